@@ -124,6 +124,9 @@ public static class UiSystem
         LayoutRebuilder.Reset();
         UiScreen.Reset();
         SpriteLibrary.Reset();
+        Text.TextKeys.Reset();
+        Button.Reset();
+        UiClipboard.Reset();
     }
 
     private sealed class LayoutPhase : IFrameSystem

@@ -29,13 +29,41 @@ public sealed class Slider
     [NonCloned]
     private UiEvent<float> onValueChanged = new();
 
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
+    private SliderDirection direction;
+
     /// <summary>Stretched from the start to the value.</summary>
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set
+        {
+            fillRect = value;
+            UpdateVisuals();
+        }
+    }
 
     /// <summary>Placed at the value.</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    public SliderDirection Direction { get; set; }
+    public SliderDirection Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public UiEvent<float> OnValueChanged => onValueChanged;
 

@@ -9,11 +9,30 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ICloneCallback
     [NonCloned]
     private UiEvent<bool> onValueChanged = new();
 
+    private SceneObject? onGraphic;
+    private SceneObject? offGraphic;
+
     /// <summary>Shown while on.</summary>
-    public SceneObject? OnGraphic { get; set; }
+    public SceneObject? OnGraphic
+    {
+        get => onGraphic;
+        set
+        {
+            onGraphic = value;
+            ShowState();
+        }
+    }
 
     /// <summary>Shown while off.</summary>
-    public SceneObject? OffGraphic { get; set; }
+    public SceneObject? OffGraphic
+    {
+        get => offGraphic;
+        set
+        {
+            offGraphic = value;
+            ShowState();
+        }
+    }
 
     public UiEvent<bool> OnValueChanged => onValueChanged;
 
@@ -76,10 +95,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ICloneCallback
 
     private void ShowState()
     {
-        if (OnGraphic.IsAlive())
-            OnGraphic.SetActive(isOn);
-        if (OffGraphic.IsAlive())
-            OffGraphic.SetActive(!isOn);
+        if (onGraphic.IsAlive())
+            onGraphic.SetActive(isOn);
+        if (offGraphic.IsAlive())
+            offGraphic.SetActive(!isOn);
     }
 
     void ICloneCallback.OnCloned(Component original, CloneMap map)
