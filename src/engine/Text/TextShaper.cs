@@ -142,11 +142,12 @@ internal static class TextShaper
         var ids = result.Codepoints;
         var clusters = result.Clusters;
         var points = result.Points;
+        var utf16 = Utf8ToUtf16(segment);
         for (var g = 0; g < ids.Length; g++)
         {
             var next = g + 1 < ids.Length ? points[g + 1].X : result.Width;
             var advance = (next - points[g].X) / ReferenceSize;
-            var ci = (int)clusters[g];
+            var ci = ToIndex(utf16, clusters[g]);
             var ch = ci < segment.Length ? segment[ci] : ' ';
             var cp = ci < segment.Length ? char.ConvertToUtf32(segment, ci) : ' ';
             var isSpace = ch == ' ' || ch == '\t' || ch == '\u3000';
@@ -155,7 +156,7 @@ internal static class TextShaper
                 isSpace
                 || ch == '-'
                 || IsIdeograph(cp)
-                || (g + 1 < ids.Length && IsIdeographAt(segment, (int)clusters[g + 1]));
+                || (g + 1 < ids.Length && IsIdeographAt(segment, ToIndex(utf16, clusters[g + 1])));
             output.Add(
                 new ShapedGlyph(
                     (ushort)ids[g],
@@ -171,6 +172,28 @@ internal static class TextShaper
             );
         }
     }
+
+    /// <summary>The shaper reports clusters as UTF-8 byte offsets; this maps each byte offset to its UTF-16 index.</summary>
+    private static int[] Utf8ToUtf16(string s)
+    {
+        var map = new int[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        var b = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var isPair = char.IsSurrogatePair(s, i);
+            var bytes = isPair ? 4 : System.Text.Encoding.UTF8.GetByteCount(s.AsSpan(i, 1));
+            for (var k = 0; k < bytes; k++)
+                map[b + k] = i;
+            b += bytes;
+            if (isPair)
+                i++;
+        }
+        map[b] = s.Length;
+        return map;
+    }
+
+    private static int ToIndex(int[] map, uint cluster) =>
+        map[Math.Min((int)cluster, map.Length - 1)];
 
     private static readonly Dictionary<SKTypeface, SKFont> CoverageFonts = [];
 

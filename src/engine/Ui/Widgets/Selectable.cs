@@ -19,6 +19,9 @@ public abstract class Selectable
     private Sprite? normalSprite;
 
     [NonCloned]
+    private bool swapped;
+
+    [NonCloned]
     private float sunk;
 
     [NonCloned]
@@ -97,14 +100,18 @@ public abstract class Selectable
     {
         if (TargetGraphic.IsAlive() && PressedSprite is not null)
         {
-            if (pressed && TargetGraphic.Sprite != PressedSprite)
+            if (pressed && !swapped)
             {
                 normalSprite = TargetGraphic.Sprite;
                 TargetGraphic.Sprite = PressedSprite;
+                swapped = true;
             }
-            else if (!pressed && TargetGraphic.Sprite == PressedSprite && normalSprite is not null)
+            else if (!pressed && swapped)
             {
-                TargetGraphic.Sprite = normalSprite;
+                // Code may have given the image another sprite meanwhile; that one stays.
+                if (TargetGraphic.Sprite == PressedSprite)
+                    TargetGraphic.Sprite = normalSprite;
+                swapped = false;
             }
         }
         var depth = pressed ? SinkDepth : 0;
