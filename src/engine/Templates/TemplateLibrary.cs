@@ -56,6 +56,16 @@ public sealed class TemplateLibrary(ITemplateSource source)
             TemplateElement? tree = null;
             if (root is not null)
             {
+                if (root.Get("params") is { } declared)
+                {
+                    // A kit template built on its own gets none of its parameters.
+                    root = root.DeepClone();
+                    root.Remove("params");
+                    var names = declared
+                        .Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+                        .ToHashSet();
+                    Substitute(root, names, [], errors);
+                }
                 tree = ExpandElement(root, [path], errors);
                 ApplyStyles(tree, errors);
             }

@@ -8,7 +8,8 @@ namespace Quilla.Engine.Templates;
 internal sealed record TemplateProperty(
     string Name,
     Func<string, object> Parse,
-    Action<BuildContext, SceneObject, object, TemplateAttribute> Apply
+    Action<BuildContext, SceneObject, object, TemplateAttribute> Apply,
+    bool IsPath = false
 );
 
 /// <summary>A tag: the components it adds and the attributes it takes beside the common ones.</summary>
@@ -548,7 +549,7 @@ internal static class TemplateSchema
         : null;
 
     /// <summary>Whether a property names a child path, to be checked against the built tree.</summary>
-    public static bool IsReference(TemplateProperty p) => p.Parse == RefParse;
+    public static bool IsReference(TemplateProperty p) => p.IsPath;
 
     private enum MaskKind
     {
@@ -570,7 +571,7 @@ internal static class TemplateSchema
         Both,
     }
 
-    private static readonly Func<string, object> RefParse = s =>
+    private static object ParsePath(string s) =>
         s.Trim().Length > 0 ? s.Trim() : throw new FormatException("the path is empty");
 
     private static TemplateProperty P<T>(
@@ -582,7 +583,12 @@ internal static class TemplateSchema
 
     /// <summary>A child path, resolved once the whole tree is built.</summary>
     private static TemplateProperty Ref(string name, Action<SceneObject, Transform> apply) =>
-        new(name, RefParse, (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t)));
+        new(
+            name,
+            ParsePath,
+            (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t)),
+            IsPath: true
+        );
 
     /// <summary>A method name called on the nearest behaviour above when the widget's event fires.</summary>
     private static TemplateProperty Bound<T>(string name, Action<T, string> bind)
