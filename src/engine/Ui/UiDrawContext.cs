@@ -92,14 +92,14 @@ public sealed class UiDrawContext : IDisposable
         var ky = b.Y + b.W > rect.Height && b.Y + b.W > 0 ? rect.Height / (b.Y + b.W) : 1;
         var ppu = sprite.PixelsPerUnit;
         var src = sprite.Source;
-        float[] xs =
+        Span<float> xs =
         [
             src.Left,
             src.Left + sprite.Border.X * ppu,
             src.Right - sprite.Border.Z * ppu,
             src.Right,
         ];
-        float[] ys =
+        Span<float> ys =
         [
             src.Top,
             src.Top + sprite.Border.W * ppu,
@@ -107,8 +107,8 @@ public sealed class UiDrawContext : IDisposable
             src.Bottom,
         ];
         var dst = ToSk(rect);
-        float[] dx = [dst.Left, dst.Left + b.X * kx, dst.Right - b.Z * kx, dst.Right];
-        float[] dy = [dst.Top, dst.Top + b.W * ky, dst.Bottom - b.Y * ky, dst.Bottom];
+        Span<float> dx = [dst.Left, dst.Left + b.X * kx, dst.Right - b.Z * kx, dst.Right];
+        Span<float> dy = [dst.Top, dst.Top + b.W * ky, dst.Bottom - b.Y * ky, dst.Bottom];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

@@ -99,8 +99,9 @@ public static class UiSystem
     {
         context ??= new UiDrawContext(target, pixelSize);
         context.Retarget(target, pixelSize);
-        foreach (var canvas in SortedCanvases)
-            UiRenderer.DrawCanvas(canvas, context);
+        Sort();
+        for (var i = 0; i < Sorted.Count; i++)
+            UiRenderer.DrawCanvas(Sorted[i], context);
         target.ResetMatrix();
     }
 

@@ -68,7 +68,13 @@ public abstract class UiTest : EngineTest
     }
 
     /// <summary>A sprite of one colour, or with a transparent hole in its middle.</summary>
-    protected static Sprite SolidSprite(int w, int h, SKColor color, bool hole = false)
+    protected static Sprite SolidSprite(
+        int w,
+        int h,
+        SKColor color,
+        bool hole = false,
+        float border = 0
+    )
     {
         using var bitmap = new SKBitmap(w, h);
         bitmap.Erase(color);
@@ -78,7 +84,12 @@ public abstract class UiTest : EngineTest
             for (var x = w / 4; x < w * 3 / 4; x++)
                 bitmap.SetPixel(x, y, SKColors.Transparent);
         }
-        return Sprite.FromImage("test", SKImage.FromBitmap(bitmap));
+        return Sprite.FromImage(
+            "test",
+            SKImage.FromBitmap(bitmap),
+            1,
+            new System.Numerics.Vector4(border)
+        );
     }
 
     /// <summary>Draws every canvas on a CPU surface the size of the screen.</summary>
