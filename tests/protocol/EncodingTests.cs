@@ -143,13 +143,21 @@ public sealed class EncodingTests
         ),
         ["group pin map"] = (() => GroupPin("k", 3), "0A 01 6B 12 05 0A 01 6B 10 03"),
         ["locale mail map"] = (() => LocaleMail(), "42 0A 0A 02 65 6E 12 04 0A 02 48 69"),
+        ["login reply abtests"] = (
+            () => new SLogin { Abtests = { ["a"] = "b" } },
+            "3A 06 0A 01 61 12 01 62"
+        ),
+        ["personas test entry"] = (
+            () => new Personas { AbtestConfig = { ["k"] = new() } },
+            "82 03 05 0A 01 6B 12 00"
+        ),
         ["personas extras"] = (
             () => new Personas { Extras = { ["k"] = "v" } },
             "FA 02 06 0A 01 6B 12 01 76"
         ),
         ["common map tags"] = (
             () => CommonMaps(),
-            "B8 03 01 CA 03 06 0A 01 67 12 01 31 E0 03 02 EA 03 06 0A 01 74 12 01 62"
+            "80 01 01 82 02 01 61 F8 02 01 B8 03 01 C2 03 06 0A 01 65 12 01 78 CA 03 06 0A 01 67 12 01 31 D0 03 01 E0 03 02 EA 03 06 0A 01 74 12 01 62"
         ),
         // Oneof members, written like sub-messages.
         ["empty session"] = (() => new BiEventCommon { SessionEvent = new() }, "42 00"),
@@ -255,10 +263,15 @@ public sealed class EncodingTests
     private static Mail LocaleMail() =>
         new() { LocaleMailInfos = { ["en"] = new Mail.Types.MailInfo { Title = "Hi" } } };
 
-    // Maps sit at their field numbers among the scalars: 55, 57, 60, then 61 last.
+    // Numbers jump from 17 to 32, and the maps sit at their numbers among the scalars, 61 last.
     private static BiEvent.Types.Common CommonMaps() =>
         new()
         {
+            InstalledAt = 1,
+            AdjustId = "a",
+            LocalVersion = 1,
+            CommonExtras = { ["e"] = "x" },
+            CampaignTypeCode = 1,
             AbtestMap = { ["t"] = "b" },
             Sequence = 2,
             UserGroups = { ["g"] = "1" },

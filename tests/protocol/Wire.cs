@@ -14,8 +14,4 @@ internal static class Wire
 
     public static T Parse<T>(MessageParser<T> parser, string hex)
         where T : IMessage<T> => parser.ParseFrom(Bytes(hex));
-
-    /// <summary>Re-serialises after a parse, so a test sees exactly what would travel on.</summary>
-    public static string RoundTrip<T>(MessageParser<T> parser, string hex)
-        where T : IMessage<T> => Hex(Parse(parser, hex));
 }
