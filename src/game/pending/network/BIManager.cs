@@ -1,0 +1,12 @@
+using KestSDK.Network.API.Protocol;
+
+namespace KestSDK.Network.BI;
+
+/// <summary>The SDK's analytics client; absent: events go nowhere.</summary>
+public sealed class BIManager : Framework.Manager<BIManager>
+{
+    public void SendCommonGameEvent(
+        CommonGameEventType commonGameEventType,
+        params string[] args
+    ) { }
+}
