@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Quilla.Engine.Platform;
+
+/// <summary>
+/// Asks the host for typed text while an input field has the focus, so that input methods can compose
+/// near the field and no key typed elsewhere turns into text.
+/// </summary>
+public interface ITextInput
+{
+    bool IsActive { get; }
+
+    /// <summary>Starts text input for a field lying between two screen points (bottom left, top right).</summary>
+    void Begin(Vector2 fieldMin, Vector2 fieldMax);
+
+    void End();
+}
