@@ -1,43 +1,45 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quilla.Engine;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
 using SDL;
 using static SDL.SDL3;
+using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Desktop;
 
 /// <summary>
-/// Runs the game in a desktop window: gathers input, steps the game 60 times a second, draws, plays sound,
+/// Runs the game in a desktop window: gathers input, steps the engine 60 times a second, draws, plays sound,
 /// and pauses while minimised.
 /// </summary>
 internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 {
-    // While minimised nothing is drawn, so the loop only waits for the window to come back.
+    // While minimised nothing is stepped or drawn, so the loop only waits for the window to come back.
     private const int MinimisedWaitMilliseconds = 100;
+    private const double NanosecondsPerSecond = 1e9;
 
     private readonly DesktopWindow window;
     private readonly SdlInput sdlInput;
     private readonly TestFrame testFrame = new();
-    private readonly FramePacer pacer = new();
+    private readonly WindowRenderer renderer;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly HostLog log;
 
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
-    private long steps;
     private bool firstFrameShown;
 
-    private DesktopHost(DesktopWindow window, IAudioOutput audio, HostLog log)
+    private DesktopHost(DesktopWindow window, IAudioOutput audio)
     {
         this.window = window;
-        this.log = log;
         Audio = audio;
         Mixer = new AudioMixer(audio);
         Clipboard = new SdlClipboard();
         TextInput = new SdlTextInput(window.Handle, () => window.View);
         sdlInput = new SdlInput(Input, window);
+        renderer = new WindowRenderer(window, testFrame);
         Window.PauseChanged += OnPauseChanged;
+        Window.FocusChanged += GameEngine.Focus;
     }
 
     public InputQueue Input { get; } = new();
@@ -47,9 +49,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public WindowState Window { get; } = new();
     public AudioMixer Mixer { get; }
 
-    /// <summary>Opens the window and the sound device.</summary>
+    /// <summary>Opens the window and the sound device, and boots the engine on this thread.</summary>
     /// <exception cref="StartupException">There is no display to open a window on.</exception>
-    public static DesktopHost Start(HostLog log)
+    public static DesktopHost Start()
     {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -64,15 +66,22 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             SDL_Quit();
             throw;
         }
-        log.Info(
+        Log.Info(
             $"window {window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}"
         );
         if (window.WhyNoOpenGl != null)
-            log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
+            Log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
         var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
         if (whySilent != null)
-            log.Warning($"no sound device, running silently: {whySilent}");
-        return new DesktopHost(window, audio, log);
+            Log.Warning($"no sound device, running silently: {whySilent}");
+
+        var host = new DesktopHost(window, audio);
+        Host.Attach(host);
+        GameEngine.Boot();
+        GameEngine.AddSystem(FramePhase.Input, new PressEcho(host.Input, host.testFrame));
+        GameEngine.AddSystem(FramePhase.Render, host.renderer);
+        GameEngine.AddSystem(FramePhase.EndOfFrame, host.Mixer);
+        return host;
     }
 
     public void RequestQuit() => quitRequested = true;
@@ -97,18 +106,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 SDL_WaitEventTimeout(null, MinimisedWaitMilliseconds);
                 continue;
             }
-            var due = pacer.Advance(elapsed);
-            if (due == 0)
+            if (GameEngine.Advance(elapsed) == 0)
             {
-                SDL_DelayPrecise((ulong)(pacer.UntilNextStep * 1e9));
+                SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
                 continue;
             }
-            for (var i = 0; i < due; i++)
-                Step();
-            Mixer.Update(elapsed);
-            Draw();
+            if (renderer.Present() && !firstFrameShown)
+            {
+                firstFrameShown = true;
+                Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
+            }
         }
-        log.Info("quit");
+        Log.Info("quit");
         return 0;
     }
 
@@ -157,39 +166,14 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             Mixer.PauseAll();
         }
         else
-        {
-            // The time spent minimised is not owed to the game.
-            pacer.Reset();
             Mixer.ResumeAll();
-        }
-        log.Info(paused ? "paused: window minimised" : "resumed");
-    }
-
-    private void Step()
-    {
-        steps++;
-        while (Input.TryDequeue(out var e))
-        {
-            if (e.Kind != InputEventKind.PointerDown)
-                continue;
-            testFrame.LastPress = e.Position;
-            log.Info($"pointer {e.PointerId} down at {e.Position.X:0},{e.Position.Y:0}");
-        }
-    }
-
-    private void Draw()
-    {
-        var canvas = window.BeginFrame();
-        testFrame.Draw(canvas, window.View, steps);
-        window.Present();
-        if (firstFrameShown)
-            return;
-        firstFrameShown = true;
-        log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
+        GameEngine.Pause(paused);
+        Log.Info(paused ? "paused: window minimised" : "resumed");
     }
 
     public void Dispose()
     {
+        GameEngine.Shutdown();
         testFrame.Dispose();
         Mixer.Dispose();
         Audio.Dispose();

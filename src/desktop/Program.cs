@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Quilla.Engine;
 
 namespace Quilla.Desktop;
 
@@ -37,9 +38,9 @@ public static class Program
         try
         {
             data = DataFolder.Open(options.DataDir ?? DataFolder.DefaultPath());
-            var log = new HostLog(new ErrorLog(data.ErrorLogPath));
-            using var host = DesktopHost.Start(log);
-            log.Info($"Quilla {Version}, player data in {data.Path}");
+            Log.AddSink(new ConsoleAndFileLog(new ErrorLog(data.ErrorLogPath)));
+            using var host = DesktopHost.Start();
+            Log.Info($"Quilla {Version}, player data in {data.Path}");
             return host.Run();
         }
         catch (StartupException e)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine;
 using Quilla.Engine.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -10,13 +11,13 @@ public sealed unsafe class SdlTextInput(SDL_Window* window, Func<Letterbox> view
 {
     public bool IsActive { get; private set; }
 
-    public void Begin(Vector2 fieldMin, Vector2 fieldMax)
+    public void Begin(Rect field)
     {
         // SDL wants the area in window coordinates, which are pixels divided by the display's density.
         var letterbox = view();
         var density = Math.Max(SDL_GetWindowPixelDensity(window), 1f);
-        var topLeft = letterbox.ToWindow(new Vector2(fieldMin.X, fieldMax.Y)) / density;
-        var bottomRight = letterbox.ToWindow(new Vector2(fieldMax.X, fieldMin.Y)) / density;
+        var topLeft = letterbox.ToWindow(new Vector2(field.X, field.YMax)) / density;
+        var bottomRight = letterbox.ToWindow(new Vector2(field.XMax, field.Y)) / density;
         var area = new SDL_Rect
         {
             x = (int)topLeft.X,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine;
 using Quilla.Engine.Platform;
 using SkiaSharp;
 
@@ -43,7 +44,7 @@ internal sealed class TestFrame : IDisposable
         canvas.DrawRect(0, 0, GameScreen.Width, GameScreen.Height, paint);
         paint.Shader = null;
 
-        var angle = steps / (SecondsPerOrbit * FramePacer.StepsPerSecond) * MathF.PI * 2;
+        var angle = steps / (SecondsPerOrbit * GameTime.StepsPerSecond) * MathF.PI * 2;
         var centre = new SKPoint(
             GameScreen.Width / 2f + MathF.Cos(angle) * OrbitRadius,
             GameScreen.Height / 2f + MathF.Sin(angle) * OrbitRadius

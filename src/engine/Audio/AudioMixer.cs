@@ -3,10 +3,11 @@ using Quilla.Engine.Platform;
 namespace Quilla.Engine.Audio;
 
 /// <summary>
-/// Plays sounds and music on an audio output. It keeps every voice's time by the real seconds it is given,
-/// feeding the output a little ahead, so sounds end on time whether or not a device is listening.
+/// Plays sounds and music on an audio output. It keeps every voice's time by the seconds it is given, feeding
+/// the output a little ahead, so sounds end on time whether or not a device is listening. As a frame system it
+/// counts unscaled game time: slowing the game does not stretch sound, and a playtest's clock governs it too.
 /// </summary>
-public sealed class AudioMixer : IDisposable
+public sealed class AudioMixer : IFrameSystem, IDisposable
 {
     /// <summary>How much sound is queued ahead of the clock, in seconds: enough to cover a slow frame.</summary>
     public const double FeedAheadSeconds = 0.1;
@@ -69,7 +70,9 @@ public sealed class AudioMixer : IDisposable
             voices[i].Stop();
     }
 
-    /// <summary>Moves every voice on by real seconds: game time's scale does not stretch sound.</summary>
+    void IFrameSystem.Step() => Update(GameTime.UnscaledDelta);
+
+    /// <summary>Moves every voice on by seconds of unscaled time.</summary>
     public void Update(double realSeconds)
     {
         if (IsPaused || realSeconds <= 0)

@@ -17,5 +17,5 @@ public static class GameScreen
     public static Vector2 Size => new(Width, Height);
 
     /// <summary>The area free of notches and rounded corners: all of it, since the window has neither.</summary>
-    public static (Vector2 Min, Vector2 Max) SafeArea => (Vector2.Zero, Size);
+    public static Rect SafeArea => new(0, 0, Width, Height);
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quilla.Engine.Platform;
 
 /// <summary>
@@ -10,8 +8,8 @@ public interface ITextInput
 {
     bool IsActive { get; }
 
-    /// <summary>Starts text input for a field lying between two screen points (bottom left, top right).</summary>
-    void Begin(Vector2 fieldMin, Vector2 fieldMax);
+    /// <summary>Starts text input for a field occupying this rectangle of the screen.</summary>
+    void Begin(Rect field);
 
     void End();
 }
