@@ -1,4 +1,5 @@
 using KestSDK.Network.API.Protocol;
+using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace KestSDK.Network.BI;
 

@@ -4,6 +4,7 @@ using KestSDK.Network.API.Protocol;
 using KestSDK.Network.BI;
 using KestSDK.SDKEvents;
 using Klugin;
+using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace KestSDK.Storage;
 

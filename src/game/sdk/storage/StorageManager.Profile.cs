@@ -1,6 +1,7 @@
 using System.Globalization;
 using KestSDK.Network.API.Protocol;
 using Newtonsoft.Json.Linq;
+using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace KestSDK.Storage;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using KestSDK.Network.API.Protocol;
+using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace KestSDK.Storage;
 

@@ -1,5 +1,6 @@
 using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
+using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace Quilla.Game.Tests.Sdk.Storage;
 
