@@ -34,7 +34,7 @@ public sealed class PreferenceStore : IDisposable
     /// <exception cref="PreferencesException">The folder or the store cannot be written.</exception>
     public static PreferenceStore Open(string dataFolder)
     {
-        var folder = DataFolder.Prepare(dataFolder);
+        var folder = OwnerOnlyFolder.Prepare(dataFolder);
         var (connection, values) = PreferenceFile.Open(folder);
         return new PreferenceStore(values, new PreferenceWriter(connection)) { Folder = folder };
     }
