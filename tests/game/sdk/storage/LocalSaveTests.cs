@@ -116,6 +116,23 @@ public sealed class LocalSaveTests
     }
 
     [Fact]
+    public void A_release_writes_once_more_and_a_reload_reads_the_stored_save_into_reset_roots()
+    {
+        var qx = save.Root<StorageQXGame>();
+        qx.MainLevel = 6;
+        save.Manager.Release();
+        qx.MainLevel = 9;
+        qx.LevelBoost.ShowedUnlockPropItemType.Add(4);
+        save.Run(2);
+        Assert.False(save.Manager.Inited);
+
+        save.Manager.Reload();
+
+        Assert.Equal(6, qx.MainLevel);
+        Assert.Empty(qx.LevelBoost.ShowedUnlockPropItemType);
+    }
+
+    [Fact]
     public void Run_once_runs_only_until_it_has_marked_the_preferences()
     {
         var runs = 0;
