@@ -32,7 +32,7 @@ public sealed partial class StorageManager
     /// document is checked first, so text that does not fit leaves every root as it was.
     /// </summary>
     /// <exception cref="JsonException">The text is not a JSON object, or a member does not fit its field.</exception>
-    public void FromJson(string jsonData) => Load(Check(jsonData));
+    public void FromJson(string jsonData) => Load(ParseChecked(jsonData));
 
     private string Serialize(JsonSerializer serializer)
     {
@@ -51,7 +51,7 @@ public sealed partial class StorageManager
     }
 
     /// <summary>Parses a document and fills fresh roots from it, so that a misfit shows before anything changes.</summary>
-    private JObject Check(string jsonData)
+    private JObject ParseChecked(string jsonData)
     {
         if (string.IsNullOrWhiteSpace(jsonData))
         {
@@ -121,7 +121,7 @@ public sealed partial class StorageManager
             try
             {
                 var json = Decipher(stored);
-                var document = Check(json);
+                var document = ParseChecked(json);
                 DebugUtil.Log(" read storage json from local : " + json);
                 Load(document);
             }

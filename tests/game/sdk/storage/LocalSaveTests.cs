@@ -49,6 +49,33 @@ public sealed class LocalSaveTests
     }
 
     [Fact]
+    public void A_change_survives_quitting_the_app_on_the_real_store()
+    {
+        var folder = Path.Combine(
+            Path.GetTempPath(),
+            "quilla-save-" + Guid.NewGuid().ToString("N")
+        );
+        try
+        {
+            using (var store = PreferenceStore.Open(folder))
+            {
+                var running = new SaveHarness(store);
+                running.Root<StorageHome>().CurRoomId = 1002;
+                running.Manager.Tick(Frame);
+                store.CommitFrame();
+            }
+
+            using var reopened = PreferenceStore.Open(folder);
+            var restarted = new SaveHarness(reopened);
+            Assert.Equal(1002, restarted.Root<StorageHome>().CurRoomId);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_plain_change_waits_for_a_second_of_frame_time_and_a_forced_one_goes_on_the_next_frame()
     {
         save.Root<StorageGlobal>().Raise.TotalStars = 3;
