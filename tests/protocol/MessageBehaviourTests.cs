@@ -181,4 +181,34 @@ public sealed class MessageBehaviourTests
 
         Assert.Equal(["CGetResActivities.Version"], deprecated);
     }
+
+    [Fact]
+    public void Activity_list_survives_a_json_copy_whole()
+    {
+        var reply = new SGetResActivities
+        {
+            Activities =
+            {
+                new ResActivity
+                {
+                    ActivityId = "a",
+                    ActivityType = "OPS_EVENT_TYPE_ACTIVITY_BATTLE_PASS",
+                    StartTime = ulong.MaxValue, // beyond what a JSON number holds exactly
+                    EndTime = 2,
+                    RewardEndTime = 3,
+                    Config = "{\"k\":1}",
+                    ManualEnd = true,
+                    ResourcePath = { "x_0123", "y_4567" },
+                    ActivitySubType = "s",
+                    ActivityMode = (ActivityMode)7,
+                    UserData = "u",
+                    IsTest = true,
+                },
+            },
+        };
+
+        var json = JsonFormatter.Default.Format(reply);
+
+        Assert.Equal(reply, JsonParser.Default.Parse<SGetResActivities>(json));
+    }
 }
