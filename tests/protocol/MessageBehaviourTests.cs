@@ -80,6 +80,17 @@ public sealed class MessageBehaviourTests
     }
 
     [Fact]
+    public void Maps_compare_without_regard_to_order()
+    {
+        var first = new SLogin { Abtests = { ["a"] = "1", ["b"] = "2" } };
+        var second = new SLogin { Abtests = { ["b"] = "2", ["a"] = "1" } };
+
+        Assert.Equal(first, second);
+        Assert.Equal(first.GetHashCode(), second.GetHashCode());
+        Assert.NotEqual(first, new SLogin { Abtests = { ["a"] = "1", ["b"] = "3" } });
+    }
+
+    [Fact]
     public void Float_zero_and_negative_zero_differ_though_neither_is_written()
     {
         var zero = new Personas { RevenueAdsTotal = 0f };
