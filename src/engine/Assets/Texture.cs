@@ -27,9 +27,11 @@ public sealed class Texture : IDisposable
     public static Texture Decode(byte[] encoded, string name)
     {
         // Decoded now rather than on first draw, so a broken image is reported where it is loaded.
+        using var data = SKData.CreateCopy(encoded);
+        using var codec =
+            SKCodec.Create(data) ?? throw new AssetException($"image {name} is not an image");
         using var bitmap =
-            SKBitmap.Decode(encoded)
-            ?? throw new AssetException($"image {name} is damaged or not an image");
+            SKBitmap.Decode(codec) ?? throw new AssetException($"image {name} is damaged");
         var image =
             SKImage.FromBitmap(bitmap)
             ?? throw new AssetException($"image {name} could not be prepared");
