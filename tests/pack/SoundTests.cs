@@ -168,7 +168,7 @@ public sealed class SoundTests
             RecipeParser.Parse("tap.sound", "channels 2\npeak -6\ntone note=C6 decay=0.05\n")
         );
 
-        var sound = Engine.Assets.SoundData.FromWav(WavWriter.Write(pcm), "tap");
+        var sound = Engine.Assets.WavReader.Read(WavWriter.Write(pcm), "tap");
 
         Assert.Equal((44100, 2, pcm.Frames), (sound.SampleRate, sound.Channels, sound.FrameCount));
         Assert.Equal(pcm.Samples.Max(), sound.Samples.Max(), precision: 3);

@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
+using Quilla.Engine.Audio;
 
 namespace Quilla.Engine.Assets;
 
-/// <summary>A sound decoded to PCM: interleaved float samples in -1..1.</summary>
-public sealed class SoundData
+/// <summary>Reads WAV files into PCM sample data for the audio mixer.</summary>
+public static class WavReader
 {
     private const ushort FormatPcm = 1;
     private const ushort FormatFloat = 3;
@@ -11,35 +12,9 @@ public sealed class SoundData
     private const int RiffHeaderBytes = 12;
     private const int ChunkHeaderBytes = 8;
 
-    public SoundData(string name, int sampleRate, int channels, float[] samples)
-    {
-        if (sampleRate <= 0 || channels <= 0 || samples.Length % channels != 0)
-            throw new ArgumentException(
-                "a sound needs a positive rate and channel count and whole frames"
-            );
-        Name = name;
-        SampleRate = sampleRate;
-        Channels = channels;
-        Samples = samples;
-    }
-
-    public string Name { get; }
-
-    /// <summary>Frames a second.</summary>
-    public int SampleRate { get; }
-
-    public int Channels { get; }
-
-    /// <summary>Interleaved: left, right, left, right... for two channels.</summary>
-    public float[] Samples { get; }
-
-    public int FrameCount => Samples.Length / Channels;
-
-    public TimeSpan Duration => TimeSpan.FromSeconds(FrameCount / (double)SampleRate);
-
     /// <summary>Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples.</summary>
     /// <exception cref="AssetException">The bytes are not such a file.</exception>
-    public static SoundData FromWav(ReadOnlySpan<byte> wav, string name)
+    public static SoundData Read(ReadOnlySpan<byte> wav, string name)
     {
         if (
             wav.Length < RiffHeaderBytes

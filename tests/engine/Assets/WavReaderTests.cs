@@ -3,7 +3,7 @@ using Quilla.Engine.Assets;
 
 namespace Quilla.Engine.Tests.Assets;
 
-public sealed class SoundDataTests
+public sealed class WavReaderTests
 {
     [Theory]
     [InlineData(1, 16)]
@@ -14,7 +14,7 @@ public sealed class SoundDataTests
     {
         float[] samples = [0f, 0.5f, -0.5f, 0.25f];
 
-        var sound = SoundData.FromWav(Wav(format, bits, channels: 2, rate: 22050, samples), "tone");
+        var sound = WavReader.Read(Wav(format, bits, channels: 2, rate: 22050, samples), "tone");
 
         Assert.Equal((22050, 2, 2), (sound.SampleRate, sound.Channels, sound.FrameCount));
         for (var i = 0; i < samples.Length; i++)
@@ -26,7 +26,7 @@ public sealed class SoundDataTests
     {
         var wav = Wav(1, 16, 1, 44100, [0.5f], extraChunk: true);
 
-        Assert.Equal(0.5f, SoundData.FromWav(wav, "x").Samples[0], 0.001f);
+        Assert.Equal(0.5f, WavReader.Read(wav, "x").Samples[0], 0.001f);
     }
 
     public static TheoryData<string, byte[]> BrokenSounds()
@@ -46,7 +46,7 @@ public sealed class SoundDataTests
     [MemberData(nameof(BrokenSounds))]
     public void A_broken_sound_is_an_asset_error(string _, byte[] wav)
     {
-        Assert.Throws<AssetException>(() => SoundData.FromWav(wav, "broken"));
+        Assert.Throws<AssetException>(() => WavReader.Read(wav, "broken"));
     }
 
     private static byte[] WithChannels(byte[] wav, ushort channels)
