@@ -28,7 +28,7 @@ public static class BundleWriter
             {
                 var level = StoredExtensions.Contains(Path.GetExtension(entry.Name))
                     ? CompressionLevel.NoCompression
-                    : CompressionLevel.SmallestSize;
+                    : CompressionLevel.Optimal;
                 var zipEntry = zip.CreateEntry(entry.Name.ToLowerInvariant(), level);
                 zipEntry.LastWriteTime = FixedStamp;
                 using var stream = zipEntry.Open();
