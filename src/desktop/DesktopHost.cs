@@ -117,7 +117,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
             }
         }
-        Log.Info("quit");
+        Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
     }
 
