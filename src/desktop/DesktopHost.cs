@@ -168,7 +168,12 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         else
             Mixer.ResumeAll();
         GameEngine.Pause(paused);
-        Log.Info(paused ? "paused: window minimised" : "resumed");
+        // The frame number shows that nothing was stepped or drawn in between.
+        Log.Info(
+            paused
+                ? $"minimised: paused at frame {GameTime.FrameCount}"
+                : $"restored at frame {GameTime.FrameCount}"
+        );
     }
 
     public void Dispose()
