@@ -78,7 +78,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         var host = new DesktopHost(window, audio);
         Host.Attach(host);
         GameEngine.Boot();
-        GameEngine.AddSystem(FramePhase.Input, new PressEcho(host.Input, host.testFrame));
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameEngine.AddSystem(FramePhase.EndOfFrame, host.Mixer);
         return host;
@@ -148,6 +148,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                     Window.SetMinimised(false);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    sdlInput.SyncModifiers();
                     Window.SetFocus(true);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
