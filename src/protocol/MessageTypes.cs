@@ -13,7 +13,9 @@ public static class MessageTypes
     private const char ReplyPrefix = 'S';
 
     private static readonly Assembly assembly = typeof(MessageTypes).Assembly;
-    private static readonly ConcurrentDictionary<string, MessageParser?> parsers = new(
+
+    // Only names that resolve are kept: names arrive from the network, and misses must not grow the cache.
+    private static readonly ConcurrentDictionary<string, MessageParser> parsers = new(
         StringComparer.Ordinal
     );
 
@@ -24,7 +26,12 @@ public static class MessageTypes
     public static MessageParser? FindParser(string fullName)
     {
         ArgumentNullException.ThrowIfNull(fullName);
-        return parsers.GetOrAdd(fullName, Resolve);
+        if (parsers.TryGetValue(fullName, out var known))
+            return known;
+        var found = Resolve(fullName);
+        if (found is not null)
+            parsers.TryAdd(fullName, found);
+        return found;
     }
 
     /// <summary>The parser of the message class with this bare name ("SLogin"), or null.</summary>

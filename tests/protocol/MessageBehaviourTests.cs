@@ -80,6 +80,17 @@ public sealed class MessageBehaviourTests
     }
 
     [Fact]
+    public void Maps_compare_without_regard_to_order()
+    {
+        var first = new SLogin { Abtests = { ["a"] = "1", ["b"] = "2" } };
+        var second = new SLogin { Abtests = { ["b"] = "2", ["a"] = "1" } };
+
+        Assert.Equal(first, second);
+        Assert.Equal(first.GetHashCode(), second.GetHashCode());
+        Assert.NotEqual(first, new SLogin { Abtests = { ["a"] = "1", ["b"] = "3" } });
+    }
+
+    [Fact]
     public void Float_zero_and_negative_zero_differ_though_neither_is_written()
     {
         var zero = new Personas { RevenueAdsTotal = 0f };
@@ -180,5 +191,35 @@ public sealed class MessageBehaviourTests
             .Select(p => $"{p.DeclaringType!.Name}.{p.Name}");
 
         Assert.Equal(["CGetResActivities.Version"], deprecated);
+    }
+
+    [Fact]
+    public void Activity_list_survives_a_json_copy_whole()
+    {
+        var reply = new SGetResActivities
+        {
+            Activities =
+            {
+                new ResActivity
+                {
+                    ActivityId = "a",
+                    ActivityType = "OPS_EVENT_TYPE_ACTIVITY_BATTLE_PASS",
+                    StartTime = ulong.MaxValue, // beyond what a JSON number holds exactly
+                    EndTime = 2,
+                    RewardEndTime = 3,
+                    Config = "{\"k\":1}",
+                    ManualEnd = true,
+                    ResourcePath = { "x_0123", "y_4567" },
+                    ActivitySubType = "s",
+                    ActivityMode = (ActivityMode)7,
+                    UserData = "u",
+                    IsTest = true,
+                },
+            },
+        };
+
+        var json = JsonFormatter.Default.Format(reply);
+
+        Assert.Equal(reply, JsonParser.Default.Parse<SGetResActivities>(json));
     }
 }

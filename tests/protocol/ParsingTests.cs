@@ -2,7 +2,6 @@ using Google.Protobuf;
 using KestSDK.Network.API.Protocol;
 using static KestSDK.Network.API.Protocol.BiEventCommon.Types;
 using static Quilla.Protocol.Tests.Wire;
-using ProtoFile = KestSDK.Network.API.Protocol.File;
 
 namespace Quilla.Protocol.Tests;
 
@@ -11,23 +10,17 @@ public sealed class ParsingTests
 {
     [Theory]
     // Unknown number between known ones: the known come first in number order, the unknown after, unchanged.
-    [InlineData("file gap", "0A 01 61 12 01 78 1A 01 62", "0A 01 61 1A 01 62 12 01 78")]
-    [InlineData("bundle gap", "0A 01 62 28 05 42 01 75", "0A 01 62 42 01 75 28 05")]
-    [InlineData("reply without field 1", "0A 01 61 12 00", "12 00 0A 01 61")]
-    [InlineData("login numbers 9 to 15", "4A 01 78 0A 01 64", "0A 01 64 4A 01 78")]
+    [InlineData("File", "0A 01 61 12 01 78 1A 01 62", "0A 01 61 1A 01 62 12 01 78")]
+    [InlineData("BundleActivity", "0A 01 62 28 05 42 01 75", "0A 01 62 42 01 75 28 05")]
+    [InlineData("SGetPlayerProperties", "0A 01 61 12 00", "12 00 0A 01 61")]
+    [InlineData("CLogin", "4A 01 78 0A 01 64", "0A 01 64 4A 01 78")]
     public void Unknown_fields_are_kept_and_written_after_known_ones(
-        string name,
+        string type,
         string input,
         string output
     )
     {
-        IMessage message = name switch
-        {
-            "file gap" => Parse(ProtoFile.Parser, input),
-            "bundle gap" => Parse(BundleActivity.Parser, input),
-            "reply without field 1" => Parse(SGetPlayerProperties.Parser, input),
-            _ => Parse(CLogin.Parser, input),
-        };
+        var message = MessageTypes.FindParserByClassName(type)!.ParseFrom(Bytes(input));
 
         Assert.Equal(output, Hex(message));
     }

@@ -1,4 +1,3 @@
-using KestSDK.Network.API;
 using static KestSDK.Network.API.Route;
 
 namespace KestSDK.Network.API.Protocol;
