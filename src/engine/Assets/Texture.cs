@@ -38,7 +38,7 @@ public sealed class Texture : IDisposable
         return new Texture(name, image);
     }
 
-    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes.</summary>
+    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; copies the image, so not for every frame.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {
         using var bitmap = SKBitmap.FromImage(Image);
