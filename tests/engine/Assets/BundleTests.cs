@@ -82,4 +82,17 @@ public sealed class BundleTests
     {
         Assert.Equal((bundle, asset), AssetPath.Split(path));
     }
+
+    [Theory]
+    [InlineData("icons/items/coin", "icons_items", "coin")]
+    [InlineData("Kit/Button-Green", "kit", "button-green")]
+    public void A_sprite_path_names_its_atlas_and_the_atlas_its_bundles(
+        string path,
+        string atlas,
+        string sprite
+    )
+    {
+        Assert.Equal((atlas, sprite), AtlasPaths.Split(path));
+        Assert.Equal($"atlas/sd/{atlas}", AtlasPaths.Bundle(atlas, standardDefinition: true));
+    }
 }
