@@ -91,6 +91,17 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_runs_at_once_on_one_output_take_turns()
+    {
+        var results = await Task.WhenAll(
+            Enumerable.Range(0, 2).Select(_ => Task.Run(() => content.Pack()))
+        );
+
+        Assert.All(results, r => Assert.True(r.Succeeded));
+        Assert.Equal([0, 4], results.Select(r => r.Packed).Order());
+    }
+
+    [Fact]
     public void Same_content_packs_to_the_same_bytes()
     {
         content.Pack();
