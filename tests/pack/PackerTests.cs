@@ -177,6 +177,17 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void Two_folders_that_make_one_bundle_are_named_and_neither_is_packed()
+    {
+        content.Write("atlas/hd/kit/notes.json", "{}");
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Contains("atlas/hd/kit", error.Message);
+        Assert.False(File.Exists(content.Out("assetpack/atlas/hd/kit.hw")));
+    }
+
+    [Fact]
     public void A_bundle_that_no_group_holds_is_an_error_of_the_settings()
     {
         content.Write(

@@ -34,13 +34,15 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
         PlanSounds(tree, errors, jobs);
         PlanPlain(tree, errors, jobs);
 
-        foreach (var clash in jobs.GroupBy(j => j.Name).Where(g => g.Count() > 1))
+        // Clashing bundles are left out: both would write the same file.
+        var clashes = jobs.GroupBy(j => j.Name).Where(g => g.Count() > 1).ToList();
+        foreach (var clash in clashes)
             errors.Add(
-                clash.First().Source,
+                clash.Last().Source,
                 0,
-                $"two folders make the bundle \"{clash.Key}\"; rename one"
+                $"this folder makes the bundle \"{clash.Key}\" that {clash.First().Source} makes too; rename one folder"
             );
-        return jobs;
+        return jobs.Where(j => clashes.All(c => c.Key != j.Name)).ToList();
     }
 
     /// <summary>Atlas name of an art folder given from the content root ("art/icons/items").</summary>
