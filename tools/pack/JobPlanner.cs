@@ -75,6 +75,9 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             var files = folder.ToList();
             if (!UniqueStems(files, errors))
                 continue;
+            // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
+            if (defs.IsBroken(folder.Key))
+                continue;
             var chain = defs.For(folder.Key);
             var name = AtlasName(folder.Key);
             foreach (
@@ -95,7 +98,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                         files[0].Path,
                         () =>
                         {
-                            var loaded = files.Select(f => SvgSprite.Load(f, chain)).ToList();
+                            var loaded = EachFile.Map(files, f => SvgSprite.Load(f, chain));
                             return AtlasBuilder.Build(name, loaded, scale, parallelism);
                         }
                     )
@@ -131,16 +134,16 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     hash.Finish(),
                     recipes[0].Path,
                     () =>
-                        recipes
-                            .AsParallel()
-                            .AsOrdered()
-                            .Select(r => new BundleEntry(
+                        EachFile.Map(
+                            recipes,
+                            r => new BundleEntry(
                                 r.Stem + ".wav",
                                 WavWriter.Write(
                                     Synthesizer.Render(RecipeParser.Parse(r.Path, r.ReadText()))
                                 )
-                            ))
-                            .ToList()
+                            ),
+                            parallel: true
+                        )
                 )
             );
         }
