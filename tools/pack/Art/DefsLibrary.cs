@@ -1,4 +1,3 @@
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Quilla.Pack.Art;
@@ -97,22 +96,7 @@ public sealed class DefsFile
 
     public static DefsFile Load(ContentFile file)
     {
-        XDocument document;
-        try
-        {
-            document = XDocument.Parse(file.ReadText(), LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentErrorException(file.Path, e.LineNumber, e.Message);
-        }
-        var root = document.Root!;
-        if (root.Name != SvgNames.Svg + "svg")
-            throw new ContentErrorException(
-                file.Path,
-                SvgNames.Line(root),
-                "the root must be an <svg> element in the SVG namespace"
-            );
+        var root = SvgNames.Parse(file).Root!;
         if (SvgNames.ExternalReference(root) is var (target, at))
             throw new ContentErrorException(
                 file.Path,
