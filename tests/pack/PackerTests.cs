@@ -192,12 +192,12 @@ public sealed class PackerTests : IDisposable
     {
         content.Write(
             "bundles.json",
-            """{ "groups": [ { "name": "UI", "folders": ["templates"] } ] }"""
+            "{\n  \"groups\": [ { \"name\": \"UI\", \"folders\": [\"templates\"] } ]\n}"
         );
 
         var error = Assert.Single(content.Pack().Errors);
 
-        Assert.Equal("bundles.json", error.File);
+        Assert.Equal(("bundles.json", 2), (error.File, error.Line));
         Assert.Contains("atlas/hd/kit.hw", error.Message);
     }
 
