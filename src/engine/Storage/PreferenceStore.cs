@@ -9,7 +9,7 @@ public sealed class PreferenceStore : IDisposable
 {
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly Dictionary<string, PreferenceValue?> frameChanges = new(
         StringComparer.Ordinal
