@@ -28,6 +28,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
     private bool firstFrameShown;
+    private bool audioPausedByHost;
 
     private DesktopHost(DesktopWindow window, IAudioOutput audio)
     {
@@ -162,13 +163,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
+        var mixer = GameAudio.Mixer;
         if (paused)
         {
             sdlInput.CancelPointers();
-            GameAudio.Mixer.PauseAll();
+            // Sound the game had already paused stays paused when the window comes back.
+            audioPausedByHost = !mixer.IsPaused;
+            mixer.PauseAll();
         }
-        else
-            GameAudio.Mixer.ResumeAll();
+        else if (audioPausedByHost)
+        {
+            audioPausedByHost = false;
+            mixer.ResumeAll();
+        }
         GameEngine.Pause(paused);
         // The frame number shows that nothing was stepped or drawn in between.
         Log.Info(
