@@ -82,8 +82,12 @@ public sealed class SvgSprite
             ? ReadSlice(s, size, file.Path)
             : Vector4.Zero;
 
-        Inject(root, defs);
-        var known = SvgNames.Ids(root).Select(i => i.Id).ToHashSet(StringComparer.Ordinal);
+        // Checked before injection: the shared pieces' own references are checked in their own files.
+        var known = SvgNames
+            .Ids(root)
+            .Select(i => i.Id)
+            .Concat(defs.SelectMany(d => d.Ids))
+            .ToHashSet(StringComparer.Ordinal);
         foreach (var (id, element) in SvgNames.References(root))
         {
             if (!known.Contains(id))
@@ -92,6 +96,7 @@ public sealed class SvgSprite
                     $"\"#{id}\" is not defined in this file or in a {DefsLibrary.DefsFileName} of its folders"
                 );
         }
+        Inject(root, defs);
         return new SvgSprite(
             file,
             document.ToString(SaveOptions.DisableFormatting),
