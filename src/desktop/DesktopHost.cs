@@ -88,7 +88,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
     public int Run()
     {
-        // A terminal's Ctrl+C or a session's logout ends the game the way closing its window does.
+        // A terminal's Ctrl+C or the system shutting down ends the game the way closing its window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var last = clock.Elapsed.TotalSeconds;
