@@ -28,6 +28,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
     private bool firstFrameShown;
+    private bool audioPausedByHost;
 
     private DesktopHost(DesktopWindow window, IAudioOutput audio)
     {
@@ -87,7 +88,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
     public int Run()
     {
-        // A terminal's Ctrl+C or a session's logout ends the game the way closing its window does.
+        // A terminal's Ctrl+C or the system shutting down ends the game the way closing its window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var last = clock.Elapsed.TotalSeconds;
@@ -162,13 +163,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
+        var mixer = GameAudio.Mixer;
         if (paused)
         {
             sdlInput.CancelPointers();
-            GameAudio.Mixer.PauseAll();
+            // Sound the game had already paused stays paused when the window comes back.
+            audioPausedByHost = !mixer.IsPaused;
+            mixer.PauseAll();
         }
-        else
-            GameAudio.Mixer.ResumeAll();
+        else if (audioPausedByHost)
+        {
+            audioPausedByHost = false;
+            mixer.ResumeAll();
+        }
         GameEngine.Pause(paused);
         // The frame number shows that nothing was stepped or drawn in between.
         Log.Info(

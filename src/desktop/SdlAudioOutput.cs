@@ -107,6 +107,8 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
                 SDL_PutAudioStreamData(stream, (IntPtr)data, samples.Length * sizeof(float));
         }
 
+        public void Flush() => SDL_FlushAudioStream(stream);
+
         public void Clear() => SDL_ClearAudioStream(stream);
 
         public void Dispose() => SDL_DestroyAudioStream(stream);

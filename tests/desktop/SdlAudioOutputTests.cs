@@ -1,4 +1,5 @@
 using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
 using SDL;
 using static SDL.SDL3;
 
@@ -11,6 +12,8 @@ public sealed class SdlAudioOutputTests : IDisposable
     private const float Amplitude = 0.5f;
     private const double Frame = 1.0 / 60;
     private const double ToneSeconds = 0.3;
+    private const int MaxFrames = 120;
+    private const int DeviceBufferMilliseconds = 150;
 
     // Samples nearer zero than this are the tone's zero crossings or silence.
     private const int Quiet = 200;
@@ -30,17 +33,23 @@ public sealed class SdlAudioOutputTests : IDisposable
         SDL_SetHint(SDL_HINT_AUDIO_FORMAT, "S16");
         SDL_SetHint(SDL_HINT_AUDIO_CHANNELS, "2");
         var tone = Tone(ToneSeconds);
-        using (var output = SdlAudioOutput.OpenOrSilent(out var whySilent))
+        using (var device = SdlAudioOutput.OpenOrSilent(out var whySilent))
         {
             Assert.Null(whySilent);
+            var output = new WatchedOutput(device);
             using var mixer = new AudioMixer(output);
             var voice = mixer.Play(tone, gain: 0.5f, pitch: pitch);
-            for (var i = 0; i < 30 && voice.IsPlaying; i++)
+            for (var i = 0; i < MaxFrames && voice.IsPlaying; i++)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Frame));
                 mixer.Update(Frame);
             }
-            Thread.Sleep(100);
+            // A busy machine may leave the device behind the mixer's clock: let it play out what it holds.
+            SpinWait.SpinUntil(
+                () => output.Voices.All(v => v.QueuedFrames == 0),
+                TimeSpan.FromSeconds(2)
+            );
+            Thread.Sleep(DeviceBufferMilliseconds);
         }
 
         // The file holds 16-bit stereo frames; the tone's peaks come out at its amplitude times the gain, and it
@@ -78,5 +87,25 @@ public sealed class SdlAudioOutputTests : IDisposable
     {
         SDL_ResetHints();
         File.Delete(file);
+    }
+
+    /// <summary>Passes everything to a real output and keeps the voices it made, to see when they have played out.</summary>
+    private sealed class WatchedOutput(IAudioOutput inner) : IAudioOutput
+    {
+        public List<IAudioVoice> Voices { get; } = [];
+        public bool IsSilent => inner.IsSilent;
+
+        public IAudioVoice CreateVoice(int sampleRate, int channels)
+        {
+            var voice = inner.CreateVoice(sampleRate, channels);
+            Voices.Add(voice);
+            return voice;
+        }
+
+        public void Pause() => inner.Pause();
+
+        public void Resume() => inner.Resume();
+
+        public void Dispose() => inner.Dispose();
     }
 }

@@ -2,25 +2,35 @@ using SkiaSharp;
 
 namespace Quilla.Engine.Assets;
 
-/// <summary>A decoded image in memory, ready to draw; sprites point into it.</summary>
-public sealed class Texture : IDisposable
+/// <summary>
+/// An image in memory, ready to draw; sprites point into it. Decoded images are plain textures; the renderer derives
+/// textures whose pixels it produces itself (render targets).
+/// </summary>
+public class Texture : EngineObject, IDisposable
 {
+    private readonly SKImage? image;
+    private string name;
+
+    /// <summary>For textures that produce their own pixels.</summary>
+    protected Texture(string name) => this.name = name;
+
     private Texture(string name, SKImage image)
+        : this(name) => this.image = image;
+
+    public override string Name
     {
-        Name = name;
-        Image = image;
+        get => name;
+        set => name = value;
     }
 
-    public string Name { get; }
+    public virtual int Width => Image?.Width ?? 0;
 
-    public int Width => Image.Width;
-
-    public int Height => Image.Height;
+    public virtual int Height => Image?.Height ?? 0;
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>The pixels, premultiplied; for the renderer only.</summary>
-    internal SKImage Image { get; }
+    /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
+    internal virtual SKImage? Image => image;
 
     /// <summary>Decodes PNG (or JPEG) bytes.</summary>
     /// <exception cref="AssetException">The bytes are not an image.</exception>
@@ -38,10 +48,12 @@ public sealed class Texture : IDisposable
         return new Texture(name, image);
     }
 
-    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; copies the image, so not for every frame.</summary>
+    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; transparent outside the image; copies it, so not for every frame.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {
-        using var bitmap = SKBitmap.FromImage(Image);
+        if (Image is not { } current || x < 0 || y < 0 || x >= current.Width || y >= current.Height)
+            return default;
+        using var bitmap = SKBitmap.FromImage(current);
         var c = bitmap.GetPixel(x, y);
         return (c.Red, c.Green, c.Blue, c.Alpha);
     }
@@ -51,6 +63,10 @@ public sealed class Texture : IDisposable
         if (IsDisposed)
             return;
         IsDisposed = true;
-        Image.Dispose();
+        Release();
+        GC.SuppressFinalize(this);
     }
+
+    /// <summary>Frees the pixels; derived textures free their own.</summary>
+    protected virtual void Release() => image?.Dispose();
 }

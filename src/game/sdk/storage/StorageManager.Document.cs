@@ -118,17 +118,22 @@ public sealed partial class StorageManager
         if (Preferences.HasKey(storageKey))
         {
             var stored = Preferences.GetString(storageKey);
+            JObject? document = null;
             try
             {
                 var json = Decipher(stored);
-                var document = ParseChecked(json);
+                document = ParseChecked(json);
                 DebugUtil.Log(" read storage json from local : " + json);
-                Load(document);
             }
             catch (Exception e) when (IsUnreadable(e))
             {
                 KeepUnreadable(storageKey, stored, e);
                 readable = false;
+            }
+            // Outside the guard: a failing rebuild hook is no reason to call the save unreadable.
+            if (document is not null)
+            {
+                Load(document);
             }
         }
         else
