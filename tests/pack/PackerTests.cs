@@ -54,7 +54,7 @@ public sealed class PackerTests : IDisposable
         var again = content.Pack();
 
         Assert.True(again.Succeeded);
-        Assert.Equal(0, again.Packed);
+        Assert.True(again.NothingChanged);
         Assert.Equal(4, again.Unchanged);
         foreach (var (file, stamp) in stamps)
             Assert.Equal(stamp, File.GetLastWriteTimeUtc(file));

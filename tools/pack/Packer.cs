@@ -76,6 +76,7 @@ public sealed class Packer(CheckerRegistry checkers)
             written.Count,
             jobs.Count - stale.Count,
             removed,
+            changed - written.Count,
             clock.Elapsed
         );
     }
