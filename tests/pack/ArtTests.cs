@@ -93,6 +93,16 @@ public sealed class ArtTests : IDisposable
         "\"#gone\" is not defined"
     )]
     [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <image href=\"photo.png\" />\n</svg>",
+        2,
+        "lies outside the file"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n\n  <rect fill=\"url(http://example.test/p.svg#g)\" />\n</svg>",
+        3,
+        "lies outside the file"
+    )]
+    [InlineData(
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <text>Play</text>\n</svg>",
         2,
         "text is never part of a sprite"

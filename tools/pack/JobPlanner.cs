@@ -1,3 +1,4 @@
+using Quilla.Engine.Assets;
 using Quilla.Pack.Art;
 using Quilla.Pack.Bundles;
 using Quilla.Pack.Checks;
@@ -13,7 +14,6 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
 {
     public const string ArtFolder = "art";
     public const string SoundFolder = "sounds";
-    public const string AtlasFolder = "atlas";
     public const string SoundRecipeExtension = ".sound";
 
     /// <summary>Pixels per canvas unit of the two atlas variants.</summary>
@@ -43,9 +43,9 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
         return jobs;
     }
 
-    /// <summary>Atlas name of an art folder: its path below art/, with "_" for "/", in lower case.</summary>
+    /// <summary>Atlas name of an art folder given from the content root ("art/icons/items").</summary>
     public static string AtlasName(string folder) =>
-        folder[(ArtFolder.Length + 1)..].Replace('/', '_').ToLowerInvariant();
+        AtlasPaths.AtlasName(folder[(ArtFolder.Length + 1)..]);
 
     private void PlanArt(ContentTree tree, ErrorList errors, List<BundleJob> jobs)
     {
@@ -76,10 +76,10 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             var chain = defs.For(folder.Key);
             var name = AtlasName(folder.Key);
             foreach (
-                var (variant, scale) in new[]
+                var (standard, scale) in new[]
                 {
-                    ("hd", HighDefinitionScale),
-                    ("sd", StandardDefinitionScale),
+                    (false, HighDefinitionScale),
+                    (true, StandardDefinitionScale),
                 }
             )
             {
@@ -88,7 +88,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     hash.Add(f);
                 jobs.Add(
                     new BundleJob(
-                        $"{AtlasFolder}/{variant}/{name}",
+                        AtlasPaths.Bundle(name, standard),
                         hash.Finish(),
                         files[0].Path,
                         () =>

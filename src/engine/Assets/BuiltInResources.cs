@@ -3,13 +3,10 @@ namespace Quilla.Engine.Assets;
 /// <summary>
 /// The resources that ship inside the app, for what shows before the first export: the manifest, the typeface and
 /// a few bundles. A path is found as a loose file (any extension) or, failing that, as an asset of the bundle
-/// named after its folder. Paths ignore case.
+/// named after its folder. Paths ignore case. Used from the main thread.
 /// </summary>
 public sealed class BuiltInResources
 {
-    /// <summary>Where the build copies them, below the executable's folder.</summary>
-    public const string DefaultFolder = "content/builtin";
-
     public const string FontFolder = "fonts";
 
     private readonly Dictionary<string, string> files = new(StringComparer.OrdinalIgnoreCase);
@@ -30,8 +27,7 @@ public sealed class BuiltInResources
     }
 
     /// <summary>The resources beside the running executable.</summary>
-    public static BuiltInResources Default { get; } =
-        new(Path.Combine(AppContext.BaseDirectory, DefaultFolder));
+    public static BuiltInResources Default { get; } = new(ContentFolders.BuiltIn);
 
     public string Root { get; }
 

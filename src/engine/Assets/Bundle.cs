@@ -9,6 +9,8 @@ namespace Quilla.Engine.Assets;
 /// </summary>
 public sealed class Bundle : IDisposable
 {
+    private const long MaxEntryBytes = 512L * 1024 * 1024;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, ZipArchiveEntry> byFile = new(
         StringComparer.OrdinalIgnoreCase
@@ -100,6 +102,9 @@ public sealed class Bundle : IDisposable
             throw new AssetException($"bundle {Name} has no entry {fileName}");
         try
         {
+            // A damaged directory can claim any length; nothing we pack comes near this.
+            if (entry.Length > MaxEntryBytes)
+                throw new InvalidDataException($"it claims {entry.Length} bytes");
             using var stream = entry.Open();
             var data = new byte[entry.Length];
             stream.ReadExactly(data);
@@ -107,7 +112,7 @@ public sealed class Bundle : IDisposable
                 throw new InvalidDataException("the data does not match its checksum");
             return data;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or EndOfStreamException)
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
         {
             throw new AssetException(
                 $"entry {fileName} of bundle {Name} is damaged: {e.Message}",

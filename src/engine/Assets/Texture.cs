@@ -48,7 +48,7 @@ public class Texture : EngineObject, IDisposable
         return new Texture(name, image);
     }
 
-    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; transparent outside the image.</summary>
+    /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; transparent outside the image; copies it, so not for every frame.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {
         if (Image is not { } current || x < 0 || y < 0 || x >= current.Width || y >= current.Height)

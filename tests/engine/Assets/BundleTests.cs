@@ -62,6 +62,28 @@ public sealed class BundleTests
         Assert.Contains("a.txt", error.Message);
     }
 
+    [Theory]
+    [InlineData(10, 99)] // compression method nobody supports
+    [InlineData(24, 0xFF)] // a size of about four gigabytes
+    public void An_entry_with_a_damaged_directory_record_is_an_asset_error(
+        int offsetInRecord,
+        byte value
+    )
+    {
+        var bytes = BundleFixture.Zip(("a.txt", BundleFixture.Text("hello")));
+        var record = bytes.AsSpan().LastIndexOf("PK\u0001\u0002"u8);
+        bytes[record + offsetInRecord] = value;
+        bytes[record + offsetInRecord + 1] = value;
+        bytes[record + offsetInRecord + 2] = value;
+        bytes[record + offsetInRecord + 3] = value;
+
+        Assert.False(
+            TryRead(bytes, out var error),
+            "a damaged record must not read as if it were sound"
+        );
+        Assert.NotNull(error);
+    }
+
     [Fact]
     public void A_missing_file_or_entry_is_an_asset_error()
     {
@@ -81,5 +103,36 @@ public sealed class BundleTests
     )
     {
         Assert.Equal((bundle, asset), AssetPath.Split(path));
+    }
+
+    [Theory]
+    [InlineData("icons/items/coin", "icons_items", "coin")]
+    [InlineData("Kit/Button-Green", "kit", "button-green")]
+    public void A_sprite_path_names_its_atlas_and_the_atlas_its_bundles(
+        string path,
+        string atlas,
+        string sprite
+    )
+    {
+        Assert.Equal((atlas, sprite), AtlasPaths.Split(path));
+        Assert.Equal($"atlas/sd/{atlas}", AtlasPaths.Bundle(atlas, standardDefinition: true));
+    }
+
+    /// <summary>Opens and reads every entry; any failure must come as an asset error.</summary>
+    private static bool TryRead(byte[] bytes, out AssetException? error)
+    {
+        try
+        {
+            using var bundle = Bundle.FromBytes(bytes, "x.hw");
+            foreach (var entry in bundle.Entries)
+                bundle.ReadBytes(entry);
+            error = null;
+            return true;
+        }
+        catch (AssetException e)
+        {
+            error = e;
+            return false;
+        }
     }
 }

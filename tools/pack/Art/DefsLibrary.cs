@@ -97,6 +97,12 @@ public sealed class DefsFile
                 SvgNames.Line(root),
                 "the root must be an <svg> element in the SVG namespace"
             );
+        if (SvgNames.ExternalReference(root) is var (target, at))
+            throw new ContentErrorException(
+                file.Path,
+                SvgNames.Line(at),
+                $"\"{target}\" lies outside the file: shared pieces are self-contained"
+            );
         var pieces = root.Descendants(SvgNames.Defs).SelectMany(d => d.Elements()).ToList();
         return new DefsFile(file, root, pieces);
     }

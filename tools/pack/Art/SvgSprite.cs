@@ -71,6 +71,12 @@ public sealed class SvgSprite
         if (root.Descendants(SvgNames.Svg + "text").FirstOrDefault() is { } text)
             throw Error(text, "text is never part of a sprite: labels are drawn by the engine");
 
+        if (SvgNames.ExternalReference(root) is var (target, at))
+            throw Error(
+                at,
+                $"\"{target}\" lies outside the file: a sprite draws only what it and its {DefsLibrary.DefsFileName} files hold"
+            );
+
         var size = ReadSize(root, file.Path);
         var pivot = root.Attribute("data-pivot") is { } p
             ? ReadVector2(p, file.Path)
