@@ -1,3 +1,4 @@
+using Quilla.Engine.Assets;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Engine.Templates;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;

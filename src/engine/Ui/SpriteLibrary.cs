@@ -1,3 +1,5 @@
+using Quilla.Engine.Assets;
+
 namespace Quilla.Engine.Ui;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;
@@ -63,11 +64,26 @@ public sealed class UiDrawContext : IDisposable
     /// <summary>A y-up rectangle in the current space as Skia's y-down one.</summary>
     internal static SKRect ToSk(Rect r) => new(r.X, -r.YMax, r.XMax, -r.Y);
 
+    /// <summary>Stretches the sprite over <paramref name="rect"/>; its padding (shadows past its box) grows with it.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
-        if (!Prepare(color))
+        if (
+            sprite.Texture.Image is not { } image
+            || !Prepare(color)
+            || sprite.Size.X <= 0
+            || sprite.Size.Y <= 0
+        )
             return;
-        Canvas.DrawImage(sprite.Image, sprite.Source, ToSk(rect), sampling, imagePaint);
+        var pad = sprite.Padding;
+        var kx = rect.Width / sprite.Size.X;
+        var ky = rect.Height / sprite.Size.Y;
+        var padded = new Rect(
+            rect.X - pad * kx,
+            rect.Y - pad * ky,
+            rect.Width + 2 * pad * kx,
+            rect.Height + 2 * pad * ky
+        );
+        Canvas.DrawImage(image, Source(sprite.PaddedRect), ToSk(padded), sampling, imagePaint);
     }
 
     /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
@@ -79,36 +95,49 @@ public sealed class UiDrawContext : IDisposable
         bool fillCenter = true
     )
     {
-        if (!sprite.HasBorder)
+        if (!sprite.Slice.IsSliced)
         {
             DrawSprite(sprite, rect, color);
             return;
         }
-        if (!Prepare(color))
+        if (sprite.Texture.Image is not { } image || !Prepare(color))
             return;
-        var b = sprite.Border * borderScale;
+        // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
+        var pad = sprite.Padding;
+        var slice = sprite.Slice;
+        float left = (slice.Left + pad) * borderScale,
+            right = (slice.Right + pad) * borderScale,
+            top = (slice.Top + pad) * borderScale,
+            bottom = (slice.Bottom + pad) * borderScale;
+        var outer = new Rect(
+            rect.X - pad * borderScale,
+            rect.Y - pad * borderScale,
+            rect.Width + 2 * pad * borderScale,
+            rect.Height + 2 * pad * borderScale
+        );
         // Borders larger than the rect shrink together so the corners still meet.
-        var kx = b.X + b.Z > rect.Width && b.X + b.Z > 0 ? rect.Width / (b.X + b.Z) : 1;
-        var ky = b.Y + b.W > rect.Height && b.Y + b.W > 0 ? rect.Height / (b.Y + b.W) : 1;
+        var kx = left + right > outer.Width && left + right > 0 ? outer.Width / (left + right) : 1;
+        var ky =
+            top + bottom > outer.Height && top + bottom > 0 ? outer.Height / (top + bottom) : 1;
         var ppu = sprite.PixelsPerUnit;
-        var src = sprite.Source;
+        var src = Source(sprite.PaddedRect);
         Span<float> xs =
         [
             src.Left,
-            src.Left + sprite.Border.X * ppu,
-            src.Right - sprite.Border.Z * ppu,
+            src.Left + (slice.Left + pad) * ppu,
+            src.Right - (slice.Right + pad) * ppu,
             src.Right,
         ];
         Span<float> ys =
         [
             src.Top,
-            src.Top + sprite.Border.W * ppu,
-            src.Bottom - sprite.Border.Y * ppu,
+            src.Top + (slice.Top + pad) * ppu,
+            src.Bottom - (slice.Bottom + pad) * ppu,
             src.Bottom,
         ];
-        var dst = ToSk(rect);
-        Span<float> dx = [dst.Left, dst.Left + b.X * kx, dst.Right - b.Z * kx, dst.Right];
-        Span<float> dy = [dst.Top, dst.Top + b.W * ky, dst.Bottom - b.Y * ky, dst.Bottom];
+        var dst = ToSk(outer);
+        Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
+        Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -119,7 +148,7 @@ public sealed class UiDrawContext : IDisposable
                 var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
                 if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0)
                     continue;
-                Canvas.DrawImage(sprite.Image, s, d, sampling, imagePaint);
+                Canvas.DrawImage(image, s, d, sampling, imagePaint);
             }
         }
     }
@@ -127,26 +156,32 @@ public sealed class UiDrawContext : IDisposable
     /// <summary>Repeats the sprite at its own size from the rect's top-left corner, cropping the last row and column.</summary>
     public void DrawTiled(Sprite sprite, Rect rect, Color color)
     {
-        if (!Prepare(color) || sprite.Size.X <= 0 || sprite.Size.Y <= 0)
+        if (
+            sprite.Texture.Image is not { } image
+            || !Prepare(color)
+            || sprite.Size.X <= 0
+            || sprite.Size.Y <= 0
+        )
             return;
         var dst = ToSk(rect);
+        var src = Source(sprite.Rect);
         Canvas.Save();
         Canvas.ClipRect(dst, antialias: true);
         for (var y = dst.Top; y < dst.Bottom; y += sprite.Size.Y)
         {
             for (var x = dst.Left; x < dst.Right; x += sprite.Size.X)
-            {
                 Canvas.DrawImage(
-                    sprite.Image,
-                    sprite.Source,
+                    image,
+                    src,
                     new SKRect(x, y, x + sprite.Size.X, y + sprite.Size.Y),
                     sampling,
                     imagePaint
                 );
-            }
         }
         Canvas.Restore();
     }
+
+    private static SKRect Source(PixelRect r) => new(r.X, r.Y, r.Right, r.Bottom);
 
     public void FillRect(Rect rect, Color color)
     {

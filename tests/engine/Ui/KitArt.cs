@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using SkiaSharp;
@@ -76,19 +77,19 @@ internal static partial class KitArt
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.DrawPicture(picture);
-        var image = surface.Snapshot();
-        var border = Vector4.Zero;
-        var slice = Attribute(open.Value, "data-slice");
-        if (slice is not null)
+        var slice = SliceBorders.None;
+        if (Attribute(open.Value, "data-slice") is { } written)
         {
-            var v = slice
+            // Written left, top, right, bottom, in canvas units.
+            var v = written
                 .Split(' ', StringSplitOptions.RemoveEmptyEntries)
-                .Select(s => float.Parse(s, CultureInfo.InvariantCulture))
+                .Select(x => float.Parse(x, CultureInfo.InvariantCulture))
                 .ToArray();
-            // Written left, top, right, bottom; sprites keep left, bottom, right, top.
-            border = new Vector4(v[0], v[3], v[2], v[1]);
+            slice = new SliceBorders(v[0], v[1], v[2], v[3]);
         }
-        return Sprite.FromImage(name, image, 1, border);
+        using var bitmap = new SKBitmap(info);
+        surface.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0);
+        return UiTest.MakeSprite(name, bitmap, slice);
     }
 
     private static float? Number(string tag, string attribute) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 
@@ -84,11 +85,23 @@ public abstract class UiTest : EngineTest
             for (var x = w / 4; x < w * 3 / 4; x++)
                 bitmap.SetPixel(x, y, SKColors.Transparent);
         }
-        return Sprite.FromImage(
-            "test",
-            SKImage.FromBitmap(bitmap),
-            1,
-            new System.Numerics.Vector4(border)
+        return MakeSprite("test", bitmap, new SliceBorders(border, border, border, border));
+    }
+
+    /// <summary>A sprite over a whole picture, one canvas unit a pixel.</summary>
+    internal static Sprite MakeSprite(string name, SKBitmap bitmap, SliceBorders slice)
+    {
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var texture = Texture.Decode(png.ToArray(), name);
+        return new Sprite(
+            name,
+            texture,
+            new PixelRect(0, 0, bitmap.Width, bitmap.Height),
+            new Vector2(bitmap.Width, bitmap.Height),
+            new Vector2(0.5f, 0.5f),
+            slice,
+            0,
+            1
         );
     }
 

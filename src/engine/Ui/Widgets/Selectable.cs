@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 
 namespace Quilla.Engine.Ui;
 
