@@ -11,9 +11,17 @@ public interface ITemplateSource
 }
 
 /// <summary>Templates as files below a folder: "kit/window" is "kit/window.xml". Paths ignore case.</summary>
-public sealed class DirectoryTemplateSource(string root) : ITemplateSource
+/// <param name="root">The folder of templates.</param>
+/// <param name="displayPrefix">Put before a template's path in messages; by default the folder as seen from the working directory.</param>
+public sealed class DirectoryTemplateSource(string root, string? displayPrefix = null)
+    : ITemplateSource
 {
     public string Root { get; } = Path.GetFullPath(root);
+
+    private readonly string prefix =
+        displayPrefix
+        ?? Path.GetRelativePath(Directory.GetCurrentDirectory(), Path.GetFullPath(root))
+            .Replace('\\', '/') + "/";
 
     public string? Read(string path)
     {
@@ -21,11 +29,14 @@ public sealed class DirectoryTemplateSource(string root) : ITemplateSource
         return file is null ? null : File.ReadAllText(file);
     }
 
-    public string DisplayName(string path) =>
-        Path.GetRelativePath(
-            Directory.GetCurrentDirectory(),
-            Locate(path) ?? Path.Combine(Root, path + TemplateLibrary.Extension)
-        );
+    public string DisplayName(string path)
+    {
+        var file = Locate(path);
+        var relative = file is null
+            ? path + TemplateLibrary.Extension
+            : Path.GetRelativePath(Root, file).Replace('\\', '/');
+        return prefix + relative;
+    }
 
     /// <summary>Every template path below the folder.</summary>
     public IEnumerable<string> Paths() =>
