@@ -38,7 +38,7 @@ public static class TemplateChecker
             var (tree, found) = library.Expand(path);
             errors.AddRange(found);
             if (tree is not null)
-                CheckElement(tree, options ?? new(), errors);
+                CheckElement(tree, tree, options ?? new(), errors);
             else if (found.Count == 0)
                 errors.Add(new(source.DisplayName(path), 1, "no such template"));
         }
@@ -51,6 +51,7 @@ public static class TemplateChecker
 
     private static void CheckElement(
         TemplateElement e,
+        TemplateElement root,
         TemplateCheckOptions options,
         List<TemplateError> errors
     )
@@ -83,7 +84,10 @@ public static class TemplateChecker
                 errors.Add(new(a.File, a.Line, $"{a.Name}: {ex.Message}"));
                 continue;
             }
-            if (TemplateSchema.IsReference(p) && FindPath(e, (string)value) is null)
+            if (
+                TemplateSchema.IsReference(p)
+                && FindPath(p.PathFromRoot ? root : e, (string)value) is null
+            )
                 errors.Add(
                     new(
                         a.File,
@@ -112,7 +116,7 @@ public static class TemplateChecker
                         $"\"{name}\" is a second child of that name: paths to it would be ambiguous"
                     )
                 );
-            CheckElement(c, options, errors);
+            CheckElement(c, root, options, errors);
         }
     }
 

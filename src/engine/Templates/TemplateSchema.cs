@@ -9,7 +9,8 @@ internal sealed record TemplateProperty(
     string Name,
     Func<string, object> Parse,
     Action<BuildContext, SceneObject, object, TemplateAttribute> Apply,
-    bool IsPath = false
+    bool IsPath = false,
+    bool PathFromRoot = false
 );
 
 /// <summary>A tag: the components it adds and the attributes it takes beside the common ones.</summary>
@@ -37,8 +38,16 @@ internal static class TemplateSchema
             (o, v) =>
             {
                 var (min, max) = ((Vector2, Vector2))v;
-                o.RectTransform!.AnchorMin = min;
-                o.RectTransform.AnchorMax = max;
+                var rt = o.RectTransform!;
+                rt.AnchorMin = min;
+                rt.AnchorMax = max;
+                // A stretched axis fills its span exactly unless size= or margin= (applied later) says otherwise.
+                var size = rt.SizeDelta;
+                if (min.X != max.X)
+                    size.X = 0;
+                if (min.Y != max.Y)
+                    size.Y = 0;
+                rt.SizeDelta = size;
             }
         ),
         P("pivot", TemplateValues.Vec2, (o, v) => o.RectTransform!.Pivot = (Vector2)v),
@@ -409,7 +418,8 @@ internal static class TemplateSchema
                     {
                         if (t.SceneObject.TryGetComponent<ToggleGroup>(out var g))
                             Get<Toggle>(o).Group = g;
-                    }
+                    },
+                    fromRoot: true
                 ),
             ]
         ),
@@ -471,6 +481,11 @@ internal static class TemplateSchema
                     "multiline",
                     TemplateValues.Bool,
                     (o, v) => Get<InputField>(o).MultiLine = (bool)v
+                ),
+                new(
+                    "focused",
+                    s => s.Trim(),
+                    (ctx, o, v, a) => Get<InputField>(o).FocusedSprite = ctx.Sprite((string)v, a)
                 ),
                 Ref(
                     "label",
@@ -582,12 +597,17 @@ internal static class TemplateSchema
         where T : notnull => new(name, s => parse(s), (_, o, v, _) => apply(o, v));
 
     /// <summary>A child path, resolved once the whole tree is built.</summary>
-    private static TemplateProperty Ref(string name, Action<SceneObject, Transform> apply) =>
+    private static TemplateProperty Ref(
+        string name,
+        Action<SceneObject, Transform> apply,
+        bool fromRoot = false
+    ) =>
         new(
             name,
             ParsePath,
-            (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t)),
-            IsPath: true
+            (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t), fromRoot),
+            IsPath: true,
+            PathFromRoot: fromRoot
         );
 
     /// <summary>A method name called on the nearest behaviour above when the widget's event fires.</summary>

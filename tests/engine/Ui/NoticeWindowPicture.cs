@@ -61,6 +61,54 @@ public sealed class NoticeWindowPicture : UiTest
         Assert.True(red.Red > red.Green + 60, $"close button is {red}");
     }
 
+    [ArtFact]
+    public void Every_kit_piece_builds_from_the_real_art_without_a_complaint()
+    {
+        KitArt.RegisterSprites(KitArt.Folder!, "kit", "icons");
+        KitArt.RegisterInter();
+        TextKeys.Lookup = key => key;
+        var folder = Path.Combine(
+            Quilla.Engine.Tests.Templates.TemplateTests.RepositoryRoot(),
+            "content",
+            "ui"
+        );
+        var library = new TemplateLibrary(new DirectoryTemplateSource(folder));
+        var paper = Box("Paper", new(720, 1300));
+        paper.Color = Color.FromHex("#FBEBC8");
+        var kit = new DirectoryTemplateSource(folder)
+            .Paths()
+            .Where(p =>
+                p.StartsWith("kit/", StringComparison.Ordinal)
+                && p != TemplateLibrary.StylesPath
+                && p != "kit/window"
+            )
+            .ToList();
+
+        var y = 560f;
+        var x = -200f;
+        foreach (var path in kit)
+        {
+            var piece = library.Instantiate(path, paper.Transform)!;
+            piece.RectTransform!.AnchoredPosition = new Vector2(x, y);
+            if (
+                piece.GetComponent<Label>() is null
+                && piece.Transform.Find("Text") is { } text
+                && text.SceneObject.GetComponent<Label>() is { } label
+                && string.IsNullOrEmpty(label.Term)
+            )
+                label.Text = "8/12";
+            x = x > 0 ? -200 : 200;
+            if (x < 0)
+                y -= 170;
+        }
+        Frames(1);
+        using var shot = Render();
+        Save(shot, "kit-pieces.png");
+
+        Assert.Empty(Errors);
+        Assert.True(kit.Count >= 10);
+    }
+
     private static void Save(SKBitmap bitmap, string name)
     {
         var dir =

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
 
 namespace Quilla.Engine.Ui;
@@ -53,6 +54,12 @@ public sealed class InputField
 
     /// <summary>The label that shows the text; markup in it is shown as typed.</summary>
     public Label? TextComponent { get; set; }
+
+    /// <summary>The field's own image shows this sprite while it has the focus.</summary>
+    public Sprite? FocusedSprite { get; set; }
+
+    [NonCloned]
+    private Sprite? unfocusedSprite;
 
     /// <summary>Shown while the text is empty.</summary>
     public SceneObject? Placeholder { get; set; }
@@ -137,6 +144,11 @@ public sealed class InputField
 
     public void OnSelect()
     {
+        if (FocusedSprite is not null && TryGetComponent<Image>(out var image))
+        {
+            unfocusedSprite = image.Sprite;
+            image.Sprite = FocusedSprite;
+        }
         UiTextInput.Start?.Invoke(this);
         Show();
     }
@@ -145,6 +157,12 @@ public sealed class InputField
     {
         if (composition.Length > 0)
             composition = "";
+        if (
+            FocusedSprite is not null
+            && TryGetComponent<Image>(out var image)
+            && image.Sprite == FocusedSprite
+        )
+            image.Sprite = unfocusedSprite;
         UiTextInput.Stop?.Invoke(this);
         Show();
         onEndEdit.Invoke(text);
