@@ -66,6 +66,11 @@ internal static class TemplateBuilder
         }
         foreach (var child in e.Children)
         {
+            if (child.Tag == TemplateComponents.Tag)
+            {
+                TemplateComponents.Apply(o, child);
+                continue;
+            }
             var c = new SceneObject(child.Name ?? child.Tag, o.Transform, ui: true);
             Fill(c, child, ctx, isRoot: false);
         }

@@ -217,6 +217,52 @@ public sealed class TemplateTests : UiTest
         public void Close() => Closed++;
     }
 
+    public sealed class Localized : Behaviour
+    {
+        private string material = "";
+
+        public string Term { get; set; } = "";
+
+        public string Material => material;
+    }
+
+    [Fact]
+    public void A_component_element_adds_any_component_and_sets_its_fields_and_properties()
+    {
+        var library = new TemplateLibrary(
+            Kit()
+                .Add(
+                    "win",
+                    """
+                    <Node name="W">
+                      <Label name="Text">
+                        <Component type="Localized" Term="UI_title" material="Material" />
+                      </Label>
+                      <Node name="Ok" use="kit/button" term="UI_button_ok">
+                        <Component type="Localized"
+                                   Colour="red" />
+                        <Component type="NoSuchType" />
+                      </Node>
+                    </Node>
+                    """
+                )
+        );
+        TextKeys.Lookup = key => key;
+
+        var window = library.Instantiate("win", Root.Transform)!;
+
+        var text = window.Transform.Find("Text")!.SceneObject.GetComponent<Localized>()!;
+        Assert.Equal(("UI_title", "Material"), (text.Term, text.Material));
+        Assert.NotNull(window.Transform.Find("Ok")!.SceneObject.GetComponent<Localized>());
+        Assert.Equal(
+            [
+                "win.xml:7: Colour: Localized has no field or property \"Colour\"",
+                "win.xml:8: no component type \"NoSuchType\"",
+            ],
+            Errors
+        );
+    }
+
     [Fact]
     public void A_missing_template_or_sprite_is_reported_in_the_error_log()
     {
