@@ -43,7 +43,7 @@ public static class Program
             // A fault on another thread ends the process regardless; this keeps its story.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
-            using var host = DesktopHost.Start();
+            using var host = DesktopHost.Start(data.Path);
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             return host.Run();
         }
