@@ -45,6 +45,8 @@ public static class Program
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
             using var host = DesktopHost.Start(data.Path);
             Log.Info($"Quilla {Version}, player data in {data.Path}");
+            if (options.Summary.Length > 0)
+                Log.Info($"this run: {options.Summary}");
             return host.Run();
         }
         catch (StartupException e)
