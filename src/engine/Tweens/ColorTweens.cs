@@ -1,0 +1,20 @@
+namespace Quilla.Engine.Tweens;
+
+/// <summary>Something drawn in a colour that can be changed: an image, a sprite, a label.</summary>
+public interface ITintable
+{
+    Color Color { get; set; }
+}
+
+/// <summary>Tween shortcuts for colours and alphas; the coloured component is each tween's target.</summary>
+public static class ColorTweens
+{
+    public static Tweener<Color> ColorTo(this ITintable target, Color goal, float seconds) =>
+        Tweening.To(() => target.Color, c => target.Color = c, goal, seconds).SetTarget(target);
+
+    /// <summary>Only the alpha moves; the other channels are left as they are at each step.</summary>
+    public static Tweener<float> FadeTo(this ITintable target, float alpha, float seconds) =>
+        Tweening
+            .To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, seconds)
+            .SetTarget(target);
+}
