@@ -40,6 +40,7 @@ public class AnimatorTests : EngineTest
     public void A_clip_drives_a_field_that_code_reads_in_the_next_update()
     {
         var gauge = actor.AddComponent<Gauge>();
+        gauge.SeenInUpdate = [];
         Animator(
                 (
                     "fill",
@@ -143,5 +144,27 @@ public class AnimatorTests : EngineTest
         GameTime.Scale = 0f;
         Frames(30);
         Assert.Equal(0.5f, animator.CurrentState.NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void A_playing_animator_allocates_nothing_per_frame()
+    {
+        actor.AddComponent<Gauge>();
+        var animator = Animator(
+            (
+                "pulse",
+                """
+                { "wrap": "loop", "length": 1, "curves": [
+                    { "property": "Transform.LocalScale", "interpolation": "smooth", "keys": [[0, 1], [0.5, 1.2], [1, 1]] },
+                    { "property": "Gauge.Color.a", "keys": [[0, 1], [1, 0]] },
+                    { "property": "Gauge.Value", "keys": [[0, 0], [1, 1]] } ] }
+                """
+            )
+        );
+        animator.Play("pulse");
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -7,13 +7,15 @@ namespace Quilla.Engine.Tests.Animation;
 public class Gauge : Behaviour, ITintable
 {
     public float Value;
-    public List<float> SeenInUpdate = [];
+
+    /// <summary>Set to record the value each update sees.</summary>
+    public List<float>? SeenInUpdate;
 
     public Color Color { get; set; } = Color.White;
 
     public string? Sprite { get; set; }
 
-    protected override void OnUpdate() => SeenInUpdate.Add(Value);
+    protected override void OnUpdate() => SeenInUpdate?.Add(Value);
 }
 
 /// <summary>Writes down every clip event it receives, with the frame it came in.</summary>

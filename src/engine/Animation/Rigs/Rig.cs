@@ -50,6 +50,14 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
     /// <summary>Runs on real time, so it moves while the game's time scale is 0.</summary>
     public bool Unscaled { get; set; }
 
+    /// <summary>Played on track 0 by <see cref="Build"/> when set, looping as <see cref="StartingLoop"/> says.</summary>
+    public string? StartingAnimation { get; set; }
+
+    public bool StartingLoop { get; set; } = true;
+
+    /// <summary>The skin <see cref="Build"/> wears when it is given none.</summary>
+    public string? InitialSkin { get; set; }
+
     public IReadOnlyCollection<string> BoneNames => bones.Keys;
 
     public IReadOnlyCollection<RigSlot> Slots => slots.Values;
@@ -70,6 +78,7 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
         tracks.Clear();
         mixer = null;
         data = rigData;
+        skinName ??= InitialSkin;
         skin = skinName is null ? null : rigData.Skins.GetValueOrDefault(skinName);
         if (skinName is not null && skin is null)
             Log.Error($"Rig \"{rigData.Name}\" has no skin \"{skinName}\"");
@@ -91,6 +100,11 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
             slot.Init(this, s, order++);
         }
         SetToSetupPose();
+        if (StartingAnimation is not null)
+        {
+            SetAnimation(0, StartingAnimation, StartingLoop);
+            Advance(0f);
+        }
     }
 
     /// <summary>Bones, attachments and colours as the rig describes them, before any animation.</summary>
