@@ -9,11 +9,11 @@ public interface ITintable
 /// <summary>Tween shortcuts for colours and alphas; the coloured component is each tween's target.</summary>
 public static class ColorTweens
 {
-    public static Tweener<Color> ColorTo(this ITintable target, Color goal, float seconds) =>
+    public static ValueTween<Color> ColorTo(this ITintable target, Color goal, float seconds) =>
         Tweening.To(() => target.Color, c => target.Color = c, goal, seconds).SetTarget(target);
 
     /// <summary>Only the alpha moves; the other channels are left as they are at each step.</summary>
-    public static Tweener<float> FadeTo(this ITintable target, float alpha, float seconds) =>
+    public static ValueTween<float> FadeTo(this ITintable target, float alpha, float seconds) =>
         Tweening
             .To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, seconds)
             .SetTarget(target);

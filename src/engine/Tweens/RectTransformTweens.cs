@@ -5,12 +5,12 @@ namespace Quilla.Engine.Tweens;
 /// <summary>Tween shortcuts for interface rectangles; the rect transform is each tween's target.</summary>
 public static class RectTransformTweens
 {
-    public static Tweener<Vector2> AnchorTo(this RectTransform t, Vector2 goal, float seconds) =>
+    public static ValueTween<Vector2> AnchorTo(this RectTransform t, Vector2 goal, float seconds) =>
         Tweening
             .To(() => t.AnchoredPosition, v => t.AnchoredPosition = v, goal, seconds)
             .SetTarget(t);
 
-    public static Tweener<float> AnchorXTo(this RectTransform t, float goal, float seconds) =>
+    public static ValueTween<float> AnchorXTo(this RectTransform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.AnchoredPosition.X,
@@ -20,7 +20,7 @@ public static class RectTransformTweens
             )
             .SetTarget(t);
 
-    public static Tweener<float> AnchorYTo(this RectTransform t, float goal, float seconds) =>
+    public static ValueTween<float> AnchorYTo(this RectTransform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.AnchoredPosition.Y,
@@ -30,7 +30,7 @@ public static class RectTransformTweens
             )
             .SetTarget(t);
 
-    public static Tweener<Vector2> SizeTo(this RectTransform t, Vector2 goal, float seconds) =>
+    public static ValueTween<Vector2> SizeTo(this RectTransform t, Vector2 goal, float seconds) =>
         Tweening.To(() => t.SizeDelta, v => t.SizeDelta = v, goal, seconds).SetTarget(t);
 
     /// <summary>Kicks the anchored position and lets it swing back.</summary>

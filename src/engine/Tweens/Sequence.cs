@@ -68,6 +68,8 @@ public sealed class Sequence : Tween
     {
         if (!CanAdd(tween))
             return this;
+        if (tween.DropSpeedBasing())
+            Log.Warning("A speed-based tween was put in a sequence; it keeps its duration there.");
         if (tween.Loops < 0)
         {
             Log.Warning(

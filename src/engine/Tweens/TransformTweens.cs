@@ -6,28 +6,28 @@ namespace Quilla.Engine.Tweens;
 public static class TransformTweens
 {
     /// <summary>World position.</summary>
-    public static Tweener<Vector3> MoveTo(this Transform t, Vector3 goal, float seconds) =>
+    public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 goal, float seconds) =>
         Tweening.To(() => t.Position, v => t.Position = v, goal, seconds).SetTarget(t);
 
-    public static Tweener<float> MoveXTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> MoveXTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(() => t.Position.X, x => t.Position = t.Position with { X = x }, goal, seconds)
             .SetTarget(t);
 
-    public static Tweener<float> MoveYTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> MoveYTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(() => t.Position.Y, y => t.Position = t.Position with { Y = y }, goal, seconds)
             .SetTarget(t);
 
-    public static Tweener<float> MoveZTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> MoveZTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, goal, seconds)
             .SetTarget(t);
 
-    public static Tweener<Vector3> LocalMoveTo(this Transform t, Vector3 goal, float seconds) =>
+    public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 goal, float seconds) =>
         Tweening.To(() => t.LocalPosition, v => t.LocalPosition = v, goal, seconds).SetTarget(t);
 
-    public static Tweener<float> LocalMoveXTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> LocalMoveXTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.LocalPosition.X,
@@ -37,7 +37,7 @@ public static class TransformTweens
             )
             .SetTarget(t);
 
-    public static Tweener<float> LocalMoveYTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> LocalMoveYTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.LocalPosition.Y,
@@ -47,14 +47,14 @@ public static class TransformTweens
             )
             .SetTarget(t);
 
-    public static Tweener<Vector3> ScaleTo(this Transform t, Vector3 goal, float seconds) =>
+    public static ValueTween<Vector3> ScaleTo(this Transform t, Vector3 goal, float seconds) =>
         Tweening.To(() => t.LocalScale, v => t.LocalScale = v, goal, seconds).SetTarget(t);
 
     /// <summary>The same scale on all three axes.</summary>
-    public static Tweener<Vector3> ScaleTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<Vector3> ScaleTo(this Transform t, float goal, float seconds) =>
         t.ScaleTo(new Vector3(goal), seconds);
 
-    public static Tweener<float> ScaleXTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> ScaleXTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.LocalScale.X,
@@ -64,7 +64,7 @@ public static class TransformTweens
             )
             .SetTarget(t);
 
-    public static Tweener<float> ScaleYTo(this Transform t, float goal, float seconds) =>
+    public static ValueTween<float> ScaleYTo(this Transform t, float goal, float seconds) =>
         Tweening
             .To(
                 () => t.LocalScale.Y,
@@ -78,7 +78,7 @@ public static class TransformTweens
     /// Local Euler angles in degrees, blended angle by angle: a goal of (0, 0, -360) turns a full circle, which a
     /// rotation tween cannot express.
     /// </summary>
-    public static Tweener<Vector3> LocalRotateTo(
+    public static ValueTween<Vector3> LocalRotateTo(
         this Transform t,
         Vector3 eulerGoal,
         float seconds
@@ -88,11 +88,14 @@ public static class TransformTweens
             .SetTarget(t);
 
     /// <summary>World Euler angles in degrees, blended angle by angle.</summary>
-    public static Tweener<Vector3> RotateTo(this Transform t, Vector3 eulerGoal, float seconds) =>
-        Tweening.To(() => t.EulerAngles, v => t.EulerAngles = v, eulerGoal, seconds).SetTarget(t);
+    public static ValueTween<Vector3> RotateTo(
+        this Transform t,
+        Vector3 eulerGoal,
+        float seconds
+    ) => Tweening.To(() => t.EulerAngles, v => t.EulerAngles = v, eulerGoal, seconds).SetTarget(t);
 
     /// <summary>Local rotation along the shortest arc.</summary>
-    public static Tweener<Quaternion> LocalRotateTo(
+    public static ValueTween<Quaternion> LocalRotateTo(
         this Transform t,
         Quaternion goal,
         float seconds

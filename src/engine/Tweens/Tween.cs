@@ -243,6 +243,8 @@ public abstract class Tween
             return;
         if (fire)
             Invoke(UpdateCallback);
+        if (!IsActive)
+            return; // killed by its own callback
         if (done && !completeFired)
         {
             completeFired = true;
@@ -274,6 +276,9 @@ public abstract class Tween
             return TableEase.Evaluate(t);
         return Easing.Evaluate(EaseKind, t, Overshoot, Amplitude, Period);
     }
+
+    /// <summary>A sequence fixes its timeline when it is built, so its members cannot time themselves by speed.</summary>
+    internal virtual bool DropSpeedBasing() => false;
 
     internal void ResetDuration(float seconds) => Duration = Math.Max(0f, seconds);
 

@@ -6,42 +6,42 @@ namespace Quilla.Engine.Tweens;
 public static class Tweening
 {
     /// <summary>A tween of any value from where it is at the start to <paramref name="goal"/>.</summary>
-    public static Tweener<float> To(
+    public static ValueTween<float> To(
         Func<float> get,
         Action<float> set,
         float goal,
         float seconds
     ) => new(get, set, goal, seconds);
 
-    public static Tweener<Vector2> To(
+    public static ValueTween<Vector2> To(
         Func<Vector2> get,
         Action<Vector2> set,
         Vector2 goal,
         float seconds
     ) => new(get, set, goal, seconds);
 
-    public static Tweener<Vector3> To(
+    public static ValueTween<Vector3> To(
         Func<Vector3> get,
         Action<Vector3> set,
         Vector3 goal,
         float seconds
     ) => new(get, set, goal, seconds);
 
-    public static Tweener<Vector4> To(
+    public static ValueTween<Vector4> To(
         Func<Vector4> get,
         Action<Vector4> set,
         Vector4 goal,
         float seconds
     ) => new(get, set, goal, seconds);
 
-    public static Tweener<Color> To(
+    public static ValueTween<Color> To(
         Func<Color> get,
         Action<Color> set,
         Color goal,
         float seconds
     ) => new(get, set, goal, seconds);
 
-    public static Tweener<Quaternion> To(
+    public static ValueTween<Quaternion> To(
         Func<Quaternion> get,
         Action<Quaternion> set,
         Quaternion goal,
@@ -49,10 +49,15 @@ public static class Tweening
     ) => new(get, set, goal, seconds);
 
     /// <summary>A tween of a value that lives nowhere else: each step hands it to <paramref name="onValue"/>.</summary>
-    public static Tweener<float> Value(float from, float to, float seconds, Action<float> onValue)
+    public static ValueTween<float> Value(
+        float from,
+        float to,
+        float seconds,
+        Action<float> onValue
+    )
     {
         var box = new float[] { from };
-        return new Tweener<float>(
+        return new ValueTween<float>(
             () => box[0],
             v =>
             {

@@ -121,4 +121,31 @@ public class SequenceTests : TweenTestBase
         Assert.False(member.IsActive);
         Assert.Equal(0.5f, Value, 3);
     }
+
+    [Fact]
+    public void A_nested_sequence_keeps_its_own_timing_inside_the_outer_one()
+    {
+        var inner = Tweening
+            .Sequence()
+            .AppendInterval(0.25f)
+            .AppendCallback(() => Note("inner"))
+            .Append(ValueTo(1f, 0.25f));
+        Tweening.Sequence().AppendInterval(0.5f).Append(inner).AppendCallback(() => Note("outer"));
+
+        Seconds(0.85);
+        Assert.Equal(0.4f, Value, 3);
+        Seconds(0.25);
+        Assert.Equal(["inner@45", "outer@60"], journal);
+    }
+
+    [Fact]
+    public void A_tween_killed_by_its_own_update_never_completes()
+    {
+        var completed = false;
+        ValueTween<float>? self = null;
+        self = ValueTo(1f, 0.5f).OnUpdate(() => self!.Kill()).OnComplete(() => completed = true);
+        Seconds(1);
+        Assert.False(completed);
+        Assert.Equal(1f / 30f, Value, 3);
+    }
 }

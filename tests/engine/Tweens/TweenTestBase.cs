@@ -7,7 +7,7 @@ public abstract class TweenTestBase : EngineTest
 {
     protected float Value;
 
-    protected Tweener<float> ValueTo(float goal, float seconds) =>
+    protected ValueTween<float> ValueTo(float goal, float seconds) =>
         Tweening.To(() => Value, v => Value = v, goal, seconds).SetEase(Ease.Linear);
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/> of game time at scale 1.</summary>

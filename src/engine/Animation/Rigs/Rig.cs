@@ -267,7 +267,7 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
                 }
             }
             Pose(entry);
-            var first = from == 0 && entry.MixTime == 0 && !entry.HasStepped;
+            var first = !entry.HasStepped;
             entry.HasStepped = true;
             Cross(entry, from, to, first);
             if (d > 0)
@@ -279,8 +279,18 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
                 && entry.TrackTime >= next.Delay
             )
             {
+                // The newcomer starts late by what the step overshot; it shows and fires that much at once.
                 next.TrackTime = entry.TrackTime - next.Delay;
                 Replace(i, entry, next);
+                next.MixTime = (float)next.TrackTime;
+                if (next.MixingFrom is { } mixed && next.MixTime >= next.MixDuration)
+                {
+                    next.MixingFrom = null;
+                    mixed.RaiseEnded();
+                }
+                Pose(next);
+                next.HasStepped = true;
+                Cross(next, 0, next.TrackTime, fromInclusive: true);
             }
         }
     }
@@ -389,7 +399,7 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
         mixer.Apply();
     }
 
-    private void Cross(TrackEntry entry, double from, double to, bool first) =>
+    private void Cross(TrackEntry entry, double from, double to, bool fromInclusive) =>
         EventCrossing.Cross(
             entry.Clip.Events,
             entry.AnimationStart,
@@ -398,7 +408,7 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
             pingPong: false,
             from,
             to,
-            first,
+            fromInclusive,
             (this, entry),
             static (s, e) =>
             {

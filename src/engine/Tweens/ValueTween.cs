@@ -1,7 +1,7 @@
 namespace Quilla.Engine.Tweens;
 
 /// <summary>A tween of one value, read and written through a getter and a setter.</summary>
-public sealed class Tweener<T> : Tween
+public sealed class ValueTween<T> : Tween
     where T : struct
 {
     private readonly Func<T> getter;
@@ -17,7 +17,7 @@ public sealed class Tweener<T> : Tween
     private float speed;
     private bool captured;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T goal, float duration)
+    internal ValueTween(Func<T> getter, Action<T> setter, T goal, float duration)
         : base(Ease.OutQuad)
     {
         this.getter = getter;
@@ -27,6 +27,13 @@ public sealed class Tweener<T> : Tween
         Duration = Math.Max(0f, duration);
     }
 
+    internal override bool DropSpeedBasing()
+    {
+        var was = speed > 0f;
+        speed = 0f;
+        return was;
+    }
+
     /// <summary>The value at the start of the first loop; valid once the tween has started.</summary>
     public T StartValue => start;
 
@@ -34,7 +41,7 @@ public sealed class Tweener<T> : Tween
     public T EndValue => end;
 
     /// <summary>The goal is an offset from the value at the start rather than an absolute value.</summary>
-    public Tweener<T> SetRelative(bool isRelative = true)
+    public ValueTween<T> SetRelative(bool isRelative = true)
     {
         if (!captured)
             relative = isRelative;
@@ -42,7 +49,7 @@ public sealed class Tweener<T> : Tween
     }
 
     /// <summary>Plays from the goal to the current value; the goal is shown at once.</summary>
-    public Tweener<T> From()
+    public ValueTween<T> From()
     {
         if (captured)
             return this;
@@ -53,7 +60,7 @@ public sealed class Tweener<T> : Tween
     }
 
     /// <summary>Plays from <paramref name="value"/> to the goal; <paramref name="value"/> is shown at once.</summary>
-    public Tweener<T> From(T value)
+    public ValueTween<T> From(T value)
     {
         if (captured)
             return this;
@@ -64,7 +71,7 @@ public sealed class Tweener<T> : Tween
     }
 
     /// <summary>The duration is a speed instead: units (or degrees) a second, fixed when the tween starts.</summary>
-    public Tweener<T> SetSpeedBased(float unitsPerSecond)
+    public ValueTween<T> SetSpeedBased(float unitsPerSecond)
     {
         if (!captured && Parent is null && unitsPerSecond > 0f)
             speed = unitsPerSecond;
