@@ -63,6 +63,9 @@ public static class Engine
     public static void RemoveSystem(FramePhase phase, IFrameSystem system) =>
         Systems[(int)phase].RemoveAll(s => ReferenceEquals(s.System, system));
 
+    /// <summary>Real seconds until <see cref="Advance"/> next runs a frame, for hosts that wait in between.</summary>
+    public static double UntilNextStep => Math.Max(0, StepSeconds - pending);
+
     /// <summary>Runs the frames that <paramref name="realSeconds"/> of wall time cover; returns how many.</summary>
     /// <param name="render">Draw the last of them; false while minimised.</param>
     public static int Advance(double realSeconds, bool render = true)

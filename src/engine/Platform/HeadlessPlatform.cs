@@ -1,0 +1,28 @@
+namespace Quilla.Engine.Platform;
+
+/// <summary>
+/// A platform with no window and no sound device, for tests and playtests: input arrives only through its queue,
+/// the clipboard is private and sounds play silently, keeping their length.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public InputQueue Input { get; } = new();
+    public IClipboard Clipboard { get; } = new MemoryClipboard();
+    public ITextInput TextInput { get; } = new QueuedTextInput();
+    public IAudioOutput Audio { get; } = new SilentAudioOutput();
+    public WindowState Window { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Text input with no input method: it only remembers whether a field asked for it.</summary>
+    private sealed class QueuedTextInput : ITextInput
+    {
+        public bool IsActive { get; private set; }
+
+        public void Begin(Rect field) => IsActive = true;
+
+        public void End() => IsActive = false;
+    }
+}

@@ -1,0 +1,41 @@
+using Quilla.Engine;
+
+namespace Quilla.Desktop.Tests;
+
+public sealed class ConsoleAndFileLogTests : IDisposable
+{
+    private readonly string path = Path.Combine(
+        Path.GetTempPath(),
+        $"quilla-log-{Guid.NewGuid():N}.log"
+    );
+
+    [Fact]
+    public void Warnings_and_errors_reach_the_error_log_with_their_stack_and_info_does_not()
+    {
+        var sink = new ConsoleAndFileLog(new ErrorLog(path));
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("pot overflow");
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        sink.Write(new LogEntry(LogLevel.Info, "window opened", null));
+        sink.Write(new LogEntry(LogLevel.Warning, "no sound device", null));
+        sink.Write(new LogEntry(LogLevel.Error, "update of Pot failed", thrown));
+
+        var lines = File.ReadAllText(path);
+        Assert.DoesNotContain("window opened", lines);
+        Assert.Contains("warning no sound device", lines);
+        Assert.Contains("error update of Pot failed", lines);
+        Assert.Contains(
+            nameof(Warnings_and_errors_reach_the_error_log_with_their_stack_and_info_does_not),
+            lines
+        );
+    }
+
+    public void Dispose() => File.Delete(path);
+}
