@@ -6,6 +6,13 @@ public interface ITintable
     Color Color { get; set; }
 }
 
+/// <summary>Something with an opacity of its own, apart from any colour: a group of interface elements.</summary>
+public interface IFadable
+{
+    /// <summary>0 invisible, 1 opaque.</summary>
+    float Alpha { get; set; }
+}
+
 /// <summary>Tween shortcuts for colours and alphas; the coloured component is each tween's target.</summary>
 public static class ColorTweens
 {
@@ -17,4 +24,7 @@ public static class ColorTweens
         Tweening
             .To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, seconds)
             .SetTarget(target);
+
+    public static ValueTween<float> FadeTo(this IFadable target, float alpha, float seconds) =>
+        Tweening.To(() => target.Alpha, a => target.Alpha = a, alpha, seconds).SetTarget(target);
 }

@@ -192,4 +192,31 @@ public class RigTests : EngineTest
         Assert.NotEmpty(ClipValidator.Validate("bad.rig", json));
         Assert.Empty(ClipValidator.Validate("flower.rig", Flower));
     }
+
+    [Fact]
+    public void Slot_views_hear_of_every_change_of_sprite_and_colour()
+    {
+        var shown = new List<string>();
+        SlotViews.Factory = slot => new RecordingView(shown);
+        try
+        {
+            var other = new SceneObject("other").AddComponent<Rig>();
+            other.Build(RigData.Parse(Flower, "flower.rig"));
+            shown.Clear();
+            other.SetAttachment("bloom", "open");
+            other.FindSlot("stalk")!.Color = new Color(0, 1, 0);
+            other.SetAttachment("bloom", null);
+            Assert.Equal(["bloom flower/open 1", "stalk flower/stalk 0", "bloom - 1"], shown);
+        }
+        finally
+        {
+            SlotViews.Factory = null;
+        }
+    }
+
+    private sealed class RecordingView(List<string> shown) : ISlotView
+    {
+        public void Show(RigSlot slot) =>
+            shown.Add($"{slot.SlotName} {slot.Sprite ?? "-"} {slot.DrawOrder}");
+    }
 }

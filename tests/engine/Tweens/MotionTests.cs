@@ -81,4 +81,28 @@ public class MotionTests : TweenTestBase
             : z < -180f ? z + 360f
             : z;
     }
+
+    [Fact]
+    public void Colour_and_fade_shortcuts_change_only_what_they_name()
+    {
+        var swatch = new SceneObject("swatch").AddComponent<Swatch>();
+        swatch.Color = new Color(1, 0, 0, 1);
+        ((ITintable)swatch).FadeTo(0f, 0.5f).SetEase(Ease.Linear);
+        ((IFadable)swatch).FadeTo(0.5f, 0.5f).SetEase(Ease.Linear);
+        Seconds(0.25);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), swatch.Color);
+        Assert.Equal(0.75f, swatch.Alpha, 3);
+
+        swatch.ColorTo(Color.White, 0.25f).SetEase(Ease.Linear);
+        Seconds(0.25);
+        Assert.Equal(1f, swatch.Color.G, 3);
+        Assert.False(Tweening.IsTweening(swatch));
+    }
+
+    private sealed class Swatch : Behaviour, ITintable, IFadable
+    {
+        public Color Color { get; set; }
+
+        public float Alpha { get; set; } = 1f;
+    }
 }
