@@ -33,6 +33,8 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
     [NonCloned]
     private RigSkin? skin;
 
+    private string? initialSkin;
+
     public RigData? Data => data;
 
     /// <summary>The skin in use; attachments it lacks come from the default skin.</summary>
@@ -55,8 +57,17 @@ public sealed class Rig : Behaviour, IAnimated, ICloneCallback
 
     public bool StartingLoop { get; set; } = true;
 
-    /// <summary>The skin <see cref="Build"/> wears when it is given none.</summary>
-    public string? InitialSkin { get; set; }
+    /// <summary>The skin <see cref="Build"/> wears when it is given none; setting it on a built rig wears it now.</summary>
+    public string? InitialSkin
+    {
+        get => initialSkin;
+        set
+        {
+            initialSkin = value;
+            if (data is not null && value is not null)
+                SetSkin(value);
+        }
+    }
 
     public IReadOnlyCollection<string> BoneNames => bones.Keys;
 

@@ -63,7 +63,7 @@ internal static class RigReader
                 slots.Add(new SlotData(slotName, bone, (string?)o["attachment"], color));
         }
 
-        var skins = new Dictionary<string, RigSkin>();
+        var skins = new OrderedDictionary<string, RigSkin>();
         if (root["skins"] is JObject skinsObject)
         {
             foreach (var skin in skinsObject.Properties())
@@ -83,7 +83,7 @@ internal static class RigReader
                 );
         }
 
-        var animations = new Dictionary<string, Clip>();
+        var animations = new OrderedDictionary<string, Clip>();
         if (root["animations"] is JObject anims)
         {
             foreach (var a in anims.Properties())
