@@ -56,12 +56,12 @@ public static class Tweening
         Action<float> onValue
     )
     {
-        var box = new float[] { from };
+        var current = from;
         return new ValueTween<float>(
-            () => box[0],
+            () => current,
             v =>
             {
-                box[0] = v;
+                current = v;
                 onValue(v);
             },
             to,
