@@ -14,10 +14,17 @@ public sealed class Device : ComponentSingleton<Device>
 
     public void RemoveBackButtonCallback(Action? action) => BackButtonCallbacks -= action;
 
-    protected override void OnCreate() =>
-        Engine.AddSystem(FramePhase.Input, watcher, BackKeyWatcher.RunsFirst);
+    protected override void OnCreate()
+    {
+        Engine.AddSystem(FramePhase.Input, watcher.Head, int.MinValue);
+        Engine.AddSystem(FramePhase.Input, watcher.Tail, int.MaxValue);
+    }
 
-    protected override void OnDestroyed() => Engine.RemoveSystem(FramePhase.Input, watcher);
+    protected override void OnDestroyed()
+    {
+        Engine.RemoveSystem(FramePhase.Input, watcher.Head);
+        Engine.RemoveSystem(FramePhase.Input, watcher.Tail);
+    }
 
     protected override void OnUpdate()
     {
@@ -26,29 +33,50 @@ public sealed class Device : ComponentSingleton<Device>
     }
 
     /// <summary>
-    /// Notes the frame in which the back key went down. It looks at the raw input before anything else takes it
-    /// and puts every event back in order, so the engine's own input handling still sees all of them.
+    /// Notes the frame in which the back key went down. It looks at the raw input before anything else takes it and
+    /// puts every event back in order, so the engine's own input handling still sees all of them. Events that stay
+    /// queued past the input phase (nothing took them) are not looked at again in the next frame.
     /// </summary>
-    private sealed class BackKeyWatcher : IFrameSystem
+    private sealed class BackKeyWatcher
     {
-        public const int RunsFirst = int.MinValue;
-
         private readonly List<InputEvent> seen = [];
+        private int leftOver;
+
+        public BackKeyWatcher()
+        {
+            Head = new Phase(Look);
+            Tail = new Phase(() => leftOver = Host.Current.Input.Count);
+        }
+
+        /// <summary>Runs first in the input phase.</summary>
+        public IFrameSystem Head { get; }
+
+        /// <summary>Runs last in the input phase.</summary>
+        public IFrameSystem Tail { get; }
 
         public int PressedFrame { get; private set; } = -1;
 
-        public void Step()
+        private void Look()
         {
             var input = Host.Current.Input;
             seen.Clear();
             while (input.TryDequeue(out var e))
                 seen.Add(e);
-            foreach (var e in seen)
+            // The host only appends, so what was left over last frame lies at the front.
+            for (var i = 0; i < seen.Count; i++)
             {
-                if (e is { Kind: InputEventKind.KeyDown, Key: Key.Back, Repeat: false })
+                if (
+                    i >= leftOver
+                    && seen[i] is { Kind: InputEventKind.KeyDown, Key: Key.Back, Repeat: false }
+                )
                     PressedFrame = GameTime.FrameCount;
-                input.Enqueue(e);
+                input.Enqueue(seen[i]);
             }
+        }
+
+        private sealed class Phase(Action step) : IFrameSystem
+        {
+            public void Step() => step();
         }
     }
 }
