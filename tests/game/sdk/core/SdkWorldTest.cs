@@ -1,6 +1,7 @@
 using KestSDK;
 using KestSDK.Audio;
 using Quilla.Engine;
+using Quilla.Engine.Platform;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.Sdk.Core;
@@ -21,6 +22,7 @@ public abstract class SdkWorldTest : IDisposable
     protected SdkWorldTest()
     {
         GameEngine.Boot();
+        Host.Current.Input.Clear();
         Clock.Current = Time;
         DelayActionManager.Reset();
         SingleActionManager.Reset();
