@@ -71,24 +71,32 @@ public sealed class AudioManager : Behaviour
     public static float globalVolume
     {
         get => vol;
-        set => vol = value;
+        set => vol = SetUp(value);
     }
 
     public static float globalMusicVolume
     {
         get => musicVol;
-        set => musicVol = value;
+        set => musicVol = SetUp(value);
     }
 
     public static float globalSoundsVolume
     {
         get => soundsVol;
-        set => soundsVol = value;
+        set => soundsVol = SetUp(value);
     }
 
-    public static bool ignoreDuplicateMusic { get; set; }
+    public static bool ignoreDuplicateMusic
+    {
+        get;
+        set => field = SetUp(value);
+    }
 
-    public static bool ignoreDuplicateSounds { get; set; }
+    public static bool ignoreDuplicateSounds
+    {
+        get;
+        set => field = SetUp(value);
+    }
 
     /// <summary>Music switched off: writing pauses every music, or resumes it.</summary>
     public static bool MusicClose
@@ -96,7 +104,7 @@ public sealed class AudioManager : Behaviour
         get => musicClose;
         set
         {
-            musicClose = value;
+            musicClose = SetUp(value);
             if (value)
                 PauseAllMusic();
             else
@@ -110,10 +118,17 @@ public sealed class AudioManager : Behaviour
         get => soundClose;
         set
         {
-            soundClose = value;
+            soundClose = SetUp(value);
             if (value)
                 StopAllSounds();
         }
+    }
+
+    // The first use of the class sets it up, a write included, so that the set-up does not undo the write.
+    private static T SetUp<T>(T value)
+    {
+        _ = instance;
+        return value;
     }
 
     /// <summary>Once per run: fresh tables, duplicates allowed, and the object kept across scene loads.</summary>
