@@ -47,7 +47,15 @@ public sealed class DataFolder : IDisposable
     /// <exception cref="StartupException">The folder cannot be made, written or locked.</exception>
     public static DataFolder Open(string path)
     {
-        var full = System.IO.Path.GetFullPath(path);
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"'{path}' is not a usable folder name", e);
+        }
         try
         {
             if (OperatingSystem.IsWindows())

@@ -28,12 +28,12 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
     private bool firstFrameShown;
+    private bool audioPausedByHost;
 
     private DesktopHost(DesktopWindow window, IAudioOutput audio)
     {
         this.window = window;
         Audio = audio;
-        Mixer = new AudioMixer(audio);
         Clipboard = new SdlClipboard();
         TextInput = new SdlTextInput(window.Handle, () => window.View);
         sdlInput = new SdlInput(Input, window);
@@ -47,7 +47,6 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public ITextInput TextInput { get; }
     public IAudioOutput Audio { get; }
     public WindowState Window { get; } = new();
-    public AudioMixer Mixer { get; }
 
     /// <summary>Opens the window and the sound device, and boots the engine on this thread.</summary>
     /// <exception cref="StartupException">There is no display to open a window on.</exception>
@@ -78,9 +77,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         var host = new DesktopHost(window, audio);
         Host.Attach(host);
         GameEngine.Boot();
-        GameEngine.AddSystem(FramePhase.Input, new PressEcho(host.Input, host.testFrame));
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
-        GameEngine.AddSystem(FramePhase.EndOfFrame, host.Mixer);
+        GameAudio.Start(audio);
         return host;
     }
 
@@ -89,7 +88,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
     public int Run()
     {
-        // A terminal's Ctrl+C or a session's logout ends the game the way closing its window does.
+        // A terminal's Ctrl+C or the system shutting down ends the game the way closing its window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var last = clock.Elapsed.TotalSeconds;
@@ -117,7 +116,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
             }
         }
-        Log.Info("quit");
+        Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
     }
 
@@ -140,6 +139,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                     quitRequested = true;
                     break;
+                case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                    GameEngine.LowMemory();
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                     Window.SetMinimised(true);
                     break;
@@ -148,6 +150,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                     Window.SetMinimised(false);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    sdlInput.SyncModifiers();
                     Window.SetFocus(true);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
@@ -160,22 +163,33 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
+        var mixer = GameAudio.Mixer;
         if (paused)
         {
             sdlInput.CancelPointers();
-            Mixer.PauseAll();
+            // Sound the game had already paused stays paused when the window comes back.
+            audioPausedByHost = !mixer.IsPaused;
+            mixer.PauseAll();
         }
-        else
-            Mixer.ResumeAll();
+        else if (audioPausedByHost)
+        {
+            audioPausedByHost = false;
+            mixer.ResumeAll();
+        }
         GameEngine.Pause(paused);
-        Log.Info(paused ? "paused: window minimised" : "resumed");
+        // The frame number shows that nothing was stepped or drawn in between.
+        Log.Info(
+            paused
+                ? $"minimised: paused at frame {GameTime.FrameCount}"
+                : $"restored at frame {GameTime.FrameCount}"
+        );
     }
 
     public void Dispose()
     {
         GameEngine.Shutdown();
+        GameAudio.Stop();
         testFrame.Dispose();
-        Mixer.Dispose();
         Audio.Dispose();
         window.Dispose();
         SDL_Quit();

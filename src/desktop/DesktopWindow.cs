@@ -76,25 +76,29 @@ internal sealed unsafe class DesktopWindow : IDisposable
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-        GlWindowCanvas.RequestContext();
-        var handle = SDL_CreateWindow(
-            Title,
-            width,
-            height,
-            common | SDL_WindowFlags.SDL_WINDOW_OPENGL
-        );
-        string? whyNoGl;
-        if (handle != null)
+        string? whyNoGl = null;
+        // A core context first; some older drivers offer Skia only their default one.
+        foreach (var core in (bool[])[true, false])
         {
-            var gl = GlWindowCanvas.TryCreate(handle, out whyNoGl);
+            GlWindowCanvas.RequestContext(core);
+            var glWindow = SDL_CreateWindow(
+                Title,
+                width,
+                height,
+                common | SDL_WindowFlags.SDL_WINDOW_OPENGL
+            );
+            if (glWindow == null)
+            {
+                whyNoGl = SDL_GetError();
+                continue;
+            }
+            var gl = GlWindowCanvas.TryCreate(glWindow, out whyNoGl);
             if (gl != null)
-                return Finish(new DesktopWindow(handle, gl));
-            SDL_DestroyWindow(handle);
+                return Finish(new DesktopWindow(glWindow, gl));
+            SDL_DestroyWindow(glWindow);
         }
-        else
-            whyNoGl = SDL_GetError();
 
-        handle = SDL_CreateWindow(Title, width, height, common);
+        var handle = SDL_CreateWindow(Title, width, height, common);
         if (handle == null)
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
         return Finish(
@@ -108,7 +112,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
         SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
-        ProvisionalIcon.Apply(handle);
+        WindowIcon.Apply(handle);
         SDL_ShowWindow(handle);
         return window;
     }

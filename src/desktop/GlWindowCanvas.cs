@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -8,6 +9,8 @@ namespace Quilla.Desktop;
 internal sealed unsafe class GlWindowCanvas : IWindowCanvas
 {
     private const int StencilBits = 8;
+    private const int CoreMajor = 3;
+    private const int CoreMinor = 3;
     private const SKColorType ColorType = SKColorType.Rgba8888;
 
     private readonly SDL_Window* window;
@@ -32,18 +35,29 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
 
     public string Description { get; private init; } = "OpenGL";
 
-    /// <summary>Asks for a core context that Skia can use; call before the window is created.</summary>
-    public static void RequestContext()
+    /// <summary>
+    /// Sets what the next OpenGL window asks for: a 3.3 core context, or whatever the driver gives by default.
+    /// </summary>
+    public static void RequestContext(bool core)
     {
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_ResetAttributes();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        if (!core)
+            return;
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, CoreMajor);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, CoreMinor);
         SDL_GL_SetAttribute(
             SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK,
             (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE
         );
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        // A Mac gives a core context only to those that give up the old calls.
+        if (OperatingSystem.IsMacOS())
+            SDL_GL_SetAttribute(
+                SDL_GLAttr.SDL_GL_CONTEXT_FLAGS,
+                SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG
+            );
     }
 
     /// <summary>A canvas on the OpenGL window, or null with the reason when OpenGL cannot be had.</summary>
@@ -79,13 +93,13 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         };
     }
 
+    // What the driver says of itself, such as "4.5 (Core Profile) Mesa 23.1", for the log.
     private static string ContextVersion()
     {
-        var major = 0;
-        var minor = 0;
-        SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, &major);
-        SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, &minor);
-        return $"{major}.{minor}";
+        const uint glVersion = 0x1F02;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var text = getString == null ? null : getString(glVersion);
+        return text == null ? "(version unknown)" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
     }
 
     public SKCanvas BeginFrame(int pixelWidth, int pixelHeight)

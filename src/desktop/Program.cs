@@ -38,7 +38,11 @@ public static class Program
         try
         {
             data = DataFolder.Open(options.DataDir ?? DataFolder.DefaultPath());
-            Log.AddSink(new ConsoleAndFileLog(new ErrorLog(data.ErrorLogPath)));
+            var errors = new ErrorLog(data.ErrorLogPath);
+            Log.AddSink(new ConsoleAndFileLog(errors));
+            // A fault on another thread ends the process regardless; this keeps its story.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+                errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
             using var host = DesktopHost.Start();
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             return host.Run();
@@ -48,13 +52,13 @@ public static class Program
             Console.Error.WriteLine($"quilla: {e.Message}");
             return Failed;
         }
-        catch (Exception e) when (data != null)
+        catch (Exception e)
         {
             // The player gets one line; the details go where a bug report can pick them up.
-            new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
-            Console.Error.WriteLine(
-                $"quilla: stopped by an unexpected error: {e.Message} (details in {data.ErrorLogPath})"
-            );
+            var detail = data == null ? "" : $" (details in {data.ErrorLogPath})";
+            if (data != null)
+                new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
+            Console.Error.WriteLine($"quilla: stopped by an unexpected error: {e.Message}{detail}");
             return Failed;
         }
         finally

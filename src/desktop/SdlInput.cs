@@ -13,6 +13,10 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
 {
     private readonly MouseAsTouch mouse = new(queue);
 
+    // Followed through the key events rather than asked of SDL, whose answer is the state after every event
+    // already queued: a quick Ctrl+click would otherwise be over before its press is read.
+    private SDL_Keymod modifiers = SDL_GetModState();
+
     // On a Mac the clipboard shortcuts use Command rather than Control.
     private static readonly SDL_Keymod ShortcutModifier = OperatingSystem.IsMacOS()
         ? SDL_Keymod.SDL_KMOD_GUI
@@ -28,7 +32,7 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
                 Sync();
                 mouse.Press(
                     Pixel(e.button.x, e.button.y),
-                    (SDL_GetModState() & SDL_Keymod.SDL_KMOD_CTRL) != 0
+                    (modifiers & SDL_Keymod.SDL_KMOD_CTRL) != 0
                 );
                 return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
@@ -80,20 +84,22 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
         queue.Enqueue(InputEvent.Wheel(at, new Vector2(wheel.x, wheel.y) * flip));
     }
 
+    /// <summary>Takes up the keyboard's state afresh, since keys pressed elsewhere sent no events here.</summary>
+    public void SyncModifiers() => modifiers = SDL_GetModState();
+
     private void Key(in SDL_KeyboardEvent key)
     {
-        var modifiers = Modifiers(key.mod);
+        modifiers = key.mod;
         var mapped = Translate(key.key, key.mod);
         if (mapped == Engine.Platform.Key.None)
             return;
+        var held = Modifiers(key.mod);
         queue.Enqueue(
-            key.down
-                ? InputEvent.KeyDown(mapped, modifiers, key.repeat)
-                : InputEvent.KeyUp(mapped, modifiers)
+            key.down ? InputEvent.KeyDown(mapped, held, key.repeat) : InputEvent.KeyUp(mapped, held)
         );
     }
 
-    private static Key Translate(SDL_Keycode code, SDL_Keymod mod)
+    internal static Key Translate(SDL_Keycode code, SDL_Keymod mod)
     {
         var shortcut = (mod & ShortcutModifier) != 0;
         return code switch

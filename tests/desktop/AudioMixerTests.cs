@@ -44,6 +44,32 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Turning_looping_off_lets_the_lap_under_way_finish()
+    {
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var voice = mixer.Play(TwoSeconds, loop: true);
+        // Near the end of the first lap, the device has already been fed the start of the second.
+        Run(mixer, 1.95);
+
+        voice.Loop = false;
+        Run(mixer, 0.1);
+        Assert.False(voice.IsPlaying);
+
+        var device = output.Created.Single();
+        var before = device.FramesSubmitted;
+        var lapTwo = mixer.Play(TwoSeconds, loop: true);
+        Run(mixer, 2.5);
+        lapTwo.Loop = false;
+        Run(mixer, 1.45);
+        Assert.True(lapTwo.IsPlaying);
+        Run(mixer, 0.1);
+        Assert.False(lapTwo.IsPlaying);
+        // The device got exactly two laps.
+        Assert.Equal(2 * TwoSeconds.FrameCount, device.FramesSubmitted - before);
+    }
+
+    [Fact]
     public void The_device_is_fed_a_little_ahead_and_no_further()
     {
         var output = new RecordingAudioOutput();
@@ -93,6 +119,26 @@ public class AudioMixerTests
         mixer.ResumeAll();
         Run(mixer, 1.1);
         Assert.False(output.IsPaused);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
+    public void A_paused_voice_falls_silent_at_once_and_resumes_where_it_was()
+    {
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var voice = mixer.Play(TwoSeconds);
+        Run(mixer, 1);
+
+        voice.Pause();
+        Run(mixer, 3);
+        Assert.Equal(1, output.Created[0].Clears);
+        Assert.Equal(1.0, voice.Time, 2);
+
+        voice.Resume();
+        Run(mixer, 0.95);
+        Assert.True(voice.IsPlaying);
+        Run(mixer, 0.1);
         Assert.False(voice.IsPlaying);
     }
 

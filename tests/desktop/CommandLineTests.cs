@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace Quilla.Desktop.Tests;
 
 public class CommandLineTests
@@ -54,6 +56,19 @@ public class CommandLineTests
 
         Assert.NotNull(error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Every_option_says_what_it_does_in_the_help()
+    {
+        var output = new StringWriter();
+        commandLine.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+
+        foreach (var option in commandLine.Root.Options)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(option.Description), option.Name);
+            Assert.Contains(option.Name, output.ToString());
+        }
     }
 
     private DesktopOptions Read(params string[] args)

@@ -38,6 +38,10 @@ internal sealed class RecordingVoice(int sampleRate, int channels) : IAudioVoice
 
     public void Submit(ReadOnlySpan<float> samples) => FramesSubmitted += samples.Length / channels;
 
+    public int Flushes { get; private set; }
+
+    public void Flush() => Flushes++;
+
     public void Clear() => Clears++;
 
     public void Dispose() { }

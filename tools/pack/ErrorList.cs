@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Quilla.Pack;
 
-/// <summary>Collects the mistakes of a run from every step, so one run reports them all.</summary>
+/// <summary>Collects the mistakes of a run from every step, so one run reports them all, each once.</summary>
 public sealed class ErrorList
 {
     private readonly ConcurrentQueue<ContentError> errors = new();
@@ -10,7 +10,7 @@ public sealed class ErrorList
     public bool Any => !errors.IsEmpty;
 
     public IReadOnlyList<ContentError> All =>
-        errors.OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ToList();
+        errors.Distinct().OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ToList();
 
     public void Add(ContentError error) => errors.Enqueue(error);
 

@@ -15,6 +15,9 @@ public sealed class SoundVoice
     private double playedFrames;
     private long fedFrames;
 
+    // Where the sound stops: the end of its only lap, or of the lap playing when looping was turned off.
+    private long endFrame;
+
     private float fadeFrom;
     private float fadeTo = 1;
     private double fadeSeconds;
@@ -27,6 +30,7 @@ public sealed class SoundVoice
         this.device = device;
         Sound = sound;
         Group = group;
+        endFrame = sound.FrameCount;
     }
 
     public SoundData Sound { get; }
@@ -42,7 +46,19 @@ public sealed class SoundVoice
         set => field = Math.Clamp(value, AudioMixer.MinPitch, AudioMixer.MaxPitch);
     } = 1;
 
-    public bool Loop { get; set; }
+    /// <summary>Plays the sound over and over; turned off, the lap under way is the last.</summary>
+    public bool Loop
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (!value)
+                EndAfterCurrentLap();
+        }
+    }
 
     /// <summary>False once the sound has ended or been stopped; a finished voice never starts again.</summary>
     public bool IsPlaying => device != null;
@@ -61,17 +77,32 @@ public sealed class SoundVoice
             ? fadeTo
             : fadeFrom + (fadeTo - fadeFrom) * (float)Math.Min(fadeElapsed / fadeSeconds, 1);
 
-    public void Pause() => IsPaused = true;
+    /// <summary>Silences this voice at once, keeping its place.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        IsPaused = true;
+        // The device would go on playing what it holds; that is dropped and fed again on resuming.
+        device?.Clear();
+        fedFrames = (long)playedFrames;
+    }
 
-    public void Resume() => IsPaused = false;
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Feed();
+    }
 
     /// <summary>Ends the sound at once.</summary>
     public void Stop() => Finish(cutTail: true);
 
-    /// <summary>Moves the fade factor to a new level over real seconds.</summary>
+    /// <summary>Moves the fade factor to a new level over unscaled seconds.</summary>
     public void FadeTo(float level, double seconds) => StartFade(level, seconds, stop: false);
 
-    /// <summary>Fades to silence over real seconds, then stops.</summary>
+    /// <summary>Fades to silence over unscaled seconds, then stops.</summary>
     public void FadeOut(double seconds) => StartFade(0, seconds, stop: true);
 
     internal void SetFade(float level)
@@ -91,7 +122,7 @@ public sealed class SoundVoice
             Stop();
     }
 
-    /// <summary>Moves this voice's clock on by real seconds and keeps its device voice fed a little ahead.</summary>
+    /// <summary>Moves this voice's clock on by unscaled seconds and keeps its device voice fed a little ahead.</summary>
     internal void Advance(double seconds, float groupVolume)
     {
         if (device == null || IsPaused)
@@ -103,7 +134,7 @@ public sealed class SoundVoice
             return;
         }
         playedFrames += seconds * Sound.SampleRate * Pitch;
-        if (!Loop && playedFrames >= Sound.FrameCount)
+        if (!Loop && playedFrames >= endFrame)
         {
             // The device may still be sounding its last few milliseconds, which it is left to finish.
             Finish(cutTail: false);
@@ -124,14 +155,29 @@ public sealed class SoundVoice
         var wanted = lead - ahead;
         while (wanted > 0)
         {
-            var at = Loop ? fedFrames % Sound.FrameCount : fedFrames;
-            if (at >= Sound.FrameCount)
+            var left = Loop ? long.MaxValue : endFrame - fedFrames;
+            if (left <= 0)
                 return;
-            var frames = (int)Math.Min(wanted, Sound.FrameCount - at);
-            device.Submit(Sound.Samples.AsSpan((int)at * Sound.Channels, frames * Sound.Channels));
+            var at = (int)(fedFrames % Sound.FrameCount);
+            var frames = (int)Math.Min(Math.Min(wanted, Sound.FrameCount - at), left);
+            device.Submit(Sound.Samples.AsSpan(at * Sound.Channels, frames * Sound.Channels));
             fedFrames += frames;
             wanted -= frames;
+            if (frames == left)
+                device.Flush();
         }
+    }
+
+    private void EndAfterCurrentLap()
+    {
+        var frameCount = Sound.FrameCount;
+        endFrame = frameCount == 0 ? 0 : ((long)playedFrames / frameCount + 1) * frameCount;
+        if (fedFrames <= endFrame || device == null)
+            return;
+        // Already fed into the next lap: drop that and feed again up to the end of this one.
+        device.Clear();
+        fedFrames = (long)playedFrames;
+        Feed();
     }
 
     private void Finish(bool cutTail)

@@ -18,6 +18,12 @@ public interface IAudioVoice : IDisposable
     /// <summary>Appends interleaved samples, each within -1..1.</summary>
     void Submit(ReadOnlySpan<float> samples);
 
+    /// <summary>
+    /// Says that no samples follow for now, so that the device plays out all it holds, including what a resampler
+    /// keeps back to smooth the join with samples yet to come.
+    /// </summary>
+    void Flush();
+
     /// <summary>Drops whatever is queued, so the voice falls silent at once.</summary>
     void Clear();
 }

@@ -27,6 +27,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
         public void Submit(ReadOnlySpan<float> samples) { }
 
+        public void Flush() { }
+
         public void Clear() { }
 
         public void Dispose() { }

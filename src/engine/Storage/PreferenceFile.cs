@@ -31,7 +31,7 @@ internal static class PreferenceFile
         catch (Exception e) when (IsDamage(e))
         {
             var aside = SetAside(path);
-            StorageLog.Error(
+            Log.Error(
                 $"The preferences store {path} is damaged ({e.Message}); it was kept as {aside} and a new one started."
             );
             try

@@ -9,7 +9,7 @@ public sealed class PreferenceStore : IDisposable
 {
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly Dictionary<string, PreferenceValue?> frameChanges = new(
         StringComparer.Ordinal
@@ -24,9 +24,6 @@ public sealed class PreferenceStore : IDisposable
         this.writer = writer;
     }
 
-    /// <summary>The folder whose database this store keeps, or null for a store in memory.</summary>
-    public string? Folder { get; private init; }
-
     /// <summary>
     /// Opens the store of a data folder, creating the folder (readable by the user only) and the store when missing.
     /// A damaged store is renamed beside the new one, never deleted.
@@ -34,9 +31,9 @@ public sealed class PreferenceStore : IDisposable
     /// <exception cref="PreferencesException">The folder or the store cannot be written.</exception>
     public static PreferenceStore Open(string dataFolder)
     {
-        var folder = DataFolder.Prepare(dataFolder);
+        var folder = OwnerOnlyFolder.Prepare(dataFolder);
         var (connection, values) = PreferenceFile.Open(folder);
-        return new PreferenceStore(values, new PreferenceWriter(connection)) { Folder = folder };
+        return new PreferenceStore(values, new PreferenceWriter(connection));
     }
 
     /// <summary>A store that keeps nothing after it is dropped, for tests and runs without a data folder.</summary>

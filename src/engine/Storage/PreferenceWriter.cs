@@ -115,7 +115,7 @@ internal sealed class PreferenceWriter : IDisposable
                 else if (!failing)
                 {
                     failing = true;
-                    StorageLog.Error(
+                    Log.Error(
                         $"Preferences could not be written and will be tried again: {failure.Message}"
                     );
                 }
@@ -124,7 +124,7 @@ internal sealed class PreferenceWriter : IDisposable
                 {
                     if (stopping)
                     {
-                        StorageLog.Error(
+                        Log.Error(
                             $"{queue.Count} frames of preference changes were lost at shutdown."
                         );
                         return;

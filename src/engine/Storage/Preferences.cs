@@ -6,6 +6,12 @@ public static class Preferences
     /// <summary>The store in use. Replacing it does not close the old one.</summary>
     public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
 
+    /// <summary>
+    /// Ends each frame by committing the store in use. It belongs last in the frame, after the deferred destroys,
+    /// so that changes made by destroy hooks go with their frame.
+    /// </summary>
+    public static IFrameSystem FrameCommit { get; } = new CommitStoreInUse();
+
     /// <summary>Opens the store of a data folder and makes it the one in use.</summary>
     public static PreferenceStore Open(string dataFolder) =>
         Store = PreferenceStore.Open(dataFolder);
@@ -31,4 +37,9 @@ public static class Preferences
     public static void DeleteAll() => Store.DeleteAll();
 
     public static bool Save() => Store.Save();
+
+    private sealed class CommitStoreInUse : IFrameSystem
+    {
+        public void Step() => Store.CommitFrame();
+    }
 }

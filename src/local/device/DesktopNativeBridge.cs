@@ -37,16 +37,16 @@ public sealed class DesktopNativeBridge : INativeBridge
     private int nextSoundId = 1;
     private int nextStreamId = 1;
 
-    /// <param name="mixer">The engine mixer that native sounds play on.</param>
     /// <param name="loadSound">Finds a sound by its path among the app's sounds; null when there is none.</param>
     /// <param name="version">The app's version; the entry assembly's when not given.</param>
+    /// <param name="mixer">The mixer native sounds play on; the game's own when not given.</param>
     public DesktopNativeBridge(
-        Func<AudioMixer> mixer,
         Func<string, SoundData?> loadSound,
-        Version? version = null
+        Version? version = null,
+        Func<AudioMixer>? mixer = null
     )
     {
-        this.mixer = mixer;
+        this.mixer = mixer ?? (static () => GameAudio.Mixer);
         this.loadSound = loadSound;
         this.version =
             version ?? Assembly.GetEntryAssembly()?.GetName().Version ?? new Version(1, 0, 0);

@@ -99,15 +99,28 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetString("token", "abc");
         store.CommitFrame();
 
-        var deadline = DateTime.UtcNow.AddSeconds(1);
-        var written = false;
-        while (!written && DateTime.UtcNow < deadline)
+        Assert.True(ReachesDiskWithinASecond(copy => copy.GetString("token") == "abc"));
+    }
+
+    [Fact]
+    public void The_frame_commit_writes_the_frame_of_the_store_in_use()
+    {
+        var previous = Preferences.Store;
+        Engine.Boot();
+        try
         {
-            using var copy = PreferenceStore.Open(Snapshot());
-            written = copy.GetString("token") == "abc";
-            Thread.Sleep(20);
+            using var store = Preferences.Open(Folder);
+            Engine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+            Preferences.SetInt("steps", 1);
+            Engine.Step();
+
+            Assert.True(ReachesDiskWithinASecond(copy => copy.GetInt("steps") == 1));
         }
-        Assert.True(written);
+        finally
+        {
+            Engine.Shutdown();
+            Preferences.Store = previous;
+        }
     }
 
     [Fact]
@@ -119,12 +132,20 @@ public sealed class PreferenceStoreTests : IDisposable
         new Random(7).NextBytes(garbage);
         File.WriteAllBytes(file, garbage);
 
-        using (var store = PreferenceStore.Open(Folder))
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
         {
+            using var store = PreferenceStore.Open(Folder);
             Assert.False(store.HasKey("anything"));
             store.SetInt("fresh", 1);
         }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
 
+        Assert.Contains("damaged", Assert.Single(errors.Messages));
         var aside = Assert.Single(Directory.GetFiles(Folder, "preferences.db.damaged-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
         using var reopened = PreferenceStore.Open(Folder);
@@ -168,6 +189,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(blocker, error.Message);
     }
 
+    private bool ReachesDiskWithinASecond(Func<PreferenceStore, bool> written)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(1);
+        while (DateTime.UtcNow < deadline)
+        {
+            using var copy = PreferenceStore.Open(Snapshot());
+            if (written(copy))
+            {
+                return true;
+            }
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
     private string Snapshot()
     {
         var copy = Path.Combine(root, "copy-" + Guid.NewGuid().ToString("N"));
@@ -188,5 +224,18 @@ public sealed class PreferenceStoreTests : IDisposable
             }
         }
         return copy;
+    }
+
+    private sealed class ErrorSink : ILogSink
+    {
+        public List<string> Messages { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                Messages.Add(entry.Message);
+            }
+        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Quilla.Pack.Art;
@@ -50,26 +49,19 @@ public sealed class SvgSprite
 
     public static SvgSprite Load(ContentFile file, IReadOnlyList<DefsFile> defs)
     {
-        XDocument document;
-        try
-        {
-            document = XDocument.Parse(file.ReadText(), LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentErrorException(file.Path, e.LineNumber, e.Message);
-        }
+        var document = SvgNames.Parse(file);
         var root = document.Root!;
         ContentErrorException Error(XObject at, string message) =>
             new(file.Path, SvgNames.Line(at), message);
 
-        if (root.Name != SvgNames.Svg + "svg")
-            throw Error(
-                root,
-                "the root must be an <svg> element in the SVG namespace (xmlns=\"http://www.w3.org/2000/svg\")"
-            );
         if (root.Descendants(SvgNames.Svg + "text").FirstOrDefault() is { } text)
             throw Error(text, "text is never part of a sprite: labels are drawn by the engine");
+
+        if (SvgNames.ExternalReference(root) is var (target, at))
+            throw Error(
+                at,
+                $"\"{target}\" lies outside the file: a sprite draws only what it and its {DefsLibrary.DefsFileName} files hold"
+            );
 
         var size = ReadSize(root, file.Path);
         var pivot = root.Attribute("data-pivot") is { } p
@@ -82,8 +74,12 @@ public sealed class SvgSprite
             ? ReadSlice(s, size, file.Path)
             : Vector4.Zero;
 
-        Inject(root, defs);
-        var known = SvgNames.Ids(root).Select(i => i.Id).ToHashSet(StringComparer.Ordinal);
+        // Checked before injection: the shared pieces' own references are checked in their own files.
+        var known = SvgNames
+            .Ids(root)
+            .Select(i => i.Id)
+            .Concat(defs.SelectMany(d => d.Ids))
+            .ToHashSet(StringComparer.Ordinal);
         foreach (var (id, element) in SvgNames.References(root))
         {
             if (!known.Contains(id))
@@ -92,6 +88,7 @@ public sealed class SvgSprite
                     $"\"#{id}\" is not defined in this file or in a {DefsLibrary.DefsFileName} of its folders"
                 );
         }
+        Inject(root, defs);
         return new SvgSprite(
             file,
             document.ToString(SaveOptions.DisableFormatting),

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Quilla.Engine.Assets;
 
 namespace Quilla.Pack.Bundles;
 
@@ -27,7 +28,7 @@ public static class BundleWriter
             {
                 var level = StoredExtensions.Contains(Path.GetExtension(entry.Name))
                     ? CompressionLevel.NoCompression
-                    : CompressionLevel.SmallestSize;
+                    : CompressionLevel.Optimal;
                 var zipEntry = zip.CreateEntry(entry.Name.ToLowerInvariant(), level);
                 zipEntry.LastWriteTime = FixedStamp;
                 using var stream = zipEntry.Open();

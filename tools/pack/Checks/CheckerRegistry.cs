@@ -15,7 +15,8 @@ public sealed class CheckerRegistry
         new CheckerRegistry()
             .Add(new XmlChecker())
             .Add(new JsonChecker())
-            .Add(new JsonLinesChecker());
+            .Add(new JsonLinesChecker())
+            .Add(new ClipChecker());
 
     public CheckerRegistry Add(IContentChecker checker)
     {

@@ -23,8 +23,15 @@ public static class Synthesizer
         var frames = (int)Math.Ceiling(renderSeconds * rate);
         var mix = Enumerable.Range(0, s.Channels).Select(_ => new double[frames]).ToArray();
 
-        foreach (var voice in recipe.Voices)
-            RenderVoice(voice, rate, mix);
+        // Voices render side by side; they are summed in recipe order, so the result never depends on timing.
+        var rendered = new (int First, double[] Samples)[recipe.Voices.Count];
+        Parallel.For(
+            0,
+            rendered.Length,
+            i => rendered[i] = RenderVoice(recipe.Voices[i], rate, frames)
+        );
+        for (var v = 0; v < rendered.Length; v++)
+            Mix(recipe.Voices[v].Shape.Pan, rendered[v], mix);
 
         if (s.Reverb > 0)
             ApplyReverb(mix, rate, s.Reverb, s.Room);
@@ -63,13 +70,15 @@ public static class Synthesizer
         return pcm;
     }
 
-    private static void RenderVoice(Voice voice, int rate, double[][] mix)
+    /// <summary>One voice, mono, from its first frame in the sound.</summary>
+    private static (int First, double[] Samples) RenderVoice(Voice voice, int rate, int frames)
     {
         var shape = voice.Shape;
         var first = (int)Math.Round(voice.Start * rate);
-        var count = Math.Min((int)Math.Ceiling(shape.Duration * rate), mix[0].Length - first);
+        var count = Math.Min((int)Math.Ceiling(shape.Duration * rate), frames - first);
         if (count <= 0)
-            return;
+            return (0, []);
+        var output = new double[count];
 
         var nyquist = rate / 2.0;
         var topFrequency =
@@ -107,7 +116,9 @@ public static class Synthesizer
                 ? null
                 : new Biquad(shape.Filter, shape.Cutoff, shape.Q, rate);
         var soften = new Biquad(FilterKind.Lowpass, shape.Soften, 0.707, rate);
-        var (left, right) = PanGains(shape.Pan);
+        // Each partial's own fade, advanced by one multiplication a sample.
+        var partialGain = partials.Select(p => p.Amplitude).ToArray();
+        var partialFade = partials.Select(p => Math.Exp(-p.Damping / rate)).ToArray();
 
         for (var i = 0; i < count; i++)
         {
@@ -127,25 +138,35 @@ public static class Synthesizer
                 {
                     for (var p = 0; p < partials.Length; p++)
                     {
-                        var partial = partials[p];
-                        phases[u, p] += 2 * Math.PI * frequency * partial.Ratio * detunes[u] / rate;
-                        x +=
-                            partial.Amplitude
-                            * Math.Exp(-partial.Damping * t)
-                            * Math.Sin(phases[u, p]);
+                        phases[u, p] +=
+                            2 * Math.PI * frequency * partials[p].Ratio * detunes[u] / rate;
+                        x += partialGain[p] * Math.Sin(phases[u, p]);
                     }
                 }
+                for (var p = 0; p < partials.Length; p++)
+                    partialGain[p] *= partialFade[p];
             }
             if (filter is not null)
                 x = filter.Process(x);
-            x = soften.Process(x) * Envelope.At(shape, t) * level;
-            if (mix.Length == 1)
-                mix[0][first + i] += x;
-            else
-            {
-                mix[0][first + i] += x * left;
-                mix[1][first + i] += x * right;
-            }
+            output[i] = soften.Process(x) * Envelope.At(shape, t) * level;
+        }
+        return (first, output);
+    }
+
+    private static void Mix(double pan, (int First, double[] Samples) voice, double[][] mix)
+    {
+        var (first, samples) = voice;
+        if (mix.Length == 1)
+        {
+            for (var i = 0; i < samples.Length; i++)
+                mix[0][first + i] += samples[i];
+            return;
+        }
+        var (left, right) = PanGains(pan);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            mix[0][first + i] += samples[i] * left;
+            mix[1][first + i] += samples[i] * right;
         }
     }
 

@@ -4,6 +4,7 @@ using KestSDK.Network.API.Protocol;
 using KestSDK.Network.BI;
 using KestSDK.SDKEvents;
 using Klugin;
+using Quilla.Engine;
 using CommonGameEventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonGameEventType;
 
 namespace KestSDK.Storage;
@@ -51,7 +52,7 @@ internal sealed class DefaultStorageServices : IStorageServices
             .Data(oldVersion, newVersion)
             .Trigger();
 
-    public long UtcNowMilliseconds => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public long UtcNowMilliseconds => Clock.UnixMilliseconds;
 
     public Platform Platform => DeviceHelper.GetPlatform();
 
@@ -66,7 +67,7 @@ internal sealed class DefaultStorageServices : IStorageServices
     public IAttributionSource? Attribution =>
         SDK.GetInstance().adjustPlugin is { } plugin ? new PluginAttribution(plugin) : null;
 
-    public void Fault(string message) => Console.Error.WriteLine(message);
+    public void Fault(string message) => Log.Error(message);
 
     private sealed class PluginAttribution(AdjustPlugin plugin) : IAttributionSource
     {

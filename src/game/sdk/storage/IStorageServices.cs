@@ -11,7 +11,7 @@ internal interface IStorageServices
 {
     bool HasLogin { get; }
 
-    /// <summary>The login status is LOGIN (which <see cref="HasLogin"/> also means, but is read separately).</summary>
+    /// <summary>The account manager's login status is LOGIN; a loaded save checks it against its player id.</summary>
     bool LoginStatusIsLogin { get; }
 
     void OnTokenExpire();

@@ -32,7 +32,7 @@ public sealed partial class StorageManager
     /// document is checked first, so text that does not fit leaves every root as it was.
     /// </summary>
     /// <exception cref="JsonException">The text is not a JSON object, or a member does not fit its field.</exception>
-    public void FromJson(string jsonData) => Load(Check(jsonData));
+    public void FromJson(string jsonData) => Load(ParseChecked(jsonData));
 
     private string Serialize(JsonSerializer serializer)
     {
@@ -51,7 +51,7 @@ public sealed partial class StorageManager
     }
 
     /// <summary>Parses a document and fills fresh roots from it, so that a misfit shows before anything changes.</summary>
-    private JObject Check(string jsonData)
+    private JObject ParseChecked(string jsonData)
     {
         if (string.IsNullOrWhiteSpace(jsonData))
         {
@@ -118,17 +118,22 @@ public sealed partial class StorageManager
         if (Preferences.HasKey(storageKey))
         {
             var stored = Preferences.GetString(storageKey);
+            JObject? document = null;
             try
             {
                 var json = Decipher(stored);
-                var document = Check(json);
+                document = ParseChecked(json);
                 DebugUtil.Log(" read storage json from local : " + json);
-                Load(document);
             }
             catch (Exception e) when (IsUnreadable(e))
             {
                 KeepUnreadable(storageKey, stored, e);
                 readable = false;
+            }
+            // Outside the guard: a failing rebuild hook is no reason to call the save unreadable.
+            if (document is not null)
+            {
+                Load(document);
             }
         }
         else

@@ -90,7 +90,7 @@ public sealed partial class StorageManager
             JObject document;
             try
             {
-                document = Check(serverProfile.Json);
+                document = ParseChecked(serverProfile.Json);
             }
             catch (Exception e) when (IsUnreadable(e))
             {

@@ -1,6 +1,7 @@
 using KestSDK;
 using KestSDK.Audio;
 using Quilla.Engine;
+using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
 using GameEngine = Quilla.Engine.Engine;
 
@@ -23,6 +24,7 @@ public abstract class SdkWorldTest : IDisposable
     {
         GameEngine.Boot();
         Host.Current.Input.Clear();
+        GameAudio.Start(new SilentAudioOutput());
         Clock.Current = Time;
         DelayActionManager.Reset();
         SingleActionManager.Reset();
@@ -35,6 +37,7 @@ public abstract class SdkWorldTest : IDisposable
     {
         CleanUp();
         Log.RemoveSink(sink);
+        GameAudio.Stop();
         GameEngine.Shutdown();
         Clock.Current = previousClock;
         DelayActionManager.Reset();

@@ -98,6 +98,28 @@ public sealed class SaveDocumentTests
         };
         document["StorageHome"]!["consecutiveLoginDays"] = 5;
         document["StorageHome"]!["coins"] = new JObject { ["gold"] = 9 };
+        document["StorageHome"]!["roomData"] = new JObject
+        {
+            ["1001"] = new JObject
+            {
+                ["id"] = 1001,
+                ["roomNodes"] = new JObject
+                {
+                    ["900000000001"] = JObject.FromObject(
+                        new
+                        {
+                            id = 900000000001,
+                            status = 2,
+                            selectId = "chair_red",
+                            oneTimeChoice = true,
+                        }
+                    ),
+                },
+                ["isFinish"] = false,
+                ["isClean"] = false,
+                ["isPlayAnim"] = true,
+            },
+        };
         document["StorageHome"]!["themeData"]!["cardFrontData"] = new JObject
         {
             ["7"] = new JObject { ["cardData"] = new JObject { ["x"] = true } },

@@ -18,8 +18,6 @@ public sealed class AudioManager : Behaviour
     private const float DefaultFadeSeconds = 1f;
 
     private static AudioManager? _instance;
-    private static AudioMixer? mixer;
-    private static bool mixerOwned;
     private static float vol = 1;
     private static float musicVol = 1;
     private static float soundsVol = 1;
@@ -46,27 +44,8 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// The engine mixer the sources play on. The host hands in its own; without one the manager makes one over the
-    /// platform's audio output and steps it itself.
-    /// </summary>
-    public static AudioMixer Mixer
-    {
-        get
-        {
-            if (mixer is null)
-            {
-                mixer = new AudioMixer(Host.Current.Audio);
-                mixerOwned = true;
-            }
-            return mixer;
-        }
-        set
-        {
-            mixer = value;
-            mixerOwned = false;
-        }
-    }
+    /// <summary>The engine's mixer, which the sources play on.</summary>
+    public static AudioMixer Mixer => GameAudio.Mixer;
 
     public static float globalVolume
     {
@@ -368,8 +347,6 @@ public sealed class AudioManager : Behaviour
     {
         Sweep(musicAudio);
         Sweep(soundsAudio);
-        if (mixerOwned)
-            mixer?.Update(GameTime.UnscaledDelta);
     }
 
     private static void Sweep(Dictionary<int, Audio> table)
@@ -412,8 +389,6 @@ public sealed class AudioManager : Behaviour
     internal static void Reset()
     {
         _instance = null;
-        mixer = null;
-        mixerOwned = false;
         vol = musicVol = soundsVol = 1;
         musicAudio = [];
         soundsAudio = [];

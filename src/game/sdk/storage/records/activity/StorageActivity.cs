@@ -5,59 +5,38 @@ public sealed class StorageActivity : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
     private StorageDictionary<string, StorageRankData> activityRank = new();
-    private StorageDictionary<string, StorageLevelRushActivity> levelRush = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<string, StorageEndlessActivity> endlessData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<string, StorageLevelRushActivity> levelRush = new(syncForce: true);
+    private StorageDictionary<string, StorageEndlessActivity> endlessData = new(syncForce: true);
     private StorageDictionary<string, StorageCollectRoomActivity> collectRoomData = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private StorageDictionary<string, StorageBattlePassActivity> battlePassData = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
-    private StorageDictionary<string, StorageBullsEyeActivity> bullsEyeData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<string, StorageBullsEyeActivity> bullsEyeData = new(syncForce: true);
     private StorageDictionary<string, StorageAirshipRaceActivity> airshipRace = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private StorageDictionary<string, StorageTrophyRankActivity> activityTrophyRank = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private StorageDictionary<string, StorageThreeGiftPackActivity> activityThreeGiftPack = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
-    private StorageDictionary<string, StorageGolfVSActivity> activityGolfVS = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<string, StorageGolfVSActivity> activityGolfVS = new(syncForce: true);
     private StorageDictionary<string, StorageStreakBallonActivity> activityStreakBallon = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private StorageDictionary<string, StorageMushroomActivity> activityMushroom = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private int mushroom_LastRewardGroupId;
     private StorageDictionary<string, StorageWinStreakActivity> activityWinStreak = new();
     private StorageDictionary<string, StorageScrewBattlePassActivity> screwBattlePass = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
     private StorageDictionary<string, StorageCircusGiftActivity> activityCircusGift = new(
-        syncForce: true,
-        syncForceRemote: false
+        syncForce: true
     );
 
     public StorageDictionary<string, StorageRankData> ActivityRank => activityRank;

@@ -6,10 +6,7 @@ public sealed class StorageRankData : StorageBase
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
     private string rankCommonData = "";
     private int joinTime;
-    private StorageList<StorageRankPlayerData> playerList = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageList<StorageRankPlayerData> playerList = new(syncForce: true);
     private ulong totalScore;
     private int rank;
     private bool isRankPkEnd;
@@ -18,7 +15,7 @@ public sealed class StorageRankData : StorageBase
     private bool isPopupHelp;
     private bool hasRewardEnergy;
     private bool hasRankReward;
-    private StorageList<int> getScoreRewardIDs = new(syncForce: true, syncForceRemote: false);
+    private StorageList<int> getScoreRewardIDs = new(syncForce: true);
     private int continuityFailCount;
 
     public string RankCommonData

@@ -4,31 +4,13 @@ namespace KestSDK.Storage;
 public sealed class StorageAd : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageDictionary<int, bool> unlockRewardState = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<int, bool> unlockInterState = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, bool> unlockRewardState = new(syncForce: true);
+    private StorageDictionary<int, bool> unlockInterState = new(syncForce: true);
     private long resetStateTime;
-    private StorageDictionary<int, int> rewardWatchCount = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<int, long> rewardWatchLastTimeStamp = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<int, int> interWatchCount = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<int, long> interWatchLastTimeStamp = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, int> rewardWatchCount = new(syncForce: true);
+    private StorageDictionary<int, long> rewardWatchLastTimeStamp = new(syncForce: true);
+    private StorageDictionary<int, int> interWatchCount = new(syncForce: true);
+    private StorageDictionary<int, long> interWatchLastTimeStamp = new(syncForce: true);
 
     public StorageDictionary<int, bool> UnlockRewardState => unlockRewardState;
 

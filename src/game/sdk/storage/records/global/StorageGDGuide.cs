@@ -4,15 +4,9 @@ namespace KestSDK.Storage;
 public sealed class StorageGDGuide : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageDictionary<string, string> guideFinished = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<string, string> guideFinished = new(syncForce: true);
     private int guidingId;
-    private StorageDictionary<int, bool> worldIntroFinished = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, bool> worldIntroFinished = new(syncForce: true);
 
     public StorageDictionary<string, string> GuideFinished => guideFinished;
 

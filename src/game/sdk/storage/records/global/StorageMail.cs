@@ -4,7 +4,7 @@ namespace KestSDK.Storage;
 public sealed class StorageMail : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageDictionary<string, int> mailState = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<string, int> mailState = new(syncForce: true);
 
     public StorageDictionary<string, int> MailState => mailState;
 }

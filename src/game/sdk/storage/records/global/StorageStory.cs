@@ -4,8 +4,8 @@ namespace KestSDK.Storage;
 public sealed class StorageStory : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageList<int> finishedStory = new(syncForce: true, syncForceRemote: false);
-    private StorageDictionary<int, int> skipInfoDic = new(syncForce: true, syncForceRemote: false);
+    private StorageList<int> finishedStory = new(syncForce: true);
+    private StorageDictionary<int, int> skipInfoDic = new(syncForce: true);
 
     public StorageList<int> FinishedStory => finishedStory;
 

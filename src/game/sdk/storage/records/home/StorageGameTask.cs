@@ -4,7 +4,7 @@ namespace KestSDK.Storage;
 public sealed class StorageGameTask : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageDictionary<int, int> taskIds = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<int, int> taskIds = new(syncForce: true);
     private bool isGetBox;
 
     public StorageDictionary<int, int> TaskIds => taskIds;

@@ -4,42 +4,30 @@ namespace KestSDK.Storage;
 public sealed class StorageHome : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
-    private StorageDictionary<string, int> coins = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<string, int> coins = new(syncForce: true);
     private int energy;
     private long buyEnergyTime;
     private long todayBuyEnergyCount;
     private long lastAddEnergyTime;
     private long unlimitEnergyEndUTCTimeInSeconds;
-    private StorageDictionary<int, int> collectKeyData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, int> collectKeyData = new(syncForce: true);
     private int key;
-    private StorageDictionary<int, int> bag = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<int, int> bag = new(syncForce: true);
     private int starBoxCount;
     private bool buildReward_Apple;
     private bool isFirstLogin;
     private bool buildReward_FB;
     private int decorateConsumeCoin;
-    private StorageDictionary<int, StorageRoom> roomData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, StorageRoom> roomData = new(syncForce: true);
     private bool rateUsFinish;
     private StorageRateUsData rateUsData = new();
     private bool likeUsFinish;
     private bool privacy_agreed;
     private bool removeAd;
-    private StorageDictionary<int, int> unLockNodeByOther = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageDictionary<int, int> unLockRoom = new(syncForce: true, syncForceRemote: false);
-    private StorageDictionary<int, StorageGameTask> gameTaskData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
-    private StorageList<int> curGameTask = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<int, int> unLockNodeByOther = new(syncForce: true);
+    private StorageDictionary<int, int> unLockRoom = new(syncForce: true);
+    private StorageDictionary<int, StorageGameTask> gameTaskData = new(syncForce: true);
+    private StorageList<int> curGameTask = new(syncForce: true);
     private int collectRoomChapterId;
     private int roomChapterId;
     private int curRoomId;
@@ -51,7 +39,7 @@ public sealed class StorageHome : StorageBase
     private StorageTheme themeData = new();
     private StorageCoolTime coolTimeData = new();
     private StorageGuide guide = new();
-    private StorageDictionary<int, int> biEvents = new(syncForce: true, syncForceRemote: false);
+    private StorageDictionary<int, int> biEvents = new(syncForce: true);
     private StorageDictionary<int, StorageRedPoint> redPoint = new();
     private int rvRewardId;
     private bool getInLevelRush;

@@ -5,10 +5,7 @@ public sealed class StoragePushPackData : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
     private StorageDictionary<int, long> packPushBuyTime = new();
-    private StorageDictionary<int, int> curPackPushGroupShowIndex = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, int> curPackPushGroupShowIndex = new(syncForce: true);
     private int curGroup_Newcomer;
     private int curGroupShowIndex_Newcomer;
     private long lastShowTime_Newcomer;

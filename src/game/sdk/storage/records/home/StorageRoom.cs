@@ -5,10 +5,7 @@ public sealed class StorageRoom : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
     private int id;
-    private StorageDictionary<long, StorageNode> roomNodes = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<long, StorageNode> roomNodes = new(syncForce: true);
     private bool isFinish;
     private bool isClean;
     private bool isPlayAnim;

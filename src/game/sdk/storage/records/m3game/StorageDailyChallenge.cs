@@ -5,10 +5,7 @@ public sealed class StorageDailyChallenge : StorageBase
 {
     // Field names are the save's JSON keys, in order: renaming or moving one loses players' data.
     private StorageDictionary<int, bool> boxData = new();
-    private StorageDictionary<int, bool> challengePassData = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, bool> challengePassData = new(syncForce: true);
     private StorageDictionary<int, int> levelPlayCount = new();
     private StorageDictionary<int, int> failCountData = new();
     private StorageDictionary<int, bool> popStateData = new();

@@ -8,10 +8,7 @@ public sealed class StorageScrewMatch : StorageBase
     private int addEmptyHoleItemCount;
     private int addBrokenItemCount;
     private int addCanPlaceScrewBoxItemCount;
-    private StorageDictionary<int, bool> isItemUnlockGet = new(
-        syncForce: true,
-        syncForceRemote: false
-    );
+    private StorageDictionary<int, bool> isItemUnlockGet = new(syncForce: true);
 
     public int CurLevel
     {

@@ -1,6 +1,6 @@
-namespace Quilla.Pack.Bundles;
+namespace Quilla.Engine.Assets;
 
-/// <summary>The common reflected CRC-32 (polynomial 0xEDB88320), as zip files use it.</summary>
+/// <summary>The reflected CRC-32 of zip files (polynomial 0xEDB88320).</summary>
 public static class Crc32
 {
     private const uint Polynomial = 0xEDB88320;

@@ -1,27 +1,13 @@
 namespace Quilla.Engine.Storage;
 
-/// <summary>Finds and prepares the folder that holds the player's data.</summary>
-public static class DataFolder
+/// <summary>Makes the folder of the preferences readable by its owner only.</summary>
+internal static class OwnerOnlyFolder
 {
-    private const string AppFolderName = "Quilla";
-
     // Owner may read, write and enter; nobody else may do anything.
     private const UnixFileMode OwnerOnly =
         UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    /// <summary>The user's data folder by the system's convention (on Linux the XDG data home).</summary>
-    public static string Default =>
-        Path.Combine(
-            Environment.GetFolderPath(
-                Environment.SpecialFolder.LocalApplicationData,
-                Environment.SpecialFolderOption.DoNotVerify
-            ),
-            AppFolderName
-        );
-
-    /// <summary>
-    /// Creates the folder when missing and makes it readable by its owner only. Returns the full path.
-    /// </summary>
+    /// <summary>Creates the folder when missing and restricts it to its owner. Returns the full path.</summary>
     /// <exception cref="PreferencesException">The folder cannot be created or its access cannot be restricted.</exception>
     public static string Prepare(string path)
     {
