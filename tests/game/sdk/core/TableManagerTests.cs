@@ -114,6 +114,7 @@ public class TableFolderTests : SdkWorldTest
     protected override void CleanUp()
     {
         TableManager.IsDevelopmentBuild = false;
+        TableManager.PersistentDataPath = "";
         Directory.Delete(root, recursive: true);
     }
 }

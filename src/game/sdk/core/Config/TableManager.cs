@@ -18,10 +18,15 @@ public sealed class TableManager : ComponentSingleton<TableManager>
     private string _tableLocation = "";
     private string _testConfigPath = "";
 
-    /// <summary>The engine's development-build switch: only then are override folders read.</summary>
-    public static bool IsDevelopmentBuild { get; set; }
+    /// <summary>Whether this is a development build: only then are override folders read. Debug builds are.</summary>
+    public static bool IsDevelopmentBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 
-    /// <summary>Where the app keeps its own files; the override folder lies inside it.</summary>
+    /// <summary>Where the app keeps its own files (the player's data folder); the override folder lies inside it.</summary>
     public static string PersistentDataPath { get; set; } = "";
 
     /// <summary>The object form that lets the reader take a table: its one member "v" holds the rows.</summary>
