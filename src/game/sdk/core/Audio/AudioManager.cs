@@ -238,11 +238,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public static void StopAllSounds()
-    {
-        foreach (var audio in Snapshot(soundsAudio))
-            audio.Stop();
-    }
+    public static void StopAllSounds() => Each(soundsAudio, static a => a.Stop());
 
     public static void StopAll() => StopAll(-1);
 
@@ -258,17 +254,9 @@ public sealed class AudioManager : Behaviour
             audio.Stop();
     }
 
-    public static void PauseAllMusic()
-    {
-        foreach (var audio in Snapshot(musicAudio))
-            audio.Pause();
-    }
+    public static void PauseAllMusic() => Each(musicAudio, static a => a.Pause());
 
-    public static void PauseAllSounds()
-    {
-        foreach (var audio in Snapshot(soundsAudio))
-            audio.Pause();
-    }
+    public static void PauseAllSounds() => Each(soundsAudio, static a => a.Pause());
 
     public static void PauseAll()
     {
@@ -279,17 +267,11 @@ public sealed class AudioManager : Behaviour
     /// <summary>Resumes every music, unless music is switched off.</summary>
     public static void ResumeAllMusic()
     {
-        if (musicClose)
-            return;
-        foreach (var audio in Snapshot(musicAudio))
-            audio.Resume();
+        if (!musicClose)
+            Each(musicAudio, static a => a.Resume());
     }
 
-    public static void ResumeAllSounds()
-    {
-        foreach (var audio in Snapshot(soundsAudio))
-            audio.Resume();
-    }
+    public static void ResumeAllSounds() => Each(soundsAudio, static a => a.Resume());
 
     public static void ResumeAll()
     {
@@ -384,6 +366,12 @@ public sealed class AudioManager : Behaviour
     }
 
     private static Audio[] Snapshot(Dictionary<int, Audio> table) => [.. table.Values];
+
+    private static void Each(Dictionary<int, Audio> table, Action<Audio> act)
+    {
+        foreach (var audio in Snapshot(table))
+            act(audio);
+    }
 
     /// <summary>Forgets every audio, switch and factor, as at the start of a run.</summary>
     internal static void Reset()
