@@ -14,7 +14,7 @@ public sealed class ProfileConflictEvent : Subject<ProfileConflictEvent>
     }
 }
 
-/// <summary>The server's copy replaced the local save.</summary>
+/// <summary>The server's copy replaced the local save; <see cref="clear"/> when that save had no player id.</summary>
 public sealed class ProfileReplacedEvent : Subject<ProfileReplacedEvent>
 {
     public bool clear;
@@ -26,7 +26,7 @@ public sealed class ProfileReplacedEvent : Subject<ProfileReplacedEvent>
     }
 }
 
-/// <summary>A profile conflict was resolved.</summary>
+/// <summary>A profile conflict was resolved; <see cref="server"/> when the server's copy was taken.</summary>
 public sealed class ProfileResolvedEvent : Subject<ProfileResolvedEvent>
 {
     public bool server;
@@ -47,8 +47,8 @@ public sealed class ProfileCreatedEvent : Subject<ProfileCreatedEvent>;
 /// <summary>The app's native version differs from the one stored in the save.</summary>
 public sealed class NativeVersionChanged : Subject<NativeVersionChanged>
 {
-    public string OldVersion = "";
-    public string NewVersion = "";
+    public string? OldVersion;
+    public string? NewVersion;
 
     public NativeVersionChanged Data(string oldVersion, string newVersion)
     {
