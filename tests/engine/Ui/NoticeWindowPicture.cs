@@ -90,17 +90,26 @@ public sealed class NoticeWindowPicture : UiTest
         {
             var piece = library.Instantiate(path, paper.Transform)!;
             piece.RectTransform!.AnchoredPosition = new Vector2(x, y);
-            if (
-                piece.GetComponent<Label>() is null
-                && piece.Transform.Find("Text") is { } text
-                && text.SceneObject.GetComponent<Label>() is { } label
-                && string.IsNullOrEmpty(label.Term)
-            )
-                label.Text = "8/12";
+            if (piece.GetComponent<InputField>() is not null)
+                piece.RectTransform.SizeDelta = new Vector2(340, 84);
+            if (piece.GetComponent<Slider>() is { } bar)
+            {
+                bar.Value = 8 / 12f;
+                bar.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text = "8/12";
+            }
+            if (piece.GetComponent<Image>() is { } badge && piece.Name == "Badge")
+                badge.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text = "3";
             x = x > 0 ? -200 : 200;
             if (x < 0)
                 y -= 170;
         }
+        Frames(1);
+        // Type into the field, and select a word of it, so the picture shows the caret and the selection.
+        var field = paper.SceneObject.GetComponentInChildren<InputField>()!;
+        Tap(Canvas.LocalToScreen(field.SceneObject.RectTransform!, new Vector2(100, 0)));
+        UiEvents.TextInput("Hello garden");
+        UiEvents.Key(UiKey.Left, UiKeyModifiers.Shift);
+        UiEvents.Key(UiKey.Left, UiKeyModifiers.Shift);
         Frames(1);
         using var shot = Render();
         Save(shot, "kit-pieces.png");
