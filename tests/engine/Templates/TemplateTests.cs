@@ -210,6 +210,36 @@ public sealed class TemplateTests : UiTest
         Assert.Equal(1, controller.Closed);
     }
 
+    [Fact]
+    public void A_copy_of_a_built_window_keeps_the_template_wiring_but_not_code_listeners()
+    {
+        TextKeys.Lookup = key => key;
+        var library = new TemplateLibrary(
+            Kit()
+                .Add(
+                    "win",
+                    "<Node name=\"W\" size=\"600,500\">\n  <Node name=\"Ok\" use=\"kit/button\" click=\"Close\" />\n</Node>"
+                )
+        );
+        var window = library.Instantiate("win", Root.Transform)!;
+        var original = window.AddComponent<WindowController>();
+        var codeClicks = 0;
+        window
+            .Transform.Find("Ok")!
+            .SceneObject.GetComponent<Button>()!
+            .OnClick.AddListener(() => codeClicks++);
+
+        var copy = SceneObject.Instantiate(window, Root.Transform);
+        window.SetActive(false);
+        Frames(1);
+        Tap(Center);
+
+        Assert.Equal(
+            (0, 1, 0),
+            (original.Closed, copy.GetComponent<WindowController>()!.Closed, codeClicks)
+        );
+    }
+
     public sealed class WindowController : Behaviour
     {
         public int Closed;
