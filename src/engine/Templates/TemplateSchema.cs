@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Engine.Templates;
