@@ -206,8 +206,12 @@ public sealed class TemplateTests : UiTest
             window.Transform.Find("ButtonOk/Text")!.SceneObject.GetComponent<Label>()!.FontSize
         );
 
-        Tap(Center + new Vector2(0, -180));
+        Tap(UiTree.PointOf("UIPopupNotice/ButtonOk")!.Value);
         Assert.Equal(1, controller.Closed);
+        Assert.Contains(
+            UiTree.Visible(),
+            e => e.Path.EndsWith("ButtonOk/Text", StringComparison.Ordinal) && e.Text == "OK"
+        );
     }
 
     [Fact]
