@@ -26,9 +26,6 @@ public sealed class Animator : Behaviour, IAnimated
     [NonCloned]
     private float fadeSeconds;
 
-    [NonCloned]
-    private int playCount;
-
     /// <summary>The state played when the animator is first enabled; the first state when unset.</summary>
     public string? DefaultState { get; set; }
 
@@ -84,7 +81,7 @@ public sealed class Animator : Behaviour, IAnimated
         if (Find(state, layer) is not { } s)
             return;
         fading = null;
-        current = new Playback(s, normalizedTime * s.Clip.Length, ++playCount);
+        current = new Playback(s, normalizedTime * s.Clip.Length);
     }
 
     /// <summary>Blends from what plays now into <paramref name="state"/> over <paramref name="seconds"/>.</summary>
@@ -100,10 +97,13 @@ public sealed class Animator : Behaviour, IAnimated
         fading = current;
         fadeElapsed = 0f;
         fadeSeconds = seconds;
-        current = new Playback(s, normalizedTime * s.Clip.Length, ++playCount);
+        current = new Playback(s, normalizedTime * s.Clip.Length);
     }
 
-    /// <summary>Moves the playhead by <paramref name="seconds"/> of clip time, applies the pose and fires the events passed.</summary>
+    /// <summary>
+    /// Moves the playhead by <paramref name="seconds"/> at the state's own speed, applies the pose and fires the
+    /// events passed. The frame calls this by itself; call it to drive a disabled animator by hand.
+    /// </summary>
     public void Advance(float seconds)
     {
         if (current is not { } playing)
@@ -188,11 +188,10 @@ public sealed class Animator : Behaviour, IAnimated
         return s;
     }
 
-    private sealed class Playback(AnimatorState state, double time, int id)
+    private sealed class Playback(AnimatorState state, double time)
     {
         public AnimatorState State { get; } = state;
         public double Time { get; set; } = time;
-        public int Id { get; } = id;
         public bool IsFirstStep { get; set; } = true;
 
         public AnimatorStateInfo Info(float speed)

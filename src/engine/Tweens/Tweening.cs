@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Quilla.Engine.Tweens;
 
-/// <summary>Makes tweens and controls them all at once or by target.</summary>
+/// <summary>
+/// Makes tweens and controls them all at once or by target. A new tween plays at once, on game time, easing out
+/// (<see cref="Ease.OutQuad"/>) unless set otherwise; sequences and delayed calls run linearly.
+/// </summary>
 public static class Tweening
 {
     /// <summary>A tween of any value from where it is at the start to <paramref name="goal"/>.</summary>
@@ -56,12 +59,12 @@ public static class Tweening
         Action<float> onValue
     )
     {
-        var box = new float[] { from };
+        var current = from;
         return new ValueTween<float>(
-            () => box[0],
+            () => current,
             v =>
             {
-                box[0] = v;
+                current = v;
                 onValue(v);
             },
             to,

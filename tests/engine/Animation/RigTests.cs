@@ -79,6 +79,10 @@ public class RigTests : EngineTest
         Assert.Equal("flower/rose", bloom.Sprite);
         Assert.False(rig.SetSkin("tulip"));
         Assert.Single(Errors);
+
+        rig.InitialSkin = "rose"; // on a built rig: worn at once
+        Assert.Equal(("rose", "flower/stalk"), (rig.SkinName, stalk.Sprite));
+        Assert.Equal(["sway", "open"], rig.Data!.AnimationList.Select(c => c.Name));
     }
 
     [Fact]
