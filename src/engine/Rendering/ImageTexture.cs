@@ -54,7 +54,13 @@ public sealed class ImageTexture : Texture, IDisposable
     /// <summary>Replaces the picture with decoded PNG or JPEG bytes, taking their size; false leaves it as it was.</summary>
     public bool LoadImage(ReadOnlySpan<byte> encoded)
     {
-        using var decoded = SKBitmap.Decode(encoded);
+        if (encoded.IsEmpty)
+            return false;
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+            return false;
+        using var decoded = SKBitmap.Decode(codec);
         if (decoded is null)
             return false;
         var converted = NewBitmap(decoded.Width, decoded.Height);

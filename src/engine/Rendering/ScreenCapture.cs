@@ -9,9 +9,15 @@ public static class ScreenCapture
     public static RenderTexture CaptureToTexture(int width, int height)
     {
         var target = new RenderTexture(width, height, 0) { Name = "screen", AntiAliasing = 2 };
-        RenderPipeline.RenderScreen(target.Surface.Canvas, width, height);
-        target.Touch();
+        CaptureInto(target);
         return target;
+    }
+
+    /// <summary>Draws the screen cameras over the whole of an existing texture.</summary>
+    public static void CaptureInto(RenderTexture target)
+    {
+        RenderPipeline.RenderScreen(target.Surface.Canvas, target.Width, target.Height);
+        target.Touch();
     }
 
     /// <summary>Draws the screen cameras and reads the picture back.</summary>
