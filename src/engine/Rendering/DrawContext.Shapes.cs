@@ -27,13 +27,14 @@ public sealed partial class DrawContext
         Canvas.DrawLine(from.X, from.Y, to.X, to.Y, paint);
     }
 
-    /// <summary>A line through the points, with round joins (and round caps when <paramref name="roundCaps"/>).</summary>
+    /// <summary>A line through the points, with round caps and joins when asked (else flat ends and mitred corners).</summary>
     public void DrawPolyline(
         ReadOnlySpan<Vector2> points,
         Color color,
         float width,
         bool closed = false,
-        bool roundCaps = true
+        bool roundCaps = true,
+        bool roundJoins = true
     )
     {
         if (points.Length < 2)
@@ -43,6 +44,7 @@ public sealed partial class DrawContext
         AddPolygon(path, points, closed);
         var paint = StrokePaint(color, width);
         paint.StrokeCap = roundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
+        paint.StrokeJoin = roundJoins ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
         Canvas.DrawPath(path, paint);
     }
 
