@@ -17,7 +17,7 @@ internal sealed class RenderPipeline : IFrameSystem
     private static readonly List<SpriteMask> Masks = [];
     private static readonly DrawList Items = new();
     private static readonly DrawContext Context = new();
-    private static readonly TexturePool Temporary = new();
+    private static readonly TexturePool Temporary = TexturePool.Shared;
     private static readonly Comparison<Camera> ByDepth = (a, b) =>
     {
         var c = a.Depth.CompareTo(b.Depth);

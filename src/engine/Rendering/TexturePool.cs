@@ -3,8 +3,11 @@ namespace Quilla.Engine.Rendering;
 /// <summary>Spare render textures for passes that need a scratch picture, kept by size so frames reuse them.</summary>
 internal sealed class TexturePool
 {
-    // Enough for a camera's filter chain; more returned at once are freed.
-    private const int MaxKept = 4;
+    /// <summary>The pool the drawing passes and blurs share (main thread only).</summary>
+    public static readonly TexturePool Shared = new();
+
+    // Enough for a camera's filter chain and a blur; more returned at once are freed.
+    private const int MaxKept = 6;
 
     private readonly List<RenderTexture> free = [];
 
