@@ -1,7 +1,71 @@
+using System.Diagnostics;
+using System.Reflection;
+using Quilla.Engine;
+
 namespace Quilla.Desktop;
 
 /// <summary>Entry point of the game's executable.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const int Failed = 1;
+    private const int BadUsage = 2;
+
+    /// <summary>Time since the process started, runtime start-up included.</summary>
+    public static TimeSpan SinceStart => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
+    public static string Version =>
+        typeof(Program)
+            .Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
+            ?.InformationalVersion
+        ?? "0";
+
+    public static int Main(string[] args)
+    {
+        var commandLine = new CommandLine();
+        var parsed = commandLine.Parse(args);
+        if (CommandLine.FirstError(parsed) is { } usageError)
+        {
+            Console.Error.WriteLine($"quilla: {usageError} (see quilla --help)");
+            return BadUsage;
+        }
+        commandLine.Root.SetAction(result => Play(commandLine.Read(result)));
+        return parsed.Invoke();
+    }
+
+    private static int Play(DesktopOptions options)
+    {
+        DataFolder? data = null;
+        try
+        {
+            data = DataFolder.Open(options.DataDir ?? DataFolder.DefaultPath());
+            var errors = new ErrorLog(data.ErrorLogPath);
+            Log.AddSink(new ConsoleAndFileLog(errors));
+            // A fault on another thread ends the process regardless; this keeps its story.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+                errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
+            using var host = DesktopHost.Start(data.Path);
+            Log.Info($"Quilla {Version}, player data in {data.Path}");
+            if (options.Summary.Length > 0)
+                Log.Info($"this run: {options.Summary}");
+            return host.Run();
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"quilla: {e.Message}");
+            return Failed;
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the details go where a bug report can pick them up.
+            var detail = data == null ? "" : $" (details in {data.ErrorLogPath})";
+            if (data != null)
+                new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
+            Console.Error.WriteLine($"quilla: stopped by an unexpected error: {e.Message}{detail}");
+            return Failed;
+        }
+        finally
+        {
+            data?.Dispose();
+        }
+    }
 }

@@ -18,6 +18,9 @@ public static class Engine
 
     public static bool IsRunning { get; private set; }
 
+    /// <summary>Counts boots, so that a system which joins a phase lazily can tell that its registration was cleared.</summary>
+    public static int BootCount { get; private set; }
+
     /// <summary>Paused by the host (minimised); scaled and unscaled time both stand still.</summary>
     public static bool IsPaused { get; private set; }
 
@@ -32,6 +35,7 @@ public static class Engine
         pending = 0;
         IsPaused = false;
         MainThread.Bind();
+        BootCount++;
         IsRunning = true;
     }
 
@@ -58,6 +62,9 @@ public static class Engine
 
     public static void RemoveSystem(FramePhase phase, IFrameSystem system) =>
         Systems[(int)phase].RemoveAll(s => ReferenceEquals(s.System, system));
+
+    /// <summary>Real seconds until <see cref="Advance"/> next runs a frame, for hosts that wait in between.</summary>
+    public static double UntilNextStep => Math.Max(0, StepSeconds - pending);
 
     /// <summary>Runs the frames that <paramref name="realSeconds"/> of wall time cover; returns how many.</summary>
     /// <param name="render">Draw the last of them; false while minimised.</param>

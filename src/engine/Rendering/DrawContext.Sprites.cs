@@ -6,7 +6,10 @@ namespace Quilla.Engine.Rendering;
 
 public sealed partial class DrawContext
 {
-    /// <summary>Draws a whole sprite stretched over <paramref name="rect"/>, tinted.</summary>
+    /// <summary>
+    /// Draws a whole sprite with its box stretched over <paramref name="rect"/>, tinted; the margin the atlas keeps
+    /// around the box (shadows) is drawn around the rectangle at the same scale.
+    /// </summary>
     public void DrawSprite(
         Sprite sprite,
         Rect rect,
@@ -17,7 +20,7 @@ public sealed partial class DrawContext
     {
         if (sprite.Texture.Image is not { } image || tint.A <= 0f)
             return;
-        DrawImageRect(image, SourceOf(sprite), rect, tint, flipX, flipY);
+        DrawImageRect(image, PaddedSource(sprite), Padded(sprite, rect), tint, flipX, flipY);
     }
 
     /// <summary>Draws a whole texture over <paramref name="rect"/>; <paramref name="uv"/> picks part of it (0..1, y up).</summary>
@@ -34,32 +37,46 @@ public sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Draws a nine-slice sprite: corners keep their size (times <paramref name="borderScale"/>), edges stretch
-    /// one way and the middle both. Corners shrink evenly when the rectangle is smaller than they are.
+    /// Draws a nine-slice sprite: corners keep their size, edges stretch one way and the middle both. Borders are
+    /// the sprite's, in canvas units, times <paramref name="unitsPerCanvasUnit"/> (1 in the interface, 0.01 in
+    /// the world). Corners shrink evenly when the rectangle is smaller than they are.
     /// </summary>
     public void DrawSpriteSliced(
         Sprite sprite,
         Rect rect,
         Color tint,
-        float borderScale = 1f,
+        float unitsPerCanvasUnit = 1f,
         bool fillCenter = true
     )
     {
         if (sprite.Texture.Image is not { } image || tint.A <= 0f)
             return;
-        var src = SourceOf(sprite);
-        var b = sprite.Border;
-        if (b == Vector4.Zero)
+        if (!sprite.Slice.IsSliced)
         {
-            DrawImageRect(image, src, rect, tint, false, false);
+            DrawSprite(sprite, rect, tint);
             return;
         }
-        // Borders in local units: left, bottom, right, top.
-        var k = borderScale / sprite.PixelsPerUnit;
-        float l = b.X * k,
-            bo = b.Y * k,
-            r = b.Z * k,
-            t = b.W * k;
+        // The atlas margin joins the borders, so shadows around a panel stay the size they were drawn.
+        var pad = sprite.Padding;
+        var slice = sprite.Slice;
+        var ppu = sprite.PixelsPerUnit;
+        var src = PaddedSource(sprite);
+        float sl = (slice.Left + pad) * ppu,
+            sb = (slice.Bottom + pad) * ppu;
+        float sr = (slice.Right + pad) * ppu,
+            st = (slice.Top + pad) * ppu;
+        var k = unitsPerCanvasUnit;
+        var padLocal = pad * k;
+        rect = new Rect(
+            rect.X - padLocal,
+            rect.Y - padLocal,
+            rect.Width + 2 * padLocal,
+            rect.Height + 2 * padLocal
+        );
+        float l = (slice.Left + pad) * k,
+            bo = (slice.Bottom + pad) * k;
+        float r = (slice.Right + pad) * k,
+            t = (slice.Top + pad) * k;
         var fitX = l + r > rect.Width && l + r > 0 ? rect.Width / (l + r) : 1f;
         var fitY = bo + t > rect.Height && bo + t > 0 ? rect.Height / (bo + t) : 1f;
         l *= fitX;
@@ -67,15 +84,17 @@ public sealed partial class DrawContext
         bo *= fitY;
         t *= fitY;
 
-        Span<float> sx = [src.Left, src.Left + b.X, src.Right - b.Z, src.Right];
+        Span<float> sx = [src.Left, src.Left + sl, src.Right - sr, src.Right];
         // Source rows run top to bottom, destination rows bottom to top.
-        Span<float> sy = [src.Bottom, src.Bottom - b.Y, src.Top + b.W, src.Top];
+        Span<float> sy = [src.Bottom, src.Bottom - sb, src.Top + st, src.Top];
         Span<float> dx = [rect.X, rect.X + l, rect.XMax - r, rect.XMax];
         Span<float> dy = [rect.Y, rect.Y + bo, rect.YMax - t, rect.YMax];
         var paint = Scratch.ImagePaint(tint, false);
         var canvas = Canvas;
         canvas.Save();
         FlipY(canvas, rect);
+        // In the flipped space a y-up row [y0, y1] lies at [top, bottom] = [Y+YMax-y1, Y+YMax-y0].
+        var mirror = rect.Y + rect.YMax;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -87,8 +106,6 @@ public sealed partial class DrawContext
                 if (sx[col + 1] - sx[col] <= 0 || sy[row] - sy[row + 1] <= 0)
                     continue;
                 var s = new SKRect(sx[col], sy[row + 1], sx[col + 1], sy[row]);
-                // In the flipped space a y-up row [y0, y1] lies at [top, bottom] = [Y+YMax-y1, Y+YMax-y0].
-                var mirror = rect.Y + rect.YMax;
                 var d = new SKRect(dx[col], mirror - dy[row + 1], dx[col + 1], mirror - dy[row]);
                 canvas.DrawImage(image, s, d, Scratch.Smooth, paint);
             }
@@ -125,12 +142,15 @@ public sealed partial class DrawContext
             DrawSprite(sprite, rect, tint);
     }
 
-    /// <summary>Repeats a sprite at its own size (times <paramref name="scale"/>) across a rectangle, from its bottom left.</summary>
-    public void DrawSpriteTiled(Sprite sprite, Rect rect, Color tint, float scale = 1f)
+    /// <summary>
+    /// Repeats a sprite's box at its own size (canvas units times <paramref name="unitsPerCanvasUnit"/>) across a
+    /// rectangle, from its bottom left.
+    /// </summary>
+    public void DrawSpriteTiled(Sprite sprite, Rect rect, Color tint, float unitsPerCanvasUnit = 1f)
     {
         if (sprite.Texture.Image is not { } image || tint.A <= 0f)
             return;
-        var tile = sprite.Size * scale;
+        var tile = sprite.Size * unitsPerCanvasUnit;
         if (tile.X <= 0 || tile.Y <= 0)
             return;
         // A huge area of tiny tiles would stall the frame; past this many it is stretched instead.
@@ -169,9 +189,10 @@ public sealed partial class DrawContext
         var canvas = Canvas;
         var paint = Scratch.ImagePaint(Color.White, Antialias);
         paint.ColorFilter = CutoffFilter(alphaCutoff);
+        var padded = Padded(sprite, rect);
         canvas.Save();
-        FlipY(canvas, rect);
-        canvas.DrawImage(image, SourceOf(sprite), rect.ToSk(), Scratch.Smooth, paint);
+        FlipY(canvas, padded);
+        canvas.DrawImage(image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
         canvas.Restore();
     }
 
@@ -225,6 +246,22 @@ public sealed partial class DrawContext
     private static SKRect SourceOf(Sprite sprite)
     {
         var r = sprite.Rect;
-        return new SKRect(r.X, r.Y, r.XMax, r.YMax);
+        return new SKRect(r.X, r.Y, r.Right, r.Bottom);
+    }
+
+    private static SKRect PaddedSource(Sprite sprite)
+    {
+        var r = sprite.PaddedRect;
+        return new SKRect(r.X, r.Y, r.Right, r.Bottom);
+    }
+
+    /// <summary>The rectangle grown by the sprite's margin, at the scale the box is drawn at.</summary>
+    private static Rect Padded(Sprite sprite, Rect rect)
+    {
+        if (sprite.PaddingPixels <= 0 || sprite.Size.X <= 0 || sprite.Size.Y <= 0)
+            return rect;
+        var px = sprite.Padding * rect.Width / sprite.Size.X;
+        var py = sprite.Padding * rect.Height / sprite.Size.Y;
+        return new Rect(rect.X - px, rect.Y - py, rect.Width + 2 * px, rect.Height + 2 * py);
     }
 }

@@ -4,10 +4,11 @@ using SkiaSharp;
 namespace Quilla.Engine.Rendering;
 
 /// <summary>
-/// A picture held in memory: loaded from PNG or JPEG bytes, read back from a render texture, or set pixel by
-/// pixel. Pixel edits show once <see cref="Apply"/> is called. Coordinates count from the bottom left.
+/// A picture held in memory that can change: loaded from PNG or JPEG bytes, read back from a render texture, or
+/// set pixel by pixel, and encoded again. Pixel edits show once <see cref="Apply"/> is called. Pixels count from
+/// the top left, as in any image.
 /// </summary>
-public sealed class ImageTexture : Texture, IDisposable
+public sealed class ImageTexture : Texture
 {
     /// <summary>The quality JPEG encoding uses unless told otherwise (0..100).</summary>
     public const int DefaultJpegQuality = 75;
@@ -15,7 +16,8 @@ public sealed class ImageTexture : Texture, IDisposable
     private SKBitmap bitmap;
     private SKImage? image;
 
-    public ImageTexture(int width, int height)
+    public ImageTexture(int width, int height, string name = "picture")
+        : base(name)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(
@@ -25,7 +27,8 @@ public sealed class ImageTexture : Texture, IDisposable
         bitmap = NewBitmap(width, height);
     }
 
-    private ImageTexture(SKBitmap bitmap) => this.bitmap = bitmap;
+    private ImageTexture(SKBitmap bitmap, string name)
+        : base(name) => this.bitmap = bitmap;
 
     internal static ImageTexture FromImage(SKImage source)
     {
@@ -35,7 +38,7 @@ public sealed class ImageTexture : Texture, IDisposable
             canvas.Clear(SKColors.Transparent);
             canvas.DrawImage(source, 0, 0, Scratch.Smooth, null);
         }
-        return new ImageTexture(bmp);
+        return new ImageTexture(bmp, "picture");
     }
 
     /// <summary>Decodes PNG or JPEG bytes; null when they are not a picture.</summary>
@@ -79,10 +82,10 @@ public sealed class ImageTexture : Texture, IDisposable
         return true;
     }
 
-    public Color GetPixel(int x, int y) => bitmap.GetPixel(x, Height - 1 - y).ToColor();
+    /// <summary>The colour of a pixel as it is now, edits not yet applied included.</summary>
+    public Color GetColor(int x, int y) => bitmap.GetPixel(x, y).ToColor();
 
-    public void SetPixel(int x, int y, Color color) =>
-        bitmap.SetPixel(x, Height - 1 - y, color.ToSk());
+    public void SetColor(int x, int y, Color color) => bitmap.SetPixel(x, y, color.ToSk());
 
     /// <summary>Makes pixel edits visible to drawing.</summary>
     public void Apply()
@@ -92,7 +95,7 @@ public sealed class ImageTexture : Texture, IDisposable
     }
 
     /// <summary>Copies <paramref name="area"/> of a render texture to (<paramref name="destX"/>, <paramref name="destY"/>) here.</summary>
-    public void ReadPixels(RenderTexture source, RectInt area, int destX, int destY)
+    public void ReadPixels(RenderTexture source, PixelRect area, int destX, int destY)
     {
         var w = Math.Min(area.Width, Width - destX);
         var h = Math.Min(area.Height, Height - destY);
@@ -100,23 +103,21 @@ public sealed class ImageTexture : Texture, IDisposable
             return;
         var info = Surfaces.Info(w, h);
         using var pixels = new SKBitmap(info);
-        var sourceTop = source.Height - area.Y - h;
-        if (
-            !source.Surface.ReadPixels(info, pixels.GetPixels(), pixels.RowBytes, area.X, sourceTop)
-        )
+        if (!source.Surface.ReadPixels(info, pixels.GetPixels(), pixels.RowBytes, area.X, area.Y))
         {
             Log.Error($"Cannot read the pixels of \"{source.Name}\".");
             return;
         }
         using var canvas = new SKCanvas(bitmap);
-        var top = Height - destY - h;
+        using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.DrawBitmap(
             pixels,
             new SKRect(0, 0, w, h),
-            SKRect.Create(destX, top, w, h),
+            SKRect.Create(destX, destY, w, h),
             Scratch.Smooth,
-            null
+            replace
         );
+        Apply();
     }
 
     public byte[] EncodeToPng() => Encode(SKEncodedImageFormat.Png, 100);
@@ -146,9 +147,10 @@ public sealed class ImageTexture : Texture, IDisposable
         return bmp;
     }
 
-    public void Dispose()
+    protected override void Release()
     {
         image?.Dispose();
+        image = null;
         bitmap.Dispose();
         IsDestroyed = true;
     }

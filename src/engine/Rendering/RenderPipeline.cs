@@ -39,8 +39,16 @@ internal sealed class RenderPipeline : IFrameSystem
         Install();
     }
 
-    // Booting clears the frame's systems, so every new renderer or camera makes sure the pipeline is in.
-    private static void Install() => Engine.AddSystem(FramePhase.Render, Instance);
+    private static int installedBoot = -1;
+
+    // Booting clears the frame's systems, so the first renderer or camera after a boot puts the pipeline back.
+    private static void Install()
+    {
+        if (installedBoot == Engine.BootCount)
+            return;
+        installedBoot = Engine.BootCount;
+        Engine.AddSystem(FramePhase.Render, Instance);
+    }
 
     public void Step()
     {

@@ -17,6 +17,7 @@ public sealed class RenderTexture : Texture
 
     /// <param name="depth">Depth-buffer bits; kept for the texture's identity (a 2D camera needs no depth buffer).</param>
     public RenderTexture(int width, int height, int depth = 24)
+        : base("render texture")
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(
@@ -44,7 +45,7 @@ public sealed class RenderTexture : Texture
             if (v == antiAliasing)
                 return;
             antiAliasing = v;
-            Release();
+            FreePixels();
         }
     }
 
@@ -57,8 +58,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Makes the pixels now (transparent) rather than on first use.</summary>
     public void Create() => _ = Surface;
 
-    /// <summary>Frees the pixels; the texture object stays usable and makes them again when needed.</summary>
-    public void Release()
+    /// <summary>Frees the pixels (on the graphics card or in memory); the texture stays usable and makes them again when needed.</summary>
+    public void FreePixels()
     {
         snapshot?.Dispose();
         snapshot = null;
@@ -66,10 +67,10 @@ public sealed class RenderTexture : Texture
         surface = null;
     }
 
-    /// <summary>Frees the pixels for good; afterwards the texture counts as destroyed.</summary>
-    public void Destroy()
+    /// <summary>Disposing frees the pixels for good; afterwards the texture counts as destroyed.</summary>
+    protected override void Release()
     {
-        Release();
+        FreePixels();
         IsDestroyed = true;
     }
 
@@ -118,10 +119,10 @@ public sealed class RenderTexture : Texture
         destination.Touch();
     }
 
-    /// <summary>Copies the pixels of a rectangle (y up from the bottom left) into a new picture.</summary>
-    public ImageTexture ReadPixels(RectInt? area = null)
+    /// <summary>Copies the pixels of a rectangle (from the top left, as in any image) into a new picture.</summary>
+    public ImageTexture ReadPixels(PixelRect? area = null)
     {
-        var a = area ?? new RectInt(0, 0, width, height);
+        var a = area ?? new PixelRect(0, 0, width, height);
         var picture = new ImageTexture(a.Width, a.Height) { Name = Name };
         picture.ReadPixels(this, a, 0, 0);
         picture.Apply();

@@ -30,7 +30,7 @@ public static class ScreenCapture
         }
         finally
         {
-            rt.Destroy();
+            rt.Dispose();
         }
     }
 

@@ -1,3 +1,5 @@
+using Quilla.Engine.Assets;
+
 namespace Quilla.Engine.Rendering;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quilla.Engine.Rendering;
 /// </summary>
 public sealed class SpriteMask : Renderer
 {
-    public Assets.Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     /// <summary>Pixels with alpha at or below this (0..1) are not part of the mask.</summary>
     public float AlphaCutoff { get; set; } = 0.2f;
@@ -41,7 +43,7 @@ public sealed class SpriteMask : Renderer
         if (Sprite is not { } sprite)
             return;
         using var _ = context.PushWorldTransform(Transform.LocalToWorld);
-        var s = sprite.Size;
+        var s = sprite.Size * WorldUnits.PerCanvasUnit;
         var rect = new Rect(-sprite.Pivot.X * s.X, -sprite.Pivot.Y * s.Y, s.X, s.Y);
         context.DrawMaskSprite(sprite, rect, AlphaCutoff);
     }

@@ -3,7 +3,10 @@ using Quilla.Engine.Assets;
 
 namespace Quilla.Engine.Rendering;
 
-/// <summary>Draws one sprite at its object's transform, tinted and optionally mirrored about its pivot.</summary>
+/// <summary>
+/// Draws one sprite at its object's transform, tinted and optionally mirrored about its pivot. A sprite of 100
+/// canvas units is one world unit.
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
     private Sprite? sprite;
@@ -16,7 +19,7 @@ public sealed class SpriteRenderer : Renderer
         {
             sprite = value;
             if (value is not null && DrawMode == SpriteDrawMode.Simple)
-                size = value.Size;
+                size = value.Size * WorldUnits.PerCanvasUnit;
         }
     }
 
@@ -32,7 +35,10 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Size in local units for sliced and tiled drawing; a simple sprite keeps the sprite's own size.</summary>
     public Vector2 Size
     {
-        get => DrawMode == SpriteDrawMode.Simple && sprite is not null ? sprite.Size : size;
+        get =>
+            DrawMode == SpriteDrawMode.Simple && sprite is not null
+                ? sprite.Size * WorldUnits.PerCanvasUnit
+                : size;
         set => size = value;
     }
 
@@ -72,16 +78,16 @@ public sealed class SpriteRenderer : Renderer
                 if (FlipX || FlipY)
                 {
                     using (context.PushTransform(Mirror(rect)))
-                        context.DrawSpriteSliced(sprite, rect, Color);
+                        context.DrawSpriteSliced(sprite, rect, Color, WorldUnits.PerCanvasUnit);
                 }
                 else
                 {
-                    context.DrawSpriteSliced(sprite, rect, Color);
+                    context.DrawSpriteSliced(sprite, rect, Color, WorldUnits.PerCanvasUnit);
                 }
                 break;
             case SpriteDrawMode.Tiled:
                 using (context.PushTransform(Mirror(rect)))
-                    context.DrawSpriteTiled(sprite, rect, Color);
+                    context.DrawSpriteTiled(sprite, rect, Color, WorldUnits.PerCanvasUnit);
                 break;
             default:
                 context.DrawSprite(sprite, rect, Color, FlipX, FlipY);

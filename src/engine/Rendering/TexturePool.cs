@@ -31,7 +31,7 @@ internal sealed class TexturePool
         {
             var oldest = free[0];
             free.RemoveAt(0);
-            oldest.Destroy();
+            oldest.Dispose();
         }
         free.Add(texture);
     }

@@ -26,14 +26,14 @@ public class BlurTests : EngineTest
         Blur.Apply(source, blurred, radius: 8, downsample, iterations);
         var picture = blurred.ReadPixels();
         Save(picture, $"blur-{downsample}-{iterations}");
-        var atEdge = picture.GetPixel(50, 50).R;
+        var atEdge = picture.GetColor(50, 50).R;
         Assert.InRange(atEdge, 0.25f, 0.75f);
-        Assert.True(picture.GetPixel(45, 50).R > atEdge && picture.GetPixel(55, 50).R < atEdge);
+        Assert.True(picture.GetColor(45, 50).R > atEdge && picture.GetColor(55, 50).R < atEdge);
         Assert.True(
-            picture.GetPixel(5, 50).R > 0.9f,
+            picture.GetColor(5, 50).R > 0.9f,
             "far inside stays red, edges of the picture included"
         );
-        Assert.True(picture.GetPixel(95, 50).R < 0.1f);
+        Assert.True(picture.GetColor(95, 50).R < 0.1f);
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public class BlurTests : EngineTest
         camera.SceneObject.AddComponent<CameraBlur>().Radius = 10;
         camera.Render();
         var picture = camera.TargetTexture!.ReadPixels();
-        Assert.InRange(picture.GetPixel(50, 50).R, 0.25f, 0.75f);
+        Assert.InRange(picture.GetColor(50, 50).R, 0.25f, 0.75f);
         Assert.Same(source, camera.TargetTexture);
 
         camera.TargetTexture = null;
         var screen = Blur.Screen(96, 171, radius: 6);
         Assert.Equal((96, 171), (screen.Width, screen.Height));
-        Assert.InRange(screen.ReadPixels().GetPixel(48, 85).R, 0.25f, 0.75f);
+        Assert.InRange(screen.ReadPixels().GetColor(48, 85).R, 0.25f, 0.75f);
     }
 }

@@ -26,7 +26,7 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.OrthographicSize = 6.83f;
         var plain = Square(Color.White, 80);
-        var sliced = Square(Color.White, 80, border: new Vector4(20));
+        var sliced = Square(Color.White, 80, slice: 20);
         var sprites = new List<SpriteRenderer>();
         for (var i = 0; i < SpriteCount; i++)
         {

@@ -11,36 +11,48 @@ internal static class Pictures
     public static readonly Color Green = new(0, 1, 0);
     public static readonly Color Blue = new(0, 0, 1);
 
-    /// <summary>A one-unit square sprite of one colour (100 pixels at 100 pixels a unit).</summary>
+    /// <summary>A square sprite of one colour: 100 pixels (canvas units) make one world unit.</summary>
     public static Sprite Square(
         Color color,
         int pixels = 100,
         Vector2? pivot = null,
-        Vector4 border = default
-    )
-    {
-        var texture = new ImageTexture(pixels, pixels) { Name = "square" };
-        for (var y = 0; y < pixels; y++)
-        {
-            for (var x = 0; x < pixels; x++)
-                texture.SetPixel(x, y, color);
-        }
-        texture.Apply();
-        return new Sprite(texture, new Rect(0, 0, pixels, pixels), pivot, border);
-    }
+        float slice = 0
+    ) => Paint(pixels, (_, _) => color, pivot, slice);
 
     /// <summary>A sprite whose left half is one colour and right half another, to show flips.</summary>
-    public static Sprite Halves(Color left, Color right, int pixels = 100)
+    public static Sprite Halves(Color left, Color right, int pixels = 100, Vector2? pivot = null) =>
+        Paint(pixels, (x, _) => x < pixels / 2 ? left : right, pivot);
+
+    /// <summary>A square sprite painted pixel by pixel (x from the left, y from the top).</summary>
+    public static Sprite Paint(
+        int pixels,
+        Func<int, int, Color> colour,
+        Vector2? pivot = null,
+        float slice = 0
+    )
     {
-        var texture = new ImageTexture(pixels, pixels);
+        var texture = new ImageTexture(pixels, pixels, "painted");
         for (var y = 0; y < pixels; y++)
         {
             for (var x = 0; x < pixels; x++)
-                texture.SetPixel(x, y, x < pixels / 2 ? left : right);
+                texture.SetColor(x, y, colour(x, y));
         }
         texture.Apply();
-        return new Sprite(texture, new Rect(0, 0, pixels, pixels));
+        return Whole(texture, pivot, slice);
     }
+
+    /// <summary>A sprite showing a whole texture at one canvas unit a pixel.</summary>
+    public static Sprite Whole(Texture texture, Vector2? pivot = null, float slice = 0) =>
+        new(
+            texture.Name,
+            texture,
+            new PixelRect(0, 0, texture.Width, texture.Height),
+            new Vector2(texture.Width, texture.Height),
+            pivot ?? new Vector2(0.5f),
+            new SliceBorders(slice, slice, slice, slice),
+            0,
+            1
+        );
 
     /// <summary>A camera at z = -10 showing 10 x 10 units into a 100 x 100 texture: 10 pixels a unit, origin in the middle.</summary>
     public static Camera TextureCamera(int size = 100, Color? background = null)
@@ -76,9 +88,15 @@ internal static class Pictures
         return camera.TargetTexture!.ReadPixels();
     }
 
-    /// <summary>The pixel that shows world point (x, y) to <see cref="TextureCamera"/>.</summary>
-    public static Color At(ImageTexture picture, float x, float y) =>
-        picture.GetPixel((int)(picture.Width / 2 + x * 10), (int)(picture.Height / 2 + y * 10));
+    /// <summary>The pixel that shows world point (x, y) to <see cref="TextureCamera"/> (10 pixels a unit).</summary>
+    public static Color At(ImageTexture picture, float x, float y) => At(picture, x, y, 10);
+
+    /// <summary>The pixel that shows world point (x, y) to a camera centred on the origin.</summary>
+    public static Color At(ImageTexture picture, float x, float y, float pixelsPerUnit) =>
+        picture.GetColor(
+            (int)(picture.Width / 2 + x * pixelsPerUnit),
+            (int)(picture.Height / 2 - y * pixelsPerUnit)
+        );
 
     public static void AssertColor(Color expected, Color actual, float tolerance = 0.02f)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
 using static Quilla.Engine.Tests.Rendering.Pictures;
 
@@ -16,7 +17,7 @@ public class RenderTextureTests : EngineTest
         _ = photo;
         var outer = TextureCamera();
         outer.Depth = 1;
-        var screen = Place(Assets.Sprite.Whole(inner.TargetTexture!), 0, 0);
+        var screen = Place(Whole(inner.TargetTexture!), 0, 0);
         screen.Transform.LocalScale = new Vector3(4, 4, 1);
 
         Frames(1);
@@ -28,16 +29,18 @@ public class RenderTextureTests : EngineTest
     }
 
     [Fact]
-    public void Read_back_counts_rows_from_the_bottom()
+    public void Read_back_counts_rows_from_the_top_as_images_do()
     {
         var camera = TextureCamera();
         Place(Square(Red), 0, -4);
         camera.Render();
-        var bottom = camera.TargetTexture!.ReadPixels(new RectInt(40, 0, 20, 20));
+        var bottom = camera.TargetTexture!.ReadPixels(new PixelRect(40, 80, 20, 20));
         Assert.Equal(20, bottom.Width);
-        AssertColor(Red, bottom.GetPixel(10, 10));
-        var top = camera.TargetTexture.ReadPixels(new RectInt(40, 80, 20, 20));
-        AssertColor(Color.Black, top.GetPixel(10, 10));
+        AssertColor(Red, bottom.GetColor(10, 10));
+        var top = camera.TargetTexture.ReadPixels(new PixelRect(40, 0, 20, 20));
+        AssertColor(Color.Black, top.GetColor(10, 10));
+        // The texture's own byte read-out agrees on the orientation.
+        Assert.Equal(((byte)255, (byte)0, (byte)0, (byte)255), bottom.GetPixel(10, 10));
     }
 
     [Fact]
@@ -49,13 +52,13 @@ public class RenderTextureTests : EngineTest
 
         var png = ImageTexture.Decode(picture.EncodeToPng());
         Assert.NotNull(png);
-        Assert.Equal(picture.GetPixel(60, 60), png.GetPixel(60, 60));
-        Assert.Equal(picture.GetPixel(10, 10), png.GetPixel(10, 10));
+        Assert.Equal(picture.GetColor(60, 40), png.GetColor(60, 40));
+        Assert.Equal(picture.GetColor(10, 10), png.GetColor(10, 10));
 
         var jpeg = ImageTexture.Decode(picture.EncodeToJpeg());
         Assert.NotNull(jpeg);
         Assert.Equal((100, 100), (jpeg.Width, jpeg.Height));
-        AssertColor(new Color(1, 0.5f, 0), jpeg.GetPixel(60, 60), 0.06f);
+        AssertColor(new Color(1, 0.5f, 0), jpeg.GetColor(60, 40), 0.06f);
 
         Assert.Null(ImageTexture.Decode([1, 2, 3]));
         Assert.False(picture.LoadImage([]));
@@ -78,7 +81,7 @@ public class RenderTextureTests : EngineTest
             {
                 for (var x = 0; x < 100; x++)
                 {
-                    var r = picture.GetPixel(x, y).R;
+                    var r = picture.GetColor(x, y).R;
                     if (r > 0.05f && r < 0.95f)
                         n++;
                 }
@@ -100,10 +103,10 @@ public class RenderTextureTests : EngineTest
         Place(Square(Red), 0, 0);
         var target = camera.TargetTexture!;
         camera.Render();
-        target.Release();
+        target.FreePixels();
         Assert.False(target.IsCreated);
         AssertColor(Red, At(Shoot(camera), 0, 0));
-        target.Destroy();
+        target.Dispose();
         Assert.False(target.IsAlive());
         Frames(1);
         Assert.Empty(Errors);

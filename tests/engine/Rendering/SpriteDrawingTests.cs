@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
 using static Quilla.Engine.Tests.Rendering.Pictures;
 
@@ -11,8 +12,7 @@ public class SpriteDrawingTests : EngineTest
     {
         var camera = TextureCamera();
         // Pivot at the left edge: flipping x puts the sprite to the left of its origin.
-        var halves = Halves(Red, Blue);
-        var sprite = new Assets.Sprite(halves.Texture, halves.Rect, new Vector2(0, 0.5f));
+        var sprite = Halves(Red, Blue, pivot: new Vector2(0, 0.5f));
         var plain = Place(sprite, 1, 2);
         var flipped = Place(sprite, 1, -2);
         flipped.FlipX = true;
@@ -41,11 +41,11 @@ public class SpriteDrawingTests : EngineTest
             for (var x = 0; x < 100; x++)
             {
                 var frame = x < 20 || x >= 80 || y < 20 || y >= 80;
-                texture.SetPixel(x, y, frame ? Blue : Red);
+                texture.SetColor(x, y, frame ? Blue : Red);
             }
         }
         texture.Apply();
-        var sprite = new Assets.Sprite(texture, new Rect(0, 0, 100, 100), border: new Vector4(20));
+        var sprite = Whole(texture, slice: 20);
         var panel = Place(sprite, 0, 0);
         panel.DrawMode = SpriteDrawMode.Sliced;
         panel.Size = new Vector2(6, 2);
@@ -54,7 +54,7 @@ public class SpriteDrawingTests : EngineTest
         var picture = camera.TargetTexture!.ReadPixels();
         Save(picture, "sliced");
         // 20 pixels a unit here: the frame covers x in -3..-2.8 and 2.8..3.
-        Color At20(float x, float y) => picture.GetPixel((int)(100 + x * 20), (int)(100 + y * 20));
+        Color At20(float x, float y) => At(picture, x, y, 20);
         AssertColor(Blue, At20(-2.95f, 0));
         AssertColor(Red, At20(-2.7f, 0));
         AssertColor(Red, At20(2.7f, 0.7f));
@@ -73,9 +73,9 @@ public class SpriteDrawingTests : EngineTest
         var picture = Shoot(camera);
         Save(picture, "radial-fill");
         // A quarter turn clockwise from the top: the top right quadrant shows, the others do not.
-        AssertColor(Red, picture.GetPixel(70, 80));
-        AssertColor(Color.Black, picture.GetPixel(30, 80));
-        AssertColor(Color.Black, picture.GetPixel(70, 20));
+        AssertColor(Red, picture.GetColor(70, 20));
+        AssertColor(Color.Black, picture.GetColor(30, 20));
+        AssertColor(Color.Black, picture.GetColor(70, 80));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class SpriteDrawingTests : EngineTest
     /// <summary>Draws a sprite filled a quarter of a turn, clockwise from the top, over the whole 10 x 10 view.</summary>
     public sealed class FillProbe : Renderer
     {
-        public Assets.Sprite? Sprite;
+        public Sprite? Sprite;
 
         protected internal override void Draw(DrawContext context) =>
             context.DrawSpriteFilled(

@@ -79,7 +79,8 @@ public sealed class ParticleSystemRenderer : Renderer
 
         var sheet = ps.TextureSheetAnimation;
         var tint = SharedMaterial?.Color ?? Color.White;
-        var box = sprite.Rect;
+        var padded = sprite.PaddedRect;
+        var box = new Rect(padded.X, padded.Y, padded.Width, padded.Height);
         for (var k = 0; k < particles.Length; k++)
         {
             ref readonly var p = ref particles[order[k]];
@@ -240,11 +241,20 @@ public sealed class ParticleSystemRenderer : Renderer
                 {
                     var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / (Pixels / 2f);
                     var a = Math.Clamp(1f - d, 0f, 1f);
-                    texture.SetPixel(x, y, new Color(1, 1, 1, MathF.Min(1f, a * 2.5f)));
+                    texture.SetColor(x, y, new Color(1, 1, 1, MathF.Min(1f, a * 2.5f)));
                 }
             }
             texture.Apply();
-            return new Sprite(texture, new Rect(0, 0, Pixels, Pixels), pixelsPerUnit: Pixels);
+            return new Sprite(
+                "soft dot",
+                texture,
+                new PixelRect(0, 0, Pixels, Pixels),
+                new Vector2(Pixels),
+                new Vector2(0.5f),
+                SliceBorders.None,
+                0,
+                1
+            );
         }
     }
 }

@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quilla.Desktop;
+
+/// <summary>
+/// Skia drawing on the CPU into memory that SDL then copies onto the window's surface: slower than OpenGL,
+/// but it needs nothing of the graphics driver.
+/// </summary>
+internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
+{
+    private const int BytesPerPixel = 4;
+
+    private void* pixels;
+    private int width;
+    private int height;
+    private SKSurface? surface;
+    private SDL_Surface* source;
+
+    public string Description => "CPU";
+
+    public SKCanvas BeginFrame(int pixelWidth, int pixelHeight)
+    {
+        if (surface == null || pixelWidth != width || pixelHeight != height)
+            Allocate(pixelWidth, pixelHeight);
+        return surface!.Canvas;
+    }
+
+    private void Allocate(int pixelWidth, int pixelHeight)
+    {
+        Release();
+        width = pixelWidth;
+        height = pixelHeight;
+        var rowBytes = width * BytesPerPixel;
+        pixels = NativeMemory.AllocZeroed((nuint)(rowBytes * height));
+        // Bgra8888 is the byte order SDL calls BGRA32, so the copy needs no conversion on most systems.
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        surface =
+            SKSurface.Create(info, (IntPtr)pixels, rowBytes)
+            ?? throw new InvalidOperationException("Skia cannot draw into memory");
+        source = SDL_CreateSurfaceFrom(
+            width,
+            height,
+            SDL_PIXELFORMAT_BGRA32,
+            (IntPtr)pixels,
+            rowBytes
+        );
+    }
+
+    public void Present()
+    {
+        surface?.Flush();
+        var target = SDL_GetWindowSurface(window);
+        if (target == null || source == null)
+            return;
+        SDL_BlitSurface(source, null, target, null);
+        SDL_UpdateWindowSurface(window);
+    }
+
+    private void Release()
+    {
+        surface?.Dispose();
+        surface = null;
+        if (source != null)
+            SDL_DestroySurface(source);
+        source = null;
+        if (pixels != null)
+            NativeMemory.Free(pixels);
+        pixels = null;
+    }
+
+    public void Dispose() => Release();
+}

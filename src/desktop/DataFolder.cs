@@ -1,0 +1,123 @@
+namespace Quilla.Desktop;
+
+/// <summary>
+/// The folder that holds the player's data and the error log, opened for this process alone: a lock file
+/// inside it keeps a second copy of the game from running on the same data.
+/// </summary>
+public sealed class DataFolder : IDisposable
+{
+    public const string AppFolderName = "Quilla";
+    public const string LockFileName = "quilla.lock";
+    public const string ErrorLogFileName = "error.log";
+
+    private const UnixFileMode OwnerOnly =
+        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly FileStream lockFile;
+
+    private DataFolder(string path, FileStream lockFile)
+    {
+        Path = path;
+        this.lockFile = lockFile;
+    }
+
+    public string Path { get; }
+
+    public string ErrorLogPath => System.IO.Path.Combine(Path, ErrorLogFileName);
+
+    /// <summary>Where player data lives by the conventions of this system.</summary>
+    public static string DefaultPath()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(
+                Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+                AppFolderName
+            );
+        if (OperatingSystem.IsMacOS())
+            return System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var dataHome = System.IO.Path.IsPathFullyQualified(xdg ?? "")
+            ? xdg!
+            : System.IO.Path.Combine(home, ".local", "share");
+        return System.IO.Path.Combine(dataHome, AppFolderName);
+    }
+
+    /// <summary>Creates the folder if needed, readable by the user alone, checks it takes writes and locks it.</summary>
+    /// <exception cref="StartupException">The folder cannot be made, written or locked.</exception>
+    public static DataFolder Open(string path)
+    {
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"'{path}' is not a usable folder name", e);
+        }
+        try
+        {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(full);
+            else
+            {
+                Directory.CreateDirectory(full, OwnerOnly);
+                File.SetUnixFileMode(full, OwnerOnly);
+            }
+            ProbeWrite(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write to the data folder {full}: {e.Message}", e);
+        }
+        return new DataFolder(full, TakeLock(full));
+    }
+
+    private static void ProbeWrite(string folder)
+    {
+        var probe = System.IO.Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        File.WriteAllText(probe, "");
+        File.Delete(probe);
+    }
+
+    private static FileStream TakeLock(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, LockFileName);
+        FileStream stream;
+        try
+        {
+            // FileShare.None is an exclusive lock the system drops when the process dies, even when killed.
+            stream = new FileStream(
+                path,
+                FileMode.OpenOrCreate,
+                FileAccess.ReadWrite,
+                FileShare.None
+            );
+        }
+        catch (IOException e) when (IsSharingViolation(e))
+        {
+            throw new StartupException(
+                $"another copy of Quilla is already running on the data folder {folder}",
+                e
+            );
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write to the data folder {folder}: {e.Message}", e);
+        }
+        stream.SetLength(0);
+        var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+        stream.Write(pid);
+        stream.Flush();
+        return stream;
+    }
+
+    // Windows reports a held file as ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION; other systems as
+    // EWOULDBLOCK, whose number is 11 on Linux and 35 on macOS.
+    private static bool IsSharingViolation(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
+
+    // The lock file stays: deleting it could let two later copies lock two different files of the same name.
+    public void Dispose() => lockFile.Dispose();
+}

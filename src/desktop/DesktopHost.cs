@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
+using SDL;
+using static SDL.SDL3;
+using GameEngine = Quilla.Engine.Engine;
+
+namespace Quilla.Desktop;
+
+/// <summary>
+/// Runs the game in a desktop window: gathers input, steps the engine 60 times a second, draws, plays sound,
+/// and pauses while minimised.
+/// </summary>
+internal sealed unsafe class DesktopHost : IPlatform, IDisposable
+{
+    // While minimised nothing is stepped or drawn, so the loop only waits for the window to come back.
+    private const int MinimisedWaitMilliseconds = 100;
+    private const double NanosecondsPerSecond = 1e9;
+
+    private readonly DesktopWindow window;
+    private readonly SdlInput sdlInput;
+    private readonly TestFrame testFrame = new();
+    private readonly WindowRenderer renderer;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    // Set from the signal-handling thread as well as from the game.
+    private volatile bool quitRequested;
+    private bool firstFrameShown;
+    private bool audioPausedByHost;
+
+    private DesktopHost(DesktopWindow window, IAudioOutput audio, string dataFolder)
+    {
+        this.window = window;
+        DataFolder = dataFolder;
+        Audio = audio;
+        Clipboard = new SdlClipboard();
+        TextInput = new SdlTextInput(window.Handle, () => window.View);
+        sdlInput = new SdlInput(Input, window);
+        renderer = new WindowRenderer(window, testFrame);
+        Window.PauseChanged += OnPauseChanged;
+        Window.FocusChanged += GameEngine.Focus;
+    }
+
+    public InputQueue Input { get; } = new();
+    public IClipboard Clipboard { get; }
+    public ITextInput TextInput { get; }
+    public IAudioOutput Audio { get; }
+    public WindowState Window { get; } = new();
+    public string DataFolder { get; }
+
+    /// <summary>
+    /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
+    /// </summary>
+    /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
+    public static DesktopHost Start(string dataFolder)
+    {
+        SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new StartupException($"no display to open a window on ({SDL_GetError()})");
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open();
+        }
+        catch
+        {
+            SDL_Quit();
+            throw;
+        }
+        Log.Info(
+            $"window {window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}"
+        );
+        if (window.WhyNoOpenGl != null)
+            Log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
+        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
+        if (whySilent != null)
+            Log.Warning($"no sound device, running silently: {whySilent}");
+
+        var host = new DesktopHost(window, audio, dataFolder);
+        Host.Attach(host);
+        GameEngine.Boot();
+        try
+        {
+            Preferences.Open(dataFolder);
+        }
+        catch (PreferencesException e)
+        {
+            host.Dispose();
+            throw new StartupException(e.Message, e);
+        }
+        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
+        GameEngine.AddSystem(FramePhase.Render, host.renderer);
+        GameAudio.Start(audio);
+        return host;
+    }
+
+    public void RequestQuit() => quitRequested = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.IsWeb(address))
+        {
+            Log.Warning($"not opening {address}: only web addresses are shown in the browser");
+            return false;
+        }
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        Log.Warning($"cannot open {address}: {SDL_GetError()}");
+        return false;
+    }
+
+    /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
+    public int Run()
+    {
+        // A terminal's Ctrl+C or the system shutting down ends the game the way closing its window does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        var last = clock.Elapsed.TotalSeconds;
+        while (!quitRequested)
+        {
+            PumpEvents();
+            if (quitRequested)
+                break;
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+            if (!Window.IsRunning)
+            {
+                SDL_WaitEventTimeout(null, MinimisedWaitMilliseconds);
+                continue;
+            }
+            if (GameEngine.Advance(elapsed) == 0)
+            {
+                SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
+                continue;
+            }
+            if (renderer.Present() && !firstFrameShown)
+            {
+                firstFrameShown = true;
+                Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
+            }
+        }
+        Log.Info($"quit after {GameTime.FrameCount} frames");
+        return 0;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        RequestQuit();
+    }
+
+    private void PumpEvents()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            if (sdlInput.Handle(e))
+                continue;
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    quitRequested = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                    GameEngine.LowMemory();
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                    Window.SetMinimised(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                    Window.SetMinimised(false);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    sdlInput.SyncModifiers();
+                    Window.SetFocus(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    sdlInput.CancelPointers();
+                    Window.SetFocus(false);
+                    break;
+            }
+        }
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        var mixer = GameAudio.Mixer;
+        if (paused)
+        {
+            sdlInput.CancelPointers();
+            // Sound the game had already paused stays paused when the window comes back.
+            audioPausedByHost = !mixer.IsPaused;
+            mixer.PauseAll();
+            // The player may never come back to a minimised game.
+            Preferences.Save();
+        }
+        else if (audioPausedByHost)
+        {
+            audioPausedByHost = false;
+            mixer.ResumeAll();
+        }
+        GameEngine.Pause(paused);
+        // The frame number shows that nothing was stepped or drawn in between.
+        Log.Info(
+            paused
+                ? $"minimised: paused at frame {GameTime.FrameCount}"
+                : $"restored at frame {GameTime.FrameCount}"
+        );
+    }
+
+    public void Dispose()
+    {
+        GameEngine.Shutdown();
+        // Quit hooks may still have written preferences; closing the store writes them out.
+        Preferences.Store.Dispose();
+        Preferences.Store = PreferenceStore.InMemory();
+        GameAudio.Stop();
+        testFrame.Dispose();
+        Audio.Dispose();
+        window.Dispose();
+        SDL_Quit();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quilla.Engine.Platform;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quilla.Desktop;
+
+/// <summary>
+/// The game's one window: titled, with its icon, resizable, drawn at the display's true pixel density with
+/// the game screen letterboxed inside it.
+/// </summary>
+internal sealed unsafe class DesktopWindow : IDisposable
+{
+    public const string Title = "Quilla";
+
+    private readonly IWindowCanvas canvas;
+
+    private DesktopWindow(SDL_Window* handle, IWindowCanvas canvas)
+    {
+        Handle = handle;
+        this.canvas = canvas;
+        Id = SDL_GetWindowID(handle);
+    }
+
+    public SDL_Window* Handle { get; }
+    public SDL_WindowID Id { get; }
+
+    /// <summary>How frames reach the screen: OpenGL with its version, or the CPU.</summary>
+    public string Renderer => canvas.Description;
+
+    /// <summary>Why OpenGL was not used, when it was not.</summary>
+    public string? WhyNoOpenGl { get; private init; }
+
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int w,
+                h;
+            SDL_GetWindowSizeInPixels(Handle, &w, &h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>Where the game screen lies in the window, in pixels.</summary>
+    public Letterbox View
+    {
+        get
+        {
+            var (w, h) = PixelSize;
+            return new Letterbox(w, h);
+        }
+    }
+
+    /// <summary>Pixels per window coordinate: 2 on a doubled display, where mouse events arrive in coordinates.</summary>
+    public Vector2 PixelsPerCoordinate
+    {
+        get
+        {
+            int w,
+                h;
+            SDL_GetWindowSize(Handle, &w, &h);
+            var (pw, ph) = PixelSize;
+            return w > 0 && h > 0 ? new Vector2((float)pw / w, (float)ph / h) : Vector2.One;
+        }
+    }
+
+    /// <summary>Opens the window, on OpenGL when the system offers a usable context and on the CPU otherwise.</summary>
+    /// <exception cref="StartupException">No window can be made at all.</exception>
+    public static DesktopWindow Open()
+    {
+        var (width, height) = OpeningSize();
+        const SDL_WindowFlags common =
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+        string? whyNoGl = null;
+        // A core context first; some older drivers offer Skia only their default one.
+        foreach (var core in (bool[])[true, false])
+        {
+            GlWindowCanvas.RequestContext(core);
+            var glWindow = SDL_CreateWindow(
+                Title,
+                width,
+                height,
+                common | SDL_WindowFlags.SDL_WINDOW_OPENGL
+            );
+            if (glWindow == null)
+            {
+                whyNoGl = SDL_GetError();
+                continue;
+            }
+            var gl = GlWindowCanvas.TryCreate(glWindow, out whyNoGl);
+            if (gl != null)
+                return Finish(new DesktopWindow(glWindow, gl));
+            SDL_DestroyWindow(glWindow);
+        }
+
+        var handle = SDL_CreateWindow(Title, width, height, common);
+        if (handle == null)
+            throw new StartupException($"cannot open a window: {SDL_GetError()}");
+        return Finish(
+            new DesktopWindow(handle, new CpuWindowCanvas(handle)) { WhyNoOpenGl = whyNoGl }
+        );
+    }
+
+    private static DesktopWindow Finish(DesktopWindow window)
+    {
+        var handle = window.Handle;
+        SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
+        SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
+        WindowIcon.Apply(handle);
+        SDL_ShowWindow(handle);
+        return window;
+    }
+
+    private static (int Width, int Height) OpeningSize()
+    {
+        var display = SDL_GetPrimaryDisplay();
+        SDL_Rect usable;
+        if (display == 0 || !SDL_GetDisplayUsableBounds(display, &usable))
+            return (WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        return WindowSizing.Initial(usable.w, usable.h);
+    }
+
+    public SKCanvas BeginFrame()
+    {
+        var (w, h) = PixelSize;
+        return canvas.BeginFrame(Math.Max(w, 1), Math.Max(h, 1));
+    }
+
+    public void Present() => canvas.Present();
+
+    public void Dispose()
+    {
+        canvas.Dispose();
+        SDL_DestroyWindow(Handle);
+    }
+}

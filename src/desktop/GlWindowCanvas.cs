@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quilla.Desktop;
+
+/// <summary>Skia drawing straight into the window's default framebuffer through SDL's OpenGL context.</summary>
+internal sealed unsafe class GlWindowCanvas : IWindowCanvas
+{
+    private const int StencilBits = 8;
+    private const int CoreMajor = 3;
+    private const int CoreMinor = 3;
+    private const SKColorType ColorType = SKColorType.Rgba8888;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* context;
+    private readonly GRGlInterface glInterface;
+    private readonly GRContext grContext;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    private GlWindowCanvas(
+        SDL_Window* window,
+        SDL_GLContextState* context,
+        GRGlInterface gl,
+        GRContext gr
+    )
+    {
+        this.window = window;
+        this.context = context;
+        glInterface = gl;
+        grContext = gr;
+    }
+
+    public string Description { get; private init; } = "OpenGL";
+
+    /// <summary>
+    /// Sets what the next OpenGL window asks for: a 3.3 core context, or whatever the driver gives by default.
+    /// </summary>
+    public static void RequestContext(bool core)
+    {
+        SDL_GL_ResetAttributes();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        if (!core)
+            return;
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, CoreMajor);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, CoreMinor);
+        SDL_GL_SetAttribute(
+            SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK,
+            (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE
+        );
+        // A Mac gives a core context only to those that give up the old calls.
+        if (OperatingSystem.IsMacOS())
+            SDL_GL_SetAttribute(
+                SDL_GLAttr.SDL_GL_CONTEXT_FLAGS,
+                SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG
+            );
+    }
+
+    /// <summary>A canvas on the OpenGL window, or null with the reason when OpenGL cannot be had.</summary>
+    public static GlWindowCanvas? TryCreate(SDL_Window* window, out string? whyNot)
+    {
+        var context = SDL_GL_CreateContext(window);
+        if (context == null)
+        {
+            whyNot = SDL_GetError();
+            return null;
+        }
+        SDL_GL_MakeCurrent(window, context);
+        // Late swaps tear rather than wait a whole refresh; not every driver offers that, so plain vsync follows.
+        if (!SDL_GL_SetSwapInterval(-1))
+            SDL_GL_SetSwapInterval(1);
+        // Skia asks for every entry point it knows, EGL ones included; on a GLX context SDL would hand back
+        // pointers for those that crash when called, so they are refused.
+        var gl = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
+        );
+        var gr = gl is null ? null : GRContext.CreateGl(gl);
+        if (gl is null || gr is null)
+        {
+            gl?.Dispose();
+            SDL_GL_DestroyContext(context);
+            whyNot = "Skia cannot use this OpenGL driver";
+            return null;
+        }
+        whyNot = null;
+        return new GlWindowCanvas(window, context, gl, gr)
+        {
+            Description = $"OpenGL {ContextVersion()}",
+        };
+    }
+
+    // What the driver says of itself, such as "4.5 (Core Profile) Mesa 23.1", for the log.
+    private static string ContextVersion()
+    {
+        const uint glVersion = 0x1F02;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var text = getString == null ? null : getString(glVersion);
+        return text == null ? "(version unknown)" : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+    }
+
+    public SKCanvas BeginFrame(int pixelWidth, int pixelHeight)
+    {
+        if (
+            surface == null
+            || target == null
+            || target.Width != pixelWidth
+            || target.Height != pixelHeight
+        )
+        {
+            surface?.Dispose();
+            target?.Dispose();
+            var framebuffer = new GRGlFramebufferInfo(0, ColorType.ToGlSizedFormat());
+            target = new GRBackendRenderTarget(
+                pixelWidth,
+                pixelHeight,
+                0,
+                StencilBits,
+                framebuffer
+            );
+            surface =
+                SKSurface.Create(grContext, target, GRSurfaceOrigin.BottomLeft, ColorType)
+                ?? throw new InvalidOperationException(
+                    "Skia cannot draw on the window's framebuffer"
+                );
+        }
+        return surface.Canvas;
+    }
+
+    public void Present()
+    {
+        grContext.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        grContext.AbandonContext(false);
+        grContext.Dispose();
+        glInterface.Dispose();
+        SDL_GL_DestroyContext(context);
+    }
+}

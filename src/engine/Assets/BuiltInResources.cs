@@ -1,0 +1,87 @@
+namespace Quilla.Engine.Assets;
+
+/// <summary>
+/// The resources that ship inside the app, for what shows before the first export: the manifest, the typeface and
+/// a few bundles. A path is found as a loose file (any extension) or, failing that, as an asset of the bundle
+/// named after its folder. Paths ignore case. Used from the main thread.
+/// </summary>
+public sealed class BuiltInResources
+{
+    public const string FontFolder = "fonts";
+
+    private readonly Dictionary<string, string> files = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Bundle?> bundles = new(StringComparer.OrdinalIgnoreCase);
+
+    public BuiltInResources(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root))
+            return;
+        foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(Root, file).Replace('\\', '/');
+            var key = AssetPath.Normalize(Path.ChangeExtension(relative, null));
+            if (!relative.EndsWith(AssetPath.BundleEnding, StringComparison.OrdinalIgnoreCase))
+                files.TryAdd(key, file);
+        }
+    }
+
+    /// <summary>The resources beside the running executable.</summary>
+    public static BuiltInResources Default { get; } = new(ContentFolders.BuiltIn);
+
+    public string Root { get; }
+
+    public bool Exists(string path) => TryReadBytes(path, out _);
+
+    /// <summary>The bytes of the resource, or null when there is none.</summary>
+    /// <exception cref="AssetException">The resource exists but its bundle is damaged.</exception>
+    public bool TryReadBytes(string path, out byte[] bytes)
+    {
+        var normal = AssetPath.Normalize(path);
+        if (files.TryGetValue(normal, out var file))
+        {
+            bytes = File.ReadAllBytes(file);
+            return true;
+        }
+        var (bundleName, asset) = AssetPath.Split(normal);
+        if (OpenBundle(bundleName) is { } bundle && bundle.ReadAsset(asset) is { } data)
+        {
+            bytes = data;
+            return true;
+        }
+        bytes = [];
+        return false;
+    }
+
+    /// <exception cref="AssetException">The resource is missing or damaged.</exception>
+    public byte[] ReadBytes(string path) =>
+        TryReadBytes(path, out var bytes)
+            ? bytes
+            : throw new AssetException($"built-in resource {path} is missing from {Root}");
+
+    public string ReadText(string path) => System.Text.Encoding.UTF8.GetString(ReadBytes(path));
+
+    /// <summary>A built-in bundle by name ("templates/boot"), opened once and kept; null when there is none.</summary>
+    /// <exception cref="AssetException">The bundle is damaged.</exception>
+    public Bundle? OpenBundle(string bundleName)
+    {
+        var normal = AssetPath.Normalize(bundleName);
+        if (bundles.TryGetValue(normal, out var open))
+            return open;
+        var path = Path.Combine(Root, AssetPath.BundleFile(normal));
+        var bundle = File.Exists(path) ? Bundle.Open(path) : null;
+        bundles[normal] = bundle;
+        return bundle;
+    }
+
+    /// <summary>The typeface faces that ship with the app, by name ("inter-regular").</summary>
+    public IEnumerable<string> Typefaces =>
+        files
+            .Keys.Where(k => k.StartsWith(FontFolder + "/", StringComparison.Ordinal))
+            .Select(k => k[(FontFolder.Length + 1)..])
+            .Order();
+
+    /// <summary>The bytes of a typeface face such as "Inter-Regular", to hand to the text system.</summary>
+    /// <exception cref="AssetException">The face does not ship.</exception>
+    public byte[] ReadTypeface(string face) => ReadBytes($"{FontFolder}/{face}");
+}

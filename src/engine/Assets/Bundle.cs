@@ -1,0 +1,133 @@
+using System.IO.Compression;
+
+namespace Quilla.Engine.Assets;
+
+/// <summary>
+/// An opened content bundle (a zip file ending in ".hw"). Entries are found by file name or by asset name
+/// (file name without extension), both ignoring case. A damaged bundle raises <see cref="AssetException"/>, never
+/// anything else, and each entry is checked against its stored CRC when read.
+/// </summary>
+public sealed class Bundle : IDisposable
+{
+    private const long MaxEntryBytes = 512L * 1024 * 1024;
+
+    private readonly ZipArchive archive;
+    private readonly Dictionary<string, ZipArchiveEntry> byFile = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+    private readonly Dictionary<string, ZipArchiveEntry> byAsset = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+
+    private Bundle(string name, ZipArchive archive)
+    {
+        Name = name;
+        this.archive = archive;
+        foreach (var entry in archive.Entries)
+        {
+            if (entry.FullName.EndsWith('/'))
+                continue;
+            byFile[entry.FullName] = entry;
+            byAsset.TryAdd(AssetPath.AssetName(entry.FullName), entry);
+        }
+    }
+
+    /// <summary>Name for messages: the bundle's file name or the name given to <see cref="FromBytes"/>.</summary>
+    public string Name { get; }
+
+    /// <summary>Entry file names as stored, in lower case.</summary>
+    public IReadOnlyCollection<string> Entries => byFile.Keys;
+
+    /// <exception cref="AssetException">The file is missing, unreadable or not a bundle.</exception>
+    public static Bundle Open(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"bundle {path} cannot be read: {e.Message}", e);
+        }
+        return FromBytes(bytes, path);
+    }
+
+    /// <exception cref="AssetException">The bytes are not a bundle.</exception>
+    public static Bundle FromBytes(byte[] bytes, string name)
+    {
+        try
+        {
+            return new Bundle(
+                name,
+                new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read)
+            );
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException)
+        {
+            throw new AssetException($"bundle {name} is damaged: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Opens a bundle, or gives the reason it cannot be opened.</summary>
+    public static bool TryOpen(string path, out Bundle? bundle, out string? error)
+    {
+        try
+        {
+            bundle = Open(path);
+            error = null;
+            return true;
+        }
+        catch (AssetException e)
+        {
+            bundle = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    public bool Contains(string fileName) => byFile.ContainsKey(fileName);
+
+    /// <summary>Whether an asset of that name (file name without extension) is in the bundle.</summary>
+    public bool ContainsAsset(string assetName) => byAsset.ContainsKey(assetName);
+
+    /// <summary>The entry file name of an asset ("UIShop" finds "uishop.xml"), or null.</summary>
+    public string? FindAsset(string assetName) =>
+        byAsset.TryGetValue(assetName, out var entry) ? entry.FullName : null;
+
+    /// <exception cref="AssetException">No such entry, or its data is damaged.</exception>
+    public byte[] ReadBytes(string fileName)
+    {
+        if (!byFile.TryGetValue(fileName, out var entry))
+            throw new AssetException($"bundle {Name} has no entry {fileName}");
+        try
+        {
+            // A damaged directory can claim any length; nothing we pack comes near this.
+            if (entry.Length > MaxEntryBytes)
+                throw new InvalidDataException($"it claims {entry.Length} bytes");
+            using var stream = entry.Open();
+            var data = new byte[entry.Length];
+            stream.ReadExactly(data);
+            if (Crc32.Compute(data) != entry.Crc32)
+                throw new InvalidDataException("the data does not match its checksum");
+            return data;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+    }
+
+    /// <summary>The entry read as UTF-8 text.</summary>
+    public string ReadText(string fileName) =>
+        System.Text.Encoding.UTF8.GetString(ReadBytes(fileName));
+
+    /// <summary>An asset's bytes by asset name, or null when the bundle lacks it.</summary>
+    public byte[]? ReadAsset(string assetName) =>
+        FindAsset(assetName) is { } file ? ReadBytes(file) : null;
+
+    public void Dispose() => archive.Dispose();
+}

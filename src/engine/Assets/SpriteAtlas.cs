@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Quilla.Engine.Assets;
+
+/// <summary>
+/// The sprites of one art folder at one definition: page textures and an index by sprite name (ignoring case).
+/// A bundle holds the atlas as NAME.atlas (the JSON index) beside its pages NAME.png, NAME_1.png, ...
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    private readonly Dictionary<string, Sprite> sprites;
+
+    private SpriteAtlas(
+        string name,
+        float scale,
+        IReadOnlyList<Texture> pages,
+        Dictionary<string, Sprite> sprites
+    )
+    {
+        Name = name;
+        Scale = scale;
+        Pages = pages;
+        this.sprites = sprites;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Texture pixels per canvas unit.</summary>
+    public float Scale { get; }
+
+    public IReadOnlyList<Texture> Pages { get; }
+
+    public IEnumerable<Sprite> Sprites => sprites.Values;
+
+    public int Count => sprites.Count;
+
+    /// <summary>Reads the atlas <paramref name="atlasName"/> from a bundle.</summary>
+    /// <exception cref="AssetException">The atlas is missing or its index or pages are damaged.</exception>
+    public static SpriteAtlas Load(Bundle bundle, string atlasName)
+    {
+        var indexFile = atlasName + AtlasIndex.Extension;
+        if (!bundle.Contains(indexFile))
+            throw new AssetException($"bundle {bundle.Name} holds no atlas {atlasName}");
+        var index = AtlasIndex.Parse(bundle.ReadText(indexFile), $"{bundle.Name}:{indexFile}");
+        var pages = new List<Texture>();
+        try
+        {
+            foreach (var page in index.Pages)
+                pages.Add(Texture.Decode(bundle.ReadBytes(page), $"{bundle.Name}:{page}"));
+            var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
+            foreach (var entry in index.Sprites)
+                sprites[entry.Name] = ToSprite(
+                    entry,
+                    pages,
+                    index.Scale,
+                    $"{bundle.Name}:{indexFile}"
+                );
+            return new SpriteAtlas(
+                index.Name.Length > 0 ? index.Name : atlasName,
+                index.Scale,
+                pages,
+                sprites
+            );
+        }
+        catch
+        {
+            foreach (var page in pages)
+                page.Dispose();
+            throw;
+        }
+    }
+
+    public Sprite? GetSprite(string name) => sprites.GetValueOrDefault(name);
+
+    public bool TryGetSprite(string name, out Sprite sprite) =>
+        sprites.TryGetValue(name, out sprite!);
+
+    public void Dispose()
+    {
+        foreach (var page in Pages)
+            page.Dispose();
+    }
+
+    private static Sprite ToSprite(
+        AtlasIndexEntry e,
+        List<Texture> pages,
+        float scale,
+        string source
+    )
+    {
+        if (e.Page < 0 || e.Page >= pages.Count)
+            throw new AssetException(
+                $"{source}: sprite {e.Name} names page {e.Page}, which does not exist"
+            );
+        var page = pages[e.Page];
+        var rect = new PixelRect(e.X, e.Y, e.W, e.H).Inflate(e.Pad);
+        if (
+            e.W < 0
+            || e.H < 0
+            || rect.X < 0
+            || rect.Y < 0
+            || rect.Right > page.Width
+            || rect.Bottom > page.Height
+        )
+            throw new AssetException($"{source}: sprite {e.Name} lies outside its page");
+        var pivot = e.Pivot is [var px, var py] ? new Vector2(px, py) : new Vector2(0.5f);
+        var slice = e.Slice is [var l, var t, var r, var b]
+            ? new SliceBorders(l, t, r, b)
+            : SliceBorders.None;
+        return new Sprite(
+            e.Name.ToLowerInvariant(),
+            page,
+            new PixelRect(e.X, e.Y, e.W, e.H),
+            new Vector2(e.Width, e.Height),
+            pivot,
+            slice,
+            e.Pad,
+            scale
+        );
+    }
+}

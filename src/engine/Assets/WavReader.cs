@@ -1,0 +1,103 @@
+using System.Buffers.Binary;
+using Quilla.Engine.Audio;
+
+namespace Quilla.Engine.Assets;
+
+/// <summary>Reads WAV files into PCM sample data for the audio mixer.</summary>
+public static class WavReader
+{
+    private const ushort FormatPcm = 1;
+    private const ushort FormatFloat = 3;
+    private const ushort FormatExtensible = 0xFFFE;
+    private const int RiffHeaderBytes = 12;
+    private const int ChunkHeaderBytes = 8;
+
+    /// <summary>Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples.</summary>
+    /// <exception cref="AssetException">The bytes are not such a file.</exception>
+    public static SoundData Read(ReadOnlySpan<byte> wav, string name)
+    {
+        if (
+            wav.Length < RiffHeaderBytes
+            || !wav[..4].SequenceEqual("RIFF"u8)
+            || !wav[8..12].SequenceEqual("WAVE"u8)
+        )
+            throw new AssetException($"sound {name} is not a WAV file");
+        (ushort Format, int Channels, int Rate, int Bits)? format = null;
+        var position = RiffHeaderBytes;
+        while (position + ChunkHeaderBytes <= wav.Length)
+        {
+            var id = wav.Slice(position, 4);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(wav[(position + 4)..]);
+            var body = position + ChunkHeaderBytes;
+            if (size < 0 || body + size > wav.Length)
+                throw new AssetException($"sound {name} is cut short");
+            var chunk = wav.Slice(body, size);
+            if (id.SequenceEqual("fmt "u8))
+                format = ReadFormat(chunk, name);
+            else if (id.SequenceEqual("data"u8))
+            {
+                var f =
+                    format
+                    ?? throw new AssetException($"sound {name} has its data before its format");
+                return new SoundData(
+                    name,
+                    f.Rate,
+                    f.Channels,
+                    Decode(chunk, f.Format, f.Bits, f.Channels, name)
+                );
+            }
+            // Chunks are padded to an even size.
+            position = body + size + (size & 1);
+        }
+        throw new AssetException($"sound {name} has no sample data");
+    }
+
+    private static (ushort, int, int, int) ReadFormat(ReadOnlySpan<byte> chunk, string name)
+    {
+        if (chunk.Length < 16)
+            throw new AssetException($"sound {name} has a damaged format chunk");
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
+        var channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+        var bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
+        // The extensible form names the real format in the first two bytes of its sub-format.
+        if (format == FormatExtensible && chunk.Length >= 26)
+            format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
+        if (channels is 0 or > 8 || rate <= 0)
+            throw new AssetException($"sound {name} has {channels} channels at {rate} Hz");
+        var supported = (format, bits) is (FormatPcm, 8 or 16 or 24 or 32) or (FormatFloat, 32);
+        if (!supported)
+            throw new AssetException(
+                $"sound {name} uses format {format} with {bits} bits, which is not read"
+            );
+        return (format, channels, rate, bits);
+    }
+
+    private static float[] Decode(
+        ReadOnlySpan<byte> data,
+        ushort format,
+        int bits,
+        int channels,
+        string name
+    )
+    {
+        var bytesPerSample = bits / 8;
+        var count = data.Length / bytesPerSample / channels * channels;
+        var samples = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var s = data.Slice(i * bytesPerSample, bytesPerSample);
+            samples[i] = (format, bits) switch
+            {
+                (FormatFloat, _) => BinaryPrimitives.ReadSingleLittleEndian(s),
+                (_, 8) => (s[0] - 128) / 128f,
+                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                (_, 24) => ((s[0] | (s[1] << 8) | ((sbyte)s[2] << 16))) / 8388608f,
+                _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
+            };
+        }
+        if (count == 0 && data.Length > 0)
+            throw new AssetException($"sound {name} holds less than one frame");
+        return samples;
+    }
+}

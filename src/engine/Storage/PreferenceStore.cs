@@ -1,0 +1,158 @@
+namespace Quilla.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of strings, integers and floats. Reads and writes touch memory only; the changes
+/// of a frame reach the disk together in one transaction when the frame ends, so a crash keeps either all of a
+/// frame's changes or none.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, PreferenceValue> values;
+    private readonly Dictionary<string, PreferenceValue?> frameChanges = new(
+        StringComparer.Ordinal
+    );
+    private readonly PreferenceWriter? writer;
+    private bool frameClearsAll;
+    private bool disposed;
+
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceWriter? writer)
+    {
+        this.values = values;
+        this.writer = writer;
+    }
+
+    /// <summary>
+    /// Opens the store of a data folder, creating the folder (readable by the user only) and the store when missing.
+    /// A damaged store is renamed beside the new one, never deleted.
+    /// </summary>
+    /// <exception cref="PreferencesException">The folder or the store cannot be written.</exception>
+    public static PreferenceStore Open(string dataFolder)
+    {
+        var folder = OwnerOnlyFolder.Prepare(dataFolder);
+        var (connection, values) = PreferenceFile.Open(folder);
+        return new PreferenceStore(values, new PreferenceWriter(connection));
+    }
+
+    /// <summary>A store that keeps nothing after it is dropped, for tests and runs without a data folder.</summary>
+    public static PreferenceStore InMemory() =>
+        new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null);
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.Text, out var value) ? value.Text! : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Integer, out var value) ? (int)value.Integer : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Real, out var value) ? (float)value.Real : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (values.Remove(key))
+            {
+                frameChanges[key] = null;
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            frameChanges.Clear();
+            frameClearsAll = true;
+        }
+    }
+
+    /// <summary>
+    /// Ends the frame: hands its changes to the writer, which commits them in one transaction within moments.
+    /// Does nothing when the frame changed nothing.
+    /// </summary>
+    public void CommitFrame()
+    {
+        PreferenceBatch batch;
+        lock (gate)
+        {
+            if (frameChanges.Count == 0 && !frameClearsAll)
+            {
+                return;
+            }
+            batch = new PreferenceBatch(frameClearsAll, [.. frameChanges]);
+            frameChanges.Clear();
+            frameClearsAll = false;
+        }
+        writer?.Enqueue(batch);
+    }
+
+    /// <summary>Commits the changes made so far and waits until they are on the disk. False when writing failed.</summary>
+    public bool Flush()
+    {
+        CommitFrame();
+        return writer?.Flush(FlushTimeout) ?? true;
+    }
+
+    /// <summary>Writes every change now; the app calls it when it pauses or quits.</summary>
+    public bool Save() => Flush();
+
+    /// <summary>Writes what is left and closes the file.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        CommitFrame();
+        writer?.Dispose();
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // A key holding another kind reads as missing, as it would for a caller that never stored it.
+            return values.TryGetValue(key, out value) && value.Kind == kind;
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (values.TryGetValue(key, out var old) && old == value)
+            {
+                return;
+            }
+            values[key] = value;
+            frameChanges[key] = value;
+        }
+    }
+}

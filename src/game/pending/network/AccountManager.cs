@@ -1,0 +1,11 @@
+namespace KestSDK.Account;
+
+/// <summary>The player's session with the game server; absent: never logged in.</summary>
+public sealed class AccountManager : Framework.Manager<AccountManager>
+{
+    public bool HasLogin => false;
+
+    public LoginStatus loginStatus => LoginStatus.LOGOUT;
+
+    public void OnTokenExpire() { }
+}

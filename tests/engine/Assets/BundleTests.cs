@@ -1,0 +1,138 @@
+using Quilla.Engine.Assets;
+
+namespace Quilla.Engine.Tests.Assets;
+
+public sealed class BundleTests
+{
+    [Fact]
+    public void Entries_are_found_by_file_or_asset_name_whatever_the_case()
+    {
+        using var bundle = Bundle.FromBytes(
+            BundleFixture.Zip(("uipopupnotice.xml", BundleFixture.Text("<Node/>"))),
+            "templates.hw"
+        );
+
+        Assert.True(bundle.Contains("UIPopupNotice.XML"));
+        Assert.Equal("uipopupnotice.xml", bundle.FindAsset("UIPopupNotice"));
+        Assert.Equal("<Node/>", bundle.ReadText("UIPOPUPNOTICE.xml"));
+        Assert.Null(bundle.ReadAsset("UIShop"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedBundles()
+    {
+        var good = BundleFixture.Zip(("a.txt", BundleFixture.Text("hello hello hello")));
+        return new()
+        {
+            { "empty", [] },
+            { "not a zip", BundleFixture.Text("this is not a bundle at all, only text") },
+            { "cut in half", good[..(good.Length / 2)] },
+            { "central directory gone", good[..^22] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedBundles))]
+    public void A_damaged_bundle_is_reported_not_thrown_as_anything_else(string _, byte[] bytes)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+
+            Assert.False(Bundle.TryOpen(path, out var bundle, out var error));
+            Assert.Null(bundle);
+            Assert.Contains(path, error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void An_entry_whose_bytes_changed_fails_its_checksum_when_read()
+    {
+        var bytes = BundleFixture.Zip(("a.txt", BundleFixture.Text("hello hello hello")));
+        var at = bytes.AsSpan().IndexOf("hello"u8);
+        bytes[at] = (byte)'j';
+        using var bundle = Bundle.FromBytes(bytes, "x.hw");
+
+        var error = Assert.Throws<AssetException>(() => bundle.ReadBytes("a.txt"));
+
+        Assert.Contains("a.txt", error.Message);
+    }
+
+    [Theory]
+    [InlineData(10, 99)] // compression method nobody supports
+    [InlineData(24, 0xFF)] // a size of about four gigabytes
+    public void An_entry_with_a_damaged_directory_record_is_an_asset_error(
+        int offsetInRecord,
+        byte value
+    )
+    {
+        var bytes = BundleFixture.Zip(("a.txt", BundleFixture.Text("hello")));
+        var record = bytes.AsSpan().LastIndexOf("PK\u0001\u0002"u8);
+        bytes[record + offsetInRecord] = value;
+        bytes[record + offsetInRecord + 1] = value;
+        bytes[record + offsetInRecord + 2] = value;
+        bytes[record + offsetInRecord + 3] = value;
+
+        Assert.False(
+            TryRead(bytes, out var error),
+            "a damaged record must not read as if it were sound"
+        );
+        Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void A_missing_file_or_entry_is_an_asset_error()
+    {
+        Assert.Throws<AssetException>(() => Bundle.Open("/nowhere/at/all.hw"));
+        using var bundle = Bundle.FromBytes(BundleFixture.Zip(), "empty.hw");
+        Assert.Throws<AssetException>(() => bundle.ReadBytes("a.txt"));
+    }
+
+    [Theory]
+    [InlineData("Templates/Home/UIShop", "templates/home", "uishop")]
+    [InlineData("Configs\\UserGroup\\ad", "configs/usergroup", "ad")]
+    [InlineData("notice", "", "notice")]
+    public void A_path_names_the_bundle_of_its_folder_and_the_asset_of_its_last_part(
+        string path,
+        string bundle,
+        string asset
+    )
+    {
+        Assert.Equal((bundle, asset), AssetPath.Split(path));
+    }
+
+    [Theory]
+    [InlineData("icons/items/coin", "icons_items", "coin")]
+    [InlineData("Kit/Button-Green", "kit", "button-green")]
+    public void A_sprite_path_names_its_atlas_and_the_atlas_its_bundles(
+        string path,
+        string atlas,
+        string sprite
+    )
+    {
+        Assert.Equal((atlas, sprite), AtlasPaths.Split(path));
+        Assert.Equal($"atlas/sd/{atlas}", AtlasPaths.Bundle(atlas, standardDefinition: true));
+    }
+
+    /// <summary>Opens and reads every entry; any failure must come as an asset error.</summary>
+    private static bool TryRead(byte[] bytes, out AssetException? error)
+    {
+        try
+        {
+            using var bundle = Bundle.FromBytes(bytes, "x.hw");
+            foreach (var entry in bundle.Entries)
+                bundle.ReadBytes(entry);
+            error = null;
+            return true;
+        }
+        catch (AssetException e)
+        {
+            error = e;
+            return false;
+        }
+    }
+}

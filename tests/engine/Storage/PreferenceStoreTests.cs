@@ -1,0 +1,241 @@
+using Quilla.Engine.Storage;
+
+namespace Quilla.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string root = Path.Combine(
+        Path.GetTempPath(),
+        "quilla-prefs-" + Guid.NewGuid().ToString("N")
+    );
+
+    private string Folder => Path.Combine(root, "data");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_reopen()
+    {
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetString("name", "Ünïcode ✿ 🌷");
+            store.SetString("empty", "");
+            store.SetInt("level", -42);
+            store.SetInt("max", int.MaxValue);
+            store.SetFloat("volume", 0.1f);
+            store.SetString("gone", "soon");
+            store.CommitFrame();
+            store.DeleteKey("gone");
+            store.SetInt("level", 7);
+        }
+
+        using var reopened = PreferenceStore.Open(Folder);
+        Assert.Equal("Ünïcode ✿ 🌷", reopened.GetString("name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal(7, reopened.GetInt("level"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.Equal(0.1f, reopened.GetFloat("volume"));
+        Assert.False(reopened.HasKey("gone"));
+    }
+
+    [Fact]
+    public void A_key_read_as_another_kind_gives_the_default()
+    {
+        using var store = PreferenceStore.InMemory();
+        store.SetString("text", "12");
+        store.SetInt("number", 12);
+
+        Assert.Equal(5, store.GetInt("text", 5));
+        Assert.Equal(1.5f, store.GetFloat("number", 1.5f));
+        Assert.Equal("none", store.GetString("number", "none"));
+        Assert.Equal("fallback", store.GetString("missing", "fallback"));
+    }
+
+    [Fact]
+    public void Delete_all_empties_the_store_on_disk_too()
+    {
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.Flush();
+            store.DeleteAll();
+            store.SetInt("c", 3);
+        }
+
+        using var reopened = PreferenceStore.Open(Folder);
+        Assert.False(reopened.HasKey("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(3, reopened.GetInt("c"));
+    }
+
+    [Fact]
+    public void A_killed_process_leaves_whole_frames_and_nothing_of_the_unfinished_one()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        store.SetInt("coins", 100);
+        store.SetInt("energy", 5);
+        store.CommitFrame();
+        Assert.True(store.Flush());
+        store.SetInt("coins", 90);
+        store.SetInt("energy", 4);
+
+        // The files as they stand while the store is still open are what a killed process leaves behind.
+        using var copy = PreferenceStore.Open(Snapshot());
+        Assert.Equal(100, copy.GetInt("coins"));
+        Assert.Equal(5, copy.GetInt("energy"));
+    }
+
+    [Fact]
+    public void A_frame_reaches_the_disk_within_a_second_without_a_save()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        store.SetString("token", "abc");
+        store.CommitFrame();
+
+        Assert.True(ReachesDiskWithinASecond(copy => copy.GetString("token") == "abc"));
+    }
+
+    [Fact]
+    public void The_frame_commit_writes_the_frame_of_the_store_in_use()
+    {
+        var previous = Preferences.Store;
+        Engine.Boot();
+        try
+        {
+            using var store = Preferences.Open(Folder);
+            Engine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+            Preferences.SetInt("steps", 1);
+            Engine.Step();
+
+            Assert.True(ReachesDiskWithinASecond(copy => copy.GetInt("steps") == 1));
+        }
+        finally
+        {
+            Engine.Shutdown();
+            Preferences.Store = previous;
+        }
+    }
+
+    [Fact]
+    public void A_damaged_store_is_set_aside_whole_and_a_new_one_starts()
+    {
+        Directory.CreateDirectory(Folder);
+        var file = Path.Combine(Folder, "preferences.db");
+        var garbage = new byte[8192];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(file, garbage);
+
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
+        {
+            using var store = PreferenceStore.Open(Folder);
+            Assert.False(store.HasKey("anything"));
+            store.SetInt("fresh", 1);
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+
+        Assert.Contains("damaged", Assert.Single(errors.Messages));
+        var aside = Assert.Single(Directory.GetFiles(Folder, "preferences.db.damaged-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        using var reopened = PreferenceStore.Open(Folder);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Only_the_user_can_read_the_data_folder()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Directory.CreateDirectory(Folder);
+        File.SetUnixFileMode(Folder, (UnixFileMode)0b111_101_101);
+
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetInt("a", 1);
+        }
+
+        const UnixFileMode OwnerOnly =
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(Folder));
+        Assert.Equal(
+            UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            File.GetUnixFileMode(Path.Combine(Folder, "preferences.db"))
+        );
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_one_clear_error()
+    {
+        Directory.CreateDirectory(root);
+        var blocker = Path.Combine(root, "file");
+        File.WriteAllText(blocker, "not a folder");
+
+        var error = Assert.Throws<PreferencesException>(() =>
+            PreferenceStore.Open(Path.Combine(blocker, "data"))
+        );
+        Assert.Contains(blocker, error.Message);
+    }
+
+    private bool ReachesDiskWithinASecond(Func<PreferenceStore, bool> written)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(1);
+        while (DateTime.UtcNow < deadline)
+        {
+            using var copy = PreferenceStore.Open(Snapshot());
+            if (written(copy))
+            {
+                return true;
+            }
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    private string Snapshot()
+    {
+        var copy = Path.Combine(root, "copy-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        foreach (var name in new[] { "preferences.db", "preferences.db-wal" })
+        {
+            var source = Path.Combine(Folder, name);
+            if (File.Exists(source))
+            {
+                using var input = new FileStream(
+                    source,
+                    FileMode.Open,
+                    FileAccess.Read,
+                    FileShare.ReadWrite
+                );
+                using var output = File.Create(Path.Combine(copy, name));
+                input.CopyTo(output);
+            }
+        }
+        return copy;
+    }
+
+    private sealed class ErrorSink : ILogSink
+    {
+        public List<string> Messages { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                Messages.Add(entry.Message);
+            }
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Framework;
+using KestSDK.Storage;
+using Quilla.Engine.Storage;
+
+namespace Quilla.Game.Tests.Sdk.Storage;
+
+/// <summary>
+/// A save manager over an in-memory preferences store, with the nine roots registered as the app does. A restart
+/// keeps the preferences and starts a fresh manager with fresh roots.
+/// </summary>
+public sealed class SaveHarness
+{
+    public SaveHarness(PreferenceStore? preferences = null)
+    {
+        Preferences.Store = preferences ?? PreferenceStore.InMemory();
+        Start();
+    }
+
+    internal FakeStorageServices Services { get; private set; } = null!;
+
+    public StorageManager Manager => StorageManager.Instance;
+
+    public T Root<T>()
+        where T : StorageBase => Manager.GetStorage<T>();
+
+    public static StorageBase[] NewRoots() =>
+        [
+            new StorageCommon(),
+            new StorageGlobal(),
+            new StorageCurrency(),
+            new StorageHome(),
+            new StorageM3Game(),
+            new StorageABTest(),
+            new StorageScrewMatch(),
+            new StorageGlyde(),
+            new StorageQXGame(),
+        ];
+
+    /// <summary>Quits without a last write and starts again on the same preferences.</summary>
+    internal void Restart(FakeStorageServices? services = null) => Start(services);
+
+    /// <summary>Runs frames of the given length until <paramref name="seconds"/> of frame time have passed.</summary>
+    public void Run(float seconds, float frame = 1f / 60)
+    {
+        for (var t = 0f; t < seconds; t += frame)
+        {
+            Manager.Tick(frame);
+        }
+    }
+
+    public string Stored(string key) => Preferences.GetString(key);
+
+    private void Start(FakeStorageServices? services = null)
+    {
+        Manager<StorageManager>.Reset();
+        Services = services ?? new FakeStorageServices();
+        StorageManager.Instance.Services = Services;
+        StorageManager.Instance.Init(NewRoots());
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Quilla.Engine.Assets;
+using Quilla.Pack.Art;
+
+namespace Quilla.Pack.Tests;
+
+public sealed class ArtTests : IDisposable
+{
+    private readonly TempContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void Packed_sprites_load_in_the_engine_with_their_size_pivot_slices_and_pixels()
+    {
+        Assert.True(content.Pack().Succeeded);
+
+        using var hd = Bundle.Open(content.Out("assetpack/atlas/hd/kit.hw"));
+        using var atlas = SpriteAtlas.Load(hd, "kit");
+
+        var button = atlas.GetSprite("BUTTON")!;
+        Assert.Equal(new Vector2(120, 60), button.Size);
+        Assert.Equal(new SliceBorders(24, 24, 24, 24), button.Slice);
+        Assert.Equal((120, 60), (button.Rect.Width, button.Rect.Height));
+        var leaf = atlas.GetSprite("leaf")!;
+        Assert.Equal(new Vector2(0.5f, 0), leaf.Pivot);
+        Assert.Equal(0, leaf.PaddingPixels);
+        // The coin's gradient comes from the art folder's shared pieces: its middle is opaque and golden.
+        var coin = atlas.GetSprite("coin")!;
+        var (r, g, b, a) = coin.Texture.GetPixel(coin.Rect.X + 14, coin.Rect.Y + 31);
+        Assert.Equal(255, a);
+        Assert.True(r > 200 && g > 150 && b < 160, $"({r}, {g}, {b})");
+        // Sprites never overlap, margins included.
+        var rects = atlas.Sprites.Select(s => s.PaddedRect).ToList();
+        foreach (var x in rects)
+            Assert.Single(
+                rects,
+                y => x.X < y.Right && y.X < x.Right && x.Y < y.Bottom && y.Y < x.Bottom
+            );
+    }
+
+    [Fact]
+    public void The_standard_definition_atlas_holds_the_same_sprites_at_half_the_pixels()
+    {
+        content.Pack();
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/sd/kit.hw"));
+        using var atlas = SpriteAtlas.Load(bundle, "kit");
+
+        var coin = atlas.GetSprite("coin")!;
+        Assert.Equal(0.5f, atlas.Scale);
+        Assert.Equal(new Vector2(64, 64), coin.Size);
+        Assert.Equal((32, 32), (coin.Rect.Width, coin.Rect.Height));
+        Assert.Equal(6, coin.Padding);
+    }
+
+    [Fact]
+    public void A_nearer_shared_piece_wins_over_a_farther_one_and_the_sprites_own_wins_over_both()
+    {
+        content.Write(
+            "art/kit/_defs.svg",
+            Defs(
+                """<linearGradient id="gold"><stop offset="0" stop-color="#0000FF"/></linearGradient><linearGradient id="green"/>"""
+            )
+        );
+        content.Write(
+            "art/kit/own.svg",
+            """
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10">
+              <defs><linearGradient id="gold"><stop offset="0" stop-color="#FF0000"/></linearGradient></defs>
+              <rect width="10" height="10" fill="url(#gold)"/>
+            </svg>
+            """
+        );
+        content.Pack();
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/kit.hw"));
+        using var atlas = SpriteAtlas.Load(bundle, "kit");
+
+        Assert.Equal((0, 0, 255), Rgb(atlas.GetSprite("coin")!, 14, 31));
+        Assert.Equal((255, 0, 0), Rgb(atlas.GetSprite("own")!, 5, 5));
+    }
+
+    [Theory]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <rect fill=\"url(#nowhere)\"/>\n</svg>",
+        2,
+        "\"#nowhere\" is not defined"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n<g>\n  <use href=\"#gone\"/>\n</g></svg>",
+        3,
+        "\"#gone\" is not defined"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <image href=\"photo.png\" />\n</svg>",
+        2,
+        "lies outside the file"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n\n  <rect fill=\"url(http://example.test/p.svg#g)\" />\n</svg>",
+        3,
+        "lies outside the file"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <text>Play</text>\n</svg>",
+        2,
+        "text is never part of a sprite"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n  <rect>\n</svg>",
+        3,
+        ""
+    )]
+    [InlineData(
+        "\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-slice=\"6 0 6\" />",
+        2,
+        "data-slice"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-slice=\"6 0 6 0\" />",
+        1,
+        "fit in the sprite"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-pad=\"-1\" />",
+        1,
+        "data-pad"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10mm\" height=\"10\" />",
+        1,
+        "width"
+    )]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" />", 1, "needs width and height")]
+    [InlineData("<svg width=\"10\" height=\"10\" />", 1, "SVG namespace")]
+    public void Sprite_mistakes_name_their_file_and_line(string svg, int line, string message)
+    {
+        content.Write("art/kit/bad.svg", svg);
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal(("art/kit/bad.svg", line), (error.File, error.Line));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void Every_broken_sprite_of_a_folder_is_reported_in_one_run()
+    {
+        content.Write("art/kit/a.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" />");
+        content.Write(
+            "art/kit/b.svg",
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><text>x</text></svg>"
+        );
+
+        var errors = content.Pack().Errors;
+
+        Assert.Equal(["art/kit/a.svg", "art/kit/b.svg"], errors.Select(e => e.File));
+    }
+
+    [Fact]
+    public void A_broken_shared_file_is_reported_once_and_not_in_every_sprite()
+    {
+        content.Write(
+            "art/_defs.svg",
+            "<svg xmlns=\"http://www.w3.org/2000/svg\"><defs>\n<g></defs></svg>"
+        );
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal(("art/_defs.svg", 2), (error.File, error.Line));
+    }
+
+    [Fact]
+    public void A_shared_piece_that_points_at_nothing_is_reported_in_its_own_file()
+    {
+        content.Write(
+            "art/kit/_defs.svg",
+            Defs("""<linearGradient id="green"/><g id="badge">\n<rect fill="url(#missing)"/></g>""")
+        );
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal("art/kit/_defs.svg", error.File);
+        Assert.Contains("#missing", error.Message);
+    }
+
+    [Fact]
+    public void The_size_comes_from_the_view_box_when_width_and_height_are_missing()
+    {
+        content.Write(
+            "art/kit/wide.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" viewBox="10 10 200 50"><rect x="10" y="10" width="200" height="50" fill="#F00"/></svg>"""
+        );
+        content.Pack();
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/kit.hw"));
+        using var atlas = SpriteAtlas.Load(bundle, "kit");
+        var wide = atlas.GetSprite("wide")!;
+
+        Assert.Equal(new Vector2(200, 50), wide.Size);
+        // The view box starts at (10, 10); its corner must land on the box's corner, not outside it.
+        Assert.Equal((255, 0, 0), Rgb(wide, 1, 1));
+        Assert.Equal((255, 0, 0), Rgb(wide, 198, 48));
+    }
+
+    [Fact]
+    public void Items_that_do_not_fit_one_page_spill_onto_more_pages_without_overlapping()
+    {
+        var sizes = Enumerable.Range(0, 40).Select(i => (700 + i, 300 + i % 7 * 10)).ToList();
+
+        var (placements, pages) = ShelfPacker.Pack(sizes);
+
+        Assert.True(pages.Count > 1);
+        Assert.All(
+            pages,
+            p =>
+                Assert.True(
+                    p.Width <= ShelfPacker.MaxPageSize && p.Height <= ShelfPacker.MaxPageSize
+                )
+        );
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var (page, x, y) = placements[i];
+            Assert.True(
+                x + sizes[i].Item1 <= pages[page].Width && y + sizes[i].Item2 <= pages[page].Height
+            );
+            for (var j = i + 1; j < sizes.Count; j++)
+            {
+                var o = placements[j];
+                var apart =
+                    o.Page != page
+                    || x + sizes[i].Item1 <= o.X
+                    || o.X + sizes[j].Item1 <= x
+                    || y + sizes[i].Item2 <= o.Y
+                    || o.Y + sizes[j].Item2 <= y;
+                Assert.True(apart, $"items {i} and {j} overlap");
+            }
+        }
+    }
+
+    private static string Defs(string pieces) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\"><defs>{pieces.Replace("\\n", "\n")}</defs></svg>";
+
+    private static (int, int, int) Rgb(Sprite sprite, int x, int y)
+    {
+        var (r, g, b, _) = sprite.Texture.GetPixel(sprite.Rect.X + x, sprite.Rect.Y + y);
+        return (r, g, b);
+    }
+}

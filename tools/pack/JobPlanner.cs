@@ -1,0 +1,208 @@
+using Quilla.Engine.Assets;
+using Quilla.Pack.Art;
+using Quilla.Pack.Bundles;
+using Quilla.Pack.Checks;
+using Quilla.Pack.Sound;
+
+namespace Quilla.Pack;
+
+/// <summary>
+/// Decides which bundles the content makes. Each folder that holds files is one bundle named after it; art folders
+/// become a high- and a standard-definition atlas bundle, sound recipes become WAV entries.
+/// </summary>
+public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
+{
+    public const string ArtFolder = "art";
+    public const string SoundFolder = "sounds";
+    public const string SoundRecipeExtension = ".sound";
+
+    /// <summary>Pixels per canvas unit of the two atlas variants.</summary>
+    public const float HighDefinitionScale = 1f;
+    public const float StandardDefinitionScale = 0.5f;
+
+    public IReadOnlyList<BundleJob> Plan(ContentTree tree, ErrorList errors)
+    {
+        var jobs = new List<BundleJob>();
+        foreach (
+            var file in tree.Files.Where(f =>
+                !f.Path.Contains('/') && f.Path != BundleGroups.FileName
+            )
+        )
+            errors.Add(file.Path, 0, "content files live in a folder: each folder is one bundle");
+
+        PlanArt(tree, errors, jobs);
+        PlanSounds(tree, errors, jobs);
+        PlanPlain(tree, errors, jobs);
+
+        // Clashing bundles are left out: both would write the same file.
+        var clashes = jobs.GroupBy(j => j.Name).Where(g => g.Count() > 1).ToList();
+        foreach (var clash in clashes)
+            errors.Add(
+                clash.Last().Source,
+                0,
+                $"this folder makes the bundle \"{clash.Key}\" that {clash.First().Source} makes too; rename one folder"
+            );
+        return jobs.Where(j => clashes.All(c => c.Key != j.Name)).ToList();
+    }
+
+    /// <summary>Atlas name of an art folder given from the content root ("art/icons/items").</summary>
+    public static string AtlasName(string folder) =>
+        AtlasPaths.AtlasName(folder[(ArtFolder.Length + 1)..]);
+
+    private void PlanArt(ContentTree tree, ErrorList errors, List<BundleJob> jobs)
+    {
+        var art = tree.Below(ArtFolder).ToList();
+        var defs = new DefsLibrary(
+            art.Where(f => f.FileName == DefsLibrary.DefsFileName),
+            ArtFolder,
+            errors
+        );
+        foreach (var file in art.Where(f => f.Extension != ".svg"))
+            errors.Add(file.Path, 0, "only SVG files belong below art/");
+        var sprites = art.Where(f => f.Extension == ".svg" && !f.FileName.StartsWith('_'));
+        foreach (var folder in sprites.GroupBy(f => f.Folder))
+        {
+            if (folder.Key == ArtFolder)
+            {
+                foreach (var file in folder)
+                    errors.Add(
+                        file.Path,
+                        0,
+                        "a sprite lives in a folder below art/, which names its atlas"
+                    );
+                continue;
+            }
+            var files = folder.ToList();
+            if (!UniqueStems(files, errors))
+                continue;
+            // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
+            if (defs.IsBroken(folder.Key))
+                continue;
+            var chain = defs.For(folder.Key);
+            var name = AtlasName(folder.Key);
+            foreach (
+                var (standard, scale) in new[]
+                {
+                    (false, HighDefinitionScale),
+                    (true, StandardDefinitionScale),
+                }
+            )
+            {
+                var hash = new ContentHash().Add($"atlas {PackCache.FormatVersion} {scale}");
+                foreach (var f in files.Concat(chain.Select(d => d.File)))
+                    hash.Add(f);
+                jobs.Add(
+                    new BundleJob(
+                        AtlasPaths.Bundle(name, standard),
+                        hash.Finish(),
+                        files[0].Path,
+                        () =>
+                        {
+                            var loaded = EachFile.Map(files, f => SvgSprite.Load(f, chain));
+                            return AtlasBuilder.Build(name, loaded, scale, parallelism);
+                        }
+                    )
+                );
+            }
+        }
+    }
+
+    private static void PlanSounds(ContentTree tree, ErrorList errors, List<BundleJob> jobs)
+    {
+        var files = tree.Below(SoundFolder).ToList();
+        foreach (var file in files.Where(f => f.Extension != SoundRecipeExtension))
+            errors.Add(
+                file.Path,
+                0,
+                $"only sound recipes ({SoundRecipeExtension}) belong below sounds/"
+            );
+        foreach (
+            var folder in files
+                .Where(f => f.Extension == SoundRecipeExtension)
+                .GroupBy(f => f.Folder)
+        )
+        {
+            var recipes = folder.ToList();
+            if (!UniqueStems(recipes, errors))
+                continue;
+            var hash = new ContentHash().Add($"sound {PackCache.FormatVersion}");
+            foreach (var f in recipes)
+                hash.Add(f);
+            jobs.Add(
+                new BundleJob(
+                    folder.Key.ToLowerInvariant(),
+                    hash.Finish(),
+                    recipes[0].Path,
+                    () =>
+                        EachFile.Map(
+                            recipes,
+                            r => new BundleEntry(
+                                r.Stem + ".wav",
+                                WavWriter.Write(
+                                    Synthesizer.Render(RecipeParser.Parse(r.Path, r.ReadText()))
+                                )
+                            ),
+                            parallel: true
+                        )
+                )
+            );
+        }
+    }
+
+    private void PlanPlain(ContentTree tree, ErrorList errors, List<BundleJob> jobs)
+    {
+        var plain = tree.Files.Where(f =>
+            f.Path.Contains('/')
+            && !f.Path.StartsWith(ArtFolder + "/", StringComparison.Ordinal)
+            && !f.Path.StartsWith(SoundFolder + "/", StringComparison.Ordinal)
+        );
+        foreach (var folder in plain.GroupBy(f => f.Folder))
+        {
+            var files = folder.ToList();
+            if (!UniqueStems(files, errors))
+                continue;
+            var hash = new ContentHash().Add($"plain {PackCache.FormatVersion}");
+            foreach (var f in files)
+                hash.Add(f);
+            jobs.Add(
+                new BundleJob(
+                    folder.Key.ToLowerInvariant(),
+                    hash.Finish(),
+                    files[0].Path,
+                    () =>
+                    {
+                        var found = files.SelectMany(checkers.Check).ToList();
+                        if (found.Count > 0)
+                            throw new AggregateException(
+                                found.Select(e => new ContentErrorException(e))
+                            );
+                        return files
+                            .Select(f => new BundleEntry(f.FileName, f.ReadBytes()))
+                            .ToList();
+                    }
+                )
+            );
+        }
+    }
+
+    /// <summary>Asset names are file names without extension, compared without case: two files must not share one.</summary>
+    private static bool UniqueStems(IReadOnlyList<ContentFile> files, ErrorList errors)
+    {
+        var unique = true;
+        foreach (
+            var clash in files
+                .GroupBy(f => f.Stem, StringComparer.OrdinalIgnoreCase)
+                .Where(g => g.Count() > 1)
+        )
+        {
+            unique = false;
+            foreach (var f in clash.Skip(1))
+                errors.Add(
+                    f.Path,
+                    0,
+                    $"\"{clash.First().FileName}\" has the same asset name; asset names ignore case and extension"
+                );
+        }
+        return unique;
+    }
+}
