@@ -112,7 +112,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
         SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
         SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
-        ProvisionalIcon.Apply(handle);
+        WindowIcon.Apply(handle);
         SDL_ShowWindow(handle);
         return window;
     }

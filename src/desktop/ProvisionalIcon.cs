@@ -1,35 +1,18 @@
-using SDL;
 using SkiaSharp;
-using static SDL.SDL3;
 
 namespace Quilla.Desktop;
 
 /// <summary>A window icon drawn in code, a flower on a rounded tile, standing in until the packed one exists.</summary>
-internal static unsafe class ProvisionalIcon
+internal static class ProvisionalIcon
 {
     private const int Size = 64;
     private const int Petals = 5;
 
-    public static void Apply(SDL_Window* window)
-    {
-        using var bitmap = Draw();
-        var icon = SDL_CreateSurfaceFrom(
-            Size,
-            Size,
-            SDL_PIXELFORMAT_BGRA32,
-            bitmap.GetPixels(),
-            bitmap.RowBytes
-        );
-        if (icon == null)
-            return;
-        SDL_SetWindowIcon(window, icon);
-        SDL_DestroySurface(icon);
-    }
-
+    /// <summary>The icon at its native size, in SDL's byte order with straight alpha.</summary>
     public static SKBitmap Draw()
     {
         var bitmap = new SKBitmap(
-            new SKImageInfo(Size, Size, SKColorType.Bgra8888, SKAlphaType.Premul)
+            new SKImageInfo(Size, Size, SKColorType.Bgra8888, SKAlphaType.Unpremul)
         );
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);

@@ -1,3 +1,4 @@
+using Quilla.Engine;
 using Quilla.Engine.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -11,6 +12,7 @@ namespace Quilla.Desktop;
 public sealed unsafe class SdlAudioOutput : IAudioOutput
 {
     private readonly SDL_AudioDeviceID device;
+    private readonly SilentAudioOutput silent = new();
 
     private SdlAudioOutput(SDL_AudioDeviceID device) => this.device = device;
 
@@ -35,6 +37,7 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
         return new SdlAudioOutput(device);
     }
 
+    /// <summary>A voice bound to the device; should SDL refuse one, a silent voice, so the game plays on.</summary>
     public IAudioVoice CreateVoice(int sampleRate, int channels)
     {
         var spec = new SDL_AudioSpec
@@ -44,15 +47,12 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
             freq = sampleRate,
         };
         var stream = SDL_CreateAudioStream(&spec, null);
-        if (stream == null)
-            throw new InvalidOperationException($"cannot create an audio stream: {SDL_GetError()}");
-        if (!SDL_BindAudioStream(device, stream))
-        {
-            var error = SDL_GetError();
+        if (stream != null && SDL_BindAudioStream(device, stream))
+            return new Voice(stream, sampleRate, channels);
+        Log.Warning($"a sound plays silently: {SDL_GetError()}");
+        if (stream != null)
             SDL_DestroyAudioStream(stream);
-            throw new InvalidOperationException($"cannot bind an audio stream: {error}");
-        }
-        return new Voice(stream, sampleRate, channels);
+        return silent.CreateVoice(sampleRate, channels);
     }
 
     public void Pause() => SDL_PauseAudioDevice(device);

@@ -123,6 +123,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_paused_voice_falls_silent_at_once_and_resumes_where_it_was()
+    {
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var voice = mixer.Play(TwoSeconds);
+        Run(mixer, 1);
+
+        voice.Pause();
+        Run(mixer, 3);
+        Assert.Equal(1, output.Created[0].Clears);
+        Assert.Equal(1.0, voice.Time, 2);
+
+        voice.Resume();
+        Run(mixer, 0.95);
+        Assert.True(voice.IsPlaying);
+        Run(mixer, 0.1);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
     public void New_music_fades_in_while_the_old_track_fades_out_and_stops()
     {
         using var mixer = new AudioMixer(new SilentAudioOutput());

@@ -37,5 +37,22 @@ public sealed class ConsoleAndFileLogTests : IDisposable
         );
     }
 
-    public void Dispose() => File.Delete(path);
+    [Fact]
+    public void A_full_error_log_starts_afresh_and_keeps_the_previous_one()
+    {
+        const long limit = 200;
+        var log = new ErrorLog(path, limit);
+        for (var i = 0; i < 10; i++)
+            log.Write("error", $"repeated fault {i}");
+
+        Assert.InRange(new FileInfo(path).Length, 1, limit + 100);
+        Assert.True(File.Exists(path + ".old"));
+        Assert.Contains("repeated fault 9", File.ReadAllText(path));
+    }
+
+    public void Dispose()
+    {
+        File.Delete(path);
+        File.Delete(path + ".old");
+    }
 }

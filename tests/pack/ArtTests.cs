@@ -145,6 +145,33 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void Every_broken_sprite_of_a_folder_is_reported_in_one_run()
+    {
+        content.Write("art/kit/a.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" />");
+        content.Write(
+            "art/kit/b.svg",
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><text>x</text></svg>"
+        );
+
+        var errors = content.Pack().Errors;
+
+        Assert.Equal(["art/kit/a.svg", "art/kit/b.svg"], errors.Select(e => e.File));
+    }
+
+    [Fact]
+    public void A_broken_shared_file_is_reported_once_and_not_in_every_sprite()
+    {
+        content.Write(
+            "art/_defs.svg",
+            "<svg xmlns=\"http://www.w3.org/2000/svg\"><defs>\n<g></defs></svg>"
+        );
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal(("art/_defs.svg", 2), (error.File, error.Line));
+    }
+
+    [Fact]
     public void A_shared_piece_that_points_at_nothing_is_reported_in_its_own_file()
     {
         content.Write(

@@ -54,7 +54,7 @@ public sealed class PackerTests : IDisposable
         var again = content.Pack();
 
         Assert.True(again.Succeeded);
-        Assert.Equal(0, again.Packed);
+        Assert.True(again.NothingChanged);
         Assert.Equal(4, again.Unchanged);
         foreach (var (file, stamp) in stamps)
             Assert.Equal(stamp, File.GetLastWriteTimeUtc(file));
@@ -88,6 +88,17 @@ public sealed class PackerTests : IDisposable
         );
 
         Assert.Equal(2, content.Pack().Packed);
+    }
+
+    [Fact]
+    public async Task Two_runs_at_once_on_one_output_take_turns()
+    {
+        var results = await Task.WhenAll(
+            Enumerable.Range(0, 2).Select(_ => Task.Run(() => content.Pack()))
+        );
+
+        Assert.All(results, r => Assert.True(r.Succeeded));
+        Assert.Equal([0, 4], results.Select(r => r.Packed).Order());
     }
 
     [Fact]
@@ -166,16 +177,27 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void Two_folders_that_make_one_bundle_are_named_and_neither_is_packed()
+    {
+        content.Write("atlas/hd/kit/notes.json", "{}");
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Contains("atlas/hd/kit", error.Message);
+        Assert.False(File.Exists(content.Out("assetpack/atlas/hd/kit.hw")));
+    }
+
+    [Fact]
     public void A_bundle_that_no_group_holds_is_an_error_of_the_settings()
     {
         content.Write(
             "bundles.json",
-            """{ "groups": [ { "name": "UI", "folders": ["templates"] } ] }"""
+            "{\n  \"groups\": [ { \"name\": \"UI\", \"folders\": [\"templates\"] } ]\n}"
         );
 
         var error = Assert.Single(content.Pack().Errors);
 
-        Assert.Equal("bundles.json", error.File);
+        Assert.Equal(("bundles.json", 2), (error.File, error.Line));
         Assert.Contains("atlas/hd/kit.hw", error.Message);
     }
 

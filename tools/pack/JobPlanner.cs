@@ -34,13 +34,15 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
         PlanSounds(tree, errors, jobs);
         PlanPlain(tree, errors, jobs);
 
-        foreach (var clash in jobs.GroupBy(j => j.Name).Where(g => g.Count() > 1))
+        // Clashing bundles are left out: both would write the same file.
+        var clashes = jobs.GroupBy(j => j.Name).Where(g => g.Count() > 1).ToList();
+        foreach (var clash in clashes)
             errors.Add(
-                clash.First().Source,
+                clash.Last().Source,
                 0,
-                $"two folders make the bundle \"{clash.Key}\"; rename one"
+                $"this folder makes the bundle \"{clash.Key}\" that {clash.First().Source} makes too; rename one folder"
             );
-        return jobs;
+        return jobs.Where(j => clashes.All(c => c.Key != j.Name)).ToList();
     }
 
     /// <summary>Atlas name of an art folder given from the content root ("art/icons/items").</summary>
@@ -73,6 +75,9 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             var files = folder.ToList();
             if (!UniqueStems(files, errors))
                 continue;
+            // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
+            if (defs.IsBroken(folder.Key))
+                continue;
             var chain = defs.For(folder.Key);
             var name = AtlasName(folder.Key);
             foreach (
@@ -93,7 +98,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                         files[0].Path,
                         () =>
                         {
-                            var loaded = files.Select(f => SvgSprite.Load(f, chain)).ToList();
+                            var loaded = EachFile.Map(files, f => SvgSprite.Load(f, chain));
                             return AtlasBuilder.Build(name, loaded, scale, parallelism);
                         }
                     )
@@ -129,16 +134,16 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     hash.Finish(),
                     recipes[0].Path,
                     () =>
-                        recipes
-                            .AsParallel()
-                            .AsOrdered()
-                            .Select(r => new BundleEntry(
+                        EachFile.Map(
+                            recipes,
+                            r => new BundleEntry(
                                 r.Stem + ".wav",
                                 WavWriter.Write(
                                     Synthesizer.Render(RecipeParser.Parse(r.Path, r.ReadText()))
                                 )
-                            ))
-                            .ToList()
+                            ),
+                            parallel: true
+                        )
                 )
             );
         }

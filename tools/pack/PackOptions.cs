@@ -14,14 +14,18 @@ public sealed record PackOptions(
     bool Force = false
 );
 
-/// <summary>What a run did.</summary>
+/// <summary>What a run did; <see cref="OtherFiles"/> counts the typeface, manifest and built-in copies it wrote.</summary>
 public sealed record PackResult(
     IReadOnlyList<ContentError> Errors,
     int Packed,
     int Unchanged,
     int Removed,
+    int OtherFiles,
     TimeSpan Elapsed
 )
 {
     public bool Succeeded => Errors.Count == 0;
+
+    /// <summary>Nothing was written or removed: the output was up to date.</summary>
+    public bool NothingChanged => Packed == 0 && Removed == 0 && OtherFiles == 0;
 }

@@ -9,6 +9,9 @@ namespace Quilla.Pack;
 /// <summary>One run of the packer: plans the bundles, packs those whose inputs changed, then the typeface and the manifest.</summary>
 public sealed class Packer(CheckerRegistry checkers)
 {
+    /// <summary>How long a run waits for another run on the same output; a full pack takes seconds.</summary>
+    private static readonly TimeSpan LockTimeout = TimeSpan.FromMinutes(5);
+
     public PackResult Run(PackOptions options)
     {
         var clock = Stopwatch.StartNew();
@@ -20,6 +23,7 @@ public sealed class Packer(CheckerRegistry checkers)
                 $"the output folder {output} lies inside the content folder"
             );
 
+        using var exclusive = OutputLock.Acquire(output, LockTimeout);
         var cachePath = Path.Combine(output, OutputLayout.CachePath);
         var cache = options.Force ? new PackCache() : PackCache.Load(cachePath);
         var settings = LoadSettings(tree, errors);
@@ -72,6 +76,7 @@ public sealed class Packer(CheckerRegistry checkers)
             written.Count,
             jobs.Count - stale.Count,
             removed,
+            changed - written.Count,
             clock.Elapsed
         );
     }

@@ -108,9 +108,10 @@ public static class Program
             return 1;
         }
         Console.WriteLine(
-            result.Packed == 0 && result.Removed == 0
+            result.NothingChanged
                 ? $"pack: nothing changed, {result.Unchanged} bundle(s) up to date ({seconds:0.00} s)"
-                : $"pack: {result.Packed} bundle(s) packed, {result.Unchanged} unchanged, {result.Removed} removed ({seconds:0.00} s)"
+                : $"pack: {result.Packed} bundle(s) packed, {result.Unchanged} unchanged, {result.Removed} removed, "
+                    + $"{result.OtherFiles} other file(s) written ({seconds:0.00} s)"
         );
         return 0;
     }

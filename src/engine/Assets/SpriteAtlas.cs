@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json;
 
 namespace Quilla.Engine.Assets;
 
@@ -9,9 +8,6 @@ namespace Quilla.Engine.Assets;
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    public const string IndexExtension = ".atlas";
-    private const int KnownFormat = 1;
-
     private readonly Dictionary<string, Sprite> sprites;
 
     private SpriteAtlas(
@@ -42,10 +38,10 @@ public sealed class SpriteAtlas : IDisposable
     /// <exception cref="AssetException">The atlas is missing or its index or pages are damaged.</exception>
     public static SpriteAtlas Load(Bundle bundle, string atlasName)
     {
-        var indexFile = atlasName + IndexExtension;
+        var indexFile = atlasName + AtlasIndex.Extension;
         if (!bundle.Contains(indexFile))
             throw new AssetException($"bundle {bundle.Name} holds no atlas {atlasName}");
-        var index = ReadIndex(bundle, indexFile);
+        var index = AtlasIndex.Parse(bundle.ReadText(indexFile), $"{bundle.Name}:{indexFile}");
         var pages = new List<Texture>();
         try
         {
@@ -59,7 +55,12 @@ public sealed class SpriteAtlas : IDisposable
                     index.Scale,
                     $"{bundle.Name}:{indexFile}"
                 );
-            return new SpriteAtlas(index.Name ?? atlasName, index.Scale, pages, sprites);
+            return new SpriteAtlas(
+                index.Name.Length > 0 ? index.Name : atlasName,
+                index.Scale,
+                pages,
+                sprites
+            );
         }
         catch
         {
@@ -80,28 +81,12 @@ public sealed class SpriteAtlas : IDisposable
             page.Dispose();
     }
 
-    private static Index ReadIndex(Bundle bundle, string file)
-    {
-        Index? index;
-        try
-        {
-            index = JsonConvert.DeserializeObject<Index>(bundle.ReadText(file));
-        }
-        catch (JsonException e)
-        {
-            throw new AssetException(
-                $"atlas index {bundle.Name}:{file} is damaged: {e.Message}",
-                e
-            );
-        }
-        if (index is null || index.Format != KnownFormat || index.Scale <= 0)
-            throw new AssetException(
-                $"atlas index {bundle.Name}:{file} is not an index of format {KnownFormat}"
-            );
-        return index;
-    }
-
-    private static Sprite ToSprite(Index.Entry e, List<Texture> pages, float scale, string source)
+    private static Sprite ToSprite(
+        AtlasIndexEntry e,
+        List<Texture> pages,
+        float scale,
+        string source
+    )
     {
         if (e.Page < 0 || e.Page >= pages.Count)
             throw new AssetException(
@@ -132,60 +117,5 @@ public sealed class SpriteAtlas : IDisposable
             e.Pad,
             scale
         );
-    }
-
-    /// <summary>The index as the packer writes it; see the packer's atlas builder.</summary>
-    private sealed class Index
-    {
-        [JsonProperty("format")]
-        public int Format { get; set; }
-
-        [JsonProperty("name")]
-        public string? Name { get; set; }
-
-        [JsonProperty("scale")]
-        public float Scale { get; set; }
-
-        [JsonProperty("pages")]
-        public List<string> Pages { get; set; } = [];
-
-        [JsonProperty("sprites")]
-        public List<Entry> Sprites { get; set; } = [];
-
-        public sealed class Entry
-        {
-            [JsonProperty("name")]
-            public string Name { get; set; } = "";
-
-            [JsonProperty("page")]
-            public int Page { get; set; }
-
-            [JsonProperty("x")]
-            public int X { get; set; }
-
-            [JsonProperty("y")]
-            public int Y { get; set; }
-
-            [JsonProperty("w")]
-            public int W { get; set; }
-
-            [JsonProperty("h")]
-            public int H { get; set; }
-
-            [JsonProperty("pad")]
-            public int Pad { get; set; }
-
-            [JsonProperty("width")]
-            public float Width { get; set; }
-
-            [JsonProperty("height")]
-            public float Height { get; set; }
-
-            [JsonProperty("pivot")]
-            public float[]? Pivot { get; set; }
-
-            [JsonProperty("slice")]
-            public float[]? Slice { get; set; }
-        }
     }
 }

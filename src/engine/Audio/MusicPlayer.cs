@@ -3,7 +3,7 @@ namespace Quilla.Engine.Audio;
 /// <summary>The one music track that plays at a time, looped, crossfading when another one starts.</summary>
 public sealed class MusicPlayer
 {
-    /// <summary>Real seconds a fade in or out takes unless the caller says otherwise.</summary>
+    /// <summary>Unscaled seconds a fade in or out takes unless the caller says otherwise.</summary>
     public const float DefaultFadeSeconds = 0.5f;
 
     private readonly AudioMixer mixer;

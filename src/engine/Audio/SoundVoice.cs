@@ -77,17 +77,32 @@ public sealed class SoundVoice
             ? fadeTo
             : fadeFrom + (fadeTo - fadeFrom) * (float)Math.Min(fadeElapsed / fadeSeconds, 1);
 
-    public void Pause() => IsPaused = true;
+    /// <summary>Silences this voice at once, keeping its place.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        IsPaused = true;
+        // The device would go on playing what it holds; that is dropped and fed again on resuming.
+        device?.Clear();
+        fedFrames = (long)playedFrames;
+    }
 
-    public void Resume() => IsPaused = false;
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Feed();
+    }
 
     /// <summary>Ends the sound at once.</summary>
     public void Stop() => Finish(cutTail: true);
 
-    /// <summary>Moves the fade factor to a new level over real seconds.</summary>
+    /// <summary>Moves the fade factor to a new level over unscaled seconds.</summary>
     public void FadeTo(float level, double seconds) => StartFade(level, seconds, stop: false);
 
-    /// <summary>Fades to silence over real seconds, then stops.</summary>
+    /// <summary>Fades to silence over unscaled seconds, then stops.</summary>
     public void FadeOut(double seconds) => StartFade(0, seconds, stop: true);
 
     internal void SetFade(float level)
@@ -107,7 +122,7 @@ public sealed class SoundVoice
             Stop();
     }
 
-    /// <summary>Moves this voice's clock on by real seconds and keeps its device voice fed a little ahead.</summary>
+    /// <summary>Moves this voice's clock on by unscaled seconds and keeps its device voice fed a little ahead.</summary>
     internal void Advance(double seconds, float groupVolume)
     {
         if (device == null || IsPaused)

@@ -1,19 +1,16 @@
 using System.Collections.Concurrent;
-using Newtonsoft.Json;
+using Quilla.Engine.Assets;
 using Quilla.Pack.Bundles;
 using SkiaSharp;
 
 namespace Quilla.Pack.Art;
 
 /// <summary>
-/// Renders the sprites of one art folder at one scale and packs them into atlas pages: PNG images plus an index
-/// (<c>NAME.atlas</c>, JSON) that gives each sprite's page, pixel box, size, pivot, slices and padding.
+/// Renders the sprites of one art folder at one scale and packs them into atlas pages: PNG images plus the
+/// <see cref="AtlasIndex"/> that gives each sprite's page, pixel box, size, pivot, slices and padding.
 /// </summary>
 public static class AtlasBuilder
 {
-    public const int IndexFormat = 1;
-    public const string IndexExtension = ".atlas";
-
     public static IReadOnlyList<BundleEntry> Build(
         string atlasName,
         IReadOnlyList<SvgSprite> sprites,
@@ -111,7 +108,6 @@ public static class AtlasBuilder
 
         var index = new AtlasIndex
         {
-            Format = IndexFormat,
             Name = atlasName,
             Scale = scale,
             Pages = Enumerable.Range(0, pages.Count).Select(p => PageName(atlasName, p)).ToList(),
@@ -121,7 +117,7 @@ public static class AtlasBuilder
                     {
                         var box = SpriteRenderer.BoxPixels(s, scale);
                         var pad = rendered[i].Pad;
-                        return new AtlasIndex.Entry
+                        return new AtlasIndexEntry
                         {
                             Name = s.Name,
                             Page = placements[i].Page,
@@ -142,72 +138,10 @@ public static class AtlasBuilder
         };
         entries.Add(
             new BundleEntry(
-                atlasName + IndexExtension,
-                System.Text.Encoding.UTF8.GetBytes(
-                    JsonConvert.SerializeObject(index, Formatting.Indented)
-                )
+                atlasName + AtlasIndex.Extension,
+                System.Text.Encoding.UTF8.GetBytes(index.ToJson())
             )
         );
         return entries;
-    }
-
-    /// <summary>The index written beside the pages; the engine's atlas reader reads the same keys.</summary>
-    private sealed class AtlasIndex
-    {
-        [JsonProperty("format")]
-        public int Format { get; init; }
-
-        [JsonProperty("name")]
-        public string Name { get; init; } = "";
-
-        /// <summary>Pixels per canvas unit.</summary>
-        [JsonProperty("scale")]
-        public float Scale { get; init; }
-
-        [JsonProperty("pages")]
-        public List<string> Pages { get; init; } = [];
-
-        [JsonProperty("sprites")]
-        public List<Entry> Sprites { get; init; } = [];
-
-        public sealed class Entry
-        {
-            [JsonProperty("name")]
-            public string Name { get; init; } = "";
-
-            [JsonProperty("page")]
-            public int Page { get; init; }
-
-            /// <summary>The box in page pixels, from the page's top-left corner.</summary>
-            [JsonProperty("x")]
-            public int X { get; init; }
-
-            [JsonProperty("y")]
-            public int Y { get; init; }
-
-            [JsonProperty("w")]
-            public int W { get; init; }
-
-            [JsonProperty("h")]
-            public int H { get; init; }
-
-            /// <summary>Pixels of the sprite's own margin that surround the box on the page.</summary>
-            [JsonProperty("pad")]
-            public int Pad { get; init; }
-
-            /// <summary>Size in canvas units.</summary>
-            [JsonProperty("width")]
-            public float Width { get; init; }
-
-            [JsonProperty("height")]
-            public float Height { get; init; }
-
-            [JsonProperty("pivot")]
-            public float[] Pivot { get; init; } = [];
-
-            /// <summary>Left, top, right, bottom in canvas units.</summary>
-            [JsonProperty("slice")]
-            public float[] Slice { get; init; } = [];
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Quilla.Pack.Art;
@@ -12,6 +11,7 @@ public sealed class DefsLibrary
     public const string DefsFileName = "_defs.svg";
 
     private readonly Dictionary<string, DefsFile> byFolder = new(StringComparer.Ordinal);
+    private readonly HashSet<string> broken = new(StringComparer.Ordinal);
 
     /// <param name="files">The <c>_defs.svg</c> files of the art tree.</param>
     /// <param name="artRoot">The art folder's path in the content folder ("art").</param>
@@ -19,7 +19,10 @@ public sealed class DefsLibrary
     {
         ArtRoot = artRoot;
         foreach (var file in files)
-            errors.Try(() => byFolder[file.Folder] = DefsFile.Load(file));
+        {
+            if (!errors.Try(() => byFolder[file.Folder] = DefsFile.Load(file)))
+                broken.Add(file.Folder);
+        }
         foreach (var folder in byFolder.Keys)
             CheckReferences(folder, errors);
     }
@@ -36,6 +39,18 @@ public sealed class DefsLibrary
                 chain.Add(defs);
             if (f == ArtRoot || f.Length == 0)
                 return chain;
+        }
+    }
+
+    /// <summary>Whether a <c>_defs.svg</c> that applies to the folder could not be read.</summary>
+    public bool IsBroken(string folder)
+    {
+        for (var f = folder; ; f = Parent(f))
+        {
+            if (broken.Contains(f))
+                return true;
+            if (f == ArtRoot || f.Length == 0)
+                return false;
         }
     }
 
@@ -81,22 +96,7 @@ public sealed class DefsFile
 
     public static DefsFile Load(ContentFile file)
     {
-        XDocument document;
-        try
-        {
-            document = XDocument.Parse(file.ReadText(), LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentErrorException(file.Path, e.LineNumber, e.Message);
-        }
-        var root = document.Root!;
-        if (root.Name != SvgNames.Svg + "svg")
-            throw new ContentErrorException(
-                file.Path,
-                SvgNames.Line(root),
-                "the root must be an <svg> element in the SVG namespace"
-            );
+        var root = SvgNames.Parse(file).Root!;
         if (SvgNames.ExternalReference(root) is var (target, at))
             throw new ContentErrorException(
                 file.Path,

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using System.Xml;
 using System.Xml.Linq;
 
 namespace Quilla.Pack.Art;
@@ -55,6 +56,27 @@ internal static partial class SvgNames
             }
         }
         return null;
+    }
+
+    /// <summary>Reads an SVG file with line numbers, and checks that its root is an SVG element.</summary>
+    public static XDocument Parse(ContentFile file)
+    {
+        XDocument document;
+        try
+        {
+            document = XDocument.Parse(file.ReadText(), LoadOptions.SetLineInfo);
+        }
+        catch (XmlException e)
+        {
+            throw new ContentErrorException(file.Path, e.LineNumber, e.Message);
+        }
+        if (document.Root!.Name != Svg + "svg")
+            throw new ContentErrorException(
+                file.Path,
+                Line(document.Root),
+                "the root must be an <svg> element in the SVG namespace (xmlns=\"http://www.w3.org/2000/svg\")"
+            );
+        return document;
     }
 
     public static int Line(XObject node) =>

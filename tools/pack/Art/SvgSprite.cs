@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Quilla.Pack.Art;
@@ -50,24 +49,11 @@ public sealed class SvgSprite
 
     public static SvgSprite Load(ContentFile file, IReadOnlyList<DefsFile> defs)
     {
-        XDocument document;
-        try
-        {
-            document = XDocument.Parse(file.ReadText(), LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            throw new ContentErrorException(file.Path, e.LineNumber, e.Message);
-        }
+        var document = SvgNames.Parse(file);
         var root = document.Root!;
         ContentErrorException Error(XObject at, string message) =>
             new(file.Path, SvgNames.Line(at), message);
 
-        if (root.Name != SvgNames.Svg + "svg")
-            throw Error(
-                root,
-                "the root must be an <svg> element in the SVG namespace (xmlns=\"http://www.w3.org/2000/svg\")"
-            );
         if (root.Descendants(SvgNames.Svg + "text").FirstOrDefault() is { } text)
             throw Error(text, "text is never part of a sprite: labels are drawn by the engine");
 

@@ -21,6 +21,9 @@ public sealed class BundleGroups
     /// <summary>Groups in manifest order; a bundle joins the first whose folders hold it.</summary>
     public IReadOnlyList<BundleGroup> Groups { get; private init; } = [];
 
+    /// <summary>Line of the group list, named when a bundle finds no group.</summary>
+    public int GroupsLine { get; private init; } = 1;
+
     /// <summary>Bundle names (without ".hw") that the app carries built in, each with the line that lists it.</summary>
     public IReadOnlyList<(string Bundle, int Line)> BuiltIn { get; private init; } = [];
 
@@ -71,6 +74,7 @@ public sealed class BundleGroups
             Version = Text(root, "version") ?? DefaultVersion,
             EngineVersion = Text(root, "engineVersion") ?? DefaultEngineVersion,
             Groups = groups,
+            GroupsLine = root["groups"] is { } list ? Line(list) : 1,
             BuiltIn = Array(root, "builtin")
                 .Select(b =>
                     b.Type == JTokenType.String

@@ -28,7 +28,7 @@ public static class ManifestWriter
                 settings.GroupOf(name)
                 ?? throw new ContentErrorException(
                     BundleGroups.FileName,
-                    0,
+                    settings.GroupsLine,
                     $"no group holds the bundle \"{name}{BundleEnding}\"; add its folder to a group"
                 );
             byGroup[group.Name].Add(name);

@@ -1,0 +1,93 @@
+using Newtonsoft.Json;
+
+namespace Quilla.Engine.Assets;
+
+/// <summary>
+/// The index stored beside an atlas's pages as NAME.atlas (JSON): what the packer writes and the engine reads.
+/// Boxes are in page pixels from the top-left corner; sizes, pivots and slices in canvas units.
+/// </summary>
+public sealed class AtlasIndex
+{
+    public const int CurrentFormat = 1;
+    public const string Extension = ".atlas";
+
+    [JsonProperty("format")]
+    public int Format { get; set; } = CurrentFormat;
+
+    [JsonProperty("name")]
+    public string Name { get; set; } = "";
+
+    /// <summary>Page pixels per canvas unit.</summary>
+    [JsonProperty("scale")]
+    public float Scale { get; set; }
+
+    /// <summary>Entry names of the page images, in page order.</summary>
+    [JsonProperty("pages")]
+    public List<string> Pages { get; set; } = [];
+
+    [JsonProperty("sprites")]
+    public List<AtlasIndexEntry> Sprites { get; set; } = [];
+
+    public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
+
+    /// <exception cref="AssetException">The text is not an index of the current format.</exception>
+    public static AtlasIndex Parse(string json, string source)
+    {
+        AtlasIndex? index;
+        try
+        {
+            index = JsonConvert.DeserializeObject<AtlasIndex>(json);
+        }
+        catch (JsonException e)
+        {
+            throw new AssetException($"atlas index {source} is damaged: {e.Message}", e);
+        }
+        if (index is null || index.Format != CurrentFormat || index.Scale <= 0)
+            throw new AssetException(
+                $"atlas index {source} is not an index of format {CurrentFormat}"
+            );
+        return index;
+    }
+}
+
+/// <summary>One sprite of an <see cref="AtlasIndex"/>.</summary>
+public sealed class AtlasIndexEntry
+{
+    [JsonProperty("name")]
+    public string Name { get; set; } = "";
+
+    [JsonProperty("page")]
+    public int Page { get; set; }
+
+    /// <summary>The box in page pixels.</summary>
+    [JsonProperty("x")]
+    public int X { get; set; }
+
+    [JsonProperty("y")]
+    public int Y { get; set; }
+
+    [JsonProperty("w")]
+    public int W { get; set; }
+
+    [JsonProperty("h")]
+    public int H { get; set; }
+
+    /// <summary>Pixels of the sprite's own margin that surround the box on the page.</summary>
+    [JsonProperty("pad")]
+    public int Pad { get; set; }
+
+    /// <summary>Size of the box in canvas units.</summary>
+    [JsonProperty("width")]
+    public float Width { get; set; }
+
+    [JsonProperty("height")]
+    public float Height { get; set; }
+
+    /// <summary>x, y in 0..1 of the box, y up; absent means the middle.</summary>
+    [JsonProperty("pivot")]
+    public float[]? Pivot { get; set; }
+
+    /// <summary>Left, top, right, bottom in canvas units; absent means not sliced.</summary>
+    [JsonProperty("slice")]
+    public float[]? Slice { get; set; }
+}
