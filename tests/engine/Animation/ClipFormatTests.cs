@@ -90,6 +90,9 @@ public class ShippedClipTests
         Assert.True(Clip.Load(path).Length > 0f);
     }
 
+    /// <summary>Full path of a shipped clip by file name.</summary>
+    public static string PathOf(string clip) => Path.Combine(RepoRoot(), "content", "clips", clip);
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
