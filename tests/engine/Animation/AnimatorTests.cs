@@ -96,7 +96,7 @@ public class AnimatorTests : EngineTest
         }
         finally
         {
-            ClipAssets.Resolver = static (_, _) => null;
+            ClipAssets.Resolver = ClipAssets.Sprites;
         }
     }
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quilla.Engine.Animation;
+using Quilla.Engine.Animation.Rigs;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Tests.Ui;
 using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
+using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Animation;
 
@@ -64,5 +68,61 @@ public class InterfaceClipTests : EngineTest
         Frames(15);
         Assert.Equal(0.5f, image.Color.A, 3);
         Assert.Equal(0.75f, group.Alpha, 3);
+    }
+
+    [Fact]
+    public void A_clip_swaps_an_images_sprite_by_its_library_name()
+    {
+        var off = RegisterSprite("test/star_off", 10);
+        var on = RegisterSprite("test/star_on", 20);
+        var image = new SceneObject("Star", ui: true).AddComponent<Image>();
+        image
+            .SceneObject.AddComponent<Animator>()
+            .AddState(
+                Clip.Parse(
+                    """{ "curves": [ { "property": "Image.Sprite", "keys": [[0, "test/star_off"], [0.25, "test/star_on"]] } ] }""",
+                    "twinkle.clip"
+                )
+            );
+        Engine.Step();
+        Assert.Same(off, image.Sprite);
+        Frames(15);
+        Assert.Same(on, image.Sprite);
+    }
+
+    [Fact]
+    public void An_interface_rig_shows_its_slots_through_images()
+    {
+        RegisterSprite("test/bud", 16);
+        RegisterSprite("test/open", 32);
+        var rig = new SceneObject("Girl", ui: true).AddComponent<Rig>();
+        rig.Build(
+            RigData.Parse(
+                """
+                { "bones": [ { "name": "root" } ],
+                  "slots": [ { "name": "face", "bone": "root", "attachment": "bud" } ],
+                  "skins": { "default": { "face": { "bud": { "sprite": "test/bud" }, "open": { "sprite": "test/open" } } } } }
+                """,
+                "girl.rig"
+            )
+        );
+        var image = rig.FindSlot("face")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal("test/bud", image.Sprite!.Name);
+        Assert.Equal(new Vector2(16, 16), image.SceneObject.RectTransform!.SizeDelta);
+
+        rig.SetAttachment("face", "open");
+        Assert.Equal(new Vector2(32, 32), image.SceneObject.RectTransform!.SizeDelta);
+        rig.SetAttachment("face", null);
+        Assert.False(image.Enabled);
+        Assert.Empty(Errors);
+    }
+
+    private static Sprite RegisterSprite(string name, int size)
+    {
+        using var bitmap = new SKBitmap(size, size);
+        bitmap.Erase(SKColors.Gold);
+        var sprite = UiTest.MakeSprite(name, bitmap, default);
+        SpriteLibrary.Register(name, sprite);
+        return sprite;
     }
 }

@@ -214,7 +214,7 @@ public class RigTests : EngineTest
         }
         finally
         {
-            SlotViews.Factory = null;
+            SlotViews.Factory = ImageSlotView.ForInterface;
         }
     }
 
