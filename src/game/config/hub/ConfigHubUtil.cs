@@ -20,9 +20,6 @@ public static class ConfigHubUtil
     public const bool IsDevelopmentBuild = false;
 #endif
 
-    /// <summary>The time stamp of pins, in milliseconds on the device's local clock.</summary>
-    internal static Func<long> TimeStamp { get; set; } = Utils.GetTimeStamp;
-
     /// <summary>Only the Android number is ever compared; the other platform's is carried along.</summary>
     public static int GetCurrentVersion(int versionIOS, int versionAndroid) => versionAndroid;
 

@@ -101,7 +101,7 @@ public abstract class ConfigManagerBase
         var left =
             pin.Duration < 0
                 ? "permanent"
-                : (ConfigHubUtil.TimeStamp() - (pin.CreateTime + pin.Duration)).ToString(
+                : (KestSDK.Utils.GetTimeStamp() - (pin.CreateTime + pin.Duration)).ToString(
                     CultureInfo.InvariantCulture
                 );
         return "cache:"
@@ -138,7 +138,7 @@ public abstract class ConfigManagerBase
             clearCache($"version out of date, remove it.(v{version} < v{MinimumVersion})");
             return null;
         }
-        if (pin.Duration >= 1 && ConfigHubUtil.TimeStamp() > pin.CreateTime + pin.Duration)
+        if (pin.Duration >= 1 && KestSDK.Utils.GetTimeStamp() > pin.CreateTime + pin.Duration)
         {
             clearCache("version out of time, remove it.");
             return null;
@@ -206,7 +206,7 @@ public abstract class ConfigManagerBase
             VersionIOS = meta.VersionIOS,
             VersionAndroid = meta.VersionAndroid,
             UserGroup = meta.GroupId,
-            CreateTime = ConfigHubUtil.TimeStamp(),
+            CreateTime = KestSDK.Utils.GetTimeStamp(),
             Duration = cacheDuration,
         };
         ConfigHubUtil.L("save cacheL2:" + getCacheString());

@@ -1,3 +1,5 @@
+using Quilla.Engine;
+
 namespace KestSDK;
 
 public static partial class Utils
@@ -12,6 +14,10 @@ public static partial class Utils
         DateTimeKind.Unspecified
     );
 
-    /// <summary>Milliseconds from the 1970 epoch, read on the local clock; absent: the machine's local time.</summary>
-    public static long GetTimeStamp() => (long)(DateTime.Now - LocalEpoch).TotalMilliseconds;
+    /// <summary>Milliseconds from the 1970 epoch to now, both read on the local clock; absent: no more than that.</summary>
+    public static long GetTimeStamp()
+    {
+        var local = TimeZoneInfo.ConvertTime(Clock.Current.UtcNow, Clock.Current.Zone).DateTime;
+        return (long)(local - LocalEpoch).TotalMilliseconds;
+    }
 }
