@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
 using SDL;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;
@@ -30,9 +31,10 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     private bool firstFrameShown;
     private bool audioPausedByHost;
 
-    private DesktopHost(DesktopWindow window, IAudioOutput audio)
+    private DesktopHost(DesktopWindow window, IAudioOutput audio, string dataFolder)
     {
         this.window = window;
+        DataFolder = dataFolder;
         Audio = audio;
         Clipboard = new SdlClipboard();
         TextInput = new SdlTextInput(window.Handle, () => window.View);
@@ -47,10 +49,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public ITextInput TextInput { get; }
     public IAudioOutput Audio { get; }
     public WindowState Window { get; } = new();
+    public string DataFolder { get; }
 
-    /// <summary>Opens the window and the sound device, and boots the engine on this thread.</summary>
-    /// <exception cref="StartupException">There is no display to open a window on.</exception>
-    public static DesktopHost Start()
+    /// <summary>
+    /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
+    /// </summary>
+    /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
+    public static DesktopHost Start(string dataFolder)
     {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -74,9 +79,20 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
-        var host = new DesktopHost(window, audio);
+        var host = new DesktopHost(window, audio, dataFolder);
         Host.Attach(host);
         GameEngine.Boot();
+        try
+        {
+            Preferences.Open(dataFolder);
+        }
+        catch (PreferencesException e)
+        {
+            host.Dispose();
+            throw new StartupException(e.Message, e);
+        }
+        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);
@@ -84,6 +100,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     }
 
     public void RequestQuit() => quitRequested = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.IsWeb(address))
+        {
+            Log.Warning($"not opening {address}: only web addresses are shown in the browser");
+            return false;
+        }
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        Log.Warning($"cannot open {address}: {SDL_GetError()}");
+        return false;
+    }
 
     /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
     public int Run()
@@ -170,6 +199,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             // Sound the game had already paused stays paused when the window comes back.
             audioPausedByHost = !mixer.IsPaused;
             mixer.PauseAll();
+            // The player may never come back to a minimised game.
+            Preferences.Save();
         }
         else if (audioPausedByHost)
         {
@@ -188,6 +219,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public void Dispose()
     {
         GameEngine.Shutdown();
+        // Quit hooks may still have written preferences; closing the store writes them out.
+        Preferences.Store.Dispose();
+        Preferences.Store = PreferenceStore.InMemory();
         GameAudio.Stop();
         testFrame.Dispose();
         Audio.Dispose();

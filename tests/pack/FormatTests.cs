@@ -114,6 +114,8 @@ public sealed class FormatTests
     [InlineData(".json", "{ \"a\": 1 }\n{ \"b\": 2 }", 2)]
     [InlineData(".json", "", 1)]
     [InlineData(".jsonl", "{\"id\": 1}\n{\"id\": 2}\n{\"id\": }\n", 3)]
+    [InlineData(".clip", "{ \"length\": 1,\n  \"wrap\": \"sometimes\" }", 2)]
+    [InlineData(".rig", "{ \"bones\": [ { \"name\": \"a\" },\n { \"name\": \"a\" } ] }", 2)]
     public void Syntax_checkers_report_the_line_of_the_mistake(
         string extension,
         string text,

@@ -18,6 +18,9 @@ public static class Engine
 
     public static bool IsRunning { get; private set; }
 
+    /// <summary>Counts boots, so that a system which joins a phase lazily can tell that its registration was cleared.</summary>
+    public static int BootCount { get; private set; }
+
     /// <summary>Paused by the host (minimised); scaled and unscaled time both stand still.</summary>
     public static bool IsPaused { get; private set; }
 
@@ -32,6 +35,7 @@ public static class Engine
         pending = 0;
         IsPaused = false;
         MainThread.Bind();
+        BootCount++;
         IsRunning = true;
     }
 

@@ -15,7 +15,9 @@ public sealed class CheckerRegistry
         new CheckerRegistry()
             .Add(new XmlChecker())
             .Add(new JsonChecker())
-            .Add(new JsonLinesChecker());
+            .Add(new JsonLinesChecker())
+            .Add(new ClipChecker())
+            .Add(new TemplateFileChecker());
 
     public CheckerRegistry Add(IContentChecker checker)
     {
