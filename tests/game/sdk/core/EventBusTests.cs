@@ -148,6 +148,21 @@ public class EventBusWorldTests : SdkWorldTest
     }
 
     [Fact]
+    public void An_event_queued_from_another_thread_before_the_queue_exists_still_arrives()
+    {
+        var bus = new SubjectAggregation();
+        bus.Subscribe<Ping>(p => heard.Add($"ping {p.value}"));
+        var fromThread = new Thread(() => bus.Trigger<Ping>().Data(9).TriggerInMainThread());
+        fromThread.Start();
+        fromThread.Join();
+
+        Frames(1);
+
+        Assert.Equal(["ping 9"], heard);
+        Assert.True(EventSpawner.HasInstance);
+    }
+
+    [Fact]
     public void A_throwing_queued_handler_leaves_the_rest_for_the_next_frame()
     {
         var bus = new SubjectAggregation();

@@ -1,7 +1,6 @@
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
-using Quilla.Engine.Platform;
 
 namespace KestSDK.Audio;
 

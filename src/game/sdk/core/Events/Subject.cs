@@ -1,3 +1,5 @@
+using Quilla.Engine;
+
 namespace KestSDK;
 
 /// <summary>
@@ -20,7 +22,14 @@ public abstract class Subject<T> : ISubject
     }
 
     /// <summary>Queues the event for the next frame on the main thread; callable from any thread.</summary>
-    public virtual void TriggerInMainThread() => EventSpawner.Instance.TriggerInMainThread(this);
+    public virtual void TriggerInMainThread()
+    {
+        // The queue's component may only be made on the main thread; until it exists, other threads hand over.
+        if (EventSpawner.HasInstance || MainThread.IsCurrent)
+            EventSpawner.Instance.TriggerInMainThread(this);
+        else
+            MainThread.Post(() => EventSpawner.Instance.TriggerInMainThread(this));
+    }
 
     /// <summary>A fresh event object of the same class with a copy of this one's subscribers.</summary>
     public T Clone()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 
 namespace KestSDK;
 
@@ -33,6 +34,14 @@ public static partial class Utils
         };
         building.LocalEulerAngles = new Vector3(angles.X, snapped, angles.Z);
     }
+
+    /// <summary>Plays an animator's state from a point of its length (0..1); a missing animator is ignored.</summary>
+    public static void JumpToAnimation(
+        Animator? animator,
+        string stateName,
+        float normalizedTime,
+        int layer = 0
+    ) => animator?.Play(stateName, layer, normalizedTime);
 
     /// <summary>Answers with the advertising id, tracking flag and error text; a desktop has no advertising id.</summary>
     public static void GetADIDByPlatformAsync(Action<string, bool, string>? callback) =>
