@@ -98,7 +98,10 @@ public static class UiSystem
         return true;
     }
 
-    /// <summary>Draws every canvas onto a Skia canvas of <paramref name="pixelSize"/>.</summary>
+    /// <summary>
+    /// Draws every canvas, in order, onto a whole Skia canvas of <paramref name="pixelSize"/> through the screen's
+    /// interface view, without the cameras: for tools and tests. The game's frame draws canvases through the cameras.
+    /// </summary>
     internal static void Render(SKCanvas target, Vector2 pixelSize)
     {
         context ??= new UiDrawContext(target, pixelSize);
@@ -107,14 +110,6 @@ public static class UiSystem
         for (var i = 0; i < Sorted.Count; i++)
             UiRenderer.DrawCanvas(Sorted[i], context);
         target.ResetMatrix();
-    }
-
-    /// <summary>Draws one canvas; for a render pipeline that sorts canvases among world renderers.</summary>
-    internal static void Render(Canvas canvas, SKCanvas target, Vector2 pixelSize)
-    {
-        context ??= new UiDrawContext(target, pixelSize);
-        context.Retarget(target, pixelSize);
-        UiRenderer.DrawCanvas(canvas, context);
     }
 
     /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
