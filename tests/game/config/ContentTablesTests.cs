@@ -144,4 +144,22 @@ public sealed class ContentTablesTests
         var energy = module.RVAdList!.First(r => r.PlaceId == ADConstDefine.RV_ForEnergy);
         Assert.Equal(301, module.BonusList!.First(b => b.Id == energy.Bonus).Rewardid![0]);
     }
+
+    [Fact]
+    public void Offline_on_a_first_start_the_built_in_ad_rules_reach_the_game()
+    {
+        using var hub = new HubHarness();
+        hub.Config.Files[HubHarness.AdFile] = RepoContent.Read("configs/usergroup/ad.json");
+        hub.StartHub();
+        var ads = AdConfigHandle.Instance;
+
+        Assert.Equal(100, hub.Ad.MetaData!.GroupId);
+        var energy = Assert.Single(ads.GetBonus(ADConstDefine.RV_ForEnergy, isUpdateIndex: false)!);
+        Assert.Equal((ResourceId.Energy, 1), (energy.id, energy.count));
+        Assert.NotNull(ads.GetCommon());
+        Assert.NotNull(ads.GetInterstitialAd(ADConstDefine.IN_WinBackMain));
+        Assert.NotNull(ads.GetBannerAd(ADConstDefine.BANNER_QX));
+        Assert.Equal(2, ads.GetRemoveAds().Count);
+        Assert.Empty(hub.Config.Errors);
+    }
 }
