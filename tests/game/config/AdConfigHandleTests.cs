@@ -281,7 +281,7 @@ public sealed class AdConfigHandleTests : IDisposable
         Assert.Equal(items, given);
         Assert.Equal(
             Array.IndexOf([201, 202, 1001], items[^1]),
-            UserGroupManager.storageAdData.AdRewardIndex["ADRewardKey_5"]
+            UserGroupManager.Instance.storageAdData.AdRewardIndex["ADRewardKey_5"]
         );
     }
 

@@ -116,6 +116,7 @@ public sealed class HubHarness : IDisposable
         Manager<ConfigHubManager>.Reset();
         AdConfigManager.Reset();
         Singleton<AdConfigHandle>.Reset();
+        Manager<UserGroupManager>.Reset();
         Server = new FakeSegmentClient();
         Hub.Client = Server;
     }
@@ -123,7 +124,7 @@ public sealed class HubHarness : IDisposable
     /// <summary>The start-up of the loading screen's config stage: the ad module registers, the hub loads.</summary>
     public void StartHub()
     {
-        Ad.Init();
+        ConfigHubHelper.InitConfigHub();
         Hub.Init();
     }
 
