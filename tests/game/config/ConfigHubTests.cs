@@ -123,6 +123,21 @@ public sealed class ConfigHubTests : IDisposable
         Assert.Equal(1, h.Updates);
     }
 
+    [Fact]
+    public void The_cache_entry_is_enciphered_json_of_the_module_and_its_groups()
+    {
+        h.StartHub();
+        h.Server.Answer(FakeSegmentClient.Reply((Guid, 7, 2, "{}")));
+
+        var text = KestSDK.Util.RijndaelManager.Instance.DecryptStringFromBytes(
+            Convert.FromBase64String(Preferences.GetString("ConfigHub_" + Guid))
+        );
+        Assert.Equal(
+            """{"Guid":"config_ad","GroupIdSpecified":7,"Groups":{"7":{"MetaData":{"VersionIOS":2,"VersionAndroid":2,"GroupId":7},"JsonData":"{}"}}}""",
+            text
+        );
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[1, 2]")]
