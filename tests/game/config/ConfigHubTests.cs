@@ -289,4 +289,26 @@ public sealed class ConfigHubTests : IDisposable
         Assert.Null(h.Ad.GetConfig<Mapping>(CacheOperate.None, -1));
         Assert.Contains("Load Configs/UserGroup/ad error!", h.Config.Errors);
     }
+
+    [Fact]
+    public void The_debug_page_lists_modules_and_clears_caches_by_index_or_all_for_a_bad_one()
+    {
+        h.Pin(3);
+        h.StartHub();
+        h.Server.Answer(FakeSegmentClient.Reply((Guid, 7, 2, ServerDocument(7))));
+
+        Assert.Equal(
+            "Modules:\n0 - [config_ad]:(ios<1> android<1> group<3>)\n",
+            h.Hub.DebugGroupList()
+        );
+        Assert.Equal("Modules:\n0 - [config_ad]:cached\n", h.Hub.DebugCacheL1Get(-1));
+        Assert.StartsWith(
+            "cache:[config_ad - version<i(1)/a(1)> group<current(3)/remote(7)/cache(3)> left<",
+            h.Hub.DebugCacheL2Get(0)
+        );
+        Assert.Equal("[config_ad] cleared!", h.Hub.DebugCacheL1Clear(0));
+        Assert.Equal("[config_ad] - null", h.Hub.DebugCacheL1Get(0));
+        Assert.Equal("remove cacheL2:[config_ad] - from debug\n", h.Hub.DebugCacheL2Clear(5));
+        Assert.Equal("cache:[null]", h.Hub.DebugCacheL2Get(0));
+    }
 }
