@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
+using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
 using SDL;
@@ -87,7 +88,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
-        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
+        InputSystem.Connect(host.Input);
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);
         return host;
