@@ -37,7 +37,6 @@ public static class InputSystem
         Pointer.Reset();
         Keyboard.Reset();
         World.Reset();
-        UiHitTest = null;
         Engine.AddSystem(FramePhase.Input, Read, ReadOrder);
         Engine.AddSystem(FramePhase.Input, World, WorldOrder);
     }

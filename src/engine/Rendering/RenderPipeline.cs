@@ -63,7 +63,11 @@ internal sealed class RenderPipeline : IFrameSystem
     /// <summary>Draws every screen camera onto a host canvas of the given pixel size (the game screen's shape).</summary>
     internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
+        // Only the game area is cleared: whatever the host draws around it (bars) stays.
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, pixelWidth, pixelHeight));
         canvas.Clear(ScreenClear);
+        canvas.Restore();
         var cameras = EnabledCameras();
         for (var i = 0; i < cameras.Count; i++)
         {
