@@ -10,6 +10,9 @@ namespace Quilla.Engine.Rendering;
 /// </summary>
 internal sealed class RenderPipeline : IFrameSystem
 {
+    /// <summary>Place in the render phase: before the host draws the screen, so textures are fresh for it.</summary>
+    public const int OffscreenOrder = -100;
+
     private static readonly RenderPipeline Instance = new();
     private static readonly List<Renderer> Renderers = [];
     private static readonly List<Camera> Cameras = [];
@@ -47,7 +50,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (installedBoot == Engine.BootCount)
             return;
         installedBoot = Engine.BootCount;
-        Engine.AddSystem(FramePhase.Render, Instance);
+        Engine.AddSystem(FramePhase.Render, Instance, OffscreenOrder);
     }
 
     public void Step()
