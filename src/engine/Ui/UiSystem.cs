@@ -17,8 +17,9 @@ public static class UiSystem
     private static bool sortDirty = true;
     private static UiDrawContext? context;
 
-    // Interface events run before world input, so a press on a button never also reaches a collider behind it.
-    private const int InputOrder = -100;
+    // After the raw input is drained (order -100) and before world pointer hooks (+100), so a press on a button
+    // never also reaches a collider behind it.
+    private const int InputOrder = 0;
 
     /// <summary>The live canvases that draw on their own, back to front.</summary>
     public static IReadOnlyList<Canvas> SortedCanvases

@@ -99,6 +99,25 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
+    public void Dragging_a_row_button_scrolls_the_list_and_lets_the_button_go()
+    {
+        var row = Box("Row", new(400, 100), new(0, -50), content);
+        row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        var button = row.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Press(Center + new Vector2(0, 150));
+        Assert.True(button.IsPressed);
+        MoveTo(Center + new Vector2(0, 180));
+        Assert.False(button.IsPressed);
+        Release(Center + new Vector2(0, 180));
+
+        Assert.Equal(0, clicks);
+        Assert.True(content.AnchoredPosition.Y >= 30);
+    }
+
+    [Fact]
     public void A_clamped_view_never_shows_past_its_content()
     {
         scroll.MovementType = MovementType.Clamped;

@@ -201,6 +201,13 @@ public static class UiEvents
                 return;
             e.IsDragging = true;
             e.EligibleForClick = false;
+            // A button under a list that starts scrolling lets go at once, so it does not stay sunk.
+            if (e.PointerPress != e.PointerDrag)
+            {
+                if (e.PointerPress.IsAlive())
+                    Send<IPointerUpHandler>(e.PointerPress, static (h, ev) => h.OnPointerUp(ev), e);
+                e.PointerPress = null;
+            }
             Send<IBeginDragHandler>(e.PointerDrag, static (h, ev) => h.OnBeginDrag(ev), e);
         }
         if (e.PointerDrag.IsAlive())

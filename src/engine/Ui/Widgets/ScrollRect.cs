@@ -132,7 +132,8 @@ public sealed class ScrollRect
     {
         if (!Content.IsAlive())
             return;
-        pointerStart = Canvas.ScreenToLocal(View, e.Position);
+        // From the press, not from where the threshold was passed: the content stays under the finger.
+        pointerStart = Canvas.ScreenToLocal(View, e.PressPosition);
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }
