@@ -29,6 +29,9 @@ public static class InputSystem
     /// </summary>
     public static Func<System.Numerics.Vector2, bool>? UiHitTest { get; set; }
 
+    /// <summary>Takes input from the attached host's queue (<see cref="Host.Current"/>); call after each boot.</summary>
+    public static void Connect() => Connect(Host.Current.Input);
+
     /// <summary>Takes input from <paramref name="source"/> from the next frame on; call after each boot.</summary>
     public static void Connect(InputQueue source)
     {
@@ -37,7 +40,6 @@ public static class InputSystem
         Pointer.Reset();
         Keyboard.Reset();
         World.Reset();
-        UiHitTest = null;
         Engine.AddSystem(FramePhase.Input, Read, ReadOrder);
         Engine.AddSystem(FramePhase.Input, World, WorldOrder);
     }

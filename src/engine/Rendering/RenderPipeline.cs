@@ -10,6 +10,9 @@ namespace Quilla.Engine.Rendering;
 /// </summary>
 internal sealed class RenderPipeline : IFrameSystem
 {
+    /// <summary>Place in the render phase: before the host draws the screen, so textures are fresh for it.</summary>
+    public const int OffscreenOrder = -100;
+
     private static readonly RenderPipeline Instance = new();
     private static readonly List<Renderer> Renderers = [];
     private static readonly List<Camera> Cameras = [];
@@ -47,7 +50,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (installedBoot == Engine.BootCount)
             return;
         installedBoot = Engine.BootCount;
-        Engine.AddSystem(FramePhase.Render, Instance);
+        Engine.AddSystem(FramePhase.Render, Instance, OffscreenOrder);
     }
 
     public void Step()
@@ -63,7 +66,11 @@ internal sealed class RenderPipeline : IFrameSystem
     /// <summary>Draws every screen camera onto a host canvas of the given pixel size (the game screen's shape).</summary>
     internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
+        // Only the game area is cleared: whatever the host draws around it (bars) stays.
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, pixelWidth, pixelHeight));
         canvas.Clear(ScreenClear);
+        canvas.Restore();
         var cameras = EnabledCameras();
         for (var i = 0; i < cameras.Count; i++)
         {

@@ -181,6 +181,12 @@ public sealed class UiDrawContext : IDisposable
         Canvas.Restore();
     }
 
+    internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
+    {
+        if (Prepare(color))
+            Canvas.DrawImage(image, source, ToSk(rect), sampling, imagePaint);
+    }
+
     private static SKRect Source(PixelRect r) => new(r.X, r.Y, r.Right, r.Bottom);
 
     public void FillRect(Rect rect, Color color)

@@ -159,6 +159,48 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void The_particle_cap_holds_a_ring_buffer_replaces_the_oldest_and_prewarm_starts_full()
+    {
+        var capped = Still("Capped");
+        capped.Main.MaxParticles = 5;
+        capped.Emission.RateOverTime = 600;
+        var ring = Still("Ring");
+        ring.Main.MaxParticles = 5;
+        ring.Main.RingBufferMode = ParticleRingBufferMode.LoopUntilReplaced;
+        ring.Emission.RateOverTime = 600;
+        Frames(30);
+        Assert.Equal(5, capped.ParticleCount);
+        Assert.Equal(5, ring.ParticleCount);
+        Assert.True(capped.Particles[0].Age > 0.4f, "the first five live on");
+        Assert.True(ring.Particles[0].Age < 0.05f, "the ring keeps only the newest");
+
+        var warm = Still("Warm");
+        warm.Main.Prewarm = true;
+        warm.Main.Duration = 1;
+        warm.Emission.RateOverTime = 20;
+        Frames(1);
+        Assert.InRange(warm.ParticleCount, 18, 22);
+    }
+
+    [Fact]
+    public void Moving_emitters_leave_a_trail_by_distance()
+    {
+        var trail = Still("Trail");
+        trail.Main.StartLifetime = 10;
+        trail.Main.SimulationSpace = ParticleSimulationSpace.World;
+        trail.Emission.RateOverDistance = 4;
+        Frames(10);
+        Assert.Equal(0, trail.ParticleCount);
+        for (var i = 0; i < 30; i++)
+        {
+            trail.Transform.Position += new Vector3(0.1f, 0, 0);
+            Frames(1);
+        }
+        Assert.InRange(trail.ParticleCount, 11, 13);
+        Assert.True(trail.Particles[^1].Position.X > trail.Particles[0].Position.X + 2);
+    }
+
+    [Fact]
     public void Stop_and_clear_and_pause_do_what_they_say()
     {
         var ps = Still();

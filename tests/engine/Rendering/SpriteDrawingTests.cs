@@ -102,6 +102,32 @@ public class SpriteDrawingTests : EngineTest
         AssertColor(Color.Black, At(picture, 0, 0.7f));
     }
 
+    [Fact]
+    public void A_texture_shows_the_part_its_uv_rectangle_picks_counting_up_from_the_bottom()
+    {
+        var camera = TextureCamera();
+        // Red on the top half of the image, blue on the bottom half.
+        var texture = Paint(100, (_, y) => y < 50 ? Red : Blue).Texture;
+        new SceneObject("Raw").AddComponent<TextureProbe>().Texture = texture;
+        var picture = Shoot(camera);
+        AssertColor(Blue, At(picture, -2, 2));
+        AssertColor(Blue, At(picture, 2, -2));
+    }
+
+    /// <summary>Draws the bottom half of a texture over the whole 10 x 10 view.</summary>
+    public sealed class TextureProbe : Renderer
+    {
+        public Texture? Texture;
+
+        protected internal override void Draw(DrawContext context) =>
+            context.DrawTexture(
+                Texture!,
+                new Rect(-5, -5, 10, 10),
+                Color.White,
+                new Rect(0, 0, 1, 0.5f)
+            );
+    }
+
     /// <summary>Draws a sprite filled a quarter of a turn, clockwise from the top, over the whole 10 x 10 view.</summary>
     public sealed class FillProbe : Renderer
     {
