@@ -14,6 +14,8 @@ public sealed class AdjustPlugin
     public void SetPushToken(string token) { }
 
     public AdjustAttribution? GetAdjustAttribution() => null;
+
+    public void TrackEvent(string eventName, double time, string info) { }
 }
 
 /// <summary>The attribution facts the attribution SDK reported last.</summary>

@@ -1,0 +1,10 @@
+namespace Klugin;
+
+/// <summary>Whether the analytics and remote-config SDK finished starting; absent: it never does.</summary>
+public static class FirebaseState
+{
+    public static bool Initialized => false;
+
+    /// <summary>A boolean of the remote-config service; absent: every key is false.</summary>
+    public static bool GetRemoteBool(string key) => false;
+}
