@@ -83,9 +83,9 @@ public sealed partial class APIManager
         StartRoutine(SendRoutine(request, onResponse, onError));
     }
 
-    public static byte[] gzip(byte[] bytes) => WireFormat.Gzip(bytes);
+    public static byte[] gzip(byte[] bytes) => ApiWireFormat.Gzip(bytes);
 
-    public static byte[] gunzip(byte[] bytes) => WireFormat.Gunzip(bytes);
+    public static byte[] gunzip(byte[] bytes) => ApiWireFormat.Gunzip(bytes);
 
     private const string NoRoute = "api mapping dosen't contain the ";
 
@@ -171,9 +171,9 @@ public sealed partial class APIManager
         try
         {
             var headers = Headers(route.method);
-            var (body, gzipped) = WireFormat.EncodeBody(request, route.gzip, secret);
+            var (body, gzipped) = ApiWireFormat.EncodeBody(request, route.gzip, secret);
             if (gzipped)
-                headers.Add(new(WireFormat.GzipHeader, WireFormat.FlagOn));
+                headers.Add(new(ApiWireFormat.GzipHeader, ApiWireFormat.FlagOn));
             var outgoing = new HttpOutgoing(
                 url,
                 headers,
@@ -234,9 +234,9 @@ public sealed partial class APIManager
 
         try
         {
-            var plain = WireFormat.DecodeBody(
+            var plain = ApiWireFormat.DecodeBody(
                 answer.Body,
-                answer.Header(WireFormat.GzipHeader).Count > 0,
+                answer.Header(ApiWireFormat.GzipHeader).Count > 0,
                 secret
             );
             var replyClass = MessageTypes.ReplyClassName(reqName) ?? "S" + reqName[1..];
@@ -247,7 +247,7 @@ public sealed partial class APIManager
             _ = (T2)(object)reply;
             try
             {
-                foreach (var value in answer.Header(WireFormat.ServerTimeHeader))
+                foreach (var value in answer.Header(ApiWireFormat.ServerTimeHeader))
                 {
                     if (
                         ulong.TryParse(
@@ -264,8 +264,8 @@ public sealed partial class APIManager
             {
                 Log.Error(e.ToString());
             }
-            var number = FirstNumber(answer.Header(WireFormat.ErrnoHeader));
-            var text = answer.Header(WireFormat.ErrmsgHeader) is [var first, ..] ? first : "Unknow";
+            var number = FirstNumber(answer.Header(ApiWireFormat.ErrnoHeader));
+            var text = answer.Header(ApiWireFormat.ErrmsgHeader) is [var first, ..] ? first : "Unknow";
             if (number < SuccessBelow)
             {
                 onResponseWrapper(reply);
@@ -293,28 +293,28 @@ public sealed partial class APIManager
     {
         var headers = new List<KeyValuePair<string, string>>
         {
-            new(WireFormat.TypeHeader, WireFormat.TypeValue),
-            new(WireFormat.ContentTypeHeader, WireFormat.ContentTypeValue),
-            new(WireFormat.MethodHeader, method),
-            new(WireFormat.AcceptGzipHeader, WireFormat.FlagOn),
-            new(WireFormat.PlatformHeader, DeviceHelper.GetPlatform().ToString()),
-            new(WireFormat.VersionNameHeader, DeviceHelper.GetAppVersion()),
+            new(ApiWireFormat.TypeHeader, ApiWireFormat.TypeValue),
+            new(ApiWireFormat.ContentTypeHeader, ApiWireFormat.ContentTypeValue),
+            new(ApiWireFormat.MethodHeader, method),
+            new(ApiWireFormat.AcceptGzipHeader, ApiWireFormat.FlagOn),
+            new(ApiWireFormat.PlatformHeader, DeviceHelper.GetPlatform().ToString()),
+            new(ApiWireFormat.VersionNameHeader, DeviceHelper.GetAppVersion()),
             new(
-                WireFormat.VersionCodeHeader,
+                ApiWireFormat.VersionCodeHeader,
                 KestNativeBridge.GetVersionCode().ToString(CultureInfo.InvariantCulture)
             ),
-            new(WireFormat.UserAgentHeader, DeviceHelper.GetUserAgent()),
-            new(WireFormat.DeviceIdHeader, DeviceHelper.GetDeviceId()),
+            new(ApiWireFormat.UserAgentHeader, DeviceHelper.GetUserAgent()),
+            new(ApiWireFormat.DeviceIdHeader, DeviceHelper.GetDeviceId()),
         };
         if (CommonRecord.Find() is { } common)
             headers.Add(
                 new(
-                    WireFormat.UserGroupHeader,
+                    ApiWireFormat.UserGroupHeader,
                     common.AdsPredictUserGroup.ToString(CultureInfo.InvariantCulture)
                 )
             );
         if (AccountManager.Instance.Token is { Length: > 0 } token)
-            headers.Add(new(WireFormat.TokenHeader, token));
+            headers.Add(new(ApiWireFormat.TokenHeader, token));
         return headers;
     }
 

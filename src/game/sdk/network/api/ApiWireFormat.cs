@@ -7,7 +7,7 @@ namespace KestSDK.Network.API;
 /// The body and header conventions shared by the client and the local server: bodies are serialised messages,
 /// gzipped above a size where the route allows it, then enciphered with RC4 under the API secret.
 /// </summary>
-public static class WireFormat
+public static class ApiWireFormat
 {
     /// <summary>Bodies longer than this many bytes are compressed on routes that allow it.</summary>
     public const int GzipThreshold = 1024;

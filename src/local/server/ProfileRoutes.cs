@@ -1,0 +1,34 @@
+using KestSDK.Network.API.Protocol;
+
+namespace Quilla.Local.Server;
+
+/// <summary>The player's versioned profile: 49 when there is none, 50 (with the stored one) on a stale update.</summary>
+public sealed class ProfileRoutes(ServerStore store)
+{
+    public ServerReply Get(CGetProfile request, ServerCall call) =>
+        store.Profile(call.PlayerId) is { } stored
+            ? ServerReply.Ok(new SGetProfile { Profile = new Profile { Json = stored.Json, Version = stored.Version } })
+            : ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
+
+    public ServerReply Create(CCreateProfile request, ServerCall call)
+    {
+        if (store.Profile(call.PlayerId) is not null)
+            return ServerReply.Refuse(ErrorCode.ProfileExistsError, "profile exists");
+        var profile = request.Profile ?? new Profile();
+        store.SaveProfile(call.PlayerId, profile.Json, profile.Version);
+        return ServerReply.Ok(new SCreateProfile());
+    }
+
+    // The update names the version it was based on; any other stored version is a conflict.
+    public ServerReply Update(CUpdateProfile request, ServerCall call)
+    {
+        if (store.Profile(call.PlayerId) is not { } stored)
+            return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
+        var stale = new SUpdateProfile { Profile = new Profile { Json = stored.Json, Version = stored.Version } };
+        if (request.OldVersion != stored.Version || request.Profile is null)
+            return ServerReply.Refuse(ErrorCode.ProfileVersionConflictionError, "profile version conflict", stale);
+        var version = Math.Max(request.Profile.Version, stored.Version + 1);
+        store.SaveProfile(call.PlayerId, request.Profile.Json, version);
+        return ServerReply.Ok(new SUpdateProfile { Profile = new Profile { Json = request.Profile.Json, Version = version } });
+    }
+}

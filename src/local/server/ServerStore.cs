@@ -1,0 +1,235 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Quilla.Local.Server;
+
+/// <summary>
+/// The local server's state in one SQLite file in the data folder, so that it survives a restart. Tokens are kept
+/// only as hashes. One connection, one caller at a time.
+/// </summary>
+public sealed class ServerStore : IDisposable
+{
+    public const string FileName = "server.db";
+
+    private readonly Lock gate = new();
+    private readonly SqliteConnection connection;
+
+    public ServerStore(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, FileName) }.ToString()
+        );
+        connection.Open();
+        Execute(
+            """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY AUTOINCREMENT, device_id TEXT NOT NULL UNIQUE, push_token TEXT NOT NULL DEFAULT '');
+            CREATE TABLE IF NOT EXISTS tokens (hash TEXT PRIMARY KEY, player_id INTEGER NOT NULL, kind TEXT NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS profiles (player_id INTEGER PRIMARY KEY, json TEXT NOT NULL, version INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS personas (player_id INTEGER PRIMARY KEY, data BLOB NOT NULL);
+            CREATE TABLE IF NOT EXISTS claims (player_id INTEGER NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, PRIMARY KEY (player_id, kind, item));
+            CREATE TABLE IF NOT EXISTS batches (id INTEGER PRIMARY KEY AUTOINCREMENT, sent_at INTEGER NOT NULL, count INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS events (seq INTEGER PRIMARY KEY AUTOINCREMENT, batch INTEGER NOT NULL, payload_type TEXT NOT NULL, data BLOB NOT NULL);
+            """
+        );
+    }
+
+    /// <summary>The player of a device, created on its first login.</summary>
+    public ulong PlayerOfDevice(string deviceId)
+    {
+        lock (gate)
+        {
+            Execute("INSERT OR IGNORE INTO players (device_id) VALUES ($d)", ("$d", deviceId));
+            return (ulong)(long)Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId))!;
+        }
+    }
+
+    /// <summary>Keeps a new token of a kind for a player until <paramref name="expires"/> (ms since 1970).</summary>
+    public void AddToken(string token, ulong playerId, string kind, ulong expires)
+    {
+        lock (gate)
+            Execute(
+                "INSERT OR REPLACE INTO tokens (hash, player_id, kind, expires) VALUES ($h, $p, $k, $e)",
+                ("$h", Hash(token)),
+                ("$p", (long)playerId),
+                ("$k", kind),
+                ("$e", (long)expires)
+            );
+    }
+
+    /// <summary>The player holding a live token of the kind, or null for an unknown or expired one.</summary>
+    public ulong? PlayerOfToken(string token, string kind, ulong now)
+    {
+        lock (gate)
+        {
+            var found = Scalar(
+                "SELECT player_id FROM tokens WHERE hash = $h AND kind = $k AND expires > $n",
+                ("$h", Hash(token)),
+                ("$k", kind),
+                ("$n", (long)now)
+            );
+            return found is long id ? (ulong)id : null;
+        }
+    }
+
+    /// <summary>Drops every token of a player, as a login on another device does.</summary>
+    public void DropTokens(ulong playerId)
+    {
+        lock (gate)
+            Execute("DELETE FROM tokens WHERE player_id = $p", ("$p", (long)playerId));
+    }
+
+    public void SetPushToken(ulong playerId, string pushToken)
+    {
+        lock (gate)
+            Execute("UPDATE players SET push_token = $t WHERE id = $p", ("$t", pushToken), ("$p", (long)playerId));
+    }
+
+    public string PushToken(ulong playerId)
+    {
+        lock (gate)
+            return Scalar("SELECT push_token FROM players WHERE id = $p", ("$p", (long)playerId)) as string ?? "";
+    }
+
+    /// <summary>The stored profile (JSON, version), or null when the player has none.</summary>
+    public (string Json, ulong Version)? Profile(ulong playerId)
+    {
+        lock (gate)
+        {
+            using var command = Command("SELECT json, version FROM profiles WHERE player_id = $p", ("$p", (long)playerId));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetString(0), (ulong)reader.GetInt64(1)) : null;
+        }
+    }
+
+    public void SaveProfile(ulong playerId, string json, ulong version)
+    {
+        lock (gate)
+            Execute(
+                "INSERT OR REPLACE INTO profiles (player_id, json, version) VALUES ($p, $j, $v)",
+                ("$p", (long)playerId),
+                ("$j", json),
+                ("$v", (long)version)
+            );
+    }
+
+    public byte[]? Personas(ulong playerId)
+    {
+        lock (gate)
+            return Scalar("SELECT data FROM personas WHERE player_id = $p", ("$p", (long)playerId)) as byte[];
+    }
+
+    public void SavePersonas(ulong playerId, byte[] data)
+    {
+        lock (gate)
+            Execute(
+                "INSERT OR REPLACE INTO personas (player_id, data) VALUES ($p, $d)",
+                ("$p", (long)playerId),
+                ("$d", data)
+            );
+    }
+
+    /// <summary>Marks an item of a kind claimed; false when it already was.</summary>
+    public bool Claim(ulong playerId, string kind, string item)
+    {
+        lock (gate)
+            return Execute(
+                    "INSERT OR IGNORE INTO claims (player_id, kind, item) VALUES ($p, $k, $i)",
+                    ("$p", (long)playerId),
+                    ("$k", kind),
+                    ("$i", item)
+                ) == 1;
+    }
+
+    public bool IsClaimed(ulong playerId, string kind, string item)
+    {
+        lock (gate)
+            return Scalar(
+                    "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
+                    ("$p", (long)playerId),
+                    ("$k", kind),
+                    ("$i", item)
+                )
+                is not null;
+    }
+
+    /// <summary>Keeps one received batch of analytics records.</summary>
+    public void AddBatch(ulong sentAt, IReadOnlyList<(string Type, byte[] Data)> events)
+    {
+        lock (gate)
+        {
+            Execute("BEGIN");
+            Execute("INSERT INTO batches (sent_at, count) VALUES ($s, $c)", ("$s", (long)sentAt), ("$c", events.Count));
+            var batch = (long)Scalar("SELECT last_insert_rowid()")!;
+            foreach (var (type, data) in events)
+                Execute(
+                    "INSERT INTO events (batch, payload_type, data) VALUES ($b, $t, $d)",
+                    ("$b", batch),
+                    ("$t", type),
+                    ("$d", data)
+                );
+            Execute("COMMIT");
+        }
+    }
+
+    /// <summary>The sizes of the received batches, in arrival order.</summary>
+    public IReadOnlyList<int> BatchSizes()
+    {
+        lock (gate)
+        {
+            using var command = Command("SELECT count FROM batches ORDER BY id");
+            using var reader = command.ExecuteReader();
+            var sizes = new List<int>();
+            while (reader.Read())
+                sizes.Add(reader.GetInt32(0));
+            return sizes;
+        }
+    }
+
+    /// <summary>Every received analytics record (its payload type and bytes), in arrival order.</summary>
+    public IReadOnlyList<(string Type, byte[] Data)> Events()
+    {
+        lock (gate)
+        {
+            using var command = Command("SELECT payload_type, data FROM events ORDER BY seq");
+            using var reader = command.ExecuteReader();
+            var events = new List<(string, byte[])>();
+            while (reader.Read())
+                events.Add((reader.GetString(0), (byte[])reader.GetValue(1)));
+            return events;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            connection.Dispose();
+    }
+
+    private static string Hash(string token) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    private SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+
+    private int Execute(string sql, params (string Name, object Value)[] parameters)
+    {
+        using var command = Command(sql, parameters);
+        return command.ExecuteNonQuery();
+    }
+
+    private object? Scalar(string sql, params (string Name, object Value)[] parameters)
+    {
+        using var command = Command(sql, parameters);
+        var value = command.ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+}
