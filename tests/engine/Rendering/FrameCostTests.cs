@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -65,8 +67,26 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
     public void A_still_scene_allocates_nothing_per_frame()
     {
         Scene();
+        // Beside the sprites: a masked sprite in a group, a shaded line, a steady effect and connected input.
+        var group = new SceneObject("Group");
+        group.AddComponent<SortingGroup>().SortingOrder = 9;
+        var mask = new SceneObject("Mask");
+        mask.AddComponent<SpriteMask>().Sprite = Square(Color.White);
+        mask.Transform.SetParent(group.Transform);
+        var masked = Place(Square(Red), 0.3f, 0, name: "Masked");
+        masked.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        masked.Transform.SetParent(group.Transform);
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new(-3, 0, 0), new(0, 2, 0), new(3, 0, 0)]);
+        line.StartColor = Red;
+        line.EndColor = Blue;
+        var effect = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        effect.Main.StartLifetime = 1;
+        effect.Main.MaxParticles = 64;
+        effect.Emission.RateOverTime = 30;
+        InputSystem.Connect(new InputQueue());
         var screen = new RenderTexture(Width, Height);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 120; i++)
             Frame(screen);
         // The runtime's own profiling may allocate while it recompiles hot code; a steady window shows none.
         const int Windows = 5;
