@@ -233,6 +233,8 @@ internal sealed class RenderPipeline : IFrameSystem
         catch (Exception e)
         {
             Log.Exception(e, $"drawing {renderer}");
+            Context.PopTo(0);
+            return;
         }
         if (Context.Depth != 0)
         {
