@@ -153,7 +153,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             canvas.Clear(camera.BackgroundColor.ToSk());
         var worldToPixels = WorldToPixels(camera, viewport);
-        Context.Begin(canvas, worldToPixels, antialias, camera);
+        Context.Begin(canvas, worldToPixels, antialias, camera, viewport.Height);
         try
         {
             Collect(camera);

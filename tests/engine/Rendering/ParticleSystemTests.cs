@@ -230,6 +230,23 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Particle_sizes_keep_within_their_share_of_the_view()
+    {
+        var camera = TextureCamera();
+        var ps = Still();
+        ps.Main.StartSize = 40;
+        ps.Main.StartColor = Red;
+        ps.Emission.SetBursts([new ParticleBurst(0, 1)]);
+        var renderer = ps.GetComponent<ParticleSystemRenderer>()!;
+        renderer.MaxParticleSize = 0.3f;
+        Frames(1);
+        // At most 0.3 of the 10-unit view: 3 units across, however large the particle is.
+        var picture = Shoot(camera);
+        Assert.True(At(picture, 1, 0).R > 0.5f);
+        Assert.True(At(picture, 1.6f, 0).R < 0.05f);
+    }
+
+    [Fact]
     public void Stop_and_clear_and_pause_do_what_they_say()
     {
         var ps = Still();

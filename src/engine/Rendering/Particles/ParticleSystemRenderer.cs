@@ -56,7 +56,11 @@ public sealed class ParticleSystemRenderer : Renderer
     public float NormalDirection { get; set; } = 1f;
     public ParticleSortMode SortMode { get; set; }
     public float SortingFudge { get; set; }
+
+    /// <summary>Smallest size a particle is drawn at, as a share of the viewport's height.</summary>
     public float MinParticleSize { get; set; }
+
+    /// <summary>Largest size a particle is drawn at, as a share of the viewport's height.</summary>
     public float MaxParticleSize { get; set; } = 0.5f;
     public ParticleRenderSpace Alignment { get; set; }
     public Vector3 Flip { get; set; }
@@ -104,11 +108,15 @@ public sealed class ParticleSystemRenderer : Renderer
             PrepareStretch();
         var padded = sprite.PaddedRect;
         var box = new Rect(padded.X, padded.Y, padded.Width, padded.Height);
+        // The size limits are shares of the view; in world units they depend on how large the world is drawn.
+        var viewUnits = context.ViewportHeight / context.PixelsPerWorldUnit;
+        var minSize = MinParticleSize * viewUnits;
+        var maxSize = MathF.Max(minSize, MaxParticleSize * viewUnits);
         for (var k = 0; k < particles.Length; k++)
         {
             ref readonly var p = ref particles[order[k]];
             var life = p.Life;
-            var size = SizeOf(ps, p, life);
+            var size = Math.Clamp(SizeOf(ps, p, life), minSize, maxSize);
             var colour = p.StartColor * tint;
             if (ps.ColorOverLifetime.Enabled)
                 colour *= ps.ColorOverLifetime.Color.Evaluate(life, p.Random);
