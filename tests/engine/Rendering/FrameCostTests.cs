@@ -108,6 +108,9 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         var sprites = Scene();
         const int Warmup = 20;
         const int Measured = 120;
+        // Rasterising on the CPU is slow and only reported, so it is sampled more briefly.
+        const int DrawnWarmup = 5;
+        const int Drawn = 30;
 
         // The engine's own work: moving, stepping, sorting and issuing every draw, onto a canvas that draws nothing.
         using var nothing = new SKNoDrawCanvas(Width, Height);
@@ -125,8 +128,8 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         // The whole frame on the CPU, against bare drawing of the same sprites.
         var screen = new RenderTexture(Width, Height);
         var whole = Time(
-            Warmup,
-            Measured,
+            DrawnWarmup,
+            Drawn,
             f =>
             {
                 Move(sprites, f);
@@ -135,7 +138,7 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
             }
         );
         Save(screen.ReadPixels(), "moving-sprites");
-        var bare = Time(Warmup, Measured, f => BareFrame(screen.Surface.Canvas, sprites, f));
+        var bare = Time(DrawnWarmup, Drawn, f => BareFrame(screen.Surface.Canvas, sprites, f));
 
         output.WriteLine(
             $"engine's own work {own:0.000} ms a frame; whole CPU frame {whole:0.00} ms; bare drawing {bare:0.00} ms"
