@@ -30,6 +30,9 @@ public sealed partial class DrawContext
         public bool Inverted;
     }
 
+    // Only the pipeline makes contexts; one is reused for every pass.
+    internal DrawContext() { }
+
     private Frame[] frames = new Frame[16];
     private int depth;
     private SKCanvas? canvas;

@@ -265,11 +265,9 @@ internal sealed class RenderPipeline : IFrameSystem
         var source = Temporary.Get(viewport.Width, viewport.Height);
         var full = new SKRectI(0, 0, viewport.Width, viewport.Height);
         var sourceCanvas = source.Surface.Canvas;
+        // An overlay camera's image starts transparent, so what lies beneath shows through its filtered result.
         if (camera.ClearFlags == CameraClearFlags.Nothing)
-        {
-            // Keep what lies beneath, as an overlay camera would.
             sourceCanvas.Clear(SKColors.Transparent);
-        }
         DrawView(camera, sourceCanvas, full, antialias);
         source.Touch();
         var components = camera.SceneObject.Components;
