@@ -17,6 +17,9 @@ public sealed record ResourceFault
     /// <summary>Answer a ranged request with the whole file and status 200.</summary>
     public bool IgnoreRange { get; init; }
 
+    /// <summary>Applies to header-only requests as well; by default only transfers (GET) go wrong.</summary>
+    public bool HeadToo { get; init; }
+
     /// <summary>How many requests it applies to before the server behaves again; null for all.</summary>
     public int? Times { get; init; }
 }
@@ -40,11 +43,13 @@ public sealed class ResourceFaults
     internal void Record(ServedRequest request) => requests.Enqueue(request);
 
     /// <summary>The fault for this request, counting it against the fault's remaining times.</summary>
-    internal ResourceFault? Take(string path)
+    internal ResourceFault? Take(string path, bool head)
     {
         var key = path.TrimStart('/');
         while (byPath.TryGetValue(key, out var fault))
         {
+            if (head && !fault.HeadToo)
+                return null;
             if (fault.Times is null)
                 return fault;
             if (fault.Times <= 0)

@@ -74,7 +74,7 @@ public sealed class ResourceServer : IAsyncDisposable
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        var fault = Faults.Take(relative);
+        var fault = Faults.Take(relative, head);
         if (fault?.Status is { } status)
         {
             response.StatusCode = status;
