@@ -28,6 +28,9 @@ public static class FilePathTools
 
     public static string PersistentDataPath => persistentDataPath;
 
+    /// <summary>The app's built-in streaming folder, which holds the initial package.</summary>
+    public static string StreamingAssetsRoot => streamingAssetsPath;
+
     public static string downLoadPath => persistentDataPath + DownloadFolderName;
 
     /// <summary>The download folder.</summary>

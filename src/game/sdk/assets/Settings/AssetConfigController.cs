@@ -24,6 +24,9 @@ public sealed class AssetConfigController
     public PretreatmentStreamDelegate? ProjectPretreatmentDelegate;
     public string EnhancedEncryptionSecret = "";
 
+    /// <summary>Base64 of the public key (SubjectPublicKeyInfo, ECDSA P-256) that signs hot-fix patches; empty refuses all.</summary>
+    public string PatchVerificationKey = "";
+
     /// <summary>The settings, read from the built-in resources on first use; null when the build carries none.</summary>
     public static AssetConfigController? Instance
     {
