@@ -127,6 +127,8 @@ public sealed class AssetCheck
             stopped = true;
             yield break;
         }
+        // The download queue finds bundle addresses in the version manager's remote manifest.
+        VersionManager.Instance.SetRemoteVersion(remoteVersion);
         Log("init version done");
     }
 
