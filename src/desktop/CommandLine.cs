@@ -34,7 +34,7 @@ public sealed class CommandLine
         CustomParser = ServerAddress,
     };
 
-    private readonly Option<Uri?> link = new("--link")
+    private readonly Option<string?> link = new("--link")
     {
         Description = "Open the game through the deep link URI, as a link tapped elsewhere would.",
         HelpName = "URI",
@@ -98,11 +98,12 @@ public sealed class CommandLine
         uri.IsLoopback
         || (IPAddress.TryParse(uri.IdnHost, out var address) && IPAddress.IsLoopback(address));
 
-    private static Uri? DeepLink(ArgumentResult argument)
+    // The link is passed on exactly as given, since the game reads its parts itself; it only has to be one.
+    private static string? DeepLink(ArgumentResult argument)
     {
         var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri))
-            return uri;
+        if (Uri.TryCreate(text, UriKind.Absolute, out _))
+            return text;
         argument.AddError($"'{text}' is not a link (expected something like scheme://path?query).");
         return null;
     }

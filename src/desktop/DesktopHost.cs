@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
+using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
 using SDL;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;
@@ -30,9 +32,10 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     private bool firstFrameShown;
     private bool audioPausedByHost;
 
-    private DesktopHost(DesktopWindow window, IAudioOutput audio)
+    private DesktopHost(DesktopWindow window, IAudioOutput audio, string dataFolder)
     {
         this.window = window;
+        DataFolder = dataFolder;
         Audio = audio;
         Clipboard = new SdlClipboard();
         TextInput = new SdlTextInput(window.Handle, () => window.View);
@@ -47,10 +50,53 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public ITextInput TextInput { get; }
     public IAudioOutput Audio { get; }
     public WindowState Window { get; } = new();
+    public string DataFolder { get; }
 
-    /// <summary>Opens the window and the sound device, and boots the engine on this thread.</summary>
+    /// <summary>
+    /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
+    /// </summary>
+    /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
+    public static DesktopHost Start(string dataFolder)
+    {
+        // Opening the store takes about as long as the window; the two proceed side by side.
+        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
+        DesktopWindow window;
+        try
+        {
+            window = OpenWindow();
+        }
+        catch
+        {
+            DiscardWhenOpened(opening);
+            throw;
+        }
+        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
+        if (whySilent != null)
+            Log.Warning($"no sound device, running silently: {whySilent}");
+
+        var host = new DesktopHost(window, audio, dataFolder);
+        Host.Attach(host);
+        GameEngine.Boot();
+        try
+        {
+            Preferences.Store = opening.GetAwaiter().GetResult();
+        }
+        catch (PreferencesException e)
+        {
+            host.Dispose();
+            throw new StartupException(e.Message, e);
+        }
+        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+        InputSystem.Connect(host.Input);
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
+        GameEngine.AddSystem(FramePhase.Render, host.renderer);
+        GameAudio.Start(audio);
+        return host;
+    }
+
     /// <exception cref="StartupException">There is no display to open a window on.</exception>
-    public static DesktopHost Start()
+    private static DesktopWindow OpenWindow()
     {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -70,20 +116,36 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         );
         if (window.WhyNoOpenGl != null)
             Log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
-        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
-        if (whySilent != null)
-            Log.Warning($"no sound device, running silently: {whySilent}");
-
-        var host = new DesktopHost(window, audio);
-        Host.Attach(host);
-        GameEngine.Boot();
-        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
-        GameEngine.AddSystem(FramePhase.Render, host.renderer);
-        GameAudio.Start(audio);
-        return host;
+        return window;
     }
 
+    // A start that fails after the store began opening still closes the store, and never waits on its failure.
+    private static void DiscardWhenOpened(Task<PreferenceStore> opening) =>
+        opening
+            .ContinueWith(
+                t =>
+                {
+                    if (t.IsCompletedSuccessfully)
+                        t.Result.Dispose();
+                },
+                TaskScheduler.Default
+            )
+            .Wait();
+
     public void RequestQuit() => quitRequested = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.IsWeb(address))
+        {
+            Log.Warning($"not opening {address}: only web addresses are shown in the browser");
+            return false;
+        }
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        Log.Warning($"cannot open {address}: {SDL_GetError()}");
+        return false;
+    }
 
     /// <summary>Runs until the window is closed or the game asks to quit; returns the exit code.</summary>
     public int Run()
@@ -170,6 +232,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             // Sound the game had already paused stays paused when the window comes back.
             audioPausedByHost = !mixer.IsPaused;
             mixer.PauseAll();
+            // The player may never come back to a minimised game.
+            Preferences.Save();
         }
         else if (audioPausedByHost)
         {
@@ -188,6 +252,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public void Dispose()
     {
         GameEngine.Shutdown();
+        // Quit hooks may still have written preferences; closing the store writes them out.
+        Preferences.Store.Dispose();
+        Preferences.Store = PreferenceStore.InMemory();
         GameAudio.Stop();
         testFrame.Dispose();
         Audio.Dispose();

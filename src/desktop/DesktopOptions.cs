@@ -11,5 +11,19 @@ public sealed record DesktopOptions(
     bool Offline = false,
     Uri? Server = null,
     Uri? Resources = null,
-    Uri? Link = null
-);
+    string? Link = null
+)
+{
+    /// <summary>What this run does differently from a plain start, for the log; empty for a plain start.</summary>
+    public string Summary =>
+        string.Join(
+            ", ",
+            new[]
+            {
+                Offline ? "offline" : null,
+                Server is null ? null : $"game server {Server}",
+                Resources is null ? null : $"resource server {Resources}",
+                Link is null ? null : $"opened by the link {Link}",
+            }.OfType<string>()
+        );
+}

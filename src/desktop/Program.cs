@@ -43,8 +43,10 @@ public static class Program
             // A fault on another thread ends the process regardless; this keeps its story.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
-            using var host = DesktopHost.Start();
+            using var host = DesktopHost.Start(data.Path);
             Log.Info($"Quilla {Version}, player data in {data.Path}");
+            if (options.Summary.Length > 0)
+                Log.Info($"this run: {options.Summary}");
             return host.Run();
         }
         catch (StartupException e)

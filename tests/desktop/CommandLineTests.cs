@@ -27,7 +27,7 @@ public class CommandLineTests
                 true,
                 new Uri("https://game.example"),
                 new Uri("http://127.0.0.1:8080/"),
-                new Uri("quilla://coupon?code=SPRING")
+                "quilla://coupon?code=SPRING"
             ),
             options
         );

@@ -5,6 +5,7 @@ using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Desktop.Tests;
 
+[Collection(EngineCollection.Name)]
 public sealed class GameAudioTests : IDisposable
 {
     [Fact]

@@ -26,9 +26,6 @@ public sealed class Animator : Behaviour, IAnimated
     [NonCloned]
     private float fadeSeconds;
 
-    [NonCloned]
-    private int playCount;
-
     /// <summary>The state played when the animator is first enabled; the first state when unset.</summary>
     public string? DefaultState { get; set; }
 
@@ -74,6 +71,32 @@ public sealed class Animator : Behaviour, IAnimated
         return this;
     }
 
+    /// <summary>
+    /// Adds states from a list such as "appear: clips/window-pop-in, disappear: clips/window-pop-out", each
+    /// clip found in the <see cref="ClipLibrary"/>; a name alone ("clips/sway") names the state after its clip.
+    /// </summary>
+    /// <returns>False when a clip is missing (the error is in the log); the states found are added.</returns>
+    public bool AddStates(string list)
+    {
+        var ok = true;
+        foreach (
+            var item in list.Split(
+                ',',
+                StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries
+            )
+        )
+        {
+            var colon = item.IndexOf(':');
+            var name = colon < 0 ? null : item[..colon].Trim();
+            var path = colon < 0 ? item : item[(colon + 1)..].Trim();
+            if (ClipLibrary.GetClip(path) is { } clip)
+                AddState(clip, name);
+            else
+                ok = false;
+        }
+        return ok;
+    }
+
     public bool HasState(string name) => states.Exists(s => s.Name == name);
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => CurrentState;
@@ -84,7 +107,7 @@ public sealed class Animator : Behaviour, IAnimated
         if (Find(state, layer) is not { } s)
             return;
         fading = null;
-        current = new Playback(s, normalizedTime * s.Clip.Length, ++playCount);
+        current = new Playback(s, normalizedTime * s.Clip.Length);
     }
 
     /// <summary>Blends from what plays now into <paramref name="state"/> over <paramref name="seconds"/>.</summary>
@@ -100,10 +123,13 @@ public sealed class Animator : Behaviour, IAnimated
         fading = current;
         fadeElapsed = 0f;
         fadeSeconds = seconds;
-        current = new Playback(s, normalizedTime * s.Clip.Length, ++playCount);
+        current = new Playback(s, normalizedTime * s.Clip.Length);
     }
 
-    /// <summary>Moves the playhead by <paramref name="seconds"/> of clip time, applies the pose and fires the events passed.</summary>
+    /// <summary>
+    /// Moves the playhead by <paramref name="seconds"/> at the state's own speed, applies the pose and fires the
+    /// events passed. The frame calls this by itself; call it to drive a disabled animator by hand.
+    /// </summary>
     public void Advance(float seconds)
     {
         if (current is not { } playing)
@@ -188,11 +214,10 @@ public sealed class Animator : Behaviour, IAnimated
         return s;
     }
 
-    private sealed class Playback(AnimatorState state, double time, int id)
+    private sealed class Playback(AnimatorState state, double time)
     {
         public AnimatorState State { get; } = state;
         public double Time { get; set; } = time;
-        public int Id { get; } = id;
         public bool IsFirstStep { get; set; } = true;
 
         public AnimatorStateInfo Info(float speed)

@@ -88,29 +88,13 @@ internal sealed class ClipReader
                 Problem(w, "\"wrap\" is \"once\", \"loop\" or \"pingpong\"");
         }
         var curves = new List<ClipCurve>();
-        if (root["curves"] is { } cs)
-        {
-            if (cs is JArray array)
-            {
-                foreach (var c in array)
-                    if (ReadCurve(c) is { } curve)
-                        curves.Add(curve);
-            }
-            else
-                Problem(cs, "\"curves\" is a list");
-        }
+        foreach (var c in Items(root, "curves"))
+            if (ReadCurve(c) is { } curve)
+                curves.Add(curve);
         var events = new List<ClipEvent>();
-        if (root["events"] is { } es)
-        {
-            if (es is JArray array)
-            {
-                foreach (var e in array)
-                    if (ReadEvent(e) is { } ev)
-                        events.Add(ev);
-            }
-            else
-                Problem(es, "\"events\" is a list");
-        }
+        foreach (var e in Items(root, "events"))
+            if (ReadEvent(e) is { } ev)
+                events.Add(ev);
         events.Sort((a, b) => a.Time.CompareTo(b.Time));
 
         var natural = Math.Max(
@@ -296,6 +280,17 @@ internal sealed class ClipReader
             }
         }
         return ok ? new ClipEvent((float)time!, (string)call!, arg) : null;
+    }
+
+    /// <summary>The entries of a list under <paramref name="key"/>; none when it is missing or no list.</summary>
+    public IEnumerable<JToken> Items(JObject o, string key)
+    {
+        if (o[key] is null)
+            return [];
+        if (o[key] is JArray array)
+            return array;
+        Problem(o[key], $"\"{key}\" is a list");
+        return [];
     }
 
     public static bool IsNumber(JToken t) => t.Type is JTokenType.Integer or JTokenType.Float;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quilla.Engine.Animation;
 
@@ -33,66 +34,21 @@ internal abstract class PropertyWriter
         if (channel >= 0)
         {
             return t == typeof(Vector2)
-                    ? new ChannelOf<Vector2>(
-                        owner,
-                        member,
-                        channel,
-                        static (v, i, x) =>
-                        {
-                            v[i] = x;
-                            return v;
-                        },
-                        description
-                    )
-                : t == typeof(Vector3)
-                    ? new ChannelOf<Vector3>(
-                        owner,
-                        member,
-                        channel,
-                        static (v, i, x) =>
-                        {
-                            v[i] = x;
-                            return v;
-                        },
-                        description
-                    )
-                : t == typeof(Vector4)
-                    ? new ChannelOf<Vector4>(
-                        owner,
-                        member,
-                        channel,
-                        static (v, i, x) =>
-                        {
-                            v[i] = x;
-                            return v;
-                        },
-                        description
-                    )
-                : t == typeof(Color)
-                    ? new ChannelOf<Color>(
-                        owner,
-                        member,
-                        channel,
-                        static (c, i, x) =>
-                            i switch
-                            {
-                                0 => c with { R = x },
-                                1 => c with { G = x },
-                                2 => c with { B = x },
-                                _ => c with { A = x },
-                            },
-                        description
-                    )
+                    ? new ChannelOf<Vector2>(owner, member, channel, description)
+                : t == typeof(Vector3) ? new ChannelOf<Vector3>(owner, member, channel, description)
+                : t == typeof(Vector4) ? new ChannelOf<Vector4>(owner, member, channel, description)
+                : t == typeof(Color) ? new ChannelOf<Color>(owner, member, channel, description)
                 : null;
         }
-        if (channels == 1 && ChannelValues.IsVector(t))
-        {
-            return t == typeof(Vector2)
-                    ? new Whole<Vector2>(owner, member, static c => new(c[0]), description)
-                : t == typeof(Vector3)
-                    ? new Whole<Vector3>(owner, member, static c => new(c[0]), description)
-                : new Whole<Vector4>(owner, member, static c => new(c[0]), description);
-        }
+        var width = ChannelValues.CountOf(t);
+        if (t == typeof(Vector2))
+            return new Packed<Vector2>(owner, member, channels, width, 0f, description);
+        if (t == typeof(Vector3))
+            return new Packed<Vector3>(owner, member, channels, width, 0f, description);
+        if (t == typeof(Vector4))
+            return new Packed<Vector4>(owner, member, channels, width, 0f, description);
+        if (t == typeof(Color))
+            return new Packed<Color>(owner, member, channels, width, 1f, description); // three numbers: opaque
         if (t == typeof(float))
             return new Whole<float>(owner, member, static c => c[0], description);
         if (t == typeof(double))
@@ -101,31 +57,6 @@ internal abstract class PropertyWriter
             return new Whole<int>(owner, member, static c => (int)MathF.Round(c[0]), description);
         if (t == typeof(bool))
             return new Whole<bool>(owner, member, static c => c[0] >= 0.5f, description);
-        if (t == typeof(Vector2))
-            return new Whole<Vector2>(owner, member, static c => new(c[0], c[1]), description);
-        if (t == typeof(Vector3))
-            return new Whole<Vector3>(
-                owner,
-                member,
-                static c => new(c[0], c[1], c[2]),
-                description
-            );
-        if (t == typeof(Vector4))
-            return new Whole<Vector4>(
-                owner,
-                member,
-                static c => new(c[0], c[1], c[2], c[3]),
-                description
-            );
-        if (t == typeof(Color))
-            return channels == 3
-                ? new Whole<Color>(owner, member, static c => new(c[0], c[1], c[2]), description)
-                : new Whole<Color>(
-                    owner,
-                    member,
-                    static c => new(c[0], c[1], c[2], c[3]),
-                    description
-                );
         if (t == typeof(Quaternion))
             return channels == 3
                 ? new Whole<Quaternion>(owner, member, static c => FromEuler(c), description)
@@ -163,20 +94,49 @@ internal abstract class PropertyWriter
         public override void Write(ReadOnlySpan<float> channels) => set(Owner, convert(channels));
     }
 
-    private delegate T SetChannel<T>(T value, int channel, float v);
+    // Vectors and colours are runs of floats: the channels go straight into place. One number fills every
+    // channel (a uniform scale); channels the curve lacks take the filler (a colour's alpha).
+    private sealed class Packed<T>(
+        EngineObject owner,
+        MemberAccess.Accessor member,
+        int channels,
+        int width,
+        float filler,
+        string description
+    ) : PropertyWriter(owner, description)
+        where T : unmanaged
+    {
+        private readonly Action<object, T> set = (Action<object, T>)member.Set;
+
+        public override void Write(ReadOnlySpan<float> values)
+        {
+            T v = default;
+            ref var first = ref Unsafe.As<T, float>(ref v);
+            for (var i = 0; i < width; i++)
+                Unsafe.Add(ref first, i) =
+                    channels == 1 ? values[0]
+                    : i < channels ? values[i]
+                    : filler;
+            set(Owner, v);
+        }
+    }
 
     private sealed class ChannelOf<T>(
         EngineObject owner,
         MemberAccess.Accessor member,
         int channel,
-        SetChannel<T> with,
         string description
     ) : PropertyWriter(owner, description)
+        where T : unmanaged
     {
         private readonly Func<object, T> get = (Func<object, T>)member.Get;
         private readonly Action<object, T> set = (Action<object, T>)member.Set;
 
-        public override void Write(ReadOnlySpan<float> channels) =>
-            set(Owner, with(get(Owner), channel, channels[0]));
+        public override void Write(ReadOnlySpan<float> values)
+        {
+            var v = get(Owner);
+            Unsafe.Add(ref Unsafe.As<T, float>(ref v), channel) = values[0];
+            set(Owner, v);
+        }
     }
 }

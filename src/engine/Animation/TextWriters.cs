@@ -14,12 +14,15 @@ internal static class TextWriters
     )
     {
         if (member.ValueType == typeof(string))
-            return new TextMember(owner, (Action<object, string?>)member.Set, description);
+        {
+            var setText = (Action<object, string?>)member.Set;
+            return new NameMember(owner, null, (o, v) => setText(o, (string?)v), description);
+        }
         if (member.ValueType.IsValueType)
             return null;
         var setter = member.Set;
         var invoke = setter.GetType().GetMethod("Invoke")!;
-        return new AssetMember(
+        return new NameMember(
             owner,
             member.ValueType,
             (o, v) => invoke.Invoke(setter, [o, v]),
@@ -34,28 +37,10 @@ internal static class TextWriters
             ((SceneObject)Owner).SetActive(channels[0] >= 0.5f);
     }
 
-    private sealed class TextMember(
+    // Writes only when the name changes, so an asset is looked up once a switch, not once a frame.
+    private sealed class NameMember(
         EngineObject owner,
-        Action<object, string?> set,
-        string description
-    ) : PropertyWriter(owner, description)
-    {
-        private string? last;
-        private bool written;
-
-        public override void WriteText(string? text)
-        {
-            if (written && text == last)
-                return;
-            (last, written) = (text, true);
-            set(Owner, text);
-        }
-    }
-
-    // Assets are looked up when the name changes, not every frame.
-    private sealed class AssetMember(
-        EngineObject owner,
-        Type type,
+        Type? assetType,
         Action<object, object?> set,
         string description
     ) : PropertyWriter(owner, description)
@@ -68,9 +53,14 @@ internal static class TextWriters
             if (written && text == last)
                 return;
             (last, written) = (text, true);
-            var asset = text is null ? null : ClipAssets.Resolve(type, text);
-            if (text is not null && asset is null)
-                Log.Error($"{Description}: no {type.Name} named \"{text}\"");
+            if (assetType is null || text is null)
+            {
+                set(Owner, text);
+                return;
+            }
+            var asset = ClipAssets.Resolve(assetType, text);
+            if (asset is null)
+                Log.Error($"{Description}: no {assetType.Name} named \"{text}\"");
             set(Owner, asset);
         }
     }

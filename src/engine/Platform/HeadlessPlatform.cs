@@ -4,15 +4,33 @@ namespace Quilla.Engine.Platform;
 /// A platform with no window and no sound device, for tests and playtests: input arrives only through its queue,
 /// the clipboard is private and sounds play silently, keeping their length.
 /// </summary>
-public sealed class HeadlessPlatform : IPlatform
+public sealed class HeadlessPlatform(string? dataFolder = null) : IPlatform
 {
+    private readonly List<Uri> openedUrls = [];
+    private string? dataFolder = dataFolder;
+
     public InputQueue Input { get; } = new();
     public IClipboard Clipboard { get; } = new MemoryClipboard();
     public ITextInput TextInput { get; } = new QueuedTextInput();
     public IAudioOutput Audio { get; } = new SilentAudioOutput();
     public WindowState Window { get; } = new();
 
+    /// <summary>The given folder, or a fresh temporary one made on first use.</summary>
+    public string DataFolder =>
+        dataFolder ??= Directory.CreateTempSubdirectory("quilla-headless-").FullName;
+
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The web pages the game asked to show, in order; none is opened.</summary>
+    public IReadOnlyList<Uri> OpenedUrls => openedUrls;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.IsWeb(address))
+            return false;
+        openedUrls.Add(address);
+        return true;
+    }
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -16,6 +16,15 @@ public interface IPlatform
 
     WindowState Window { get; }
 
+    /// <summary>The folder of the player's data (preferences, downloads, local server state), private to the user.</summary>
+    string DataFolder { get; }
+
+    /// <summary>
+    /// Shows a web page in the system's browser. Only http and https addresses are opened; false for any other,
+    /// or when the system has no way to open it.
+    /// </summary>
+    bool OpenUrl(Uri address);
+
     /// <summary>Asks the host to close after the current frame, as the player closing the window would.</summary>
     void RequestQuit();
 }

@@ -11,24 +11,10 @@ public static class RectTransformTweens
             .SetTarget(t);
 
     public static ValueTween<float> AnchorXTo(this RectTransform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.AnchoredPosition.X,
-                x => t.AnchoredPosition = t.AnchoredPosition with { X = x },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.AnchoredPosition, v => t.AnchoredPosition = v, 0, goal, seconds);
 
     public static ValueTween<float> AnchorYTo(this RectTransform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.AnchoredPosition.Y,
-                y => t.AnchoredPosition = t.AnchoredPosition with { Y = y },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.AnchoredPosition, v => t.AnchoredPosition = v, 1, goal, seconds);
 
     public static ValueTween<Vector2> SizeTo(this RectTransform t, Vector2 goal, float seconds) =>
         Tweening.To(() => t.SizeDelta, v => t.SizeDelta = v, goal, seconds).SetTarget(t);

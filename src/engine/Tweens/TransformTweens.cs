@@ -10,42 +10,22 @@ public static class TransformTweens
         Tweening.To(() => t.Position, v => t.Position = v, goal, seconds).SetTarget(t);
 
     public static ValueTween<float> MoveXTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(() => t.Position.X, x => t.Position = t.Position with { X = x }, goal, seconds)
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.Position, v => t.Position = v, 0, goal, seconds);
 
     public static ValueTween<float> MoveYTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(() => t.Position.Y, y => t.Position = t.Position with { Y = y }, goal, seconds)
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.Position, v => t.Position = v, 1, goal, seconds);
 
     public static ValueTween<float> MoveZTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, goal, seconds)
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.Position, v => t.Position = v, 2, goal, seconds);
 
     public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 goal, float seconds) =>
         Tweening.To(() => t.LocalPosition, v => t.LocalPosition = v, goal, seconds).SetTarget(t);
 
     public static ValueTween<float> LocalMoveXTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.LocalPosition.X,
-                x => t.LocalPosition = t.LocalPosition with { X = x },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.LocalPosition, v => t.LocalPosition = v, 0, goal, seconds);
 
     public static ValueTween<float> LocalMoveYTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.LocalPosition.Y,
-                y => t.LocalPosition = t.LocalPosition with { Y = y },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.LocalPosition, v => t.LocalPosition = v, 1, goal, seconds);
 
     public static ValueTween<Vector3> ScaleTo(this Transform t, Vector3 goal, float seconds) =>
         Tweening.To(() => t.LocalScale, v => t.LocalScale = v, goal, seconds).SetTarget(t);
@@ -55,24 +35,10 @@ public static class TransformTweens
         t.ScaleTo(new Vector3(goal), seconds);
 
     public static ValueTween<float> ScaleXTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.LocalScale.X,
-                x => t.LocalScale = t.LocalScale with { X = x },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.LocalScale, v => t.LocalScale = v, 0, goal, seconds);
 
     public static ValueTween<float> ScaleYTo(this Transform t, float goal, float seconds) =>
-        Tweening
-            .To(
-                () => t.LocalScale.Y,
-                y => t.LocalScale = t.LocalScale with { Y = y },
-                goal,
-                seconds
-            )
-            .SetTarget(t);
+        AxisTween.Of(t, () => t.LocalScale, v => t.LocalScale = v, 1, goal, seconds);
 
     /// <summary>
     /// Local Euler angles in degrees, blended angle by angle: a goal of (0, 0, -360) turns a full circle, which a

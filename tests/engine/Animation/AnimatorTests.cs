@@ -60,29 +60,44 @@ public class AnimatorTests : EngineTest
         var gauge = actor.AddComponent<Gauge>();
         var glow = new SceneObject("Glow", actor.Transform);
         glow.SetActive(false);
-        ClipAssets.Resolver = (type, name) => type == typeof(string) ? null : name;
-        Animator(
-                (
-                    "show",
-                    """
-                    { "length": 1, "curves": [
-                        { "property": "Transform.LocalPosition.y", "keys": [[0, 0], [1, 4]] },
-                        { "property": "Gauge.Color", "interpolation": "step", "keys": [[0, "#FF0000"], [0.5, "#00FF0080"]] },
-                        { "property": "Gauge.Color.a", "keys": [[0, 1], [1, 0]] },
-                        { "property": "Gauge.Sprite", "keys": [[0, "star_off"], [0.5, "star_on"]] },
-                        { "target": "Glow", "property": "SceneObject.Active", "keys": [[0, false], [0.25, true]] }
-                    ] }
-                    """
+        ClipAssets.Resolver = (type, name) =>
+            type == typeof(Picture) && name != "missing" ? new Picture(name) : null;
+        try
+        {
+            Animator(
+                    (
+                        "show",
+                        """
+                        { "length": 1, "curves": [
+                            { "property": "Transform.LocalPosition.y", "keys": [[0, 0], [1, 4]] },
+                            { "property": "Gauge.Color", "interpolation": "step", "keys": [[0, "#FF0000"], [0.5, "#00FF0080"]] },
+                            { "property": "Gauge.Color.a", "keys": [[0, 1], [1, 0]] },
+                            { "property": "Gauge.Sprite", "keys": [[0, "star_off"], [0.5, "star_on"]] },
+                            { "property": "Gauge.Face", "keys": [[0, "smile"], [0.5, "wink"], [0.9, "missing"]] },
+                            { "target": "Glow", "property": "SceneObject.Active", "keys": [[0, false], [0.25, true]] }
+                        ] }
+                        """
+                    )
                 )
-            )
-            .Play("show");
-        Frames(45); // 0.75 s
-        Assert.Equal(3f, actor.Transform.LocalPosition.Y, 3);
-        Assert.Equal(0f, actor.Transform.LocalPosition.X);
-        Assert.Equal((0f, 1f), (gauge.Color.R, gauge.Color.G));
-        Assert.Equal(0.25f, gauge.Color.A, 3);
-        Assert.Equal("star_on", gauge.Sprite);
-        Assert.True(glow.ActiveSelf);
+                .Play("show");
+            Frames(45); // 0.75 s
+            Assert.Equal(3f, actor.Transform.LocalPosition.Y, 3);
+            Assert.Equal(0f, actor.Transform.LocalPosition.X);
+            Assert.Equal((0f, 1f), (gauge.Color.R, gauge.Color.G));
+            Assert.Equal(0.25f, gauge.Color.A, 3);
+            Assert.Equal("star_on", gauge.Sprite);
+            Assert.True(glow.ActiveSelf);
+            Assert.Equal(new Picture("wink"), gauge.Face);
+            Assert.Empty(Errors);
+
+            Frames(10);
+            Assert.Null(gauge.Face);
+            Assert.Contains(Errors, e => e.Contains("missing"));
+        }
+        finally
+        {
+            ClipAssets.Resolver = ClipAssets.Sprites;
+        }
     }
 
     [Fact]
@@ -166,5 +181,26 @@ public class AnimatorTests : EngineTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void States_come_from_the_clip_library_by_path()
+    {
+        try
+        {
+            var clips = Path.GetDirectoryName(ShippedClipTests.PathOf("sway.clip"))!;
+            Assert.Equal(6, ClipLibrary.RegisterFolder(clips, "clips"));
+            var animator = actor.AddComponent<Animator>();
+            Assert.True(animator.AddStates("appear: clips/window-pop-in, Clips/Sway"));
+            Assert.Equal(["appear", "sway"], animator.States.Select(s => s.Name));
+            Assert.Equal("window-pop-in", animator.States[0].Clip.Name);
+
+            Assert.False(animator.AddStates("gone: clips/nothing"));
+            Assert.Contains(Errors, e => e.Contains("clips/nothing"));
+        }
+        finally
+        {
+            ClipLibrary.Reset();
+        }
     }
 }

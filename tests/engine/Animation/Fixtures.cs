@@ -15,8 +15,14 @@ public class Gauge : Behaviour, ITintable
 
     public string? Sprite { get; set; }
 
+    /// <summary>An asset member: clips name it, the asset lookup finds it.</summary>
+    public Picture? Face { get; set; }
+
     protected override void OnUpdate() => SeenInUpdate?.Add(Value);
 }
+
+/// <summary>A stand-in asset.</summary>
+public sealed record Picture(string Name);
 
 /// <summary>Writes down every clip event it receives, with the frame it came in.</summary>
 public class Listener : Behaviour

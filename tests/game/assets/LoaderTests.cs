@@ -79,7 +79,10 @@ public sealed class LoaderTests : IDisposable
         bundle.GetAssetBundle("ui/shop.hw");
         bundle.GetAssetBundle("ui/shop.hw");
 
-        ResourcesManager.ForgetBundle("ui/shop.hw");
+        KestSDK
+            .EventManager.Instance.Trigger<KestSDK.SDKEvents.DownloadFileEvent>()
+            .Data("ui/shop.hw", "finish", 0, "")
+            .Trigger();
 
         Assert.False(bundle.CheckAssetBundleExists("ui/shop.hw"));
     }

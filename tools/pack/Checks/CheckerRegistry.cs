@@ -16,7 +16,8 @@ public sealed class CheckerRegistry
             .Add(new XmlChecker())
             .Add(new JsonChecker())
             .Add(new JsonLinesChecker())
-            .Add(new ClipChecker());
+            .Add(new ClipChecker())
+            .Add(new TemplateFileChecker());
 
     public CheckerRegistry Add(IContentChecker checker)
     {

@@ -56,6 +56,9 @@ public sealed class RigData
     /// <summary>The animations by name, in file order.</summary>
     public IReadOnlyDictionary<string, Clip> Animations { get; }
 
+    /// <summary>The animations in file order, for callers that pick one by index.</summary>
+    public IReadOnlyList<Clip> AnimationList => [.. Animations.Values];
+
     public Clip? FindAnimation(string name) => Animations.GetValueOrDefault(name);
 
     /// <summary>Reads a rig from its text; a mistake throws <see cref="ClipFormatException"/> with its line.</summary>

@@ -16,7 +16,7 @@ internal static class RigReader
         reader.CheckKeys(root, RigKeys, "a rig");
         var names = new HashSet<string>();
         var bones = new List<BoneData>();
-        foreach (var b in List(reader, root, "bones"))
+        foreach (var b in reader.Items(root, "bones"))
         {
             if (b is not JObject o)
             {
@@ -44,7 +44,7 @@ internal static class RigReader
             reader.Problem(root, "a rig needs at least one bone");
 
         var slots = new List<SlotData>();
-        foreach (var s in List(reader, root, "slots"))
+        foreach (var s in reader.Items(root, "slots"))
         {
             if (s is not JObject o)
             {
@@ -63,7 +63,7 @@ internal static class RigReader
                 slots.Add(new SlotData(slotName, bone, (string?)o["attachment"], color));
         }
 
-        var skins = new Dictionary<string, RigSkin>();
+        var skins = new OrderedDictionary<string, RigSkin>();
         if (root["skins"] is JObject skinsObject)
         {
             foreach (var skin in skinsObject.Properties())
@@ -83,7 +83,7 @@ internal static class RigReader
                 );
         }
 
-        var animations = new Dictionary<string, Clip>();
+        var animations = new OrderedDictionary<string, Clip>();
         if (root["animations"] is JObject anims)
         {
             foreach (var a in anims.Properties())
@@ -155,16 +155,6 @@ internal static class RigReader
             }
         }
         return result;
-    }
-
-    private static IEnumerable<JToken> List(ClipReader reader, JObject root, string key)
-    {
-        if (root[key] is null)
-            return [];
-        if (root[key] is JArray array)
-            return array;
-        reader.Problem(root[key], $"\"{key}\" is a list");
-        return [];
     }
 
     private static string? Name(ClipReader reader, JObject o, string key, HashSet<string> names)

@@ -7,6 +7,9 @@ public sealed class APIManager : Framework.Manager<APIManager>
 {
     public bool HasNetwork => false;
 
+    /// <summary>The last reachability reading: 0 not reachable, 1 through the carrier, 2 through a local network.</summary>
+    public int m_NetworkStatus => 0;
+
     public void Send<T1, T2>(
         T1 request,
         Action<T2>? onResponse,

@@ -206,7 +206,6 @@ public sealed class BreakPointDownloader : IDisposable
         if (matched)
         {
             settled = true;
-            ResourcesManager.ForgetBundle(info.fileName);
             DownloadManager.Instance.FinishDownloadTask(info);
         }
         EventManager

@@ -6,7 +6,8 @@ public sealed partial class ResourcesManager
 {
     private const string SdSuffix = ".SD";
 
-    private bool useSdAtlas;
+    // Set by the quality manager at start-up: true uses standard-definition atlases.
+    public bool useSdAtlas;
     private readonly Dictionary<string, SpriteAtlas> loadedAtlasDict = new(StringComparer.Ordinal);
     private readonly List<string> atlasPrefixList = ["SpriteAtlas/"];
 

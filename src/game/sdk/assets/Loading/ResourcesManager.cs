@@ -16,6 +16,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     public const string ASSET_PACK_NAME = "assetpack";
 
     private const string BundleEnding = AssetPath.BundleEnding;
+    private const string FinishStage = "finish";
 
     private readonly Dictionary<string, Bundle> _audioBundleDic = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _audioClipCacheDic = new(StringComparer.Ordinal);
@@ -34,6 +35,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
 
     protected override void InitImmediately()
     {
+        EventManager.Instance.Subscribe<KestSDK.SDKEvents.DownloadFileEvent>(OnDownloadFile);
         if (AssetConfigController.Instance is { } settings)
         {
             settings.UseAssetBundle = true;
@@ -42,10 +44,16 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     }
 
     /// <summary>A finished download replaced the file: the cached bundle goes whatever its count.</summary>
-    internal static void ForgetBundle(string bundleName)
+    private void OnDownloadFile(KestSDK.SDKEvents.DownloadFileEvent e)
     {
-        if (Instance.AssetBundleCache.CheckAssetBundleExists(bundleName))
-            Instance.AssetBundleCache.Unload(bundleName, force: true);
+        if (e.stage == FinishStage && e.name is { } name)
+            ForgetBundle(name);
+    }
+
+    internal void ForgetBundle(string bundleName)
+    {
+        if (AssetBundleCache.CheckAssetBundleExists(bundleName))
+            AssetBundleCache.Unload(bundleName, force: true);
     }
 
     public T? LoadResource<T>(

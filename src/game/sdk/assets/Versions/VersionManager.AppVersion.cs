@@ -87,7 +87,11 @@ public sealed partial class VersionManager
                     versionStatus = AppUpdateResult.Suggested;
                 EventManager
                     .Instance.Trigger<CheckUpdateEvent>()
-                    .Data(CheckUpdateEventType.FINISH, versionStatus, null)
+                    .Data(
+                        CheckUpdateEvent.CheckUpdateEventType.CHECK_UPDATE_EVENT_TYPE_FINISH,
+                        versionStatus,
+                        null
+                    )
                     .Trigger();
                 DownloadManager.Report(
                     CommonGameEventType.CheckUpdateSuccess,

@@ -1,0 +1,40 @@
+using Quilla.Engine.Tweens;
+
+namespace Quilla.Engine.Ui;
+
+/// <summary>Fades a whole subtree and switches its input on or off together.</summary>
+public sealed class CanvasGroup : Behaviour, IFadable
+{
+    private float alpha = 1;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>Off: widgets below ignore presses, though they may still block them.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Off: nothing below takes hits, so presses fall through to what lies behind.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>This group's settings replace rather than combine with those of groups above it.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>Whether widgets on <paramref name="o"/> may react, considering every group above it.</summary>
+    public static bool AllowsInteraction(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.TryGetComponent<CanvasGroup>(out var g) && g.IsActiveAndEnabled)
+            {
+                if (!g.Interactable)
+                    return false;
+                if (g.IgnoreParentGroups)
+                    return true;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,45 @@
+using Quilla.Engine.Assets;
+
+namespace Quilla.Engine.Ui;
+
+/// <summary>
+/// Finds sprites by path for templates and code. Paths ignore case. The asset loader installs the lookup; a miss
+/// is reported in the error log unless the caller asked quietly.
+/// </summary>
+public static class SpriteLibrary
+{
+    private static readonly Dictionary<string, Sprite> Registered = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+
+    /// <summary>Lookup beyond the registered sprites (the atlases); answers null when it has no such sprite.</summary>
+    public static Func<string, Sprite?>? Resolver { get; set; }
+
+    public static void Register(string path, Sprite sprite) => Registered[path] = sprite;
+
+    /// <summary>Registers every sprite of an atlas under "atlas/name" ("kit/paper" from the atlas "kit").</summary>
+    public static void AddAtlas(SpriteAtlas atlas)
+    {
+        foreach (var sprite in atlas.Sprites)
+            Registered[$"{atlas.Name}/{sprite.Name}"] = sprite;
+    }
+
+    /// <summary>The sprite at <paramref name="path"/>, or null with an error in the log.</summary>
+    public static Sprite? Get(string path)
+    {
+        var sprite = TryGet(path);
+        if (sprite is null)
+            Log.Error($"Missing sprite \"{path}\".");
+        return sprite;
+    }
+
+    /// <summary>The quiet form: null when nothing is there.</summary>
+    public static Sprite? TryGet(string path) =>
+        Registered.TryGetValue(path, out var s) ? s : Resolver?.Invoke(path);
+
+    internal static void Reset()
+    {
+        Registered.Clear();
+        Resolver = null;
+    }
+}

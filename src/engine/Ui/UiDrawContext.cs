@@ -1,0 +1,254 @@
+using System.Numerics;
+using Quilla.Engine.Assets;
+using SkiaSharp;
+
+namespace Quilla.Engine.Ui;
+
+/// <summary>
+/// Where the interface draws: a Skia canvas plus the mapping from world units to its pixels. Graphics draw in
+/// their own rectangle's space (y up); this type turns that into Skia's y-down pixels.
+/// </summary>
+public sealed class UiDrawContext : IDisposable
+{
+    private readonly SKPaint imagePaint = new() { IsAntialias = true };
+    private readonly SKPaint fillPaint = new() { IsAntialias = true };
+    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private Color cachedTint = Color.White;
+    private SKColorFilter? tintFilter;
+
+    internal UiDrawContext(SKCanvas canvas, Vector2 pixelSize)
+    {
+        Canvas = canvas;
+        PixelSize = pixelSize;
+    }
+
+    internal SKCanvas Canvas { get; private set; }
+
+    public Vector2 PixelSize { get; private set; }
+
+    /// <summary>Pixels per screen unit.</summary>
+    public float Scale => PixelSize.Y / UiScreen.Height;
+
+    internal void Retarget(SKCanvas canvas, Vector2 pixelSize)
+    {
+        Canvas = canvas;
+        PixelSize = pixelSize;
+    }
+
+    /// <summary>Makes <paramref name="localToWorld"/> the current space; y is flipped so Skia's rects read downward.</summary>
+    internal void UseSpace(in Matrix4x4 localToWorld)
+    {
+        var screenPerWorld = UiScreen.Height / UiScreen.ViewWorldHeight;
+        var s = Scale * screenPerWorld;
+        var c = UiScreen.ViewCenter;
+        var m = localToWorld;
+        var tx = ((m.M41 - c.X) * screenPerWorld + UiScreen.Width / 2) * Scale;
+        var ty = ((m.M42 - c.Y) * screenPerWorld + UiScreen.Height / 2) * Scale;
+        // Graphics draw y-down (Skia's rects) in a y-up space that lands on y-down pixels: both flips cancel
+        // in the diagonal and turn the sign of the shear terms.
+        Canvas.SetMatrix(
+            new SKMatrix(
+                m.M11 * s,
+                -m.M21 * s,
+                tx,
+                -m.M12 * s,
+                m.M22 * s,
+                PixelSize.Y - ty,
+                0,
+                0,
+                1
+            )
+        );
+    }
+
+    /// <summary>A y-up rectangle in the current space as Skia's y-down one.</summary>
+    internal static SKRect ToSk(Rect r) => new(r.X, -r.YMax, r.XMax, -r.Y);
+
+    /// <summary>Stretches the sprite over <paramref name="rect"/>; its padding (shadows past its box) grows with it.</summary>
+    public void DrawSprite(Sprite sprite, Rect rect, Color color)
+    {
+        if (
+            sprite.Texture.Image is not { } image
+            || !Prepare(color)
+            || sprite.Size.X <= 0
+            || sprite.Size.Y <= 0
+        )
+            return;
+        var pad = sprite.Padding;
+        var kx = rect.Width / sprite.Size.X;
+        var ky = rect.Height / sprite.Size.Y;
+        var padded = new Rect(
+            rect.X - pad * kx,
+            rect.Y - pad * ky,
+            rect.Width + 2 * pad * kx,
+            rect.Height + 2 * pad * ky
+        );
+        Canvas.DrawImage(image, Source(sprite.PaddedRect), ToSk(padded), sampling, imagePaint);
+    }
+
+    /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
+    public void DrawSliced(
+        Sprite sprite,
+        Rect rect,
+        Color color,
+        float borderScale = 1,
+        bool fillCenter = true
+    )
+    {
+        if (!sprite.Slice.IsSliced)
+        {
+            DrawSprite(sprite, rect, color);
+            return;
+        }
+        if (sprite.Texture.Image is not { } image || !Prepare(color))
+            return;
+        // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
+        var pad = sprite.Padding;
+        var slice = sprite.Slice;
+        float left = (slice.Left + pad) * borderScale,
+            right = (slice.Right + pad) * borderScale,
+            top = (slice.Top + pad) * borderScale,
+            bottom = (slice.Bottom + pad) * borderScale;
+        var outer = new Rect(
+            rect.X - pad * borderScale,
+            rect.Y - pad * borderScale,
+            rect.Width + 2 * pad * borderScale,
+            rect.Height + 2 * pad * borderScale
+        );
+        // Borders larger than the rect shrink together so the corners still meet.
+        var kx = left + right > outer.Width && left + right > 0 ? outer.Width / (left + right) : 1;
+        var ky =
+            top + bottom > outer.Height && top + bottom > 0 ? outer.Height / (top + bottom) : 1;
+        var ppu = sprite.PixelsPerUnit;
+        var src = Source(sprite.PaddedRect);
+        Span<float> xs =
+        [
+            src.Left,
+            src.Left + (slice.Left + pad) * ppu,
+            src.Right - (slice.Right + pad) * ppu,
+            src.Right,
+        ];
+        Span<float> ys =
+        [
+            src.Top,
+            src.Top + (slice.Top + pad) * ppu,
+            src.Bottom - (slice.Bottom + pad) * ppu,
+            src.Bottom,
+        ];
+        var dst = ToSk(outer);
+        Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
+        Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (!fillCenter && row == 1 && col == 1)
+                    continue;
+                var s = new SKRect(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+                var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
+                if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0)
+                    continue;
+                Canvas.DrawImage(image, s, d, sampling, imagePaint);
+            }
+        }
+    }
+
+    /// <summary>Repeats the sprite at its own size from the rect's top-left corner, cropping the last row and column.</summary>
+    public void DrawTiled(Sprite sprite, Rect rect, Color color)
+    {
+        if (
+            sprite.Texture.Image is not { } image
+            || !Prepare(color)
+            || sprite.Size.X <= 0
+            || sprite.Size.Y <= 0
+        )
+            return;
+        var dst = ToSk(rect);
+        var src = Source(sprite.Rect);
+        Canvas.Save();
+        Canvas.ClipRect(dst, antialias: true);
+        for (var y = dst.Top; y < dst.Bottom; y += sprite.Size.Y)
+        {
+            for (var x = dst.Left; x < dst.Right; x += sprite.Size.X)
+                Canvas.DrawImage(
+                    image,
+                    src,
+                    new SKRect(x, y, x + sprite.Size.X, y + sprite.Size.Y),
+                    sampling,
+                    imagePaint
+                );
+        }
+        Canvas.Restore();
+    }
+
+    internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
+    {
+        if (Prepare(color))
+            Canvas.DrawImage(image, source, ToSk(rect), sampling, imagePaint);
+    }
+
+    private static SKRect Source(PixelRect r) => new(r.X, r.Y, r.Right, r.Bottom);
+
+    public void FillRect(Rect rect, Color color)
+    {
+        if (color.A <= 0)
+            return;
+        fillPaint.Color = ToSk(color);
+        Canvas.DrawRect(ToSk(rect), fillPaint);
+    }
+
+    internal void FillPath(SKPath path, Color color)
+    {
+        fillPaint.Color = ToSk(color);
+        Canvas.DrawPath(path, fillPaint);
+    }
+
+    internal static SKColor ToSk(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private bool Prepare(Color color)
+    {
+        if (color.A <= 0)
+            return false;
+        if (color != cachedTint || (tintFilter is null && color != Color.White))
+        {
+            tintFilter?.Dispose();
+            tintFilter =
+                color == Color.White
+                    ? null
+                    : SKColorFilter.CreateColorMatrix([
+                        color.R,
+                        0,
+                        0,
+                        0,
+                        0,
+                        0,
+                        color.G,
+                        0,
+                        0,
+                        0,
+                        0,
+                        0,
+                        color.B,
+                        0,
+                        0,
+                        0,
+                        0,
+                        0,
+                        color.A,
+                        0,
+                    ]);
+            cachedTint = color;
+            imagePaint.ColorFilter = tintFilter;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        imagePaint.Dispose();
+        fillPaint.Dispose();
+        tintFilter?.Dispose();
+    }
+}

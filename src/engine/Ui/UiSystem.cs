@@ -1,0 +1,155 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quilla.Engine.Ui;
+
+/// <summary>
+/// The interface's place in the frame: it keeps the live canvases, joins the engine's phases (events in Input,
+/// layout in Layout) and draws the canvases in sort order.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly List<Canvas> Canvases = [];
+    private static readonly List<Canvas> Sorted = [];
+    private static readonly LayoutPhase Layout = new();
+    private static readonly InputPhase Input = new();
+    private static int nextRegistration;
+    private static bool sortDirty = true;
+    private static UiDrawContext? context;
+
+    // After the raw input is drained (order -100) and before world pointer hooks (+100), so a press on a button
+    // never also reaches a collider behind it.
+    private const int InputOrder = 0;
+
+    /// <summary>The live canvases that draw on their own, back to front.</summary>
+    public static IReadOnlyList<Canvas> SortedCanvases
+    {
+        get
+        {
+            Sort();
+            return Sorted;
+        }
+    }
+
+    internal static void Register(Canvas canvas)
+    {
+        Engine.AddSystem(FramePhase.Input, Input, InputOrder);
+        Engine.AddSystem(FramePhase.Layout, Layout);
+        if (!Canvases.Contains(canvas))
+        {
+            canvas.RegistrationIndex = nextRegistration++;
+            Canvases.Add(canvas);
+        }
+        sortDirty = true;
+    }
+
+    internal static void Unregister(Canvas canvas)
+    {
+        Canvases.Remove(canvas);
+        sortDirty = true;
+    }
+
+    /// <summary>Sort orders may have changed; call after setting a canvas's layer or order.</summary>
+    public static void SortingChanged() => sortDirty = true;
+
+    private static void Sort()
+    {
+        // Orders are plain properties, so re-check them cheaply each time rather than trust a flag alone.
+        if (!sortDirty && IsStillSorted())
+            return;
+        Sorted.Clear();
+        foreach (var c in Canvases)
+        {
+            if (c.IsSortRoot)
+                Sorted.Add(c);
+        }
+        Sorted.Sort(
+            static (a, b) =>
+            {
+                var (la, oa) = a.EffectiveSorting;
+                var (lb, ob) = b.EffectiveSorting;
+                if (la != lb)
+                    return la.CompareTo(lb);
+                if (oa != ob)
+                    return oa.CompareTo(ob);
+                // Same order: a nested canvas lies over its parent; otherwise the earlier one stays behind.
+                if (a.Transform.IsChildOf(b.Transform))
+                    return 1;
+                if (b.Transform.IsChildOf(a.Transform))
+                    return -1;
+                return a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+            }
+        );
+        sortDirty = false;
+    }
+
+    private static bool IsStillSorted()
+    {
+        for (var i = 1; i < Sorted.Count; i++)
+        {
+            var (la, oa) = Sorted[i - 1].EffectiveSorting;
+            var (lb, ob) = Sorted[i].EffectiveSorting;
+            if (la > lb || (la == lb && oa > ob))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws every canvas onto a Skia canvas of <paramref name="pixelSize"/>.</summary>
+    internal static void Render(SKCanvas target, Vector2 pixelSize)
+    {
+        context ??= new UiDrawContext(target, pixelSize);
+        context.Retarget(target, pixelSize);
+        Sort();
+        for (var i = 0; i < Sorted.Count; i++)
+            UiRenderer.DrawCanvas(Sorted[i], context);
+        target.ResetMatrix();
+    }
+
+    /// <summary>Draws one canvas; for a render pipeline that sorts canvases among world renderers.</summary>
+    internal static void Render(Canvas canvas, SKCanvas target, Vector2 pixelSize)
+    {
+        context ??= new UiDrawContext(target, pixelSize);
+        context.Retarget(target, pixelSize);
+        UiRenderer.DrawCanvas(canvas, context);
+    }
+
+    /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
+    public static void UpdateLayout() => Layout.Step();
+
+    internal static void Reset()
+    {
+        Canvases.Clear();
+        Sorted.Clear();
+        sortDirty = true;
+        UiEvents.Reset();
+        LayoutRebuilder.Reset();
+        UiScreen.Reset();
+        SpriteLibrary.Reset();
+        Text.TextKeys.Reset();
+        Button.Reset();
+        UiClipboard.Reset();
+    }
+
+    private sealed class LayoutPhase : IFrameSystem
+    {
+        public void Step()
+        {
+            for (var i = 0; i < Canvases.Count; i++)
+            {
+                var c = Canvases[i];
+                if (!c.IsRootCanvas)
+                    continue;
+                if (c.TryGetComponent<CanvasScaler>(out var scaler) && scaler.IsActiveAndEnabled)
+                    scaler.Apply();
+                c.PlaceOnScreen();
+            }
+            LayoutRebuilder.RebuildDirty();
+        }
+    }
+
+    private sealed class InputPhase : IFrameSystem
+    {
+        public void Step() => UiEvents.Dispatch();
+    }
+}

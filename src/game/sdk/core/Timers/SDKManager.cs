@@ -1,0 +1,4 @@
+namespace KestSDK;
+
+/// <summary>A per-frame host that nothing registers with; its hooks do nothing.</summary>
+public sealed class SDKManager : Quilla.Engine.Behaviour;

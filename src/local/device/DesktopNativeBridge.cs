@@ -1,0 +1,233 @@
+using System.Reflection;
+using KestSDK;
+using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
+
+namespace Quilla.Local.Device;
+
+/// <summary>
+/// The app's native side on a desktop. It keeps a random device id in the preferences, plays the native sound pool
+/// on the engine's mixer, uses the window's clipboard, and writes what a phone would show (pages, popups, updates,
+/// notifications) to the log. There is no social network or native ad code here, so those answer "not available".
+/// </summary>
+public sealed class DesktopNativeBridge : INativeBridge
+{
+    /// <summary>Preference under which the device id is kept.</summary>
+    public const string DeviceIdKey = "NativeBridge_DeviceId";
+
+    /// <summary>The platform API level the desktop build reports.</summary>
+    public const int SdkLevel = 34;
+
+    public const string DeviceType = "phone";
+
+    // What the phone platform answers when apps may not read the hardware address.
+    private const string HiddenMacAddress = "02:00:00:00:00:00";
+    private const int VersionCodeMinorDigits = 100;
+    private const int VersionCodeMajorDigits = 10000;
+
+    private readonly Func<AudioMixer> mixer;
+    private readonly Func<string, SoundData?> loadSound;
+    private readonly Dictionary<string, int> soundIds = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<int, SoundData> pool = [];
+    private readonly Dictionary<int, SoundVoice> playing = [];
+    private readonly Version version;
+    private string soundFolder = "";
+    private int nextSoundId = 1;
+    private int nextStreamId = 1;
+
+    /// <param name="loadSound">Finds a sound by its path among the app's sounds; null when there is none.</param>
+    /// <param name="version">The app's version; the entry assembly's when not given.</param>
+    /// <param name="mixer">The mixer native sounds play on; the game's own when not given.</param>
+    public DesktopNativeBridge(
+        Func<string, SoundData?> loadSound,
+        Version? version = null,
+        Func<AudioMixer>? mixer = null
+    )
+    {
+        this.mixer = mixer ?? (static () => GameAudio.Mixer);
+        this.loadSound = loadSound;
+        this.version =
+            version ?? Assembly.GetEntryAssembly()?.GetName().Version ?? new Version(1, 0, 0);
+    }
+
+    public string InterstitialAdUnitId { get; private set; } = "";
+    public string RewardedVideoAdUnitId { get; private set; } = "";
+
+    public void Initialize(string interstitialAdUnitId, string rewardedVideoAdUnitId)
+    {
+        InterstitialAdUnitId = interstitialAdUnitId;
+        RewardedVideoAdUnitId = rewardedVideoAdUnitId;
+    }
+
+    public string GetVersionName() =>
+        $"{version.Major}.{version.Minor}.{Math.Max(version.Build, 0)}";
+
+    /// <summary>Grows with every release: major, minor and patch as two digits each after the major.</summary>
+    public int GetVersionCode() =>
+        version.Major * VersionCodeMajorDigits
+        + version.Minor * VersionCodeMinorDigits
+        + Math.Max(version.Build, 0);
+
+    public string GetDeviceType() => DeviceType;
+
+    /// <summary>A random id made on first use and kept in the preferences, so it lasts as long as the app's data.</summary>
+    public string GetDeviceId()
+    {
+        var stored = Preferences.GetString(DeviceIdKey);
+        if (stored.Length > 0)
+            return stored;
+        var made = Guid.NewGuid().ToString("N");
+        Preferences.SetString(DeviceIdKey, made);
+        return made;
+    }
+
+    public string GetIMEI() => "";
+
+    public string GetAndroidID() => GetDeviceId();
+
+    public string GetMacAddress() => HiddenMacAddress;
+
+    public int GetSdkInt() => SdkLevel;
+
+    public bool IsAppInstalled(string packageName) => false;
+
+    public bool IsFacebookInstalled() => false;
+
+    public void OpenNotificationSetting() => Note("open the notification settings");
+
+    public bool IsUserNotificationEnabled() => true;
+
+    public void PopupPrivacy(
+        string title,
+        string message,
+        string linkTitle,
+        string linkUrl,
+        string agreeTitle,
+        string cancelTitle,
+        string sceneObjectName
+    ) => Note($"privacy popup \"{title}\" linking {linkUrl}");
+
+    public void OpenFacebookPage(string facebookUrl, string pageId) =>
+        Note($"open the social page {facebookUrl} ({pageId})");
+
+    public void OpenTwitterPage(string name, string pageId) =>
+        Note($"open the short-message page {name} ({pageId})");
+
+    public void OpenInstagramPage(string name, string pageId) =>
+        Note($"open the photo page {name} ({pageId})");
+
+    /// <summary>The pool id of the sound, loading it the first time; 0 when there is no such sound.</summary>
+    public int LoadSound(string soundName)
+    {
+        if (soundIds.TryGetValue(soundName, out var known))
+            return known;
+        if (loadSound(SoundPath(soundName)) is not { } sound)
+        {
+            Log.Error($"native sound \"{soundName}\" is missing");
+            return 0;
+        }
+        var id = nextSoundId++;
+        soundIds[soundName] = id;
+        pool[id] = sound;
+        return id;
+    }
+
+    /// <summary>The id of this playback, for <see cref="StopSound"/>; 0 when the sound is missing.</summary>
+    public int PlaySound(string soundName, bool loop)
+    {
+        var id = LoadSound(soundName);
+        if (id == 0)
+            return 0;
+        ForgetFinished();
+        var stream = nextStreamId++;
+        playing[stream] = mixer().Play(pool[id], loop: loop);
+        return stream;
+    }
+
+    public void StopSound(int soundId)
+    {
+        if (playing.Remove(soundId, out var voice))
+            voice.Stop();
+    }
+
+    public void PauseAllSound()
+    {
+        foreach (var voice in playing.Values)
+            voice.Pause();
+    }
+
+    public void ResumeAllSound()
+    {
+        foreach (var voice in playing.Values)
+            voice.Resume();
+    }
+
+    public void ReleaseSoundPool()
+    {
+        foreach (var voice in playing.Values)
+            voice.Stop();
+        playing.Clear();
+        pool.Clear();
+        soundIds.Clear();
+    }
+
+    public void InitSoundPool(string path) => soundFolder = path.TrimEnd('/');
+
+    public void TestSound() => Note("sound test");
+
+    public void RequestAppUpdate() => Note("ask the store for an app update");
+
+    public bool FBMessagerShare(
+        string linkUrl,
+        string imageUrl,
+        string pageId,
+        string title,
+        string subTitle,
+        string buttonText
+    )
+    {
+        Note($"share \"{title}\" with {linkUrl}: no messenger on this device");
+        return false;
+    }
+
+    public bool IsFaceBookAccessTokenActive() => false;
+
+    public bool IsFacebookDataAccessExpired() => false;
+
+    public void ReauthorizeFacebookDataAccess() => Note("renew the social data access");
+
+    public void Copy(string text) => Host.Current.Clipboard.SetText(text);
+
+    public string Paste() => Host.Current.Clipboard.GetText();
+
+    public void RequestAndLoadInterstitialAd() => Note("load a native interstitial: no fill");
+
+    public bool IsInterstitialAdReady() => false;
+
+    public void TryShowInterstitialAd() => Note("show a native interstitial: none is loaded");
+
+    public void RequestAndLoadRVAd() => Note("load a native rewarded video: no fill");
+
+    public bool IsRVAdReady() => false;
+
+    public void TryShowRVAd() => Note("show a native rewarded video: none is loaded");
+
+    public void CallActivityFunction(string methodName, params string[] args) =>
+        Note($"{methodName}({string.Join(", ", args)})");
+
+    private string SoundPath(string soundName) =>
+        soundFolder.Length == 0 ? soundName : soundFolder + "/" + soundName;
+
+    private void ForgetFinished()
+    {
+        foreach (var (stream, voice) in playing.ToArray())
+        {
+            if (!voice.IsPlaying)
+                playing.Remove(stream);
+        }
+    }
+
+    private static void Note(string what) => Log.Info("native: " + what);
+}

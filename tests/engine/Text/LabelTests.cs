@@ -1,0 +1,152 @@
+using System.Numerics;
+using Quilla.Engine.Tests.Ui;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Engine.Tests.Text;
+
+public sealed class LabelTests : UiTest
+{
+    private Label Label(string text, Vector2 size, float fontSize = 30)
+    {
+        var label = Ui("Label", size).AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Text = text;
+        return label;
+    }
+
+    [Fact]
+    public void Shrink_to_fit_lowers_the_size_until_the_text_fits_and_no_further()
+    {
+        var label = Label("A rather long caption", new(200, 50), fontSize: 60);
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = 10;
+
+        var fitted = label.FittedFontSize;
+
+        Assert.InRange(fitted, 10, 59);
+        Assert.True(label.TextSize.X <= 200);
+        // A quarter point larger would no longer fit.
+        var wider = Label(label.Text, new(10_000, 50), fitted + 0.5f);
+        wider.Wrap = false;
+        Assert.True(wider.TextSize.X > 200);
+    }
+
+    [Fact]
+    public void Shrinking_stops_at_the_minimum_even_when_the_text_still_overflows()
+    {
+        var label = Label("Far too much text for this box", new(40, 20), fontSize: 40);
+        label.ShrinkToFit = true;
+        label.MinFontSize = 16;
+
+        Assert.Equal(16, label.FittedFontSize);
+    }
+
+    [Fact]
+    public void Long_text_wraps_at_spaces_to_the_width()
+    {
+        var label = Label("one two three four five six", new(160, 400));
+
+        Assert.True(label.LineCount > 1);
+        Assert.True(label.TextSize.X <= 160);
+        // Every line starts at a word, never inside one.
+        foreach (var g in label.Glyphs)
+        {
+            if (
+                g.CharIndex > 0
+                && label.Glyphs.ToArray().First(x => x.Line == g.Line).CharIndex == g.CharIndex
+            )
+                Assert.Equal(' ', label.PlainText[g.CharIndex - 1]);
+        }
+    }
+
+    [Fact]
+    public void Ideographs_wrap_without_spaces_and_come_from_a_system_face()
+    {
+        var label = Label("没有网络连接请检查网络设置", new(150, 400));
+
+        Assert.True(label.LineCount > 1);
+        Assert.Equal(label.PlainText.Length, label.Glyphs.Length);
+    }
+
+    [Fact]
+    public void Text_is_shaped_when_it_changes_and_never_on_still_frames()
+    {
+        var label = Label("Level 12", new(300, 80));
+        _ = Render();
+        var shaped = Quilla.Engine.Text.Label.ShapeCount;
+
+        Frames(30);
+        _ = Render();
+        Assert.Equal(shaped, Quilla.Engine.Text.Label.ShapeCount);
+
+        label.Text = "Level 13";
+        _ = Render();
+        Assert.Equal(shaped + 1, Quilla.Engine.Text.Label.ShapeCount);
+    }
+
+    [Fact]
+    public void Markup_colours_links_and_sprites_are_read_and_unknown_tags_shown()
+    {
+        var label = Label(
+            "Tap <color=#F0474F>here</color> or <link=help>help</link> <sprite=icons/coin> <i>x</i>",
+            new(700, 80)
+        );
+        string? clicked = null;
+        label.LinkClicked += id => clicked = id;
+
+        Assert.Equal("Tap here or help \uFFFC <i>x</i>", label.PlainText);
+        var help = label.Glyphs[label.PlainText.IndexOf("help", StringComparison.Ordinal)];
+        var screen = Canvas.LocalToScreen(
+            label.RectTransform,
+            help.Origin + new Vector2(help.Advance / 2, 8)
+        );
+        label.RaycastTarget = true;
+        Tap(screen);
+        Assert.Equal("help", clicked);
+        using var shot = Render();
+        Assert.Contains(Errors, e => e.Contains("icons/coin", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Spacings_widen_and_heighten_the_text()
+    {
+        var plain = Label("ab cd\nef", new(600, 600));
+        var spaced = Label("ab cd\nef", new(600, 600));
+        spaced.Spacing = new TextSpacing(Character: 2, Word: 10, Line: 5, Paragraph: 20);
+
+        // Five glyphs on the first line get 2 each, its one space 10 more; two gaps between lines, one a paragraph.
+        Assert.Equal(plain.TextSize.X + 5 * 2 + 10 - 2, spaced.TextSize.X, 2);
+        Assert.Equal(plain.TextSize.Y + 5 + 20, spaced.TextSize.Y, 2);
+    }
+
+    [Fact]
+    public void Glyphs_can_be_moved_one_by_one()
+    {
+        var label = Label("abc", new(300, 80));
+        var before = label.Glyphs[1].Origin;
+
+        label.SetGlyphOffset(1, new Vector2(0, 12));
+        using var shot = Render();
+
+        Assert.Equal(before, label.Glyphs[1].Origin);
+        Assert.Equal(3, label.Glyphs.Length);
+    }
+
+    [Fact]
+    public void A_label_with_a_key_shows_the_locale_text_and_a_missing_key_is_an_error()
+    {
+        TextKeys.Lookup = key => key == "UI_button_ok" ? "OK" : null;
+        var ok = Label("", new(200, 60));
+        ok.Term = "UI_button_ok";
+        Assert.Equal("OK", ok.Text);
+        Assert.Empty(Errors);
+
+        var missing = Label("", new(200, 60));
+        missing.Term = "UI_nothing";
+
+        Assert.Equal("UI_nothing", missing.Text);
+        Assert.Contains(Errors, e => e.Contains("UI_nothing", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Engine.Tests.Ui;
+
+public sealed class PointerEventTests : UiTest
+{
+    [Fact]
+    public void Press_and_release_on_the_same_object_is_a_click()
+    {
+        var probe = Box("Target", new(200, 100)).SceneObject.AddComponent<PointerProbe>();
+
+        Tap(Center);
+
+        Assert.Equal(["down", "up", "click"], probe.Seen);
+    }
+
+    [Fact]
+    public void Release_elsewhere_goes_to_the_pressed_object_without_a_click()
+    {
+        var pressed = Box("A", new(100, 100), new(-200, 0))
+            .SceneObject.AddComponent<PointerProbe>();
+        var other = Box("B", new(100, 100), new(200, 0)).SceneObject.AddComponent<PointerProbe>();
+
+        Press(Center + new Vector2(-200, 0));
+        Release(Center + new Vector2(200, 0));
+
+        Assert.Equal(["down", "up"], pressed.Seen);
+        Assert.Empty(other.Seen);
+    }
+
+    [Fact]
+    public void A_drag_keeps_its_object_when_the_pointer_leaves_it_and_is_no_click()
+    {
+        var probe = Box("Handle", new(100, 100)).SceneObject.AddComponent<PointerProbe>();
+        Box("Elsewhere", new(100, 100), new(0, 300));
+
+        Press(Center);
+        MoveTo(Center + new Vector2(0, 5));
+        MoveTo(Center + new Vector2(0, 300));
+        MoveTo(Center + new Vector2(0, 310));
+        Release(Center + new Vector2(0, 310));
+
+        // The first small move stays under the drag threshold.
+        Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], probe.Seen);
+    }
+
+    [Fact]
+    public void Events_bubble_to_the_nearest_parent_with_a_handler()
+    {
+        var parent = Box("Parent", new(300, 300));
+        var probe = parent.SceneObject.AddComponent<PointerProbe>();
+        Box("Child", new(100, 100), parent: parent.Transform);
+
+        Tap(Center);
+
+        Assert.Equal(["down", "up", "click"], probe.Seen);
+    }
+
+    [Fact]
+    public void Switching_input_off_drops_presses_and_reports_nothing_over_the_interface()
+    {
+        var probe = Box("Target", new(200, 100)).SceneObject.AddComponent<PointerProbe>();
+        UiEvents.PointerMove(Center);
+        Frames(1);
+        Assert.True(UiEvents.IsPointerOverUi);
+
+        UiEvents.Enabled = false;
+        Tap(Center);
+
+        Assert.Empty(probe.Seen);
+        Assert.False(UiEvents.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void Turning_input_off_mid_press_releases_without_a_click()
+    {
+        var probe = Box("Target", new(200, 100)).SceneObject.AddComponent<PointerProbe>();
+
+        Press(Center);
+        UiEvents.Enabled = false;
+        UiEvents.Enabled = true;
+        Release(Center);
+
+        Assert.Equal(["down", "up"], probe.Seen);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_later_events_still_arrive()
+    {
+        var button = Box("Button", new(200, 100)).SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => clicks++);
+
+        Tap(Center);
+        Tap(Center);
+
+        Assert.Equal(2, clicks);
+        Assert.Equal(2, Errors.Count);
+    }
+}

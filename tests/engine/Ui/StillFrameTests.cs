@@ -1,0 +1,45 @@
+using System.Numerics;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Engine.Tests.Ui;
+
+public sealed class StillFrameTests : UiTest
+{
+    [Fact]
+    public void A_still_window_with_a_list_allocates_nothing_per_frame()
+    {
+        var panel = Box("Panel", new(500, 400));
+        panel.Sprite = SolidSprite(32, 32, SKColors.Teal, border: 8);
+        panel.Type = ImageType.Sliced;
+        var list = Ui("List", new(400, 300), parent: panel.Transform);
+        var group = list.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlHeight = true;
+        for (var i = 0; i < 3; i++)
+        {
+            var label = Ui($"Row {i}", new(400, 60), parent: list.Transform).AddComponent<Label>();
+            label.Text = $"Row <color=#F0474F>{i}</color>";
+            label.OutlineWidth = 2;
+            label.ShadowOffset = new Vector2(0, -3);
+        }
+        using var bitmap = new SKBitmap(768, 1366);
+        using var canvas = new SKCanvas(bitmap);
+        var scroll = panel.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = list.RectTransform;
+        void Frame()
+        {
+            Engine.Step(render: false);
+            UiSystem.Render(canvas, new Vector2(768, 1366));
+        }
+        Frame();
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,85 @@
+using KestSDK;
+using KestSDK.Audio;
+using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
+using GameEngine = Quilla.Engine.Engine;
+
+namespace Quilla.Game.Tests.Sdk.Core;
+
+/// <summary>
+/// Base of tests that need the engine's world: boots it fresh, puts a manual clock in place and drops the SDK's
+/// schedulers, so each test starts from nothing. Errors the engine logs are collected.
+/// </summary>
+public abstract class SdkWorldTest : IDisposable
+{
+    protected static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    protected readonly List<string> Errors = [];
+    protected readonly ManualClock Time = new(Start);
+    private readonly IWallClock previousClock = Clock.Current;
+    private readonly Sink sink;
+
+    protected SdkWorldTest()
+    {
+        GameEngine.Boot();
+        Host.Current.Input.Clear();
+        GameAudio.Start(new SilentAudioOutput());
+        Clock.Current = Time;
+        DelayActionManager.Reset();
+        SingleActionManager.Reset();
+        AudioManager.Reset();
+        sink = new Sink(Errors);
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        CleanUp();
+        Log.RemoveSink(sink);
+        GameAudio.Stop();
+        GameEngine.Shutdown();
+        Clock.Current = previousClock;
+        DelayActionManager.Reset();
+        SingleActionManager.Reset();
+        AudioManager.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Undoes what a test class set up, before the world goes.</summary>
+    protected virtual void CleanUp() { }
+
+    /// <summary>Steps frames of 1/60 s, moving the wall clock on with them.</summary>
+    protected void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Time.Advance(TimeSpan.FromSeconds(GameTime.FixedDelta));
+            GameEngine.Step();
+        }
+    }
+
+    protected void Seconds(double seconds) =>
+        Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));
+
+    /// <summary>Steps frames until the condition holds; fails after a few seconds of real time.</summary>
+    protected void FramesUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the condition never held");
+            Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    private sealed class Sink(List<string> errors) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+    }
+}
