@@ -120,4 +120,20 @@ public sealed class StartupTests : IDisposable
             File.Exists(Path.Combine(world.DownloadFolder, VersionManager.PatchLogFileName))
         );
     }
+
+    [Fact]
+    public void A_start_killed_during_the_export_exports_again_on_the_next_start()
+    {
+        var versions = VersionManager.Instance;
+        versions.StartProtect();
+        KestSDK.Asset.AssetRoutines.Start(versions.PatchVersionAfterOverLayInstall());
+        File.Delete(world.DownloadedPath("tables"));
+
+        // The process ends here, with the export under way.
+        world.Reset();
+        new LoadingStages(world).Start();
+
+        Assert.All(world.Bundles, n => Assert.True(File.Exists(world.DownloadedPath(n)), n));
+        Assert.Equal("build-1", Preferences.GetString(VersionManager.ExportedPreference));
+    }
 }
