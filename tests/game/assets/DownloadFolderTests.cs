@@ -95,4 +95,16 @@ public sealed class DownloadFolderTests : IDisposable
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", AssetUtils.BuildFileMd5(empty));
         Assert.Null(AssetUtils.BuildFileMd5(Path.Combine(world.Root, "missing")));
     }
+
+    [Fact]
+    public void A_full_disk_is_recognised_by_the_error_the_system_gives()
+    {
+        Assert.True(KestSDK.Utils.IsDiskFull(new IOException("full", unchecked((int)0x80070070))));
+        Assert.False(KestSDK.Utils.IsDiskFull(new IOException("other", 5)));
+        if (!OperatingSystem.IsLinux())
+            return;
+        // Every write to this device fails for want of space.
+        var full = Assert.ThrowsAny<IOException>(() => File.WriteAllBytes("/dev/full", [1]));
+        Assert.True(KestSDK.Utils.IsDiskFull(full));
+    }
 }

@@ -12,11 +12,6 @@ public sealed class BreakPointDownloader : IDisposable
 {
     private const int RangeNotSatisfiable = 416;
     private const int BlockSize = 10240;
-    private const uint DiskFullCode = 0x80070027;
-    private const uint HandleDiskFullCode = 0x80070070;
-    private const int LinuxNoSpace = 28;
-    private const int MacNoSpace = 28;
-    private const int QuotaExceeded = 122;
 
     /// <summary>Time-outs of the transfer; a test may shorten them.</summary>
     internal static TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
@@ -67,19 +62,6 @@ public sealed class BreakPointDownloader : IDisposable
     }
 
     public void Dispose() => m_HttpRequest = null;
-
-    /// <summary>Whether an exception says the disk is full, on any of the systems we run on.</summary>
-    public static bool IsDiskFull(Exception? e)
-    {
-        if (e is null)
-            return false;
-        var code = (uint)e.HResult;
-        if (code is DiskFullCode or HandleDiskFullCode)
-            return true;
-        // On Linux and macOS the runtime carries the system's error number in the low bits.
-        var errno = e.HResult & 0xFFFF;
-        return !OperatingSystem.IsWindows() && errno is LinuxNoSpace or MacNoSpace or QuotaExceeded;
-    }
 
     private void OnTransfer(IWebRequestHandle request, WebResponse? response)
     {
@@ -227,7 +209,7 @@ public sealed class BreakPointDownloader : IDisposable
         string failure;
         if (e.GetType() == typeof(IOException))
         {
-            var stage = IsDiskFull(e) ? "DiskFullException" : "IOException";
+            var stage = Utils.IsDiskFull(e) ? "DiskFullException" : "IOException";
             EventManager
                 .Instance.Trigger<DownloadFileEvent>()
                 .Data(info.fileName, stage, info.downloadedSize, "")

@@ -161,7 +161,7 @@ public sealed partial class VersionManager
             e =>
             {
                 failed = true;
-                if (e is IOException && BreakPointDownloader.IsDiskFull(e) && !diskFullError)
+                if (e is IOException && Utils.IsDiskFull(e) && !diskFullError)
                 {
                     diskFullError = true;
                     var data = new ConfirmWindowEvent.UIData { DescString = DiskFullText };
