@@ -18,7 +18,7 @@ public enum LoadState
 /// </summary>
 public sealed class AssetBundleAsyncLoader
 {
-    public delegate void LoaderCompleteHandler(AssetBundleAsyncLoader loader);
+    public delegate void LoaderCompleteHandler(AssetBundleAsyncLoader? loader);
 
     private readonly ResourcesManager owner;
     private List<LoaderCompleteHandler> onComplete = [];
@@ -107,7 +107,7 @@ public sealed class AssetBundleAsyncLoader
         CheckDepComplete();
     }
 
-    private void OnDepComplete(AssetBundleAsyncLoader aba)
+    private void OnDepComplete(AssetBundleAsyncLoader? aba)
     {
         _currentLoadingDepCount--;
         CheckDepComplete();

@@ -92,7 +92,7 @@ public sealed partial class ResourcesManager
         var loader = CreateLoader(Key(path));
         if (loader is null)
         {
-            handler(null!);
+            handler(null);
             return null;
         }
         // A loader whose bundle has since left the cache opens its file again.

@@ -131,7 +131,7 @@ public sealed partial class VersionManager
     public void SaveInitialVersionFileToDownloadPath()
     {
         var text = GetLocalVersionFileFromResources();
-        localVersionFile = VersionInfo.Parse(text);
+        localVersionFile = VersionInfo.TryParse(text) ?? new VersionInfo();
         CreateFile(FilePathTools.persistentDataPath_Platform, versionFileName, text.TrimEnd('\n'));
     }
 }

@@ -43,11 +43,21 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
     private string RemoteVersionFileUrl =>
         FilePathTools.AssetBundleDownloadPath + "/" + RemoteVersionFileName;
 
-    protected override void InitImmediately() =>
-        localVersionFile = VersionInfo.Parse(GetLocalVersionFileFromResources());
+    protected override void InitImmediately() => localVersionFile = BuiltInManifest();
 
-    public string GetLocalVersionFileFromResources() =>
-        BuiltInSettings.Resources.ReadText(BuiltInManifestPath);
+    /// <summary>The built-in manifest's text; empty when the build carries none, which every real build does.</summary>
+    public string GetLocalVersionFileFromResources()
+    {
+        try
+        {
+            return BuiltInSettings.Resources.ReadText(BuiltInManifestPath);
+        }
+        catch (Quilla.Engine.Assets.AssetException e)
+        {
+            DebugUtil.LogError(e.Message);
+            return "";
+        }
+    }
 
     public void LoadVersionFile(Action<bool> onComplete)
     {
@@ -98,7 +108,9 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
         }
     }
 
-    internal VersionInfo BuiltInManifest() => VersionInfo.Parse(GetLocalVersionFileFromResources());
+    /// <summary>The built-in manifest, read afresh; an empty one when the build lacks it.</summary>
+    internal VersionInfo BuiltInManifest() =>
+        VersionInfo.TryParse(GetLocalVersionFileFromResources()) ?? new VersionInfo();
 
     /// <summary>Fetches the remote manifest; a failed or unreadable reply falls back to the offline substitute.</summary>
     public IEnumerator<object?> LoadRemoteVersionFile(Action<bool> onComplete)
