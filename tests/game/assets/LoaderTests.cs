@@ -179,4 +179,20 @@ public sealed class LoaderTests : IDisposable
         record.DependenciesBundleNames = [dependency];
         group.Refresh(bundle, record);
     }
+
+    [Fact]
+    public void High_definition_atlases_are_used_only_once_their_bundle_is_downloaded()
+    {
+        Loader.useSdAtlas = false;
+        Assert.Equal("atlas/sd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+
+        var hd = Path.Combine(world.DownloadFolder, "atlas", "hd", "kit.hw");
+        Directory.CreateDirectory(Path.GetDirectoryName(hd)!);
+        File.WriteAllBytes(hd, AssetWorld.MakeBundle("kit", "kit"));
+
+        Assert.Equal("atlas/hd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+        Loader.useSdAtlas = true;
+        Assert.Equal("atlas/sd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+        Assert.Null(Loader.GetSpriteVariant("kit", "coin", ignoreErrorLog: true));
+    }
 }

@@ -36,6 +36,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     protected override void InitImmediately()
     {
         EventManager.Instance.Subscribe<KestSDK.SDKEvents.DownloadFileEvent>(OnDownloadFile);
+        InitTypeSuffixArray();
         if (AssetConfigController.Instance is { } settings)
         {
             settings.UseAssetBundle = true;
@@ -64,9 +65,10 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     )
         where T : class
     {
-        _ = forceBundle;
         try
         {
+            if (!forceBundle && AssetConfigController.Instance is { UseAssetBundle: false })
+                return LoadLooseFile<T>(name, addToCache);
             var key = Key(name);
             if (CacheHit<T>(key) is { } cached)
                 return cached;
@@ -79,6 +81,19 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
             DebugUtil.LogError(e.ToString());
             return null;
         }
+    }
+
+    /// <summary>With bundle mode off, each suffix of the type is tried on the path as written.</summary>
+    private T? LoadLooseFile<T>(string name, bool addToCache)
+        where T : class
+    {
+        foreach (var suffix in SuffixesOf(typeof(T)))
+            if (
+                SubLoadResource<T>(FilePathTools.NormalizePath(name + suffix), addToCache, "") is
+                { } found
+            )
+                return found;
+        return null;
     }
 
     private T? CacheHit<T>(string key)
