@@ -1,6 +1,6 @@
 using Kestova;
 
-/// <summary>The item wallet; absent: grants are only noted, no sprite is known.</summary>
+/// <summary>The item wallet; absent: grants are only noted.</summary>
 public sealed class ItemModel : Framework.Manager<ItemModel>
 {
     /// <summary>Every grant asked of the wallet, in order, until the wallet exists.</summary>
@@ -19,7 +19,25 @@ public sealed class ItemModel : Framework.Manager<ItemModel>
         return false;
     }
 
-    public Quilla.Engine.Assets.Sprite? GetItemSprite(int id, ResourceIconType type) => null;
+    /// <summary>The item's picture; absent: the icon of a well-known item, as the item table will name it.</summary>
+    public Quilla.Engine.Assets.Sprite? GetItemSprite(int id, ResourceIconType type) =>
+        Icons.TryGetValue((ResourceId)id, out var icon)
+            ? Quilla.Engine.Ui.SpriteLibrary.TryGet(icon)
+            : null;
+
+    private static readonly Dictionary<ResourceId, string> Icons = new()
+    {
+        [ResourceId.Gem] = "icons/gem",
+        [ResourceId.Coin] = "icons/coin",
+        [ResourceId.Key] = "icons/key",
+        [ResourceId.Energy] = "icons/energy",
+        [ResourceId.Energy_Infinity] = "icons/energy",
+        [ResourceId.NoAds] = "icons/shield",
+        [ResourceId.QXScissor] = "icons/shears",
+        [ResourceId.QXGlove] = "icons/watering-can",
+        [ResourceId.QXRefresh] = "icons/refresh",
+        [ResourceId.QXAddTime] = "icons/hourglass",
+    };
 }
 
 /// <summary>The sizes of an item's picture.</summary>

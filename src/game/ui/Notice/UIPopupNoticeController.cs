@@ -49,10 +49,10 @@ public sealed class UIPopupNoticeController : UIWindow
         DescText = Find<Label>("Root/MiddleGroup/TextHint");
         CancelButton = Find<Button>("Root/ButtonGroup/ButtonReturn");
         CancelButtonText = Find<Label>("Root/ButtonGroup/ButtonReturn/PlayText");
-        CancelButtonImage = Find<Image>("Root/ButtonGroup/ButtonReturn/BG");
+        CancelButtonImage = Background(CancelButton, "Root/ButtonGroup/ButtonReturn/BG");
         OKButton = Find<Button>("Root/ButtonGroup/ButtonNew");
         OKButtonText = Find<Label>("Root/ButtonGroup/ButtonNew/PlayText");
-        OKButtonImage = Find<Image>("Root/ButtonGroup/ButtonNew/BG");
+        OKButtonImage = Background(OKButton, "Root/ButtonGroup/ButtonNew/BG");
         CloseButton?.OnClick.AddListener(OnClickCloseButton);
         CancelButton?.OnClick.AddListener(OnClickCancelButton);
         OKButton?.OnClick.AddListener(OnClickOKButton);
@@ -152,6 +152,10 @@ public sealed class UIPopupNoticeController : UIWindow
             AudioManager.Instance.PlaySound(ButtonSound, 1);
         Close();
     }
+
+    // A button drawn by its own image has no separate background child.
+    private Image? Background(Button? button, string path) =>
+        FindObj(path)?.GetComponent<Image>() ?? button?.GetComponent<Image>();
 
     private T? Find<T>(string path)
         where T : Component

@@ -1,12 +1,17 @@
 using System.Collections;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
 
 /// <summary>Floating texts that rise and fade, closing the window a while after the latest.</summary>
 public sealed class UIPublicTextFlyController : UIWindowController
 {
     private const float _lateCloseTime = 5;
     private const int _maxMsgCount = 10;
+
+    // Each text drifts up this far, in canvas units, over this long.
+    private const float RiseDistance = 160;
+    private const float RiseSeconds = 1.2f;
 
     private SceneObject? template;
     private Routine? _coLateClose;
@@ -31,6 +36,8 @@ public sealed class UIPublicTextFlyController : UIWindowController
         {
             var copy = SceneObject.Instantiate(template, template.Transform.Parent);
             copy.SetActive(true);
+            var from = copy.Transform.LocalPosition.Y;
+            copy.Transform.LocalMoveYTo(from + RiseDistance, RiseSeconds).SetEase(Ease.OutQuad);
             if (copy.Transform.Find("TxtType")?.SceneObject.GetComponent<Label>() is { } label)
                 label.Text = Kestova.LocalizationManager.Instance.GetLocalizedString(msg);
         }
