@@ -31,6 +31,30 @@ public abstract class WindowTest : SdkWorldTest
 
     protected static UIManager Windows => UIManager.Instance;
 
+    /// <summary>What the engine complained of, leaving out the sprites that these tests do not load.</summary>
+    protected IEnumerable<string> ProblemsBesidesArt =>
+        Errors.Where(e => !e.Contains("issing sprite", StringComparison.Ordinal));
+
+    /// <summary>Taps the middle of an object through the interface's real hit test, a frame for the press and one for the release.</summary>
+    protected void Tap(Quilla.Engine.SceneObject target)
+    {
+        var rect = target.RectTransform!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var at = Quilla.Engine.Ui.Canvas.LocalToScreen(rect, rect.Rect.Center);
+        Quilla.Engine.Ui.UiEvents.PointerDown(at);
+        Frames(1);
+        Quilla.Engine.Ui.UiEvents.PointerUp(at);
+        Frames(1);
+    }
+
+    /// <summary>The object at a path under a window.</summary>
+    protected static Quilla.Engine.SceneObject Child(UIWindow window, string path) =>
+        window.Transform.Find(path)?.SceneObject
+        ?? throw new InvalidOperationException($"no {path} under {window.Name}");
+
+    protected static string TextOf(UIWindow window, string path) =>
+        Child(window, path).GetComponent<Quilla.Engine.Text.Label>()!.PlainText;
+
     protected override void CleanUp()
     {
         ResetManagers();
