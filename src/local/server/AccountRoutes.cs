@@ -14,8 +14,14 @@ public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
         ulong player;
         if (request.RefreshToken.Length > 0)
         {
-            if (store.PlayerOfToken(request.RefreshToken, TokenKinds.Refresh, call.Now) is not { } known)
-                return ServerReply.Refuse(ErrorCode.RefreshTokenExpireError, "refresh token expired");
+            if (
+                store.PlayerOfToken(request.RefreshToken, TokenKinds.Refresh, call.Now)
+                is not { } known
+            )
+                return ServerReply.Refuse(
+                    ErrorCode.RefreshTokenExpireError,
+                    "refresh token expired"
+                );
             player = known;
         }
         else if (request.DeviceId.Length > 0)
@@ -35,7 +41,12 @@ public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
         var refresh = NewToken();
         var expire = call.Now + (ulong)options.AccessTokenLifetime.TotalMilliseconds;
         store.AddToken(token, player, TokenKinds.Access, expire);
-        store.AddToken(refresh, player, TokenKinds.Refresh, call.Now + (ulong)options.RefreshTokenLifetime.TotalMilliseconds);
+        store.AddToken(
+            refresh,
+            player,
+            TokenKinds.Refresh,
+            call.Now + (ulong)options.RefreshTokenLifetime.TotalMilliseconds
+        );
         return ServerReply.Ok(
             new SLogin
             {
@@ -57,12 +68,15 @@ public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
     // The lower-case hexadecimal SHA-1 of the device id followed by the API secret.
     private bool ChecksumMatches(string deviceId, string checksum)
     {
-        var expected = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(deviceId + options.Secret)));
+        var expected = Convert.ToHexStringLower(
+            SHA1.HashData(Encoding.UTF8.GetBytes(deviceId + options.Secret))
+        );
         return CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(expected),
             Encoding.ASCII.GetBytes(checksum)
         );
     }
 
-    private static string NewToken() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(TokenBytes));
+    private static string NewToken() =>
+        Convert.ToBase64String(RandomNumberGenerator.GetBytes(TokenBytes));
 }

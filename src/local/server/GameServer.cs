@@ -51,8 +51,14 @@ public sealed class GameServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
         var server = new GameServer(builder.Build(), options);
         await server.app.StartAsync().ConfigureAwait(false);
-        var addresses = server.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
-        server.Address = addresses?.Addresses.FirstOrDefault()?.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal) ?? "";
+        var addresses = server
+            .app.Services.GetRequiredService<IServer>()
+            .Features.Get<IServerAddressesFeature>();
+        server.Address =
+            addresses
+                ?.Addresses.FirstOrDefault()
+                ?.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal)
+            ?? "";
         return server;
     }
 
@@ -90,7 +96,8 @@ public sealed class GameServer : IAsyncDisposable
             case ServerFault.Stall:
                 try
                 {
-                    await Task.Delay(Faults.StallTime, context.RequestAborted).ConfigureAwait(false);
+                    await Task.Delay(Faults.StallTime, context.RequestAborted)
+                        .ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
@@ -106,10 +113,17 @@ public sealed class GameServer : IAsyncDisposable
         if (Faults.Mode == ServerFault.Garbage)
         {
             response.Headers[ApiWireFormat.ErrnoHeader] = "0";
-            await response.Body.WriteAsync(RC4Garbage(), context.RequestAborted).ConfigureAwait(false);
+            await response
+                .Body.WriteAsync(RC4Garbage(), context.RequestAborted)
+                .ConfigureAwait(false);
             return;
         }
-        await WriteAsync(response, reply, request.Headers[ApiWireFormat.AcceptGzipHeader] == ApiWireFormat.FlagOn, context.RequestAborted)
+        await WriteAsync(
+                response,
+                reply,
+                request.Headers[ApiWireFormat.AcceptGzipHeader] == ApiWireFormat.FlagOn,
+                context.RequestAborted
+            )
             .ConfigureAwait(false);
     }
 
@@ -118,7 +132,11 @@ public sealed class GameServer : IAsyncDisposable
         IMessage message;
         try
         {
-            var plain = ApiWireFormat.DecodeBody(body, headers.ContainsKey(ApiWireFormat.GzipHeader), secret);
+            var plain = ApiWireFormat.DecodeBody(
+                body,
+                headers.ContainsKey(ApiWireFormat.GzipHeader),
+                secret
+            );
             message = route.Parser.ParseFrom(plain);
         }
         catch (Exception e) when (e is InvalidProtocolBufferException or InvalidDataException)
@@ -133,16 +151,26 @@ public sealed class GameServer : IAsyncDisposable
             player = Store.PlayerOfToken(token, TokenKinds.Access, now) ?? 0;
         if (route.NeedsLogin && player == 0)
             return ServerReply.Refuse(ErrorCode.TokenExpireError, "token expired");
-        return route.Handle(new ServerCall(message, player, headers[ApiWireFormat.DeviceIdHeader].ToString(), now));
+        return route.Handle(
+            new ServerCall(message, player, headers[ApiWireFormat.DeviceIdHeader].ToString(), now)
+        );
     }
 
-    private async Task WriteAsync(HttpResponse response, ServerReply reply, bool acceptGzip, CancellationToken cancel)
+    private async Task WriteAsync(
+        HttpResponse response,
+        ServerReply reply,
+        bool acceptGzip,
+        CancellationToken cancel
+    )
     {
         response.ContentType = ApiWireFormat.ContentTypeValue;
-        response.Headers[ApiWireFormat.ErrnoHeader] = ((int)reply.Error).ToString(CultureInfo.InvariantCulture);
+        response.Headers[ApiWireFormat.ErrnoHeader] = ((int)reply.Error).ToString(
+            CultureInfo.InvariantCulture
+        );
         if (reply.Text.Length > 0)
             response.Headers[ApiWireFormat.ErrmsgHeader] = reply.Text;
-        response.Headers[ApiWireFormat.ServerTimeHeader] = clock().ToString(CultureInfo.InvariantCulture);
+        response.Headers[ApiWireFormat.ServerTimeHeader] = clock()
+            .ToString(CultureInfo.InvariantCulture);
         if (reply.Message is null)
             return;
         var (body, gzipped) = ApiWireFormat.EncodeBody(reply.Message, acceptGzip, secret);

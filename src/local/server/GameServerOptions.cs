@@ -16,5 +16,6 @@ public sealed record GameServerOptions
     public TimeSpan RefreshTokenLifetime { get; init; } = TimeSpan.FromDays(30);
 
     /// <summary>The server's clock, in milliseconds since 1970 UTC.</summary>
-    public Func<ulong> Clock { get; init; } = () => (ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public Func<ulong> Clock { get; init; } =
+        () => (ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 }

@@ -57,7 +57,10 @@ public sealed class MailRoutes(ServerStore store, ServerContent content)
         if (!IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
         if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
-            return ServerReply.Refuse(ErrorCode.CouponAlreadyClaimedError, "coupon already claimed");
+            return ServerReply.Refuse(
+                ErrorCode.CouponAlreadyClaimedError,
+                "coupon already claimed"
+            );
         var coupon = new Coupon
         {
             CouponId = entry.Id,
@@ -78,7 +81,11 @@ public sealed class MailRoutes(ServerStore store, ServerContent content)
     public ServerReply Announcements(CListAnnouncements request, ServerCall call)
     {
         var reply = new SListAnnouncements();
-        foreach (var entry in content.Announcements.Where(a => a.Start <= call.Now && IsOpen(a.End, call.Now)))
+        foreach (
+            var entry in content.Announcements.Where(a =>
+                a.Start <= call.Now && IsOpen(a.End, call.Now)
+            )
+        )
             reply.Announcement.Add(
                 new Announcement
                 {

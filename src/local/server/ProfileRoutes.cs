@@ -7,7 +7,12 @@ public sealed class ProfileRoutes(ServerStore store)
 {
     public ServerReply Get(CGetProfile request, ServerCall call) =>
         store.Profile(call.PlayerId) is { } stored
-            ? ServerReply.Ok(new SGetProfile { Profile = new Profile { Json = stored.Json, Version = stored.Version } })
+            ? ServerReply.Ok(
+                new SGetProfile
+                {
+                    Profile = new Profile { Json = stored.Json, Version = stored.Version },
+                }
+            )
             : ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
 
     public ServerReply Create(CCreateProfile request, ServerCall call)
@@ -24,11 +29,23 @@ public sealed class ProfileRoutes(ServerStore store)
     {
         if (store.Profile(call.PlayerId) is not { } stored)
             return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
-        var stale = new SUpdateProfile { Profile = new Profile { Json = stored.Json, Version = stored.Version } };
+        var stale = new SUpdateProfile
+        {
+            Profile = new Profile { Json = stored.Json, Version = stored.Version },
+        };
         if (request.OldVersion != stored.Version || request.Profile is null)
-            return ServerReply.Refuse(ErrorCode.ProfileVersionConflictionError, "profile version conflict", stale);
+            return ServerReply.Refuse(
+                ErrorCode.ProfileVersionConflictionError,
+                "profile version conflict",
+                stale
+            );
         var version = Math.Max(request.Profile.Version, stored.Version + 1);
         store.SaveProfile(call.PlayerId, request.Profile.Json, version);
-        return ServerReply.Ok(new SUpdateProfile { Profile = new Profile { Json = request.Profile.Json, Version = version } });
+        return ServerReply.Ok(
+            new SUpdateProfile
+            {
+                Profile = new Profile { Json = request.Profile.Json, Version = version },
+            }
+        );
     }
 }

@@ -26,7 +26,8 @@ public sealed class ServerContent
             return new ServerContent();
         try
         {
-            return JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path)) ?? new ServerContent();
+            return JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
+                ?? new ServerContent();
         }
         catch (JsonException e)
         {

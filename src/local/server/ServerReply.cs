@@ -4,7 +4,11 @@ using KestSDK.Network.API.Protocol;
 namespace Quilla.Local.Server;
 
 /// <summary>What a route answers: a reply message, an error number with its text, or both.</summary>
-public sealed record ServerReply(IMessage? Message, ErrorCode Error = ErrorCode.Success, string Text = "")
+public sealed record ServerReply(
+    IMessage? Message,
+    ErrorCode Error = ErrorCode.Success,
+    string Text = ""
+)
 {
     public static ServerReply Ok(IMessage message) => new(message);
 

@@ -42,7 +42,8 @@ public sealed class ServerRoutes
     /// <summary>Request class names of every route answered, for the docs and the tests.</summary>
     public IEnumerable<string> Requests => byAddress.Values.Select(r => r.Request);
 
-    public ServerRoute? Find(string path, string method) => byAddress.GetValueOrDefault((path, method));
+    public ServerRoute? Find(string path, string method) =>
+        byAddress.GetValueOrDefault((path, method));
 
     private void Add<T>(Func<T, ServerCall, ServerReply> handle)
         where T : IMessage<T>, new()

@@ -19,7 +19,10 @@ public sealed class ServerStore : IDisposable
     {
         Directory.CreateDirectory(dataFolder);
         connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, FileName) }.ToString()
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(dataFolder, FileName),
+            }.ToString()
         );
         connection.Open();
         Execute(
@@ -42,7 +45,8 @@ public sealed class ServerStore : IDisposable
         lock (gate)
         {
             Execute("INSERT OR IGNORE INTO players (device_id) VALUES ($d)", ("$d", deviceId));
-            return (ulong)(long)Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId))!;
+            return (ulong)
+                (long)Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId))!;
         }
     }
 
@@ -84,13 +88,19 @@ public sealed class ServerStore : IDisposable
     public void SetPushToken(ulong playerId, string pushToken)
     {
         lock (gate)
-            Execute("UPDATE players SET push_token = $t WHERE id = $p", ("$t", pushToken), ("$p", (long)playerId));
+            Execute(
+                "UPDATE players SET push_token = $t WHERE id = $p",
+                ("$t", pushToken),
+                ("$p", (long)playerId)
+            );
     }
 
     public string PushToken(ulong playerId)
     {
         lock (gate)
-            return Scalar("SELECT push_token FROM players WHERE id = $p", ("$p", (long)playerId)) as string ?? "";
+            return Scalar("SELECT push_token FROM players WHERE id = $p", ("$p", (long)playerId))
+                    as string
+                ?? "";
     }
 
     /// <summary>The stored profile (JSON, version), or null when the player has none.</summary>
@@ -98,7 +108,10 @@ public sealed class ServerStore : IDisposable
     {
         lock (gate)
         {
-            using var command = Command("SELECT json, version FROM profiles WHERE player_id = $p", ("$p", (long)playerId));
+            using var command = Command(
+                "SELECT json, version FROM profiles WHERE player_id = $p",
+                ("$p", (long)playerId)
+            );
             using var reader = command.ExecuteReader();
             return reader.Read() ? (reader.GetString(0), (ulong)reader.GetInt64(1)) : null;
         }
@@ -118,7 +131,8 @@ public sealed class ServerStore : IDisposable
     public byte[]? Personas(ulong playerId)
     {
         lock (gate)
-            return Scalar("SELECT data FROM personas WHERE player_id = $p", ("$p", (long)playerId)) as byte[];
+            return Scalar("SELECT data FROM personas WHERE player_id = $p", ("$p", (long)playerId))
+                as byte[];
     }
 
     public void SavePersonas(ulong playerId, byte[] data)
@@ -147,11 +161,11 @@ public sealed class ServerStore : IDisposable
     {
         lock (gate)
             return Scalar(
-                    "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
-                    ("$p", (long)playerId),
-                    ("$k", kind),
-                    ("$i", item)
-                )
+                "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
+                ("$p", (long)playerId),
+                ("$k", kind),
+                ("$i", item)
+            )
                 is not null;
     }
 
@@ -161,7 +175,11 @@ public sealed class ServerStore : IDisposable
         lock (gate)
         {
             Execute("BEGIN");
-            Execute("INSERT INTO batches (sent_at, count) VALUES ($s, $c)", ("$s", (long)sentAt), ("$c", events.Count));
+            Execute(
+                "INSERT INTO batches (sent_at, count) VALUES ($s, $c)",
+                ("$s", (long)sentAt),
+                ("$c", events.Count)
+            );
             var batch = (long)Scalar("SELECT last_insert_rowid()")!;
             foreach (var (type, data) in events)
                 Execute(

@@ -13,7 +13,10 @@ public sealed class SettingsRoutes(ServerStore store, ServerContent content)
         ServerReply.Ok(
             new SGetConfig
             {
-                Config = new ClientConfig { Json = content.ClientConfigs.GetValueOrDefault(request.Route, "") },
+                Config = new ClientConfig
+                {
+                    Json = content.ClientConfigs.GetValueOrDefault(request.Route, ""),
+                },
             }
         );
 
@@ -36,7 +39,10 @@ public sealed class SettingsRoutes(ServerStore store, ServerContent content)
     public ServerReply Segments(CGetSegmentationConfig request, ServerCall call)
     {
         var reply = new SGetSegmentationConfig();
-        var keys = request.ConfigKey.Count > 0 ? request.ConfigKey : (IEnumerable<string>)content.Segments.Keys;
+        var keys =
+            request.ConfigKey.Count > 0
+                ? request.ConfigKey
+                : (IEnumerable<string>)content.Segments.Keys;
         foreach (var key in keys)
         {
             if (!content.Segments.TryGetValue(key, out var segment))

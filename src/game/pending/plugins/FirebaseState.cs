@@ -4,7 +4,4 @@ namespace Klugin;
 public static class FirebaseState
 {
     public static bool Initialized => false;
-
-    /// <summary>A boolean of the remote-config service; absent: every key is false.</summary>
-    public static bool GetRemoteBool(string key) => false;
 }

@@ -265,7 +265,9 @@ public sealed partial class APIManager
                 Log.Error(e.ToString());
             }
             var number = FirstNumber(answer.Header(ApiWireFormat.ErrnoHeader));
-            var text = answer.Header(ApiWireFormat.ErrmsgHeader) is [var first, ..] ? first : "Unknow";
+            var text = answer.Header(ApiWireFormat.ErrmsgHeader) is [var first, ..]
+                ? first
+                : "Unknow";
             if (number < SuccessBelow)
             {
                 onResponseWrapper(reply);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hollowmere.ConfigHub;
 using KestSDK.Account;
+using KestSDK.Asset;
 using KestSDK.Network.API;
 using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
@@ -30,7 +31,7 @@ public sealed partial class BIManager
     }
 
     private static string? ChangeableConfigGroups() =>
-        ChangeableConfig.IsTargetPlayer() ? ChangeableConfig.GetGroups() : null;
+        ChangeableConfig.Instance.IsTargetPlayer() ? ChangeableConfig.Instance.GetGroups() : null;
 
     // The facts describe the moment the record leaves the queue, not the moment it was queued.
     private BiEvent.Types.Common? FillCommon()

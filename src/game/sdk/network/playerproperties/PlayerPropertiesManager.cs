@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Google.Protobuf;
 using KestSDK.Account;
+using KestSDK.Asset;
 using KestSDK.Network.API;
 using KestSDK.Network.API.Protocol;
 using Klugin;
@@ -97,7 +98,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
             return;
         }
         syncLock = true;
-        ChangeableConfig.FetchDataAsync(true);
+        _ = ChangeableConfig.Instance.FetchDataAsync(false);
         APIManager.Instance.Send<CGetPersonas, SGetPersonas>(
             new CGetPersonas(),
             reply =>
@@ -186,10 +187,10 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
         }
         if (!FirebaseState.Initialized)
             return;
-        ChangeableConfig.FetchDataAsync(true);
+        _ = ChangeableConfig.Instance.FetchDataAsync(false);
         for (var i = 0; i < RemoteFlags.Length; i++)
         {
-            if (FirebaseState.GetRemoteBool(RemoteFlags[i]))
+            if (ChangeableConfig.Service.GetBoolean(RemoteFlags[i]))
             {
                 m_PlayerType = PlayerPurchaseType.HIGH_POSSIBILITY_TO_PAY + i;
                 return;
