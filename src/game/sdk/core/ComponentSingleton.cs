@@ -15,14 +15,18 @@ public abstract class ComponentSingleton<T> : Behaviour
     private static readonly Lock Gate = new();
     private static T? instance;
 
+    // A component made before the engine's last boot belongs to a world that no longer runs.
+    private static int bootOfInstance;
+
     public static T Instance
     {
         get
         {
             lock (Gate)
             {
-                if (instance.IsAlive())
+                if (instance.IsAlive() && bootOfInstance == Engine.BootCount)
                     return instance;
+                bootOfInstance = Engine.BootCount;
                 instance = FindInScene() ?? Create();
                 return instance;
             }
@@ -35,7 +39,7 @@ public abstract class ComponentSingleton<T> : Behaviour
         get
         {
             lock (Gate)
-                return instance.IsAlive();
+                return instance.IsAlive() && bootOfInstance == Engine.BootCount;
         }
     }
 

@@ -36,7 +36,8 @@ public class DeviceFactsTests
         Assert.True(DeviceHelper.IsWideScreenDevice());
         Assert.Equal("Google", DeviceHelper.GetPlatformString());
         Assert.StartsWith("Quilla/Google/", DeviceHelper.GetUserAgent());
-        Assert.Equal(DeviceHelper.NetworkStatus.NoNetwork, DeviceHelper.GetNetworkStatus());
+        // The API client samples a local network until the host says otherwise.
+        Assert.Equal(DeviceHelper.NetworkStatus.Wifi, DeviceHelper.GetNetworkStatus());
     }
 
     [Fact]

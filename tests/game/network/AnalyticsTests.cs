@@ -1,0 +1,214 @@
+using Google.Protobuf;
+using KestSDK;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Network.BI;
+using Quilla.Engine.Storage;
+using Types = KestSDK.Network.API.Protocol.BiEventCommon.Types;
+
+namespace Quilla.Game.Tests.Network;
+
+/// <summary>Batching, backup and restore of the analytics queue.</summary>
+public sealed class AnalyticsTests : NetworkWorldTest
+{
+    private static BIManager Bi => BIManager.Instance;
+
+    private List<CSendEvents> Batches() =>
+        [
+            .. Transport
+                .Sent.Where(s => s.Url.EndsWith("/bi", StringComparison.Ordinal))
+                .Select(s =>
+                    CSendEvents.Parser.ParseFrom(
+                        ApiWireFormat.DecodeBody(
+                            s.Body,
+                            s.Headers.Any(h => h.Key == "x-gzip"),
+                            Secret
+                        )
+                    )
+                ),
+        ];
+
+    // The exchange starts on a pool thread; give it a moment of real time without moving the game clock.
+    private List<CSendEvents> BatchesAfterSending(int expected)
+    {
+        SpinWait.SpinUntil(() => Batches().Count >= expected, TimeSpan.FromSeconds(2));
+        return Batches();
+    }
+
+    private static void Queue(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Bi.SendCommonGameEvent(Types.CommonGameEventType.LoginStart, i.ToString());
+    }
+
+    [Fact]
+    public void Three_hundred_events_leave_as_128_128_and_44_sixteen_seconds_apart()
+    {
+        _ = Api;
+        // Start-up queues the end of the stored session; with it 300 records wait.
+        Bi.Start();
+        Queue(299);
+        Seconds(16.1);
+        Assert.Equal([128], BatchesAfterSending(1).Select(b => b.BiEvents.Count));
+        Seconds(15.5);
+        Assert.Single(BatchesAfterSending(2));
+        Seconds(1);
+        BatchesAfterSending(2);
+        Seconds(16.5);
+
+        var batches = BatchesAfterSending(3);
+        Assert.Equal([128, 128, 44], batches.Select(b => b.BiEvents.Count));
+        var firstParams = batches
+            .SelectMany(b => b.BiEvents)
+            .Select(e => BiEventCommon.Parser.ParseFrom(e.Payload).CommonGameEvent?.Params[0]);
+        Assert.Equal(Enumerable.Range(0, 299).Select(i => i.ToString()), firstParams.Skip(1));
+        Assert.All(batches.SelectMany(b => b.BiEvents), e => Assert.NotNull(e.Common));
+        Assert.Equal(0, Bi.QueuedCount);
+        Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
+    }
+
+    [Fact]
+    public void Events_still_queued_survive_a_restart_in_front_of_new_ones()
+    {
+        Queue(3);
+        Seconds(2.5);
+        Assert.True(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
+
+        BIManager.Reset();
+        Bi.SendCommonGameEvent(Types.CommonGameEventType.LoginSuccess);
+        Bi.Start();
+        Bi.Start();
+
+        // Three restored, the new one, and the session that the first tick closes.
+        Assert.Equal(5, Bi.QueuedCount);
+        Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
+    }
+
+    [Fact]
+    public void An_unreadable_backup_is_discarded_at_start()
+    {
+        Preferences.SetString(BIManager.LOCAL_BI_LOG_KEY, "not base64 at all!");
+        Bi.Start();
+
+        Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
+        Assert.Equal(1, Bi.QueuedCount);
+    }
+
+    [Fact]
+    public void The_stored_backup_blanks_receipts_and_push_tokens_while_the_sent_events_keep_them()
+    {
+        _ = Api;
+        Bi.SendCommonEvent(
+            new Types.IapDetail
+            {
+                IapStep = Types.IapStep.Callback,
+                ProductId = "p",
+                Data = "RECEIPT",
+            }
+        );
+        Bi.SendCommonGameEvent(Types.CommonGameEventType.FirebaseIdUpdated, "PUSH-TOKEN");
+        Seconds(2.5);
+
+        var stored = Preferences.GetString(BIManager.LOCAL_BI_LOG_KEY);
+        var text = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(stored));
+        Assert.DoesNotContain("RECEIPT", text);
+        Assert.DoesNotContain("PUSH-TOKEN", text);
+        Assert.Contains("p", text);
+
+        Seconds(14);
+        var sent = BatchesAfterSending(1)
+            .SelectMany(b => b.BiEvents)
+            .Select(e => BiEventCommon.Parser.ParseFrom(e.Payload));
+        Assert.Contains(sent, e => e.IapDetail?.Data == "RECEIPT");
+        Assert.Contains(sent, e => e.CommonGameEvent?.Params.Contains("PUSH-TOKEN") == true);
+    }
+
+    [Fact]
+    public void A_batch_is_tried_six_times_then_dropped()
+    {
+        Transport.Answer = _ => Task.FromResult(new HttpReply(HttpEndState.Finished, 503));
+        Bi.Start();
+        Queue(1);
+        Seconds(16.1);
+        foreach (var wait in new[] { 2, 4, 8, 16, 32 })
+        {
+            BatchesAfterSending(Batches().Count + 1);
+            Seconds(0.1);
+            Seconds(wait);
+        }
+        Seconds(70);
+
+        Assert.Equal(6, BatchesAfterSending(7).Count);
+        Assert.Equal(0, Bi.QueuedCount);
+        Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
+    }
+
+    [Fact]
+    public void Offline_the_batch_waits_and_goes_on_the_first_tick_with_network()
+    {
+        _ = Api;
+        Reachability.Source = () => Reachability.NotReachable;
+        Queue(1);
+        Seconds(40);
+        Assert.Empty(Batches());
+
+        Reachability.Source = () => Reachability.ViaLocalNetwork;
+        Seconds(1.1);
+        Assert.Single(BatchesAfterSending(1));
+    }
+
+    [Fact]
+    public void The_queue_keeps_the_newest_4096_records()
+    {
+        Queue(BIManager.MAX_QUEUE_SIZE + 1);
+
+        Assert.Equal(BIManager.MAX_QUEUE_SIZE, Bi.QueuedCount);
+    }
+
+    [Fact]
+    public void At_most_eleven_error_events_go_out_in_a_ten_second_slice()
+    {
+        // Line the clock up with the start of a slice.
+        var intoSlice = DeviceHelper.CurrentTimeMillis() % BIManager.ERROR_EVENT_SLIDE_WINDOW_SIZE;
+        Time.Advance(
+            TimeSpan.FromMilliseconds(BIManager.ERROR_EVENT_SLIDE_WINDOW_SIZE - intoSlice)
+        );
+        for (var i = 0; i < 12; i++)
+            Bi.SendErrorEvent(new Types.ErrorEvent { Errmsg = "e" });
+        Assert.Equal(11, Bi.QueuedCount);
+
+        Time.Advance(TimeSpan.FromMilliseconds(BIManager.ERROR_EVENT_SLIDE_WINDOW_SIZE));
+        Bi.SendErrorEvent(new Types.ErrorEvent());
+        Assert.Equal(12, Bi.QueuedCount);
+    }
+
+    [Fact]
+    public void An_exception_with_five_nested_causes_reports_five_and_none_for_analytics_batches()
+    {
+        Exception e = new InvalidOperationException("0");
+        for (var i = 1; i <= 5; i++)
+            e = new InvalidOperationException(i.ToString(), e);
+        Bi.SendException(e, 0, "CSendEvents");
+        Assert.Equal(0, Bi.QueuedCount);
+
+        Bi.SendException(e, 0, "CLogin");
+        Assert.Equal(5, Bi.QueuedCount);
+        Errors.Clear();
+    }
+
+    [Fact]
+    public void A_session_ends_after_a_gap_of_more_than_thirty_minutes()
+    {
+        // No batches, so the queue only grows.
+        Reachability.Source = () => Reachability.NotReachable;
+        Bi.Start();
+        var afterStart = Bi.QueuedCount;
+        Time.Advance(TimeSpan.FromMinutes(29));
+        Seconds(30);
+        Assert.Equal(afterStart, Bi.QueuedCount);
+
+        Time.Advance(TimeSpan.FromMinutes(31));
+        Seconds(30);
+        Assert.Equal(afterStart + 1, Bi.QueuedCount);
+    }
+}
