@@ -22,6 +22,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly ServerRoutes routes;
     private readonly byte[] secret;
     private readonly Func<ulong> clock;
+    private readonly CancellationTokenSource stopping = new();
 
     private GameServer(WebApplication app, GameServerOptions options)
     {
@@ -64,9 +65,12 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // Stalled replies end with the server rather than holding its shutdown.
+        await stopping.CancelAsync().ConfigureAwait(false);
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         Store.Dispose();
+        stopping.Dispose();
     }
 
     private async Task HandleAsync(HttpContext context)

@@ -1,0 +1,245 @@
+using System.Security.Cryptography;
+using System.Text;
+using KestSDK.Network.API.Protocol;
+using Quilla.Local.Server;
+
+namespace Quilla.Local.Tests.Server;
+
+/// <summary>The local server's own checks: checksums, tokens, profile versions, claims, and state across a restart.</summary>
+public sealed class ServerChecksTests : IAsyncLifetime
+{
+    private const string Secret = "test-secret";
+    private const string Device = "device-1";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quilla-server-").FullName;
+    private readonly ServerContent content = new()
+    {
+        Mails = [new("m1", "Hello", "Text", [new(201, 10)])],
+        Coupons =
+        [
+            new("BLOOM", "Bloom", "Coins", [new(201, 5)]),
+            new("OLD", "Old", "Gone", [], Expire: 1),
+        ],
+    };
+    private GameServer server = null!;
+    private ServerClient client = null!;
+
+    public async Task InitializeAsync() => await Start();
+
+    public async Task DisposeAsync()
+    {
+        client.Dispose();
+        await server.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private async Task Start()
+    {
+        server = await GameServer.StartAsync(
+            new GameServerOptions
+            {
+                DataFolder = folder,
+                Secret = Secret,
+                Content = content,
+            }
+        );
+        client = new ServerClient(server, Secret);
+    }
+
+    private static string Checksum(string device) =>
+        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret)));
+
+    private async Task<SLogin> LogIn()
+    {
+        var answer = await client.Call<SLogin>(
+            new CLogin { DeviceId = Device, Checksum = Checksum(Device) }
+        );
+        Assert.Equal(ErrorCode.Success, answer.Error);
+        client.Token = answer.Reply!.Token;
+        return answer.Reply;
+    }
+
+    [Fact]
+    public void It_listens_on_loopback_only()
+    {
+        Assert.StartsWith("http://127.0.0.1:", server.Address);
+    }
+
+    [Fact]
+    public async Task A_device_login_needs_the_right_checksum()
+    {
+        var wrong = await client.Call<SLogin>(
+            new CLogin { DeviceId = Device, Checksum = Checksum("other") }
+        );
+        Assert.Equal(ErrorCode.ChecksumError, wrong.Error);
+
+        var login = await LogIn();
+        Assert.NotEqual(0ul, login.PlayerId);
+        Assert.NotEmpty(login.RefreshToken);
+    }
+
+    [Fact]
+    public async Task A_refresh_renews_the_session_once_and_an_unknown_refresh_token_is_error_17()
+    {
+        var first = await LogIn();
+        var renewed = await client.Call<SLogin>(new CLogin { RefreshToken = first.RefreshToken });
+        Assert.Equal(ErrorCode.Success, renewed.Error);
+        Assert.Equal(first.PlayerId, renewed.Reply!.PlayerId);
+
+        var reused = await client.Call<SLogin>(new CLogin { RefreshToken = first.RefreshToken });
+        Assert.Equal(ErrorCode.RefreshTokenExpireError, reused.Error);
+
+        // The token of the replaced session is no longer honoured.
+        client.Token = first.Token;
+        var stale = await client.Call<SHeartBeat>(new CHeartBeat());
+        Assert.Equal(ErrorCode.TokenExpireError, stale.Error);
+    }
+
+    [Fact]
+    public async Task Routes_that_need_a_login_refuse_a_missing_token_with_error_16()
+    {
+        var answer = await client.Call<SGetProfile>(new CGetProfile());
+
+        Assert.Equal(ErrorCode.TokenExpireError, answer.Error);
+    }
+
+    [Fact]
+    public async Task A_stale_profile_update_is_error_50_carrying_the_stored_profile()
+    {
+        await LogIn();
+        Assert.Equal(
+            ErrorCode.ProfileNotExistsError,
+            (await client.Call<SGetProfile>(new CGetProfile())).Error
+        );
+        await client.Call<SCreateProfile>(
+            new CCreateProfile
+            {
+                Profile = new Profile { Json = "{\"a\":1}", Version = 3 },
+            }
+        );
+
+        var stale = await client.Call<SUpdateProfile>(
+            new CUpdateProfile
+            {
+                Profile = new Profile { Json = "{\"a\":2}", Version = 5 },
+                OldVersion = 2,
+            }
+        );
+        Assert.Equal(ErrorCode.ProfileVersionConflictionError, stale.Error);
+        Assert.Equal(("{\"a\":1}", 3ul), (stale.Reply!.Profile.Json, stale.Reply.Profile.Version));
+
+        var update = await client.Call<SUpdateProfile>(
+            new CUpdateProfile
+            {
+                Profile = new Profile { Json = "{\"a\":2}", Version = 5 },
+                OldVersion = 3,
+            }
+        );
+        Assert.Equal(ErrorCode.Success, update.Error);
+        Assert.Equal(5ul, update.Reply!.Profile.Version);
+    }
+
+    [Fact]
+    public async Task A_mail_or_coupon_is_claimed_once_and_an_expired_coupon_never()
+    {
+        await LogIn();
+        Assert.Equal(
+            ErrorCode.Success,
+            (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
+        );
+        Assert.Equal(
+            ErrorCode.HomeAlreadyClaimedError,
+            (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
+        );
+        var list = await client.Call<SListMail>(new CListMail());
+        Assert.Equal(Mail.Types.MailStatus.Claimed, Assert.Single(list.Reply!.Mails).MailStatus);
+
+        var coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "bloom" });
+        Assert.Equal("5", Assert.Single(coupon.Reply!.Coupon.Rewards).RewardValue.ToString());
+        Assert.Equal(
+            ErrorCode.CouponAlreadyClaimedError,
+            (await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" })).Error
+        );
+        Assert.Equal(
+            ErrorCode.CouponExpireError,
+            (await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "OLD" })).Error
+        );
+    }
+
+    [Fact]
+    public async Task Players_profiles_claims_and_tokens_survive_a_restart()
+    {
+        var login = await LogIn();
+        await client.Call<SCreateProfile>(
+            new CCreateProfile
+            {
+                Profile = new Profile { Json = "{}", Version = 1 },
+            }
+        );
+        await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        client.Dispose();
+        await server.DisposeAsync();
+
+        await Start();
+        var renewed = await client.Call<SLogin>(new CLogin { RefreshToken = login.RefreshToken });
+        Assert.Equal(login.PlayerId, renewed.Reply!.PlayerId);
+        client.Token = renewed.Reply.Token;
+        Assert.Equal(
+            1ul,
+            (await client.Call<SGetProfile>(new CGetProfile())).Reply!.Profile.Version
+        );
+        Assert.Equal(
+            ErrorCode.HomeAlreadyClaimedError,
+            (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
+        );
+    }
+
+    [Fact]
+    public async Task Tokens_are_not_stored_in_the_clear()
+    {
+        var login = await LogIn();
+        client.Dispose();
+        await server.DisposeAsync();
+
+        var bytes = System
+            .IO.File.ReadAllBytes(Path.Combine(folder, ServerStore.FileName))
+            .Concat(
+                System.IO.File.Exists(Path.Combine(folder, ServerStore.FileName + "-wal"))
+                    ? System.IO.File.ReadAllBytes(
+                        Path.Combine(folder, ServerStore.FileName + "-wal")
+                    )
+                    : []
+            );
+        var text = Encoding.ASCII.GetString([.. bytes]);
+        Assert.DoesNotContain(login.Token, text);
+        Assert.DoesNotContain(login.RefreshToken, text);
+        await Start();
+    }
+
+    [Theory]
+    [InlineData("/api/gift", "GET")]
+    [InlineData("/api/profile", "PATCH")]
+    [InlineData("/nowhere", "POST")]
+    public async Task Routes_the_client_does_not_send_are_not_answered(string path, string method)
+    {
+        var answer = await client.Call<SListGifts>(new CListGifts(), path, method);
+
+        Assert.Equal(404, answer.Status);
+    }
+
+    [Fact]
+    public async Task A_body_that_is_no_message_is_a_parameter_error()
+    {
+        await LogIn();
+        // Enciphered under another secret, the body deciphers to noise.
+        using var other = new ServerClient(server, "another-secret") { Token = client.Token };
+        var answer = await other.Call<SGetPersonas>(
+            new CUpdatePersonas
+            {
+                Personas = new Personas { Country = "a much longer text to parse" },
+            }
+        );
+
+        Assert.Equal(ErrorCode.ParameterError, answer.Error);
+    }
+}

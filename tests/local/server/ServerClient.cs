@@ -1,0 +1,64 @@
+using System.Globalization;
+using Google.Protobuf;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using Quilla.Local.Server;
+
+namespace Quilla.Local.Tests.Server;
+
+/// <summary>A bare client of the local server: one request in the wire format, the decoded answer back.</summary>
+internal sealed class ServerClient(GameServer server, string secret) : IDisposable
+{
+    private readonly HttpClientTransport transport = new();
+    private readonly byte[] key = System.Text.Encoding.UTF8.GetBytes(secret);
+
+    public string Token { get; set; } = "";
+
+    public sealed record Answer<T>(int Status, ErrorCode Error, string Text, T? Reply);
+
+    public async Task<Answer<TReply>> Call<TReply>(
+        IMessage request,
+        string? path = null,
+        string? method = null
+    )
+        where TReply : class, IMessage<TReply>, new()
+    {
+        var route = APIConfig.APIEntries.GetValueOrDefault(request.GetType().Name);
+        var (body, gzipped) = ApiWireFormat.EncodeBody(request, route?.gzip ?? false, key);
+        List<KeyValuePair<string, string>> headers =
+        [
+            new("x-method", method ?? route!.method),
+            new("x-accept-gzip", "1"),
+            new("x-device-id", "test-device"),
+        ];
+        if (gzipped)
+            headers.Add(new("x-gzip", "1"));
+        if (Token.Length > 0)
+            headers.Add(new("x-token", Token));
+        var reply = await transport.PostAsync(
+            new HttpOutgoing(
+                server.Address + (path ?? route!.uri),
+                headers,
+                body,
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        Assert.Equal(HttpEndState.Finished, reply.State);
+        if (reply.StatusCode != 200)
+            return new Answer<TReply>(reply.StatusCode, ErrorCode.UnknownError, "", null);
+        var plain = ApiWireFormat.DecodeBody(reply.Body, reply.Header("x-gzip").Count > 0, key);
+        var error = (ErrorCode)int.Parse(reply.Header("x-errno")[0], CultureInfo.InvariantCulture);
+        var text = reply.Header("x-errmsg") is [var t, ..] ? t : "";
+        Assert.NotEmpty(reply.Header("x-server-time"));
+        return new Answer<TReply>(
+            200,
+            error,
+            text,
+            plain.Length == 0 && error != ErrorCode.Success
+                ? null
+                : new MessageParser<TReply>(() => new TReply()).ParseFrom(plain)
+        );
+    }
+
+    public void Dispose() => transport.Dispose();
+}
