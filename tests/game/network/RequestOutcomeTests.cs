@@ -78,8 +78,13 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
         Assert.Empty(outcomes);
         Assert.False(NetworkActivity.WhenIdle().IsCompleted);
         pending.SetResult(FakeTransport.Success([]));
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => NetworkActivity.WhenIdle().IsCompleted,
+                TimeSpan.FromSeconds(5)
+            )
+        );
         FramesUntil(() => outcomes.Count > 0);
-        Assert.True(NetworkActivity.WhenIdle().IsCompleted);
         Assert.True(Assert.Single(outcomes).Reply);
     }
 
@@ -170,6 +175,14 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
     public void Replies_arriving_together_are_delivered_one_a_frame_and_a_throwing_callback_stops_none()
     {
         var order = new List<int>();
+        var answers = new List<TaskCompletionSource<HttpReply>>();
+        Transport.Answer = _ =>
+        {
+            var answer = new TaskCompletionSource<HttpReply>();
+            lock (answers)
+                answers.Add(answer);
+            return answer.Task;
+        };
         for (var i = 0; i < 3; i++)
         {
             var n = i;
@@ -184,6 +197,9 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
                 null
             );
         }
+        SpinWait.SpinUntil(() => answers.Count == 3, TimeSpan.FromSeconds(5));
+        lock (answers)
+            answers.ForEach(a => a.SetResult(FakeTransport.Success([])));
         FramesUntil(() => order.Count == 1);
         Assert.Equal([0], order);
         Frames(1);

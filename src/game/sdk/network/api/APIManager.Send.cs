@@ -183,6 +183,8 @@ public sealed partial class APIManager
             var transport = Transport;
             NetworkActivity.Begin();
             exchange = Task.Run(() => transport.PostAsync(outgoing));
+            // Tied to the exchange, not to this routine, so a routine that never resumes cannot leave it counted.
+            exchange.ContinueWith(_ => NetworkActivity.End(), TaskScheduler.Default);
         }
         catch (Exception e)
         {
@@ -190,15 +192,8 @@ public sealed partial class APIManager
             yield break;
         }
 
-        try
-        {
-            while (!exchange.IsCompleted)
-                yield return null;
-        }
-        finally
-        {
-            NetworkActivity.End();
-        }
+        while (!exchange.IsCompleted)
+            yield return null;
 
         var answer = exchange.IsCompletedSuccessfully
             ? exchange.Result
