@@ -96,6 +96,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);
+        GameWiring.Start(dataFolder);
         return host;
     }
 
@@ -145,6 +146,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
             }
         }
+        Preferences.Save();
         Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
     }

@@ -32,6 +32,9 @@ public sealed class SubSystemManager
 
     public void Init() { }
 
+    /// <summary>Every registered subsystem, groups in creation order and each group in registration order.</summary>
+    internal IEnumerable<SubSystem> Registered => Forward();
+
     /// <summary>Makes a new group current; false when the name is taken.</summary>
     public bool AddGroup(string name)
     {

@@ -172,5 +172,6 @@ public sealed class SceneFsm : Behaviour
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
 
-    private void Register(IFsmState state) => mStateDictionary[state.Type] = state;
+    /// <summary>Puts <paramref name="state"/> in place of the state object of its type.</summary>
+    internal void Register(IFsmState state) => mStateDictionary[state.Type] = state;
 }

@@ -1,0 +1,53 @@
+using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
+using GameEngine = Quilla.Engine.Engine;
+
+namespace Quilla.Game.Tests.App;
+
+/// <summary>
+/// Base of app tests that need the engine's world: a fresh world, an in-memory preferences store and silent audio.
+/// Errors the engine logs are collected.
+/// </summary>
+public abstract class AppWorldTest : IDisposable
+{
+    protected readonly List<string> Errors = [];
+    private readonly Sink sink;
+
+    protected AppWorldTest()
+    {
+        GameEngine.Boot();
+        Host.Current.Input.Clear();
+        Preferences.Store = PreferenceStore.InMemory();
+        GameAudio.Start(new SilentAudioOutput());
+        sink = new Sink(Errors);
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        GameEngine.Shutdown();
+        GameAudio.Stop();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+            GameEngine.Step();
+    }
+
+    protected static void Seconds(double seconds) =>
+        Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));
+
+    private sealed class Sink(List<string> errors) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+    }
+}
