@@ -35,8 +35,9 @@ public sealed class SceneFsmLoadRoom : IFsmState
             HandOver();
             return;
         }
-        LoadingController.ShowLoading().StartLoading();
+        // Listening first: loading may end before its start returns, and an event nobody hears is dropped.
         EventDispatcher.Instance.AddEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        LoadingController.ShowLoading().StartLoading();
     }
 
     public void Tick(float deltaTime)
