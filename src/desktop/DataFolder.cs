@@ -1,3 +1,5 @@
+using Quilla.Engine.Storage;
+
 namespace Quilla.Desktop;
 
 /// <summary>
@@ -9,9 +11,6 @@ public sealed class DataFolder : IDisposable
     public const string AppFolderName = "Quilla";
     public const string LockFileName = "quilla.lock";
     public const string ErrorLogFileName = "error.log";
-
-    private const UnixFileMode OwnerOnly =
-        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private readonly FileStream lockFile;
 
@@ -58,14 +57,16 @@ public sealed class DataFolder : IDisposable
         }
         try
         {
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(full);
-            else
-            {
-                Directory.CreateDirectory(full, OwnerOnly);
-                File.SetUnixFileMode(full, OwnerOnly);
-            }
+            // The same making and tightening the preferences store applies to its folder.
+            OwnerOnlyFolder.Prepare(full);
             ProbeWrite(full);
+        }
+        catch (PreferencesException e)
+        {
+            throw new StartupException(
+                $"cannot write to the data folder {full}: {e.InnerException?.Message ?? e.Message}",
+                e
+            );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

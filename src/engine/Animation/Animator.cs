@@ -71,6 +71,32 @@ public sealed class Animator : Behaviour, IAnimated
         return this;
     }
 
+    /// <summary>
+    /// Adds states from a list such as "appear: clips/window-pop-in, disappear: clips/window-pop-out", each
+    /// clip found in the <see cref="ClipLibrary"/>; a name alone ("clips/sway") names the state after its clip.
+    /// </summary>
+    /// <returns>False when a clip is missing (the error is in the log); the states found are added.</returns>
+    public bool AddStates(string list)
+    {
+        var ok = true;
+        foreach (
+            var item in list.Split(
+                ',',
+                StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries
+            )
+        )
+        {
+            var colon = item.IndexOf(':');
+            var name = colon < 0 ? null : item[..colon].Trim();
+            var path = colon < 0 ? item : item[(colon + 1)..].Trim();
+            if (ClipLibrary.GetClip(path) is { } clip)
+                AddState(clip, name);
+            else
+                ok = false;
+        }
+        return ok;
+    }
+
     public bool HasState(string name) => states.Exists(s => s.Name == name);
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0) => CurrentState;

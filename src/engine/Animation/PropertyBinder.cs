@@ -17,22 +17,20 @@ internal static class PropertyBinder
         out string? problem
     )
     {
-        problem = null;
         var target = findTarget(curve.Target);
         if (target is null)
         {
             problem = $"no object at \"{curve.Target}\"";
             return null;
         }
-        var parts = curve.Property.Split('.');
         var description = $"{target.Path} {curve.Property}";
+        var parts = curve.Property.Split('.');
         if (parts[0] == SceneObjectName)
         {
-            if (parts.Length == 2 && parts[1] == ActiveMember && curve.Channels == 1)
-                return new TextWriters.Activation(target.SceneObject, description);
-            problem =
-                $"a scene object animates only \"{SceneObjectName}.{ActiveMember}\", with true or false";
-            return null;
+            problem = CheckSceneObject(curve, parts);
+            return problem is null
+                ? new TextWriters.Activation(target.SceneObject, description)
+                : null;
         }
         var component = FindComponent(target, parts[0]);
         if (component is null)
@@ -40,46 +38,57 @@ internal static class PropertyBinder
             problem = $"\"{target.Path}\" has no {parts[0]}";
             return null;
         }
-        var member = MemberAccess.Find(component.GetType(), parts[1]);
+        problem = CheckMember(component.GetType(), curve, out var member, out var channel);
+        if (problem is not null)
+            return null;
+        var writer = curve.IsDiscrete
+            ? TextWriters.For(component, member!, description)
+            : PropertyWriter.Numeric(component, member!, curve.Channels, channel, description);
+        if (writer is null)
+            problem = $"{parts[0]}.{member!.Name} ({member.ValueType.Name}) cannot be animated";
+        return writer;
+    }
+
+    /// <summary>Why a curve cannot drive the property it names on a component of <paramref name="type"/>; null when it can.</summary>
+    /// <param name="channel">The channel a letter picks, or -1 for the whole value.</param>
+    public static string? CheckMember(
+        Type type,
+        ClipCurve curve,
+        out MemberAccess.Accessor? member,
+        out int channel
+    )
+    {
+        channel = -1;
+        var parts = curve.Property.Split('.');
+        member = MemberAccess.Find(type, parts[1]);
         if (member is null)
-        {
-            problem = $"{parts[0]} has no writable member \"{parts[1]}\"";
-            return null;
-        }
+            return $"{parts[0]} has no writable member \"{parts[1]}\"";
+        var name = $"{parts[0]}.{member.Name}";
         if (parts.Length > 3)
-        {
-            problem = $"\"{curve.Property}\" goes deeper than a member and a channel";
-            return null;
-        }
+            return $"\"{curve.Property}\" goes deeper than a member and a channel";
         if (curve.IsDiscrete)
         {
-            var text = parts.Length == 2 ? TextWriters.For(component, member, description) : null;
-            if (text is null)
-                problem = $"{parts[0]}.{member.Name} cannot take names";
-            return text;
+            return parts.Length == 2 && !member.ValueType.IsValueType
+                ? null
+                : $"{name} takes numbers, not names";
         }
-        var channel = -1;
         if (parts.Length == 3)
         {
             channel = ChannelValues.ChannelOf(parts[2]);
-            if (!ChannelValues.HasChannel(member.ValueType, channel) || curve.Channels != 1)
-            {
-                problem = $"\"{parts[2]}\" is not one channel of {parts[0]}.{member.Name}";
-                return null;
-            }
+            return ChannelValues.HasChannel(member.ValueType, channel) && curve.Channels == 1
+                ? null
+                : $"\"{parts[2]}\" is not one channel of {name}";
         }
-        else if (!ChannelValues.Fits(member.ValueType, curve.Channels))
-        {
-            problem =
-                $"{parts[0]}.{member.Name} is a {member.ValueType.Name}, which {curve.Channels} numbers a key do not fit";
-            return null;
-        }
-        return PropertyWriter.Numeric(component, member, curve.Channels, channel, description)
-            ?? Fail(
-                out problem,
-                $"{parts[0]}.{member.Name} ({member.ValueType.Name}) cannot be animated"
-            );
+        return ChannelValues.Fits(member.ValueType, curve.Channels)
+            ? null
+            : $"{name} is a {member.ValueType.Name}: keys of {curve.Channels} number(s) do not fit it";
     }
+
+    /// <summary>Why a curve cannot switch a scene object on and off; null when it can.</summary>
+    public static string? CheckSceneObject(ClipCurve curve, string[] parts) =>
+        parts.Length == 2 && parts[1] == ActiveMember && curve.Channels == 1
+            ? null
+            : $"a scene object animates only \"{SceneObjectName}.{ActiveMember}\", with true or false";
 
     /// <summary>Resolves a path from <paramref name="root"/>; "" is the root itself.</summary>
     public static Transform? FindPath(Transform root, string path) =>
@@ -98,12 +107,6 @@ internal static class PropertyBinder
                     return c;
             }
         }
-        return null;
-    }
-
-    private static PropertyWriter? Fail(out string? problem, string message)
-    {
-        problem = message;
         return null;
     }
 }

@@ -13,12 +13,16 @@ internal sealed class BuildContext
         Action<Transform> Apply
     )> deferred = [];
 
+    /// <summary>The object made for the template's root, which some paths start from.</summary>
+    public SceneObject? Root { get; init; }
+
     public void Defer(
         SceneObject owner,
         string path,
         TemplateAttribute? at,
-        Action<Transform> apply
-    ) => deferred.Add((owner, path, at, apply));
+        Action<Transform> apply,
+        bool fromRoot = false
+    ) => deferred.Add((fromRoot ? Root ?? owner : owner, path, at, apply));
 
     public Sprite? Sprite(string path, TemplateAttribute at)
     {

@@ -4,12 +4,12 @@ namespace Quilla.Engine.Templates;
 internal static class TemplateBuilder
 {
     // Attributes that add the components other attributes then configure.
-    private static readonly string[] First = ["layout", "mask", "fit", "aspect-mode"];
+    private static readonly string[] First = ["anchor", "layout", "mask", "fit", "aspect-mode"];
 
     public static SceneObject Build(TemplateElement root, Transform? parent)
     {
-        var ctx = new BuildContext();
         var o = new SceneObject(root.Name ?? root.Tag, parent, ui: true);
+        var ctx = new BuildContext { Root = o };
         // Built inactive so no hook runs on a half-made tree; it wakes up whole at the end.
         o.SetActive(false);
         var active = Fill(o, root, ctx, isRoot: true);
@@ -66,6 +66,11 @@ internal static class TemplateBuilder
         }
         foreach (var child in e.Children)
         {
+            if (child.Tag == TemplateComponents.Tag)
+            {
+                TemplateComponents.Apply(o, child);
+                continue;
+            }
             var c = new SceneObject(child.Name ?? child.Tag, o.Transform, ui: true);
             Fill(c, child, ctx, isRoot: false);
         }

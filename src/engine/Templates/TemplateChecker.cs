@@ -1,9 +1,10 @@
 namespace Quilla.Engine.Templates;
 
-/// <summary>What the checker may also verify when the build knows it: which sprites and text keys exist.</summary>
+/// <summary>What the checker may also verify when the build knows it: which sprites, text keys and component types exist.</summary>
 public sealed record TemplateCheckOptions(
     Func<string, bool>? SpriteExists = null,
-    Func<string, bool>? TextKeyExists = null
+    Func<string, bool>? TextKeyExists = null,
+    Func<string, bool>? ComponentTypeExists = null
 );
 
 /// <summary>
@@ -38,7 +39,7 @@ public static class TemplateChecker
             var (tree, found) = library.Expand(path);
             errors.AddRange(found);
             if (tree is not null)
-                CheckElement(tree, options ?? new(), errors);
+                CheckElement(tree, tree, options ?? new(), errors);
             else if (found.Count == 0)
                 errors.Add(new(source.DisplayName(path), 1, "no such template"));
         }
@@ -51,10 +52,16 @@ public static class TemplateChecker
 
     private static void CheckElement(
         TemplateElement e,
+        TemplateElement root,
         TemplateCheckOptions options,
         List<TemplateError> errors
     )
     {
+        if (e.Tag == TemplateComponents.Tag)
+        {
+            CheckComponent(e, options, errors);
+            return;
+        }
         if (!TemplateSchema.Tags.ContainsKey(e.Tag))
             errors.Add(
                 new(
@@ -83,7 +90,10 @@ public static class TemplateChecker
                 errors.Add(new(a.File, a.Line, $"{a.Name}: {ex.Message}"));
                 continue;
             }
-            if (TemplateSchema.IsReference(p) && FindPath(e, (string)value) is null)
+            if (
+                TemplateSchema.IsReference(p)
+                && FindPath(p.PathFromRoot ? root : e, (string)value) is null
+            )
                 errors.Add(
                     new(
                         a.File,
@@ -103,6 +113,11 @@ public static class TemplateChecker
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in e.Children)
         {
+            if (c.Tag == TemplateComponents.Tag)
+            {
+                CheckComponent(c, options, errors);
+                continue;
+            }
             var name = c.Name ?? c.Tag;
             if (!seen.Add(name))
                 errors.Add(
@@ -112,8 +127,24 @@ public static class TemplateChecker
                         $"\"{name}\" is a second child of that name: paths to it would be ambiguous"
                     )
                 );
-            CheckElement(c, options, errors);
+            CheckElement(c, root, options, errors);
         }
+    }
+
+    /// <summary>A component's fields are known only to its type, which the build may not load; only its type is checked.</summary>
+    private static void CheckComponent(
+        TemplateElement e,
+        TemplateCheckOptions options,
+        List<TemplateError> errors
+    )
+    {
+        var type = e.Get(TemplateComponents.TypeAttribute);
+        if (string.IsNullOrWhiteSpace(type))
+            errors.Add(new(e.File, e.Line, $"<{TemplateComponents.Tag}> needs a type="));
+        else if (options.ComponentTypeExists is { } exists && !exists(type.Trim()))
+            errors.Add(new(e.File, e.Line, $"no component type \"{type}\""));
+        if (e.Children.Count > 0)
+            errors.Add(new(e.File, e.Line, $"<{TemplateComponents.Tag}> holds no children"));
     }
 
     private static TemplateElement? FindPath(TemplateElement from, string path)
@@ -121,7 +152,9 @@ public static class TemplateChecker
         var current = from;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            current = current.Children.Find(c => (c.Name ?? c.Tag) == part);
+            current = current.Children.Find(c =>
+                c.Tag != TemplateComponents.Tag && (c.Name ?? c.Tag) == part
+            );
             if (current is null)
                 return null;
         }

@@ -166,7 +166,11 @@ public sealed class TemplateLibrary(ITemplateSource source)
         }
         var slot = FindSlot(result) ?? result;
         foreach (var child in e.Children)
-            slot.Children.Add(ExpandElement(child, stack, errors));
+        {
+            // A component given on the using element belongs to the used object itself, not to its slot.
+            var target = child.Tag == TemplateComponents.Tag ? result : slot;
+            target.Children.Add(ExpandElement(child, stack, errors));
+        }
         return result;
     }
 
@@ -233,9 +237,7 @@ public sealed class TemplateLibrary(ITemplateSource source)
         if (style is not null)
         {
             e.Remove("style");
-            foreach (
-                var name in style.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Reverse()
-            )
+            foreach (var name in style.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 var set = Style(name, errors);
                 if (set is null)

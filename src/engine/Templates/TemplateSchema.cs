@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Engine.Templates;
@@ -9,7 +8,8 @@ internal sealed record TemplateProperty(
     string Name,
     Func<string, object> Parse,
     Action<BuildContext, SceneObject, object, TemplateAttribute> Apply,
-    bool IsPath = false
+    bool IsPath = false,
+    bool PathFromRoot = false
 );
 
 /// <summary>A tag: the components it adds and the attributes it takes beside the common ones.</summary>
@@ -23,7 +23,7 @@ internal sealed record TemplateTag(
 /// The vocabulary of templates: tags, their components and attributes. Parsing the values is separate from
 /// applying them, so the checker can validate a template at build time without making any object.
 /// </summary>
-internal static class TemplateSchema
+internal static partial class TemplateSchema
 {
     /// <summary>Attributes the expander consumes; they never reach the builder.</summary>
     public static readonly HashSet<string> Structural = ["name", "use", "style", "params", "slot"];
@@ -37,8 +37,16 @@ internal static class TemplateSchema
             (o, v) =>
             {
                 var (min, max) = ((Vector2, Vector2))v;
-                o.RectTransform!.AnchorMin = min;
-                o.RectTransform.AnchorMax = max;
+                var rt = o.RectTransform!;
+                rt.AnchorMin = min;
+                rt.AnchorMax = max;
+                // A stretched axis fills its span exactly unless size= or margin= (applied later) says otherwise.
+                var size = rt.SizeDelta;
+                if (min.X != max.X)
+                    size.X = 0;
+                if (min.Y != max.Y)
+                    size.Y = 0;
+                rt.SizeDelta = size;
             }
         ),
         P("pivot", TemplateValues.Vec2, (o, v) => o.RectTransform!.Pivot = (Vector2)v),
@@ -242,307 +250,6 @@ internal static class TemplateSchema
         )
     );
 
-    private static readonly TemplateProperty[] ImageProps =
-    [
-        new(
-            "sprite",
-            s => s.Trim(),
-            (ctx, o, v, a) => Get<Image>(o).Sprite = ctx.Sprite((string)v, a)
-        ),
-        P("color", TemplateValues.Color, (o, v) => Get<Image>(o).Color = (Color)v),
-        P(
-            "type",
-            s => TemplateValues.Enum<ImageType>(s),
-            (o, v) => Get<Image>(o).Type = (ImageType)v
-        ),
-        P(
-            "fill",
-            s => TemplateValues.Enum<FillMethod>(s == "radial" ? "radial360" : s),
-            (o, v) =>
-            {
-                var i = Get<Image>(o);
-                i.Type = ImageType.Filled;
-                i.FillMethod = (FillMethod)v;
-            }
-        ),
-        P("fill-amount", TemplateValues.Float, (o, v) => Get<Image>(o).FillAmount = (float)v),
-        P(
-            "fill-origin",
-            s => TemplateValues.Enum<FillOrigin>(s),
-            (o, v) => Get<Image>(o).FillOrigin = (FillOrigin)v
-        ),
-        P("fill-clockwise", TemplateValues.Bool, (o, v) => Get<Image>(o).FillClockwise = (bool)v),
-        P("preserve-aspect", TemplateValues.Bool, (o, v) => Get<Image>(o).PreserveAspect = (bool)v),
-        P("border-scale", TemplateValues.Float, (o, v) => Get<Image>(o).BorderScale = (float)v),
-        P("alpha-hit", TemplateValues.Float, (o, v) => Get<Image>(o).AlphaHitThreshold = (float)v),
-        P("raycast", TemplateValues.Bool, (o, v) => Get<Image>(o).RaycastTarget = (bool)v),
-    ];
-
-    private static readonly TemplateProperty[] SelectableProps =
-    [
-        new(
-            "pressed",
-            s => s.Trim(),
-            (ctx, o, v, a) => Get<Selectable>(o).PressedSprite = ctx.Sprite((string)v, a)
-        ),
-        P("sink", TemplateValues.Float, (o, v) => Get<Selectable>(o).SinkDepth = (float)v),
-        P("disabled", TemplateValues.Bool, (o, v) => Get<Selectable>(o).Interactable = !(bool)v),
-    ];
-
-    private static readonly TemplateProperty[] LabelProps =
-    [
-        P("text", s => s, (o, v) => Get<Label>(o).Text = (string)v),
-        P("term", s => s.Trim(), (o, v) => Get<Label>(o).Term = (string)v),
-        P("color", TemplateValues.Color, (o, v) => Get<Label>(o).Color = (Color)v),
-        P("font-size", TemplateValues.Float, (o, v) => Get<Label>(o).FontSize = (float)v),
-        P("font", s => s.Trim(), (o, v) => Get<Label>(o).FontFamily = (string)v),
-        P("weight", TemplateValues.Int, (o, v) => Get<Label>(o).FontWeight = (int)v),
-        P(
-            "bold",
-            TemplateValues.Bool,
-            (o, v) => Get<Label>(o).FontWeight = (bool)v ? Fonts.Bold : Fonts.Regular
-        ),
-        P(
-            "align",
-            s => TemplateValues.Alignment(s),
-            (o, v) => Get<Label>(o).Alignment = (TextAnchor)v
-        ),
-        P("wrap", TemplateValues.Bool, (o, v) => Get<Label>(o).Wrap = (bool)v),
-        P(
-            "shrink",
-            TemplateValues.Float,
-            (o, v) =>
-            {
-                var l = Get<Label>(o);
-                l.ShrinkToFit = true;
-                l.MinFontSize = (float)v;
-            }
-        ),
-        P(
-            "letter-spacing",
-            TemplateValues.Float,
-            (o, v) => Get<Label>(o).Spacing = Get<Label>(o).Spacing with { Character = (float)v }
-        ),
-        P(
-            "word-spacing",
-            TemplateValues.Float,
-            (o, v) => Get<Label>(o).Spacing = Get<Label>(o).Spacing with { Word = (float)v }
-        ),
-        P(
-            "line-spacing",
-            TemplateValues.Float,
-            (o, v) => Get<Label>(o).Spacing = Get<Label>(o).Spacing with { Line = (float)v }
-        ),
-        P(
-            "paragraph-spacing",
-            TemplateValues.Float,
-            (o, v) => Get<Label>(o).Spacing = Get<Label>(o).Spacing with { Paragraph = (float)v }
-        ),
-        P(
-            "outline",
-            ColorAndNumbers(1),
-            (o, v) =>
-            {
-                var (c, n) = ((Color, float[]))v;
-                var l = Get<Label>(o);
-                l.OutlineColor = c;
-                l.OutlineWidth = n[0];
-            }
-        ),
-        P(
-            "shadow",
-            ColorAndNumbers(2),
-            (o, v) =>
-            {
-                var (c, n) = ((Color, float[]))v;
-                var l = Get<Label>(o);
-                l.ShadowColor = c;
-                l.ShadowOffset = new Vector2(n[0], n[1]);
-            }
-        ),
-        P("rich", TemplateValues.Bool, (o, v) => Get<Label>(o).RichText = (bool)v),
-        P("raycast", TemplateValues.Bool, (o, v) => Get<Label>(o).RaycastTarget = (bool)v),
-    ];
-
-    public static readonly IReadOnlyDictionary<string, TemplateTag> Tags = new Dictionary<
-        string,
-        TemplateTag
-    >
-    {
-        ["Node"] = Tag("Node", _ => { }),
-        ["Image"] = Tag("Image", o => o.AddComponent<Image>(), ImageProps),
-        ["Label"] = Tag("Label", o => o.AddComponent<Label>().RaycastTarget = false, LabelProps),
-        ["Button"] = Tag(
-            "Button",
-            o =>
-            {
-                o.AddComponent<Image>();
-                o.AddComponent<Button>();
-            },
-            [
-                .. ImageProps,
-                .. SelectableProps,
-                Bound<Button>("click", (b, m) => b.OnClick.AddBound(m)),
-            ]
-        ),
-        ["Toggle"] = Tag(
-            "Toggle",
-            o =>
-            {
-                o.AddComponent<Image>();
-                o.AddComponent<Toggle>();
-            },
-            [
-                .. ImageProps,
-                .. SelectableProps,
-                P(
-                    "on",
-                    TemplateValues.Bool,
-                    (o, v) => Get<Toggle>(o).SetIsOnWithoutNotify((bool)v)
-                ),
-                Bound<Toggle>("changed", (t, m) => t.OnValueChanged.AddBound(m)),
-                Ref("on-graphic", (o, t) => Get<Toggle>(o).OnGraphic = t.SceneObject),
-                Ref("off-graphic", (o, t) => Get<Toggle>(o).OffGraphic = t.SceneObject),
-                Ref(
-                    "group",
-                    (o, t) =>
-                    {
-                        if (t.SceneObject.TryGetComponent<ToggleGroup>(out var g))
-                            Get<Toggle>(o).Group = g;
-                    }
-                ),
-            ]
-        ),
-        ["ToggleGroup"] = Tag(
-            "ToggleGroup",
-            o => o.AddComponent<ToggleGroup>(),
-            [
-                P(
-                    "allow-off",
-                    TemplateValues.Bool,
-                    (o, v) => Get<ToggleGroup>(o).AllowSwitchOff = (bool)v
-                ),
-            ]
-        ),
-        ["Slider"] = Tag(
-            "Slider",
-            o => o.AddComponent<Slider>(),
-            [
-                .. SelectableProps,
-                P("min", TemplateValues.Float, (o, v) => Get<Slider>(o).MinValue = (float)v),
-                P("max", TemplateValues.Float, (o, v) => Get<Slider>(o).MaxValue = (float)v),
-                P(
-                    "value",
-                    TemplateValues.Float,
-                    (o, v) => Get<Slider>(o).SetValueWithoutNotify((float)v)
-                ),
-                P("whole", TemplateValues.Bool, (o, v) => Get<Slider>(o).WholeNumbers = (bool)v),
-                P(
-                    "direction",
-                    s => TemplateValues.Enum<SliderDirection>(s),
-                    (o, v) => Get<Slider>(o).Direction = (SliderDirection)v
-                ),
-                Ref("fill", (o, t) => Get<Slider>(o).FillRect = t as RectTransform),
-                Ref("handle", (o, t) => Get<Slider>(o).HandleRect = t as RectTransform),
-                Bound<Slider>("changed", (s, m) => s.OnValueChanged.AddBound(m)),
-            ]
-        ),
-        ["Input"] = Tag(
-            "Input",
-            o =>
-            {
-                o.AddComponent<Image>();
-                o.AddComponent<InputField>();
-            },
-            [
-                .. ImageProps,
-                P("text", s => s, (o, v) => Get<InputField>(o).Text = (string)v),
-                P(
-                    "content",
-                    s => TemplateValues.Enum<InputContent>(s),
-                    (o, v) => Get<InputField>(o).ContentType = (InputContent)v
-                ),
-                P(
-                    "limit",
-                    TemplateValues.Int,
-                    (o, v) => Get<InputField>(o).CharacterLimit = (int)v
-                ),
-                P(
-                    "multiline",
-                    TemplateValues.Bool,
-                    (o, v) => Get<InputField>(o).MultiLine = (bool)v
-                ),
-                Ref(
-                    "label",
-                    (o, t) => Get<InputField>(o).TextComponent = t.SceneObject.GetComponent<Label>()
-                ),
-                Ref("placeholder", (o, t) => Get<InputField>(o).Placeholder = t.SceneObject),
-                Bound<InputField>("changed", (f, m) => f.OnValueChanged.AddBound(m)),
-                Bound<InputField>("submit", (f, m) => f.OnSubmit.AddBound(m)),
-                Bound<InputField>("end-edit", (f, m) => f.OnEndEdit.AddBound(m)),
-            ]
-        ),
-        ["Scroll"] = Tag(
-            "Scroll",
-            o =>
-            {
-                // An invisible image makes the whole view take drags, gaps between rows included.
-                o.AddComponent<Image>().Color = Color.Clear;
-                o.AddComponent<ScrollRect>();
-            },
-            [
-                .. ImageProps,
-                Ref("content", (o, t) => Get<ScrollRect>(o).Content = t as RectTransform),
-                Ref("viewport", (o, t) => Get<ScrollRect>(o).Viewport = t as RectTransform),
-                P(
-                    "direction",
-                    s => TemplateValues.Enum<ScrollDirection>(s),
-                    (o, v) =>
-                    {
-                        var d = (ScrollDirection)v;
-                        var s = Get<ScrollRect>(o);
-                        s.Horizontal = d != ScrollDirection.Vertical;
-                        s.Vertical = d != ScrollDirection.Horizontal;
-                    }
-                ),
-                P(
-                    "movement",
-                    s => TemplateValues.Enum<MovementType>(s),
-                    (o, v) => Get<ScrollRect>(o).MovementType = (MovementType)v
-                ),
-                P(
-                    "elasticity",
-                    TemplateValues.Float,
-                    (o, v) => Get<ScrollRect>(o).Elasticity = (float)v
-                ),
-                P("inertia", TemplateValues.Bool, (o, v) => Get<ScrollRect>(o).Inertia = (bool)v),
-                P(
-                    "deceleration",
-                    TemplateValues.Float,
-                    (o, v) => Get<ScrollRect>(o).DecelerationRate = (float)v
-                ),
-                P(
-                    "sensitivity",
-                    TemplateValues.Float,
-                    (o, v) => Get<ScrollRect>(o).ScrollSensitivity = (float)v
-                ),
-                Bound<ScrollRect>("changed", (s, m) => s.OnValueChanged.AddBound(m)),
-            ]
-        ),
-    };
-
-    /// <summary>Child paths a tag binds when its template does not name them.</summary>
-    public static readonly IReadOnlyDictionary<
-        string,
-        (string Attribute, string Path)[]
-    > DefaultRefs = new Dictionary<string, (string, string)[]>
-    {
-        ["Toggle"] = [("on-graphic", "On"), ("off-graphic", "Off")],
-        ["Slider"] = [("fill", "Track/Fill"), ("handle", "Track/Handle")],
-        ["Input"] = [("label", "Text"), ("placeholder", "Placeholder")],
-        ["Scroll"] = [("viewport", "Viewport"), ("content", "Viewport/Content")],
-    };
-
     public static TemplateProperty? Find(string tag, string attribute) =>
         Common.TryGetValue(attribute, out var p) ? p
         : Tags.TryGetValue(tag, out var t) && t.Properties.TryGetValue(attribute, out p) ? p
@@ -582,12 +289,17 @@ internal static class TemplateSchema
         where T : notnull => new(name, s => parse(s), (_, o, v, _) => apply(o, v));
 
     /// <summary>A child path, resolved once the whole tree is built.</summary>
-    private static TemplateProperty Ref(string name, Action<SceneObject, Transform> apply) =>
+    private static TemplateProperty Ref(
+        string name,
+        Action<SceneObject, Transform> apply,
+        bool fromRoot = false
+    ) =>
         new(
             name,
             ParsePath,
-            (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t)),
-            IsPath: true
+            (ctx, o, v, a) => ctx.Defer(o, (string)v, a, t => apply(o, t), fromRoot),
+            IsPath: true,
+            PathFromRoot: fromRoot
         );
 
     /// <summary>A method name called on the nearest behaviour above when the widget's event fires.</summary>

@@ -29,6 +29,18 @@ public static class Fonts
         Changed();
     }
 
+    /// <summary>Registers every typeface that ships with the app under the default family; returns how many.</summary>
+    public static int RegisterBuiltIn(Assets.BuiltInResources resources)
+    {
+        var count = 0;
+        foreach (var face in resources.Typefaces)
+        {
+            Register(DefaultFamily, resources.ReadTypeface(face));
+            count++;
+        }
+        return count;
+    }
+
     /// <summary>Bumped whenever faces change, so labels reshape.</summary>
     public static int Version { get; private set; }
 

@@ -20,6 +20,16 @@ internal sealed class TweenRunner : IFrameSystem
         }
     }
 
+    /// <summary>Tweens made while the runner steps; they join the others at the end of the step.</summary>
+    public static IReadOnlyList<Tween> Arriving
+    {
+        get
+        {
+            Instance.Join();
+            return Instance.arriving;
+        }
+    }
+
     public static void Add(Tween tween)
     {
         var runner = Instance;

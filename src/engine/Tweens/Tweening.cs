@@ -100,41 +100,45 @@ public static class Tweening
     public static int PlayAll() => ForTarget(null, static t => t.Play());
 
     /// <summary>True when a live tween of <paramref name="target"/> is playing.</summary>
-    public static bool IsTweening(object target)
-    {
-        var all = TweenRunner.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var t = all[i];
-            if (t.IsActive && t.IsPlaying && t.Parent is null && Equals(t.Target, target))
-                return true;
-        }
-        return false;
-    }
+    public static bool IsTweening(object target) =>
+        Count(TweenRunner.All, target, playing: true)
+            + Count(TweenRunner.Arriving, target, playing: true)
+        > 0;
 
     /// <summary>Live tweens of their own (members of sequences are counted with their sequence).</summary>
-    public static int ActiveCount
+    public static int ActiveCount =>
+        Count(TweenRunner.All, null, playing: false)
+        + Count(TweenRunner.Arriving, null, playing: false);
+
+    private static int Count(IReadOnlyList<Tween> list, object? target, bool playing)
     {
-        get
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
         {
-            var all = TweenRunner.All;
-            var n = 0;
-            for (var i = 0; i < all.Count; i++)
-                if (all[i].IsActive && all[i].Parent is null)
-                    n++;
-            return n;
+            var t = list[i];
+            if (
+                t.IsActive
+                && t.Parent is null
+                && (!playing || t.IsPlaying)
+                && (target is null || Equals(t.Target, target))
+            )
+                n++;
         }
+        return n;
     }
 
     // Only the tweens present at the call: callbacks fired on the way may make new ones.
-    private static int ForTarget(object? target, Action<Tween> action)
+    private static int ForTarget(object? target, Action<Tween> action) =>
+        ForTarget(TweenRunner.All, target, action)
+        + ForTarget(TweenRunner.Arriving, target, action);
+
+    private static int ForTarget(IReadOnlyList<Tween> list, object? target, Action<Tween> action)
     {
-        var all = TweenRunner.All;
-        var count = all.Count;
+        var count = list.Count;
         var n = 0;
-        for (var i = 0; i < count && i < all.Count; i++)
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var t = all[i];
+            var t = list[i];
             if (!t.IsActive || t.Parent is not null)
                 continue;
             if (target is not null && !Equals(t.Target, target))

@@ -1,7 +1,9 @@
+using Quilla.Engine.Tweens;
+
 namespace Quilla.Engine.Ui;
 
 /// <summary>Fades a whole subtree and switches its input on or off together.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IFadable
 {
     private float alpha = 1;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Tweens;
 
 namespace Quilla.Engine.Ui;
 
@@ -13,7 +14,7 @@ public interface IRaycastFilter
 /// Something the interface draws in its rectangle: an image, a label. A graphic with <see cref="RaycastTarget"/>
 /// takes presses even when fully transparent, so invisible images can catch input.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, ITintable
 {
     private Color color = Color.White;
 

@@ -17,6 +17,13 @@ public static class SpriteLibrary
 
     public static void Register(string path, Sprite sprite) => Registered[path] = sprite;
 
+    /// <summary>Registers every sprite of an atlas under "atlas/name" ("kit/paper" from the atlas "kit").</summary>
+    public static void AddAtlas(SpriteAtlas atlas)
+    {
+        foreach (var sprite in atlas.Sprites)
+            Registered[$"{atlas.Name}/{sprite.Name}"] = sprite;
+    }
+
     /// <summary>The sprite at <paramref name="path"/>, or null with an error in the log.</summary>
     public static Sprite? Get(string path)
     {

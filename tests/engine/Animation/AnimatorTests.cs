@@ -96,7 +96,7 @@ public class AnimatorTests : EngineTest
         }
         finally
         {
-            ClipAssets.Resolver = static (_, _) => null;
+            ClipAssets.Resolver = ClipAssets.Sprites;
         }
     }
 
@@ -181,5 +181,26 @@ public class AnimatorTests : EngineTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void States_come_from_the_clip_library_by_path()
+    {
+        try
+        {
+            var clips = Path.GetDirectoryName(ShippedClipTests.PathOf("sway.clip"))!;
+            Assert.Equal(6, ClipLibrary.RegisterFolder(clips, "clips"));
+            var animator = actor.AddComponent<Animator>();
+            Assert.True(animator.AddStates("appear: clips/window-pop-in, Clips/Sway"));
+            Assert.Equal(["appear", "sway"], animator.States.Select(s => s.Name));
+            Assert.Equal("window-pop-in", animator.States[0].Clip.Name);
+
+            Assert.False(animator.AddStates("gone: clips/nothing"));
+            Assert.Contains(Errors, e => e.Contains("clips/nothing"));
+        }
+        finally
+        {
+            ClipLibrary.Reset();
+        }
     }
 }

@@ -166,9 +166,15 @@ public class RigTests : EngineTest
     }
 
     [Fact]
-    public void A_cloned_rig_keeps_its_own_bones()
+    public void A_cloned_rig_keeps_its_own_bones_and_plays_on_from_where_the_original_stood()
     {
+        rig.SetAnimation(0, "sway", loop: true);
+        Frames(15);
         var copy = SceneObject.Instantiate(rig.SceneObject).GetComponent<Rig>()!;
+        rig.ClearTracks();
+        Assert.Equal("sway", copy.Current(0)!.Animation);
+        Assert.Equal(0.25, copy.Current(0)!.TrackTime, 3);
+
         copy.SetAnimation(0, "open", false);
         Frames(30);
         Assert.Equal(2f, copy.FindBone("stem")!.LocalScale.X, 3);
@@ -214,7 +220,7 @@ public class RigTests : EngineTest
         }
         finally
         {
-            SlotViews.Factory = null;
+            SlotViews.Factory = ImageSlotView.ForInterface;
         }
     }
 

@@ -153,6 +153,24 @@ public sealed class TemplateTests : UiTest
     }
 
     [Fact]
+    public void Of_several_styles_the_first_wins_and_the_element_beats_them_all()
+    {
+        var source = new MemoryTemplateSource()
+            .Add(
+                "kit/styles",
+                "<Styles><Style name=\"big\" font-size=\"60\" color=\"#FFFFFF\" /><Style name=\"small\" font-size=\"20\" wrap=\"false\" /></Styles>"
+            )
+            .Add("win", "<Label name=\"T\" style=\"big small\" color=\"#000000\" />");
+
+        var label = new TemplateLibrary(source).Expand("win").Tree!;
+
+        Assert.Equal(
+            ("60", "#000000", "false"),
+            (label.Get("font-size"), label.Get("color"), label.Get("wrap"))
+        );
+    }
+
+    [Fact]
     public void A_parameter_left_out_drops_the_attribute_that_used_it()
     {
         var library = new TemplateLibrary(
@@ -206,8 +224,42 @@ public sealed class TemplateTests : UiTest
             window.Transform.Find("ButtonOk/Text")!.SceneObject.GetComponent<Label>()!.FontSize
         );
 
-        Tap(Center + new Vector2(0, -180));
+        Tap(UiTree.PointOf("UIPopupNotice/ButtonOk")!.Value);
         Assert.Equal(1, controller.Closed);
+        Assert.Contains(
+            UiTree.Visible(),
+            e => e.Path.EndsWith("ButtonOk/Text", StringComparison.Ordinal) && e.Text == "OK"
+        );
+    }
+
+    [Fact]
+    public void A_copy_of_a_built_window_keeps_the_template_wiring_but_not_code_listeners()
+    {
+        TextKeys.Lookup = key => key;
+        var library = new TemplateLibrary(
+            Kit()
+                .Add(
+                    "win",
+                    "<Node name=\"W\" size=\"600,500\">\n  <Node name=\"Ok\" use=\"kit/button\" click=\"Close\" />\n</Node>"
+                )
+        );
+        var window = library.Instantiate("win", Root.Transform)!;
+        var original = window.AddComponent<WindowController>();
+        var codeClicks = 0;
+        window
+            .Transform.Find("Ok")!
+            .SceneObject.GetComponent<Button>()!
+            .OnClick.AddListener(() => codeClicks++);
+
+        var copy = SceneObject.Instantiate(window, Root.Transform);
+        window.SetActive(false);
+        Frames(1);
+        Tap(Center);
+
+        Assert.Equal(
+            (0, 1, 0),
+            (original.Closed, copy.GetComponent<WindowController>()!.Closed, codeClicks)
+        );
     }
 
     public sealed class WindowController : Behaviour
@@ -215,6 +267,52 @@ public sealed class TemplateTests : UiTest
         public int Closed;
 
         public void Close() => Closed++;
+    }
+
+    public sealed class Localized : Behaviour
+    {
+        private string material = "";
+
+        public string Term { get; set; } = "";
+
+        public string Material => material;
+    }
+
+    [Fact]
+    public void A_component_element_adds_any_component_and_sets_its_fields_and_properties()
+    {
+        var library = new TemplateLibrary(
+            Kit()
+                .Add(
+                    "win",
+                    """
+                    <Node name="W">
+                      <Label name="Text">
+                        <Component type="Localized" Term="UI_title" material="Material" />
+                      </Label>
+                      <Node name="Ok" use="kit/button" term="UI_button_ok">
+                        <Component type="Localized"
+                                   Colour="red" />
+                        <Component type="NoSuchType" />
+                      </Node>
+                    </Node>
+                    """
+                )
+        );
+        TextKeys.Lookup = key => key;
+
+        var window = library.Instantiate("win", Root.Transform)!;
+
+        var text = window.Transform.Find("Text")!.SceneObject.GetComponent<Localized>()!;
+        Assert.Equal(("UI_title", "Material"), (text.Term, text.Material));
+        Assert.NotNull(window.Transform.Find("Ok")!.SceneObject.GetComponent<Localized>());
+        Assert.Equal(
+            [
+                "win.xml:7: Colour: Localized has no field or property \"Colour\"",
+                "win.xml:8: no component type \"NoSuchType\"",
+            ],
+            Errors
+        );
     }
 
     [Fact]

@@ -90,6 +90,17 @@ public class TweenTests : TweenTestBase
     }
 
     [Fact]
+    public void A_kill_by_target_from_a_callback_reaches_tweens_made_in_the_same_step()
+    {
+        var t = new SceneObject("mover").Transform;
+        ValueTo(1f, 0.1f).OnComplete(() => t.ScaleTo(2f, 1f));
+        ValueTo(1f, 0.1f).OnComplete(() => Tweening.Kill(t));
+        Seconds(0.5);
+        Assert.False(Tweening.IsTweening(t));
+        Assert.Equal(0, Tweening.ActiveCount);
+    }
+
+    [Fact]
     public void Unscaled_tweens_and_delayed_calls_move_while_time_scale_is_zero()
     {
         var scaled = 0f;

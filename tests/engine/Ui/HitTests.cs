@@ -102,6 +102,34 @@ public sealed class HitTests : UiTest
     }
 
     [Fact]
+    public void A_window_canvas_whose_raycaster_is_off_lets_presses_through()
+    {
+        var back = Box("Back", new(400, 400));
+        var window = Ui("Window", new(200, 200));
+        var canvas = window.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 5;
+        var raycaster = window.AddComponent<GraphicRaycaster>();
+        window.AddComponent<Image>();
+
+        Assert.NotSame(back, UiRaycaster.Raycast(Center).Graphic);
+        raycaster.Enabled = false;
+        Assert.Same(back, UiRaycaster.Raycast(Center).Graphic);
+    }
+
+    [Fact]
+    public void A_scaled_canvas_keeps_its_reference_size_on_a_larger_screen()
+    {
+        UiScreen.Size = new Vector2(1536, 2732);
+        var box = Box("Box", new(100, 100), new(100, 0));
+        UiSystem.UpdateLayout();
+
+        Assert.Equal(new Vector2(768, 1366), Root.RectTransform.Rect.Size);
+        Assert.Same(box, UiRaycaster.Raycast(new Vector2(768 + 200, 1366)).Graphic);
+        Assert.False(UiRaycaster.Raycast(new Vector2(768 + 50, 1366)).IsValid);
+    }
+
+    [Fact]
     public void Canvas_objects_have_small_world_positions()
     {
         var box = Box("Box", new(100, 100), new(100, -200));

@@ -8,7 +8,7 @@ namespace Quilla.Engine.Tests.Ui;
 public sealed class StillFrameTests : UiTest
 {
     [Fact]
-    public void Drawing_and_laying_out_a_still_window_allocates_nothing()
+    public void A_still_window_with_a_list_allocates_nothing_per_frame()
     {
         var panel = Box("Panel", new(500, 400));
         panel.Sprite = SolidSprite(32, 32, SKColors.Teal, border: 8);
@@ -25,10 +25,15 @@ public sealed class StillFrameTests : UiTest
         }
         using var bitmap = new SKBitmap(768, 1366);
         using var canvas = new SKCanvas(bitmap);
+        var scroll = panel.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = list.RectTransform;
+        var camera = new SceneObject("Camera").AddComponent<Quilla.Engine.Rendering.Camera>();
+        camera.OrthographicSize = UiScreen.Height / 200;
+        Root.WorldCamera = camera;
         void Frame()
         {
-            UiSystem.UpdateLayout();
-            UiSystem.Render(canvas, new Vector2(768, 1366));
+            Engine.Step(render: false);
+            Quilla.Engine.Rendering.RenderPipeline.RenderScreen(canvas, 768, 1366);
         }
         Frame();
         Frame();

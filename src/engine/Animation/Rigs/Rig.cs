@@ -210,12 +210,11 @@ public sealed partial class Rig : Behaviour, IAnimated, ICloneCallback
             copy.DrawOrder = slot.DrawOrder;
             slots[name] = copy;
         }
-        foreach (var (k, v) in source.mixes)
-            mixes[k] = v;
         foreach (var (k, v) in source.spriteSwaps)
             spriteSwaps[k] = v;
         foreach (var s in slots.Values)
             s.CopyStateFrom(source.slots[s.SlotName]);
+        CopyTracksFrom(source);
     }
 
     private void RefreshSlots()

@@ -238,4 +238,25 @@ public sealed partial class Rig
             }
         }
     }
+
+    // A copy plays on from where the original stands, without its listeners, which belong to the original.
+    private void CopyTracksFrom(Rig source)
+    {
+        foreach (var (k, v) in source.mixes)
+            mixes[k] = v;
+        for (var i = 0; i < source.tracks.Count; i++)
+        {
+            if (source.tracks[i] is not { } from)
+                continue;
+            var entry = new TrackEntry(i, from.Animation, from.Clip, from.Loop)
+            {
+                TrackTime = from.TrackTime,
+                AnimationStart = from.AnimationStart,
+                AnimationEnd = from.AnimationEnd,
+                TimeScale = from.TimeScale,
+                HasStepped = from.HasStepped,
+            };
+            Place(i, entry);
+        }
+    }
 }

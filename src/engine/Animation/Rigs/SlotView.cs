@@ -7,9 +7,12 @@ public interface ISlotView
     void Show(RigSlot slot);
 }
 
-/// <summary>Where rigs get their slot views from; the sprite renderer installs its factory at start-up.</summary>
+/// <summary>
+/// Where rigs get their slot views from. Interface rigs show their slots through images; the world's sprite
+/// renderer adds its own factory for rigs in the world, falling back on this one.
+/// </summary>
 public static class SlotViews
 {
-    /// <summary>Makes the view for a new slot (typically a sprite renderer on the slot's object), or null.</summary>
-    public static Func<RigSlot, ISlotView?>? Factory { get; set; }
+    /// <summary>Makes the view for a new slot, or null to leave it undrawn.</summary>
+    public static Func<RigSlot, ISlotView?>? Factory { get; set; } = ImageSlotView.ForInterface;
 }

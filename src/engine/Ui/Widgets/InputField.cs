@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Text;
 
 namespace Quilla.Engine.Ui;
@@ -53,6 +55,12 @@ public sealed class InputField
 
     /// <summary>The label that shows the text; markup in it is shown as typed.</summary>
     public Label? TextComponent { get; set; }
+
+    /// <summary>The field's own image shows this sprite while it has the focus.</summary>
+    public Sprite? FocusedSprite { get; set; }
+
+    [NonCloned]
+    private Sprite? unfocusedSprite;
 
     /// <summary>Shown while the text is empty.</summary>
     public SceneObject? Placeholder { get; set; }
@@ -137,7 +145,14 @@ public sealed class InputField
 
     public void OnSelect()
     {
-        UiTextInput.Start?.Invoke(this);
+        if (FocusedSprite is not null && TryGetComponent<Image>(out var image))
+        {
+            unfocusedSprite = image.Sprite;
+            image.Sprite = FocusedSprite;
+        }
+        // The system's text input (and its input method window) opens beside the field.
+        if (SceneObject.RectTransform is { } rt)
+            Host.Current.TextInput.Begin(ScreenRect(rt));
         Show();
     }
 
@@ -145,7 +160,13 @@ public sealed class InputField
     {
         if (composition.Length > 0)
             composition = "";
-        UiTextInput.Stop?.Invoke(this);
+        if (
+            FocusedSprite is not null
+            && TryGetComponent<Image>(out var image)
+            && image.Sprite == FocusedSprite
+        )
+            image.Sprite = unfocusedSprite;
+        Host.Current.TextInput.End();
         Show();
         onEndEdit.Invoke(text);
     }
@@ -216,6 +237,14 @@ public sealed class InputField
     }
 
     private bool HasSelection => caret != anchor;
+
+    private static Rect ScreenRect(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = Canvas.LocalToScreen(rt, r.Min);
+        var b = Canvas.LocalToScreen(rt, r.Max);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
     private void MoveCaret(int to, bool extend)
     {
@@ -400,50 +429,5 @@ public sealed class InputField
         onEndEdit.CopyBoundFrom(o.onEndEdit);
         onSubmit = new UiEvent<string> { Owner = this };
         onSubmit.CopyBoundFrom(o.onSubmit);
-    }
-}
-
-/// <summary>Host hooks that open and close the system's text input (and its input method) for a field.</summary>
-public static class UiTextInput
-{
-    public static Action<InputField>? Start { get; set; }
-
-    public static Action<InputField>? Stop { get; set; }
-}
-
-/// <summary>Draws an input field's caret (blinking) and selection over its label.</summary>
-internal sealed class InputCaret : Graphic
-{
-    public const string ObjectName = "Caret";
-
-    // Seconds the caret stays on, then off.
-    private const double BlinkHalfPeriod = 0.53;
-
-    public InputField? Field { get; set; }
-
-    protected internal override void Draw(UiDrawContext context, float alpha)
-    {
-        if (!Field.IsAlive() || !Field.TextComponent.IsAlive() || !Field.IsFocused)
-            return;
-        var label = Field.TextComponent;
-        var size = label.FittedFontSize;
-        if (Field.SelectionAnchor != Field.CaretPosition)
-        {
-            var a = Field.CaretPoint(Math.Min(Field.SelectionAnchor, Field.CaretPosition));
-            var b = Field.CaretPoint(Math.Max(Field.SelectionAnchor, Field.CaretPosition));
-            var top = a.Y + size * 0.95f;
-            context.FillRect(
-                new Rect(a.X, a.Y - size * 0.25f, b.X - a.X, top - (a.Y - size * 0.25f)),
-                Field.SelectionColor
-            );
-        }
-        var on = (long)(GameTime.UnscaledNow / BlinkHalfPeriod) % 2 == 0;
-        if (!on)
-            return;
-        var p = Field.CaretPoint(Field.CaretPosition + Field.Composition.Length);
-        context.FillRect(
-            new Rect(p.X - 1, p.Y - size * 0.2f, 2.5f, size * 1.1f),
-            Field.CaretColor.WithAlpha(alpha)
-        );
     }
 }

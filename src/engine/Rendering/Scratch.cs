@@ -1,0 +1,84 @@
+using SkiaSharp;
+
+namespace Quilla.Engine.Rendering;
+
+/// <summary>
+/// Skia objects reused from draw to draw, so that a frame creates none: paints, a path, and small caches of tint
+/// and alpha-cutoff filters. Drawing happens on the main thread only.
+/// </summary>
+internal static class Scratch
+{
+    // Tints change rarely (alpha is carried by the paint), so a small cache holds every one in use.
+    private const int MaxCachedFilters = 256;
+
+    public static readonly SKPath Path = new();
+    public static readonly SKPaint Fill = new() { Style = SKPaintStyle.Fill };
+    public static readonly SKPaint Stroke = new() { Style = SKPaintStyle.Stroke };
+    public static readonly SKPaint Image = new();
+    private static readonly SKPaint Layer = new();
+    private static readonly Dictionary<uint, SKColorFilter> Tints = [];
+    private static readonly Dictionary<byte, SKColorFilter> Cutoffs = [];
+
+    public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    public static SKPaint LayerPaint(byte alpha, SKColorFilter? filter, SKBlendMode blend)
+    {
+        Layer.Color = new SKColor(255, 255, 255, alpha);
+        Layer.ColorFilter = filter;
+        Layer.BlendMode = blend;
+        return Layer;
+    }
+
+    /// <summary>The image paint set for a tint: alpha through the paint, colour through a cached filter.</summary>
+    public static SKPaint ImagePaint(Color tint, bool antialias)
+    {
+        var paint = Image;
+        paint.IsAntialias = antialias;
+        paint.BlendMode = SKBlendMode.SrcOver;
+        paint.Color = new SKColor(255, 255, 255, SkiaConvert.Byte(tint.A));
+        paint.ColorFilter = TintFilter(tint);
+        return paint;
+    }
+
+    public static SKColorFilter? TintFilter(Color tint)
+    {
+        var r = SkiaConvert.Byte(tint.R);
+        var g = SkiaConvert.Byte(tint.G);
+        var b = SkiaConvert.Byte(tint.B);
+        if (r == 255 && g == 255 && b == 255)
+            return null;
+        var key = (uint)(r << 16 | g << 8 | b);
+        if (Tints.TryGetValue(key, out var filter))
+            return filter;
+        if (Tints.Count >= MaxCachedFilters)
+            Flush(Tints);
+        filter = SKColorFilter.CreateBlendMode(new SKColor(r, g, b, 255), SKBlendMode.Modulate);
+        Tints[key] = filter;
+        return filter;
+    }
+
+    /// <summary>Drops alpha below the cutoff and makes the rest opaque, for hard-edged masks.</summary>
+    public static SKColorFilter Cutoff(byte cutoff)
+    {
+        if (Cutoffs.TryGetValue(cutoff, out var filter))
+            return filter;
+        var identity = new byte[256];
+        var alpha = new byte[256];
+        for (var i = 0; i < 256; i++)
+        {
+            identity[i] = (byte)i;
+            alpha[i] = i > cutoff ? (byte)255 : (byte)0;
+        }
+        filter = SKColorFilter.CreateTable(alpha, identity, identity, identity);
+        Cutoffs[cutoff] = filter;
+        return filter;
+    }
+
+    private static void Flush<TKey>(Dictionary<TKey, SKColorFilter> cache)
+        where TKey : notnull
+    {
+        foreach (var f in cache.Values)
+            f.Dispose();
+        cache.Clear();
+    }
+}

@@ -1,0 +1,47 @@
+using SkiaSharp;
+
+namespace Quilla.Engine.Rendering;
+
+/// <summary>Pictures of what the screen cameras show, drawn off screen at any size of the screen's shape.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Draws the screen cameras into a new render texture of the given size.</summary>
+    public static RenderTexture CaptureToTexture(int width, int height)
+    {
+        var target = new RenderTexture(width, height, 0) { Name = "screen", AntiAliasing = 2 };
+        CaptureInto(target);
+        return target;
+    }
+
+    /// <summary>Draws the screen cameras over the whole of an existing texture.</summary>
+    public static void CaptureInto(RenderTexture target)
+    {
+        RenderPipeline.RenderScreen(target.Surface.Canvas, target.Width, target.Height);
+        target.Touch();
+    }
+
+    /// <summary>Draws the screen cameras and reads the picture back.</summary>
+    public static ImageTexture Capture(int width, int height)
+    {
+        var rt = CaptureToTexture(width, height);
+        try
+        {
+            return rt.ReadPixels();
+        }
+        finally
+        {
+            rt.Dispose();
+        }
+    }
+
+    /// <summary>Draws the screen cameras and encodes the picture as PNG.</summary>
+    public static byte[] CapturePng(int width, int height)
+    {
+        using var picture = Capture(width, height);
+        return picture.EncodeToPng();
+    }
+
+    /// <summary>Draws the screen onto a host canvas: the window's game area of the given pixel size.</summary>
+    internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+        RenderPipeline.RenderScreen(canvas, pixelWidth, pixelHeight);
+}

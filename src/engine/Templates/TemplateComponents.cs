@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+
+namespace Quilla.Engine.Templates;
+
+/// <summary>
+/// <c>&lt;Component type="..." field="value" /&gt;</c> inside an element adds a component of any type (the game's
+/// own included) to that element's object and sets its fields or properties by name. Types are found by full
+/// name or, when unique, by short name among the loaded assemblies.
+/// </summary>
+internal static class TemplateComponents
+{
+    public const string Tag = "Component";
+    public const string TypeAttribute = "type";
+
+    private const BindingFlags Members =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly Dictionary<string, Type?> Types = new(StringComparer.Ordinal);
+
+    public static Type? Resolve(string name)
+    {
+        if (Types.TryGetValue(name, out var cached))
+            return cached;
+        Type? found = null;
+        var ambiguous = false;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic)
+                continue;
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = [.. e.Types.OfType<Type>()];
+            }
+            foreach (var t in types)
+            {
+                if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract)
+                    continue;
+                if (t.FullName == name)
+                {
+                    Types[name] = t;
+                    return t;
+                }
+                if (t.Name == name)
+                {
+                    ambiguous |= found is not null && found != t;
+                    found = t;
+                }
+            }
+        }
+        var result = ambiguous ? null : found;
+        // A miss is not cached: the game's assembly may load after the first look.
+        if (result is not null)
+            Types[name] = result;
+        return result;
+    }
+
+    /// <summary>Adds the component an element describes to <paramref name="o"/>; mistakes go to the error log.</summary>
+    public static void Apply(SceneObject o, TemplateElement e)
+    {
+        var typeName = e.Get(TypeAttribute);
+        if (string.IsNullOrWhiteSpace(typeName))
+        {
+            Log.Error($"{e.File}:{e.Line}: <{Tag}> needs a type=");
+            return;
+        }
+        var type = Resolve(typeName.Trim());
+        if (type is null)
+        {
+            Log.Error($"{e.File}:{e.Line}: no component type \"{typeName}\"");
+            return;
+        }
+        var component =
+            o.GetComponents<Component>().FirstOrDefault(c => c.GetType() == type)
+            ?? o.AddComponent(type);
+        foreach (var a in e.Attributes)
+        {
+            if (a.Name == TypeAttribute)
+                continue;
+            try
+            {
+                Set(component, a.Name, a.Value);
+            }
+            catch (Exception ex)
+                when (ex is FormatException or MissingMemberException or ArgumentException)
+            {
+                Log.Error($"{a.File}:{a.Line}: {a.Name}: {ex.Message}");
+            }
+        }
+    }
+
+    private static void Set(Component component, string member, string text)
+    {
+        for (var t = component.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (
+                t.GetField(member, Members | BindingFlags.DeclaredOnly) is
+                { IsInitOnly: false } field
+            )
+            {
+                field.SetValue(component, Convert(text, field.FieldType));
+                return;
+            }
+            if (
+                t.GetProperty(member, Members | BindingFlags.DeclaredOnly) is
+                { CanWrite: true } property
+            )
+            {
+                property.SetValue(component, Convert(text, property.PropertyType));
+                return;
+            }
+        }
+        throw new MissingMemberException(
+            $"{component.GetType().Name} has no field or property \"{member}\""
+        );
+    }
+
+    private static object? Convert(string s, Type type)
+    {
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        if (t == typeof(string))
+            return s;
+        if (t == typeof(bool))
+            return TemplateValues.Bool(s);
+        if (t == typeof(int))
+            return TemplateValues.Int(s);
+        if (t == typeof(long))
+            return long.Parse(s, CultureInfo.InvariantCulture);
+        if (t == typeof(float))
+            return TemplateValues.Float(s);
+        if (t == typeof(double))
+            return (double)TemplateValues.Float(s);
+        if (t == typeof(Color))
+            return TemplateValues.Color(s);
+        if (t == typeof(Vector2))
+            return TemplateValues.Vec2(s);
+        if (t == typeof(Vector3))
+        {
+            var f = TemplateValues.Floats(s, 3);
+            return new Vector3(f[0], f[1], f[2]);
+        }
+        if (t == typeof(Vector4))
+            return TemplateValues.Vec4(s);
+        if (t.IsEnum)
+            return Enum.Parse(t, s.Replace("-", "", StringComparison.Ordinal), ignoreCase: true);
+        throw new FormatException($"values of type {t.Name} cannot be written in a template");
+    }
+}

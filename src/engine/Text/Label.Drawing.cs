@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Engine.Text;
+
+// Drawing: the laid-out glyphs become text blobs once, and every frame draws them in up to three passes.
+public sealed partial class Label
+{
+    private void BuildBlobs()
+    {
+        var s = shaped!;
+        blobs = [];
+        var ids = new ushort[s.Glyphs.Length];
+        var points = new SKPoint[s.Glyphs.Length];
+        using var font = new SKFont(Fonts.Get(fontFamily, fontWeight), layout.FontSize)
+        {
+            Subpixel = true,
+            Edging = SKFontEdging.Antialias,
+        };
+        var i = 0;
+        while (i < s.Glyphs.Length)
+        {
+            var first = s.Glyphs[i];
+            if (first.Kind is GlyphKind.Newline or GlyphKind.Sprite or GlyphKind.Space)
+            {
+                i++;
+                continue;
+            }
+            var n = 0;
+            var j = i;
+            for (; j < s.Glyphs.Length; j++)
+            {
+                var g = s.Glyphs[j];
+                if (g.Kind is GlyphKind.Newline or GlyphKind.Sprite)
+                    break;
+                if (g.Face != first.Face || g.Color != first.Color)
+                    break;
+                if (g.Kind == GlyphKind.Space)
+                    continue;
+                ids[n] = g.Id;
+                var p = glyphs[j].Origin + (glyphOffsets?[j] ?? Vector2.Zero);
+                points[n++] = new SKPoint(p.X, -p.Y);
+            }
+            font.Typeface = first.Face;
+            using var builder = new SKTextBlobBuilder();
+            builder.AddPositionedRun(ids.AsSpan(0, n), font, points.AsSpan(0, n));
+            if (builder.Build() is { } blob)
+                blobs.Add((blob, first.Color));
+            i = j;
+        }
+    }
+
+    protected internal override void Draw(UiDrawContext context, float alpha)
+    {
+        EnsureLayout();
+        if (blobs is null)
+            BuildBlobs();
+        var canvas = context.Canvas;
+        paint ??= new SKPaint { IsAntialias = true };
+        var a = Color.A * alpha;
+        if (a <= 0)
+            return;
+        if (ShadowOffset != Vector2.Zero && ShadowColor.A > 0)
+        {
+            canvas.Save();
+            canvas.Translate(ShadowOffset.X, -ShadowOffset.Y);
+            DrawPass(
+                canvas,
+                ShadowColor.WithAlpha(ShadowColor.A * a),
+                OutlineWidth,
+                forceColor: true
+            );
+            canvas.Restore();
+        }
+        if (OutlineWidth > 0 && OutlineColor.A > 0)
+            DrawPass(
+                canvas,
+                OutlineColor.WithAlpha(OutlineColor.A * a),
+                OutlineWidth,
+                forceColor: true
+            );
+        DrawPass(canvas, Color.WithAlpha(a), 0, forceColor: false);
+        DrawSprites(context, alpha);
+    }
+
+    private void DrawPass(SKCanvas canvas, Color color, float stroke, bool forceColor)
+    {
+        paint!.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+        // The outline straddles the glyph edge, so twice the width shows the set width outside.
+        paint.StrokeWidth = stroke * 2;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        foreach (var (blob, runColor) in blobs!)
+        {
+            var c =
+                forceColor || runColor is null
+                    ? color
+                    : runColor.Value.WithAlpha(runColor.Value.A * color.A);
+            paint.Color = UiDrawContext.ToSk(c);
+            canvas.DrawText(blob, 0, 0, paint);
+        }
+    }
+
+    private void DrawSprites(UiDrawContext context, float alpha)
+    {
+        var s = shaped!;
+        for (var i = 0; i < s.Glyphs.Length; i++)
+        {
+            var g = s.Glyphs[i];
+            if (g.Kind != GlyphKind.Sprite || SpriteLibrary.Get(g.Sprite!) is not { } sprite)
+                continue;
+            var place = glyphs[i];
+            var size = layout.FontSize * 1.1f;
+            var origin = place.Origin + (glyphOffsets?[i] ?? Vector2.Zero);
+            // Centred on the line's x-height band, a little below the ascent.
+            var box = new Rect(origin.X, origin.Y - layout.FontSize * 0.25f, size, size);
+            context.DrawSprite(sprite, box, Color.White.WithAlpha(alpha * Color.A));
+        }
+    }
+}

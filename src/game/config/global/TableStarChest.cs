@@ -1,0 +1,23 @@
+namespace Hollowmere.Config.Global;
+
+/// <summary>The star chest's step: four random reward groups of ids, counts and chances.</summary>
+public class TableStarChest : TableBase
+{
+    // Field names are the table's JSON keys, letter for letter.
+    public int Id;
+    public int Star;
+    public int[] RandomRewardID1 = [];
+    public int[] RandomRewardCnt1 = [];
+    public int[] RandomRewardPro1 = [];
+    public int[] RandomRewardID2 = [];
+    public int[] RandomRewardCnt2 = [];
+    public int[] RandomRewardPro2 = [];
+    public int[] RandomRewardID3 = [];
+    public int[] RandomRewardCnt3 = [];
+    public int[] RandomRewardPro3 = [];
+    public int[] RandomRewardID4 = [];
+    public int[] RandomRewardCnt4 = [];
+    public int[] RandomRewardPro4 = [];
+
+    public override int GetID() => Id;
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quilla.Engine.Rendering;
+using static Quilla.Engine.Tests.Rendering.Pictures;
+
+namespace Quilla.Engine.Tests.Rendering;
+
+public class BlurTests : EngineTest
+{
+    /// <summary>Red over the left half of a 100-pixel texture, black on the right.</summary>
+    private static RenderTexture Edge()
+    {
+        var camera = TextureCamera();
+        var left = Place(Square(Red), -2.5f, 0);
+        left.Transform.LocalScale = new Vector3(5, 10, 1);
+        camera.Render();
+        return camera.TargetTexture!;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 2)]
+    public void A_sharp_edge_becomes_a_soft_one_that_keeps_its_place(int downsample, int iterations)
+    {
+        var source = Edge();
+        var blurred = new RenderTexture(100, 100);
+        Blur.Apply(source, blurred, radius: 8, downsample, iterations);
+        var picture = blurred.ReadPixels();
+        Save(picture, $"blur-{downsample}-{iterations}");
+        var atEdge = picture.GetColor(50, 50).R;
+        Assert.InRange(atEdge, 0.25f, 0.75f);
+        Assert.True(picture.GetColor(45, 50).R > atEdge && picture.GetColor(55, 50).R < atEdge);
+        Assert.True(
+            picture.GetColor(5, 50).R > 0.9f,
+            "far inside stays red, edges of the picture included"
+        );
+        Assert.True(picture.GetColor(95, 50).R < 0.1f);
+    }
+
+    [Fact]
+    public void A_camera_blur_softens_what_its_camera_draws_and_the_screen_can_be_blurred_whole()
+    {
+        var source = Edge();
+        var camera = Camera.AllCameras[0];
+        camera.SceneObject.AddComponent<CameraBlur>().Radius = 10;
+        camera.Render();
+        var picture = camera.TargetTexture!.ReadPixels();
+        Assert.InRange(picture.GetColor(50, 50).R, 0.25f, 0.75f);
+        Assert.Same(source, camera.TargetTexture);
+
+        camera.TargetTexture = null;
+        var screen = Blur.Screen(96, 171, radius: 6);
+        Assert.Equal((96, 171), (screen.Width, screen.Height));
+        Assert.InRange(screen.ReadPixels().GetColor(48, 85).R, 0.25f, 0.75f);
+    }
+}

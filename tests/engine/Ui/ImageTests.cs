@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Engine.Tests.Ui;
+
+public sealed class ImageTests : UiTest
+{
+    private static readonly SKColor Red = new(0xF0, 0x47, 0x4F);
+
+    private Image RedBox(Vector2 size)
+    {
+        var image = Box("Image", size);
+        image.Sprite = SolidSprite(16, 16, Red);
+        return image;
+    }
+
+    // Points are offsets from the image's centre in a 200 x 200 image filled to 0.3.
+    public static TheoryData<FillMethod, FillOrigin, Vector2, bool> Fills =>
+        new()
+        {
+            { FillMethod.Horizontal, FillOrigin.Left, new(-80, 0), true },
+            { FillMethod.Horizontal, FillOrigin.Left, new(0, 0), false },
+            { FillMethod.Horizontal, FillOrigin.Right, new(80, 0), true },
+            { FillMethod.Vertical, FillOrigin.Bottom, new(0, -80), true },
+            { FillMethod.Vertical, FillOrigin.Top, new(0, -80), false },
+            // Clockwise from the top: the first 108 degrees cover the upper right, not the upper left.
+            { FillMethod.Radial360, FillOrigin.RadialTop, new(60, 60), true },
+            { FillMethod.Radial360, FillOrigin.RadialTop, new(-60, 60), false },
+        };
+
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void A_filled_image_shows_only_its_share_from_its_origin(
+        FillMethod method,
+        FillOrigin origin,
+        Vector2 at,
+        bool shown
+    )
+    {
+        var image = RedBox(new(200, 200));
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.3f;
+
+        using var shot = Render();
+
+        Assert.Equal(shown, PixelAt(shot, Center + at) == Red);
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_corners_when_stretched()
+    {
+        // A 30 x 30 picture: a 10-unit blue frame around green. Stretched to 300 x 100, the frame stays 10 wide.
+        using var bitmap = new SKBitmap(30, 30);
+        bitmap.Erase(SKColors.Blue);
+        for (var y = 10; y < 20; y++)
+        for (var x = 10; x < 20; x++)
+            bitmap.SetPixel(x, y, SKColors.Lime);
+        var image = Box("Panel", new(300, 100));
+        image.Sprite = MakeSprite("panel", bitmap, new SliceBorders(10, 10, 10, 10));
+        image.Type = ImageType.Sliced;
+
+        using var shot = Render();
+
+        Assert.Equal(SKColors.Blue, PixelAt(shot, Center + new Vector2(-145, 0)));
+        Assert.Equal(SKColors.Lime, PixelAt(shot, Center + new Vector2(-120, 0)));
+        Assert.Equal(SKColors.Lime, PixelAt(shot, Center + new Vector2(0, 35)));
+        Assert.Equal(SKColors.Blue, PixelAt(shot, Center + new Vector2(0, 45)));
+    }
+
+    [Fact]
+    public void A_sprite_mask_shows_children_only_where_its_image_is_opaque()
+    {
+        var holder = Box("Mask", new(200, 200));
+        holder.Sprite = SolidSprite(8, 8, SKColors.Black, hole: true);
+        holder.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var child = Box("Content", new(400, 400), parent: holder.Transform);
+        child.Color = Color.FromHex("#58C322");
+
+        using var shot = Render();
+
+        Assert.Equal(new SKColor(0x58, 0xC3, 0x22), PixelAt(shot, Center + new Vector2(90, 90)));
+        Assert.Equal(SKColors.White, PixelAt(shot, Center));
+        Assert.Equal(SKColors.White, PixelAt(shot, Center + new Vector2(150, 0)));
+    }
+
+    [Fact]
+    public void A_raw_image_shows_the_chosen_part_of_a_texture()
+    {
+        // Left half red, right half green; showing only the right half fills the box with green.
+        using var bitmap = new SKBitmap(20, 10);
+        bitmap.Erase(Red);
+        for (var y = 0; y < 10; y++)
+        for (var x = 10; x < 20; x++)
+            bitmap.SetPixel(x, y, SKColors.Lime);
+        var raw = Ui("Photo", new(200, 200)).AddComponent<RawImage>();
+        raw.Texture = MakeSprite("photo", bitmap, SliceBorders.None).Texture;
+        raw.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+
+        using var shot = Render();
+
+        Assert.Equal(SKColors.Lime, PixelAt(shot, Center - new Vector2(80, 0)));
+    }
+
+    [Fact]
+    public void A_group_fades_everything_below_it()
+    {
+        var panel = RedBox(new(200, 200));
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+        using var shot = Render();
+
+        var c = PixelAt(shot, Center);
+        Assert.InRange(c.Green, 0xA0, 0xA6);
+    }
+}
