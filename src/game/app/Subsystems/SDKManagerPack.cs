@@ -70,11 +70,7 @@ public sealed class SDKManagerPack : GlobalSystem<SDKManagerPack>, IInitable, IS
     /// </summary>
     public void OnLoadAtlas(string atlasName, Action<SpriteAtlas?> callback)
     {
-        var name = atlasName;
-        if (name.EndsWith(SdSuffix, StringComparison.Ordinal))
-            name = name[..^SdSuffix.Length];
-        if (name.EndsWith(HdSuffix, StringComparison.Ordinal))
-            name = name[..^HdSuffix.Length];
+        var name = AtlasNameOf(atlasName);
         SpriteAtlas? atlas;
         try
         {
@@ -88,6 +84,17 @@ public sealed class SDKManagerPack : GlobalSystem<SDKManagerPack>, IInitable, IS
             atlas = null;
         }
         callback(atlas);
+    }
+
+    /// <summary>The atlas name without its ".SD", then its ".HD" suffix.</summary>
+    internal static string AtlasNameOf(string atlasName)
+    {
+        var name = atlasName;
+        if (name.EndsWith(SdSuffix, StringComparison.Ordinal))
+            name = name[..^SdSuffix.Length];
+        if (name.EndsWith(HdSuffix, StringComparison.Ordinal))
+            name = name[..^HdSuffix.Length];
+        return name;
     }
 
     /// <summary>The schema read at start-up.</summary>
