@@ -5,6 +5,7 @@ using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Ui;
 using SDL;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;
@@ -89,6 +90,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
+        // Input fields copy and paste through the system's clipboard, shared with other programs.
+        Host.Attach(host);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);
