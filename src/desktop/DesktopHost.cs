@@ -76,6 +76,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             Log.Warning($"no sound device, running silently: {whySilent}");
 
         var host = new DesktopHost(window, audio, dataFolder);
+        // Input fields copy and paste through the system's clipboard, shared with other programs.
         Host.Attach(host);
         GameEngine.Boot();
         try
@@ -90,8 +91,6 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
-        // Input fields copy and paste through the system's clipboard, shared with other programs.
-        Host.Attach(host);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);
