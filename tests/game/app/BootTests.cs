@@ -1,5 +1,7 @@
 using Framework;
 using Gameplay;
+using KestSDK;
+using KestSDK.Asset;
 using Kestova;
 
 namespace Quilla.Game.Tests.App;
@@ -41,6 +43,41 @@ public sealed class BootTests : AppWorldTest
         Assert.NotNull(GameGlobal.PopupMgr);
         // The quality choice ran first, and the app hooks put every device back on the full rate.
         Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(1249, 4096, true)]
+    [InlineData(2000, 1199, true)]
+    [InlineData(1250, 1200, false)]
+    [InlineData(0, 0, false)]
+    public void A_slow_phone_keeps_small_atlases_but_every_device_draws_at_the_full_rate(
+        int megahertz,
+        int megabytes,
+        bool small
+    )
+    {
+        var previous = DeviceHelper.Facts;
+        QualityManagerScrew.Reset();
+        DeviceHelper.Facts = previous with
+        {
+            IsAndroid = true,
+            ProcessorFrequency = megahertz,
+            SystemMemorySize = megabytes,
+        };
+        try
+        {
+            MyMain.Boot();
+
+            Assert.Equal(small, QualityManagerScrew.IsLowPowerDevice());
+            Assert.Equal(small, ResourcesManager.Instance.useSdAtlas);
+            Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
+        }
+        finally
+        {
+            DeviceHelper.Facts = previous;
+            QualityManagerScrew.Reset();
+            ResourcesManager.Instance.useSdAtlas = false;
+        }
     }
 
     [Fact]
