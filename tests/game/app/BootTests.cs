@@ -1,8 +1,8 @@
 using Framework;
 using Gameplay;
+using Kestova;
 using KestSDK;
 using KestSDK.Asset;
-using Kestova;
 
 namespace Quilla.Game.Tests.App;
 

@@ -6,8 +6,9 @@ namespace Gameplay;
 /// <summary>Hands the nine save roots to the save manager, which loads the save into them.</summary>
 public sealed class StorageSubSystem : SubSystem, IInitable
 {
-    public void Init() =>
-        StorageManager.Instance.Init([
+    /// <summary>New, empty save roots in the order the save manager registers them.</summary>
+    public static StorageBase[] NewRoots() =>
+        [
             new StorageCommon(),
             new StorageGlobal(),
             new StorageCurrency(),
@@ -17,7 +18,9 @@ public sealed class StorageSubSystem : SubSystem, IInitable
             new StorageScrewMatch(),
             new StorageGlyde(),
             new StorageQXGame(),
-        ]);
+        ];
+
+    public void Init() => StorageManager.Instance.Init(NewRoots());
 
     public void Release() { }
 }
