@@ -198,6 +198,36 @@ public sealed class SceneFsmTests : AppWorldTest
     }
 
     [Fact]
+    public void The_way_home_from_the_screw_game_waits_nothing()
+    {
+        Gameplay.MyMain.Boot();
+        Frames(3);
+        var fsm = SceneFsm.Instance!;
+
+        fsm.TransitionScrewGame();
+        Frames(1);
+
+        Assert.Equal(StatusType.BackHome, fsm.GetCurrSceneType());
+    }
+
+    [Fact]
+    public void The_flush_game_is_entered_after_the_curtain_has_had_its_second()
+    {
+        Gameplay.MyMain.Boot();
+        Frames(3);
+        var fsm = SceneFsm.Instance!;
+
+        fsm.EnterFlushGame(StatusType.Home, 1, 1);
+        Seconds(0.95);
+        Assert.Equal(StatusType.Transition, fsm.GetCurrSceneType());
+        Assert.Equal(StatusType.Home, fsm.GetPrevSSceneType());
+        Seconds(0.1);
+
+        // The flush game cannot start yet, so it has already handed back on its first frame.
+        Assert.Equal(StatusType.FlushGame, fsm.GetPrevSSceneType());
+    }
+
+    [Fact]
     public void A_bonus_screw_level_returns_straight_to_the_home()
     {
         Gameplay.MyMain.Boot();

@@ -19,4 +19,6 @@ public sealed class UserGroupManager : Framework.Manager<UserGroupManager>
     public void Init() { }
 
     public void OnConfigHubUpdated() { }
+
+    public void UpdateSubUserGroup() { }
 }

@@ -7,6 +7,10 @@ public sealed class RoomManager : GlobalSystem<RoomManager>
 
     public int GetLastRoomId() => FirstRoomId;
 
+    public int CurRoomId => FirstRoomId;
+
+    public int GetCanEnterLastRoom() => FirstRoomId;
+
     public bool IsCollectRoomCur() => false;
 
     public bool IsRoomReady() => true;

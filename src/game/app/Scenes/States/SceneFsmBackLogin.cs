@@ -19,6 +19,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         ResourcesManager.Instance.UnLoadAllCache();
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
+        UIManager.Instance.CloseWindow(SceneFsmTransition.GameMainWindow, destroy: false);
         UIManager.Instance.OpenHomeWindow(SceneFsmLogin.LoginWindow);
     }
 

@@ -12,6 +12,9 @@ public sealed class SceneFsmTransition : IFsmState
 {
     public const string TransitionWindow = "Transition/UITransition";
 
+    /// <summary>The window of a running level, closed on the way home.</summary>
+    public const string GameMainWindow = "UIGame/UIGameMain";
+
     /// <summary>How long the flush game keeps the curtain up and input off after its entry.</summary>
     public const float FlushCurtainSeconds = 0.5f;
 
@@ -69,18 +72,42 @@ public sealed class SceneFsmTransition : IFsmState
 
         switch (nextSceneType)
         {
-            case StatusType.Game or StatusType.QuillaGame:
+            case StatusType.Game:
+                GuideSubSystem.Instance?.FinishCurrent();
+                break;
+            case StatusType.QuillaGame:
+                UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                 GuideSubSystem.Instance?.FinishCurrent();
                 break;
             case StatusType.BackHome:
                 if (!fromScrew)
                     yield return Wait.Seconds(HomeComingWait);
-                RoomManager.Instance?.Show();
+                ComeHome();
                 break;
-            case StatusType.Asmr or StatusType.FlushGame:
+            case StatusType.Asmr:
                 yield return Wait.Seconds(SlowTargetSettle);
+                break;
+            case StatusType.FlushGame:
+                yield return Wait.Seconds(SlowTargetSettle);
+                if (fsm.GetPrevSSceneType() is not (StatusType.Home or StatusType.BackHome))
+                {
+                    // Straight from the login: nothing of the login may stay behind the flush board.
+                    LoadingController.HideLoading();
+                    UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
+                    UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.ProgressChoiceWindow);
+                }
                 break;
         }
         fsm.ChangeState(nextSceneType, [.. param]);
+    }
+
+    private static void ComeHome()
+    {
+        var rooms = RoomManager.Instance;
+        rooms?.Show();
+        UIManager.Instance.CloseWindow(GameMainWindow, destroy: false);
+        UserGroupManager.Instance.UpdateSubUserGroup();
+        if (rooms is not null && rooms.GetCanEnterLastRoom() != rooms.CurRoomId)
+            rooms.EnterRoom(rooms.GetCanEnterLastRoom(), isInit: true);
     }
 }
