@@ -15,6 +15,9 @@ public sealed class ConfigMgr
     private const string LevelFolder = "Configs/Level";
     private const string GlobalFolder = "Configs/Global";
 
+    // A file is named after its row class in lower case, without this word.
+    private const string TableWord = "table";
+
     /// <summary>The resource folder of every known row class.</summary>
     public readonly Dictionary<Type, string> tableType2tableJsonPath = new()
     {
@@ -47,7 +50,7 @@ public sealed class ConfigMgr
             DebugUtil.Log("ConfigMgr: add the JSON path of {0} first", type.Name);
             return null;
         }
-        var file = type.Name.ToLowerInvariant().Replace("table", "", StringComparison.Ordinal);
+        var file = type.Name.ToLowerInvariant().Replace(TableWord, "", StringComparison.Ordinal);
         return loadText(folder + "/" + file);
     }
 

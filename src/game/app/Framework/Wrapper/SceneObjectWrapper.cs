@@ -11,6 +11,7 @@ namespace Framework.Wrapper;
 public class SceneObjectWrapper
 {
     private const float FullTurn = 360f;
+    private const float DegreesToRadians = MathF.PI / 180f;
 
     private readonly SceneObject? _sceneObject;
 
@@ -148,7 +149,7 @@ public class SceneObjectWrapper
     public void SetAngleH(float angle)
     {
         if (Transform is not null)
-            SetRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f));
+            SetRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * DegreesToRadians));
     }
 
     /// <summary>Self gives the local scale; world gives the lossy world scale.</summary>
