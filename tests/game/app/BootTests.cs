@@ -43,6 +43,7 @@ public sealed class BootTests : AppWorldTest
         Assert.NotNull(GameGlobal.PopupMgr);
         // The quality choice ran first, and the app hooks put every device back on the full rate.
         Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
+        Assert.False(Quilla.Engine.Input.Pointer.MultiTouchEnabled);
     }
 
     [Theory]

@@ -1,8 +1,8 @@
 namespace Gameplay;
 
 /// <summary>
-/// What the app asks of the platform beyond the engine: the frame rate to draw at, whether the screen may sleep and
-/// whether several touches count at once. The host reads these; a desktop steps and draws 60 times a second anyway.
+/// What the app asks of the platform beyond the engine: the frame rate to draw at and whether the screen may sleep.
+/// A desktop steps and draws 60 times a second and never dims its window, so its host has nothing to read here.
 /// </summary>
 public static class AppPlatform
 {
@@ -12,6 +12,4 @@ public static class AppPlatform
     public static int TargetFrameRate { get; set; } = FullFrameRate;
 
     public static bool NeverSleep { get; set; }
-
-    public static bool MultiTouchEnabled { get; set; } = true;
 }

@@ -5,6 +5,7 @@ using Kestova.Haptics;
 using KestSDK.Account;
 using KestSDK.Asset;
 using KestSDK.Network.PlayerProperties;
+using Quilla.Engine.Input;
 
 /// <summary>
 /// The app object: registers every subsystem in its fixed order, starts the app-wide services, and carries the
@@ -32,7 +33,8 @@ public sealed class ZeZudi
         ResourcesManager.Instance.SetAlwaysCache(false);
         ObjectPoolMgr = new SceneObjectPoolManager();
         HapticsManager.Init();
-        AppPlatform.MultiTouchEnabled = false;
+        // One finger at a time in the whole app.
+        Pointer.MultiTouchEnabled = false;
         GameGlobal.StartGame();
     }
 
