@@ -134,6 +134,23 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void The_app_hooks_hear_config_updates_while_they_live_and_pass_on_privacy_consent()
+    {
+        var boot = MyMain.Boot();
+        var consents = 0;
+        EventDispatcher.Instance.AddEventListener(EventEnum.GDPR_ACCEPTED, _ => consents++);
+
+        boot.SceneObject.GetComponent<GameMain>()!.OnPrivacyAccepted("ignored");
+        Frames(1);
+        Assert.Equal(1, consents);
+        Assert.True(EventDispatcher.Instance.DispatchEvent(EventEnum.OnConfigHubUpdated));
+
+        Quilla.Engine.SceneObject.DestroyImmediate(boot.SceneObject);
+
+        Assert.False(EventDispatcher.Instance.DispatchEvent(EventEnum.OnConfigHubUpdated));
+    }
+
+    [Fact]
     public void Destroying_the_boot_object_releases_the_subsystems_and_the_timer_tasks()
     {
         var boot = MyMain.Boot();
