@@ -1,4 +1,6 @@
+using KestSDK.Asset;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
@@ -7,16 +9,20 @@ using GameEngine = Quilla.Engine.Engine;
 namespace Quilla.Game.Tests.App;
 
 /// <summary>
-/// Base of app tests that need the engine's world: a fresh world, an in-memory preferences store and silent audio.
-/// Errors the engine logs are collected.
+/// Base of app tests that need the engine's world: a fresh world, an in-memory preferences store, silent audio and
+/// an empty install of the asset layer in a temporary folder. Errors the engine logs are collected.
 /// </summary>
 public abstract class AppWorldTest : IDisposable
 {
     protected readonly List<string> Errors = [];
     private readonly Sink sink;
+    private readonly string install = Directory.CreateTempSubdirectory("quilla-app-").FullName;
 
     protected AppWorldTest()
     {
+        FilePathTools.Configure(Path.Combine(install, "data"), Path.Combine(install, "app"));
+        BuiltInSettings.Resources = BuiltInResources.Default;
+        AssetConfigController.Reload();
         GameEngine.Boot();
         Host.Current.Input.Clear();
         Preferences.Store = PreferenceStore.InMemory();
@@ -30,6 +36,8 @@ public abstract class AppWorldTest : IDisposable
         Log.RemoveSink(sink);
         GameEngine.Shutdown();
         GameAudio.Stop();
+        AssetRoutines.StopAll();
+        Directory.Delete(install, recursive: true);
         GC.SuppressFinalize(this);
     }
 

@@ -15,7 +15,9 @@ public sealed class ConfigMgrTests : AppWorldTest
         configs = new ConfigMgr(path =>
         {
             reads.Add(path);
-            return files.TryGetValue(path, out var text) ? new TextAsset(text) : null;
+            return files.TryGetValue(path, out var text)
+                ? new TextAsset(path, System.Text.Encoding.UTF8.GetBytes(text))
+                : null;
         });
 
     [Theory]

@@ -1,9 +1,9 @@
 using Gameplay;
 using Kestova;
 using KestSDK;
-using KestSDK.Audio;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
+using SdkAudio = KestSDK.Audio.AudioManager;
 
 /// <summary>The app's own engine hooks: frame rate and screen, notifications, pause and resume, low memory and quit.</summary>
 public sealed class GameMain : Behaviour
@@ -36,8 +36,8 @@ public sealed class GameMain : Behaviour
         }
         else
         {
-            AudioManager.MusicClose = SettingManager.Instance.MusicClose;
-            AudioManager.ResumeAllMusic();
+            SdkAudio.MusicClose = SettingManager.Instance.MusicClose;
+            SdkAudio.ResumeAllMusic();
             KestNativeBridge.ResumeAllSound();
             NotificationManager.ClearNotifications();
         }

@@ -1,5 +1,5 @@
 /// <summary>An event of the app-wide bus: a name and its arguments.</summary>
-public class BaseEvent(string type, object?[]? datas = null)
+public class BaseEvent(string type, params object?[]? datas)
 {
     public string type = type;
     public object?[]? datas = datas;

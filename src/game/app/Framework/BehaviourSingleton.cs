@@ -8,12 +8,14 @@ internal static class BehaviourSingletonRoot
     public const string Name = "BehaviourSingletonRoot";
 
     private static SceneObject? root;
+    private static int bootOfRoot;
 
     /// <summary>The shared root, found by name or made and kept across scene loads.</summary>
     public static SceneObject Get()
     {
-        if (root.IsAlive())
+        if (root.IsAlive() && bootOfRoot == Engine.BootCount)
             return root;
+        bootOfRoot = Engine.BootCount;
         root = null;
         foreach (var top in Engine.Roots)
         {
@@ -40,6 +42,7 @@ public abstract class BehaviourSingleton<T> : Behaviour
     where T : Behaviour, new()
 {
     private static T? ins;
+    private static int bootOfIns;
 
     /// <summary>The component, or null while the engine is not running.</summary>
     public static T? Instance
@@ -49,8 +52,9 @@ public abstract class BehaviourSingleton<T> : Behaviour
             if (!Engine.IsRunning)
                 return null;
             var root = BehaviourSingletonRoot.Get();
-            if (!ins.IsAlive())
+            if (!ins.IsAlive() || bootOfIns != Engine.BootCount)
             {
+                bootOfIns = Engine.BootCount;
                 ins = FindInScene();
                 if (ins is null)
                     ins = new SceneObject(typeof(T).FullName!).AddComponent<T>();

@@ -5,7 +5,7 @@ public abstract class GlobalSystem<T> : SubSystem, IGlobal
     where T : GlobalSystem<T>
 {
     /// <summary>Null until the subsystem is registered; a second registration replaces it.</summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance { get; protected set; }
 
     public virtual void ToGlobal() => Instance = (T)this;
 

@@ -15,15 +15,19 @@ public abstract class Manager<T> : Behaviour
     private static readonly Lock Gate = new();
     private static T? instance;
 
+    // An engine boot starts a new world; a component of an earlier world no longer runs and does not count.
+    private static int bootOfInstance;
+
     public static T Instance
     {
         get
         {
             lock (Gate)
             {
-                if (instance.IsAlive())
-                    return instance;
+                if (IsCurrent)
+                    return instance!;
                 instance = FindInScene() ?? Create();
+                bootOfInstance = Engine.BootCount;
                 return instance;
             }
         }
@@ -35,7 +39,7 @@ public abstract class Manager<T> : Behaviour
         get
         {
             lock (Gate)
-                return instance.IsAlive();
+                return IsCurrent;
         }
     }
 
@@ -52,6 +56,8 @@ public abstract class Manager<T> : Behaviour
             instance = null;
         }
     }
+
+    private static bool IsCurrent => instance.IsAlive() && bootOfInstance == Engine.BootCount;
 
     private static T? FindInScene()
     {

@@ -10,6 +10,9 @@ public static class SceneObjectFactory
 
     private static Transform? _defaultRoot;
 
+    // A root left from an earlier engine boot lies in a world that no longer runs.
+    private static int bootOfRoot;
+
     /// <summary>A new empty object under the factory root, or null when the engine refused.</summary>
     public static SceneObject? Create(bool dontDestroyOnLoad)
     {
@@ -34,8 +37,9 @@ public static class SceneObjectFactory
     {
         try
         {
-            if (!_defaultRoot.IsAlive())
+            if (!_defaultRoot.IsAlive() || bootOfRoot != Engine.BootCount)
             {
+                bootOfRoot = Engine.BootCount;
                 var root = new SceneObject(RootName);
                 SceneObject.KeepAcrossScenes(root);
                 _defaultRoot = root.Transform;

@@ -1,6 +1,8 @@
-/// <summary>The return-to-home sequence; absent: a return home has nothing to grant, fly or offer.</summary>
+/// <summary>The return-home sequence; absent: reward flights end at once.</summary>
 public static class BackHomeControl
 {
     /// <summary>Whether an interstitial may play on this return.</summary>
     public static bool IsShowInter { get; set; }
+
+    public static void StartResUpdateAnim(List<ResData> rewards, Action? onEnd) => onEnd?.Invoke();
 }

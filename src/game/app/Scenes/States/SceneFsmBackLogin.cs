@@ -3,7 +3,7 @@ using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
-/// <summary>Tears the home and any level down and shows the login again.</summary>
+/// <summary>Tears the home and any level down and goes back through the login.</summary>
 public sealed class SceneFsmBackLogin : IFsmState
 {
     public StatusType Type => StatusType.BackLogin;
@@ -20,7 +20,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
         UIManager.Instance.CloseWindow(SceneFsmTransition.GameMainWindow, destroy: false);
-        UIManager.Instance.OpenHomeWindow(SceneFsmLogin.LoginWindow);
+        LoginWindowStand.Finish();
     }
 
     public void Tick(float deltaTime) { }

@@ -10,6 +10,9 @@ public sealed class SceneFsmLoadRoom : IFsmState
 {
     public const string ProgressChoiceWindow = "MainWorld/Common/Templates/UIPopupChooseProgress";
 
+    /// <summary>The windows that may stay open while the login gives way to the home: a save conflict's choice.</summary>
+    internal static HashSet<string> KeptOpen() => [ProgressChoiceWindow];
+
     private StatusType nextSceneType;
     private readonly List<object?> param = [];
     private bool isUpdate = true;
@@ -61,7 +64,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
         Tweening.KillAll(complete: true);
         LoadingController.HideLoading();
         UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
-        UIManager.Instance.ClearAllWindows(ProgressChoiceWindow);
+        UIManager.Instance.ClearAllWindows(KeptOpen());
         EventDispatcher.Instance.RemoveEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
     }

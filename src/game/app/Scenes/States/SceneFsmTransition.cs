@@ -94,7 +94,7 @@ public sealed class SceneFsmTransition : IFsmState
                     // Straight from the login: nothing of the login may stay behind the flush board.
                     LoadingController.HideLoading();
                     UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
-                    UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.ProgressChoiceWindow);
+                    UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
                 }
                 break;
         }
