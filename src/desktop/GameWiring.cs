@@ -3,7 +3,9 @@ using KestSDK;
 using KestSDK.Asset;
 using KestSDK.Config;
 using KestSDK.Network.API;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
+using Quilla.Engine.Text;
 using Quilla.Local.Device;
 
 namespace Quilla.Desktop;
@@ -20,6 +22,9 @@ internal static class GameWiring
             )
         );
         TableManager.PersistentDataPath = dataFolder;
+        // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
+        FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
+        Fonts.RegisterBuiltIn(BuiltInResources.Default);
         // The route table is built on its first use, so its loaders are chosen before anything can send.
         APIConfig.APIConfigClassName = ConfigurationController.Instance.APIConfigClassName ?? "";
         MyMain.Boot();
