@@ -187,4 +187,20 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
         Assert.Empty(VersionManager.Instance.GetUpdateFilesDict(AssetWorld.GroupName, null));
     }
+
+    [Fact]
+    public void A_torn_manifest_on_the_server_is_a_failed_fetch()
+    {
+        served.FirstStartThenRestart();
+        var manifest = Path.Combine(World.ServerTree, "android", "Version.1.txt");
+        var text = File.ReadAllText(manifest);
+        File.WriteAllText(manifest, text[..(text.Length / 2)]);
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.False(stages.ManifestsLoaded);
+        Assert.Empty(stages.Downloads);
+        Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
+    }
 }
