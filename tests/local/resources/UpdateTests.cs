@@ -203,4 +203,22 @@ public sealed class UpdateTests : IDisposable
         Assert.Empty(stages.Downloads);
         Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
     }
+
+    [Fact]
+    public void A_temporary_file_that_holds_the_whole_file_starts_over_after_a_refused_range()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("tables", "tables v2");
+        File.WriteAllBytes(World.DownloadedPath("tables") + ".temp", changed);
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
+        Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("tables")));
+        Assert.Equal(
+            [$"bytes={changed.Length}-{changed.Length}", $"bytes=0-{changed.Length}"],
+            served.Gets("tables").Select(r => r.Range)
+        );
+    }
 }
