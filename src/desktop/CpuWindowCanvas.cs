@@ -18,6 +18,10 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
     private int height;
     private SKSurface? surface;
     private SDL_Surface* source;
+    private readonly KeptSurface gameArea = new(
+        SKColorType.Bgra8888,
+        info => SKSurface.Create(info)
+    );
 
     public string Description => "CPU";
 
@@ -49,6 +53,9 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
         );
     }
 
+    public SKSurface GameArea(int pixelWidth, int pixelHeight) =>
+        gameArea.Get(pixelWidth, pixelHeight);
+
     public void Present()
     {
         surface?.Flush();
@@ -71,5 +78,9 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
         pixels = null;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        gameArea.Dispose();
+        Release();
+    }
 }

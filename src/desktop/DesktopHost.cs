@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
+using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Ui;
 using SDL;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;
@@ -57,6 +59,48 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
     public static DesktopHost Start(string dataFolder)
     {
+        // Opening the store takes about as long as the window; the two proceed side by side.
+        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
+        DesktopWindow window;
+        try
+        {
+            window = OpenWindow();
+        }
+        catch
+        {
+            DiscardWhenOpened(opening);
+            throw;
+        }
+        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
+        if (whySilent != null)
+            Log.Warning($"no sound device, running silently: {whySilent}");
+
+        var host = new DesktopHost(window, audio, dataFolder);
+        Host.Attach(host);
+        GameEngine.Boot();
+        try
+        {
+            Preferences.Store = opening.GetAwaiter().GetResult();
+        }
+        catch (PreferencesException e)
+        {
+            host.Dispose();
+            throw new StartupException(e.Message, e);
+        }
+        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+        InputSystem.Connect(host.Input);
+        // Input fields copy and paste through the system's clipboard, shared with other programs.
+        Host.Attach(host);
+        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
+        GameEngine.AddSystem(FramePhase.Render, host.renderer);
+        GameAudio.Start(audio);
+        return host;
+    }
+
+    /// <exception cref="StartupException">There is no display to open a window on.</exception>
+    private static DesktopWindow OpenWindow()
+    {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new StartupException($"no display to open a window on ({SDL_GetError()})");
@@ -75,29 +119,21 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         );
         if (window.WhyNoOpenGl != null)
             Log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
-        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
-        if (whySilent != null)
-            Log.Warning($"no sound device, running silently: {whySilent}");
-
-        var host = new DesktopHost(window, audio, dataFolder);
-        Host.Attach(host);
-        GameEngine.Boot();
-        try
-        {
-            Preferences.Open(dataFolder);
-        }
-        catch (PreferencesException e)
-        {
-            host.Dispose();
-            throw new StartupException(e.Message, e);
-        }
-        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
-        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
-        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.Input, host.testFrame));
-        GameEngine.AddSystem(FramePhase.Render, host.renderer);
-        GameAudio.Start(audio);
-        return host;
+        return window;
     }
+
+    // A start that fails after the store began opening still closes the store, and never waits on its failure.
+    private static void DiscardWhenOpened(Task<PreferenceStore> opening) =>
+        opening
+            .ContinueWith(
+                t =>
+                {
+                    if (t.IsCompletedSuccessfully)
+                        t.Result.Dispose();
+                },
+                TaskScheduler.Default
+            )
+            .Wait();
 
     public void RequestQuit() => quitRequested = true;
 

@@ -1,18 +1,24 @@
 using Quilla.Engine;
+using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 
 namespace Quilla.Desktop;
 
 /// <summary>
-/// Takes the raw input off the queue until the engine dispatches it to objects, reporting presses, keys and
-/// wheel turns in screen units to the log and presses to the test frame, so input from outside can be checked.
+/// Reports each frame's presses, keys and wheel turns, in screen units, to the log and presses to the test frame,
+/// so that input sent from outside can be checked. It only looks: the engine's input system owns the events.
 /// </summary>
-internal sealed class InputEcho(InputQueue input, TestFrame testFrame) : IFrameSystem
+internal sealed class InputEcho(TestFrame testFrame) : IFrameSystem
 {
+    /// <summary>Right after the input system has read the frame's events, before anything acts on them.</summary>
+    public const int Order = InputSystem.ReadOrder + 1;
+
     public void Step()
     {
-        while (input.TryDequeue(out var e))
+        var events = InputSystem.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:

@@ -15,7 +15,6 @@ internal sealed class TestFrame : IDisposable
     private const float SecondsPerOrbit = 4;
     private const float PressRingRadius = 36;
 
-    private static readonly SKColor BarColour = new(0x1B, 0x1F, 0x24);
     private static readonly SKColor Top = new(0xFF, 0xE3, 0xEC);
     private static readonly SKColor Bottom = new(0xD9, 0xF0, 0xFF);
 
@@ -30,14 +29,13 @@ internal sealed class TestFrame : IDisposable
     /// <summary>The last press, in screen units with y up, or null before the first.</summary>
     public Vector2? LastPress { get; set; }
 
+    /// <summary>Draws the whole game screen onto a canvas of the game's picture.</summary>
+    /// <param name="scale">Pixels per screen unit.</param>
     /// <param name="steps">Steps run so far, which sets the flower's place so that it moves at game speed.</param>
-    public void Draw(SKCanvas canvas, Letterbox view, long steps)
+    public void Draw(SKCanvas canvas, float scale, long steps)
     {
-        canvas.Clear(BarColour);
         canvas.Save();
-        canvas.Translate(view.ViewLeft, view.ViewTop);
-        canvas.Scale(view.Scale);
-        canvas.ClipRect(new SKRect(0, 0, GameScreen.Width, GameScreen.Height));
+        canvas.Scale(scale);
 
         paint.Style = SKPaintStyle.Fill;
         paint.Shader = background;

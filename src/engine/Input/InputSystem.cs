@@ -24,10 +24,19 @@ public static class InputSystem
     public static IReadOnlyList<InputEvent> FrameEvents => Events;
 
     /// <summary>
+    /// Counts the reads of the queue, across boots; a reader that sees the same count twice knows that
+    /// <see cref="FrameEvents"/> was not refilled and holds nothing new.
+    /// </summary>
+    public static long ReadCount { get; private set; }
+
+    /// <summary>
     /// Set by the interface: true when an interface target lies under a screen point. A press it claims never
     /// reaches world colliders.
     /// </summary>
     public static Func<System.Numerics.Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>Takes input from the attached host's queue (<see cref="Host.Current"/>); call after each boot.</summary>
+    public static void Connect() => Connect(Host.Current.Input);
 
     /// <summary>Takes input from <paramref name="source"/> from the next frame on; call after each boot.</summary>
     public static void Connect(InputQueue source)
@@ -37,7 +46,6 @@ public static class InputSystem
         Pointer.Reset();
         Keyboard.Reset();
         World.Reset();
-        UiHitTest = null;
         Engine.AddSystem(FramePhase.Input, Read, ReadOrder);
         Engine.AddSystem(FramePhase.Input, World, WorldOrder);
     }
@@ -47,6 +55,7 @@ public static class InputSystem
         public void Step()
         {
             Events.Clear();
+            ReadCount++;
             Pointer.BeginFrame();
             Keyboard.BeginFrame();
             if (queue is null)

@@ -10,6 +10,9 @@ namespace Quilla.Engine.Rendering;
 /// </summary>
 internal sealed class RenderPipeline : IFrameSystem
 {
+    /// <summary>Place in the render phase: before the host draws the screen, so textures are fresh for it.</summary>
+    public const int OffscreenOrder = -100;
+
     private static readonly RenderPipeline Instance = new();
     private static readonly List<Renderer> Renderers = [];
     private static readonly List<Camera> Cameras = [];
@@ -47,7 +50,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (installedBoot == Engine.BootCount)
             return;
         installedBoot = Engine.BootCount;
-        Engine.AddSystem(FramePhase.Render, Instance);
+        Engine.AddSystem(FramePhase.Render, Instance, OffscreenOrder);
     }
 
     public void Step()
@@ -63,7 +66,11 @@ internal sealed class RenderPipeline : IFrameSystem
     /// <summary>Draws every screen camera onto a host canvas of the given pixel size (the game screen's shape).</summary>
     internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
+        // Only the game area is cleared: whatever the host draws around it (bars) stays.
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, pixelWidth, pixelHeight));
         canvas.Clear(ScreenClear);
+        canvas.Restore();
         var cameras = EnabledCameras();
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -146,7 +153,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             canvas.Clear(camera.BackgroundColor.ToSk());
         var worldToPixels = WorldToPixels(camera, viewport);
-        Context.Begin(canvas, worldToPixels, antialias, camera);
+        Context.Begin(canvas, worldToPixels, antialias, camera, viewport.Height);
         try
         {
             Collect(camera);
@@ -226,6 +233,8 @@ internal sealed class RenderPipeline : IFrameSystem
         catch (Exception e)
         {
             Log.Exception(e, $"drawing {renderer}");
+            Context.PopTo(0);
+            return;
         }
         if (Context.Depth != 0)
         {
@@ -256,11 +265,9 @@ internal sealed class RenderPipeline : IFrameSystem
         var source = Temporary.Get(viewport.Width, viewport.Height);
         var full = new SKRectI(0, 0, viewport.Width, viewport.Height);
         var sourceCanvas = source.Surface.Canvas;
+        // An overlay camera's image starts transparent, so what lies beneath shows through its filtered result.
         if (camera.ClearFlags == CameraClearFlags.Nothing)
-        {
-            // Keep what lies beneath, as an overlay camera would.
             sourceCanvas.Clear(SKColors.Transparent);
-        }
         DrawView(camera, sourceCanvas, full, antialias);
         source.Touch();
         var components = camera.SceneObject.Components;

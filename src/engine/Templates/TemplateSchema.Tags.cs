@@ -231,6 +231,31 @@ internal static partial class TemplateSchema
                 Bound<Slider>("changed", (s, m) => s.OnValueChanged.AddBound(m)),
             ]
         ),
+        ["Scrollbar"] = Tag(
+            "Scrollbar",
+            o =>
+            {
+                o.AddComponent<Image>();
+                o.AddComponent<Scrollbar>();
+            },
+            [
+                .. ImageProps(),
+                .. SelectableProps(),
+                P(
+                    "direction",
+                    s => TemplateValues.Enum<SliderDirection>(s),
+                    (o, v) => Get<Scrollbar>(o).Direction = (SliderDirection)v
+                ),
+                P(
+                    "value",
+                    TemplateValues.Float,
+                    (o, v) => Get<Scrollbar>(o).SetValueWithoutNotify((float)v)
+                ),
+                P("handle-size", TemplateValues.Float, (o, v) => Get<Scrollbar>(o).Size = (float)v),
+                Ref("handle", (o, t) => Get<Scrollbar>(o).HandleRect = t as RectTransform),
+                Bound<Scrollbar>("changed", (b, m) => b.OnValueChanged.AddBound(m)),
+            ]
+        ),
         ["Input"] = Tag(
             "Input",
             o =>
@@ -316,6 +341,37 @@ internal static partial class TemplateSchema
                     (o, v) => Get<ScrollRect>(o).ScrollSensitivity = (float)v
                 ),
                 Bound<ScrollRect>("changed", (s, m) => s.OnValueChanged.AddBound(m)),
+                Ref(
+                    "vertical-bar",
+                    (o, t) =>
+                        Get<ScrollRect>(o).VerticalScrollbar =
+                            t.SceneObject.GetComponent<Scrollbar>()
+                ),
+                Ref(
+                    "horizontal-bar",
+                    (o, t) =>
+                        Get<ScrollRect>(o).HorizontalScrollbar =
+                            t.SceneObject.GetComponent<Scrollbar>()
+                ),
+                P(
+                    "bar-visibility",
+                    s => TemplateValues.Enum<ScrollbarVisibility>(s),
+                    (o, v) =>
+                    {
+                        var s = Get<ScrollRect>(o);
+                        s.HorizontalScrollbarVisibility = s.VerticalScrollbarVisibility =
+                            (ScrollbarVisibility)v;
+                    }
+                ),
+                P(
+                    "bar-spacing",
+                    TemplateValues.Float,
+                    (o, v) =>
+                    {
+                        var s = Get<ScrollRect>(o);
+                        s.HorizontalScrollbarSpacing = s.VerticalScrollbarSpacing = (float)v;
+                    }
+                ),
             ]
         ),
     };
@@ -330,5 +386,6 @@ internal static partial class TemplateSchema
         ["Slider"] = [("fill", "Track/Fill"), ("handle", "Track/Handle")],
         ["Input"] = [("label", "Text"), ("placeholder", "Placeholder")],
         ["Scroll"] = [("viewport", "Viewport"), ("content", "Viewport/Content")],
+        ["Scrollbar"] = [("handle", "Area/Handle")],
     };
 }

@@ -159,6 +159,94 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void The_particle_cap_holds_a_ring_buffer_replaces_the_oldest_and_prewarm_starts_full()
+    {
+        var capped = Still("Capped");
+        capped.Main.MaxParticles = 5;
+        capped.Emission.RateOverTime = 600;
+        var ring = Still("Ring");
+        ring.Main.MaxParticles = 5;
+        ring.Main.RingBufferMode = ParticleRingBufferMode.LoopUntilReplaced;
+        ring.Emission.RateOverTime = 600;
+        Frames(30);
+        Assert.Equal(5, capped.ParticleCount);
+        Assert.Equal(5, ring.ParticleCount);
+        Assert.True(capped.Particles[0].Age > 0.4f, "the first five live on");
+        Assert.True(ring.Particles[0].Age < 0.05f, "the ring keeps only the newest");
+
+        var warm = Still("Warm");
+        warm.Main.Prewarm = true;
+        warm.Main.Duration = 1;
+        warm.Emission.RateOverTime = 20;
+        Frames(1);
+        Assert.InRange(warm.ParticleCount, 18, 22);
+    }
+
+    [Fact]
+    public void Moving_emitters_leave_a_trail_by_distance()
+    {
+        var trail = Still("Trail");
+        trail.Main.StartLifetime = 10;
+        trail.Main.SimulationSpace = ParticleSimulationSpace.World;
+        trail.Emission.RateOverDistance = 4;
+        Frames(10);
+        Assert.Equal(0, trail.ParticleCount);
+        for (var i = 0; i < 30; i++)
+        {
+            trail.Transform.Position += new Vector3(0.1f, 0, 0);
+            Frames(1);
+        }
+        Assert.InRange(trail.ParticleCount, 11, 13);
+        Assert.True(trail.Particles[^1].Position.X > trail.Particles[0].Position.X + 2);
+    }
+
+    [Fact]
+    public void Stretched_particles_lie_along_their_motion()
+    {
+        var camera = TextureCamera();
+        var ps = Still();
+        ps.Main.StartSize = 1;
+        ps.Main.StartSpeed = 4;
+        ps.Main.StartLifetime = 5;
+        ps.Shape.Enabled = true;
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 0;
+        ps.Shape.Radius = 0;
+        ps.Shape.Rotation = new Vector3(0, 90, 0);
+        ps.Main.StartColor = Red;
+        var renderer = ps.GetComponent<ParticleSystemRenderer>()!;
+        renderer.RenderMode = ParticleRenderMode.Stretch;
+        renderer.LengthScale = 1;
+        renderer.VelocityScale = 1;
+        ps.Emission.SetBursts([new ParticleBurst(0, 1)]);
+        Frames(1);
+        // Moving right at 4 units a second: 1 + 4 units long, 1 unit high, centred where the particle is.
+        var x = ps.Particles[0].Position.X;
+        var picture = Shoot(camera);
+        Save(picture, "stretched");
+        Assert.True(At(picture, x + 1.5f, 0).R > 0.5f, "long along the motion");
+        Assert.True(At(picture, x - 1.5f, 0).R > 0.5f);
+        Assert.True(At(picture, x + 1.5f, 0.8f).R < 0.05f, "thin across it");
+    }
+
+    [Fact]
+    public void Particle_sizes_keep_within_their_share_of_the_view()
+    {
+        var camera = TextureCamera();
+        var ps = Still();
+        ps.Main.StartSize = 40;
+        ps.Main.StartColor = Red;
+        ps.Emission.SetBursts([new ParticleBurst(0, 1)]);
+        var renderer = ps.GetComponent<ParticleSystemRenderer>()!;
+        renderer.MaxParticleSize = 0.3f;
+        Frames(1);
+        // At most 0.3 of the 10-unit view: 3 units across, however large the particle is.
+        var picture = Shoot(camera);
+        Assert.True(At(picture, 1, 0).R > 0.5f);
+        Assert.True(At(picture, 1.6f, 0).R < 0.05f);
+    }
+
+    [Fact]
     public void Stop_and_clear_and_pause_do_what_they_say()
     {
         var ps = Still();

@@ -81,6 +81,32 @@ public class SortOrderTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Nested_groups_sort_inside_their_parents()
+    {
+        var camera = TextureCamera();
+        // Outer group (order 0) holds red at order 5 and an inner group at order 3 holding blue at order -50:
+        // inside the outer group, red (5) covers the inner group (3); the whole outer group stays under green.
+        var outer = new SceneObject("Outer");
+        outer.AddComponent<SortingGroup>();
+        var inner = new SceneObject("Inner");
+        inner.AddComponent<SortingGroup>().SortingOrder = 3;
+        inner.Transform.SetParent(outer.Transform);
+        var red = Place(Square(Red), 0, 0);
+        red.SortingOrder = 5;
+        red.Transform.SetParent(outer.Transform);
+        var blue = Place(Square(Blue), 0.5f, 0);
+        blue.SortingOrder = -50;
+        blue.Transform.SetParent(inner.Transform);
+        var green = Place(Square(Green), 1.3f, 0);
+        green.SortingOrder = 1;
+
+        var picture = Shoot(camera);
+        AssertColor(Red, At(picture, 0.2f, 0));
+        AssertColor(Blue, At(picture, 0.65f, 0));
+        AssertColor(Green, At(picture, 0.9f, 0));
+    }
+
+    [Fact]
     public void Cameras_draw_their_layers_in_depth_order()
     {
         var world = TextureCamera(background: Red);

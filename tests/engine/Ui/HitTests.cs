@@ -102,6 +102,22 @@ public sealed class HitTests : UiTest
     }
 
     [Fact]
+    public void A_window_canvas_whose_raycaster_is_off_lets_presses_through()
+    {
+        var back = Box("Back", new(400, 400));
+        var window = Ui("Window", new(200, 200));
+        var canvas = window.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 5;
+        var raycaster = window.AddComponent<GraphicRaycaster>();
+        window.AddComponent<Image>();
+
+        Assert.NotSame(back, UiRaycaster.Raycast(Center).Graphic);
+        raycaster.Enabled = false;
+        Assert.Same(back, UiRaycaster.Raycast(Center).Graphic);
+    }
+
+    [Fact]
     public void A_scaled_canvas_keeps_its_reference_size_on_a_larger_screen()
     {
         UiScreen.Size = new Vector2(1536, 2732);

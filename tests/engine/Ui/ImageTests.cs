@@ -88,6 +88,24 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
+    public void A_raw_image_shows_the_chosen_part_of_a_texture()
+    {
+        // Left half red, right half green; showing only the right half fills the box with green.
+        using var bitmap = new SKBitmap(20, 10);
+        bitmap.Erase(Red);
+        for (var y = 0; y < 10; y++)
+        for (var x = 10; x < 20; x++)
+            bitmap.SetPixel(x, y, SKColors.Lime);
+        var raw = Ui("Photo", new(200, 200)).AddComponent<RawImage>();
+        raw.Texture = MakeSprite("photo", bitmap, SliceBorders.None).Texture;
+        raw.UvRect = new Rect(0.5f, 0, 0.5f, 1);
+
+        using var shot = Render();
+
+        Assert.Equal(SKColors.Lime, PixelAt(shot, Center - new Vector2(80, 0)));
+    }
+
+    [Fact]
     public void A_group_fades_everything_below_it()
     {
         var panel = RedBox(new(200, 200));

@@ -103,6 +103,31 @@ public sealed class LayoutTests : UiTest
     }
 
     [Fact]
+    public void A_fitted_label_grows_with_its_text_inside_a_row_that_follows()
+    {
+        var row = Ui("Row", new(10, 60));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.Spacing = 10;
+        row.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var icon = Child(row, 60, 60);
+        var label = Ui("Count", new(10, 60), parent: row.Transform)
+            .AddComponent<Quilla.Engine.Text.Label>();
+        label.Wrap = false;
+        label.Text = "9";
+        Frames(1);
+        var narrow = row.RectTransform!.Rect.Width;
+
+        label.Text = "2,450";
+        Frames(1);
+
+        Assert.True(row.RectTransform.Rect.Width > narrow + 40);
+        Assert.Equal(60 + 10 + label.RectTransform.Rect.Width, row.RectTransform.Rect.Width, 2);
+        Assert.Equal(label.PreferredWidth, label.RectTransform.Rect.Width);
+        Assert.Equal(60, icon.Rect.Width);
+    }
+
+    [Fact]
     public void Layout_runs_only_when_something_changed()
     {
         var list = Ui("List", new(300, 500));

@@ -117,6 +117,62 @@ public sealed class ScrollRectTests : UiTest
         Assert.True(content.AnchoredPosition.Y >= 30);
     }
 
+    private Scrollbar VerticalBar()
+    {
+        var track = Box("Bar", new(20, 400), new(210, 0));
+        var handle = Box("Handle", new(0, 0), parent: track.Transform);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle.RectTransform;
+        scroll.VerticalScrollbar = bar;
+        return bar;
+    }
+
+    [Fact]
+    public void A_scrollbar_shows_the_view_share_and_follows_the_content()
+    {
+        var bar = VerticalBar();
+        Frames(1);
+        // 400 of 1200 in view, at the top.
+        Assert.Equal((1 / 3f, 1f), (bar.Size, bar.Value));
+
+        scroll.VerticalNormalizedPosition = 0;
+        Frames(1);
+
+        Assert.Equal(0, bar.Value, 3);
+        Assert.Equal(new Vector2(0, 0), bar.HandleRect!.AnchorMin);
+    }
+
+    [Fact]
+    public void Dragging_the_scrollbar_handle_scrolls_the_content()
+    {
+        VerticalBar();
+        Frames(1);
+
+        // The handle (a third of 400) starts at the top; drag it down by the whole free length.
+        var grip = Center + new Vector2(210, 150);
+        Press(grip);
+        MoveTo(grip - new Vector2(0, 100));
+        MoveTo(grip - new Vector2(0, 267));
+        Release(grip - new Vector2(0, 267));
+
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 2);
+        Assert.Equal(800, content.AnchoredPosition.Y, 0);
+    }
+
+    [Fact]
+    public void An_auto_hidden_scrollbar_shows_only_while_the_content_overflows()
+    {
+        var bar = VerticalBar();
+        scroll.VerticalScrollbarVisibility = ScrollbarVisibility.AutoHide;
+        Frames(1);
+        Assert.True(bar.SceneObject.ActiveSelf);
+
+        content.SizeDelta = new Vector2(400, 300);
+        Frames(1);
+
+        Assert.False(bar.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_clamped_view_never_shows_past_its_content()
     {

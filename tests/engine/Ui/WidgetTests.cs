@@ -49,16 +49,23 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
-    public void A_disabled_button_ignores_clicks()
+    public void A_disabled_button_ignores_clicks_and_gets_its_colour_back_when_enabled()
     {
-        var button = Box("Button", new(200, 100)).SceneObject.AddComponent<Button>();
+        var image = Box("Button", new(200, 100));
+        image.Color = Color.FromHex("#F0474F");
+        var button = image.SceneObject.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
+
         button.Interactable = false;
-
         Tap(Center);
-
         Assert.Equal(0, clicks);
+        Assert.NotEqual(Color.FromHex("#F0474F"), image.Color);
+
+        button.Interactable = true;
+        Tap(Center);
+        Assert.Equal(1, clicks);
+        Assert.Equal(Color.FromHex("#F0474F"), image.Color);
     }
 
     [Fact]

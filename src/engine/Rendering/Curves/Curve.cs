@@ -4,6 +4,7 @@ namespace Quilla.Engine.Rendering;
 /// A value that changes over time, through keys joined by smooth (Hermite) segments. Before the first key and
 /// after the last it holds their values. A curve never changes once made; make a new one to change it.
 /// </summary>
+[Newtonsoft.Json.JsonConverter(typeof(CurveConverter))]
 public sealed class Curve
 {
     private readonly CurveKey[] keys;

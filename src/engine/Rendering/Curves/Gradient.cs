@@ -1,6 +1,7 @@
 namespace Quilla.Engine.Rendering;
 
 /// <summary>Colours over 0..1, with colour and alpha keyed apart. A gradient never changes once made.</summary>
+[Newtonsoft.Json.JsonConverter(typeof(GradientConverter))]
 public sealed class Gradient
 {
     private readonly GradientColorKey[] colorKeys;

@@ -17,6 +17,7 @@ public enum MinMaxCurveMode
 /// A particle setting that is a constant, a curve over the particle's life (or the system's cycle), or a random
 /// value between two constants or two curves. Curves are scaled by <see cref="CurveMultiplier"/>.
 /// </summary>
+[Newtonsoft.Json.JsonConverter(typeof(MinMaxCurveConverter))]
 public readonly record struct MinMaxCurve(
     MinMaxCurveMode Mode,
     float CurveMultiplier,

@@ -13,6 +13,7 @@ public enum MinMaxGradientMode
 }
 
 /// <summary>A particle colour setting: one colour, a gradient, or a random pick between two of them.</summary>
+[Newtonsoft.Json.JsonConverter(typeof(MinMaxGradientConverter))]
 public readonly record struct MinMaxGradient(
     MinMaxGradientMode Mode,
     Gradient? GradientMin,

@@ -188,9 +188,3 @@ public enum ReflectionProbeUsage
     BlendProbesAndSkybox = 2,
     Simple = 3,
 }
-
-/// <summary>Told when a system whose stop action is <see cref="ParticleStopAction.Callback"/> has finished.</summary>
-public interface IParticleSystemStoppedHandler
-{
-    void OnParticleSystemStopped();
-}

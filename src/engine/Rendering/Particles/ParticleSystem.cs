@@ -106,6 +106,9 @@ public sealed partial class ParticleSystem : Behaviour, ICloneCallback
             Play(withChildren: false);
     }
 
+    // A switched-off effect shows nothing; switched on again it plays afresh (when it plays on awake).
+    protected override void OnDisabled() => StopSelf(clear: true);
+
     protected override void OnUpdate()
     {
         var dt =

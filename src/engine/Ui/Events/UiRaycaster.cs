@@ -16,7 +16,11 @@ public static class UiRaycaster
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || IsBlockedAbove(canvas.Transform))
+            if (
+                !canvas.IsActiveAndEnabled
+                || !GraphicRaycaster.Allows(canvas)
+                || IsBlockedAbove(canvas.Transform)
+            )
                 continue;
             Scratch.Clear();
             Walk(canvas.Transform, canvas, screen, blocked: false, isCanvasRoot: true);

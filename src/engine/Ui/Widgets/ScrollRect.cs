@@ -14,6 +14,18 @@ public enum MovementType
     Clamped,
 }
 
+/// <summary>When a scroll view's scrollbar shows.</summary>
+public enum ScrollbarVisibility
+{
+    Permanent,
+
+    /// <summary>Only while the content is larger than the view along the bar.</summary>
+    AutoHide,
+
+    /// <summary>As <see cref="AutoHide"/>, and the viewport takes the bar's room while it is hidden.</summary>
+    AutoHideAndExpandViewport,
+}
+
 /// <summary>
 /// A viewport onto larger content that the player drags, flicks (inertia) and scrolls with the wheel. Each late
 /// update it compares the content's place with the last one, so moves made by code or tweens are reported too.
@@ -57,7 +69,49 @@ public sealed class ScrollRect
     [NonCloned]
     private Vector2 previousPosition;
 
+    [NonCloned]
+    private Action<float>? horizontalListener;
+
+    [NonCloned]
+    private Action<float>? verticalListener;
+
+    private Scrollbar? horizontalBar;
+    private Scrollbar? verticalBar;
+
     public RectTransform? Content { get; set; }
+
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => horizontalBar;
+        set
+        {
+            Unhook();
+            horizontalBar = value;
+            Hook();
+            UpdateBars();
+        }
+    }
+
+    public Scrollbar? VerticalScrollbar
+    {
+        get => verticalBar;
+        set
+        {
+            Unhook();
+            verticalBar = value;
+            Hook();
+            UpdateBars();
+        }
+    }
+
+    public ScrollbarVisibility HorizontalScrollbarVisibility { get; set; }
+
+    public ScrollbarVisibility VerticalScrollbarVisibility { get; set; }
+
+    /// <summary>Room between a bar and the viewport when the viewport expands into the bar's place.</summary>
+    public float HorizontalScrollbarSpacing { get; set; }
+
+    public float VerticalScrollbarSpacing { get; set; }
 
     /// <summary>The visible area; the scroll rect's own rectangle when unset.</summary>
     public RectTransform? Viewport { get; set; }
@@ -119,8 +173,95 @@ public sealed class ScrollRect
 
     protected override void OnCreate() => onValueChanged.Owner = this;
 
+    protected override void OnDisabled() => Unhook();
+
+    private void Hook()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        horizontalListener ??= v => SetNormalized(v, 0);
+        verticalListener ??= v => SetNormalized(v, 1);
+        if (horizontalBar.IsAlive())
+            horizontalBar.OnValueChanged.AddListener(horizontalListener);
+        if (verticalBar.IsAlive())
+            verticalBar.OnValueChanged.AddListener(verticalListener);
+    }
+
+    private void Unhook()
+    {
+        if (horizontalListener is not null && horizontalBar.IsAlive())
+            horizontalBar.OnValueChanged.RemoveListener(horizontalListener);
+        if (verticalListener is not null && verticalBar.IsAlive())
+            verticalBar.OnValueChanged.RemoveListener(verticalListener);
+    }
+
+    /// <summary>Gives the bars the view's share of the content and its place, and shows or hides them.</summary>
+    private void UpdateBars()
+    {
+        if (!Content.IsAlive())
+            return;
+        var (min, max) = ContentBounds(Vector2.Zero);
+        var view = View.Rect.Size;
+        var content = max - min;
+        UpdateBar(
+            horizontalBar,
+            HorizontalScrollbarVisibility,
+            HorizontalScrollbarSpacing,
+            0,
+            view.X,
+            content.X
+        );
+        UpdateBar(
+            verticalBar,
+            VerticalScrollbarVisibility,
+            VerticalScrollbarSpacing,
+            1,
+            view.Y,
+            content.Y
+        );
+    }
+
+    private void UpdateBar(
+        Scrollbar? bar,
+        ScrollbarVisibility visibility,
+        float spacing,
+        int axis,
+        float view,
+        float content
+    )
+    {
+        if (!bar.IsAlive())
+            return;
+        bar.Size = content > 0 ? Math.Clamp(view / content, 0, 1) : 1;
+        bar.SetValueWithoutNotify(GetNormalized(axis));
+        if (visibility == ScrollbarVisibility.Permanent)
+            return;
+        var needed = content > view + 0.01f;
+        if (bar.SceneObject.ActiveSelf != needed)
+            bar.SceneObject.SetActive(needed);
+        if (
+            visibility == ScrollbarVisibility.AutoHideAndExpandViewport
+            && Viewport.IsAlive()
+            && bar.SceneObject.RectTransform is { } rt
+        )
+        {
+            // The bar lies along the right edge (vertical) or the bottom (horizontal).
+            if (axis == 1)
+                Viewport.OffsetMax = Viewport.OffsetMax with
+                {
+                    X = needed ? -(rt.Rect.Width + spacing) : 0,
+                };
+            else
+                Viewport.OffsetMin = Viewport.OffsetMin with
+                {
+                    Y = needed ? rt.Rect.Height + spacing : 0,
+                };
+        }
+    }
+
     protected override void OnEnabled()
     {
+        Hook();
         reported = null;
         if (Content.IsAlive())
             previousPosition = Content.AnchoredPosition;
@@ -230,6 +371,7 @@ public sealed class ScrollRect
             velocity = Vector2.Lerp(velocity, fresh, MathF.Min(1, dt * 10));
         }
         previousPosition = Content.AnchoredPosition;
+        UpdateBars();
         Report();
     }
 

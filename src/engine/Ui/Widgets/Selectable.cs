@@ -22,6 +22,9 @@ public abstract class Selectable
     [NonCloned]
     private bool swapped;
 
+    // The target's own colour while it is shown disabled, to give back when it is enabled again.
+    private Color? enabledColor;
+
     [NonCloned]
     private float sunk;
 
@@ -60,7 +63,12 @@ public abstract class Selectable
     /// <summary>Interactable itself and not inside a group that turned interaction off.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
-    protected override void OnCreate() => TargetGraphic ??= GetComponent<Image>();
+    protected override void OnCreate()
+    {
+        TargetGraphic ??= GetComponent<Image>();
+        // A template may have disabled the widget before it woke up and found its image.
+        ApplyDisabledLook();
+    }
 
     public virtual void OnPointerDown(PointerEventData e)
     {
@@ -131,8 +139,15 @@ public abstract class Selectable
     {
         if (!TargetGraphic.IsAlive())
             return;
-        var c = TargetGraphic.Color;
-        var white = new Color(1, 1, 1, c.A);
-        TargetGraphic.Color = interactable ? white : DisabledTint.WithAlpha(c.A);
+        if (!interactable && enabledColor is null)
+        {
+            enabledColor = TargetGraphic.Color;
+            TargetGraphic.Color = enabledColor.Value * DisabledTint;
+        }
+        else if (interactable && enabledColor is { } c)
+        {
+            TargetGraphic.Color = c;
+            enabledColor = null;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Hollowmere.ConfigHub;
 
 /// <summary>The versions and user group of one module's config.</summary>
@@ -18,6 +20,7 @@ public sealed class MetaData
     }
 
     /// <summary>The version that comparisons use: the Android number alone.</summary>
+    [JsonIgnore]
     public int EffectiveVersion => ConfigHubUtil.GetCurrentVersion(VersionIOS, VersionAndroid);
 
     public override string ToString() =>

@@ -33,6 +33,9 @@ public abstract class StandardConfigModule<TSelf, TRules> : ConfigManagerBase
     /// <summary>The single module object; main thread only, so no lock.</summary>
     public static TSelf Instance => instance ??= new TSelf();
 
+    /// <summary>Drops the instance so that the next read makes a fresh one.</summary>
+    internal static void Reset() => instance = null;
+
     /// <summary>The built-in file's name below <see cref="BuiltInFolder"/>.</summary>
     protected abstract string FileName { get; }
 

@@ -26,7 +26,12 @@ public sealed class TableFolder(string folder)
             return TableManager.DeSerialize<T>(text);
         }
         catch (Exception e)
-            when (e is JsonException or FormatException or InvalidCastException or ArgumentException
+            when (e
+                    is JsonException
+                        or FormatException
+                        or InvalidCastException
+                        or OverflowException
+                        or ArgumentException
             )
         {
             ConfigFiles.ReportUnreadable(path, e);

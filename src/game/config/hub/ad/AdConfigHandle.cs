@@ -103,7 +103,7 @@ public sealed class AdConfigHandle : Singleton<AdConfigHandle>
             return [Reward(ids, bonus.Num, 0)];
 
         var key = RewardIndexKeyPrefix + bonus.Id.ToString(CultureInfo.InvariantCulture);
-        var indices = UserGroupManager.storageAdData.AdRewardIndex;
+        var indices = UserGroupManager.Instance.storageAdData.AdRewardIndex;
         var stored = indices.TryGetValue(key, out var saved) ? saved : 0;
         var today = DayStamps.IsToday(key);
         var index = today ? stored : 0;

@@ -1,0 +1,17 @@
+namespace Quilla.Game.Tests.Config;
+
+/// <summary>Reads the authored content of the repository, as the packer would see it.</summary>
+public static class RepoContent
+{
+    private static readonly Lazy<string> Root = new(() =>
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root");
+    });
+
+    /// <summary>The text of a file below content/, such as "configs/global/item.json".</summary>
+    public static string Read(string relative) =>
+        File.ReadAllText(Path.Combine(Root.Value, "content", relative));
+}
