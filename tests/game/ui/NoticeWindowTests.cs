@@ -120,6 +120,21 @@ public sealed class NoticeWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_notice_answered_at_once_still_leaves()
+    {
+        var record = Record("quick");
+        record.NoTweenClose = true;
+        CommonUtils.OpenCommonConfirmWindow(record);
+        Frames(1);
+
+        // Answered before the window has laid its new texts out again.
+        Notice.OnClickCloseButton();
+        Seconds(Leave);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UINotice));
+    }
+
+    [Fact]
     public void A_second_notice_on_screen_replaces_the_first_and_only_its_callbacks_run()
     {
         CommonUtils.OpenCommonConfirmWindow(Record("first"));
