@@ -5,6 +5,7 @@ using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Ui;
 using SDL;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;

@@ -4,9 +4,9 @@ using SkiaSharp;
 namespace Quilla.Desktop;
 
 /// <summary>
-/// The engine's drawing phase on the window. The game's picture is drawn off screen at the size of the letterboxed
-/// view, the engine's cameras first and its interface over them, then placed between the bars; while the game
-/// shows nothing at all, the test frame stands in. The host presents after the due steps, so only the last is drawn.
+/// The engine's drawing phase on the window: the engine's cameras first and its interface over them, in the
+/// letterboxed view; while the game shows nothing at all, the test frame stands in. The host presents after the
+/// due steps, so only the last of them is drawn.
 /// </summary>
 internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) : IFrameSystem
 {
@@ -18,11 +18,20 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
     public void Step()
     {
         var view = window.View;
-        var area = window.GameArea(view.ViewWidth, view.ViewHeight);
-        DrawGame(area.Canvas, view);
         var canvas = window.BeginFrame();
-        canvas.Clear(BarColour);
-        canvas.DrawSurface(area, view.ViewLeft, view.ViewTop);
+        if (view.ViewWidth == view.WindowWidth && view.ViewHeight == view.WindowHeight)
+        {
+            // No bars: the window is the game's picture, and no copy is needed.
+            DrawGame(canvas, view);
+        }
+        else
+        {
+            // The engine draws from the canvas's corner, so with bars it draws off screen and is placed after.
+            var area = window.GameArea(view.ViewWidth, view.ViewHeight);
+            DrawGame(area.Canvas, view);
+            canvas.Clear(BarColour);
+            canvas.DrawSurface(area, view.ViewLeft, view.ViewTop);
+        }
         HasFrame = true;
     }
 

@@ -24,6 +24,12 @@ public static class InputSystem
     public static IReadOnlyList<InputEvent> FrameEvents => Events;
 
     /// <summary>
+    /// Counts the reads of the queue, across boots; a reader that sees the same count twice knows that
+    /// <see cref="FrameEvents"/> was not refilled and holds nothing new.
+    /// </summary>
+    public static long ReadCount { get; private set; }
+
+    /// <summary>
     /// Set by the interface: true when an interface target lies under a screen point. A press it claims never
     /// reaches world colliders.
     /// </summary>
@@ -49,6 +55,7 @@ public static class InputSystem
         public void Step()
         {
             Events.Clear();
+            ReadCount++;
             Pointer.BeginFrame();
             Keyboard.BeginFrame();
             if (queue is null)

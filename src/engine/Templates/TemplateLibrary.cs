@@ -237,9 +237,7 @@ public sealed class TemplateLibrary(ITemplateSource source)
         if (style is not null)
         {
             e.Remove("style");
-            foreach (
-                var name in style.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Reverse()
-            )
+            foreach (var name in style.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 var set = Style(name, errors);
                 if (set is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Rendering;
 
 namespace Quilla.Engine.Ui;
 
@@ -20,9 +21,36 @@ public sealed class Canvas : Behaviour
     [NonCloned]
     internal int RegistrationIndex;
 
-    public int SortingLayer { get; set; }
+    private int sortingLayer;
+    private int sortingOrder;
+    private CanvasRenderer? renderer;
 
-    public int SortingOrder { get; set; }
+    /// <summary>The layer interface objects are on, so world cameras can leave them to the interface camera.</summary>
+    public const int Layer = 5;
+
+    /// <summary>A sorting layer id (see <see cref="SortingLayers"/>).</summary>
+    public int SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            sortingLayer = value;
+            Mirror();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            Mirror();
+        }
+    }
+
+    /// <summary>The camera that shows this root canvas; without one, the screen's interface view is used.</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>A nested canvas with this set draws (and takes hits) at its own sort order.</summary>
     public bool OverrideSorting { get; set; }
@@ -71,21 +99,57 @@ public sealed class Canvas : Behaviour
     public (int Layer, int Order) EffectiveSorting =>
         IsSortRoot ? (SortingLayer, SortingOrder) : ParentCanvas!.EffectiveSorting;
 
+    protected override void OnCreate()
+    {
+        if (SceneObject.Layer == 0)
+            SceneObject.Layer = Layer;
+        renderer = GetComponent<CanvasRenderer>() ?? SceneObject.AddComponent<CanvasRenderer>();
+        renderer.Canvas = this;
+        Mirror();
+    }
+
+    /// <summary>The pipeline sorts the renderer, so it carries the canvas's own sorting.</summary>
+    private void Mirror()
+    {
+        if (!renderer.IsAlive())
+            return;
+        var (layer, order) =
+            IsSortRoot || ParentCanvas is null
+                ? (sortingLayer, sortingOrder)
+                : ParentCanvas.EffectiveSorting;
+        renderer.SortingLayerId = layer;
+        renderer.SortingOrder = order;
+        UiSystem.SortingChanged();
+    }
+
     protected override void OnEnabled()
     {
         parentKnown = false;
         UiSystem.Register(this);
+        Mirror();
     }
 
     protected override void OnDisabled() => UiSystem.Unregister(this);
 
-    protected override void OnParentChanged() => parentKnown = false;
+    protected override void OnParentChanged()
+    {
+        parentKnown = false;
+        Mirror();
+    }
 
     /// <summary>Lays a root canvas over the screen at the interface camera's scale.</summary>
     internal void PlaceOnScreen()
     {
         if (!IsRootCanvas)
             return;
+        if (WorldCamera.IsAlive())
+        {
+            // The interface view is the camera's: events and drawing then agree with what it shows.
+            var p = WorldCamera.Transform.Position;
+            UiScreen.ViewCenter = new Vector2(p.X, p.Y);
+            if (WorldCamera.OrthographicSize > 0)
+                UiScreen.ViewWorldHeight = 2 * WorldCamera.OrthographicSize;
+        }
         var rt = RectTransform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.Pivot = new Vector2(0.5f, 0.5f);

@@ -16,49 +16,51 @@ public sealed class UiDrawContext : IDisposable
     private Color cachedTint = Color.White;
     private SKColorFilter? tintFilter;
 
+    // From world units to the target's pixels (y down).
+    private SKMatrix worldToPixels = SKMatrix.Identity;
+
     internal UiDrawContext(SKCanvas canvas, Vector2 pixelSize)
     {
         Canvas = canvas;
-        PixelSize = pixelSize;
+        Retarget(canvas, pixelSize);
     }
 
     internal SKCanvas Canvas { get; private set; }
 
-    public Vector2 PixelSize { get; private set; }
-
-    /// <summary>Pixels per screen unit.</summary>
-    public float Scale => PixelSize.Y / UiScreen.Height;
-
+    /// <summary>Aims at a whole target of <paramref name="pixelSize"/> showing the screen through the interface camera.</summary>
     internal void Retarget(SKCanvas canvas, Vector2 pixelSize)
     {
         Canvas = canvas;
-        PixelSize = pixelSize;
+        var pixelsPerScreenUnit = pixelSize.Y / UiScreen.Height;
+        var s = pixelsPerScreenUnit * UiScreen.Height / UiScreen.ViewWorldHeight;
+        var c = UiScreen.ViewCenter;
+        worldToPixels = new SKMatrix(
+            s,
+            0,
+            (UiScreen.Width / 2) * pixelsPerScreenUnit - c.X * s,
+            0,
+            -s,
+            pixelSize.Y - (UiScreen.Height / 2) * pixelsPerScreenUnit + c.Y * s,
+            0,
+            0,
+            1
+        );
+    }
+
+    /// <summary>Aims at a camera pass whose canvas stands at world units now.</summary>
+    internal void RetargetWorld(SKCanvas canvas)
+    {
+        Canvas = canvas;
+        worldToPixels = canvas.TotalMatrix;
     }
 
     /// <summary>Makes <paramref name="localToWorld"/> the current space; y is flipped so Skia's rects read downward.</summary>
     internal void UseSpace(in Matrix4x4 localToWorld)
     {
-        var screenPerWorld = UiScreen.Height / UiScreen.ViewWorldHeight;
-        var s = Scale * screenPerWorld;
-        var c = UiScreen.ViewCenter;
         var m = localToWorld;
-        var tx = ((m.M41 - c.X) * screenPerWorld + UiScreen.Width / 2) * Scale;
-        var ty = ((m.M42 - c.Y) * screenPerWorld + UiScreen.Height / 2) * Scale;
-        // Graphics draw y-down (Skia's rects) in a y-up space that lands on y-down pixels: both flips cancel
-        // in the diagonal and turn the sign of the shear terms.
-        Canvas.SetMatrix(
-            new SKMatrix(
-                m.M11 * s,
-                -m.M21 * s,
-                tx,
-                -m.M12 * s,
-                m.M22 * s,
-                PixelSize.Y - ty,
-                0,
-                0,
-                1
-            )
-        );
+        // Row vectors: x' = x*M11 + y*M21 + M41, y' = x*M12 + y*M22 + M42.
+        var local = new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1);
+        Canvas.SetMatrix(worldToPixels.PreConcat(local).PreConcat(SKMatrix.CreateScale(1, -1)));
     }
 
     /// <summary>A y-up rectangle in the current space as Skia's y-down one.</summary>

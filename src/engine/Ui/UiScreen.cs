@@ -23,7 +23,7 @@ public static class UiScreen
     public static Vector2 ViewCenter { get; set; }
 
     /// <summary>The world height the interface camera shows (twice its orthographic size).</summary>
-    public static float ViewWorldHeight => Height * WorldUnitsPerScreenUnit;
+    public static float ViewWorldHeight { get; set; } = DefaultHeight * WorldUnitsPerScreenUnit;
 
     public static Vector2 ScreenToWorld(Vector2 screen) =>
         ViewCenter + (screen - Size / 2) * (ViewWorldHeight / Height);
@@ -35,5 +35,6 @@ public static class UiScreen
     {
         Size = new(DefaultWidth, DefaultHeight);
         ViewCenter = Vector2.Zero;
+        ViewWorldHeight = DefaultHeight * WorldUnitsPerScreenUnit;
     }
 }

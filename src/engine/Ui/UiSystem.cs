@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Rendering;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;
@@ -12,7 +13,7 @@ public static class UiSystem
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<Canvas> Sorted = [];
     private static readonly LayoutPhase Layout = new();
-    private static readonly InputPhase Input = new();
+    private static readonly InputPhase InputStep = new();
     private static int nextRegistration;
     private static bool sortDirty = true;
     private static UiDrawContext? context;
@@ -33,7 +34,7 @@ public static class UiSystem
 
     internal static void Register(Canvas canvas)
     {
-        Engine.AddSystem(FramePhase.Input, Input, InputOrder);
+        Engine.AddSystem(FramePhase.Input, InputStep, InputOrder);
         Engine.AddSystem(FramePhase.Layout, Layout);
         if (!Canvases.Contains(canvas))
         {
@@ -69,7 +70,7 @@ public static class UiSystem
                 var (la, oa) = a.EffectiveSorting;
                 var (lb, ob) = b.EffectiveSorting;
                 if (la != lb)
-                    return la.CompareTo(lb);
+                    return SortingLayers.ValueOf(la).CompareTo(SortingLayers.ValueOf(lb));
                 if (oa != ob)
                     return oa.CompareTo(ob);
                 // Same order: a nested canvas lies over its parent; otherwise the earlier one stays behind.
@@ -89,13 +90,18 @@ public static class UiSystem
         {
             var (la, oa) = Sorted[i - 1].EffectiveSorting;
             var (lb, ob) = Sorted[i].EffectiveSorting;
-            if (la > lb || (la == lb && oa > ob))
+            var va = SortingLayers.ValueOf(la);
+            var vb = SortingLayers.ValueOf(lb);
+            if (va > vb || (va == vb && oa > ob))
                 return false;
         }
         return true;
     }
 
-    /// <summary>Draws every canvas onto a Skia canvas of <paramref name="pixelSize"/>.</summary>
+    /// <summary>
+    /// Draws every canvas, in order, onto a whole Skia canvas of <paramref name="pixelSize"/> through the screen's
+    /// interface view, without the cameras: for tools and tests. The game's frame draws canvases through the cameras.
+    /// </summary>
     internal static void Render(SKCanvas target, Vector2 pixelSize)
     {
         context ??= new UiDrawContext(target, pixelSize);
@@ -104,14 +110,6 @@ public static class UiSystem
         for (var i = 0; i < Sorted.Count; i++)
             UiRenderer.DrawCanvas(Sorted[i], context);
         target.ResetMatrix();
-    }
-
-    /// <summary>Draws one canvas; for a render pipeline that sorts canvases among world renderers.</summary>
-    internal static void Render(Canvas canvas, SKCanvas target, Vector2 pixelSize)
-    {
-        context ??= new UiDrawContext(target, pixelSize);
-        context.Retarget(target, pixelSize);
-        UiRenderer.DrawCanvas(canvas, context);
     }
 
     /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
@@ -128,7 +126,6 @@ public static class UiSystem
         SpriteLibrary.Reset();
         Text.TextKeys.Reset();
         Button.Reset();
-        UiClipboard.Reset();
     }
 
     private sealed class LayoutPhase : IFrameSystem
@@ -150,6 +147,19 @@ public static class UiSystem
 
     private sealed class InputPhase : IFrameSystem
     {
-        public void Step() => UiEvents.Dispatch();
+        private static readonly Func<Vector2, bool> HitTest = UiEvents.IsOverUi;
+        private long lastRead = Input.InputSystem.ReadCount;
+
+        public void Step()
+        {
+            // The engine's input forgets the hook at each connection, so it is renewed here, without allocating.
+            Input.InputSystem.UiHitTest ??= HitTest;
+            if (Input.InputSystem.ReadCount != lastRead)
+            {
+                lastRead = Input.InputSystem.ReadCount;
+                UiEvents.TakeFrameEvents(Input.InputSystem.FrameEvents);
+            }
+            UiEvents.Dispatch();
+        }
     }
 }

@@ -153,6 +153,24 @@ public sealed class TemplateTests : UiTest
     }
 
     [Fact]
+    public void Of_several_styles_the_first_wins_and_the_element_beats_them_all()
+    {
+        var source = new MemoryTemplateSource()
+            .Add(
+                "kit/styles",
+                "<Styles><Style name=\"big\" font-size=\"60\" color=\"#FFFFFF\" /><Style name=\"small\" font-size=\"20\" wrap=\"false\" /></Styles>"
+            )
+            .Add("win", "<Label name=\"T\" style=\"big small\" color=\"#000000\" />");
+
+        var label = new TemplateLibrary(source).Expand("win").Tree!;
+
+        Assert.Equal(
+            ("60", "#000000", "false"),
+            (label.Get("font-size"), label.Get("color"), label.Get("wrap"))
+        );
+    }
+
+    [Fact]
     public void A_parameter_left_out_drops_the_attribute_that_used_it()
     {
         var library = new TemplateLibrary(

@@ -35,9 +35,18 @@ public sealed class NoticeWindowPicture : UiTest
             )
         );
 
+        var camera = new SceneObject(
+            "Interface camera"
+        ).AddComponent<Quilla.Engine.Rendering.Camera>();
+        camera.OrthographicSize = UiScreen.Height / 200;
+        Root.WorldCamera = camera;
+
         var window = library.Instantiate("Common/UIPopupNotice", Root.Transform)!;
         Frames(1);
-        using var shot = Render();
+        // Drawn by the cameras, as the game's frame draws it.
+        using var shot = new SKBitmap(768, 1366);
+        using (var target = new SKCanvas(shot))
+            Quilla.Engine.Rendering.RenderPipeline.RenderScreen(target, shot.Width, shot.Height);
         Save(shot, "notice-window.png");
 
         Assert.Empty(Errors);

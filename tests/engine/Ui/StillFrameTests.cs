@@ -27,10 +27,13 @@ public sealed class StillFrameTests : UiTest
         using var canvas = new SKCanvas(bitmap);
         var scroll = panel.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = list.RectTransform;
+        var camera = new SceneObject("Camera").AddComponent<Quilla.Engine.Rendering.Camera>();
+        camera.OrthographicSize = UiScreen.Height / 200;
+        Root.WorldCamera = camera;
         void Frame()
         {
             Engine.Step(render: false);
-            UiSystem.Render(canvas, new Vector2(768, 1366));
+            Quilla.Engine.Rendering.RenderPipeline.RenderScreen(canvas, 768, 1366);
         }
         Frame();
         Frame();

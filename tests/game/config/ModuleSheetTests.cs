@@ -62,10 +62,13 @@ public sealed class ModuleSheetTests : IDisposable
             e => e.StartsWith("config file " + SkinSheet + " is not readable")
         );
 
+        fixture.Files[SkinSheet] = "null";
+        Assert.Null(SkinConfigManager.Instance.SkinList);
+
         fixture.Files[SkinSheet] = "[]";
         Assert.Empty(SkinConfigManager.Instance.SkinList!);
         Assert.Empty(SkinConfigManager.Instance.SkinList!);
-        Assert.Equal(2, fixture.Files.Reads.Count);
+        Assert.Equal(3, fixture.Files.Reads.Count);
     }
 
     [Fact]

@@ -48,6 +48,8 @@ public sealed class HeadlessGame : IDisposable
         GameRandom.Seed(seed);
         // Until the game boots on its own, a small scene built from the interface kit stands in for it.
         KitScene.Open();
+        // The first frame lays the screen out; before it, nothing stands where the player would see it.
+        game.Step();
         return game;
     }
 

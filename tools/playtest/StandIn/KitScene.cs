@@ -34,6 +34,11 @@ public sealed class KitScene : Behaviour
             <Label name="Row7" text="Irises" style="body" size="0,80" />
             <Label name="Row8" text="Pansies" style="body" size="0,80" />
             <Label name="Row9" text="Poppies" style="body" size="0,80" />
+            <Label name="Row10" text="Asters" style="body" size="0,80" />
+            <Label name="Row11" text="Dahlias" style="body" size="0,80" />
+            <Label name="Row12" text="Violets" style="body" size="0,80" />
+            <Label name="Row13" text="Lupins" style="body" size="0,80" />
+            <Label name="Row14" text="Zinnias" style="body" size="0,80" />
           </Node>
           <Label name="ListState" text="at the top" style="body" at="0,-560" size="500,60" />
         </Node>

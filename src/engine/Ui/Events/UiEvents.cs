@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 
 namespace Quilla.Engine.Ui;
 
@@ -21,6 +23,7 @@ public static class UiEvents
         Text,
         Compose,
         Key,
+        Cancel,
     }
 
     private readonly record struct Pending(
@@ -103,6 +106,66 @@ public static class UiEvents
             Send<ISelectHandler>(target, static (h, _) => h.OnSelect(), pointer);
     }
 
+    /// <summary>Takes this frame's raw events from the engine's input: the primary finger, the wheel and the keyboard.</summary>
+    internal static void TakeFrameEvents(IReadOnlyList<InputEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown when e.PointerId == MouseAsTouch.PrimaryPointer:
+                    PointerDown(e.Position);
+                    break;
+                case InputEventKind.PointerMove when e.PointerId == MouseAsTouch.PrimaryPointer:
+                    PointerMove(e.Position);
+                    break;
+                case InputEventKind.PointerUp when e.PointerId == MouseAsTouch.PrimaryPointer:
+                    PointerUp(e.Position);
+                    break;
+                case InputEventKind.PointerCancel when e.PointerId == MouseAsTouch.PrimaryPointer:
+                    Queue.Add(new(Kind.Cancel, e.Position));
+                    break;
+                case InputEventKind.Wheel:
+                    Scroll(e.Position, e.Delta);
+                    break;
+                case InputEventKind.Text when e.Text is not null:
+                    TextInput(e.Text);
+                    break;
+                case InputEventKind.Composition:
+                    Composition(e.Text ?? "", e.Caret);
+                    break;
+                case InputEventKind.KeyDown
+                    when ToUiKey(e.Key) is var (key, extra) && key is not null:
+                    Key(key.Value, ToModifiers(e.Modifiers) | extra);
+                    break;
+            }
+        }
+    }
+
+    private static (UiKey?, UiKeyModifiers) ToUiKey(Platform.Key key) =>
+        key switch
+        {
+            Platform.Key.Backspace => (UiKey.Backspace, UiKeyModifiers.None),
+            Platform.Key.Delete => (UiKey.Delete, UiKeyModifiers.None),
+            Platform.Key.Left => (UiKey.Left, UiKeyModifiers.None),
+            Platform.Key.Right => (UiKey.Right, UiKeyModifiers.None),
+            Platform.Key.Home => (UiKey.Home, UiKeyModifiers.None),
+            Platform.Key.End => (UiKey.End, UiKeyModifiers.None),
+            Platform.Key.Enter => (UiKey.Enter, UiKeyModifiers.None),
+            Platform.Key.Back => (UiKey.Escape, UiKeyModifiers.None),
+            // The host turns the platform's shortcuts into these keys.
+            Platform.Key.Copy => (UiKey.C, UiKeyModifiers.Shortcut),
+            Platform.Key.Cut => (UiKey.X, UiKeyModifiers.Shortcut),
+            Platform.Key.Paste => (UiKey.V, UiKeyModifiers.Shortcut),
+            Platform.Key.SelectAll => (UiKey.A, UiKeyModifiers.Shortcut),
+            _ => (null, UiKeyModifiers.None),
+        };
+
+    private static UiKeyModifiers ToModifiers(KeyModifiers m) =>
+        ((m & KeyModifiers.Shift) != 0 ? UiKeyModifiers.Shift : UiKeyModifiers.None)
+        | ((m & KeyModifiers.Control) != 0 ? UiKeyModifiers.Shortcut : UiKeyModifiers.None);
+
     // ---- dispatch ----
 
     internal static void Dispatch()
@@ -132,6 +195,9 @@ public static class UiEvents
                     break;
                 case Kind.Scroll:
                     Wheel(p.Position, p.Delta);
+                    break;
+                case Kind.Cancel:
+                    CancelPress();
                     break;
                 case Kind.Text when Selected is { } s:
                     Send<ITextInputHandler>(s, (h, _) => h.OnTextInput(p.Text!), pointer);

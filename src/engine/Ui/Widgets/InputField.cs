@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Text;
 
 namespace Quilla.Engine.Ui;
@@ -149,7 +150,9 @@ public sealed class InputField
             unfocusedSprite = image.Sprite;
             image.Sprite = FocusedSprite;
         }
-        UiTextInput.Start?.Invoke(this);
+        // The system's text input (and its input method window) opens beside the field.
+        if (SceneObject.RectTransform is { } rt)
+            Host.Current.TextInput.Begin(ScreenRect(rt));
         Show();
     }
 
@@ -163,7 +166,7 @@ public sealed class InputField
             && image.Sprite == FocusedSprite
         )
             image.Sprite = unfocusedSprite;
-        UiTextInput.Stop?.Invoke(this);
+        Host.Current.TextInput.End();
         Show();
         onEndEdit.Invoke(text);
     }
@@ -234,6 +237,14 @@ public sealed class InputField
     }
 
     private bool HasSelection => caret != anchor;
+
+    private static Rect ScreenRect(RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = Canvas.LocalToScreen(rt, r.Min);
+        var b = Canvas.LocalToScreen(rt, r.Max);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
     private void MoveCaret(int to, bool extend)
     {

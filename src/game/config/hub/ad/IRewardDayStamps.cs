@@ -1,5 +1,3 @@
-using Framework;
-
 namespace Hollowmere.ConfigHub.Ad;
 
 /// <summary>Remembers on which local day a rotating reward was last worked out.</summary>
@@ -8,17 +6,4 @@ internal interface IRewardDayStamps
     bool IsToday(string key);
 
     void Stamp(string key);
-}
-
-/// <summary>The day stamps kept by the app's cool-downs.</summary>
-internal sealed class CoolingTimeDayStamps : IRewardDayStamps
-{
-    public bool IsToday(string key) => CoolingTimeManager.Instance.IsCooling(CDType.OtherDay, key);
-
-    public void Stamp(string key) =>
-        CoolingTimeManager.Instance.UpdateCoolTime(
-            CDType.OtherDay,
-            key,
-            Quilla.Engine.Clock.UnixMilliseconds
-        );
 }

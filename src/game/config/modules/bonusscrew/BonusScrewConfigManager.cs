@@ -1,5 +1,3 @@
-using Hollowmere.Config;
-
 namespace Hollowmere.Config.BonusScrew;
 
 /// <summary>The bonus screw levels sheet.</summary>

@@ -1,5 +1,3 @@
-using Hollowmere.Config;
-
 namespace Hollowmere.Config.DailySign;
 
 /// <summary>The daily sign-in sheets.</summary>

@@ -1,5 +1,3 @@
-using Hollowmere.Config;
-
 namespace Hollowmere.Config.FlushGame;
 
 /// <summary>The flush game's sheets: entrance list, stages, resources and screw levels.</summary>

@@ -8,10 +8,17 @@ namespace Hollowmere.Config;
 /// </summary>
 public static class ConfigFiles
 {
-    /// <summary>The packed content by default; tests put files of their own here.</summary>
+    /// <summary>
+    /// The asset loader first, so that a downloaded bundle wins, then the packed content beside the executable;
+    /// tests put files of their own here.
+    /// </summary>
     public static IConfigFileSource Source
     {
-        get => source ??= new PackedConfigSource();
+        get =>
+            source ??= new FirstFoundConfigSource(
+                new AssetLoaderConfigSource(),
+                new PackedConfigSource()
+            );
         set => source = value;
     }
 
