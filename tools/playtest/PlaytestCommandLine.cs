@@ -19,7 +19,8 @@ public sealed class PlaytestCommandLine
 
     private readonly Option<int> seed = new("--seed")
     {
-        Description = "Seed of the game's random numbers and of the monkey; the same seed gives the same run.",
+        Description =
+            "Seed of the game's random numbers and of the monkey; the same seed gives the same run.",
         HelpName = "N",
         DefaultValueFactory = _ => 0,
     };
@@ -31,7 +32,8 @@ public sealed class PlaytestCommandLine
 
     private readonly Option<string?> output = new("--out")
     {
-        Description = "Write pictures (shots, and the picture of a failure) to DIR; by default the current folder.",
+        Description =
+            "Write pictures (shots, and the picture of a failure) to DIR; by default the current folder.",
         HelpName = "DIR",
     };
 
@@ -42,6 +44,13 @@ public sealed class PlaytestCommandLine
 
     public PlaytestCommandLine()
     {
+        // An option the driver does not know would otherwise be taken for the script's name.
+        script.Validators.Add(result =>
+        {
+            var value = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (value.StartsWith('-') && value != "-")
+                result.AddError($"{UnknownOption} {value}");
+        });
         Root = new RootCommand("Plays the game from a script, with no display.")
         {
             script,
@@ -58,6 +67,21 @@ public sealed class PlaytestCommandLine
     public RootCommand Root { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>
+    /// The first thing wrong with the command line, or null. An unknown option comes first, since it also leaves
+    /// the script's name looking like a stray word.
+    /// </summary>
+    public static string? FirstError(ParseResult result) =>
+        result.Errors.Count == 0
+            ? null
+            : (
+                result.Errors.FirstOrDefault(e =>
+                    e.Message.StartsWith(UnknownOption, StringComparison.Ordinal)
+                ) ?? result.Errors[0]
+            ).Message;
+
+    private const string UnknownOption = "unknown option";
 
     public PlaytestOptions Read(ParseResult result) =>
         new(

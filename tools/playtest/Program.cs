@@ -17,9 +17,9 @@ public static class Program
     {
         var commandLine = new PlaytestCommandLine();
         var parsed = commandLine.Parse(args);
-        if (parsed.Errors.Count > 0)
+        if (PlaytestCommandLine.FirstError(parsed) is { } usageError)
         {
-            Console.Error.WriteLine($"playtest: {parsed.Errors[0].Message} (see --help)");
+            Console.Error.WriteLine($"playtest: {usageError} (see --help)");
             return BadUsage;
         }
         commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
@@ -32,7 +32,8 @@ public static class Program
         string text;
         try
         {
-            text = options.Script == "-" ? Console.In.ReadToEnd() : File.ReadAllText(options.Script);
+            text =
+                options.Script == "-" ? Console.In.ReadToEnd() : File.ReadAllText(options.Script);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,7 +52,8 @@ public static class Program
         }
 
         var ownData = options.DataDir is null;
-        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
+        var dataDir =
+            options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
         try
         {
             return RunOn(options, name, text, lines, dataDir);
@@ -119,7 +121,13 @@ public static class Program
         switch (outcome)
         {
             case Outcome.Restart:
-                return ContinueInNewProcess(options, text, dataDir, runner.StoppedAt!.Number, clockAtEnd);
+                return ContinueInNewProcess(
+                    options,
+                    text,
+                    dataDir,
+                    runner.StoppedAt!.Number,
+                    clockAtEnd
+                );
             case Outcome.Failed:
                 return Failed;
             default:
@@ -140,7 +148,10 @@ public static class Program
         DateTimeOffset clock
     )
     {
-        var copy = Path.Combine(Path.GetTempPath(), $"quilla-playtest-{Environment.ProcessId}-{afterLine}.play");
+        var copy = Path.Combine(
+            Path.GetTempPath(),
+            $"quilla-playtest-{Environment.ProcessId}-{afterLine}.play"
+        );
         File.WriteAllText(copy, text);
         try
         {
@@ -148,7 +159,15 @@ public static class Program
             // Run as "dotnet driver.dll", the host needs the assembly again.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
                 start.ArgumentList.Add(typeof(Program).Assembly.Location);
-            foreach (var arg in PlaytestCommandLine.ContinueArguments(options, copy, dataDir, afterLine, clock))
+            foreach (
+                var arg in PlaytestCommandLine.ContinueArguments(
+                    options,
+                    copy,
+                    dataDir,
+                    afterLine,
+                    clock
+                )
+            )
                 start.ArgumentList.Add(arg);
             Console.Out.Flush();
             using var next = Process.Start(start)!;

@@ -15,7 +15,7 @@ public static class SaveReader
         return Find(JObject.Parse(storage.ToJson()), path);
     }
 
-    /// <summary>The value at <paramref name="path"/> of a save document, as text: numbers and words bare, the rest as JSON.</summary>
+    /// <summary>The value at <paramref name="path"/> of a save document, as text: a string bare, anything else as JSON.</summary>
     /// <exception cref="PlaytestFailure">Nothing is at that path.</exception>
     public static string Find(JObject document, string path)
     {
@@ -30,8 +30,8 @@ public static class SaveReader
         }
         if (token is null)
             throw new PlaytestFailure($"the save holds nothing at \"{path}\"");
-        return token is JValue value
-            ? Convert.ToString(value.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "null"
+        return token.Type == JTokenType.String
+            ? (string)token!
             : token.ToString(Newtonsoft.Json.Formatting.None);
     }
 }

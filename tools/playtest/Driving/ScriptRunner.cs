@@ -119,9 +119,11 @@ public sealed class ScriptRunner(
                 errors.Announce(e.Fragment);
                 break;
             case Play:
-                throw new PlaytestFailure("play: not available yet (the bot comes with the flower game)");
+                throw new PlaytestFailure(
+                    "play: not available yet (the bot comes with the flower game)"
+                );
             case Monkey m:
-                RunMonkey(m.Seconds, new Random(HashCode.Combine(seed, line.Number)));
+                RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
             case MoveClock { By: { } by }:
                 game.Clock.Move(by);
@@ -190,7 +192,9 @@ public sealed class ScriptRunner(
         Steps(1);
         for (var i = 1; i <= frames; i++)
         {
-            game.Input.Enqueue(InputEvent.PointerMove(Finger, Vector2.Lerp(from, to, (float)i / frames)));
+            game.Input.Enqueue(
+                InputEvent.PointerMove(Finger, Vector2.Lerp(from, to, (float)i / frames))
+            );
             Steps(1);
         }
         game.Input.Enqueue(InputEvent.PointerUp(Finger, to));
@@ -211,6 +215,9 @@ public sealed class ScriptRunner(
             Steps(random.Next(1, FramesOf(MonkeyMaxPause)));
         }
     }
+
+    // HashCode would differ from one process to the next; this mix is the same in every run.
+    public static int MonkeySeed(int seed, int line) => unchecked(seed * 1_000_003 + line);
 
     private static Vector2 RandomPoint(Random random) =>
         new(random.NextSingle() * GameScreen.Width, random.NextSingle() * GameScreen.Height);

@@ -33,7 +33,13 @@ public static class TargetFinder
             return texts;
         foreach (var e in visible)
         {
-            if (e.Text is { } text && (e.Path == found.Path || e.Path.StartsWith(found.Path + "/", StringComparison.Ordinal)))
+            if (
+                e.Text is { } text
+                && (
+                    e.Path == found.Path
+                    || e.Path.StartsWith(found.Path + "/", StringComparison.Ordinal)
+                )
+            )
                 texts.Add(text);
         }
         return texts;

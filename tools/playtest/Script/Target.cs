@@ -26,8 +26,18 @@ public abstract record Target
         var parts = text.Split(',');
         if (
             parts.Length != 2
-            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.TryParse(
+                parts[0],
+                NumberStyles.Float,
+                CultureInfo.InvariantCulture,
+                out var x
+            )
+            || !float.TryParse(
+                parts[1],
+                NumberStyles.Float,
+                CultureInfo.InvariantCulture,
+                out var y
+            )
         )
             return false;
         point = new Vector2(x, y);

@@ -48,7 +48,8 @@ public sealed class KitScene : Behaviour
     private static readonly Dictionary<string, string> Texts = new()
     {
         ["UI_common_notice"] = "Notice",
-        ["UI_no_internet_tips"] = "No internet connection.\nPlease check your network and try again.",
+        ["UI_no_internet_tips"] =
+            "No internet connection.\nPlease check your network and try again.",
         ["UI_button_ok"] = "OK",
         ["UI_name_hint"] = "Your name",
     };
@@ -64,7 +65,9 @@ public sealed class KitScene : Behaviour
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
         TextKeys.Lookup = Texts.GetValueOrDefault;
         var library = new TemplateLibrary(
-            new PageOverBundles(new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui")))
+            new PageOverBundles(
+                new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui"))
+            )
         );
         TemplateLibrary.Current = library;
 
@@ -108,7 +111,9 @@ public sealed class KitScene : Behaviour
         foreach (var file in Directory.EnumerateFiles(folder, "*" + AssetPath.BundleEnding))
         {
             using var bundle = Bundle.Open(file);
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, Path.GetFileNameWithoutExtension(file)));
+            SpriteLibrary.AddAtlas(
+                SpriteAtlas.Load(bundle, Path.GetFileNameWithoutExtension(file))
+            );
         }
     }
 
