@@ -70,6 +70,19 @@ public sealed class TargetFinderTests
         Assert.Empty(TargetFinder.TextsOf(new PathEnd("Nowhere"), Visible));
     }
 
+    [Fact]
+    public void What_lies_wholly_off_the_screen_cannot_be_targeted()
+    {
+        List<UiTreeEntry> list =
+        [
+            Entry("Canvas/List/Row1", 100, 1300, 500, 80),
+            Entry("Canvas/List/Row2", 100, 1370, 500, 80),
+            Entry("Canvas/List/Row3", -600, 100, 500, 80),
+        ];
+
+        Assert.Equal(["Canvas/List/Row1"], TargetFinder.InsideScreen(list).Select(e => e.Path));
+    }
+
     private static UiTreeEntry Entry(
         string path,
         float x,

@@ -64,6 +64,12 @@ public sealed class ScriptRunner(
                 Report(line, e.Message);
                 return Outcome.Failed;
             }
+            catch (Exception e)
+            {
+                // A fault of the game outside any hook, or of the driver: still reported with the screen.
+                Report(line, $"stopped by an unexpected error: {e}");
+                return Outcome.Failed;
+            }
         }
         StoppedAt = null;
         if (errors.NeverSeen() is [var first, ..])
@@ -162,7 +168,7 @@ public sealed class ScriptRunner(
     private void WaitFor(Target target, double seconds, bool visible)
     {
         var left = FramesOf(seconds);
-        while (TargetFinder.IsVisible(target, UiTree.Visible()) != visible)
+        while (TargetFinder.IsVisible(target, TargetFinder.OnScreen()) != visible)
         {
             if (left-- <= 0)
                 throw new PlaytestFailure(
@@ -174,9 +180,17 @@ public sealed class ScriptRunner(
         }
     }
 
-    private static Vector2 PointOf(Target target) =>
-        TargetFinder.PointOf(target, UiTree.Visible())
-        ?? throw new PlaytestFailure($"nothing visible is called {target}");
+    private static Vector2 PointOf(Target target)
+    {
+        var point =
+            TargetFinder.PointOf(target, TargetFinder.OnScreen())
+            ?? throw new PlaytestFailure($"nothing visible is called {target}");
+        if (!TargetFinder.Screen.Contains(point))
+            throw new PlaytestFailure(
+                $"{target} lies outside the {GameScreen.Width} x {GameScreen.Height} screen"
+            );
+        return point;
+    }
 
     private void Tap(Vector2 at)
     {
@@ -233,7 +247,7 @@ public sealed class ScriptRunner(
     {
         if (e.Target is not PathEnd end)
             throw new PlaytestFailure("expect needs an object, not a point");
-        var visible = UiTree.Visible();
+        var visible = TargetFinder.OnScreen();
         if (TargetFinder.Find(end, visible) is null)
             throw new PlaytestFailure($"nothing visible is called {end}");
         var texts = TargetFinder.TextsOf(end, visible);

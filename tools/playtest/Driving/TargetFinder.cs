@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
 using Quilla.Playtest.Script;
 
@@ -12,6 +13,15 @@ namespace Quilla.Playtest.Driving;
 /// </summary>
 public static class TargetFinder
 {
+    /// <summary>The whole game screen, in screen units.</summary>
+    public static readonly Rect Screen = new(0, 0, GameScreen.Width, GameScreen.Height);
+
+    /// <summary>What the interface draws now, less what lies wholly off the screen, where no player sees it.</summary>
+    public static List<UiTreeEntry> OnScreen() => InsideScreen(UiTree.Visible());
+
+    public static List<UiTreeEntry> InsideScreen(IEnumerable<UiTreeEntry> visible) =>
+        visible.Where(e => e.ScreenRect.Overlaps(Screen)).ToList();
+
     /// <summary>The screen point to press for the target, or null when it is not visible.</summary>
     public static Vector2? PointOf(Target target, IReadOnlyList<UiTreeEntry> visible) =>
         target switch
