@@ -18,9 +18,15 @@ public static class RequestsUnderWay
 
     public static void End()
     {
-        // An unmatched end must not leave the count below zero and the next request unheld.
-        if (Interlocked.Decrement(ref count) < 0)
-            Interlocked.Exchange(ref count, 0);
+        // An unmatched end must not leave the count below zero, where the next request would go unheld.
+        var seen = Volatile.Read(ref count);
+        while (seen > 0)
+        {
+            var was = Interlocked.CompareExchange(ref count, seen - 1, seen);
+            if (was == seen)
+                return;
+            seen = was;
+        }
     }
 
     /// <summary>Counts <paramref name="request"/> until it completes, however it completes.</summary>

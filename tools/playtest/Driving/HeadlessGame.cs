@@ -58,19 +58,21 @@ public sealed class HeadlessGame : IDisposable
     public void Step()
     {
         if (RequestsUnderWay.Count > 0)
-            WaitForRequests();
+            WaitForRequests(RequestPatience);
         Clock.Tick();
         GameEngine.Step();
     }
 
-    private static void WaitForRequests()
+    /// <summary>Blocks, in real time, until no request is under way.</summary>
+    /// <exception cref="PlaytestFailure">Some request is still under way after <paramref name="patience"/>.</exception>
+    internal static void WaitForRequests(TimeSpan patience)
     {
         var waited = Stopwatch.StartNew();
         while (RequestsUnderWay.Count > 0)
         {
-            if (waited.Elapsed > RequestPatience)
+            if (waited.Elapsed > patience)
                 throw new PlaytestFailure(
-                    $"{RequestsUnderWay.Count} request(s) to a server still under way after {RequestPatience.TotalSeconds:0} s"
+                    $"{RequestsUnderWay.Count} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
                 );
             Thread.Sleep(1);
         }
