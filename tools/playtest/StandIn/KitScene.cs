@@ -9,14 +9,12 @@ namespace Quilla.Playtest.StandIn;
 
 /// <summary>
 /// What the driver shows while the game does not yet boot on its own: a page built from the interface kit and
-/// the packed content (typeface, atlases, templates), with a notice that opens and closes, a switch, a text field
+/// the packed content (typeface, atlases, kit templates), with a notice that opens and closes, a switch, a text field
 /// and a list that scrolls, so that every command has something real to act on.
 /// </summary>
 public sealed class KitScene : Behaviour
 {
-    public const string NoticePath = "Common/UIPopupNotice";
-
-    private const string Markup = """
+    private const string PageMarkup = """
         <Node name="KitScene" anchor="stretch">
           <Image name="Backdrop" color="#CFE8C0" anchor="stretch" />
           <Label name="Heading" text="Kit playground" style="heading" at="0,560" size="600,90" />
@@ -41,6 +39,13 @@ public sealed class KitScene : Behaviour
             <Label name="Row14" text="Zinnias" style="body" size="0,80" />
           </Node>
           <Label name="ListState" text="at the top" style="body" at="0,-560" size="500,60" />
+        </Node>
+        """;
+
+    private const string NoticeMarkup = """
+        <Node name="UIPopupNotice" use="kit/window" title="UI_common_notice" close="Close" size="600,460">
+          <Label name="Text" term="UI_no_internet_tips" style="body" at="0,40" size="500,200" />
+          <Node name="ButtonOk" use="kit/button-green" term="UI_button_ok" click="Close" at="0,-150" />
         </Node>
         """;
 
@@ -85,7 +90,7 @@ public sealed class KitScene : Behaviour
     public void OpenNotice()
     {
         if (!notice.IsAlive())
-            notice = library!.Instantiate(NoticePath, Transform);
+            notice = library!.Instantiate(PageOverBundles.NoticePath, Transform);
     }
 
     /// <summary>Bound to the notice's close and OK buttons.</summary>
@@ -117,14 +122,18 @@ public sealed class KitScene : Behaviour
         }
     }
 
-    /// <summary>The page's own markup, with everything else from the packed bundles.</summary>
+    /// <summary>The page's own markup, with the kit from the packed bundles.</summary>
     private sealed class PageOverBundles(PackedTemplates bundles) : ITemplateSource
     {
         public const string PagePath = "standin/kitscene";
+        public const string NoticePath = "standin/notice";
 
         public string? Read(string path) =>
-            string.Equals(path, PagePath, StringComparison.OrdinalIgnoreCase)
-                ? Markup
-                : bundles.Read(path);
+            path.ToLowerInvariant() switch
+            {
+                PagePath => PageMarkup,
+                NoticePath => NoticeMarkup,
+                _ => bundles.Read(path),
+            };
     }
 }
