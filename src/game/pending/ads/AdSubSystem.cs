@@ -17,9 +17,3 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
     public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>
         onResult(false);
 }
-
-/// <summary>The ad placements the game names.</summary>
-public static class ADConstDefine
-{
-    public const string RV_ForRewardBox = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
-}
