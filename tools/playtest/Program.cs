@@ -121,6 +121,9 @@ public static class Program
         switch (outcome)
         {
             case Outcome.Restart:
+                Console.Out.WriteLine(
+                    $"restart at {name}:{runner.StoppedAt!.Number} after {runner.Frames} frames"
+                );
                 return ContinueInNewProcess(
                     options,
                     text,
