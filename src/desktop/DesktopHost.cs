@@ -86,7 +86,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
-        GameWiring.Start(host, preferences);
+        HostWiring.Start(host, preferences);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         return host;
@@ -249,7 +249,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     public void Dispose()
     {
         // Quit hooks may still have written preferences; stopping closes the store, which writes them out.
-        GameWiring.Stop();
+        HostWiring.Stop();
         testFrame.Dispose();
         Audio.Dispose();
         window.Dispose();

@@ -44,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock);
-        GameWiring.Start(game.Platform, preferences);
+        HostWiring.Start(game.Platform, preferences);
         GameRandom.Seed(seed);
         // Until the game boots on its own, a small scene built from the interface kit stands in for it.
         KitScene.Open();
@@ -94,5 +94,5 @@ public sealed class HeadlessGame : IDisposable
         return png.ToArray();
     }
 
-    public void Dispose() => GameWiring.Stop();
+    public void Dispose() => HostWiring.Stop();
 }

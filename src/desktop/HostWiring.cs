@@ -8,10 +8,10 @@ using GameEngine = Quilla.Engine.Engine;
 namespace Quilla.Desktop;
 
 /// <summary>
-/// Puts the game together on a host: the engine, the player's preferences, input and sound. The desktop window
+/// Puts the engine on a host: boots it with the player's preferences, input and sound. The desktop window
 /// and the headless playtest host both start the game through here, so that both run the same game.
 /// </summary>
-public static class GameWiring
+internal static class HostWiring
 {
     /// <summary>
     /// Attaches the host, boots the engine on this thread and gives it the opened preferences; the game starts
