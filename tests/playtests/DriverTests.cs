@@ -26,7 +26,11 @@ public sealed class DriverTests
     [InlineData("until Nowhere 0.5", "Nowhere did not show within 0.5 s")]
     [InlineData("gone UIPopupNotice 0.2", "UIPopupNotice was still visible after 0.2 s")]
     [InlineData("expect Ribbon/Title \"Sale\"", "Ribbon/Title shows \"Notice\", not \"Sale\"")]
-    [InlineData("save StorageQXGame.mainLevel", "the save is not loaded")]
+    [InlineData("save StorageQXGame.mainLevel 5", "StorageQXGame.mainLevel is 0, not 5")]
+    [InlineData(
+        "save StorageQXGame.noSuchValue",
+        "the save holds nothing at \"StorageQXGame.noSuchValue\""
+    )]
     [InlineData("error \"never logged\"", "the error \"never logged\" was expected but never came")]
     [InlineData("wait -1", "\"-1\" is not a number of seconds")]
     [InlineData("click 800,10", "800,10 lies outside the 768 x 1366 screen")]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Storage;
@@ -77,6 +78,18 @@ public sealed class KitScene : Behaviour
         LoadAtlases(Path.Combine(ContentFolders.BuiltIn, "atlas", "hd"));
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
         TextKeys.Lookup = Texts.GetValueOrDefault;
+        // The save's roots, as the game registers them, so that the save can be read from a script.
+        StorageManager.Instance.Init([
+            new StorageCommon(),
+            new StorageGlobal(),
+            new StorageCurrency(),
+            new StorageHome(),
+            new StorageM3Game(),
+            new StorageABTest(),
+            new StorageScrewMatch(),
+            new StorageGlyde(),
+            new StorageQXGame(),
+        ]);
         var library = new TemplateLibrary(
             new PageOverBundles(
                 new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui"))
