@@ -3,6 +3,7 @@ using System.Numerics;
 using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Input;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
@@ -129,6 +130,9 @@ public sealed class KitScene : Behaviour
 
     protected override void OnUpdate()
     {
+        // The back key closes the notice, as it closes the top window on a phone.
+        if (Keyboard.BackPressed)
+            Close();
         var text = Clock.Current.UtcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         if (clock!.Text != text)
             clock.Text = text;
