@@ -15,7 +15,7 @@ public sealed class DriverTests
         Assert.Contains("FAILED stdin:3: click NoSuchButton", run.Output);
         Assert.Contains("nothing visible is called NoSuchButton", run.Output);
         Assert.Contains("visible:", run.Output);
-        Assert.Contains("UIPopupNotice/ButtonOk  [", run.Output);
+        Assert.Contains("UIPopupNotice/Root/ButtonOk  [", run.Output);
         var picture = Path.Combine(run.OutputFolder, "failure-line3.png");
         Assert.True(File.Exists(picture), run.ToString());
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(picture)[..4]);
