@@ -13,4 +13,7 @@ public sealed class ResourcesManager : Framework.Manager<ResourcesManager>
         string assetDeepPath = ""
     )
         where T : class => null;
+
+    /// <summary>Drops a loaded asset from the cache; absent: nothing is cached.</summary>
+    public void ReleaseRes(string path, bool free = false) { }
 }
