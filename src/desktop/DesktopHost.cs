@@ -91,8 +91,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         // Input fields copy and paste through the system's clipboard, shared with other programs.
-        UiClipboard.Read = host.Clipboard.GetText;
-        UiClipboard.Write = host.Clipboard.SetText;
+        Host.Attach(host);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         GameAudio.Start(audio);

@@ -112,11 +112,7 @@ public sealed partial class LocalizationManager
     private static readonly StringBuilder m_builder = new();
     private static readonly Lock m_lock = new();
 
-    private LocalizationManager()
-    {
-        TextKeys.Lookup = key => TryGetLocalizedString(key, out var text) ? text : null;
-        LocalizeRichTextLabel.AttachToTemplateLabels();
-    }
+    private LocalizationManager() { }
 
     public static LocalizationManager Instance { get; private set; } = new();
 
@@ -129,9 +125,15 @@ public sealed partial class LocalizationManager
 
     private static StorageCommon Saved => StorageManager.Instance.GetStorage<StorageCommon>();
 
-    /// <summary>Picks the locale at start: the saved one when it is still offered, else the device's, which is saved.</summary>
+    /// <summary>
+    /// Picks the locale at start: the saved one when it is still offered, else the device's, which is saved. From
+    /// then on the engine's labels take their keys' texts from here, and template labels with a key carry a
+    /// <see cref="LocalizeRichTextLabel"/>.
+    /// </summary>
     public void MatchLanguage()
     {
+        TextKeys.Lookup = key => TryGetLocalizedString(key, out var text) ? text : null;
+        LocalizeRichTextLabel.AttachToTemplateLabels();
         var system = GetSystemLanguage();
         var saved = Saved;
         if (!string.IsNullOrEmpty(saved.Locale) && supportedLocale.Contains(saved.Locale))

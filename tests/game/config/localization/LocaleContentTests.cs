@@ -171,6 +171,29 @@ public sealed partial class LocaleContentTests
         Assert.Empty(missing);
     }
 
+    [GeneratedRegex("\"&key\\.(\\w+)\"")]
+    private static partial Regex KeyInCode();
+
+    [Fact]
+    public void Every_key_the_code_writes_out_is_written_in_every_locale()
+    {
+        var game = Path.Combine(Path.GetDirectoryName(RepoContentPath("x"))!, "..", "src", "game");
+        var missing = Directory
+            .EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(f =>
+                !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
+            )
+            .SelectMany(f =>
+                KeyInCode()
+                    .Matches(File.ReadAllText(f))
+                    .Select(m => (File: f, Key: m.Groups[1].Value))
+            )
+            .Where(k => !InEveryLocale(k.Key))
+            .Select(k => $"{Path.GetFileName(k.File)}: {k.Key}");
+
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void What_shows_before_the_content_is_ready_is_in_the_built_in_texts()
     {

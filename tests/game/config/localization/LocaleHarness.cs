@@ -5,6 +5,8 @@ using Kestova.Config;
 using KestSDK.Storage;
 using Newtonsoft.Json;
 using Quilla.Engine;
+using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
 using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.Config.Localization;
@@ -83,5 +85,7 @@ public sealed class LocaleHarness : IDisposable, ILogSink
         ReplaceLocalConfigManager.Reset();
         LocaleConfigManager.Reset();
         LocalizationManager.Reset();
+        TextKeys.Lookup = null;
+        TemplateLibrary.LabelWithTerm = null;
     }
 }

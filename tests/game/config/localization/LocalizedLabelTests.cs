@@ -24,6 +24,7 @@ public sealed class LocalizedLabelTests : SdkWorldTest
         locales.MainFile("en", ("UI_BUTTON_Retry", "Retry"));
         locales.MainFile("de", ("UI_BUTTON_Retry", "Nochmal"));
         locales.Load();
+        LocaleHarness.Texts.MatchLanguage();
         // German draws with its own family and an outlined style, and spaces its letters out.
         LocaleFontResources.Load = path =>
             path switch
