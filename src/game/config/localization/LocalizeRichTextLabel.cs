@@ -21,6 +21,12 @@ public class LocalizeRichTextLabel : AbstractLocalize
     [NonCloned]
     private Label? m_RxlText;
 
+    // The text this component last put on the label; anything else there was written by code.
+    private string? shown;
+
+    // Set when a template gave the engine's label this key too, until this component first writes the text.
+    private bool keyOnLabel;
+
     /// <summary>Makes every label that a template gives a key carry this component with that key.</summary>
     internal static void AttachToTemplateLabels() =>
         TemplateLibrary.LabelWithTerm = (label, term) =>
@@ -29,6 +35,7 @@ public class LocalizeRichTextLabel : AbstractLocalize
                 label.SceneObject.GetComponent<LocalizeRichTextLabel>()
                 ?? label.SceneObject.AddComponent<LocalizeRichTextLabel>();
             localized.Term = term;
+            localized.keyOnLabel = true;
         };
 
     protected override void OnCreate() => m_RxlText = SceneObject.GetComponent<Label>();
@@ -38,6 +45,8 @@ public class LocalizeRichTextLabel : AbstractLocalize
     /// <summary>Shows the key's text (the key itself when no table has it), or only applies the font without a key.</summary>
     public void SetText()
     {
+        if (!string.IsNullOrEmpty(Term) && WrittenByCode())
+            Term = null;
         if (string.IsNullOrEmpty(Term))
         {
             SetFont();
@@ -55,6 +64,7 @@ public class LocalizeRichTextLabel : AbstractLocalize
         if (GetRxlText() is { } label)
         {
             label.Text = str;
+            shown = str;
             SetFont();
             CurrLocalize = LocalizationManager.Instance.GetCurrentLocale();
         }
@@ -65,6 +75,16 @@ public class LocalizeRichTextLabel : AbstractLocalize
         if (clearTerm)
             Term = null;
     }
+
+    /// <summary>
+    /// Whether code gave the label a text of its own through the engine's label since this component last
+    /// wrote it: that text stays, as a literal set here would.
+    /// </summary>
+    private bool WrittenByCode() =>
+        GetRxlText() is { } label
+        && label.Term is null
+        && (shown is not null || keyOnLabel)
+        && label.Text != shown;
 
     /// <summary>The label component beside this one, looked for again when missing.</summary>
     public Label? GetRxlText() => m_RxlText ??= SceneObject.GetComponent<Label>();

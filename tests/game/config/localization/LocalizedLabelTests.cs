@@ -209,6 +209,36 @@ public sealed class LocalizedLabelTests : SdkWorldTest
         );
     }
 
+    [Fact]
+    public void Text_that_code_writes_on_the_engine_label_outlives_the_key()
+    {
+        var library = new TemplateLibrary(
+            new MemoryTemplateSource()
+                .Add("kit/styles", "<Styles />")
+                .Add(
+                    "win",
+                    """
+                    <Node name="W">
+                      <Label name="Early" term="UI_BUTTON_Retry" />
+                      <Label name="Late" term="UI_BUTTON_Retry" />
+                    </Node>
+                    """
+                )
+        );
+        var window = library.Instantiate("win")!;
+        Label Of(string name) => window.Transform.Find(name)!.SceneObject.GetComponent<Label>()!;
+
+        Of("Early").Text = "3 coins";
+        Frames(1);
+        Of("Late").Text = "5 coins";
+        window.SetActive(false);
+        LocaleHarness.Texts.SetCurrentLocale("de", false);
+        window.SetActive(true);
+
+        Assert.Equal("3 coins", Of("Early").Text);
+        Assert.Equal("5 coins", Of("Late").Text);
+    }
+
     [Theory]
     [InlineData("Tessaryn_En SDF Outline (Instance)", "Outline")]
     [InlineData("Tessaryn_Zh SDF Shadow", "Shadow")]

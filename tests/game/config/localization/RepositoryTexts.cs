@@ -7,7 +7,7 @@ namespace Quilla.Game.Tests.Config.Localization;
 
 /// <summary>
 /// Loads the locale files of the repository's content into a fresh localization, the way the game loads its
-/// packed ones, and lets the engine's labels read them: for tests of windows that show real texts.
+/// packed ones, and lets the engine's labels read them and template labels carry the localized label: for tests of windows that show real texts.
 /// </summary>
 public static class RepositoryTexts
 {
@@ -31,6 +31,7 @@ public static class RepositoryTexts
         }
         TextKeys.Lookup = key =>
             LocalizationManager.Instance.TryGetLocalizedString(key, out var text) ? text : null;
+        LocalizeRichTextLabel.AttachToTemplateLabels();
     }
 
     public static void Unload()
@@ -39,6 +40,7 @@ public static class RepositoryTexts
         ReplaceLocalConfigManager.Reset();
         LocalizationManager.Reset();
         TextKeys.Lookup = null;
+        Quilla.Engine.Templates.TemplateLibrary.LabelWithTerm = null;
     }
 
     /// <summary>Files below content/ by asset path, which ignores case; JSON is the only kind asked for.</summary>
