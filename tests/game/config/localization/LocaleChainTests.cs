@@ -1,5 +1,6 @@
 using Kestova;
 using Kestova.Config;
+using KestSDK.Asset;
 
 namespace Quilla.Game.Tests.Config.Localization;
 
@@ -34,6 +35,59 @@ public sealed class LocaleChainTests : IDisposable
         Assert.Equal("main", Text("Both"));
         Assert.Equal("from the app", Text("OnlyBackup"));
         Assert.Equal("added", Text("Added"));
+    }
+
+    [Theory]
+    [InlineData("[{\"Key\": \"Title\", \"Value\": \"from afar\"}]", "from afar", false)]
+    [InlineData("", "built in", true)]
+    public void Remote_config_replaces_a_whole_backup_unless_its_value_is_empty(
+        string remote,
+        string shown,
+        bool otherKeyKept
+    )
+    {
+        var previous = ChangeableConfig.Service;
+        ChangeableConfig.Service = new RemoteTexts("locale_en", remote);
+        try
+        {
+            locales.BackupFile("en", ("Title", "built in"), ("Other", "kept"));
+            locales.Load();
+
+            Assert.Equal(shown, Text("Title"));
+            Assert.Equal(
+                otherKeyKept,
+                LocaleHarness.Tables.TryGetLocalString("Other", "en", out _)
+            );
+        }
+        finally
+        {
+            ChangeableConfig.Service = previous;
+        }
+    }
+
+    private sealed class RemoteTexts(string key, string value) : IRemoteConfigService
+    {
+        private readonly AbsentRemoteConfig absent = new();
+
+        public bool Initialized => true;
+
+        public string GetString(string asked) => asked == key ? value : "";
+
+        public bool GetBoolean(string asked) => false;
+
+        public Task FetchAsync(TimeSpan cacheExpiration) => Task.CompletedTask;
+
+        public Task ActivateAsync() => Task.CompletedTask;
+
+        public RemoteFetchStatus LastFetchStatus => absent.LastFetchStatus;
+
+        public RemoteFetchFailureReason LastFailureReason => absent.LastFailureReason;
+
+        public DateTime ThrottledEndTime => absent.ThrottledEndTime;
+
+        public DateTime FetchTime => absent.FetchTime;
+
+        public void LogEvent(string name) { }
     }
 
     [Fact]
