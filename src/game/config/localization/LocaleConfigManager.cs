@@ -36,10 +36,10 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
     [GeneratedRegex("[\u4E00-\u9FA5]+")]
     private static partial Regex ChineseRun();
 
-    private readonly Dictionary<string, Dictionary<string, string>> localeConfigs = new(
+    private readonly Dictionary<string, OrderedDictionary<string, string>> localeConfigs = new(
         StringComparer.Ordinal
     );
-    private readonly Dictionary<string, Dictionary<string, string>> bakLocaleConfigs = new(
+    private readonly Dictionary<string, OrderedDictionary<string, string>> bakLocaleConfigs = new(
         StringComparer.Ordinal
     );
     private bool loadedFromApp;
@@ -72,7 +72,7 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
             var entries = Parse(path, text);
             if (entries.Count == 0)
                 continue;
-            var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            var table = new OrderedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var entry in entries)
             {
                 if (!string.IsNullOrEmpty(entry.Key))
@@ -97,7 +97,7 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
             var entries = Parse(path, ConfigFiles.ReadText(path));
             if (entries.Count > 0)
             {
-                var table = new Dictionary<string, string>(StringComparer.Ordinal);
+                var table = new OrderedDictionary<string, string>(StringComparer.Ordinal);
                 foreach (var entry in entries)
                 {
                     if (string.IsNullOrEmpty(entry.Key))
@@ -151,7 +151,10 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
         return true;
     }
 
-    private Dictionary<string, Dictionary<string, string>>? TableSetWith(string key, string locale)
+    private Dictionary<string, OrderedDictionary<string, string>>? TableSetWith(
+        string key,
+        string locale
+    )
     {
         foreach (
             var set in new[]
@@ -170,13 +173,13 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
 
     /// <summary>The text of a key in one table set, its "%{name}" references replaced by their texts.</summary>
     public string ReplaceKeyVlaue(
-        Dictionary<string, Dictionary<string, string>> tempLocaleConfigs,
+        Dictionary<string, OrderedDictionary<string, string>> tempLocaleConfigs,
         string locale,
         string key
     ) => Expand(tempLocaleConfigs, locale, key, []);
 
     private string Expand(
-        Dictionary<string, Dictionary<string, string>> set,
+        Dictionary<string, OrderedDictionary<string, string>> set,
         string locale,
         string key,
         HashSet<string> expanding
@@ -210,7 +213,7 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
     }
 
     /// <summary>The main table of a language completed by its backup entries; the main table itself grows.</summary>
-    public Dictionary<string, string> GetLocalConfig(string language)
+    public OrderedDictionary<string, string> GetLocalConfig(string language)
     {
         var backup = bakLocaleConfigs.GetValueOrDefault(language);
         if (!localeConfigs.TryGetValue(language, out var main))

@@ -9,7 +9,7 @@ public sealed class ReplaceLocalConfigManager
     private static readonly Lock syslock = new();
     private static ReplaceLocalConfigManager? instance;
 
-    private readonly Dictionary<string, Dictionary<string, string>> localeConfigs = new(
+    private readonly Dictionary<string, OrderedDictionary<string, string>> localeConfigs = new(
         StringComparer.Ordinal
     );
 
@@ -31,7 +31,8 @@ public sealed class ReplaceLocalConfigManager
     }
 
     /// <summary>The added texts by locale code, then by key.</summary>
-    public Dictionary<string, Dictionary<string, string>> GetLocaleConfigs() => localeConfigs;
+    public Dictionary<string, OrderedDictionary<string, string>> GetLocaleConfigs() =>
+        localeConfigs;
 
     /// <summary>Adds each row's text in every offered locale; a text left empty for a locale is skipped there only.</summary>
     public void AddedI18nConfigs(List<AddedI18nConfig>? addedI18nConfigs)
