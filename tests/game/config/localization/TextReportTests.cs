@@ -3,8 +3,8 @@ namespace Quilla.Game.Tests.Config.Localization;
 /// <summary>The developer panel's reports on the current locale's texts.</summary>
 public sealed class TextReportTests : IDisposable
 {
-    // A private-use character, which no font of the game or the system draws.
-    private const string Undrawable = "\uE000";
+    // The last private-use character of all, outside the basic plane: no font of the game or the system draws it.
+    private const string Undrawable = "\U0010FFFD";
 
     private readonly LocaleHarness locales = new();
 
