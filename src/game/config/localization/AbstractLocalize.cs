@@ -35,11 +35,14 @@ public abstract class AbstractLocalize : Behaviour
 
     public abstract void Localize();
 
-    protected override void OnStart() => Localize();
+    /// <summary>The localization that starting and enabling run; an element may first check what changed meanwhile.</summary>
+    protected virtual void Refresh() => Localize();
+
+    protected override void OnStart() => Refresh();
 
     protected override void OnEnabled()
     {
         if (NeedChangeLocalize())
-            Localize();
+            Refresh();
     }
 }

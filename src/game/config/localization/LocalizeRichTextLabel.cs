@@ -42,11 +42,16 @@ public class LocalizeRichTextLabel : AbstractLocalize
 
     public override void Localize() => SetText();
 
-    /// <summary>Shows the key's text (the key itself when no table has it), or only applies the font without a key.</summary>
-    public void SetText()
+    protected override void Refresh()
     {
         if (!string.IsNullOrEmpty(Term) && WrittenByCode())
             Term = null;
+        Localize();
+    }
+
+    /// <summary>Shows the key's text (the key itself when no table has it), or only applies the font without a key.</summary>
+    public void SetText()
+    {
         if (string.IsNullOrEmpty(Term))
         {
             SetFont();

@@ -237,6 +237,9 @@ public sealed class LocalizedLabelTests : SdkWorldTest
 
         Assert.Equal("3 coins", Of("Early").Text);
         Assert.Equal("5 coins", Of("Late").Text);
+
+        Of("Late").SceneObject.GetComponent<LocalizeRichTextLabel>()!.SetTerm("UI_BUTTON_Retry");
+        Assert.Equal("Nochmal", Of("Late").Text);
     }
 
     [Theory]
