@@ -9,7 +9,8 @@ namespace Quilla.Game.Tests.Config.Localization;
 /// <summary>The localized label on the engine's label: keys, literals, locale catch-up, styles and fades.</summary>
 public sealed class LocalizedLabelTests : SdkWorldTest
 {
-    private readonly LocaleHarness locales = new();
+    // Made in the constructor, after the world's boot: a save made before it would belong to the old world.
+    private readonly LocaleHarness locales;
     private readonly Func<string, object?> previousFonts = LocaleFontResources.Load;
 
     private static readonly FontMaterial Outlined = new(
@@ -21,6 +22,7 @@ public sealed class LocalizedLabelTests : SdkWorldTest
 
     public LocalizedLabelTests()
     {
+        locales = new LocaleHarness();
         locales.MainFile("en", ("UI_BUTTON_Retry", "Retry"));
         locales.MainFile("de", ("UI_BUTTON_Retry", "Nochmal"));
         locales.Load();
