@@ -78,12 +78,13 @@ public sealed class KitScene : Behaviour
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
         var gameTexts = TextKeys.Lookup;
         TextKeys.Lookup = key => Texts.GetValueOrDefault(key) ?? gameTexts?.Invoke(key);
+        // The page carries its own texts, so the game's localized labels must not take its keys over.
+        TemplateLibrary.LabelWithTerm = null;
         var library = new TemplateLibrary(
             new PageOverBundles(
                 new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui"))
             )
         );
-        TemplateLibrary.Current = library;
 
         var root = new SceneObject("Canvas", ui: true);
         root.AddComponent<Canvas>();
