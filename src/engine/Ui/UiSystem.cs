@@ -99,17 +99,43 @@ public static class UiSystem
     }
 
     /// <summary>
-    /// Draws every canvas, in order, onto a whole Skia canvas of <paramref name="pixelSize"/> through the screen's
-    /// interface view, without the cameras: for tools and tests. The game's frame draws canvases through the cameras.
+    /// Draws every canvas, in order, onto a game area of <paramref name="pixelSize"/> through the screen's
+    /// interface view, without the cameras: for tools and tests. The area starts where the canvas's current
+    /// matrix puts its origin, and the canvas's matrix and clip are as they were afterwards.
     /// </summary>
-    internal static void Render(SKCanvas target, Vector2 pixelSize)
+    internal static void Render(SKCanvas target, Vector2 pixelSize) =>
+        Render(target, pixelSize, skipLayers: 0);
+
+    /// <summary>
+    /// Draws, in order, the canvases that no screen camera has already drawn: those on a layer outside every
+    /// screen camera's culling mask (see <see cref="Render(SKCanvas, Vector2)"/>).
+    /// </summary>
+    internal static void RenderUnseen(SKCanvas target, Vector2 pixelSize)
     {
+        var seen = 0;
+        var cameras = RenderPipeline.EnabledCameras();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+                seen |= cameras[i].CullingMask;
+        }
+        Render(target, pixelSize, seen);
+    }
+
+    private static void Render(SKCanvas target, Vector2 pixelSize, int skipLayers)
+    {
+        var saved = target.Save();
+        // The dims reach far past the screen; nothing may land on the host's bars.
+        target.ClipRect(new SKRect(0, 0, pixelSize.X, pixelSize.Y));
         context ??= new UiDrawContext(target, pixelSize);
         context.Retarget(target, pixelSize);
         Sort();
         for (var i = 0; i < Sorted.Count; i++)
-            UiRenderer.DrawCanvas(Sorted[i], context);
-        target.ResetMatrix();
+        {
+            if ((skipLayers & (1 << Sorted[i].SceneObject.Layer)) == 0)
+                UiRenderer.DrawCanvas(Sorted[i], context);
+        }
+        target.RestoreToCount(saved);
     }
 
     /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
