@@ -179,6 +179,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         return 0;
     }
 
+    /// <summary>The window's size and what draws it, for reports.</summary>
+    internal string WindowDescription =>
+        $"{window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}";
+
+    /// <summary>Handles waiting window events, then steps and shows one frame at once: for measuring runs.</summary>
+    internal void StepFrame()
+    {
+        PumpEvents();
+        GameEngine.Step();
+        renderer.Present();
+    }
+
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
