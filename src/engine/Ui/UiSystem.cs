@@ -17,6 +17,7 @@ public static class UiSystem
     private static int nextRegistration;
     private static bool sortDirty = true;
     private static UiDrawContext? context;
+    private static int joinedBoot = -1;
 
     // After the raw input is drained (order -100) and before world pointer hooks (+100), so a press on a button
     // never also reaches a collider behind it.
@@ -34,6 +35,11 @@ public static class UiSystem
 
     internal static void Register(Canvas canvas)
     {
+        if (joinedBoot != Engine.BootCount)
+        {
+            joinedBoot = Engine.BootCount;
+            InputStep.Join();
+        }
         Engine.AddSystem(FramePhase.Input, InputStep, InputOrder);
         Engine.AddSystem(FramePhase.Layout, Layout);
         if (!Canvases.Contains(canvas))
@@ -175,6 +181,12 @@ public static class UiSystem
     {
         private static readonly Func<Vector2, bool> HitTest = UiEvents.IsOverUi;
         private long lastRead = Input.InputSystem.ReadCount;
+
+        /// <summary>
+        /// Joins a new run of the engine: the engine's input keeps the last frame's events of an earlier run, which
+        /// must not be taken again as if they had just happened.
+        /// </summary>
+        public void Join() => lastRead = Input.InputSystem.ReadCount;
 
         public void Step()
         {
