@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Quilla.Desktop;
 using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Bench;
 
@@ -55,7 +59,7 @@ public static class Bench
 
     private static int Run(string dataFolder, int movingFrames, string? shot)
     {
-        using var host = DesktopHost.Start(dataFolder);
+        using var host = DesktopHost.Start(dataFolder, WireBenchOnly);
         var spriteKinds = BenchScene.Build();
         host.StepFrame();
         var firstFrame = Quilla.Desktop.Program.SinceStart;
@@ -91,6 +95,16 @@ public static class Bench
         if (shot is not null)
             File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
         return 0;
+    }
+
+    /// <summary>The host's engine, preferences, input and sound, without the game: the bench brings its own scene.</summary>
+    private static void WireBenchOnly(IPlatform host, PreferenceStore preferences)
+    {
+        Host.Attach(host);
+        Engine.Engine.Boot();
+        Preferences.Store = preferences;
+        InputSystem.Connect(host.Input);
+        GameAudio.Start(host.Audio);
     }
 
     private static void Run(DesktopHost host, int frames)
