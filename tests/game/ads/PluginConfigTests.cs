@@ -111,14 +111,22 @@ public sealed class PluginConfigTests
         var key = ConfigurationController.Instance.Plugins_Config_Key!;
         var builtIn = ReadEmbedded();
         var source = File.ReadAllText(
-            Path.Combine(RepoRoot(), "content", "plugins", "PluginsConfig.json")
+            Path.Combine(
+                RepoRoot(),
+                "src",
+                "game",
+                "ads",
+                "plugins",
+                "resources",
+                "PluginsConfigSource.json"
+            )
         );
 
         var deciphered = JToken.Parse(PluginsConfigCipher.Decipher(builtIn, key));
 
         Assert.True(
             JToken.DeepEquals(JToken.Parse(source), deciphered),
-            "PluginsConfig.txt is stale: encipher PluginsConfig.json again"
+            "PluginsConfig.txt is stale: encipher PluginsConfigSource.json again"
         );
         Assert.NotNull(deciphered["m_Map"]?["MAX"]);
     }
