@@ -6,6 +6,17 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
     /// <summary>Every item-change event asked of the wrapper, in order.</summary>
     public List<ItemChangeRecord> ItemChanges { get; } = [];
 
+    /// <summary>Every game event asked of the wrapper, in order.</summary>
+    public List<KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType> GameEvents { get; } =
+    [];
+
+    public void SendGameEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
+        string? data1 = null,
+        string? data2 = null,
+        string? data3 = null
+    ) => GameEvents.Add(type);
+
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
         long amount,
