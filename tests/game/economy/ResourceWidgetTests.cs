@@ -53,7 +53,7 @@ public sealed class ResourceWidgetTests : WindowTest
         Assert.Equal("0", Count(widget));
 
         ItemModel.Instance.Add((int)ResourceId.Coin, 2450);
-        EventDispatcher.Instance.Deliver();
+        Frames(1);
 
         Assert.Equal("2,450", Count(widget));
     }

@@ -59,6 +59,7 @@ public abstract class Wallet : IDisposable
 
     protected Wallet()
     {
+        Quilla.Engine.Engine.Boot();
         ItemModel.Reset();
         GameBIManager.Reset();
         EventDispatcher.Reset();
@@ -80,7 +81,8 @@ public abstract class Wallet : IDisposable
     protected static List<GameBIManager.ItemChangeRecord> Sent =>
         GameBIManager.Instance.ItemChanges;
 
-    protected void Deliver() => EventDispatcher.Instance.Deliver();
+    /// <summary>One frame, in which the bus delivers what was queued.</summary>
+    protected static void Deliver() => Quilla.Engine.Engine.Step();
 
     protected static GameBIManager.ItemChangeReasonArgs Why(ItemChangeReason reason) =>
         new() { reason = reason };
@@ -91,5 +93,6 @@ public abstract class Wallet : IDisposable
         ItemModel.Reset();
         GameBIManager.Reset();
         EventDispatcher.Reset();
+        Quilla.Engine.Engine.Shutdown();
     }
 }

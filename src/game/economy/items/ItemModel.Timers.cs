@@ -9,6 +9,8 @@ public sealed partial class ItemModel
 
     private double lastSweep;
 
+    protected override void OnUpdate() => OnFrame(Quilla.Engine.GameTime.Now);
+
     /// <summary>
     /// The frame's check: at most once a second of game time, cap-raising entries whose time has run out are
     /// removed and their target's new maximum announced. Expired entries of other kinds stay, reading 0 time left.

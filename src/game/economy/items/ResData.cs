@@ -64,8 +64,8 @@ public sealed class ResData
     /// <summary>The amount as the player reads it: a room node's name, a short duration, or the number.</summary>
     public string GetNumStr()
     {
-        if (id == ResourceId.RoomNode && RoomManager.Instance.HasRoomNode(count))
-            return RoomManager.Instance.GetRoomNodeString(count);
+        if (id == ResourceId.RoomNode && RoomManager.Instance?.HasRoomNode(count) == true)
+            return RoomManager.Instance!.GetRoomNodeString(count);
         if (id == ResourceId.Energy_Infinity)
             return ShortDuration(count);
         return count.ToString(CultureInfo.InvariantCulture);
@@ -73,7 +73,7 @@ public sealed class ResData
 
     // 1005 is a room node only when the count names one; otherwise it is the large shears booster.
     public Quilla.Engine.Assets.Sprite? GetIconSprite() =>
-        id == ResourceId.RoomNode && RoomManager.Instance.HasRoomNode(count)
+        id == ResourceId.RoomNode && RoomManager.Instance?.HasRoomNode(count) == true
             ? ItemIcons.Load(RoomAtlas, $"UI_icon_{count}")
             : ItemModel.Instance.GetItemSprite((int)id, ResourceIconType.Big);
 

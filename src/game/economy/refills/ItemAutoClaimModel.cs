@@ -130,6 +130,8 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
         AutoClaimItem();
     }
 
+    protected override void OnUpdate() => OnFrame(Quilla.Engine.GameTime.UnscaledNow);
+
     /// <summary>The frame's step, in unscaled seconds: a refill pass and one second of play time each second.</summary>
     public void OnFrame(double unscaledSeconds)
     {
