@@ -2,7 +2,7 @@ using Klugin;
 
 namespace Quilla.Local.Plugins;
 
-/// <summary>The social network on this machine: there is none, so a login answers "unsupported" in a later call.</summary>
+/// <summary>The social network on this machine: there is none, so every login answers "unsupported".</summary>
 public sealed class LocalSocialLoginService(LocalTrackerLog log) : ISocialLoginService
 {
     private const string Service = "social";
