@@ -56,8 +56,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>
     /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
     /// </summary>
+    /// <param name="wire">What boots the engine on the host: the game (<see cref="GameWiring.Start"/>) unless a
+    /// measuring tool brings a scene of its own.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
-    public static DesktopHost Start(string dataFolder)
+    public static DesktopHost Start(
+        string dataFolder,
+        Action<IPlatform, PreferenceStore>? wire = null
+    )
     {
         // Opening the store takes about as long as the window; the two proceed side by side.
         var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
@@ -76,25 +81,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             Log.Warning($"no sound device, running silently: {whySilent}");
 
         var host = new DesktopHost(window, audio, dataFolder);
-        Host.Attach(host);
-        GameEngine.Boot();
+        PreferenceStore preferences;
         try
         {
-            Preferences.Store = opening.GetAwaiter().GetResult();
+            preferences = opening.GetAwaiter().GetResult();
         }
         catch (PreferencesException e)
         {
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
-        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
-        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
-        InputSystem.Connect(host.Input);
-        // Input fields copy and paste through the system's clipboard, shared with other programs.
-        Host.Attach(host);
+        (wire ?? GameWiring.Start)(host, preferences);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
-        GameAudio.Start(audio);
         return host;
     }
 
@@ -185,6 +184,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         return 0;
     }
 
+    /// <summary>The window's size and what draws it, for reports.</summary>
+    internal string WindowDescription =>
+        $"{window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}";
+
+    /// <summary>Handles waiting window events, then steps and shows one frame at once: for measuring runs.</summary>
+    internal void StepFrame()
+    {
+        PumpEvents();
+        GameEngine.Step();
+        renderer.Present();
+    }
+
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -254,11 +265,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     public void Dispose()
     {
-        GameEngine.Shutdown();
-        // Quit hooks may still have written preferences; closing the store writes them out.
-        Preferences.Store.Dispose();
-        Preferences.Store = PreferenceStore.InMemory();
-        GameAudio.Stop();
+        // Quit hooks may still have written preferences; stopping closes the store, which writes them out.
+        GameWiring.Stop();
         testFrame.Dispose();
         Audio.Dispose();
         window.Dispose();

@@ -32,4 +32,6 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
         Token = "";
         loginStatus = LoginStatus.LOGOUT;
     }
+
+    public void Init() { }
 }

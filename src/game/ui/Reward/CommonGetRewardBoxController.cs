@@ -13,7 +13,6 @@ public sealed class CommonGetRewardBoxController : UIWindow
     private const string OpenSound = "sfx_g_get_reward";
     private const string ButtonSound = "sfx_button_m";
     private const string FirstStyle = "box1";
-    private const string ChestAtlas = "MainWorld";
     private const string RowOne = "Root/RewardGroup/Reward";
     private const string RowTwo = "Root/RewardGroup1/Reward";
     private const string NoVideoKey = "UI_button_loading_ADS";
@@ -26,16 +25,8 @@ public sealed class CommonGetRewardBoxController : UIWindow
 
     public const int RowNum = 3;
 
-    private static readonly string[] FirstChest =
-    [
-        "Common_UI_Box_1_1_new",
-        "Common_UI_Box_1_2_new",
-    ];
-    private static readonly string[] OtherChest =
-    [
-        "Common_UI_Box_2_1_new",
-        "Common_UI_Box_2_2_new",
-    ];
+    private static readonly string[] FirstChest = ["icons/chest", "kit/sparkle"];
+    private static readonly string[] OtherChest = ["icons/gift-purple", "kit/sparkle"];
 
     private List<ResData> rewards = [];
     private Action? callback;
@@ -103,7 +94,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         {
             if (
                 chest[i] is { } image
-                && Quilla.Engine.Ui.SpriteLibrary.TryGet($"{ChestAtlas}/{names[i]}") is { } sprite
+                && Quilla.Engine.Ui.SpriteLibrary.TryGet(names[i]) is { } sprite
             )
                 image.Sprite = sprite;
         }
@@ -142,7 +133,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         if (multiple > 1 || videoRunning)
             return;
         var ads = AdSubSystem.Instance;
-        if (ads.CanPlayRV(ADConstDefine.RV_ForRewardBox))
+        if (ads?.CanPlayRV(ADConstDefine.RV_ForRewardBox) == true)
         {
             videoRunning = true;
             var showing = Openings;
@@ -152,7 +143,8 @@ public sealed class CommonGetRewardBoxController : UIWindow
                 true
             );
         }
-        else if (ads.IsRVNotFilled(ADConstDefine.RV_ForRewardBox))
+        // Without an ad service there is no video to fill the slot either.
+        else if (ads is null || ads.IsRVNotFilled(ADConstDefine.RV_ForRewardBox))
         {
             CommonUtils.OpenCommonConfirmWindow(
                 new NoticeUIData
@@ -172,7 +164,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
             return;
         claimedShowing = showing;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        var inGame = SceneFsm.Instance.GetCurrSceneType() == StatusType.Game;
+        var inGame = SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game;
         if (!inGame)
             BackHomeControl.StartResUpdateAnim(rewards, callback);
         var end = callback;
@@ -228,7 +220,10 @@ public sealed class CommonGetRewardBoxController : UIWindow
     {
         yield return Wait.Seconds(VideoButtonDelay);
         AudioManager.Instance.PlaySound(RevealSoundId, false);
-        if (AdSubSystem.Instance.CanShowRVItem(ADConstDefine.RV_ForRewardBox) && multiple == 1)
+        if (
+            AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true
+            && multiple == 1
+        )
             videoButton?.SceneObject.SetActive(true);
         yield return Wait.Seconds(ClaimButtonDelay);
         buttonGroup?.SetActive(true);

@@ -10,7 +10,7 @@ namespace KestSDK.Network.API;
 /// The game server's API client. Every request ends in exactly one of its two callbacks, delivered on the main
 /// thread by the frame tick: at most one reply, one error and one push a frame, each queue in arrival order.
 /// </summary>
-public sealed partial class APIManager : ComponentSingleton<APIManager>
+public sealed partial class APIManager : Framework.Manager<APIManager>
 {
     /// <summary>Seconds of frame time between two heartbeats.</summary>
     public static float HEART_BEAT_INTERVAL = 60f;

@@ -47,10 +47,10 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
 
     public Personas PlayerProperties => personas;
 
-    protected override void InitImmediately() => TimerManager.Instance.AddDelegate(Tick);
+    protected override void OnUpdate() => Tick(GameTime.Delta);
 
     /// <summary>Loads the cached record, then fetches, uploads and works out the purchase type without waiting.</summary>
-    public void Init(Action<bool>? cb)
+    public void Init(Action<bool>? cb = null)
     {
         Load();
         Sync(cb);
@@ -118,7 +118,8 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
             },
             (_, message, _) =>
             {
-                Log.Error(message);
+                // A warning, not an error: logged out or offline is an ordinary state of play.
+                Log.Warning(message);
                 syncLock = false;
                 cb?.Invoke(false);
             }
@@ -163,7 +164,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
         APIManager.Instance.Send<CUpdatePersonas, SUpdatePersonas>(
             new CUpdatePersonas { Personas = record },
             null,
-            (_, message, _) => Log.Error(message)
+            (_, message, _) => Log.Warning(message)
         );
     }
 
@@ -212,7 +213,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
             reply => cb?.Invoke(OverrideOf(campaign, reply.Config?.Json ?? "")),
             (_, message, _) =>
             {
-                Log.Error(message);
+                Log.Warning(message);
                 cb?.Invoke(PlayerPurchaseType.UNKNOWN);
             }
         );
