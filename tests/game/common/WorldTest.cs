@@ -13,9 +13,13 @@ public abstract class WorldTest : IDisposable
 
     public void Dispose()
     {
+        CleanUp();
         Quilla.Engine.Engine.Shutdown();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Puts back what a test replaced, before the world goes down.</summary>
+    protected virtual void CleanUp() { }
 
     protected static void Frames(int n)
     {

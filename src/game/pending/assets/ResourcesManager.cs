@@ -13,4 +13,7 @@ public sealed class ResourcesManager : Framework.Manager<ResourcesManager>
         string assetDeepPath = ""
     )
         where T : class => null;
+
+    public void LoadResourceAsync<T>(string name, Action<T?> OnFinished, bool isAddCache = true)
+        where T : class => OnFinished(null);
 }
