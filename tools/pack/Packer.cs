@@ -159,12 +159,24 @@ public sealed class Packer(CheckerRegistry checkers)
     )
     {
         var text = ManifestWriter.Build(settings, bundles);
+        var changed = ServerTree.Write(settings, bundles, text, output, cache);
+        changed += WriteIfChanged(
+            BuildSettingsWriter.SettingsPath,
+            BuildSettingsWriter.Build(settings, bundles.Keys),
+            output,
+            cache
+        );
+        return changed + WriteIfChanged(OutputLayout.ManifestPath, text + "\n", output, cache);
+    }
+
+    private static int WriteIfChanged(string key, string text, string output, PackCache cache)
+    {
         var hash = new ContentHash().Add(text).Finish();
-        var path = Path.Combine(output, OutputLayout.ManifestPath);
-        if (cache.Files.GetValueOrDefault(OutputLayout.ManifestPath) == hash && File.Exists(path))
+        var path = Path.Combine(output, key);
+        if (cache.Files.GetValueOrDefault(key) == hash && File.Exists(path))
             return 0;
-        WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(text + "\n"));
-        cache.Files[OutputLayout.ManifestPath] = hash;
+        WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(text));
+        cache.Files[key] = hash;
         return 1;
     }
 
@@ -201,7 +213,8 @@ public sealed class Packer(CheckerRegistry checkers)
         foreach (
             var key in cache
                 .Files.Keys.Where(k =>
-                    k.EndsWith(OutputLayout.BundleEnding, StringComparison.Ordinal)
+                    k.StartsWith(OutputLayout.BuiltIn + "/", StringComparison.Ordinal)
+                    && k.EndsWith(OutputLayout.BundleEnding, StringComparison.Ordinal)
                     && !listed.Contains(k)
                 )
                 .ToList()

@@ -23,7 +23,7 @@ public sealed class Camera : Behaviour
     /// <summary>Half the visible height, in world units.</summary>
     public float OrthographicSize { get; set; } = DefaultSize;
 
-    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public Color BackgroundColor { get; set; } = Color.Black;
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
@@ -39,7 +39,7 @@ public sealed class Camera : Behaviour
     public Rect ViewportRect { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>Kept for callers that set clipping planes; a 2D camera draws every depth.</summary>
-    public float NearClipPlane { get; set; } = 0.3f;
+    public float NearClipPlane { get; set; } = 0.01f;
 
     public float FarClipPlane { get; set; } = 1000f;
 

@@ -30,6 +30,9 @@ public sealed partial class DrawContext
         public bool Inverted;
     }
 
+    // Only the pipeline makes contexts; one is reused for every pass.
+    internal DrawContext() { }
+
     private Frame[] frames = new Frame[16];
     private int depth;
     private SKCanvas? canvas;
@@ -45,6 +48,9 @@ public sealed partial class DrawContext
     /// <summary>The camera whose pass this is, or null when drawing outside the cameras (captures, tools).</summary>
     public Camera? Camera { get; private set; }
 
+    /// <summary>Height of the camera's viewport in target pixels.</summary>
+    public float ViewportHeight { get; private set; } = 1f;
+
     /// <summary>Target pixels per world unit, for sizes that must stay sharp (hairlines, text).</summary>
     public float PixelsPerWorldUnit { get; private set; } = 1f;
 
@@ -54,8 +60,15 @@ public sealed partial class DrawContext
     /// <summary>How many pushes are open.</summary>
     public int Depth => depth;
 
-    internal void Begin(SKCanvas target, in SKMatrix worldToPixels, bool antialias, Camera? camera)
+    internal void Begin(
+        SKCanvas target,
+        in SKMatrix worldToPixels,
+        bool antialias,
+        Camera? camera,
+        float viewportHeight
+    )
     {
+        ViewportHeight = MathF.Max(1f, viewportHeight);
         canvas = target;
         baseSaveCount = target.Save();
         world = target.TotalMatrix.PreConcat(worldToPixels);

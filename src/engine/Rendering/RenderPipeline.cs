@@ -153,7 +153,7 @@ internal sealed class RenderPipeline : IFrameSystem
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             canvas.Clear(camera.BackgroundColor.ToSk());
         var worldToPixels = WorldToPixels(camera, viewport);
-        Context.Begin(canvas, worldToPixels, antialias, camera);
+        Context.Begin(canvas, worldToPixels, antialias, camera, viewport.Height);
         try
         {
             Collect(camera);
@@ -233,6 +233,8 @@ internal sealed class RenderPipeline : IFrameSystem
         catch (Exception e)
         {
             Log.Exception(e, $"drawing {renderer}");
+            Context.PopTo(0);
+            return;
         }
         if (Context.Depth != 0)
         {
@@ -263,11 +265,9 @@ internal sealed class RenderPipeline : IFrameSystem
         var source = Temporary.Get(viewport.Width, viewport.Height);
         var full = new SKRectI(0, 0, viewport.Width, viewport.Height);
         var sourceCanvas = source.Surface.Canvas;
+        // An overlay camera's image starts transparent, so what lies beneath shows through its filtered result.
         if (camera.ClearFlags == CameraClearFlags.Nothing)
-        {
-            // Keep what lies beneath, as an overlay camera would.
             sourceCanvas.Clear(SKColors.Transparent);
-        }
         DrawView(camera, sourceCanvas, full, antialias);
         source.Touch();
         var components = camera.SceneObject.Components;

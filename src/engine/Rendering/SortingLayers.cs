@@ -1,8 +1,8 @@
 namespace Quilla.Engine.Rendering;
 
 /// <summary>
-/// The named sorting layers, back to front. "Default" always exists with id 0. Ids stay fixed once given, so a
-/// stored id keeps naming the same layer when layers are added.
+/// The named sorting layers, back to front. "Default" always exists with id 0. <see cref="Add"/> keeps the ids
+/// already given, so a stored id keeps naming its layer; <see cref="Define"/> lays the whole table out anew.
 /// </summary>
 public static class SortingLayers
 {

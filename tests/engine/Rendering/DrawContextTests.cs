@@ -83,17 +83,22 @@ public class DrawContextTests : EngineTest
     }
 
     [Fact]
-    public void A_renderer_that_leaves_pushes_open_is_logged_and_does_not_spoil_the_next()
+    public void A_renderer_that_throws_or_leaves_pushes_open_is_logged_once_and_spoils_nothing()
     {
         var camera = TextureCamera();
         new SceneObject("Careless").AddComponent<Probe>().Drawing = c =>
             c.PushClipRect(new Rect(0, 0, 0.1f, 0.1f));
+        new SceneObject("Broken").AddComponent<Probe>().Drawing = c =>
+        {
+            c.PushOpacity(0.1f);
+            throw new InvalidOperationException("broken art");
+        };
         var next = new SceneObject("Next").AddComponent<Probe>();
         next.SortingOrder = 1;
         next.Drawing = c => c.FillRect(new Rect(-5, -5, 10, 10), Red);
         var picture = Shoot(camera);
         AssertColor(Red, At(picture, -3, -3));
-        Assert.Single(Errors);
+        Assert.Equal(2, Errors.Count);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -65,8 +67,26 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
     public void A_still_scene_allocates_nothing_per_frame()
     {
         Scene();
+        // Beside the sprites: a masked sprite in a group, a shaded line, a steady effect and connected input.
+        var group = new SceneObject("Group");
+        group.AddComponent<SortingGroup>().SortingOrder = 9;
+        var mask = new SceneObject("Mask");
+        mask.AddComponent<SpriteMask>().Sprite = Square(Color.White);
+        mask.Transform.SetParent(group.Transform);
+        var masked = Place(Square(Red), 0.3f, 0, name: "Masked");
+        masked.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        masked.Transform.SetParent(group.Transform);
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new(-3, 0, 0), new(0, 2, 0), new(3, 0, 0)]);
+        line.StartColor = Red;
+        line.EndColor = Blue;
+        var effect = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        effect.Main.StartLifetime = 1;
+        effect.Main.MaxParticles = 64;
+        effect.Emission.RateOverTime = 30;
+        InputSystem.Connect(new InputQueue());
         var screen = new RenderTexture(Width, Height);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 120; i++)
             Frame(screen);
         // The runtime's own profiling may allocate while it recompiles hot code; a steady window shows none.
         const int Windows = 5;
@@ -88,6 +108,9 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         var sprites = Scene();
         const int Warmup = 20;
         const int Measured = 120;
+        // Rasterising on the CPU is slow and only reported, so it is sampled more briefly.
+        const int DrawnWarmup = 5;
+        const int Drawn = 30;
 
         // The engine's own work: moving, stepping, sorting and issuing every draw, onto a canvas that draws nothing.
         using var nothing = new SKNoDrawCanvas(Width, Height);
@@ -105,8 +128,8 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         // The whole frame on the CPU, against bare drawing of the same sprites.
         var screen = new RenderTexture(Width, Height);
         var whole = Time(
-            Warmup,
-            Measured,
+            DrawnWarmup,
+            Drawn,
             f =>
             {
                 Move(sprites, f);
@@ -115,7 +138,7 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
             }
         );
         Save(screen.ReadPixels(), "moving-sprites");
-        var bare = Time(Warmup, Measured, f => BareFrame(screen.Surface.Canvas, sprites, f));
+        var bare = Time(DrawnWarmup, Drawn, f => BareFrame(screen.Surface.Canvas, sprites, f));
 
         output.WriteLine(
             $"engine's own work {own:0.000} ms a frame; whole CPU frame {whole:0.00} ms; bare drawing {bare:0.00} ms"

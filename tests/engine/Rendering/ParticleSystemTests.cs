@@ -201,6 +201,52 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Stretched_particles_lie_along_their_motion()
+    {
+        var camera = TextureCamera();
+        var ps = Still();
+        ps.Main.StartSize = 1;
+        ps.Main.StartSpeed = 4;
+        ps.Main.StartLifetime = 5;
+        ps.Shape.Enabled = true;
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 0;
+        ps.Shape.Radius = 0;
+        ps.Shape.Rotation = new Vector3(0, 90, 0);
+        ps.Main.StartColor = Red;
+        var renderer = ps.GetComponent<ParticleSystemRenderer>()!;
+        renderer.RenderMode = ParticleRenderMode.Stretch;
+        renderer.LengthScale = 1;
+        renderer.VelocityScale = 1;
+        ps.Emission.SetBursts([new ParticleBurst(0, 1)]);
+        Frames(1);
+        // Moving right at 4 units a second: 1 + 4 units long, 1 unit high, centred where the particle is.
+        var x = ps.Particles[0].Position.X;
+        var picture = Shoot(camera);
+        Save(picture, "stretched");
+        Assert.True(At(picture, x + 1.5f, 0).R > 0.5f, "long along the motion");
+        Assert.True(At(picture, x - 1.5f, 0).R > 0.5f);
+        Assert.True(At(picture, x + 1.5f, 0.8f).R < 0.05f, "thin across it");
+    }
+
+    [Fact]
+    public void Particle_sizes_keep_within_their_share_of_the_view()
+    {
+        var camera = TextureCamera();
+        var ps = Still();
+        ps.Main.StartSize = 40;
+        ps.Main.StartColor = Red;
+        ps.Emission.SetBursts([new ParticleBurst(0, 1)]);
+        var renderer = ps.GetComponent<ParticleSystemRenderer>()!;
+        renderer.MaxParticleSize = 0.3f;
+        Frames(1);
+        // At most 0.3 of the 10-unit view: 3 units across, however large the particle is.
+        var picture = Shoot(camera);
+        Assert.True(At(picture, 1, 0).R > 0.5f);
+        Assert.True(At(picture, 1.6f, 0).R < 0.05f);
+    }
+
+    [Fact]
     public void Stop_and_clear_and_pause_do_what_they_say()
     {
         var ps = Still();

@@ -62,20 +62,56 @@ public class SpriteDrawingTests : EngineTest
         AssertColor(Color.Black, At20(3.1f, 0));
     }
 
-    [Fact]
-    public void Radial_fill_uncovers_the_turned_part_only()
+    public static TheoryData<
+        FillMethod,
+        FillOrigin,
+        float,
+        bool,
+        float,
+        float,
+        float,
+        float
+    > Fills =>
+        new()
+        {
+            // method, origin, amount, clockwise; a world point that shows, then one that does not (10 x 10 view).
+            { FillMethod.Horizontal, FillOrigin.Start, 0.3f, true, -4, 0, -1, 0 },
+            { FillMethod.Horizontal, FillOrigin.Second, 0.3f, true, 4, 0, 1, 0 },
+            { FillMethod.Vertical, FillOrigin.Start, 0.3f, true, 0, -4, 0, -1 },
+            { FillMethod.Vertical, FillOrigin.Second, 0.3f, true, 0, 4, 0, 1 },
+            // A quarter turn about the bottom left corner, clockwise from the left edge: the part near the top.
+            { FillMethod.Radial90, FillOrigin.Start, 0.3f, true, -4, 4, 4, -4 },
+            { FillMethod.Radial90, FillOrigin.Start, 0.3f, false, 4, -4, -4, 4 },
+            // A half turn about the bottom edge's middle, clockwise from the left: the left side.
+            { FillMethod.Radial180, FillOrigin.Start, 0.4f, true, -4, 1, 4, 1 },
+            // A whole turn from the top, clockwise: the top right quarter first.
+            { FillMethod.Radial360, FillOrigin.Third, 0.25f, true, 2, 3, -2, 3 },
+            { FillMethod.Radial360, FillOrigin.Third, 0.25f, false, -2, 3, 2, 3 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void A_fill_uncovers_the_part_its_method_and_origin_name(
+        FillMethod method,
+        FillOrigin origin,
+        float amount,
+        bool clockwise,
+        float shownX,
+        float shownY,
+        float hiddenX,
+        float hiddenY
+    )
     {
-        var surface = new RenderTexture(100, 100) { AntiAliasing = 1 };
         var camera = TextureCamera();
-        camera.TargetTexture = surface;
-        var filler = new SceneObject("Fill").AddComponent<FillProbe>();
-        filler.Sprite = Square(Red, 100);
+        var fill = new SceneObject("Fill").AddComponent<FillProbe>();
+        fill.Sprite = Square(Red);
+        fill.Method = method;
+        fill.Origin = origin;
+        fill.Amount = amount;
+        fill.Clockwise = clockwise;
         var picture = Shoot(camera);
-        Save(picture, "radial-fill");
-        // A quarter turn clockwise from the top: the top right quadrant shows, the others do not.
-        AssertColor(Red, picture.GetColor(70, 20));
-        AssertColor(Color.Black, picture.GetColor(30, 20));
-        AssertColor(Color.Black, picture.GetColor(70, 80));
+        AssertColor(Red, At(picture, shownX, shownY));
+        AssertColor(Color.Black, At(picture, hiddenX, hiddenY));
     }
 
     [Fact]
@@ -128,19 +164,24 @@ public class SpriteDrawingTests : EngineTest
             );
     }
 
-    /// <summary>Draws a sprite filled a quarter of a turn, clockwise from the top, over the whole 10 x 10 view.</summary>
+    /// <summary>Draws a sprite partly filled over the whole 10 x 10 view.</summary>
     public sealed class FillProbe : Renderer
     {
         public Sprite? Sprite;
+        public FillMethod Method;
+        public FillOrigin Origin;
+        public float Amount;
+        public bool Clockwise;
 
         protected internal override void Draw(DrawContext context) =>
             context.DrawSpriteFilled(
                 Sprite!,
                 new Rect(-5, -5, 10, 10),
                 Color.White,
-                FillMethod.Radial360,
-                FillOrigin.Third,
-                0.25f
+                Method,
+                Origin,
+                Amount,
+                Clockwise
             );
     }
 }

@@ -13,10 +13,14 @@ public sealed class BundleGroups
 
     private const string DefaultVersion = "v1_0_0";
     private const string DefaultEngineVersion = "1.0.0f1";
+    private const string DefaultVersionCode = "1";
 
     public string Version { get; private init; } = DefaultVersion;
 
     public string EngineVersion { get; private init; } = DefaultEngineVersion;
+
+    /// <summary>The app build's version code: the server names the manifest of this build after it.</summary>
+    public string VersionCode { get; private init; } = DefaultVersionCode;
 
     /// <summary>Groups in manifest order; a bundle joins the first whose folders hold it.</summary>
     public IReadOnlyList<BundleGroup> Groups { get; private init; } = [];
@@ -73,6 +77,7 @@ public sealed class BundleGroups
         {
             Version = Text(root, "version") ?? DefaultVersion,
             EngineVersion = Text(root, "engineVersion") ?? DefaultEngineVersion,
+            VersionCode = Text(root, "versionCode") ?? DefaultVersionCode,
             Groups = groups,
             GroupsLine = root["groups"] is { } list ? Line(list) : 1,
             BuiltIn = Array(root, "builtin")

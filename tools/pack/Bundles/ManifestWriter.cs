@@ -108,8 +108,9 @@ public static class ManifestWriter
         json.WritePropertyName("DependenciesBundleNames");
         json.WriteStartArray();
         json.WriteEndArray();
+        // The bytes themselves are the content: a bundle whose file changed is fetched even when its inputs did not.
         json.WritePropertyName("HashString");
-        json.WriteValue(record.InputHash[..32]);
+        json.WriteValue(record.Md5);
         json.WritePropertyName("Md5");
         json.WriteValue(record.Md5);
         json.WritePropertyName("Crc");

@@ -29,6 +29,24 @@ public sealed class ParticleSystemRenderer : Renderer
     [NonCloned]
     private float[] keys = [];
 
+    [NonCloned]
+    private SKPoint[] corners = [];
+
+    [NonCloned]
+    private SKPoint[] texels = [];
+
+    [NonCloned]
+    private SKColor[] cornerColors = [];
+
+    [NonCloned]
+    private ushort[] indices = [];
+
+    [NonCloned]
+    private SKImage? shaderImage;
+
+    [NonCloned]
+    private SKShader? shader;
+
     public Material? SharedMaterial { get; set; }
     public Material? TrailMaterial { get; set; }
     public ParticleRenderMode RenderMode { get; set; }
@@ -38,7 +56,11 @@ public sealed class ParticleSystemRenderer : Renderer
     public float NormalDirection { get; set; } = 1f;
     public ParticleSortMode SortMode { get; set; }
     public float SortingFudge { get; set; }
+
+    /// <summary>Smallest size a particle is drawn at, as a share of the viewport's height.</summary>
     public float MinParticleSize { get; set; }
+
+    /// <summary>Largest size a particle is drawn at, as a share of the viewport's height.</summary>
     public float MaxParticleSize { get; set; } = 0.5f;
     public ParticleRenderSpace Alignment { get; set; }
     public Vector3 Flip { get; set; }
@@ -79,19 +101,33 @@ public sealed class ParticleSystemRenderer : Renderer
 
         var sheet = ps.TextureSheetAnimation;
         var tint = SharedMaterial?.Color ?? Color.White;
+        // Stretched quads are indexed with 16 bits; more particles than that fit are drawn as plain ones.
+        var stretch =
+            RenderMode == ParticleRenderMode.Stretch && placements.Length * 4 <= ushort.MaxValue;
+        if (stretch)
+            PrepareStretch();
         var padded = sprite.PaddedRect;
         var box = new Rect(padded.X, padded.Y, padded.Width, padded.Height);
+        // The size limits are shares of the view; in world units they depend on how large the world is drawn.
+        var viewUnits = context.ViewportHeight / context.PixelsPerWorldUnit;
+        var minSize = MinParticleSize * viewUnits;
+        var maxSize = MathF.Max(minSize, MaxParticleSize * viewUnits);
         for (var k = 0; k < particles.Length; k++)
         {
             ref readonly var p = ref particles[order[k]];
             var life = p.Life;
-            var size = SizeOf(ps, p, life);
+            var size = Math.Clamp(SizeOf(ps, p, life), minSize, maxSize);
             var colour = p.StartColor * tint;
             if (ps.ColorOverLifetime.Enabled)
                 colour *= ps.ColorOverLifetime.Color.Evaluate(life, p.Random);
             var src = sheet.Enabled
                 ? Tile(sheet, box, life, p.Random)
                 : new SKRect(box.X, box.Y, box.XMax, box.YMax);
+            if (stretch)
+            {
+                Stretch(k, p, size, src, colour.ToSk());
+                continue;
+            }
             var width = src.Width;
             var height = src.Height;
             // A particle's size is the longer side of its picture, in world units.
@@ -116,6 +152,8 @@ public sealed class ParticleSystemRenderer : Renderer
             placements[k] = default;
             colors[k] = SKColors.Transparent;
         }
+        if (stretch)
+            Array.Clear(corners, particles.Length * 4, corners.Length - particles.Length * 4);
 
         var local = ps.Main.SimulationSpace != ParticleSimulationSpace.World;
         using var _ = context.PushWorldTransform(
@@ -130,17 +168,89 @@ public sealed class ParticleSystemRenderer : Renderer
             SharedMaterial?.Blend == MaterialBlend.Additive
                 ? SKBlendMode.Plus
                 : SKBlendMode.SrcOver;
-        canvas.DrawAtlas(
-            image,
-            sources,
-            placements,
-            colors,
-            SKBlendMode.Modulate,
-            Scratch.Smooth,
-            paint
-        );
+        if (stretch)
+            DrawStretched(canvas, image, paint);
+        else
+            canvas.DrawAtlas(
+                image,
+                sources,
+                placements,
+                colors,
+                SKBlendMode.Modulate,
+                Scratch.Smooth,
+                paint
+            );
         paint.BlendMode = SKBlendMode.SrcOver;
         canvas.Restore();
+    }
+
+    // Stretched particles lie along their motion: as long as their size times LengthScale plus their speed
+    // times VelocityScale, as wide as their size, centred on where they are.
+    private void Stretch(int k, in Particle p, float size, SKRect src, SKColor colour)
+    {
+        var velocity = new Vector2(p.Velocity.X, p.Velocity.Y);
+        var speed = velocity.Length();
+        var along =
+            speed > 1e-5f
+                ? velocity / speed
+                : new Vector2(MathF.Cos(p.Rotation), MathF.Sin(p.Rotation));
+        var across = new Vector2(-along.Y, along.X);
+        var length = size * LengthScale + speed * VelocityScale;
+        var centre = new Vector2(p.Position.X, p.Position.Y);
+        var a = along * (length / 2);
+        var c = across * (size / 2);
+        // The picture's width runs along the motion; the mirrored space turns y round.
+        Span<Vector2> quad = [centre - a + c, centre + a + c, centre + a - c, centre - a - c];
+        for (var i = 0; i < 4; i++)
+        {
+            corners[k * 4 + i] = new SKPoint(quad[i].X, -quad[i].Y);
+            cornerColors[k * 4 + i] = colour;
+        }
+        texels[k * 4] = new SKPoint(src.Left, src.Top);
+        texels[k * 4 + 1] = new SKPoint(src.Right, src.Top);
+        texels[k * 4 + 2] = new SKPoint(src.Right, src.Bottom);
+        texels[k * 4 + 3] = new SKPoint(src.Left, src.Bottom);
+    }
+
+    private void PrepareStretch()
+    {
+        var quads = placements.Length;
+        if (corners.Length >= quads * 4)
+            return;
+        corners = new SKPoint[quads * 4];
+        texels = new SKPoint[quads * 4];
+        cornerColors = new SKColor[quads * 4];
+        indices = new ushort[quads * 6];
+        for (var q = 0; q < quads; q++)
+        {
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+    }
+
+    private void DrawStretched(SKCanvas canvas, SKImage image, SKPaint paint)
+    {
+        if (!ReferenceEquals(image, shaderImage))
+        {
+            shader?.Dispose();
+            shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Scratch.Smooth);
+            shaderImage = image;
+        }
+        paint.Shader = shader;
+        using var vertices = SKVertices.CreateCopy(
+            SKVertexMode.Triangles,
+            corners,
+            texels,
+            cornerColors,
+            indices
+        );
+        canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
+        paint.Shader = null;
     }
 
     private static float SizeOf(ParticleSystem ps, in Particle p, float life)

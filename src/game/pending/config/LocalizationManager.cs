@@ -1,26 +1,38 @@
+using Quilla.Engine.Text;
+
 namespace Kestova;
 
-/// <summary>Texts of the current locale; absent: every key reads as itself, without its "&amp;key." prefix.</summary>
-public sealed class LocalizationManager
+/// <summary>Text lookup by key in the current locale; absent: it asks the engine's key table, else answers the key.</summary>
+public sealed class LocalizationManager : Framework.Manager<LocalizationManager>
 {
-    private const string KeyPrefix = "&key";
+    private const string KeyPrefix = "&key.";
 
-    public static LocalizationManager Instance { get; } = new();
-
-    public string GetLocalizedString(string key)
+    public string GetLocalizedString(string? key)
     {
         if (string.IsNullOrEmpty(key))
             return "";
-        // The prefix is followed by one separator character, which goes with it.
-        return key.StartsWith(KeyPrefix, StringComparison.Ordinal)
-            ? key[Math.Min(key.Length, KeyPrefix.Length + 1)..]
-            : key;
+        var bare = Bare(key);
+        return TextKeys.Lookup?.Invoke(bare) ?? bare;
     }
 
-    public string GetLocalizedStringWithFormats(string key, object[] values) =>
-        string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            GetLocalizedString(key),
-            values
-        );
+    public bool TryGetLocalizedString(string? key, out string text)
+    {
+        text = "";
+        if (string.IsNullOrWhiteSpace(key) || TextKeys.Lookup?.Invoke(Bare(key)) is not { } found)
+            return false;
+        text = found;
+        return true;
+    }
+
+    /// <summary>The key's text with its composite items ({0}, {1}, ...) filled from the values.</summary>
+    public string GetLocalizedStringWithFormats(string? key, object[] values) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, GetLocalizedString(key), values);
+
+    private static string Bare(string key)
+    {
+        var trimmed = key.Trim();
+        return trimmed.StartsWith(KeyPrefix, StringComparison.Ordinal)
+            ? trimmed[KeyPrefix.Length..]
+            : trimmed;
+    }
 }

@@ -13,6 +13,8 @@ public sealed class AdjustPlugin
 
     public void SetPushToken(string token) { }
 
+    public void SetPartnerParameter(string key, string value) { }
+
     public AdjustAttribution? GetAdjustAttribution() => null;
 }
 

@@ -17,6 +17,11 @@ public static partial class Utils
     private const int DiskFullCode = unchecked((int)0x80070027);
     private const int DiskFullCodeOther = unchecked((int)0x80070070);
 
+    // On Linux and macOS an I/O error carries the system's error number instead: no space left, or quota used up.
+    private const int NoSpaceErrno = 28;
+    private const int LinuxQuotaErrno = 122;
+    private const int MacQuotaErrno = 69;
+
     // Added to player ids before they are shown, so the visible id is not the bare database number.
     private const ulong PlayerIdDisplayOffset = 0x5A3C17;
 
@@ -80,7 +85,12 @@ public static partial class Utils
 
     /// <summary>Whether a write failed because the disk is full.</summary>
     public static bool IsDiskFull(Exception? ex) =>
-        ex is not null && ex.HResult is DiskFullCode or DiskFullCodeOther;
+        ex is not null
+        && (
+            ex.HResult is DiskFullCode or DiskFullCodeOther
+            || (OperatingSystem.IsLinux() && ex.HResult is NoSpaceErrno or LinuxQuotaErrno)
+            || (OperatingSystem.IsMacOS() && ex.HResult is NoSpaceErrno or MacQuotaErrno)
+        );
 
     /// <summary>
     /// The parameters of a query ("a=1&amp;b"), after the first "?" when there is one. Nothing is percent-decoded,

@@ -1,0 +1,21 @@
+namespace Kestova;
+
+/// <summary>The game-facing ad service; absent: no rewarded video is ever available.</summary>
+public sealed class AdSubSystem : Framework.Manager<AdSubSystem>
+{
+    public bool CanShowRVItem(string placement) => false;
+
+    public bool CanPlayRV(string placement) => false;
+
+    public bool IsRVNotFilled(string placement) => true;
+
+    /// <summary>Plays a rewarded video; <paramref name="onResult"/> gets whether it was watched to its end.</summary>
+    public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>
+        onResult(false);
+}
+
+/// <summary>The ad placements the game names.</summary>
+public static class ADConstDefine
+{
+    public const string RV_ForRewardBox = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
+}

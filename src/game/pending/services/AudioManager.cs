@@ -1,0 +1,11 @@
+namespace Kestova;
+
+/// <summary>Music and sound effects by clip name or sound-table id; absent: nothing plays.</summary>
+public sealed class AudioManager : Framework.Manager<AudioManager>
+{
+    /// <summary>Starts a sound once; the player's id, or -1 when nothing started.</summary>
+    public int PlaySound(string soundName, float volume) => -1;
+
+    /// <summary>Starts a sound of the sound table; its length in seconds, or -1 when nothing started.</summary>
+    public float PlaySound(int soundId, bool loop) => -1;
+}

@@ -1,0 +1,99 @@
+namespace KestSDK.Asset;
+
+public sealed partial class DownloadManager
+{
+    /// <summary>
+    /// Copies bundles ("ui/common" for ui/common.hw) from the app's built-in files into a folder, side by side.
+    /// <paramref name="onError"/> hears of each failed copy; <paramref name="onComplete"/> runs once after the last.
+    /// </summary>
+    public void CopyBundleToDownloadFolder(
+        string sourceFolderName,
+        string desFolderName,
+        IReadOnlyList<string> fileNames,
+        Action? onComplete,
+        Action<Exception>? onError,
+        bool clearDir
+    )
+    {
+        DebugUtil.Log("desFolderName--------->" + desFolderName);
+        if (clearDir && Directory.Exists(desFolderName))
+        {
+            DebugUtil.Log("desFolderName--------存在->" + desFolderName);
+            AssetUtils.Empty(desFolderName);
+        }
+        if (fileNames.Count == 0)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        var ended = 0;
+        void OneEnded()
+        {
+            if (++ended == fileNames.Count)
+                onComplete?.Invoke();
+        }
+        foreach (var name in fileNames)
+        {
+            var source = $"{sourceFolderName}/{name}{Quilla.Engine.Assets.AssetPath.BundleEnding}";
+            DebugUtil.Log("开始拷贝：" + source);
+            AssetRoutines.Start(SubCopy(name, source, desFolderName, OneEnded, onError));
+        }
+    }
+
+    /// <summary>Copies one bundle; a reader never sees a half-written file at the destination.</summary>
+    public IEnumerator<object?> SubCopy(
+        string fileName,
+        string filePath,
+        string desFolderName,
+        Action onComlete,
+        Action<Exception>? onError
+    )
+    {
+        try
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(filePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugUtil.Log(filePath + " copy error:" + e.Message);
+                onError?.Invoke(new IOException(e.Message, e));
+                yield break;
+            }
+            var destination =
+                $"{desFolderName}/{fileName}{Quilla.Engine.Assets.AssetPath.BundleEnding}";
+            var temp = destination + ".copy";
+            try
+            {
+                FilePathTools.CreateFolderByFilePath(destination);
+                File.WriteAllBytes(temp, bytes);
+                File.Move(temp, destination, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDeleteFile(temp);
+                onError?.Invoke(e);
+                yield break;
+            }
+            yield return null;
+        }
+        finally
+        {
+            onComlete();
+        }
+    }
+
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(e.ToString());
+        }
+    }
+}

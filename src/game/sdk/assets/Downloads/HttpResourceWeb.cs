@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace KestSDK.Asset;
+
+/// <summary>The asset layer's HTTP client over the platform's HTTP stack; I/O runs on its own threads.</summary>
+public sealed class HttpResourceWeb : IResourceWeb, IDisposable
+{
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
+    private static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly ConcurrentQueue<Action> due = new();
+    private readonly ConcurrentDictionary<TimeSpan, HttpClient> clients = new();
+
+    /// <summary>The client the asset layer uses; the host or a test may replace it before the first request.</summary>
+    public static IResourceWeb Current { get; set; } = new HttpResourceWeb();
+
+    public IWebRequestHandle Send(
+        WebRequest request,
+        Action<IWebRequestHandle, WebResponse?> callback
+    )
+    {
+        var handle = new Handle();
+        _ = Task.Run(() => RunAsync(request, handle, callback));
+        return handle;
+    }
+
+    public void Pump()
+    {
+        var count = due.Count;
+        for (var i = 0; i < count && due.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Quilla.Engine.Log.Exception(e, "resource download callback");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var client in clients.Values)
+            client.Dispose();
+    }
+
+    private HttpClient Client(TimeSpan connectTimeout) =>
+        clients.GetOrAdd(
+            connectTimeout,
+            t => new HttpClient(new SocketsHttpHandler { ConnectTimeout = t, UseCookies = false })
+            {
+                Timeout = Timeout.InfiniteTimeSpan,
+            }
+        );
+
+    private async Task RunAsync(
+        WebRequest request,
+        Handle handle,
+        Action<IWebRequestHandle, WebResponse?> callback
+    )
+    {
+        using var timeout = new CancellationTokenSource(request.Timeout ?? DefaultTimeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(
+            timeout.Token,
+            handle.Cancellation.Token
+        );
+        try
+        {
+            using var message = new HttpRequestMessage(
+                request.HeadOnly ? HttpMethod.Head : HttpMethod.Get,
+                request.Url
+            );
+            message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
+            message.Headers.ConnectionClose = false;
+            if (request.Range is var (from, to))
+                message.Headers.TryAddWithoutValidation("Range", $"bytes={from}-{to}");
+            var client = Client(request.ConnectTimeout ?? DefaultConnectTimeout);
+            using var reply = await client
+                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
+                .ConfigureAwait(false);
+            var headers = Headers(reply);
+            if (!request.Stream || request.HeadOnly)
+            {
+                var body = await reply
+                    .Content.ReadAsByteArrayAsync(linked.Token)
+                    .ConfigureAwait(false);
+                handle.State = WebRequestState.Finished;
+                var whole = new WebResponse((int)reply.StatusCode, headers, body)
+                {
+                    StreamFinished = true,
+                };
+                due.Enqueue(() => callback(handle, whole));
+                return;
+            }
+            var response = new WebResponse((int)reply.StatusCode, headers, []);
+            await using var stream = await reply
+                .Content.ReadAsStreamAsync(linked.Token)
+                .ConfigureAwait(false);
+            var buffer = new byte[request.BlockSize];
+            while (true)
+            {
+                var read = await stream.ReadAsync(buffer, linked.Token).ConfigureAwait(false);
+                if (read == 0)
+                    break;
+                handle.Add(buffer.AsSpan(0, read).ToArray());
+                due.Enqueue(() => callback(handle, response));
+            }
+            handle.State = WebRequestState.Finished;
+            due.Enqueue(() =>
+            {
+                response.StreamFinished = true;
+                callback(handle, response);
+            });
+        }
+        catch (Exception e)
+        {
+            handle.State =
+                handle.Cancellation.IsCancellationRequested ? WebRequestState.Aborted
+                : timeout.IsCancellationRequested ? WebRequestState.TimedOut
+                : e is HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError }
+                    ? WebRequestState.ConnectionTimedOut
+                : WebRequestState.Error;
+            due.Enqueue(() => callback(handle, null));
+        }
+    }
+
+    private static Dictionary<string, string> Headers(HttpResponseMessage reply)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in reply.Headers.Concat(reply.Content.Headers))
+            headers.TryAdd(name, values.FirstOrDefault() ?? "");
+        return headers;
+    }
+
+    private sealed class Handle : IWebRequestHandle
+    {
+        private readonly ConcurrentQueue<byte[]> blocks = new();
+        private volatile WebRequestState state = WebRequestState.InProgress;
+
+        public CancellationTokenSource Cancellation { get; } = new();
+
+        public WebRequestState State
+        {
+            get => state;
+            set => state = value;
+        }
+
+        public void Add(byte[] block) => blocks.Enqueue(block);
+
+        public IReadOnlyList<byte[]> TakeBlocks()
+        {
+            var taken = new List<byte[]>();
+            while (blocks.TryDequeue(out var block))
+                taken.Add(block);
+            return taken;
+        }
+
+        public void Abort()
+        {
+            if (state == WebRequestState.InProgress)
+                Cancellation.Cancel();
+        }
+    }
+}

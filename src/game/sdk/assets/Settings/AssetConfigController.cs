@@ -1,0 +1,134 @@
+namespace KestSDK.Asset;
+
+/// <summary>
+/// The asset build settings: resource version names, the bundle mode switch, the bundle groups with the bundles
+/// of the initial package, and the bundle decryption key. The packer writes them beside the built-in manifest.
+/// </summary>
+public sealed class AssetConfigController
+{
+    public const string AssetConfigPath = "Settings/AssetConfigController";
+
+    private static AssetConfigController? instance;
+    private static bool loaded;
+
+    // Field names are the settings file's keys.
+    public string RootVersion = "v1_0_0";
+    public string IOSRootVersion = "v1_0_0";
+    public string VersionCode = "1";
+    public string IOSVersionCode = "1";
+    public bool UseAssetBundle;
+    public bool CopyBundleToDownloadPath;
+    public bool ResPubLibraryUseAssetBundle = true;
+    public BundleGroup[] Groups = [];
+    public string[] ActivityResPaths = [];
+    public PretreatmentStreamDelegate? ProjectPretreatmentDelegate;
+    public string EnhancedEncryptionSecret = "";
+
+    /// <summary>Base64 of the public key (SubjectPublicKeyInfo, ECDSA P-256) that signs hot-fix patches; empty refuses all.</summary>
+    public string PatchVerificationKey = "";
+
+    /// <summary>The settings, read from the built-in resources on first use; null when the build carries none.</summary>
+    public static AssetConfigController? Instance
+    {
+        get
+        {
+            if (!loaded)
+            {
+                instance = BuiltInSettings.Load<AssetConfigController>(AssetConfigPath);
+                loaded = true;
+            }
+            return instance;
+        }
+        internal set
+        {
+            instance = value;
+            loaded = true;
+        }
+    }
+
+    /// <summary>Reads the settings again on next use, after the built-in resources moved.</summary>
+    internal static void Reload()
+    {
+        instance = null;
+        loaded = false;
+    }
+
+    public bool LocalMode() => CopyBundleToDownloadPath;
+
+    public bool BundleMode() => !CopyBundleToDownloadPath || UseAssetBundle;
+
+    public bool IsPathsNoRepetition()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        return Groups.SelectMany(g => g.Paths).All(state => seen.Add(state.Path));
+    }
+
+    /// <summary>The authoring tools expand the prototype; at run time there is nothing to do.</summary>
+    public void ApplyPrototype() { }
+}
+
+/// <summary>One bundle group of the build settings: which folders form its bundles and which of them ship.</summary>
+public sealed class BundleGroup
+{
+    public string GroupName = "";
+    public string Version = "";
+    public int GroupIndex;
+    public List<BundleState> Paths = [];
+    public bool UpdateWholeAB;
+
+    public List<string> GetInInitialPacketPaths(bool inside) =>
+        [
+            .. Paths
+                .Where(s => s.InInitialPacket && s.FromOutside != inside)
+                .Select(s => s.Path.ToLowerInvariant()),
+        ];
+
+    public List<string> GetBundlePaths(bool inside) =>
+        [.. Paths.Where(s => s.FromOutside != inside).Select(s => s.Path)];
+
+    public bool IsInInitialPacket(string path)
+    {
+        var folder = path[..^3];
+        return Paths.FirstOrDefault(s => s.Path.ToLowerInvariant() == folder)?.InInitialPacket
+            ?? false;
+    }
+
+    public List<BundleState> GetOutsideBundles() => [.. Paths.Where(s => s.FromOutside)];
+
+    public List<BundleState> GetInInitialPacketOutsideBundles() =>
+        [.. Paths.Where(s => s.InInitialPacket && s.FromOutside)];
+
+    public BundleState? GetBundleByPathOutside(string path) =>
+        Paths.FirstOrDefault(s => (s.PathOutside ?? "").ToLowerInvariant() + ".hw" == path);
+}
+
+/// <summary>One bundle folder of a group; its bundle is the folder lower-cased plus ".hw".</summary>
+public sealed class BundleState
+{
+    public string Path = "";
+    public bool InInitialPacket;
+    public bool FromOutside;
+    public string? NameOutside;
+    public string? GroupOutside;
+    public string? PathOutside;
+}
+
+/// <summary>The authoring tools' pre-processing hook; a project supplies its own kind.</summary>
+public class PretreatmentStreamDelegate
+{
+    public virtual void ExecutePretreatment() =>
+        Quilla.Engine.Log.Error("PretreatmentStreamDelegate.ExecutePretreatment");
+}
+
+/// <summary>The groups written as folder patterns, from which the authoring tools make the concrete groups.</summary>
+public sealed class AssetConfigPrototype
+{
+    public const string AssetConfigPath = "Settings/AssetConfigPrototype";
+
+    private static AssetConfigPrototype? instance;
+
+    public BundleGroup[] Groups = [];
+
+    public static AssetConfigPrototype? Instance =>
+        instance ??= BuiltInSettings.Load<AssetConfigPrototype>(AssetConfigPath);
+}

@@ -1,0 +1,48 @@
+using Quilla.Engine.Assets;
+
+namespace KestSDK.Asset;
+
+/// <summary>
+/// What a bundle file of the download folder is worth: whether it opens as a bundle, and its MD5. A truncated or
+/// damaged file counts as missing, so the export and the update lists bring it back. Answers are kept while the
+/// file's length and write time stay the same.
+/// </summary>
+internal static class BundleFiles
+{
+    private static readonly Dictionary<string, Facts> Seen = new(StringComparer.Ordinal);
+
+    public static bool IsUsable(string bundleName) => Inspect(bundleName)?.Usable ?? false;
+
+    /// <summary>Usable, and its bytes are the ones the record describes.</summary>
+    public static bool IsCurrent(string bundleName, string? md5) =>
+        Inspect(bundleName) is { Usable: true } facts
+        && string.Equals(facts.Md5, md5?.Trim(), StringComparison.Ordinal);
+
+    private static Facts? Inspect(string bundleName)
+    {
+        var path = FilePathTools.ResolveInDownloadFolder(bundleName);
+        if (path is null)
+            return null;
+        var file = new FileInfo(path);
+        if (!file.Exists)
+            return null;
+        if (
+            Seen.TryGetValue(path, out var known)
+            && known.Length == file.Length
+            && known.Written == file.LastWriteTimeUtc
+        )
+            return known;
+        var usable = Bundle.TryOpen(path, out var bundle, out _);
+        bundle?.Dispose();
+        var facts = new Facts(
+            file.Length,
+            file.LastWriteTimeUtc,
+            usable,
+            AssetUtils.BuildFileMd5(path)
+        );
+        Seen[path] = facts;
+        return facts;
+    }
+
+    private sealed record Facts(long Length, DateTime Written, bool Usable, string? Md5);
+}

@@ -1,0 +1,20 @@
+using Quilla.Engine;
+
+/// <summary>Finds a child by path and hands back its component, adding one when it has none.</summary>
+public static class UIHelper
+{
+    public static T? Make<T>(Transform transform, string path)
+        where T : Component, new()
+    {
+        var child = transform.Find(path);
+        if (child is null)
+        {
+            Log.Error("not find :" + path);
+            return null;
+        }
+        return child.SceneObject.GetComponent<T>() ?? child.SceneObject.AddComponent<T>();
+    }
+
+    public static T? Make<T>(UIWindowController windowController, Transform transform, string path)
+        where T : Component, new() => Make<T>(transform, path);
+}

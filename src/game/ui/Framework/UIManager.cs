@@ -1,0 +1,471 @@
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
+
+/// <summary>
+/// The one window manager: every window is addressed by its template path. It keeps the registration table,
+/// the live windows by path, the per-layer order that decides canvas sort orders, the stack of windows opened
+/// through the typed entries, and whether a popup is showing.
+/// </summary>
+public sealed partial class UIManager : Framework.Manager<UIManager>
+{
+    private const int LayerCount = (int)UIWindowLayer.Max + 1;
+    private const int FirstSortingOrder = 5;
+    private const int SortingStep = 10;
+
+    // Canvases set at or above this keep their own order: they are meant to draw above every numbered window.
+    private const int OwnSortingOrderFrom = 1000;
+
+    /// <summary>The layer and kind a registered path opens with.</summary>
+    public readonly record struct WindowInfo(UIWindowType windowType, UIWindowLayer windowLayer);
+
+    private readonly OrderedDictionary<string, UIWindow> mMemoryWindows = new(
+        StringComparer.Ordinal
+    );
+    private readonly Stack<UIWindow> mStackWindows = new();
+    private readonly Dictionary<int, LinkedList<UIWindow>> _layerList = new(16);
+    private bool m_HavePopUp;
+    private Camera? m_Camera;
+    private readonly Dictionary<string, WindowInfo> _windowsInfo = new(64, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _windowsSpceialClass = new(
+        64,
+        StringComparer.Ordinal
+    );
+
+    /// <summary>Controller class names for paths whose class cannot be derived from the path.</summary>
+    public IReadOnlyDictionary<string, string> WindowsSpceialClass => _windowsSpceialClass;
+
+    /// <summary>True while a popup-tip window is open; automatic popups hold back meanwhile.</summary>
+    public bool HavePopUpWindow => m_HavePopUp;
+
+    /// <summary>The camera that draws the interface.</summary>
+    public Camera? UICamera
+    {
+        get
+        {
+            if (!m_Camera.IsAlive())
+                m_Camera = UIRoot.Instance?.mUICamera;
+            return m_Camera;
+        }
+    }
+
+    /// <summary>Registers the built-in windows; runs once at start-up.</summary>
+    public void Init() => allWindowMeta();
+
+    /// <summary>Registers a path at run time; a path already registered keeps its first entry.</summary>
+    public void AddWindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType)
+    {
+        if (!_windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer)))
+            Log.Warning(name + " has Add !");
+    }
+
+    /// <summary>Registers a path unless it already is, without a warning; for windows that register themselves.</summary>
+    public void AddWindowMetaIfMissing(
+        string name,
+        UIWindowLayer windowLayer,
+        UIWindowType windowType
+    ) => _windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer));
+
+    private void _WindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType) =>
+        _windowsInfo[name] = new WindowInfo(windowType, windowLayer);
+
+    private void _WindowSpecialClass(string name, string className) =>
+        _windowsSpceialClass[name] = className;
+
+    /// <summary>The registered layer and kind of a path, if any.</summary>
+    public bool TryGetWindowInfo(string path, out WindowInfo info) =>
+        _windowsInfo.TryGetValue(path, out info);
+
+    public UIWindow? OpenWindow(string path, params object?[] objs) => OpenHomeWindow(path, objs);
+
+    /// <summary>Opens a registered window by path; an open one moves to the front of its layer and refreshes.</summary>
+    public UIWindow? OpenHomeWindow(string path, params object?[] objs)
+    {
+        if (!_windowsInfo.TryGetValue(path, out var info))
+        {
+            Log.Error("Create ui fail: " + path + ", no windows info inited");
+            return null;
+        }
+        if (info.windowType == UIWindowType.PopupTip)
+            m_HavePopUp = true;
+        if (!TryGetLive(path, out var window))
+        {
+            window = UIRoot.Instance?.CreateWindow(path, info.windowType, UIWindowLayer.Normal);
+            if (window is null)
+            {
+                Log.Error("Create ui fail: " + path);
+                return null;
+            }
+            Remember(path, window, info.windowType, info.windowLayer);
+        }
+        LayerListInsertWindow(window);
+        window.OpenWindow(objs);
+        return window;
+    }
+
+    /// <summary>Opens on the tips layer and stacks the window.</summary>
+    public UIWindow? OpenBraskoWindow(string uipath, UIWindowType windowType, params object?[] objs)
+    {
+        if (windowType == UIWindowType.PopupTip)
+            m_HavePopUp = true;
+        return OpenBraskoWindow(uipath, UIWindowLayer.Tips, windowType, objs);
+    }
+
+    /// <summary>Opens with the caller's layer and kind and stacks the window unless it is fixed.</summary>
+    public UIWindow? OpenBraskoWindow(
+        string uipath,
+        UIWindowLayer uiWindowLayer,
+        UIWindowType windowType,
+        params object?[] objs
+    )
+    {
+        if (!TryGetLive(uipath, out var window))
+        {
+            window = UIRoot.Instance?.CreateWindow(uipath, windowType, uiWindowLayer);
+            if (window is null)
+            {
+                Log.Error("Create ui fail: " + uipath);
+                return null;
+            }
+            if (windowType == UIWindowType.PopupTip)
+                m_HavePopUp = true;
+            Remember(uipath, window, windowType, uiWindowLayer);
+        }
+        if (windowType != UIWindowType.Fixed)
+        {
+            if (mStackWindows.Contains(window))
+                CloseAbove(window);
+            else
+                mStackWindows.Push(window);
+        }
+        if (uiWindowLayer != UIWindowLayer.None)
+            LayerListInsertWindow(window);
+        window.OpenWindow(objs);
+        return window;
+    }
+
+    public T? OpenBraskoWindow<T>(string uipath, UIWindowType windowType, params object?[] objs)
+        where T : UIWindow => OpenBraskoWindow(uipath, UIWindowLayer.Tips, windowType, objs) as T;
+
+    public T? OpenBraskoWindow<T>(
+        string uipath,
+        UIWindowLayer uiWindowLayer,
+        UIWindowType windowType,
+        params object?[] objs
+    )
+        where T : UIWindow => OpenBraskoWindow(uipath, uiWindowLayer, windowType, objs) as T;
+
+    /// <summary>Opens with an explicit controller class instead of the class named by the path.</summary>
+    public bool OpenQuillaWindow(
+        string path,
+        Type comType,
+        out UIWindow? window,
+        UIWindowLayer layer,
+        UIWindowType windowType,
+        params object?[] objs
+    )
+    {
+        if (!TryGetLive(path, out window))
+        {
+            var createLayer = layer == UIWindowLayer.None ? UIWindowLayer.Normal : layer;
+            window = UIRoot.Instance?.CreateWindowType(path, comType, createLayer);
+            if (window is null)
+            {
+                Log.Error("Create ui fail: " + path);
+                return false;
+            }
+            Remember(path, window, windowType, layer);
+        }
+        if (mStackWindows.Contains(window))
+        {
+            Log.Error("同一个UI[" + window.SceneObject.Name + "]打开两次，检查逻辑是否有问题");
+            return true;
+        }
+        mStackWindows.Push(window);
+        LayerListInsertWindow(window);
+        window.OpenWindow(objs);
+        return true;
+    }
+
+    public T? OpenWindow<T>(
+        string uipath,
+        UIWindowLayer layer,
+        UIWindowType windowType,
+        params object?[] objs
+    )
+        where T : UIWindow =>
+        OpenQuillaWindow(uipath, typeof(T), out var window, layer, windowType, objs)
+            ? window as T
+            : null;
+
+    /// <summary>Closes the window at a path; true when there was one.</summary>
+    public bool CloseWindow(string wName, bool destroy = true)
+    {
+        var found = false;
+        if (mMemoryWindows.TryGetValue(wName, out var window))
+        {
+            found = true;
+            window.CloseWindow(destroy);
+            if (destroy)
+            {
+                LayerListRemoveWindow(window);
+                mMemoryWindows.Remove(wName);
+            }
+            if (mStackWindows.Count > 0 && mStackWindows.Peek() == window)
+            {
+                mStackWindows.Pop();
+                DropDeadEntries();
+                if (mStackWindows.Count > 0)
+                    mStackWindows.Peek().ReloadWindow();
+            }
+        }
+        CheckPopUpWidow();
+        return found;
+    }
+
+    /// <summary>Lets the first closable window handle the back key.</summary>
+    public bool Back()
+    {
+        foreach (var (_, window) in mMemoryWindows)
+        {
+            if (window.IsAlive() && window.m_WindowType != UIWindowType.Fixed)
+                return window.OnBack();
+        }
+        return false;
+    }
+
+    /// <summary>Closes the stacked windows down to the first fixed one, then every window.</summary>
+    public void CloseAllWindows()
+    {
+        try
+        {
+            while (mStackWindows.Count > 0)
+            {
+                var top = mStackWindows.Peek();
+                if (top.m_WindowType == UIWindowType.Fixed)
+                    break;
+                if (mMemoryWindows.TryGetValue(top.WindowName, out var window))
+                {
+                    try
+                    {
+                        window.CloseWindow(true);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, "CloseAllWindows");
+                    }
+                    LayerListRemoveWindow(window);
+                    mMemoryWindows.Remove(top.WindowName);
+                }
+                mStackWindows.Pop();
+            }
+            ClearAllWindows();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "CloseAllWindows");
+        }
+    }
+
+    /// <summary>Destroys every window and empties the maps; the logout path uses it.</summary>
+    public void ClearAllWindows()
+    {
+        try
+        {
+            CloseEach(null);
+            mMemoryWindows.Clear();
+            foreach (var list in _layerList.Values)
+                list.Clear();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "ClearAllWindows");
+        }
+    }
+
+    /// <summary>Destroys every window but those at the given paths.</summary>
+    public void ClearAllWindows(ISet<string>? exceptList)
+    {
+        try
+        {
+            CloseEach(exceptList);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "ClearAllWindows");
+        }
+    }
+
+    /// <summary>The window at a path when it exists and its object is active.</summary>
+    public UIWindow? GetOpenedWindowByPath(string uipath) =>
+        TryGetLive(uipath, out var window) && window.SceneObject.ActiveInHierarchy ? window : null;
+
+    public T? GetOpenedWindowByPath<T>(string uipath)
+        where T : UIWindow => GetOpenedWindowByPath(uipath) as T;
+
+    /// <summary>The first window of class <typeparamref name="T"/>, shown or hidden.</summary>
+    public T? GetUIWindow<T>()
+        where T : UIWindow
+    {
+        foreach (var (_, window) in mMemoryWindows)
+        {
+            if (window is T typed && window.IsAlive())
+                return typed;
+        }
+        return null;
+    }
+
+    /// <summary>The frontmost window of the highest layer not banned by <paramref name="banLayerMask"/>.</summary>
+    public bool GetTopWindow(out UIWindow? window, out UIWindowLayer layer, int banLayerMask)
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
+                continue;
+            if (
+                _layerList.TryGetValue(i, out var list)
+                && list.Last?.Value is { } last
+                && last.IsAlive()
+            )
+            {
+                window = last;
+                layer = (UIWindowLayer)i;
+                return true;
+            }
+        }
+        window = null;
+        layer = UIWindowLayer.Max;
+        return false;
+    }
+
+    /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>
+    public static int LayerMask(UIWindowLayer layer) => 1 << (int)layer;
+
+    private bool TryGetLive(
+        string path,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UIWindow? window
+    )
+    {
+        if (mMemoryWindows.TryGetValue(path, out window) && window.IsAlive())
+            return true;
+        // A window destroyed behind the manager's back is forgotten here rather than revived.
+        if (window is not null)
+        {
+            LayerListRemoveWindow(window);
+            mMemoryWindows.Remove(path);
+        }
+        window = null;
+        return false;
+    }
+
+    private void Remember(string path, UIWindow window, UIWindowType kind, UIWindowLayer layer)
+    {
+        mMemoryWindows[path] = window;
+        window.WindowName = path;
+        window.m_WindowType = kind;
+        window.uiWindowLayer = layer;
+    }
+
+    private void CloseAbove(UIWindow window)
+    {
+        while (mStackWindows.Count > 0 && mStackWindows.Peek() != window)
+        {
+            var top = mStackWindows.Peek();
+            top.CloseWindowWithinUIMgr(true);
+            if (mStackWindows.Count > 0 && mStackWindows.Peek() == top)
+                mStackWindows.Pop();
+        }
+    }
+
+    private void DropDeadEntries()
+    {
+        while (
+            mStackWindows.Count > 0 && !mMemoryWindows.ContainsKey(mStackWindows.Peek().WindowName)
+        )
+            mStackWindows.Pop();
+    }
+
+    private void CloseEach(ISet<string>? except)
+    {
+        foreach (var path in mMemoryWindows.Keys.ToArray())
+        {
+            if (except is not null && except.Contains(path))
+                continue;
+            if (mMemoryWindows.TryGetValue(path, out var window))
+                window.CloseWindowWithinUIMgr(true);
+        }
+    }
+
+    private void LayerListInsertWindow(UIWindow? window)
+    {
+        if (window is null)
+            return;
+        try
+        {
+            var layer = (int)window.uiWindowLayer;
+            if (!_layerList.TryGetValue(layer, out var list))
+                _layerList[layer] = list = new LinkedList<UIWindow>();
+            list.Remove(window);
+            list.AddLast(window);
+            Renumber();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "LayerListInsertWindow");
+            Log.Error(
+                $"{nameof(UIManager)}.LayerListInsertWindow error, window name = {window.SceneObject.Name}"
+            );
+        }
+    }
+
+    private void Renumber()
+    {
+        var order = FirstSortingOrder;
+        for (var layer = 0; layer < LayerCount; layer++)
+        {
+            if (!_layerList.TryGetValue(layer, out var list))
+                continue;
+            foreach (var window in list)
+            {
+                if (!window.IsAlive())
+                    continue;
+                if (!window.canvas.IsAlive())
+                    window.InitCanvas();
+                if (window.canvas is not { } canvas)
+                    continue;
+                if (canvas.SortingOrder < OwnSortingOrderFrom)
+                    canvas.SortingOrder = order;
+                order += SortingStep;
+            }
+        }
+    }
+
+    private void LayerListRemoveWindow(UIWindow? window)
+    {
+        if (window is null)
+            return;
+        try
+        {
+            if (_layerList.TryGetValue((int)window.uiWindowLayer, out var list))
+                list.Remove(window);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "LayerListRemoveWindow");
+        }
+    }
+
+    private void CheckPopUpWidow()
+    {
+        foreach (var (_, window) in mMemoryWindows)
+        {
+            if (window.m_WindowType == UIWindowType.PopupTip)
+                return;
+        }
+        foreach (var window in mStackWindows)
+        {
+            if (window.m_WindowType == UIWindowType.PopupTip)
+                return;
+        }
+        m_HavePopUp = false;
+    }
+}

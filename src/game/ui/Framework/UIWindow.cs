@@ -1,0 +1,281 @@
+using System.Numerics;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// Base of every window addressed by its template path: the component on the template's root that the window
+/// manager opens, reloads and closes, and that the window classes fill in through the virtual hooks.
+/// </summary>
+public abstract class UIWindow : Behaviour
+{
+    private const string OpenSound = "sfx_pop_open";
+    private const string ButtonSound = "sfx_button_m";
+    private const string CoverName = "EmptyImage";
+
+    public Canvas? canvas;
+
+    public Action? UIcloseAction;
+
+    private string mWindowName = "";
+
+    protected bool isPlayDefaultAudio = true;
+
+    public UIWindowType m_WindowType;
+
+    public UIWindowLayer uiWindowLayer;
+
+    private bool mIsOpen;
+
+    // Counts the openings, so that a close animation that started before the latest opening knows it is stale.
+    private int openings;
+
+    private Routine? closing;
+    private SceneObject? closingCover;
+
+    public virtual bool EffectUIAnimation { get; set; } = true;
+
+    /// <summary>The animator state that <see cref="CloseWithAnimator"/> plays.</summary>
+    public virtual string CloseAnimStateName => UIAnimationConst.DisAppear;
+
+    public string WindowName
+    {
+        get => mWindowName;
+        set => mWindowName = value;
+    }
+
+    public bool IsWindowOpened => mIsOpen;
+
+    /// <summary>How many times the window has been opened; a new value marks a new showing.</summary>
+    protected int Openings => openings;
+
+    protected override void OnCreate()
+    {
+        InitCanvas();
+        LocalizePlainLabels();
+        PrivateAwake();
+    }
+
+    /// <summary>The window class's own set-up on creation: find children, bind buttons, cache components.</summary>
+    protected abstract void PrivateAwake();
+
+    /// <summary>After the window is shown, with the opening arguments; a second call is a refresh.</summary>
+    public virtual void OnOpenWindow(object?[] objs) { }
+
+    /// <summary>Before the window is hidden or destroyed.</summary>
+    public virtual void OnCloseWindow(bool destroy) { }
+
+    /// <summary>After the window is shown again as the new top of the window stack.</summary>
+    public virtual void OnReloadWindow() { }
+
+    public virtual void OpenWindowAudio()
+    {
+        if (isPlayDefaultAudio)
+            AudioManager.Instance.PlaySound(OpenSound, 1);
+    }
+
+    /// <summary>The back key's action: closes and destroys the window.</summary>
+    public virtual bool OnBack()
+    {
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        return UIManager.Instance.CloseWindow(WindowName, true);
+    }
+
+    internal void OpenWindow(object?[] objs)
+    {
+        openings++;
+        ShowUI();
+        CancelAnimatedClose();
+        OnOpenWindow(objs);
+        OpenWindowAudio();
+    }
+
+    internal void ReloadWindow()
+    {
+        ShowUI();
+        OnReloadWindow();
+    }
+
+    internal void CloseWindow(bool destroy)
+    {
+        OnCloseWindow(destroy);
+        CloseWindowAudio();
+        if (destroy)
+            DestroyUI();
+        else
+            HideUI();
+    }
+
+    protected virtual void CloseWindowAudio() { }
+
+    /// <summary>How a window closes itself: <paramref name="callback"/> first, then the manager closes it.</summary>
+    public void CloseWindowWithinUIMgr(bool destroy, Action? callback = null)
+    {
+        callback?.Invoke();
+        UIManager.Instance.CloseWindow(WindowName, destroy);
+    }
+
+    /// <summary>
+    /// Closes with the window's close animation. A transparent cover swallows presses while it plays. When the
+    /// window is opened again before the animation ends, that new showing stands and the window stays.
+    /// </summary>
+    public void CloseWithAnimator(Action? onClose, bool destroy)
+    {
+        var animator = GetComponent<Animator>();
+        if (animator is null || !IsActiveAndEnabledForWindow)
+        {
+            UIManager.Instance.CloseWindow(WindowName, destroy);
+            onClose?.Invoke();
+            return;
+        }
+        CancelAnimatedClose();
+        var cover = AddCover();
+        closingCover = cover;
+        var showing = openings;
+        closing = StartRoutine(
+            CommonUtils.PlayAnimation(
+                animator,
+                CloseAnimStateName,
+                null,
+                () =>
+                {
+                    SceneObject.Destroy(cover);
+                    closing = null;
+                    closingCover = null;
+                    if (showing != openings)
+                        return;
+                    UIManager.Instance.CloseWindow(WindowName, destroy);
+                    onClose?.Invoke();
+                },
+                true
+            )
+        );
+    }
+
+    // Opened again while leaving: the close stops, and the window plays its appear state over again.
+    private void CancelAnimatedClose()
+    {
+        if (closing is null)
+            return;
+        StopRoutine(closing);
+        closing = null;
+        SceneObject.Destroy(closingCover);
+        closingCover = null;
+        if (GetComponent<Animator>() is { } animator && animator.HasState(UIAnimationConst.Appear))
+            animator.Play(UIAnimationConst.Appear);
+    }
+
+    /// <summary>The window's animator, made when the template has none, with the given states added where missing.</summary>
+    protected Animator EnsureAnimator(string states)
+    {
+        var animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
+        foreach (
+            var item in states.Split(
+                ',',
+                StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries
+            )
+        )
+        {
+            var colon = item.IndexOf(':');
+            if (colon > 0 && !animator.HasState(item[..colon].Trim()))
+                animator.AddStates(item);
+        }
+        return animator;
+    }
+
+    private bool IsActiveAndEnabledForWindow => SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    private SceneObject AddCover()
+    {
+        var cover = new SceneObject(CoverName, Transform, ui: true);
+        var rect = cover.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+        var image = cover.AddComponent<Image>();
+        image.Color = image.Color.WithAlpha(0);
+        return cover;
+    }
+
+    /// <summary>
+    /// Finds the child at <paramref name="target"/> and calls <paramref name="action"/> with it when its button
+    /// is clicked, after the button sound when <paramref name="playAudio"/> is set.
+    /// </summary>
+    public SceneObject? BindEvent(
+        string target,
+        SceneObject? par,
+        Action<SceneObject> action,
+        bool playAudio = true
+    )
+    {
+        var child = FindObj(target, par);
+        if (child is null)
+        {
+            Log.Error("未找到\u3000" + SceneObject.Name + "/" + target);
+            return null;
+        }
+        if (child.GetComponent<Button>() is { } button)
+        {
+            button.OnClick.AddListener(() =>
+            {
+                if (playAudio)
+                    AudioManager.Instance.PlaySound(ButtonSound, 1);
+                action(child);
+            });
+        }
+        return child;
+    }
+
+    /// <summary>The child at <paramref name="path"/> under <paramref name="par"/> (the window when null).</summary>
+    public SceneObject? FindObj(string path, SceneObject? par = null) =>
+        (par ?? SceneObject).Transform.Find(path)?.SceneObject;
+
+    /// <summary>Gives the window a canvas of its own that draws by the sorting order the manager assigns.</summary>
+    public void InitCanvas()
+    {
+        if (canvas.IsAlive())
+            return;
+        canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+    }
+
+    public void ShowUI()
+    {
+        mIsOpen = true;
+        if (IsDestroyed || SceneObject.IsDestroyed)
+        {
+            Log.Info("UI已被销毁:" + WindowName);
+            return;
+        }
+        SceneObject.SetActive(true);
+    }
+
+    public void HideUI()
+    {
+        mIsOpen = false;
+        if (!IsDestroyed)
+            SceneObject.SetActive(false);
+    }
+
+    public void DestroyUI()
+    {
+        mIsOpen = false;
+        if (!IsDestroyed)
+            SceneObject.Destroy(SceneObject);
+    }
+
+    // Labels written as a plain key (no term) show the key's text once the window is made.
+    private void LocalizePlainLabels()
+    {
+        foreach (var label in SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label.Term is not null || string.IsNullOrWhiteSpace(label.Text))
+                continue;
+            if (LocalizationManager.Instance.TryGetLocalizedString(label.Text.Trim(), out var text))
+                label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// The chest reward window: an opened chest, the rewards, and a rewarded video that doubles them. Opened with
+/// update it grants the rewards once; a watched video grants them once more. One claim for each showing.
+/// </summary>
+public sealed class CommonGetRewardBoxController : UIWindow
+{
+    private const string OpenSound = "sfx_g_get_reward";
+    private const string ButtonSound = "sfx_button_m";
+    private const string FirstStyle = "box1";
+    private const string ChestAtlas = "MainWorld";
+    private const string RowOne = "Root/RewardGroup/Reward";
+    private const string RowTwo = "Root/RewardGroup1/Reward";
+    private const string NoVideoKey = "UI_button_loading_ADS";
+
+    // The chest's reveal sound in the sound table.
+    private const int RevealSoundId = 20;
+    private const float VideoButtonDelay = 0.5f;
+    private const float ClaimButtonDelay = 1f;
+    private const float CloseDelay = 0.2f;
+
+    public const int RowNum = 3;
+
+    private static readonly string[] FirstChest =
+    [
+        "Common_UI_Box_1_1_new",
+        "Common_UI_Box_1_2_new",
+    ];
+    private static readonly string[] OtherChest =
+    [
+        "Common_UI_Box_2_1_new",
+        "Common_UI_Box_2_2_new",
+    ];
+
+    private List<ResData> rewards = [];
+    private Action? callback;
+    private string style = FirstStyle;
+    private bool IsUpdateRes;
+    private GameBIManager.ItemChangeReasonArgs reason = new();
+    private int multiple = 1;
+    private Label? titleText;
+    private Label? buttonText;
+    private Button? claimButton;
+    private SceneObject? buttonGroup;
+    private Button? videoButton;
+    private Image?[] chest = [];
+    private int claimedShowing = -1;
+    private bool videoRunning;
+
+    public static CommonGetRewardBoxController? Show(
+        List<ResData> rewards,
+        string style,
+        Action? callback
+    ) =>
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIRewardBox, rewards, callback, style, false)
+        as CommonGetRewardBoxController;
+
+    public static CommonGetRewardBoxController? ShowAndUpdateUserData(
+        List<ResData> rewards,
+        GameBIManager.ItemChangeReasonArgs? reason,
+        string style,
+        Action? callback
+    ) =>
+        UIManager.Instance.OpenHomeWindow(
+            UINameConst.UIRewardBox,
+            rewards,
+            callback,
+            style,
+            true,
+            reason
+        ) as CommonGetRewardBoxController;
+
+    protected override void PrivateAwake()
+    {
+        titleText = FindObj("Root/TitleText")?.GetComponent<Label>();
+        buttonText = FindObj("Root/ButtonGroup/GetButton/Text")?.GetComponent<Label>();
+        claimButton = FindObj("Root/ButtonGroup/GetButton")?.GetComponent<Button>();
+        buttonGroup = FindObj("Root/ButtonGroup");
+        videoButton = FindObj("Root/ReplayButton")?.GetComponent<Button>();
+        chest =
+        [
+            FindObj("Root/Box/UIGameGetRewardBox1/Visit_box_00")?.GetComponent<Image>(),
+            FindObj("Root/Box/UIGameGetRewardBox1/Visit_box_01")?.GetComponent<Image>(),
+        ];
+        claimButton?.OnClick.AddListener(OnClaim);
+        videoButton?.OnClick.AddListener(OnVideo);
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        AudioManager.Instance.PlaySound(OpenSound, 1);
+        base.OnOpenWindow([]);
+        rewards = objs.Length > 0 && objs[0] is List<ResData> list ? list : [];
+        callback = objs.Length > 1 ? objs[1] as Action : null;
+        style = objs.Length > 2 && objs[2] is string s ? s : FirstStyle;
+        var names = style == FirstStyle ? FirstChest : OtherChest;
+        for (var i = 0; i < chest.Length; i++)
+        {
+            if (
+                chest[i] is { } image
+                && Quilla.Engine.Ui.SpriteLibrary.TryGet($"{ChestAtlas}/{names[i]}") is { } sprite
+            )
+                image.Sprite = sprite;
+        }
+        IsUpdateRes = objs.Length > 3 && objs[3] is true;
+        reason = new GameBIManager.ItemChangeReasonArgs
+        {
+            reason =
+                objs.Length > 4 && objs[4] is GameBIManager.ItemChangeReasonArgs given
+                    ? given.reason
+                    : default,
+        };
+        multiple = 1;
+        videoRunning = false;
+        if (IsUpdateRes)
+            Grant(reason);
+        Layout();
+        buttonGroup?.SetActive(false);
+        videoButton?.SceneObject.SetActive(false);
+        StartRoutine(RevealButtons());
+    }
+
+    public void SetTitle(string text)
+    {
+        if (titleText is not null)
+            titleText.Text = text;
+    }
+
+    public void SetButtonText(string text)
+    {
+        if (buttonText is not null)
+            buttonText.Text = text;
+    }
+
+    public void OnVideo()
+    {
+        if (multiple > 1 || videoRunning)
+            return;
+        var ads = AdSubSystem.Instance;
+        if (ads.CanPlayRV(ADConstDefine.RV_ForRewardBox))
+        {
+            videoRunning = true;
+            var showing = Openings;
+            ads.PlayRV(
+                ADConstDefine.RV_ForRewardBox,
+                watched => OnVideoResult(showing, watched),
+                true
+            );
+        }
+        else if (ads.IsRVNotFilled(ADConstDefine.RV_ForRewardBox))
+        {
+            CommonUtils.OpenCommonConfirmWindow(
+                new NoticeUIData
+                {
+                    DescString = LocalizationManager.Instance.GetLocalizedString(NoVideoKey),
+                    OKCallback = () => { },
+                    HasCloseButton = false,
+                }
+            );
+        }
+    }
+
+    public void OnClaim()
+    {
+        var showing = Openings;
+        if (claimedShowing == showing)
+            return;
+        claimedShowing = showing;
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        var inGame = SceneFsm.Instance.GetCurrSceneType() == StatusType.Game;
+        if (!inGame)
+            BackHomeControl.StartResUpdateAnim(rewards, callback);
+        var end = callback;
+        StartRoutine(
+            CommonUtils.DelayWork(
+                CloseDelay,
+                () =>
+                {
+                    if (showing != Openings)
+                        return;
+                    SceneObject.SetActive(false);
+                    UIManager.Instance.CloseWindow(WindowName, true);
+                    if (inGame)
+                        end?.Invoke();
+                }
+            )
+        );
+    }
+
+    private void OnVideoResult(int showing, bool watched)
+    {
+        videoRunning = false;
+        // The window may have been claimed or shown anew while the video ran; the answer then belongs to nobody.
+        if (!this.IsAlive() || showing != Openings || claimedShowing == showing)
+            return;
+        if (
+            !watched
+            || Hollowmere.ConfigHub.Ad.AdConfigHandle.Instance.GetRvAd(
+                ADConstDefine.RV_ForRewardBox
+            )
+                is null
+        )
+            return;
+        Grant(new GameBIManager.ItemChangeReasonArgs { reason = ItemChangeReason.Ads });
+        videoButton?.SceneObject.SetActive(false);
+        multiple = 2;
+        Layout();
+    }
+
+    private void Grant(GameBIManager.ItemChangeReasonArgs why)
+    {
+        if (rewards.Count == 0)
+            return;
+        ItemModel.Instance.Add(
+            rewards.ConvertAll(r => (int)r.id),
+            rewards.ConvertAll(r => r.count),
+            why,
+            false
+        );
+    }
+
+    private IEnumerator RevealButtons()
+    {
+        yield return Wait.Seconds(VideoButtonDelay);
+        AudioManager.Instance.PlaySound(RevealSoundId, false);
+        if (AdSubSystem.Instance.CanShowRVItem(ADConstDefine.RV_ForRewardBox) && multiple == 1)
+            videoButton?.SceneObject.SetActive(true);
+        yield return Wait.Seconds(ClaimButtonDelay);
+        buttonGroup?.SetActive(true);
+    }
+
+    private void Layout()
+    {
+        var n = rewards.Count;
+        HideRows(RowOne);
+        HideRows(RowTwo);
+        if (n == 0)
+            return;
+        var first = n < RowNum ? n : (n + 1) / 2;
+        FillRow(RowOne, 0, first);
+        if (n > first)
+            FillRow(RowTwo, first, n - first);
+    }
+
+    private void FillRow(string prefix, int start, int count)
+    {
+        var row = FindObj(prefix + count);
+        if (row is null)
+        {
+            Log.Error(
+                $"{nameof(CommonGetRewardBoxController)}: the template has no row {prefix}{count}"
+            );
+            return;
+        }
+        row.SetActive(true);
+        for (var i = 0; i < count; i++)
+        {
+            if (FindObj("RewardItem" + i, row) is not { } cell)
+                continue;
+            var reward = rewards[start + i];
+            (cell.GetComponent<UIBoxRewardItem>() ?? cell.AddComponent<UIBoxRewardItem>()).SetData(
+                (int)reward.id,
+                reward.count * multiple
+            );
+        }
+    }
+
+    private void HideRows(string prefix)
+    {
+        for (var i = 1; i <= RowNum; i++)
+            FindObj(prefix + i)?.SetActive(false);
+    }
+}

@@ -1,0 +1,194 @@
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// The standard reward window: shows what the player earned and, at the claim, sends it flying to the resource
+/// bar. Opened with update it grants the rewards itself, once for each opening; the claim never grants. One
+/// claim is taken for each showing.
+/// </summary>
+public sealed class CommonGetRewardController : UIWindow
+{
+    private const string OpenSound = "sfx_g_get_reward";
+    private const string ButtonSound = "sfx_button_m";
+    private const string RowOneCell = "RewardGroup/RewardGroup1/CommonRewardItem";
+    private const string RowTwoCell = "RewardGroup/RewardGroup2/CommonRewardItem";
+
+    // The window leaves this long after the claim, so the press can be seen.
+    private const float CloseDelay = 0.2f;
+
+    public const int RowNum = 3;
+
+    private List<ResData> rewards = [];
+    private Action? callback;
+    private Action? clickCallback;
+    private bool IsUpdateRes;
+    private GameBIManager.ItemChangeReasonArgs reason = new();
+    private Label? titleText;
+    private Label? buttonText;
+    private Button? button;
+    private int claimedShowing = -1;
+
+    /// <summary>Claim runs the callback at once and plays no flight.</summary>
+    public bool IsOnlyUI { get; set; }
+
+    public static CommonGetRewardController? Show(List<ResData> rewards, Action? callback) =>
+        Open(rewards, callback, false, null);
+
+    public static CommonGetRewardController? Show(
+        List<ResData> rewards,
+        Action? clickCallback,
+        Action? callback
+    )
+    {
+        var window = Open(rewards, callback, false, null);
+        if (window is not null)
+            window.clickCallback = clickCallback;
+        return window;
+    }
+
+    public static CommonGetRewardController? Show(
+        List<ResData> rewards,
+        bool isOnlyUI,
+        Action? callback
+    )
+    {
+        var window = Open(rewards, callback, false, null);
+        if (window is not null)
+            window.IsOnlyUI = isOnlyUI;
+        return window;
+    }
+
+    /// <summary>Opens the window and grants the rewards with the caller's reason.</summary>
+    public static CommonGetRewardController? ShowAndUpdateUserData(
+        List<ResData> rewards,
+        GameBIManager.ItemChangeReasonArgs? reason,
+        Action? callback
+    ) => Open(rewards, callback, true, reason);
+
+    private static CommonGetRewardController? Open(
+        List<ResData> rewards,
+        Action? callback,
+        bool update,
+        GameBIManager.ItemChangeReasonArgs? reason
+    )
+    {
+        object?[] args = reason is null
+            ? [rewards, callback, update]
+            : [rewards, callback, update, reason];
+        return UIManager.Instance.OpenHomeWindow(UINameConst.UIReward, args)
+            as CommonGetRewardController;
+    }
+
+    protected override void PrivateAwake()
+    {
+        titleText = FindObj("TitleText")?.GetComponent<Label>();
+        buttonText = FindObj("Button/BurronText_Green")?.GetComponent<Label>();
+        button = FindObj("Button")?.GetComponent<Button>();
+        button?.OnClick.AddListener(OnClaim);
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        AudioManager.Instance.PlaySound(OpenSound, 1);
+        base.OnOpenWindow([]);
+        // A fresh showing: what a caller set on an earlier one does not carry over.
+        clickCallback = null;
+        IsOnlyUI = false;
+        rewards = objs.Length > 0 && objs[0] is List<ResData> list ? list : [];
+        callback = objs.Length > 1 ? objs[1] as Action : null;
+        IsUpdateRes = objs.Length > 2 && objs[2] is true;
+        reason =
+            objs.Length > 3 && objs[3] is GameBIManager.ItemChangeReasonArgs given
+                ? new GameBIManager.ItemChangeReasonArgs
+                {
+                    reason = given.reason,
+                    data1 = given.data1,
+                    data2 = given.data2,
+                    data3 = given.data3,
+                    data4 = given.data4,
+                }
+                : new GameBIManager.ItemChangeReasonArgs();
+        Layout();
+        CommonUtils.TweenOpen(FindObj("Root")?.Transform);
+        if (IsUpdateRes && rewards.Count > 0)
+        {
+            ItemModel.Instance.Add(
+                rewards.ConvertAll(r => (int)r.id),
+                rewards.ConvertAll(r => r.count),
+                reason,
+                false
+            );
+        }
+    }
+
+    public void SetTitle(string text)
+    {
+        if (titleText is not null)
+            titleText.Text = text;
+    }
+
+    public void SetButtonText(string text)
+    {
+        if (buttonText is not null)
+            buttonText.Text = text;
+    }
+
+    public void OnClaim()
+    {
+        var showing = Openings;
+        if (claimedShowing == showing)
+            return;
+        claimedShowing = showing;
+        clickCallback?.Invoke();
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        if (SceneFsm.Instance.GetCurrSceneType() == StatusType.Game || IsOnlyUI)
+            callback?.Invoke();
+        else
+            BackHomeControl.StartResUpdateAnim(rewards, callback);
+        if (showing != Openings || !this.IsAlive())
+            return;
+        StartRoutine(
+            CommonUtils.DelayWork(
+                CloseDelay,
+                () =>
+                {
+                    // A reward opened meanwhile (often by the callback) keeps the window.
+                    if (showing != Openings)
+                        return;
+                    SceneObject.SetActive(false);
+                    UIManager.Instance.CloseWindow(WindowName, true);
+                }
+            )
+        );
+    }
+
+    private void Layout()
+    {
+        HideCells(RowOneCell);
+        HideCells(RowTwoCell);
+        var n = rewards.Count;
+        var first = n < RowNum ? n : (n + 1) / 2;
+        for (var i = 0; i < n; i++)
+        {
+            var path = i < first ? RowOneCell + (i + 1) : RowTwoCell + (i - first + 1);
+            if (FindObj(path) is not { } cell)
+            {
+                Log.Error($"{nameof(CommonGetRewardController)}: the template has no cell {path}");
+                continue;
+            }
+            cell.SetActive(true);
+            (cell.GetComponent<RewardItem>() ?? cell.AddComponent<RewardItem>()).SetData(
+                rewards[i]
+            );
+        }
+        FindObj("RewardGroup/RewardGroup2")?.SetActive(n >= RowNum);
+    }
+
+    private void HideCells(string prefix)
+    {
+        for (var i = 1; FindObj(prefix + i) is { } cell; i++)
+            cell.SetActive(false);
+    }
+}

@@ -1,0 +1,99 @@
+using KestSDK.Asset;
+
+namespace Quilla.Game.Tests.Assets;
+
+public sealed class DecorationAssetTests : IDisposable
+{
+    private readonly AssetWorld world = new("ui/home");
+    private readonly NewDecoAssetManager manager = new();
+
+    public DecorationAssetTests()
+    {
+        GlobalData.g_pathFile.DicPathFile.Clear();
+        Directory.CreateDirectory(world.DownloadFolder);
+    }
+
+    public void Dispose()
+    {
+        GlobalData.g_pathFile.DicPathFile.Clear();
+        world.Dispose();
+    }
+
+    private NewDecoAssetManager.ResObject? Load(string key)
+    {
+        var file = $"deco/{key}.hw";
+        GlobalData.g_pathFile.DicPathFile[key] = new ResProp { path = file };
+        File.WriteAllBytes(
+            Path.Combine(world.DownloadFolder, file.Replace('/', Path.DirectorySeparatorChar)),
+            AssetWorld.MakeBundle(key, key)
+        );
+        return manager.Load<TextAsset>(key, null);
+    }
+
+    [Fact]
+    public void A_clean_up_keeps_the_three_resources_let_go_last()
+    {
+        Directory.CreateDirectory(Path.Combine(world.DownloadFolder, "deco"));
+        var handles = new[] { "a", "b", "c", "d", "e" }.Select(Load).ToList();
+        foreach (var handle in handles)
+        {
+            world.Advance(1);
+            handle!.Dispose();
+        }
+
+        manager.CleanUnusedAsset(NewDecoAssetManager.savedAssetOnClean);
+
+        Assert.Equal(["c", "d", "e"], manager.AllRes.Keys.Order());
+    }
+
+    [Fact]
+    public void A_resource_held_twice_is_freed_only_after_both_let_go()
+    {
+        Directory.CreateDirectory(Path.Combine(world.DownloadFolder, "deco"));
+        var first = Load("a")!;
+        var second = manager.Load<TextAsset>("a", null)!;
+        foreach (var key in new[] { "b", "c", "d" })
+            Load(key)!.Dispose();
+
+        first.Dispose();
+        manager.CleanUnusedAsset(0);
+        Assert.Contains("a", manager.AllRes.Keys);
+
+        second.Dispose();
+        manager.CleanUnusedAsset(0);
+        Assert.Empty(manager.AllRes);
+    }
+
+    [Fact]
+    public void Start_folders_are_emptied_below_the_download_folder_only()
+    {
+        var inside = Path.Combine(world.DownloadFolder, "ui", "remotedyn");
+        Directory.CreateDirectory(inside);
+        File.WriteAllText(Path.Combine(inside, "old.hw"), "x");
+
+        manager.Init();
+
+        Assert.False(Directory.Exists(inside));
+    }
+
+    [Fact]
+    public void A_path_table_entry_that_leaves_the_download_folder_is_never_touched()
+    {
+        GlobalData.g_pathFile.DicPathFile["evil"] = new ResProp { path = "../../evil.hw" };
+        bool? answer = null;
+
+        manager.DownloadByKey("evil", ok => answer = ok);
+
+        Assert.False(answer);
+    }
+
+    [Theory]
+    [InlineData("BGM", "ui/click", "Audios/ui/click")]
+    [InlineData("BGM", "click", "Audios/BGM/click")]
+    [InlineData("BGM", "a/b/c", "Audios/a/b")]
+    public void Sound_paths_take_the_folder_of_the_name_when_it_has_one(
+        string prefix,
+        string name,
+        string path
+    ) => Assert.Equal(path, PathManager.AudioPath(prefix, name));
+}

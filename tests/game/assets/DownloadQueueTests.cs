@@ -1,0 +1,142 @@
+using KestSDK.Asset;
+
+namespace Quilla.Game.Tests.Assets;
+
+public sealed class DownloadQueueTests : IDisposable
+{
+    private readonly AssetWorld world = new("ui/home");
+    private readonly FakeWeb web = new();
+    private readonly List<DownloadInfo> ended = [];
+
+    public DownloadQueueTests()
+    {
+        DownloadManager.Instance.Web = web;
+        VersionManager.Instance.remoteVersionFile = VersionManager.Instance.BuiltInManifest();
+    }
+
+    private static DownloadManager Queue => DownloadManager.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    private DownloadInfo Job(string name, string content)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(content);
+        var info = Queue.DownloadInSeconds(
+            "files",
+            name,
+            AssetUtils.FormatMD5(AssetUtils.CreateMD5(bytes)),
+            ended.Add,
+            null
+        );
+        web.Files[info.url] = bytes;
+        return info;
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            world.Frame();
+    }
+
+    [Fact]
+    public void With_one_slot_jobs_run_strictly_in_queue_order()
+    {
+        Queue.SetMaxDownloadsCount(1);
+        var jobs = new[] { Job("a.txt", "a"), Job("b.txt", "b"), Job("c.txt", "c") };
+
+        world.Frame();
+        Assert.Equal(1, Queue.downloadThreads);
+        Frames(10);
+
+        Assert.Equal(jobs, ended);
+        Assert.All(jobs, j => Assert.Equal(DownloadResult.Success, j.result));
+        Assert.Equal("b", File.ReadAllText(Path.Combine(world.DownloadFolder, "b.txt")));
+    }
+
+    [Fact]
+    public void A_second_job_for_a_running_file_is_dropped_without_a_call()
+    {
+        var first = Job("a.txt", "a");
+        var second = Job("a.txt", "a");
+
+        Frames(10);
+
+        Assert.Equal([first], ended);
+        Assert.False(second.isFinished);
+    }
+
+    [Fact]
+    public void A_job_that_keeps_failing_ends_once_after_four_attempts()
+    {
+        var job = Job("gone.txt", "x");
+        web.Files.Remove(job.url);
+
+        Frames(20);
+
+        Assert.Equal([job], ended);
+        Assert.Equal((DownloadResult.ServerUnreachable, 0), (job.result, job.retry));
+        Assert.Equal(4, web.Sent.Count(r => r.HeadOnly));
+    }
+
+    [Fact]
+    public void A_failed_move_hands_the_job_back_and_frees_its_slot()
+    {
+        Queue.SetMaxDownloadsCount(1);
+        var job = Job("a.txt", "a");
+        var next = Job("b.txt", "b");
+        var target = Path.Combine(world.DownloadFolder, "a.txt");
+        // A folder where the file should land makes the move fail.
+        web.BeforeFinish = _ => Directory.CreateDirectory(target);
+
+        Frames(30);
+
+        Assert.Equal([next, job], ended);
+        Assert.Equal(DownloadResult.Failed, job.result);
+        Assert.Equal(DownloadResult.Success, next.result);
+        Assert.Equal(0, Queue.downloadThreads);
+    }
+
+    [Fact]
+    public void Aborting_everything_empties_the_queue_and_the_running_table()
+    {
+        Queue.SetMaxDownloadsCount(1);
+        Job("a.txt", "a");
+        Job("b.txt", "b");
+        world.Frame();
+
+        Queue.AbortAllDownloadTask();
+        Frames(5);
+
+        Assert.Equal((0, 0), (Queue.downloadThreads, Queue.PendingCount));
+        Assert.DoesNotContain(ended, e => e.result == DownloadResult.Success);
+    }
+
+    [Fact]
+    public void Copying_an_empty_list_completes_at_once_and_a_failed_copy_still_completes()
+    {
+        var completed = 0;
+        var errors = new List<Exception>();
+        Queue.CopyBundleToDownloadFolder(
+            "nowhere",
+            world.DownloadFolder,
+            [],
+            () => completed++,
+            errors.Add,
+            false
+        );
+        Assert.Equal(1, completed);
+
+        Queue.CopyBundleToDownloadFolder(
+            Path.Combine(world.Streaming, "assetpack"),
+            world.DownloadFolder,
+            ["ui/home", "missing", "ui/home"],
+            () => completed++,
+            errors.Add,
+            false
+        );
+        Frames(3);
+
+        Assert.Equal(2, completed);
+        Assert.Single(errors);
+    }
+}

@@ -1,0 +1,198 @@
+using KestSDK.Asset;
+
+namespace Quilla.Game.Tests.Assets;
+
+public sealed class LoaderTests : IDisposable
+{
+    private readonly AssetWorld world = new("ui/home", "ui/shop", "tables");
+
+    public LoaderTests() => new LoadingStages(world).FirstRunChecks();
+
+    private static ResourcesManager Loader => ResourcesManager.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void An_asset_loads_by_path_ignoring_case_and_is_served_from_the_cache()
+    {
+        var first = Loader.LoadResource<TextAsset>("UI/Home/Note");
+        var second = Loader.LoadResource<TextAsset>("ui/home/note");
+
+        Assert.Equal("ui/home v1", first?.text);
+        Assert.Same(first, second);
+        Assert.Null(Loader.LoadResource<TextAsset>("ui/home/absent"));
+    }
+
+    [Fact]
+    public void A_bundle_opened_by_a_load_is_released_after_twenty_seconds()
+    {
+        Loader.LoadResource<TextAsset>("tables/note");
+        Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists("tables.hw"));
+
+        world.Advance(19);
+        world.Frame();
+        Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists("tables.hw"));
+
+        world.Advance(2);
+        world.Frame();
+        Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists("tables.hw"));
+    }
+
+    [Fact]
+    public void Entries_older_than_their_life_go_at_the_next_miss()
+    {
+        var first = Loader.LoadResource<TextAsset>("tables/note");
+        world.Advance(121);
+        Assert.Same(first, Loader.LoadResource<TextAsset>("tables/note"));
+
+        Loader.LoadResource<TextAsset>("ui/home/note");
+
+        Assert.NotSame(first, Loader.LoadResource<TextAsset>("tables/note"));
+    }
+
+    [Fact]
+    public void Before_the_export_an_asset_comes_from_the_built_in_copy()
+    {
+        var fresh = new AssetWorld("ui/boot");
+        try
+        {
+            var builtIn = Path.Combine(fresh.BuiltIn, "ui", "boot.hw");
+            Directory.CreateDirectory(Path.GetDirectoryName(builtIn)!);
+            File.WriteAllBytes(builtIn, AssetWorld.MakeBundle("ui/boot", "built in"));
+
+            Assert.Equal(
+                "built in",
+                ResourcesManager.Instance.LoadResource<TextAsset>("ui/boot/note")?.text
+            );
+        }
+        finally
+        {
+            fresh.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_finished_download_forces_its_cached_bundle_out()
+    {
+        var bundle = Loader.AssetBundleCache;
+        Loader.LoadResource<TextAsset>("ui/shop/note");
+        bundle.GetAssetBundle("ui/shop.hw");
+        bundle.GetAssetBundle("ui/shop.hw");
+
+        KestSDK
+            .EventManager.Instance.Trigger<KestSDK.SDKEvents.DownloadFileEvent>()
+            .Data("ui/shop.hw", "finish", 0, "")
+            .Trigger();
+
+        Assert.False(bundle.CheckAssetBundleExists("ui/shop.hw"));
+    }
+
+    [Fact]
+    public void Reference_counts_keep_a_bundle_until_its_last_release()
+    {
+        var cache = new OnMemoryAssetBundleManager();
+        var bytes = AssetWorld.MakeBundle("x", "x");
+        cache.AddAssetBundle(
+            Quilla.Engine.Assets.Bundle.FromBytes(bytes, "ui_common_icons.hw"),
+            default
+        );
+        cache.GetAssetBundle("ui/common/icons.hw");
+        cache.GetAssetBundle("ui/common/icons.hw");
+
+        cache.Unload("ui/common/icons.hw");
+        Assert.True(cache.CheckAssetBundleExists("ui/common/icons.hw"));
+        cache.Unload("ui/common/icons.hw");
+        Assert.False(cache.CheckAssetBundleExists("ui/common/icons.hw"));
+        Assert.Equal(["a", "c"], cache.GetNoOnMemoryNames(["a", "c"]));
+    }
+
+    public static TheoryData<string, string?> AsyncCases =>
+        new()
+        {
+            { "cached", "ui/home v1" },
+            { "on disk", "ui/home v1" },
+            { "file missing", null },
+            { "not in the manifest", null },
+            { "released earlier", "ui/home v1" },
+            { "cycle", "ui/home v1" },
+        };
+
+    [Theory]
+    [MemberData(nameof(AsyncCases))]
+    public void An_asynchronous_load_always_calls_back_once(string situation, string? expected)
+    {
+        var path = "ui/home/note";
+        switch (situation)
+        {
+            case "cached":
+                Loader.LoadResource<TextAsset>(path);
+                break;
+            case "file missing":
+                File.Delete(world.DownloadedPath("ui/home"));
+                break;
+            case "not in the manifest":
+                path = "ui/unknown/note";
+                break;
+            case "released earlier":
+                LoadAsync(path);
+                Loader.Clear();
+                break;
+            case "cycle":
+                DependOn("ui/home.hw", "ui/shop.hw");
+                DependOn("ui/shop.hw", "ui/home.hw");
+                break;
+        }
+
+        var answers = LoadAsync(path);
+
+        Assert.Single(answers);
+        Assert.Equal(expected, answers[0]?.text);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_waits_for_its_dependency_first()
+    {
+        DependOn("ui/home.hw", "ui/shop.hw");
+
+        var answers = LoadAsync("ui/home/note");
+
+        Assert.Single(answers);
+        Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists("ui/shop.hw"));
+        Assert.Equal(ResourcesManager.MAX_REQUEST, Loader.RequestRemain);
+    }
+
+    private List<TextAsset?> LoadAsync(string path)
+    {
+        var answers = new List<TextAsset?>();
+        Loader.LoadResourceAsync<TextAsset>(path, answers.Add);
+        for (var i = 0; i < 10; i++)
+            world.Frame();
+        return answers;
+    }
+
+    private static void DependOn(string bundle, string dependency)
+    {
+        var group = VersionManager.Instance.localVersionFile.GetVersionItemInfo(
+            AssetWorld.GroupName
+        )!;
+        var record = group.AssetBundles[bundle];
+        record.DependenciesBundleNames = [dependency];
+        group.Refresh(bundle, record);
+    }
+
+    [Fact]
+    public void High_definition_atlases_are_used_only_once_their_bundle_is_downloaded()
+    {
+        Loader.useSdAtlas = false;
+        Assert.Equal("atlas/sd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+
+        var hd = Path.Combine(world.DownloadFolder, "atlas", "hd", "kit.hw");
+        Directory.CreateDirectory(Path.GetDirectoryName(hd)!);
+        File.WriteAllBytes(hd, AssetWorld.MakeBundle("kit", "kit"));
+
+        Assert.Equal("atlas/hd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+        Loader.useSdAtlas = true;
+        Assert.Equal("atlas/sd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
+        Assert.Null(Loader.GetSpriteVariant("kit", "coin", ignoreErrorLog: true));
+    }
+}

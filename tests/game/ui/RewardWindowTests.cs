@@ -1,0 +1,150 @@
+using Kestova;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>The reward windows: their layout and counts, grants once for each opening, and one claim each.</summary>
+public sealed class RewardWindowTests : WindowTest
+{
+    private static readonly List<ResData> Five =
+    [
+        new(ResourceId.Coin, 250),
+        new(ResourceId.Energy, 5),
+        new(ResourceId.QXScissor, 2),
+        new(ResourceId.Key, 3),
+        new(ResourceId.NoAds, 1),
+    ];
+
+    private static List<(int Id, int Count, GameBIManager.ItemChangeReasonArgs? Reason)> Granted =>
+        ItemModel.Instance.Granted;
+
+    private static bool Shown(UIWindow w, string path) =>
+        w.Transform.Find(path)!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void Two_rewards_fill_row_one_and_five_split_three_and_two()
+    {
+        var window = CommonGetRewardController.Show(Five[..2], null)!;
+        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem2"));
+        Assert.False(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem3"));
+        Assert.False(Shown(window, "RewardGroup/RewardGroup2"));
+
+        CommonGetRewardController.Show(Five, null);
+        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem3"));
+        Assert.True(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem2"));
+        Assert.False(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem3"));
+    }
+
+    [Fact]
+    public void Coins_and_keys_read_as_a_bare_count_others_with_an_x_and_no_ads_with_none()
+    {
+        var window = CommonGetRewardController.Show(Five, null)!;
+        const string Cell =
+            "RewardGroup/RewardGroup{0}/CommonRewardItem{1}/Root/TextBackground/Text";
+        string Count(int row, int cell) => TextOf(window, string.Format(null, Cell, row, cell));
+
+        Assert.Equal(
+            ["250", "x5", "x2", "3"],
+            new[] { Count(1, 1), Count(1, 2), Count(1, 3), Count(2, 1) }
+        );
+        Assert.False(Shown(window, string.Format(null, Cell, 2, 2)));
+    }
+
+    [Fact]
+    public void Opened_with_update_it_grants_once_with_the_callers_reason_and_the_claim_grants_nothing()
+    {
+        var claims = 0;
+        var reason = new GameBIManager.ItemChangeReasonArgs
+        {
+            reason = ItemChangeReason.MailSystem,
+            data1 = "mail-7",
+        };
+        var window = CommonGetRewardController.ShowAndUpdateUserData(
+            Five[..2],
+            reason,
+            () => claims++
+        )!;
+        Assert.Equal([(201, 250), (301, 5)], Granted.Select(g => (g.Id, g.Count)));
+        Assert.All(
+            Granted,
+            g =>
+                Assert.Equal(
+                    ("mail-7", ItemChangeReason.MailSystem),
+                    (g.Reason!.data1, g.Reason.reason)
+                )
+        );
+
+        Tap(Child(window, "Button"));
+        Tap(Child(window, "Button"));
+        Seconds(0.5);
+
+        Assert.Equal(1, claims);
+        Assert.Equal(2, Granted.Count);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIReward));
+    }
+
+    [Fact]
+    public void Shown_for_display_only_it_grants_nothing()
+    {
+        CommonGetRewardController.Show(Five, null);
+        CommonGetRewardBoxController.Show(Five, "box2", null);
+
+        Assert.Empty(Granted);
+    }
+
+    [Fact]
+    public void A_reward_opened_from_the_claim_callback_stays()
+    {
+        var window = CommonGetRewardController.Show(
+            Five[..1],
+            () => CommonGetRewardController.Show(Five[1..2], null)
+        )!;
+        Tap(Child(window, "Button"));
+        Seconds(0.5);
+
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIReward));
+        Assert.Equal(
+            "x5",
+            TextOf(window, "RewardGroup/RewardGroup1/CommonRewardItem1/Root/TextBackground/Text")
+        );
+    }
+
+    [Fact]
+    public void A_display_only_flag_of_one_showing_does_not_carry_into_the_next()
+    {
+        var window = CommonGetRewardController.Show(Five, isOnlyUI: true, null)!;
+        Assert.True(window.IsOnlyUI);
+
+        CommonGetRewardController.Show(Five, null);
+        Assert.False(window.IsOnlyUI);
+    }
+
+    [Fact]
+    public void The_chest_grants_once_when_opened_with_update_and_takes_one_claim_after_its_buttons_show()
+    {
+        var claims = 0;
+        var chest = CommonGetRewardBoxController.ShowAndUpdateUserData(
+            Five[..3],
+            new GameBIManager.ItemChangeReasonArgs
+            {
+                reason = ItemChangeReason.MailSystem,
+                data1 = "dropped",
+            },
+            "box1",
+            () => claims++
+        )!;
+        Assert.False(Shown(chest, "Root/ButtonGroup"));
+        Seconds(1.6);
+        Assert.True(Shown(chest, "Root/ButtonGroup"));
+        // Two rewards in the two-cell row of the first group, one in the one-cell row of the second.
+        Assert.True(Shown(chest, "Root/RewardGroup/Reward2"));
+        Assert.True(Shown(chest, "Root/RewardGroup1/Reward1"));
+
+        Tap(Child(chest, "Root/ButtonGroup/GetButton"));
+        Tap(Child(chest, "Root/ButtonGroup/GetButton"));
+        Seconds(0.5);
+
+        Assert.Equal(1, claims);
+        Assert.Equal(3, Granted.Count);
+        Assert.All(Granted, g => Assert.Null(g.Reason!.data1));
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using System.Reflection;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>
+/// Draws every window as the player sees it, from the packed art over the key art, so that each can be looked at
+/// beside the look's window picture. Each also checks that it built without a complaint.
+/// </summary>
+public sealed class WindowPictures : WindowTest
+{
+    private static readonly string[] Atlases = ["kit", "icons", "brand", "transition"];
+
+    public WindowPictures()
+    {
+        var packed = PackedContent.Folder!;
+        foreach (var atlas in Atlases)
+        {
+            var file = Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw");
+            using var bundle = Bundle.Open(file);
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
+        var rect = backdrop.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+    }
+
+    [PackedFact]
+    public void Notice_with_a_question()
+    {
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = "Do you want to leave the level? Your progress in it will be lost.",
+                HasCancelButton = true,
+                OKButtonText = "Yes",
+                CancelButtonText = "No",
+            }
+        );
+        Shoot("notice-question.png");
+    }
+
+    [PackedFact]
+    public void Notice_with_one_button()
+    {
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = EnglishTexts()["UI_NTWORKXNET_Content"],
+                HasCloseButton = false,
+            }
+        );
+        Shoot("notice-plain.png");
+    }
+
+    [PackedFact]
+    public void Reward_window_with_five_rewards()
+    {
+        CommonGetRewardController.Show(
+            [
+                new(ResourceId.Coin, 250),
+                new(ResourceId.Energy, 5),
+                new(ResourceId.QXScissor, 2),
+                new(ResourceId.QXGlove, 1),
+                new(ResourceId.Key, 3),
+            ],
+            null
+        );
+        Shoot("reward-five.png");
+    }
+
+    [PackedFact]
+    public void Chest_window_with_three_rewards_after_its_buttons_show()
+    {
+        CommonGetRewardBoxController.Show(
+            [new(ResourceId.Coin, 120), new(ResourceId.Energy, 2), new(ResourceId.QXRefresh, 1)],
+            "box1",
+            null
+        );
+        Shoot("chest-three.png", seconds: 2);
+    }
+
+    [PackedFact]
+    public void Message_box_with_cancel()
+    {
+        UIPopupMsgBoxController.Popup(
+            new UIPopupMsgBoxController.PopupInfo
+            {
+                content = EnglishTexts()["UI_POPUP_FB_FAILED_Content"],
+                showCancel = true,
+            }
+        );
+        Shoot("message-box.png");
+    }
+
+    [PackedFact]
+    public void Coming_soon()
+    {
+        Windows.OpenWindow(UINameConst.UIPopupComingSoon);
+        Shoot("coming-soon.png");
+    }
+
+    [PackedFact]
+    public void Busy_spinner()
+    {
+        WaitingManager.Instance.OpenWindow(30, 0, null);
+        Shoot("waiting.png", seconds: 0.2);
+    }
+
+    [PackedFact]
+    public void Loading_transition_at_forty_five_per_cent()
+    {
+        LoadingTransitionController.Show(
+            new LoadingTransitionController.LoadingTransitionPara(),
+            () => 0.4567f,
+            null
+        );
+        Shoot("loading-transition.png");
+    }
+
+    [PackedFact]
+    public void Transition_curtain()
+    {
+        UITransitionController.Show(null);
+        Shoot("transition.png");
+    }
+
+    [PackedFact]
+    public void Fly_overlay()
+    {
+        UICommonFlyController.Show(null, null);
+        Shoot("fly-overlay.png");
+    }
+
+    [PackedFact]
+    public void Hint_and_text_fly()
+    {
+        var hint = Windows.OpenBraskoWindow<CommonHintController>(
+            "Common/CommonHint",
+            UIWindowLayer.Tips,
+            UIWindowType.Normal,
+            "Booster ready!"
+        );
+        Assert.NotNull(hint);
+        var fly = Windows.OpenBraskoWindow<UIPublicTextFlyController>(
+            "Common/UIPublicTextFly",
+            UIWindowLayer.Tips,
+            UIWindowType.Normal
+        )!;
+        fly._OnPopup("UI_POPUP_SAVE_Content");
+        Shoot("hint-and-text-fly.png", seconds: 0.2);
+    }
+
+    private void Shoot(string name, double seconds = 0.6)
+    {
+        Seconds(seconds);
+        UiSystem.UpdateLayout();
+        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Black);
+            RenderInterface(canvas, new Vector2(bitmap.Width, bitmap.Height));
+        }
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "windows");
+        Directory.CreateDirectory(dir);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        Assert.Empty(Errors);
+    }
+
+    // The engine draws the interface for its hosts only; a picture test reaches that same drawing.
+    private static void RenderInterface(SKCanvas canvas, Vector2 size) =>
+        typeof(UiSystem)
+            .GetMethod(
+                "Render",
+                BindingFlags.NonPublic | BindingFlags.Static,
+                [typeof(SKCanvas), typeof(Vector2)]
+            )!
+            .Invoke(null, [canvas, size]);
+}
+
+/// <summary>The packer's output: QUILLA_PACKED_CONTENT, else artifacts/content in the repository.</summary>
+internal static class PackedContent
+{
+    public static string? Folder
+    {
+        get
+        {
+            var fromEnv = Environment.GetEnvironmentVariable("QUILLA_PACKED_CONTENT");
+            if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))
+                return fromEnv;
+            var inRepo = Path.Combine(WindowTest.RepositoryRoot, "artifacts", "content");
+            return File.Exists(Path.Combine(inRepo, "assetpack", "atlas", "hd", "kit.hw"))
+                ? inRepo
+                : null;
+        }
+    }
+}
+
+/// <summary>A test that draws with the packed art; skipped where the content has not been packed.</summary>
+public sealed class PackedFactAttribute : FactAttribute
+{
+    public PackedFactAttribute()
+    {
+        if (PackedContent.Folder is null)
+            Skip = "the content is not packed (run tools/pack, or set QUILLA_PACKED_CONTENT)";
+    }
+}

@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
+using Quilla.Game.Tests.Sdk.Core;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>
+/// Base of window tests: a fresh world with the game's real window templates, clips and English texts, the root
+/// canvas and a window manager with the built-in registrations.
+/// </summary>
+public abstract class WindowTest : SdkWorldTest
+{
+    protected readonly UIRoot Root;
+
+    protected WindowTest()
+    {
+        ResetManagers();
+        ClipLibrary.RegisterFolder(Path.Combine(RepositoryRoot, "content", "clips"), "clips");
+        var texts = EnglishTexts();
+        TextKeys.Lookup = texts.GetValueOrDefault;
+        Templates = new TemplateLibrary(
+            new DirectoryTemplateSource(Path.Combine(RepositoryRoot, "content", "ui"))
+        );
+        Root = UIRoot.Create(Templates);
+        UIManager.Instance.Init();
+    }
+
+    protected TemplateLibrary Templates { get; }
+
+    protected static UIManager Windows => UIManager.Instance;
+
+    /// <summary>What the engine complained of, leaving out the sprites that these tests do not load.</summary>
+    protected IEnumerable<string> ProblemsBesidesArt =>
+        Errors.Where(e => !e.Contains("issing sprite", StringComparison.Ordinal));
+
+    /// <summary>Taps the middle of an object through the interface's real hit test, a frame for the press and one for the release.</summary>
+    protected void Tap(Quilla.Engine.SceneObject target)
+    {
+        var rect = target.RectTransform!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var at = Quilla.Engine.Ui.Canvas.LocalToScreen(rect, rect.Rect.Center);
+        Quilla.Engine.Ui.UiEvents.PointerDown(at);
+        Frames(1);
+        Quilla.Engine.Ui.UiEvents.PointerUp(at);
+        Frames(1);
+    }
+
+    /// <summary>The object at a path under a window.</summary>
+    protected static Quilla.Engine.SceneObject Child(UIWindow window, string path) =>
+        window.Transform.Find(path)?.SceneObject
+        ?? throw new InvalidOperationException($"no {path} under {window.Name}");
+
+    protected static string TextOf(UIWindow window, string path) =>
+        Child(window, path).GetComponent<Quilla.Engine.Text.Label>()!.PlainText;
+
+    protected override void CleanUp()
+    {
+        ResetManagers();
+        TextKeys.Lookup = null;
+    }
+
+    internal static string RepositoryRoot
+    {
+        get
+        {
+            var dir = AppContext.BaseDirectory;
+            while (!File.Exists(Path.Combine(dir, "Quilla.slnx")))
+                dir =
+                    Path.GetDirectoryName(dir)
+                    ?? throw new DirectoryNotFoundException("no repository above the tests");
+            return dir;
+        }
+    }
+
+    internal static Dictionary<string, string> EnglishTexts()
+    {
+        using var file = File.OpenRead(Path.Combine(RepositoryRoot, "content", "texts", "en.json"));
+        var rows = JsonSerializer.Deserialize<List<Dictionary<string, string>>>(file) ?? [];
+        return rows.ToDictionary(r => r["Key"], r => r["Value"]);
+    }
+
+    private static void ResetManagers()
+    {
+        UIManager.Reset();
+        UIManagerForRcOnly.Reset();
+        ItemModel.Reset();
+        WaitingManager.Reset();
+        ButtonUtils.Release();
+        global::Game.EventManager.Reset();
+    }
+}

@@ -1,0 +1,190 @@
+using KestSDK.Asset;
+using Quilla.Game.Tests.Assets;
+using Quilla.Local.Resources;
+
+namespace Quilla.Local.Tests.Resources;
+
+public sealed class UpdateTests : IDisposable
+{
+    private readonly ServedWorld served = new("ui/home", "ui/shop", "tables");
+
+    private AssetWorld World => served.World;
+
+    public void Dispose() => served.Dispose();
+
+    [Fact]
+    public void One_changed_bundle_on_the_server_is_the_only_one_fetched()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("ui/shop", "shop v2");
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.True(stages.ManifestsLoaded);
+        var download = Assert.Single(stages.Downloads);
+        Assert.Equal(("ui/shop.hw", DownloadResult.Success), (download.fileName, download.result));
+        Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("ui/shop")));
+        Assert.Equal(
+            World.ServerManifest().GetAssetBundleMd5(AssetWorld.GroupName, "ui/shop.hw"),
+            VersionManager
+                .Instance.GetLocalVersion()
+                .GetAssetBundleMd5(AssetWorld.GroupName, "ui/shop.hw")
+        );
+        Assert.Empty(served.Gets("ui/home"));
+        Assert.Empty(served.Gets("tables"));
+    }
+
+    [Fact]
+    public void A_restart_after_an_update_fetches_nothing()
+    {
+        served.FirstStartThenRestart();
+        World.ChangeOnServer("tables", "tables v2");
+        new LoadingStages(World).Start();
+
+        World.Reset();
+        var again = new LoadingStages(World);
+        again.Start();
+
+        Assert.Empty(again.Downloads);
+        Assert.Single(served.Gets("tables"));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("truncated")]
+    public void A_damaged_downloaded_bundle_is_fetched_again(string damage)
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("ui/home", "home v2");
+        new LoadingStages(World).Start();
+        var path = World.DownloadedPath("ui/home");
+        if (damage == "deleted")
+            File.Delete(path);
+        else
+            File.WriteAllBytes(path, changed[..(changed.Length - 30)]);
+
+        World.Reset();
+        var repair = new LoadingStages(World);
+        repair.Start();
+
+        Assert.Equal(changed, File.ReadAllBytes(path));
+        Assert.Equal(DownloadResult.Success, Assert.Single(repair.Downloads).result);
+    }
+
+    [Fact]
+    public void A_download_cut_half_way_resumes_with_a_range_request()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("ui/shop", "shop v2", padding: 200_000);
+        served.Server.Faults.Set(
+            ServedWorld.BundleRequest("ui/shop"),
+            new ResourceFault { CutAfterBytes = changed.Length / 2, Times = 1 }
+        );
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
+        Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("ui/shop")));
+        Assert.False(File.Exists(World.DownloadedPath("ui/shop") + ".temp"));
+        var gets = served.Gets("ui/shop").ToList();
+        Assert.Equal(2, gets.Count);
+        Assert.Equal($"bytes=0-{changed.Length}", gets[0].Range);
+        var resumedFrom = long.Parse(gets[1].Range!["bytes=".Length..].Split('-')[0]);
+        Assert.InRange(resumedFrom, 1, changed.Length - 1);
+    }
+
+    [Fact]
+    public void A_stalled_transfer_times_out_and_the_next_attempt_resumes()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("tables", "tables v2");
+        served.Server.Faults.Set(
+            ServedWorld.BundleRequest("tables"),
+            new ResourceFault { Stall = true, Times = 1 }
+        );
+        var saved = BreakPointDownloader.RequestTimeout;
+        BreakPointDownloader.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            var stages = new LoadingStages(World);
+            stages.Start();
+
+            Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
+            Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("tables")));
+            Assert.Equal(2, served.Gets("tables").Count());
+        }
+        finally
+        {
+            BreakPointDownloader.RequestTimeout = saved;
+        }
+    }
+
+    [Fact]
+    public void Wrong_bytes_leave_the_old_file_untouched_and_end_in_a_failure()
+    {
+        served.FirstStartThenRestart();
+        var old = File.ReadAllBytes(World.DownloadedPath("ui/home"));
+        World.ChangeOnServer("ui/home", "home v2");
+        // The server's file no longer matches the manifest it serves.
+        File.WriteAllBytes(
+            Path.Combine(World.ServerTree, ServedWorld.BundleRequest("ui/home")),
+            AssetWorld.MakeBundle("ui/home", "tampered")
+        );
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        var download = Assert.Single(stages.Downloads);
+        Assert.Equal((DownloadResult.Md5Error, 0), (download.result, download.retry));
+        Assert.Equal(old, File.ReadAllBytes(World.DownloadedPath("ui/home")));
+        Assert.Equal(DownloadInfo.DefaultRetries + 1, served.Gets("ui/home").Count());
+        Assert.NotEqual(
+            World.ServerManifest().GetAssetBundleMd5(AssetWorld.GroupName, "ui/home.hw"),
+            VersionManager
+                .Instance.GetLocalVersion()
+                .GetAssetBundleMd5(AssetWorld.GroupName, "ui/home.hw")
+        );
+    }
+
+    [Fact]
+    public void A_server_that_ignores_the_range_costs_one_attempt()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("ui/shop", "shop v2", padding: 50_000);
+        var temp = World.DownloadedPath("ui/shop") + ".temp";
+        File.WriteAllBytes(temp, changed[..1000]);
+        served.Server.Faults.Set(
+            ServedWorld.BundleRequest("ui/shop"),
+            new ResourceFault { IgnoreRange = true, Times = 1 }
+        );
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
+        Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("ui/shop")));
+        Assert.Equal(
+            ["bytes=1000-" + changed.Length, "bytes=0-" + changed.Length],
+            served.Gets("ui/shop").Select(r => r.Range)
+        );
+    }
+
+    [Fact]
+    public void An_unreachable_server_fails_the_manifest_fetch_and_keeps_the_local_one()
+    {
+        served.FirstStartThenRestart();
+        served.Server.Faults.Set(
+            "android/Version.1.txt",
+            new ResourceFault { Status = 503, HeadToo = true }
+        );
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.False(stages.ManifestsLoaded);
+        Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
+        Assert.Empty(VersionManager.Instance.GetUpdateFilesDict(AssetWorld.GroupName, null));
+    }
+}

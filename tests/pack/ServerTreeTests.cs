@@ -1,0 +1,70 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quilla.Pack.Tests;
+
+public sealed class ServerTreeTests : IDisposable
+{
+    private readonly TempContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private JObject ServerManifest() =>
+        JObject.Parse(File.ReadAllText(content.Out("server/android/Version.1.txt")));
+
+    [Fact]
+    public void The_server_serves_the_built_in_manifest_and_every_bundle_under_its_version()
+    {
+        content.Pack();
+
+        Assert.Equal(
+            File.ReadAllText(content.Out(OutputLayout.ManifestPath)),
+            File.ReadAllText(content.Out("server/android/Version.1.txt"))
+        );
+        Assert.Equal(
+            File.ReadAllBytes(content.Out("assetpack/templates.hw")),
+            File.ReadAllBytes(content.Out("server/android/v1_0_0/templates.hw"))
+        );
+        var record = ServerManifest()["ResGroups"]!["UI"]!["AssetBundles"]!["templates.hw"]!;
+        Assert.Equal((string?)record["Md5"], (string?)record["HashString"]);
+        var settings = JObject.Parse(
+            File.ReadAllText(content.Out("builtin/settings/assetconfigcontroller.json"))
+        );
+        Assert.Equal("1", (string?)settings["VersionCode"]);
+        Assert.Contains(
+            "templates",
+            settings["Groups"]!.SelectMany(g => g["Paths"]!).Select(p => (string?)p["Path"])
+        );
+    }
+
+    [Fact]
+    public void A_changed_file_changes_the_servers_copy_and_the_id()
+    {
+        content.Pack();
+        var id = (string?)ServerManifest()["UniqueID"];
+        var template = Directory.GetFiles(content["templates"], "*.xml").First();
+        File.AppendAllText(template, "\n<!-- changed -->\n");
+
+        content.Pack();
+
+        Assert.NotEqual(id, (string?)ServerManifest()["UniqueID"]);
+        Assert.Equal(
+            File.ReadAllBytes(content.Out("assetpack/templates.hw")),
+            File.ReadAllBytes(content.Out("server/android/v1_0_0/templates.hw"))
+        );
+    }
+
+    [Fact]
+    public void A_removed_folder_leaves_the_server_tree_too()
+    {
+        content.Pack();
+        Directory.Delete(content["templates"], recursive: true);
+
+        content.Pack();
+
+        Assert.False(File.Exists(content.Out("server/android/v1_0_0/templates.hw")));
+        Assert.DoesNotContain(
+            "templates.hw",
+            File.ReadAllText(content.Out("server/android/Version.1.txt"))
+        );
+    }
+}
