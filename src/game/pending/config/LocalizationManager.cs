@@ -26,7 +26,11 @@ public sealed class LocalizationManager : Framework.Manager<LocalizationManager>
 
     /// <summary>The key's text with its composite items ({0}, {1}, ...) filled from the values.</summary>
     public string GetLocalizedStringWithFormats(string? key, object[] values) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, GetLocalizedString(key), values);
+        string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            GetLocalizedString(key),
+            values
+        );
 
     private static string Bare(string key)
     {

@@ -19,6 +19,23 @@ public sealed class ItemModel : Framework.Manager<ItemModel>
         return false;
     }
 
+    /// <summary>How many of the item the player holds; absent: none.</summary>
+    public int GetNum(int id) => 0;
+
+    /// <summary>Whether a time-limited unlimited period of the item is running; absent: never.</summary>
+    public bool IsUnlimitedItem(int id) => false;
+
+    /// <summary>Spends items; absent: nothing is held, so nothing is spent.</summary>
+    public bool Cost(
+        int id,
+        int count,
+        GameBIManager.ItemChangeReasonArgs? reason,
+        bool dispatch = true,
+        Action? onSuccess = null,
+        Action? onClose = null,
+        string source = ""
+    ) => false;
+
     /// <summary>The item's picture; absent: the icon of a well-known item, as the item table will name it.</summary>
     public Quilla.Engine.Assets.Sprite? GetItemSprite(int id, ResourceIconType type) =>
         Icons.TryGetValue((ResourceId)id, out var icon)
