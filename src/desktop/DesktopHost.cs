@@ -76,25 +76,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             Log.Warning($"no sound device, running silently: {whySilent}");
 
         var host = new DesktopHost(window, audio, dataFolder);
-        Host.Attach(host);
-        GameEngine.Boot();
+        PreferenceStore preferences;
         try
         {
-            Preferences.Store = opening.GetAwaiter().GetResult();
+            preferences = opening.GetAwaiter().GetResult();
         }
         catch (PreferencesException e)
         {
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
-        // Last of all, after the deferred destroys, so that changes made by destroy hooks go with their frame.
-        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
-        InputSystem.Connect(host.Input);
-        // Input fields copy and paste through the system's clipboard, shared with other programs.
-        Host.Attach(host);
+        GameWiring.Start(host, preferences);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
-        GameAudio.Start(audio);
         return host;
     }
 
@@ -254,11 +248,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     public void Dispose()
     {
-        GameEngine.Shutdown();
-        // Quit hooks may still have written preferences; closing the store writes them out.
-        Preferences.Store.Dispose();
-        Preferences.Store = PreferenceStore.InMemory();
-        GameAudio.Stop();
+        // Quit hooks may still have written preferences; stopping closes the store, which writes them out.
+        GameWiring.Stop();
         testFrame.Dispose();
         Audio.Dispose();
         window.Dispose();

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Quilla.Engine;
-using Quilla.Engine.Rendering;
-using Quilla.Engine.Ui;
 using SkiaSharp;
 
 namespace Quilla.Desktop;
@@ -40,13 +37,12 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
 
     private void DrawGame(SKCanvas canvas, Engine.Platform.Letterbox view)
     {
-        if (RenderPipeline.EnabledCameras().Count == 0 && UiSystem.SortedCanvases.Count == 0)
+        if (!GamePicture.HasContent)
         {
             testFrame.Draw(canvas, view.Scale, GameTime.FrameCount);
             return;
         }
-        ScreenCapture.RenderScreen(canvas, view.ViewWidth, view.ViewHeight);
-        UiSystem.Render(canvas, new Vector2(view.ViewWidth, view.ViewHeight));
+        GamePicture.Draw(canvas, view.ViewWidth, view.ViewHeight);
     }
 
     /// <summary>Shows the drawn frame, if any.</summary>

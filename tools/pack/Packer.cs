@@ -227,7 +227,7 @@ public sealed class Packer(CheckerRegistry checkers)
         return changed;
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    internal static void WriteAtomically(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path + ".tmp", bytes);

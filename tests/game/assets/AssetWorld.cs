@@ -168,6 +168,13 @@ public sealed class AssetWorld : IDisposable
         AssetRoutines.StopAll();
         Web.Dispose();
         Preferences.Store = PreferenceStore.InMemory();
+        // Later tests of other parts of the game must not find this install's folders.
+        Framework.Manager<VersionManager>.Reset();
+        Framework.Manager<DownloadManager>.Reset();
+        Framework.Manager<ResourcesManager>.Reset();
+        BuiltInSettings.Resources = BuiltInResources.Default;
+        AssetConfigController.Reload();
+        AssetLayer.GameClock = () => (float)Quilla.Engine.GameTime.Now;
         try
         {
             Directory.Delete(Root, recursive: true);

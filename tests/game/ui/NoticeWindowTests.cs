@@ -115,8 +115,26 @@ public sealed class NoticeWindowTests : WindowTest
         Assert.NotNull(notice);
         Assert.Equal("second", TextOf(notice, "Root/MiddleGroup/TextHint"));
         Assert.Null(notice.Transform.Find("EmptyImage"));
+        // Seen whole again: the leaving shrink and fade are undone.
+        Assert.Equal(1, Child(notice, "Root").Transform.LocalScale.X, 0.001f);
+        Assert.Equal(1, notice.GetComponent<Quilla.Engine.Ui.CanvasGroup>()!.Alpha, 0.001f);
         Tap(Child(notice, Ok));
         Assert.Equal(["first: close", "second: ok", "second: close"], said);
+    }
+
+    [Fact]
+    public void A_notice_answered_at_once_still_leaves()
+    {
+        var record = Record("quick");
+        record.NoTweenClose = true;
+        CommonUtils.OpenCommonConfirmWindow(record);
+        Frames(1);
+
+        // Answered before the window has laid its new texts out again.
+        Notice.OnClickCloseButton();
+        Seconds(Leave);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UINotice));
     }
 
     [Fact]

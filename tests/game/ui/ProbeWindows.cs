@@ -32,3 +32,5 @@ public sealed class UIProbeAController : UIProbeController;
 public sealed class UIProbeBController : UIProbeController;
 
 public sealed class UIProbeCController : UIProbeController;
+
+public sealed class UIPopupProbeAController : UIProbeController;

@@ -187,4 +187,38 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
         Assert.Empty(VersionManager.Instance.GetUpdateFilesDict(AssetWorld.GroupName, null));
     }
+
+    [Fact]
+    public void A_torn_manifest_on_the_server_is_a_failed_fetch()
+    {
+        served.FirstStartThenRestart();
+        var manifest = Path.Combine(World.ServerTree, "android", "Version.1.txt");
+        var text = File.ReadAllText(manifest);
+        File.WriteAllText(manifest, text[..(text.Length / 2)]);
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.False(stages.ManifestsLoaded);
+        Assert.Empty(stages.Downloads);
+        Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
+    }
+
+    [Fact]
+    public void A_temporary_file_that_holds_the_whole_file_starts_over_after_a_refused_range()
+    {
+        served.FirstStartThenRestart();
+        var changed = World.ChangeOnServer("tables", "tables v2");
+        File.WriteAllBytes(World.DownloadedPath("tables") + ".temp", changed);
+
+        var stages = new LoadingStages(World);
+        stages.Start();
+
+        Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
+        Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("tables")));
+        Assert.Equal(
+            [$"bytes={changed.Length}-{changed.Length}", $"bytes=0-{changed.Length}"],
+            served.Gets("tables").Select(r => r.Range)
+        );
+    }
 }

@@ -33,7 +33,7 @@ public static class ServerTree
             var target = Path.Combine(output, key);
             if (cache.Files.GetValueOrDefault(key) == record.Md5 && File.Exists(target))
                 continue;
-            WriteAtomically(
+            Packer.WriteAtomically(
                 target,
                 File.ReadAllBytes(Path.Combine(output, OutputLayout.BundlePath(name)))
             );
@@ -49,7 +49,10 @@ public static class ServerTree
             || !File.Exists(manifestFile)
         )
         {
-            WriteAtomically(manifestFile, System.Text.Encoding.UTF8.GetBytes(manifest + "\n"));
+            Packer.WriteAtomically(
+                manifestFile,
+                System.Text.Encoding.UTF8.GetBytes(manifest + "\n")
+            );
             cache.Files[manifestKey] = manifestHash;
             changed++;
         }
@@ -68,12 +71,5 @@ public static class ServerTree
             changed++;
         }
         return changed;
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path + ".tmp", bytes);
-        File.Move(path + ".tmp", path, overwrite: true);
     }
 }

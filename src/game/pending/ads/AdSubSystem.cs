@@ -13,9 +13,3 @@ public sealed class AdSubSystem : Framework.Manager<AdSubSystem>
     public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>
         onResult(false);
 }
-
-/// <summary>The ad placements the game names.</summary>
-public static class ADConstDefine
-{
-    public const string RV_ForRewardBox = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
-}

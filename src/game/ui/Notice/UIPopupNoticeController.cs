@@ -129,12 +129,14 @@ public sealed class UIPopupNoticeController : UIWindow
         data?.CloseCallback?.Invoke();
     }
 
+    /// <summary>Lays the window out again once the new texts have settled.</summary>
     public System.Collections.IEnumerator RefreshText()
     {
         for (var i = 0; i < RefreshFrames; i++)
             yield return Wait.EndOfFrame;
-        SceneObject.SetActive(false);
-        SceneObject.SetActive(true);
+        // Rebuilt in place rather than by switching the window off and on, which would stop a close under way.
+        if (SceneObject.RectTransform is { } rect)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
 
     private void Answer(Action? callback)

@@ -13,7 +13,6 @@ public sealed class CommonGetRewardBoxController : UIWindow
     private const string OpenSound = "sfx_g_get_reward";
     private const string ButtonSound = "sfx_button_m";
     private const string FirstStyle = "box1";
-    private const string ChestAtlas = "MainWorld";
     private const string RowOne = "Root/RewardGroup/Reward";
     private const string RowTwo = "Root/RewardGroup1/Reward";
     private const string NoVideoKey = "UI_button_loading_ADS";
@@ -26,16 +25,8 @@ public sealed class CommonGetRewardBoxController : UIWindow
 
     public const int RowNum = 3;
 
-    private static readonly string[] FirstChest =
-    [
-        "Common_UI_Box_1_1_new",
-        "Common_UI_Box_1_2_new",
-    ];
-    private static readonly string[] OtherChest =
-    [
-        "Common_UI_Box_2_1_new",
-        "Common_UI_Box_2_2_new",
-    ];
+    private static readonly string[] FirstChest = ["icons/chest", "kit/sparkle"];
+    private static readonly string[] OtherChest = ["icons/gift-purple", "kit/sparkle"];
 
     private List<ResData> rewards = [];
     private Action? callback;
@@ -103,7 +94,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         {
             if (
                 chest[i] is { } image
-                && Quilla.Engine.Ui.SpriteLibrary.TryGet($"{ChestAtlas}/{names[i]}") is { } sprite
+                && Quilla.Engine.Ui.SpriteLibrary.TryGet(names[i]) is { } sprite
             )
                 image.Sprite = sprite;
         }

@@ -18,9 +18,6 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
     private Dictionary<int, LinkedList<UIWindowForRcOnly>> _layerDic = new(16);
     private UIWindowForRcOnly? _fullScreenWindowForRcOnly;
 
-    /// <summary>Hears the opening, closing and popup-closed announcements until the app's event bus takes them.</summary>
-    public static event Action<string, UIWindowForRcOnly?>? Announced;
-
     protected override void InitImmediately()
     {
         _cachedWindows = [];
@@ -29,8 +26,11 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
         _fullScreenWindowForRcOnly = null;
     }
 
+    // Openings and closings are heard by the app at once; the popup-closed signal waits for the bus's next frame.
     internal static void Announce(string name, UIWindowForRcOnly? window) =>
-        Announced?.Invoke(name, window);
+        EventDispatcher.DispatchEvent(
+            window is null ? new BaseEvent(name) : new BaseEvent(name, window)
+        );
 
     public T? OpenWindow<T>(
         string uipath,

@@ -93,27 +93,14 @@ public static class DownloadUtils
                 resourceDownloaded = true;
             else
             {
-                var remaining = needDownloadFiles.Count;
-                var records = new List<DownloadInfo>();
-                foreach (var (file, md5) in needDownloadFiles)
-                    records.Add(
-                        DownloadManager.Instance.DownloadInSeconds(
-                            file,
-                            md5,
-                            info =>
-                            {
-                                if (info.result != DownloadResult.Success)
-                                {
-                                    resourceDownloaded = true;
-                                    downloadResFailed = true;
-                                    return;
-                                }
-                                VersionManager.Instance.RefreshRemoteToLocal([info.fileName]);
-                                if (--remaining == 0)
-                                    resourceDownloaded = true;
-                            }
-                        )
-                    );
+                var records = QueueAll(
+                    needDownloadFiles,
+                    allDone =>
+                    {
+                        resourceDownloaded = true;
+                        downloadResFailed |= !allDone;
+                    }
+                );
                 MapDownloadMgr.Instance.AddTask(
                     tag,
                     records,
@@ -171,53 +158,34 @@ public static class DownloadUtils
         }
         var wanted = DownloadManager.Instance.FiterUpdateFiles(needDownloadFiles);
         DebugUtil.Log("DownloadRes,needDownloadFiles.Count={0}", wanted.Count);
-        var records = new List<DownloadInfo>();
+        List<DownloadInfo> records = [];
         if (wanted.Count == 0)
         {
             resourceDownloaded = true;
             DebugUtil.Log("DownloadRes,no files need download");
         }
         else
-        {
-            var remaining = wanted.Count;
-            foreach (var (file, md5) in wanted)
-                records.Add(
-                    DownloadManager.Instance.DownloadInSeconds(
-                        file,
-                        md5,
-                        info =>
-                        {
-                            DebugUtil.Log(
-                                "DownloadRes[{0}] ,downloadinfo={1},resCount={2}",
-                                file,
-                                info.result,
-                                remaining
-                            );
-                            if (info.result != DownloadResult.Success)
-                            {
-                                resourceDownloaded = true;
-                                downloadResFailed = true;
-                                DebugUtil.Log(
-                                    "DownloadRes time out,resourceDownloaded={0}",
-                                    resourceDownloaded
-                                );
-                                return;
-                            }
-                            VersionManager.Instance.RefreshRemoteToLocal([info.fileName]);
-                            if (--remaining == 0)
-                            {
-                                resourceDownloaded = true;
-                                DebugUtil.Log(
-                                    "DownloadRes[{0}].3,resCount={1},resourceDownloaded={2}",
-                                    file,
-                                    remaining,
-                                    resourceDownloaded
-                                );
-                            }
-                        }
+            records = QueueAll(
+                wanted,
+                allDone =>
+                {
+                    resourceDownloaded = true;
+                    downloadResFailed |= !allDone;
+                    DebugUtil.Log(
+                        allDone
+                            ? "DownloadRes.3,resourceDownloaded={0}"
+                            : "DownloadRes time out,resourceDownloaded={0}",
+                        resourceDownloaded
+                    );
+                },
+                (info, remaining) =>
+                    DebugUtil.Log(
+                        "DownloadRes[{0}] ,downloadinfo={1},resCount={2}",
+                        info.fileName,
+                        info.result,
+                        remaining
                     )
-                );
-        }
+            );
         while (!resourceDownloaded)
         {
             listener.OnDownloading(records.Count == 0 ? 1f : records.Average(r => r.currProgress));
@@ -227,5 +195,39 @@ public static class DownloadUtils
             listener.OnDownloadResFailed();
         else
             listener.OnDownloadFinished();
+    }
+
+    /// <summary>
+    /// Queues every file and records each success in the local manifest. <paramref name="ended"/> hears false at a
+    /// failure and true when the last file has arrived.
+    /// </summary>
+    private static List<DownloadInfo> QueueAll(
+        IReadOnlyDictionary<string, string> files,
+        Action<bool> ended,
+        Action<DownloadInfo, int>? heard = null
+    )
+    {
+        var remaining = files.Count;
+        var records = new List<DownloadInfo>();
+        foreach (var (file, md5) in files)
+            records.Add(
+                DownloadManager.Instance.DownloadInSeconds(
+                    file,
+                    md5,
+                    info =>
+                    {
+                        heard?.Invoke(info, remaining);
+                        if (info.result != DownloadResult.Success)
+                        {
+                            ended(false);
+                            return;
+                        }
+                        VersionManager.Instance.RefreshRemoteToLocal([info.fileName]);
+                        if (--remaining == 0)
+                            ended(true);
+                    }
+                )
+            );
+        return records;
     }
 }

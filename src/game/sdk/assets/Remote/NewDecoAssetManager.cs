@@ -164,16 +164,7 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
                 {
                     var file = KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(filePath)!;
                     var texture = Texture.Decode(File.ReadAllBytes(file), filePath);
-                    sprite = new Sprite(
-                        filePath,
-                        texture,
-                        new PixelRect(0, 0, texture.Width, texture.Height),
-                        new System.Numerics.Vector2(texture.Width, texture.Height),
-                        System.Numerics.Vector2.Zero,
-                        default,
-                        0,
-                        1f
-                    );
+                    sprite = KestSDK.Asset.OnlineImgManager._CreateSprite(texture);
                 }
                 catch (Exception e) when (e is AssetException or IOException)
                 {

@@ -136,7 +136,7 @@ public sealed class OnlineImgManager
     }
 
     /// <summary>A sprite over the whole texture with its pivot at the lower-left corner.</summary>
-    private static Sprite? _CreateSprite(Texture? texture) =>
+    internal static Sprite? _CreateSprite(Texture? texture) =>
         texture is null
             ? null
             : new Sprite(

@@ -32,13 +32,31 @@ internal static class BundleFiles
             && known.Written == file.LastWriteTimeUtc
         )
             return known;
-        var usable = Bundle.TryOpen(path, out var bundle, out _);
-        bundle?.Dispose();
+        // One read serves both questions.
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(e.Message);
+            return null;
+        }
+        var usable = true;
+        try
+        {
+            Bundle.FromBytes(bytes, bundleName).Dispose();
+        }
+        catch (AssetException)
+        {
+            usable = false;
+        }
         var facts = new Facts(
             file.Length,
             file.LastWriteTimeUtc,
             usable,
-            AssetUtils.BuildFileMd5(path)
+            AssetUtils.FormatMD5(AssetUtils.CreateMD5(bytes))
         );
         Seen[path] = facts;
         return facts;

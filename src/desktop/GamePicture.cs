@@ -1,0 +1,21 @@
+using System.Numerics;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Desktop;
+
+/// <summary>What the game shows on its screen, drawn onto any canvas: the window's and the playtest's pictures.</summary>
+public static class GamePicture
+{
+    /// <summary>False while the game has neither a camera nor an interface to show.</summary>
+    public static bool HasContent =>
+        RenderPipeline.EnabledCameras().Count > 0 || UiSystem.SortedCanvases.Count > 0;
+
+    /// <summary>Draws the cameras, then the interface over them, over a canvas of this pixel size.</summary>
+    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        ScreenCapture.RenderScreen(canvas, pixelWidth, pixelHeight);
+        UiSystem.Render(canvas, new Vector2(pixelWidth, pixelHeight));
+    }
+}

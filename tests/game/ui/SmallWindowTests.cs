@@ -1,0 +1,207 @@
+using Quilla.Engine.Ui;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>The spinner, the click throttle, the message box, the loading cover, the curtain and the fly overlay.</summary>
+public sealed class SmallWindowTests : WindowTest
+{
+    [Fact]
+    public void The_spinner_runs_its_time_out_action_once_and_hides()
+    {
+        var timeouts = 0;
+        WaitingManager.Instance.OpenWindow(0.5f, 0, () => timeouts++);
+        Seconds(0.4);
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIWaiting));
+
+        Seconds(0.5);
+        Assert.Equal(1, timeouts);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIWaiting));
+        Assert.NotNull(Windows.GetUIWindow<WaitingController>());
+    }
+
+    [Fact]
+    public void The_spinner_holds_back_its_circle_and_dim_for_its_delay()
+    {
+        WaitingManager.Instance.OpenWindow(10, 0.5f, null);
+        var spinner = Windows.GetUIWindow<WaitingController>()!;
+        Seconds(0.3);
+        Assert.False(spinner.ImageImage!.SceneObject.ActiveSelf);
+        Assert.Equal(0, spinner.bg!.Color.A);
+
+        Seconds(0.4);
+        Assert.True(spinner.ImageImage.SceneObject.ActiveSelf);
+        Assert.Equal(spinner.OriginAlpha, spinner.bg.Color.A);
+    }
+
+    [Fact]
+    public void A_spinner_opened_again_counts_afresh_and_keeps_only_the_last_action()
+    {
+        var first = 0;
+        WaitingManager.Instance.OpenWindow(0.5f, 0, () => first++);
+        Seconds(0.4);
+        WaitingManager.Instance.OpenWindow(0.5f, 0, null);
+        Seconds(0.4);
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIWaiting));
+
+        Seconds(0.3);
+        Assert.Equal(0, first);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIWaiting));
+    }
+
+    [Theory]
+    [InlineData(0.2, 1)]
+    [InlineData(0.6, 2)]
+    public void Throttled_buttons_share_one_hold(double apart, int expected)
+    {
+        var clicks = 0;
+        var one = Button("One", new(-150, 0));
+        var two = Button("Two", new(150, 0));
+        ButtonUtils.Add(one, () => clicks++);
+        ButtonUtils.Add(two, () => clicks++);
+
+        Tap(one.SceneObject);
+        Seconds(apart);
+        Tap(two.SceneObject);
+
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void The_message_box_closes_before_its_callback_and_may_refuse_the_back_key()
+    {
+        var order = new List<string>();
+        UIPopupMsgBoxController.Popup(
+            new UIPopupMsgBoxController.PopupInfo
+            {
+                content = "x",
+                canBackClose = false,
+                onButtonOk = () =>
+                    order.Add(
+                        Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox) is null
+                            ? "closed"
+                            : "open"
+                    ),
+            }
+        );
+        var box = Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox)!;
+
+        Assert.True(Windows.Back());
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox));
+        Tap(Child(box, "GeneralPopupContent/ButtonGroup/ButtonOK"));
+        Assert.Equal(["closed"], order);
+        Assert.False(UIPopupMsgBoxController.IsLockSystemBack);
+    }
+
+    [Theory]
+    [InlineData(0.4567f, "45.7")]
+    [InlineData(0f, "0.0")]
+    [InlineData(1f, "100.0")]
+    public void The_loading_cover_shows_its_progress_to_one_decimal(float progress, string shown)
+    {
+        LoadingTransitionController.Show(new(), () => progress, null);
+        Frames(2);
+
+        Assert.Equal(
+            shown,
+            TextOf(Windows.GetOpenedWindowByPath(UINameConst.LoadingTransition)!, "Text")
+        );
+    }
+
+    [Fact]
+    public void A_hide_asked_while_the_cover_appears_waits_for_it_and_touches_return_at_the_end()
+    {
+        var order = new List<string>();
+        LoadingTransitionController.Show(new(), null, () => order.Add("shown"));
+        LoadingTransitionController.Hide(() => order.Add("hidden"));
+        Assert.False(Root.GetComponent<CanvasGroup>()!.Interactable);
+
+        Seconds(1);
+
+        Assert.Equal(["shown", "hidden"], order);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.LoadingTransition));
+        Assert.True(Root.GetComponent<CanvasGroup>()!.Interactable);
+    }
+
+    [Fact]
+    public void Hiding_the_cover_when_none_shows_does_nothing()
+    {
+        var hidden = 0;
+        LoadingTransitionController.Hide(() => hidden++);
+        Seconds(1);
+
+        Assert.Equal(0, hidden);
+    }
+
+    [Fact]
+    public void The_curtain_can_close_before_its_show_action_which_still_runs_on_time()
+    {
+        var shown = 0;
+        UITransitionController.Show(() => shown++);
+        UITransitionController.TryToClose(null);
+        Seconds(0.3);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UITransition));
+        Assert.Equal(0, shown);
+
+        Seconds(0.8);
+        Assert.Equal(1, shown);
+    }
+
+    [Fact]
+    public void A_tap_on_the_fly_overlay_skips_once_and_the_later_finish_changes_nothing()
+    {
+        var skips = 0;
+        var overlay = UICommonFlyController.Show(() => skips++, "")!;
+        Frames(1);
+
+        // The overlay looks at the pointer itself, as the platform reports it.
+        var host = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(host);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        Frames(1);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
+        Frames(1);
+        global::Game.EventManager.Instance.UIEvtDispatcher!.DispatchEvent(
+            UICommonFlyController.FlyFinishEvent
+        );
+
+        Assert.Equal(1, skips);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICommonFly));
+    }
+
+    [Fact]
+    public void The_end_of_the_flight_closes_the_overlay_without_the_skip_action()
+    {
+        var skips = 0;
+        UICommonFlyController.Show(() => skips++, "");
+
+        global::Game.EventManager.Instance.UIEvtDispatcher!.DispatchEvent(
+            UICommonFlyController.FlyFinishEvent
+        );
+
+        Assert.Equal(0, skips);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICommonFly));
+    }
+
+    [Fact]
+    public void The_root_switches_off_the_event_system_and_blocks_touches()
+    {
+        Root.EnableEventSystem = false;
+        Assert.False(UiEvents.Enabled);
+        Root.EnableEventSystem = true;
+        Assert.True(UiEvents.Enabled);
+
+        Root.AddTouchBlock();
+        Assert.True(Root.IsInputDisable());
+        Root.RemoveTouchBlock();
+        Assert.False(Root.IsInputDisable());
+    }
+
+    private Button Button(string name, System.Numerics.Vector2 at)
+    {
+        var o = new Quilla.Engine.SceneObject(name, Root.mRoot!.Transform, ui: true);
+        o.RectTransform!.SizeDelta = new(200, 100);
+        o.RectTransform.AnchoredPosition = at;
+        o.AddComponent<Image>();
+        return o.AddComponent<Button>();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Quilla.Engine.Platform;
+using Quilla.Playtest.Script;
+
+namespace Quilla.Playtests;
+
+/// <summary>Reading scripts: every command as written in a script, and the mistakes a writer makes.</summary>
+public sealed class ScriptParserTests
+{
+    public static TheoryData<string, Command> Lines() =>
+        new()
+        {
+            { "wait 2", new Wait(2) },
+            { "wait 0.25", new Wait(0.25) },
+            { "until ButtonOk", new Until(new PathEnd("ButtonOk"), ScriptParser.DefaultPatience) },
+            {
+                "until UIPopupNotice/ButtonOk 3",
+                new Until(new PathEnd("UIPopupNotice/ButtonOk"), 3)
+            },
+            { "gone UIPopupNotice 1.5", new Gone(new PathEnd("UIPopupNotice"), 1.5) },
+            { "click \"Button (1)\"", new Click(new PathEnd("Button (1)")) },
+            { "click 384,683", new Click(new ScreenPoint(new Vector2(384, 683))) },
+            { "click -5,12.5", new Click(new ScreenPoint(new Vector2(-5, 12.5f))) },
+            {
+                "drag Row6 10,20",
+                new Drag(new PathEnd("Row6"), new ScreenPoint(new Vector2(10, 20)))
+            },
+            { "type \"say \\\"hi\\\"\"", new TypeText("say \"hi\"") },
+            { "key back", new PressKey(Key.Back) },
+            { "shot shots/home.PNG", new Shot("shots/home.PNG") },
+            { "tree", new Tree() },
+            { "save StorageQXGame.mainLevel", new Save("StorageQXGame.mainLevel", null) },
+            { "save StorageQXGame.mainLevel 3", new Save("StorageQXGame.mainLevel", "3") },
+            { "expect Title \"Daily reward\"", new Expect(new PathEnd("Title"), "Daily reward") },
+            { "error \"Missing sprite\"", new ExpectError("Missing sprite") },
+            { "monkey 30", new Monkey(30) },
+            { "clock +2h", new MoveClock(TimeSpan.FromHours(2), null) },
+            { "clock +1d12h30m", new MoveClock(new TimeSpan(1, 12, 30, 0), null) },
+            { "clock -90s", new MoveClock(TimeSpan.FromSeconds(-90), null) },
+            {
+                "clock 2027-01-01T09:00Z",
+                new MoveClock(null, new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero))
+            },
+            { "restart", new Restart() },
+        };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_line_reads_as_its_command(string line, Command expected) =>
+        Assert.Equal(expected, Assert.Single(ScriptParser.Parse(line)).Command);
+
+    [Fact]
+    public void Play_reads_its_levels()
+    {
+        var play = Assert.IsType<Play>(Assert.Single(ScriptParser.Parse("play 3 4")).Command);
+        Assert.Equal([3, 4], play.Levels);
+        Assert.Empty(Assert.IsType<Play>(ScriptParser.Parse("play")[0].Command).Levels);
+    }
+
+    [Fact]
+    public void Blank_lines_and_comments_are_skipped_and_lines_keep_their_numbers()
+    {
+        var lines = ScriptParser.Parse("# a comment\n\n  wait 1  \r\n\t# indented\nclick Ok\n");
+
+        Assert.Equal([3, 5], lines.Select(l => l.Number));
+        Assert.Equal("wait 1", lines[0].Text);
+    }
+
+    [Theory]
+    [InlineData("wait", "usage: wait SECONDS")]
+    [InlineData("wait soon", "\"soon\" is not a number of seconds")]
+    [InlineData("wait -1", "\"-1\" is not a number of seconds")]
+    [InlineData("until", "usage: until TARGET [SECONDS]")]
+    [InlineData("click A B", "usage: click TARGET")]
+    [InlineData("click Window//Ok", "is not a target")]
+    [InlineData("click /Ok", "is not a target")]
+    [InlineData("drag A", "usage: drag TARGET TARGET")]
+    [InlineData("shot picture.jpg", "is not a .png file")]
+    [InlineData("key Escape", "\"Escape\" is not a key")]
+    [InlineData("key None", "\"None\" is not a key")]
+    [InlineData("play first", "\"first\" is not a level number")]
+    [InlineData("play 0", "\"0\" is not a level number")]
+    [InlineData("clock +2x", "is not an amount of time")]
+    [InlineData("clock tomorrow", "neither +AMOUNT nor a date")]
+    [InlineData("type \"open", "a quote is left open")]
+    [InlineData("tap Ok", "unknown command \"tap\"")]
+    public void A_wrong_line_is_refused_with_its_number_and_why(string line, string why)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line));
+
+        Assert.Equal(2, e.Line);
+        Assert.Contains(why, e.Message);
+    }
+
+    [Theory]
+    [InlineData("click Ok", new[] { "click", "Ok" })]
+    [InlineData("  expect   \"Two  spaces\" x ", new[] { "expect", "Two  spaces", "x" })]
+    [InlineData("type \"\"", new[] { "type", "" })]
+    [InlineData("type a\"b c\"d", new[] { "type", "ab cd" })]
+    [InlineData("type \"back\\\\slash\"", new[] { "type", "back\\slash" })]
+    public void Words_are_split_at_spaces_outside_quotes(string line, string[] words) =>
+        Assert.Equal(words, ScriptParser.Words(line));
+}

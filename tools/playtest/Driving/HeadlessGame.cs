@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
+using Quilla.Playtest.StandIn;
+using SkiaSharp;
+using GameEngine = Quilla.Engine.Engine;
+
+namespace Quilla.Playtest.Driving;
+
+/// <summary>
+/// The game booted with no window through the desktop's own wiring: headless platform, silent sound that still
+/// takes its time, a virtual clock, and frames stepped one at a time as fast as the machine allows.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    /// <summary>Real time a request to a server may hold the clock before the run gives up on it.</summary>
+    public static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(30);
+
+    private HeadlessGame(HeadlessPlatform platform, VirtualClock clock)
+    {
+        Platform = platform;
+        Clock = clock;
+    }
+
+    public HeadlessPlatform Platform { get; }
+    public VirtualClock Clock { get; }
+
+    public InputQueue Input => Platform.Input;
+
+    /// <exception cref="PlaytestFailure">The preferences of the data folder cannot be opened.</exception>
+    public static HeadlessGame Start(string dataFolder, int seed, DateTimeOffset wallClock)
+    {
+        PreferenceStore preferences;
+        try
+        {
+            preferences = PreferenceStore.Open(dataFolder);
+        }
+        catch (PreferencesException e)
+        {
+            throw new PlaytestFailure(e.Message);
+        }
+        var clock = new VirtualClock(wallClock);
+        Engine.Clock.Current = clock;
+        var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock);
+        GameWiring.Start(game.Platform, preferences);
+        GameRandom.Seed(seed);
+        // Until the game boots on its own, a small scene built from the interface kit stands in for it.
+        KitScene.Open();
+        // The first frame lays the screen out; before it, nothing stands where the player would see it.
+        game.Step();
+        return game;
+    }
+
+    /// <summary>Runs one frame, first waiting, without game time passing, for every request under way.</summary>
+    /// <exception cref="PlaytestFailure">A request held the clock for longer than <see cref="RequestPatience"/>.</exception>
+    public void Step()
+    {
+        if (RequestsUnderWay.Count > 0)
+            WaitForRequests(RequestPatience);
+        Clock.Tick();
+        GameEngine.Step();
+    }
+
+    /// <summary>Blocks, in real time, until no request is under way.</summary>
+    /// <exception cref="PlaytestFailure">Some request is still under way after <paramref name="patience"/>.</exception>
+    internal static void WaitForRequests(TimeSpan patience)
+    {
+        var waited = Stopwatch.StartNew();
+        while (RequestsUnderWay.Count > 0)
+        {
+            if (waited.Elapsed > patience)
+                throw new PlaytestFailure(
+                    $"{RequestsUnderWay.Count} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
+                );
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The screen as the player would see it now, as PNG.</summary>
+    public static byte[] Picture()
+    {
+        var info = new SKImageInfo(
+            GameScreen.Width,
+            GameScreen.Height,
+            SKColorType.Rgba8888,
+            SKAlphaType.Premul
+        );
+        using var surface = SKSurface.Create(info);
+        GamePicture.Draw(surface.Canvas, info.Width, info.Height);
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    public void Dispose() => GameWiring.Stop();
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Quilla.Engine;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Ui;
+using Quilla.Playtest.Script;
+using Wait = Quilla.Playtest.Script.Wait;
+
+namespace Quilla.Playtest.Driving;
+
+/// <summary>How a run of script lines ended.</summary>
+public enum Outcome
+{
+    Passed,
+    Failed,
+
+    /// <summary>The script asked to restart the game; the lines after <see cref="ScriptRunner.StoppedAt"/> remain.</summary>
+    Restart,
+}
+
+/// <summary>
+/// Carries out script lines on a headless game. Pointer lines go through the raw input queue, so the real hit
+/// test decides what they reach. After every frame the error log is checked, and an unexpected error fails the line.
+/// </summary>
+public sealed class ScriptRunner(
+    HeadlessGame game,
+    ErrorWatch errors,
+    string scriptName,
+    string outputFolder,
+    int seed,
+    TextWriter output
+)
+{
+    /// <summary>Frames from press to release of a click: long enough for a tap, short of a long press.</summary>
+    public const int ClickFrames = 6;
+
+    /// <summary>Frames a drag takes between press and release, moving evenly.</summary>
+    public const int DragFrames = 20;
+
+    /// <summary>Game seconds between two actions of the monkey, at most.</summary>
+    public const double MonkeyMaxPause = 0.4;
+
+    private const int Finger = 0;
+
+    /// <summary>Frames stepped by this runner.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>The line the run stopped at: the failed line or the restart.</summary>
+    public ScriptLine? StoppedAt { get; private set; }
+
+    public Outcome Run(IEnumerable<ScriptLine> lines)
+    {
+        foreach (var line in lines)
+        {
+            StoppedAt = line;
+            try
+            {
+                if (line.Command is Restart)
+                    return Outcome.Restart;
+                Carry(line);
+                FailOnErrors();
+            }
+            catch (PlaytestFailure e)
+            {
+                Report(line, e.Message);
+                return Outcome.Failed;
+            }
+            catch (Exception e)
+            {
+                // A fault of the game outside any hook, or of the driver: still reported with the screen.
+                Report(line, $"stopped by an unexpected error: {e}");
+                return Outcome.Failed;
+            }
+        }
+        StoppedAt = null;
+        if (errors.NeverSeen() is [var first, ..])
+        {
+            Report(null, $"the error \"{first}\" was expected but never came");
+            return Outcome.Failed;
+        }
+        return Outcome.Passed;
+    }
+
+    private void Carry(ScriptLine line)
+    {
+        switch (line.Command)
+        {
+            case Wait w:
+                Steps(FramesOf(w.Seconds));
+                break;
+            case Until u:
+                WaitFor(u.Target, u.Seconds, visible: true);
+                break;
+            case Gone g:
+                WaitFor(g.Target, g.Seconds, visible: false);
+                break;
+            case Click c:
+                Tap(PointOf(c.Target));
+                break;
+            case Drag d:
+                Swipe(PointOf(d.From), PointOf(d.To), DragFrames);
+                break;
+            case TypeText t:
+                game.Input.Enqueue(InputEvent.TextInput(t.Text));
+                Steps(1);
+                break;
+            case PressKey k:
+                game.Input.Enqueue(InputEvent.KeyDown(k.Key));
+                Steps(1);
+                game.Input.Enqueue(InputEvent.KeyUp(k.Key));
+                Steps(1);
+                break;
+            case Shot s:
+                output.WriteLine($"shot {SavePicture(s.File)}");
+                break;
+            case Tree:
+                output.Write(TreePrinter.Format(UiTree.Visible()));
+                break;
+            case Save s:
+                CheckSave(s);
+                break;
+            case Expect e:
+                CheckText(e);
+                break;
+            case ExpectError e:
+                errors.Announce(e.Fragment);
+                break;
+            case Play:
+                throw new PlaytestFailure(
+                    "play: not available yet (the bot comes with the flower game)"
+                );
+            case Monkey m:
+                RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
+                break;
+            case MoveClock { By: { } by }:
+                game.Clock.Move(by);
+                break;
+            case MoveClock { To: { } to }:
+                game.Clock.Set(to);
+                break;
+            default:
+                throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
+        }
+    }
+
+    private static int FramesOf(double seconds) =>
+        (int)Math.Round(seconds * GameTime.StepsPerSecond);
+
+    private void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            game.Step();
+            Frames++;
+            FailOnErrors();
+        }
+    }
+
+    private void FailOnErrors()
+    {
+        if (errors.TakeUnexpected() is [var first, .. var more])
+            throw new PlaytestFailure(
+                more.Count == 0
+                    ? $"error in the log: {first}"
+                    : $"error in the log: {first}{Environment.NewLine}(and {more.Count} more in the error log)"
+            );
+    }
+
+    private void WaitFor(Target target, double seconds, bool visible)
+    {
+        var left = FramesOf(seconds);
+        while (TargetFinder.IsVisible(target, TargetFinder.OnScreen()) != visible)
+        {
+            if (left-- <= 0)
+                throw new PlaytestFailure(
+                    visible
+                        ? $"{target} did not show within {seconds:0.##} s"
+                        : $"{target} was still visible after {seconds:0.##} s"
+                );
+            Steps(1);
+        }
+    }
+
+    private static Vector2 PointOf(Target target)
+    {
+        var point =
+            TargetFinder.PointOf(target, TargetFinder.OnScreen())
+            ?? throw new PlaytestFailure($"nothing visible is called {target}");
+        if (!TargetFinder.Screen.Contains(point))
+            throw new PlaytestFailure(
+                $"{target} lies outside the {GameScreen.Width} x {GameScreen.Height} screen"
+            );
+        return point;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        game.Input.Enqueue(InputEvent.PointerDown(Finger, at));
+        Steps(ClickFrames);
+        game.Input.Enqueue(InputEvent.PointerUp(Finger, at));
+        Steps(1);
+    }
+
+    private void Swipe(Vector2 from, Vector2 to, int frames)
+    {
+        game.Input.Enqueue(InputEvent.PointerDown(Finger, from));
+        Steps(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            game.Input.Enqueue(
+                InputEvent.PointerMove(Finger, Vector2.Lerp(from, to, (float)i / frames))
+            );
+            Steps(1);
+        }
+        game.Input.Enqueue(InputEvent.PointerUp(Finger, to));
+        Steps(1);
+    }
+
+    // Taps mostly, with some drags, anywhere on the screen; the same seed and line give the same presses.
+    private void RunMonkey(double seconds, Random random)
+    {
+        var end = Frames + FramesOf(seconds);
+        while (Frames < end)
+        {
+            var at = RandomPoint(random);
+            if (random.NextDouble() < 0.7)
+                Tap(at);
+            else
+                Swipe(at, RandomPoint(random), random.Next(4, DragFrames));
+            Steps(random.Next(1, FramesOf(MonkeyMaxPause)));
+        }
+    }
+
+    // HashCode would differ from one process to the next; this mix is the same in every run.
+    public static int MonkeySeed(int seed, int line) => unchecked(seed * 1_000_003 + line);
+
+    private static Vector2 RandomPoint(Random random) =>
+        new(random.NextSingle() * GameScreen.Width, random.NextSingle() * GameScreen.Height);
+
+    private static void CheckSave(Save s)
+    {
+        var value = SaveReader.Read(s.Path);
+        if (s.Expected is { } expected && value != expected)
+            throw new PlaytestFailure($"{s.Path} is {value}, not {expected}");
+    }
+
+    private static void CheckText(Expect e)
+    {
+        if (e.Target is not PathEnd end)
+            throw new PlaytestFailure("expect needs an object, not a point");
+        var visible = TargetFinder.OnScreen();
+        if (TargetFinder.Find(end, visible) is null)
+            throw new PlaytestFailure($"nothing visible is called {end}");
+        var texts = TargetFinder.TextsOf(end, visible);
+        if (!texts.Any(t => t.Contains(e.Text, StringComparison.Ordinal)))
+            throw new PlaytestFailure(
+                texts.Count == 0
+                    ? $"{end} shows no text, not \"{e.Text}\""
+                    : $"{end} shows \"{string.Join("\", \"", texts)}\", not \"{e.Text}\""
+            );
+    }
+
+    private string SavePicture(string file)
+    {
+        var path = Path.GetFullPath(file, outputFolder);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, HeadlessGame.Picture());
+        return path;
+    }
+
+    private void Report(ScriptLine? line, string message)
+    {
+        var where = line is null ? scriptName : $"{scriptName}:{line.Number}: {line.Text}";
+        output.WriteLine($"FAILED {where}");
+        foreach (var part in message.ReplaceLineEndings("\n").Split('\n'))
+            output.WriteLine($"  {part}");
+        output.WriteLine("visible:");
+        output.Write(TreePrinter.Format(UiTree.Visible()));
+        try
+        {
+            var name = line is null ? "failure.png" : $"failure-line{line.Number}.png";
+            output.WriteLine($"picture: {SavePicture(name)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"picture: none ({e.Message})");
+        }
+    }
+}

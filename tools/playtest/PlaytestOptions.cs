@@ -1,0 +1,21 @@
+namespace Quilla.Playtest;
+
+/// <summary>What the command line asked of a playtest run.</summary>
+/// <param name="Script">The script file, or "-" for standard input.</param>
+/// <param name="DataDir">The player data folder; null for a fresh one that is deleted afterwards.</param>
+/// <param name="Seed">Seeds the game's random generator and the monkey: the same seed gives the same run.</param>
+/// <param name="Offline">Report no network to the game.</param>
+/// <param name="OutputDir">Where pictures go: shots with a relative name, and the picture of a failure.</param>
+/// <param name="ContinueAfter">Skip the lines up to this one: set when a run goes on after a restart.</param>
+/// <param name="ClockAt">The wall clock to start from: set when a run goes on after a restart.</param>
+/// <param name="ScriptName">The name to report lines under, when the script file is a copy.</param>
+public sealed record PlaytestOptions(
+    string Script,
+    string? DataDir = null,
+    int Seed = 0,
+    bool Offline = false,
+    string? OutputDir = null,
+    int ContinueAfter = 0,
+    DateTimeOffset? ClockAt = null,
+    string? ScriptName = null
+);

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Playtest.Driving;
+using Quilla.Playtest.Script;
+
+namespace Quilla.Playtest;
+
+/// <summary>Entry point of the playtest driver: runs one script on the game and exits 0 when every line held.</summary>
+public static class Program
+{
+    private const int Passed = 0;
+    private const int Failed = 1;
+    private const int BadUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var commandLine = new PlaytestCommandLine();
+        var parsed = commandLine.Parse(args);
+        if (PlaytestCommandLine.FirstError(parsed) is { } usageError)
+        {
+            Console.Error.WriteLine($"playtest: {usageError} (see --help)");
+            return BadUsage;
+        }
+        commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
+        return parsed.Invoke();
+    }
+
+    private static int Run(PlaytestOptions options)
+    {
+        var name = options.ScriptName ?? PlaytestCommandLine.ScriptNameOf(options.Script);
+        string text;
+        try
+        {
+            text =
+                options.Script == "-" ? Console.In.ReadToEnd() : File.ReadAllText(options.Script);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"playtest: cannot read {name}: {e.Message}");
+            return BadUsage;
+        }
+        List<ScriptLine> lines;
+        try
+        {
+            lines = ScriptParser.Parse(text);
+        }
+        catch (ScriptException e)
+        {
+            Console.Out.WriteLine($"FAILED {name}:{e.Line}: {e.Message}");
+            return Failed;
+        }
+
+        var ownData = options.DataDir is null;
+        var dataDir =
+            options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
+        try
+        {
+            return RunOn(options, name, text, lines, dataDir);
+        }
+        finally
+        {
+            if (ownData)
+                Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static int RunOn(
+        PlaytestOptions options,
+        string name,
+        string text,
+        List<ScriptLine> lines,
+        string dataDir
+    )
+    {
+        var started = Stopwatch.StartNew();
+        ScriptRunner runner;
+        Outcome outcome;
+        DateTimeOffset clockAtEnd;
+        DataFolder data;
+        try
+        {
+            data = DataFolder.Open(dataDir);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"playtest: {e.Message}");
+            return Failed;
+        }
+        var watch = new ErrorWatch(new ErrorLog(data.ErrorLogPath));
+        Log.AddSink(watch);
+        try
+        {
+            using var game = HeadlessGame.Start(
+                data.Path,
+                options.Seed,
+                options.ClockAt ?? VirtualClock.DefaultStart
+            );
+            runner = new ScriptRunner(
+                game,
+                watch,
+                name,
+                Path.GetFullPath(options.OutputDir ?? "."),
+                options.Seed,
+                Console.Out
+            );
+            outcome = runner.Run(lines.Where(l => l.Number > options.ContinueAfter));
+            clockAtEnd = game.Clock.UtcNow;
+        }
+        catch (PlaytestFailure e)
+        {
+            Console.Out.WriteLine($"FAILED {name}: {e.Message}");
+            return Failed;
+        }
+        finally
+        {
+            Log.RemoveSink(watch);
+            data.Dispose();
+        }
+
+        switch (outcome)
+        {
+            case Outcome.Restart:
+                return ContinueInNewProcess(
+                    options,
+                    text,
+                    dataDir,
+                    runner.StoppedAt!.Number,
+                    clockAtEnd
+                );
+            case Outcome.Failed:
+                return Failed;
+            default:
+                Console.Out.WriteLine(
+                    $"passed {name}: {runner.Frames} frames ({runner.Frames / (double)GameTime.StepsPerSecond:0.#} s of game time) in {started.Elapsed.TotalSeconds:0.0} s"
+                );
+                return Passed;
+        }
+    }
+
+    // The game keeps much in process-wide state, so starting again on the same data means a new process; this one
+    // has quit the game and let go of the data folder, and passes on the new one's exit code.
+    private static int ContinueInNewProcess(
+        PlaytestOptions options,
+        string text,
+        string dataDir,
+        int afterLine,
+        DateTimeOffset clock
+    )
+    {
+        var copy = Path.Combine(
+            Path.GetTempPath(),
+            $"quilla-playtest-{Environment.ProcessId}-{afterLine}.play"
+        );
+        File.WriteAllText(copy, text);
+        try
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            // Run as "dotnet driver.dll", the host needs the assembly again.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                start.ArgumentList.Add(typeof(Program).Assembly.Location);
+            foreach (
+                var arg in PlaytestCommandLine.ContinueArguments(
+                    options,
+                    copy,
+                    dataDir,
+                    afterLine,
+                    clock
+                )
+            )
+                start.ArgumentList.Add(arg);
+            Console.Out.Flush();
+            using var next = Process.Start(start)!;
+            next.WaitForExit();
+            return next.ExitCode;
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+}

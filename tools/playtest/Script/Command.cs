@@ -1,0 +1,57 @@
+using Quilla.Engine.Platform;
+
+namespace Quilla.Playtest.Script;
+
+/// <summary>One thing a script asks of the game.</summary>
+public abstract record Command;
+
+/// <summary>Lets game time pass.</summary>
+public sealed record Wait(double Seconds) : Command;
+
+/// <summary>Waits until the target is visible, failing after the given game seconds.</summary>
+public sealed record Until(Target Target, double Seconds) : Command;
+
+/// <summary>Waits until the target is no longer visible, failing after the given game seconds.</summary>
+public sealed record Gone(Target Target, double Seconds) : Command;
+
+/// <summary>Presses and releases the pointer on the target.</summary>
+public sealed record Click(Target Target) : Command;
+
+/// <summary>Presses on one target, moves to the other and releases there.</summary>
+public sealed record Drag(Target From, Target To) : Command;
+
+/// <summary>Types text, as an input method would hand it to the focused field.</summary>
+public sealed record TypeText(string Text) : Command;
+
+/// <summary>Presses and releases a key, such as Back.</summary>
+public sealed record PressKey(Key Key) : Command;
+
+/// <summary>Draws the screen into a PNG file.</summary>
+public sealed record Shot(string File) : Command;
+
+/// <summary>Prints what is visible.</summary>
+public sealed record Tree : Command;
+
+/// <summary>Prints a value of the player's save; with an expected value, fails when it differs.</summary>
+public sealed record Save(string Path, string? Expected) : Command;
+
+/// <summary>Fails unless the visible target shows this text.</summary>
+public sealed record Expect(Target Target, string Text) : Command;
+
+/// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
+public sealed record ExpectError(string Fragment) : Command;
+
+/// <summary>Lets a bot play levels from the home and back; empty for the next level.</summary>
+public sealed record Play(IReadOnlyList<int> Levels) : Command;
+
+/// <summary>Random presses and drags for the given game seconds.</summary>
+public sealed record Monkey(double Seconds) : Command;
+
+/// <summary>Moves the wall clock by an amount, or sets it.</summary>
+public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
+
+/// <summary>Quits the game and starts it again on the same data.</summary>
+public sealed record Restart : Command;
+
+/// <summary>A command with the line of the script it came from.</summary>
+public sealed record ScriptLine(int Number, string Text, Command Command);

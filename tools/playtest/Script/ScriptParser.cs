@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Quilla.Engine.Platform;
+
+namespace Quilla.Playtest.Script;
+
+/// <summary>
+/// Reads a playtest script: one command a line, words apart by spaces, a word in double quotes when it holds
+/// spaces (a backslash escapes a quote or a backslash inside), and lines that begin with # ignored.
+/// </summary>
+public static partial class ScriptParser
+{
+    /// <summary>Game seconds that until and gone wait when the line names none.</summary>
+    public const double DefaultPatience = 10;
+
+    /// <exception cref="ScriptException">A line is not a command; it says which and why.</exception>
+    public static List<ScriptLine> Parse(string text)
+    {
+        var lines = new List<ScriptLine>();
+        var number = 0;
+        foreach (var raw in text.ReplaceLineEndings("\n").Split('\n'))
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            try
+            {
+                lines.Add(new ScriptLine(number, line, ParseCommand(Words(line))));
+            }
+            catch (FormatException e)
+            {
+                throw new ScriptException(number, e.Message);
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>Splits a line into words, honouring double quotes.</summary>
+    /// <exception cref="FormatException">A quote is left open.</exception>
+    public static List<string> Words(string line)
+    {
+        var words = new List<string>();
+        var word = new StringBuilder();
+        var inWord = false;
+        var quoted = false;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (quoted)
+            {
+                if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\')
+                    word.Append(line[++i]);
+                else if (c == '"')
+                    quoted = false;
+                else
+                    word.Append(c);
+            }
+            else if (c == '"')
+            {
+                quoted = true;
+                inWord = true;
+            }
+            else if (char.IsWhiteSpace(c))
+            {
+                if (inWord)
+                    words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+            }
+            else
+            {
+                word.Append(c);
+                inWord = true;
+            }
+        }
+        if (quoted)
+            throw new FormatException("a quote is left open");
+        if (inWord)
+            words.Add(word.ToString());
+        return words;
+    }
+
+    private static Command ParseCommand(List<string> w)
+    {
+        var name = w[0];
+        var args = w.Count - 1;
+        return name switch
+        {
+            "wait" when args == 1 => new Wait(Seconds(w[1])),
+            "until" when args is 1 or 2 => new Until(
+                Target.Parse(w[1]),
+                args == 2 ? Seconds(w[2]) : DefaultPatience
+            ),
+            "gone" when args is 1 or 2 => new Gone(
+                Target.Parse(w[1]),
+                args == 2 ? Seconds(w[2]) : DefaultPatience
+            ),
+            "click" when args == 1 => new Click(Target.Parse(w[1])),
+            "drag" when args == 2 => new Drag(Target.Parse(w[1]), Target.Parse(w[2])),
+            "type" when args == 1 => new TypeText(w[1]),
+            "key" when args == 1 => new PressKey(KeyNamed(w[1])),
+            "shot" when args == 1 => new Shot(PngFile(w[1])),
+            "tree" when args == 0 => new Tree(),
+            "save" when args is 1 or 2 => new Save(w[1], args == 2 ? w[2] : null),
+            "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
+            "error" when args == 1 => new ExpectError(w[1]),
+            "play" => new Play(w.Skip(1).Select(Level).ToList()),
+            "monkey" when args == 1 => new Monkey(Seconds(w[1])),
+            "clock" when args == 1 => ClockMove(w[1]),
+            "restart" when args == 0 => new Restart(),
+            _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
+                $"usage: {usage}"
+            ),
+            _ => throw new FormatException(
+                $"unknown command \"{name}\" (known: {string.Join(", ", Usage.Keys)})"
+            ),
+        };
+    }
+
+    private static readonly Dictionary<string, string> Usage = new()
+    {
+        ["wait"] = "wait SECONDS",
+        ["until"] = "until TARGET [SECONDS]",
+        ["gone"] = "gone TARGET [SECONDS]",
+        ["click"] = "click TARGET",
+        ["drag"] = "drag TARGET TARGET",
+        ["type"] = "type TEXT",
+        ["key"] = "key NAME",
+        ["shot"] = "shot FILE.png",
+        ["tree"] = "tree",
+        ["save"] = "save PATH [VALUE]",
+        ["expect"] = "expect TARGET TEXT",
+        ["error"] = "error TEXT",
+        ["play"] = "play [LEVELS]",
+        ["monkey"] = "monkey SECONDS",
+        ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
+        ["restart"] = "restart",
+    };
+
+    private static double Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+        && s >= 0
+        && double.IsFinite(s)
+            ? s
+            : throw new FormatException($"\"{text}\" is not a number of seconds");
+
+    private static int Level(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"\"{text}\" is not a level number");
+
+    private static Key KeyNamed(string text) =>
+        Enum.TryParse<Key>(text, ignoreCase: true, out var key)
+        && key != Key.None
+        && Enum.IsDefined(key)
+            ? key
+            : throw new FormatException(
+                $"\"{text}\" is not a key (known: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})"
+            );
+
+    private static string PngFile(string text) =>
+        text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new FormatException($"\"{text}\" is not a .png file");
+
+    private static MoveClock ClockMove(string text)
+    {
+        if (text[0] is '+' or '-')
+        {
+            var match = Span().Match(text[1..]);
+            if (!match.Success)
+                throw new FormatException(
+                    $"\"{text}\" is not an amount of time such as +2h, +1d12h or -90s"
+                );
+            var by = TimeSpan.Zero;
+            foreach (Capture part in match.Groups["part"].Captures)
+            {
+                var amount = long.Parse(part.Value[..^1], CultureInfo.InvariantCulture);
+                by += part.Value[^1] switch
+                {
+                    'd' => TimeSpan.FromDays(amount),
+                    'h' => TimeSpan.FromHours(amount),
+                    'm' => TimeSpan.FromMinutes(amount),
+                    _ => TimeSpan.FromSeconds(amount),
+                };
+            }
+            return new MoveClock(text[0] == '-' ? -by : by, null);
+        }
+        return DateTimeOffset.TryParse(
+            text,
+            CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal,
+            out var to
+        )
+            ? new MoveClock(null, to)
+            : throw new FormatException($"\"{text}\" is neither +AMOUNT nor a date and time");
+    }
+
+    [GeneratedRegex(@"^(?<part>\d{1,9}[dhms])+$")]
+    private static partial Regex Span();
+}
