@@ -53,12 +53,14 @@ public sealed class AtlasTableTests : IDisposable
     }
 
     [Fact]
-    public void PackedBundlesGiveThePackersPaths()
+    public void WithoutASettingsFileRowsFollowThePackersNaming()
     {
-        Touch("atlas/hd/kit.hw");
-        Touch("atlas/sd/kit.hw");
-        var node = AtlasConfigController.FromPackedBundles(root).GetAtlasPath("kit")!;
+        var table = AtlasConfigController.ByPackerNaming();
+        table.AddIfMissing("12", "SpriteAtlas/Remote/12/Hd/12", "SpriteAtlas/Remote/12/Sd/12");
+        var node = table.GetAtlasPath("ui/kit")!;
         Assert.Equal(("atlas/hd/kit/kit", "atlas/sd/kit/kit"), (node.HdPath, node.SdPath));
+        Assert.Same(node, table.GetAtlasPath("kit"));
+        Assert.Equal("SpriteAtlas/Remote/12/Hd/12", table.GetAtlasPath("12")!.HdPath);
     }
 
     [Fact]

@@ -1,10 +1,9 @@
-using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 
 /// <summary>
 /// The sprite-atlas path table: for each atlas name, its high- and standard-definition paths. Loaded once from the
-/// built-in settings; a build without that file lists the atlas bundles that the packer wrote. Rooms whose atlases
+/// built-in settings; a build without that file names every atlas the packer's way. Rooms whose atlases
 /// are downloaded add their rows at run time, so the list grows for the whole run.
 /// </summary>
 public sealed class AtlasConfigController
@@ -15,12 +14,14 @@ public sealed class AtlasConfigController
     private const string SdMarker = ".SD";
     private const string SdFolder = "/Sd/";
     private const string HdFolder = "/Hd/";
-    private const string BundleExtension = ".hw";
 
     // Atlas paths are kept relative to the project folder; everything up to it is cut.
     internal const string ProjectFolder = "content/";
 
     private static AtlasConfigController? instance;
+
+    // Set when no settings file lists the atlases, so rows follow the packer's naming on demand.
+    private bool derivesPackerRows;
 
     public List<AtlasPathNode>? AtlasPathNodeList;
 
@@ -30,19 +31,25 @@ public sealed class AtlasConfigController
     /// <summary>The row of an atlas, by the name after any folders ("ui/common/main" finds "main"); case matters.</summary>
     public AtlasPathNode? GetAtlasPath(string atlasName)
     {
-        if (AtlasPathNodeList is null)
-            return null;
         var name = atlasName[(atlasName.LastIndexOf('/') + 1)..];
-        return AtlasPathNodeList.Find(n =>
-            string.Equals(n.AtlasName, name, StringComparison.Ordinal)
-        );
+        var node = Find(name);
+        if (node is not null || !derivesPackerRows || name.Length == 0)
+            return node;
+        node = new AtlasPathNode
+        {
+            AtlasName = name,
+            HdPath = $"{AtlasPaths.Bundle(name, false)}/{name}",
+            SdPath = $"{AtlasPaths.Bundle(name, true)}/{name}",
+        };
+        AtlasPathNodeList!.Add(node);
+        return node;
     }
 
     /// <summary>Adds a row named <paramref name="name"/> with the given paths unless one of that name exists.</summary>
     public void AddIfMissing(string name, string hdPath, string sdPath)
     {
         AtlasPathNodeList ??= [];
-        if (GetAtlasPath(name) is null)
+        if (Find(name) is null)
             AtlasPathNodeList.Add(
                 new AtlasPathNode
                 {
@@ -91,7 +98,7 @@ public sealed class AtlasConfigController
         var path = fullPath.Replace('\\', '/');
         var cut = path.IndexOf(ProjectFolder, StringComparison.Ordinal);
         var relative = cut < 0 ? path : path[(cut + ProjectFolder.Length)..];
-        var node = GetAtlasPath(name);
+        var node = Find(name);
         if (node is not null)
         {
             RefreshAtlasPath(node, relative);
@@ -117,41 +124,24 @@ public sealed class AtlasConfigController
             node.SdPath = path + SdMarker;
     }
 
-    /// <summary>A table of every atlas bundle in a packed content folder, named the packer's way.</summary>
-    internal static AtlasConfigController FromPackedBundles(string initialPackage)
-    {
-        var table = new AtlasConfigController { AtlasPathNodeList = [] };
-        var hdFolder = Path.Combine(initialPackage, AtlasPaths.HighDefinitionFolder);
-        if (!Directory.Exists(hdFolder))
-            return table;
-        foreach (
-            var bundle in Directory
-                .GetFiles(hdFolder, "*" + BundleExtension)
-                .Order(StringComparer.Ordinal)
-        )
-        {
-            var name = Path.GetFileNameWithoutExtension(bundle);
-            table.AddIfMissing(
-                name,
-                $"{AtlasPaths.Bundle(name, false)}/{name}",
-                $"{AtlasPaths.Bundle(name, true)}/{name}"
-            );
-        }
-        return table;
-    }
+    /// <summary>
+    /// A table without a settings file: every atlas name gets its row by the packer's naming, which names every
+    /// atlas the same way ("kit" lies at "atlas/hd/kit/kit" and "atlas/sd/kit/kit").
+    /// </summary>
+    internal static AtlasConfigController ByPackerNaming() =>
+        new() { AtlasPathNodeList = [], derivesPackerRows = true };
 
     /// <summary>Forgets the shared table; the next use loads it again.</summary>
     internal static void Reset() => instance = null;
 
     private static AtlasConfigController Load()
     {
-        if (BuiltInResources.Default.TryReadBytes(AtlasConfigPath, out var bytes))
-        {
-            var nodes = JsonConvert.DeserializeObject<List<AtlasPathNode>>(
-                System.Text.Encoding.UTF8.GetString(bytes)
-            );
-            return new AtlasConfigController { AtlasPathNodeList = nodes ?? [] };
-        }
-        return FromPackedBundles(ContentFolders.InitialPackage);
+        var nodes = KestSDK.Asset.BuiltInSettings.Load<List<AtlasPathNode>>(AtlasConfigPath);
+        return nodes is null
+            ? ByPackerNaming()
+            : new AtlasConfigController { AtlasPathNodeList = nodes };
     }
+
+    private AtlasPathNode? Find(string name) =>
+        AtlasPathNodeList?.Find(n => string.Equals(n.AtlasName, name, StringComparison.Ordinal));
 }
