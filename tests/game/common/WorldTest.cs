@@ -5,15 +5,23 @@ namespace Quilla.Game.Tests.Common;
 /// <summary>Base of tests that need a running engine world; steps frames of 1/60 s.</summary>
 public abstract class WorldTest : IDisposable
 {
+    // The app's routine groups, where flights, delays and scheduled tasks run.
+    private readonly Framework.CoroutineManager routines;
+
     protected WorldTest()
     {
         Quilla.Engine.Engine.Boot();
         GameRandom.Seed(7);
+        routines = new Framework.CoroutineManager();
+        routines.Init();
+        routines.ToGlobal();
     }
 
     public void Dispose()
     {
         CleanUp();
+        routines.Release();
+        Framework.CoroutineManager.Forget();
         Quilla.Engine.Engine.Shutdown();
         GC.SuppressFinalize(this);
     }

@@ -79,7 +79,7 @@ public struct FlyUnit
         _tick = 0;
     }
 
-    private readonly void Run() => Framework.CoroutineManager.Instance.StartCoroutine(Fly(this));
+    private readonly void Run() => Framework.CoroutineManager.Instance?.StartCoroutine(Fly(this));
 
     private static IEnumerator Fly(FlyUnit unit)
     {

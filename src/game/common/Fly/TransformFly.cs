@@ -229,7 +229,7 @@ public static class TransformFly
         void Arrived()
         {
             SceneObject.Destroy(flying);
-            Framework.CoroutineManager.Instance.StartCoroutine(
+            Framework.CoroutineManager.Instance?.StartCoroutine(
                 DelayCall(delayCallback, callback, index)
             );
         }

@@ -8,7 +8,7 @@ public static class TimeScheduler
     public delegate void Task();
 
     public static Routine? Schedule(float delay, Task task) =>
-        CoroutineManager.Instance.StartCoroutine(Run(delay, task), CoroutineManager.DefaultGroup);
+        CoroutineManager.Instance?.StartCoroutine(Run(delay, task), CoroutineManager.DefaultGroup);
 
     /// <summary>Stops a scheduled task before it runs.</summary>
     public static void Stop(Routine? handle) => handle?.Stop();

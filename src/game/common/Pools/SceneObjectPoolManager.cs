@@ -14,7 +14,10 @@ public sealed class SceneObjectPoolManager : Framework.Singleton<SceneObjectPool
 
     public SceneObjectPoolManager()
     {
-        var found = SceneObject.FindRoot("GameMain")?.Transform.Find("ObjectPoolRoot");
+        // A root made by an earlier start-up carries the whole path as its name.
+        var found =
+            SceneObject.FindRoot("GameMain")?.Transform.Find("ObjectPoolRoot")
+            ?? SceneObject.FindRoot(RootPath)?.Transform;
         if (found is not null)
         {
             m_PoolRoot = found.SceneObject;

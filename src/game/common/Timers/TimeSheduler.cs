@@ -8,7 +8,7 @@ public sealed class TimeSheduler
     public delegate void Task();
 
     public static void Schedule(float delay, Task task) =>
-        CoroutineManager.Instance.StartCoroutine(Run(delay, task), CoroutineManager.DefaultGroup);
+        CoroutineManager.Instance?.StartCoroutine(Run(delay, task), CoroutineManager.DefaultGroup);
 
     private static IEnumerator Run(float delay, Task task)
     {

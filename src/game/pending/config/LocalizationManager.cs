@@ -32,6 +32,9 @@ public sealed class LocalizationManager : Framework.Manager<LocalizationManager>
             values
         );
 
+    /// <summary>Picks the player's language; absent: the language stays as it is.</summary>
+    public void MatchLanguage() { }
+
     private static string Bare(string key)
     {
         var trimmed = key.Trim();

@@ -8,4 +8,6 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
     public LoginStatus loginStatus => LoginStatus.LOGOUT;
 
     public void OnTokenExpire() { }
+
+    public void Init() { }
 }
