@@ -7,8 +7,8 @@ public sealed class APIManager : Framework.Manager<APIManager>
 {
     public bool HasNetwork => false;
 
-    /// <summary>Server time in Unix milliseconds; with no server learnt yet it is the device clock.</summary>
-    public ulong GetServerTime() => (ulong)Math.Max(0, Quilla.Engine.Clock.UnixMilliseconds);
+    /// <summary>Server time in milliseconds since 1970 UTC; absent: the device's clock.</summary>
+    public ulong GetServerTime() => KestSDK.DeviceHelper.CurrentTimeMillis();
 
     /// <summary>The last reachability reading: 0 not reachable, 1 through the carrier, 2 through a local network.</summary>
     public int m_NetworkStatus => 0;
