@@ -7,6 +7,9 @@ public sealed class LocalizationManager : Framework.Manager<LocalizationManager>
 {
     private const string KeyPrefix = "&key.";
 
+    /// <summary>Whether texts can be looked up yet.</summary>
+    public bool IsInitialized => TextKeys.Lookup is not null;
+
     public string GetLocalizedString(string? key)
     {
         if (string.IsNullOrEmpty(key))

@@ -8,4 +8,7 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
     public LoginStatus loginStatus => LoginStatus.LOGOUT;
 
     public void OnTokenExpire() { }
+
+    /// <summary>Logs in; answers once, here always with false.</summary>
+    public void Login(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
 }
