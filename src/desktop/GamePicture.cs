@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Quilla.Desktop;
 
 /// <summary>What the game shows on its screen, drawn onto any canvas: the window's and the playtest's pictures.</summary>
-public static class GamePicture
+internal static class GamePicture
 {
     /// <summary>False while the game has neither a camera nor an interface to show.</summary>
     public static bool HasContent =>

@@ -1,21 +1,30 @@
+using Gameplay;
+using KestSDK;
+using KestSDK.Asset;
+using KestSDK.Config;
+using KestSDK.Network.API;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Text;
+using Quilla.Local.Device;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Desktop;
 
 /// <summary>
-/// Puts the game together on a host: the engine, the player's preferences, input and sound. The desktop window
-/// and the headless playtest host both start the game through here, so that both run the same game.
+/// Puts the game together on a host: the engine, the player's preferences, input and sound, the game's own links
+/// to this machine, and the boot object. The desktop window and the headless playtest host both start the game
+/// through here, so that both run the same game.
 /// </summary>
 public static class GameWiring
 {
     /// <summary>
-    /// Attaches the host, boots the engine on this thread and gives it the opened preferences; the game starts
-    /// with the first frame.
+    /// Attaches the host, boots the engine on this thread, gives it the opened preferences and creates the boot
+    /// object; the game starts with the first frame.
     /// </summary>
     public static void Start(IPlatform host, PreferenceStore preferences)
     {
@@ -26,6 +35,7 @@ public static class GameWiring
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
+        StartGame(host.DataFolder);
     }
 
     /// <summary>Quits the game and closes the preferences, writing out what quit hooks changed.</summary>
@@ -35,5 +45,21 @@ public static class GameWiring
         Preferences.Store.Dispose();
         Preferences.Store = PreferenceStore.InMemory();
         GameAudio.Stop();
+    }
+
+    private static void StartGame(string dataFolder)
+    {
+        KestNativeBridge.Install(
+            new DesktopNativeBridge(static path =>
+                ResourcesManager.Instance.LoadResource<SoundData>(path)
+            )
+        );
+        TableManager.PersistentDataPath = dataFolder;
+        // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
+        FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
+        Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        // The route table is built on its first use, so its loaders are chosen before anything can send.
+        APIConfig.APIConfigClassName = ConfigurationController.Instance.APIConfigClassName ?? "";
+        MyMain.Boot();
     }
 }

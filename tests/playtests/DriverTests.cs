@@ -15,7 +15,7 @@ public sealed class DriverTests
         Assert.Contains("FAILED stdin:3: click NoSuchButton", run.Output);
         Assert.Contains("nothing visible is called NoSuchButton", run.Output);
         Assert.Contains("visible:", run.Output);
-        Assert.Contains("UIPopupNotice/ButtonOk  [", run.Output);
+        Assert.Contains("UIPopupNotice/Root/ButtonOk  [", run.Output);
         var picture = Path.Combine(run.OutputFolder, "failure-line3.png");
         Assert.True(File.Exists(picture), run.ToString());
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(picture)[..4]);
@@ -26,7 +26,10 @@ public sealed class DriverTests
     [InlineData("until Nowhere 0.5", "Nowhere did not show within 0.5 s")]
     [InlineData("gone UIPopupNotice 0.2", "UIPopupNotice was still visible after 0.2 s")]
     [InlineData("expect Ribbon/Title \"Sale\"", "Ribbon/Title shows \"Notice\", not \"Sale\"")]
-    [InlineData("save StorageQXGame.mainLevel", "the save is not loaded")]
+    [InlineData(
+        "save StorageQXGame.noSuchValue",
+        "the save holds nothing at \"StorageQXGame.noSuchValue\""
+    )]
     [InlineData("error \"never logged\"", "the error \"never logged\" was expected but never came")]
     [InlineData("wait -1", "\"-1\" is not a number of seconds")]
     [InlineData("click 800,10", "800,10 lies outside the 768 x 1366 screen")]

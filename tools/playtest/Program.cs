@@ -117,10 +117,19 @@ public static class Program
             Log.RemoveSink(watch);
             data.Dispose();
         }
+        // Quit hooks run as the game is disposed, after the last line; what they log counts too.
+        if (outcome != Outcome.Failed && watch.TakeUnexpected() is [var first, ..])
+        {
+            Console.Out.WriteLine($"FAILED {name}: error in the log while the game quit: {first}");
+            return Failed;
+        }
 
         switch (outcome)
         {
             case Outcome.Restart:
+                Console.Out.WriteLine(
+                    $"restart at {name}:{runner.StoppedAt!.Number} after {runner.Frames} frames"
+                );
                 return ContinueInNewProcess(
                     options,
                     text,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Engine.Templates;
@@ -79,6 +80,9 @@ internal static partial class TemplateSchema
         P("alpha", TemplateValues.Float, (o, v) => Group(o).Alpha = (float)v),
         P("interactable", TemplateValues.Bool, (o, v) => Group(o).Interactable = (bool)v),
         P("blocks-raycasts", TemplateValues.Bool, (o, v) => Group(o).BlocksRaycasts = (bool)v),
+        // Clips are looked up when the object is built, not when the template is checked: the packer checks
+        // the clips themselves, and a missing one is reported in the log by the animator.
+        P("animator", AnimatorStates, (o, v) => Get<Animator>(o).AddStates((string)v)),
         P(
             "sort-order",
             TemplateValues.Int,
@@ -313,6 +317,23 @@ internal static partial class TemplateSchema
                     : throw new FormatException($"\"{s}\" is not a method name"),
             (_, o, v, _) => bind(Get<T>(o), (string)v)
         );
+
+    /// <summary>A list such as "appear: clips/window-pop-in, disappear: clips/window-pop-out".</summary>
+    private static object AnimatorStates(string s)
+    {
+        var items = s.Split(',', StringSplitOptions.TrimEntries);
+        foreach (var item in items)
+        {
+            var colon = item.IndexOf(':');
+            var name = colon < 0 ? "" : item[..colon].Trim();
+            var path = colon < 0 ? item : item[(colon + 1)..].Trim();
+            if (path.Length == 0 || (colon >= 0 && name.Length == 0))
+                throw new FormatException(
+                    $"\"{s}\" should list clips as \"state: clips/path\" or \"clips/path\", separated by commas"
+                );
+        }
+        return s.Trim();
+    }
 
     private static object AxisSet(string s)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Tests.Ui;
 using Quilla.Engine.Text;
@@ -86,6 +87,7 @@ public sealed class TemplateTests : UiTest
                 2,
                 "not an anchor"
             },
+            { "<Node name=\"A\"\n  animator=\"appear:, clips/sway\" />", 2, "should list clips" },
         };
 
     [Theory]
@@ -328,6 +330,52 @@ public sealed class TemplateTests : UiTest
         Assert.Equal(2, Errors.Count);
         Assert.Contains("nothing/here", Errors[0], StringComparison.Ordinal);
         Assert.Equal("win.xml:2: missing sprite \"icons/none\"", Errors[1]);
+    }
+
+    [Fact]
+    public void The_animator_attribute_plays_its_first_state_from_the_built_object()
+    {
+        try
+        {
+            ClipLibrary.RegisterFolder(Path.Combine(RepositoryRoot(), "content", "clips"), "clips");
+            var library = new TemplateLibrary(
+                Kit()
+                    .Add(
+                        "kit/popup",
+                        """
+                        <Node name="Popup" animator="appear: clips/window-pop-in, disappear: clips/window-pop-out">
+                          <Component type="CanvasGroup" />
+                          <Node name="Root" anchor="stretch" />
+                        </Node>
+                        """
+                    )
+                    // The using element's list replaces the kit's.
+                    .Add(
+                        "win",
+                        "<Node name=\"W\" use=\"kit/popup\" animator=\"appear: clips/fade-in\" />"
+                    )
+            );
+
+            var popup = library.Instantiate("kit/popup", Root.Transform)!;
+            var animator = popup.GetComponent<Animator>()!;
+            var content = popup.Transform.Find("Root")!;
+            Frames(1);
+            var early = content.LocalScale.X;
+            Frames(30);
+
+            Assert.Equal(["appear", "disappear"], animator.States.Select(s => s.Name));
+            Assert.InRange(early, 0f, 0.5f);
+            Assert.Equal(1f, content.LocalScale.X, 3);
+            Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.Alpha, 3);
+            var win = library.Instantiate("win", Root.Transform)!;
+            Assert.Equal(["appear"], win.GetComponent<Animator>()!.States.Select(s => s.Name));
+            Assert.Equal("fade-in", win.GetComponent<Animator>()!.States[0].Clip.Name);
+            Assert.Empty(Errors);
+        }
+        finally
+        {
+            ClipLibrary.Reset();
+        }
     }
 
     [Fact]

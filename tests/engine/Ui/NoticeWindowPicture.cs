@@ -54,7 +54,7 @@ public sealed class NoticeWindowPicture : UiTest
         // The dim leaves about 40 % of the backdrop's light.
         Assert.InRange(corner.Green, 0x20, 0x70);
         var ok = Canvas.LocalToScreen(
-            window.Transform.Find("ButtonOk")!.SceneObject.RectTransform!,
+            window.Transform.Find("Root/ButtonOk")!.SceneObject.RectTransform!,
             new Vector2(-90, 10)
         );
         var green = PixelAt(shot, ok);
@@ -63,7 +63,7 @@ public sealed class NoticeWindowPicture : UiTest
             $"OK button is {green}"
         );
         var close = Canvas.LocalToScreen(
-            window.Transform.Find("ButtonClose")!.SceneObject.RectTransform!,
+            window.Transform.Find("Root/ButtonClose")!.SceneObject.RectTransform!,
             new Vector2(-30, 0)
         );
         var red = PixelAt(shot, close);

@@ -46,7 +46,7 @@ public sealed class LoadingScreenTests : ServicesTest
         );
         Assert.Equal(93f, Screen.displayProgress);
         Assert.Equal(93f, highest);
-        Assert.True(SceneFsm.Instance.ClientInited);
+        Assert.True(Fsm.ClientInited);
         Assert.Single(Raised, EventEnum.LOADING_FINISH);
         Assert.Single(Raised, EventEnum.SPEED_UP_LOADING_ANIMATION);
     }
@@ -100,7 +100,7 @@ public sealed class LoadingScreenTests : ServicesTest
         Assert.IsType<HW_PrivacyPolicyController>(window);
 
         // A refusal from the platform's own flow only brings the window back.
-        EventDispatcher.Instance.DispatchEvent(EventEnum.PRIVACY_REFUSED);
+        EventDispatcher.Instance.DispatchEvent(EventEnum.GDPR_REFUSED);
         Frames(2);
         Assert.Empty(Stages.Ran);
 
@@ -197,6 +197,6 @@ public sealed class LoadingScreenTests : ServicesTest
         Assert.True(Stages.Offline);
         Assert.Equal(1, Stages.Aborts);
         Assert.Equal(["first-run", "version", "resources", "config"], Stages.Ran);
-        Assert.True(SceneFsm.Instance.ClientInited);
+        Assert.True(Fsm.ClientInited);
     }
 }

@@ -19,14 +19,14 @@ public abstract class ServicesTest : WindowTest
     {
         Save = new SaveHarness();
         Manager<GameBIManager>.Reset();
-        Manager<SceneFsm>.Reset();
+        Fsm = new Quilla.Engine.SceneObject("SceneFsm").AddComponent<SceneFsm>();
         LoadingController.Stages = Stages;
         foreach (
             var name in new[]
             {
                 EventEnum.LOADING_FINISH,
                 EventEnum.SPEED_UP_LOADING_ANIMATION,
-                EventEnum.PRIVACY_ACCEPTED,
+                EventEnum.GDPR_ACCEPTED,
             }
         )
             Listen(name);
@@ -35,6 +35,9 @@ public abstract class ServicesTest : WindowTest
     internal ScriptedStages Stages { get; } = new();
 
     internal SaveHarness Save { get; }
+
+    /// <summary>The scene machine, made but never started: the screens only tell it things.</summary>
+    protected SceneFsm Fsm { get; }
 
     protected List<string> Raised { get; } = [];
 
@@ -52,7 +55,7 @@ public abstract class ServicesTest : WindowTest
 
     private void Listen(string name)
     {
-        Action<BaseEvent> listener = e => Raised.Add(e.Name);
+        Action<BaseEvent> listener = e => Raised.Add(e.type);
         EventDispatcher.Instance.AddEventListener(name, listener);
         listening.Add((name, listener));
     }

@@ -25,6 +25,8 @@ public abstract class WindowTest : SdkWorldTest
         );
         Root = UIRoot.Create(Templates);
         UIManager.Instance.Init();
+        // The game-mode buses exist from the loading screen on; windows are only ever shown after it.
+        global::Game.EventManager.Instance.Init();
     }
 
     protected TemplateLibrary Templates { get; }

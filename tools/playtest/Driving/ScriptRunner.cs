@@ -236,9 +236,10 @@ public sealed class ScriptRunner(
     private static Vector2 RandomPoint(Random random) =>
         new(random.NextSingle() * GameScreen.Width, random.NextSingle() * GameScreen.Height);
 
-    private static void CheckSave(Save s)
+    private void CheckSave(Save s)
     {
         var value = SaveReader.Read(s.Path);
+        output.WriteLine($"{s.Path} = {value}");
         if (s.Expected is { } expected && value != expected)
             throw new PlaytestFailure($"{s.Path} is {value}, not {expected}");
     }

@@ -1,6 +1,10 @@
+using System.Globalization;
 using System.Numerics;
+using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Input;
+using Quilla.Engine.Storage;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
@@ -10,7 +14,8 @@ namespace Quilla.Playtest.StandIn;
 /// <summary>
 /// What the driver shows while the game does not yet boot on its own: a page built from the interface kit and
 /// the packed content (typeface, atlases, kit templates), with a notice that opens and closes, a switch, a text field
-/// and a list that scrolls, so that every command has something real to act on.
+/// and a list that scrolls, so that every command has something real to act on. The name typed is kept in the
+/// preferences and the wall clock shown, so that a restart can be seen to keep the data and the time.
 /// </summary>
 public sealed class KitScene : Behaviour
 {
@@ -21,7 +26,8 @@ public sealed class KitScene : Behaviour
           <Node name="ButtonNotice" use="kit/button-blue" text="Notice" click="OpenNotice" at="-170,420" />
           <Node name="Sound" use="kit/toggle" on="true" changed="SoundChanged" at="170,420" />
           <Label name="SoundState" text="Sound on" style="body" at="170,330" size="300,60" />
-          <Node name="Name" use="kit/input" hint="UI_name_hint" at="0,200" />
+          <Node name="Name" use="kit/input" hint="UI_name_hint" changed="NameChanged" at="0,200" />
+          <Label name="Clock" style="body" at="0,100" size="400,60" />
           <Node name="Rows" use="kit/list" changed="Scrolled" at="0,-250" size="560,500">
             <Label name="Row1" text="Roses" style="body" size="0,80" />
             <Label name="Row2" text="Tulips" style="body" size="0,80" />
@@ -59,7 +65,11 @@ public sealed class KitScene : Behaviour
         ["UI_name_hint"] = "Your name",
     };
 
+    /// <summary>The preference that keeps the name typed into the page's field.</summary>
+    public const string NameKey = "standin.name";
+
     private TemplateLibrary? library;
+    private Label? clock;
     private SceneObject? notice;
 
     /// <summary>Loads the packed typeface, atlases and templates, and opens the page with the notice over it.</summary>
@@ -69,6 +79,18 @@ public sealed class KitScene : Behaviour
         LoadAtlases(Path.Combine(ContentFolders.BuiltIn, "atlas", "hd"));
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
         TextKeys.Lookup = Texts.GetValueOrDefault;
+        // The save's roots, as the game registers them, so that the save can be read from a script.
+        StorageManager.Instance.Init([
+            new StorageCommon(),
+            new StorageGlobal(),
+            new StorageCurrency(),
+            new StorageHome(),
+            new StorageM3Game(),
+            new StorageABTest(),
+            new StorageScrewMatch(),
+            new StorageGlyde(),
+            new StorageQXGame(),
+        ]);
         var library = new TemplateLibrary(
             new PageOverBundles(
                 new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui"))
@@ -82,6 +104,9 @@ public sealed class KitScene : Behaviour
         var page = library.Instantiate(PageOverBundles.PagePath, root.Transform)!;
         var scene = page.AddComponent<KitScene>();
         scene.library = library;
+        scene.clock = scene.Transform.Find("Clock")!.SceneObject.GetComponent<Label>();
+        scene.Transform.Find("Name")!.SceneObject.GetComponent<InputField>()!.Text =
+            Preferences.GetString(NameKey);
         scene.OpenNotice();
         return scene;
     }
@@ -99,6 +124,18 @@ public sealed class KitScene : Behaviour
         if (notice.IsAlive())
             SceneObject.Destroy(notice);
         notice = null;
+    }
+
+    public void NameChanged(string name) => Preferences.SetString(NameKey, name);
+
+    protected override void OnUpdate()
+    {
+        // The back key closes the notice, as it closes the top window on a phone.
+        if (Keyboard.BackPressed)
+            Close();
+        var text = Clock.Current.UtcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        if (clock!.Text != text)
+            clock.Text = text;
     }
 
     public void SoundChanged(bool on) => SetText("SoundState", on ? "Sound on" : "Sound off");

@@ -1,8 +1,12 @@
 namespace Kestova;
 
 /// <summary>The game-facing ad service; absent: no rewarded video is ever available.</summary>
-public sealed class AdSubSystem : Framework.Manager<AdSubSystem>
+public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework.IOnApplicationPause
 {
+    public void Init() { }
+
+    public void OnApplicationPause(bool pauseStatus) { }
+
     public bool CanShowRVItem(string placement) => false;
 
     public bool CanPlayRV(string placement) => false;

@@ -15,4 +15,10 @@ public sealed class UserGroupManager : Framework.Manager<UserGroupManager>
         AdConfigManager.Instance.MetaData is { GroupId: not 0 } meta
             ? meta.GroupId
             : ConfigHubUtil.DefaultGroupId;
+
+    public void Init() { }
+
+    public void OnConfigHubUpdated() { }
+
+    public void UpdateSubUserGroup() { }
 }

@@ -27,6 +27,9 @@ public sealed class LocalizationManager : Framework.Manager<LocalizationManager>
         return true;
     }
 
+    /// <summary>Picks the player's language; absent: the language stays as it is.</summary>
+    public void MatchLanguage() { }
+
     private static string Bare(string key)
     {
         var trimmed = key.Trim();

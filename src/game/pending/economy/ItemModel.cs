@@ -7,6 +7,10 @@ public sealed class ItemModel : Framework.Manager<ItemModel>
     public List<(int Id, int Count, GameBIManager.ItemChangeReasonArgs? Reason)> Granted { get; } =
     [];
 
+    public void Init() { }
+
+    public void Release() { }
+
     public bool Add(
         List<int> ids,
         List<int> counts,

@@ -11,4 +11,6 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
 
     /// <summary>Logs in; answers once, here always with false.</summary>
     public void Login(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
+
+    public void Init() { }
 }

@@ -8,4 +8,6 @@ public sealed class SDK
     public AdjustPlugin? adjustPlugin;
 
     public static SDK GetInstance() => Instance;
+
+    public void Initialize(bool lowPower) { }
 }

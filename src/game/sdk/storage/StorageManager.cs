@@ -219,6 +219,8 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     /// One frame of the manager: the local write, then the upload, then the common-record refresh.
     /// <paramref name="deltaSeconds"/> is the frame time.
     /// </summary>
+    protected override void OnUpdate() => Tick(Quilla.Engine.GameTime.Delta);
+
     internal void Tick(float deltaSeconds)
     {
         if (!Inited || !uploadEnable)

@@ -133,7 +133,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         if (multiple > 1 || videoRunning)
             return;
         var ads = AdSubSystem.Instance;
-        if (ads.CanPlayRV(ADConstDefine.RV_ForRewardBox))
+        if (ads?.CanPlayRV(ADConstDefine.RV_ForRewardBox) == true)
         {
             videoRunning = true;
             var showing = Openings;
@@ -143,7 +143,8 @@ public sealed class CommonGetRewardBoxController : UIWindow
                 true
             );
         }
-        else if (ads.IsRVNotFilled(ADConstDefine.RV_ForRewardBox))
+        // Without an ad service there is no video to fill the slot either.
+        else if (ads is null || ads.IsRVNotFilled(ADConstDefine.RV_ForRewardBox))
         {
             CommonUtils.OpenCommonConfirmWindow(
                 new NoticeUIData
@@ -163,7 +164,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
             return;
         claimedShowing = showing;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        var inGame = SceneFsm.Instance.GetCurrSceneType() == StatusType.Game;
+        var inGame = SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game;
         if (!inGame)
             BackHomeControl.StartResUpdateAnim(rewards, callback);
         var end = callback;
@@ -219,7 +220,10 @@ public sealed class CommonGetRewardBoxController : UIWindow
     {
         yield return Wait.Seconds(VideoButtonDelay);
         AudioManager.Instance.PlaySound(RevealSoundId, false);
-        if (AdSubSystem.Instance.CanShowRVItem(ADConstDefine.RV_ForRewardBox) && multiple == 1)
+        if (
+            AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true
+            && multiple == 1
+        )
             videoButton?.SceneObject.SetActive(true);
         yield return Wait.Seconds(ClaimButtonDelay);
         buttonGroup?.SetActive(true);

@@ -143,7 +143,7 @@ public sealed class CommonGetRewardController : UIWindow
         claimedShowing = showing;
         clickCallback?.Invoke();
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (SceneFsm.Instance.GetCurrSceneType() == StatusType.Game || IsOnlyUI)
+        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game || IsOnlyUI)
             callback?.Invoke();
         else
             BackHomeControl.StartResUpdateAnim(rewards, callback);

@@ -28,7 +28,7 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
 
     // Openings and closings are heard by the app at once; the popup-closed signal waits for the bus's next frame.
     internal static void Announce(string name, UIWindowForRcOnly? window) =>
-        EventDispatcher.DispatchEvent(
+        EventDispatcher.Instance.DispatchEvent(
             window is null ? new BaseEvent(name) : new BaseEvent(name, window)
         );
 

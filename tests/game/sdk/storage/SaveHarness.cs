@@ -23,18 +23,7 @@ public sealed class SaveHarness
     public T Root<T>()
         where T : StorageBase => Manager.GetStorage<T>();
 
-    public static StorageBase[] NewRoots() =>
-        [
-            new StorageCommon(),
-            new StorageGlobal(),
-            new StorageCurrency(),
-            new StorageHome(),
-            new StorageM3Game(),
-            new StorageABTest(),
-            new StorageScrewMatch(),
-            new StorageGlyde(),
-            new StorageQXGame(),
-        ];
+    public static StorageBase[] NewRoots() => Gameplay.StorageSubSystem.NewRoots();
 
     /// <summary>Quits without a last write and starts again on the same preferences.</summary>
     internal void Restart(FakeStorageServices? services = null) => Start(services);

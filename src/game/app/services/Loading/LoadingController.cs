@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gameplay;
 using Kestova;
 using KestSDK.Asset;
 using Quilla.Engine;
@@ -56,9 +57,6 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     /// <summary>The stage work; the game's own unless something else stands in.</summary>
     public static ILoadingStages Stages { get; set; } = new LoadingStages();
 
-    /// <summary>Runs once loading is complete, before "LOADING_FINISH", to start the game's managers.</summary>
-    public static Action? InitManagers { get; set; }
-
     public static LoadingController? Current => current.IsAlive() ? current : null;
 
     public float displayProgress { get; private set; }
@@ -85,26 +83,39 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     {
         if (Current is { } existing)
             return existing;
-        var root = UIRoot.Instance ?? throw new InvalidOperationException("no interface root");
-        var library =
-            root.Templates
-            ?? TemplateLibrary.Current
-            ?? throw new InvalidOperationException("no templates");
-        var parent = (root.mRootCanvas?.SceneObject ?? root.mRoot)!.Transform;
-        var view =
-            library.Instantiate(ResourcePath, parent)
-            ?? throw new InvalidOperationException($"no template {ResourcePath}");
+        var view = MakeView();
+        view.Name = ObjectName;
+        // Beneath the window area, so that the consent window and the prompts draw and take presses above it.
+        view.Transform.SetAsFirstSibling();
+        current = view.AddComponent<LoadingController>();
+        return current;
+    }
+
+    // The view from its template under the root canvas; without an interface (a headless world) a bare object, so
+    // that the stages still run and loading still ends.
+    private static SceneObject MakeView()
+    {
+        var root = UIRoot.Instance;
+        var library = root?.Templates ?? TemplateLibrary.Current;
+        var parent = (root?.mRootCanvas?.SceneObject ?? root?.mRoot)?.Transform;
+        if (
+            parent is null
+            || library is null
+            || library.Instantiate(ResourcePath, parent) is not { } view
+        )
+        {
+            Log.Warning(
+                $"{nameof(LoadingController)}: no interface for {ResourcePath}, loading runs unseen"
+            );
+            return new SceneObject(ObjectName, ui: true);
+        }
         if (view.RectTransform is { } rect)
         {
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
             rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
         }
-        view.Name = ObjectName;
-        // Beneath the window area, so that the consent window and the prompts draw and take presses above it.
-        view.Transform.SetAsFirstSibling();
-        current = view.AddComponent<LoadingController>();
-        return current;
+        return view;
     }
 
     /// <summary>Destroys the screen; nothing happens when there is none.</summary>
@@ -145,16 +156,16 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         displayProgress = toProgress = 0;
         var bus = EventDispatcher.Instance;
         bus.AddEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.AddEventListener(EventEnum.PRIVACY_ACCEPTED, OnPrivacyAccepted);
-        bus.AddEventListener(EventEnum.PRIVACY_REFUSED, OnPrivacyRefused);
+        bus.AddEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
+        bus.AddEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
     }
 
     protected override void OnDestroyed()
     {
         var bus = EventDispatcher.Instance;
         bus.RemoveEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.RemoveEventListener(EventEnum.PRIVACY_ACCEPTED, OnPrivacyAccepted);
-        bus.RemoveEventListener(EventEnum.PRIVACY_REFUSED, OnPrivacyRefused);
+        bus.RemoveEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
+        bus.RemoveEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
         if (ReferenceEquals(current, this))
             current = null;
     }
@@ -256,7 +267,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     {
         if (SceneFsm.Instance is { } fsm)
             fsm.ClientInited = true;
-        InitManagers?.Invoke();
+        MyMain.Game?.InitManager();
         EventDispatcher.Instance.DispatchEvent(EventEnum.LOADING_FINISH);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gameplay;
 using Kestova;
 using KestSDK.Account;
 using Quilla.Engine;
@@ -34,12 +35,6 @@ public sealed class UILoginController : UIWindowController
 
     /// <summary>The clock that spaces login attempts; the wall clock unless a test sets another.</summary>
     internal static Func<DateTime> Now { get; set; } = () => DateTime.Now;
-
-    /// <summary>Runs after a later login of the run, to release the item modules before they start again.</summary>
-    public static Action? ReleaseModules { get; set; }
-
-    /// <summary>Runs once the login has answered, to start the game's managers.</summary>
-    public static Action? InitManagers { get; set; }
 
     public float displayProgress { get; private set; }
 
@@ -87,7 +82,7 @@ public sealed class UILoginController : UIWindowController
     public void OnLoginResult(bool success)
     {
         if (!firstLogin)
-            ReleaseModules?.Invoke();
+            MyMain.Game?.ReleaseModules();
         firstLogin = false;
         toProgress = Full;
         OnProgerssComplete();
@@ -95,7 +90,7 @@ public sealed class UILoginController : UIWindowController
 
     public void OnProgerssComplete()
     {
-        InitManagers?.Invoke();
+        MyMain.Game?.InitManager();
         WaitingManager.Instance.CloseWindow();
     }
 

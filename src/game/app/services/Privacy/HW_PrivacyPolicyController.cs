@@ -33,7 +33,7 @@ public sealed class HW_PrivacyPolicyController : UIWindowController
     {
         AudioManager.Instance.PlaySound(ButtonSound, SoundVolume);
         GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFtePrivacyAgree);
-        EventDispatcher.Instance.DispatchEvent(EventEnum.PRIVACY_ACCEPTED);
+        EventDispatcher.Instance.DispatchEvent(EventEnum.GDPR_ACCEPTED);
         CloseWindowWithinUIMgr(true);
     }
 

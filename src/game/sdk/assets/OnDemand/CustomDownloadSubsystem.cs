@@ -42,7 +42,7 @@ public sealed class CustomDownloadSubsystem : Framework.GlobalSystem<CustomDownl
     public void Download(string? fileUrl, Action<bool, WebResponse?> callback) =>
         pendingDownloads.Enqueue(new DownloadInfo(fileUrl, callback));
 
-    public void Update()
+    public override void Update()
     {
         if (CurrentDownloadCount >= MaxDownloadCount || pendingDownloads.Count == 0)
             return;

@@ -85,7 +85,7 @@ public class ResBundleInfo : DownloadingListener
             progress = 1f;
             state = DownloadState.Downloaded;
         }
-        EventDispatcher.DispatchEvent(downloadEvent);
+        EventDispatcher.Instance.DispatchEvent(downloadEvent);
         return state;
     }
 
@@ -111,6 +111,6 @@ public class ResBundleInfo : DownloadingListener
         progress = newProgress;
         state = newState;
         onStateChanged?.Invoke(this);
-        EventDispatcher.DispatchEvent(downloadEvent);
+        EventDispatcher.Instance.DispatchEvent(downloadEvent);
     }
 }

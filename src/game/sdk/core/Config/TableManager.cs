@@ -9,7 +9,7 @@ namespace KestSDK.Config;
 /// every "table" taken out ("TableShop" is "shop") is its file in the current table folder. Members match fields by
 /// exact name. A development build may read the tables from a folder of its own instead.
 /// </summary>
-public sealed class TableManager : ComponentSingleton<TableManager>
+public sealed class TableManager : Framework.Manager<TableManager>
 {
     private const string TestConfigFolder = "/TestConfig";
     private const string OverrideExtension = ".json";

@@ -4,7 +4,7 @@ using Quilla.Engine.Platform;
 namespace KestSDK;
 
 /// <summary>Turns the back key (Escape on a desktop) into callbacks, once per press, in the order they were added.</summary>
-public sealed class Device : ComponentSingleton<Device>
+public sealed class Device : Framework.Manager<Device>
 {
     private readonly BackKeyWatcher watcher = new();
 

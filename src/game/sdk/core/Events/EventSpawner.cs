@@ -1,7 +1,7 @@
 namespace KestSDK;
 
 /// <summary>Delivers SDK events queued from any thread during the next frame, on the main thread.</summary>
-public sealed class EventSpawner : ComponentSingleton<EventSpawner>
+public sealed class EventSpawner : Framework.Manager<EventSpawner>
 {
     private readonly Queue<ISubject> eventQueue = new();
 

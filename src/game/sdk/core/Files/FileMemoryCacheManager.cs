@@ -4,7 +4,7 @@ namespace KestSDK;
 /// Fetched files kept in memory by key, at most <see cref="maxMemoryCacheSize"/> bytes in all; the least recently
 /// used go first, and a file of <see cref="maxSingleFileMemoryCacheSize"/> bytes or more is never kept.
 /// </summary>
-public sealed class FileMemoryCacheManager : ComponentSingleton<FileMemoryCacheManager>
+public sealed class FileMemoryCacheManager : Framework.Manager<FileMemoryCacheManager>
 {
     public const int maxMemoryCacheSize = 50 * 1024 * 1024;
     public const int maxSingleFileMemoryCacheSize = 5 * 1024 * 1024;

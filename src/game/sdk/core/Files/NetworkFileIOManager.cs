@@ -7,7 +7,7 @@ namespace KestSDK;
 /// Fetches files by URL (pictures such as avatars) and hands their bytes to every caller that asked, fetching
 /// each URL once however many callers wait for it. Successful fetches are kept in the memory cache.
 /// </summary>
-public sealed class NetworkFileIOManager : ComponentSingleton<NetworkFileIOManager>
+public sealed class NetworkFileIOManager : Framework.Manager<NetworkFileIOManager>
 {
     public const int streamFragmentSize = 1024 * 1024;
 

@@ -1,7 +1,7 @@
 namespace KestSDK;
 
 /// <summary>A spare per-frame host: calls its registered actions every frame, walking the live list.</summary>
-public sealed class GeneralUpdate : ComponentSingleton<GeneralUpdate>
+public sealed class GeneralUpdate : Framework.Manager<GeneralUpdate>
 {
     private readonly List<Action> m_Updates = [];
 

@@ -1,7 +1,7 @@
 namespace KestSDK;
 
 /// <summary>Forwards the app's focus and pause changes to registered callbacks. There is no removal.</summary>
-public sealed class ManagerBehaviour : ComponentSingleton<ManagerBehaviour>
+public sealed class ManagerBehaviour : Framework.Manager<ManagerBehaviour>
 {
     private readonly List<Action<bool>?> applicationFocusDelegates = [];
     private readonly List<Action<bool>?> applicationPauseDelegates = [];

@@ -3,7 +3,7 @@ using Quilla.Engine;
 namespace KestSDK;
 
 /// <summary>Calls the SDK's registered callbacks once a frame with the frame time in seconds. There is no removal.</summary>
-public sealed class TimerManager : ComponentSingleton<TimerManager>
+public sealed class TimerManager : Framework.Manager<TimerManager>
 {
     private readonly List<Action<float>?> timerDelegates = [];
     private readonly List<Action<float>?> updateList = [];

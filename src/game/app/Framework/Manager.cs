@@ -1,13 +1,13 @@
 using Quilla.Engine;
 
-namespace KestSDK;
+namespace Framework;
 
 /// <summary>
-/// Base of the SDK's one-of-a-kind script components. <see cref="Instance"/> returns the live component, finds one
+/// Base of the app's one-of-a-kind script components. <see cref="Instance"/> returns the live component, finds one
 /// in the scene, or creates an object named after the type plus " (Singleton)" that is kept across scene loads.
 /// </summary>
-public abstract class ComponentSingleton<T> : Behaviour
-    where T : ComponentSingleton<T>, new()
+public abstract class Manager<T> : Behaviour
+    where T : Manager<T>, new()
 {
     private const string ObjectSuffix = " (Singleton)";
 
@@ -15,15 +15,19 @@ public abstract class ComponentSingleton<T> : Behaviour
     private static readonly Lock Gate = new();
     private static T? instance;
 
+    // An engine boot starts a new world; a component of an earlier world no longer runs and does not count.
+    private static int bootOfInstance;
+
     public static T Instance
     {
         get
         {
             lock (Gate)
             {
-                if (instance.IsAlive())
-                    return instance;
+                if (IsCurrent)
+                    return instance!;
                 instance = FindInScene() ?? Create();
+                bootOfInstance = Engine.BootCount;
                 return instance;
             }
         }
@@ -35,12 +39,25 @@ public abstract class ComponentSingleton<T> : Behaviour
         get
         {
             lock (Gate)
-                return instance.IsAlive();
+                return IsCurrent;
         }
     }
 
-    /// <summary>Runs once, right after the singleton's object was created for it.</summary>
+    /// <summary>Runs once, right after the singleton's object was created for it; a component found in the scene skips it.</summary>
     protected virtual void InitImmediately() { }
+
+    /// <summary>Destroys the component's object at once and forgets it, so that the next read starts afresh.</summary>
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            if (instance.IsAlive())
+                SceneObject.DestroyImmediate(instance.SceneObject);
+            instance = null;
+        }
+    }
+
+    private static bool IsCurrent => instance.IsAlive() && bootOfInstance == Engine.BootCount;
 
     private static T? FindInScene()
     {

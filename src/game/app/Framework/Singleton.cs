@@ -1,11 +1,12 @@
 namespace Framework;
 
-/// <summary>Singleton base of plain objects; absent: made on first use under a lock per type.</summary>
+/// <summary>Base of the app's one-of-a-kind plain objects, made on the first read of <see cref="Instance"/>.</summary>
 public abstract class Singleton<T>
     where T : Singleton<T>, new()
 {
+    // One lock per closed type; once made, the instance is read without it.
     private static readonly Lock Gate = new();
-    private static T? instance;
+    private static volatile T? instance;
 
     public static T Instance
     {
@@ -18,7 +19,7 @@ public abstract class Singleton<T>
         }
     }
 
-    /// <summary>Drops the instance so that the next read makes a fresh one.</summary>
+    /// <summary>Forgets the instance, so that the next read makes a fresh one.</summary>
     internal static void Reset()
     {
         lock (Gate)

@@ -1,0 +1,47 @@
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+
+namespace Gameplay;
+
+/// <summary>
+/// The boot behaviour on the one persistent boot object: it adds the app's engine-facing components, creates the app
+/// object, and hands it the engine's first frame, every frame, pause changes and teardown.
+/// </summary>
+public sealed class MyMain : Behaviour
+{
+    /// <summary>The one app object of this run.</summary>
+    public static ZeZudi? Game { get; private set; }
+
+    protected override void OnCreate()
+    {
+        SceneObject.KeepAcrossScenes(SceneObject);
+        // Each component's creation runs inside its AddComponent, so the quality choice comes first and the app
+        // hooks are in place before the scene machine registers its states.
+        SceneObject.AddComponent<QualityManagerScrew>();
+        SceneObject.AddComponent<GameMain>();
+        SceneObject.AddComponent<SceneFsm>();
+        SceneObject.AddComponent<SDKEventsHandler>();
+        SceneObject.AddComponent<GameBIManager>();
+        Game = new ZeZudi();
+        Game.Init();
+    }
+
+    protected override void OnStart()
+    {
+        Game?.Start();
+        SceneFsm.Instance?.StartGame();
+    }
+
+    protected override void OnUpdate() => Game?.Update(GameTime.Delta);
+
+    protected override void OnPause(bool paused) => Game?.OnApplicationPause(paused);
+
+    protected override void OnQuit() => Preferences.Save();
+
+    protected override void OnDestroyed() => Game?.Release();
+
+    /// <summary>Creates the boot object; the app starts with its first frame.</summary>
+    public static MyMain Boot(string name = "GameMain") =>
+        new SceneObject(name).AddComponent<MyMain>();
+}

@@ -1,0 +1,177 @@
+using Home.SM;
+using KestSDK;
+using Quilla.Engine;
+
+/// <summary>
+/// Decides which part of the app is live. Holds one state object per scene state and moves between them
+/// synchronously: a move leaves the old state and enters the new one before the request returns, and a state's
+/// entry may itself request the next move, which then runs inside it.
+/// </summary>
+public sealed class SceneFsm : Behaviour
+{
+    private static SceneFsm? mInstance;
+
+    private readonly Dictionary<StatusType, IFsmState> mStateDictionary = [];
+    private IFsmState? currentState;
+    private IFsmState? prevState;
+    private StatusType _curStatusType;
+
+    /// <summary>The loading stages have completed since the app started or since the last return to the login.</summary>
+    public bool ClientInited;
+
+    /// <summary>The player is past the login.</summary>
+    public bool ClientLogin;
+
+    public bool isEnterRoom;
+
+    public static SceneFsm? Instance => mInstance.IsAlive() ? mInstance : null;
+
+    protected override void OnCreate()
+    {
+        mInstance = this;
+        Register(new SceneFsmLoading());
+        Register(new SceneFsmLogin());
+        Register(new SceneFsmHome());
+        Register(new SceneFsmScrewLobby());
+        Register(new SceneFsmGame());
+        Register(new SceneFsmTransition());
+        Register(new SceneFsmBackHome());
+        Register(new SceneFsmLoadRoom());
+        Register(new SceneFsmBackLogin());
+        Register(new SceneFsmFlushGame());
+        Register(new SceneFsmQuillaGame());
+        Register(new SceneFsmAsmr());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (mInstance == this)
+            mInstance = null;
+    }
+
+    protected override void OnUpdate() => currentState?.Tick(GameTime.Delta);
+
+    protected override void OnLateUpdate() => currentState?.LateTick(GameTime.Delta);
+
+    /// <summary>
+    /// Leaves the current state and enters the one of <paramref name="type"/> with <paramref name="objs"/>; asking for
+    /// the current state does nothing.
+    /// </summary>
+    /// <exception cref="KeyNotFoundException">The type has no state object.</exception>
+    public void ChangeState(StatusType type, params object?[]? objs)
+    {
+        var next = mStateDictionary[type];
+        if (next == currentState)
+            return;
+        _curStatusType = type;
+        DebugUtil.Log("Fsm", currentState?.Type.ToString() ?? "null", type.ToString());
+        prevState = currentState;
+        currentState?.Exit();
+        currentState = next;
+        // A move requested by this entry runs to its end in here and leaves currentState to its own target.
+        next.Enter(objs);
+        OnClearMemory();
+    }
+
+    public void StartGame() => ChangeState(StatusType.Loading, StatusType.Login);
+
+    /// <summary>From the login (or before any state): into the last room, and from there the home.</summary>
+    public void EnterGame()
+    {
+        if (currentState is not null && !IsCurrent(StatusType.Login, StatusType.BackLogin))
+            return;
+        ChangeState(
+            StatusType.LoadRoom,
+            StatusType.Home,
+            RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId
+        );
+    }
+
+    public void BackToLogin()
+    {
+        ClientInited = false;
+        ChangeState(StatusType.BackLogin, StatusType.Login);
+    }
+
+    public void EnterFlushGame(StatusType statusType, int levelId, int androidLevelId)
+    {
+        if (
+            currentState is not null
+            && !IsCurrent(
+                StatusType.Login,
+                StatusType.BackLogin,
+                StatusType.Home,
+                StatusType.BackHome
+            )
+        )
+            return;
+        var param = new FsmParamFlush
+        {
+            level = levelId,
+            androidLevelId = androidLevelId,
+            preState = statusType,
+        };
+        ChangeState(StatusType.Transition, StatusType.FlushGame, param);
+    }
+
+    public void TransitionScrewGame()
+    {
+        ScrewMatchGameManager.Instance.InitActivity();
+        ChangeState(StatusType.Transition, StatusType.Game);
+    }
+
+    public void TransitionQuillaGame(int levelId)
+    {
+        ScrewMatchGameManager.Instance.InitActivity();
+        ChangeState(StatusType.Transition, StatusType.QuillaGame, levelId);
+    }
+
+    public void TransitionBonusScrewGame()
+    {
+        ScrewMatchGameManager.Instance.InitActivity();
+        ChangeState(StatusType.Transition, StatusType.Game, ScrewGameModelType.Bonus);
+    }
+
+    /// <summary>Back to the home through the transition, with <paramref name="objs"/> after the target.</summary>
+    public void BackHome(params object?[]? objs) =>
+        ChangeState(StatusType.Transition, [StatusType.BackHome, .. objs ?? []]);
+
+    /// <summary>Marks the collection room's first tutorial done when it is due and refreshes the screw game's activities.</summary>
+    public void TransitionGame(int levelId, int layoutID)
+    {
+        if (
+            RoomManager.Instance?.IsCollectRoomCur() == true
+            && GuideSubSystem.Instance is { } guide
+        )
+        {
+            if (!guide.IsTriggerFinished(GuideTrigger.CollectRoomStart))
+                guide.FinishTrigger(GuideTrigger.CollectRoomStart);
+        }
+        ScrewMatchGameManager.Instance.InitActivity();
+    }
+
+    public StatusType GetCurrSceneType() => currentState?.Type ?? StatusType.Non;
+
+    public StatusType GetPrevSSceneType() => prevState?.Type ?? StatusType.Non;
+
+    /// <summary>The type last asked for: during a transition that is <see cref="StatusType.Transition"/>, not its target.</summary>
+    public StatusType GetCurStatusType_NewFunc() => _curStatusType;
+
+    public bool IsInHome() => IsCurrent(StatusType.Home, StatusType.BackHome);
+
+    /// <summary>Just won a level of the decoration game; that game has no state, so this is false.</summary>
+    public bool IsJustWinInGlyde() =>
+        GetCurrSceneType() == StatusType.Home
+        && GetPrevSSceneType() == StatusType.GD
+        && KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageGlyde>()
+            .MainLevelFailCnt == 0;
+
+    /// <summary>Frees what nothing references any more.</summary>
+    public void OnClearMemory() => GC.Collect();
+
+    private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
+
+    /// <summary>Puts <paramref name="state"/> in place of the state object of its type.</summary>
+    internal void Register(IFsmState state) => mStateDictionary[state.Type] = state;
+}

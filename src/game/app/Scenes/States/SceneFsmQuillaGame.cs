@@ -1,0 +1,27 @@
+using Quilla.Engine;
+using Quilla.Engine.Tweens;
+
+/// <summary>The flower-sort game; its end returns through BackHome.</summary>
+public sealed class SceneFsmQuillaGame : IFsmState
+{
+    private const int FirstStart = 1;
+
+    private readonly PlayModeStand stand = new();
+
+    public StatusType Type => StatusType.QuillaGame;
+
+    public void Enter(object?[]? objs)
+    {
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(EventEnum.QUILLA_RESTART_GAME_START, [FirstStart])
+        );
+        stand.Enter();
+    }
+
+    public void Tick(float deltaTime) => stand.HandBack(StatusType.Transition, StatusType.BackHome);
+
+    public void LateTick(float deltaTime) { }
+
+    // Unlike the other modes, the level's tweens stop where they stand.
+    public void Exit() => Tweening.KillAll(complete: false);
+}

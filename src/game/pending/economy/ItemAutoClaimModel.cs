@@ -1,0 +1,7 @@
+/// <summary>Items that refill themselves; absent: none do.</summary>
+public sealed class ItemAutoClaimModel : Framework.Singleton<ItemAutoClaimModel>
+{
+    public void Init() { }
+
+    public void Release() { }
+}

@@ -1,0 +1,4 @@
+using Framework;
+
+/// <summary>The social-network account; absent: never signed in.</summary>
+public sealed class FaceBookSubSystem : GlobalSystem<FaceBookSubSystem>;

@@ -1,0 +1,7 @@
+namespace Kestova.Haptics;
+
+/// <summary>Vibration; absent: the device never vibrates.</summary>
+public static class HapticsManager
+{
+    public static void Init() { }
+}

@@ -1,0 +1,80 @@
+using KestSDK.Asset;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
+using GameEngine = Quilla.Engine.Engine;
+
+namespace Quilla.Game.Tests.App;
+
+/// <summary>
+/// Base of app tests that need the engine's world: a fresh world, an in-memory preferences store, silent audio and
+/// an empty install of the asset layer in a temporary folder. Errors the engine logs are collected.
+/// </summary>
+public abstract class AppWorldTest : IDisposable
+{
+    protected readonly List<string> Errors = [];
+    private readonly Sink sink;
+    private readonly string install = Directory.CreateTempSubdirectory("quilla-app-").FullName;
+
+    protected AppWorldTest()
+    {
+        FilePathTools.Configure(Path.Combine(install, "data"), Path.Combine(install, "app"));
+        BuiltInSettings.Resources = BuiltInResources.Default;
+        AssetConfigController.Reload();
+        GameEngine.Boot();
+        Host.Current.Input.Clear();
+        Preferences.Store = PreferenceStore.InMemory();
+        // A player who has consented before, on an install with nothing to check: loading runs its stages at once.
+        Preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
+        LoadingController.Stages = new Services.ScriptedStages();
+        GameAudio.Start(new SilentAudioOutput());
+        sink = new Sink(Errors);
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        LoadingController.HideLoading();
+        LoadingController.Stages = new LoadingStages();
+        Log.RemoveSink(sink);
+        GameEngine.Shutdown();
+        GameAudio.Stop();
+        AssetRoutines.StopAll();
+        Directory.Delete(install, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+            GameEngine.Step();
+    }
+
+    /// <summary>Steps frames until the scene machine stands in <paramref name="state"/>, through loading and the login.</summary>
+    protected void FramesUntil(StatusType state)
+    {
+        for (var i = 0; i < MaxFramesToHome && SceneFsm.Instance?.GetCurrSceneType() != state; i++)
+            GameEngine.Step();
+        Assert.True(
+            state == SceneFsm.Instance?.GetCurrSceneType(),
+            $"still {SceneFsm.Instance?.GetCurrSceneType()}: {string.Join("; ", Errors)}"
+        );
+    }
+
+    // The loading bar and the login bar take a few seconds between them.
+    private const int MaxFramesToHome = 60 * 20;
+
+    protected static void Seconds(double seconds) =>
+        Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));
+
+    private sealed class Sink(List<string> errors) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+    }
+}

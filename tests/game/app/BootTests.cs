@@ -1,0 +1,169 @@
+using Framework;
+using Gameplay;
+using Kestova;
+using KestSDK;
+using KestSDK.Asset;
+
+namespace Quilla.Game.Tests.App;
+
+public sealed class BootTests : AppWorldTest
+{
+    private static readonly Type[] RegistrationOrder =
+    [
+        typeof(CoroutineManager),
+        typeof(SDKManagerPack),
+        typeof(RenderTextureFactory),
+        typeof(Texture2DFactory),
+        typeof(GamePauseManager),
+        typeof(StorageSubSystem),
+        typeof(NetworkSubSystem),
+        typeof(FaceBookSubSystem),
+        typeof(DownloadRecorder),
+        typeof(AppleAccountSubSystem),
+        typeof(AdSubSystem),
+        typeof(RoomManager),
+        typeof(GameplayInfoManager),
+        typeof(UserData),
+        typeof(RoomResSystem),
+        typeof(GuideSubSystem),
+        typeof(UISubSystem),
+        typeof(PreloadSubSystem),
+    ];
+
+    [Fact]
+    public void The_boot_object_registers_every_subsystem_in_order_and_starts_the_app_globals()
+    {
+        MyMain.Boot();
+
+        var registered = MyMain.Game!.SubSystems.Registered.Select(s => s.GetType());
+        Assert.Equal(RegistrationOrder, registered);
+        Assert.NotNull(GameGlobal.Timer);
+        Assert.NotNull(GameGlobal.ConfigMgr);
+        Assert.NotNull(GameGlobal.GameEvent);
+        Assert.NotNull(GameGlobal.PopupMgr);
+        // The quality choice ran first, and the app hooks put every device back on the full rate.
+        Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
+        Assert.False(Quilla.Engine.Input.Pointer.MultiTouchEnabled);
+    }
+
+    [Theory]
+    [InlineData(1249, 4096, true)]
+    [InlineData(2000, 1199, true)]
+    [InlineData(1250, 1200, false)]
+    [InlineData(0, 0, false)]
+    public void A_slow_phone_keeps_small_atlases_but_every_device_draws_at_the_full_rate(
+        int megahertz,
+        int megabytes,
+        bool small
+    )
+    {
+        var previous = DeviceHelper.Facts;
+        QualityManagerScrew.Reset();
+        DeviceHelper.Facts = previous with
+        {
+            IsAndroid = true,
+            ProcessorFrequency = megahertz,
+            SystemMemorySize = megabytes,
+        };
+        try
+        {
+            MyMain.Boot();
+
+            Assert.Equal(small, QualityManagerScrew.IsLowPowerDevice());
+            Assert.Equal(small, ResourcesManager.Instance.useSdAtlas);
+            Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
+        }
+        finally
+        {
+            DeviceHelper.Facts = previous;
+            QualityManagerScrew.Reset();
+            ResourcesManager.Instance.useSdAtlas = false;
+        }
+    }
+
+    [Fact]
+    public void A_fresh_start_goes_from_loading_through_the_login_and_the_room_loader_into_the_home()
+    {
+        var visited = new List<StatusType>();
+        MyMain.Boot();
+        var fsm = SceneFsm.Instance!;
+
+        for (var i = 0; i < 60 * 20 && fsm.GetCurrSceneType() != StatusType.Home; i++)
+        {
+            Frames(1);
+            visited.Add(fsm.GetCurrSceneType());
+        }
+
+        Assert.Equal(StatusType.Home, fsm.GetCurrSceneType());
+        Assert.Equal(StatusType.LoadRoom, fsm.GetPrevSSceneType());
+        Assert.True(fsm.ClientInited);
+        Assert.True(fsm.ClientLogin);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_managers_after_loading_bear_a_second_and_third_run()
+    {
+        MyMain.Boot();
+        FramesUntil(StatusType.Home);
+
+        MyMain.Game!.InitManager();
+        MyMain.Game.InitManager();
+        Frames(2);
+
+        Assert.Equal(StatusType.Home, SceneFsm.Instance!.GetCurrSceneType());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_pause_and_the_resume_each_raise_the_pause_event_once()
+    {
+        MyMain.Boot();
+        Frames(2);
+        var raised = new List<int>();
+        EventDispatcher.Instance.AddEventListener(
+            EventEnum.ON_APPLICATION_PAUSE_STATE_CHANGE,
+            e => raised.Add(e.datas?.Length ?? -1)
+        );
+
+        Quilla.Engine.Engine.Pause(true);
+        Quilla.Engine.Engine.Pause(false);
+        Frames(1);
+
+        Assert.Equal([0, 0], raised);
+    }
+
+    [Fact]
+    public void The_app_hooks_hear_config_updates_while_they_live_and_pass_on_privacy_consent()
+    {
+        var boot = MyMain.Boot();
+        var consents = 0;
+        EventDispatcher.Instance.AddEventListener(EventEnum.GDPR_ACCEPTED, _ => consents++);
+
+        boot.SceneObject.GetComponent<GameMain>()!.OnPrivacyAccepted("ignored");
+        Frames(1);
+        Assert.Equal(1, consents);
+        Assert.True(EventDispatcher.Instance.DispatchEvent(EventEnum.OnConfigHubUpdated));
+
+        Quilla.Engine.SceneObject.DestroyImmediate(boot.SceneObject);
+
+        Assert.False(EventDispatcher.Instance.DispatchEvent(EventEnum.OnConfigHubUpdated));
+    }
+
+    [Fact]
+    public void Destroying_the_boot_object_releases_the_subsystems_and_the_timer_tasks()
+    {
+        var boot = MyMain.Boot();
+        var subsystems = MyMain.Game!.SubSystems.Registered.ToList();
+        var task = GameGlobal.Timer!.Register(10, loopCount: TimerTask.Endless);
+        var routines = CoroutineManager.Instance!.GetMBCoroutine();
+        Frames(2);
+
+        Quilla.Engine.SceneObject.DestroyImmediate(boot.SceneObject);
+
+        Assert.All(subsystems, s => Assert.True(s.destory));
+        Assert.True(task.IsComplete);
+        Frames(1);
+        Assert.True(routines.IsDestroyed);
+    }
+}
