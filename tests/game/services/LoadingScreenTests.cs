@@ -191,6 +191,9 @@ public sealed class LoadingScreenTests : ServicesTest
         StartLoading();
         FramesUntil(() => Notice is not null);
         Assert.False(Child(Notice!, CloseButton).ActiveSelf);
+        Assert.Equal("Retry", TextOf(Notice!, OkButton + "/PlayText"));
+        Assert.Equal("OK", TextOf(Notice!, CancelButton + "/PlayText"));
+        Assert.StartsWith("Some of the garden", TextOf(Notice!, "Root/MiddleGroup/TextHint"));
 
         Answer(CancelButton);
         FramesUntil(() => Finished);

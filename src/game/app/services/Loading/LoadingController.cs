@@ -230,7 +230,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {
-                DescString = UpdateKey,
+                DescString = Text(UpdateKey),
                 sortingOrder = NoticeSortOrder,
                 HasCloseButton = suggested,
                 OKCallback = () =>
@@ -325,11 +325,11 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {
-                DescString = NetworkErrorKey,
-                OKButtonText = RetryKey,
+                DescString = Text(NetworkErrorKey),
+                OKButtonText = Text(RetryKey),
                 OKCallback = OnChooseRetry,
                 HasCancelButton = true,
-                CancelButtonText = OkKey,
+                CancelButtonText = Text(OkKey),
                 CancelCallback = OnChooseCancel,
                 HasCloseButton = false,
                 NoTweenClose = true,
@@ -375,6 +375,8 @@ public sealed class LoadingController : Behaviour, ILoadingSink
             loadingTips.SceneObject.SetActive(false);
         }
     }
+
+    private static string Text(string key) => LocalizationManager.Instance.GetLocalizedString(key);
 
     private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
 }
