@@ -1,3 +1,5 @@
+using Quilla.Engine.Text;
+
 namespace Quilla.Engine.Templates;
 
 /// <summary>
@@ -25,6 +27,12 @@ public sealed class TemplateLibrary(ITemplateSource source)
 
     /// <summary>The library the game loads windows from; set by the host once bundles are mounted.</summary>
     public static TemplateLibrary? Current { get; set; }
+
+    /// <summary>
+    /// Called for each label that a template gives a text key, once the key is set; the game attaches its
+    /// localized label component here.
+    /// </summary>
+    public static Action<Label, string>? LabelWithTerm { get; set; }
 
     public ITemplateSource Source { get; } = source;
 

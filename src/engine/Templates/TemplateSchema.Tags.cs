@@ -73,7 +73,16 @@ internal static partial class TemplateSchema
     private static TemplateProperty[] LabelProps() =>
         [
             P("text", s => s, (o, v) => Get<Label>(o).Text = (string)v),
-            P("term", s => s.Trim(), (o, v) => Get<Label>(o).Term = (string)v),
+            P(
+                "term",
+                s => s.Trim(),
+                (o, v) =>
+                {
+                    var label = Get<Label>(o);
+                    label.Term = (string)v;
+                    TemplateLibrary.LabelWithTerm?.Invoke(label, (string)v);
+                }
+            ),
             P("color", TemplateValues.Color, (o, v) => Get<Label>(o).Color = (Color)v),
             P("font-size", TemplateValues.Float, (o, v) => Get<Label>(o).FontSize = (float)v),
             P("font", s => s.Trim(), (o, v) => Get<Label>(o).FontFamily = (string)v),

@@ -78,6 +78,13 @@ public static class Fonts
             ) ?? SKTypeface.Default;
     }
 
+    /// <summary>Whether labels of <paramref name="family"/> can draw a character, from the family or the system.</summary>
+    public static bool CanDraw(string? family, int codepoint)
+    {
+        using var font = new SKFont(Get(family, Regular));
+        return font.ContainsGlyph(codepoint) || Fallback(codepoint, Regular) is not null;
+    }
+
     /// <summary>A system face that has <paramref name="codepoint"/>, or null.</summary>
     internal static SKTypeface? Fallback(int codepoint, int weight)
     {

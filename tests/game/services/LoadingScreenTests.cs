@@ -70,10 +70,10 @@ public sealed class LoadingScreenTests : ServicesTest
     }
 
     [Theory]
-    [InlineData(0f, 0f, "Loading 0.0%")]
-    [InlineData(3f, 0.06f, "Loading 3.0%")]
-    [InlineData(42.25f, 0.4225f, "Loading 42.3%")]
-    [InlineData(93f, 0.93f, "Loading 93.0%")]
+    [InlineData(0f, 0f, "Loading... 0.0%")]
+    [InlineData(3f, 0.06f, "Loading... 3.0%")]
+    [InlineData(42.25f, 0.4225f, "Loading... 42.3%")]
+    [InlineData(93f, 0.93f, "Loading... 93.0%")]
     public void A_sliver_of_progress_is_drawn_wide_enough_to_see(
         float percent,
         float drawn,
@@ -193,7 +193,7 @@ public sealed class LoadingScreenTests : ServicesTest
         Assert.False(Child(Notice!, CloseButton).ActiveSelf);
         Assert.Equal("Retry", TextOf(Notice!, OkButton + "/PlayText"));
         Assert.Equal("OK", TextOf(Notice!, CancelButton + "/PlayText"));
-        Assert.StartsWith("Some of the garden", TextOf(Notice!, "Root/MiddleGroup/TextHint"));
+        Assert.StartsWith("We couldn't download", TextOf(Notice!, "Root/MiddleGroup/TextHint"));
 
         Answer(CancelButton);
         FramesUntil(() => Finished);

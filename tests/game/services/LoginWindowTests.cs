@@ -15,7 +15,7 @@ public sealed class LoginWindowTests : ServicesTest
     {
         var login = Open();
         Frames(1);
-        Assert.Equal("Loading 93.0%", Percent(login));
+        Assert.Equal("Loading... 93.0%", Percent(login));
         Assert.Equal(0f, login.toProgress);
 
         // The stand-in account manager answers at once, half a second after the window appeared.
@@ -24,7 +24,7 @@ public sealed class LoginWindowTests : ServicesTest
         FramesUntil(() => login.progerssIsComplete);
 
         Assert.Equal(100f, login.displayProgress);
-        Assert.Equal("Loading 100.0%", Percent(login));
+        Assert.Equal("Loading... 100.0%", Percent(login));
         Assert.NotEqual(DateTime.MinValue, login.loginDataTime);
         Assert.Single(GameBIManager.Instance.SentGameEvents, GameEventType.GameEventFteEnterLogin);
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
+using Quilla.Game.Tests.Config.Localization;
 using Quilla.Game.Tests.Sdk.Core;
 
 namespace Quilla.Game.Tests.Ui;
@@ -18,8 +19,7 @@ public abstract class WindowTest : SdkWorldTest
     {
         ResetManagers();
         ClipLibrary.RegisterFolder(Path.Combine(RepositoryRoot, "content", "clips"), "clips");
-        var texts = EnglishTexts();
-        TextKeys.Lookup = texts.GetValueOrDefault;
+        RepositoryTexts.Load();
         Templates = new TemplateLibrary(
             new DirectoryTemplateSource(Path.Combine(RepositoryRoot, "content", "ui"))
         );
@@ -60,7 +60,7 @@ public abstract class WindowTest : SdkWorldTest
     protected override void CleanUp()
     {
         ResetManagers();
-        TextKeys.Lookup = null;
+        RepositoryTexts.Unload();
     }
 
     internal static string RepositoryRoot
@@ -76,11 +76,28 @@ public abstract class WindowTest : SdkWorldTest
         }
     }
 
+    /// <summary>The English texts: the built-in ones and those of the downloadable content.</summary>
     internal static Dictionary<string, string> EnglishTexts()
     {
-        using var file = File.OpenRead(Path.Combine(RepositoryRoot, "content", "texts", "en.json"));
-        var rows = JsonSerializer.Deserialize<List<Dictionary<string, string>>>(file) ?? [];
-        return rows.ToDictionary(r => r["Key"], r => r["Value"]);
+        var texts = new Dictionary<string, string>();
+        foreach (
+            var file in new[]
+            {
+                "common/configs/localeconfig/locale_loading_en.json",
+                "configs/localeconfig/locale_en.json",
+            }
+        )
+        {
+            using var stream = File.OpenRead(
+                Path.Combine(RepositoryRoot, "content", "texts", file)
+            );
+            foreach (
+                var row in JsonSerializer.Deserialize<List<Dictionary<string, string>>>(stream)
+                    ?? []
+            )
+                texts[row["Key"]] = row["Value"];
+        }
+        return texts;
     }
 
     private static void ResetManagers()

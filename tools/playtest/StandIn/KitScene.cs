@@ -79,6 +79,8 @@ public sealed class KitScene : Behaviour
         LoadAtlases(Path.Combine(ContentFolders.BuiltIn, "atlas", "hd"));
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
         TextKeys.Lookup = Texts.GetValueOrDefault;
+        // The page carries its own texts, so the game's localized labels must not take its keys over.
+        TemplateLibrary.LabelWithTerm = null;
         // The save's roots, as the game registers them, so that the save can be read from a script.
         StorageManager.Instance.Init([
             new StorageCommon(),

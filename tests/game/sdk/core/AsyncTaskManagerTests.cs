@@ -64,7 +64,7 @@ public class AsyncTaskManagerTests : SdkWorldTest
         var later = new Job("later", journal);
         manager.AddTask(later);
         FramesUntil(() => later.FinishedFrame > 0);
-        Assert.NotEqual(first.WorkerThread, later.WorkerThread);
+        Assert.NotSame(first.Worker, later.Worker);
     }
 
     /// <summary>A task that notes where and when its two steps ran.</summary>
@@ -73,6 +73,9 @@ public class AsyncTaskManagerTests : SdkWorldTest
         public bool FailExecute { get; init; }
         public bool FailFinish { get; init; }
         public int WorkerThread { get; private set; }
+
+        // Thread ids are reused once a thread ends, so telling two workers apart takes the thread itself.
+        public Thread? Worker { get; private set; }
         public int FinishThread { get; private set; }
         public int FinishedFrame { get; private set; }
         public Exception? SeenException { get; private set; }
@@ -83,6 +86,7 @@ public class AsyncTaskManagerTests : SdkWorldTest
         public override void Execute()
         {
             WorkerThread = Environment.CurrentManagedThreadId;
+            Worker = Thread.CurrentThread;
             lock (journal)
                 journal.Add("run " + name);
             if (FailExecute)

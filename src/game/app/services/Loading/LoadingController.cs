@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Gameplay;
 using Kestova;
+using Kestova.Config;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Templates;
@@ -146,6 +147,9 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         }
         loadingText = Find("Slider/progressinfo")?.GetComponent<Label>();
         loadingTips = Find("Slider/loadingtips")?.GetComponent<Label>();
+        // Without an interface there is nothing to write the texts into.
+        if (slider is not null)
+            LocaleConfigManager.Instance.LoadBakLocale();
         PutRandomTip();
         ClickedBackButton = false;
         UIManager.Instance.CloseWindow(MainGroupWindow);
@@ -198,6 +202,8 @@ public sealed class LoadingController : Behaviour, ILoadingSink
             if (!goOnLoading)
                 yield break;
         }
+        if (slider is not null)
+            LocaleConfigManager.Instance.InitConfigs(false);
         toProgress = LastPercent;
         while (displayProgress < toProgress)
             yield return Wait.EndOfFrame;
@@ -307,7 +313,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
                 LocalizationManager.Instance.GetLocalizedString(PercentKey)
                 + p.ToString(PercentFormat, CultureInfo.InvariantCulture)
                 + "%";
-        if (!slider.SceneObject.ActiveSelf && LocalizationManager.Instance.IsInitialized)
+        if (!slider.SceneObject.ActiveSelf && LocaleConfigManager.Instance.IsInit)
             slider.SceneObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using Hollowmere.ConfigHub;
 using Kestova;
+using Kestova.Config;
 using KestSDK.Asset;
 using Quilla.Engine;
 
@@ -29,6 +30,7 @@ public sealed class LoadingStages : ILoadingStages
 
     public void CheckAppVersion(Action<AppUpdateResult> onResult)
     {
+        LocaleConfigManager.Instance.InitConfigs(false);
         if (VersionManager.Instance.OfflineMode)
         {
             onResult(AppUpdateResult.Newest);
@@ -128,6 +130,7 @@ public sealed class LoadingStages : ILoadingStages
             ConfigHubManager.Instance.Init();
             sink.ToProgress += 1;
             yield return Wait.Frame;
+            LocaleConfigManager.Instance.InitConfigs(true);
             sink.ToProgress += 1;
             sink.ToProgress += 1;
             sink.ToProgress += 1;

@@ -5,11 +5,9 @@ public static class LoadingTips
 {
     private static readonly string[] Keys =
     [
-        "&key.UI_loading_tips_1",
-        "&key.UI_loading_tips_2",
-        "&key.UI_loading_tips_3",
-        "&key.UI_loading_tips_4",
-        "&key.UI_loading_tips_5",
+        "&key.UI_tips_text1",
+        "&key.UI_tips_text2",
+        "&key.UI_tips_text3",
     ];
 
     public static string Random() =>

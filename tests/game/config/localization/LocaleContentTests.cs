@@ -1,0 +1,227 @@
+using System.Text.RegularExpressions;
+using Kestova.Config;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quilla.Engine.Templates;
+
+namespace Quilla.Game.Tests.Config.Localization;
+
+/// <summary>The locale files we author: complete in every locale, and holding every key the content names.</summary>
+public sealed partial class LocaleContentTests
+{
+    private static readonly string[] Locales =
+    [
+        "en",
+        "de",
+        "fr",
+        "pt",
+        "es",
+        "it",
+        "ru",
+        "kr",
+        "jp",
+        "zh",
+        "zht",
+    ];
+
+    /// <summary>Table columns that hold text keys, by file below content/; files not written yet are passed over.</summary>
+    private static readonly (string File, string Column)[] KeyColumns =
+    [
+        ("configs/global/item.json", "desc"),
+        ("configs/global/pushnotification.json", "text"),
+        ("configs/room/room.json", "roomName"),
+        ("configs/room/roomnode.json", "nameKey"),
+        ("configs/quillagameconfig/excelconfig/quillalevel_obstacle.json", "Desc"),
+    ];
+
+    /// <summary>Windows that show before the downloadable content is ready, so their texts must be built in.</summary>
+    private static readonly string[] BootTemplates =
+    [
+        "Common/UIPopupNotice",
+        "HW_Loading/UILoading",
+        "HW_PrivacyPolicy",
+    ];
+
+    /// <summary>Texts the loading screen, the consent window and the notice ask for in code.</summary>
+    private static readonly string[] BootKeys =
+    [
+        "UI_loading_loading",
+        "UI_tips_text1",
+        "UI_tips_text2",
+        "UI_tips_text3",
+        "UI_download_resources_error",
+        "UI_update_app_desc_text",
+        "UI_button_retry",
+        "UI_button_ok",
+        "UI_button_yes",
+        "UI_button_no",
+        "UI_button_cancel",
+        "UI_common_notice",
+        "UI_no_internet_tips",
+        "UI_privacy_title",
+        "UI_privacy_content",
+        "UI_privacy_agree",
+        "UI_privacy_policy",
+        "UI_privacy_service",
+    ];
+
+    [GeneratedRegex("""\bTerm="([^"{}]+)"|&key\.(\w+)""")]
+    private static partial Regex KeyInMarkup();
+
+    private static readonly Lazy<Dictionary<string, Dictionary<string, string>>> Main = new(() =>
+        Read(LocaleConfigManager.MainPathPrefix)
+    );
+    private static readonly Lazy<Dictionary<string, Dictionary<string, string>>> Backup = new(() =>
+        Read(LocaleConfigManager.BackupPathPrefix)
+    );
+
+    private static Dictionary<string, Dictionary<string, string>> Read(string prefix) =>
+        Locales.ToDictionary(
+            locale => locale,
+            locale =>
+            {
+                var file = prefix.ToLowerInvariant() + locale + ".json";
+                var entries = JsonConvert.DeserializeObject<List<LocaleItemConfig>>(
+                    RepoContent.Read(file)
+                )!;
+                var keys = entries.Select(e => e.Key).ToList();
+                Assert.True(
+                    keys.Count == keys.Distinct().Count(),
+                    $"{file} repeats a key: {string.Join(", ", keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key))}"
+                );
+                return entries.ToDictionary(e => e.Key!, e => e.Value ?? "");
+            }
+        );
+
+    private static bool InEveryLocale(string key) =>
+        Locales.All(l => Main.Value[l].ContainsKey(key) || Backup.Value[l].ContainsKey(key));
+
+    private static string RepoContentPath(string relative)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
+            dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "content", relative);
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("backup")]
+    public void Every_locale_holds_the_same_keys_as_english_each_with_a_text(string set)
+    {
+        var tables = set == "main" ? Main.Value : Backup.Value;
+        var english = tables["en"].Keys.ToHashSet();
+        Assert.NotEmpty(english);
+        foreach (var locale in Locales)
+        {
+            var table = tables[locale];
+            Assert.True(
+                english.SetEquals(table.Keys),
+                $"{set} {locale} differs from English: {string.Join(", ", english.Except(table.Keys).Concat(table.Keys.Except(english)))}"
+            );
+            var empty = table.Where(e => string.IsNullOrWhiteSpace(e.Value)).Select(e => e.Key);
+            Assert.True(
+                !empty.Any(),
+                $"{set} {locale} has empty texts: {string.Join(", ", empty)}"
+            );
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_templates_name_is_written_in_every_locale()
+    {
+        var ui = Path.GetDirectoryName(RepoContentPath("ui/x"))!;
+        var errors = TemplateChecker
+            .CheckFolder(ui, new TemplateCheckOptions(TextKeyExists: InEveryLocale))
+            .Where(e => e.Message.StartsWith("no text key", StringComparison.Ordinal))
+            .Select(e => e.ToString());
+        var inMarkup = Directory
+            .EnumerateFiles(ui, "*.xml", SearchOption.AllDirectories)
+            .SelectMany(f =>
+                KeyInMarkup()
+                    .Matches(File.ReadAllText(f))
+                    .Select(m =>
+                        (File: f, Key: m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value)
+                    )
+            )
+            .Where(k => !InEveryLocale(k.Key))
+            .Select(k => $"{Path.GetRelativePath(ui, k.File)}: {k.Key}");
+
+        Assert.Empty(errors.Concat(inMarkup));
+    }
+
+    [Fact]
+    public void Every_key_the_tables_name_is_written_in_every_locale()
+    {
+        var missing = new List<string>();
+        var checkedAny = false;
+        foreach (var (file, column) in KeyColumns)
+        {
+            if (!File.Exists(RepoContentPath(file)))
+                continue;
+            checkedAny = true;
+            foreach (var row in JArray.Parse(RepoContent.Read(file)).OfType<JObject>())
+            {
+                if (row[column]?.ToString() is { Length: > 0 } key && !InEveryLocale(key))
+                    missing.Add($"{file} {column}: {key}");
+            }
+        }
+
+        Assert.True(checkedAny);
+        Assert.Empty(missing);
+    }
+
+    [GeneratedRegex("\"&key\\.(\\w+)\"")]
+    private static partial Regex KeyInCode();
+
+    [Fact]
+    public void Every_key_the_code_writes_out_is_written_in_every_locale()
+    {
+        var game = Path.Combine(Path.GetDirectoryName(RepoContentPath("x"))!, "..", "src", "game");
+        var missing = Directory
+            .EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(f =>
+                !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
+            )
+            .SelectMany(f =>
+                KeyInCode()
+                    .Matches(File.ReadAllText(f))
+                    .Select(m => (File: f, Key: m.Groups[1].Value))
+            )
+            .Where(k => !InEveryLocale(k.Key))
+            .Select(k => $"{Path.GetFileName(k.File)}: {k.Key}");
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void What_shows_before_the_content_is_ready_is_in_the_built_in_texts()
+    {
+        var ui = Path.GetDirectoryName(RepoContentPath("ui/x"))!;
+        var keys = new HashSet<string>(BootKeys);
+        var boot = BootTemplates.Where(t =>
+            File.Exists(Path.Combine(ui, t + TemplateLibrary.Extension))
+        );
+        TemplateChecker.Check(
+            new DirectoryTemplateSource(ui),
+            boot,
+            new TemplateCheckOptions(TextKeyExists: key => keys.Add(key) || true)
+        );
+
+        var missing = Locales.SelectMany(l =>
+            keys.Where(k => !Backup.Value[l].ContainsKey(k)).Select(k => $"{l}: {k}")
+        );
+
+        Assert.Empty(missing);
+        Assert.Contains(
+            "texts/common/configs/localeconfig",
+            JObject.Parse(RepoContent.Read("bundles.json"))["builtin"]!.Values<string>()
+        );
+    }
+
+    [Fact]
+    public void A_key_is_kept_in_one_set_so_that_its_two_texts_cannot_drift_apart()
+    {
+        Assert.Empty(Main.Value["en"].Keys.Intersect(Backup.Value["en"].Keys));
+    }
+}
