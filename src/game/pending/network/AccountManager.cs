@@ -9,5 +9,8 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
 
     public void OnTokenExpire() { }
 
+    /// <summary>Logs in; answers once, here always with false.</summary>
+    public void Login(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
+
     public void Init() { }
 }
