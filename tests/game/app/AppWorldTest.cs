@@ -26,6 +26,9 @@ public abstract class AppWorldTest : IDisposable
         GameEngine.Boot();
         Host.Current.Input.Clear();
         Preferences.Store = PreferenceStore.InMemory();
+        // A player who has consented before, on an install with nothing to check: loading runs its stages at once.
+        Preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
+        LoadingController.Stages = new Services.ScriptedStages();
         GameAudio.Start(new SilentAudioOutput());
         sink = new Sink(Errors);
         Log.AddSink(sink);
@@ -33,6 +36,8 @@ public abstract class AppWorldTest : IDisposable
 
     public void Dispose()
     {
+        LoadingController.HideLoading();
+        LoadingController.Stages = new LoadingStages();
         Log.RemoveSink(sink);
         GameEngine.Shutdown();
         GameAudio.Stop();
@@ -46,6 +51,20 @@ public abstract class AppWorldTest : IDisposable
         for (var i = 0; i < n; i++)
             GameEngine.Step();
     }
+
+    /// <summary>Steps frames until the scene machine stands in <paramref name="state"/>, through loading and the login.</summary>
+    protected void FramesUntil(StatusType state)
+    {
+        for (var i = 0; i < MaxFramesToHome && SceneFsm.Instance?.GetCurrSceneType() != state; i++)
+            GameEngine.Step();
+        Assert.True(
+            state == SceneFsm.Instance?.GetCurrSceneType(),
+            $"still {SceneFsm.Instance?.GetCurrSceneType()}: {string.Join("; ", Errors)}"
+        );
+    }
+
+    // The loading bar and the login bar take a few seconds between them.
+    private const int MaxFramesToHome = 60 * 20;
 
     protected static void Seconds(double seconds) =>
         Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));

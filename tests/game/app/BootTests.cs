@@ -88,7 +88,7 @@ public sealed class BootTests : AppWorldTest
         MyMain.Boot();
         var fsm = SceneFsm.Instance!;
 
-        for (var i = 0; i < 10 && fsm.GetCurrSceneType() != StatusType.Home; i++)
+        for (var i = 0; i < 60 * 20 && fsm.GetCurrSceneType() != StatusType.Home; i++)
         {
             Frames(1);
             visited.Add(fsm.GetCurrSceneType());
@@ -105,7 +105,7 @@ public sealed class BootTests : AppWorldTest
     public void The_managers_after_loading_bear_a_second_and_third_run()
     {
         MyMain.Boot();
-        Frames(5);
+        FramesUntil(StatusType.Home);
 
         MyMain.Game!.InitManager();
         MyMain.Game.InitManager();

@@ -161,16 +161,17 @@ public sealed class SceneFsmTests : AppWorldTest
     public void A_return_to_the_login_runs_the_loading_again_before_the_room()
     {
         Gameplay.MyMain.Boot();
-        Frames(3);
+        FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
         Assert.Equal(StatusType.Home, fsm.GetCurrSceneType());
 
         fsm.BackToLogin();
 
-        // The login ends at once without its window, and loading runs again on the way to the room.
+        // The login window logs in again, and loading runs again on the way to the room.
         Assert.False(fsm.ClientLogin);
-        Assert.Equal(StatusType.LoadRoom, fsm.GetCurrSceneType());
-        Frames(2);
+        Assert.False(fsm.ClientInited);
+        FramesUntil(StatusType.LoadRoom);
+        FramesUntil(StatusType.Home);
         Assert.True(fsm.ClientInited);
         Assert.Equal(StatusType.Home, fsm.GetCurrSceneType());
     }
@@ -179,7 +180,7 @@ public sealed class SceneFsmTests : AppWorldTest
     public void A_play_mode_that_cannot_start_hands_back_to_the_home_through_the_transition()
     {
         Gameplay.MyMain.Boot();
-        Frames(3);
+        FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
 
         fsm.TransitionQuillaGame(1);
@@ -201,7 +202,7 @@ public sealed class SceneFsmTests : AppWorldTest
     public void The_way_home_from_the_screw_game_waits_nothing()
     {
         Gameplay.MyMain.Boot();
-        Frames(3);
+        FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
 
         fsm.TransitionScrewGame();
@@ -214,7 +215,7 @@ public sealed class SceneFsmTests : AppWorldTest
     public void The_flush_game_is_entered_after_the_curtain_has_had_its_second()
     {
         Gameplay.MyMain.Boot();
-        Frames(3);
+        FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
 
         fsm.EnterFlushGame(StatusType.Home, 1, 1);
@@ -231,7 +232,7 @@ public sealed class SceneFsmTests : AppWorldTest
     public void A_bonus_screw_level_returns_straight_to_the_home()
     {
         Gameplay.MyMain.Boot();
-        Frames(3);
+        FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
 
         fsm.TransitionBonusScrewGame();

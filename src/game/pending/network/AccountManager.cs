@@ -33,5 +33,8 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
         loginStatus = LoginStatus.LOGOUT;
     }
 
+    /// <summary>Logs in; answers once, here always with false.</summary>
+    public void Login(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
+
     public void Init() { }
 }

@@ -20,7 +20,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
         UIManager.Instance.CloseWindow(SceneFsmTransition.GameMainWindow, destroy: false);
-        LoginWindowStand.Finish();
+        LoginWindowStand.Open();
     }
 
     public void Tick(float deltaTime) { }

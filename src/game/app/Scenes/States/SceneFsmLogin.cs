@@ -7,7 +7,7 @@ public sealed class SceneFsmLogin : IFsmState
 
     public StatusType Type => StatusType.Login;
 
-    public void Enter(object?[]? objs) => LoginWindowStand.Finish();
+    public void Enter(object?[]? objs) => LoginWindowStand.Open();
 
     public void Tick(float deltaTime) { }
 

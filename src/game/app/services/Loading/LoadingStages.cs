@@ -1,0 +1,146 @@
+using Hollowmere.ConfigHub;
+using Kestova;
+using Kestova.Config;
+using KestSDK.Asset;
+using Quilla.Engine;
+
+/// <summary>The loading screen's stage work against the game's own version manager, downloads and config hub.</summary>
+public sealed class LoadingStages : ILoadingStages
+{
+    // The bundle groups whose changed files every start fetches, in the order they are listed.
+    private static readonly string[] StartGroups = ["CommonRes", "UI", "Data"];
+
+    // How long the version check may wait on the server before a forced update counts, in seconds.
+    private const float ForceWaitSeconds = 5;
+
+    private static bool ClientInited => SceneFsm.Instance is { ClientInited: true };
+
+    public IEnumerator<object?> FirstRunAppCheck()
+    {
+        var versions = VersionManager.Instance;
+        if (ClientInited || !versions.IsNeedPatchVersionAfterOverLayInstall())
+        {
+            yield return versions.CheckInInitialPacketExport(false);
+            yield break;
+        }
+        if (versions.IsFirstInstall())
+            versions.StartProtect();
+        yield return versions.PatchVersionAfterOverLayInstall();
+    }
+
+    public void CheckAppVersion(Action<AppUpdateResult> onResult)
+    {
+        LocaleConfigManager.Instance.InitConfigs(false);
+        if (VersionManager.Instance.OfflineMode)
+        {
+            onResult(AppUpdateResult.Newest);
+            return;
+        }
+        VersionManager.Instance.CheckAppVersion(onResult, ForceWaitSeconds);
+    }
+
+    public IEnumerator<object?> CheckResources(float begin, float end, ILoadingSink sink)
+    {
+        var versions = VersionManager.Instance;
+        var toDownload = new Dictionary<string, string>(StringComparer.Ordinal);
+        var loaded = false;
+        for (var attempt = 0; attempt < LoadingController.CHECK_VERSION_FILE_TRY_TIME; attempt++)
+        {
+            toDownload.Clear();
+            var last = attempt == LoadingController.CHECK_VERSION_FILE_TRY_TIME - 1;
+            bool? answer = null;
+            versions.LoadVersionFile(ok => answer = ok);
+            while (answer is null)
+                yield return Wait.Frame;
+            if (versions.OfflineMode)
+                loaded = true;
+            else if (answer == true)
+            {
+                foreach (var group in StartGroups)
+                foreach (var (file, md5) in versions.GetUpdateFilesDict(group, null))
+                    toDownload.TryAdd(file, md5);
+                loaded = true;
+            }
+            else if (last)
+                sink.NetworkError();
+            if (loaded)
+                break;
+        }
+        // The prompt that the last attempt opened decides what happens next; until then the stage waits.
+        while (!loaded)
+            yield return Wait.Frame;
+
+        var wanted = DownloadManager.Instance.FiterUpdateFiles(toDownload);
+        if (wanted.Count == 0)
+        {
+            sink.NothingToDownload();
+            sink.ResourcesChecked();
+            yield break;
+        }
+        var pending = wanted.Count;
+        var downloads = new List<DownloadInfo>();
+        foreach (var (file, md5) in wanted)
+            downloads.Add(
+                DownloadManager.Instance.DownloadInSeconds(
+                    file,
+                    md5,
+                    info =>
+                    {
+                        if (info.result == DownloadResult.ForceAbort)
+                            return;
+                        if (info.result != DownloadResult.Success)
+                        {
+                            sink.NetworkError();
+                            return;
+                        }
+                        versions.RefreshRemoteToLocal([info.fileName]);
+                        pending--;
+                    }
+                )
+            );
+        while (pending > 0)
+        {
+            long total = 0,
+                done = 0;
+            foreach (var info in downloads.Where(d => d.downloadedSize < d.downloadSize))
+            {
+                total += info.downloadSize;
+                done += info.downloadedSize;
+            }
+            if (total > 0)
+                sink.ToProgress = begin + (float)done / total * (end - begin);
+            yield return Wait.EndOfFrame;
+        }
+        sink.ResourcesChecked();
+    }
+
+    public IEnumerator<object?> LoadConfig(ILoadingSink sink)
+    {
+        if (!ClientInited || ChangeableConfig.Instance.HasNewRemoteData)
+        {
+            try
+            {
+                HotpatchManager.Init();
+                Log.Info("热修初始化: 完成");
+            }
+            catch (Exception e)
+            {
+                Log.Error("热修初始化: 失败，" + e.Message);
+            }
+            ConfigHubManager.Instance.Init();
+            sink.ToProgress += 1;
+            yield return Wait.Frame;
+            LocaleConfigManager.Instance.InitConfigs(true);
+            sink.ToProgress += 1;
+            sink.ToProgress += 1;
+            sink.ToProgress += 1;
+            if (!ClientInited)
+                sink.ToProgress += 1;
+        }
+        ChangeableConfig.Instance.FetchDataAsync(false);
+    }
+
+    public void GoOffline() => VersionManager.Instance.StartOfflineMode();
+
+    public void AbortDownloads() => DownloadManager.Instance.AbortAllDownloadTask();
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Kestova;
+using KestSDK.SDKEvents;
+using Quilla.Engine;
+
+namespace Quilla.Game.Tests.Services;
+
+/// <summary>The SDK event handler's answers, and the debounce and throttle helper.</summary>
+public sealed class SdkEventsTests : ServicesTest
+{
+    private readonly SDKEventsHandler handler = new Quilla.Engine.SceneObject(
+        "Boot"
+    ).AddComponent<SDKEventsHandler>();
+
+    // The SDK's bus outlives the world, so the handler leaves it before the world goes.
+    protected override void CleanUp()
+    {
+        if (handler.IsAlive())
+            Quilla.Engine.SceneObject.DestroyImmediate(handler.SceneObject);
+        base.CleanUp();
+    }
+
+    [Theory]
+    [InlineData(SDKEventsHandler.DiskFullStage, true)]
+    [InlineData("Downloading", false)]
+    public void Only_a_full_disk_during_a_download_raises_the_storage_notice(
+        string stage,
+        bool notice
+    )
+    {
+        KestSDK
+            .EventManager.Instance.Trigger<DownloadFileEvent>()
+            .Data("a.hw", stage, 0, "")
+            .Trigger();
+        Frames(2);
+        Assert.Equal(notice, Notice is not null);
+        if (notice)
+            Assert.StartsWith(
+                "Your device is out of space",
+                TextOf(Notice!, "Root/MiddleGroup/TextHint")
+            );
+    }
+
+    [Fact]
+    public void A_config_update_is_passed_on_to_the_game_and_refreshes_the_activities()
+    {
+        var heard = 0;
+        Action<BaseEvent> listener = _ => heard++;
+        EventDispatcher.Instance.AddEventListener(EventEnum.OnConfigHubUpdated, listener);
+        try
+        {
+            var requests = ActivityManager.Instance.Requests;
+            KestSDK.EventManager.Instance.Trigger<ConfigHubUpdatedEvent>().Trigger();
+            Frames(2);
+            Assert.Equal(1, heard);
+            Assert.Equal(requests + 1, ActivityManager.Instance.Requests);
+        }
+        finally
+        {
+            EventDispatcher.Instance.RemoveEventListener(EventEnum.OnConfigHubUpdated, listener);
+        }
+    }
+
+    [Fact]
+    public void The_handler_stops_listening_once_its_object_goes()
+    {
+        Quilla.Engine.SceneObject.DestroyImmediate(handler.SceneObject);
+        KestSDK.EventManager.Instance.Trigger<DiskFullEvent>().Trigger();
+        Frames(2);
+        Assert.Null(Notice);
+    }
+
+    [Fact]
+    public void A_debounce_runs_the_first_action_once_after_the_last_call()
+    {
+        var runs = new List<(string Who, long Ms)>();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < 3; i++)
+        {
+            var who = "call" + i;
+            DelayAction.Debounce(
+                "save",
+                300,
+                () =>
+                {
+                    lock (runs)
+                        runs.Add((who, clock.ElapsedMilliseconds));
+                }
+            );
+            Thread.Sleep(100);
+        }
+        SpinWait.SpinUntil(
+            () =>
+            {
+                lock (runs)
+                    return runs.Count > 0;
+            },
+            3000
+        );
+        Thread.Sleep(400);
+        var run = Assert.Single(runs);
+        Assert.Equal("call0", run.Who);
+        // The last call came at about 200 ms, so the run comes at about 500 ms, never before 450.
+        Assert.True(run.Ms >= 450, $"ran at {run.Ms} ms");
+    }
+
+    [Fact]
+    public void A_throttle_runs_the_first_call_at_once_and_drops_the_rest()
+    {
+        var runs = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var who = "call" + i;
+            DelayAction.Throttle("tap", 300, () => runs.Add(who));
+            if (i == 0)
+                Assert.Equal(["call0"], runs);
+            Thread.Sleep(100);
+        }
+        Thread.Sleep(300);
+        DelayAction.Throttle("tap", 300, () => runs.Add("later"));
+        Assert.Equal(["call0", "later"], runs);
+    }
+}

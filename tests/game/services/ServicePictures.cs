@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Reflection;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Ui;
+using SkiaSharp;
+
+namespace Quilla.Game.Tests.Services;
+
+/// <summary>
+/// Draws the loading screen, the consent window, the login and the download-failure window as the player sees
+/// them, from the packed art, so that each can be looked at beside the look's window picture.
+/// </summary>
+public sealed class ServicePictures : ServicesTest
+{
+    private static readonly string[] Atlases = ["kit", "icons", "brand"];
+
+    public ServicePictures()
+    {
+        var packed = PackedContent.Folder!;
+        foreach (var atlas in Atlases)
+        {
+            var file = Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw");
+            using var bundle = Bundle.Open(file);
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+    }
+
+    [PackedFact]
+    public void Loading_screen_part_way()
+    {
+        ConsentGiven = true;
+        LoadingController.ShowLoading().StartLoading();
+        FramesUntil(() => LoadingController.Current!.displayProgress > 40);
+        Shoot("loading.png");
+    }
+
+    [PackedFact]
+    public void Consent_window_over_the_loading_screen()
+    {
+        LoadingController.ShowLoading().StartLoading();
+        Shoot("consent.png");
+    }
+
+    [PackedFact]
+    public void Network_error_prompt_over_the_loading_screen()
+    {
+        ConsentGiven = true;
+        Stages.FailingResourceChecks = 1;
+        LoadingController.ShowLoading().StartLoading();
+        FramesUntil(() => Windows.GetOpenedWindowByPath(UINameConst.UINotice) is not null);
+        Shoot("network-error.png");
+    }
+
+    [PackedFact]
+    public void Login_filling_its_bar()
+    {
+        Windows.OpenWindow(UINameConst.UILogin);
+        Shoot("login.png", 1.0);
+    }
+
+    [PackedFact]
+    public void Download_failure_over_the_garden()
+    {
+        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
+        var rect = backdrop.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+        UIPopupDownLoadFailController.Open(null);
+        Shoot("download-fail.png");
+    }
+
+    private void Shoot(string name, double seconds = 0.6)
+    {
+        Seconds(seconds);
+        UiSystem.UpdateLayout();
+        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Black);
+            typeof(UiSystem)
+                .GetMethod(
+                    "Render",
+                    BindingFlags.NonPublic | BindingFlags.Static,
+                    [typeof(SKCanvas), typeof(Vector2)]
+                )!
+                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
+        }
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "services");
+        Directory.CreateDirectory(dir);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        Assert.Empty(Errors);
+    }
+}
