@@ -1,3 +1,6 @@
+using Google.Protobuf;
+using KestSDK.Network.API.Protocol;
+
 namespace Quilla.Game.Tests.Network;
 
 /// <summary>The server clock follows the local clock from the last sync, and freezes when the local clock strays.</summary>
@@ -25,5 +28,28 @@ public sealed class ServerClockTests : NetworkWorldTest
     public void Before_any_sync_the_server_time_is_the_local_time()
     {
         Assert.Equal((ulong)Start.ToUnixTimeMilliseconds(), Api.GetServerTime());
+    }
+
+    [Fact]
+    public void A_heartbeat_goes_after_sixty_seconds_of_frames_and_its_reply_sets_the_clock()
+    {
+        const ulong ServerNow = 2_000_000_000_000;
+        LogIn();
+        Transport.Answer = _ =>
+            Task.FromResult(
+                FakeTransport.Success(
+                    KestSDK.RC4.Encrypt(
+                        Secret,
+                        new SHeartBeat { Timestamp = ServerNow }.ToByteArray()
+                    )
+                )
+            );
+        _ = Api;
+        Seconds(59.5);
+        Assert.True(Transport.Sent.IsEmpty);
+
+        Seconds(1);
+        FramesUntil(() => Api.GetLastSyncServerTime() == ServerNow);
+        Assert.Equal(Host + "/api/heart_beat", Assert.Single(Transport.Sent).Url);
     }
 }
