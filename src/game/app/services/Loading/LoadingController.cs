@@ -56,7 +56,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     private bool loadResEnd;
 
     /// <summary>The stage work; the game's own unless something else stands in.</summary>
-    public static ILoadingStages Stages { get; set; } = new LoadingStages();
+    public static ILoadingStages Stages { get; set; } = new GameLoadingStages();
 
     public static LoadingController? Current => current.IsAlive() ? current : null;
 

@@ -5,7 +5,7 @@ using KestSDK.Asset;
 using Quilla.Engine;
 
 /// <summary>The loading screen's stage work against the game's own version manager, downloads and config hub.</summary>
-public sealed class LoadingStages : ILoadingStages
+public sealed class GameLoadingStages : ILoadingStages
 {
     // The bundle groups whose changed files every start fetches, in the order they are listed.
     private static readonly string[] StartGroups = ["CommonRes", "UI", "Data"];
