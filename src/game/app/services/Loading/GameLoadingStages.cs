@@ -31,6 +31,8 @@ public sealed class GameLoadingStages : ILoadingStages
     public void CheckAppVersion(Action<AppUpdateResult> onResult)
     {
         LocaleConfigManager.Instance.InitConfigs(false);
+        GlobalConfigManager.Instance.InitTableConfigs();
+        TableConfigManage.Instance.InitTableConfigs();
         if (VersionManager.Instance.OfflineMode)
         {
             onResult(AppUpdateResult.Newest);
@@ -127,15 +129,23 @@ public sealed class GameLoadingStages : ILoadingStages
             {
                 Log.Error("热修初始化: 失败，" + e.Message);
             }
+            ResourcesManager.Instance.Clear();
+            ConfigHubHelper.InitConfigHub();
             ConfigHubManager.Instance.Init();
             sink.ToProgress += 1;
             yield return Wait.Frame;
             LocaleConfigManager.Instance.InitConfigs(true);
             sink.ToProgress += 1;
+            yield return Wait.Frame;
+            TableConfigManage.Instance.InitTableConfigs();
+            GlobalConfigManager.Instance.InitTableConfigs();
             sink.ToProgress += 1;
+            yield return Wait.Frame;
+            LocalizationManager.Instance.MatchLanguage();
             sink.ToProgress += 1;
             if (!ClientInited)
                 sink.ToProgress += 1;
+            TableConfigManage.Instance.ReplaceRoomNode(true);
         }
         ChangeableConfig.Instance.FetchDataAsync(false);
     }
