@@ -18,10 +18,6 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
     private int height;
     private SKSurface? surface;
     private SDL_Surface* source;
-    private readonly KeptSurface gameArea = new(
-        SKColorType.Bgra8888,
-        info => SKSurface.Create(info)
-    );
 
     public string Description => "CPU";
 
@@ -53,9 +49,6 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
         );
     }
 
-    public SKSurface GameArea(int pixelWidth, int pixelHeight) =>
-        gameArea.Get(pixelWidth, pixelHeight);
-
     public void Present()
     {
         surface?.Flush();
@@ -80,7 +73,6 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
 
     public void Dispose()
     {
-        gameArea.Dispose();
         Release();
     }
 }

@@ -56,8 +56,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>
     /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
     /// </summary>
+    /// <param name="wire">What boots the engine on the host: the game (<see cref="GameWiring.Start"/>) unless a
+    /// measuring tool brings a scene of its own.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
-    public static DesktopHost Start(string dataFolder)
+    public static DesktopHost Start(
+        string dataFolder,
+        Action<IPlatform, PreferenceStore>? wire = null
+    )
     {
         // Opening the store takes about as long as the window; the two proceed side by side.
         var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
@@ -86,7 +91,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
-        GameWiring.Start(host, preferences);
+        (wire ?? GameWiring.Start)(host, preferences);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         return host;
@@ -177,6 +182,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
+    }
+
+    /// <summary>The window's size and what draws it, for reports.</summary>
+    internal string WindowDescription =>
+        $"{window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}";
+
+    /// <summary>Handles waiting window events, then steps and shows one frame at once: for measuring runs.</summary>
+    internal void StepFrame()
+    {
+        PumpEvents();
+        GameEngine.Step();
+        renderer.Present();
     }
 
     private void OnSignal(PosixSignalContext context)

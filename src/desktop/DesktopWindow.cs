@@ -132,10 +132,6 @@ internal sealed unsafe class DesktopWindow : IDisposable
         return canvas.BeginFrame(Math.Max(w, 1), Math.Max(h, 1));
     }
 
-    /// <summary>An off-screen surface for the game's picture, kept while its size stays.</summary>
-    public SKSurface GameArea(int pixelWidth, int pixelHeight) =>
-        canvas.GameArea(Math.Max(pixelWidth, 1), Math.Max(pixelHeight, 1));
-
     public void Present() => canvas.Present();
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using SkiaSharp;
@@ -12,10 +11,10 @@ internal static class GamePicture
     public static bool HasContent =>
         RenderPipeline.EnabledCameras().Count > 0 || UiSystem.SortedCanvases.Count > 0;
 
-    /// <summary>Draws the cameras, then the interface over them, over a canvas of this pixel size.</summary>
-    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
-    {
+    /// <summary>
+    /// Draws the cameras, then the interface over them, over a game area of this pixel size that starts where
+    /// the canvas's current matrix puts its origin.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         ScreenCapture.RenderScreen(canvas, pixelWidth, pixelHeight);
-        UiSystem.Render(canvas, new Vector2(pixelWidth, pixelHeight));
-    }
 }

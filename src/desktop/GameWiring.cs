@@ -55,6 +55,8 @@ public static class GameWiring
             )
         );
         TableManager.PersistentDataPath = dataFolder;
+        // The trackers and sign-in stay on this machine; the plug-in layer finds them when the boot starts it.
+        Quilla.Local.Plugins.LocalPlugins.Attach(dataFolder);
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);

@@ -19,7 +19,6 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     private readonly GRContext grContext;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
-    private readonly KeptSurface gameArea;
 
     private GlWindowCanvas(
         SDL_Window* window,
@@ -32,7 +31,6 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         this.context = context;
         glInterface = gl;
         grContext = gr;
-        gameArea = new KeptSurface(ColorType, info => SKSurface.Create(gr, false, info));
     }
 
     public string Description { get; private init; } = "OpenGL";
@@ -132,9 +130,6 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         return surface.Canvas;
     }
 
-    public SKSurface GameArea(int pixelWidth, int pixelHeight) =>
-        gameArea.Get(pixelWidth, pixelHeight);
-
     public void Present()
     {
         grContext.Flush();
@@ -143,7 +138,6 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
 
     public void Dispose()
     {
-        gameArea.Dispose();
         surface?.Dispose();
         target?.Dispose();
         grContext.AbandonContext(false);

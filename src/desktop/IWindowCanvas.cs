@@ -11,12 +11,6 @@ internal interface IWindowCanvas : IDisposable
     /// <summary>A canvas covering the window's drawable area at its true pixel size.</summary>
     SKCanvas BeginFrame(int pixelWidth, int pixelHeight);
 
-    /// <summary>
-    /// An off-screen surface for the game's own picture, of the same kind as the window's (graphics memory or main
-    /// memory) so that copying it onto the window is cheap; it is kept while the size stays.
-    /// </summary>
-    SKSurface GameArea(int pixelWidth, int pixelHeight);
-
     /// <summary>Shows what was drawn since <see cref="BeginFrame"/>.</summary>
     void Present();
 }

@@ -19,19 +19,14 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
     {
         var view = window.View;
         var canvas = window.BeginFrame();
-        if (view.ViewWidth == view.WindowWidth && view.ViewHeight == view.WindowHeight)
-        {
-            // No bars: the window is the game's picture, and no copy is needed.
-            DrawGame(canvas, view);
-        }
-        else
-        {
-            // The engine draws from the canvas's corner, so with bars it draws off screen and is placed after.
-            var area = window.GameArea(view.ViewWidth, view.ViewHeight);
-            DrawGame(area.Canvas, view);
+        if (view.ViewWidth != view.WindowWidth || view.ViewHeight != view.WindowHeight)
             canvas.Clear(BarColour);
-            canvas.DrawSurface(area, view.ViewLeft, view.ViewTop);
-        }
+        // The game draws straight into the window, between the bars; the clip keeps it off them.
+        var saved = canvas.Save();
+        canvas.Translate(view.ViewLeft, view.ViewTop);
+        canvas.ClipRect(new SKRect(0, 0, view.ViewWidth, view.ViewHeight));
+        DrawGame(canvas, view);
+        canvas.RestoreToCount(saved);
         HasFrame = true;
     }
 

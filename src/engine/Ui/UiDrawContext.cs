@@ -27,14 +27,17 @@ public sealed class UiDrawContext : IDisposable
 
     internal SKCanvas Canvas { get; private set; }
 
-    /// <summary>Aims at a whole target of <paramref name="pixelSize"/> showing the screen through the interface camera.</summary>
+    /// <summary>
+    /// Aims at a game area of <paramref name="pixelSize"/> showing the screen through the interface camera. The
+    /// area starts where the canvas's current matrix puts its origin, so a host can draw it between its bars.
+    /// </summary>
     internal void Retarget(SKCanvas canvas, Vector2 pixelSize)
     {
         Canvas = canvas;
         var pixelsPerScreenUnit = pixelSize.Y / UiScreen.Height;
         var s = pixelsPerScreenUnit * UiScreen.Height / UiScreen.ViewWorldHeight;
         var c = UiScreen.ViewCenter;
-        worldToPixels = new SKMatrix(
+        var view = new SKMatrix(
             s,
             0,
             (UiScreen.Width / 2) * pixelsPerScreenUnit - c.X * s,
@@ -45,6 +48,7 @@ public sealed class UiDrawContext : IDisposable
             0,
             1
         );
+        worldToPixels = canvas.TotalMatrix.PreConcat(view);
     }
 
     /// <summary>Aims at a camera pass whose canvas stands at world units now.</summary>

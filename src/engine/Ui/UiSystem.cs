@@ -17,6 +17,7 @@ public static class UiSystem
     private static int nextRegistration;
     private static bool sortDirty = true;
     private static UiDrawContext? context;
+    private static int joinedBoot = -1;
 
     // After the raw input is drained (order -100) and before world pointer hooks (+100), so a press on a button
     // never also reaches a collider behind it.
@@ -34,6 +35,11 @@ public static class UiSystem
 
     internal static void Register(Canvas canvas)
     {
+        if (joinedBoot != Engine.BootCount)
+        {
+            joinedBoot = Engine.BootCount;
+            InputStep.Join();
+        }
         Engine.AddSystem(FramePhase.Input, InputStep, InputOrder);
         Engine.AddSystem(FramePhase.Layout, Layout);
         if (!Canvases.Contains(canvas))
@@ -99,17 +105,43 @@ public static class UiSystem
     }
 
     /// <summary>
-    /// Draws every canvas, in order, onto a whole Skia canvas of <paramref name="pixelSize"/> through the screen's
-    /// interface view, without the cameras: for tools and tests. The game's frame draws canvases through the cameras.
+    /// Draws every canvas, in order, onto a game area of <paramref name="pixelSize"/> through the screen's
+    /// interface view, without the cameras: for tools and tests. The area starts where the canvas's current
+    /// matrix puts its origin, and the canvas's matrix and clip are as they were afterwards.
     /// </summary>
-    internal static void Render(SKCanvas target, Vector2 pixelSize)
+    internal static void Render(SKCanvas target, Vector2 pixelSize) =>
+        Render(target, pixelSize, skipLayers: 0);
+
+    /// <summary>
+    /// Draws, in order, the canvases that no screen camera has already drawn: those on a layer outside every
+    /// screen camera's culling mask (see <see cref="Render(SKCanvas, Vector2)"/>).
+    /// </summary>
+    internal static void RenderUnseen(SKCanvas target, Vector2 pixelSize)
     {
+        var seen = 0;
+        var cameras = RenderPipeline.EnabledCameras();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+                seen |= cameras[i].CullingMask;
+        }
+        Render(target, pixelSize, seen);
+    }
+
+    private static void Render(SKCanvas target, Vector2 pixelSize, int skipLayers)
+    {
+        var saved = target.Save();
+        // The dims reach far past the screen; nothing may land on the host's bars.
+        target.ClipRect(new SKRect(0, 0, pixelSize.X, pixelSize.Y));
         context ??= new UiDrawContext(target, pixelSize);
         context.Retarget(target, pixelSize);
         Sort();
         for (var i = 0; i < Sorted.Count; i++)
-            UiRenderer.DrawCanvas(Sorted[i], context);
-        target.ResetMatrix();
+        {
+            if ((skipLayers & (1 << Sorted[i].SceneObject.Layer)) == 0)
+                UiRenderer.DrawCanvas(Sorted[i], context);
+        }
+        target.RestoreToCount(saved);
     }
 
     /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
@@ -149,6 +181,12 @@ public static class UiSystem
     {
         private static readonly Func<Vector2, bool> HitTest = UiEvents.IsOverUi;
         private long lastRead = Input.InputSystem.ReadCount;
+
+        /// <summary>
+        /// Joins a new run of the engine: the engine's input keeps the last frame's events of an earlier run, which
+        /// must not be taken again as if they had just happened.
+        /// </summary>
+        public void Join() => lastRead = Input.InputSystem.ReadCount;
 
         public void Step()
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Engine.Tests.Ui;
@@ -83,6 +85,34 @@ public sealed class PointerEventTests : UiTest
         Release(Center);
 
         Assert.Equal(["down", "up"], probe.Seen);
+    }
+
+    [Fact]
+    public void Events_read_before_the_interface_joined_this_run_are_never_taken_again()
+    {
+        // A run without any canvas reads a press and a release; its last frame's events stay in the engine's input.
+        Engine.Shutdown();
+        Engine.Boot();
+        var queue = new InputQueue();
+        InputSystem.Connect(queue);
+        queue.Enqueue(InputEvent.PointerDown(MouseAsTouch.PrimaryPointer, Center));
+        queue.Enqueue(InputEvent.PointerUp(MouseAsTouch.PrimaryPointer, Center));
+        Frames(1);
+        // The next run has a canvas but no connected input, as the interface tests have.
+        Engine.Shutdown();
+        Engine.Boot();
+        UiSystem.Reset();
+        var canvas = new SceneObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        UiSystem.UpdateLayout();
+        var probe = Ui("Target", new(200, 100), parent: canvas.Transform)
+            .AddComponent<Image>()
+            .SceneObject.AddComponent<PointerProbe>();
+
+        Press(Center);
+
+        Assert.Equal(["down"], probe.Seen);
     }
 
     [Fact]

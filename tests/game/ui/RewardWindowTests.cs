@@ -14,8 +14,17 @@ public sealed class RewardWindowTests : WindowTest
         new(ResourceId.NoAds, 1),
     ];
 
+    // Every grant the wallet made, read back from its analytics events, which carry the item id.
     private static List<(int Id, int Count, GameBIManager.ItemChangeReasonArgs? Reason)> Granted =>
-        ItemModel.Instance.Granted;
+        GameBIManager
+            .Instance.ItemChanges.Select(c =>
+                (
+                    (int)c.Reason.boostId,
+                    (int)c.Amount,
+                    (GameBIManager.ItemChangeReasonArgs?)c.Reason
+                )
+            )
+            .ToList();
 
     private static bool Shown(UIWindow w, string path) =>
         w.Transform.Find(path)!.SceneObject.ActiveSelf;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using System.Reflection;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
-using SkiaSharp;
 
 namespace Quilla.Game.Tests.Ui;
 
@@ -164,30 +163,14 @@ public sealed class WindowPictures : WindowTest
     {
         Seconds(seconds);
         UiSystem.UpdateLayout();
-        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Black);
-            RenderInterface(canvas, new Vector2(bitmap.Width, bitmap.Height));
-        }
+        var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
         var dir =
             Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
             ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "windows");
         Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
     }
-
-    // The engine draws the interface for its hosts only; a picture test reaches that same drawing.
-    private static void RenderInterface(SKCanvas canvas, Vector2 size) =>
-        typeof(UiSystem)
-            .GetMethod(
-                "Render",
-                BindingFlags.NonPublic | BindingFlags.Static,
-                [typeof(SKCanvas), typeof(Vector2)]
-            )!
-            .Invoke(null, [canvas, size]);
 }
 
 /// <summary>The packer's output: QUILLA_PACKED_CONTENT, else artifacts/content in the repository.</summary>

@@ -105,6 +105,16 @@ public abstract class WindowTest : SdkWorldTest
         UIManager.Reset();
         UIManagerForRcOnly.Reset();
         ItemModel.Reset();
+        Kestova.GameBIManager.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            Newtonsoft.Json.JsonConvert.DeserializeObject<List<Hollowmere.Config.Global.TableItem>>(
+                File.ReadAllText(
+                    Path.Combine(RepositoryRoot, "content", "configs", "global", "item.json")
+                )
+            )!,
+            new KestSDK.Storage.StorageCurrency(),
+            () => KestSDK.DeviceHelper.CurrentTimeMillis()
+        );
         WaitingManager.Reset();
         ButtonUtils.Release();
         global::Game.EventManager.Reset();

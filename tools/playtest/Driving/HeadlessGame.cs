@@ -49,7 +49,7 @@ public sealed class HeadlessGame : IDisposable
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock);
         GameWiring.Start(game.Platform, preferences);
         GameRandom.Seed(seed);
-        // Until the game boots on its own, a small scene built from the interface kit stands in for it.
+        // Until the game draws a screen of its own, a page built from the interface kit stands in over it.
         KitScene.Open();
         // The first frame lays the screen out; before it, nothing stands where the player would see it.
         game.Step();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Input;
@@ -12,8 +11,8 @@ using Quilla.Engine.Ui;
 namespace Quilla.Playtest.StandIn;
 
 /// <summary>
-/// What the driver shows while the game does not yet boot on its own: a page built from the interface kit and
-/// the packed content (typeface, atlases, kit templates), with a notice that opens and closes, a switch, a text field
+/// What the driver shows over the game while the game draws no screen of its own: a page built from the interface
+/// kit and the packed content (atlases, kit templates), with a notice that opens and closes, a switch, a text field
 /// and a list that scrolls, so that every command has something real to act on. The name typed is kept in the
 /// preferences and the wall clock shown, so that a restart can be seen to keep the data and the time.
 /// </summary>
@@ -55,7 +54,7 @@ public sealed class KitScene : Behaviour
         </Node>
         """;
 
-    // The kit's own text keys; the game's text tables arrive with its boot.
+    // The page's text keys, looked up before the game's own.
     private static readonly Dictionary<string, string> Texts = new()
     {
         ["UI_common_notice"] = "Notice",
@@ -72,33 +71,20 @@ public sealed class KitScene : Behaviour
     private Label? clock;
     private SceneObject? notice;
 
-    /// <summary>Loads the packed typeface, atlases and templates, and opens the page with the notice over it.</summary>
+    /// <summary>Loads the packed atlases and kit templates, and opens the page with the notice over it.</summary>
     public static KitScene Open()
     {
-        Fonts.RegisterBuiltIn(BuiltInResources.Default);
         LoadAtlases(Path.Combine(ContentFolders.BuiltIn, "atlas", "hd"));
         LoadAtlases(Path.Combine(ContentFolders.InitialPackage, "atlas", "hd"));
-        TextKeys.Lookup = Texts.GetValueOrDefault;
+        var gameTexts = TextKeys.Lookup;
+        TextKeys.Lookup = key => Texts.GetValueOrDefault(key) ?? gameTexts?.Invoke(key);
         // The page carries its own texts, so the game's localized labels must not take its keys over.
         TemplateLibrary.LabelWithTerm = null;
-        // The save's roots, as the game registers them, so that the save can be read from a script.
-        StorageManager.Instance.Init([
-            new StorageCommon(),
-            new StorageGlobal(),
-            new StorageCurrency(),
-            new StorageHome(),
-            new StorageM3Game(),
-            new StorageABTest(),
-            new StorageScrewMatch(),
-            new StorageGlyde(),
-            new StorageQXGame(),
-        ]);
         var library = new TemplateLibrary(
             new PageOverBundles(
                 new PackedTemplates(Path.Combine(ContentFolders.InitialPackage, "ui"))
             )
         );
-        TemplateLibrary.Current = library;
 
         var root = new SceneObject("Canvas", ui: true);
         root.AddComponent<Canvas>();

@@ -25,4 +25,9 @@ public sealed class RoomManager : GlobalSystem<RoomManager>
     public void Release() { }
 
     public void UpdateRoomChapterStorage() { }
+
+    public bool HasRoomNode(int nodeId) => false;
+
+    /// <summary>The localized name of a decoration node; empty without the node.</summary>
+    public string GetRoomNodeString(int nodeId) => "";
 }

@@ -7,6 +7,9 @@ public sealed class APIManager : Framework.Manager<APIManager>
 {
     public bool HasNetwork => false;
 
+    /// <summary>Server time in milliseconds since 1970 UTC; absent: the device's clock.</summary>
+    public ulong GetServerTime() => KestSDK.DeviceHelper.CurrentTimeMillis();
+
     /// <summary>The last reachability reading: 0 not reachable, 1 through the carrier, 2 through a local network.</summary>
     public int m_NetworkStatus => 0;
 

@@ -1,20 +1,36 @@
 namespace Kestova;
 
-/// <summary>The game's analytics wrapper; absent: only the item-change reason record it hands around.</summary>
+/// <summary>The game's analytics wrapper; absent: item-change events are only kept in memory.</summary>
 public sealed class GameBIManager : Framework.Manager<GameBIManager>
 {
-    private readonly List<GameEventType> sent = [];
+    /// <summary>Every item-change event asked of the wrapper, in order.</summary>
+    public List<ItemChangeRecord> ItemChanges { get; } = [];
 
-    /// <summary>The game events sent so far, in order.</summary>
-    public IReadOnlyList<GameEventType> SentGameEvents => sent;
+    /// <summary>Every game event asked of the wrapper, in order.</summary>
+    public List<KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType> GameEvents { get; } =
+    [];
 
-    /// <summary>Sends a game event; one whose name holds "Fte" goes out once only.</summary>
-    public void SendGameEvent(GameEventType type)
-    {
-        if (type.ToString().Contains("Fte", StringComparison.Ordinal) && sent.Contains(type))
-            return;
-        sent.Add(type);
-    }
+    public void SendGameEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
+        string? data1 = null,
+        string? data2 = null,
+        string? data3 = null
+    ) => GameEvents.Add(type);
+
+    public void SendItemChangeEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
+        long amount,
+        long current,
+        ItemChangeReasonArgs reason
+    ) => ItemChanges.Add(new ItemChangeRecord(item, amount, current, reason));
+
+    /// <summary>One item-change event: the analytics item, the change, the amount after it and why.</summary>
+    public sealed record ItemChangeRecord(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item Item,
+        long Amount,
+        long Current,
+        ItemChangeReasonArgs Reason
+    );
 
     /// <summary>Why an item changed, sent with every grant and spend.</summary>
     public sealed class ItemChangeReasonArgs
@@ -26,24 +42,45 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         public string? data4;
         public uint boostId;
         public ulong cardId;
+
+        public ItemChangeReasonArgs Copy() => (ItemChangeReasonArgs)MemberwiseClone();
     }
 }
 
-/// <summary>The analytics item-change reasons; absent: those the windows name.</summary>
+/// <summary>Why an item changed, as analytics names it.</summary>
 public enum ItemChangeReason
 {
-    None = 0,
-    Ads = 1,
-    MailSystem = 2,
-}
-
-/// <summary>The analytics game events; absent: those of the loading, consent and login screens.</summary>
-public enum GameEventType
-{
-    None = 0,
-    GameEventFteLaunchApp = 1,
-    GameEventFteLoading = 2,
-    GameEventFtePrivacy = 3,
-    GameEventFtePrivacyAgree = 4,
-    GameEventFteEnterLogin = 5,
+    Debug = 0,
+    Iap = 1,
+    Fte = 2,
+    CreateProfile = 3,
+    TimeEnergy = 4,
+    BuyEnergy = 5,
+    LevelWin = 6,
+    LevelBoostBuy = 7,
+    MailSystem = 8,
+    Ads = 9,
+    PlayLevelStart = 10,
+    LevelBoostUse = 11,
+    LevelRevive = 12,
+    Build = 13,
+    BindFb = 14,
+    BindApple = 15,
+    AsmrLevelRewards = 16,
+    Dailybonus = 17,
+    CollectScrewgot = 18,
+    CollectReward = 19,
+    Battlepass = 20,
+    EndlessTreasure = 21,
+    Threegiftpack = 22,
+    Streakballon = 23,
+    Mushroom = 24,
+    PlayLevel = 25,
+    TimeRelive = 26,
+    SpaceRelive = 27,
+    LevelBox = 28,
+    StartBox = 29,
+    ChallengeActivite = 30,
+    Boncelevel = 31,
+    FlowerChest = 32,
 }

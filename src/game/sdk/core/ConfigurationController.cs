@@ -41,6 +41,9 @@ public sealed class ConfigurationController
     /// <summary>Base64 of the 16-byte IV of the local-storage cipher; fixed, like the key.</summary>
     public string? Storage_Cipher_IV;
 
+    /// <summary>Base64 of the 16-byte key of the built-in plug-in configuration's cipher.</summary>
+    public string? Plugins_Config_Key;
+
     public bool kUserPermissionLoginToken = true;
     public bool kUserPermissionBasicInfo = true;
     public bool kUserPermissionPublish;

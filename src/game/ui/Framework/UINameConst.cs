@@ -254,8 +254,7 @@ public static class UINameConst
 
     public static readonly string UIFlushEntrance = "FlushGame/Templates/UIFlushEntrance";
 
-    public static readonly string UIItem_Resource =
-        "Pleyfold/Templates/UI/UIWindow/UIItem_Resource";
+    public static readonly string UIItem_Resource = "economy/UIItem_Resource";
 
     public const string UIGlydeDebugUI = "MainWorld/Common/Templates/DebugUi";
 }

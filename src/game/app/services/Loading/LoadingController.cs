@@ -8,6 +8,7 @@ using Quilla.Engine;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 /// <summary>
 /// The first screen of every cold start: it checks the install, the app version and the resources, loads the

@@ -5,6 +5,7 @@ using KestSDK.Account;
 using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 /// <summary>
 /// The login window after loading: it logs the player in on its own half a second after it appears, fills its

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestova;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 /// <summary>
 /// The consent window of a first start: the player accepts the privacy policy and the terms, and may read both

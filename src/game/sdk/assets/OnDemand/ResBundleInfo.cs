@@ -27,7 +27,7 @@ public class ResBundleInfo : DownloadingListener
         this.groupEnum = groupEnum;
         this.id = id;
         BundleKey = $"{GroupName(groupEnum)}{id}";
-        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, this);
+        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, [this]);
         if (groupEnum == GroupEnum.Asmr && (templates is null || templates.Count == 0))
             templates = id < 1 ? ASMR.Model.GetBaseAssets() : ASMR.Model.GetLevelAssets(id);
         _templates.AddRange(templates ?? []);
@@ -38,7 +38,7 @@ public class ResBundleInfo : DownloadingListener
     {
         this.groupEnum = groupEnum;
         BundleKey = GroupName(groupEnum);
-        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, this);
+        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, [this]);
         RefreshState(false);
     }
 
@@ -47,7 +47,7 @@ public class ResBundleInfo : DownloadingListener
         this.groupEnum = groupEnum;
         BundleKey = GroupName(groupEnum);
         _templates = tp;
-        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, this);
+        downloadEvent = new BaseEvent(DYNAMIC_DOWNLOAD_REFRESH_EVENT, [this]);
         RefreshState(true);
     }
 

@@ -1,4 +1,4 @@
-/// <summary>Well-known item ids; absent: the names only.</summary>
+/// <summary>The well-known item ids. 1005 is the large shears in the wallet and a room decoration node in a reward.</summary>
 public enum ResourceId
 {
     None = 0,

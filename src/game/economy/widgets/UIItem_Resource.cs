@@ -1,0 +1,161 @@
+using System.Globalization;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// A counter of one item with an optional get-more button. For energy while unlimited energy runs it shows the
+/// unlimited icon and counts the time left down once a second, then falls back to the held amount.
+/// </summary>
+public sealed class UIItem_Resource : Behaviour
+{
+    /// <summary>The mini shop's entry kind for a tap on a coin or key counter.</summary>
+    public const string ShopSource = "buy_item";
+
+    /// <summary>Raised by the shop when a purchase is paid.</summary>
+    public const string PaidEvent = "OnIAPItemPaid";
+
+    /// <summary>Raised by the shop windows when they close.</summary>
+    public const string ShopHideEvent = "UIShopHide";
+
+    private const double CountdownPeriodSeconds = 1;
+    private const ulong MillisecondsPerSecond = 1000;
+
+    private Image? icon;
+    private Button? getButton;
+    private Label? count;
+    private ResourceItemData? data;
+    private int countdown;
+    private bool counting;
+    private double sinceTick;
+
+    public ResourceItemData? Data => data;
+
+    /// <summary>Seconds of unlimited energy the counter shows; 0 when it shows an amount.</summary>
+    public int Countdown => countdown;
+
+    protected override void OnCreate()
+    {
+        FindParts();
+        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemEvent);
+        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemDurationUpdate, OnItemEvent);
+        EventDispatcher.Instance.AddEventListener(PaidEvent, OnRefreshEvent);
+        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(ShopHideEvent, Refresh);
+    }
+
+    protected override void OnDestroyed()
+    {
+        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemEvent);
+        EventDispatcher.Instance.RemoveEventListener(
+            ItemEventNames.ItemDurationUpdate,
+            OnItemEvent
+        );
+        EventDispatcher.Instance.RemoveEventListener(PaidEvent, OnRefreshEvent);
+        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(ShopHideEvent, Refresh);
+        counting = false;
+    }
+
+    public void SetView(ResourceItemData resourceItemData)
+    {
+        FindParts();
+        data = resourceItemData;
+        if (getButton is not null)
+        {
+            getButton.SceneObject.SetActive(resourceItemData.enableAddBtn);
+            getButton.OnClick.RemoveListener(OnGet);
+            if (resourceItemData.enableAddBtn)
+                getButton.OnClick.AddListener(OnGet);
+        }
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (data is null)
+            return;
+        var wallet = ItemModel.Instance;
+        var shown = data.resourceType;
+        if (shown == ResourceId.Energy)
+        {
+            countdown = (int)(wallet.GetCountdown((int)ResourceId.Energy) / MillisecondsPerSecond);
+            if (countdown >= 1)
+            {
+                SetIcon(ResourceId.Energy_Infinity);
+                if (!counting)
+                {
+                    counting = true;
+                    sinceTick = 0;
+                }
+                ShowCountdown();
+                return;
+            }
+        }
+        SetIcon(shown);
+        if (count is not null)
+            count.Text = wallet.GetNum(shown).ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    // Once started the count keeps ticking for the widget's life; after unlimited energy ends each tick refreshes the amount.
+    protected override void OnUpdate()
+    {
+        if (!counting)
+            return;
+        sinceTick += GameTime.UnscaledDelta;
+        if (sinceTick < CountdownPeriodSeconds)
+            return;
+        sinceTick -= CountdownPeriodSeconds;
+        countdown--;
+        if (countdown <= 0)
+            Refresh();
+        else
+            ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        if (count is not null)
+            count.Text = string.Create(
+                CultureInfo.InvariantCulture,
+                $"{countdown / 60:00}:{countdown % 60:00}"
+            );
+    }
+
+    private void SetIcon(ResourceId item)
+    {
+        if (
+            icon is not null
+            && ItemModel.Instance.GetItemSprite((int)item, ResourceIconType.Big) is { } sprite
+        )
+            icon.Sprite = sprite;
+    }
+
+    private void OnGet()
+    {
+        switch (data?.resourceType)
+        {
+            case ResourceId.Coin or ResourceId.Key:
+                UIPopupShopController.OpenShopUI(false, ShopSource, 0);
+                break;
+            case ResourceId.Energy:
+                UIManager.Instance.OpenWindow(UINameConst.UIBuyEnergy);
+                break;
+        }
+    }
+
+    private void OnItemEvent(BaseEvent evt)
+    {
+        if (data is null || evt.datas is not [int id, ..])
+            return;
+        if (id == (int)data.resourceType || ItemModel.Instance.IsUnlimitedItem(id))
+            Refresh();
+    }
+
+    private void OnRefreshEvent(BaseEvent evt) => Refresh();
+
+    private void FindParts()
+    {
+        icon ??= Transform.Find("UIImg_Icon")?.SceneObject.GetComponent<Image>();
+        getButton ??= Transform.Find("UIBtn_Get")?.SceneObject.GetComponent<Button>();
+        count ??= Transform.Find("UITxt_Count")?.SceneObject.GetComponent<Label>();
+    }
+}

@@ -1,0 +1,123 @@
+using Klugin;
+
+namespace Quilla.Game.Tests.Ads;
+
+public sealed class PluginStartupTests
+{
+    [Fact]
+    public void A_configuration_without_optional_plugins_still_creates_the_hubs_and_managers()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config("MAX"));
+        var sdk = SDK.GetInstance();
+
+        sdk.Initialize(false);
+
+        Assert.NotNull(sdk.loginDispatcher);
+        Assert.NotNull(sdk.AppleLoginDispatcher);
+        Assert.NotNull(sdk.m_AdsDispather);
+        Assert.NotNull(sdk.m_AdsManager);
+        Assert.NotNull(sdk.logService);
+        Assert.NotNull(sdk.iapManager);
+        Assert.Null(sdk.firebasePlugin);
+        Assert.Null(sdk.loginService);
+        Assert.Null(sdk.adjustPlugin);
+        Assert.Null(sdk.AptPlugin);
+        Assert.Null(sdk.AppleLoginService);
+        Assert.NotNull(SDK.DefaultUserAgent);
+    }
+
+    [Fact]
+    public void A_failing_analytics_start_is_logged_and_skipped_and_the_later_plugins_start()
+    {
+        using var harness = new PluginHarness(
+            PluginHarness.Config("FireBase", "FaceBook", "Adjust")
+        );
+        PluginServices.Analytics = new PluginHarness.FakeAnalytics(fails: true);
+        var sdk = SDK.GetInstance();
+
+        sdk.Initialize(false);
+
+        Assert.NotNull(sdk.firebasePlugin);
+        Assert.Null(sdk.firebase);
+        Assert.False(FirebaseState.Initialized);
+        Assert.IsType<FacebookSDKPlugin>(sdk.loginService);
+        // No attribution service is attached: that plug-in fails the same soft way.
+        Assert.NotNull(sdk.adjustPlugin);
+        Assert.Null(sdk.dataProvider);
+        Assert.NotNull(sdk.m_AdsManager);
+        Assert.Equal(2, harness.Errors.Count());
+        Assert.Contains(harness.Errors, e => e.Message.Contains("analytics is down"));
+    }
+
+    [Fact]
+    public void Started_plugins_fill_both_of_their_slots()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config("FireBase"));
+        var sdk = SDK.GetInstance();
+
+        sdk.Initialize(false);
+
+        Assert.Same(sdk.firebasePlugin, sdk.firebase);
+        Assert.True(FirebaseState.Initialized);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void Only_the_first_initialize_does_anything()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config());
+        var sdk = SDK.GetInstance();
+        sdk.Initialize(false);
+        var hub = sdk.loginDispatcher;
+
+        PluginsInfoManager.Reset();
+        sdk.Initialize(true);
+
+        Assert.Same(hub, sdk.loginDispatcher);
+    }
+
+    [Fact]
+    public void A_configuration_that_does_not_parse_stops_start_up_before_any_service()
+    {
+        using var harness = new PluginHarness("{ not json");
+        var sdk = SDK.GetInstance();
+
+        sdk.Initialize(false);
+
+        Assert.Null(sdk.loginDispatcher);
+        Assert.Null(sdk.m_AdsDispather);
+        Assert.Null(sdk.m_AdsManager);
+        Assert.Single(harness.Errors);
+    }
+
+    [Fact]
+    public void Platform_sign_in_is_unsupported_here_so_only_its_hub_exists()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config());
+        var sdk = SDK.GetInstance();
+        sdk.Initialize(false);
+        var answers = new List<int>();
+        sdk.AppleLoginDispatcher!.onLoginOver += (_, _, error) => answers.Add(error.err);
+
+        new AppleSignInPlugin().Login([]);
+
+        Assert.Null(sdk.AppleLoginService);
+        Assert.Equal([Constants.kErrorNotSupported], answers);
+    }
+
+    [Fact]
+    public void The_social_plugin_reports_its_login_on_the_social_hub()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config("FaceBook"));
+        var sdk = SDK.GetInstance();
+        sdk.Initialize(false);
+        string? user = null;
+        sdk.loginDispatcher!.onLoginOver += (_, info, error) =>
+            user = error.err == Constants.kErrorSuccess ? info?.userId : "failed";
+
+        sdk.loginService!.Login([Constants.kUserPermissionBasicInfo]);
+
+        Assert.Equal("u1", user);
+        Assert.True(sdk.loginService.CheckLoggedIn());
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Reflection;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Ui;
+using SkiaSharp;
+
+namespace Quilla.Game.Tests.Economy;
+
+/// <summary>Draws the resource bar from the packed art, to be looked at beside the home screen's top bar.</summary>
+public sealed class ResourceBarPictures : WindowTest
+{
+    private static readonly string[] Atlases = ["kit", "icons", "brand"];
+
+    public ResourceBarPictures()
+    {
+        var packed = PackedContent.Folder!;
+        foreach (var atlas in Atlases)
+        {
+            using var bundle = Bundle.Open(
+                Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw")
+            );
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+        TemplateLibrary.Current = Templates;
+        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
+        var rect = backdrop.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+    }
+
+    [PackedFact]
+    public void Resource_bar_with_coins_keys_and_energy()
+    {
+        var wallet = ItemModel.Instance;
+        wallet.Add((int)ResourceId.Coin, 2450);
+        wallet.Add((int)ResourceId.Key, 7);
+        wallet.Add((int)ResourceId.Energy, 4);
+        Bar(0, ResourceId.Energy, ResourceId.Coin, ResourceId.Key);
+
+        wallet.SetTimestamp(
+            (int)ResourceId.Energy,
+            KestSDK.DeviceHelper.CurrentTimeMillis() + 756_000
+        );
+        Bar(-120, ResourceId.Energy, ResourceId.QXScissor);
+
+        Shoot("resource-bar.png");
+    }
+
+    private void Bar(float y, params ResourceId[] items)
+    {
+        var bar = Templates.Instantiate("economy/UIItem_ResourceGroup", Root.mRoot!.Transform)!;
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.AnchoredPosition = new Vector2(0, y - 70);
+        bar.AddComponent<UIItem_ResourceGroup>()
+            .SetView(items.Select(i => new ResourceItemData(i, i != ResourceId.QXScissor)));
+    }
+
+    private void Shoot(string name)
+    {
+        Seconds(0.1);
+        UiSystem.UpdateLayout();
+        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Black);
+            typeof(UiSystem)
+                .GetMethod(
+                    "Render",
+                    BindingFlags.NonPublic | BindingFlags.Static,
+                    [typeof(SKCanvas), typeof(Vector2)]
+                )!
+                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
+        }
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "economy");
+        Directory.CreateDirectory(dir);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        Assert.Empty(Errors);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Engine.Audio;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Storage;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Opens the game's real window on the display, shows the bench scene and prints what its frames cost: the
+/// median and 99th-percentile frame time while everything moves, the allocation per frame once nothing changes,
+/// and the time from the process's start to the first frame on screen. Run it in Release.
+/// </summary>
+public static class Bench
+{
+    private const int WarmUpFrames = 60;
+    private const int DefaultMovingFrames = 600;
+    private const int StillFrames = 300;
+    private const int ShotWidth = 540;
+    private const int ShotHeight = 960;
+
+    /// <summary>Arguments: the number of moving frames to time (600), and "--shot file.png" for a picture of the scene.</summary>
+    public static int Main(string[] args)
+    {
+        var movingFrames = DefaultMovingFrames;
+        string? shot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--shot" && i + 1 < args.Length)
+                shot = args[++i];
+            else if (int.TryParse(args[i], out var n) && n > 0)
+                movingFrames = n;
+            else
+            {
+                Console.Error.WriteLine(
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count and --shot file.png"
+                );
+                return 2;
+            }
+        }
+        var data = Directory.CreateTempSubdirectory("quilla-bench-");
+        try
+        {
+            return Run(data.FullName, movingFrames, shot);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"quilla-bench: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int Run(string dataFolder, int movingFrames, string? shot)
+    {
+        using var host = DesktopHost.Start(dataFolder, WireBenchOnly);
+        var spriteKinds = BenchScene.Build();
+        host.StepFrame();
+        var firstFrame = Quilla.Desktop.Program.SinceStart;
+        Console.WriteLine(
+            $"window {host.WindowDescription}; "
+                + $"{BenchScene.SpriteCount} sprites of {spriteKinds} kinds, a 60 % dim, {BenchScene.LabelCount} outlined labels"
+        );
+        Console.WriteLine(
+            $"first frame: {firstFrame.TotalMilliseconds:0} ms after the process started"
+        );
+
+        Run(host, WarmUpFrames);
+        var moving = new double[movingFrames];
+        Time(host, moving);
+        Console.WriteLine(
+            $"moving, {movingFrames} frames: median {Percentile(moving, 0.5):0.00} ms, "
+                + $"99th percentile {Percentile(moving, 0.99):0.00} ms"
+        );
+
+        Drifter.Still = true;
+        var still = new double[StillFrames];
+        Run(host, WarmUpFrames);
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        var all = GC.GetTotalAllocatedBytes(precise: true);
+        Time(host, still);
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
+        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
+        Console.WriteLine(
+            $"still, {StillFrames} frames: median {Percentile(still, 0.5):0.00} ms; "
+                + $"allocated {threadBytes / (double)StillFrames:0.#} bytes a frame on the game's thread, "
+                + $"{allBytes / (double)StillFrames:0.#} in the whole process"
+        );
+        if (shot is not null)
+            File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
+        return 0;
+    }
+
+    /// <summary>The host's engine, preferences, input and sound, without the game: the bench brings its own scene.</summary>
+    private static void WireBenchOnly(IPlatform host, PreferenceStore preferences)
+    {
+        Host.Attach(host);
+        Engine.Engine.Boot();
+        Preferences.Store = preferences;
+        InputSystem.Connect(host.Input);
+        GameAudio.Start(host.Audio);
+    }
+
+    private static void Run(DesktopHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            host.StepFrame();
+    }
+
+    /// <summary>Fills <paramref name="times"/> with the milliseconds of as many frames: events, one step with its drawing, and showing it.</summary>
+    private static void Time(DesktopHost host, double[] times)
+    {
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    private static double Percentile(double[] values, double share)
+    {
+        var sorted = values.Order().ToArray();
+        var at = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(at, 0, sorted.Length - 1)];
+    }
+}
