@@ -8,7 +8,11 @@ public sealed class GameLoadingStagesTests : IDisposable
 {
     private readonly AssetWorld world = new("ui/home", "ui/shop");
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        DeviceNetwork.IsReachable = static () => true;
+        world.Dispose();
+    }
 
     private sealed class Sink : ILoadingSink
     {
@@ -35,5 +39,21 @@ public sealed class GameLoadingStagesTests : IDisposable
         Assert.Equal(["nothing", "checked"], sink.Said);
         foreach (var name in world.Bundles)
             Assert.True(File.Exists(world.DownloadedPath(name)), name);
+    }
+
+    [Fact]
+    public void Without_a_network_a_later_start_goes_on_with_the_device_copy_and_asks_nothing()
+    {
+        var stages = new GameLoadingStages();
+        world.Run(stages.FirstRunAppCheck());
+        world.Reset();
+        DeviceNetwork.IsReachable = static () => false;
+        var sink = new Sink();
+
+        world.Run(stages.FirstRunAppCheck());
+        world.Run(stages.CheckResources(20, 80, sink));
+
+        Assert.Equal(["nothing", "checked"], sink.Said);
+        Assert.Empty(world.Web.Sent);
     }
 }

@@ -41,9 +41,21 @@ public sealed class GameLoadingStages : ILoadingStages
         VersionManager.Instance.CheckAppVersion(onResult, ForceWaitSeconds);
     }
 
+    /// <summary>Whether the last room can be entered with what the device has.</summary>
+    public static bool CanOfflineEnterNextScene()
+    {
+        var roomId = RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId;
+        return roomId < 0
+            || (Gameplay.RoomResSystem.Instance?.IsRoomResReady(roomId, false) ?? true);
+    }
+
     public IEnumerator<object?> CheckResources(float begin, float end, ILoadingSink sink)
     {
         var versions = VersionManager.Instance;
+        if (!DeviceNetwork.IsReachable() && !versions.OfflineMode)
+            versions.StartOfflineMode();
+        if (versions.ProtectMode && !CanOfflineEnterNextScene())
+            versions.EndProtect();
         var toDownload = new Dictionary<string, string>(StringComparer.Ordinal);
         var loaded = false;
         for (var attempt = 0; attempt < LoadingController.CHECK_VERSION_FILE_TRY_TIME; attempt++)
@@ -55,12 +67,17 @@ public sealed class GameLoadingStages : ILoadingStages
             while (answer is null)
                 yield return Wait.Frame;
             if (versions.OfflineMode)
-                loaded = true;
+            {
+                loaded = CanOfflineEnterNextScene();
+                if (!loaded && last)
+                    sink.NetworkError();
+            }
             else if (answer == true)
             {
                 foreach (var group in StartGroups)
                 foreach (var (file, md5) in versions.GetUpdateFilesDict(group, null))
                     toDownload.TryAdd(file, md5);
+                AddLastRoomFiles(toDownload);
                 loaded = true;
             }
             else if (last)
@@ -114,6 +131,32 @@ public sealed class GameLoadingStages : ILoadingStages
             yield return Wait.EndOfFrame;
         }
         sink.ResourcesChecked();
+    }
+
+    // What the last room still needs, checked by hash; a file already listed takes the room's hash.
+    private static void AddLastRoomFiles(Dictionary<string, string> toDownload)
+    {
+        var roomId = RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId;
+        try
+        {
+            foreach (
+                var file in Gameplay.RoomResSystem.Instance?.GetRoomNeedDownloadRes(roomId, true)
+                    ?? []
+            )
+                toDownload[file.key] = file.md5;
+        }
+        catch (Exception e)
+        {
+            Log.Error(
+                string.Format(
+                    "{0}.CheckNextSceneResourceVersion:{1}",
+                    nameof(GameLoadingStages),
+                    roomId
+                )
+                    + " "
+                    + e.Message
+            );
+        }
     }
 
     public IEnumerator<object?> LoadConfig(ILoadingSink sink)

@@ -148,6 +148,8 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         }
         loadingText = Find("Slider/progressinfo")?.GetComponent<Label>();
         loadingTips = Find("Slider/loadingtips")?.GetComponent<Label>();
+        if (!DeviceNetwork.IsReachable())
+            VersionManager.Instance.StartOfflineMode();
         // Without an interface there is nothing to write the texts into.
         if (slider is not null)
             LocaleConfigManager.Instance.LoadBakLocale();
