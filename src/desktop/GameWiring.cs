@@ -1,4 +1,5 @@
 using Gameplay;
+using Kestova.Config;
 using KestSDK;
 using KestSDK.Asset;
 using KestSDK.Config;
@@ -9,7 +10,9 @@ using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 using Quilla.Local.Device;
 using GameEngine = Quilla.Engine.Engine;
 
@@ -60,8 +63,23 @@ public static class GameWiring
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        WireInterface();
         // The route table is built on its first use, so its loaders are chosen before anything can send.
         APIConfig.APIConfigClassName = ConfigurationController.Instance.APIConfigClassName ?? "";
         MyMain.Boot();
+    }
+
+    /// <summary>
+    /// Gives the interface its sources before the first window can open: templates and sprites from the packed
+    /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
+    /// with the camera that shows it.
+    /// </summary>
+    private static void WireInterface()
+    {
+        var package = InitialPackageBundles.Default;
+        TemplateLibrary.Current = new TemplateLibrary(new BundleTemplateSource(package));
+        SpriteLibrary.Resolver = new AtlasSpriteResolver(package).Resolve;
+        LocaleConfigManager.Instance.LoadBakLocale();
+        UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());
     }
 }

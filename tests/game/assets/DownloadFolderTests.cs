@@ -71,7 +71,7 @@ public sealed class DownloadFolderTests : IDisposable
     [Fact]
     public void The_wanted_list_keeps_only_missing_and_different_files()
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         var md5 = AssetUtils.BuildFileMd5(world.DownloadedPath("ui/home"))!;
 
         var wanted = DownloadManager.Instance.FiterUpdateFiles(

@@ -12,7 +12,7 @@ public sealed class HotpatchTests : IDisposable
 
     public HotpatchTests()
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         HotpatchManager.Interpreter = interpreter;
     }
 

@@ -11,7 +11,7 @@ public sealed class LoaderLimitsTests : IDisposable
         .. Enumerable.Range(0, Requests).Select(i => $"b/n{i}"),
     ]);
 
-    public LoaderLimitsTests() => new LoadingStages(world).FirstRunChecks();
+    public LoaderLimitsTests() => new AssetStageRunner(world).FirstRunChecks();
 
     private static ResourcesManager Loader => ResourcesManager.Instance;
 

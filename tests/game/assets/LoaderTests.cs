@@ -6,7 +6,7 @@ public sealed class LoaderTests : IDisposable
 {
     private readonly AssetWorld world = new("ui/home", "ui/shop", "tables");
 
-    public LoaderTests() => new LoadingStages(world).FirstRunChecks();
+    public LoaderTests() => new AssetStageRunner(world).FirstRunChecks();
 
     private static ResourcesManager Loader => ResourcesManager.Instance;
 

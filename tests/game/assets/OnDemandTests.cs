@@ -11,7 +11,7 @@ public sealed class OnDemandTests : IDisposable
     public OnDemandTests()
     {
         DownloadManager.Instance.Web = web;
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         VersionManager.Instance.EndProtect();
     }
 

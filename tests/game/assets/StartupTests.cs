@@ -12,7 +12,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_first_start_exports_the_package_and_asks_for_no_manifest()
     {
-        var stages = new LoadingStages(world);
+        var stages = new AssetStageRunner(world);
 
         stages.Start();
 
@@ -28,7 +28,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_second_start_copies_nothing()
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         var written = world.Bundles.ToDictionary(
             n => n,
             n => File.GetLastWriteTimeUtc(world.DownloadedPath(n))
@@ -36,7 +36,7 @@ public sealed class StartupTests : IDisposable
         Thread.Sleep(20);
 
         world.Reset();
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         foreach (var (name, time) in written)
             Assert.Equal(time, File.GetLastWriteTimeUtc(world.DownloadedPath(name)));
@@ -47,7 +47,7 @@ public sealed class StartupTests : IDisposable
     [InlineData("truncated")]
     public void A_damaged_bundle_is_exported_again_on_the_next_start(string damage)
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         var path = world.DownloadedPath("ui/shop");
         var good = File.ReadAllBytes(path);
         if (damage == "deleted")
@@ -56,7 +56,7 @@ public sealed class StartupTests : IDisposable
             File.WriteAllBytes(path, good[..(good.Length / 2)]);
 
         world.Reset();
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         Assert.Equal(good, File.ReadAllBytes(path));
     }
@@ -68,14 +68,14 @@ public sealed class StartupTests : IDisposable
         var bytes = File.ReadAllBytes(source);
         File.Delete(source);
 
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         Assert.Equal("", Preferences.GetString(VersionManager.ExportedPreference));
         Assert.True(File.Exists(world.DownloadedPath("ui/home")));
 
         File.WriteAllBytes(source, bytes);
         world.Reset();
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         Assert.Equal(bytes, File.ReadAllBytes(world.DownloadedPath("tables")));
         Assert.Equal("build-1", Preferences.GetString(VersionManager.ExportedPreference));
@@ -86,13 +86,13 @@ public sealed class StartupTests : IDisposable
     [InlineData("{\"Version\":\"v1_0_0\",\"ResGr")]
     public void A_torn_local_manifest_counts_as_missing(string torn)
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         var file = Path.Combine(world.DownloadFolder, "Version.txt");
         File.WriteAllText(file, torn);
 
         world.Reset();
         Assert.True(VersionManager.Instance.IsNeedPatchVersionAfterOverLayInstall());
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         Assert.Equal("build-1", VersionInfo.Parse(File.ReadAllText(file)).UniqueID);
         Assert.All(world.Bundles, n => Assert.True(File.Exists(world.DownloadedPath(n))));
@@ -101,14 +101,14 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void An_app_update_keeps_current_bundles_and_drops_changed_ones()
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         var home = File.ReadAllBytes(world.DownloadedPath("ui/home"));
         // A later download of "tables" that the new build does not carry.
         File.WriteAllText(world.DownloadedPath("tables"), "stale");
 
         world.WriteInstall("build-2");
         world.Reset();
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
 
         Assert.Equal(home, File.ReadAllBytes(world.DownloadedPath("ui/home")));
         Assert.Equal(
@@ -131,7 +131,7 @@ public sealed class StartupTests : IDisposable
 
         // The process ends here, with the export under way.
         world.Reset();
-        new LoadingStages(world).Start();
+        new AssetStageRunner(world).Start();
 
         Assert.All(world.Bundles, n => Assert.True(File.Exists(world.DownloadedPath(n)), n));
         Assert.Equal("build-1", Preferences.GetString(VersionManager.ExportedPreference));

@@ -8,7 +8,7 @@ public sealed class UpdateListTests : IDisposable
 
     public UpdateListTests()
     {
-        new LoadingStages(world).FirstRunChecks();
+        new AssetStageRunner(world).FirstRunChecks();
         Versions.EndProtect();
         Versions.localVersionFile = Versions.BuiltInManifest();
         Versions.remoteVersionFile = Versions.BuiltInManifest();

@@ -28,7 +28,7 @@ public sealed class ServedWorld : IDisposable
     /// <summary>A first start, then a fresh process on the same data, ready for a second start.</summary>
     public void FirstStartThenRestart()
     {
-        new LoadingStages(World).Start();
+        new AssetStageRunner(World).Start();
         World.Reset();
     }
 

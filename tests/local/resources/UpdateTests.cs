@@ -18,7 +18,7 @@ public sealed class UpdateTests : IDisposable
         served.FirstStartThenRestart();
         var changed = World.ChangeOnServer("ui/shop", "shop v2");
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.True(stages.ManifestsLoaded);
@@ -40,10 +40,10 @@ public sealed class UpdateTests : IDisposable
     {
         served.FirstStartThenRestart();
         World.ChangeOnServer("tables", "tables v2");
-        new LoadingStages(World).Start();
+        new AssetStageRunner(World).Start();
 
         World.Reset();
-        var again = new LoadingStages(World);
+        var again = new AssetStageRunner(World);
         again.Start();
 
         Assert.Empty(again.Downloads);
@@ -57,7 +57,7 @@ public sealed class UpdateTests : IDisposable
     {
         served.FirstStartThenRestart();
         var changed = World.ChangeOnServer("ui/home", "home v2");
-        new LoadingStages(World).Start();
+        new AssetStageRunner(World).Start();
         var path = World.DownloadedPath("ui/home");
         if (damage == "deleted")
             File.Delete(path);
@@ -65,7 +65,7 @@ public sealed class UpdateTests : IDisposable
             File.WriteAllBytes(path, changed[..(changed.Length - 30)]);
 
         World.Reset();
-        var repair = new LoadingStages(World);
+        var repair = new AssetStageRunner(World);
         repair.Start();
 
         Assert.Equal(changed, File.ReadAllBytes(path));
@@ -82,7 +82,7 @@ public sealed class UpdateTests : IDisposable
             new ResourceFault { CutAfterBytes = changed.Length / 2, Times = 1 }
         );
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
@@ -108,7 +108,7 @@ public sealed class UpdateTests : IDisposable
         BreakPointDownloader.RequestTimeout = TimeSpan.FromMilliseconds(300);
         try
         {
-            var stages = new LoadingStages(World);
+            var stages = new AssetStageRunner(World);
             stages.Start();
 
             Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
@@ -133,7 +133,7 @@ public sealed class UpdateTests : IDisposable
             AssetWorld.MakeBundle("ui/home", "tampered")
         );
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         var download = Assert.Single(stages.Downloads);
@@ -160,7 +160,7 @@ public sealed class UpdateTests : IDisposable
             new ResourceFault { IgnoreRange = true, Times = 1 }
         );
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
@@ -180,7 +180,7 @@ public sealed class UpdateTests : IDisposable
             new ResourceFault { Status = 503, HeadToo = true }
         );
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.False(stages.ManifestsLoaded);
@@ -196,7 +196,7 @@ public sealed class UpdateTests : IDisposable
         var text = File.ReadAllText(manifest);
         File.WriteAllText(manifest, text[..(text.Length / 2)]);
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.False(stages.ManifestsLoaded);
@@ -211,7 +211,7 @@ public sealed class UpdateTests : IDisposable
         var changed = World.ChangeOnServer("tables", "tables v2");
         File.WriteAllBytes(World.DownloadedPath("tables") + ".temp", changed);
 
-        var stages = new LoadingStages(World);
+        var stages = new AssetStageRunner(World);
         stages.Start();
 
         Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);

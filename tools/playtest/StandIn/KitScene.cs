@@ -87,7 +87,8 @@ public sealed class KitScene : Behaviour
         );
 
         var root = new SceneObject("Canvas", ui: true);
-        root.AddComponent<Canvas>();
+        // Above everything the game itself shows, so the page gets the presses first.
+        root.AddComponent<Canvas>().SortingOrder = short.MaxValue;
         root.AddComponent<CanvasScaler>();
         var page = library.Instantiate(PageOverBundles.PagePath, root.Transform)!;
         var scene = page.AddComponent<KitScene>();

@@ -80,6 +80,9 @@ public sealed class UIItem_Resource : Behaviour
             countdown = (int)(wallet.GetCountdown((int)ResourceId.Energy) / MillisecondsPerSecond);
             if (countdown >= 1)
             {
+                countdown = (int)(
+                    EnergyModel.Instance.EnergyUnlimitedLeftTime() / MillisecondsPerSecond
+                );
                 SetIcon(ResourceId.Energy_Infinity);
                 if (!counting)
                 {

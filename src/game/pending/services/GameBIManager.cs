@@ -10,12 +10,22 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
     public List<KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType> GameEvents { get; } =
     [];
 
+    /// <summary>The game events sent so far, in order.</summary>
+    public IReadOnlyList<KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType> SentGameEvents =>
+        GameEvents;
+
+    /// <summary>Sends a game event; one whose name holds "Fte" goes out once only.</summary>
     public void SendGameEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
         string? data1 = null,
         string? data2 = null,
         string? data3 = null
-    ) => GameEvents.Add(type);
+    )
+    {
+        if (type.ToString().Contains("Fte", StringComparison.Ordinal) && GameEvents.Contains(type))
+            return;
+        GameEvents.Add(type);
+    }
 
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,

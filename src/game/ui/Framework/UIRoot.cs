@@ -80,6 +80,7 @@ public sealed partial class UIRoot : Behaviour
         var o = new SceneObject("UIRoot", ui: true);
         SceneObject.KeepAcrossScenes(o);
         var canvas = o.AddComponent<Canvas>();
+        canvas.WorldCamera = camera;
         o.AddComponent<CanvasScaler>();
         o.AddComponent<CanvasGroup>();
         var area = new SceneObject("Root", o.Transform, ui: true);

@@ -6,7 +6,7 @@ namespace Quilla.Game.Tests.Assets;
 /// The loading screen's version stages as they drive the asset layer: the first-run checks (repair or export),
 /// then the resource check with its downloads. What each download ended with is kept for the test to read.
 /// </summary>
-public sealed class LoadingStages(AssetWorld world)
+public sealed class AssetStageRunner(AssetWorld world)
 {
     public List<DownloadInfo> Downloads { get; } = [];
 

@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Numerics;
+using Quilla.Engine;
+using Quilla.Engine.Tweens;
+
+/// <summary>Pop tweens of boosters and pad-sized windows, tween-timed and frame-counted delays.</summary>
+public static partial class CommonUtils
+{
+    // A window on a pad-shaped screen pops in to this share of its size.
+    private const float PadWindowScale = 0.83f;
+    private const float PopInOvershoot = 1.1f;
+    private const float PopInGrowSeconds = 0.16f;
+    private const float PopInSettleSeconds = 0.08f;
+    private const float BoostPulse = 1.2f;
+    private const float BoostPulseSeconds = 0.2f;
+
+    /// <summary>Pops in from nothing to full size, or to the smaller pad size when asked on a pad.</summary>
+    public static void TweenOpen(Transform? t, bool adjustPad)
+    {
+        if (t is null)
+            return;
+        var target = adjustPad && Global.isPadSize() ? PadWindowScale : 1f;
+        t.LocalScale = Vector3.Zero;
+        Tweening
+            .Sequence()
+            .Append(t.ScaleTo(PopInOvershoot * target, PopInGrowSeconds))
+            .Append(t.ScaleTo(target, PopInSettleSeconds))
+            .SetTarget(t);
+    }
+
+    /// <summary>A short swell and return of a booster that was just bought.</summary>
+    public static void TweenBuyBoost(Transform t) =>
+        t.ScaleTo(BoostPulse, BoostPulseSeconds).OnComplete(() => t.ScaleTo(1, BoostPulseSeconds));
+
+    /// <summary>Runs the action after a scale tween to 1 of that length, which serves as the timer.</summary>
+    public static void TransformDelayWork(Transform transform, float delayTime, Action? action) =>
+        transform.ScaleTo(1, delayTime).OnComplete(() => action?.Invoke());
+
+    /// <summary>The tween library's delayed call; a failing callback is logged and survived.</summary>
+    public static Tween DelayedCall(float delay, Action? callback, bool ignoreTimeScale) =>
+        Tweening.Delay(
+            delay,
+            () =>
+            {
+                try
+                {
+                    callback?.Invoke();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "delayed call");
+                }
+            },
+            ignoreTimeScale
+        );
+
+    /// <summary>Waits that many frame ends, then runs the action; 0 runs it in the first step.</summary>
+    public static IEnumerator DelayWorkFrame(int delayFrame, Action? action)
+    {
+        if (action is null)
+            yield break;
+        for (var i = 0; i < delayFrame; i++)
+            yield return Wait.EndOfFrame;
+        action();
+    }
+}

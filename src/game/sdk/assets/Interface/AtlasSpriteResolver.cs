@@ -1,0 +1,49 @@
+using Quilla.Engine.Assets;
+
+namespace KestSDK.Asset;
+
+/// <summary>
+/// Finds a sprite path such as "kit/paper" in its packed atlas ("kit" in atlas/hd/kit.hw, or atlas/sd/kit.hw
+/// while the loader uses standard definition), through the asset loader and else the initial package. An atlas
+/// is read once a definition and kept, since every window of the kit draws from the same few.
+/// </summary>
+public sealed class AtlasSpriteResolver(InitialPackageBundles package)
+{
+    private readonly Dictionary<string, SpriteAtlas?> atlases = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite, or null when no atlas holds it.</summary>
+    public Sprite? Resolve(string spritePath)
+    {
+        if (!spritePath.Contains('/'))
+            return null;
+        var (atlasName, spriteName) = AtlasPaths.Split(spritePath);
+        return Atlas(atlasName)?.GetSprite(spriteName);
+    }
+
+    private SpriteAtlas? Atlas(string atlasName)
+    {
+        var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
+        if (atlases.TryGetValue(bundleName, out var known))
+            return known;
+        var atlas =
+            ResourcesManager.Instance.LoadResource<SpriteAtlas>($"{bundleName}/{atlasName}")
+            ?? FromPackage(bundleName, atlasName);
+        atlases[bundleName] = atlas;
+        return atlas;
+    }
+
+    private SpriteAtlas? FromPackage(string bundleName, string atlasName)
+    {
+        if (package.Open(bundleName) is not { } bundle || !bundle.ContainsAsset(atlasName))
+            return null;
+        try
+        {
+            return SpriteAtlas.Load(bundle, atlasName);
+        }
+        catch (AssetException e)
+        {
+            DebugUtil.LogError(e.Message);
+            return null;
+        }
+    }
+}
