@@ -43,6 +43,8 @@ public static class Program
             // A fault on another thread ends the process regardless; this keeps its story.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
+            if (options.Offline)
+                DeviceNetwork.IsReachable = static () => false;
             using var host = DesktopHost.Start(data.Path);
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             if (options.Summary.Length > 0)

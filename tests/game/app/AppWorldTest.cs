@@ -37,7 +37,7 @@ public abstract class AppWorldTest : IDisposable
     public void Dispose()
     {
         LoadingController.HideLoading();
-        LoadingController.Stages = new LoadingStages();
+        LoadingController.Stages = new GameLoadingStages();
         Log.RemoveSink(sink);
         GameEngine.Shutdown();
         GameAudio.Stop();

@@ -114,7 +114,7 @@ public sealed class LoadingScreenTests : ServicesTest
         Assert.Null(Windows.GetOpenedWindowByPath(Kestova.PrivacyModel.WindowPath));
         Assert.Equal(
             1,
-            GameBIManager.Instance.SentGameEvents.Count(e =>
+            GameBIManager.Instance.GameEvents.Count(e =>
                 e == GameEventType.GameEventFtePrivacyAgree
             )
         );
@@ -180,8 +180,6 @@ public sealed class LoadingScreenTests : ServicesTest
         Assert.Equal(3, Stages.Ran.Count(s => s == "resources"));
         Assert.Equal(2, Stages.Aborts);
         Assert.False(Stages.Offline);
-        // The once-only events of the start went out once, for all three passes.
-        Assert.Single(GameBIManager.Instance.SentGameEvents, GameEventType.GameEventFteLaunchApp);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class LoginWindowTests : ServicesTest
         Assert.Equal(100f, login.displayProgress);
         Assert.Equal("Loading... 100.0%", Percent(login));
         Assert.NotEqual(DateTime.MinValue, login.loginDataTime);
-        Assert.Single(GameBIManager.Instance.SentGameEvents, GameEventType.GameEventFteEnterLogin);
+        Assert.Single(GameBIManager.Instance.GameEvents, GameEventType.GameEventFteEnterLogin);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public abstract class ServicesTest : WindowTest
         LoadingController.HideLoading();
         foreach (var (name, listener) in listening)
             EventDispatcher.Instance.RemoveEventListener(name, listener);
-        LoadingController.Stages = new LoadingStages();
+        LoadingController.Stages = new GameLoadingStages();
         base.CleanUp();
     }
 }

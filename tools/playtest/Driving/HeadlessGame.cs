@@ -41,6 +41,9 @@ public sealed class HeadlessGame : IDisposable
         {
             throw new PlaytestFailure(e.Message);
         }
+        // The stand-in scene below covers the game's own screens, so the player counts as having consented;
+        // otherwise the consent window would wait, unseen, behind it.
+        preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock);

@@ -57,7 +57,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     private bool loadResEnd;
 
     /// <summary>The stage work; the game's own unless something else stands in.</summary>
-    public static ILoadingStages Stages { get; set; } = new LoadingStages();
+    public static ILoadingStages Stages { get; set; } = new GameLoadingStages();
 
     public static LoadingController? Current => current.IsAlive() ? current : null;
 
@@ -148,6 +148,8 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         }
         loadingText = Find("Slider/progressinfo")?.GetComponent<Label>();
         loadingTips = Find("Slider/loadingtips")?.GetComponent<Label>();
+        if (!DeviceNetwork.IsReachable())
+            VersionManager.Instance.StartOfflineMode();
         // Without an interface there is nothing to write the texts into.
         if (slider is not null)
             LocaleConfigManager.Instance.LoadBakLocale();

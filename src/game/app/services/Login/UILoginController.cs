@@ -91,6 +91,7 @@ public sealed class UILoginController : UIWindowController
 
     public void OnProgerssComplete()
     {
+        ActivityManager.Instance.RequestActivityInfosFromServer();
         MyMain.Game?.InitManager();
         WaitingManager.Instance.CloseWindow();
     }

@@ -5,7 +5,7 @@ using KestSDK.Asset;
 using Quilla.Engine;
 
 /// <summary>The loading screen's stage work against the game's own version manager, downloads and config hub.</summary>
-public sealed class LoadingStages : ILoadingStages
+public sealed class GameLoadingStages : ILoadingStages
 {
     // The bundle groups whose changed files every start fetches, in the order they are listed.
     private static readonly string[] StartGroups = ["CommonRes", "UI", "Data"];
@@ -31,6 +31,8 @@ public sealed class LoadingStages : ILoadingStages
     public void CheckAppVersion(Action<AppUpdateResult> onResult)
     {
         LocaleConfigManager.Instance.InitConfigs(false);
+        GlobalConfigManager.Instance.InitTableConfigs();
+        TableConfigManage.Instance.InitTableConfigs();
         if (VersionManager.Instance.OfflineMode)
         {
             onResult(AppUpdateResult.Newest);
@@ -39,9 +41,21 @@ public sealed class LoadingStages : ILoadingStages
         VersionManager.Instance.CheckAppVersion(onResult, ForceWaitSeconds);
     }
 
+    /// <summary>Whether the last room can be entered with what the device has.</summary>
+    public static bool CanOfflineEnterNextScene()
+    {
+        var roomId = RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId;
+        return roomId < 0
+            || (Gameplay.RoomResSystem.Instance?.IsRoomResReady(roomId, false) ?? true);
+    }
+
     public IEnumerator<object?> CheckResources(float begin, float end, ILoadingSink sink)
     {
         var versions = VersionManager.Instance;
+        if (!DeviceNetwork.IsReachable() && !versions.OfflineMode)
+            versions.StartOfflineMode();
+        if (versions.ProtectMode && !CanOfflineEnterNextScene())
+            versions.EndProtect();
         var toDownload = new Dictionary<string, string>(StringComparer.Ordinal);
         var loaded = false;
         for (var attempt = 0; attempt < LoadingController.CHECK_VERSION_FILE_TRY_TIME; attempt++)
@@ -53,12 +67,17 @@ public sealed class LoadingStages : ILoadingStages
             while (answer is null)
                 yield return Wait.Frame;
             if (versions.OfflineMode)
-                loaded = true;
+            {
+                loaded = CanOfflineEnterNextScene();
+                if (!loaded && last)
+                    sink.NetworkError();
+            }
             else if (answer == true)
             {
                 foreach (var group in StartGroups)
                 foreach (var (file, md5) in versions.GetUpdateFilesDict(group, null))
                     toDownload.TryAdd(file, md5);
+                AddLastRoomFiles(toDownload);
                 loaded = true;
             }
             else if (last)
@@ -114,6 +133,32 @@ public sealed class LoadingStages : ILoadingStages
         sink.ResourcesChecked();
     }
 
+    // What the last room still needs, checked by hash; a file already listed takes the room's hash.
+    private static void AddLastRoomFiles(Dictionary<string, string> toDownload)
+    {
+        var roomId = RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId;
+        try
+        {
+            foreach (
+                var file in Gameplay.RoomResSystem.Instance?.GetRoomNeedDownloadRes(roomId, true)
+                    ?? []
+            )
+                toDownload[file.key] = file.md5;
+        }
+        catch (Exception e)
+        {
+            Log.Error(
+                string.Format(
+                    "{0}.CheckNextSceneResourceVersion:{1}",
+                    nameof(GameLoadingStages),
+                    roomId
+                )
+                    + " "
+                    + e.Message
+            );
+        }
+    }
+
     public IEnumerator<object?> LoadConfig(ILoadingSink sink)
     {
         if (!ClientInited || ChangeableConfig.Instance.HasNewRemoteData)
@@ -127,15 +172,23 @@ public sealed class LoadingStages : ILoadingStages
             {
                 Log.Error("热修初始化: 失败，" + e.Message);
             }
+            ResourcesManager.Instance.Clear();
+            ConfigHubHelper.InitConfigHub();
             ConfigHubManager.Instance.Init();
             sink.ToProgress += 1;
             yield return Wait.Frame;
             LocaleConfigManager.Instance.InitConfigs(true);
             sink.ToProgress += 1;
+            yield return Wait.Frame;
+            TableConfigManage.Instance.InitTableConfigs();
+            GlobalConfigManager.Instance.InitTableConfigs();
             sink.ToProgress += 1;
+            yield return Wait.Frame;
+            LocalizationManager.Instance.MatchLanguage();
             sink.ToProgress += 1;
             if (!ClientInited)
                 sink.ToProgress += 1;
+            TableConfigManage.Instance.ReplaceRoomNode(true);
         }
         ChangeableConfig.Instance.FetchDataAsync(false);
     }
