@@ -13,13 +13,13 @@ public sealed partial class Rig : Behaviour, IAnimated, ICloneCallback
     private RigData? data;
 
     [NonCloned]
-    private readonly Dictionary<string, Transform> bones = [];
+    private readonly OrderedDictionary<string, Transform> bones = [];
 
     [NonCloned]
-    private readonly Dictionary<string, RigSlot> slots = [];
+    private readonly OrderedDictionary<string, RigSlot> slots = [];
 
     [NonCloned]
-    private readonly Dictionary<string, string?> spriteSwaps = [];
+    private readonly OrderedDictionary<string, string?> spriteSwaps = [];
 
     [NonCloned]
     private PoseMixer? mixer;
