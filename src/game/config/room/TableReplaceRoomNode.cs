@@ -1,32 +1,7 @@
 namespace Hollowmere.Config.Room;
 
-/// <summary>A replacement decoration node; the replacement list itself is read as room nodes.</summary>
-public class TableReplaceRoomNode : TableBase
-{
-    // Field names are the table's JSON keys, letter for letter.
-    public int id;
-    public int[] nextNode = [];
-    public int[] preNode = [];
-    public int[] choiceHideNodes = [];
-    public int roomId;
-    public bool isOpen;
-    public bool isClear;
-    public bool oneTimeClean;
-    public int unLockResType;
-    public int unLockPrice;
-    public int sound;
-    public int oneTimeSound;
-    public string nameKey = "";
-    public string iconResName = "";
-    public string decoraResName = "";
-    public bool isRvGet;
-    public string[] showNodes = [];
-    public string[] hideNodes = [];
-    public int orderLayer;
-    public float focusX;
-    public float focusY;
-    public float focusScale;
-    public int starSfx;
-
-    public override int GetID() => id;
-}
+/// <summary>
+/// A replacement decoration node. It carries exactly the keys of <see cref="TableRoomNode"/>, and the replacement
+/// list itself is read as room nodes.
+/// </summary>
+public class TableReplaceRoomNode : TableRoomNode;
