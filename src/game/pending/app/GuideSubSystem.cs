@@ -14,4 +14,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public void FinishTrigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
+
+    /// <summary>Whether a tutorial guide shows now.</summary>
+    public bool IsShowingGuide() => false;
 }
