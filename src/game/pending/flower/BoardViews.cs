@@ -9,20 +9,6 @@ public sealed class QuillaCameraManager : QuillaManagerBase<QuillaCameraManager>
     public void DoOptimizeCameraSize() { }
 }
 
-/// <summary>Board effects; absent: nothing is spawned.</summary>
-public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEffectManager>
-{
-    public void AddEffect(string path, Vector3 position, object?[]? args) { }
-
-    public void AddClearEffect(int potId, int count) { }
-}
-
-/// <summary>The shelves of the board; absent.</summary>
-public sealed class QuillaFrameManager : QuillaManagerBase<QuillaFrameManager>
-{
-    public void InitFrames(List<FrameInfo> frames) { }
-}
-
 /// <summary>The board's background; absent.</summary>
 public sealed class QuillaGameBgManager : QuillaManagerBase<QuillaGameBgManager> { }
 

@@ -36,8 +36,7 @@ public sealed class NormalPropClock : NormalPropBase
         StartPlayIfWaiting();
         QuillaFlowerEffectManager.Instance.AddEffect(
             QuillaConstString.GAME_TIME_FORZEN,
-            Vector3.Zero,
-            null
+            Vector3.Zero
         );
         Level.AddFrozen(FreezeSeconds);
         routine = CoroutineManager.Instance?.StartCoroutine(Lock(), CoroutineManager.DefaultGroup);

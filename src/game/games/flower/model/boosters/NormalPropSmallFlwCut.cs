@@ -34,7 +34,7 @@ public sealed class NormalPropSmallFlwCut : NormalPropBase
             if (cut.Count % Group != 0)
                 return false;
             ClearEvents.RaiseBoosterClear(cut);
-            pots.ClearFlowersByPreprop(cut, true);
+            _ = pots.ClearFlowersByPreprop(cut, ClearEvents.SmallScissors);
         }
         StartPlayIfWaiting();
         return true;

@@ -15,8 +15,7 @@ public abstract class PrepropClockBase(Preprop preprop, Action act, ResourceId i
     {
         QuillaFlowerEffectManager.Instance.AddEffect(
             QuillaConstString.GAME_ADD_TIME,
-            EffectPosition,
-            null
+            EffectPosition
         );
         StartRoutine(AddTime());
     }

@@ -23,7 +23,10 @@ public abstract class PrepropCutBase(Preprop preprop, Action act, int groups, bo
                 if (cut.Count % Group != 0)
                     Log.Error($"shears chose {cut.Count} flowers, not whole groups");
                 ClearEvents.RaiseBoosterClear(cut);
-                pots.ClearFlowersByPreprop(cut, smallScissors);
+                _ = pots.ClearFlowersByPreprop(
+                    cut,
+                    smallScissors ? ClearEvents.SmallScissors : ClearEvents.BigScissors
+                );
             }
         }
         yield return Wait.Seconds(CutSeconds);

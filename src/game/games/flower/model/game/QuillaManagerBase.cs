@@ -11,6 +11,9 @@ public abstract class QuillaManagerBase<T>
 
     protected QuillaGameBase? m_QuillaGameBase;
 
+    /// <summary>The bound level under the name the board's managers use.</summary>
+    protected QuillaGameBase? m_GameMain => m_QuillaGameBase;
+
     public static T Instance => instance ??= new T();
 
     /// <summary>True while an instance exists, without making one.</summary>
@@ -30,9 +33,9 @@ public abstract class QuillaManagerBase<T>
         m_QuillaGameBase = null;
     }
 
-    public virtual void AddEventListener() { }
+    protected virtual void AddEventListener() { }
 
-    public virtual void RemoveEventListener() { }
+    protected virtual void RemoveEventListener() { }
 
     /// <summary>Drops the instance; the next read of <see cref="Instance"/> makes a new one.</summary>
     public static void Release() => instance = null;

@@ -64,7 +64,7 @@ public sealed class QuillaObstacleManager : QuillaManagerBase<QuillaObstacleMana
             var entity = new QuillaObstacleEntity(msg);
             if (!m_SubMangers.TryGetValue(OBSTACLE_KIND.ICE, out var sub))
                 m_SubMangers[OBSTACLE_KIND.ICE] = sub = new ObstableIceTypeManager();
-            entity.Init();
+            entity.Init(null);
             sub.AddEntity(entity);
         }
     }

@@ -54,7 +54,7 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
         m_ReviveByCoin = 0;
     }
 
-    public override void AddEventListener()
+    protected override void AddEventListener()
     {
         base.AddEventListener();
         global::EventDispatcher.Instance.AddEventListener(
@@ -67,7 +67,7 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
         );
     }
 
-    public override void RemoveEventListener()
+    protected override void RemoveEventListener()
     {
         base.RemoveEventListener();
         if (!global::EventDispatcher.HasInstance)
@@ -180,7 +180,7 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
                 )
                     return;
                 ClearEvents.RaiseBoosterClear(cut);
-                pots.ClearFlowersByPreprop(cut, true);
+                _ = pots.ClearFlowersByPreprop(cut, ClearEvents.SmallScissors);
                 break;
             case FINISH_TYPE.TIMEOVER:
                 m_TotalTime += ReviveSeconds;
