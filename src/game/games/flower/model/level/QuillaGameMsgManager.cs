@@ -96,6 +96,9 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
     /// <summary>The level number shown to the player.</summary>
     public void SetLevel(string msg) => m_Level = msg;
 
+    /// <summary>The level number as shown, without the caption's wording.</summary>
+    public string LevelCaption => m_Level;
+
     /// <summary>One frame of the states that count time: combo window, then freeze, then the timer.</summary>
     public void Update(float deltaTime)
     {
