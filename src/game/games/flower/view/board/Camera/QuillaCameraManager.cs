@@ -34,7 +34,7 @@ public sealed class QuillaCameraManager : QuillaManagerBase<QuillaCameraManager>
     public override void Init()
     {
         base.Init();
-        var tuning = QuillaFlowerEffectInfo.Values;
+        var tuning = QuillaFlowerEffectInfo.Current;
         NearCameraFactor = tuning.nearViewSize;
         FarCameraFactor = tuning.farViewSize;
         m_GameCamera = m_QuillaGameBase?.Find("GameCamera")?.SceneObject.GetComponent<Camera>();
@@ -76,7 +76,7 @@ public sealed class QuillaCameraManager : QuillaManagerBase<QuillaCameraManager>
 
     private void OptimizeFarView()
     {
-        var t = QuillaFlowerEffectInfo.Values;
+        var t = QuillaFlowerEffectInfo.Current;
         if (ViewType != FarView || !t.optimizeFarView)
             return;
         var yo = DataDefine.OpenBannerAdaption ? t.ySizeOffsetBanner : t.ySizeOffset;
@@ -90,7 +90,7 @@ public sealed class QuillaCameraManager : QuillaManagerBase<QuillaCameraManager>
 
     private void OptimizeNearView()
     {
-        var t = QuillaFlowerEffectInfo.Values;
+        var t = QuillaFlowerEffectInfo.Current;
         if (ViewType != NearView || !t.optimizeNearView)
             return;
         var yo = DataDefine.OpenBannerAdaption ? t.ySizeNearOffsetBanner : t.ySizeNearOffset;

@@ -7,14 +7,14 @@ public sealed class QuillaFrameManager : QuillaManagerBase<QuillaFrameManager>
 {
     private readonly List<QuillaFrameEntity> m_QuillaFrameList = [];
     private readonly List<QuillaFlowerFrameGraphic> m_QuillaFrameGraphicList = [];
-    private QuillaBoardTemplate? m_FrameTemplate;
+    private SceneObject? m_FrameTemplate;
 
     public void InitFrames(List<FrameInfo> frames)
     {
         foreach (var frame in frames)
         {
             var entity = new QuillaFrameEntity(Copy(frame));
-            entity.Init();
+            entity.Init(null);
             m_QuillaFrameList.Add(entity);
         }
     }
@@ -31,7 +31,9 @@ public sealed class QuillaFrameManager : QuillaManagerBase<QuillaFrameManager>
     public void CreateFrame(FrameInfo info)
     {
         m_FrameTemplate ??= QuillaBoardTemplates.Load(QuillaConstString.GAME_FRAME_TEMPLATE);
-        var o = m_FrameTemplate?.Instantiate(m_QuillaGameBase?.Find("Root/FrameLayer"));
+        var o = m_FrameTemplate is null
+            ? null
+            : SceneObject.Instantiate(m_FrameTemplate, m_QuillaGameBase?.Find("Root/FrameLayer"));
         if (o is null)
             return;
         var graphic = o.AddComponent<QuillaFlowerFrameGraphic>();

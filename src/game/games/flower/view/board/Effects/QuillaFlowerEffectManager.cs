@@ -22,7 +22,7 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
     private const string FlyLayer = "FlyLayer";
 
     private readonly List<QuillaEffectBase> m_EffectList = [];
-    private Dictionary<string, QuillaBoardTemplate?>? m_QuillaEffect;
+    private Dictionary<string, SceneObject?>? m_QuillaEffect;
     private Transform? m_EffectLayer;
 
     private readonly string[] m_ContinousTemplates =
@@ -45,7 +45,7 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
     }
 
     /// <summary>Spawns the effect of a template at a world position; unknown paths are cached and spawn nothing.</summary>
-    public void AddEffect(string path, Vector3 position, object?[] objects)
+    public void AddEffect(string path, Vector3 position, object?[]? objects = null)
     {
         var template = Template(path);
         QuillaEffectBase? effect = path switch
@@ -74,7 +74,7 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
                 },
                 ScissorsTime
             ),
-            QuillaConstString.GAME_POT_CLEAR => Bouquet(template, position, objects),
+            QuillaConstString.GAME_POT_CLEAR => Bouquet(template, position, objects ?? []),
             QuillaConstString.GAME_FLOWER_PROMPT => OnLayer<QuillaFlowerPrompt>(
                 template,
                 position with
@@ -94,13 +94,9 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
             m_EffectList.Add(effect);
     }
 
-    private QuillaEffectBase? Bouquet(
-        QuillaBoardTemplate? template,
-        Vector3 position,
-        object?[] objects
-    )
+    private QuillaEffectBase? Bouquet(SceneObject? template, Vector3 position, object?[] objects)
     {
-        var o = template?.Instantiate(m_EffectLayer);
+        var o = Copy(template, m_EffectLayer);
         if (o is null)
             return null;
         var bouquet = o.AddComponent<QuillaFlowerEffectGraphic>();
@@ -110,10 +106,10 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
         return bouquet;
     }
 
-    private T? OnLayer<T>(QuillaBoardTemplate? template, Vector3 position, float lifetime)
+    private T? OnLayer<T>(SceneObject? template, Vector3 position, float lifetime)
         where T : QuillaEffectBase, new()
     {
-        var o = template?.Instantiate(m_EffectLayer);
+        var o = Copy(template, m_EffectLayer);
         if (o is null)
             return null;
         var effect = o.AddComponent<T>();
@@ -123,11 +119,11 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
     }
 
     // The HUD effects stand where their template puts them under the HUD.
-    private static T? OnHud<T>(QuillaBoardTemplate? template, float lifetime)
+    private static T? OnHud<T>(SceneObject? template, float lifetime)
         where T : QuillaEffectBase, new()
     {
         var hud = UIQuillaGameMain.GetGameRoot();
-        if (hud is null || template?.Instantiate(hud) is not { } o)
+        if (hud is null || Copy(template, hud) is not { } o)
             return null;
         var effect = o.AddComponent<T>();
         effect.StartTimeTick(lifetime, null);
@@ -141,7 +137,7 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
             return;
         var position =
             potId == -1 ? Vector3.Zero : QuillaFlowerPotManager.Instance.GetPotPosition(potId);
-        if (Template(m_ContinousTemplates[count - 1])?.Instantiate(m_EffectLayer) is not { } o)
+        if (Copy(Template(m_ContinousTemplates[count - 1]), m_EffectLayer) is not { } o)
             return;
         var tip = o.AddComponent<QuillaEffectContinous>();
         tip.StartTimeTick(m_ContinousTime[count - 1], null);
@@ -159,7 +155,7 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
             var hud = UIQuillaGameMain.GetGameRoot();
             if (hud is null || hud.Find(FlyLayer) is not { } layer)
                 continue;
-            if (template?.Instantiate(layer) is not { } o)
+            if (Copy(template, layer) is not { } o)
                 continue;
             var end = hud.Find(QuillaEffectSunLight.CounterIconPath)?.Position ?? Vector3.Zero;
             var sun = o.AddComponent<QuillaEffectSunLight>();
@@ -181,13 +177,16 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
         m_EffectList.FirstOrDefault(e => e.GetType() == typeof(T)) as T;
 
     /// <summary>A template through the level's cache: each path is looked up once, found or not.</summary>
-    private QuillaBoardTemplate? Template(string path)
+    private SceneObject? Template(string path)
     {
         m_QuillaEffect ??= [];
         if (!m_QuillaEffect.TryGetValue(path, out var template))
-            m_QuillaEffect[path] = template = QuillaBoardTemplates.Load(path);
+            m_QuillaEffect[path] = template = QuillaBoardTemplates.TryLoad(path);
         return template;
     }
+
+    private static SceneObject? Copy(SceneObject? template, Transform? parent) =>
+        template is null ? null : SceneObject.Instantiate(template, parent);
 
     public override void Clear()
     {

@@ -23,7 +23,7 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
 
     public bool IsShowing => _isShow;
 
-    public override void AddEventListener()
+    protected override void AddEventListener()
     {
         global::EventDispatcher.Instance.AddEventListener(
             QuillaBoardEvents.FlowerClear,
@@ -35,7 +35,7 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
         );
     }
 
-    public override void RemoveEventListener()
+    protected override void RemoveEventListener()
     {
         global::EventDispatcher.Instance.RemoveEventListener(
             QuillaBoardEvents.FlowerClear,

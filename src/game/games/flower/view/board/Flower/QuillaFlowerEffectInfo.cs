@@ -57,7 +57,9 @@ public sealed class QuillaFlowerEffectInfo : BehaviourSingleton<QuillaFlowerEffe
     public bool openGameGuide = true;
 
     /// <summary>The scene's tuning, or the defaults when the engine is not running.</summary>
-    public static QuillaFlowerEffectInfo Values => Instance ?? Defaults;
+    public static QuillaFlowerEffectInfo Current => Instance ?? Defaults;
 
-    private static readonly QuillaFlowerEffectInfo Defaults = new();
+    private static QuillaFlowerEffectInfo? defaults;
+
+    private static QuillaFlowerEffectInfo Defaults => defaults ??= new();
 }

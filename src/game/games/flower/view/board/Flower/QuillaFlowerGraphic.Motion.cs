@@ -181,7 +181,7 @@ public sealed partial class QuillaFlowerGraphic
     public void PlayEnterAnimation()
     {
         var p = EffParam;
-        var level = QuillaGameManager.Instance.MainGame?.GetLevelData();
+        var level = QuillaGameManager.Instance?.MainGame?.GetLevelData();
         var normal = level is not null && level.m_IsSimple is not (1 or 2);
         var front = m_Normal == FrontLayer;
         var range = (normal, front) switch

@@ -63,7 +63,7 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     public int PosIndex => m_PosIndex;
     public int Normal => m_Normal;
     public QuillaFlowerPotGraphic? PotGraphic => m_PotGraphic;
-    public QuillaFlowerEffectInfo EffParam => QuillaFlowerEffectInfo.Values;
+    public QuillaFlowerEffectInfo EffParam => QuillaFlowerEffectInfo.Current;
 
     public bool IsDraging() => m_IsDraging;
 

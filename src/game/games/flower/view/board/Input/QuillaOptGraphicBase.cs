@@ -50,7 +50,7 @@ public abstract class QuillaOptGraphicBase
             return;
         m_OptBeforePos = WorldPoint(e);
         m_Opt = OPT_ENUM.OPT_CLICK;
-        QuillaGameManager.Instance.SetCurrentOptGraphic(this);
+        QuillaGameManager.Instance?.SetCurrentOptGraphic(this);
     }
 
     protected virtual void OnPointerDragged(PointerEvent e)

@@ -190,7 +190,7 @@ public sealed partial class QuillaFlowerPotGraphic
     {
         if (DeleteByFlowerCheckerWithoutGraphic(bringOut) is { } old)
             _exchange2DelList.Add(old);
-        yield return Wait.Seconds(QuillaFlowerEffectInfo.Values.exchangeDelayTime);
+        yield return Wait.Seconds(QuillaFlowerEffectInfo.Current.exchangeDelayTime);
         DeleteQueued();
         yield return Wait.Frame;
         m_ExchangeOutCoroutine = null;
@@ -211,7 +211,7 @@ public sealed partial class QuillaFlowerPotGraphic
     {
         if (DeleteByFlowerCheckerWithoutGraphic(sendBehind) is { } old)
             _exchange2DelList.Add(old);
-        yield return Wait.Seconds(QuillaFlowerEffectInfo.Values.exchangeDelayTime);
+        yield return Wait.Seconds(QuillaFlowerEffectInfo.Current.exchangeDelayTime);
         DeleteQueued();
         m_ExchangeHideCoroutine = null;
     }

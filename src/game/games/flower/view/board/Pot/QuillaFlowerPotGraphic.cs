@@ -237,8 +237,8 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
         var entity = QuillaFlowerPotManager.Instance.GetPotEntity(GetPotId());
         if (entity is null)
             return;
-        Compare(entity.GetOutSideSites(), m_FlowerDic, "front");
-        Compare(entity.GetHiddenSites(), m_FlowerHiddenDic, "hidden");
+        Compare(entity.GetOutSideSites() ?? [], m_FlowerDic, "front");
+        Compare(entity.GetHiddenSites() ?? [], m_FlowerHiddenDic, "hidden");
     }
 
     private void Compare(int[] kinds, Dictionary<int, QuillaFlowerGraphic> map, string layer)

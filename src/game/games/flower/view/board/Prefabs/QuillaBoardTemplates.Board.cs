@@ -29,7 +29,7 @@ public static partial class QuillaBoardTemplates
         var board = Node("QuillaGameMain", parent);
         var cameraObject = Node("GameCamera", board.Transform);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = QuillaFlowerEffectInfo.Values.nearViewSize;
+        camera.OrthographicSize = QuillaFlowerEffectInfo.Current.nearViewSize;
         camera.BackgroundColor = Color.FromHex("#DCEFD8");
         camera.CullingMask = ~(1 << SiteAreaLayer);
         camera.IsMain = true;

@@ -49,20 +49,54 @@ public static partial class QuillaBoardTemplates
     private static string TipPath(string word) =>
         "QuillaGame/Templates/GameQuilla/Main/QuillaTip" + word;
 
-    /// <summary>The template at a path, or null with an error in the log when there is none.</summary>
-    public static QuillaBoardTemplate? Load(string path)
+    private const string HolderName = "QuillaBoardTemplates";
+
+    // Built templates wait under an inactive holder: they never draw or take a press, and their copies come alive.
+    private static readonly Dictionary<string, SceneObject> Built = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+    private static SceneObject? holder;
+
+    /// <summary>The template at a path, built on first use; null with an error in the log when there is none.</summary>
+    public static SceneObject? Load(string path)
     {
-        if (Builders.TryGetValue(path, out var build))
-            return new QuillaBoardTemplate(path, build);
-        if (TemplateLibrary.Current is { } library && library.Exists(path))
-            return new QuillaBoardTemplate(path, parent => library.Instantiate(path, parent));
-        Log.Error($"No board template \"{path}\"");
-        return null;
+        var found = TryLoad(path);
+        if (found is null)
+            Log.Error($"No board template \"{path}\"");
+        return found;
     }
 
-    /// <summary>Builds a fresh copy of the template at a path under a parent.</summary>
+    /// <summary>The quiet form: null when no template has the path.</summary>
+    public static SceneObject? TryLoad(string path)
+    {
+        if (Built.TryGetValue(path, out var template) && template.IsAlive())
+            return template;
+        var parent = Holder().Transform;
+        SceneObject? made = null;
+        if (Builders.TryGetValue(path, out var build))
+            made = build(parent);
+        else if (TemplateLibrary.Current is { } library && library.Exists(path))
+            made = library.Instantiate(path, parent);
+        if (made is null)
+            return null;
+        Built[path] = made;
+        return made;
+    }
+
+    /// <summary>A fresh copy of the template at a path under a parent, or null when there is none.</summary>
     public static SceneObject? Instantiate(string path, Transform? parent) =>
-        Load(path)?.Instantiate(parent);
+        Load(path) is { } template ? SceneObject.Instantiate(template, parent) : null;
+
+    private static SceneObject Holder()
+    {
+        if (holder.IsAlive())
+            return holder;
+        holder = new SceneObject(HolderName);
+        holder.SetActive(false);
+        SceneObject.KeepAcrossScenes(holder);
+        Built.Clear();
+        return holder;
+    }
 
     private static SceneObject Node(
         string name,

@@ -1,9 +1,0 @@
-namespace Game.GameCore.QuillaGame;
-
-/// <summary>The pointer action a board graphic is in the middle of.</summary>
-public enum OPT_ENUM
-{
-    OPT_NONE = 0,
-    OPT_CLICK = 1,
-    OPT_DRAG = 2,
-}
