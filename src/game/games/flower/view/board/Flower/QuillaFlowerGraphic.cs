@@ -176,14 +176,14 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     public override void OnClick(Vector3 point)
     {
         StartPlayingIfWaiting();
-        QuillaBoardEvents.Raise(QuillaBoardEvents.ClearSelected);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_CLEAR_SELECTED);
         QuillaFlowerManager.Instance.SelectFlower(this);
     }
 
     public override void OnDragStart(Vector3 point)
     {
         StartPlayingIfWaiting();
-        QuillaBoardEvents.Raise(QuillaBoardEvents.ClearSelected);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_CLEAR_SELECTED);
         SetSortingOrder(1);
         SetOutLineState(true);
         m_IsDraging = true;
@@ -230,7 +230,7 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     private static void StartPlayingIfWaiting()
     {
         if (QuillaGameMsgManager.Instance.GetGameState() == GameState.WaitingPlay)
-            QuillaBoardEvents.Raise(QuillaBoardEvents.SwitchState, GameState.Playing, null);
+            QuillaGameEvents.RaiseNow(EventEnum.QUILLA_SWITCH_STATE, GameState.Playing, null);
     }
 
     private void FindParts()
