@@ -142,8 +142,12 @@ public abstract class BoardViewWorld : FlowerLevelWorld
     protected void Release(Vector3 world) =>
         Input.Enqueue(InputEvent.PointerUp(MouseAsTouch.PrimaryPointer, ScreenOf(world)));
 
+    /// <summary>Puts back what a test changed of the board's statics.</summary>
+    protected virtual void CleanUpBoard() { }
+
     public override void Dispose()
     {
+        CleanUpBoard();
         Log.RemoveSink(sink);
         base.Dispose();
     }
