@@ -111,6 +111,30 @@ public sealed class BoardPictures : BoardViewWorld
         Assert.Empty(Errors);
     }
 
+    [PackedFact]
+    public void Ice_a_watering_can_and_scissors_on_the_board()
+    {
+        Files[LevelSheet] =
+            $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2, \"Obstacleice\": [3], \"Bouquets\": [2]}}]";
+        BuildBoard(FullBoard());
+        Game.EnterGame();
+        Seconds(3);
+        Request(GameState.Playing);
+        Seconds(0.5);
+        var effects = QuillaFlowerEffectManager.Instance;
+        effects.AddEffect(QuillaConstString.GAME_WAND_SMALL, PotGraphic(3).Transform.Position, []);
+        effects.AddEffect(
+            QuillaConstString.GAME_SCISSORS_SMALL,
+            PotGraphic(11).Transform.Position,
+            []
+        );
+        PotGraphic(6).FrontFlowers[0].ExchangeAnimation();
+        Seconds(0.7);
+
+        Shoot("board-ice-can-scissors.png");
+        Assert.Empty(Errors);
+    }
+
     private static void Shoot(string name)
     {
         UiSystem.UpdateLayout();
