@@ -58,7 +58,8 @@ public class QuillaFlowerPotGraphic : Behaviour
     public void PutFlower(QuillaFlowerGraphic flower, int site, int normal)
     {
         var set = normal == 1 ? front : hidden;
-        set.TryAdd(site, flower);
+        if (set.TryAdd(site, flower))
+            flower.Normal = normal;
     }
 
     public void PutFlowerExchange(QuillaFlowerGraphic flower, int site)

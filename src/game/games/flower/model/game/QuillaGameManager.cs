@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Framework;
+using Game.GameCore.QuillaGame.Developers;
 using Kestova;
 using KestSDK.Asset;
 using Quilla.Engine;
@@ -248,21 +249,22 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             : SceneObjectFactory.Clone(template, m_GameRoot?.SceneObject);
     }
 
-    // A missing layout or a bad deal is reported by the dealer; a few fresh deals usually get past a random failure.
+    // A missing row or layout will not mend itself; a failed deal is random and a fresh one usually succeeds.
     private Level? Deal()
     {
         for (var attempt = 1; attempt <= DealAttempts; attempt++)
         {
             try
             {
-                if (
-                    QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(
-                        m_LevelId,
-                        m_IsRandomLevel
-                    ) is
-                    { } level
-                )
+                var outcome = QuillaDevelopFlowerAlgorithm.Instance.TryTransferLevelInfo(
+                    m_LevelId,
+                    m_IsRandomLevel,
+                    out var level
+                );
+                if (outcome == DealOutcome.Dealt && level is not null)
                     return level;
+                if (outcome != DealOutcome.NoDeal)
+                    return null;
                 Log.Warning(
                     $"level {m_LevelId} was not dealt (attempt {attempt} of {DealAttempts})"
                 );
