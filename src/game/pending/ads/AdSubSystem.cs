@@ -7,6 +7,12 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public void OnApplicationPause(bool pauseStatus) { }
 
+    public bool CanPlayBannder(string placement) => false;
+
+    public void PlayBanner(string placement) { }
+
+    public void HideBanner() { }
+
     public bool CanShowRVItem(string placement) => false;
 
     public bool CanPlayRV(string placement) => false;

@@ -4,6 +4,9 @@ using Framework;
 public enum GuideTrigger
 {
     CollectRoomStart = 41,
+    PropItem1 = 133,
+    PropItem2 = 134,
+    PropItem3 = 136,
 }
 
 /// <summary>The tutorial engine; absent: no tutorial is ever due, so every trigger counts as finished.</summary>
@@ -12,6 +15,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public bool IsTriggerFinished(GuideTrigger trigger) => true;
 
     public void FinishTrigger(GuideTrigger trigger) { }
+
+    public void Trigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
 }

@@ -6,4 +6,6 @@ namespace Game.GameCore.QuillaGame;
 public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEffectManager>
 {
     public void AddEffect(string path, Vector3 position, params object?[] args) { }
+
+    public void AddClearEffect(int potId, int count) { }
 }

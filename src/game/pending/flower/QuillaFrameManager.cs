@@ -4,4 +4,6 @@ namespace Game.GameCore.QuillaGame;
 public sealed class QuillaFrameManager : QuillaManagerBase<QuillaFrameManager>
 {
     public void CreateFrame(FrameInfo frame) { }
+
+    public void InitFrames(List<FrameInfo> frames) { }
 }
