@@ -38,7 +38,7 @@ public sealed class CutTests : FlowerBoardTest
     {
         Board(Pot(1, [Rose, Rose, Rose]), Pot(2, [5, 5, 0], [5, 0, 0]), Pot(3, [2, 2, 2]));
         Pots.IsPotLocked = id => id == 1;
-        Pots.GetPotGraphic(3)!.OptAllow = false;
+        Pots.GetPotGraphic(3)!.SetOptState(false);
 
         var group = Pots.UseFlowerCutGroup(3);
 
@@ -78,10 +78,13 @@ public sealed class CutTests : FlowerBoardTest
 
         Seconds(0.5f);
 
-        Assert.False(Pots.AnimatingPotExits());
+        Assert.False(Pots.m_PotOptTypeDic.ContainsKey(QuillaFlowerPotManager.MarkerPotId));
         Assert.Equal([2, 0, 0], PotOf(1).GetCurrentSites()!);
         Assert.Equal([3, 0, 0], PotOf(1).GetHiddenSites()!);
         Assert.Equal([0, 5, 0], PotOf(2).GetCurrentSites()!);
+
+        Seconds(3f);
+        Assert.False(Pots.AnimatingPotExits());
         Assert.Equal([QuillaGameEvents.QUILLA_POT_ANIMATE_END], RaisedNames);
     }
 

@@ -69,7 +69,7 @@ public sealed class DynamicFillTests : FlowerBoardTest
         Pots.DynamicDataOn = () => true;
         Board(Pot(1, [4, 4, 4], [2, 0, 0], [3, 0, 0]), Pot(2, [5, 0, 0]), Pot(3, [6, 0, 0]));
         Pots.IsPotLocked = id => id == 2;
-        Pots.GetPotGraphic(3)!.OptAllow = false;
+        Pots.GetPotGraphic(3)!.SetOptState(false);
 
         PotOf(1).FlowerChangeCheck();
         var pool = Pots.GetFlowerCheckerList();
