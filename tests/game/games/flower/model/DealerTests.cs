@@ -244,6 +244,26 @@ public sealed class DealerTests : FlowerBoardTest
     }
 
     [Fact]
+    public void A_deal_that_would_leave_a_vase_layer_empty_is_not_handed_over()
+    {
+        // The second layer's quota of 0 keeps the vase's back layer empty whichever way the flowers go.
+        Rows("""{"Id": 1, "Flwgroups": 2, "Flwkindsid": [1, 2], "Layerflws": [6, 0]}""");
+        Layout(
+            1,
+            """
+            [{"m_Id": 1, "m_Layer": 0, "m_Type": 0}, {"m_Id": 2, "m_Layer": 0, "m_Type": 0},
+             {"m_Id": 3, "m_Layer": 0, "m_Type": 0}, {"m_Id": 4, "m_Layer": 1, "m_Type": 1}]
+            """
+        );
+
+        for (var deal = 0; deal < 10; deal++)
+        {
+            Assert.Null(Dealer.SeparateFlower(1, out var useRule, false));
+            Assert.False(useRule);
+        }
+    }
+
+    [Fact]
     public void More_groups_than_the_kinds_can_supply_give_no_level_rather_than_a_crash()
     {
         Rows("""{"Id": 1, "Flwgroups": 5, "Flwkindsid": [1, 2], "Layerflws": [10, 8]}""");
