@@ -15,6 +15,9 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public bool CanShowRVItem(string placement) => false;
 
+    /// <summary>Rewarded views the placement has left today.</summary>
+    public int GetRVLeftPlayTimes(string placement) => 0;
+
     public bool CanPlayRV(string placement) => false;
 
     public bool IsRVNotFilled(string placement) => true;

@@ -19,4 +19,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public void Trigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
+
+    /// <summary>Whether a tutorial guide shows now.</summary>
+    public bool IsShowingGuide() => false;
 }

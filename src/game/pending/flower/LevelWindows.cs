@@ -55,6 +55,9 @@ public static class UILevelBuyPropController
 public static class UIQuillaGameMain
 {
     public static object? Open() => null;
+
+    /// <summary>The open HUD's child "Root", or null when the HUD is not open.</summary>
+    public static Quilla.Engine.Transform? GetGameRoot() => null;
 }
 
 /// <summary>The flower win streak; absent: it never counts.</summary>

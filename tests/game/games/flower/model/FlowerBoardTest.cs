@@ -77,6 +77,11 @@ public abstract class FlowerBoardTest : WorldTest
         config.Dispose();
     }
 
+    /// <summary>Builds the board's pieces from the game's own templates, colliders included.</summary>
+    protected void UseBoardTemplates() =>
+        FlowerAssets.LoadTemplate = path =>
+            QuillaBoardTemplates.TryLoad(path) ?? templates.GetValueOrDefault(path);
+
     /// <summary>A pot record from its layers, front first; a vase when <paramref name="vase"/> is set.</summary>
     protected static FlowerPot Pot(int id, params int[][] layers) => Pot(id, false, layers);
 
@@ -104,14 +109,17 @@ public abstract class FlowerBoardTest : WorldTest
     }
 
     /// <summary>A running board of the pots, laid out in a row, with views and flowers.</summary>
-    protected void Board(params FlowerPot[] pots)
+    protected void Board(params FlowerPot[] pots) => Board(1f, pots);
+
+    /// <summary>A running board of the pots in a row, <paramref name="spacing"/> board units apart.</summary>
+    protected void Board(float spacing, params FlowerPot[] pots)
     {
         var level = new Level { m_Count = pots.Sum(CountFlowers) };
         for (var i = 0; i < pots.Length; i++)
         {
             pots[i].m_Site = i;
             level.m_FlowerPotList.Add(pots[i]);
-            level.m_SiteList.Add(new Vector3(i, 0f, -0.1f));
+            level.m_SiteList.Add(new Vector3(i * spacing, 0f, -0.1f));
         }
         var kinds = pots.SelectMany(pot => pot.m_FlowerLayer.Values.SelectMany(layer => layer))
             .Where(kind => kind != 0)

@@ -4,6 +4,9 @@ namespace Quilla.Game.Tests.Games.Flower.Model;
 
 public sealed class PotManagerTests : FlowerBoardTest
 {
+    // Longer than any change animation of a pot, in seconds.
+    private const float AnimationsEnd = 3f;
+
     [Theory]
     [InlineData(0.25f, 2)]
     [InlineData(0.75f, 8)]
@@ -56,15 +59,15 @@ public sealed class PotManagerTests : FlowerBoardTest
         Move(2, 0, 1, 2);
 
         Assert.Equal(
-            [
-                QuillaGameEvents.QUILLA_FLOWER_CLEAR,
-                QuillaGameEvents.QUILLA_DRAG_CLEAR_FLW,
-                QuillaGameEvents.QUILLA_POT_ANIMATE_END,
-            ],
+            [QuillaGameEvents.QUILLA_FLOWER_CLEAR, QuillaGameEvents.QUILLA_DRAG_CLEAR_FLW],
             RaisedNames
         );
         Assert.Equal([2, 0, 0], PotOf(1).GetCurrentSites()!);
         Assert.Equal([0, 3, 0], PotOf(2).GetCurrentSites()!);
+        Assert.True(Pots.AnimatingPotExits());
+
+        Seconds(AnimationsEnd);
+        Assert.Equal(QuillaGameEvents.QUILLA_POT_ANIMATE_END, RaisedNames.Last());
         Assert.False(Pots.AnimatingPotExits());
     }
 
@@ -81,7 +84,6 @@ public sealed class PotManagerTests : FlowerBoardTest
                 QuillaGameEvents.QUILLA_FLOWER_CLEAR,
                 QuillaGameEvents.QUILLA_DRAG_CLEAR_FLW,
                 QuillaGameEvents.QUILLA_SWITCH_STATE,
-                QuillaGameEvents.QUILLA_POT_ANIMATE_END,
             ],
             RaisedNames
         );

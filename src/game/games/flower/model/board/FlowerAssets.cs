@@ -17,7 +17,8 @@ internal static class FlowerAssets
     }
 
     private static SceneObject? DefaultTemplate(string path) =>
-        ResourcesManager.Instance.LoadResource<SceneObject>(path);
+        QuillaBoardTemplates.TryLoad(path)
+        ?? ResourcesManager.Instance.LoadResource<SceneObject>(path);
 
     private static string? DefaultText(string path) =>
         ResourcesManager.Instance.LoadResource<TextAsset>(path)?.text;

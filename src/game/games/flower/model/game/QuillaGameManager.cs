@@ -241,9 +241,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
 
     private SceneObject? NewBoard()
     {
-        var template = ResourcesManager.Instance.LoadResource<SceneObject>(
-            QuillaConstString.GAME_SCREEN
-        );
+        var template = FlowerAssets.LoadTemplate(QuillaConstString.GAME_SCREEN);
         return template is null
             ? null
             : SceneObjectFactory.Clone(template, m_GameRoot?.SceneObject);

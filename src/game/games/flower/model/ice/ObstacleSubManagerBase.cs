@@ -116,6 +116,6 @@ public class ObstacleSubManagerBase(OBSTACLE_TYPE type, OBSTACLE_KIND kind)
     private QuillaFlowerIceGraphic? GraphicOf(QuillaObstacleEntity entity)
     {
         var pot = entity.GetCtrlPot();
-        return m_QuillaObstacleGraphics?.Find(g => g.GetCtrlPot() == pot);
+        return m_QuillaObstacleGraphics?.Find(g => g.GetCtrlPotId() == pot);
     }
 }
