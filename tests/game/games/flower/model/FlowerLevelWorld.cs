@@ -28,6 +28,10 @@ public abstract class FlowerLevelWorld : IDisposable
     protected readonly StorageCurrency Currency = new();
     protected readonly MemoryConfigSource Files = new();
     protected readonly List<string> Heard = [];
+
+    /// <summary>Errors the engine logged during the test.</summary>
+    protected readonly List<string> Errors = [];
+    private readonly ErrorSink sink;
     protected SaveHarness Save = null!;
     protected SceneObject Board = null!;
     protected QuillaGameBase Game = null!;
@@ -37,6 +41,8 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
+        sink = new ErrorSink(Errors);
+        Log.AddSink(sink);
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
@@ -232,6 +238,16 @@ public abstract class FlowerLevelWorld : IDisposable
         EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
         GameEngine.Shutdown();
+        Log.RemoveSink(sink);
         GC.SuppressFinalize(this);
+    }
+
+    private sealed class ErrorSink(List<string> errors) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
     }
 }
