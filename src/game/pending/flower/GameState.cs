@@ -1,0 +1,29 @@
+namespace Game.GameCore.QuillaGame;
+
+/// <summary>The states of a running flower level.</summary>
+public enum GameState
+{
+    None = 0,
+    ShowDiffcult = 1,
+    UnlockObstacle = 2,
+    ShowProp = 3,
+    PreParing = 4,
+    WaitingPlay = 5,
+    FlowerEnter = 6,
+    GameGuide = 7,
+    Playing = 8,
+    Pause = 9,
+    PauseObstacleClear = 10,
+    EndAsk = 11,
+    Finish = 12,
+}
+
+/// <summary>How a flower level ended.</summary>
+public enum FINISH_TYPE
+{
+    NONE = 0,
+    SELF = 1,
+    TIMEOVER = 2,
+    NOSITES = 3,
+    SUCCESS = 4,
+}
