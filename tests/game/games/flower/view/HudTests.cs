@@ -157,11 +157,4 @@ public sealed class HudTests : LevelWindowTest
         Assert.Equal([(GameState.Pause, null)], Switches);
         Assert.True(IsOpen(UINameConst.UILevelPause));
     }
-
-    private static void SetHeld(int id, int count)
-    {
-        Wallet.Cost(id, Wallet.GetNum(id), null, false);
-        if (count > 0)
-            Wallet.Add(id, count, null, false);
-    }
 }

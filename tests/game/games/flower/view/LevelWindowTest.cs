@@ -101,6 +101,17 @@ public abstract class LevelWindowTest : WindowTest
 
     protected static ItemModel Wallet => ItemModel.Instance;
 
+    /// <summary>Sets how many of an item the wallet holds.</summary>
+    protected static void SetHeld(int id, int count)
+    {
+        Wallet.Cost(id, Wallet.GetNum(id), null, false);
+        if (count > 0)
+            Wallet.Add(id, count, null, false);
+    }
+
+    protected static void UnlimitedEnergy() =>
+        Wallet.AddDuration(QuillaLevelWindows.Energy, 3600, false);
+
     /// <summary>Lets the close animations play out.</summary>
     protected void Settle() => Seconds(1);
 
@@ -109,7 +120,15 @@ public abstract class LevelWindowTest : WindowTest
     protected static bool IsOpen(string path) =>
         UIManager.Instance.GetOpenedWindowByPath(path) is not null;
 
-    protected void TapAt(UIWindow window, string path) => Tap(Child(window, path));
+    /// <summary>Taps a child of a window once the window has popped in.</summary>
+    protected void TapAt(UIWindow window, string path)
+    {
+        Seconds(PopIn);
+        Tap(Child(window, path));
+    }
+
+    // Longer than any window's opening clip.
+    private const double PopIn = 0.3;
 
     protected override void CleanUp()
     {
