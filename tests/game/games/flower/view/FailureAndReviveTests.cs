@@ -23,7 +23,10 @@ public sealed class FailureAndReviveTests : LevelWindowTest
         Level.ReviveCount = used;
         var window = Open(UINameConst.UILevelFailedSpaceOut);
         Assert.Equal(price, TextOf(window, Buttons + "PlayButton/Text"));
-        Assert.Equal("x1", TextOf(window, "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup/CountText"));
+        Assert.Equal(
+            "x1",
+            TextOf(window, "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup/CountText")
+        );
         Assert.Empty(ProblemsBesidesArt);
     }
 
@@ -31,7 +34,10 @@ public sealed class FailureAndReviveTests : LevelWindowTest
     public void A_time_out_after_a_space_out_revive_is_priced_by_the_same_count()
     {
         Level.ReviveCount = 1;
-        Assert.Equal("300", TextOf(Open(UINameConst.UILevelFailedTimeOut), Buttons + "PlayButton/Text"));
+        Assert.Equal(
+            "300",
+            TextOf(Open(UINameConst.UILevelFailedTimeOut), Buttons + "PlayButton/Text")
+        );
     }
 
     [Fact]
@@ -65,7 +71,11 @@ public sealed class FailureAndReviveTests : LevelWindowTest
         Assert.Equal(["relive"], UIPopupShopController.Requests);
         Assert.Empty(Level.Revives);
         Assert.Contains(GameEvent.GameEventReviveShop, GameBIManager.Instance.GameEvents);
-        Assert.True(Child(window, Buttons + "PlayButton").GetComponent<Quilla.Engine.Ui.Button>()!.Interactable);
+        Assert.True(
+            Child(window, Buttons + "PlayButton")
+                .GetComponent<Quilla.Engine.Ui.Button>()!
+                .Interactable
+        );
         Assert.True(IsOpen(UINameConst.UILevelFailedTimeOut));
     }
 
@@ -84,7 +94,8 @@ public sealed class FailureAndReviveTests : LevelWindowTest
         {
             Settle();
             Assert.False(IsOpen(UINameConst.UILevelFailed));
-            const string Stages = "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup1/WinstreakGruop/";
+            const string Stages =
+                "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup1/WinstreakGruop/";
             Assert.True(Shown(window, Stages + "BG3"));
             Assert.False(Shown(window, "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup"));
             TapAt(window, Decline);

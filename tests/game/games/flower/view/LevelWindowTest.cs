@@ -67,7 +67,7 @@ public abstract class LevelWindowTest : WindowTest
             {"Id": 3, "Key": "victoryRewardsCoin3", "Value": "201,20"},
             {"Id": 4, "Key": "victoryRewardsDecoCoin1", "Value": "202,1"},
             {"Id": 5, "Key": "victoryRewardsDecoCoin2", "Value": "202,2"},
-            {"Id": 6, "Key": "victoryRewardsDecoCoin3", "Value": "202,3"}
+            {"Id": 6, "Key": "victoryRewardsDecoCoin3", "Value": "202,2"}
             ]
             """
         );

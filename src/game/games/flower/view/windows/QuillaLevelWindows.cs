@@ -18,6 +18,9 @@ public static class QuillaLevelWindows
     public const int Sunshine = 204;
     public const int Energy = 301;
 
+    /// <summary>The main level from which a video placement without a row is offered.</summary>
+    public const int DefaultVideoLockLevel = 10;
+
     private const string NoVideoKey = "UI_button_loading_ADS";
     private const string RewardCoinKey = "victoryRewardsCoin";
     private const string RewardKeyKey = "victoryRewardsDecoCoin";

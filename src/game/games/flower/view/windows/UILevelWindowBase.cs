@@ -15,6 +15,16 @@ public abstract class UILevelWindowBase : UIWindowController
     /// <summary>Plays the close animation, destroys the window and then runs <paramref name="then"/>.</summary>
     protected void CloseThen(Action? then) => CloseWithAnimator(then, true);
 
+    /// <summary>
+    /// Runs a routine in the app's "default" group, which a scene's teardown stops as a whole; before the app's
+    /// routine runner exists the window runs it itself.
+    /// </summary>
+    protected Routine? StartLevelRoutine(System.Collections.IEnumerator routine) =>
+        Framework.CoroutineManager.Instance?.StartCoroutine(routine, DefaultGroup)
+        ?? StartRoutine(routine);
+
+    private const string DefaultGroup = "default";
+
     protected Label? LabelAt(string path, SceneObject? parent = null) =>
         GetItem<Label>(path, parent);
 
