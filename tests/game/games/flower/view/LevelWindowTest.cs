@@ -95,7 +95,7 @@ public abstract class LevelWindowTest : WindowTest
         Manager<QuillaLevelConfigManager>.Reset();
     }
 
-    protected static StorageQXGame Game => StorageManager.Instance.GetStorage<StorageQXGame>();
+    protected static StorageQXGame Progress => StorageManager.Instance.GetStorage<StorageQXGame>();
 
     protected static StorageGlobal Global => StorageManager.Instance.GetStorage<StorageGlobal>();
 
