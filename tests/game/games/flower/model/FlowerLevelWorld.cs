@@ -49,6 +49,8 @@ public abstract class FlowerLevelWorld : IDisposable
         GameBIManager.Reset();
         ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => now);
         new CoroutineManager().ToGlobal();
+        // The switch outlives an engine boot; a level entry turns it off and its exit back on.
+        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         ConfigFiles.Source = Files;
         Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2}}]";
         Files[LevelPropSheet] = "[]";
