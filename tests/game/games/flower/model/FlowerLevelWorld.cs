@@ -31,6 +31,9 @@ public abstract class FlowerLevelWorld : IDisposable
 
     /// <summary>Errors the engine logged during the test.</summary>
     protected readonly List<string> Errors = [];
+
+    /// <summary>Warnings the engine logged during the test.</summary>
+    protected readonly List<string> Warnings = [];
     private readonly ErrorSink sink;
     protected SaveHarness Save = null!;
     protected SceneObject Board = null!;
@@ -41,7 +44,7 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
-        sink = new ErrorSink(Errors);
+        sink = new ErrorSink(Errors, Warnings);
         Log.AddSink(sink);
         EventDispatcher.Reset();
         Save = new SaveHarness();
@@ -244,12 +247,14 @@ public abstract class FlowerLevelWorld : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private sealed class ErrorSink(List<string> errors) : ILogSink
+    private sealed class ErrorSink(List<string> errors, List<string> warnings) : ILogSink
     {
         public void Write(in LogEntry entry)
         {
             if (entry.Level == LogLevel.Error)
                 errors.Add(entry.Message);
+            else if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
         }
     }
 }

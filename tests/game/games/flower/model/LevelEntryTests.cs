@@ -54,6 +54,26 @@ public sealed class LevelEntryTests : FlowerLevelWorld
     }
 
     [Fact]
+    public void A_deal_that_fails_is_tried_again_before_the_entry_gives_up_while_a_missing_layout_is_not()
+    {
+        DealableLevel();
+        // Without flowers per layer the rules cannot place the groups: a failed deal, not a missing file.
+        Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": 120, \"Flwgroups\": 2}}]";
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        Assert.Equal(
+            QuillaGameManager.DealAttempts,
+            Warnings.Count(w => w.Contains("was not dealt"))
+        );
+        Assert.Null(Manager.MainGame);
+
+        Warnings.Clear();
+        FlowerAssets.LoadText = _ => null;
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        Assert.DoesNotContain(Warnings, w => w.Contains("was not dealt"));
+        Assert.Equal(StartEnergy + 2, Held(ResourceId.Energy));
+    }
+
+    [Fact]
     public void A_retry_builds_a_fresh_attempt_of_the_same_level_without_a_second_entry_record()
     {
         DealableLevel();
