@@ -33,37 +33,3 @@ public static class UIPopItemUnlockController
 
     public static void Open(int itemId, Action onClose) => onClose();
 }
-
-/// <summary>The hard-level banner; absent: shows nothing.</summary>
-public static class UIQuillaHardPanel
-{
-    public static void Open(string templatePath) { }
-}
-
-/// <summary>The buy-booster window; absent: opens nothing.</summary>
-public static class UILevelBuyPropController
-{
-    public sealed class ViewData
-    {
-        public int itemId;
-    }
-
-    public static object? Open(ViewData data) => null;
-}
-
-/// <summary>The in-level HUD; absent: opens nothing.</summary>
-public static class UIQuillaGameMain
-{
-    public static object? Open() => null;
-
-    /// <summary>The open HUD's child "Root", or null when the HUD is not open.</summary>
-    public static Quilla.Engine.Transform? GetGameRoot() => null;
-}
-
-/// <summary>The flower win streak; absent: it never counts.</summary>
-public sealed class QuillaGameWinStreakModel
-{
-    public static QuillaGameWinStreakModel Instance { get; } = new();
-
-    public int GetLockLevel() => int.MaxValue;
-}

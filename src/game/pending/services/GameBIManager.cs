@@ -37,6 +37,11 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
             LevelInfos.Add(data.Copy());
     }
 
+    /// <summary>Every named event handed on to the outside trackers, in order.</summary>
+    public List<string> ThirdPartyEvents { get; } = [];
+
+    public void onThirdPartyTracking(string eventName) => ThirdPartyEvents.Add(eventName);
+
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
         long amount,

@@ -28,6 +28,13 @@ public abstract class FlowerLevelWorld : IDisposable
     protected readonly StorageCurrency Currency = new();
     protected readonly MemoryConfigSource Files = new();
     protected readonly List<string> Heard = [];
+
+    /// <summary>Errors the engine logged during the test.</summary>
+    protected readonly List<string> Errors = [];
+
+    /// <summary>Warnings the engine logged during the test.</summary>
+    protected readonly List<string> Warnings = [];
+    private readonly ErrorSink sink;
     protected SaveHarness Save = null!;
     protected SceneObject Board = null!;
     protected QuillaGameBase Game = null!;
@@ -37,12 +44,16 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
+        sink = new ErrorSink(Errors, Warnings);
+        Log.AddSink(sink);
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
         GameBIManager.Reset();
         ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => now);
         new CoroutineManager().ToGlobal();
+        // The switch outlives an engine boot; a level entry turns it off and its exit back on.
+        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         ConfigFiles.Source = Files;
         Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2}}]";
         Files[LevelPropSheet] = "[]";
@@ -232,6 +243,18 @@ public abstract class FlowerLevelWorld : IDisposable
         EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
         GameEngine.Shutdown();
+        Log.RemoveSink(sink);
         GC.SuppressFinalize(this);
+    }
+
+    private sealed class ErrorSink(List<string> errors, List<string> warnings) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+            else if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
     }
 }

@@ -88,9 +88,12 @@ public sealed class QuillaFlowerPotEntity : QuillaEntityBase
     {
         if (m_CurrentSites is not { } front || wanted < 0 || wanted >= front.Length)
             return -1;
+        // A vase has one site; a flower put at another would never show.
+        if (IsVase)
+            return front[0] == 0 ? 0 : -1;
         if (front[wanted] == 0)
             return wanted;
-        return IsVase ? -1 : Array.IndexOf(front, 0);
+        return Array.IndexOf(front, 0);
     }
 
     public void RemoveFlower(int site)

@@ -61,7 +61,7 @@ public sealed partial class QuillaFlowerPotManager : QuillaManagerBase<QuillaFlo
         foreach (var view in m_FlowerPotGraphicList ?? [])
         {
             if (view.IsAlive())
-                SceneObject.Destroy(view.SceneObject);
+                view.OnDelete();
         }
         m_FlowerPotEntityList = null;
         m_FlowerPotGraphicList = null;

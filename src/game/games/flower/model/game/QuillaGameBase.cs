@@ -28,6 +28,18 @@ public class QuillaGameBase : IQuillaGameBase
         CheckChildState();
     }
 
+    /// <summary>
+    /// A level on a board with no states and no managers bound: for code that drives single managers itself, as
+    /// the tests of the board rules do.
+    /// </summary>
+    internal QuillaGameBase(SceneObject? board, Level level)
+    {
+        m_MainSceneObject = board;
+        m_ObjectDic = [];
+        m_Level = level;
+        m_PrepropList = level.m_PrepropIdList;
+    }
+
     /// <summary>The state machine's current state object; none once the game has ended.</summary>
     public StateBase? m_CurrentState => m_StateMachine?.GetCurrentState();
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Framework;
+using Game.GameCore.QuillaGame.Developers;
 using Kestova;
 using KestSDK.Asset;
 using Quilla.Engine;
@@ -37,7 +38,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private bool m_IsRandomLevel;
     private string m_BiID = "";
     private bool m_CloseTouch;
-    private object? m_UIGameMain;
+    private UIQuillaGameMain? m_UIGameMain;
     private bool listening;
 
     public QuillaGameBase? MainGame => m_MainGame;
@@ -246,21 +247,22 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             : SceneObjectFactory.Clone(template, m_GameRoot?.SceneObject);
     }
 
-    // A missing layout or a bad deal is reported by the dealer; a few fresh deals usually get past a random failure.
+    // A missing row or layout will not mend itself; a failed deal is random and a fresh one usually succeeds.
     private Level? Deal()
     {
         for (var attempt = 1; attempt <= DealAttempts; attempt++)
         {
             try
             {
-                if (
-                    QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(
-                        m_LevelId,
-                        m_IsRandomLevel
-                    ) is
-                    { } level
-                )
+                var outcome = QuillaDevelopFlowerAlgorithm.Instance.TryTransferLevelInfo(
+                    m_LevelId,
+                    m_IsRandomLevel,
+                    out var level
+                );
+                if (outcome == DealOutcome.Dealt && level is not null)
                     return level;
+                if (outcome != DealOutcome.NoDeal)
+                    return null;
                 Log.Warning(
                     $"level {m_LevelId} was not dealt (attempt {attempt} of {DealAttempts})"
                 );
@@ -356,7 +358,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private void CloseHud()
     {
         if (m_UIGameMain is not null)
-            UIManager.Instance.CloseWindow(QuillaConstString.GAME_TOP_MAIN_UI);
+            UIManager.Instance.CloseWindow(UIQuillaGameMain.TemplatePath, destroy: true);
         m_UIGameMain = null;
     }
 

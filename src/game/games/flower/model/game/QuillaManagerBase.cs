@@ -19,7 +19,7 @@ public abstract class QuillaManagerBase<T>
     /// <summary>True while an instance exists, without making one.</summary>
     public static bool HasInstance => instance is not null;
 
-    public void SetGameMain(QuillaGameBase gameBase)
+    public void SetGameMain(QuillaGameBase? gameBase)
     {
         m_QuillaGameBase = gameBase;
         Init();

@@ -1,0 +1,16 @@
+using Hollowmere.Config.Global;
+
+/// <summary>The localized name and description of a booster.</summary>
+public static class BoosterTexts
+{
+    // Item rows name their item by an identifier, not a text key; the names have keys of their own.
+    private const string NameKey = "UI_boost_name_{0}";
+
+    public static string Name(int itemId) =>
+        QuillaLevelWindows.Text(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, NameKey, itemId)
+        );
+
+    public static string Description(TableItem? row) =>
+        row?.desc is { Length: > 0 } key ? QuillaLevelWindows.Text(key) : "";
+}
