@@ -35,13 +35,9 @@ public abstract class BoardViewWorld : FlowerLevelWorld
     ];
 
     protected readonly InputQueue Input = new();
-    protected readonly List<string> Errors = [];
-    private readonly ErrorSink sink;
 
     protected BoardViewWorld()
     {
-        sink = new ErrorSink(Errors);
-        Log.AddSink(sink);
         InputSystem.Connect(Input);
         ClipLibrary.RegisterFolder(
             Path.Combine(WindowTest.RepositoryRoot, "content", "clips"),
@@ -148,16 +144,6 @@ public abstract class BoardViewWorld : FlowerLevelWorld
     public override void Dispose()
     {
         CleanUpBoard();
-        Log.RemoveSink(sink);
         base.Dispose();
-    }
-
-    private sealed class ErrorSink(List<string> errors) : ILogSink
-    {
-        public void Write(in LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
-        }
     }
 }
