@@ -10,7 +10,16 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public void OnApplicationPause(bool pauseStatus) { }
 
+    public bool CanPlayBannder(string placement) => false;
+
+    public void PlayBanner(string placement) { }
+
+    public void HideBanner() { }
+
     public bool CanShowRVItem(string placement) => false;
+
+    /// <summary>Rewarded views the placement has left today.</summary>
+    public int GetRVLeftPlayTimes(string placement) => 0;
 
     public bool CanPlayRV(string placement) => false;
 
@@ -20,17 +29,9 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public int GetRVLockLevel(string placement) => DefaultLockLevel;
 
-    public int GetRVLeftPlayTimes(string placement) => 0;
-
     public int GetRvTotalCount(string placement) => 0;
 
     /// <summary>Plays a rewarded video; <paramref name="onResult"/> gets whether it was watched to its end.</summary>
     public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>
         onResult(false);
-
-    public bool CanPlayBannder(string placement) => false;
-
-    public void PlayBanner(string placement) { }
-
-    public void HideBanner() { }
 }

@@ -27,6 +27,7 @@ public enum GuideTargetType
 /// <summary>The tutorial engine; absent: no tutorial is ever due, so every trigger counts as finished.</summary>
 public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 {
+    /// <summary>Whether a tutorial guide shows now.</summary>
     public bool IsShowingGuide => false;
 
     public bool IsTriggerFinished(GuideTrigger trigger) => true;

@@ -9,6 +9,9 @@ public sealed class RoomManager : GlobalSystem<RoomManager>
 
     public int CurRoomId => FirstRoomId;
 
+    /// <summary>The room node the player stands at; none.</summary>
+    public int CurNodeId => 0;
+
     public int GetCanEnterLastRoom() => FirstRoomId;
 
     public bool IsCollectRoomCur() => false;

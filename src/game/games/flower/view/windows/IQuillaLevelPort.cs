@@ -83,7 +83,7 @@ public sealed class QuillaLevelPort : IQuillaLevelPort
     public void HideMask() => QuillaMaskManager.Instance.HideMask();
 
     public int PlayedDifficulty =>
-        QuillaGameManager.Instance.MainGame?.GetLevelData().m_IsSimple ?? 0;
+        QuillaGameManager.Instance?.MainGame?.GetLevelData().m_IsSimple ?? 0;
 
     public int MainLevel => QuillaFlowerStorageManager.Instance.GetMainLevel();
 
