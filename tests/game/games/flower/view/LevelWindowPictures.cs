@@ -93,6 +93,88 @@ public sealed class LevelWindowPictures : LevelWindowTest
         Shoot("buy-booster.png");
     }
 
+    [PackedFact]
+    public void Space_out_and_time_out_revives()
+    {
+        Level.ReviveCount = 1;
+        UIManager.Instance.OpenWindow(UINameConst.UILevelFailedSpaceOut);
+        Shoot("revive-space.png");
+        UIManager.Instance.CloseWindow(UINameConst.UILevelFailedSpaceOut);
+        QuillaGameWinStreakModel.Instance.WinStreakCount = 3;
+        var time = UIManager.Instance.OpenWindow(UINameConst.UILevelFailedTimeOut)!;
+        Shoot("revive-time.png");
+        TapAt(time, "Root/Root1/BGL_ReplaceDiff/TitleGroup/CloseButton");
+        Shoot("revive-streak.png");
+    }
+
+    [PackedFact]
+    public void Failure()
+    {
+        Level.MainLevel = 9;
+        Wallet.Add(1006, 2, null, false);
+        UIManager.Instance.OpenWindow(UINameConst.UILevelFailed);
+        Shoot("failure.png");
+    }
+
+    [PackedFact]
+    public void Victory_then_rewards()
+    {
+        Level.MainLevel = 21;
+        Level.PlayedDifficulty = 1;
+        UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);
+        Shoot("victory.png");
+        Shoot("settlement.png", seconds: 1.5);
+        // As with a video on offer: the dial swings and its button shows.
+        var rewards = UIManager.Instance.GetUIWindow<UILevelSettlementController>()!;
+        rewards.isLockRv = true;
+        rewards.ani!.Play("open");
+        Shoot("settlement-dial.png", seconds: 0.9);
+    }
+
+    [PackedFact]
+    public void Preparation_normal_and_very_hard_and_its_help()
+    {
+        Level.MainLevel = 12;
+        Global.GlodenHatter.WinningStreakCnt = 2;
+        Wallet.Add(1005, 2, null, false);
+        Progress.LevelBoost.UseLargeScissors = true;
+        Wallet.Add(1006, 3, null, false);
+        UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);
+        Shoot("preparation.png");
+        UIManager.Instance.CloseWindow(UINameConst.UILevelPreparation);
+        Level.NextDifficulty = 2;
+        Level.MainLevel = 9;
+        UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);
+        Shoot("preparation-very-hard.png");
+        UIManager.Instance.CloseWindow(UINameConst.UILevelPreparation);
+        UIManager.Instance.OpenWindow(UINameConst.UILevelPreparationHelp);
+        Shoot("preparation-help.png");
+    }
+
+    [PackedFact]
+    public void Tips_and_unlocks()
+    {
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        Level.MainLevel = 1;
+        UIQuillaGameGuideController.Open(null);
+        Shoot("tip-flower.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide);
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        Level.MainLevel = 16;
+        UIQuillaGameGuideController.Open(null);
+        Shoot("tip-ice.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide);
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        UIUnlockedController.Open(null);
+        Shoot("unlocked.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIUnlocked);
+        UIPopItemUnlockController.Open(1007, null);
+        Shoot("booster-unlocked.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIPopItemUnlock);
+        UIManager.Instance.OpenWindow(UINameConst.UILevelSpaceOutTips);
+        Shoot("space-out-tip.png", seconds: 1);
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);

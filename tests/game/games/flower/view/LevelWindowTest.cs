@@ -35,6 +35,8 @@ public abstract class LevelWindowTest : WindowTest
         StorageManager.Instance.Init(SaveHarness.NewRoots());
         Manager<QuillaLevelConfigManager>.Reset();
         Manager<QuillaGameWinStreakModel>.Reset();
+        // A routine runner left by an earlier test belongs to a world that is gone; the windows run their own.
+        GlobalSystem<CoroutineManager>.Forget();
         Sheet(
             "levelprop",
             """

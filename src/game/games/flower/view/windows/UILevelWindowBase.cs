@@ -23,6 +23,17 @@ public abstract class UILevelWindowBase : UIWindowController
         Framework.CoroutineManager.Instance?.StartCoroutine(routine, DefaultGroup)
         ?? StartRoutine(routine);
 
+    /// <summary>Stops a routine started by <see cref="StartLevelRoutine"/>.</summary>
+    protected void StopLevelRoutine(Routine? routine)
+    {
+        if (routine is null)
+            return;
+        if (Framework.CoroutineManager.Instance is { } routines)
+            routines.StopCoroutine(routine, DefaultGroup);
+        else
+            StopRoutine(routine);
+    }
+
     private const string DefaultGroup = "default";
 
     protected Label? LabelAt(string path, SceneObject? parent = null) =>
