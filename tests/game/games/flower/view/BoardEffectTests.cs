@@ -49,6 +49,49 @@ public sealed class BoardEffectTests : BoardViewWorld
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void Each_sun_of_a_praise_lands_once_on_the_hud_counter_and_then_goes()
+    {
+        Start();
+        OpenHud();
+        var landed = 0;
+        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, _ => landed++);
+
+        Effects.AddClearEffect(1, 3);
+        Seconds(1.45f);
+        var suns = Effects.Effects.OfType<QuillaEffectSunLight>().ToList();
+        Assert.Equal(3, suns.Count);
+        Assert.Equal(0, landed);
+        Seconds(1.2f);
+
+        Assert.Equal(3, landed);
+
+        Assert.All(suns, s => Assert.False(s.IsAlive()));
+        Assert.Empty(Effects.Effects);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_clock_and_the_frost_stand_over_the_hud_for_their_time()
+    {
+        Start();
+        OpenHud();
+
+        Effects.AddEffect(QuillaConstString.GAME_ADD_TIME, Vector3.One, []);
+        Effects.AddEffect(QuillaConstString.GAME_TIME_FORZEN, Vector3.One, []);
+        var clock = Effects.GetEffect<QuillaEffectAddTime>()!;
+        var frost = Effects.GetEffect<QuillaEffectFrozenTime>()!;
+
+        Assert.Same(UIQuillaGameMain.GetGameRoot(), clock.Transform.Parent);
+
+        Seconds(QuillaFlowerEffectManager.AddTimeTime + 0.05f);
+        Assert.False(clock.IsAlive());
+        Assert.True(frost.IsAlive());
+        Seconds(QuillaFlowerEffectManager.FrozenTime - QuillaFlowerEffectManager.AddTimeTime);
+        Assert.False(frost.IsAlive());
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(6)]

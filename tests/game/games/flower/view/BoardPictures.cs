@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Templates;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Ui;
 
@@ -132,6 +134,21 @@ public sealed class BoardPictures : BoardViewWorld
         Seconds(0.7);
 
         Shoot("board-ice-can-scissors.png");
+        Assert.Empty(Errors);
+    }
+
+    [PackedFact]
+    public void The_hud_over_a_dealt_board()
+    {
+        BuildBoard(FullBoard());
+        Game.EnterGame();
+        OpenHud();
+        Seconds(3);
+        Request(GameState.Playing);
+        QuillaFlowerEffectManager.Instance.AddClearEffect(8, 2);
+        Seconds(1.6);
+
+        Shoot("board-with-hud.png");
         Assert.Empty(Errors);
     }
 

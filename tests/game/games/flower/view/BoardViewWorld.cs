@@ -6,6 +6,7 @@ using Quilla.Engine.Assets;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Config.Localization;
@@ -98,7 +99,7 @@ public abstract class BoardViewWorld : FlowerLevelWorld
             foreach (var sprite in SpriteAtlas.Load(bundle, $"flower_{folder}").Sprites)
                 SpriteLibrary.Register($"flower/{folder}/{sprite.Name}", sprite);
         }
-        foreach (var atlas in new[] { "kit", "icons" })
+        foreach (var atlas in new[] { "kit", "icons", "items", "level-windows" })
         {
             using var bundle = Bundle.Open(
                 Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw")
@@ -138,12 +139,35 @@ public abstract class BoardViewWorld : FlowerLevelWorld
     protected void Release(Vector3 world) =>
         Input.Enqueue(InputEvent.PointerUp(MouseAsTouch.PrimaryPointer, ScreenOf(world)));
 
+    private bool windows;
+
+    /// <summary>Opens the level's HUD over the board, on a window manager of the repository's templates.</summary>
+    protected void OpenHud()
+    {
+        var templates = new TemplateLibrary(
+            new DirectoryTemplateSource(Path.Combine(WindowTest.RepositoryRoot, "content", "ui"))
+        );
+        UIManager.Reset();
+        TemplateLibrary.Current = templates;
+        UIRoot.Create(templates);
+        UIManager.Instance.Init();
+        global::Game.EventManager.Instance.Init();
+        windows = true;
+        UIQuillaGameMain.Open();
+        Frames(1);
+    }
+
     /// <summary>Puts back what a test changed of the board's statics.</summary>
     protected virtual void CleanUpBoard() { }
 
     public override void Dispose()
     {
         CleanUpBoard();
+        if (windows)
+        {
+            UIManager.Reset();
+            TemplateLibrary.Current = null;
+        }
         base.Dispose();
     }
 }
