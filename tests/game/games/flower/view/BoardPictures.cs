@@ -152,6 +152,23 @@ public sealed class BoardPictures : BoardViewWorld
         Assert.Empty(Errors);
     }
 
+    [PackedFact]
+    public void The_glove_dims_the_board_around_the_iced_pots()
+    {
+        Files[LevelSheet] =
+            $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2, \"Obstacleice\": [3, 1]}}]";
+        BuildBoard(FullBoard());
+        Game.EnterGame();
+        Seconds(3);
+        Request(GameState.Playing);
+        Seconds(0.3);
+        Request(GameState.PauseObstacleClear);
+        Seconds(0.5);
+
+        Shoot("board-glove.png");
+        Assert.Empty(Errors);
+    }
+
     private static void Shoot(string name)
     {
         UiSystem.UpdateLayout();
