@@ -189,7 +189,8 @@ public class AnimatorTests : EngineTest
         try
         {
             var clips = Path.GetDirectoryName(ShippedClipTests.PathOf("sway.clip"))!;
-            Assert.Equal(6, ClipLibrary.RegisterFolder(clips, "clips"));
+            var shipped = Directory.GetFiles(clips, "*.clip", SearchOption.AllDirectories).Length;
+            Assert.Equal(shipped, ClipLibrary.RegisterFolder(clips, "clips"));
             var animator = actor.AddComponent<Animator>();
             Assert.True(animator.AddStates("appear: clips/window-pop-in, Clips/Sway"));
             Assert.Equal(["appear", "sway"], animator.States.Select(s => s.Name));
