@@ -7,7 +7,7 @@ namespace Quilla.Levels.Design;
 public static class LevelDesigner
 {
     private const int MaxPots = 12;
-    private const int MaxKinds = 14;
+    private const int MaxKinds = 16;
 
     /// <summary>Deepest layer index a pot may have: five layers.</summary>
     private const int MaxDepth = 4;
@@ -18,13 +18,15 @@ public static class LevelDesigner
             return Relax(HandMadeLevels.Get(level), attempt);
 
         var hardness = Curriculum.Hardness(level);
-        var pots = Math.Clamp(
-            5 + level / 15 + random.Next(-1, 2) + (hardness > 0 ? 1 : 0),
-            4,
-            MaxPots
-        );
-        var vases = random.Next(0, Math.Min(4, 1 + level / 30) + 1);
-        var near = pots + vases <= 6 && random.NextDouble() < 0.35;
+        var style = PickStyle(level, hardness, random);
+        var (pots, vases) = style switch
+        {
+            Style.Wide => (random.Next(8, 13), random.Next(0, 2)),
+            Style.Compact => (random.Next(4, 7), random.Next(0, 3)),
+            Style.Vases => (random.Next(5, 9), random.Next(2, 5)),
+            _ => (Math.Clamp(5 + level / 25 + random.Next(-1, 2), 5, 10), random.Next(0, 3)),
+        };
+        var near = pots + vases <= 6 && random.NextDouble() < 0.5;
         var view = near ? LevelBuilder.NearView : LevelBuilder.FarView;
         var rows = Arrange(pots, vases, view, random);
         var items = rows.Sum(r => r.Length);
@@ -61,14 +63,45 @@ public static class LevelDesigner
         return Deepen(Relax(plan, attempt), TargetGroups(level, hardness), random);
     }
 
-    /// <summary>Groups a level aims at: a steady climb, more on hard levels, fewer on the level after one.</summary>
+    /// <summary>How a board is built: many shallow pots, a few deep ones, a mix with vases, or in between.</summary>
+    private enum Style
+    {
+        Balanced,
+        Wide,
+        Compact,
+        Vases,
+    }
+
+    private static Style PickStyle(int level, int hardness, Random random)
+    {
+        (Style Style, double Weight)[] weights =
+            level < 30 ? [(Style.Balanced, 0.6), (Style.Compact, 0.3), (Style.Vases, 0.1)]
+            : hardness > 0 ? [(Style.Balanced, 0.45), (Style.Wide, 0.45), (Style.Vases, 0.1)]
+            :
+            [
+                (Style.Balanced, 0.35),
+                (Style.Wide, 0.25),
+                (Style.Compact, 0.2),
+                (Style.Vases, 0.2),
+            ];
+        var pick = random.NextDouble() * weights.Sum(w => w.Weight);
+        foreach (var (style, weight) in weights)
+        {
+            if ((pick -= weight) <= 0)
+                return style;
+        }
+        return Style.Balanced;
+    }
+
+    // Within each five levels the boards grow towards the hard level that closes them, then ease off.
+    private static readonly double[] CycleSize = [0.8, 0.9, 1.0, 1.1, 1.25];
+
+    /// <summary>Groups a level aims at: a steady climb, in waves that crest on the hard levels.</summary>
     private static int TargetGroups(int level, int hardness)
     {
-        var groups = 8 + level / 8.0;
-        if (hardness > 0)
-            groups *= 1.15 + 0.1 * hardness;
-        else if (Curriculum.Hardness(level - 1) > 0)
-            groups *= 0.8;
+        var groups = (9 + level / 10.0) * CycleSize[(level + 4) % 5];
+        if (hardness > 1)
+            groups *= 1.1;
         return Math.Min(2 * MaxKinds, (int)Math.Round(groups));
     }
 
@@ -105,14 +138,15 @@ public static class LevelDesigner
     {
         var perRow = view == LevelBuilder.FarView ? 3 : 2;
         var maxRows = view == LevelBuilder.FarView ? 4 : 3;
-        var rowCount = Math.Clamp((pots + perRow - 1) / perRow, 2, maxRows);
-        while (rowCount * perRow < pots)
-            pots--;
-        var counts = Enumerable.Repeat(pots / rowCount, rowCount).ToArray();
-        var order = Enumerable.Range(0, rowCount).ToArray();
-        random.Shuffle(order);
-        for (var i = 0; i < pots % rowCount; i++)
-            counts[order[i]]++;
+        pots = Math.Min(pots, perRow * maxRows);
+        var fewest = Math.Max(2, (pots + perRow - 1) / perRow);
+        var rowCount = random.Next(fewest, Math.Max(fewest, Math.Min(maxRows, pots)) + 1);
+        var counts = Enumerable.Repeat(1, rowCount).ToArray();
+        for (var left = pots - rowCount; left > 0; left--)
+        {
+            var room = Enumerable.Range(0, rowCount).Where(r => counts[r] < perRow).ToList();
+            counts[room[random.Next(room.Count)]]++;
+        }
         var rows = counts.Select(c => new string('P', c)).ToList();
         var limit = LevelBuilder.MaxRowWidth(view);
         for (var v = 0; v < vases; v++)
