@@ -26,8 +26,21 @@ public static class RoomAssets
     private static string? DefaultText(string path) =>
         ResourcesManager.Instance.LoadResource<TextAsset>(path)?.text;
 
-    private static SceneObject? DefaultTemplate(string path) =>
-        ResourcesManager.Instance.LoadResource<SceneObject>(path);
+    private static readonly Dictionary<string, SceneObject> Templates = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+
+    // Room templates are scene documents, built once a run; a template of an earlier world is built again.
+    private static SceneObject? DefaultTemplate(string path)
+    {
+        if (Templates.TryGetValue(path, out var built) && built.IsAlive())
+            return built;
+        if (DefaultText(path) is not { } text || RoomScene.Build(text, path) is not { } made)
+            return null;
+        SceneObject.KeepAcrossScenes(made);
+        Templates[path] = made;
+        return made;
+    }
 
     private static Sprite? DefaultSprite(string atlas, string sprite) =>
         ResourcesManager.Instance.GetSpriteVariant(atlas, sprite, ignoreErrorLog: true);
