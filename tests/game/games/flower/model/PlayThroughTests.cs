@@ -8,6 +8,10 @@ public sealed class PlayThroughTests : FlowerBoardTest
 {
     private const string LevelSheet = "Configs/QuillaGameConfig/ExcelConfig/quillalevel_level";
     private const int MostMoves = 400;
+    private const int ShearsEvery = 4;
+
+    // Longer than a booster's effects and the pots' animations after it.
+    private const float BoosterSeconds = 3f;
 
     // Eight pots and a vase, three layers deep at most, with room in front to work in.
     private const string Layout = """
@@ -24,14 +28,20 @@ public sealed class PlayThroughTests : FlowerBoardTest
         """;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [InlineData(1, false, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, false)]
+    [InlineData(5, true, true)]
+    [InlineData(6, true, true)]
     public void A_dealt_level_played_to_the_end_clears_every_flower_with_the_board_matching_the_data(
-        int seed
+        int seed,
+        bool redealt,
+        bool boosters
     )
     {
         UseBoardTemplates();
+        Pots.DynamicDataOn = () => redealt;
         Seed = seed;
         Tables[LevelSheet] = """
             [{"Id": 1, "Time": 300, "Flwgroups": 9, "Flwkindsid": [1, 2, 3, 4, 5, 6],
@@ -42,9 +52,28 @@ public sealed class PlayThroughTests : FlowerBoardTest
         var level = QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(1, false)!;
         Board(level);
 
+        if (boosters)
+        {
+            Pots.UseMagicWand(2);
+            Seconds(BoosterSeconds);
+            Pots.FlowerGraphicCheck();
+        }
         var moves = 0;
+        var cuts = 0;
         while (Pots.GetCurrentFlowerCount() > 0 && moves++ < MostMoves)
         {
+            if (
+                boosters
+                && moves % ShearsEvery == 0
+                && Pots.UseFlowerCutGroup(1) is { Count: 3 } cut
+            )
+            {
+                _ = Pots.ClearFlowersByPreprop(cut, QuillaFlowerPotManager.ClearTypeSmall);
+                cuts++;
+                Seconds(BoosterSeconds);
+                Pots.FlowerGraphicCheck();
+                continue;
+            }
             var (from, fromSite, to, toSite) = NextMove();
             Move(from, fromSite, to, toSite);
             while (Pots.AnimatingPotExits())
@@ -59,7 +88,14 @@ public sealed class PlayThroughTests : FlowerBoardTest
         var cleared = Raised
             .Where(e => e.type == QuillaGameEvents.QUILLA_FLOWER_CLEAR)
             .Sum(e => (int)e.datas![0]!);
-        Assert.Equal(level.m_Count, cleared);
+        // The shears take whole groups off without the clear events, which their callers raise.
+        if (!boosters)
+            Assert.Equal(level.m_Count, cleared);
+        else
+        {
+            Assert.True(cuts > 0);
+            Assert.Equal(level.m_Count, cleared + 3 * cuts);
+        }
         Assert.DoesNotContain(Errors, e => e.Contains("the model holds", StringComparison.Ordinal));
         Assert.DoesNotContain(
             Errors,
