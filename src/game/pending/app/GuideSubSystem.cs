@@ -22,4 +22,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     /// <summary>Whether a tutorial guide shows now.</summary>
     public bool IsShowingGuide() => false;
+
+    public bool isFinished(string guideId, bool checkSave) => true;
+
+    public void SetTryFinished(string guideId) { }
 }

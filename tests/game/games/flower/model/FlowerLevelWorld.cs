@@ -37,6 +37,8 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
+        // Another test's boot may have switched multi-touch off; the level's entry must be seen to switch it back.
+        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
