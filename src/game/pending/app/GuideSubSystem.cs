@@ -41,14 +41,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public void FinishTrigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
-<<<<<<< HEAD
-=======
-
-    /// <summary>Whether a tutorial guide shows now.</summary>
-    public bool IsShowingGuide() => false;
 
     public bool isFinished(string guideId, bool checkSave) => true;
 
     public void SetTryFinished(string guideId) { }
->>>>>>> levels
 }

@@ -37,18 +37,16 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
             LevelInfos.Add(data.Copy());
     }
 
-<<<<<<< HEAD
     /// <summary>Every named event handed on to the outside trackers, in order.</summary>
     public List<string> ThirdPartyEvents { get; } = [];
 
     public void onThirdPartyTracking(string eventName) => ThirdPartyEvents.Add(eventName);
-=======
+
     /// <summary>The rooms entered, in order.</summary>
     public List<int> EnteredRooms { get; } = [];
 
     /// <summary>Sends the decoration event of a room being entered.</summary>
     public void SendDecoEvent_enter_room(int roomId) => EnteredRooms.Add(roomId);
->>>>>>> levels
 
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,

@@ -44,13 +44,10 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
-<<<<<<< HEAD
         sink = new ErrorSink(Errors, Warnings);
         Log.AddSink(sink);
-=======
         // Another test's boot may have switched multi-touch off; the level's entry must be seen to switch it back.
         Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
->>>>>>> levels
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
