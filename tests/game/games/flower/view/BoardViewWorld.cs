@@ -65,7 +65,7 @@ public abstract class BoardViewWorld : FlowerLevelWorld
         + string.Join(
             ",\n",
             kinds.Select(k =>
-                $"{{\"Id\": {k.Id}, \"Name\": \"{k.Name}\", \"PicName\": \"{k.Name}\", \"PicSelect\": \"{k.Name}-outline\", \"BunchPic\": \"{k.Name}\"}}"
+                $"{{\"Id\": {k.Id}, \"Name\": \"{k.Name}\", \"PicName\": \"flowers/{k.Name}\", \"PicSelect\": \"flowers/{k.Name}-outline\", \"BunchPic\": \"bouquets/{k.Name}\"}}"
             )
         )
         + "]";

@@ -76,14 +76,14 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
         FindParts();
         if (m_Text is not null)
             m_Text.Text = $"id:{m_FlowerItem?.m_Id ?? 0}";
-        var picture = QuillaBoardSprites.Get(QuillaBoardSprites.Flowers, m_FlowerItem?.m_PicName);
+        var picture = QuillaBoardSprites.Get(QuillaBoardSprites.FlowerArt, m_FlowerItem?.m_PicName);
         if (m_FlowerSprite is not null)
             m_FlowerSprite.Sprite = picture;
         if (m_FlowerLock is not null)
             m_FlowerLock.Sprite = picture;
         if (m_OutlineSprite is not null)
             m_OutlineSprite.Sprite = QuillaBoardSprites.Get(
-                QuillaBoardSprites.Flowers,
+                QuillaBoardSprites.FlowerArt,
                 m_FlowerItem?.m_PicSelect
             );
         if (m_Animator is not null)

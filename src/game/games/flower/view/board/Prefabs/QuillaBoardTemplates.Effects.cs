@@ -21,7 +21,7 @@ public static partial class QuillaBoardTemplates
         SpriteNode(
             "shuhua",
             skeletal.Transform,
-            QuillaBoardSprites.Bouquets,
+            QuillaBoardSprites.FlowerArt,
             QuillaFlowerEffectGraphic.FallbackBouquet,
             order: EffectOrder
         );
