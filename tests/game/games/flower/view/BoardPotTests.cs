@@ -56,6 +56,27 @@ public sealed class BoardPotTests : BoardViewWorld
     }
 
     [Fact]
+    public void In_debug_mode_the_badge_names_the_pot_and_each_flower_shows_its_kind()
+    {
+        Start();
+        var flower = PotGraphic(2).FrontFlowers[0];
+        QuillaGameMsgManager.Instance.ExchangeDebugMode();
+
+        PotGraphic(1).SetDebugModel();
+        PotGraphic(2).SetDebugModel();
+        flower.SetDebugModel();
+
+        Assert.Equal("1|1", BadgeText(1));
+        Assert.Equal("2|0", BadgeText(2));
+        var id = flower.Transform.Find("flowerdot/id")!.SceneObject;
+        Assert.True(id.ActiveSelf);
+        Assert.Equal($"id:{OtherKind}", id.GetComponentInChildren<Label>(true)!.Text);
+        QuillaGameMsgManager.Instance.ExchangeDebugMode();
+        flower.SetDebugModel();
+        Assert.False(id.ActiveSelf);
+    }
+
+    [Fact]
     public void A_flower_of_the_layer_behind_stands_dimmed_and_untouchable_behind_the_front_row()
     {
         Start();

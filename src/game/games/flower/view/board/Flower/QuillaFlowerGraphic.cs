@@ -99,7 +99,9 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     public override void SetData(object? data) => m_FlowerItem = data as FlowerItem;
 
     public override void SetDebugModel() =>
-        m_Text?.SceneObject.SetActive(QuillaGameMsgManager.Instance.CheckDebugMode());
+        Transform
+            .Find("flowerdot/id")
+            ?.SceneObject.SetActive(QuillaGameMsgManager.Instance.CheckDebugMode());
 
     public override bool IsRefusedByObstacle() =>
         QuillaObstacleManager.Instance.IsFlwInObstacle(m_PotId, m_PosIndex);
