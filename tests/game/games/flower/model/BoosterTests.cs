@@ -92,6 +92,30 @@ public sealed class BoosterTests : FlowerLevelWorld
         Assert.Equal([(int)ResourceId.QXAddTime], level.m_PrepropIdList);
     }
 
+    [Theory]
+    [InlineData(5, 2, new[] { 4001, 4001 })]
+    [InlineData(2, 2, new int[0])]
+    [InlineData(5, 0, new int[0])]
+    public void A_win_streak_from_the_lock_level_on_brings_its_rows_boosters_whether_held_or_not(
+        int mainLevel,
+        int streak,
+        int[] expected
+    )
+    {
+        Files["configs/global/glodenhatter"] =
+            "[{\"Id\": 1, \"Times\": 1, \"RewardID\": [4001, 4002], \"RewardCnt\": [2, 0]}]";
+        Files["Configs/QuillaGameConfig/ExcelConfig/quillalevel_globallock"] =
+            "[{\"Id\": 1, \"Value\": 3}]";
+        global::GlobalConfigManager.Instance.InitTableConfigs();
+        Progress.MainLevel = mainLevel;
+        Save.Root<KestSDK.Storage.StorageGlobal>().GlodenHatter.WinningStreakCnt = streak;
+        var level = SmallLevel();
+
+        QuillaPrepropManager.Instance.AddPreprops(level);
+
+        Assert.Equal(expected, level.m_PrepropIdList);
+    }
+
     [Fact]
     public void The_clock_starts_play_freezes_the_timer_and_cannot_be_used_again_within_its_twenty_seconds()
     {

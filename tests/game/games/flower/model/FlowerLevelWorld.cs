@@ -242,6 +242,7 @@ public abstract class FlowerLevelWorld : IDisposable
         GameBIManager.Reset();
         EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
+        Singleton<global::GlobalConfigManager>.Reset();
         GameEngine.Shutdown();
         Log.RemoveSink(sink);
         GC.SuppressFinalize(this);
