@@ -186,7 +186,10 @@ public abstract class FlowerLevelWorld : IDisposable
                 layer,
                 Board.Transform.Find("Root") ?? new SceneObject("Root", Board.Transform).Transform
             );
-        QuillaLevelsData.Instance.Init();
+        var kinds = QuillaLevelsData.Instance;
+        kinds.Init();
+        foreach (var kind in new[] { Kind, OtherKind })
+            kinds.m_FlowerList.Add(new FlowerItem { m_Id = kind, m_Name = $"kind {kind}" });
         Game = new QuillaGameBase(
             new QuillaGameData
             {
@@ -217,6 +220,20 @@ public abstract class FlowerLevelWorld : IDisposable
             EventDispatcher.Instance.DispatchEventImmediately(
                 new BaseEvent(EventEnum.QUILLA_FLOWER_CLEAR, [3, new[] { Kind, Kind, Kind }])
             );
+    }
+
+    /// <summary>Moves a front flower to another site, as a finished drag does.</summary>
+    protected static void Move(int fromPot, int fromSite, int toPot, int toSite)
+    {
+        var flower = QuillaFlowerPotManager.Instance.GetPotGraphic(fromPot)!.FrontFlowers[fromSite];
+        QuillaFlowerManager.Instance.PutInFlowerOptDrag(
+            fromPot,
+            fromSite,
+            toPot,
+            toSite,
+            flower.FlowerItem!.m_Id,
+            flower
+        );
     }
 
     protected static void Frames(int n)
