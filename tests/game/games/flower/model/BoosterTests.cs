@@ -153,6 +153,12 @@ public sealed class BoosterTests : FlowerLevelWorld
             (Game.GetCurrentState(), Held(ResourceId.QXGlove))
         );
         Assert.False(InLevel.GetProp((int)ResourceId.QXGlove)!.ExecuteAllow());
+
+        // The tapped block goes at once and play resumes.
+        QuillaObstacleManager.Instance.GetOneIceObstacle()!.OnClick(Vector3.Zero);
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+        Assert.False(QuillaObstacleManager.Instance.HasCtrlObstacle());
+        Assert.DoesNotContain(new[] { 1, 2, 3 }, QuillaObstacleManager.Instance.IsInObstacle);
     }
 
     [Fact]
