@@ -64,6 +64,23 @@ public sealed class BoosterTests : FlowerLevelWorld
     }
 
     [Fact]
+    public void Extra_time_then_the_watering_can_hand_over_to_play_after_their_own_waits()
+    {
+        Hold(ResourceId.QXAddTime, 1);
+        Hold(ResourceId.QXDye, 1);
+        Prepare((int)ResourceId.QXDye, (int)ResourceId.QXAddTime);
+
+        Seconds(0.5 + 1.2 + 2.5);
+        Assert.Equal(GameState.PreParing, Game.GetCurrentState());
+        Assert.Equal(0, Held(ResourceId.QXAddTime));
+        Assert.Equal(1, Held(ResourceId.QXDye));
+
+        Seconds(0.1);
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+        Assert.Equal(0, Held(ResourceId.QXDye));
+    }
+
+    [Fact]
     public void A_booster_stopped_by_the_end_of_the_level_is_not_paid()
     {
         Hold(ResourceId.QXAddTime, 1);
