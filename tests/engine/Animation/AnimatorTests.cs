@@ -189,7 +189,9 @@ public class AnimatorTests : EngineTest
         try
         {
             var clips = Path.GetDirectoryName(ShippedClipTests.PathOf("sway.clip"))!;
-            var shipped = Directory.GetFiles(clips, "*.clip", SearchOption.AllDirectories).Length;
+            var shipped = Directory
+                .EnumerateFiles(clips, "*", SearchOption.AllDirectories)
+                .Count(f => Path.GetExtension(f) is ".clip" or ".rig");
             Assert.Equal(shipped, ClipLibrary.RegisterFolder(clips, "clips"));
             var animator = actor.AddComponent<Animator>();
             Assert.True(animator.AddStates("appear: clips/window-pop-in, Clips/Sway"));

@@ -1,21 +1,8 @@
 namespace Quilla.Game.Tests.Common;
 
 /// <summary>Rounding, localized duration texts, enum look-ups, deep copies and the pay-or-buy step.</summary>
-public sealed class ClientUtilsTests : IDisposable
+public sealed class ClientUtilsTests
 {
-    // The pay-or-buy step reads the wallet; an empty one of its own keeps these tests apart from the others' saves.
-    public ClientUtilsTests()
-    {
-        ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed([], new KestSDK.Storage.StorageCurrency(), () => 0);
-    }
-
-    public void Dispose()
-    {
-        ItemModel.Sources = WalletSources.Game;
-        ItemModel.Reset();
-    }
-
     [Theory]
     [InlineData(0f, 1, 0f)]
     [InlineData(2.25f, 1, 2.3f)]
@@ -72,6 +59,9 @@ public sealed class ClientUtilsTests : IDisposable
     [Fact]
     public void AShortageReportsFailureAndNeverSuccess()
     {
+        // An empty wallet of its own, so the outcome does not hang on what an earlier test left behind.
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed([], new KestSDK.Storage.StorageCurrency(), () => 0);
         var outcome = new List<string>();
         ClientUtils.ConsumeResource(
             201,

@@ -1,6 +1,5 @@
 using Framework;
 using Kestova.Config.QuillaLevel;
-using KestSDK.Asset;
 using Quilla.Engine;
 
 namespace Game.GameCore.QuillaGame;
