@@ -58,6 +58,9 @@ public abstract class BoardViewWorld : FlowerLevelWorld
             (16, "hydrangea")
         );
         Files[EnvSheet] = "[{\"Id\": 1, \"Width\": \"7.4\", \"Developpicname\": \"board_1\"}]";
+        Files["Configs/QuillaGameConfig/ExcelConfig/quillalevel_obstacle"] = "[]";
+        // The board's own tests play without the level tutorial, as the developer switch allows.
+        QuillaFlowerEffectInfo.Current.openGameGuide = false;
     }
 
     protected static string FlowerRows(params (int Id, string Name)[] kinds) =>
