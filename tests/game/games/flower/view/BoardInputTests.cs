@@ -170,6 +170,24 @@ public sealed class BoardInputTests : BoardViewWorld
         Assert.Null(Selected);
     }
 
+    [Fact]
+    public void With_the_hud_over_the_board_presses_between_its_bars_still_reach_the_flowers()
+    {
+        BuildBoard(Shelf());
+        OpenHud();
+        Game.EnterGame();
+        Seconds(3);
+        Request(GameState.Playing);
+        Frames(2);
+        var flower = Front(1, 2);
+
+        Drag(Grip(flower), Over(2, 2));
+        Seconds(0.8);
+
+        Assert.Same(flower, Front(2, 2));
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(GameState.Pause)]
     [InlineData(GameState.EndAsk)]
