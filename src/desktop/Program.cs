@@ -43,7 +43,11 @@ public static class Program
             // A fault on another thread ends the process regardless; this keeps its story.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
-            using var host = DesktopHost.Start(data.Path);
+            KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            using var host = DesktopHost.Start(
+                data.Path,
+                new NetworkChoice(options.Offline, options.Server, options.Resources)
+            );
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             if (options.Summary.Length > 0)
                 Log.Info($"this run: {options.Summary}");
