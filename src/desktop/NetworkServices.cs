@@ -11,7 +11,8 @@ namespace Quilla.Desktop;
 /// </summary>
 public sealed class NetworkServices : IDisposable
 {
-    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(1);
+    // A server cuts what is still open after half a second; this is the bound on the rest of its stop.
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
 
     private readonly string dataFolder;
     private readonly NetworkChoice choice;
@@ -77,13 +78,14 @@ public sealed class NetworkServices : IDisposable
         Stop(Started(resourceServer));
     }
 
-    // A server waits for its open connections to close, and the game's own may stay open to the end; past the
-    // patience the process exit closes them instead.
+    // A server gives the game's open connections a short grace and then cuts them; should it still hang past the
+    // patience, the process exit closes what is left. The stop runs off the engine's thread: its awaits would
+    // otherwise queue behind this very wait on the engine's synchronisation context.
     private static void Stop(IAsyncDisposable? server)
     {
         if (server is null)
             return;
-        var stopping = server.DisposeAsync().AsTask();
+        var stopping = Task.Run(async () => await server.DisposeAsync());
         if (!stopping.Wait(StopPatience))
             Log.Warning($"a local server did not stop within {StopPatience.TotalSeconds:0} s");
     }
