@@ -4,6 +4,13 @@ using Framework;
 public enum GuideTrigger
 {
     CollectRoomStart = 41,
+    MainTabBtn = 110,
+    DecoPoint = 121,
+    LevelBtnClick = 124,
+    ShowDecoClick = 125,
+    LevelBtnItem1Click = 129,
+    LevelBtnItem2Click = 131,
+    LevelBtnItem3Click = 137,
 }
 
 /// <summary>The tutorial engine; absent: no tutorial is ever due, so every trigger counts as finished.</summary>
@@ -14,4 +21,12 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public void FinishTrigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
+
+    public bool IsShowingGuide() => false;
+
+    /// <summary>Whether the tutorial at <paramref name="trigger"/> is done.</summary>
+    public bool isFinished(GuideTrigger trigger) => true;
+
+    /// <summary>Starts the tutorial due at <paramref name="trigger"/>; false when none is.</summary>
+    public bool Trigger(GuideTrigger trigger, string? text = null) => false;
 }
