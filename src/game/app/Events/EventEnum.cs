@@ -39,6 +39,9 @@ public static class EventEnum
     public const string IAP_ITEM_GET_PAID = "IAP_ITEM_GET_PAID";
     public const string PlayFlyRewardStart = "PlayFlyRewardStart";
     public const string PlayFlyRewardEnd = "PlayFlyRewardEnd";
+
+    /// <summary>On the game-mode bus: the return-to-home sequence has shown everything it had to show.</summary>
+    public const string M3_GAME_BACKHOMED = "M3_GAME_BACKHOMED";
     public const string ThreeGiftPackGetReward = "ThreeGiftPackGetReward";
     public const string EndlessTreasureGetReward = "EndlessTreasureGetReward";
     public const string FreeCoins = "FreeCoins";

@@ -27,6 +27,18 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         GameEvents.Add(type);
     }
 
+    public void SendRoomCompleteThirdBI(int roomIndex) { }
+
+    public void SendDecoEvent_complete_room(int roomId) { }
+
+    public void SendHomeGameEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
+        string? data1 = null,
+        string? data2 = null,
+        string? data3 = null,
+        string? data4 = null
+    ) => GameEvents.Add(type);
+
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
         long amount,

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quilla.Engine;
+
+/// <summary>The home screen's window; absent: it never opens, so its static instance stays empty.</summary>
+public sealed class UIHomeMainController
+{
+    public static UIHomeMainController? mainController { get; set; }
+
+    public SceneObject? SceneObject => null;
+
+    public void ShowUI(bool isAnim, bool isImmediately, Action? callback = null) { }
+
+    public void HideUI(bool isAnim, bool isImmediately) { }
+
+    public void UpdateAuixControllers() { }
+
+    public void UpdateWeeklyChallenge() { }
+
+    public void UpdateSelectTab(bool refresh) { }
+
+    public void UpdateBubbles() { }
+
+    public void HideBubbles() { }
+
+    public void ShowPlayGuide() { }
+
+    /// <summary>Shows <paramref name="amount"/> on the bar of the item, whatever the wallet holds.</summary>
+    public void InitMoney(int itemId, int amount) { }
+
+    public void StartFlyItem(int itemId) { }
+
+    public void FlyItem(int itemId) { }
+
+    public void RefreshBtnState() { }
+
+    public void RefreshKeyState() { }
+
+    public void PlayResBarAnim(int itemId) { }
+
+    public Transform? GetAnimationParent() => null;
+
+    public Quilla.Engine.Ui.Image? GetMoneyImage() => null;
+
+    public Kestova.LocalizeRichTextLabel? GetMoneyText() => null;
+
+    public Quilla.Engine.Ui.Image? GetStarImage(int itemId) => null;
+
+    public Kestova.LocalizeRichTextLabel? GetStarText(int itemId) => null;
+
+    public Transform? EnergyIcon => null;
+
+    /// <summary>Local position in the animation parent where reward copies appear.</summary>
+    public Vector3 FlyPos => Vector3.Zero;
+
+    public System.Collections.IEnumerator HandleWeeklyChallenge()
+    {
+        yield break;
+    }
+}
