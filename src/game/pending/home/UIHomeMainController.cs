@@ -8,6 +8,11 @@ public sealed class UIHomeMainController
 
     public SceneObject? SceneObject => null;
 
+    /// <summary>The window's live blur of the room behind it.</summary>
+    public SuperBlurNorvik.SuperBlur? SuperBlur => null;
+
+    public void SuperBlurEnabel(bool enabled) { }
+
     public void ShowUI(bool isAnim, bool isImmediately, Action? callback = null) { }
 
     public void HideUI(bool isAnim, bool isImmediately) { }
