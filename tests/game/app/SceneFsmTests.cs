@@ -191,10 +191,22 @@ public sealed class SceneFsmTests : AppWorldTest
 
         Assert.Equal(StatusType.BackHome, fsm.GetCurrSceneType());
         Assert.True(fsm.IsInHome());
-        // This world has no interface, so only the curtain window fails to open.
+        // This world has no interface, so only the curtain window fails to open, and no server, so the remote
+        // config asked for on the way home is refused.
         Assert.All(
             Errors,
-            e => Assert.StartsWith("Create ui fail: " + SceneFsmTransition.TransitionWindow, e)
+            e =>
+                Assert.True(
+                    e.StartsWith(
+                        "Create ui fail: " + SceneFsmTransition.TransitionWindow,
+                        StringComparison.Ordinal
+                    )
+                        || e.StartsWith(
+                            "### SGetSegmentationConfig response Error",
+                            StringComparison.Ordinal
+                        ),
+                    e
+                )
         );
     }
 

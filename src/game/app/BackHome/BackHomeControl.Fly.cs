@@ -503,8 +503,16 @@ public static partial class BackHomeControl
     }
 
     /// <summary>Starts showing rewards another window has granted, in the "default" group.</summary>
-    public static void StartResUpdateAnim(List<ResData>? rewards, Action? endCall) =>
-        Routines?.StartCoroutine(IEn_StartResUpdateAnim(rewards, endCall));
+    public static void StartResUpdateAnim(List<ResData>? rewards, Action? endCall)
+    {
+        // Without the app's routines (a bare world) nothing can fly, but the caller still hears the end.
+        if (Routines is not { } routines)
+        {
+            endCall?.Invoke();
+            return;
+        }
+        routines.StartCoroutine(IEn_StartResUpdateAnim(rewards, endCall));
+    }
 
     /// <summary>The same as <see cref="StartResUpdateAnim"/>, run inside the caller's routine.</summary>
     public static IEnumerator CoStartResUpdateAnim(List<ResData>? rewards, Action? endCall)

@@ -13,9 +13,16 @@ public sealed class UIHomeMainController
 
     public void SuperBlurEnabel(bool enabled) { }
 
-    public void ShowUI(bool isAnim, bool isImmediately, Action? callback = null) { }
+    /// <summary>Opens the home window when it is not open and shows it; it gives input back when shown.</summary>
+    public static void ShowUI(bool isAnim, bool isImmediately, Action? callback = null)
+    {
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = true;
+        callback?.Invoke();
+    }
 
-    public void HideUI(bool isAnim, bool isImmediately) { }
+    /// <summary>Moves the window to its hidden place.</summary>
+    public static void HideUI(bool isAnim, bool isImmediately) { }
 
     public void UpdateAuixControllers() { }
 

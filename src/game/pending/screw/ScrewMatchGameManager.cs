@@ -21,4 +21,9 @@ public sealed class ScrewMatchGameManager
     public static ScrewMatchGameManager Instance { get; } = new();
 
     public void InitActivity() { }
+
+    /// <summary>The board of a level on screen; absent: none.</summary>
+    public Quilla.Engine.SceneObject? gameScreen => null;
+
+    public void EnterGame(ScrewGameModelType gameType, bool isReplay) { }
 }

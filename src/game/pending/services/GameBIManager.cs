@@ -29,6 +29,10 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
 
     public void SendRoomCompleteThirdBI(int roomIndex) { }
 
+    public void SendBonusLevelEnter_BIEvent() { }
+
+    public void SendBonusLevelBackMain_BIEvent() { }
+
     public void SendDecoEvent_complete_room(int roomId) { }
 
     public void SendHomeGameEvent(

@@ -1,7 +1,8 @@
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
-/// <summary>The flower-sort game; its end returns through BackHome.</summary>
+/// <summary>The flower-sort game: the transition entered the level, this starts it; its end returns through BackHome.</summary>
 public sealed class SceneFsmQuillaGame : IFsmState
 {
     private const int FirstStart = 1;
@@ -15,6 +16,7 @@ public sealed class SceneFsmQuillaGame : IFsmState
         EventDispatcher.Instance.DispatchEventImmediately(
             new BaseEvent(EventEnum.QUILLA_RESTART_GAME_START, [FirstStart])
         );
+        QuillaGameManager.Instance.StartGame();
         stand.Enter();
     }
 
