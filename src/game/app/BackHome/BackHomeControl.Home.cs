@@ -45,7 +45,7 @@ public static partial class BackHomeControl
         var home = StorageManager.Instance.GetStorage<StorageHome>();
         if (
             rooms?.CurrentInRoom is { } room
-            && rooms.GetRoomDecorationRate(rooms.CurRoomId, false, out var decNum, out var rvNum)
+            && rooms.GetRoomDecorationRate(rooms.CurRoomId, out var decNum, out var rvNum, false)
                 * Whole
                 >= Whole
             && home.RoomData.TryGetValue(rooms.CurRoomId, out var record)
@@ -64,7 +64,7 @@ public static partial class BackHomeControl
                 SetInput(false);
                 room.FocusOff(RoomFocusOffSeconds);
                 var roomId = rooms.CurRoomId;
-                RoomTimeLineManager.PlayRoomAnim(
+                RoomTimeLineManager.Instance.PlayRoomAnim(
                     roomId,
                     () => RoomCompleted(record, roomId, inputWas, isDec, decNum, rvNum, animEnd)
                 );
@@ -94,7 +94,7 @@ public static partial class BackHomeControl
         if (!isDec)
         {
             AnimControlManager.AnimShow(MainTop, true, false);
-            Main_DecorationController.Instance?.ShowBackBtn();
+            Main_DecorationController.mainController?.ShowBackBtn();
             AnimControlManager.AnimShow(MainGroup, true, false);
             AnimControlManager.AnimShow(DerSelect, false, false);
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Framework;
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Framework;
+using Game.GameCore.QuillaGame;
 
 /// <summary>
 /// Starts the home's per-second tick, which the entrance buttons follow, and readies the mail, weekly-challenge and

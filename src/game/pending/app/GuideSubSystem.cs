@@ -10,6 +10,9 @@ public enum GuideTrigger
     ShowDecoClick = 125,
     LevelBtnItem1Click = 129,
     LevelBtnItem2Click = 131,
+    PropItem1 = 133,
+    PropItem2 = 134,
+    PropItem3 = 136,
     LevelBtnItem3Click = 137,
 }
 
@@ -22,10 +25,15 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     public void FinishCurrent() { }
 
+    /// <summary>Whether a tutorial guide shows now.</summary>
     public bool IsShowingGuide() => false;
 
     /// <summary>Whether the tutorial at <paramref name="trigger"/> is done.</summary>
     public bool isFinished(GuideTrigger trigger) => true;
+
+    public bool isFinished(string guideId, bool checkSave) => true;
+
+    public void SetTryFinished(string guideId) { }
 
     /// <summary>Starts the tutorial due at <paramref name="trigger"/>; false when none is.</summary>
     public bool Trigger(GuideTrigger trigger, string? text = null) => false;

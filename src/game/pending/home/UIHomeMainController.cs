@@ -1,10 +1,29 @@
 using System.Numerics;
 using Quilla.Engine;
 
+/// <summary>The views of the home screen.</summary>
+public enum UIType
+{
+    None = 0,
+    Home = 1,
+    Theme = 2,
+    Room = 3,
+    Screw = 4,
+    Glyde = 5,
+}
+
 /// <summary>The home screen's window; absent: it never opens, so its static instance stays empty.</summary>
 public sealed class UIHomeMainController
 {
     public static UIHomeMainController? mainController { get; set; }
+
+    public UIType curUIType => UIType.None;
+
+    public void SwitchUI(UIType type, bool playAnim) { }
+
+    public void PlayUnLockRoomEffect(float delay) { }
+
+    public void UpdateRoomBubbles() { }
 
     public SceneObject? SceneObject => null;
 
@@ -68,4 +87,16 @@ public sealed class UIHomeMainController
     {
         yield break;
     }
+}
+
+/// <summary>The decoration view of the home; absent: it has no instance.</summary>
+public sealed class Main_DecorationController
+{
+    public static Main_DecorationController? mainController => null;
+
+    public void UpdateBubble() { }
+
+    public void ShowBackBtn() { }
+
+    public void Hide() { }
 }

@@ -12,6 +12,13 @@ public sealed class AudioManager : Framework.Manager<AudioManager>
     /// <summary>Starts music of the sound table; its length in seconds, or -1 when nothing started.</summary>
     public float PlayMusic(int soundId, bool loop) => -1;
 
+    /// <summary>Starts a music track by clip name, replacing the one playing.</summary>
+    public void PlayMusic(string musicName, bool loop) { }
+
     /// <summary>Stops every music track.</summary>
     public void StopAllMusic() { }
+
+    public void PauseAllMusic() { }
+
+    public void ResumeAllMusic() { }
 }

@@ -6,16 +6,23 @@ namespace Quilla.Game.Tests.App.Ui;
 
 public sealed class ScreenBlurTests : AppWorldTest, IDisposable
 {
-    public ScreenBlurTests() => new RoomManager().ToGlobal();
+    private const int Room = 70016;
+
+    public ScreenBlurTests()
+    {
+        _ = new Quilla.Game.Tests.Sdk.Storage.SaveHarness();
+        new RoomManager().ToGlobal();
+        RoomManager.Instance!.CurRoomId = Room;
+    }
 
     void IDisposable.Dispose()
     {
-        Framework.GlobalSystem<RoomManager>.Forget();
+        RoomManager.Forget();
         base.Dispose();
     }
 
     private static string RoomPicture =>
-        SuperBlurManager.Instance.SavePath + RoomManager.FirstRoomId + ".png";
+        SuperBlurManager.Instance.SavePath + Room + ".png";
 
     [Fact]
     public void A_room_s_first_request_answers_nothing_and_the_next_answers_its_cached_picture()

@@ -7,8 +7,6 @@ public sealed class SceneFsmQuillaGame : IFsmState
 {
     private const int FirstStart = 1;
 
-    private readonly PlayModeStand stand = new();
-
     public StatusType Type => StatusType.QuillaGame;
 
     public void Enter(object?[]? objs)
@@ -16,11 +14,10 @@ public sealed class SceneFsmQuillaGame : IFsmState
         EventDispatcher.Instance.DispatchEventImmediately(
             new BaseEvent(EventEnum.QUILLA_RESTART_GAME_START, [FirstStart])
         );
-        QuillaGameManager.Instance.StartGame();
-        stand.Enter();
+        QuillaGameManager.Instance?.StartGame();
     }
 
-    public void Tick(float deltaTime) => stand.HandBack(StatusType.Transition, StatusType.BackHome);
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 

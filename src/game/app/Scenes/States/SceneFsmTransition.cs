@@ -30,6 +30,7 @@ public sealed class SceneFsmTransition : IFsmState
     private const float HomeComingWait = 0.4f;
 
     private const int InterstitialFromLevel = 1;
+    private const int FirstLevel = 1;
 
     private StatusType nextSceneType;
     private readonly List<object?> param = [];
@@ -92,7 +93,7 @@ public sealed class SceneFsmTransition : IFsmState
             case StatusType.Game:
                 UIHomeMainController.ShowUI(false, false);
                 UIHomeMainController.mainController?.SceneObject?.SetActive(false);
-                Main_DecorationController.Instance?.Hide();
+                Main_DecorationController.mainController?.Hide();
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
                 var bonus = objs.Length > 1 && objs[1] is ScrewGameModelType.Bonus;
@@ -103,15 +104,15 @@ public sealed class SceneFsmTransition : IFsmState
                 break;
             case StatusType.QuillaGame:
                 UIHomeMainController.HideUI(false, false);
-                Main_DecorationController.Instance?.Hide();
+                Main_DecorationController.mainController?.Hide();
                 UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
-                var levelId = param is [int id, ..] ? id : QuillaFlowerStorageManager.FirstLevel;
+                var levelId = param is [int id, ..] ? id : FirstLevel;
                 var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
-                QuillaGameManager.Instance.EnterGame(
+                QuillaGameManager.Instance?.EnterGame(
                     mainLevel > LastNumberedLevel ? QuillaGameType.Random : QuillaGameType.Normal,
-                    isReplay: false,
+                    replay: false,
                     levelId
                 );
                 break;
@@ -127,14 +128,14 @@ public sealed class SceneFsmTransition : IFsmState
             case StatusType.Asmr:
                 yield return Wait.Seconds(SlowTargetSettle);
                 UIHomeMainController.HideUI(false, false);
-                Main_DecorationController.Instance?.Hide();
+                Main_DecorationController.mainController?.Hide();
                 break;
             case StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetSettle);
                 if (previous is StatusType.Home or StatusType.BackHome)
                 {
                     UIHomeMainController.HideUI(false, false);
-                    Main_DecorationController.Instance?.Hide();
+                    Main_DecorationController.mainController?.Hide();
                 }
                 else
                 {
@@ -170,7 +171,7 @@ public sealed class SceneFsmTransition : IFsmState
             rooms.EnterRoom(
                 rooms.GetCanEnterLastRoom(),
                 isInit: true,
-                static () => Main_DecorationController.Instance?.UpdateBubble()
+                static _ => Main_DecorationController.mainController?.UpdateBubble()
             );
         ShowAmountsBeforeTheLevel();
     }
@@ -193,7 +194,7 @@ public sealed class SceneFsmTransition : IFsmState
     {
         var won =
             QuillaGameDataStatsManager.Instance.GameData?.LevelResult
-            == QuillaGameDataStatsManager.Pass;
+            == QuillaGameDataStatsManager.ResultPass;
         var placement = won ? ADConstDefine.IN_WinBackMain : ADConstDefine.IN_FailBackMain;
         if (
             !string.IsNullOrEmpty(placement)
