@@ -21,8 +21,7 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
         base.Dispose();
     }
 
-    private static string RoomPicture =>
-        SuperBlurManager.Instance.SavePath + Room + ".png";
+    private static string RoomPicture => SuperBlurManager.Instance.SavePath + Room + ".png";
 
     [Fact]
     public void A_room_s_first_request_answers_nothing_and_the_next_answers_its_cached_picture()
