@@ -26,7 +26,7 @@ public static partial class BackHomeControl
     private static bool breakTaskList;
 
     // Each answers true when it opened a window that will report its end through FinishCurrentPop.
-    private static readonly Func<bool>[] popUIList =
+    internal static Func<bool>[] popUIList =
     [
         UIStarsManager.Instance.CanPopupUI,
         UIPopItemUnlockController.CanShowUI,
@@ -41,7 +41,7 @@ public static partial class BackHomeControl
     private static bool isFlying;
 
     // Each answers true when it started an effect that calls FinishCurrentFlying after its own duration.
-    private static readonly Func<bool>[] flyTaskList =
+    internal static Func<bool>[] flyTaskList =
     [
         UIStarsManager.Instance.CheckBattlePassEffect,
         UIStarsManager.Instance.CanShowUI,

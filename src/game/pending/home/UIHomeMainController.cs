@@ -41,7 +41,8 @@ public sealed class UIHomeMainController
     }
 
     /// <summary>Moves the window to its hidden place.</summary>
-    public static void HideUI(bool isAnim, bool isImmediately) { }
+    public static void HideUI(bool isAnim, bool isImmediately, Action? callback = null) =>
+        callback?.Invoke();
 
     public void UpdateAuixControllers() { }
 
