@@ -44,6 +44,13 @@ public static partial class BackHomeControl
     private const float ItemFlight = 0.6f;
     private const float ItemLinger = 0.3f;
     private const float AfterRewardFlight = 0.2f;
+    private const float SwellTime = 0.3f;
+    private const float SwellDelay = 0.1f;
+    private const float BeatTime = 0.1f;
+    private const float FullTurn = -360f;
+    private const float ArrivalScale = 1.2f;
+    private static readonly Vector3 SwellScale = new(3.5f, 3.5f, 1);
+    private static readonly Vector3 SettleScale = new(3, 3, 1);
 
     /// <summary>The rewards shown one after another, before the others fly together.</summary>
     private static readonly int[] animShowRes = [KeyItem, CoinItem, WeeklyDoubleScoreItem];
@@ -498,6 +505,100 @@ public static partial class BackHomeControl
         if (badge is not null)
             SceneObject.Destroy(badge);
         text?.SetText(Number(ItemModel.Instance.GetNum(id)), true);
+        yield return Wait.Seconds(FlightSettle);
+        animEnd?.Invoke();
+    }
+
+    /// <summary>
+    /// One large icon swells near the fly point, spins and flies into the bar, which counts up as it goes; the badge
+    /// shows the amount. Offered to other windows.
+    /// </summary>
+    public static IEnumerator Anim_KeyFlyLogic(
+        Image? clone,
+        Transform? parent,
+        LocalizeRichTextLabel? text,
+        int winCount,
+        bool playEffect,
+        Action? animEnd,
+        ResourceId resourceId
+    )
+    {
+        if (winCount < 1 || clone is null || parent is null || text is null)
+        {
+            animEnd?.Invoke();
+            yield break;
+        }
+        var id = (int)resourceId;
+        var controller = clone.SceneObject.GetComponent<Animator>();
+        SceneObject? badge = null;
+        if (
+            ResourcesManager.Instance.LoadResource<SceneObject>(EffectGroupTemplate) is
+            { } badgeTemplate
+        )
+        {
+            badge = SceneObject.Instantiate(badgeTemplate, parent);
+            badge.Transform.Reset();
+            var label = badge.Transform.Find("Root/UIAdd");
+            label?.SceneObject.GetComponent<LocalizeRichTextLabel>()?.SetTerm(Number(winCount));
+            label?.SceneObject.SetActive(id == KeyItem);
+        }
+        var startValue = Math.Max(0, ItemModel.Instance.GetNum(id) - winCount);
+        text.SetText(Number(startValue), true);
+        var copy = SceneObject.Instantiate(clone.SceneObject, parent);
+        copy.Transform.Reset();
+        if (ResourcesManager.Instance.LoadResource<SceneObject>(TrailTemplate) is { } trail)
+            SceneObject.Instantiate(trail, copy.Transform);
+        copy.Transform.LocalPosition = FlyPos();
+        copy.Transform.LocalScale = Vector3.Zero;
+        var image = copy.GetComponent<Image>();
+        if (image is not null)
+            image.Color = Color.White with { A = CopyAlpha };
+        if (copy.GetComponent<Animator>() is { } copied)
+            copied.Enabled = false;
+        var ended = false;
+        var sequence = Tweening.Sequence().Append(copy.Transform.ScaleTo(SwellScale, SwellTime));
+        if (image is not null)
+            sequence.Insert(0, image.FadeTo(1f, SwellTime));
+        sequence
+            .Append(copy.Transform.ScaleTo(SettleScale, BeatTime))
+            .Append(copy.Transform.ScaleTo(SwellScale, BeatTime))
+            .Append(copy.Transform.ScaleTo(SettleScale, BeatTime))
+            .PrependInterval(SwellDelay)
+            .OnComplete(() =>
+            {
+                Tweening.Value(
+                    startValue,
+                    ItemModel.Instance.GetNum(id),
+                    CountUpTime,
+                    v => text.SetText(Number((int)v), true)
+                );
+                copy.Transform.LocalRotateTo(new Vector3(0, 0, FullTurn), FlightTime);
+                var data = TransformFly.FlyData.defaultOne;
+                data.objCount = Math.Min(winCount, MaxFlyingCopies);
+                data.duration = FlightTime;
+                data.scaleAnimate = true;
+                data.scaleTo = ArrivalScale;
+                data.controlType = TransformFly.ControlType.Custom;
+                TransformFly.FlyToTargetPosByOne(
+                    copy.Transform.Position,
+                    clone.Transform.Position,
+                    copy,
+                    null,
+                    data,
+                    _ =>
+                    {
+                        ended = true;
+                        controller?.Play("appear", 0, 0f);
+                        PlaySound(KeyArriveSound);
+                        SceneObject.Destroy(copy);
+                    }
+                );
+            });
+        while (!ended)
+            yield return Wait.Frame;
+        text.SetText(Number(ItemModel.Instance.GetNum(id)), true);
+        if (badge is not null)
+            SceneObject.Destroy(badge);
         yield return Wait.Seconds(FlightSettle);
         animEnd?.Invoke();
     }
