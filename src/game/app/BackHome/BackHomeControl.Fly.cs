@@ -45,6 +45,10 @@ public static partial class BackHomeControl
     private const float ItemLinger = 0.3f;
     private const float AfterRewardFlight = 0.2f;
     private const float SwellTime = 0.3f;
+    private const float WandFadeIn = 0.1f;
+    private const float WandPause = 0.2f;
+    private const float WandFlight = 1.5f;
+    private const float WandShrink = 0.8f;
     private const float SwellDelay = 0.1f;
     private const float BeatTime = 0.1f;
     private const float FullTurn = -360f;
@@ -601,6 +605,51 @@ public static partial class BackHomeControl
             SceneObject.Destroy(badge);
         yield return Wait.Seconds(FlightSettle);
         animEnd?.Invoke();
+    }
+
+    /// <summary>A reward widget appears above the fly point, then shrinks into <paramref name="endPos"/> and goes back to its pool.</summary>
+    public static void StartMagicWandAnimLogic(
+        RewardItem? rewardItem,
+        Transform? parent,
+        Transform? endPos,
+        Action? animEnd
+    ) => Routines?.StartCoroutine(MagicWandAnimLogic(rewardItem, parent, endPos, animEnd));
+
+    public static IEnumerator MagicWandAnimLogic(
+        RewardItem? rewardItem,
+        Transform? parent,
+        Transform? endPos,
+        Action? animEnd
+    )
+    {
+        if (rewardItem is null || parent is null || endPos is null)
+        {
+            animEnd?.Invoke();
+            yield break;
+        }
+        var widget = rewardItem.Transform;
+        widget.SetParent(parent, keepWorld: false);
+        widget.Reset();
+        widget.LocalPosition = new Vector3(
+            GameRandom.Range(-100, 100),
+            GameRandom.Range(250, 300),
+            0
+        );
+        if (rewardItem.SceneObject.GetComponentInChildren<Image>(true) is { } icon)
+        {
+            icon.Color = Color.White with { A = 0 };
+            icon.FadeTo(1f, WandFadeIn);
+        }
+        yield return Wait.Seconds(WandPause);
+        widget.ScaleTo(WandShrink, WandFlight);
+        widget
+            .MoveTo(endPos.Position, WandFlight)
+            .SetEase(Ease.InBack)
+            .OnComplete(() =>
+            {
+                ObjectPoolManager.DeSpawn(ObjectPoolName.RewardItem, rewardItem.SceneObject);
+                animEnd?.Invoke();
+            });
     }
 
     /// <summary>Starts showing rewards another window has granted, in the "default" group.</summary>
