@@ -20,7 +20,12 @@ public static class Model
 
     public static void PreLoadVideo(Kestova.Config.ASMR.Level? config) { }
 
-    public static ASMRLevel CreateASMRLevel(Kestova.Config.ASMR.Level? config, int mapId) => new();
+    /// <summary>Absent: the level ends as soon as its state is up, without an interstitial.</summary>
+    public static ASMRLevel CreateASMRLevel(Kestova.Config.ASMR.Level? config, int mapId)
+    {
+        ModeHandBack.NextFrame(StatusType.Asmr, StatusType.Transition, StatusType.BackHome, false);
+        return new();
+    }
 
     public static void PlayMusic(string name) { }
 }

@@ -25,5 +25,12 @@ public sealed class ScrewMatchGameManager
     /// <summary>The board of a level on screen; absent: none.</summary>
     public Quilla.Engine.SceneObject? gameScreen => null;
 
-    public void EnterGame(ScrewGameModelType gameType, bool isReplay) { }
+    /// <summary>Absent: the level ends as soon as its state is up, a bonus level straight to the home.</summary>
+    public void EnterGame(ScrewGameModelType gameType, bool isReplay) =>
+        ModeHandBack.NextFrame(
+            StatusType.Game,
+            StatusType.Transition,
+            gameType == ScrewGameModelType.Bonus ? StatusType.Home : StatusType.BackHome,
+            EGameBackToHomeType.FromSetting
+        );
 }

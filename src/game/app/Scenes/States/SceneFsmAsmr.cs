@@ -17,7 +17,6 @@ public sealed class SceneFsmAsmr : IFsmState
     // Real seconds the game's own loading window may stay up after the level is left.
     private const float LoadingWindowLimit = 10f;
 
-    private readonly PlayModeStand stand = new();
     private ASMRLevel? _asmrLevel;
     private AsmrLevelRow? _levelConfig;
 
@@ -43,13 +42,11 @@ public sealed class SceneFsmAsmr : IFsmState
             KestSDK.DebugUtil.LogError("ASMR music: {0}", e.Message);
         }
         Pointer.MultiTouchEnabled = true;
-        stand.Enter();
     }
 
     public void Tick(float deltaTime)
     {
         _asmrLevel?.Tick(deltaTime);
-        stand.HandBack(StatusType.Transition, StatusType.BackHome, false);
     }
 
     public void LateTick(float deltaTime) { }

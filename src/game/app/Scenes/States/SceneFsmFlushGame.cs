@@ -8,7 +8,6 @@ using Kestova;
 /// </summary>
 public sealed class SceneFsmFlushGame : IFsmState
 {
-    private readonly PlayModeStand stand = new();
     private FsmParamFlush? param;
 
     public StatusType Type => StatusType.FlushGame;
@@ -26,23 +25,12 @@ public sealed class SceneFsmFlushGame : IFsmState
                 param.preState,
                 param.androidLevelId
             );
-        stand.Enter();
         CoroutineManager.Instance?.StartCoroutine(
             Delays.After(SceneFsmTransition.FlushCurtainSeconds, BoardIsUp)
         );
     }
 
-    public void Tick(float deltaTime)
-    {
-        if (param?.preState == StatusType.Login)
-            stand.HandBack(
-                StatusType.LoadRoom,
-                StatusType.Home,
-                RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId
-            );
-        else
-            stand.HandBack(StatusType.Transition, StatusType.BackHome);
-    }
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 

@@ -13,8 +13,6 @@ public sealed class SceneFsmGame : IFsmState
     // Real seconds before the revive offer opens.
     private const float ReviveDelay = 0.5f;
 
-    private readonly PlayModeStand stand = new();
-    private bool bonus;
     private bool m_IsPause;
 
     public float SceneTotalElapseTime { get; set; }
@@ -26,7 +24,6 @@ public sealed class SceneFsmGame : IFsmState
     /// <summary><paramref name="objs"/>: the game's mode, when the transition passes one.</summary>
     public void Enter(object?[]? objs)
     {
-        bonus = objs is [ScrewGameModelType.Bonus, ..];
         m_IsPause = true;
         var events = EventManager.Instance.M3GameDispatcher;
         events?.AddEvent(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive);
@@ -35,20 +32,9 @@ public sealed class SceneFsmGame : IFsmState
         events?.AddEvent(EventEnum.m3GamePause, OnEventGamePause);
         m_IsPause = false;
         GameBIManager.Instance.SendBonusLevelEnter_BIEvent();
-        stand.Enter();
     }
 
-    public void Tick(float deltaTime)
-    {
-        if (bonus)
-            stand.HandBack(StatusType.Transition, StatusType.Home, EGameBackToHomeType.FromSetting);
-        else
-            stand.HandBack(
-                StatusType.Transition,
-                StatusType.BackHome,
-                EGameBackToHomeType.FromSetting
-            );
-    }
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 
