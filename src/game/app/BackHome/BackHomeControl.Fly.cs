@@ -656,12 +656,8 @@ public static partial class BackHomeControl
     public static void StartResUpdateAnim(List<ResData>? rewards, Action? endCall)
     {
         // Without the app's routines (a bare world) nothing can fly, but the caller still hears the end.
-        if (Routines is not { } routines)
-        {
+        if (Routines?.StartCoroutine(IEn_StartResUpdateAnim(rewards, endCall)) is null)
             endCall?.Invoke();
-            return;
-        }
-        routines.StartCoroutine(IEn_StartResUpdateAnim(rewards, endCall));
     }
 
     /// <summary>The same as <see cref="StartResUpdateAnim"/>, run inside the caller's routine.</summary>
