@@ -67,7 +67,7 @@ public static partial class BackHomeControl
 
     private static CoroutineManager? Routines => CoroutineManager.Instance;
 
-    private static bool IsShowingGuide => GuideSubSystem.Instance?.IsShowingGuide() == true;
+    private static bool IsShowingGuide => GuideSubSystem.Instance?.IsShowingGuide == true;
 
     private static UIHomeMainController? Home => UIHomeMainController.mainController;
 

@@ -41,6 +41,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     public bool isFinished(GuideTrigger trigger) => true;
 
+    /// <summary>Starts the tutorial due at <paramref name="trigger"/>; false when none is.</summary>
     public bool Trigger(GuideTrigger trigger, string param = "") => false;
 
     public void RegisterTarget(GuideTargetType type, RectTransform? target, string key = "") { }
@@ -49,13 +50,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     public void FinishCurrent() { }
 
-    /// <summary>Whether the tutorial at <paramref name="trigger"/> is done.</summary>
-    public bool isFinished(GuideTrigger trigger) => true;
-
     public bool isFinished(string guideId, bool checkSave) => true;
 
     public void SetTryFinished(string guideId) { }
-
-    /// <summary>Starts the tutorial due at <paramref name="trigger"/>; false when none is.</summary>
-    public bool Trigger(GuideTrigger trigger, string? text = null) => false;
 }
