@@ -59,6 +59,7 @@ public abstract class RoomWorld : WorldTest
             """{"id": 602, "roomId": 6, "preNode": []}"""
         );
         Table("roomchapter", """{"id": 1004, "roomIds": [5, 6]}""");
+        Table("collectroomchapter");
         Table(
             "roomanimtimeline",
             """{"id": 1, "roomId": 5, "showTime": 3, "showTimeLine": [0.5, 1.0], "showRoomNode": [503, 502]}"""
@@ -103,7 +104,16 @@ public abstract class RoomWorld : WorldTest
     protected override void CleanUp()
     {
         // The next test finds no rooms of this one.
-        foreach (var name in new[] { "room", "roomnode", "roomchapter", "roomanimtimeline" })
+        foreach (
+            var name in new[]
+            {
+                "room",
+                "roomnode",
+                "roomchapter",
+                "roomanimtimeline",
+                "collectroomchapter",
+            }
+        )
             Config.Files["configs/room/" + name] = "[]";
         TableConfigManage.Reset();
         TableConfigManage.Instance.InitTableConfigs();
