@@ -68,6 +68,8 @@ public sealed class RoomPictures : RoomWorld
     [PackedTheory]
     [InlineData(70016)]
     [InlineData(70003)]
+    [InlineData(70017)]
+    [InlineData(70018)]
     public void Room_shabby_and_in_each_style(int roomId)
     {
         Camera.BackgroundColor = new Quilla.Engine.Color(0.2f, 0.15f, 0.1f, 1);
