@@ -117,6 +117,18 @@ public sealed class RoomManagerTests : RoomWorld
     }
 
     [Fact]
+    public void A_room_on_another_rooms_art_registers_the_atlases_its_icons_are_read_from()
+    {
+        Rooms.UpdateAtlasPathNodeList(6);
+
+        var names = AtlasConfigController
+            .Instance.AtlasPathNodeList!.Select(r => r.AtlasName)
+            .ToList();
+        Assert.Contains("Icon5", names);
+        Assert.DoesNotContain("Icon6", names);
+    }
+
+    [Fact]
     public void Node_queries_answer_from_the_save_and_the_rows()
     {
         Rooms.UpdateRoomChapterStorage();

@@ -45,6 +45,7 @@ public abstract class RoomWorld : WorldTest
             Clip.Parse("""{"length": 0.5, "curves": []}""", "pop")
         );
         Rooms.ToGlobal();
+        AtlasConfigController.Reset();
 
         Table(
             "room",
