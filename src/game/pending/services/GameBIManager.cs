@@ -27,6 +27,21 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         GameEvents.Add(type);
     }
 
+    /// <summary>Every level-info event asked of the wrapper, as the statistics record stood then.</summary>
+    public List<Game.GameCore.QuillaGame.StatsData> LevelInfos { get; } = [];
+
+    /// <summary>Sends the flower level's current statistics record.</summary>
+    public void SendLevelInfoEvent()
+    {
+        if (Game.GameCore.QuillaGame.QuillaGameDataStatsManager.Instance.GameData is { } data)
+            LevelInfos.Add(data.Copy());
+    }
+
+    /// <summary>Every named event handed on to the outside trackers, in order.</summary>
+    public List<string> ThirdPartyEvents { get; } = [];
+
+    public void onThirdPartyTracking(string eventName) => ThirdPartyEvents.Add(eventName);
+
     /// <summary>The rooms entered, in order.</summary>
     public List<int> EnteredRooms { get; } = [];
 
