@@ -12,6 +12,9 @@ public static class LevelDesigner
     /// <summary>Deepest layer index a pot may have: five layers.</summary>
     private const int MaxDepth = 4;
 
+    /// <summary>A vase shows one flower at a time; deeper than three layers it only hides flowers.</summary>
+    private const int MaxVaseDepth = 2;
+
     public static Blueprint Design(int level, int attempt, Random random)
     {
         if (level <= HandMadeLevels.Count)
@@ -109,9 +112,13 @@ public static class LevelDesigner
     private static Blueprint Deepen(Blueprint plan, int groups, Random random)
     {
         var depths = plan.Depths.ToArray();
+        var vases = string.Concat(plan.Rows).Select(c => c == 'V').ToArray();
         while (LevelBuilder.Groups(plan with { Depths = depths }) < groups)
         {
-            var open = Enumerable.Range(0, depths.Length).Where(i => depths[i] < MaxDepth).ToList();
+            var open = Enumerable
+                .Range(0, depths.Length)
+                .Where(i => depths[i] < (vases[i] ? MaxVaseDepth : MaxDepth))
+                .ToList();
             if (open.Count == 0)
                 break;
             depths[open[random.Next(open.Count)]]++;
@@ -119,7 +126,7 @@ public static class LevelDesigner
         return plan with { Depths = depths };
     }
 
-    /// <summary>Each retry frees another front site and, every second retry, drops the ice.</summary>
+    /// <summary>Each retry frees another front site; late retries drop the ice, except where the ice is new.</summary>
     private static Blueprint Relax(Blueprint plan, int attempt)
     {
         if (attempt == 0)
@@ -128,8 +135,8 @@ public static class LevelDesigner
         {
             FrontFree = plan.FrontFree + (attempt + 1) / 2,
             BackFreePerPot = plan.BackFreePerPot + 0.15 * (attempt / 2),
-            Ice = attempt >= 4 ? [] : plan.Ice,
-            Wrap = attempt >= 4 ? [] : plan.Wrap,
+            Ice = attempt >= 4 && plan.Level != Curriculum.IceLevel ? [] : plan.Ice,
+            Wrap = attempt >= 4 && plan.Level != Curriculum.WrapLevel ? [] : plan.Wrap,
         };
     }
 
