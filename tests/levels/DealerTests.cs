@@ -5,9 +5,10 @@ using static Quilla.Levels.Tests.Boards;
 namespace Quilla.Levels.Tests;
 
 /// <summary>The game's dealer as the tool drives it: with draft rows and layouts, and seeded.</summary>
+[Collection(GameDealerCollection.Name)]
 public class DealerTests
 {
-    private static readonly GameDealer Dealer = new(ShippedLevelTests.FindContent());
+    internal static readonly GameDealer Dealer = new(ShippedLevelTests.FindContent());
 
     [Fact]
     public void A_draft_deals_cleanly_every_time_and_the_same_seed_deals_the_same()

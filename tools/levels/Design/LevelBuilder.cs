@@ -179,7 +179,7 @@ public static class LevelBuilder
             Putinlayer2_3 = twoLayer - twoLayer / 2,
             Putinlayeronly2_2 = 0,
             Putinlayeronly2_3 = 0,
-            Diffctrlopen = 0,
+            Diffctrlopen = plan.Assist ? 1 : 0,
             Difflevelsplit = [30, 60, 100],
             Difflevelexpect = [100, 100, 100],
             Xxkindweights = 50,

@@ -9,6 +9,9 @@ public static class LevelDesigner
     private const int MaxPots = 12;
     private const int MaxKinds = 16;
 
+    /// <summary>From here on, the level after a hard one lets the board help.</summary>
+    private const int AssistFrom = 20;
+
     /// <summary>Deepest layer index a pot may have: five layers.</summary>
     private const int MaxDepth = 4;
 
@@ -62,6 +65,7 @@ public static class LevelDesigner
             Ice = ice,
             Wrap = wrap,
             Paint = 1 + (level - 1) / 20 % Catalogue.ShelfPaints,
+            Assist = level > AssistFrom && Curriculum.Hardness(level - 1) > 0,
         };
         return Deepen(Relax(plan, attempt), TargetGroups(level, hardness), random);
     }
