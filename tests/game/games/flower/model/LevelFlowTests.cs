@@ -51,6 +51,8 @@ public sealed class LevelFlowTests : FlowerLevelWorld
     [Fact]
     public void A_normal_level_without_boosters_or_windows_walks_its_set_up_states_to_waiting_for_play()
     {
+        // Level 1 has its tip; the second has none.
+        Progress.MainLevel = 2;
         Build();
         Game.EnterGame();
         Assert.Equal(GameState.ShowDiffcult, Game.GetCurrentState());
