@@ -122,6 +122,9 @@ public sealed class AssetWorld : IDisposable
         Framework.Manager<VersionManager>.Reset();
         Framework.Manager<DownloadManager>.Reset();
         Framework.Manager<ResourcesManager>.Reset();
+        // An install of bare bundles has no rooms: no room subsystem left over from another test may ask for any.
+        Gameplay.RoomResSystem.Forget();
+        RoomManager.Forget();
         FilePathTools.Configure(Data, Streaming);
         BuiltInSettings.Resources = new BuiltInResources(BuiltIn);
         AssetConfigController.Reload();

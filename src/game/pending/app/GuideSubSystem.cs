@@ -41,4 +41,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     public void FinishTrigger(GuideTrigger trigger) { }
 
     public void FinishCurrent() { }
+
+    public bool isFinished(string guideId, bool checkSave) => true;
+
+    public void SetTryFinished(string guideId) { }
 }

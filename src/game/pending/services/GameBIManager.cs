@@ -42,6 +42,12 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
 
     public void onThirdPartyTracking(string eventName) => ThirdPartyEvents.Add(eventName);
 
+    /// <summary>The rooms entered, in order.</summary>
+    public List<int> EnteredRooms { get; } = [];
+
+    /// <summary>Sends the decoration event of a room being entered.</summary>
+    public void SendDecoEvent_enter_room(int roomId) => EnteredRooms.Add(roomId);
+
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
         long amount,

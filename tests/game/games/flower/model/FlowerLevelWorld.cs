@@ -46,6 +46,8 @@ public abstract class FlowerLevelWorld : IDisposable
         GameEngine.Boot();
         sink = new ErrorSink(Errors, Warnings);
         Log.AddSink(sink);
+        // Another test's boot may have switched multi-touch off; the level's entry must be seen to switch it back.
+        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();

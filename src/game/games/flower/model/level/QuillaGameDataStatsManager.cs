@@ -54,7 +54,7 @@ public sealed class QuillaGameDataStatsManager : QuillaManagerBase<QuillaGameDat
             LevelDifficulty = levelInfo?.m_IsSimple ?? NormalDifficulty,
             LeftStepCountQx = levelInfo?.m_Count ?? 0,
             RoomId = RoomManager.Instance?.CurRoomId ?? 0,
-            FurnitureId = RoomManager.Instance?.CurNodeId ?? 0,
+            FurnitureId = RoomManager.Instance?.GetCurRoomNodeId() ?? 0,
             EnergyInfinite = ItemModel.Instance.IsUnlimitedItem(ResourceId.Energy),
             LevelResult = ResultEnter,
             BigshearsQx = useScissors,
