@@ -9,6 +9,8 @@ public sealed class PropBtnItem
 {
     public const string ItemButtonAniName = "press";
 
+    private const string ButtonSound = "sfx_button_m";
+
     public readonly int m_ItemId;
     public Button? m_Button;
     public Animator? m_animator;
@@ -73,6 +75,7 @@ public sealed class PropBtnItem
 
     public void BtnClick()
     {
+        Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
         var level = QuillaLevelWindows.Level;
         if (level.State is not (GameState.Playing or GameState.WaitingPlay))
             return;

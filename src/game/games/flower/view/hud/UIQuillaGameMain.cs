@@ -14,6 +14,7 @@ public sealed class UIQuillaGameMain : UIWindow
     private const string ShakeState = "shake";
     private const string TimeFinishState = "time_finish";
     private const string TimeNormalState = "normal";
+    private const string ButtonSound = "sfx_button_m";
     private const string PauseWindow = "MainWorld/Common/Templates/UILevelPause";
 
     // The clock, its warning and the glove are looked at on every this many frames, not every frame.
@@ -157,6 +158,7 @@ public sealed class UIQuillaGameMain : UIWindow
 
     private void OnPauseClick()
     {
+        Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
         if (!QuillaLevelWindows.Level.AcceptsPlayInput)
             return;
         QuillaLevelWindows.SwitchState(GameState.Pause);
@@ -179,6 +181,7 @@ public sealed class UIQuillaGameMain : UIWindow
 
     private void OnTimeAdded(BaseEvent evt)
     {
+        RefreshTimer();
         if (m_TimeVfx.IsAlive())
             m_TimeVfx.GetComponent<Animator>()?.Play(ShakeState);
     }
