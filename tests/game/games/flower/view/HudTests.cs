@@ -61,6 +61,19 @@ public sealed class HudTests : LevelWindowTest
         Assert.Equal(["-", "time_finish", "-", "time_finish", "-", "normal", "normal"], played);
     }
 
+    [Fact]
+    public void The_back_key_pauses_like_the_pause_button_and_never_closes_the_hud()
+    {
+        OpenHud();
+        Assert.True(UIManager.Instance.Back());
+        Assert.Equal([(GameState.Pause, null)], Switches);
+        Level.AcceptsPlayInput = false;
+        Assert.True(UIManager.Instance.Back());
+        Assert.Single(Switches);
+        Assert.True(IsOpen(UIQuillaGameMain.TemplatePath));
+        Assert.True(IsOpen(UINameConst.UILevelPause));
+    }
+
     [Theory]
     [InlineData(24, 0, false, true, false)] // unlocked, none held: the get-more mark only
     [InlineData(24, 2, true, false, false)] // unlocked, held: the count only

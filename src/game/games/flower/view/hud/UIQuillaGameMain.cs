@@ -101,6 +101,13 @@ public sealed class UIQuillaGameMain : UIWindow
         base.OnCloseWindow(destroy);
     }
 
+    /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
+    public override bool OnBack()
+    {
+        OnPauseClick();
+        return true;
+    }
+
     protected override void OnUpdate()
     {
         if (GameTime.FrameCount % RefreshEveryFrames != 0)

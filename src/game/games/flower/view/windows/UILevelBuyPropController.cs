@@ -165,6 +165,12 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
         OnClickClose();
     }
 
+    public override bool OnBack()
+    {
+        OnClickClose();
+        return true;
+    }
+
     private void OnClickClose() =>
         CloseThen(() =>
         {
