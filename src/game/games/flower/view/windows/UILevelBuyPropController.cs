@@ -138,7 +138,7 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
 
     private void OnClickVideo() => QuillaLevelWindows.PlayVideo(RVPlaceId, OnVideoResult);
 
-    private void OnVideoResult(bool watched)
+    internal void OnVideoResult(bool watched)
     {
         if (!watched || !this.IsAlive())
             return;

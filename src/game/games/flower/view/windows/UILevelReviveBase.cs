@@ -123,7 +123,7 @@ public abstract class UILevelReviveBase : UILevelWindowBase
 
     private void OnClickVideoRevive() => QuillaLevelWindows.PlayVideo(Placement, OnVideoResult);
 
-    private void OnVideoResult(bool watched)
+    internal void OnVideoResult(bool watched)
     {
         if (!watched || !this.IsAlive())
             return;
