@@ -104,6 +104,18 @@ public sealed class HudTests : LevelWindowTest
     }
 
     [Fact]
+    public void A_booster_without_a_row_is_locked_with_no_level_to_show_and_its_taps_do_nothing()
+    {
+        Sheet("levelprop", "[]");
+        var hud = OpenHud();
+        Assert.True(Shown(hud, Buttons + "Button1/Lock"));
+        Assert.False(Shown(hud, Buttons + "Button1/Lock/Plate"));
+        Assert.False(Shown(hud, Buttons + "Button1/Count") || Shown(hud, Buttons + "Button1/Add"));
+        TapAt(hud, Buttons + "Button1");
+        Assert.Empty(Level.BoostersUsed);
+    }
+
+    [Fact]
     public void A_change_in_the_wallet_refreshes_that_boosters_count()
     {
         SetHeld(1001, 1);

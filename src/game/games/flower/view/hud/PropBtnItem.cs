@@ -21,6 +21,9 @@ public sealed class PropBtnItem
     public SceneObject? m_Lock;
     public Label? m_LockTxt;
 
+    // The plate under the lock's level; a booster without a row has no level to show on it.
+    private SceneObject? lockPlate;
+
     public PropBtnItem(SceneObject? root, int itemId)
     {
         m_ItemId = itemId;
@@ -34,6 +37,7 @@ public sealed class PropBtnItem
         m_Grey = Find(root, "Gray");
         m_Lock = Find(root, "Lock");
         m_LockTxt = Find(root, "Lock/Text")?.GetComponent<Label>();
+        lockPlate = Find(root, "Lock/Plate");
         m_Button?.OnClick.RemoveAllListeners();
         m_Button?.OnClick.AddListener(BtnClick);
     }
@@ -48,6 +52,7 @@ public sealed class PropBtnItem
         var row = QuillaLevelWindows.PropRow(m_ItemId);
         var unlocked = IsUnlocked;
         m_Lock?.SetActive(!unlocked);
+        lockPlate?.SetActive(row is not null);
         if (row is not null && m_LockTxt is not null)
             m_LockTxt.Text = "Lv." + QuillaLevelWindows.Decimal(row.UnlockLevel);
         var held = ItemModel.Instance.GetNum(m_ItemId);
@@ -93,7 +98,7 @@ public sealed class PropBtnItem
         m_Button?.OnClick.RemoveAllListeners();
         m_Button = null;
         m_animator = null;
-        m_Add = m_Count = m_Grey = m_Lock = null;
+        m_Add = m_Count = m_Grey = m_Lock = lockPlate = null;
         m_CountTxt = m_LockTxt = null;
     }
 
