@@ -149,18 +149,7 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
         if (rewards is not { Count: > 0 })
             return;
         CommonGetRewardController.Show(rewards, true, null);
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                QuillaLevelWindows.Reason(
-                    ItemChangeReason.Ads,
-                    QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel),
-                    QuillaLevelWindows.Decimal((int)reward.id),
-                    RVPlaceId
-                ),
-                true
-            );
+        QuillaLevelWindows.GrantVideoRewards(rewards, RVPlaceId, true);
         RefreshVideo();
         OnClickClose();
     }
