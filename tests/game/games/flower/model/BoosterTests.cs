@@ -64,6 +64,23 @@ public sealed class BoosterTests : FlowerLevelWorld
     }
 
     [Fact]
+    public void Extra_time_then_the_watering_can_hand_over_to_play_after_their_own_waits()
+    {
+        Hold(ResourceId.QXAddTime, 1);
+        Hold(ResourceId.QXDye, 1);
+        Prepare((int)ResourceId.QXDye, (int)ResourceId.QXAddTime);
+
+        Seconds(0.5 + 1.2 + 2.5);
+        Assert.Equal(GameState.PreParing, Game.GetCurrentState());
+        Assert.Equal(0, Held(ResourceId.QXAddTime));
+        Assert.Equal(1, Held(ResourceId.QXDye));
+
+        Seconds(0.1);
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+        Assert.Equal(0, Held(ResourceId.QXDye));
+    }
+
+    [Fact]
     public void A_booster_stopped_by_the_end_of_the_level_is_not_paid()
     {
         Hold(ResourceId.QXAddTime, 1);
@@ -90,6 +107,30 @@ public sealed class BoosterTests : FlowerLevelWorld
         QuillaPrepropManager.Instance.AddPreprops(level);
 
         Assert.Equal([(int)ResourceId.QXAddTime], level.m_PrepropIdList);
+    }
+
+    [Theory]
+    [InlineData(5, 2, new[] { 4001, 4001 })]
+    [InlineData(2, 2, new int[0])]
+    [InlineData(5, 0, new int[0])]
+    public void A_win_streak_from_the_lock_level_on_brings_its_rows_boosters_whether_held_or_not(
+        int mainLevel,
+        int streak,
+        int[] expected
+    )
+    {
+        Files["configs/global/glodenhatter"] =
+            "[{\"Id\": 1, \"Times\": 1, \"RewardID\": [4001, 4002], \"RewardCnt\": [2, 0]}]";
+        Files["Configs/QuillaGameConfig/ExcelConfig/quillalevel_globallock"] =
+            "[{\"Id\": 1, \"Value\": 3}]";
+        global::GlobalConfigManager.Instance.InitTableConfigs();
+        Progress.MainLevel = mainLevel;
+        Save.Root<KestSDK.Storage.StorageGlobal>().GlodenHatter.WinningStreakCnt = streak;
+        var level = SmallLevel();
+
+        QuillaPrepropManager.Instance.AddPreprops(level);
+
+        Assert.Equal(expected, level.m_PrepropIdList);
     }
 
     [Fact]
@@ -129,6 +170,12 @@ public sealed class BoosterTests : FlowerLevelWorld
             (Game.GetCurrentState(), Held(ResourceId.QXGlove))
         );
         Assert.False(InLevel.GetProp((int)ResourceId.QXGlove)!.ExecuteAllow());
+
+        // The tapped block goes at once and play resumes.
+        QuillaObstacleManager.Instance.GetOneIceObstacle()!.OnClick(Vector3.Zero);
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+        Assert.False(QuillaObstacleManager.Instance.HasCtrlObstacle());
+        Assert.DoesNotContain(new[] { 1, 2, 3 }, QuillaObstacleManager.Instance.IsInObstacle);
     }
 
     [Fact]

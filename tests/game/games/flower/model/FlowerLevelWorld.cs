@@ -46,8 +46,6 @@ public abstract class FlowerLevelWorld : IDisposable
         GameEngine.Boot();
         sink = new ErrorSink(Errors, Warnings);
         Log.AddSink(sink);
-        // Another test's boot may have switched multi-touch off; the level's entry must be seen to switch it back.
-        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
@@ -188,7 +186,10 @@ public abstract class FlowerLevelWorld : IDisposable
                 layer,
                 Board.Transform.Find("Root") ?? new SceneObject("Root", Board.Transform).Transform
             );
-        QuillaLevelsData.Instance.Init();
+        var kinds = QuillaLevelsData.Instance;
+        kinds.Init();
+        foreach (var kind in new[] { Kind, OtherKind })
+            kinds.m_FlowerList.Add(new FlowerItem { m_Id = kind, m_Name = $"kind {kind}" });
         Game = new QuillaGameBase(
             new QuillaGameData
             {
@@ -221,6 +222,20 @@ public abstract class FlowerLevelWorld : IDisposable
             );
     }
 
+    /// <summary>Moves a front flower to another site, as a finished drag does.</summary>
+    protected static void Move(int fromPot, int fromSite, int toPot, int toSite)
+    {
+        var flower = QuillaFlowerPotManager.Instance.GetPotGraphic(fromPot)!.FrontFlowers[fromSite];
+        QuillaFlowerManager.Instance.PutInFlowerOptDrag(
+            fromPot,
+            fromSite,
+            toPot,
+            toSite,
+            flower.FlowerItem!.m_Id,
+            flower
+        );
+    }
+
     protected static void Frames(int n)
     {
         for (var i = 0; i < n; i++)
@@ -244,6 +259,7 @@ public abstract class FlowerLevelWorld : IDisposable
         GameBIManager.Reset();
         EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
+        Singleton<global::GlobalConfigManager>.Reset();
         GameEngine.Shutdown();
         Log.RemoveSink(sink);
         GC.SuppressFinalize(this);

@@ -24,6 +24,7 @@ public sealed class IceTests : FlowerLevelWorld
 
         Assert.Equal(2, LockedPots().Length);
         Assert.Equal(2, Blocks.GetObstacleCount());
+        Assert.NotNull(Ice.GetOneIceObstacle());
         Assert.True(Ice.HasCtrlObstacle());
         Assert.True(Ice.IsFlwInObstacle(LockedPots()[0], 2));
     }
@@ -70,6 +71,10 @@ public sealed class IceTests : FlowerLevelWorld
         MoveClear();
         Assert.Equal(1, Blocks.GetObstacleCount());
         Assert.Empty(LockedPots());
+
+        Seconds(2);
+        Assert.Equal(0, Blocks.GetObstacleCount());
+        Assert.False(Ice.HasCtrlObstacle());
     }
 
     [Fact]

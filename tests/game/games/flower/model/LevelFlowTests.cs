@@ -51,8 +51,8 @@ public sealed class LevelFlowTests : FlowerLevelWorld
     [Fact]
     public void A_normal_level_without_boosters_or_windows_walks_its_set_up_states_to_waiting_for_play()
     {
-        // Level 1 has its tip; the second has none.
-        Progress.MainLevel = 2;
+        // A main level with no tutorial, no new obstacle and no new booster.
+        Progress.MainLevel = 5;
         Build();
         Game.EnterGame();
         Assert.Equal(GameState.ShowDiffcult, Game.GetCurrentState());
