@@ -30,7 +30,12 @@ public static class GameWiring
     /// Attaches the host, boots the engine on this thread, gives it the opened preferences and creates the boot
     /// object; the game starts with the first frame.
     /// </summary>
-    public static void Start(IPlatform host, PreferenceStore preferences)
+    /// <param name="network">The run's servers, attached once the engine is up; null for no network wiring at all.</param>
+    public static void Start(
+        IPlatform host,
+        PreferenceStore preferences,
+        NetworkServices? network = null
+    )
     {
         Host.Attach(host);
         GameEngine.Boot();
@@ -39,6 +44,7 @@ public static class GameWiring
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
+        network?.Attach();
         StartGame(host.DataFolder);
     }
 
@@ -65,9 +71,20 @@ public static class GameWiring
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
         WireInterface();
-        // The route table is built on its first use, so its loaders are chosen before anything can send.
-        APIConfig.APIConfigClassName = ConfigurationController.Instance.APIConfigClassName ?? "";
+        ChooseRoutes();
         MyMain.Boot();
+    }
+
+    /// <summary>
+    /// Chooses the loaders of the route table, which is built on its first use: before anything can send, and
+    /// before the local game server, which routes by the same table, starts.
+    /// </summary>
+    public static void ChooseRoutes()
+    {
+        var loaders = ConfigurationController.Instance.APIConfigClassName ?? "";
+        // Once chosen the table may already be built; choosing the same again changes nothing.
+        if (APIConfig.APIConfigClassName != loaders)
+            APIConfig.APIConfigClassName = loaders;
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Dealing;
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
+using PotInfo = Game.GameCore.QuillaGame.PotInfo;
 
 namespace Quilla.Levels.Tests;
 
@@ -11,16 +13,17 @@ internal static class Boards
     public static DealtPot Vase(int id, params int[] layers) =>
         new(id, true, [.. layers.Select(k => new[] { k, 0, 0 })]);
 
-    public static LayoutFile Layout(params (int Layer, int Type)[] pots) =>
+    public static LevelInfo Layout(params (int Layer, int Type)[] pots) =>
         new()
         {
             id = 7,
             viewType = 1,
+            frameList = [],
             potList =
             [
                 .. pots.Select(
                     (p, i) =>
-                        new LayoutPot
+                        new PotInfo
                         {
                             m_Id = i + 1,
                             m_Layer = p.Layer,

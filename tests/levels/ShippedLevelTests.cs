@@ -52,7 +52,7 @@ public class ShippedLevelTests
             Assert.Equal(row.Flwgroups * 3, quotas.Sum());
             for (var layer = 0; layer < quotas.Count; layer++)
             {
-                var pots = layout.potList.Where(p => p.m_Layer >= layer).ToList();
+                var pots = layout.potList!.Where(p => p.m_Layer >= layer).ToList();
                 var sites = pots.Sum(p => p.m_Type == 0 ? 3 : 1);
                 Assert.InRange(quotas[layer], pots.Count, layer == 0 ? sites - 1 : sites);
             }
@@ -65,26 +65,26 @@ public class ShippedLevelTests
         foreach (var row in Rows)
         {
             var layout = Content.ReadLayout(row.Id);
-            Assert.DoesNotContain(layout.potList, p => p.m_Id == 888);
+            Assert.DoesNotContain(layout.potList!, p => p.m_Id == 888);
             Assert.Equal(
-                layout.potList.Count,
-                layout.potList.Select(p => p.m_Id).Distinct().Count()
+                layout.potList!.Count,
+                layout.potList!.Select(p => p.m_Id).Distinct().Count()
             );
             var halfWidth = (layout.viewType == LevelBuilder.FarView ? 7.2f : 5.45f) * 9 / 16;
             Assert.All(
-                layout.potList,
+                layout.potList!,
                 p => Assert.InRange(MathF.Abs(p.m_PosX) + IceHalfWidth, 0, halfWidth)
             );
 
             // The camera fit measures the shelves in world space and gives up unless they reach past both axes.
             var (centre, scale) = Band(layout.viewType);
-            var shelves = layout.frameList.Select(f => centre + scale * f.m_PosY).ToList();
+            var shelves = layout.frameList!.Select(f => centre + scale * f.m_PosY).ToList();
             Assert.True(
                 shelves.Min() - ShelfHalfHeight < 0 && shelves.Max() + ShelfHalfHeight > 0,
                 $"level {row.Id}"
             );
             Assert.All(
-                layout.frameList,
+                layout.frameList!,
                 f => Assert.True(ShelfWidth(f.m_ExcelId) / 2 > MathF.Abs(f.m_PosX))
             );
         }
@@ -96,7 +96,7 @@ public class ShippedLevelTests
         foreach (var row in Rows)
         {
             var blocks = row.Obstacleice!.Count + row.Bouquets!.Count;
-            var pots = Content.ReadLayout(row.Id).potList.Count;
+            var pots = Content.ReadLayout(row.Id).potList!.Count;
             Assert.True(blocks * 5 <= pots + 4, $"level {row.Id}: {blocks} blocks on {pots} pots");
         }
     }
@@ -111,7 +111,7 @@ public class ShippedLevelTests
         var firstIce = Rows.First(r => r.Obstacleice!.Count > 0).Id;
         var firstWrap = Rows.First(r => r.Bouquets!.Count > 0).Id;
         var firstVase = Rows.First(r =>
-            Content.ReadLayout(r.Id).potList.Any(p => p.m_Type == 1)
+            Content.ReadLayout(r.Id).potList!.Any(p => p.m_Type == 1)
         ).Id;
         Assert.Equal([firstIce, firstWrap], obstacles.Select(o => o.UnlockLevel));
         var newKinds = Flowers.Select(f => f.UnlockLevel).Where(l => l > 1);
@@ -144,7 +144,7 @@ public class ShippedLevelTests
         return ((top + bottom) / 2, half / (viewType == LevelBuilder.FarView ? 5.1f : 4.08f));
     }
 
-    private static string FindContent()
+    internal static string FindContent()
     {
         for (
             var dir = new DirectoryInfo(AppContext.BaseDirectory);

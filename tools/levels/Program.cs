@@ -52,7 +52,12 @@ public static class Program
         var existing = File.Exists(writer.SheetPath(QuillaLevelConfigManager.LevelSheet))
             ? writer.ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet).ToDictionary(r => r.Id)
             : [];
-        var generator = new LevelGenerator(flowers, seed, Console.Out);
+        var generator = new LevelGenerator(
+            flowers,
+            new GameDealer(writer.Content),
+            seed,
+            Console.Out
+        );
         for (var level = first; level <= last; level++)
         {
             var (row, layout, figures) = generator.Generate(level);
@@ -65,9 +70,7 @@ public static class Program
 
     private static int Check(ContentWriter writer, int first, int last)
     {
-        var dealer = new FlowerDealer(
-            writer.ReadSheet<Flower>(QuillaLevelConfigManager.FlowerSheet)
-        );
+        var dealer = new GameDealer(writer.Content);
         var rows = writer
             .ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet)
             .ToDictionary(r => r.Id);
@@ -96,9 +99,7 @@ public static class Program
     /// <summary>Plays one seeded deal of a level and prints every front after every move.</summary>
     private static int Trace(ContentWriter writer, int level, int deal)
     {
-        var dealer = new FlowerDealer(
-            writer.ReadSheet<Flower>(QuillaLevelConfigManager.FlowerSheet)
-        );
+        var dealer = new GameDealer(writer.Content);
         var row = writer
             .ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet)
             .Single(r => r.Id == level);

@@ -1,6 +1,7 @@
 using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Dealing;
 using Quilla.Levels.Solving;
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
 
 namespace Quilla.Levels.Checking;
 
@@ -49,7 +50,7 @@ public static class FairnessCheck
     public static LevelFigures Measure(
         IDealer dealer,
         Level row,
-        LayoutFile layout,
+        LevelInfo layout,
         bool loop,
         int deals = Deals
     )
@@ -99,7 +100,7 @@ public static class FairnessCheck
     public static bool Replay(
         IDealer dealer,
         Level row,
-        LayoutFile layout,
+        LevelInfo layout,
         bool loop,
         int index,
         TextWriter log

@@ -1,3 +1,5 @@
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
+
 namespace Quilla.Levels.Dealing;
 
 /// <summary>A dealt pot: its id, whether it is a vase, and its layers from the front back, three sites each.</summary>
@@ -10,5 +12,5 @@ public sealed record Deal(IReadOnlyList<DealtPot>? Pots, bool FromRules);
 public interface IDealer
 {
     /// <param name="loop">The level is played in the endless loop, which picks its own kinds.</param>
-    Deal Deal(Kestova.Config.QuillaLevel.Level row, LayoutFile layout, bool loop, Random random);
+    Deal Deal(Kestova.Config.QuillaLevel.Level row, LevelInfo layout, bool loop, Random random);
 }

@@ -27,4 +27,10 @@ public sealed record Blueprint
     public IReadOnlyList<int> Ice { get; init; } = [];
     public IReadOnlyList<int> Wrap { get; init; } = [];
     public int Paint { get; init; } = 1;
+
+    /// <summary>
+    /// The board's dynamic difficulty helps the player along: it expects the board to be fully easy at every stage,
+    /// so its swaps only ever bring in flowers that complete what is showing.
+    /// </summary>
+    public bool Assist { get; init; }
 }

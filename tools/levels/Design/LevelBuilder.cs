@@ -1,6 +1,10 @@
 using System.Globalization;
 using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Dealing;
+using FrameInfo = Game.GameCore.QuillaGame.FrameInfo;
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
+using PotAlgorithm = Game.GameCore.QuillaGame.Developers.PotAlgorithm;
+using PotInfo = Game.GameCore.QuillaGame.PotInfo;
 
 namespace Quilla.Levels.Design;
 
@@ -30,7 +34,7 @@ public static class LevelBuilder
     public static float RowWidth(string row) =>
         row.Sum(c => c == 'P' ? PotWidth : VaseWidth) + Gap * (row.Length - 1);
 
-    public static (Level Row, LayoutFile Layout) Build(
+    public static (Level Row, LevelInfo Layout) Build(
         Blueprint plan,
         IReadOnlyList<int> kinds,
         int time,
@@ -42,9 +46,15 @@ public static class LevelBuilder
         return (row, layout);
     }
 
-    private static LayoutFile Layout(Blueprint plan)
+    private static LevelInfo Layout(Blueprint plan)
     {
-        var layout = new LayoutFile { id = plan.Level, viewType = plan.ViewType };
+        var layout = new LevelInfo
+        {
+            id = plan.Level,
+            viewType = plan.ViewType,
+            potList = [],
+            frameList = [],
+        };
         var spacing = RowSpacing(plan.ViewType);
         var top = BlockCentre(plan.ViewType) + spacing * (plan.Rows.Count - 1) / 2f;
         var item = 0;
@@ -57,22 +67,22 @@ public static class LevelBuilder
             foreach (var c in text)
             {
                 var w = c == 'P' ? PotWidth : VaseWidth;
-                layout.potList.Add(
-                    new LayoutPot
+                layout.potList!.Add(
+                    new PotInfo
                     {
                         m_Id = item + 1,
                         m_Layer = plan.Depths[item],
                         m_PosX = Round(x + w / 2f),
                         m_PosY = y,
-                        m_Type = c == 'P' ? DealLayer.PotType : DealLayer.VaseType,
+                        m_Type = c == 'P' ? PotAlgorithm.TypePot : PotAlgorithm.TypeVase,
                     }
                 );
                 x += w + Gap;
                 item++;
             }
             var rank = Catalogue.ShelfWidths.ToList().FindIndex(s => s >= width + ShelfMargin);
-            layout.frameList.Add(
-                new LayoutShelf
+            layout.frameList!.Add(
+                new FrameInfo
                 {
                     m_Id = r + 1,
                     m_ExcelId = Catalogue.ShelfLook(
@@ -93,17 +103,17 @@ public static class LevelBuilder
     public static int Groups(Blueprint plan) => LayerQuotas(plan, Layout(plan)).Sum() / 3;
 
     /// <summary>Flowers each layer holds: the front keeps its free sites, layers behind keep a few.</summary>
-    public static List<int> LayerQuotas(Blueprint plan, LayoutFile layout)
+    public static List<int> LayerQuotas(Blueprint plan, LevelInfo layout)
     {
         var quotas = new List<int>();
-        var deepest = layout.potList.Max(p => p.m_Layer);
+        var deepest = layout.potList!.Max(p => p.m_Layer);
         for (var layer = 0; layer <= deepest; layer++)
         {
-            var pots = layout.potList.Count(p =>
-                p.m_Layer >= layer && p.m_Type == DealLayer.PotType
+            var pots = layout.potList!.Count(p =>
+                p.m_Layer >= layer && p.m_Type == PotAlgorithm.TypePot
             );
-            var vases = layout.potList.Count(p =>
-                p.m_Layer >= layer && p.m_Type == DealLayer.VaseType
+            var vases = layout.potList!.Count(p =>
+                p.m_Layer >= layer && p.m_Type == PotAlgorithm.TypeVase
             );
             var sites = 3 * pots + vases;
             var free = layer == 0 ? plan.FrontFree : (int)Math.Round(pots * plan.BackFreePerPot);
@@ -113,7 +123,7 @@ public static class LevelBuilder
         var extra = quotas.Sum() % 3;
         for (var layer = deepest; extra > 0 && layer >= 0; layer--)
         {
-            var records = layout.potList.Count(p => p.m_Layer >= layer);
+            var records = layout.potList!.Count(p => p.m_Layer >= layer);
             while (extra > 0 && quotas[layer] > records)
             {
                 quotas[layer]--;
@@ -125,7 +135,7 @@ public static class LevelBuilder
 
     private static Level Row(
         Blueprint plan,
-        LayoutFile layout,
+        LevelInfo layout,
         IReadOnlyList<int> kinds,
         int time,
         int hardness
@@ -141,8 +151,8 @@ public static class LevelBuilder
         );
         var twoLayer = quotas.Count > 1 ? (int)Math.Round(groups * plan.TwoLayerShare) : 0;
         twoLayer = Math.Max(0, Math.Min(twoLayer, groups - pairs - spreads));
-        var pots = layout.potList.Count(p => p.m_Type == DealLayer.PotType);
-        var vases = layout.potList.Count - pots;
+        var pots = layout.potList!.Count(p => p.m_Type == PotAlgorithm.TypePot);
+        var vases = layout.potList!.Count - pots;
         return new Level
         {
             Id = plan.Level,
@@ -155,11 +165,11 @@ public static class LevelBuilder
             Randomper = 0,
             Potnum = pots,
             Vasenum = vases,
-            Pointnum = layout.potList.Sum(p =>
-                (p.m_Layer + 1) * (p.m_Type == DealLayer.PotType ? 3 : 1)
+            Pointnum = layout.potList!.Sum(p =>
+                (p.m_Layer + 1) * (p.m_Type == PotAlgorithm.TypePot ? 3 : 1)
             ),
             Flarrange = string.Join("/", plan.Rows),
-            Flwnumperpot = MathF.Round(groups * 3f / layout.potList.Count, 2),
+            Flwnumperpot = MathF.Round(groups * 3f / layout.potList!.Count, 2),
             Flnumall = groups * 3,
             Firstlayercount = quotas[0],
             Layerflws = quotas,
@@ -169,7 +179,7 @@ public static class LevelBuilder
             Putinlayer2_3 = twoLayer - twoLayer / 2,
             Putinlayeronly2_2 = 0,
             Putinlayeronly2_3 = 0,
-            Diffctrlopen = 0,
+            Diffctrlopen = plan.Assist ? 1 : 0,
             Difflevelsplit = [30, 60, 100],
             Difflevelexpect = [100, 100, 100],
             Xxkindweights = 50,

@@ -9,8 +9,14 @@ public static class LevelDesigner
     private const int MaxPots = 12;
     private const int MaxKinds = 16;
 
+    /// <summary>From here on, the level after a hard one lets the board help.</summary>
+    private const int AssistFrom = 20;
+
     /// <summary>Deepest layer index a pot may have: five layers.</summary>
     private const int MaxDepth = 4;
+
+    /// <summary>A vase shows one flower at a time; deeper than three layers it only hides flowers.</summary>
+    private const int MaxVaseDepth = 2;
 
     public static Blueprint Design(int level, int attempt, Random random)
     {
@@ -59,6 +65,7 @@ public static class LevelDesigner
             Ice = ice,
             Wrap = wrap,
             Paint = 1 + (level - 1) / 20 % Catalogue.ShelfPaints,
+            Assist = level > AssistFrom && Curriculum.Hardness(level - 1) > 0,
         };
         return Deepen(Relax(plan, attempt), TargetGroups(level, hardness), random);
     }
@@ -109,9 +116,13 @@ public static class LevelDesigner
     private static Blueprint Deepen(Blueprint plan, int groups, Random random)
     {
         var depths = plan.Depths.ToArray();
+        var vases = string.Concat(plan.Rows).Select(c => c == 'V').ToArray();
         while (LevelBuilder.Groups(plan with { Depths = depths }) < groups)
         {
-            var open = Enumerable.Range(0, depths.Length).Where(i => depths[i] < MaxDepth).ToList();
+            var open = Enumerable
+                .Range(0, depths.Length)
+                .Where(i => depths[i] < (vases[i] ? MaxVaseDepth : MaxDepth))
+                .ToList();
             if (open.Count == 0)
                 break;
             depths[open[random.Next(open.Count)]]++;
@@ -119,7 +130,7 @@ public static class LevelDesigner
         return plan with { Depths = depths };
     }
 
-    /// <summary>Each retry frees another front site and, every second retry, drops the ice.</summary>
+    /// <summary>Each retry frees another front site; late retries drop the ice, except where the ice is new.</summary>
     private static Blueprint Relax(Blueprint plan, int attempt)
     {
         if (attempt == 0)
@@ -128,8 +139,8 @@ public static class LevelDesigner
         {
             FrontFree = plan.FrontFree + (attempt + 1) / 2,
             BackFreePerPot = plan.BackFreePerPot + 0.15 * (attempt / 2),
-            Ice = attempt >= 4 ? [] : plan.Ice,
-            Wrap = attempt >= 4 ? [] : plan.Wrap,
+            Ice = attempt >= 4 && plan.Level != Curriculum.IceLevel ? [] : plan.Ice,
+            Wrap = attempt >= 4 && plan.Level != Curriculum.WrapLevel ? [] : plan.Wrap,
         };
     }
 

@@ -1,6 +1,7 @@
 using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Checking;
 using Quilla.Levels.Dealing;
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
 
 namespace Quilla.Levels.Design;
 
@@ -8,38 +9,49 @@ namespace Quilla.Levels.Design;
 /// Generates every level from one seed: it draws a blueprint, deals and plays it a hundred times, sets the clock from
 /// the moves the wins took, and keeps the first draw that is fair with room to spare.
 /// </summary>
-public sealed class LevelGenerator(IReadOnlyList<Flower> flowers, int seed, TextWriter log)
+public sealed class LevelGenerator(
+    IReadOnlyList<Flower> flowers,
+    IDealer dealer,
+    int seed,
+    TextWriter log
+)
 {
     private const int Attempts = 8;
     private const int Margin = 3;
     private const int MinTime = 60;
+    private const double MostKindsPerGroup = 0.65;
 
     // Seconds of clock per solver move at each difficulty: plenty for a player at the normal ones.
     private static readonly double[] TimePerMove = [4.0, 2.9, 2.6];
 
-    private readonly FlowerDealer _dealer = new(flowers);
-
-    public (Level Row, LayoutFile Layout, LevelFigures Figures) Generate(int level)
+    public (Level Row, LevelInfo Layout, LevelFigures Figures) Generate(int level)
     {
         var hardness = Curriculum.Hardness(level);
-        (Level, LayoutFile, LevelFigures, int Score)? best = null;
+        (Level, LevelInfo, LevelFigures, int Score)? best = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            var random = new Random(HashCode.Combine(seed, level, attempt));
+            // Not HashCode.Combine: its seed changes with every run, and a generation must come out the same each time.
+            var random = new Random(unchecked(seed * 1_000_003 + level * 1009 + attempt));
             var plan = LevelDesigner.Design(level, attempt, random);
             var (draft, layout) = LevelBuilder.Build(plan, [], 0, hardness);
-            var kindCount = Math.Max(plan.KindCount, (draft.Flwgroups + 1) / 2);
+            // Enough kinds for two groups each at most, and not so many that most kinds come once.
+            var kindCount = Math.Max(
+                (draft.Flwgroups + 1) / 2,
+                level <= HandMadeLevels.Count
+                    ? plan.KindCount
+                    : Math.Min(plan.KindCount, (int)Math.Round(draft.Flwgroups * MostKindsPerGroup))
+            );
             var unlocked = flowers.Count(f => f.UnlockLevel <= level);
             if (kindCount > unlocked)
                 continue;
             var kinds = PickKinds(level, kindCount, random);
             var (row, _) = LevelBuilder.Build(plan, kinds, 0, hardness);
-            var figures = FairnessCheck.Measure(_dealer, row, layout, loop: false);
+            var figures = FairnessCheck.Measure(dealer, row, layout, loop: false);
             row.Time = ClockFor(figures.Moves90, hardness);
             figures = figures with { Time = row.Time };
             var loopFigures =
                 level >= Curriculum.LoopStart
-                    ? FairnessCheck.Measure(_dealer, row, layout, loop: true) with
+                    ? FairnessCheck.Measure(dealer, row, layout, loop: true) with
                     {
                         Time = row.Time,
                     }

@@ -25,7 +25,7 @@ public sealed class SightedSolver(Random random)
     public TextWriter? Log { get; init; }
 
     private Move? _last;
-    private readonly HashSet<int> _seen = [];
+    private readonly HashSet<long> _seen = [];
     private (int Kind, int Target)? _goal;
 
     /// <summary>Plays until the board is won, runs out of room or uses up the moves; true on a win.</summary>
@@ -110,9 +110,10 @@ public sealed class SightedSolver(Random random)
     }
 
     /// <summary>A fingerprint of the fronts, so that the solver notices when it is going round in circles.</summary>
-    private static int Fingerprint(PotView[] pots, Move? move = null)
+    private static long Fingerprint(PotView[] pots, Move? move = null)
     {
-        var hash = new HashCode();
+        // FNV-1a over the sorted fronts: the same in every run, unlike HashCode.
+        var hash = unchecked((long)0xcbf29ce484222325);
         for (var i = 0; i < pots.Length; i++)
         {
             var front = (int[])pots[i].Front.Clone();
@@ -127,9 +128,10 @@ public sealed class SightedSolver(Random random)
             }
             Array.Sort(front);
             foreach (var f in front)
-                hash.Add(f);
+                hash = unchecked((hash ^ f) * 0x100000001b3);
+            hash = unchecked((hash ^ 0xff) * 0x100000001b3);
         }
-        return hash.ToHashCode();
+        return hash;
     }
 
     /// <summary>
