@@ -71,13 +71,3 @@ public sealed class ShippedLevelPictures : BoardViewWorld
         Assert.Empty(Errors);
     }
 }
-
-/// <summary>A table of cases that draw with the packed art; skipped where the content has not been packed.</summary>
-public sealed class PackedTheoryAttribute : TheoryAttribute
-{
-    public PackedTheoryAttribute()
-    {
-        if (PackedContent.Folder is null)
-            Skip = "the content is not packed (run tools/pack, or set QUILLA_PACKED_CONTENT)";
-    }
-}
