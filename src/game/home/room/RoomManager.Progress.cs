@@ -6,6 +6,7 @@ using KestSDK.Asset;
 using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 // Unlocking rooms, decoration progress, node texts, collect rooms with their keys, and the rooms' remote atlases.
 public sealed partial class RoomManager
@@ -26,16 +27,7 @@ public sealed partial class RoomManager
         if (RoomResSystem.Instance?.IsRoomResReady(roomId, false) != false)
         {
             if (roomId == FirstTimeRoomId)
-                GameBIManager.Instance.SendGameEvent(
-                    KestSDK
-                        .Network
-                        .API
-                        .Protocol
-                        .BiEventOrvanta1
-                        .Types
-                        .GameEventType
-                        .GameEventFteRoom2Unlock
-                );
+                GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteRoom2Unlock);
             CurRoomId = roomId;
             EnterRoom(
                 roomId,
