@@ -5,4 +5,11 @@ public static class BackHomeControl
     public static bool IsShowInter { get; set; }
 
     public static void StartResUpdateAnim(List<ResData> rewards, Action? onEnd) => onEnd?.Invoke();
+
+    /// <summary>A finished room's reveal; absent: no room finishes, so the caller goes on at once.</summary>
+    public static System.Collections.IEnumerator RoomDecorationBoxLogic(Action? animEnd, bool isDec)
+    {
+        animEnd?.Invoke();
+        yield break;
+    }
 }

@@ -2,4 +2,6 @@
 public sealed class ActivityBattlePassManager : Framework.Singleton<ActivityBattlePassManager>
 {
     public bool IsUseBattlePassMax() => false;
+
+    public void TickEnergy() { }
 }

@@ -21,4 +21,7 @@ public sealed class ScrewMatchGameManager
     public static ScrewMatchGameManager Instance { get; } = new();
 
     public void InitActivity() { }
+
+    /// <summary>The next normal screw level: the first, since nothing was ever played.</summary>
+    public int GetCurLevel() => 1;
 }

@@ -11,4 +11,8 @@ public sealed class AudioManager : Framework.Manager<AudioManager>
 
     /// <summary>Stops every music track.</summary>
     public void StopAllMusic() { }
+
+    public void PauseAllMusic() { }
+
+    public void ResumeAllMusic() { }
 }

@@ -11,6 +11,7 @@ public sealed class SceneFsmBackHome : IFsmState
         // Only a flag in front says whether an interstitial may follow; a screw level's return kind does not.
         BackHomeControl.IsShowInter = objs is [bool showInter, ..] && showInter;
         RoomManager.Instance?.Show();
+        UIHomeMainController.ShowUI(false, false, null);
     }
 
     public void Tick(float deltaTime) { }

@@ -16,6 +16,8 @@ public sealed class SceneFsmHome : IFsmState
     public void Enter(object?[]? objs)
     {
         SceneFsm.Instance!.ClientLogin = true;
+        Gameplay.UserData.Instance?.ClearWinResData();
+        UIHomeMainController.ShowUI(false, false, null);
         CoroutineManager.Instance?.StartCoroutine(
             Delays.After(RoomShowDelaySeconds, static () => RoomManager.Instance?.Show())
         );

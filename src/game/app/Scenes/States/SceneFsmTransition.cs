@@ -62,10 +62,12 @@ public sealed class SceneFsmTransition : IFsmState
         {
             case StatusType.Game or StatusType.QuillaGame:
                 RoomManager.Instance?.Hide();
+                UIHomeMainController.HideUI(false, false, null);
                 break;
             case StatusType.Asmr or StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetWait);
                 RoomManager.Instance?.Hide();
+                UIHomeMainController.HideUI(false, false, null);
                 break;
         }
         Tweening.KillAll(complete: false);
