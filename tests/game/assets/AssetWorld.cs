@@ -122,6 +122,8 @@ public sealed class AssetWorld : IDisposable
         Framework.Manager<VersionManager>.Reset();
         Framework.Manager<DownloadManager>.Reset();
         Framework.Manager<ResourcesManager>.Reset();
+        // The asset world has no rooms: a room system left over from another test would judge its rooms.
+        Gameplay.RoomResSystem.Forget();
         FilePathTools.Configure(Data, Streaming);
         BuiltInSettings.Resources = new BuiltInResources(BuiltIn);
         AssetConfigController.Reload();

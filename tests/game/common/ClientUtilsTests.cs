@@ -59,6 +59,7 @@ public sealed class ClientUtilsTests
     [Fact]
     public void AShortageReportsFailureAndNeverSuccess()
     {
+        ItemModel.Sources = WalletSources.Fixed([], new KestSDK.Storage.StorageCurrency(), () => 0);
         var outcome = new List<string>();
         ClientUtils.ConsumeResource(
             201,

@@ -62,18 +62,15 @@ public abstract class SkinBase : Behaviour
         var locked = new List<Skin>();
         foreach (var skin in list)
         {
+            var free = skin.UnlockType == 0;
+            if (free && !saved.Lockitemlist.Contains(skin.Id))
+                saved.Lockitemlist.Add(skin.Id);
             if (skin == current)
                 continue;
-            if (skin.UnlockType == 0 || saved.Lockitemlist.Contains(skin.Id))
-            {
+            if (free || saved.Lockitemlist.Contains(skin.Id))
                 owned.Add(skin);
-                if (!saved.Lockitemlist.Contains(skin.Id))
-                    saved.Lockitemlist.Add(skin.Id);
-            }
             else
-            {
                 locked.Add(skin);
-            }
         }
         var ordered = new List<Skin>();
         if (current is not null)

@@ -70,6 +70,16 @@ public sealed partial class UIHomeMainController
         PlayState(shopTabAnimator, shop);
         PlayState(homeTabAnimator, home);
         PlayState(skinTabAnimator, skin);
+        // The chosen tab's lifted face, also where no animator carries the states.
+        Light(shopTab, shop == TabOn);
+        Light(homeTab, home == TabOn);
+        Light(skinTab, skin == TabOn);
+    }
+
+    private static void Light(Quilla.Engine.SceneObject? tab, bool on)
+    {
+        tab?.Transform.Find("ON")?.SceneObject.SetActive(on);
+        tab?.Transform.Find("OFF")?.SceneObject.SetActive(!on);
     }
 
     private static void PlayState(Animator? animator, string state)

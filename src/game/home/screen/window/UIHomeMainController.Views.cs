@@ -193,6 +193,9 @@ public sealed partial class UIHomeMainController
     /// <summary>Opens the window when there is none and shows its home view, animated or not.</summary>
     public static void ShowUI(bool isAnim, bool isImmediately, Action? endCall)
     {
+        // A world without an interface (a server-side or headless check) has no home to show.
+        if (mainController is null && UIRoot.Instance is null)
+            return;
         if (mainController is null)
         {
             UIManager.Instance.OpenHomeWindow(UINameConst.UIMainHome);
