@@ -11,6 +11,28 @@ public sealed class ArtTests : IDisposable
     public void Dispose() => content.Dispose();
 
     [Fact]
+    public void A_room_folder_is_an_atlas_of_its_own_name_in_the_remote_atlas_bundles()
+    {
+        content.Write(
+            "art/rooms/Icon12/sofa_2d_256.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><circle cx="20" cy="20" r="16" fill="#C9884A" /></svg>"""
+        );
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        foreach (var definition in new[] { "hd", "sd" })
+        {
+            using var bundle = Bundle.Open(
+                content.Out($"assetpack/spriteatlas/remote/icon12/{definition}.hw")
+            );
+            using var atlas = SpriteAtlas.Load(bundle, "icon12");
+            Assert.NotNull(atlas.GetSprite("sofa_2d_256"));
+        }
+        Assert.False(Directory.Exists(content.Out("assetpack/atlas/hd/rooms_icon12.hw")));
+    }
+
+    [Fact]
     public void Packed_sprites_load_in_the_engine_with_their_size_pivot_slices_and_pixels()
     {
         Assert.True(content.Pack().Succeeded);

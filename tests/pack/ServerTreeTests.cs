@@ -37,6 +37,28 @@ public sealed class ServerTreeTests : IDisposable
     }
 
     [Fact]
+    public void Bundles_of_a_remote_folder_are_served_but_not_exported_from_the_initial_package()
+    {
+        var settingsFile = content["bundles.json"];
+        File.WriteAllText(
+            settingsFile,
+            File.ReadAllText(settingsFile)
+                .Replace("\"builtin\": []", "\"builtin\": [], \"remote\": [\"sounds\"]")
+        );
+
+        content.Pack();
+
+        var paths = JObject.Parse(
+            File.ReadAllText(content.Out("builtin/settings/assetconfigcontroller.json"))
+        )["Groups"]!
+            .SelectMany(g => g["Paths"]!)
+            .ToDictionary(p => (string)p["Path"]!, p => (bool)p["InInitialPacket"]!);
+        Assert.False(paths["sounds/ui"]);
+        Assert.True(paths["templates"]);
+        Assert.True(File.Exists(content.Out("server/android/v1_0_0/sounds/ui.hw")));
+    }
+
+    [Fact]
     public void A_changed_file_changes_the_servers_copy_and_the_id()
     {
         content.Pack();

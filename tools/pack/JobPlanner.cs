@@ -13,6 +13,8 @@ namespace Quilla.Pack;
 public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
 {
     public const string ArtFolder = "art";
+    public const string RoomArtFolder = ArtFolder + "/rooms";
+    private const string RemoteAtlasBundles = "spriteatlas/remote";
     public const string SoundFolder = "sounds";
     public const string SoundRecipeExtension = ".sound";
 
@@ -47,7 +49,25 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
 
     /// <summary>Atlas name of an art folder given from the content root ("art/icons/items").</summary>
     public static string AtlasName(string folder) =>
-        AtlasPaths.AtlasName(folder[(ArtFolder.Length + 1)..]);
+        RemoteAtlasName(folder) ?? AtlasPaths.AtlasName(folder[(ArtFolder.Length + 1)..]);
+
+    /// <summary>
+    /// The bundle of an art folder's atlas. A folder directly below art/rooms is a room's atlas, downloaded with the
+    /// room: "art/rooms/Icon12" is the atlas "icon12" in "spriteatlas/remote/icon12/hd" (and ".../sd").
+    /// </summary>
+    public static string AtlasBundle(string folder, bool standardDefinition) =>
+        RemoteAtlasName(folder) is { } remote
+            ? $"{RemoteAtlasBundles}/{remote}/{(standardDefinition ? "sd" : "hd")}"
+            : AtlasPaths.Bundle(AtlasName(folder), standardDefinition);
+
+    private static string? RemoteAtlasName(string folder)
+    {
+        var prefix = RoomArtFolder + "/";
+        if (!folder.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+            return null;
+        var rest = folder[prefix.Length..];
+        return rest.Length > 0 && !rest.Contains('/') ? rest.ToLowerInvariant() : null;
+    }
 
     private void PlanArt(ContentTree tree, ErrorList errors, List<BundleJob> jobs)
     {
@@ -93,7 +113,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     hash.Add(f);
                 jobs.Add(
                     new BundleJob(
-                        AtlasPaths.Bundle(name, standard),
+                        AtlasBundle(folder.Key, standard),
                         hash.Finish(),
                         files[0].Path,
                         () =>

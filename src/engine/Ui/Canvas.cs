@@ -55,6 +55,12 @@ public sealed class Canvas : Behaviour
     /// <summary>A nested canvas with this set draws (and takes hits) at its own sort order.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>
+    /// A root canvas with this set stays where its own transform puts it in the world (a label over a game piece)
+    /// instead of being laid over the screen.
+    /// </summary>
+    public bool InWorld { get; set; }
+
     /// <summary>Canvas units per screen unit are 1 / this; set by a <see cref="CanvasScaler"/>.</summary>
     public float ScaleFactor
     {
@@ -140,7 +146,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays a root canvas over the screen at the interface camera's scale.</summary>
     internal void PlaceOnScreen()
     {
-        if (!IsRootCanvas)
+        if (!IsRootCanvas || InWorld)
             return;
         if (WorldCamera.IsAlive())
         {

@@ -53,6 +53,30 @@ public sealed class PipelineTests : UiTest
         Assert.Equal(Red, PixelAt(shot, Center + new Vector2(80, 80)));
     }
 
+    [Fact]
+    public void A_canvas_in_the_world_draws_where_its_transform_stands()
+    {
+        var camera = MakeCamera();
+        var holder = new SceneObject("Piece");
+        holder.Transform.Position = new Vector3(2, 0, 0);
+        var tag = new SceneObject("Tag", holder.Transform, ui: true);
+        var canvas = tag.AddComponent<Canvas>();
+        canvas.InWorld = true;
+        tag.RectTransform!.SizeDelta = new Vector2(100, 100);
+        tag.Transform.LocalScale = new Vector3(0.01f);
+        var panel = new SceneObject("Panel", tag.Transform, ui: true);
+        panel.RectTransform!.SizeDelta = new Vector2(100, 100);
+        panel.AddComponent<Image>().Color = Color.FromHex("#F0474F");
+
+        using var shot = RenderCameras();
+
+        // Two world units right of the centre is 200 pixels at 100 pixels a unit; the screen's centre stays clear.
+        Assert.Equal(Red, PixelAt(shot, Center + new Vector2(200, 0)));
+        Assert.Equal(SKColors.White, PixelAt(shot, Center));
+        Assert.Equal(new Vector3(2, 0, 0), tag.Transform.Position);
+        GC.KeepAlive(camera);
+    }
+
     private sealed class WorldTarget : Behaviour, IPointerPressHandler
     {
         public int Presses;

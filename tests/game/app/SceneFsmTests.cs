@@ -91,7 +91,8 @@ public sealed class SceneFsmTests : AppWorldTest
 
         Assert.Equal(allowed, fsm.GetCurrSceneType() == StatusType.LoadRoom);
         if (allowed)
-            Assert.Equal([StatusType.Home, RoomManager.FirstRoomId], loadRoom.LastObjs!);
+            // The room comes from the room manager, which answers from the save; only the target scene is fixed.
+            Assert.Equal(StatusType.Home, loadRoom.LastObjs![0]);
     }
 
     [Theory]

@@ -122,8 +122,9 @@ public sealed class AssetWorld : IDisposable
         Framework.Manager<VersionManager>.Reset();
         Framework.Manager<DownloadManager>.Reset();
         Framework.Manager<ResourcesManager>.Reset();
-        // The asset world has no rooms: a room system left over from another test would judge its rooms.
+        // An install of bare bundles has no rooms: no room subsystem left over from another test may ask for any.
         Gameplay.RoomResSystem.Forget();
+        RoomManager.Forget();
         FilePathTools.Configure(Data, Streaming);
         BuiltInSettings.Resources = new BuiltInResources(BuiltIn);
         AssetConfigController.Reload();

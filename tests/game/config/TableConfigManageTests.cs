@@ -60,8 +60,22 @@ public sealed class TableConfigManageTests : IDisposable
     [Fact]
     public void A_room_view_that_cannot_be_built_is_logged_and_not_cached()
     {
-        Assert.Null(rooms.GetRoomNodeViewConfig(12));
-        Assert.Null(rooms.GetRoomNodeViewConfig(12));
-        Assert.Equal(2, fixture.Errors.Count(e => e.Contains("RoomRes/Configs/Room/Room12")));
+        Home.Core.RoomAssets.LoadText = path =>
+            path.Equals(
+                "RoomRes/Configs/Room/Room12/Base_ventrelx",
+                StringComparison.OrdinalIgnoreCase
+            )
+                ? "{ \"nodes\": [ "
+                : null;
+        try
+        {
+            Assert.Null(rooms.GetRoomNodeViewConfig(12));
+            Assert.Null(rooms.GetRoomNodeViewConfig(12));
+            Assert.Equal(2, fixture.Errors.Count(e => e.Contains("RoomRes/Configs/Room/Room12")));
+        }
+        finally
+        {
+            Home.Core.RoomAssets.UseDefaults();
+        }
     }
 }

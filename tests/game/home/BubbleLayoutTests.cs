@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class BubbleLayoutTests
 {

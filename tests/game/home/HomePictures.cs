@@ -6,7 +6,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Ui;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 /// <summary>
 /// Draws the home screen in its modes from the packed art, over a garden backdrop where the room would stand, so

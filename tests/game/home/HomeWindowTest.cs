@@ -5,7 +5,7 @@ using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Game.Tests.Ui;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 /// <summary>The real home window over a fresh save, the repository's skin table and a wallet with a few coins.</summary>
 public abstract class HomeWindowTest : WindowTest
@@ -25,7 +25,7 @@ public abstract class HomeWindowTest : WindowTest
         Sheets["Configs/Module/skin_skin"] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "module", "skin_skin.json")
         );
-        ConfigFiles.Source = Sheets;
+        ConfigFiles.Source = new EmptyLevelSheets(Sheets);
         Hollowmere.Config.BonusScrew.BonusScrewConfigManager.Reset();
         Hollowmere.Config.FlushGame.FlushGameConfigManager.Reset();
         Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Reset();
@@ -48,6 +48,16 @@ public abstract class HomeWindowTest : WindowTest
 
     protected static SceneObject At(UIHomeMainController home, string path) =>
         home.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+
+    /// <summary>The test's sheets; the flower level's other sheets read as empty, since the home reads none of their rows.</summary>
+    private sealed class EmptyLevelSheets(MemoryConfigSource sheets) : IConfigFileSource
+    {
+        private const string LevelSheets = "Configs/QuillaGameConfig/ExcelConfig/quillalevel_";
+
+        public string? ReadText(string path) =>
+            sheets.ReadText(path)
+            ?? (path.StartsWith(LevelSheets, StringComparison.OrdinalIgnoreCase) ? "[]" : null);
+    }
 
     protected override void CleanUp()
     {

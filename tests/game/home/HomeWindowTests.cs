@@ -1,7 +1,7 @@
 using Quilla.Engine.Text;
 using Route = UIHomeMainController.PlayRoute;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class HomeWindowTests : HomeWindowTest
 {

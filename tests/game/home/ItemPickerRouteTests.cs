@@ -2,7 +2,7 @@ using Hollowmere.Config.Room;
 using Route = UIItemGroup.ConfirmRoute;
 using Status = RoomItem.Status;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class ItemPickerRouteTests
 {

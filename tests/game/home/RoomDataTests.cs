@@ -3,7 +3,7 @@ using Hollowmere.Config.Room;
 using KestSDK.Storage;
 using Status = RoomItem.Status;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class RoomDataTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Kestova.Config.Skin;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class SkinViewTests : HomeWindowTest
 {

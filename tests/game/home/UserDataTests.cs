@@ -1,7 +1,7 @@
 using Gameplay;
 using Quilla.Game.Tests.Economy;
 
-namespace Quilla.Game.Tests.Home;
+namespace Quilla.Game.Tests.HomeScreen;
 
 public sealed class UserDataTests : Wallet
 {

@@ -4,7 +4,7 @@ namespace Quilla.Pack.Bundles;
 
 /// <summary>
 /// The game's asset build settings, written beside the built-in manifest: the version code and the bundle groups,
-/// each bundle of the initial package listed by folder. The game reads them before anything else loads.
+/// each bundle listed by folder with whether the initial package exports it or the game downloads it. The game reads them before anything else loads.
 /// </summary>
 public static class BuildSettingsWriter
 {
@@ -21,7 +21,7 @@ public static class BuildSettingsWriter
                         new
                         {
                             Path = name,
-                            InInitialPacket = true,
+                            InInitialPacket = !settings.IsRemote(name),
                             FromOutside = false,
                         }
                     );

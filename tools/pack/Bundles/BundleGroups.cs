@@ -31,6 +31,11 @@ public sealed class BundleGroups
     /// <summary>Bundle names (without ".hw") that the app carries built in, each with the line that lists it.</summary>
     public IReadOnlyList<(string Bundle, int Line)> BuiltIn { get; private init; } = [];
 
+    /// <summary>Bundle folders whose bundles the game downloads instead of exporting them from the initial package.</summary>
+    public IReadOnlyList<string> Remote { get; private init; } = [];
+
+    public bool IsRemote(string bundleName) => Remote.Any(f => BundleGroup.InFolder(bundleName, f));
+
     public BundleGroup? GroupOf(string bundleName) =>
         Groups.FirstOrDefault(g => g.Holds(bundleName));
 
@@ -87,6 +92,13 @@ public sealed class BundleGroups
                         : throw Error(b, "a built-in entry is a bundle name")
                 )
                 .ToList(),
+            Remote = Array(root, "remote")
+                .Select(f =>
+                    f.Type == JTokenType.String
+                        ? f.Value<string>()!.Trim('/')
+                        : throw Error(f, "a remote entry is a bundle folder")
+                )
+                .ToList(),
         };
     }
 
@@ -123,9 +135,10 @@ public sealed record BundleGroup(
 )
 {
     public bool Holds(string bundleName) =>
-        Folders.Any(f =>
-            f.Length == 0
-            || bundleName.Equals(f, StringComparison.OrdinalIgnoreCase)
-            || bundleName.StartsWith(f + "/", StringComparison.OrdinalIgnoreCase)
-        );
+        Folders.Any(f => f.Length == 0 || InFolder(bundleName, f));
+
+    /// <summary>Whether the bundle is the folder's own or lies below it.</summary>
+    public static bool InFolder(string bundleName, string folder) =>
+        bundleName.Equals(folder, StringComparison.OrdinalIgnoreCase)
+        || bundleName.StartsWith(folder + "/", StringComparison.OrdinalIgnoreCase);
 }

@@ -1,5 +1,6 @@
 using Hollowmere.Config;
 using Hollowmere.Config.Room;
+using Home.Core;
 using Quilla.Engine;
 
 /// <summary>

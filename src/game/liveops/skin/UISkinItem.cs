@@ -120,7 +120,7 @@ public sealed class UISkinItem : Behaviour
                 break;
             case 3:
                 if (
-                    Game.GameCore.QuillaGame.QuillaFlowerStorageManager.GetMainLevel()
+                    Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel()
                     < LevelOf(skin)
                 )
                 {

@@ -7,7 +7,16 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public void OnApplicationPause(bool pauseStatus) { }
 
+    public bool CanPlayBannder(string placement) => false;
+
+    public void PlayBanner(string placement) { }
+
+    public void HideBanner() { }
+
     public bool CanShowRVItem(string placement) => false;
+
+    /// <summary>Rewarded views the placement has left today.</summary>
+    public int GetRVLeftPlayTimes(string placement) => 0;
 
     public bool CanPlayRV(string placement) => false;
 

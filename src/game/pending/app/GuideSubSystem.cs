@@ -13,6 +13,9 @@ public enum GuideTrigger
     HomeBtnClick = 123,
     LevelBtnClick = 124,
     BackDecoPoint = 126,
+    PropItem1 = 133,
+    PropItem2 = 134,
+    PropItem3 = 136,
 }
 
 /// <summary>What a tutorial step may point at.</summary>
@@ -62,4 +65,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     ) { }
 
     public void UnRegisterTarget(GuideTargetType targetType, string key = EmptyKey) { }
+
+    public bool isFinished(string guideId, bool checkSave) => true;
+
+    public void SetTryFinished(string guideId) { }
 }

@@ -44,6 +44,22 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
     public void SendDecoEvent_ChangeItem(int roomId, int nodeId, string itemId) =>
         DecorationEvents.Add(("change_style", nodeId));
 
+    /// <summary>Every level-info event asked of the wrapper, as the statistics record stood then.</summary>
+    public List<Game.GameCore.QuillaGame.StatsData> LevelInfos { get; } = [];
+
+    /// <summary>Sends the flower level's current statistics record.</summary>
+    public void SendLevelInfoEvent()
+    {
+        if (Game.GameCore.QuillaGame.QuillaGameDataStatsManager.Instance.GameData is { } data)
+            LevelInfos.Add(data.Copy());
+    }
+
+    /// <summary>The rooms entered, in order.</summary>
+    public List<int> EnteredRooms { get; } = [];
+
+    /// <summary>Sends the decoration event of a room being entered.</summary>
+    public void SendDecoEvent_enter_room(int roomId) => EnteredRooms.Add(roomId);
+
     public void SendItemChangeEvent(
         KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.Item item,
         long amount,

@@ -17,6 +17,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
     private readonly List<object?> param = [];
     private bool isUpdate = true;
     private bool isClientInited;
+    private bool roomFailed;
 
     public StatusType Type => StatusType.LoadRoom;
 
@@ -49,7 +50,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
             isUpdate
             && isClientInited
             && nextSceneType == StatusType.Home
-            && RoomManager.Instance?.IsRoomReady() == true
+            && (RoomManager.Instance?.IsRoomReady == true || roomFailed)
         )
         {
             isUpdate = false;
@@ -88,6 +89,8 @@ public sealed class SceneFsmLoadRoom : IFsmState
             return;
         var roomId = (int)param[0]!;
         param.RemoveAt(0);
-        RoomManager.Instance?.EnterRoom(roomId, isInit: true);
+        // A room that cannot be entered leaves the home without a room rather than the loading screen up for good.
+        roomFailed = false;
+        RoomManager.Instance?.EnterRoom(roomId, isInit: true, ok => roomFailed |= !ok);
     }
 }

@@ -72,12 +72,15 @@ public sealed class RoomData
 
     public bool IsGetNode(long nodeId) => _storage.RoomNodes.ContainsKey(nodeId);
 
-    public Status GetNodeStatus(int nodeId) =>
+    public Status GetNodeStatus(long nodeId) =>
         GetNodeStorage(nodeId) is { } node ? (Status)node.Status : Status.Lock;
 
-    public string? GetNodeSelectedItemId(int nodeId) => GetNodeStorage(nodeId)?.SelectId;
+    public string? GetNodeSelectedItemId(long nodeId) => GetNodeStorage(nodeId)?.SelectId;
 
-    public TableRoomNode? GetRoomNode(int nodeId) => _nodeConfigsDict.GetValueOrDefault(nodeId);
+    public TableRoomNode? GetRoomNode(long nodeId) =>
+        nodeId is >= int.MinValue and <= int.MaxValue
+            ? _nodeConfigsDict.GetValueOrDefault((int)nodeId)
+            : null;
 
     public void SetNodeStatus(int nodeId, Status status)
     {

@@ -120,7 +120,7 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
             keyImage is not null
             && RoomManager.Instance?.GetRoomKeyIcon(
                 nodeCfg.roomId,
-                Gameplay.UserData.ResourceSubType.Small
+                (int)Gameplay.UserData.ResourceSubType.Small
             )
                 is { } keyIcon
         )

@@ -31,7 +31,7 @@ public sealed class UIProgress : Framework.Wrapper.UISceneObjectWrapper
 
     public void ShowSlider(TableRoomNode roomNode)
     {
-        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomNode.roomId) ?? 0;
+        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomNode.roomId, out _, out _) ?? 0;
         if (slider is not null)
             slider.Value = rate;
         if (boxProgressText is not null)
@@ -42,7 +42,7 @@ public sealed class UIProgress : Framework.Wrapper.UISceneObjectWrapper
     {
         if (slider is not { } bar)
             return;
-        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomNode.roomId) ?? 0;
+        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomNode.roomId, out _, out _) ?? 0;
         Tweening
             .Value(
                 bar.Value,

@@ -92,7 +92,7 @@ public sealed class ChoseRoomItem : Behaviour, DownloadingListener
     {
         groupType = StateOf(
             RoomManager.Instance?.IsUnLock(roomId) == true,
-            RoomManager.Instance?.GetRoomDecorationRate(roomId) ?? 0,
+            RoomManager.Instance?.GetRoomDecorationRate(roomId, out _, out _) ?? 0,
             TableConfigManage.Instance.GetTableRoom(roomId)?.isComingSoon == true
         );
         for (var i = 0; i < groupObjects.Length; i++)

@@ -83,7 +83,7 @@ public sealed class RoomItemData
             );
         if (groupType != RoomGroupType.Normal)
             return;
-        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomId) ?? 0;
+        var rate = RoomManager.Instance?.GetRoomDecorationRate(roomId, out _, out _) ?? 0;
         if (slider is not null)
             slider.Value = rate;
         if (sliderText is not null)

@@ -257,7 +257,10 @@ public sealed class UISkinController : Behaviour
                 BuyWithCoins(skin);
                 break;
             case BuyType.level:
-                if (QuillaFlowerStorageManager.GetMainLevel() < ParseLevel(skin.UnlockParam))
+                if (
+                    QuillaFlowerStorageManager.Instance.GetMainLevel()
+                    < ParseLevel(skin.UnlockParam)
+                )
                 {
                     UIHomeMainController.mainController?.OnForceBackToMainHome();
                     UIManager.Instance.OpenHomeWindow(UINameConst.UILevelPreparation);

@@ -132,7 +132,7 @@ public sealed class Main_DecorationController
     public void UpdateBubbleSatus(UIBubble bubble, int nodeId)
     {
         var screen =
-            RoomManager.Instance?.CurrentInRoom?.GetRoomNodeScreenPos(nodeId) ?? Vector2.Zero;
+            RoomManager.Instance?.CurrentInRoom?.GetRoomNodeScreenPos(nodeId) ?? Vector3.Zero;
         var scale = UIRoot.Instance?.GetScreenCanvasScale() ?? Vector2.One;
         bubble.SetPosition(
             new Vector3(screen.X / scale.X, screen.Y / scale.Y, 0),
@@ -231,7 +231,7 @@ public sealed class Main_DecorationController
     {
         if (base.mainController?.IsRoomUIShow() != true || HomeGuide.IsShowing)
             return;
-        var node = RoomManager.Instance?.CurrentInRoom?.TapNode(screenPosition);
+        var node = RoomManager.Instance?.CurrentInRoom?.TapNode(new Vector3(screenPosition, 0));
         if (node?.Config is not { } row)
         {
             _uiSelectUI?.CloseSelectUI();

@@ -40,7 +40,7 @@ public sealed partial class UIHomeMainController
     public void EnterGame()
     {
         HomeGuide.Finish();
-        var level = QuillaFlowerStorageManager.GetMainLevel();
+        var level = QuillaFlowerStorageManager.Instance.GetMainLevel();
         switch (
             RouteOf(
                 QuillaLevelConfigManager.Instance.GlobalLockList,

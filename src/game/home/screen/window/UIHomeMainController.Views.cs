@@ -92,7 +92,7 @@ public sealed partial class UIHomeMainController
     /// <summary>The play button's label and the background of the main level's difficulty.</summary>
     private void UpdateLevelText()
     {
-        var kind = QuillaFlowerStorageManager.GetDiffKind();
+        var kind = QuillaFlowerStorageManager.Instance.GetDiffKind();
         difBackGround0?.SetActive(kind == 0);
         difBackGround1?.SetActive(kind == 1);
         difBackGround2?.SetActive(kind == 2);
@@ -101,7 +101,7 @@ public sealed partial class UIHomeMainController
                 System.Globalization.CultureInfo.InvariantCulture,
                 "{0} {1}",
                 LocalizationManager.Instance.GetLocalizedString(LevelLabelKey),
-                QuillaFlowerStorageManager.GetMainLevel()
+                QuillaFlowerStorageManager.Instance.GetMainLevel()
             );
     }
 

@@ -1,0 +1,378 @@
+using System.Collections;
+using System.Globalization;
+using Framework;
+using Game.GameCore.QuillaGame.Developers;
+using Kestova;
+using KestSDK.Asset;
+using Quilla.Engine;
+using Quilla.Engine.Input;
+using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
+
+namespace Game.GameCore.QuillaGame;
+
+/// <summary>
+/// The flower game's scene-level controller: picks the level from the player's progress, builds the board, has
+/// the level dealt, creates the attempt and tears it down at the level's end or for a retry.
+/// </summary>
+public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
+{
+    /// <summary>How often a level is dealt before its entry gives up.</summary>
+    public const int DealAttempts = 3;
+
+    /// <summary>Text of the notice shown when a level cannot be built.</summary>
+    public const string DealFailedText = "UI_level_deal_fail";
+
+    private const string LevelMusic = "bg_Level";
+    private const int FirstRoundBase = 101;
+    private const int LoopDisplayOffset = 201;
+    private const int Retry = 2;
+
+    private SceneObject? m_GameScreen;
+    private Transform? m_GameRoot;
+    private QuillaGameBase? m_MainGame;
+    private QuillaOptGraphicBase? m_CurrentOptGraphic;
+    private int m_LevelId = -1;
+    private int m_InputLevelId = -1;
+    private int m_LoopMapCount;
+    private int m_Round;
+    private bool m_IsRandomLevel;
+    private string m_BiID = "";
+    private bool m_CloseTouch;
+    private object? m_UIGameMain;
+    private bool listening;
+
+    public QuillaGameBase? MainGame => m_MainGame;
+
+    /// <summary>The level id of the running attempt; -1 before the first entry.</summary>
+    public int LevelId => m_LevelId;
+
+    public int Round => m_Round;
+
+    public string BiId => m_BiID;
+
+    /// <summary>The board of the running attempt.</summary>
+    public SceneObject? GameScreen => m_GameScreen;
+
+    /// <summary>Prepares the first attempt of a level; a level that cannot be built sends the player home.</summary>
+    public void EnterGame(QuillaGameType gameType, bool replay, int levelId)
+    {
+        m_GameRoot = (SceneObject.FindRoot(QuillaConstString.GAME_ROOT) ?? NewRoot()).Transform;
+        m_InputLevelId = levelId;
+        m_IsRandomLevel = gameType == QuillaGameType.Random;
+        QuillaLevelsData.Instance.Init();
+        AddEventListener();
+        GameEnter(false);
+    }
+
+    /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>
+    public void StartGame()
+    {
+        if (m_MainGame is null)
+            return;
+        m_MainGame.EnterGame();
+        m_UIGameMain = UIQuillaGameMain.Open();
+        AudioManager.Instance.PlayMusic(LevelMusic, loop: true);
+    }
+
+    public void ExitGame(BaseEvent? evt)
+    {
+        RemoveEventListener();
+        if (m_CloseTouch)
+        {
+            Pointer.MultiTouchEnabled = true;
+            m_CloseTouch = false;
+        }
+        AudioManager.Instance.StopAllMusic();
+        CloseHud();
+        QuillaLevelsData.Instance.Clear();
+        QuillaLevelsData.Release();
+        m_MainGame?.ExitGame();
+        m_MainGame = null;
+        m_GameRoot = null;
+        DestroyBoard();
+        m_CurrentOptGraphic = null;
+        ResourcesManager.Instance.UnLoadAllCache();
+        AdSubSystem.Instance?.HideBanner();
+    }
+
+    public void RestartGame(BaseEvent? evt)
+    {
+        Restart();
+        if (!GameEnter(true))
+            return;
+        global::EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(EventEnum.QUILLA_RESTART_GAME_START, [Retry])
+        );
+        StartGame();
+    }
+
+    /// <summary>Ends the attempt, keeping the level's listeners, touch state and data registry.</summary>
+    public void Restart()
+    {
+        CloseHud();
+        m_MainGame?.ExitGame();
+        m_MainGame = null;
+        m_CurrentOptGraphic = null;
+        DestroyBoard();
+    }
+
+    /// <summary>Builds one attempt; false when the level could not be built and the player is sent home.</summary>
+    public bool GameEnter(bool restart)
+    {
+        if (Pointer.MultiTouchEnabled)
+        {
+            Pointer.MultiTouchEnabled = false;
+            m_CloseTouch = true;
+        }
+        ChooseLevel();
+        m_GameScreen = NewBoard();
+        var level = m_GameScreen is null ? null : Deal();
+        if (level is null)
+        {
+            GiveUpEntry();
+            return false;
+        }
+        QuillaPrepropManager.Instance.AddPreprops(level);
+        m_MainGame = new QuillaGameBase(
+            new QuillaGameData { m_MainGame = m_GameScreen, m_Level = level.CloneInstance() }
+        );
+        PlayBanner();
+        SendEnterBi(restart, level);
+        return true;
+    }
+
+    public void PlayBanner()
+    {
+        if (AdSubSystem.Instance is { } ads && ads.CanPlayBannder(ADConstDefine.BANNER_QX))
+            ads.PlayBanner(ADConstDefine.BANNER_QX);
+    }
+
+    /// <summary>Starts the level's statistics record; a retry keeps the first attempt's.</summary>
+    public void SendEnterBi(bool restart, Level level)
+    {
+        if (restart)
+            return;
+        bool bigShears = false,
+            addTime = false,
+            wand = false;
+        var storage = QuillaFlowerStorageManager.Instance;
+        if (StorageLevelBoost(storage) is { } choice)
+        {
+            var items = ItemModel.Instance;
+            bigShears = choice.UseLargeScissors && items.GetNum(ResourceId.QXLargeScissors) > 0;
+            addTime = choice.UseAddTime && items.GetNum(ResourceId.QXAddTime) > 0;
+            wand = choice.UseQXDye && items.GetNum(ResourceId.QXDye) > 0;
+        }
+        var biId = int.TryParse(
+            m_BiID,
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out var parsed
+        )
+            ? parsed
+            : level.m_Id;
+        QuillaGameDataStatsManager.Instance.EnterGame(level, biId, bigShears, addTime, wand);
+    }
+
+    public void AddEventListener()
+    {
+        if (listening)
+            return;
+        listening = true;
+        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_EXIT_GAME, ExitGame);
+        global::EventDispatcher.Instance.AddEventListener(
+            EventEnum.QUILLA_RESTART_GAME,
+            RestartGame
+        );
+    }
+
+    public void RemoveEventListener()
+    {
+        if (!listening)
+            return;
+        listening = false;
+        if (!global::EventDispatcher.HasInstance)
+            return;
+        global::EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_EXIT_GAME, ExitGame);
+        global::EventDispatcher.Instance.RemoveEventListener(
+            EventEnum.QUILLA_RESTART_GAME,
+            RestartGame
+        );
+    }
+
+    /// <summary>Remembers the flower or pot view under the current press.</summary>
+    public void SetCurrentOptGraphic(QuillaOptGraphicBase? graphic) =>
+        m_CurrentOptGraphic = graphic;
+
+    protected override void OnUpdate()
+    {
+        if (Pointer.WasReleased)
+        {
+            // A release after a press on empty board space drops the tap selection.
+            if (m_CurrentOptGraphic is null)
+                global::EventDispatcher.Instance.DispatchEventImmediately(
+                    new BaseEvent(EventEnum.QUILLA_CLEAR_SELECTED)
+                );
+            m_CurrentOptGraphic = null;
+        }
+        m_MainGame?.Update(GameTime.Delta);
+    }
+
+    /// <summary>The played id, the loop figures and the analytics id, by the entry mode.</summary>
+    private void ChooseLevel()
+    {
+        string shown;
+        if (m_IsRandomLevel)
+        {
+            m_LoopMapCount = QuillaFlowerStorageManager.Instance.RandomLevelCount();
+            m_LevelId = QuillaFlowerStorageManager.LoopLevelId(m_LoopMapCount);
+            m_Round = m_LoopMapCount / QuillaFlowerStorageManager.LoopLength + FirstRoundBase;
+            m_BiID = string.Create(CultureInfo.InvariantCulture, $"{m_Round}{m_LevelId}");
+            shown = (m_LoopMapCount + LoopDisplayOffset).ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            m_LevelId = m_InputLevelId;
+            m_BiID = m_LevelId.ToString(CultureInfo.InvariantCulture);
+            shown = m_BiID;
+        }
+        QuillaGameMsgManager.Instance.SetLevel(shown);
+    }
+
+    private SceneObject? NewBoard()
+    {
+        var template = FlowerAssets.LoadTemplate(QuillaConstString.GAME_SCREEN);
+        return template is null
+            ? null
+            : SceneObjectFactory.Clone(template, m_GameRoot?.SceneObject);
+    }
+
+    // A missing row or layout will not mend itself; a failed deal is random and a fresh one usually succeeds.
+    private Level? Deal()
+    {
+        for (var attempt = 1; attempt <= DealAttempts; attempt++)
+        {
+            try
+            {
+                var outcome = QuillaDevelopFlowerAlgorithm.Instance.TryTransferLevelInfo(
+                    m_LevelId,
+                    m_IsRandomLevel,
+                    out var level
+                );
+                if (outcome == DealOutcome.Dealt && level is not null)
+                    return level;
+                if (outcome != DealOutcome.NoDeal)
+                    return null;
+                Log.Warning(
+                    $"level {m_LevelId} was not dealt (attempt {attempt} of {DealAttempts})"
+                );
+            }
+            catch (Exception e)
+            {
+                Log.Exception(
+                    e,
+                    $"dealing level {m_LevelId} (attempt {attempt} of {DealAttempts})"
+                );
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The level cannot be built: undo the entry, give back the energy that it cost, tell the player and go home.
+    /// </summary>
+    private void GiveUpEntry()
+    {
+        Log.Error($"level {m_LevelId} could not be built; back to the home");
+        DestroyBoard();
+        RemoveEventListener();
+        if (m_CloseTouch)
+        {
+            Pointer.MultiTouchEnabled = true;
+            m_CloseTouch = false;
+        }
+        QuillaLevelsData.Instance.Clear();
+        QuillaLevelsData.Release();
+        RefundEnergy();
+        var wentHome = false;
+        void GoHome()
+        {
+            if (wentHome)
+                return;
+            wentHome = true;
+            CoroutineManager.Instance?.StartCoroutine(
+                HomeWhenSettled(),
+                CoroutineManager.DefaultGroup
+            );
+        }
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = LocalizationManager.Instance.GetLocalizedString(DealFailedText),
+                OKCallback = GoHome,
+                CloseCallback = GoHome,
+            }
+        );
+        if (UIManager.Instance.GetOpenedWindowByPath(UINameConst.UINotice) is null)
+            GoHome();
+    }
+
+    // Entry runs inside the way into the level; the way home is asked for once that has handed over.
+    private static IEnumerator HomeWhenSettled()
+    {
+        yield return Wait.While(() =>
+            SceneFsm.Instance?.GetCurrSceneType() == StatusType.Transition
+        );
+        SceneFsm.Instance?.BackHome();
+    }
+
+    private static void RefundEnergy()
+    {
+        var items = ItemModel.Instance;
+        if (items.IsUnlimitedItem(ResourceId.Energy))
+            return;
+        var reason = new Reason
+        {
+            reason = ItemChangeReason.PlayLevel,
+            data1 = QuillaFlowerStorageManager
+                .Instance.GetMainLevel()
+                .ToString(CultureInfo.InvariantCulture),
+        };
+        items.Add((int)ResourceId.Energy, 1, reason, dispatchEvent: true);
+    }
+
+    private static KestSDK.Storage.StorageLevelBoostQX? StorageLevelBoost(
+        QuillaFlowerStorageManager storage
+    )
+    {
+        try
+        {
+            return storage.GameStorage.LevelBoost;
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private void CloseHud()
+    {
+        if (m_UIGameMain is not null)
+            UIManager.Instance.CloseWindow(QuillaConstString.GAME_TOP_MAIN_UI);
+        m_UIGameMain = null;
+    }
+
+    private void DestroyBoard()
+    {
+        if (m_GameScreen.IsAlive())
+            SceneObject.DestroyImmediate(m_GameScreen);
+        m_GameScreen = null;
+    }
+
+    private static SceneObject NewRoot()
+    {
+        var root = new SceneObject(QuillaConstString.GAME_ROOT);
+        SceneObject.KeepAcrossScenes(root);
+        return root;
+    }
+}

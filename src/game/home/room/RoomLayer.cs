@@ -1,0 +1,6 @@
+/// <summary>The drawing layers of a room: its background and its items.</summary>
+public enum RoomLayer
+{
+    Room = 0,
+    Item = 1,
+}
