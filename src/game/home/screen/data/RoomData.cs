@@ -28,17 +28,19 @@ public sealed class RoomData
             TableConfigManage.Instance.GetTableRoomNode(roomId) ?? [],
             roomId,
             resId,
-            StorageManager.Instance.GetStorage<StorageHome>()
+            RoomStorage.Home()
         ) { }
 
+    /// <summary>Before the save is loaded the room keeps its records in a record of its own.</summary>
     internal RoomData(
         TableRoom? room,
         List<TableRoomNode> nodes,
         int roomId,
         int resId,
-        StorageHome home
+        StorageHome? saved
     )
     {
+        var home = saved ?? new StorageHome();
         RoomConfig = room;
         _nodeConfigs = nodes;
         foreach (var node in nodes)
