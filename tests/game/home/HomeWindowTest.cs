@@ -62,6 +62,8 @@ public abstract class HomeWindowTest : WindowTest
     protected override void CleanUp()
     {
         UIHomeMainController.ForgetInstance();
+        // The save stays behind for no later test.
+        Framework.Manager<KestSDK.Storage.StorageManager>.Reset();
         Framework.CoroutineManager.Forget();
         ConfigFiles.Source = previousSheets;
         Quilla.Engine.Templates.TemplateLibrary.Current = null;
