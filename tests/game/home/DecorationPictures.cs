@@ -85,6 +85,7 @@ public sealed class DecorationPictures : RoomWorld
         if (packed.Length == 0)
             return;
         save = new SaveHarness();
+        new Gameplay.UserData().ToGlobal();
         foreach (var atlas in UiAtlases)
         {
             if (Open("atlas/hd/" + atlas) is { } bundle)
@@ -134,6 +135,29 @@ public sealed class DecorationPictures : RoomWorld
         Frames(400);
         Shoot($"bought-{roomId}.png");
         AssertBubblesApartOnScreen(view);
+    }
+
+    [PackedFact]
+    public void The_room_list_and_the_offer_of_the_next_room()
+    {
+        Enter(70016);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        var home = UIHomeMainController.mainController!;
+        home.OnShowDecorat();
+        Frames(30);
+        home.OnButtonChooseRoom();
+        Frames(30);
+        var list = UIManager.Instance.GetUIWindow<UIChooseRoomController>()!;
+        Assert.Equal(4, list.Cards.Count);
+        Assert.Contains(list.Cards, c => c.GroupType == RoomGroupType.Normal);
+        Shoot("rooms.png");
+
+        UIManager.Instance.CloseWindow(UINameConst.UIChooseRoom, true);
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupUnlockRoom, 70003);
+        Frames(40);
+        Assert.Equal(70003, UIManager.Instance.GetUIWindow<UIUnlockRoomController>()!.RoomId);
+        Shoot("unlock-room.png");
     }
 
     private static void AssertBubblesApartOnScreen(Main_DecorationController view)
@@ -186,6 +210,7 @@ public sealed class DecorationPictures : RoomWorld
     protected override void CleanUp()
     {
         UIHomeMainController.ForgetInstance();
+        Gameplay.UserData.Forget();
         // The save stays behind for no later test.
         Framework.Manager<KestSDK.Storage.StorageManager>.Reset();
         TemplateLibrary.Current = null;

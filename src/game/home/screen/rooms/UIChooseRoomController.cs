@@ -195,6 +195,8 @@ public sealed class UIChooseRoomController : UIWindowController
             if (hit)
                 target = i;
         }
+        // The cards were just made: lay them out first, or the scroll view clamps to an empty list.
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
         content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
         content.AnchoredPosition = content.AnchoredPosition with
         {
