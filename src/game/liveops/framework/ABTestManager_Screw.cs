@@ -30,9 +30,3 @@ public sealed class ABTestManager_Screw : Framework.Manager<ABTestManager_Screw>
         }
     }
 }
-
-/// <summary>The JSON record of the screw level group.</summary>
-public sealed class ScrewABTestData
-{
-    public int Karvex_TestAB_Level;
-}

@@ -92,12 +92,3 @@ public abstract class SkinBase : Behaviour
 
     private static StorageSkin Saved => StorageManager.Instance.GetStorage<StorageGlobal>().Skin;
 }
-
-/// <summary>The flower-pot list.</summary>
-public sealed class SkinFlower : SkinBase;
-
-/// <summary>The tray list.</summary>
-public sealed class SkinTray : SkinBase;
-
-/// <summary>The background list.</summary>
-public sealed class SkinBackground : SkinBase;

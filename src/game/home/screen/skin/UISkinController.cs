@@ -285,7 +285,7 @@ public sealed class UISkinController : Behaviour
                 watched =>
                 {
                     if (watched)
-                        EventDispatcher.Instance.DispatchEvent(BuyItemEvent, skin.Id);
+                        OnVideoWatched(skin);
                 },
                 true
             );
@@ -300,6 +300,38 @@ public sealed class UISkinController : Behaviour
                     OKCallback = static () => { },
                 }
             );
+    }
+
+    /// <summary>A watched video unlocks the skin and, where the placement carries a bonus, grants it too.</summary>
+    private static void OnVideoWatched(Skin skin)
+    {
+        var ads = Hollowmere.ConfigHub.Ad.AdConfigHandle.Instance;
+        if (ads.GetRvAd(UnlockSkinPlacement) is not { } row)
+            return;
+        if (row.Bonus > 0)
+        {
+            if (ads.GetBonus(row.Bonus, true) is not { Count: > 0 } rewards)
+                return;
+            var level = QuillaFlowerStorageManager
+                .Instance.GetMainLevel()
+                .ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var reward in rewards)
+                ItemModel.Instance.Add(
+                    (int)reward.id,
+                    reward.count,
+                    new GameBIManager.ItemChangeReasonArgs
+                    {
+                        reason = ItemChangeReason.Ads,
+                        data1 = level,
+                        data2 = ((int)reward.id).ToString(
+                            System.Globalization.CultureInfo.InvariantCulture
+                        ),
+                        data3 = UnlockSkinPlacement,
+                    },
+                    false
+                );
+        }
+        EventDispatcher.Instance.DispatchEvent(BuyItemEvent, skin.Id);
     }
 
     /// <summary>Pays the price shown on the button; too few coins open the shop for what is missing.</summary>
