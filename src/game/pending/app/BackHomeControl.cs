@@ -1,4 +1,4 @@
-/// <summary>The return-home sequence; absent: reward flights end at once.</summary>
+/// <summary>The return-home sequence; absent: reward flights end at once and no popup queue runs.</summary>
 public static class BackHomeControl
 {
     /// <summary>Whether an interstitial may play on this return.</summary>
@@ -12,4 +12,7 @@ public static class BackHomeControl
         animEnd?.Invoke();
         yield break;
     }
+
+    /// <summary>A popup of the home queue has closed, so the queue may go on.</summary>
+    public static void FinishCurrentPop() { }
 }

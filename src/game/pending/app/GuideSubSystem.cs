@@ -13,12 +13,15 @@ public enum GuideTrigger
     HomeBtnClick = 123,
     LevelBtnClick = 124,
     BackDecoPoint = 126,
+    PreparationItem1 = 130,
+    PreparationItem2 = 132,
     PropItem1 = 133,
     PropItem2 = 134,
     PropItem3 = 136,
+    PreparationItem3 = 138,
 }
 
-/// <summary>What a tutorial step may point at.</summary>
+/// <summary>What a tutorial step points at, by number.</summary>
 public enum GuideTargetType
 {
     CollectOpenRoomMainList = 44,
@@ -33,16 +36,38 @@ public enum GuideTargetType
     BackDecoPoint = 126,
     LevelBtnClick1 = 128,
     LevelBtnItem1Click = 129,
+    PreparationItem1 = 130,
     LevelBtnItem2Click = 131,
+    PreparationItem2 = 132,
+    PropItem1 = 133,
+    PropItem2 = 134,
+    PropItem3 = 136,
     LevelBtnItem3Click = 137,
+    PreparationItem3 = 138,
 }
 
 /// <summary>The tutorial engine; absent: no tutorial is ever due, so every trigger counts as finished.</summary>
 public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 {
+    /// <summary>The key of a target registered without one; a newer such registration replaces the older.</summary>
     public const string EmptyKey = "Empty";
 
+    /// <summary>Whether a tutorial guide shows now.</summary>
+    public bool IsShowingGuide => false;
+
     public bool IsTriggerFinished(GuideTrigger trigger) => true;
+
+    public bool isFinished(GuideTrigger trigger) => true;
+
+    public bool Trigger(GuideTrigger trigger, string param = "") => false;
+
+    public void RegisterTarget(
+        GuideTargetType type,
+        RectTransform? target,
+        string key = EmptyKey
+    ) { }
+
+    public void UnRegisterTarget(GuideTargetType targetType, string key = EmptyKey) { }
 
     public void FinishTrigger(GuideTrigger trigger) { }
 
@@ -50,21 +75,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     public void FinishCurrent(GuideTargetType sourceTarget) { }
 
-    public bool IsShowingGuide() => false;
-
-    public bool isFinished(GuideTrigger trigger) => true;
-
-    public bool Trigger(GuideTrigger trigger, object? param = null) => false;
-
     public void SetGuideFinish(GuideTrigger trigger) { }
-
-    public void RegisterTarget(
-        GuideTargetType targetType,
-        RectTransform? rect,
-        string key = EmptyKey
-    ) { }
-
-    public void UnRegisterTarget(GuideTargetType targetType, string key = EmptyKey) { }
 
     public bool isFinished(string guideId, bool checkSave) => true;
 

@@ -3,7 +3,7 @@ using Quilla.Engine;
 /// <summary>The home's short way to the tutorial engine, which may not be registered.</summary>
 internal static class HomeGuide
 {
-    public static bool IsShowing => GuideSubSystem.Instance?.IsShowingGuide() == true;
+    public static bool IsShowing => GuideSubSystem.Instance?.IsShowingGuide == true;
 
     public static void Finish() => GuideSubSystem.Instance?.FinishCurrent();
 
