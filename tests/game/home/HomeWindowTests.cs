@@ -91,6 +91,27 @@ public sealed class HomeWindowTests : HomeWindowTest
     }
 
     [Fact]
+    public void Play_past_the_lock_level_opens_the_preparation_window_and_spends_nothing()
+    {
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = 8;
+        Items.Add((int)ResourceId.Energy, 3);
+        var home = OpenHome();
+        Seconds(0.3);
+        Assert.Equal(
+            "Level 8",
+            At(home, Bottom + "UIBtn_Play/UITxt_Level").GetComponent<Label>()!.PlainText
+        );
+
+        home.EnterGame();
+        Frames(2);
+
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UILevelPreparation));
+        Assert.Equal(3, Items.GetNum((int)ResourceId.Energy));
+    }
+
+    [Fact]
     public void The_energy_bar_shows_full_at_the_maximum_and_the_time_of_unlimited_energy()
     {
         Items.Add((int)ResourceId.Energy, Items.GetItemMax((int)ResourceId.Energy));
