@@ -126,9 +126,14 @@ public sealed class DecorationPictures : RoomWorld
         AssertBubblesApartOnScreen(view);
         Shoot($"decorate-{roomId}.png");
 
+        // The bubble takes the press through the interface's real hit test.
         var first = view.Bubbles.Values.First();
-        first.onClick();
+        var at = Center(Box(first.SceneObject!.RectTransform!));
+        UiEvents.PointerDown(at);
+        Frames(1);
+        UiEvents.PointerUp(at);
         Frames(40);
+        Assert.Same(first.NodeConfig, view.Picker!.Node);
         Shoot($"picker-{roomId}.png");
 
         view.Picker!.onSelectionConfirmClick_BuildCoins();
