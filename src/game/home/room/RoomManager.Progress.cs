@@ -35,14 +35,17 @@ public sealed partial class RoomManager
                 _ =>
                 {
                     var home = UIHomeMainController.mainController;
-                    home?.PlayUnLockRoomEffect(0);
+                    UIHomeMainController.PlayUnLockRoomEffect(0);
                     Main_DecorationController.mainController?.UpdateBubble();
                     SaveUnLockStorageRoom(roomId);
                     AudioManager.Instance.PlaySound(UnlockSoundId, false);
-                    home?.UpdateRoomBubbles();
+                    UIHomeMainController.UpdateRoomBubbles();
                     UIManager.Instance.CloseWindow(ChooseRoomWindow);
                     if (home is not null)
-                        home.SwitchUI(home.curUIType, home.curUIType != UIType.Room);
+                        home.SwitchUI(
+                            home.CurUIType,
+                            home.CurUIType != UIHomeMainController.UIType.Room
+                        );
                 }
             );
             return;
@@ -55,7 +58,7 @@ public sealed partial class RoomManager
             UIManager.Instance.OpenHomeWindow(DownloadFailWindow);
             return;
         }
-        UIHomeMainController.mainController?.SwitchUI(UIType.Room, true);
+        UIHomeMainController.mainController?.SwitchUI(UIHomeMainController.UIType.Room, true);
         UIManager.Instance.OpenHomeWindow(ChooseRoomWindow, roomId);
     }
 

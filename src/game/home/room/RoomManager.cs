@@ -209,7 +209,7 @@ public sealed partial class RoomManager : GlobalSystem<RoomManager>
         {
             if (
                 GetRoom(GuideRoomId) is { } guided
-                && guided.Data.GetNodeStatus(GuideNodeId) != (int)RoomItem.Status.Received
+                && guided.Data.GetNodeStatus(GuideNodeId) != RoomItem.Status.Received
             )
             {
                 guided.Data.UnLockNextNode(GuideNodeId);
