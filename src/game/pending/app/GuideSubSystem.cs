@@ -24,8 +24,6 @@ public enum GuideTrigger
     PropItem2 = 134,
     PropItem3 = 136,
     LevelBtnItem3Click = 137,
-    PreparationItem1 = 130,
-    PreparationItem2 = 132,
     PreparationItem3 = 138,
 }
 

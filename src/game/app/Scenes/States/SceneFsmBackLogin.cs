@@ -21,7 +21,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         UIManager.Instance.ClearAllWindows();
         RoomManager.Instance?.Release();
         EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
-        AnimControlManager.Destory();
+        AnimControlManager.Instance?.Destory();
         ResourcesManager.Instance.UnLoadAllCache();
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
