@@ -39,13 +39,13 @@ public sealed class SceneStatesTests : AppWorldTest
     public void The_won_rewards_are_taken_off_the_bars_on_one_return_only()
     {
         ToHome();
-        var won = Gameplay.UserData.Instance!.GetWinResData();
-        won[201] = new ResData(201, 60);
+        var user = Gameplay.UserData.Instance!;
+        user.AddWinResData(new Dictionary<ResourceId, int> { [ResourceId.Coin] = 60 });
 
         Fsm.TransitionQuillaGame(1);
         FramesUntil(StatusType.BackHome);
 
-        Assert.Empty(won);
+        Assert.Null(user.GetWinResData());
     }
 
     [Theory]

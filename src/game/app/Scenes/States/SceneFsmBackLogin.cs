@@ -16,7 +16,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         ShieldButtonManager.Instance.Destroy();
         Tweening.KillAll(complete: true);
         UIShopMainController.CloseShopUI();
-        UIHomeMainController.mainController = null;
+        UIHomeMainController.ForgetInstance();
         UIShopMainController.mainController = null;
         UIManager.Instance.ClearAllWindows();
         RoomManager.Instance?.Release();

@@ -192,7 +192,12 @@ public sealed partial class UIHomeMainController
         SceneObject.Destroy(copy, UnlockEffectSeconds);
     }
 
-    public static void SuperBlurEnabel(bool isEnabed) { }
+    /// <summary>Switches the main camera's blur on while it makes a room's picture, and off once it is saved.</summary>
+    public static void SuperBlurEnabel(bool isEnabed)
+    {
+        if (mainController?.SuperBlur is { } blur)
+            blur.Enabled = isEnabed;
+    }
 
     public IEnumerator HandleWeeklyChallenge()
     {

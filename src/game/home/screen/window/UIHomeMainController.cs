@@ -159,6 +159,9 @@ public sealed partial class UIHomeMainController : UIWindowController
 
     public static UIHomeMainController? mainController { get; private set; }
 
+    /// <summary>The main camera's blur, which draws the room's blurred picture for the windows over the home.</summary>
+    public SuperBlurNorvik.SuperBlur? SuperBlur { get; private set; }
+
     public static Vector3 ShowPosition => showPosition;
 
     public static Vector3 HidePosition => hidePosition;
@@ -176,6 +179,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         mainController = this;
         isPlayDefaultAudio = false;
         BindChildren();
+        SuperBlur = TakeCameraBlur();
         StarsBoxModel.Init();
         resBarAnimators[ResourceId.CollectKey] = collectKeyObj?.GetComponent<Animator>();
         resBarAnimators[ResourceId.Coin] =
@@ -296,6 +300,18 @@ public sealed partial class UIHomeMainController : UIWindowController
     /// <summary>Forgets the live window without destroying it, for the scene states that tear windows down.</summary>
     public static void ForgetInstance() => mainController = null;
 
+    // The blur lives on the main camera and stays off until a picture is asked for.
+    private static SuperBlurNorvik.SuperBlur? TakeCameraBlur()
+    {
+        if (Framework.CameraManager.MainCamera?.SceneObject is not { } camera)
+            return null;
+        if (camera.GetComponent<SuperBlurNorvik.SuperBlur>() is { } blur)
+            return blur;
+        blur = camera.AddComponent<SuperBlurNorvik.SuperBlur>();
+        blur.Enabled = false;
+        return blur;
+    }
+
     private void BindChildren()
     {
         var coinBar = GetItem(BarsPath + "/CurrencyBarGroup0");
@@ -406,7 +422,7 @@ public sealed partial class UIHomeMainController : UIWindowController
 
     private void OnMainChangeMode(BaseEvent _) => OnShowDecorat();
 
-    public void UpdateWeeklyChallenge() { }
+    public static void UpdateWeeklyChallenge() { }
 
     private void RefreshWeeklyChallenge(BaseEvent _) => UpdateWeeklyChallenge();
 }
