@@ -55,7 +55,7 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
 
     public void Update(float deltaTime)
     {
-        if (!_startCheck || (GuideSubSystem.Instance?.IsShowingGuide() ?? false))
+        if (!_startCheck || (GuideSubSystem.Instance?.IsShowingGuide ?? false))
             return;
         if (Pointer.IsHeld)
         {

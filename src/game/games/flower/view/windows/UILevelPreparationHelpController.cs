@@ -1,0 +1,14 @@
+using Quilla.Engine.Ui;
+
+/// <summary>Explains the preparation window; both of its buttons close it.</summary>
+public sealed class UILevelPreparationHelpController : UILevelWindowBase
+{
+    public Button? ContinueButton;
+    public Button? CloseButton;
+
+    protected override void PrivateAwake()
+    {
+        ContinueButton = Bind("Root/PlayButton", () => CloseThen(null));
+        CloseButton = Bind("Root/CloseButton", () => CloseThen(null));
+    }
+}
