@@ -24,6 +24,9 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             throw new InvalidDataException(
                 $"pot id {QuillaFlowerPotManager.MarkerPotId} is reserved"
             );
+        // Two pots of one id would be merged into one, losing flowers of whole groups.
+        if (potList.GroupBy(pot => pot.m_Id).FirstOrDefault(same => same.Count() > 1) is { } twice)
+            throw new InvalidDataException($"pot id {twice.Key} is used twice");
         if (row.Layerflws is not { Count: > 0 })
             throw new InvalidDataException("the row has no flowers per layer");
         var maxLayer = potList.Count == 0 ? 1 : potList.Max(pot => pot.m_Layer) + 1;
