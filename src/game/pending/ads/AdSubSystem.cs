@@ -31,6 +31,12 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public int GetRvTotalCount(string placement) => 0;
 
+    public bool CanPlayInterstitial(string placement) => false;
+
+    /// <summary>Plays an interstitial; <paramref name="onResult"/> gets whether it showed.</summary>
+    public void PlayInterstital(string placement, Action<bool> onResult, int sourceType) =>
+        onResult(false);
+
     /// <summary>Plays a rewarded video; <paramref name="onResult"/> gets whether it was watched to its end.</summary>
     public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>
         onResult(false);

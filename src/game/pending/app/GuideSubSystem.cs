@@ -5,11 +5,18 @@ using Quilla.Engine;
 public enum GuideTrigger
 {
     CollectRoomStart = 41,
-    PreparationItem1 = 130,
-    PreparationItem2 = 132,
+    MainTabBtn = 110,
+    DecoPoint = 121,
+    LevelBtnClick = 124,
+    ShowDecoClick = 125,
+    LevelBtnItem1Click = 129,
+    LevelBtnItem2Click = 131,
     PropItem1 = 133,
     PropItem2 = 134,
     PropItem3 = 136,
+    LevelBtnItem3Click = 137,
+    PreparationItem1 = 130,
+    PreparationItem2 = 132,
     PreparationItem3 = 138,
 }
 
@@ -34,6 +41,7 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
 
     public bool isFinished(GuideTrigger trigger) => true;
 
+    /// <summary>Starts the tutorial due at <paramref name="trigger"/>; false when none is.</summary>
     public bool Trigger(GuideTrigger trigger, string param = "") => false;
 
     public void RegisterTarget(GuideTargetType type, RectTransform? target, string key = "") { }

@@ -27,6 +27,22 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         GameEvents.Add(type);
     }
 
+    public void SendRoomCompleteThirdBI(int roomIndex) { }
+
+    public void SendBonusLevelEnter_BIEvent() { }
+
+    public void SendBonusLevelBackMain_BIEvent() { }
+
+    public void SendDecoEvent_complete_room(int roomId) { }
+
+    public void SendHomeGameEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
+        string? data1 = null,
+        string? data2 = null,
+        string? data3 = null,
+        string? data4 = null
+    ) => GameEvents.Add(type);
+
     /// <summary>Every level-info event asked of the wrapper, as the statistics record stood then.</summary>
     public List<Game.GameCore.QuillaGame.StatsData> LevelInfos { get; } = [];
 

@@ -61,6 +61,19 @@ public sealed class HudTests : LevelWindowTest
         Assert.Equal(["-", "time_finish", "-", "time_finish", "-", "normal", "normal"], played);
     }
 
+    [Fact]
+    public void The_back_key_pauses_like_the_pause_button_and_never_closes_the_hud()
+    {
+        OpenHud();
+        Assert.True(UIManager.Instance.Back());
+        Assert.Equal([(GameState.Pause, null)], Switches);
+        Level.AcceptsPlayInput = false;
+        Assert.True(UIManager.Instance.Back());
+        Assert.Single(Switches);
+        Assert.True(IsOpen(UIQuillaGameMain.TemplatePath));
+        Assert.True(IsOpen(UINameConst.UILevelPause));
+    }
+
     [Theory]
     [InlineData(24, 0, false, true, false)] // unlocked, none held: the get-more mark only
     [InlineData(24, 2, true, false, false)] // unlocked, held: the count only
@@ -88,6 +101,18 @@ public sealed class HudTests : LevelWindowTest
             Assert.Equal("Lv.12", TextOf(hud, Buttons + "Button2/Lock/Text"));
         else if (count)
             Assert.Equal("2", TextOf(hud, Buttons + "Button2/Count/Text (RXL)"));
+    }
+
+    [Fact]
+    public void A_booster_without_a_row_is_locked_with_no_level_to_show_and_its_taps_do_nothing()
+    {
+        Sheet("levelprop", "[]");
+        var hud = OpenHud();
+        Assert.True(Shown(hud, Buttons + "Button1/Lock"));
+        Assert.False(Shown(hud, Buttons + "Button1/Lock/Plate"));
+        Assert.False(Shown(hud, Buttons + "Button1/Count") || Shown(hud, Buttons + "Button1/Add"));
+        TapAt(hud, Buttons + "Button1");
+        Assert.Empty(Level.BoostersUsed);
     }
 
     [Fact]

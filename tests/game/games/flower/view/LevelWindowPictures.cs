@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.GameCore.QuillaGame;
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
@@ -175,6 +176,34 @@ public sealed class LevelWindowPictures : LevelWindowTest
         Shoot("space-out-tip.png", seconds: 1);
     }
 
+    [PackedTheory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("jp")]
+    public void Long_and_wide_texts(string locale)
+    {
+        Assert.True(LocalizationManager.Instance.SetCurrentLocale(locale, false));
+        Level.MainLevel = 12;
+        Level.NextDifficulty = 1;
+        foreach (
+            var path in new[]
+            {
+                UINameConst.UILevelPreparation,
+                UINameConst.UILevelPause,
+                UINameConst.UILevelExitConfirmation,
+                UINameConst.UILevelFailedTimeOut,
+                UINameConst.UILevelFailed,
+            }
+        )
+        {
+            UIManager.Instance.OpenWindow(path);
+            Shoot($"{locale}-{path[(path.LastIndexOf('/') + 1)..]}.png");
+            UIManager.Instance.CloseWindow(path);
+        }
+        UIQuillaGameMain.Open();
+        Shoot($"{locale}-hud.png");
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);
@@ -186,5 +215,15 @@ public sealed class LevelWindowPictures : LevelWindowTest
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
+    }
+}
+
+/// <summary>A table of pictures drawn with the packed art; skipped where the content has not been packed.</summary>
+public sealed class PackedTheoryAttribute : TheoryAttribute
+{
+    public PackedTheoryAttribute()
+    {
+        if (PackedContent.Folder is null)
+            Skip = "the content is not packed (run tools/pack, or set QUILLA_PACKED_CONTENT)";
     }
 }

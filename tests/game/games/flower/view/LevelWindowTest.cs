@@ -90,6 +90,9 @@ public abstract class LevelWindowTest : WindowTest
         EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_RESTART_GAME, _ => Restarts++);
     }
 
+    /// <summary>Puts a config file in place by its path.</summary>
+    protected void ConfigFile(string path, string text) => config.Files[path] = text;
+
     /// <summary>Replaces one of the level tables.</summary>
     protected void Sheet(string name, string json)
     {

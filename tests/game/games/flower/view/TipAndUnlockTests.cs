@@ -118,6 +118,30 @@ public sealed class TipAndUnlockTests : LevelWindowTest
         Assert.Equal(due == 0 ? [] : [due], Progress.LevelBoost.ShowedUnlockPropItemType);
     }
 
+    [Theory]
+    [InlineData(8, true)] // the big shears, a pre-level booster
+    [InlineData(5, false)] // the scissors are used in the level and have no popup at home
+    [InlineData(31, false)]
+    public void At_home_only_a_pre_level_boosters_popup_shows_once_and_switches_it_on(
+        int mainLevel,
+        bool shows
+    )
+    {
+        Level.MainLevel = mainLevel;
+        Assert.Equal(shows, UIPopItemUnlockController.OpenDueAtHome());
+        Assert.Equal(shows, IsOpen(UINameConst.UIPopItemUnlock));
+        Assert.Equal(shows, Progress.LevelBoost.UseLargeScissors);
+        Assert.False(UIPopItemUnlockController.OpenDueAtHome());
+    }
+
+    [Fact]
+    public void A_booster_popup_shown_in_the_level_does_not_show_again_at_home()
+    {
+        Level.MainLevel = 8;
+        Assert.Equal(1005, UIPopItemUnlockController.GetLockItemId());
+        Assert.False(UIPopItemUnlockController.OpenDueAtHome());
+    }
+
     [Fact]
     public void The_booster_popup_names_the_booster_and_its_button_closes_it_first()
     {

@@ -9,6 +9,8 @@ public sealed class PropBtnItem
 {
     public const string ItemButtonAniName = "press";
 
+    private const string ButtonSound = "sfx_button_m";
+
     public readonly int m_ItemId;
     public Button? m_Button;
     public Animator? m_animator;
@@ -18,6 +20,9 @@ public sealed class PropBtnItem
     public SceneObject? m_Grey;
     public SceneObject? m_Lock;
     public Label? m_LockTxt;
+
+    // The plate under the lock's level; a booster without a row has no level to show on it.
+    private SceneObject? lockPlate;
 
     public PropBtnItem(SceneObject? root, int itemId)
     {
@@ -32,6 +37,7 @@ public sealed class PropBtnItem
         m_Grey = Find(root, "Gray");
         m_Lock = Find(root, "Lock");
         m_LockTxt = Find(root, "Lock/Text")?.GetComponent<Label>();
+        lockPlate = Find(root, "Lock/Plate");
         m_Button?.OnClick.RemoveAllListeners();
         m_Button?.OnClick.AddListener(BtnClick);
     }
@@ -46,6 +52,7 @@ public sealed class PropBtnItem
         var row = QuillaLevelWindows.PropRow(m_ItemId);
         var unlocked = IsUnlocked;
         m_Lock?.SetActive(!unlocked);
+        lockPlate?.SetActive(row is not null);
         if (row is not null && m_LockTxt is not null)
             m_LockTxt.Text = "Lv." + QuillaLevelWindows.Decimal(row.UnlockLevel);
         var held = ItemModel.Instance.GetNum(m_ItemId);
@@ -73,6 +80,7 @@ public sealed class PropBtnItem
 
     public void BtnClick()
     {
+        Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
         var level = QuillaLevelWindows.Level;
         if (level.State is not (GameState.Playing or GameState.WaitingPlay))
             return;
@@ -90,7 +98,7 @@ public sealed class PropBtnItem
         m_Button?.OnClick.RemoveAllListeners();
         m_Button = null;
         m_animator = null;
-        m_Add = m_Count = m_Grey = m_Lock = null;
+        m_Add = m_Count = m_Grey = m_Lock = lockPlate = null;
         m_CountTxt = m_LockTxt = null;
     }
 

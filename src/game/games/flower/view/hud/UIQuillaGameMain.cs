@@ -14,6 +14,7 @@ public sealed class UIQuillaGameMain : UIWindow
     private const string ShakeState = "shake";
     private const string TimeFinishState = "time_finish";
     private const string TimeNormalState = "normal";
+    private const string ButtonSound = "sfx_button_m";
     private const string PauseWindow = "MainWorld/Common/Templates/UILevelPause";
 
     // The clock, its warning and the glove are looked at on every this many frames, not every frame.
@@ -100,6 +101,13 @@ public sealed class UIQuillaGameMain : UIWindow
         base.OnCloseWindow(destroy);
     }
 
+    /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
+    public override bool OnBack()
+    {
+        OnPauseClick();
+        return true;
+    }
+
     protected override void OnUpdate()
     {
         if (GameTime.FrameCount % RefreshEveryFrames != 0)
@@ -157,6 +165,7 @@ public sealed class UIQuillaGameMain : UIWindow
 
     private void OnPauseClick()
     {
+        Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
         if (!QuillaLevelWindows.Level.AcceptsPlayInput)
             return;
         QuillaLevelWindows.SwitchState(GameState.Pause);
@@ -179,6 +188,7 @@ public sealed class UIQuillaGameMain : UIWindow
 
     private void OnTimeAdded(BaseEvent evt)
     {
+        RefreshTimer();
         if (m_TimeVfx.IsAlive())
             m_TimeVfx.GetComponent<Animator>()?.Play(ShakeState);
     }

@@ -123,6 +123,30 @@ public static class QuillaLevelWindows
     public static bool CanPlayVideo(string placement) =>
         AdSubSystem.Instance?.CanPlayRV(placement) == true;
 
+    /// <summary>
+    /// Grants what a watched video of a placement gives, each with the reason "Ads", the main level, the item id
+    /// and the placement.
+    /// </summary>
+    public static void GrantVideoRewards(
+        List<ResData> rewards,
+        string placement,
+        bool dispatchEvents
+    )
+    {
+        foreach (var reward in rewards)
+            ItemModel.Instance.Add(
+                (int)reward.id,
+                reward.count,
+                Reason(
+                    ItemChangeReason.Ads,
+                    Decimal(MainLevel),
+                    Decimal((int)reward.id),
+                    placement
+                ),
+                dispatchEvents
+            );
+    }
+
     public static string Text(string key) => LocalizationManager.Instance.GetLocalizedString(key);
 
     public static string Format(string key, params object?[] values) =>

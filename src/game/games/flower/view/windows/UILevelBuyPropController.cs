@@ -138,7 +138,7 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
 
     private void OnClickVideo() => QuillaLevelWindows.PlayVideo(RVPlaceId, OnVideoResult);
 
-    private void OnVideoResult(bool watched)
+    internal void OnVideoResult(bool watched)
     {
         if (!watched || !this.IsAlive())
             return;
@@ -149,20 +149,15 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
         if (rewards is not { Count: > 0 })
             return;
         CommonGetRewardController.Show(rewards, true, null);
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                QuillaLevelWindows.Reason(
-                    ItemChangeReason.Ads,
-                    QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel),
-                    QuillaLevelWindows.Decimal((int)reward.id),
-                    RVPlaceId
-                ),
-                true
-            );
+        QuillaLevelWindows.GrantVideoRewards(rewards, RVPlaceId, true);
         RefreshVideo();
         OnClickClose();
+    }
+
+    public override bool OnBack()
+    {
+        OnClickClose();
+        return true;
     }
 
     private void OnClickClose() =>

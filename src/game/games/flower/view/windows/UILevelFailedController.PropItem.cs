@@ -28,6 +28,8 @@ public sealed partial class UILevelFailedController
         public SceneObject? m_Add;
         public Image? m_Icon;
 
+        private const string ButtonSound = "sfx_button_m";
+
         // Without a booster row a booster is open from the first level.
         private const int DefaultUnlockLevel = 1;
 
@@ -126,6 +128,7 @@ public sealed partial class UILevelFailedController
 
         public void BtnClick()
         {
+            Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
             if (!GetIsLock() || GuideSubSystem.Instance?.IsShowingGuide == true)
                 return;
             if (ItemModel.Instance.GetNum(m_ItemId) < 1)

@@ -73,6 +73,12 @@ public sealed class UILevelPauseController : UILevelWindowBase
         CloseBtn = SureBtn = ExitBtn = MusicBtn = SoundBtn = ShankBtn = null;
     }
 
+    public override bool OnBack()
+    {
+        OnClickResume();
+        return true;
+    }
+
     private void OnClickResume() =>
         CloseThen(() =>
         {

@@ -237,6 +237,12 @@ public sealed class UILevelPreparationController : UILevelWindowBase
         CloseThen(null);
     }
 
+    public override bool OnBack()
+    {
+        OnClickClose();
+        return true;
+    }
+
     private void OnClickClose()
     {
         if (GuideSubSystem.Instance?.IsShowingGuide != true)

@@ -6,6 +6,12 @@ public sealed class UILevelPreparationHelpController : UILevelWindowBase
     public Button? ContinueButton;
     public Button? CloseButton;
 
+    public override bool OnBack()
+    {
+        CloseThen(null);
+        return true;
+    }
+
     protected override void PrivateAwake()
     {
         ContinueButton = Bind("Root/PlayButton", () => CloseThen(null));

@@ -123,7 +123,7 @@ public abstract class UILevelReviveBase : UILevelWindowBase
 
     private void OnClickVideoRevive() => QuillaLevelWindows.PlayVideo(Placement, OnVideoResult);
 
-    private void OnVideoResult(bool watched)
+    internal void OnVideoResult(bool watched)
     {
         if (!watched || !this.IsAlive())
             return;
@@ -135,18 +135,7 @@ public abstract class UILevelReviveBase : UILevelWindowBase
             var rewards = AdConfigHandle.Instance.GetBonus(row.Bonus, true);
             if (rewards is not { Count: > 0 })
                 return;
-            foreach (var reward in rewards)
-                ItemModel.Instance.Add(
-                    (int)reward.id,
-                    reward.count,
-                    QuillaLevelWindows.Reason(
-                        ItemChangeReason.Ads,
-                        QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel),
-                        QuillaLevelWindows.Decimal((int)reward.id),
-                        Placement
-                    ),
-                    false
-                );
+            QuillaLevelWindows.GrantVideoRewards(rewards, Placement, false);
         }
         var level = QuillaLevelWindows.Level;
         level.AddReviveCount(1);

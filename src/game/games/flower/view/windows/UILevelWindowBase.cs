@@ -8,6 +8,12 @@ using Quilla.Engine.Ui;
 /// </summary>
 public abstract class UILevelWindowBase : UIWindowController
 {
+    /// <summary>
+    /// The back key answers nothing on its own: a level window is left by its buttons, whose steps the level
+    /// waits for. Windows with a plain way out take it.
+    /// </summary>
+    public override bool OnBack() => true;
+
     /// <summary>Binds the button at a path to an action, after the button sound; null when it is missing.</summary>
     protected Button? Bind(string path, Action action) =>
         BindEvent(path, null, _ => action())?.GetComponent<Button>();

@@ -53,9 +53,12 @@ public sealed class UIPopItemUnlockController : UILevelWindowBase
     }
 
     /// <summary>At home: opens the popup of a pre-level booster that opens at the main level, switching it on.</summary>
-    public static bool CanShowUI()
+    public static bool CanShowUI() => SceneFsm.Instance?.IsInHome() == true && OpenDueAtHome();
+
+    // The home's part once the scene is known to be the home.
+    internal static bool OpenDueAtHome()
     {
-        if (SceneFsm.Instance?.IsInHome() != true || QuillaLevelWindows.MainLevel > LastPopupLevel)
+        if (QuillaLevelWindows.MainLevel > LastPopupLevel)
             return false;
         if (QuillaLevelWindows.PropRowUnlockedAt(QuillaLevelWindows.MainLevel) is not { } row)
             return false;
