@@ -16,6 +16,7 @@ public sealed class ShopModelTests : NetworkWorldTest
     private const int NoAdsRow = 8;
     private readonly ConfigFixture config = new();
     private readonly List<string> events = [];
+    private readonly WalletSources previousSources = ItemModel.Sources;
 
     public ShopModelTests()
     {
@@ -56,6 +57,9 @@ public sealed class ShopModelTests : NetworkWorldTest
 
     protected override void CleanUp()
     {
+        ItemModel.Sources = previousSources;
+        ItemModel.Reset();
+        Singleton<GlobalConfigManager>.Reset();
         config.Dispose();
         base.CleanUp();
     }
