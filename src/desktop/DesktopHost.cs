@@ -33,6 +33,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     private bool firstFrameShown;
     private bool audioPausedByHost;
 
+    private NetworkServices? network;
+
     private DesktopHost(DesktopWindow window, IAudioOutput audio, string dataFolder)
     {
         this.window = window;
@@ -56,11 +58,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>
     /// Opens the window, the sound device and the preferences of the data folder, and boots the engine on this thread.
     /// </summary>
+    /// <param name="network">The servers of this run, started once the window is up; only the game uses them.</param>
     /// <param name="wire">What boots the engine on the host: the game (<see cref="GameWiring.Start"/>) unless a
     /// measuring tool brings a scene of its own.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
     public static DesktopHost Start(
         string dataFolder,
+        NetworkChoice? network = null,
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
@@ -76,11 +80,15 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             DiscardWhenOpened(opening);
             throw;
         }
+        // The servers start while the sound device opens and the game boots, and are joined before its first request.
+        var services = wire is null
+            ? NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local)
+            : null;
         var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
-        var host = new DesktopHost(window, audio, dataFolder);
+        var host = new DesktopHost(window, audio, dataFolder) { network = services };
         PreferenceStore preferences;
         try
         {
@@ -91,7 +99,10 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
-        (wire ?? GameWiring.Start)(host, preferences);
+        if (wire is null)
+            GameWiring.Start(host, preferences, services);
+        else
+            wire(host, preferences);
         GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         return host;
@@ -267,6 +278,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     {
         // Quit hooks may still have written preferences; stopping closes the store, which writes them out.
         GameWiring.Stop();
+        network?.Dispose();
         testFrame.Dispose();
         Audio.Dispose();
         window.Dispose();

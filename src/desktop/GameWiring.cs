@@ -5,6 +5,7 @@ using KestSDK.Asset;
 using KestSDK.Config;
 using KestSDK.Network.API;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
@@ -29,7 +30,12 @@ public static class GameWiring
     /// Attaches the host, boots the engine on this thread, gives it the opened preferences and creates the boot
     /// object; the game starts with the first frame.
     /// </summary>
-    public static void Start(IPlatform host, PreferenceStore preferences)
+    /// <param name="network">The run's servers, attached once the engine is up; null for no network wiring at all.</param>
+    public static void Start(
+        IPlatform host,
+        PreferenceStore preferences,
+        NetworkServices? network = null
+    )
     {
         Host.Attach(host);
         GameEngine.Boot();
@@ -38,6 +44,7 @@ public static class GameWiring
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
+        network?.Attach();
         StartGame(host.DataFolder);
     }
 
@@ -72,9 +79,20 @@ public static class GameWiring
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
         WireInterface();
-        // The route table is built on its first use, so its loaders are chosen before anything can send.
-        APIConfig.APIConfigClassName = ConfigurationController.Instance.APIConfigClassName ?? "";
+        ChooseRoutes();
         MyMain.Boot();
+    }
+
+    /// <summary>
+    /// Chooses the loaders of the route table, which is built on its first use: before anything can send, and
+    /// before the local game server, which routes by the same table, starts.
+    /// </summary>
+    public static void ChooseRoutes()
+    {
+        var loaders = ConfigurationController.Instance.APIConfigClassName ?? "";
+        // Once chosen the table may already be built; choosing the same again changes nothing.
+        if (APIConfig.APIConfigClassName != loaders)
+            APIConfig.APIConfigClassName = loaders;
     }
 
     /// <summary>
@@ -82,11 +100,33 @@ public static class GameWiring
     /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
     /// with the camera that shows it.
     /// </summary>
+    /// <summary>A clip of the package's clip bundles: "clips/flower/cut" is the asset "cut" of "clips/flower".</summary>
+    private static Clip? PackageClip(InitialPackageBundles package, string path)
+    {
+        var slash = path.LastIndexOf('/');
+        if (slash <= 0 || package.Open(path[..slash]) is not { } bundle)
+            return null;
+        if (bundle.FindAsset(path[(slash + 1)..].ToLowerInvariant()) is not { } file)
+            return null;
+        try
+        {
+            var clip = Clip.Parse(bundle.ReadText(file), path);
+            ClipLibrary.Register(path, clip);
+            return clip;
+        }
+        catch (Exception e) when (e is ClipFormatException or AssetException)
+        {
+            DebugUtil.LogError(e.Message);
+            return null;
+        }
+    }
+
     private static void WireInterface()
     {
         var package = InitialPackageBundles.Default;
         TemplateLibrary.Current = new TemplateLibrary(new BundleTemplateSource(package));
         SpriteLibrary.Resolver = new AtlasSpriteResolver(package).Resolve;
+        ClipLibrary.ClipResolver = path => PackageClip(package, path);
         LocaleConfigManager.Instance.LoadBakLocale();
         UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());
     }

@@ -45,7 +45,11 @@ public static class Program
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
             if (options.Offline)
                 DeviceNetwork.IsReachable = static () => false;
-            using var host = DesktopHost.Start(data.Path);
+            KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            using var host = DesktopHost.Start(
+                data.Path,
+                new NetworkChoice(options.Offline, options.Server, options.Resources)
+            );
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             if (options.Summary.Length > 0)
                 Log.Info($"this run: {options.Summary}");

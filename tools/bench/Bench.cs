@@ -59,7 +59,7 @@ public static class Bench
 
     private static int Run(string dataFolder, int movingFrames, string? shot)
     {
-        using var host = DesktopHost.Start(dataFolder, WireBenchOnly);
+        using var host = DesktopHost.Start(dataFolder, wire: WireBenchOnly);
         var spriteKinds = BenchScene.Build();
         host.StepFrame();
         var firstFrame = Quilla.Desktop.Program.SinceStart;

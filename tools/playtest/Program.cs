@@ -94,7 +94,8 @@ public static class Program
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,
-                options.ClockAt ?? VirtualClock.DefaultStart
+                options.ClockAt ?? VirtualClock.DefaultStart,
+                options.Offline
             );
             runner = new ScriptRunner(
                 game,

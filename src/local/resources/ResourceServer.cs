@@ -47,11 +47,8 @@ public sealed class ResourceServer : IAsyncDisposable
         return server;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        await app.StopAsync();
-        await app.DisposeAsync();
-    }
+    public async ValueTask DisposeAsync() =>
+        await LoopbackShutdown.StopAsync(app).ConfigureAwait(false);
 
     private async Task ServeAsync(HttpContext context)
     {

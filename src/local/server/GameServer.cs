@@ -67,8 +67,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         // Stalled replies end with the server rather than holding its shutdown.
         await stopping.CancelAsync().ConfigureAwait(false);
-        await app.StopAsync().ConfigureAwait(false);
-        await app.DisposeAsync().ConfigureAwait(false);
+        await LoopbackShutdown.StopAsync(app).ConfigureAwait(false);
         Store.Dispose();
         stopping.Dispose();
     }

@@ -24,6 +24,8 @@ public abstract class AppWorldTest : IDisposable
         BuiltInSettings.Resources = BuiltInResources.Default;
         AssetConfigController.Reload();
         GameEngine.Boot();
+        // A boot in an earlier test published its rooms, which read a save this world does not have.
+        RoomManager.Forget();
         Host.Current.Input.Clear();
         Preferences.Store = PreferenceStore.InMemory();
         // A player who has consented before, on an install with nothing to check: loading runs its stages at once.

@@ -59,6 +59,9 @@ public sealed class ClientUtilsTests
     [Fact]
     public void AShortageReportsFailureAndNeverSuccess()
     {
+        // An empty wallet of its own, so the outcome does not hang on what an earlier test left behind.
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed([], new KestSDK.Storage.StorageCurrency(), () => 0);
         var outcome = new List<string>();
         ClientUtils.ConsumeResource(
             201,

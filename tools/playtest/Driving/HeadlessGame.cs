@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KestSDK.Network.API;
 using Quilla.Desktop;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
@@ -18,10 +19,13 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Real time a request to a server may hold the clock before the run gives up on it.</summary>
     public static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(30);
 
-    private HeadlessGame(HeadlessPlatform platform, VirtualClock clock)
+    private readonly NetworkServices network;
+
+    private HeadlessGame(HeadlessPlatform platform, VirtualClock clock, NetworkServices network)
     {
         Platform = platform;
         Clock = clock;
+        this.network = network;
     }
 
     public HeadlessPlatform Platform { get; }
@@ -29,8 +33,15 @@ public sealed class HeadlessGame : IDisposable
 
     public InputQueue Input => Platform.Input;
 
+    /// <param name="offline">Start no servers and tell the game there is no network; otherwise the local game
+    /// and resource servers run beside it, as they do beside the window.</param>
     /// <exception cref="PlaytestFailure">The preferences of the data folder cannot be opened.</exception>
-    public static HeadlessGame Start(string dataFolder, int seed, DateTimeOffset wallClock)
+    public static HeadlessGame Start(
+        string dataFolder,
+        int seed,
+        DateTimeOffset wallClock,
+        bool offline = false
+    )
     {
         PreferenceStore preferences;
         try
@@ -46,8 +57,9 @@ public sealed class HeadlessGame : IDisposable
         preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
-        var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock);
-        GameWiring.Start(game.Platform, preferences);
+        var network = NetworkServices.Begin(dataFolder, new NetworkChoice(Offline: offline));
+        var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock, network);
+        GameWiring.Start(game.Platform, preferences, network);
         GameRandom.Seed(seed);
         // Until the game draws a screen of its own, a page built from the interface kit stands in over it.
         KitScene.Open();
@@ -60,7 +72,7 @@ public sealed class HeadlessGame : IDisposable
     /// <exception cref="PlaytestFailure">A request held the clock for longer than <see cref="RequestPatience"/>.</exception>
     public void Step()
     {
-        if (RequestsUnderWay.Count > 0)
+        if (Busy > 0)
             WaitForRequests(RequestPatience);
         Clock.Tick();
         GameEngine.Step();
@@ -71,15 +83,18 @@ public sealed class HeadlessGame : IDisposable
     internal static void WaitForRequests(TimeSpan patience)
     {
         var waited = Stopwatch.StartNew();
-        while (RequestsUnderWay.Count > 0)
+        while (Busy > 0)
         {
             if (waited.Elapsed > patience)
                 throw new PlaytestFailure(
-                    $"{RequestsUnderWay.Count} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
+                    $"{Busy} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
                 );
             Thread.Sleep(1);
         }
     }
+
+    // Game-server exchanges and the other requests (downloads, files) are counted apart.
+    private static int Busy => RequestsUnderWay.Count + NetworkActivity.InFlight;
 
     /// <summary>The screen as the player would see it now, as PNG.</summary>
     public static byte[] Picture()
@@ -97,5 +112,9 @@ public sealed class HeadlessGame : IDisposable
         return png.ToArray();
     }
 
-    public void Dispose() => GameWiring.Stop();
+    public void Dispose()
+    {
+        GameWiring.Stop();
+        network.Dispose();
+    }
 }

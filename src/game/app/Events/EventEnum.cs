@@ -39,6 +39,15 @@ public static class EventEnum
     public const string IAP_ITEM_GET_PAID = "IAP_ITEM_GET_PAID";
     public const string PlayFlyRewardStart = "PlayFlyRewardStart";
     public const string PlayFlyRewardEnd = "PlayFlyRewardEnd";
+
+    // On the game-mode bus, from a running screw level.
+    public const string m3GameFaildCanResurrect = "m3GameFaildCanResurrect";
+    public const string m3GameFaild = "m3GameFaild";
+    public const string m3GameVictory = "m3GameVictory";
+    public const string m3GamePause = "m3GamePause";
+
+    /// <summary>On the game-mode bus: the return-to-home sequence has shown everything it had to show.</summary>
+    public const string M3_GAME_BACKHOMED = "M3_GAME_BACKHOMED";
     public const string ThreeGiftPackGetReward = "ThreeGiftPackGetReward";
     public const string EndlessTreasureGetReward = "EndlessTreasureGetReward";
     public const string FreeCoins = "FreeCoins";

@@ -33,7 +33,12 @@ public sealed class UIPopupRVRewardController : UIWindowController
         get
         {
             var home = StorageManager.Instance.GetStorage<StorageHome>();
-            if (!CoolingTimeManager.Instance.IsCooling(CDType.OtherDay, CoolTimeKey))
+            if (
+                !CoolingTimeManager.Instance.IsCooling(
+                    CoolingTimeManager.CDType.OtherDay,
+                    CoolTimeKey
+                )
+            )
                 home.RvRewardId = 0;
             return home.RvRewardId;
         }
@@ -41,7 +46,7 @@ public sealed class UIPopupRVRewardController : UIWindowController
         {
             StorageManager.Instance.GetStorage<StorageHome>().RvRewardId = value;
             CoolingTimeManager.Instance.UpdateCoolTime(
-                CDType.OtherDay,
+                CoolingTimeManager.CDType.OtherDay,
                 CoolTimeKey,
                 Clock.UnixMilliseconds
             );

@@ -101,7 +101,10 @@ public sealed class RoomItemGraphic
         {
             _animator = instance.GetComponent<Animator>() ?? instance.AddComponent<Animator>();
             if (RoomAssets.LoadText(ControllerFolder + _item.Controller) is { } states)
+            {
+                RoomAssets.LoadStateClips(states);
                 _animator.AddStates(states.Trim());
+            }
         }
         if (transform.Find(EffectParent) is { } effectParent)
         {

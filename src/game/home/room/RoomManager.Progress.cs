@@ -303,11 +303,17 @@ public sealed partial class RoomManager
     // Collect rooms never open here, so there is no collect key to set.
     public void SetCurCollectRoomRes(int resourceId, int count, int reason) { }
 
-    /// <summary>Registers the room's two remote atlases, each once.</summary>
+    /// <summary>
+    /// Registers the room's two remote atlases, each once. They are named after the room's art id, which is where its
+    /// sprites and icons are read from; a room on another room's art shares that room's atlases.
+    /// </summary>
     public void UpdateAtlasPathNodeList(int roomId)
     {
         var atlases = AtlasConfigController.Instance;
-        var name = roomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var resId = TableConfigManage.Instance.GetRoomResId(roomId);
+        var name = (resId > 0 ? resId : roomId).ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
         atlases.AddIfMissing(
             name,
             $"SpriteAtlas/Remote/{name}/Hd/{name}",

@@ -1,8 +1,11 @@
 namespace Kestova;
 
-/// <summary>The game-facing ad service; absent: no rewarded video is ever available.</summary>
+/// <summary>The game-facing ad service; absent: no rewarded video is ever available and no banner shows.</summary>
 public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework.IOnApplicationPause
 {
+    // Where a placement without a row opens.
+    private const int DefaultLockLevel = 10;
+
     public void Init() { }
 
     public void OnApplicationPause(bool pauseStatus) { }
@@ -21,6 +24,18 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
     public bool CanPlayRV(string placement) => false;
 
     public bool IsRVNotFilled(string placement) => true;
+
+    public bool IsRVLocked(string placement) => true;
+
+    public int GetRVLockLevel(string placement) => DefaultLockLevel;
+
+    public int GetRvTotalCount(string placement) => 0;
+
+    public bool CanPlayInterstitial(string placement) => false;
+
+    /// <summary>Plays an interstitial; <paramref name="onResult"/> gets whether it showed.</summary>
+    public void PlayInterstital(string placement, Action<bool> onResult, int sourceType) =>
+        onResult(false);
 
     /// <summary>Plays a rewarded video; <paramref name="onResult"/> gets whether it was watched to its end.</summary>
     public void PlayRV(string placement, Action<bool> onResult, bool outerReward) =>

@@ -1,9 +1,45 @@
 namespace ASMR;
 
-/// <summary>The ASMR game's model; absent: no base or level assets yet.</summary>
+/// <summary>One makeover level being played; absent: it has nothing to do.</summary>
+public sealed class ASMRLevel
+{
+    public void Tick(float deltaTime) { }
+}
+
+/// <summary>The ASMR game's model; absent: no base or level assets yet, and a level is built from nothing.</summary>
 public static class Model
 {
+    /// <summary>Set when the player leaves a level; the loading window closes on it.</summary>
+    public static bool LeaveAsmr { get; set; }
+
     public static List<string> GetBaseAssets() => [];
 
     public static List<string> GetLevelAssets(int levelId) => [];
+
+    public static void DestoryASMRLevel(ASMRLevel level) { }
+
+    public static void PreLoadVideo(Kestova.Config.ASMR.Level? config) { }
+
+    /// <summary>Absent: the level ends as soon as its state is up, without an interstitial.</summary>
+    public static ASMRLevel CreateASMRLevel(Kestova.Config.ASMR.Level? config, int mapId)
+    {
+        ModeHandBack.NextFrame(StatusType.Asmr, StatusType.Transition, StatusType.BackHome, false);
+        return new();
+    }
+
+    public static void PlayMusic(string name) { }
+}
+
+/// <summary>The ASMR game's own loading window; absent: there is nothing to close.</summary>
+public static class UILoading
+{
+    public static void Close() { }
+}
+
+/// <summary>The ASMR success window; absent: it is never open.</summary>
+public sealed class UIGameSuccessController
+{
+    public static UIGameSuccessController? Instance => null;
+
+    public void QuicklyGetRewardAndClose() { }
 }

@@ -21,4 +21,16 @@ public sealed class ScrewMatchGameManager
     public static ScrewMatchGameManager Instance { get; } = new();
 
     public void InitActivity() { }
+
+    /// <summary>The board of a level on screen; absent: none.</summary>
+    public Quilla.Engine.SceneObject? gameScreen => null;
+
+    /// <summary>Absent: the level ends as soon as its state is up, a bonus level straight to the home.</summary>
+    public void EnterGame(ScrewGameModelType gameType, bool isReplay) =>
+        ModeHandBack.NextFrame(
+            StatusType.Game,
+            StatusType.Transition,
+            gameType == ScrewGameModelType.Bonus ? StatusType.Home : StatusType.BackHome,
+            EGameBackToHomeType.FromSetting
+        );
 }

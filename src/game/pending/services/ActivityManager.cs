@@ -6,4 +6,8 @@ public sealed class ActivityManager : Framework.Manager<ActivityManager>
     public int Requests { get; private set; }
 
     public void RequestActivityInfosFromServer() => Requests++;
+
+    public void UpdateActivityState() { }
+
+    public void TryPullActivityRes() { }
 }

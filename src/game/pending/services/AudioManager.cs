@@ -9,6 +9,9 @@ public sealed class AudioManager : Framework.Manager<AudioManager>
     /// <summary>Starts a sound of the sound table; its length in seconds, or -1 when nothing started.</summary>
     public float PlaySound(int soundId, bool loop) => -1;
 
+    /// <summary>Starts music of the sound table; its length in seconds, or -1 when nothing started.</summary>
+    public float PlayMusic(int soundId, bool loop) => -1;
+
     /// <summary>Starts a music track by clip name, replacing the one playing.</summary>
     public void PlayMusic(string musicName, bool loop) { }
 

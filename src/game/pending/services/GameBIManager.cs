@@ -27,6 +27,22 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         GameEvents.Add(type);
     }
 
+    public void SendRoomCompleteThirdBI(int roomIndex) { }
+
+    public void SendBonusLevelEnter_BIEvent() { }
+
+    public void SendBonusLevelBackMain_BIEvent() { }
+
+    public void SendDecoEvent_complete_room(int roomId) { }
+
+    public void SendHomeGameEvent(
+        KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType type,
+        string? data1 = null,
+        string? data2 = null,
+        string? data3 = null,
+        string? data4 = null
+    ) => GameEvents.Add(type);
+
     /// <summary>Every level-info event asked of the wrapper, as the statistics record stood then.</summary>
     public List<Game.GameCore.QuillaGame.StatsData> LevelInfos { get; } = [];
 
@@ -36,6 +52,11 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         if (Game.GameCore.QuillaGame.QuillaGameDataStatsManager.Instance.GameData is { } data)
             LevelInfos.Add(data.Copy());
     }
+
+    /// <summary>Every named event handed on to the outside trackers, in order.</summary>
+    public List<string> ThirdPartyEvents { get; } = [];
+
+    public void onThirdPartyTracking(string eventName) => ThirdPartyEvents.Add(eventName);
 
     /// <summary>The rooms entered, in order.</summary>
     public List<int> EnteredRooms { get; } = [];

@@ -1,21 +1,30 @@
+using Kestova;
 using KestSDK.Asset;
 
-/// <summary>The home after a level; it stays current until the next move.</summary>
+/// <summary>The home after a level: the home window and music come back and the return sequence runs.</summary>
 public sealed class SceneFsmBackHome : IFsmState
 {
     public StatusType Type => StatusType.BackHome;
 
+    /// <summary><paramref name="objs"/>[0], when a flag, says whether an interstitial may follow.</summary>
     public void Enter(object?[]? objs)
     {
+        UIHomeMainController.ShowUI(false, false);
         _ = VersionManager.Instance;
-        // Only a flag in front says whether an interstitial may follow; a screw level's return kind does not.
+        // Only a flag in front counts; a screw level's return kind does not.
         BackHomeControl.IsShowInter = objs is [bool showInter, ..] && showInter;
-        RoomManager.Instance?.Show();
+        AudioManager.Instance.PlayMusic(SceneFsmHome.HomeMusic, true);
+        BackHomeControl.BackHomeLogic();
+        ActivityManager.Instance.TryPullActivityRes();
     }
 
     public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 
-    public void Exit() { }
+    public void Exit()
+    {
+        UIHomeMainController.HideUI(false, false);
+        UIHomeMainController.mainController?.HideBubbles();
+    }
 }

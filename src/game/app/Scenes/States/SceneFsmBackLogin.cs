@@ -1,4 +1,5 @@
 using Framework;
+using Home.SM;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
@@ -12,14 +13,22 @@ public sealed class SceneFsmBackLogin : IFsmState
     {
         SceneFsm.Instance!.ClientLogin = false;
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
+        ShieldButtonManager.Instance.Destroy();
         Tweening.KillAll(complete: true);
+        UIShopMainController.CloseShopUI();
+        UIHomeMainController.mainController = null;
+        UIShopMainController.mainController = null;
         UIManager.Instance.ClearAllWindows();
         RoomManager.Instance?.Release();
         EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+        AnimControlManager.Destory();
         ResourcesManager.Instance.UnLoadAllCache();
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
+        CameraManager.MainCamera?.SceneObject.SetActive(true);
         UIManager.Instance.CloseWindow(SceneFsmTransition.GameMainWindow, destroy: false);
+        if (ScrewMatchGameManager.Instance.gameScreen is { } board)
+            SceneObject.Destroy(board);
         LoginWindowStand.Open();
     }
 

@@ -1,9 +1,13 @@
 using Framework;
+using Home.Games.FlushGame;
+using Kestova;
 
-/// <summary>The flush cleaning game; entered from the login it ends in the last room, otherwise through BackHome.</summary>
+/// <summary>
+/// The flush cleaning game. Input stays off and the curtain up until its board is built; entered from the login it
+/// ends in the last room, otherwise through BackHome.
+/// </summary>
 public sealed class SceneFsmFlushGame : IFsmState
 {
-    private readonly PlayModeStand stand = new();
     private FsmParamFlush? param;
 
     public StatusType Type => StatusType.FlushGame;
@@ -11,30 +15,42 @@ public sealed class SceneFsmFlushGame : IFsmState
     /// <summary><paramref name="objs"/>[0] is the <see cref="FsmParamFlush"/> of the move.</summary>
     public void Enter(object?[]? objs)
     {
+        AudioManager.Instance.PlayMusic(SceneFsmHome.HomeMusic, true);
         SceneFsm.Instance!.ClientLogin = true;
+        SetInput(false);
         param = objs is [FsmParamFlush flush, ..] ? flush : null;
-        stand.Enter();
+        if (param is not null)
+            FlushGameManager.Instance.InitFlushGame(
+                param.level,
+                param.preState,
+                param.androidLevelId
+            );
         CoroutineManager.Instance?.StartCoroutine(
-            Delays.After(SceneFsmTransition.FlushCurtainSeconds, CloseCurtain)
+            Delays.After(SceneFsmTransition.FlushCurtainSeconds, BoardIsUp)
         );
     }
 
-    public void Tick(float deltaTime)
-    {
-        if (param?.preState == StatusType.Login)
-            stand.HandBack(
-                StatusType.LoadRoom,
-                StatusType.Home,
-                RoomManager.Instance?.GetLastRoomId() ?? RoomManager.FirstRoomId
-            );
-        else
-            stand.HandBack(StatusType.Transition, StatusType.BackHome);
-    }
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 
-    public void Exit() { }
+    public void Exit()
+    {
+        CameraManager.MainCamera?.SceneObject.SetActive(true);
+        OpUtils.UnloadSpriteAtlas("FlushGameAtlas");
+        OpUtils.UnloadSpriteAtlas("FlushRoomAtlas");
+        SceneFsm.Instance?.OnClearMemory();
+    }
 
-    private static void CloseCurtain() =>
+    private static void BoardIsUp()
+    {
+        SetInput(true);
         UIManager.Instance.CloseWindow(SceneFsmTransition.TransitionWindow, destroy: true);
+    }
+
+    private static void SetInput(bool enabled)
+    {
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = enabled;
+    }
 }

@@ -1,37 +1,69 @@
+using Game;
 using Home.SM;
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
 /// <summary>The screw game, normal or bonus; a normal level returns through BackHome, a bonus level straight to the home.</summary>
 public sealed class SceneFsmGame : IFsmState
 {
-    private readonly PlayModeStand stand = new();
-    private bool bonus;
+    public const string VictoryWindow = "UIGame/UIGameVictory";
+    public const string ReviveWindow = "UIGame/UIRevive";
+
+    // Real seconds before the revive offer opens.
+    private const float ReviveDelay = 0.5f;
+
+    private bool m_IsPause;
 
     public float SceneTotalElapseTime { get; set; }
 
     public StatusType Type => StatusType.Game;
 
+    public bool IsPaused => m_IsPause;
+
     /// <summary><paramref name="objs"/>: the game's mode, when the transition passes one.</summary>
     public void Enter(object?[]? objs)
     {
-        bonus = objs is [ScrewGameModelType.Bonus, ..];
-        stand.Enter();
+        m_IsPause = true;
+        var events = EventManager.Instance.M3GameDispatcher;
+        events?.AddEvent(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive);
+        events?.AddEvent(EventEnum.m3GameFaild, OnEventGameFailed);
+        events?.AddEvent(EventEnum.m3GameVictory, OnEventGameVictory);
+        events?.AddEvent(EventEnum.m3GamePause, OnEventGamePause);
+        m_IsPause = false;
+        GameBIManager.Instance.SendBonusLevelEnter_BIEvent();
     }
 
-    public void Tick(float deltaTime)
-    {
-        if (bonus)
-            stand.HandBack(StatusType.Transition, StatusType.Home, EGameBackToHomeType.FromSetting);
-        else
-            stand.HandBack(
-                StatusType.Transition,
-                StatusType.BackHome,
-                EGameBackToHomeType.FromSetting
-            );
-    }
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 
-    public void Exit() => Tweening.KillAll(complete: true);
+    public void Exit()
+    {
+        var events = EventManager.Instance.M3GameDispatcher;
+        events?.RemoveEvent(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive);
+        events?.RemoveEvent(EventEnum.m3GameFaild, OnEventGameFailed);
+        events?.RemoveEvent(EventEnum.m3GameVictory, OnEventGameVictory);
+        events?.RemoveEvent(EventEnum.m3GamePause, OnEventGamePause);
+        Tweening.KillAll(complete: true);
+        OpUtils.UnloadSpriteAtlas("GamePlay");
+        OpUtils.UnloadSpriteAtlas("GameUI");
+        SceneFsm.Instance?.OnClearMemory();
+        GameBIManager.Instance.SendBonusLevelBackMain_BIEvent();
+    }
+
+    private void OnEventGameVictory(IEventData? value) =>
+        UIManager.Instance.OpenWindow(VictoryWindow);
+
+    private void OnEventGameRevive(IEventData? value) =>
+        Tweening.Delay(
+            ReviveDelay,
+            static () => UIManager.Instance.OpenWindow(ReviveWindow),
+            unscaled: true
+        );
+
+    private void OnEventGameFailed(IEventData? value) { }
+
+    private void OnEventGamePause(IEventData? value) =>
+        m_IsPause = value is EventData { Boolean: var paused } && paused;
 }

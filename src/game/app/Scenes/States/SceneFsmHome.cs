@@ -1,9 +1,16 @@
 using Framework;
+using Kestova;
 using KestSDK.Storage;
+using GameEvent = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
-/// <summary>The home: the player is past the login, and the home announces itself with "EnterHome".</summary>
+/// <summary>
+/// The home: music, the per-second tick, the room and the home window come up, "EnterHome" is raised, and the
+/// first-entry sequence grants what a level left owed and offers the home's popups and tutorials.
+/// </summary>
 public sealed class SceneFsmHome : IFsmState
 {
+    public const int HomeMusic = 900;
+
     // The task that marks a compensation still owed to the player.
     private const int CompensationTask = 7003;
 
@@ -15,20 +22,41 @@ public sealed class SceneFsmHome : IFsmState
     /// <summary><paramref name="objs"/> travel on as the arguments of "EnterHome".</summary>
     public void Enter(object?[]? objs)
     {
+        AudioManager.Instance.PlayMusic(HomeMusic, true);
+        GameBIManager.Instance.SendGameEvent(GameEvent.GameEventEnterGame);
         SceneFsm.Instance!.ClientLogin = true;
+        GameBIManager.Instance.SendGameEvent(GameEvent.GameEventFteEnterMain);
+        ModuleManager.Instance.Init();
         CoroutineManager.Instance?.StartCoroutine(
             Delays.After(RoomShowDelaySeconds, static () => RoomManager.Instance?.Show())
         );
+        SuperBlurManager.Instance.GetBlurSprite();
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = false;
+        UIHomeMainController.ShowUI(false, false);
         EventDispatcher.Instance.DispatchEvent(EventEnum.EnterHome, objs);
+        UIHomeMainController.mainController?.UpdateBubbles();
+        UIHomeMainController.mainController?.UpdateWeeklyChallenge();
+        UserGroupManager.Instance.UpdateSubUserGroup();
+        Gameplay.UserData.Instance?.ClearWinResData();
+        CoroutineManager.Instance?.StartCoroutine(FirstEntry());
+        ActivityManager.Instance.TryPullActivityRes();
     }
 
     public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 
-    public void Exit() { }
+    public void Exit() => UIHomeMainController.mainController?.HideBubbles();
 
     public bool IsCompensate() =>
         StorageManager.Instance.GetStorage<StorageHome>().GameTaskData is { Count: > 0 } tasks
         && tasks.ContainsKey(CompensationTask);
+
+    private static System.Collections.IEnumerator FirstEntry()
+    {
+        yield return BackHomeControl.EnterHome();
+        yield return BackHomeControl.NewEventLogic();
+        yield return BackHomeControl.RoomDecorationBoxLogic(null, false);
+    }
 }

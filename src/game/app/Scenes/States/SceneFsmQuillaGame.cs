@@ -1,12 +1,11 @@
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
-/// <summary>The flower-sort game; its end returns through BackHome.</summary>
+/// <summary>The flower-sort game: the transition entered the level, this starts it; its end returns through BackHome.</summary>
 public sealed class SceneFsmQuillaGame : IFsmState
 {
     private const int FirstStart = 1;
-
-    private readonly PlayModeStand stand = new();
 
     public StatusType Type => StatusType.QuillaGame;
 
@@ -15,10 +14,10 @@ public sealed class SceneFsmQuillaGame : IFsmState
         EventDispatcher.Instance.DispatchEventImmediately(
             new BaseEvent(EventEnum.QUILLA_RESTART_GAME_START, [FirstStart])
         );
-        stand.Enter();
+        QuillaGameManager.Instance?.StartGame();
     }
 
-    public void Tick(float deltaTime) => stand.HandBack(StatusType.Transition, StatusType.BackHome);
+    public void Tick(float deltaTime) { }
 
     public void LateTick(float deltaTime) { }
 

@@ -1,12 +1,15 @@
 using System.Collections;
 using Framework;
-using KestSDK.Audio;
+using Game.GameCore.QuillaGame;
+using Home.SM;
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
 /// <summary>
 /// The way into every play mode and back: puts up the curtain, waits where the target needs it, hides or shows the
-/// room, and then asks for the target with the arguments that followed it.
+/// room and the main camera, enters the level before the mode's state, and then asks for the target with the
+/// arguments that followed it.
 /// </summary>
 public sealed class SceneFsmTransition : IFsmState
 {
@@ -18,10 +21,16 @@ public sealed class SceneFsmTransition : IFsmState
     /// <summary>How long the flush game keeps the curtain up and input off after its entry.</summary>
     public const float FlushCurtainSeconds = 0.5f;
 
+    /// <summary>From this main level on, flower levels come from the loop of later levels.</summary>
+    public const int LastNumberedLevel = 200;
+
     // Seconds; the makeover and flush games take longer to build than the curtain takes to close.
     private const float SlowTargetWait = 0.9f;
     private const float SlowTargetSettle = 0.1f;
     private const float HomeComingWait = 0.4f;
+
+    private const int InterstitialFromLevel = 1;
+    private const int FirstLevel = 1;
 
     private StatusType nextSceneType;
     private readonly List<object?> param = [];
@@ -29,8 +38,15 @@ public sealed class SceneFsmTransition : IFsmState
     public StatusType Type => StatusType.Transition;
 
     /// <summary><paramref name="objs"/>: the target first, then its own arguments. Empty: the machine stays here.</summary>
-    public void Enter(object?[]? objs) =>
+    public void Enter(object?[]? objs)
+    {
         CoroutineManager.Instance?.StartCoroutine(Run(objs), CoroutineManager.DefaultGroup);
+        if (objs is [StatusType.BackHome, ..])
+        {
+            ActivityManager.Instance.RequestActivityInfosFromServer();
+            ActivityManager.Instance.UpdateActivityState();
+        }
+    }
 
     public void Tick(float deltaTime) { }
 
@@ -45,27 +61,29 @@ public sealed class SceneFsmTransition : IFsmState
 
     private IEnumerator Run(object?[]? objs)
     {
-        AudioManager.StopAllMusic();
+        AudioManager.Instance.StopAllMusic();
         if (objs is not { Length: > 0 })
             yield break;
         var fsm = SceneFsm.Instance!;
         param.Clear();
         nextSceneType = (StatusType)objs[0]!;
         param.AddRange(objs[1..]);
-        var fromScrew = fsm.GetPrevSSceneType() == StatusType.Game;
+        var previous = fsm.GetPrevSSceneType();
+        var fromScrew = previous == StatusType.Game;
         var screwScreens =
             nextSceneType == StatusType.Game || (nextSceneType == StatusType.BackHome && fromScrew);
         if (!screwScreens)
             UIManager.Instance.OpenHomeWindow(TransitionWindow);
+        KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);
 
         switch (nextSceneType)
         {
             case StatusType.Game or StatusType.QuillaGame:
-                RoomManager.Instance?.Hide();
+                LeaveHomeView();
                 break;
             case StatusType.Asmr or StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetWait);
-                RoomManager.Instance?.Hide();
+                LeaveHomeView();
                 break;
         }
         Tweening.KillAll(complete: false);
@@ -73,23 +91,53 @@ public sealed class SceneFsmTransition : IFsmState
         switch (nextSceneType)
         {
             case StatusType.Game:
+                UIHomeMainController.ShowUI(false, false);
+                UIHomeMainController.mainController?.SceneObject?.SetActive(false);
+                Main_DecorationController.mainController?.Hide();
                 GuideSubSystem.Instance?.FinishCurrent();
+                SuperBlurManager.Instance.CreateBlurSprite();
+                var bonus = objs.Length > 1 && objs[1] is ScrewGameModelType.Bonus;
+                ScrewMatchGameManager.Instance.EnterGame(
+                    bonus ? ScrewGameModelType.Bonus : ScrewGameModelType.Normal,
+                    isReplay: false
+                );
                 break;
             case StatusType.QuillaGame:
+                UIHomeMainController.HideUI(false, false);
+                Main_DecorationController.mainController?.Hide();
                 UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                 GuideSubSystem.Instance?.FinishCurrent();
+                SuperBlurManager.Instance.CreateBlurSprite();
+                var levelId = param is [int id, ..] ? id : FirstLevel;
+                var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
+                QuillaGameManager.Instance?.EnterGame(
+                    mainLevel > LastNumberedLevel ? QuillaGameType.Random : QuillaGameType.Normal,
+                    replay: false,
+                    levelId
+                );
                 break;
             case StatusType.BackHome:
                 if (!fromScrew)
                     yield return Wait.Seconds(HomeComingWait);
-                ComeHome();
+                ComeHome(previous);
+                break;
+            case StatusType.Home:
+                // A bonus screw level turned the main camera off; the home needs it back.
+                CameraManager.MainCamera?.SceneObject.SetActive(true);
                 break;
             case StatusType.Asmr:
                 yield return Wait.Seconds(SlowTargetSettle);
+                UIHomeMainController.HideUI(false, false);
+                Main_DecorationController.mainController?.Hide();
                 break;
             case StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetSettle);
-                if (fsm.GetPrevSSceneType() is not (StatusType.Home or StatusType.BackHome))
+                if (previous is StatusType.Home or StatusType.BackHome)
+                {
+                    UIHomeMainController.HideUI(false, false);
+                    Main_DecorationController.mainController?.Hide();
+                }
+                else
                 {
                     // Straight from the login: nothing of the login may stay behind the flush board.
                     LoadingController.HideLoading();
@@ -101,13 +149,57 @@ public sealed class SceneFsmTransition : IFsmState
         fsm.ChangeState(nextSceneType, [.. param]);
     }
 
-    private static void ComeHome()
+    private static void LeaveHomeView()
     {
+        CameraManager.MainCamera?.SceneObject.SetActive(false);
+        RoomManager.Instance?.Hide();
+    }
+
+    private static void ComeHome(StatusType previous)
+    {
+        if (previous == StatusType.QuillaGame)
+            OfferInterstitial();
+        UIRoot.Instance?.RemoveTouchBlock();
+        CameraManager.MainCamera?.SceneObject.SetActive(true);
+        UIHomeMainController.ShowUI(true, true);
         var rooms = RoomManager.Instance;
         rooms?.Show();
         UIManager.Instance.CloseWindow(GameMainWindow, destroy: false);
         UserGroupManager.Instance.UpdateSubUserGroup();
+        Hollowmere.ConfigHub.ConfigHubManager.Instance.Init();
         if (rooms is not null && rooms.GetCanEnterLastRoom() != rooms.CurRoomId)
-            rooms.EnterRoom(rooms.GetCanEnterLastRoom(), isInit: true);
+            rooms.EnterRoom(
+                rooms.GetCanEnterLastRoom(),
+                isInit: true,
+                static _ => Main_DecorationController.mainController?.UpdateBubble()
+            );
+        ShowAmountsBeforeTheLevel();
+    }
+
+    // The bars show what was held before the level, so the return sequence can fly the rewards in. The record is
+    // spent here: were it kept, every later return would take the same rewards off the bars again.
+    private static void ShowAmountsBeforeTheLevel()
+    {
+        if (Gameplay.UserData.Instance is not { } user)
+            return;
+        foreach (var (itemId, won) in user.GetWinResData())
+        {
+            var before = Math.Max(0, ItemModel.Instance.GetNum(itemId) - won.count);
+            UIHomeMainController.mainController?.InitMoney(itemId, before);
+        }
+        user.ClearWinResData();
+    }
+
+    private static void OfferInterstitial()
+    {
+        var won =
+            QuillaGameDataStatsManager.Instance.GameData?.LevelResult
+            == QuillaGameDataStatsManager.ResultPass;
+        var placement = won ? ADConstDefine.IN_WinBackMain : ADConstDefine.IN_FailBackMain;
+        if (
+            !string.IsNullOrEmpty(placement)
+            && AdSubSystem.Instance?.CanPlayInterstitial(placement) == true
+        )
+            AdSubSystem.Instance.PlayInterstital(placement, static _ => { }, InterstitialFromLevel);
     }
 }

@@ -73,7 +73,9 @@ public sealed class UserGroupConfigManager : Framework.Manager<UserGroupConfigMa
                     CommonGameEventType.UserGroupConfigFailure,
                     message
                 );
-                Log.Error("### SGetSegmentationConfig response Error ###" + message);
+                // The SDK's own log: a refusal before the first login is routine on a fresh install, and the
+                // failure already reaches analytics above.
+                DebugUtil.LogError("### SGetSegmentationConfig response Error ###" + message);
                 callback(false, null);
             }
         );

@@ -133,6 +133,22 @@ public abstract class FlowerBoardTest : WorldTest
         Pots.InitPots(level.m_FlowerPotList);
     }
 
+    /// <summary>A running board of a dealt level, with views and flowers.</summary>
+    protected static void Board(Level level)
+    {
+        var kinds = level
+            .m_FlowerPotList.SelectMany(pot => pot.m_FlowerLayer.Values.SelectMany(layer => layer))
+            .Where(kind => kind != 0)
+            .Distinct();
+        QuillaLevelsData.Instance.m_FlowerList.AddRange(
+            kinds.Select(kind => new FlowerItem { m_Id = kind, m_Name = $"kind {kind}" })
+        );
+        var game = new QuillaGameBase(null, level);
+        Flowers.SetGameMain(game);
+        Pots.SetGameMain(game);
+        Pots.InitPots(level.m_FlowerPotList);
+    }
+
     protected static QuillaFlowerPotEntity PotOf(int id) =>
         Pots.GetPotEntity(id) ?? throw new InvalidOperationException($"no pot {id}");
 

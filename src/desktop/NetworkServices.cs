@@ -1,0 +1,107 @@
+using KestSDK.Network.API;
+using Quilla.Engine;
+using Quilla.Local.Resources;
+using Quilla.Local.Server;
+
+namespace Quilla.Desktop;
+
+/// <summary>
+/// The game's servers for one run: the local game and resource servers, started on loopback while the window
+/// opens, or the addresses the command line named instead, or none at all when offline. Dispose at exit.
+/// </summary>
+public sealed class NetworkServices : IDisposable
+{
+    // A server cuts what is still open after half a second; this is the bound on the rest of its stop.
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
+
+    private readonly string dataFolder;
+    private readonly NetworkChoice choice;
+    private readonly Task<GameServer?> gameServer;
+    private readonly Task<ResourceServer?> resourceServer;
+    private LocalResources? resources;
+
+    private NetworkServices(string dataFolder, NetworkChoice choice)
+    {
+        this.dataFolder = dataFolder;
+        this.choice = choice;
+        GameWiring.ChooseRoutes();
+        var startGameServer = !choice.Offline && choice.Server is null;
+        var startResourceServer = !choice.Offline && choice.Resources is null;
+        gameServer = startGameServer
+            ? Task.Run<GameServer?>(async () => await LocalGameServer.StartAsync(dataFolder))
+            : Task.FromResult<GameServer?>(null);
+        resourceServer = startResourceServer
+            ? Task.Run<ResourceServer?>(async () =>
+                await ResourceServer.StartAsync(LocalResourceTree)
+            )
+            : Task.FromResult<ResourceServer?>(null);
+    }
+
+    private static string LocalResourceTree =>
+        Path.Combine(AppContext.BaseDirectory, Quilla.Engine.Assets.ContentFolders.Root, "server");
+
+    /// <summary>Starts the servers the choice needs in the background; the caller goes on opening the window.</summary>
+    public static NetworkServices Begin(string dataFolder, NetworkChoice choice) =>
+        new(dataFolder, choice);
+
+    /// <summary>
+    /// Waits for the servers and points the game at them; on the engine's thread, after the engine booted and
+    /// before the game's first request.
+    /// </summary>
+    public void Attach()
+    {
+        if (choice.Offline)
+            Reachability.Source = static () => Reachability.NotReachable;
+        else if (choice.Server is { } server)
+            APIManager.ServerAddress = server.AbsoluteUri.TrimEnd('/');
+        // The local game server points the client at itself as it starts.
+        var game = gameServer.GetAwaiter().GetResult();
+        if (game is not null)
+            Log.Info($"local game server at {game.Address}");
+        var local = resourceServer.GetAwaiter().GetResult();
+        // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
+        var address =
+            local?.BaseAddress
+            ?? choice.Resources?.AbsoluteUri
+            ?? ConfigurationController.Instance.ResServerURL
+            ?? "";
+        if (local is not null)
+            Log.Info($"local resource server at {local.BaseAddress}");
+        // Given an address, this completes at once, here on the engine's thread.
+        resources = LocalResources.StartAsync(dataFolder, address).GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        resources?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Stop(Started(gameServer));
+        Stop(Started(resourceServer));
+    }
+
+    // A server gives the game's open connections a short grace and then cuts them; should it still hang past the
+    // patience, the process exit closes what is left. The stop runs off the engine's thread: its awaits would
+    // otherwise queue behind this very wait on the engine's synchronisation context.
+    private static void Stop(IAsyncDisposable? server)
+    {
+        if (server is null)
+            return;
+        var stopping = Task.Run(async () => await server.DisposeAsync());
+        if (!stopping.Wait(StopPatience))
+            Log.Warning($"a local server did not stop within {StopPatience.TotalSeconds:0} s");
+    }
+
+    // A server still starting when the run ends is waited for, so that it is stopped rather than left behind.
+    private static T? Started<T>(Task<T?> starting)
+        where T : class
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"a local server failed to start: {e.Message}");
+            return null;
+        }
+    }
+}

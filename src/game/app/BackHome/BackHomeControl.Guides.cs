@@ -1,0 +1,68 @@
+using System.Collections;
+using Game.GameCore.QuillaGame;
+
+public static partial class BackHomeControl
+{
+    private const int FirstLevel = 1;
+    private const int BigScissorsItem = 1005;
+    private const int AddTimeItem = 1006;
+    private const int DyeItem = 1007;
+
+    /// <summary>Offers the first home tutorial that is due, or says the home has none to show.</summary>
+    public static IEnumerator GuideLogic()
+    {
+        if (CheckMainGuide())
+        {
+            SetInput(true);
+            Home?.HideBubbles();
+        }
+        else
+        {
+            EventDispatcher.Instance.DispatchEvent(EventEnum.BackHomeStep, "guide");
+        }
+        yield break;
+    }
+
+    /// <summary>True when a home tutorial was started: the decoration point, the first level, the decorate button, or a booster just unlocked.</summary>
+    public static bool CheckMainGuide()
+    {
+        var guide = GuideSubSystem.Instance;
+        if (guide is null)
+            return false;
+        var level = QuillaFlowerStorageManager.Instance.GetMainLevel();
+        if (!guide.isFinished(GuideTrigger.DecoPoint))
+        {
+            Home?.ShowPlayGuide();
+            guide.Trigger(GuideTrigger.DecoPoint);
+            return true;
+        }
+        if (level == FirstLevel && !guide.isFinished(GuideTrigger.LevelBtnClick))
+        {
+            guide.Trigger(GuideTrigger.LevelBtnClick);
+            return true;
+        }
+        if (level > FirstLevel && !guide.isFinished(GuideTrigger.ShowDecoClick))
+        {
+            guide.Trigger(GuideTrigger.ShowDecoClick);
+            return true;
+        }
+        var unlocked =
+            Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Instance.LevelPropList?.FirstOrDefault(
+                row => row.UnlockLevel == level
+            );
+        GuideTrigger? due = unlocked?.Itemid switch
+        {
+            BigScissorsItem when !guide.isFinished(GuideTrigger.LevelBtnItem1Click) =>
+                GuideTrigger.LevelBtnItem1Click,
+            AddTimeItem when !guide.isFinished(GuideTrigger.LevelBtnItem2Click) =>
+                GuideTrigger.LevelBtnItem2Click,
+            DyeItem when !guide.isFinished(GuideTrigger.LevelBtnItem3Click) =>
+                GuideTrigger.LevelBtnItem3Click,
+            _ => null,
+        };
+        if (due is not { } trigger)
+            return false;
+        guide.Trigger(trigger);
+        return true;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+using Hollowmere.Config.Global;
+using Kestova;
+using KestSDK.Account;
+using KestSDK.Storage;
+using Quilla.Engine;
+using Quilla.Engine.Platform;
+using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
+
+public static partial class BackHomeControl
+{
+    public const string NewEventWindow = "Home/UIPopupNewEvent";
+    public const string UnlockRoomWindow = "MainWorld/Common/Templates/UIUnlockRoom";
+
+    private const float RoomFocusOffSeconds = 0.5f;
+    private const float Whole = 100f;
+
+    // The home window's groups that step aside while a finished room plays its completion.
+    private const string MainTop = "Main_Top";
+    private const string MainBottom = "Main_Bottom";
+    private const string MainButton = "MainButton";
+    private const string MainGroup = "Main_Group";
+    private const string DerSelect = "Der_Select";
+
+    /// <summary>Shows the announcement of a new event when one is open and its picture has arrived, until it closes.</summary>
+    public static IEnumerator NewEventLogic()
+    {
+        var model = NewEventModel.Instance;
+        if (!model.GetOpenState() || model.wwwImage is null)
+            yield break;
+        if (UIManager.Instance.OpenHomeWindow(NewEventWindow) is not { } window)
+            yield break;
+        while (window.IsAlive() && window.SceneObject.ActiveInHierarchy && window.Enabled)
+            yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// When the current room is fully decorated: its completion plays once, then later entries only step back from
+    /// the room and offer the next one. <paramref name="isDec"/> is set by the decoration picker, which keeps the
+    /// home's groups where they are.
+    /// </summary>
+    public static IEnumerator RoomDecorationBoxLogic(Action? animEnd, bool isDec)
+    {
+        var rooms = RoomManager.Instance;
+        var home = StorageManager.Instance.GetStorage<StorageHome>();
+        if (
+            rooms?.CurrentInRoom is { } room
+            && rooms.GetRoomDecorationRate(rooms.CurRoomId, out var decNum, out var rvNum, false)
+                * Whole
+                >= Whole
+            && home.RoomData.TryGetValue(rooms.CurRoomId, out var record)
+        )
+        {
+            if (!record.IsPlayAnim)
+            {
+                if (!isDec)
+                {
+                    foreach (
+                        var group in new[] { MainTop, MainBottom, MainButton, MainGroup, DerSelect }
+                    )
+                        AnimControlManager.AnimShow(group, false, false);
+                }
+                var inputWas = InputEnabled;
+                SetInput(false);
+                room.FocusOff(RoomFocusOffSeconds);
+                var roomId = rooms.CurRoomId;
+                RoomTimeLineManager.Instance.PlayRoomAnim(
+                    roomId,
+                    () => RoomCompleted(record, roomId, inputWas, isDec, decNum, rvNum, animEnd)
+                );
+                yield break;
+            }
+            room.FocusOff(RoomFocusOffSeconds);
+            rooms.CanUnLockNewRoom(true);
+        }
+        animEnd?.Invoke();
+    }
+
+    private static void RoomCompleted(
+        StorageRoom record,
+        int roomId,
+        bool inputWas,
+        bool isDec,
+        int decNum,
+        int rvNum,
+        Action? animEnd
+    )
+    {
+        record.IsPlayAnim = true;
+        SetInput(inputWas);
+        var rooms = RoomManager.Instance;
+        if (rooms?.GetNextRoomChapter(roomId) is > 0 and var next)
+            UIManager.Instance.OpenHomeWindow(UnlockRoomWindow, next);
+        if (!isDec)
+        {
+            AnimControlManager.AnimShow(MainTop, true, false);
+            Main_DecorationController.mainController?.ShowBackBtn();
+            AnimControlManager.AnimShow(MainGroup, true, false);
+            AnimControlManager.AnimShow(DerSelect, false, false);
+        }
+        animEnd?.Invoke();
+        var bi = GameBIManager.Instance;
+        bi.SendRoomCompleteThirdBI(rooms?.GetCurrRoomIndex() ?? 0);
+        bi.SendDecoEvent_complete_room(roomId);
+        bi.SendHomeGameEvent(
+            KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType.GameEventHomeFinish,
+            Text(roomId),
+            "0",
+            Text(decNum),
+            Text(rvNum)
+        );
+    }
+
+    /// <summary>The one-time reward for binding a platform or social account, from the screw level set in the tables.</summary>
+    public static IEnumerator BuildAccountReward()
+    {
+        if (IsShowingGuide)
+            yield break;
+        var home = StorageManager.Instance.GetStorage<StorageHome>();
+        var screwLevel = StorageManager.Instance.GetStorage<StorageScrewMatch>().CurLevel;
+        if (screwLevel < GlobalConfigManager.Instance.GetNumValue("buildAccountRewardLevel"))
+            yield break;
+        var waiting = false;
+        var account = AccountManager.Instance;
+        if (account.HasBindApple)
+        {
+            if (home.BuildReward_Apple)
+                yield break;
+            home.BuildReward_Apple = true;
+            waiting = ShowBindReward(
+                GlobalStringConfigKey.bind_apple_reward,
+                ItemChangeReason.BindApple,
+                "UI_apple_bind_reward",
+                () => waiting = false
+            );
+        }
+        if (account.HasBindFacebook && !home.BuildReward_FB)
+        {
+            while (waiting)
+                yield return Wait.Frame;
+            home.BuildReward_FB = true;
+            waiting = ShowBindReward(
+                GlobalStringConfigKey.link_fb_reward,
+                ItemChangeReason.BindFb,
+                "UI_fb_bind_reward",
+                () => waiting = false
+            );
+        }
+        while (waiting)
+            yield return Wait.Frame;
+        SetInput(false);
+    }
+
+    // True when a reward window opened; onClosed runs when it is claimed.
+    private static bool ShowBindReward(
+        string key,
+        ItemChangeReason reason,
+        string titleKey,
+        Action onClosed
+    )
+    {
+        var rewards = ResData.ParseList(
+            GlobalConfigManager.Instance.GetGlobal_Config_Number_Value(key)
+        );
+        if (rewards is not { Count: > 0 } || rewards[0].count <= 0)
+            return false;
+        SetInput(true);
+        var window = CommonUtils.ShowRewardUpdate(
+            rewards,
+            new Reason { reason = reason },
+            onClosed
+        );
+        window?.SetTitle(LocalizationManager.Instance.GetLocalizedString(titleKey));
+        return true;
+    }
+
+    /// <summary>The back key in the home: asks whether to quit, unless the save-progress choice is open.</summary>
+    public static void BackButtonQuickApp()
+    {
+        if (UIPopupChooseProgressController.IsOpenWindow)
+            return;
+        var texts = LocalizationManager.Instance;
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = texts.GetLocalizedString("&key.UI_quit_game_tips_text"),
+                OKButtonText = texts.GetLocalizedString("&key.UI_button_yes"),
+                CancelButtonText = texts.GetLocalizedString("&key.UI_button_no"),
+                HasCancelButton = true,
+                OKCallback = static () => Host.Current.RequestQuit(),
+            }
+        );
+    }
+
+    private static string Text(int value) =>
+        value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using Quilla.Engine;
+
+public static partial class BackHomeControl
+{
+    /// <summary>The checks offered before the rewards fly; there are none, so it only blocks input a frame later.</summary>
+    public static IEnumerator PopFlyCoinBeforeUIViewLogic()
+    {
+        if (IsShowingGuide)
+            yield break;
+        isAniUIPopShow = false;
+        breakUITaskList = false;
+        yield return Wait.Frame;
+        foreach (var check in popUIFlyCoinBeforeList)
+        {
+            while (isAniUIPopShow && !breakUITaskList)
+                yield return Wait.Frame;
+            if (breakUITaskList)
+                yield break;
+            isAniUIPopShow = Offer(check);
+        }
+        while (isAniUIPopShow && !breakUITaskList)
+            yield return Wait.Frame;
+        if (!breakUITaskList)
+            SetInput(false);
+    }
+
+    /// <summary>
+    /// Offers the home popups in order, one at a time: a window that a check opened holds the queue until it calls
+    /// <see cref="FinishCurrentPop"/>, or ends it with <see cref="BreakPopQueue"/>.
+    /// </summary>
+    public static IEnumerator PopUIViewLogic()
+    {
+        if (IsShowingGuide)
+            yield break;
+        isAniPopShow = false;
+        breakTaskList = false;
+        yield return Wait.Frame;
+        foreach (var check in popUIList)
+        {
+            while (isAniPopShow && !breakTaskList)
+                yield return Wait.Frame;
+            if (breakTaskList)
+                yield break;
+            isAniPopShow = Offer(check);
+        }
+        while (isAniPopShow && !breakTaskList)
+            yield return Wait.Frame;
+    }
+
+    /// <summary>Plays the live-ops progress effects one after another; it has no break and leaves input blocked.</summary>
+    public static IEnumerator FlyTaskLogic()
+    {
+        if (IsShowingGuide)
+            yield break;
+        SetInput(false);
+        isFlying = false;
+        yield return Wait.Frame;
+        foreach (var check in flyTaskList)
+        {
+            while (isFlying)
+                yield return Wait.Frame;
+            isFlying = check();
+        }
+        while (isFlying)
+            yield return Wait.Frame;
+    }
+
+    /// <summary>Offers the game-start popups in one frame, up to the first that shows.</summary>
+    public static IEnumerator PopGameStartUIViewLogic()
+    {
+        if (IsShowingGuide)
+            yield break;
+        foreach (var check in popGameStartUIList)
+        {
+            if (Offer(check))
+                break;
+        }
+        Home?.UpdateBubbles();
+    }
+
+    // A window that opens takes input for itself.
+    private static bool Offer(Func<bool> check)
+    {
+        var shown = check();
+        if (shown)
+            SetInput(true);
+        return shown;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using Framework;
+using Game.GameCore.QuillaGame;
+using Quilla.Engine;
+
+/// <summary>
+/// Everything that happens as the home comes up, on the first entry and after every level: the level's rewards
+/// are granted and fly into their bars, the live-ops effects play, the home popups and tutorials are offered one
+/// after another, and "ON_BACK_MAIN_HOME" closes the sequence. Each step is a routine of the "default" group.
+/// </summary>
+public static partial class BackHomeControl
+{
+    // Seconds.
+    private const float BackHomeSettle = 0.3f;
+    private const float EnterHomeSettle = 0.5f;
+    private const float BackHomedSettle = 0.1f;
+
+    /// <summary>Whether the player came back from a level in which an interstitial may follow; set by the home state.</summary>
+    public static bool IsShowInter;
+
+    private static bool isAniUIPopShow;
+    private static bool breakUITaskList;
+    private static readonly Func<bool>[] popUIFlyCoinBeforeList = [];
+
+    private static bool isAniPopShow;
+    private static bool breakTaskList;
+
+    // Each answers true when it opened a window that will report its end through FinishCurrentPop.
+    internal static Func<bool>[] popUIList =
+    [
+        UIStarsManager.Instance.CanPopupUI,
+        UIPopItemUnlockController.CanShowUI,
+        UIMailController.CanShowUI,
+        UISkipAdsController.CanShowUI,
+        UINoticeRateUsController.CanShowUI,
+        UIIceBreakingPackController.CanShow,
+    ];
+
+    private static readonly Func<bool>[] popGameStartUIList = [];
+
+    private static bool isFlying;
+
+    // Each answers true when it started an effect that calls FinishCurrentFlying after its own duration.
+    internal static Func<bool>[] flyTaskList =
+    [
+        UIStarsManager.Instance.CheckBattlePassEffect,
+        UIStarsManager.Instance.CanShowUI,
+        ActivityBattlePassManager.Instance.CheckBattlePassEffect,
+        Hollowmere.Activity.WinStreak.ActivityWinStreakManager.Instance.CheckProcessEffect,
+        Hollowmere
+            .Activity
+            .ScrewBattlePass
+            .ActivityScrewBattlePassManager
+            .Instance
+            .CheckBattlePassEffect,
+    ];
+
+    public static void FinishCurrentUIPop() => isAniUIPopShow = false;
+
+    public static void BreakUIPopQueue() => breakUITaskList = true;
+
+    public static void FinishCurrentPop() => isAniPopShow = false;
+
+    public static void BreakPopQueue() => breakTaskList = true;
+
+    public static void FinishCurrentFlying() => isFlying = false;
+
+    private static CoroutineManager? Routines => CoroutineManager.Instance;
+
+    private static bool IsShowingGuide => GuideSubSystem.Instance?.IsShowingGuide == true;
+
+    private static UIHomeMainController? Home => UIHomeMainController.mainController;
+
+    private static void SetInput(bool enabled)
+    {
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = enabled;
+    }
+
+    private static bool InputEnabled => UIRoot.Instance?.EnableEventSystem ?? true;
+
+    /// <summary>Starts the return sequence in the "default" group; the home state calls it on every return from a level.</summary>
+    public static void BackHomeLogic() => Routines?.StartCoroutine(BackHome());
+
+    /// <summary>The return from a level.</summary>
+    public static IEnumerator BackHome()
+    {
+        var stopwatch = System.Diagnostics.Stopwatch.StartNew();
+        yield return HomeSequence(BackHomeSettle);
+        KestSDK.DebugUtil.Log("[BackHome] done in {0} ms", stopwatch.ElapsedMilliseconds);
+    }
+
+    /// <summary>The first entry into the home in a run; the home state follows it with the announcement and the room step.</summary>
+    public static IEnumerator EnterHome() => HomeSequence(EnterHomeSettle);
+
+    private static IEnumerator HomeSequence(float settleSeconds)
+    {
+        Home?.UpdateAuixControllers();
+        Home?.UpdateWeeklyChallenge();
+        Home?.UpdateSelectTab(true);
+        SetInput(false);
+        GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);
+        yield return PopFlyCoinBeforeUIViewLogic();
+        yield return Wait.Seconds(settleSeconds);
+        var shown = GrantLevelRewards();
+        yield return AnimShowLogic(shown, null);
+        yield return FlyTaskLogic();
+        yield return PopUIViewLogic();
+        yield return GuideLogic();
+        Game.EventManager.Instance.M3GameDispatcher?.DispatchEvent(EventEnum.M3_GAME_BACKHOMED);
+        yield return Wait.Seconds(BackHomedSettle);
+        if (!IsShowingGuide)
+            Home?.UpdateBubbles();
+        EventDispatcher.Instance.DispatchEvent(EventEnum.ON_BACK_MAIN_HOME);
+        SetInput(true);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// One blurred picture of each room, cached as a PNG, for the windows that open over the home. While a room has
+/// no picture the home blurs live; once its picture is saved and loaded the live blur stops and the windows are
+/// told to refresh with "UpdateBlurSprite".
+/// </summary>
+public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
+{
+    public const string SaveBlurSuccessEvent = "SaveBlurSuccess";
+    public const string UpdateBlurSpriteEvent = "UpdateBlurSprite";
+
+    private const int NoRoom = -1;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private bool isRegisterEvent;
+    private Sprite? blurSprite;
+    private int blurRoomId = NoRoom;
+
+    public string SavePath => KestSDK.Asset.FilePathTools.PersistentDataPath + "/ImageCache/";
+
+    private string PictureFile =>
+        SavePath + blurRoomId.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>The current room's picture, or null while it is being made; a new room starts a new picture.</summary>
+    public Sprite? GetBlurSprite()
+    {
+        RegisteredEvent();
+        var room = RoomManager.Instance?.CurRoomId ?? NoRoom;
+        if (blurRoomId != room)
+        {
+            blurRoomId = room;
+            CreateBlurSprite();
+            return null;
+        }
+        if (blurSprite is null && !LoadBlurSprite())
+            CreateBlurSprite();
+        return blurSprite;
+    }
+
+    /// <summary>Turns the home's live blur on and asks it to save the picture of the current room.</summary>
+    public void CreateBlurSprite()
+    {
+        RegisteredEvent();
+        if (UIHomeMainController.mainController is not { SuperBlur: { } blur } home)
+            return;
+        home.SuperBlurEnabel(true);
+        blur.SaveBlurImage(SavePath, blurRoomId.ToString(CultureInfo.InvariantCulture) + ".png");
+    }
+
+    /// <summary>Loads the room's cached picture; false when there is none or it cannot be read.</summary>
+    public bool LoadBlurSprite()
+    {
+        if (!File.Exists(PictureFile))
+            return false;
+        var texture = new ImageTexture((int)UiScreen.Width, (int)UiScreen.Height)
+        {
+            Name = "blur" + blurRoomId,
+        };
+        if (!texture.LoadImage(File.ReadAllBytes(PictureFile)))
+        {
+            texture.Dispose();
+            return false;
+        }
+        blurSprite?.Texture.Dispose();
+        blurSprite = new Sprite(
+            texture.Name,
+            texture,
+            new PixelRect(0, 0, texture.Width, texture.Height),
+            new Vector2(texture.Width, texture.Height),
+            Centre,
+            default,
+            0,
+            1f
+        );
+        return true;
+    }
+
+    public void RegisteredEvent()
+    {
+        if (isRegisterEvent)
+            return;
+        isRegisterEvent = true;
+        EventDispatcher.Instance.AddEventListener(SaveBlurSuccessEvent, SaveBlurSuccess);
+    }
+
+    private void SaveBlurSuccess(BaseEvent evt)
+    {
+        if (!LoadBlurSprite())
+            return;
+        UIHomeMainController.mainController?.SuperBlurEnabel(false);
+        EventDispatcher.Instance.DispatchEvent(UpdateBlurSpriteEvent);
+        Game.EventManager.Instance.M3GameDispatcher?.DispatchEvent(UpdateBlurSpriteEvent);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Hollowmere.Activity.WinStreak
+{
+    /// <summary>The win-streak activity; absent: it has no progress to show.</summary>
+    public sealed class ActivityWinStreakManager : Framework.Singleton<ActivityWinStreakManager>
+    {
+        public bool CheckProcessEffect() => false;
+    }
+}
+
+namespace Hollowmere.Activity.ScrewBattlePass
+{
+    /// <summary>The screw battle pass; absent: it has no progress to show.</summary>
+    public sealed class ActivityScrewBattlePassManager
+        : Framework.Singleton<ActivityScrewBattlePassManager>
+    {
+        public bool CheckBattlePassEffect() => false;
+    }
+}

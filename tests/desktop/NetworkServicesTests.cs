@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Quilla.Desktop;
+using Quilla.Engine;
+
+namespace Quilla.Desktop.Tests;
+
+[Collection(EngineCollection.Name)]
+public sealed class NetworkServicesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quilla-services-").FullName;
+    private readonly List<string> warnings = [];
+    private readonly Sink sink;
+
+    public NetworkServicesTests()
+    {
+        sink = new Sink(warnings);
+        Log.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_local_servers_stop_at_once_from_a_thread_whose_context_is_busy_waiting()
+    {
+        var services = NetworkServices.Begin(folder, NetworkChoice.Local);
+        var previous = SynchronizationContext.Current;
+        // The engine's thread: work posted to it runs only when it is free again, which it is not while it waits.
+        SynchronizationContext.SetSynchronizationContext(new NeverPumped());
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            services.Dispose();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        // A stop that waited on this thread would hang for the servers' full shutdown timeout (30 s); the bound is
+        // loose so that a busy machine does not fail it.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the stop took {clock.Elapsed}");
+        Assert.DoesNotContain(warnings, w => w.Contains("did not stop", StringComparison.Ordinal));
+    }
+
+    private sealed class NeverPumped : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) { }
+    }
+
+    private sealed class Sink(List<string> warnings) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level != LogLevel.Info)
+                warnings.Add(entry.Message);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Framework;
+
+namespace Quilla.Game.Tests.App.BackHome;
+
+/// <summary>The home's popups and effects are offered one at a time and wait for the one on screen to end.</summary>
+public sealed class HomeQueueTests : AppWorldTest, IDisposable
+{
+    private readonly Func<bool>[] popups = BackHomeControl.popUIList;
+    private readonly Func<bool>[] effects = BackHomeControl.flyTaskList;
+    private readonly CoroutineManager routines = new();
+    private readonly List<string> offered = [];
+
+    void IDisposable.Dispose()
+    {
+        routines.StopAllCoroutines(CoroutineManager.DefaultGroup);
+        BackHomeControl.popUIList = popups;
+        BackHomeControl.flyTaskList = effects;
+        GuideSubSystem.Forget();
+        base.Dispose();
+    }
+
+    private Func<bool> Check(string name, bool shows) =>
+        () =>
+        {
+            offered.Add(name);
+            return shows;
+        };
+
+    [Fact]
+    public void A_popup_on_screen_holds_the_next_until_it_reports_its_end()
+    {
+        BackHomeControl.popUIList =
+        [
+            Check("stars", true),
+            Check("rate", true),
+            Check("pack", false),
+        ];
+        var ended = false;
+        routines.StartCoroutine(Ending(BackHomeControl.PopUIViewLogic(), () => ended = true));
+
+        Frames(5);
+        Assert.Equal(["stars"], offered);
+        BackHomeControl.FinishCurrentPop();
+        Frames(2);
+        Assert.Equal(["stars", "rate"], offered);
+        Assert.False(ended);
+
+        BackHomeControl.FinishCurrentPop();
+        Frames(2);
+        Assert.Equal(["stars", "rate", "pack"], offered);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void A_break_ends_the_queue_at_the_next_frame_and_a_finish_left_over_from_before_counts_for_nothing()
+    {
+        BackHomeControl.FinishCurrentPop();
+        BackHomeControl.BreakPopQueue();
+        BackHomeControl.popUIList = [Check("rate", true), Check("pack", true)];
+        var ended = false;
+        routines.StartCoroutine(Ending(BackHomeControl.PopUIViewLogic(), () => ended = true));
+        Frames(3);
+        Assert.Equal(["rate"], offered);
+
+        BackHomeControl.BreakPopQueue();
+        Frames(2);
+
+        Assert.True(ended);
+        Assert.Equal(["rate"], offered);
+    }
+
+    [Fact]
+    public void Each_effect_plays_to_its_end_before_the_next_is_asked()
+    {
+        BackHomeControl.flyTaskList =
+        [
+            Check("sun", true),
+            Check("pass", false),
+            Check("streak", true),
+        ];
+        var ended = false;
+        routines.StartCoroutine(Ending(BackHomeControl.FlyTaskLogic(), () => ended = true));
+
+        Frames(4);
+        Assert.Equal(["sun"], offered);
+        BackHomeControl.FinishCurrentFlying();
+        Frames(2);
+        Assert.Equal(["sun", "pass", "streak"], offered);
+        Assert.False(ended);
+        BackHomeControl.FinishCurrentFlying();
+        Frames(2);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void With_every_home_tutorial_done_the_tutorial_step_says_so_and_leaves_input_alone()
+    {
+        // The tutorial engine of this build: every tutorial counts as done.
+        new GuideSubSystem().ToGlobal();
+        _ = new Quilla.Game.Tests.Sdk.Storage.SaveHarness();
+        var root = UIRoot.Create();
+        root.EnableEventSystem = false;
+        var heard = new List<object?>();
+        EventDispatcher.Instance.AddEventListener(
+            EventEnum.BackHomeStep,
+            e => heard.Add(e.datas?[0])
+        );
+
+        routines.StartCoroutine(BackHomeControl.GuideLogic());
+        Frames(2);
+
+        Assert.Equal(["guide"], heard);
+        Assert.False(root.EnableEventSystem);
+    }
+
+    private static System.Collections.IEnumerator Ending(
+        System.Collections.IEnumerator inner,
+        Action end
+    )
+    {
+        yield return inner;
+        end();
+    }
+}

@@ -1,0 +1,72 @@
+using Framework;
+
+namespace Quilla.Game.Tests.App.BackHome;
+
+public sealed class RewardShowTests : AppWorldTest, IDisposable
+{
+    private readonly CoroutineManager routines = new();
+
+    public RewardShowTests() => _ = new Quilla.Game.Tests.Sdk.Storage.SaveHarness();
+
+    void IDisposable.Dispose()
+    {
+        routines.StopAllCoroutines(CoroutineManager.DefaultGroup);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Granted_rewards_of_one_id_fly_as_one_and_the_show_is_announced_around_them()
+    {
+        global::Game.EventManager.Instance.Init();
+        var heard = new List<string>();
+        var bus = global::Game.EventManager.Instance.UIEvtDispatcher!;
+        bus.AddEvent(EventEnum.PlayFlyRewardStart, () => heard.Add("start"));
+        bus.AddEvent(EventEnum.PlayFlyRewardEnd, () => heard.Add("end"));
+        var first = new ResData(202, 3);
+        var ended = false;
+
+        routines.StartCoroutine(
+            BackHomeControl.IEn_StartResUpdateAnim(
+                [first, new ResData(202, 2), new ResData(201, 40)],
+                () => ended = true
+            )
+        );
+        Assert.Equal(["start"], heard);
+        Seconds(1);
+
+        Assert.Equal(5, first.count);
+        Assert.Equal(["start", "end"], heard);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void The_ordered_ids_leave_the_map_and_the_rest_stays_in_the_order_granted()
+    {
+        var map = new OrderedDictionary<int, ResData>
+        {
+            [301] = new ResData(301, 1),
+            [201] = new ResData(201, 60),
+            [1005] = new ResData(1005, 2),
+            [202] = new ResData(202, 0),
+        };
+        var ended = false;
+
+        routines.StartCoroutine(BackHomeControl.AnimShowLogic(map, () => ended = true));
+        Seconds(1);
+
+        // A key count of 0 is not shown in order; it stays with the rest.
+        Assert.Equal([301, 1005, 202], map.Keys);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void No_list_ends_at_once_without_a_callback_and_no_rewards_need_no_show()
+    {
+        var called = false;
+        routines.StartCoroutine(BackHomeControl.IEn_StartResUpdateAnim(null, () => called = true));
+        routines.StartCoroutine(BackHomeControl.AnimShowLogic([], () => called = true));
+        Seconds(0.5);
+
+        Assert.False(called);
+    }
+}

@@ -1,0 +1,85 @@
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
+
+namespace Quilla.Game.Tests.App;
+
+/// <summary>The scene states on the real start-up path, in a world without an interface or a server.</summary>
+public sealed class SceneStatesTests : AppWorldTest
+{
+    private static SceneFsm Fsm => SceneFsm.Instance!;
+
+    private static Camera MainCamera()
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        return camera;
+    }
+
+    private void ToHome()
+    {
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+    }
+
+    [Fact]
+    public void The_main_camera_switched_off_for_a_bonus_screw_level_is_on_again_in_the_home()
+    {
+        var camera = MainCamera();
+        ToHome();
+
+        Fsm.TransitionBonusScrewGame();
+        Assert.Equal(StatusType.Game, Fsm.GetCurrSceneType());
+        Assert.False(camera.SceneObject.ActiveSelf);
+        FramesUntil(StatusType.Home);
+
+        Assert.True(camera.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_won_rewards_are_taken_off_the_bars_on_one_return_only()
+    {
+        ToHome();
+        var won = Gameplay.UserData.Instance!.GetWinResData();
+        won[201] = new ResData(201, 60);
+
+        Fsm.TransitionQuillaGame(1);
+        FramesUntil(StatusType.BackHome);
+
+        Assert.Empty(won);
+    }
+
+    [Theory]
+    [InlineData(new object[] { }, false)]
+    [InlineData(new object[] { false }, false)]
+    [InlineData(new object[] { true }, true)]
+    [InlineData(new object[] { global::Home.SM.EGameBackToHomeType.FromVictory }, false)]
+    public void Only_a_flag_in_front_of_the_return_home_allows_an_interstitial(
+        object[] args,
+        bool expected
+    )
+    {
+        ToHome();
+        BackHomeControl.IsShowInter = !expected;
+
+        Fsm.BackHome(args);
+        FramesUntil(StatusType.BackHome);
+
+        Assert.Equal(expected, BackHomeControl.IsShowInter);
+    }
+
+    [Fact]
+    public void The_flush_game_keeps_input_off_behind_the_curtain_for_half_a_second()
+    {
+        ToHome();
+        var root = UIRoot.Create();
+        Fsm.EnterFlushGame(StatusType.Home, 1, 1);
+        FramesUntil(StatusType.FlushGame);
+
+        Assert.False(root.EnableEventSystem);
+        Seconds(0.45);
+        Assert.False(root.EnableEventSystem);
+        Seconds(0.1);
+        Assert.True(root.EnableEventSystem);
+        Errors.Clear();
+    }
+}
