@@ -12,7 +12,7 @@ public sealed partial class AccountManager
     /// <summary>Links the account to the social login, or logs in with it when there is no session.</summary>
     public void BindFacebook(Action<bool>? callback, Action? cancelCallback)
     {
-        if (HasBindFacebook())
+        if (HasBindFacebook)
         {
             callback?.Invoke(true);
             return;
@@ -63,7 +63,7 @@ public sealed partial class AccountManager
 
     public void BindApple(Action<bool>? callback, Action? cancelCallback)
     {
-        if (HasBindApple())
+        if (HasBindApple)
         {
             callback?.Invoke(true);
             return;

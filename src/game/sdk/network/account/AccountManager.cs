@@ -52,13 +52,13 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
 
     public bool HasLogin => loginStatus == LoginStatus.LOGIN;
 
-    public bool HasBindFacebook() => storageCommon is { FacebookId.Length: > 0 };
+    public bool HasBindFacebook => storageCommon is { FacebookId.Length: > 0 };
 
-    public bool HasBindApple() =>
+    public bool HasBindApple =>
         AppleLoginManager.IsCurrentPlatformSupported()
         && storageCommon is { AppleAccountId.Length: > 0 };
 
-    public bool HasBindEmail() => storageCommon is { Email.Length: > 0 };
+    public bool HasBindEmail => storageCommon is { Email.Length: > 0 };
 
     public string GetFacebookId() => storageCommon?.FacebookId ?? "";
 
@@ -145,7 +145,7 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
             Relogin(RefreshToken, callback);
             return;
         }
-        if (HasBindFacebook())
+        if (HasBindFacebook)
         {
             GetFacebookToken(
                 (token, mode) =>
@@ -159,7 +159,7 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
             );
             return;
         }
-        if (HasBindApple())
+        if (HasBindApple)
         {
             GetAppleToken(
                 (identity, code) =>

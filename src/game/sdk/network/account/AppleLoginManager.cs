@@ -12,5 +12,5 @@ public sealed class AppleLoginManager : SocialLoginWrapper<AppleLoginManager>
     public static bool IsCurrentPlatformSupported() => AppleSignInPlugin.IsSupported;
 
     public bool CanShowAppleLogin() =>
-        !AccountManager.Instance.HasBindApple() && IsCurrentPlatformSupported();
+        !AccountManager.Instance.HasBindApple && IsCurrentPlatformSupported();
 }

@@ -58,7 +58,7 @@ public sealed class FacebookManager : SocialLoginWrapper<FacebookManager>
     public void GetFBFriendInGame(Action<List<FacebookFriendInfoModel>>? action)
     {
         // This machine has no social graph: a bound account has no friends to list, delivered as a graph reply would be.
-        if (!AccountManager.Instance.HasBindFacebook())
+        if (!AccountManager.Instance.HasBindFacebook)
         {
             action?.Invoke([]);
             return;

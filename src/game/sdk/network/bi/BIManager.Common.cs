@@ -45,8 +45,8 @@ public sealed partial class BIManager
         {
             PlayerId = saved.PlayerId,
             PlayerType =
-                account.HasBindFacebook() ? PlayerType.Facebook
-                : account.HasBindEmail() ? PlayerType.Email
+                account.HasBindFacebook ? PlayerType.Facebook
+                : account.HasBindEmail ? PlayerType.Email
                 : PlayerType.Guest,
             Platform = DeviceHelper.GetPlatform(),
             RevenueUsdCents = saved.RevenueUSDCents,

@@ -137,7 +137,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
             record = new Personas
             {
                 PlayerId = saved.PlayerId,
-                PlayerType = AccountManager.Instance.HasBindFacebook() ? 1u : 0u,
+                PlayerType = AccountManager.Instance.HasBindFacebook ? 1u : 0u,
                 Platform = Android,
                 InstalledAt = saved.InstalledAt,
                 DeviceMemory = DeviceHelper.GetTotalMemory().ToString(CultureInfo.InvariantCulture),
