@@ -175,6 +175,8 @@ public sealed class GameLoadingStages : ILoadingStages
                 }
             ).Add(row.product_id);
         Klugin.SDK.GetInstance().iapManager?.Init(consumable, nonconsumable, subscription);
+        // The shop takes paid purchases of earlier runs on to their grant as soon as they are announced.
+        _ = ShopModel.Instance;
     }
 
     public IEnumerator<object?> LoadConfig(ILoadingSink sink)
