@@ -45,12 +45,20 @@ public sealed partial class ShopModel
             : iap.GetAllProductInfo()?.FirstOrDefault(p => p.definition.id == row.product_id);
     }
 
-    public List<TableShop> GetFirstPageShopList() =>
-        [
-            .. Rows(
-                AdConfigHandle.Instance.GetStores().Where(s => s.PopUp == 1).Select(s => s.ShopId)
-            ),
-        ];
+    public List<TableShop> GetFirstPageShopList()
+    {
+        var list = new List<TableShop>();
+        var pass = ActivityBattlePassManager.Instance;
+        if (
+            pass.GetCanShowShop()
+            && GlobalConfigManager.Instance.GetTableShopByID(pass.GetShopId()) is { } golden
+        )
+            list.Add(golden);
+        list.AddRange(
+            Rows(AdConfigHandle.Instance.GetStores().Where(s => s.PopUp == 1).Select(s => s.ShopId))
+        );
+        return list;
+    }
 
     public List<TableShop> GetSecondPageShopList() =>
         [.. Rows(AdConfigHandle.Instance.GetStores().Select(s => s.ShopId))];
@@ -66,7 +74,10 @@ public sealed partial class ShopModel
                 .Where(r => r.productType > FirstGdProductType),
         ];
 
-    public TableShop? GetBattlePassShopInfo() => null;
+    public TableShop? GetBattlePassShopInfo() =>
+        ActivityBattlePassManager.Instance.TryGetShopId(out var shopId)
+            ? GlobalConfigManager.Instance.GetTableShopByID(shopId)
+            : null;
 
     public bool GetAdsPackIsOpen() =>
         Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel()
