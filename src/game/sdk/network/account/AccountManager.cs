@@ -28,7 +28,22 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
     private const ulong NoExpiry = ulong.MaxValue;
 
     private string secret = "";
-    private StorageCommon? storageCommon;
+
+    // Read when needed: the manager may exist before the save's roots are registered, and a reload replaces them.
+    private static StorageCommon? storageCommon
+    {
+        get
+        {
+            try
+            {
+                return StorageManager.Instance.GetStorage<StorageCommon>();
+            }
+            catch (KeyNotFoundException)
+            {
+                return null;
+            }
+        }
+    }
     private bool loginCalled;
     private float autoLoginTimer;
     private SLogin? loginResult;
@@ -71,7 +86,6 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
     protected override void InitImmediately()
     {
         secret = ConfigurationController.Instance.APIServerSecret ?? "";
-        storageCommon = StorageManager.Instance.GetStorage<StorageCommon>();
         Token = ReadProtected(TokenKey);
         refreshToken = ReadProtected(RefreshTokenKey) is { Length: > 0 } stored ? stored : null;
         tokenExpire =
