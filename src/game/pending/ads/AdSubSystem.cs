@@ -18,11 +18,17 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
     /// <summary>Rewarded views the placement has left today.</summary>
     public int GetRVLeftPlayTimes(string placement) => 0;
 
+    /// <summary>The placement's daily rewarded-view limit.</summary>
+    public int GetRvTotalCount(string placement) => 0;
+
     public bool CanPlayRV(string placement) => false;
 
     public bool IsRVNotFilled(string placement) => true;
 
     public bool CanPlayInterstitial(string placement) => false;
+
+    /// <summary>Whether an interstitial has played since login.</summary>
+    public bool PlayedInterstitalDurLogin => false;
 
     /// <summary>Plays an interstitial; <paramref name="onResult"/> gets whether it showed.</summary>
     public void PlayInterstital(string placement, Action<bool> onResult, int sourceType) =>

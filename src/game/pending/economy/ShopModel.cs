@@ -13,9 +13,18 @@ public sealed class ShopModel : Framework.Manager<ShopModel>
 
     public bool GetAdsPackIsOpen() => false;
 
-    public string GetPrice(int shopId) => "";
+    /// <summary>Without a store, the table's dollar price.</summary>
+    public string GetPrice(int shopId) =>
+        GlobalConfigManager.Instance.GetTableShopByID(shopId) is { } row
+            ? "$" + row.price.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+            : "";
 
-    public string GetDiscount(int shopId) => "";
+    public string GetDiscount(int shopId) =>
+        GlobalConfigManager.Instance.GetTableShopByID(shopId) is { discount: > 0 } row
+            ? "+"
+                + row.discount.ToString("0", System.Globalization.CultureInfo.InvariantCulture)
+                + "%"
+            : "";
 
     public List<TableShop> GetFirstPageShopList() => [];
 

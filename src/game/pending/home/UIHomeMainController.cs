@@ -23,6 +23,9 @@ public sealed class UIHomeMainController
 
     public void PlayUnLockRoomEffect(float delay) { }
 
+    /// <summary>Rolls the home's counter of an item down by a spent amount.</summary>
+    public void MoneyAnim(int itemId, int amount, float duration) { }
+
     public void UpdateRoomBubbles() { }
 
     public SceneObject? SceneObject => null;
