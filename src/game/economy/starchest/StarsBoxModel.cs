@@ -14,7 +14,7 @@ public sealed class StarsBoxModel : Framework.Manager<StarsBoxModel>
     public const string itempath = "MainWorld/System/UIStarsBox/Template/Flowerpot";
 
     /// <summary>The atlas of every chest picture.</summary>
-    public const string Atlas = "StarsAtlas";
+    public const string Atlas = "shop/stars";
 
     // A save's first type is drawn from 1 to 4; later cycles from all five, never the same twice in a row.
     private const int FirstTypeMax = 4;
