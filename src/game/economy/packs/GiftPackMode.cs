@@ -34,7 +34,7 @@ public sealed class GiftPackMode : Framework.Manager<GiftPackMode>
                 : GameGlobal.ConfigMgr.GetConstConfig<int>(id);
 
     internal static Func<int, TablePack?> PackRow { get; set; } =
-        id => GameGlobal.ConfigMgr?.GetConfig<TablePack>(id, false);
+        id => GlobalConfigManager.Instance.GetTablePack().Find(pack => pack.id == id);
 
     internal static Func<int, TableShop?> ShopRow { get; set; } =
         id => GlobalConfigManager.Instance.GetTableShopByID(id);

@@ -14,20 +14,38 @@ namespace Quilla.Game.Tests.Economy.Shop;
 /// <summary>Draws the shop and offer windows from the packed art and the real tables, to be set beside the look.</summary>
 public sealed class ShopPictures : WindowTest
 {
-    private static readonly string[] Atlases = ["kit", "icons", "brand", "shop", "items"];
-    private readonly ConfigFixture tables = new();
+    private static readonly string[] Atlases =
+    [
+        "kit",
+        "icons",
+        "brand",
+        "shop",
+        "shop/stars",
+        "items",
+    ];
+    private readonly HubHarness hub;
 
     public ShopPictures()
     {
-        _ = new SaveHarness();
+        // After the engine's boot, which forgets the save manager.
+        hub = new HubHarness();
         var packed = PackedContent.Folder!;
         foreach (var atlas in Atlases)
         {
-            var file = Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw");
+            var file = Path.Combine(
+                packed,
+                "assetpack",
+                "atlas",
+                "hd",
+                atlas.Replace('/', '_') + ".hw"
+            );
             if (!File.Exists(file))
                 continue;
             using var bundle = Bundle.Open(file);
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+            // A nested folder's atlas is packed under its path with underscores; templates name it by the path.
+            var loaded = SpriteAtlas.Load(bundle, atlas.Replace('/', '_'));
+            foreach (var sprite in loaded.Sprites)
+                SpriteLibrary.Register(atlas + "/" + sprite.Name, sprite);
         }
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
         foreach (
@@ -36,9 +54,16 @@ public sealed class ShopPictures : WindowTest
                 "*.json"
             )
         )
-            tables.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
+            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
                 File.ReadAllText(file);
         GlobalConfigManager.Instance.InitTableConfigs();
+        hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
+            Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
+        );
+        hub.StartHub();
+        hub.Config.Files["Configs/Module/global_starchest"] = File.ReadAllText(
+            Path.Combine(RepositoryRoot, "content", "configs", "module", "global_starchest.json")
+        );
         var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
         var rect = backdrop.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
@@ -49,7 +74,7 @@ public sealed class ShopPictures : WindowTest
 
     protected override void CleanUp()
     {
-        tables.Dispose();
+        hub.Dispose();
         GlobalConfigManager.Reset();
         EnergyModel.Reset();
         base.CleanUp();
@@ -92,6 +117,54 @@ public sealed class ShopPictures : WindowTest
     {
         Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack]);
         Shoot("no-ads.png");
+    }
+
+    [PackedFact]
+    public void Newcomer_pack()
+    {
+        GiftPackMode.Record.CurGroup_Newcomer = 1;
+        var previous = GiftPackMode.PushRow;
+        GiftPackMode.PushRow = _ => new Hollowmere.ConfigHub.Ad.PackPush
+        {
+            Id = 1,
+            GroupId = 1,
+            PackChain = [2],
+        };
+        try
+        {
+            Windows.OpenHomeWindow(
+                UINameConst.UINewcomerGift,
+                [new UIIceBreakingPackController.ViewData(2)]
+            );
+            Shoot("pack-newcomer.png");
+        }
+        finally
+        {
+            GiftPackMode.PushRow = previous;
+        }
+    }
+
+    [PackedFact]
+    public void Star_chest_growing_towards_its_second_stage()
+    {
+        var save = StarsBoxModel.Storage;
+        save.ThisFlowerType = 1;
+        save.TotalStars = 22;
+        save.LastShowedStars = 22;
+        save.CurInList.AddRange([StarChestMarkers.Reached1, StarChestMarkers.Granted1]);
+        Windows.OpenHomeWindow(UINameConst.UIStarsBox);
+        Shoot("star-chest.png", seconds: 2);
+    }
+
+    [PackedFact]
+    public void Star_chest_home_button()
+    {
+        var save = StarsBoxModel.Storage;
+        save.ThisFlowerType = 2;
+        save.TotalStars = 40;
+        var entrance = new UIStarsEntrance(EntranceType.StartBox, Root.mRoot!.Transform, 2);
+        entrance.goEntrance!.Transform.LocalScale = new System.Numerics.Vector3(2);
+        Shoot("star-button.png");
     }
 
     private void Shoot(string name, double seconds = 0.8)
