@@ -59,6 +59,27 @@ public sealed class ClientUtilsTests
     [Fact]
     public void AShortageReportsFailureAndNeverSuccess()
     {
+        // An empty wallet of its own, whatever an earlier test left behind.
+        var previous = ItemModel.Sources;
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            [new() { id = 201, type = 1 }, new() { id = 202, type = 1 }],
+            new KestSDK.Storage.StorageCurrency(),
+            () => 0
+        );
+        try
+        {
+            Shortages();
+        }
+        finally
+        {
+            ItemModel.Sources = previous;
+            ItemModel.Reset();
+        }
+    }
+
+    private static void Shortages()
+    {
         var outcome = new List<string>();
         ClientUtils.ConsumeResource(
             201,
