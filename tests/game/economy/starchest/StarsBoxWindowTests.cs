@@ -106,7 +106,7 @@ public sealed class StarsBoxWindowTests : WindowTest
             StarChestMarkers.ReachedFinal,
         ]);
         Open();
-        Seconds(4);
+        FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
 
         Assert.Equal(2, Held(Shears));
         Assert.Equal(5, Held(Key));

@@ -22,6 +22,7 @@ public sealed class UIShopMainController : UIWindow
 
     private const string OpenSound = "sfx_shop_open";
     private const float WaitingSeconds = 0.5f;
+    private const float CardSeconds = 0.1f;
     private const string Animations =
         "appear: clips/window-pop-in, disappear: clips/window-pop-out";
 
@@ -151,6 +152,41 @@ public sealed class UIShopMainController : UIWindow
         yield return Wait.EndOfFrame;
         cards.RebuildLayout();
         building = null;
+    }
+
+    /// <summary>
+    /// A shorter opening that nothing starts: the first page's cards one by one, then a button that shows all.
+    /// </summary>
+    public IEnumerator<object?> FirstPage()
+    {
+        if (cards is null)
+            yield break;
+        // The groups stay: only their cards go, so that the cards that follow have somewhere to live.
+        cards.Clear();
+        foreach (var row in ShopModel.Instance.GetFirstPageShopList())
+        {
+            cards.CreateShopItem(row);
+            yield return Wait.Seconds(CardSeconds);
+        }
+        var more = ShopCardBuilder.Instantiate(
+            ShopCardBuilder.ButtonShowMore,
+            cards.Content.Transform
+        );
+        more?.GetComponent<Button>()?.OnClick.AddListener(() => building = StartRoutine(Build()));
+    }
+
+    /// <summary>A section title under a parent.</summary>
+    public SceneObject? AddTitle(Transform parent, string text)
+    {
+        var title = ShopCardBuilder.Instantiate(ShopCardBuilder.GiftTitle, parent);
+        if (
+            title
+                ?.Transform.Find("Heading/TextTitle")
+                ?.SceneObject.GetComponent<Quilla.Engine.Text.Label>() is
+            { } label
+        )
+            label.Text = text;
+        return title;
     }
 
     /// <summary>Shows the blurred picture of the home behind the shop when there is one.</summary>

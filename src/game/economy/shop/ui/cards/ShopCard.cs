@@ -13,7 +13,7 @@ using Quilla.Engine.Ui;
 public abstract class ShopCard : Behaviour
 {
     /// <summary>The atlas of the shop's product pictures.</summary>
-    public const string ShopAtlas = "ShopAtlas";
+    public const string ShopAtlas = "shop";
 
     protected const string ButtonSound = "sfx_button_m";
     protected const string ShowState = "CoinItem_show";
