@@ -87,6 +87,63 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void A_pattern_shifts_swings_and_accents_its_steps()
+    {
+        var recipe = RecipeParser.Parse(
+            "feel.sound",
+            """
+            tempo 60
+            instrument keys wave=sine decay=0.2 level=-20
+            pattern keys step=1/4 shift=12 swing=0.25 : A4 A4! A4? .
+            """
+        );
+
+        var voices = recipe.Voices;
+
+        Assert.All(voices, v => Assert.Equal(880, v.Frequency, precision: 6));
+        Assert.Equal([0, 1.25, 2], voices.Select(v => v.Start));
+        Assert.Equal([-20, -17, -26], voices.Select(v => v.Shape.Level));
+    }
+
+    [Fact]
+    public void A_noise_instrument_plays_hits_that_drift_a_little_when_humanized()
+    {
+        const string text = """
+            tempo 120
+            instrument brush kind=noise color=white bandpass=6000 attack=0.002 decay=0.05 level=-24
+            pattern brush step=1/8 humanize=10/2 repeat=4 : x . x x
+            """;
+        var recipe = RecipeParser.Parse("brush.sound", text);
+
+        var voices = recipe.Voices;
+
+        Assert.Equal(12, voices.Count);
+        Assert.All(voices, v => Assert.Equal(VoiceKind.Noise, v.Kind));
+        var grid = voices.Select((v, i) => v.Start - new[] { 0, 0.5, 0.75 }[i % 3] - i / 3);
+        Assert.All(grid, offset => Assert.InRange(offset, -0.0101, 0.0101));
+        Assert.True(voices.Select(v => v.Shape.Level).Distinct().Count() > 6, "levels drift");
+        Assert.All(voices, v => Assert.InRange(v.Shape.Level, -26, -22));
+        // The drift is seeded: the same recipe always plays the same.
+        var again = RecipeParser.Parse("brush.sound", text).Voices;
+        Assert.Equal(
+            voices.Select(v => (v.Start, v.Shape.Level)),
+            again.Select(v => (v.Start, v.Shape.Level))
+        );
+    }
+
+    [Fact]
+    public void A_sharp_is_a_note_and_a_hash_after_a_space_is_a_comment()
+    {
+        var recipe = RecipeParser.Parse(
+            "sharp.sound",
+            "tempo 60\ninstrument keys decay=0.2 # soft\npattern keys step=1/4 : F#4 Gb4 # the same key twice\n"
+        );
+
+        Assert.Equal(2, recipe.Voices.Count);
+        Assert.Equal(recipe.Voices[0].Frequency, recipe.Voices[1].Frequency, precision: 6);
+    }
+
+    [Fact]
     public void Rendering_is_the_same_every_time()
     {
         var recipe = RecipeParser.Parse(
@@ -133,6 +190,8 @@ public sealed class SoundTests
     [InlineData("tone note=A4 colour=pink", 1, "unknown key \"colour\"")]
     [InlineData("tone note=A4 level=-6 level=-3", 1, "given twice")]
     [InlineData("tone note=A4\nfade 2", 2, "unknown statement")]
+    [InlineData("tempo 90\ninstrument hat kind=noise\npattern hat : C5", 3, "plays \"x\"")]
+    [InlineData("tempo 90\ninstrument keys\npattern keys humanize=5 : C5", 3, "ms/dB")]
     [InlineData("instrument keys\npattern keys : C5", 2, "needs a tempo")]
     [InlineData("tempo 90\npattern keys : C5", 2, "unknown instrument")]
     [InlineData("tempo 90\ninstrument keys\npattern keys : - C5", 3, "no note comes before")]

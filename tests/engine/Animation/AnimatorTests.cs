@@ -189,7 +189,10 @@ public class AnimatorTests : EngineTest
         try
         {
             var clips = Path.GetDirectoryName(ShippedClipTests.PathOf("sway.clip"))!;
-            Assert.Equal(6, ClipLibrary.RegisterFolder(clips, "clips"));
+            var shipped = Directory
+                .EnumerateFiles(clips, "*", SearchOption.AllDirectories)
+                .Count(f => Path.GetExtension(f) is ".clip" or ".rig");
+            Assert.Equal(shipped, ClipLibrary.RegisterFolder(clips, "clips"));
             var animator = actor.AddComponent<Animator>();
             Assert.True(animator.AddStates("appear: clips/window-pop-in, Clips/Sway"));
             Assert.Equal(["appear", "sway"], animator.States.Select(s => s.Name));

@@ -59,27 +59,9 @@ public sealed class ClientUtilsTests
     [Fact]
     public void AShortageReportsFailureAndNeverSuccess()
     {
-        // An empty wallet of its own, whatever an earlier test left behind.
-        var previous = ItemModel.Sources;
+        // An empty wallet of its own, so the outcome does not hang on what an earlier test left behind.
         ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed(
-            [new() { id = 201, type = 1 }, new() { id = 202, type = 1 }],
-            new KestSDK.Storage.StorageCurrency(),
-            () => 0
-        );
-        try
-        {
-            Shortages();
-        }
-        finally
-        {
-            ItemModel.Sources = previous;
-            ItemModel.Reset();
-        }
-    }
-
-    private static void Shortages()
-    {
+        ItemModel.Sources = WalletSources.Fixed([], new KestSDK.Storage.StorageCurrency(), () => 0);
         var outcome = new List<string>();
         ClientUtils.ConsumeResource(
             201,

@@ -17,7 +17,7 @@ public sealed class RecipeParser
 
     private readonly string path;
     private readonly List<Voice> voices = [];
-    private readonly Dictionary<string, VoiceShape> instruments = new(
+    private readonly Dictionary<string, (VoiceShape Shape, VoiceKind Kind)> instruments = new(
         StringComparer.OrdinalIgnoreCase
     );
     private readonly Dictionary<string, double> trackEnds = new(StringComparer.OrdinalIgnoreCase);
@@ -44,7 +44,7 @@ public sealed class RecipeParser
         {
             parser.line = i + 1;
             var content = lines[i];
-            var hash = content.IndexOf('#');
+            var hash = CommentStart(content);
             if (hash >= 0)
                 content = content[..hash];
             content = content.Trim();
@@ -52,6 +52,17 @@ public sealed class RecipeParser
                 parser.Statement(content);
         }
         return parser.Finish();
+    }
+
+    /// <summary>A "#" at the start or after a space starts a comment; inside a word it is a sharp (F#5).</summary>
+    private static int CommentStart(string content)
+    {
+        for (var i = 0; i < content.Length; i++)
+        {
+            if (content[i] == '#' && (i == 0 || char.IsWhiteSpace(content[i - 1])))
+                return i;
+        }
+        return -1;
     }
 
     private Recipe Finish()
@@ -146,7 +157,9 @@ public sealed class RecipeParser
             case "instrument":
                 if (rest.Length == 0)
                     throw Error("an instrument needs a name: instrument keys wave=bell");
-                instruments[rest[0]] = Shape(Pairs(rest.Skip(1).ToArray()), VoiceShape.Default);
+                var declared = Pairs(rest.Skip(1).ToArray());
+                var kind = declared.Remove("kind", out var k) ? Enum<VoiceKind>(k) : VoiceKind.Tone;
+                instruments[rest[0]] = (Shape(declared, VoiceShape.Default), kind);
                 break;
             case "pattern":
                 if (colon < 0)
@@ -180,10 +193,13 @@ public sealed class RecipeParser
             voices.Add(new Voice(VoiceKind.Tone, start + strum * i++, Pitch(note), shape, line));
     }
 
-    /// <summary>Steps: a note or notes joined by "+", "." for a rest, "-" to hold the step before; "|" marks bars.</summary>
+    /// <summary>
+    /// Steps: a note or notes joined by "+", "." for a rest, "-" to hold the step before; "|" marks bars. A noise
+    /// instrument plays "x". A step ending in "!" is accented, one ending in "?" played as a ghost.
+    /// </summary>
     private void Pattern(string[] head, string steps)
     {
-        if (head.Length == 0 || !instruments.TryGetValue(head[0], out var shape))
+        if (head.Length == 0 || !instruments.TryGetValue(head[0], out var instrument))
             throw Error(
                 head.Length == 0
                     ? "a pattern names its instrument"
@@ -196,32 +212,38 @@ public sealed class RecipeParser
             StepFraction(pairs.GetValueOrDefault("step") ?? "1/8") * BeatsPerWhole * BeatSeconds();
         var repeat = pairs.TryGetValue("repeat", out var r) ? (int)Number(r, 1, 64) : 1;
         var levelOffset = pairs.TryGetValue("level", out var l) ? Number(l, -40, 12) : 0;
-        var played = shape with { Level = shape.Level + levelOffset };
+        var transpose = pairs.TryGetValue("shift", out var sh)
+            ? Math.Pow(2, Number(sh, -24, 24) / 12)
+            : 1;
+        var swing = pairs.TryGetValue("swing", out var sw) ? Number(sw, 0, 0.5) : 0;
+        var (jitterSeconds, jitterDb) = pairs.TryGetValue("humanize", out var hu)
+            ? Humanize(hu)
+            : (0, 0);
+        var played = instrument.Shape with { Level = instrument.Shape.Level + levelOffset };
         var tokens = steps.Split([' ', '\t', '|'], StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length == 0)
             throw Error("the pattern has no steps");
 
         var time = trackEnds.GetValueOrDefault(head[0]);
+        var feel = new Noise(NoiseColor.White, line * 104729 + 17);
         for (var pass = 0; pass < repeat; pass++)
         {
-            var notes = new List<(double Start, double Frequency)>();
+            var notes = new List<(double Start, double Frequency, double Db)>();
             var held = 0;
             void Flush()
             {
-                foreach (var (start, frequency) in notes)
+                foreach (var (start, frequency, db) in notes)
                 {
                     // Notes let go a little before the next step so repeated notes stay distinct.
                     const double Legato = 0.92;
                     var gate = Math.Max((held + 1) * stepSeconds * Legato, played.Attack);
+                    var shape = played with { Level = Math.Min(0, played.Level + db) };
                     voices.Add(
                         new Voice(
-                            VoiceKind.Tone,
+                            instrument.Kind,
                             start,
                             frequency,
-                            played with
-                            {
-                                Gate = gate,
-                            },
+                            instrument.Kind == VoiceKind.Noise ? shape : shape with { Gate = gate },
                             line
                         )
                     );
@@ -229,8 +251,9 @@ public sealed class RecipeParser
                 notes.Clear();
                 held = 0;
             }
-            foreach (var token in tokens)
+            for (var i = 0; i < tokens.Length; i++)
             {
+                var token = tokens[i];
                 if (token == "-")
                 {
                     if (notes.Count == 0)
@@ -241,13 +264,46 @@ public sealed class RecipeParser
                 {
                     Flush();
                     if (token != ".")
-                        notes.AddRange(token.Split('+').Select(n => (time, Pitch(n))));
+                    {
+                        var (body, accent) = Accent(token);
+                        var start = time + (i % 2 == 1 ? swing * stepSeconds : 0);
+                        var db = accent + jitterDb * feel.Next();
+                        start = Math.Max(0, start + jitterSeconds * feel.Next());
+                        if (instrument.Kind == VoiceKind.Noise)
+                        {
+                            if (body != "x")
+                                throw Error($"a noise instrument plays \"x\", not \"{body}\"");
+                            notes.Add((start, 0, db));
+                        }
+                        else
+                            notes.AddRange(
+                                body.Split('+').Select(n => (start, Pitch(n) * transpose, db))
+                            );
+                    }
                 }
                 time += stepSeconds;
             }
             Flush();
         }
         trackEnds[head[0]] = time;
+    }
+
+    /// <summary>Decibels an accented step gains and a ghost step loses.</summary>
+    private const double AccentDb = 3;
+    private const double GhostDb = -6;
+
+    private static (string Body, double Db) Accent(string token) =>
+        token.Length > 1 && token[^1] == '!' ? (token[..^1], AccentDb)
+        : token.Length > 1 && token[^1] == '?' ? (token[..^1], GhostDb)
+        : (token, 0);
+
+    /// <summary>"ms/dB": how far each step may drift in time and level, so a loop does not sound machine-made.</summary>
+    private (double Seconds, double Db) Humanize(string value)
+    {
+        var parts = value.Split('/');
+        if (parts.Length != 2)
+            throw Error("humanize is ms/dB: humanize=8/1.5 lets steps drift 8 ms and 1.5 dB");
+        return (Number(parts[0], 0, 50) / 1000, Number(parts[1], 0, 6));
     }
 
     private VoiceShape Shape(Dictionary<string, string> pairs, VoiceShape basis)

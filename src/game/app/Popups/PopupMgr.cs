@@ -42,7 +42,7 @@ public sealed class PopupMgr
     }
 
     public bool CanCheckPopup(EPopupBelongType type) =>
-        GuideSubSystem.Instance?.IsShowingGuide() != true
+        GuideSubSystem.Instance?.IsShowingGuide != true
         && canCheckPopupDict.TryGetValue(type, out var armed)
         && armed;
 

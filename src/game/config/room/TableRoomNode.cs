@@ -5,8 +5,10 @@ public class TableRoomNode : TableBase
 {
     // Field names are the table's JSON keys, letter for letter.
     public int id;
-    public int[] nextNode = [];
-    public int[] preNode = [];
+
+    // Absent lists stay null: a node without a prerequisite list is never opened by the prerequisite rule.
+    public int[]? nextNode;
+    public int[]? preNode;
     public int[] choiceHideNodes = [];
     public int roomId;
     public bool isOpen;

@@ -33,7 +33,7 @@ public sealed partial class Room
     /// <summary>The orthographic size at which a design area of that size fits the screen in one direction.</summary>
     public float CalculateOrthographicSize(float width, float height)
     {
-        var screen = ScreenSize();
+        var screen = ScreenSize(_camera);
         var size =
             screen.X / screen.Y > width / height
                 ? width / DesignUnitsPerWorldUnit * 0.5f / (screen.X / screen.Y)

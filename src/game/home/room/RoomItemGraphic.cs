@@ -101,7 +101,10 @@ public sealed class RoomItemGraphic
         {
             _animator = instance.GetComponent<Animator>() ?? instance.AddComponent<Animator>();
             if (RoomAssets.LoadText(ControllerFolder + _item.Controller) is { } states)
+            {
+                RoomAssets.LoadStateClips(states);
                 _animator.AddStates(states.Trim());
+            }
         }
         if (transform.Find(EffectParent) is { } effectParent)
         {
@@ -283,8 +286,7 @@ public sealed class RoomItemGraphic
         else
         {
             SpecialLogic(name, true);
-            var received =
-                _item.room.Data.GetNodeStatus(_item.Node.Id) == (int)RoomItem.Status.Received;
+            var received = _item.room.Data.GetNodeStatus(_item.Node.Id) == RoomItem.Status.Received;
             _item.Node.SetShowNodes(received, received);
             animEnd?.Invoke();
         }

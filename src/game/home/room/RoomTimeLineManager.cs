@@ -3,7 +3,6 @@ using Framework;
 using Hollowmere.Config.Room;
 using Kestova;
 using KestSDK;
-using KestSDK.Asset;
 using Quilla.Engine;
 
 /// <summary>
@@ -19,10 +18,6 @@ public sealed class RoomTimeLineManager : Manager<RoomTimeLineManager>
     private bool isPlayAnim;
     private Action? animCallAction;
     private TableRoomAnimTimeLine? tableConfig;
-
-    /// <summary>Loads the star burst; tests put their own in place.</summary>
-    public static Func<string, SceneObject?> LoadTemplate { get; set; } =
-        path => ResourcesManager.Instance.LoadResource<SceneObject>(path);
 
     public bool IsPlaying => isPlayAnim;
 
@@ -140,7 +135,7 @@ public sealed class RoomTimeLineManager : Manager<RoomTimeLineManager>
                 {
                     if (
                         UIRoot.Instance?.mRootCanvas is not { } canvas
-                        || LoadTemplate(StarsTemplate) is not { } template
+                        || Home.Core.RoomAssets.LoadTemplate(StarsTemplate) is not { } template
                     )
                         return;
                     var stars = SceneObject.Instantiate(template, canvas.Transform);

@@ -1,5 +1,6 @@
 using KestSDK.Asset;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Assets;
 
 namespace Home.Core;
@@ -16,11 +17,46 @@ public static class RoomAssets
 
     public static Func<string, string, Sprite?> LoadSprite { get; set; } = DefaultSprite;
 
+    /// <summary>A clip by its path ("clips/rooms/item-pop"), read from the content on first use.</summary>
+    public static Func<string, Clip?> LoadClip { get; set; } = DefaultClip;
+
+    /// <summary>Makes sure every clip that a state list ("Normal: clips/a, choice: clips/b") names is known.</summary>
+    public static void LoadStateClips(string states)
+    {
+        foreach (
+            var part in states.Split(
+                ',',
+                StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
+            )
+        )
+            LoadClip(part[(part.IndexOf(':') + 1)..].Trim());
+    }
+
     public static void UseDefaults()
     {
         LoadText = DefaultText;
         LoadTemplate = DefaultTemplate;
         LoadSprite = DefaultSprite;
+        LoadClip = DefaultClip;
+    }
+
+    private static Clip? DefaultClip(string path)
+    {
+        if (ClipLibrary.TryGetClip(path) is { } known)
+            return known;
+        if (DefaultText(path) is not { } text)
+            return null;
+        try
+        {
+            var clip = Clip.Parse(text, path);
+            ClipLibrary.Register(path, clip);
+            return clip;
+        }
+        catch (ClipFormatException e)
+        {
+            Log.Error($"clip {path}: {e.Message}");
+            return null;
+        }
     }
 
     private static string? DefaultText(string path) =>

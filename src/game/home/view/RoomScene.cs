@@ -67,7 +67,10 @@ public static class RoomScene
                 .ToArray();
         }
         if ((string?)e["animator"] is { } states)
+        {
+            RoomAssets.LoadStateClips(states);
             o.AddComponent<Animator>().AddStates(states);
+        }
         if (e["particles"] is JObject particles)
             AddParticles(o, particles, document);
         foreach (var child in e["children"] as JArray ?? [])

@@ -1,8 +1,11 @@
 namespace Kestova;
 
-/// <summary>The game-facing ad service; absent: no rewarded video is ever available.</summary>
+/// <summary>The game-facing ad service; absent: no rewarded video is ever available and no banner shows.</summary>
 public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework.IOnApplicationPause
 {
+    // Where a placement without a row opens.
+    private const int DefaultLockLevel = 10;
+
     public void Init() { }
 
     public void OnApplicationPause(bool pauseStatus) { }
@@ -18,12 +21,15 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
     /// <summary>Rewarded views the placement has left today.</summary>
     public int GetRVLeftPlayTimes(string placement) => 0;
 
-    /// <summary>The placement's daily rewarded-view limit.</summary>
-    public int GetRvTotalCount(string placement) => 0;
-
     public bool CanPlayRV(string placement) => false;
 
     public bool IsRVNotFilled(string placement) => true;
+
+    public bool IsRVLocked(string placement) => true;
+
+    public int GetRVLockLevel(string placement) => DefaultLockLevel;
+
+    public int GetRvTotalCount(string placement) => 0;
 
     public bool CanPlayInterstitial(string placement) => false;
 

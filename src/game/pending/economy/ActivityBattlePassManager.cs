@@ -5,4 +5,6 @@ public sealed class ActivityBattlePassManager : Framework.Singleton<ActivityBatt
 
     /// <summary>Plays the pass's progress after a won level; false while there is nothing to play.</summary>
     public bool CheckBattlePassEffect() => false;
+
+    public void TickEnergy() { }
 }

@@ -15,6 +15,7 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         routines.StopAllCoroutines(CoroutineManager.DefaultGroup);
         BackHomeControl.popUIList = popups;
         BackHomeControl.flyTaskList = effects;
+        GuideSubSystem.Forget();
         base.Dispose();
     }
 
@@ -89,6 +90,27 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         BackHomeControl.FinishCurrentFlying();
         Frames(2);
         Assert.True(ended);
+    }
+
+    [Fact]
+    public void With_every_home_tutorial_done_the_tutorial_step_says_so_and_leaves_input_alone()
+    {
+        // The tutorial engine of this build: every tutorial counts as done.
+        new GuideSubSystem().ToGlobal();
+        _ = new Quilla.Game.Tests.Sdk.Storage.SaveHarness();
+        var root = UIRoot.Create();
+        root.EnableEventSystem = false;
+        var heard = new List<object?>();
+        EventDispatcher.Instance.AddEventListener(
+            EventEnum.BackHomeStep,
+            e => heard.Add(e.datas?[0])
+        );
+
+        routines.StartCoroutine(BackHomeControl.GuideLogic());
+        Frames(2);
+
+        Assert.Equal(["guide"], heard);
+        Assert.False(root.EnableEventSystem);
     }
 
     private static System.Collections.IEnumerator Ending(

@@ -5,6 +5,11 @@ namespace Quilla.Game.Tests.App.Home;
 
 public sealed class ModuleManagerTests : AppWorldTest
 {
+    // The modules read their saved state when the home starts them; made after the base has booted the engine.
+    private readonly Quilla.Game.Tests.Sdk.Storage.SaveHarness save;
+
+    public ModuleManagerTests() => save = new();
+
     [Fact]
     public void Entering_the_home_twice_leaves_one_tick_a_second_that_restarts_its_phase()
     {

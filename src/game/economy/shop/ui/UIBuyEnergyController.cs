@@ -115,7 +115,7 @@ public sealed class UIBuyEnergyController : UIWindowController
         if (wallet.IsNumMax(Energy) || wallet.GetNum(Coin) < price)
             return false;
         if (SceneFsm.Instance?.IsInHome() == true)
-            UIHomeMainController.mainController?.MoneyAnim(Coin, price, 1f);
+            UIHomeMainController.MoneyAnim(ResourceId.Coin, price, 1f);
         var spent = wallet.Cost(
             Coin,
             price,

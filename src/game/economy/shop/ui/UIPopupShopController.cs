@@ -91,6 +91,7 @@ public sealed class UIPopupShopController : UIWindow
         AdSubSystem.Instance?.HideBanner();
         InitShopUI();
         AudioManager.Instance.PlaySound(OpenSound, 1);
+        UIHomeMainController.mainController?.SetSortingOrder(this);
         EventDispatcher.Instance.DispatchEvent(OnMiniShopViewOpen);
         GameBIManager.Instance.SendGameEvent(BiEventOrvanta1.Types.GameEventType.GameEventCheckout);
     }
@@ -99,6 +100,7 @@ public sealed class UIPopupShopController : UIWindow
     {
         base.OnCloseWindow(destroy);
         EventDispatcher.Instance.DispatchEvent(OnMiniShopViewClose);
+        UIHomeMainController.mainController?.RestoreSortingOrder();
         // Back in a running level the banner returns, unless a failure window still covers the board.
         if (
             !FailureWindowOpen

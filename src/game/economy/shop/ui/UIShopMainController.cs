@@ -23,6 +23,9 @@ public sealed class UIShopMainController : UIWindow
     private const string OpenSound = "sfx_shop_open";
     private const float WaitingSeconds = 0.5f;
     private const float CardSeconds = 0.1f;
+
+    // The home's reward flights draw this far above the shop.
+    private const int FlyAboveShop = 50;
     private const string Animations =
         "appear: clips/window-pop-in, disappear: clips/window-pop-out";
 
@@ -95,6 +98,11 @@ public sealed class UIShopMainController : UIWindow
         InitShopUI();
         AudioManager.Instance.PlaySound(OpenSound, 1);
         UpdateBlurSprite();
+        if (UIHomeMainController.mainController is { } home)
+        {
+            home.SetSortingOrder(this);
+            home.UpdateFlySortingOrder((canvas?.SortingOrder ?? 0) + FlyAboveShop);
+        }
         EventDispatcher.Instance.DispatchEvent(OnShopViewOpen);
         _groupController?.SceneObject.SetActive(
             SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game
@@ -106,6 +114,8 @@ public sealed class UIShopMainController : UIWindow
     {
         base.OnCloseWindow(destroy);
         EventDispatcher.Instance.DispatchEvent(OnShopViewClose);
+        UIHomeMainController.mainController?.RestoreSortingOrder();
+        UIHomeMainController.mainController?.RestoreFlySortingOrder();
     }
 
     protected override void OnDestroyed()

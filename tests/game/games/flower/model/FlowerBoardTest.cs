@@ -121,7 +121,14 @@ public abstract class FlowerBoardTest : WorldTest
             level.m_FlowerPotList.Add(pots[i]);
             level.m_SiteList.Add(new Vector3(i * spacing, 0f, -0.1f));
         }
-        var kinds = pots.SelectMany(pot => pot.m_FlowerLayer.Values.SelectMany(layer => layer))
+        Board(level);
+    }
+
+    /// <summary>A running board of a dealt level, with views and flowers.</summary>
+    protected static void Board(Level level)
+    {
+        var kinds = level
+            .m_FlowerPotList.SelectMany(pot => pot.m_FlowerLayer.Values.SelectMany(layer => layer))
             .Where(kind => kind != 0)
             .Distinct();
         QuillaLevelsData.Instance.m_FlowerList.AddRange(

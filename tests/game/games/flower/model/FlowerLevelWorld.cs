@@ -28,6 +28,13 @@ public abstract class FlowerLevelWorld : IDisposable
     protected readonly StorageCurrency Currency = new();
     protected readonly MemoryConfigSource Files = new();
     protected readonly List<string> Heard = [];
+
+    /// <summary>Errors the engine logged during the test.</summary>
+    protected readonly List<string> Errors = [];
+
+    /// <summary>Warnings the engine logged during the test.</summary>
+    protected readonly List<string> Warnings = [];
+    private readonly ErrorSink sink;
     protected SaveHarness Save = null!;
     protected SceneObject Board = null!;
     protected QuillaGameBase Game = null!;
@@ -37,14 +44,16 @@ public abstract class FlowerLevelWorld : IDisposable
     protected FlowerLevelWorld()
     {
         GameEngine.Boot();
-        // Another test's boot may have switched multi-touch off; the level's entry must be seen to switch it back.
-        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
+        sink = new ErrorSink(Errors, Warnings);
+        Log.AddSink(sink);
         EventDispatcher.Reset();
         Save = new SaveHarness();
         ItemModel.Reset();
         GameBIManager.Reset();
         ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => now);
         new CoroutineManager().ToGlobal();
+        // The switch outlives an engine boot; a level entry turns it off and its exit back on.
+        Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
         ConfigFiles.Source = Files;
         Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2}}]";
         Files[LevelPropSheet] = "[]";
@@ -177,7 +186,10 @@ public abstract class FlowerLevelWorld : IDisposable
                 layer,
                 Board.Transform.Find("Root") ?? new SceneObject("Root", Board.Transform).Transform
             );
-        QuillaLevelsData.Instance.Init();
+        var kinds = QuillaLevelsData.Instance;
+        kinds.Init();
+        foreach (var kind in new[] { Kind, OtherKind })
+            kinds.m_FlowerList.Add(new FlowerItem { m_Id = kind, m_Name = $"kind {kind}" });
         Game = new QuillaGameBase(
             new QuillaGameData
             {
@@ -210,6 +222,20 @@ public abstract class FlowerLevelWorld : IDisposable
             );
     }
 
+    /// <summary>Moves a front flower to another site, as a finished drag does.</summary>
+    protected static void Move(int fromPot, int fromSite, int toPot, int toSite)
+    {
+        var flower = QuillaFlowerPotManager.Instance.GetPotGraphic(fromPot)!.FrontFlowers[fromSite];
+        QuillaFlowerManager.Instance.PutInFlowerOptDrag(
+            fromPot,
+            fromSite,
+            toPot,
+            toSite,
+            flower.FlowerItem!.m_Id,
+            flower
+        );
+    }
+
     protected static void Frames(int n)
     {
         for (var i = 0; i < n; i++)
@@ -233,7 +259,20 @@ public abstract class FlowerLevelWorld : IDisposable
         GameBIManager.Reset();
         EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
+        Singleton<global::GlobalConfigManager>.Reset();
         GameEngine.Shutdown();
+        Log.RemoveSink(sink);
         GC.SuppressFinalize(this);
+    }
+
+    private sealed class ErrorSink(List<string> errors, List<string> warnings) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+            else if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
     }
 }

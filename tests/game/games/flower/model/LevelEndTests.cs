@@ -38,6 +38,30 @@ public sealed class LevelEndTests : FlowerLevelWorld
     }
 
     [Fact]
+    public void A_win_whose_last_clear_still_animates_when_time_runs_out_is_settled_once_it_ends()
+    {
+        Play();
+        Move(1, 2, 2, 2);
+        Seconds(3);
+        Assert.Equal(3, Numbers.GetCurrentScore());
+
+        // The last group clears; while its pot still animates the time runs out.
+        Move(3, 0, 1, 2);
+        Assert.True(QuillaFlowerPotManager.Instance.AnimatingPotExits());
+        Game.Update(LevelSeconds);
+        Assert.Equal(GameState.EndAsk, Game.GetCurrentState());
+        Assert.Equal(1, MainLevel);
+
+        Seconds(3);
+
+        Assert.False(QuillaFlowerPotManager.Instance.AnimatingPotExits());
+        Assert.Equal(FINISH_TYPE.SUCCESS, Settled);
+        Assert.Equal(2, MainLevel);
+        Assert.Equal(StartEnergy + 1, Held(ResourceId.Energy));
+        Assert.Single(Heard, e => e == EventEnum.QUILLA_RESTART_GAME_WIN);
+    }
+
+    [Fact]
     public void Settling_waits_for_the_pots_and_then_reads_the_board_not_the_request()
     {
         Play();

@@ -25,6 +25,87 @@ public sealed class LevelEntryTests : FlowerLevelWorld
         Assert.Equal(StartEnergy + 1, Held(ResourceId.Energy));
     }
 
+    private const string FlowerSheet = "Configs/QuillaGameConfig/ExcelConfig/quillalevel_flower";
+
+    // Three pots of one layer for two groups of two kinds.
+    private const string Layout = """
+        {"id": 7, "viewType": 2, "frameList": [],
+         "potList": [{"m_Id": 1, "m_Layer": 1, "m_PosX": -1.5, "m_PosY": 0, "m_Type": 0},
+                     {"m_Id": 2, "m_Layer": 1, "m_PosX": 0, "m_PosY": 0, "m_Type": 0},
+                     {"m_Id": 3, "m_Layer": 1, "m_PosX": 1.5, "m_PosY": 0, "m_Type": 0}]}
+        """;
+
+    private void DealableLevel()
+    {
+        Files[LevelSheet] =
+            $"[{{\"Id\": {LevelId}, \"Time\": 120, \"Flwgroups\": 2, \"Layerflws\": [6], \"Flwkindsid\": [{Kind}, {OtherKind}]}}]";
+        Files[FlowerSheet] =
+            $"[{{\"Id\": {Kind}, \"Name\": \"rose\"}}, {{\"Id\": {OtherKind}, \"Name\": \"iris\"}}]";
+        FlowerAssets.LoadText = path =>
+            path.EndsWith($"_{LevelId}", StringComparison.Ordinal) ? Layout : null;
+    }
+
+    public override void Dispose()
+    {
+        if (QuillaGameManager.Instance?.MainGame is not null)
+            Manager.ExitGame(null);
+        FlowerAssets.UseAssetLoader();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_deal_that_fails_is_tried_again_before_the_entry_gives_up_while_a_missing_layout_is_not()
+    {
+        DealableLevel();
+        // Without flowers per layer the rules cannot place the groups: a failed deal, not a missing file.
+        Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": 120, \"Flwgroups\": 2}}]";
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        Assert.Equal(
+            QuillaGameManager.DealAttempts,
+            Warnings.Count(w => w.Contains("was not dealt"))
+        );
+        Assert.Null(Manager.MainGame);
+
+        Warnings.Clear();
+        FlowerAssets.LoadText = _ => null;
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        Assert.DoesNotContain(Warnings, w => w.Contains("was not dealt"));
+        Assert.Equal(StartEnergy + 2, Held(ResourceId.Energy));
+    }
+
+    [Fact]
+    public void A_retry_builds_a_fresh_attempt_of_the_same_level_without_a_second_entry_record()
+    {
+        DealableLevel();
+        var starts = new List<object?>();
+        global::EventDispatcher.Instance.AddEventListener(
+            EventEnum.QUILLA_RESTART_GAME_START,
+            e => starts.Add(e.datas![0])
+        );
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        var first = Manager.MainGame;
+        Assert.True(first is not null, string.Join("; ", Errors));
+        Manager.StartGame();
+        Assert.Equal(GameState.ShowDiffcult, first!.GetCurrentState());
+        Assert.False(Pointer.MultiTouchEnabled);
+
+        global::EventDispatcher.Instance.DispatchEvent(
+            new BaseEvent(EventEnum.QUILLA_RESTART_GAME)
+        );
+        Frames(1);
+
+        Assert.NotSame(first, Manager.MainGame);
+        Assert.Equal(LevelId, Manager.LevelId);
+        Assert.Equal(GameState.ShowDiffcult, Manager.MainGame!.GetCurrentState());
+        Assert.Equal([2], starts);
+        Assert.Single(Kestova.GameBIManager.Instance.LevelInfos, r => r.LevelResult == "enter");
+
+        global::EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+        Frames(1);
+        Assert.Null(Manager.MainGame);
+        Assert.True(Pointer.MultiTouchEnabled);
+    }
+
     [Theory]
     [InlineData(0, 101, 101101, "201")]
     [InlineData(99, 200, 101200, "300")]

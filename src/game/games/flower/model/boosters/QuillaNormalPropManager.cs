@@ -11,7 +11,7 @@ namespace Game.GameCore.QuillaGame;
 public sealed class QuillaNormalPropManager : QuillaManagerBase<QuillaNormalPropManager>
 {
     private List<NormalPropBase>? m_PrepropsList = [];
-    private object? m_buyProp;
+    private UILevelBuyPropController? m_buyProp;
 
     public override void Init()
     {

@@ -77,9 +77,16 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
         {
             return Deal(layout, row, randomLevel, out useRule);
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        catch (InvalidDataException e)
         {
             Log.Error($"layout {layout.id}: {e.Message}");
+            useRule = false;
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Whatever goes wrong while dealing, the level is reported as not built rather than half built.
+            Log.Exception(e, $"dealing layout {layout.id}");
             useRule = false;
             return null;
         }
@@ -95,6 +102,12 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             Log.Error($"level {levelId}: no layout file {path}");
             return null;
         }
+        return ParseLayout(text, path);
+    }
+
+    /// <summary>A layout from its JSON text; keys are matched by name and unknown ones ignored. Null when unreadable.</summary>
+    public static LevelInfo? ParseLayout(string text, string source)
+    {
         try
         {
             return JsonConvert.DeserializeObject<LevelInfo>(text)
@@ -102,7 +115,7 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
         }
         catch (JsonException e)
         {
-            Log.Error($"level {levelId}: unreadable layout {path}: {e.Message}");
+            Log.Error($"unreadable layout {source}: {e.Message}");
             return null;
         }
     }

@@ -38,7 +38,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private bool m_IsRandomLevel;
     private string m_BiID = "";
     private bool m_CloseTouch;
-    private object? m_UIGameMain;
+    private UIQuillaGameMain? m_UIGameMain;
     private bool listening;
 
     public QuillaGameBase? MainGame => m_MainGame;
@@ -358,7 +358,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private void CloseHud()
     {
         if (m_UIGameMain is not null)
-            UIManager.Instance.CloseWindow(QuillaConstString.GAME_TOP_MAIN_UI);
+            UIManager.Instance.CloseWindow(UIQuillaGameMain.TemplatePath, destroy: true);
         m_UIGameMain = null;
     }
 

@@ -1,6 +1,5 @@
 using Framework;
 using Kestova.Config.QuillaLevel;
-using KestSDK.Asset;
 using Quilla.Engine;
 
 namespace Game.GameCore.QuillaGame;
@@ -79,7 +78,7 @@ public sealed class QuillaObstacleManager : QuillaManagerBase<QuillaObstacleMana
                 ? QuillaConstString.GAME_OBSTACLE_FLW
                 : QuillaConstString.GAME_OBSTACLE_ICE;
         // A missing template is reported by the loader; the block still locks its pot without a view.
-        var template = ResourcesManager.Instance.LoadResource<SceneObject>(path);
+        var template = FlowerAssets.LoadTemplate(path);
         var layer = m_QuillaGameBase?.Find(ObstacleLayer)?.SceneObject;
         if (SceneObjectFactory.Clone(template, layer) is not { } view)
             return;

@@ -9,6 +9,9 @@ namespace Game.GameCore.QuillaGame;
 /// </summary>
 public sealed class QuillaFlowerStorageManager : QuillaManagerBase<QuillaFlowerStorageManager>
 {
+    /// <summary>Where a new player starts, and what a stored level below it is repaired to.</summary>
+    public const int FirstLevel = 1;
+
     /// <summary>The last main level played by its own id; later main levels loop over the second hundred.</summary>
     public const int NormalLevelMax = 200;
 
@@ -34,8 +37,8 @@ public sealed class QuillaFlowerStorageManager : QuillaManagerBase<QuillaFlowerS
         var storage = GameStorage;
         if (storage.MainLevel > 0)
             return storage.MainLevel;
-        storage.MainLevel = 1;
-        return 1;
+        storage.MainLevel = FirstLevel;
+        return FirstLevel;
     }
 
     public int RandomLevelCount() => GameStorage.RandomLevelCount;

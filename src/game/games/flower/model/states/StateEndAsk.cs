@@ -25,7 +25,7 @@ public sealed class StateEndAsk(QuillaGameBase game) : StateBase(game)
     {
         base.OnEnter(args);
         QuillaFlowerManager.Instance.FlowerGraphicBack();
-        if (args.Length == 0 || args[0] is not FINISH_TYPE requested)
+        if (succeeded || args.Length == 0 || args[0] is not FINISH_TYPE requested)
             return;
         m_FinishType = requested;
         if (requested == FINISH_TYPE.SELF)

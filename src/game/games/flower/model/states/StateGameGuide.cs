@@ -3,7 +3,7 @@ namespace Game.GameCore.QuillaGame;
 /// <summary>Shows the level tutorial when this main level has one; passes straight on otherwise.</summary>
 public sealed class StateGameGuide(QuillaGameBase game) : StateBase(game)
 {
-    private object? _uiController;
+    private UIQuillaGameGuideController? _uiController;
 
     public override GameState m_GameState => GameState.GameGuide;
 

@@ -3,7 +3,7 @@ namespace Game.GameCore.QuillaGame;
 /// <summary>Shows the window of an obstacle that this main level introduces; its close lets the flowers enter.</summary>
 public sealed class StateUnlockObstacle(QuillaGameBase game) : StateBase(game)
 {
-    private object? m_UIUnlockedController;
+    private UIUnlockedController? m_UIUnlockedController;
 
     public override GameState m_GameState => GameState.UnlockObstacle;
 

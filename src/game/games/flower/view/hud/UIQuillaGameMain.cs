@@ -1,0 +1,216 @@
+using Game.GameCore.QuillaGame;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Text;
+
+/// <summary>
+/// The window over the flower board for the whole level: the level, the countdown with its last-half-minute
+/// warning, the sun counter, the four in-level boosters and the pause button. Board effects hang under its root.
+/// </summary>
+public sealed class UIQuillaGameMain : UIWindow
+{
+    public const string TemplatePath = "QuillaGame/Templates/GameQuilla/UI/UIGameTopMain";
+
+    private const string ShakeState = "shake";
+    private const string TimeFinishState = "time_finish";
+    private const string TimeNormalState = "normal";
+    private const string ButtonSound = "sfx_button_m";
+    private const string PauseWindow = "MainWorld/Common/Templates/UILevelPause";
+
+    // The clock, its warning and the glove are looked at on every this many frames, not every frame.
+    private const int RefreshEveryFrames = 30;
+
+    // Seconds left from which the countdown warns.
+    private const float WarnFromSeconds = 30;
+
+    public SceneObject? m_TimeVfx;
+    public Label? m_LevelText;
+    public Label? m_TimerText;
+    public Label? m_ScoreText;
+    public Quilla.Engine.Ui.Button? m_Pause;
+
+    /// <summary>The booster buttons by item id, in the order of the tray.</summary>
+    public readonly OrderedDictionary<int, PropBtnItem> itemPropDic = new();
+
+    // Whether the glove is available at this level (the name says the opposite; it is kept for its readers).
+    public bool m_isLock;
+    public bool m_IsPlayingFinish;
+    public bool m_hasPlayedFinish;
+
+    private static readonly (ResourceId Id, string Path)[] Boosters =
+    [
+        (ResourceId.QXScissor, "Root/TopGroupProp/Button1"),
+        (ResourceId.QXGlove, "Root/TopGroupProp/Button2"),
+        (ResourceId.QXFrozenAlarmClock, "Root/TopGroupProp/Button3"),
+        (ResourceId.QXRefresh, "Root/TopGroupProp/Button4"),
+    ];
+
+    private static readonly (GuideTargetType Type, string Path)[] GuideTargets =
+    [
+        (GuideTargetType.PropItem1, "Root/TopGroupProp/Button1"),
+        (GuideTargetType.PropItem2, "Root/TopGroupProp/Button2"),
+        (GuideTargetType.PropItem3, "Root/TopGroupProp/Button3"),
+    ];
+
+    /// <summary>Opens the HUD over the board.</summary>
+    public static UIQuillaGameMain? Open() =>
+        UIManager.Instance.OpenWindow<UIQuillaGameMain>(
+            TemplatePath,
+            UIWindowLayer.Normal,
+            UIWindowType.Normal
+        );
+
+    public static UIQuillaGameMain? GetWindow() =>
+        UIManager.Instance.GetOpenedWindowByPath<UIQuillaGameMain>(TemplatePath);
+
+    /// <summary>The HUD's "Root", under which board effects and flying suns are placed; null without a HUD.</summary>
+    public static Transform? GetGameRoot() => GetWindow()?.Transform.Find("Root");
+
+    protected override void PrivateAwake()
+    {
+        m_TimeVfx = FindObj("Root/TopGroup/ResourcesGroup/CurrencyBarGroup1");
+        m_LevelText = Label("Root/TopGroup/ResourcesGroup/CurrencyBarGroup0/Text");
+        m_TimerText = Label("Root/TopGroup/ResourcesGroup/CurrencyBarGroup1/Text");
+        m_ScoreText = Label("Root/TopGroup/ResourcesGroup/CurrencyBarGroup2/Text");
+        m_Pause = FindObj("Root/TopGroupProp/Pause")?.GetComponent<Quilla.Engine.Ui.Button>();
+        RefreshLevel();
+        RefreshTimer();
+        foreach (var (id, path) in Boosters)
+            itemPropDic[(int)id] = new PropBtnItem(FindObj(path), (int)id);
+        UpdateScore();
+        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
+        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
+        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        m_Pause?.OnClick.AddListener(OnPauseClick);
+        foreach (var (type, path) in GuideTargets)
+            GuideSubSystem.Instance?.RegisterTarget(type, FindObj(path)?.RectTransform);
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        base.OnOpenWindow(objs);
+        foreach (var (_, button) in itemPropDic)
+            button.RefreshBtn();
+        m_isLock =
+            itemPropDic.TryGetValue((int)ResourceId.QXGlove, out var glove) && glove.IsUnlocked;
+    }
+
+    public override void OnCloseWindow(bool destroy)
+    {
+        Forget();
+        base.OnCloseWindow(destroy);
+    }
+
+    /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
+    public override bool OnBack()
+    {
+        OnPauseClick();
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameTime.FrameCount % RefreshEveryFrames != 0)
+            return;
+        RefreshTimer();
+        CheckTimeWarning(QuillaLevelWindows.Level.RemainingTime);
+        RefreshGlove();
+    }
+
+    /// <summary>A sun has landed: the counter climbs by one, never past the level's count.</summary>
+    public void UpdateScore()
+    {
+        RefreshLevel();
+        if (m_ScoreText is null)
+            return;
+        var shown = int.TryParse(m_ScoreText.Text, out var value) ? value : 0;
+        var next = Math.Min(QuillaLevelWindows.Level.Suns, shown + 1);
+        m_ScoreText.Text = next.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The last half minute plays the warning on every second look, so that it keeps throbbing; once time is
+    /// added past it, the countdown goes back to normal.
+    /// </summary>
+    public void CheckTimeWarning(float remaining)
+    {
+        var animator = m_TimerText?.GetComponent<Animator>();
+        if (remaining <= WarnFromSeconds && !m_hasPlayedFinish)
+        {
+            m_hasPlayedFinish = true;
+            m_IsPlayingFinish = true;
+            animator?.Play(TimeFinishState);
+            return;
+        }
+        m_hasPlayedFinish = false;
+        if (remaining > WarnFromSeconds && m_IsPlayingFinish)
+            animator?.Play(TimeNormalState);
+    }
+
+    private void RefreshGlove()
+    {
+        if (!m_isLock || !itemPropDic.TryGetValue((int)ResourceId.QXGlove, out var glove))
+            return;
+        if (QuillaLevelWindows.Level.HasIceLeft)
+        {
+            glove.RefreshBtn();
+            glove.SetInteractable(true);
+        }
+        else
+        {
+            glove.SetGrey();
+            glove.SetInteractable(false);
+        }
+    }
+
+    private void OnPauseClick()
+    {
+        Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
+        if (!QuillaLevelWindows.Level.AcceptsPlayInput)
+            return;
+        QuillaLevelWindows.SwitchState(GameState.Pause);
+        UIManager.Instance.OpenWindow(PauseWindow);
+    }
+
+    private void RefreshLevel()
+    {
+        if (m_LevelText is not null)
+            m_LevelText.Text = QuillaLevelWindows.Level.LevelLabel;
+    }
+
+    private void RefreshTimer()
+    {
+        if (m_TimerText is not null)
+            m_TimerText.Text = QuillaLevelWindows.Level.RemainingTimeText;
+    }
+
+    private void OnSunLanded(BaseEvent evt) => UpdateScore();
+
+    private void OnTimeAdded(BaseEvent evt)
+    {
+        RefreshTimer();
+        if (m_TimeVfx.IsAlive())
+            m_TimeVfx.GetComponent<Animator>()?.Play(ShakeState);
+    }
+
+    private void OnItemUpdate(BaseEvent evt)
+    {
+        if (evt is ItemUpdateEvent update && itemPropDic.TryGetValue(update.Id, out var button))
+            button.RefreshBtn();
+    }
+
+    private void Forget()
+    {
+        m_LevelText = m_TimerText = m_ScoreText = null;
+        m_TimeVfx = null;
+        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
+        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
+        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        foreach (var (_, button) in itemPropDic)
+            button.Release();
+    }
+
+    protected override void OnDestroyed() => Forget();
+
+    private Label? Label(string path) => FindObj(path)?.GetComponent<Label>();
+}

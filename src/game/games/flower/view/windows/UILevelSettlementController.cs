@@ -1,0 +1,305 @@
+using Game.GameCore.QuillaGame;
+using Hollowmere.ConfigHub.Ad;
+using Kestova;
+using Kestova.Config.QuillaLevel;
+using KestSDK.Storage;
+using Newtonsoft.Json.Linq;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Storage;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// The rewards of a won level. Suns go to the star total at once; the coins and keys are merged into the
+/// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
+/// is stopped on. Collect ends the level.
+/// </summary>
+public sealed class UILevelSettlementController : UILevelWindowBase
+{
+    /// <summary>The preference through which a won level's coins and keys reach the return home.</summary>
+    public const string RewardEntry = "LevelResultItemRewardCount";
+
+    private const string OfferOpen = "open";
+    private const string PlainOpen = "open2";
+    private const string OfferClose = "disappear";
+    private const string PlainClose = "disappear_2";
+    private const string SelectState = "select";
+    private const string Dial = "Root/SliderGroup/Content/MultipleItem";
+
+    // How often the video button's multiplier follows the needle, in seconds.
+    private const float NeedleTextEvery = 0.04f;
+
+    private static readonly string Placement = ADConstDefine.RV_QX_VictorySun;
+
+    /// <summary>The multipliers of the dial's segments, left to right; the middle one is the best.</summary>
+    public readonly List<int> multipleList = [2, 3, 4, 8, 4, 3, 2];
+
+    // The upper bound of each segment but the last along the needle's travel, 0 to 1.
+    private static readonly float[] SegmentEnds = [0.19f, 0.33f, 0.45f, 0.55f, 0.67f, 0.812f];
+
+    public int multiple = 1;
+    public Animator? ani;
+    public SceneObject? rewardGroup,
+        rewardGroup1,
+        rewardGroup2;
+    public readonly List<SceneObject> rewardList = [],
+        rewardList1 = [],
+        rewardList2 = [];
+    public Button? SureBtn;
+    public Button? PlayRVBtn;
+    public Label? multipleTxt;
+    public SceneObject? GearGroup;
+    public readonly List<Animator> m_MultipleAnimatorList = [];
+    public SceneObject? lockItemRoot;
+    public Label? sliderNameTxt;
+    public Label? sliderProcess;
+    public Slider? m_Slider;
+    public Image? lockIcon;
+    public int coinNum;
+    public int keyNum;
+    public readonly OrderedDictionary<string, int> winRes = new();
+    public bool isLockRv;
+    public float m_Timer;
+    public bool isPlay;
+
+    private Slider? needle;
+    private Animator? needleAnimator;
+    private int suns;
+
+    public override string CloseAnimStateName => isLockRv ? OfferClose : PlainClose;
+
+    /// <summary>The segment under a needle value; outside 0 to 1 it is the last one.</summary>
+    public static int SegmentIndex(float value)
+    {
+        if (value < 0)
+            return SegmentEnds.Length;
+        var index = Array.FindIndex(SegmentEnds, end => value <= end);
+        return index < 0 ? SegmentEnds.Length : index;
+    }
+
+    protected override void PrivateAwake()
+    {
+        ani = GetComponent<Animator>();
+        (rewardGroup, rewardGroup1, rewardGroup2) = (
+            Group("Root/RewardGroup", rewardList),
+            Group("Root/RewardGroup1", rewardList1),
+            Group("Root/RewardGroup2", rewardList2)
+        );
+        SureBtn = Bind("Root/ButtonGroup/GetButton", OnClickCollect);
+        PlayRVBtn = Bind("Root/UIBtn_Fitment", OnClickMultiply);
+        multipleTxt = LabelAt("Root/UIBtn_Fitment/UIIcon_Tacks/UI_Txt_NextText");
+        needleAnimator = GetItem(Dial)?.GetComponent<Animator>();
+        GearGroup = GetItem(Dial + "/GearGroup");
+        needle = GearGroup?.Transform.Find("Slider")?.SceneObject.GetComponent<Slider>();
+        foreach (var child in GearGroup?.Transform.Children ?? [])
+            if (child.SceneObject.GetComponent<Animator>() is { } animator)
+                m_MultipleAnimatorList.Add(animator);
+        lockItemRoot = GetItem("Root/SliderGroup/Content/SliderItem");
+        sliderNameTxt = LabelAt("Tip/Text", lockItemRoot);
+        sliderProcess = LabelAt("Text", lockItemRoot);
+        m_Slider = GetItem<Slider>("Slider", lockItemRoot);
+        lockIcon = GetItem<Image>("Icon", lockItemRoot);
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        var won = QuillaLevelWindows.MainLevel - 1;
+        var ads = AdSubSystem.Instance;
+        isLockRv =
+            won >= (ads?.GetRVLockLevel(Placement) ?? QuillaLevelWindows.DefaultVideoLockLevel)
+            && (ads?.GetRVLeftPlayTimes(Placement) ?? 0) > 0;
+        suns = (int)QuillaLevelWindows.Level.Suns;
+        Stars.TotalStars += suns;
+        var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
+        coinNum = QuillaLevelWindows.RewardCoins(difficulty);
+        keyNum = QuillaLevelWindows.RewardKeys(difficulty);
+        AddRes();
+        ani?.Play(isLockRv ? OfferOpen : PlainOpen);
+        ShowRewards();
+        ShowObstacleProgress(won);
+        QuillaLevelWindows.HideBanner();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isLockRv || isPlay)
+            return;
+        m_Timer += GameTime.Delta;
+        if (m_Timer < NeedleTextEvery)
+            return;
+        m_Timer = 0;
+        multiple = multipleList[SegmentIndex(NeedleValue)];
+        Write(multipleTxt, "x" + QuillaLevelWindows.Decimal(multiple));
+    }
+
+    /// <summary>
+    /// Merges this level's coins and keys into the hand-over entry: an earlier level's that never reached the
+    /// home are added to, and only coins and keys are kept.
+    /// </summary>
+    public void AddRes()
+    {
+        winRes.Clear();
+        winRes[Key(QuillaLevelWindows.Coin)] = coinNum;
+        winRes[Key(QuillaLevelWindows.Key)] = keyNum;
+        var stored = Preferences.GetString(RewardEntry);
+        if (stored.Length > 0 && TryParse(stored) is { } earlier)
+            foreach (var id in new[] { QuillaLevelWindows.Coin, QuillaLevelWindows.Key })
+                winRes[Key(id)] += earlier.Value<int?>(Key(id)) ?? 0;
+        var written = new JObject();
+        foreach (var (id, count) in winRes)
+            written[id] = count;
+        Preferences.SetString(RewardEntry, written.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    private void ShowRewards()
+    {
+        rewardGroup1?.SetActive(true);
+        (int Id, int Count)[] rows =
+        [
+            (QuillaLevelWindows.Coin, coinNum),
+            (QuillaLevelWindows.Key, keyNum),
+            (QuillaLevelWindows.Sunshine, suns),
+        ];
+        for (var i = 0; i < rows.Length && i < rewardList1.Count; i++)
+        {
+            var row = rewardList1[i];
+            if (row.Transform.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon)
+                icon.Sprite = ItemModel.Instance.GetItemSprite(rows[i].Id, ResourceIconType.Big);
+            Write(RewardText(row), QuillaLevelWindows.Decimal(rows[i].Count));
+        }
+    }
+
+    // The obstacle the player is heading for: the first row whose span from the one before holds the level won.
+    private void ShowObstacleProgress(int won)
+    {
+        var previous = 1;
+        Obstacle? next = null;
+        foreach (var row in QuillaLevelConfigManager.Instance.ObstacleList ?? [])
+        {
+            if (previous <= won && won < row.UnlockLevel)
+            {
+                next = row;
+                break;
+            }
+            previous = row.UnlockLevel;
+        }
+        lockItemRoot?.SetActive(next is not null);
+        if (next is null)
+            return;
+        var done = QuillaLevelWindows.MainLevel - previous;
+        var span = next.UnlockLevel - previous;
+        Write(sliderNameTxt, QuillaLevelWindows.Text(next.Desc ?? ""));
+        Write(sliderProcess, $"{done}/{span}");
+        if (m_Slider is not null)
+            m_Slider.Value = (float)done / span;
+        if (lockIcon is not null && QuillaLevelWindows.Art(next.Icon) is { } sprite)
+            lockIcon.Sprite = sprite;
+    }
+
+    private void OnClickMultiply()
+    {
+        if (isPlay)
+            return;
+        if (!QuillaLevelWindows.CanPlayVideo(Placement))
+        {
+            QuillaLevelWindows.ShowNoVideoNotice();
+            return;
+        }
+        isPlay = true;
+        if (needleAnimator is not null)
+            needleAnimator.Enabled = false;
+        var index = SegmentIndex(NeedleValue);
+        multiple = multipleList[index];
+        Write(multipleTxt, "x" + QuillaLevelWindows.Decimal(multiple));
+        var segment = index < m_MultipleAnimatorList.Count ? m_MultipleAnimatorList[index] : null;
+        if (segment is null)
+        {
+            PlayMultiplyVideo();
+            return;
+        }
+        StartRoutine(
+            CommonUtils.PlayAnimation(segment, SelectState, null, PlayMultiplyVideo, false)
+        );
+    }
+
+    private void PlayMultiplyVideo()
+    {
+        if (QuillaLevelWindows.CanPlayVideo(Placement))
+            AdSubSystem.Instance!.PlayRV(Placement, OnVideoResult, true);
+        else
+            QuillaLevelWindows.ShowNoVideoNotice();
+    }
+
+    /// <summary>After the multiplier video: its placement's reward, then the suns multiplied.</summary>
+    public void OnVideoResult(bool watched)
+    {
+        if (!watched || !this.IsAlive())
+            return;
+        var row = AdConfigHandle.Instance.GetRvAd(Placement);
+        if (row is null)
+            return;
+        if (
+            row.Bonus > 0
+            && AdConfigHandle.Instance.GetBonus(row.Bonus, true) is { Count: > 0 } bonus
+        )
+            foreach (var reward in bonus)
+                ItemModel.Instance.Add(
+                    (int)reward.id,
+                    reward.count,
+                    QuillaLevelWindows.Reason(
+                        ItemChangeReason.Ads,
+                        QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel),
+                        reward.id.ToString(),
+                        Placement
+                    ),
+                    false
+                );
+        ApplyMultiplier();
+    }
+
+    /// <summary>The dial and its button go, and the suns count <see cref="multiple"/> times over.</summary>
+    public void ApplyMultiplier()
+    {
+        GearGroup?.SetActive(false);
+        PlayRVBtn?.SceneObject.SetActive(false);
+        if (rewardList1.Count > 2)
+            Write(RewardText(rewardList1[2]), QuillaLevelWindows.Decimal(suns * multiple));
+        Stars.TotalStars += suns * (multiple - 1);
+    }
+
+    private void OnClickCollect() =>
+        CloseThen(() => QuillaLevelWindows.SwitchState(GameState.Finish));
+
+    private float NeedleValue => needle?.Value ?? 0;
+
+    private static StorageRaise Stars => StorageManager.Instance.GetStorage<StorageGlobal>().Raise;
+
+    private static string Key(int id) => QuillaLevelWindows.Decimal(id);
+
+    private static Label? RewardText(SceneObject row) =>
+        row.Transform.Find("RewardText")?.SceneObject.GetComponent<Label>();
+
+    private static JObject? TryParse(string json)
+    {
+        try
+        {
+            return JObject.Parse(json);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            // A damaged entry is replaced by this level's amounts rather than blocking the win.
+            Log.Warning($"{RewardEntry} could not be read: {json}");
+            return null;
+        }
+    }
+
+    private SceneObject? Group(string path, List<SceneObject> rows)
+    {
+        var group = GetItem(path);
+        group?.SetActive(false);
+        foreach (var child in group?.Transform.Find("Content")?.Children ?? [])
+            rows.Add(child.SceneObject);
+        return group;
+    }
+}

@@ -1,0 +1,139 @@
+using Game.GameCore.QuillaGame;
+using Kestova;
+using Quilla.Engine.Storage;
+
+namespace Quilla.Game.Tests.Games.Flower.View;
+
+/// <summary>The cheer of a won level and the rewards window: the hand-over, the suns, the dial and collect.</summary>
+public sealed class VictoryAndSettlementTests : LevelWindowTest
+{
+    private const string Rows = "Root/RewardGroup1/Content/";
+
+    private UILevelSettlementController OpenSettlement() =>
+        (UILevelSettlementController)UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
+
+    [Theory]
+    [InlineData(71, "GAME_EVENT_PASS_LV70")]
+    [InlineData(61, null)]
+    [InlineData(101, "GAME_EVENT_PASS_LV100")]
+    public void Winning_a_milestone_level_tells_the_trackers(int mainLevel, string? tracked)
+    {
+        Level.MainLevel = mainLevel;
+        UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);
+        Assert.Equal(tracked is null ? [] : [tracked], GameBIManager.Instance.ThirdPartyEvents);
+    }
+
+    [Fact]
+    public void The_cheer_gives_way_to_the_rewards_after_a_moment()
+    {
+        UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);
+        Seconds(1.1);
+        Assert.False(IsOpen(UINameConst.UILevelSettlement));
+        Seconds(0.5);
+        Assert.True(IsOpen(UINameConst.UILevelSettlement));
+        Assert.False(IsOpen(UINameConst.UILevelSettlementvictory));
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 8)]
+    [InlineData(0.19f, 2)]
+    [InlineData(0.191f, 3)]
+    [InlineData(0.45f, 4)]
+    [InlineData(0.9f, 2)]
+    [InlineData(-0.1f, 2)]
+    public void The_needle_picks_the_multiplier_of_the_segment_it_stands_on(
+        float value,
+        int multiplier
+    )
+    {
+        var window = OpenSettlement();
+        Assert.Equal(
+            multiplier,
+            window.multipleList[UILevelSettlementController.SegmentIndex(value)]
+        );
+    }
+
+    [Fact]
+    public void Suns_join_the_star_total_at_opening_and_the_multiplier_adds_the_rest()
+    {
+        Level.Suns = 5;
+        Global.Raise.TotalStars = 100;
+        var window = OpenSettlement();
+        Assert.Equal(105, Global.Raise.TotalStars);
+        Assert.Equal("5", TextOf(window, Rows + "Reward3/RewardText"));
+
+        window.multiple = 4;
+        window.ApplyMultiplier();
+        Assert.Equal(120, Global.Raise.TotalStars);
+        Assert.Equal("20", TextOf(window, Rows + "Reward3/RewardText"));
+    }
+
+    [Fact]
+    public void The_level_coins_and_keys_are_added_to_an_earlier_hand_over_and_only_they_are_kept()
+    {
+        Level.PlayedDifficulty = 2;
+        Preferences.SetString(
+            UILevelSettlementController.RewardEntry,
+            """{"201":10,"202":1,"203":4}"""
+        );
+        var window = OpenSettlement();
+        Assert.Equal(
+            """{"201":30,"202":3}""",
+            Preferences.GetString(UILevelSettlementController.RewardEntry)
+        );
+        Assert.Equal(
+            ("20", "2"),
+            (
+                TextOf(window, Rows + "Reward1/RewardText"),
+                TextOf(window, Rows + "Reward2/RewardText")
+            )
+        );
+    }
+
+    [Fact]
+    public void With_no_key_row_the_hand_over_still_names_keys_with_none()
+    {
+        Sheet(
+            "config",
+            """[{"Id": 1, "Key": "victoryRewardsCoin1", "Value": "201,10"}, {"Id": 2, "Key": "victoryRewardsDecoCoin1", "Value": "202"}]"""
+        );
+        OpenSettlement();
+        Assert.Equal(
+            """{"201":10,"202":0}""",
+            Preferences.GetString(UILevelSettlementController.RewardEntry)
+        );
+    }
+
+    [Theory]
+    [InlineData(17, true, "1/24")] // level 16 just unlocked ice: on to the bouquets at 40
+    [InlineData(11, true, "10/15")]
+    [InlineData(45, false, "")]
+    public void The_progress_runs_towards_the_next_obstacle(
+        int mainLevel,
+        bool shown,
+        string progress
+    )
+    {
+        Level.MainLevel = mainLevel;
+        var window = OpenSettlement();
+        const string Item = "Root/SliderGroup/Content/SliderItem";
+        Assert.Equal(shown, Shown(window, Item));
+        if (shown)
+            Assert.Equal(progress, TextOf(window, Item + "/Text"));
+    }
+
+    [Fact]
+    public void Without_a_video_offer_it_opens_plainly_and_collect_finishes_the_level_after_closing()
+    {
+        var window = OpenSettlement();
+        Assert.False(window.isLockRv);
+        Assert.Equal("disappear_2", window.CloseAnimStateName);
+        Seconds(0.8);
+        Assert.False(Shown(window, "Root/UIBtn_Fitment"));
+        TapAt(window, "Root/ButtonGroup/GetButton");
+        Assert.Empty(Switches);
+        Settle();
+        Assert.Equal([(GameState.Finish, null)], Switches);
+    }
+}

@@ -1,0 +1,98 @@
+using Framework;
+using Game.GameCore.QuillaGame;
+using Hollowmere.ConfigHub;
+using Hollowmere.ConfigHub.Ad;
+using Kestova;
+
+namespace Quilla.Game.Tests.Games.Flower.View;
+
+/// <summary>What a watched video gives in the level windows, by the game's own ad rows.</summary>
+public sealed class VideoRewardTests : LevelWindowTest
+{
+    public VideoRewardTests()
+    {
+        ConfigFile(
+            HubAdFile,
+            File.ReadAllText(
+                Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
+            )
+        );
+        AdConfigManager.Reset();
+        Singleton<AdConfigHandle>.Reset();
+        ConfigHubHelper.InitConfigHub();
+    }
+
+    private const string HubAdFile = "Configs/UserGroup/ad";
+
+    [Fact]
+    public void A_watched_video_in_the_booster_shop_grants_the_placements_reward_and_closes()
+    {
+        SetHeld(1005, 0);
+        var shop = UILevelBuyPropController.Open(new() { itemId = 1005 })!;
+        shop.OnVideoResult(true);
+        Assert.Equal(1, Wallet.GetNum(1005));
+        var grant = GameBIManager.Instance.ItemChanges.Last().Reason;
+        Assert.Equal(
+            (ItemChangeReason.Ads, "24", "1005", "MONETIZATION_AD_EVENT_PLACEMENT_R_OUTSIDE_ITEM1"),
+            (grant.reason, grant.data1, grant.data2, grant.data3)
+        );
+        Assert.True(IsOpen(UINameConst.UIReward));
+        Settle();
+        Assert.False(IsOpen(UILevelBuyPropController.TemplatePath));
+        Assert.Equal([(GameState.Pause, null), (GameState.Playing, null)], Switches);
+    }
+
+    [Fact]
+    public void A_video_not_watched_to_its_end_gives_and_changes_nothing()
+    {
+        SetHeld(1005, 0);
+        UILevelBuyPropController.Open(new() { itemId = 1005 })!.OnVideoResult(false);
+        var revive = (UILevelReviveBase)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelFailedSpaceOut)!;
+        revive.OnVideoResult(false);
+        Settle();
+        Assert.Equal(0, Wallet.GetNum(1005));
+        Assert.Empty(Level.Revives);
+        Assert.True(
+            IsOpen(UILevelBuyPropController.TemplatePath)
+                && IsOpen(UINameConst.UILevelFailedSpaceOut)
+        );
+    }
+
+    [Fact]
+    public void A_space_out_video_revive_without_a_bonus_still_revives_and_resumes_at_once()
+    {
+        var revive = (UILevelReviveBase)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelFailedSpaceOut)!;
+        revive.OnVideoResult(true);
+        Assert.Equal([FINISH_TYPE.NOSITES], Level.Revives);
+        Assert.Equal(1, Level.ReviveCount);
+        Assert.Equal([(GameState.Playing, null)], Switches);
+        Assert.False(IsOpen(UINameConst.UILevelFailedSpaceOut));
+    }
+
+    [Fact]
+    public void A_time_out_video_revive_resumes_once_its_window_has_closed()
+    {
+        var revive = (UILevelReviveBase)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelFailedTimeOut)!;
+        revive.OnVideoResult(true);
+        Assert.Equal([FINISH_TYPE.TIMEOVER], Level.Revives);
+        Assert.Empty(Switches);
+        Settle();
+        Assert.Equal([(GameState.Playing, null)], Switches);
+    }
+
+    [Fact]
+    public void The_rewards_video_multiplies_the_suns_by_the_segment_picked()
+    {
+        Level.Suns = 5;
+        var rewards = (UILevelSettlementController)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
+        rewards.multiple = 8;
+        rewards.OnVideoResult(true);
+        Assert.Equal(40, Global.Raise.TotalStars);
+        Assert.Equal("40", TextOf(rewards, "Root/RewardGroup1/Content/Reward3/RewardText"));
+        Assert.False(Shown(rewards, "Root/UIBtn_Fitment"));
+    }
+}

@@ -1,0 +1,64 @@
+using Quilla.Levels.Dealing;
+using Quilla.Levels.Solving;
+using static Quilla.Levels.Tests.Boards;
+
+namespace Quilla.Levels.Tests;
+
+public class SolverTests
+{
+    [Fact]
+    public void The_solver_wins_a_small_board_in_the_fewest_moves_in_sight()
+    {
+        var board = new PlayBoard(
+            [Pot(1, [1, 1, 2]), Pot(2, [2, 2, 0]), Pot(3, [1, 0, 0])],
+            [],
+            new Random(1)
+        );
+        var (won, moves) = new SightedSolver(new Random(1)).Play(board, 10);
+        Assert.True(won);
+        Assert.Equal(2, moves);
+    }
+
+    [Fact]
+    public void The_solver_plays_the_same_whatever_lies_behind_the_fronts()
+    {
+        // Same fronts and depths, different flowers behind them: a player who sees only the fronts cannot tell
+        // these boards apart, and neither may the solver.
+        DealtPot[] a =
+        [
+            Pot(1, [1, 2, 0], [3, 3, 4]),
+            Pot(2, [2, 3, 0], [4, 4, 1]),
+            Pot(3, [4, 0, 0], [2, 1, 0]),
+        ];
+        DealtPot[] b =
+        [
+            Pot(1, [1, 2, 0], [4, 1, 3]),
+            Pot(2, [2, 3, 0], [3, 4, 4]),
+            Pot(3, [4, 0, 0], [1, 2, 0]),
+        ];
+        var first = new SightedSolver(new Random(9)).Choose(
+            Views(new PlayBoard(a, [], new Random(1)))
+        );
+        var second = new SightedSolver(new Random(9)).Choose(
+            Views(new PlayBoard(b, [], new Random(1)))
+        );
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void The_solver_never_gives_up_the_last_free_site_for_a_layer_it_cannot_see()
+    {
+        // Emptying pot 1 would bring three unseen flowers forward into a board with two free sites.
+        var board = new PlayBoard(
+            [Pot(1, [5, 0, 0], [6, 7, 8]), Pot(2, [6, 7, 5]), Pot(3, [8, 6, 7]), Pot(4, [5, 8, 0])],
+            [],
+            new Random(1)
+        );
+        var move = new SightedSolver(new Random(2)).Choose(Views(board));
+        Assert.NotNull(move);
+        Assert.NotEqual(0, move.Value.From);
+    }
+
+    private static PotView[] Views(PlayBoard board) =>
+        [.. Enumerable.Range(0, board.PotCount).Select(board.View)];
+}

@@ -1,0 +1,75 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+using Quilla.Levels.Dealing;
+using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
+
+namespace Quilla.Levels.Design;
+
+/// <summary>Writes the flower tables, one row a line, and the layout files into the content folder.</summary>
+public sealed class ContentWriter(string content)
+{
+    public string Content => content;
+
+    public const string SheetFolder = "configs/quillagameconfig/excelconfig";
+    public const string LayoutFolder = "configs/quillagameconfig/levelconfig";
+    public const string SheetPrefix = "quillalevel_";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+    };
+
+    /// <summary>The asset path by which the game loads a sheet.</summary>
+    public static string SheetAsset(string sheet) =>
+        "Configs/QuillaGameConfig/ExcelConfig/" + SheetPrefix + sheet;
+
+    public string SheetPath(string sheet) =>
+        Path.Combine(content, SheetFolder, SheetPrefix + sheet + ".json");
+
+    public string LayoutPath(int level) =>
+        Path.Combine(content, LayoutFolder, $"QuillaLevel_{level}.json");
+
+    public void WriteSheet<T>(string sheet, IEnumerable<T> rows) =>
+        Write(SheetPath(sheet), Lines(rows));
+
+    public void WriteLayout(LevelInfo layout) => Write(LayoutPath(layout.id), LayoutText(layout));
+
+    /// <summary>A layout file's text: the level's numbers on the first line, then one pot or shelf a line.</summary>
+    public static string LayoutText(LevelInfo layout)
+    {
+        var text = new StringBuilder();
+        text.Append('{');
+        text.Append(
+            $"\"id\": {layout.id}, \"viewType\": {layout.viewType}, \"potNum\": {layout.potNum}, "
+        );
+        text.Append(
+            $"\"bottleNum\": {layout.bottleNum}, \"flwNumPerPot\": {layout.flwNumPerPot},\n"
+        );
+        text.Append("\"potList\": ").Append(Lines(layout.potList ?? [])).Append(",\n");
+        text.Append("\"frameList\": ").Append(Lines(layout.frameList ?? [])).Append("\n}\n");
+        return text.ToString();
+    }
+
+    public static string Lines<T>(IEnumerable<T> rows)
+    {
+        var lines = rows.Select(r => JsonSerializer.Serialize(r, Options)).ToList();
+        return lines.Count == 0 ? "[]" : "[\n" + string.Join(",\n", lines) + "\n]";
+    }
+
+    public T[] ReadSheet<T>(string sheet) =>
+        JsonSerializer.Deserialize<T[]>(File.ReadAllText(SheetPath(sheet)), Options)
+        ?? throw new InvalidDataException(SheetPath(sheet));
+
+    public LevelInfo ReadLayout(int level) =>
+        JsonSerializer.Deserialize<LevelInfo>(File.ReadAllText(LayoutPath(level)), Options)
+        ?? throw new InvalidDataException(LayoutPath(level));
+
+    private static void Write(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text.EndsWith('\n') ? text : text + "\n");
+    }
+}

@@ -1,0 +1,147 @@
+using Kestova.Config.QuillaLevel;
+using Quilla.Levels.Checking;
+using Quilla.Levels.Dealing;
+using Quilla.Levels.Design;
+
+namespace Quilla.Levels;
+
+/// <summary>The level tool's commands: generate the levels and tables, or check the shipped ones.</summary>
+public static class Program
+{
+    private const int DefaultSeed = 20261228;
+
+    public static int Main(string[] args)
+    {
+        var command = args.FirstOrDefault() ?? "help";
+        var content = Option(args, "--content") ?? FindContent();
+        var seed = int.Parse(Option(args, "--seed") ?? DefaultSeed.ToString());
+        var (first, last) = Range(Option(args, "--levels"));
+        switch (command)
+        {
+            case "generate":
+                Generate(new ContentWriter(content), seed, first, last, args.Contains("--verbose"));
+                return 0;
+            case "trace":
+                return Trace(
+                    new ContentWriter(content),
+                    first,
+                    int.Parse(Option(args, "--deal") ?? "0")
+                );
+            case "check":
+                return Check(new ContentWriter(content), first, last);
+            default:
+                Console.WriteLine(
+                    "usage: levels generate|check|trace [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
+                );
+                return command == "help" ? 0 : 2;
+        }
+    }
+
+    private static void Generate(ContentWriter writer, int seed, int first, int last, bool verbose)
+    {
+        var flowers = Catalogue.Flowers();
+        writer.WriteSheet(QuillaLevelConfigManager.FlowerSheet, flowers);
+        writer.WriteSheet(QuillaLevelConfigManager.LevelEnvSheet, Catalogue.ShelfLooks());
+        writer.WriteSheet(QuillaLevelConfigManager.ObstacleSheet, Catalogue.Obstacles());
+        writer.WriteSheet(QuillaLevelConfigManager.LevelPropSheet, Catalogue.Boosters());
+        writer.WriteSheet(QuillaLevelConfigManager.ConfigSheet, Catalogue.Settings());
+        writer.WriteSheet(QuillaLevelConfigManager.GlobalLockSheet, Catalogue.Locks());
+        writer.WriteSheet(QuillaLevelConfigManager.UnlockTipsSheet, Catalogue.UnlockTips());
+        writer.WriteSheet(QuillaLevelConfigManager.ReviveSheet, Catalogue.Revives());
+
+        var existing = File.Exists(writer.SheetPath(QuillaLevelConfigManager.LevelSheet))
+            ? writer.ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet).ToDictionary(r => r.Id)
+            : [];
+        var generator = new LevelGenerator(
+            flowers,
+            new GameDealer(writer.Content),
+            seed,
+            Console.Out,
+            verbose
+        );
+        for (var level = first; level <= last; level++)
+        {
+            var (row, layout, figures) = generator.Generate(level);
+            existing[level] = row;
+            writer.WriteLayout(layout);
+            Console.WriteLine(figures);
+        }
+        writer.WriteSheet(QuillaLevelConfigManager.LevelSheet, existing.Values.OrderBy(r => r.Id));
+    }
+
+    private static int Check(ContentWriter writer, int first, int last)
+    {
+        var dealer = new GameDealer(writer.Content);
+        var rows = writer
+            .ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet)
+            .ToDictionary(r => r.Id);
+        var failing = 0;
+        for (var level = first; level <= last; level++)
+        {
+            if (!rows.TryGetValue(level, out var row))
+            {
+                Console.WriteLine($"level {level, 3}: no row  FAIL");
+                failing++;
+                continue;
+            }
+            var layout = writer.ReadLayout(level);
+            foreach (var loop in level >= Curriculum.LoopStart ? new[] { false, true } : [false])
+            {
+                var figures = FairnessCheck.Measure(dealer, row, layout, loop);
+                Console.WriteLine(figures);
+                if (!figures.Passes())
+                    failing++;
+            }
+        }
+        Console.WriteLine(failing == 0 ? "every level is fair" : $"{failing} check(s) failed");
+        return failing == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays one seeded deal of a level and prints every front after every move.</summary>
+    private static int Trace(ContentWriter writer, int level, int deal)
+    {
+        var dealer = new GameDealer(writer.Content);
+        var row = writer
+            .ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet)
+            .Single(r => r.Id == level);
+        var result = FairnessCheck.Replay(
+            dealer,
+            row,
+            writer.ReadLayout(level),
+            false,
+            deal,
+            Console.Out
+        );
+        return result ? 0 : 1;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    private static (int First, int Last) Range(string? text)
+    {
+        if (text is null)
+            return (1, Curriculum.LevelCount);
+        var parts = text.Split('-');
+        var first = int.Parse(parts[0]);
+        return (first, parts.Length > 1 ? int.Parse(parts[1]) : first);
+    }
+
+    /// <summary>The repository's content folder, found upwards from the working folder.</summary>
+    private static string FindContent()
+    {
+        for (
+            var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
+            dir is not null;
+            dir = dir.Parent
+        )
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("run inside the repository or pass --content");
+    }
+}
