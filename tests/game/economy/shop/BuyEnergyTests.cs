@@ -109,6 +109,7 @@ public sealed class BuyEnergyTests : WindowTest
         Assert.Equal("50", TextOf(window, "Root/UIBg/WindowsGroup/BG/ButtonsGroup/BuyButton/Text"));
 
         window.OnBtnBuy();
+        window.OnBtnBuy();
         Seconds(1);
 
         Assert.Equal(70, wallet.GetNum(Coin));

@@ -30,6 +30,7 @@ public sealed class UIBuyEnergyController : UIWindowController
     private int curGiveEnergyNums;
     private Animator? _animator;
     private Routine? refresh;
+    private bool leaving;
 
     private Button? closeButton;
     private Button? replayButton;
@@ -138,6 +139,8 @@ public sealed class UIBuyEnergyController : UIWindowController
 
     public void OnBtnBuy()
     {
+        if (leaving)
+            return;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         var price = BuyEnergyCoin();
         var held = ItemModel.Instance.GetNum(Coin);
@@ -198,6 +201,8 @@ public sealed class UIBuyEnergyController : UIWindowController
     /// <summary>Grants the video's energy through the reward window and closes.</summary>
     public void OnRvAdEnergy()
     {
+        if (leaving)
+            return;
         var rewards = new List<ResData> { new(ResourceId.Energy, curGiveEnergyNums) };
         SetButtons(false);
         StartRoutine(
@@ -234,6 +239,8 @@ public sealed class UIBuyEnergyController : UIWindowController
 
     public void OnBtnClose()
     {
+        if (leaving)
+            return;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         SetButtons(false);
         StartRoutine(
@@ -320,9 +327,10 @@ public sealed class UIBuyEnergyController : UIWindowController
         replayGray?.SetActive(total > 0 && !ads.CanPlayRV(RV_ForEnergy));
     }
 
-    // While the window leaves, its buttons take no second press.
+    // While the window leaves, its buttons take no second press, and a second call does nothing.
     private void SetButtons(bool on)
     {
+        leaving = !on;
         foreach (var button in new[] { closeButton, buyButton, replayButton })
         {
             if (button is not null)
