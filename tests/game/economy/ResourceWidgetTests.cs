@@ -61,15 +61,27 @@ public sealed class ResourceWidgetTests : WindowTest
     [Fact]
     public void The_plus_opens_the_mini_shop_for_coins_and_keys_and_nothing_for_boosters()
     {
-        UIPopupShopController.Requests.Clear();
+        var shortages = Kestova.GameBIManager.Instance.GameEvents;
+        shortages.Clear();
         GetButton(Counter(ResourceId.Coin)).Click();
         GetButton(Counter(ResourceId.Key)).Click();
         GetButton(Counter(ResourceId.QXScissor)).Click();
 
         Assert.Equal(
-            [UIItem_Resource.ShopSource, UIItem_Resource.ShopSource],
-            UIPopupShopController.Requests
+            2,
+            shortages.Count(e =>
+                e
+                == KestSDK
+                    .Network
+                    .API
+                    .Protocol
+                    .BiEventOrvanta1
+                    .Types
+                    .GameEventType
+                    .GameEventLackCoinShop
+            )
         );
+        Assert.Equal(UIItem_Resource.ShopSource, UIPopupShopController.openType);
         Assert.False(GetButton(Counter(ResourceId.Coin, button: false)).SceneObject.ActiveSelf);
     }
 }

@@ -25,7 +25,12 @@ public abstract class HomeWindowTest : WindowTest
         Sheets["Configs/Module/skin_skin"] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "module", "skin_skin.json")
         );
+        Sheets["Configs/Module/global_starchest"] = File.ReadAllText(
+            Path.Combine(RepositoryRoot, "content", "configs", "module", "global_starchest.json")
+        );
         ConfigFiles.Source = new EmptyLevelSheets(Sheets);
+        Kestova.Config.Stars.StarsConfigManager.Reset();
+        StarsBoxModel.Reset();
         Hollowmere.Config.BonusScrew.BonusScrewConfigManager.Reset();
         Hollowmere.Config.FlushGame.FlushGameConfigManager.Reset();
         Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Reset();

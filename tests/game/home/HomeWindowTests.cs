@@ -49,7 +49,7 @@ public sealed class HomeWindowTests : HomeWindowTest
 
         home.OnShowShop();
         Assert.Equal(UIHomeMainController.UIWiodowType.Shop, home.TabType);
-        Assert.Contains("lobby", UIShopMainController.Requests);
+        Assert.True(UIShopMainController.isOpen);
         Assert.Empty(ProblemsBesidesArt);
     }
 

@@ -90,7 +90,8 @@ public sealed class SkinViewTests : HomeWindowTest
 
         Assert.Equal(100, Items.GetNum((int)ResourceId.Coin));
         Assert.DoesNotContain(103, Skins.Lockitemlist);
-        Assert.Contains("buy_item", UIPopupShopController.Requests);
+        Assert.NotNull(UIManager.Instance.GetUIWindow<UIPopupShopController>());
+        Assert.Equal("buy_item", UIPopupShopController.openType);
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public sealed class AdSubSystem : Framework.GlobalSystem<AdSubSystem>, Framework
 
     public bool CanPlayInterstitial(string placement) => false;
 
+    /// <summary>Whether an interstitial has played since login.</summary>
+    public bool PlayedInterstitalDurLogin => false;
+
     /// <summary>Plays an interstitial; <paramref name="onResult"/> gets whether it showed.</summary>
     public void PlayInterstital(string placement, Action<bool> onResult, int sourceType) =>
         onResult(false);

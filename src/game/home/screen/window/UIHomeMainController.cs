@@ -180,7 +180,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         isPlayDefaultAudio = false;
         BindChildren();
         SuperBlur = TakeCameraBlur();
-        StarsBoxModel.Init();
+        StarsBoxModel.Instance.Init();
         resBarAnimators[ResourceId.CollectKey] = collectKeyObj?.GetComponent<Animator>();
         resBarAnimators[ResourceId.Coin] =
             moneyIcon?.Transform.Parent?.SceneObject.GetComponent<Animator>();

@@ -64,11 +64,11 @@ public sealed class FailureAndReviveTests : LevelWindowTest
     public void Short_of_coins_the_shop_opens_and_the_play_button_works_again()
     {
         SetHeld(201, 30);
-        UIPopupShopController.Requests.Clear();
         var window = Open(UINameConst.UILevelFailedTimeOut);
         TapAt(window, Buttons + "PlayButton");
         Settle();
-        Assert.Equal(["relive"], UIPopupShopController.Requests);
+        Assert.NotNull(UIManager.Instance.GetUIWindow<UIPopupShopController>());
+        Assert.Equal("relive", UIPopupShopController.openType);
         Assert.Empty(Level.Revives);
         Assert.Contains(GameEvent.GameEventReviveShop, GameBIManager.Instance.GameEvents);
         Assert.True(

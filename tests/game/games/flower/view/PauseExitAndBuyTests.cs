@@ -140,12 +140,12 @@ public sealed class PauseExitAndBuyTests : LevelWindowTest
     {
         SetHeld(201, 50);
         SetHeld(1001, 0);
-        UIPopupShopController.Requests.Clear();
         var buy = UILevelBuyPropController.Open(new() { itemId = 1001 })!;
         TapAt(buy, BuyButton);
         Settle();
         Assert.Equal((50, 0), (Wallet.GetNum(201), Wallet.GetNum(1001)));
-        Assert.Equal(["buy_item"], UIPopupShopController.Requests);
+        Assert.NotNull(UIManager.Instance.GetUIWindow<UIPopupShopController>());
+        Assert.Equal("buy_item", UIPopupShopController.openType);
         Assert.True(IsOpen(UILevelBuyPropController.TemplatePath));
         Assert.Equal([(GameState.Pause, null)], Switches);
     }

@@ -1,0 +1,189 @@
+using Hollowmere.Config.Global;
+using Hollowmere.ConfigHub.Ad;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Game.Tests.Config;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Economy.Shop;
+
+/// <summary>The shop windows and their cards over the game's own shop, bundle, pack and ad tables.</summary>
+public sealed class ShopWindowTests : WindowTest
+{
+    private readonly HubHarness hub;
+
+    public ShopWindowTests()
+    {
+        hub = new HubHarness();
+        foreach (
+            var file in Directory.GetFiles(
+                Path.Combine(RepositoryRoot, "content", "configs", "global"),
+                "*.json"
+            )
+        )
+            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
+                File.ReadAllText(file);
+        hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
+            Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
+        );
+        hub.StartHub();
+        GlobalConfigManager.Instance.InitTableConfigs();
+    }
+
+    protected override void CleanUp()
+    {
+        if (UIShopMainController.isOpen)
+            UIShopMainController.CloseShopUI();
+        hub.Dispose();
+        GlobalConfigManager.Reset();
+        base.CleanUp();
+    }
+
+    private static TableShop Row(int id) => GlobalConfigManager.Instance.GetTableShopByID(id)!;
+
+    private static void Paid(TableShop row) =>
+        EventDispatcher.Instance.DispatchEvent(UIShopMainController.OnIAPItemPaid, row, null, null);
+
+    private ShopCardBuilder OpenShop()
+    {
+        UIShopMainController.OpenShopUI();
+        Frames(2);
+        return UIShopMainController.mainController!.Cards!;
+    }
+
+    [Fact]
+    public void Each_row_gets_the_card_of_its_kind_and_both_no_ads_rows_share_one_card()
+    {
+        var cards = OpenShop();
+        foreach (var id in new[] { 10, 11, 1, 301, 302, 60 })
+            cards.CreateShopItem(Row(id));
+
+        var content = cards.Content;
+        var bundles = content.GetComponentsInChildren<UIBundleGiftItem>(true);
+        Assert.Equal(
+            ["UIShopBundleNormal", "UIShopBundleExpensive"],
+            bundles.Select(b => b.SceneObject.Name.Replace("(Clone)", ""))
+        );
+        Assert.Single(content.GetComponentsInChildren<UICoinGiftItem>(true));
+        var noAds = Assert.Single(content.GetComponentsInChildren<UINoAdsItem>(true));
+        Assert.Equal([301, 302], noAds.ConfigList.Select(r => r.id));
+        Assert.Equal("$4.99", Text(noAds, "BG/UIBg1/UIButtonBuy/Text"));
+        Assert.Equal("$9.99", Text(noAds, "BG/UIBg2/BuyButton/Text"));
+        Assert.Equal("3,000", Text(noAds, "BG/UIBg2/RewardGroup/TopGroup/Currency/Text"));
+        Assert.Equal(4, content.GetComponentsInChildren<ShopCard>(true).Count());
+    }
+
+    [Theory]
+    [InlineData(10, "2,500", 3, false)]
+    [InlineData(11, "8,000", 5, true)]
+    public void A_bundle_puts_its_coins_on_the_picture_and_opens_the_second_row_past_four_items(
+        int shopId,
+        string coins,
+        int slots,
+        bool secondRow
+    )
+    {
+        var cards = OpenShop();
+        cards.CreateShopItem(Row(shopId));
+        var card = cards.Content.GetComponentInChildren<UIBundleGiftItem>(true)!;
+
+        Assert.Equal(
+            coins,
+            card.Transform.Find("Icon")!.GetChild(0).SceneObject.GetComponent<Label>()!.PlainText
+        );
+        Assert.Equal(slots, card.Slots.Count(s => s.Slot.ActiveSelf));
+        Assert.True(
+            card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup1")!.SceneObject.ActiveSelf
+        );
+        Assert.Equal(
+            secondRow,
+            card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup2")!.SceneObject.ActiveSelf
+        );
+    }
+
+    [Fact]
+    public void A_second_open_request_is_ignored_until_the_close_button_is_used()
+    {
+        OpenShop();
+        var first = UIShopMainController.mainController;
+
+        UIShopMainController.OpenShopUI();
+        Frames(1);
+        Assert.Same(first, UIShopMainController.mainController);
+
+        first!.OnBtnClose();
+        Frames(2);
+        Assert.False(UIShopMainController.isOpen);
+        UIShopMainController.OpenShopUI();
+        Frames(2);
+        Assert.NotNull(UIShopMainController.mainController);
+        Assert.NotSame(first, UIShopMainController.mainController);
+    }
+
+    [Theory]
+    [InlineData(50, 70)]
+    [InlineData(500, 0)]
+    public void A_purchase_in_the_mini_shop_leaves_the_coins_still_missing(int held, int missing)
+    {
+        UIPopupShopController.OpenShopUI(false, "relive", 120);
+        Frames(2);
+        ItemModel.Instance.Add((int)ResourceId.Coin, held);
+
+        Paid(Row(2));
+        Frames(2);
+
+        Assert.Equal(missing, UIPopupShopController.needCoin);
+        Assert.Equal("relive", UIPopupShopController.openType);
+    }
+
+    [Theory]
+    [InlineData(EntranceType.AdRemove, 301, "$4.99")]
+    [InlineData(EntranceType.AdRemovePack, 302, "$9.99")]
+    public void The_no_ads_window_offers_the_row_of_its_entrance(
+        EntranceType entrance,
+        int shopId,
+        string price
+    )
+    {
+        var window = (UISkipAdsController)
+            Windows.OpenHomeWindow(UINameConst.UISKIPADS, [entrance])!;
+
+        Assert.Equal(shopId, window.curRemoveAdShopID);
+        Assert.Equal(price, TextOf(window, "Root/UIBg/WindowsGroup/ButtonBuy/TextPrice"));
+        Assert.Equal(
+            entrance == EntranceType.AdRemovePack,
+            Child(window, "Root/UIBg/WindowsGroup/MiddleGroup/Icon1").ActiveSelf
+        );
+        Assert.Equal(
+            entrance == EntranceType.AdRemovePack,
+            TextOf(window, "Root/UIBg/WindowsGroup/DecorationTextCoin")
+                .Contains("3,000", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
+    public void Only_its_own_product_marks_the_newcomer_pack_bought()
+    {
+        var record = GiftPackMode.Record;
+        record.CurGroup_Newcomer = AdConfigHandle.Instance.GetPackPushCurrentGroup();
+        var pack = GlobalConfigManager.Instance.GetTablePack().First(p => p.shopItemId == 41);
+        Windows.OpenHomeWindow(
+            UINameConst.UINewcomerGift,
+            [new UIIceBreakingPackController.ViewData(pack.id)]
+        );
+        Assert.Equal(1, record.TodayTotalShowTimes);
+
+        Paid(Row(1));
+        Frames(2);
+        Assert.Empty(record.BuyGiftIds);
+        Assert.NotNull(Windows.GetUIWindow<UIIceBreakingPackController>());
+
+        Paid(Row(41));
+        Frames(2);
+        Assert.Equal([pack.id], record.BuyGiftIds);
+        Assert.Null(Windows.GetUIWindow<UIIceBreakingPackController>());
+    }
+
+    private static string Text(Component card, string path) =>
+        card.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.PlainText;
+}

@@ -1,0 +1,122 @@
+using Kestova.Config.Stars;
+using KestSDK.Storage;
+using Quilla.Game.Tests.Sdk.Storage;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Economy.StarChests;
+
+/// <summary>The star chest window over a save, with thresholds 10, 30 and 60 and one candidate per stage.</summary>
+public sealed class StarsBoxWindowTests : WindowTest
+{
+    private const int Coin = (int)ResourceId.Coin;
+    private const int Shears = (int)ResourceId.QXScissor;
+    private const int Key = (int)ResourceId.Key;
+
+    private readonly StorageRaise save = new() { ThisFlowerType = 1 };
+    private readonly Func<List<StarChest>?> previousRows = StarsBoxModel.Rows;
+    private readonly Func<StorageRaise> previousSave = StarsBoxModel.Save;
+
+    public StarsBoxWindowTests()
+    {
+        _ = new SaveHarness();
+        StarsBoxModel.Reset();
+        StarsBoxModel.Rows = () =>
+            [
+                .. Enumerable
+                    .Range(1, 5)
+                    .SelectMany(type =>
+                        new[] { (0, 0, 0), (10, Coin, 100), (20, Shears, 2), (30, Key, 5) }.Select(
+                            stage => new StarChest
+                            {
+                                Type = type,
+                                Sunshine = stage.Item1,
+                                RandomRewardID1 = stage.Item2 == 0 ? [] : [stage.Item2],
+                                RandomRewardCnt1 = stage.Item2 == 0 ? [] : [stage.Item3],
+                            }
+                        )
+                    ),
+            ];
+        StarsBoxModel.Save = () => save;
+    }
+
+    protected override void CleanUp()
+    {
+        StarsBoxModel.Rows = previousRows;
+        StarsBoxModel.Save = previousSave;
+        StarsBoxModel.Reset();
+        base.CleanUp();
+    }
+
+    private UIStarsBoxController Open() =>
+        (UIStarsBoxController)Windows.OpenHomeWindow(UINameConst.UIStarsBox)!;
+
+    private static int Held(int id) => ItemModel.Instance.GetNum(id);
+
+    [Fact]
+    public void Closing_before_the_grant_saves_no_marker_and_the_next_opening_pays_the_stage()
+    {
+        save.TotalStars = 12;
+        save.CurInList.Add(StarChestMarkers.Reached1);
+        var window = Open();
+        Seconds(2);
+
+        window.CloseStarsBox();
+        Seconds(1);
+
+        Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
+        Assert.Equal(0, Held(Coin));
+
+        Open();
+        Seconds(3);
+
+        Assert.Contains(StarChestMarkers.Granted1, save.CurInList);
+        Assert.Equal(100, Held(Coin));
+    }
+
+    [Fact]
+    public void A_jump_to_the_second_stage_pays_both_shares_once_and_never_the_first_again()
+    {
+        save.TotalStars = 35;
+        save.CurInList.AddRange([StarChestMarkers.Reached1, StarChestMarkers.Reached2]);
+        Open();
+        Seconds(4);
+
+        Assert.Equal(100, Held(Coin));
+        Assert.Equal(2, Held(Shears));
+        Assert.Contains(StarChestMarkers.Granted2, save.CurInList);
+        Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
+
+        Windows.GetUIWindow<CommonGetRewardController>()!.OnClaim();
+        Seconds(2);
+        Windows.CloseWindow(UINameConst.UIStarsBox, true);
+        Open();
+        Seconds(4);
+
+        Assert.Equal(100, Held(Coin));
+        Assert.False(UIStarsManager.Instance.CanPopupUI());
+    }
+
+    [Fact]
+    public void The_final_chest_pays_the_skipped_stages_and_starts_a_new_cycle_with_the_carried_stars()
+    {
+        save.TotalStars = 75;
+        save.CurInList.AddRange([
+            StarChestMarkers.Reached1,
+            StarChestMarkers.Granted1,
+            StarChestMarkers.ReachedFinal,
+        ]);
+        Open();
+        FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
+
+        Assert.Equal(2, Held(Shears));
+        Assert.Equal(5, Held(Key));
+        Assert.Equal(0, Held(Coin));
+        Assert.Equal(15, save.TotalStars);
+        Assert.NotEqual(1, save.ThisFlowerType);
+        Assert.Empty(save.CurInList);
+
+        Windows.GetUIWindow<CommonGetRewardBoxController>()!.OnClaim();
+        Seconds(1);
+        Assert.Contains(StarChestMarkers.FinalClaimed, save.CurInList);
+    }
+}
