@@ -44,11 +44,15 @@ public sealed class ShopWindowTests : WindowTest
     private static void Paid(TableShop row) =>
         EventDispatcher.Instance.DispatchEvent(UIShopMainController.OnIAPItemPaid, row, null, null);
 
+    /// <summary>Opens the shop and takes away the cards it built from the shop lists, leaving the groups they live in.</summary>
     private ShopCardBuilder OpenShop()
     {
         UIShopMainController.OpenShopUI();
         Frames(2);
-        return UIShopMainController.mainController!.Cards!;
+        var cards = UIShopMainController.mainController!.Cards!;
+        cards.Clear();
+        Frames(1);
+        return cards;
     }
 
     [Fact]
