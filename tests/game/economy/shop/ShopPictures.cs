@@ -24,10 +24,13 @@ public sealed class ShopPictures : WindowTest
         "items",
     ];
     private readonly HubHarness hub;
+    private readonly SaveHarness save;
 
     public ShopPictures()
     {
-        // After the engine's boot, which forgets the save manager.
+        // After the engine's boot, which forgets the save manager. The no-ads group reads the save when the
+        // opening spinner ends.
+        save = new SaveHarness();
         hub = new HubHarness();
         var packed = PackedContent.Folder!;
         foreach (var atlas in Atlases)
