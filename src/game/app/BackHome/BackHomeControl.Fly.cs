@@ -470,7 +470,9 @@ public static partial class BackHomeControl
             var dx = GameRandom.Range((end.X - start.X) / 3, (end.X - start.X) / 2);
             var dy = GameRandom.Range(0.1f, 0.5f);
             Vector3[] path = [new(start.X + dx, start.Y - dy, 0), end];
-            var sequence = Tweening.Sequence().Insert(0, copy.Transform.ScaleTo(1f, ScaleInTime));
+            var sequence = Tweening
+                .Sequence()
+                .Insert(0, copy.Transform.ScaleTo(1f, ScaleInTime).SetEase(Ease.Linear));
             if (image is not null)
                 sequence.Insert(index * CopySpacing, image.FadeTo(1f, FadeInTime));
             sequence
@@ -561,7 +563,9 @@ public static partial class BackHomeControl
         if (copy.GetComponent<Animator>() is { } copied)
             copied.Enabled = false;
         var ended = false;
-        var sequence = Tweening.Sequence().Append(copy.Transform.ScaleTo(SwellScale, SwellTime));
+        var sequence = Tweening
+            .Sequence()
+            .Append(copy.Transform.ScaleTo(SwellScale, SwellTime).SetEase(Ease.Linear));
         if (image is not null)
             sequence.Insert(0, image.FadeTo(1f, SwellTime));
         sequence
@@ -642,7 +646,7 @@ public static partial class BackHomeControl
             icon.FadeTo(1f, WandFadeIn);
         }
         yield return Wait.Seconds(WandPause);
-        widget.ScaleTo(WandShrink, WandFlight);
+        widget.ScaleTo(WandShrink, WandFlight).SetEase(Ease.Linear);
         widget
             .MoveTo(endPos.Position, WandFlight)
             .SetEase(Ease.InBack)

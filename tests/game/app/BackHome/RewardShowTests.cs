@@ -60,6 +60,38 @@ public sealed class RewardShowTests : AppWorldTest, IDisposable
     }
 
     [Fact]
+    public void A_flying_copy_grows_to_full_size_at_an_even_pace()
+    {
+        var parent = new Quilla.Engine.SceneObject("Parent");
+        var icon = new Quilla.Engine.SceneObject("Icon", parent.Transform);
+
+        routines.StartCoroutine(
+            BackHomeControl.Anim_CommonFlyLogic(
+                icon,
+                parent.Transform,
+                null,
+                1,
+                false,
+                false,
+                ResourceId.Coin,
+                null,
+                0
+            )
+        );
+        var copy = parent.Transform.Find("test_fly")!;
+        var scales = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            Frames(1);
+            scales.Add(copy.LocalScale.X);
+        }
+
+        // Each frame adds the same growth while the copy scales in; an easing would slow it down towards the end.
+        Assert.InRange(scales[0], 0.01f, 0.99f);
+        Assert.Equal(scales[1] - scales[0], scales[2] - scales[1], 3);
+    }
+
+    [Fact]
     public void No_list_ends_at_once_without_a_callback_and_no_rewards_need_no_show()
     {
         var called = false;
