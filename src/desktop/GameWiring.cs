@@ -5,6 +5,7 @@ using KestSDK.Asset;
 using KestSDK.Config;
 using KestSDK.Network.API;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
@@ -91,11 +92,33 @@ public static class GameWiring
     /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
     /// with the camera that shows it.
     /// </summary>
+    /// <summary>A clip of the package's clip bundles: "clips/flower/cut" is the asset "cut" of "clips/flower".</summary>
+    private static Clip? PackageClip(InitialPackageBundles package, string path)
+    {
+        var slash = path.LastIndexOf('/');
+        if (slash <= 0 || package.Open(path[..slash]) is not { } bundle)
+            return null;
+        if (bundle.FindAsset(path[(slash + 1)..].ToLowerInvariant()) is not { } file)
+            return null;
+        try
+        {
+            var clip = Clip.Parse(bundle.ReadText(file), path);
+            ClipLibrary.Register(path, clip);
+            return clip;
+        }
+        catch (Exception e) when (e is ClipFormatException or AssetException)
+        {
+            DebugUtil.LogError(e.Message);
+            return null;
+        }
+    }
+
     private static void WireInterface()
     {
         var package = InitialPackageBundles.Default;
         TemplateLibrary.Current = new TemplateLibrary(new BundleTemplateSource(package));
         SpriteLibrary.Resolver = new AtlasSpriteResolver(package).Resolve;
+        ClipLibrary.ClipResolver = path => PackageClip(package, path);
         LocaleConfigManager.Instance.LoadBakLocale();
         UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());
     }

@@ -40,7 +40,9 @@ public sealed class NetworkServicesTests : IDisposable
             SynchronizationContext.SetSynchronizationContext(previous);
         }
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1.5), $"the stop took {clock.Elapsed}");
+        // A stop that waited on this thread would hang for the servers' full shutdown timeout (30 s); the bound is
+        // loose so that a busy machine does not fail it.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the stop took {clock.Elapsed}");
         Assert.DoesNotContain(warnings, w => w.Contains("did not stop", StringComparison.Ordinal));
     }
 

@@ -41,7 +41,14 @@ public sealed class QuillaCameraManager : QuillaManagerBase<QuillaCameraManager>
         if (m_GameCamera is not null)
             m_GameCamera.Transform.Position += new Vector3(0, 0, CameraDepth);
         DoAdaptation();
-        QuillaPlaySpaceManager.Instance.CalculateDatas();
+        // The play band is measured now, before the board fit; the play-space manager is not bound yet.
+        if (m_GameCamera is not null)
+            QuillaPlaySpaceManager.Instance.CalculateDatas(
+                UiScreen.Width,
+                UiScreen.Height,
+                m_GameCamera.Transform.Position.Y,
+                m_GameCamera.OrthographicSize
+            );
     }
 
     public override void Clear()

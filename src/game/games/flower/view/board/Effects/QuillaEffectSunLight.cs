@@ -46,7 +46,7 @@ public sealed class QuillaEffectSunLight : QuillaEffectBase
         if (m_Index == 0)
             QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_SUN_FINISH);
         QuillaFlowerEffectManager.Instance.RemoveEffect(this, true);
-        QuillaBoardEvents.Raise(QuillaBoardEvents.FlowerClearUi);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_FLOWER_CLEAR_UI);
         if (
             UIQuillaGameMain
                 .GetGameRoot()

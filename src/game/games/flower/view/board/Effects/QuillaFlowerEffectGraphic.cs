@@ -9,7 +9,7 @@ namespace Game.GameCore.QuillaGame;
 public sealed class QuillaFlowerEffectGraphic : QuillaEffectBase
 {
     /// <summary>The bouquet shown when the kind has no row: a kind that is always there.</summary>
-    public const string FallbackBouquet = "rose";
+    public const string FallbackBouquet = "bouquets/rose";
 
     private SpriteRenderer? m_MeshRenderer;
     private int flowerId = -1;
@@ -40,8 +40,8 @@ public sealed class QuillaFlowerEffectGraphic : QuillaEffectBase
             return;
         var name = string.IsNullOrEmpty(m_Flower?.BunchPic) ? FallbackBouquet : m_Flower.BunchPic;
         m_MeshRenderer.Sprite =
-            QuillaBoardSprites.TryGet(QuillaBoardSprites.Bouquets, name)
-            ?? QuillaBoardSprites.Get(QuillaBoardSprites.Bouquets, FallbackBouquet);
+            QuillaBoardSprites.TryGet(QuillaBoardSprites.FlowerArt, name)
+            ?? QuillaBoardSprites.Get(QuillaBoardSprites.FlowerArt, FallbackBouquet);
     }
 
     protected override void OnStart()

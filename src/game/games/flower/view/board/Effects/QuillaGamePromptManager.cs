@@ -26,11 +26,11 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
     protected override void AddEventListener()
     {
         global::EventDispatcher.Instance.AddEventListener(
-            QuillaBoardEvents.FlowerClear,
+            EventEnum.QUILLA_FLOWER_CLEAR,
             ResetCount
         );
         global::EventDispatcher.Instance.AddEventListener(
-            QuillaBoardEvents.DragClearFlower,
+            EventEnum.QUILLA_DRAG_CLEAR_FLW,
             ResetCount
         );
     }
@@ -38,11 +38,11 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
     protected override void RemoveEventListener()
     {
         global::EventDispatcher.Instance.RemoveEventListener(
-            QuillaBoardEvents.FlowerClear,
+            EventEnum.QUILLA_FLOWER_CLEAR,
             ResetCount
         );
         global::EventDispatcher.Instance.RemoveEventListener(
-            QuillaBoardEvents.DragClearFlower,
+            EventEnum.QUILLA_DRAG_CLEAR_FLW,
             ResetCount
         );
     }

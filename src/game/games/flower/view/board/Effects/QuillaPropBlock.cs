@@ -30,8 +30,8 @@ public sealed class QuillaPropBlock : Behaviour
             foreach (var child in target.Children)
                 child.SceneObject.SetActive(false);
         }
-        global::EventDispatcher.Instance.AddEventListener(QuillaBoardEvents.PropBlock, OnShow);
-        global::EventDispatcher.Instance.AddEventListener(QuillaBoardEvents.PropBlockOff, OnHide);
+        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_PROP_BLOCK, OnShow);
+        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_PROP_BLOCK_OFF, OnHide);
         SceneObject.SetActive(false);
     }
 
@@ -39,9 +39,9 @@ public sealed class QuillaPropBlock : Behaviour
     {
         if (!global::EventDispatcher.HasInstance)
             return;
-        global::EventDispatcher.Instance.RemoveEventListener(QuillaBoardEvents.PropBlock, OnShow);
+        global::EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_PROP_BLOCK, OnShow);
         global::EventDispatcher.Instance.RemoveEventListener(
-            QuillaBoardEvents.PropBlockOff,
+            EventEnum.QUILLA_PROP_BLOCK_OFF,
             OnHide
         );
     }

@@ -17,7 +17,7 @@ public sealed class QuillaFlowerAnimatorDetail : Behaviour
     public void CutAnimationEnd()
     {
         flowerGraphic?.OnDelete();
-        QuillaBoardEvents.Raise(QuillaBoardEvents.PropBlockOff);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_PROP_BLOCK_OFF);
     }
 
     public void OnDelete() => flowerGraphic = null;

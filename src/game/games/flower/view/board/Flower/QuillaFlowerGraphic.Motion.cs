@@ -131,10 +131,10 @@ public sealed partial class QuillaFlowerGraphic
     {
         var p = EffParam;
         var t = p.beCutFlyDelay;
+        // The flower follows its target without joining it: the targets live under the booster's block, which the
+        // first cut to end hides, and a flower under a hidden block would freeze there unseen and never go.
         var target = QuillaPrepropManager.Instance.PullBigCutPos();
-        if (target is not null)
-            Transform.SetParent(target, keepWorld: true);
-        var goal = target?.Position ?? Vector3.Zero;
+        var goal = (target?.Position ?? Vector3.Zero) with { Z = _cuttingZ };
         var angles = target?.Rotation ?? Quaternion.Identity;
         var flower = m_Flower;
         var dot = m_FlowerDot;
@@ -158,7 +158,16 @@ public sealed partial class QuillaFlowerGraphic
             .SetEase(p.beCutFlyEase)
             .SetDelay(t)
             .OnComplete(() =>
-                Tweening.Delay(t, () => Transform.LocalPosition = Vector3.Zero).SetTarget(Transform)
+                Tweening
+                    .Delay(
+                        t,
+                        () =>
+                        {
+                            if (target.IsAlive())
+                                Transform.Position = target.Position with { Z = _cuttingZ };
+                        }
+                    )
+                    .SetTarget(Transform)
             );
         Transform.ScaleTo(p.beCutScale, p.beCutScaleDuration).SetEase(p.beCutScaleEase).SetDelay(t);
         var root = Transform;

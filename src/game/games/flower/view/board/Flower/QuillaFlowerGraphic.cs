@@ -76,14 +76,14 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
         FindParts();
         if (m_Text is not null)
             m_Text.Text = $"id:{m_FlowerItem?.m_Id ?? 0}";
-        var picture = QuillaBoardSprites.Get(QuillaBoardSprites.Flowers, m_FlowerItem?.m_PicName);
+        var picture = QuillaBoardSprites.Get(QuillaBoardSprites.FlowerArt, m_FlowerItem?.m_PicName);
         if (m_FlowerSprite is not null)
             m_FlowerSprite.Sprite = picture;
         if (m_FlowerLock is not null)
             m_FlowerLock.Sprite = picture;
         if (m_OutlineSprite is not null)
             m_OutlineSprite.Sprite = QuillaBoardSprites.Get(
-                QuillaBoardSprites.Flowers,
+                QuillaBoardSprites.FlowerArt,
                 m_FlowerItem?.m_PicSelect
             );
         if (m_Animator is not null)
@@ -99,7 +99,9 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     public override void SetData(object? data) => m_FlowerItem = data as FlowerItem;
 
     public override void SetDebugModel() =>
-        m_Text?.SceneObject.SetActive(QuillaGameMsgManager.Instance.CheckDebugMode());
+        Transform
+            .Find("flowerdot/id")
+            ?.SceneObject.SetActive(QuillaGameMsgManager.Instance.CheckDebugMode());
 
     public override bool IsRefusedByObstacle() =>
         QuillaObstacleManager.Instance.IsFlwInObstacle(m_PotId, m_PosIndex);
@@ -176,14 +178,14 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     public override void OnClick(Vector3 point)
     {
         StartPlayingIfWaiting();
-        QuillaBoardEvents.Raise(QuillaBoardEvents.ClearSelected);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_CLEAR_SELECTED);
         QuillaFlowerManager.Instance.SelectFlower(this);
     }
 
     public override void OnDragStart(Vector3 point)
     {
         StartPlayingIfWaiting();
-        QuillaBoardEvents.Raise(QuillaBoardEvents.ClearSelected);
+        QuillaGameEvents.RaiseNow(EventEnum.QUILLA_CLEAR_SELECTED);
         SetSortingOrder(1);
         SetOutLineState(true);
         m_IsDraging = true;
@@ -230,7 +232,7 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     private static void StartPlayingIfWaiting()
     {
         if (QuillaGameMsgManager.Instance.GetGameState() == GameState.WaitingPlay)
-            QuillaBoardEvents.Raise(QuillaBoardEvents.SwitchState, GameState.Playing, null);
+            QuillaGameEvents.RaiseNow(EventEnum.QUILLA_SWITCH_STATE, GameState.Playing, null);
     }
 
     private void FindParts()

@@ -184,7 +184,7 @@ public sealed class QuillaFlowerIceGraphic : QuillaOptGraphicBase
         {
             _isGoing2Die = true;
             QuillaObstacleManager.Instance.ReleasePot(m_Entity);
-            QuillaBoardEvents.Raise(QuillaBoardEvents.SwitchState, GameState.Playing, null);
+            QuillaGameEvents.RaiseNow(EventEnum.QUILLA_SWITCH_STATE, GameState.Playing, null);
             Break();
             return;
         }

@@ -6,8 +6,9 @@ namespace Game.GameCore.QuillaGame;
 /// <summary>Where the board's sprites live: one atlas for each folder of the flower art.</summary>
 public static class QuillaBoardSprites
 {
+    /// <summary>The flower art as a whole: a kind's row names its pictures below it ("flowers/rose", "bouquets/rose").</summary>
+    public const string FlowerArt = "flower/";
     public const string Flowers = "flower/flowers/";
-    public const string Bouquets = "flower/bouquets/";
     public const string Board = "flower/board/";
     public const string Ice = "flower/ice/";
     public const string Effects = "flower/effects/";

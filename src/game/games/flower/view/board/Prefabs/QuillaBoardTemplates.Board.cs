@@ -56,7 +56,8 @@ public static partial class QuillaBoardTemplates
         Node("PotLayer", root.Transform);
         Node("ObsLayer", root.Transform);
         Node("EffectLayer", root.Transform);
-        var mask = SpriteNode("Mask", board.Transform, "kit/", "dim", z: MaskZ, order: 2);
+        // The dim sorts with the pots by depth alone, so that the pots the glove brings forward stand in front of it.
+        var mask = SpriteNode("Mask", board.Transform, "kit/", "dim", z: MaskZ);
         var dim = mask.GetComponent<SpriteRenderer>()!;
         dim.DrawMode = SpriteDrawMode.Sliced;
         dim.Size = new Vector2(40, 40);

@@ -21,7 +21,7 @@ public static partial class QuillaBoardTemplates
         SpriteNode(
             "shuhua",
             skeletal.Transform,
-            QuillaBoardSprites.Bouquets,
+            QuillaBoardSprites.FlowerArt,
             QuillaFlowerEffectGraphic.FallbackBouquet,
             order: EffectOrder
         );
@@ -106,27 +106,30 @@ public static partial class QuillaBoardTemplates
     }
 
     /// <summary>A word of praise over its burst of light, with one sun for each step of the combo.</summary>
-    private static SceneObject BuildTip(Transform? parent, string name, string term, int suns)
+    private static SceneObject BuildTip(Transform? parent, string name, string? term, int suns)
     {
         var root = Node(name, parent);
         var art = Node("Art", root.Transform);
         var fx = QuillaBoardSprites.Effects;
         SpriteNode("Burst", art.Transform, fx, "tip-burst", order: EffectOrder);
-        if (suns == 1)
+        if (term is null)
             SpriteNode("Icon", art.Transform, fx, "sun", 0, 0.05f, -0.01f, EffectOrder);
         else
         {
             var word = WorldLabel(
                 "Word",
                 art.Transform,
-                320,
+                420,
                 110,
-                74,
+                64,
                 Color.White,
                 Color.FromHex("#B86A00"),
                 7,
                 EffectOrder + 1
             );
+            word.ShrinkToFit = true;
+            word.MinFontSize = 36;
+            word.Wrap = false;
             word.ShadowColor = Color.FromHex("#9A5200");
             word.ShadowOffset = new Vector2(0, -6);
             word.Term = term;

@@ -39,7 +39,7 @@ public static partial class QuillaBoardTemplates
         [QuillaConstString.GAME_SCISSORS_BIG] = p =>
             BuildShears(p, "GameHorticulturalScissors", 1.6f),
         [QuillaConstString.GAME_FLOWER_PROMPT] = BuildPrompt,
-        [TipPath("Sun")] = p => BuildTip(p, "QuillaTipSun", "UI_quilla_tip_sun", 1),
+        [TipPath("Sun")] = p => BuildTip(p, "QuillaTipSun", null, 1),
         [TipPath("Good")] = p => BuildTip(p, "QuillaTipGood", "UI_quilla_tip_good", 2),
         [TipPath("Great")] = p => BuildTip(p, "QuillaTipGreat", "UI_quilla_tip_great", 3),
         [TipPath("Perfect")] = p => BuildTip(p, "QuillaTipPerfect", "UI_quilla_tip_perfect", 4),

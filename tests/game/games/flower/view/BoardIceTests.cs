@@ -1,0 +1,149 @@
+using System.Numerics;
+using Game.GameCore.QuillaGame;
+using Quilla.Engine;
+
+namespace Quilla.Game.Tests.Games.Flower.View;
+
+/// <summary>An ice block on the board: its looks as it loses hit points, its break, and the taps it takes.</summary>
+public sealed class BoardIceTests : BoardViewWorld
+{
+    private const int HitPoints = 5;
+
+    private QuillaFlowerIceGraphic Ice = null!;
+
+    private void Start()
+    {
+        Files[LevelSheet] =
+            $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2, \"Obstacleice\": [{HitPoints}]}}]";
+        BuildBoard(
+            new Level
+            {
+                m_Id = LevelId,
+                m_Count = 6,
+                m_Time = LevelSeconds,
+                m_ViewType = QuillaCameraManager.NearView,
+                m_FlowerPotList =
+                [
+                    Pot(1, 0, [Kind, Kind, OtherKind]),
+                    Pot(2, 1, [OtherKind, OtherKind, 0]),
+                    Pot(3, 2, [Kind, 0, 0]),
+                ],
+                m_SiteList = [new(-2.2f, 0, -0.1f), new(0, 0, -0.1f), new(2.2f, 0, -0.1f)],
+            }
+        );
+        Game.EnterGame();
+        Seconds(3);
+        Request(GameState.Playing);
+        Frames(1);
+        Ice = Board.GetComponentsInChildren<QuillaFlowerIceGraphic>()[0];
+    }
+
+    private int LockedPot => Ice.GetCtrlPotId();
+
+    private string ActiveLook() =>
+        Ice
+            .Transform.Children.Select(c => c.SceneObject)
+            .Single(o => o.Name.StartsWith("Flower_Obstacle_") && o.ActiveSelf)
+            .Name;
+
+    private void TapIce()
+    {
+        var at = Ice.Transform.Position + new Vector3(0, 1, 0);
+        Press(at);
+        Frames(1);
+        Release(at);
+        Frames(1);
+    }
+
+    [Fact]
+    public void The_block_stands_in_front_of_its_pot_and_shows_its_hit_points()
+    {
+        Start();
+        var pot = PotGraphic(LockedPot).Transform.Position;
+
+        Assert.Equal(
+            pot with
+            {
+                Z = pot.Z - QuillaFlowerIceGraphic.IceDepth,
+            },
+            Ice.Transform.Position
+        );
+        Assert.Equal(
+            "5",
+            Ice.Transform.Find("Content")!
+                .SceneObject.GetComponentInChildren<Quilla.Engine.Text.Label>()!
+                .Text
+        );
+        Assert.Equal("Flower_Obstacle_2_1", ActiveLook());
+    }
+
+    [Fact]
+    public void Each_hit_cracks_the_block_further_and_the_last_breaks_it()
+    {
+        Start();
+        var pot = LockedPot;
+        string[] looks =
+        [
+            "Flower_Obstacle_2_1",
+            "Flower_Obstacle_2_2",
+            "Flower_Obstacle_2_3",
+            "Flower_Obstacle_2_4",
+        ];
+
+        for (var left = HitPoints - 1; left >= 1; left--)
+        {
+            QuillaObstacleManager.Instance.GetHurt(1);
+            Assert.Equal(looks[3 - QuillaFlowerIceGraphic.LookIndex(left)], ActiveLook());
+        }
+        QuillaObstacleManager.Instance.GetHurt(1);
+
+        Assert.True(Ice.IsBreaking);
+        Assert.False(Ice.Transform.Find("Content")!.SceneObject.ActiveSelf);
+        Assert.False(Ice.Transform.Find("ContentBG")!.SceneObject.ActiveSelf);
+        Frames(1);
+        Assert.False(QuillaObstacleManager.Instance.IsInObstacle(pot));
+        Seconds(QuillaFlowerIceGraphic.HitTime - 0.1f);
+        Assert.True(Ice.IsAlive());
+        Seconds(0.2f);
+        Assert.False(Ice.IsAlive());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void With_the_glove_a_tap_breaks_the_block_and_returns_to_play_and_a_second_tap_does_nothing()
+    {
+        Start();
+        var pot = LockedPot;
+        Request(GameState.PauseObstacleClear);
+
+        TapIce();
+
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+        Assert.True(Ice.IsBreaking);
+        Assert.False(QuillaObstacleManager.Instance.IsInObstacle(pot));
+        TapIce();
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+        Seconds(QuillaFlowerIceGraphic.HitTime + 0.1f);
+        Assert.False(Ice.IsAlive());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Without_the_glove_or_a_video_a_tap_leaves_the_block_and_its_flowers_alone()
+    {
+        Start();
+        var flower = PotGraphic(LockedPot).FrontFlowers.Values.First();
+
+        TapIce();
+        var grip = flower.Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+        Press(grip);
+        Frames(1);
+        Release(grip);
+        Frames(1);
+
+        Assert.False(Ice.IsBreaking);
+        Assert.False(Ice.IsVideoPending);
+        Assert.Null(QuillaFlowerManager.Instance.m_SelectFlower);
+        Assert.True(QuillaObstacleManager.Instance.IsInObstacle(LockedPot));
+    }
+}

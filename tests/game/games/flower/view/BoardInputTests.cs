@@ -1,0 +1,260 @@
+using System.Numerics;
+using Game.GameCore.QuillaGame;
+
+namespace Quilla.Game.Tests.Games.Flower.View;
+
+/// <summary>Presses on the board through the engine's real pointer path: clicks, drags, drops and refusals.</summary>
+public sealed class BoardInputTests : BoardViewWorld
+{
+    /// <summary>Three pots on one shelf: a full one, one with a free site, and a vase with its one flower.</summary>
+    private static Level Shelf() =>
+        new()
+        {
+            m_Id = LevelId,
+            m_Count = 6,
+            m_Time = LevelSeconds,
+            m_ViewType = QuillaCameraManager.NearView,
+            m_FlowerPotList =
+            [
+                Pot(1, 0, [Kind, OtherKind, Kind]),
+                Pot(2, 1, [OtherKind, OtherKind, 0]),
+                Vase(3, 2, Kind),
+            ],
+            m_SiteList = [new(-2.2f, 0, -0.1f), new(0, 0, -0.1f), new(2.2f, 0, -0.1f)],
+            m_FrameList =
+            [
+                new FrameInfo
+                {
+                    m_Id = 1,
+                    m_ExcelId = 1,
+                    m_PosY = 0,
+                },
+            ],
+        };
+
+    private static FlowerPot Vase(int id, int site, int kind)
+    {
+        var vase = Pot(id, site, [kind, 0, 0]);
+        vase.m_Type = QuillaFlowerPotGraphic.VaseType;
+        return vase;
+    }
+
+    private void Start(bool play = true)
+    {
+        BuildBoard(Shelf());
+        Game.EnterGame();
+        Seconds(3);
+        if (play)
+            Request(GameState.Playing);
+        Frames(2);
+    }
+
+    private static QuillaFlowerGraphic Front(int pot, int site) =>
+        PotGraphic(pot).FrontFlowers[site];
+
+    /// <summary>A point on the flower's stem, well inside its touch box whichever way it leans.</summary>
+    private static Vector3 Grip(QuillaFlowerGraphic flower) =>
+        flower.Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+
+    /// <summary>A point over a site of a pot, above its rim.</summary>
+    private static Vector3 Over(int pot, int site) =>
+        PotGraphic(pot).GetFrameTransform(site)!.Position + new Vector3(0, 0.6f, 0);
+
+    private static QuillaFlowerGraphic? Selected => QuillaFlowerManager.Instance.m_SelectFlower;
+
+    private void Tap(Vector3 at)
+    {
+        Press(at);
+        Frames(1);
+        Release(at);
+        Frames(1);
+    }
+
+    private void Drag(Vector3 from, Vector3 to)
+    {
+        Press(from);
+        Frames(1);
+        MoveTo(to);
+        Frames(1);
+        Release(to);
+        Frames(1);
+    }
+
+    [Theory]
+    [InlineData(0.05f, OPT_ENUM.OPT_CLICK)]
+    [InlineData(0.3f, OPT_ENUM.OPT_DRAG)]
+    public void A_press_becomes_a_drag_only_past_a_tenth_of_a_unit(float moved, OPT_ENUM expected)
+    {
+        Start();
+        var flower = Front(1, 2);
+        var grip = Grip(flower);
+
+        Press(grip);
+        Frames(1);
+        MoveTo(grip + new Vector3(moved, 0, 0));
+        Frames(1);
+
+        Assert.Equal(expected, flower.Opt);
+        Release(grip + new Vector3(moved, 0, 0));
+        Frames(1);
+        Assert.Equal(expected == OPT_ENUM.OPT_CLICK, Selected == flower);
+        Assert.Equal(OPT_ENUM.OPT_NONE, flower.Opt);
+    }
+
+    [Fact]
+    public void A_dragged_flower_is_under_the_pointer_in_the_frame_the_pointer_moves()
+    {
+        Start();
+        var flower = Front(1, 2);
+        var grip = Grip(flower);
+        Press(grip);
+        Frames(1);
+
+        foreach (var step in new[] { new Vector3(0.4f, 0.3f, 0), new Vector3(1.5f, 1.2f, 0) })
+        {
+            MoveTo(grip + step);
+            Frames(1);
+            var at = flower.Transform.Position;
+            Assert.Equal(grip.X + step.X, at.X, 0.01f);
+            Assert.Equal(grip.Y + step.Y, at.Y, 0.01f);
+        }
+        Assert.True(flower.IsDraging());
+    }
+
+    [Fact]
+    public void A_drop_on_a_free_site_moves_the_flower_and_a_drop_on_nothing_flies_it_home()
+    {
+        Start();
+        var flower = Front(1, 2);
+        var home = flower.Transform.Position;
+
+        Drag(Grip(flower), new Vector3(0, 4, 0));
+        Seconds(0.8);
+        Assert.Same(flower, Front(1, 2));
+        Assert.Equal(home, flower.Transform.Position);
+        Assert.False(flower.IsDraging());
+
+        Drag(Grip(flower), Over(2, 2));
+        Seconds(0.8);
+        Assert.Same(flower, Front(2, 2));
+        Assert.False(PotGraphic(1).FrontFlowers.ContainsKey(2));
+        Assert.Equal((2, 2), (flower.PotId, flower.PosIndex));
+        Assert.Equal(
+            PotGraphic(2).GetFrameTransform(2)!.Position.X,
+            flower.Transform.Position.X,
+            0.001f
+        );
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_click_on_a_flower_then_on_a_pot_moves_it_and_a_tap_on_nothing_drops_the_choice()
+    {
+        Start();
+        var flower = Front(1, 2);
+
+        Tap(Grip(flower));
+        Assert.Same(flower, Selected);
+        Tap(new Vector3(0, 4.5f, 0));
+        Assert.Null(Selected);
+        Assert.False(
+            flower
+                .Transform.Find("flowerdot/flowerdetail/flower/flowerOutline")!
+                .SceneObject.ActiveSelf
+        );
+
+        Tap(Grip(flower));
+        Tap(Over(2, 2));
+        Seconds(0.8);
+        Assert.Same(flower, Front(2, 2));
+        Assert.Null(Selected);
+    }
+
+    [Fact]
+    public void With_the_hud_over_the_board_presses_between_its_bars_still_reach_the_flowers()
+    {
+        BuildBoard(Shelf());
+        OpenHud();
+        Game.EnterGame();
+        Seconds(3);
+        Request(GameState.Playing);
+        Frames(2);
+        var flower = Front(1, 2);
+
+        Drag(Grip(flower), Over(2, 2));
+        Seconds(0.8);
+
+        Assert.Same(flower, Front(2, 2));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(GameState.Pause)]
+    [InlineData(GameState.EndAsk)]
+    [InlineData(GameState.PauseObstacleClear)]
+    public void No_flower_takes_a_press_while_the_level_holds_its_input(GameState state)
+    {
+        Start();
+        Game.ExchangeState(state, [null]);
+        var flower = Front(1, 2);
+
+        Drag(Grip(flower), Grip(flower) + new Vector3(1, 1, 0));
+        Tap(Grip(flower));
+
+        Assert.Equal(OPT_ENUM.OPT_NONE, flower.Opt);
+        Assert.Null(Selected);
+        Assert.False(flower.IsDraging());
+    }
+
+    [Fact]
+    public void A_pot_that_plays_its_change_refuses_presses_on_it_and_its_flowers()
+    {
+        Start();
+        var pot = PotGraphic(1);
+        // With nothing to refill, a booster's change still holds the pot for half a second.
+        pot.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+        Assert.False(pot.OptAllow);
+
+        Tap(Grip(Front(1, 0)));
+        Assert.Null(Selected);
+        Seconds(0.5);
+        Assert.True(pot.OptAllow);
+        Tap(Grip(Front(1, 0)));
+        Assert.Same(Front(1, 0), Selected);
+    }
+
+    [Fact]
+    public void The_first_touch_of_a_flower_starts_the_clock_and_a_tap_on_a_pot_does_not()
+    {
+        Start(play: false);
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+
+        Tap(Over(2, 2));
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+        Tap(Grip(Front(3, 0)));
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+    }
+
+    [Fact]
+    public void Three_alike_merge_then_give_way_to_a_bouquet_and_the_board_settles_after_its_last_pot()
+    {
+        Start();
+        var ended = 0;
+        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_POT_ANIMATE_END, _ => ended++);
+        var tulip = Front(1, 1);
+
+        Drag(Grip(tulip), Over(2, 2));
+        Seconds(0.4);
+        Assert.Equal(3, PotGraphic(2).FrontFlowers.Count);
+        Seconds(0.1);
+        Assert.Empty(PotGraphic(2).FrontFlowers);
+        Assert.NotNull(QuillaFlowerEffectManager.Instance.GetEffect<QuillaFlowerEffectGraphic>());
+        Seconds(0.95);
+        Assert.Equal(0, ended);
+        Assert.False(PotGraphic(2).OptAllow);
+        Seconds(0.2);
+        Assert.Equal(1, ended);
+        Assert.True(PotGraphic(2).OptAllow);
+        Assert.Empty(Errors);
+    }
+}
