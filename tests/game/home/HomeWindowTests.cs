@@ -26,6 +26,25 @@ public sealed class HomeWindowTests : HomeWindowTest
     }
 
     [Fact]
+    public void The_home_takes_the_world_cameras_blur_off_and_the_blur_manager_switches_it_on_to_save_a_picture()
+    {
+        var camera = Framework.CameraManager.EnsureMainCamera()!;
+        var home = OpenHome();
+
+        var blur = home.SuperBlur;
+        Assert.NotNull(blur);
+        Assert.Same(camera.SceneObject, blur.SceneObject);
+        Assert.False(blur.Enabled);
+
+        SuperBlurManager.Instance.CreateBlurSprite();
+
+        Assert.True(blur.Enabled);
+        Assert.False(blur.isSaveSuccess);
+        UIHomeMainController.SuperBlurEnabel(false);
+        Assert.False(blur.Enabled);
+    }
+
+    [Fact]
     public void The_tabs_switch_between_decorating_skins_and_home_and_ignore_presses_while_the_play_button_returns()
     {
         var home = OpenHome();

@@ -29,6 +29,17 @@ public sealed class LoadingScreenTests : ServicesTest
     private bool Finished => Raised.Contains(EventEnum.LOADING_FINISH);
 
     [Fact]
+    public void The_shown_screen_makes_the_game_buses_that_the_reward_flights_and_their_overlay_share()
+    {
+        global::Game.EventManager.Reset();
+
+        LoadingController.ShowLoading();
+
+        Assert.NotNull(global::Game.EventManager.Instance.UIEvtDispatcher);
+        Assert.NotNull(global::Game.EventManager.Instance.M3GameDispatcher);
+    }
+
+    [Fact]
     public void Stages_run_in_order_each_from_the_end_of_the_last_slice()
     {
         ConsentGiven = true;

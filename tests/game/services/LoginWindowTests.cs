@@ -27,6 +27,10 @@ public sealed class LoginWindowTests : ServicesTest
         Assert.Equal(100f, login.displayProgress);
         Assert.Equal("Loading... 100.0%", Percent(login));
         Assert.NotEqual(DateTime.MinValue, login.loginDataTime);
+        Assert.True(
+            ItemModel.Sources.Save().IsInit,
+            "a new player's starting items were not granted"
+        );
         Assert.Single(GameBIManager.Instance.GameEvents, GameEventType.GameEventFteEnterLogin);
     }
 

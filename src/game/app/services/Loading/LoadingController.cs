@@ -130,6 +130,9 @@ public sealed class LoadingController : Behaviour, ILoadingSink
 
     protected override void OnCreate()
     {
+        // The game buses exist from the first screen on: windows and reward flights that meet on them later
+        // would otherwise each find none and miss one another without a word.
+        global::Game.EventManager.Instance.Init();
         stageList =
         [
             (_, _) => FirstRunAppCheck(),

@@ -93,6 +93,8 @@ public sealed class UILoginController : UIWindowController
     {
         ActivityManager.Instance.RequestActivityInfosFromServer();
         MyMain.Game?.InitManager();
+        // A new player's starting coins and energy; later logins find the wallet already set up.
+        ItemAutoClaimModel.Instance.ClaimInitItem();
         WaitingManager.Instance.CloseWindow();
     }
 

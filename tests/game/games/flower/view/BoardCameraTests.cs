@@ -39,6 +39,19 @@ public sealed class BoardCameraTests : BoardViewWorld
 
     protected override void CleanUpBoard() => QuillaCameraManager.ScreenAspect = () => Reference;
 
+    [Fact]
+    public void The_board_camera_leaves_the_hud_to_the_interface_camera_so_it_is_drawn_once()
+    {
+        BuildBoard(Empty(QuillaCameraManager.NearView));
+        OpenHud();
+
+        var hud = UIManager
+            .Instance.GetOpenedWindowByPath(UIQuillaGameMain.TemplatePath)
+            ?.SceneObject;
+        Assert.NotNull(hud);
+        Assert.Equal(0, BoardCamera.CullingMask & (1 << hud.Layer));
+    }
+
     [Theory]
     [InlineData(QuillaCameraManager.FarView, 4f, 6f, 6.0f)]
     [InlineData(QuillaCameraManager.FarView, 2f, 3f, 5.45f)]

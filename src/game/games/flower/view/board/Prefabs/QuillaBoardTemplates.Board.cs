@@ -31,7 +31,8 @@ public static partial class QuillaBoardTemplates
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = QuillaFlowerEffectInfo.Current.nearViewSize;
         camera.BackgroundColor = Color.FromHex("#DCEFD8");
-        camera.CullingMask = ~(1 << SiteAreaLayer);
+        // The interface has a camera of its own; drawn here too it would show a second time at the board's scale.
+        camera.CullingMask = ~(1 << SiteAreaLayer) & UIRoot.WorldCullingMask;
         camera.IsMain = true;
         var bg = SpriteNode(
             "BG",
