@@ -75,6 +75,15 @@ public sealed class ServicePictures : ServicesTest
         Shoot("download-fail.png");
     }
 
+    [PackedFact]
+    public void Settings_with_sound_switched_off()
+    {
+        Quilla.Engine.Storage.Preferences.SetInt(SettingManager.SoundKey, 1);
+        Windows.OpenWindow(UINameConst.UIPopupSet, false);
+        Shoot("settings.png");
+        Quilla.Engine.Storage.Preferences.DeleteKey(SettingManager.SoundKey);
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);

@@ -36,5 +36,11 @@ public sealed class AccountManager : Framework.Manager<AccountManager>
     /// <summary>Logs in; answers once, here always with false.</summary>
     public void Login(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
 
+    /// <summary>Connects the social account; answers once, here always with false.</summary>
+    public void BindFacebook(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
+
+    /// <summary>Connects the platform's sign-in; answers once, here always with false.</summary>
+    public void BindApple(Action<bool>? onResult, Action? onCancel) => onResult?.Invoke(false);
+
     public void Init() { }
 }
