@@ -84,6 +84,13 @@ public sealed class ServicePictures : ServicesTest
         Quilla.Engine.Storage.Preferences.DeleteKey(SettingManager.SoundKey);
     }
 
+    [PackedFact]
+    public void Language_list()
+    {
+        Windows.OpenWindow(UINameConst.UIPopupLanguage);
+        Shoot("language.png");
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);
