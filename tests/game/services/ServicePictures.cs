@@ -87,8 +87,14 @@ public sealed class ServicePictures : ServicesTest
     [PackedFact]
     public void Language_list()
     {
-        Windows.OpenWindow(UINameConst.UIPopupLanguage);
+        var window = Windows.OpenWindow(UINameConst.UIPopupLanguage)!;
         Shoot("language.png");
+        // The end of the list, where the languages of other scripts are.
+        window
+            .Transform.Find("Root/UI/Middle/Scroll View")!
+            .SceneObject.GetComponent<ScrollRect>()!
+            .VerticalNormalizedPosition = 0;
+        Shoot("language-end.png");
     }
 
     private void Shoot(string name, double seconds = 0.6)
