@@ -1,4 +1,6 @@
+using Kestova.Device;
 using Klugin;
+using Quilla.Local.Device;
 
 namespace Quilla.Local.Plugins;
 
@@ -15,6 +17,18 @@ public static class LocalPlugins
         PluginServices.Attribution = new LocalAttributionService(log);
         PluginServices.SocialLogin = new LocalSocialLoginService(log);
         PluginServices.PlatformSignIn = new LocalPlatformSignIn();
+        DeviceServices.Vibrator = new LocalVibrator(log);
+        DeviceServices.Notifications = new LocalNotifications(log);
+        DeviceServices.RequestAdvertisingId = answer => answer(true, AdvertisingId(dataFolder));
         return log;
+    }
+
+    // A made-up id per data folder, the same on every start, like a phone's that the player never reset.
+    private static string AdvertisingId(string dataFolder)
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(
+            System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))
+        );
+        return new Guid(hash.AsSpan(0, 16)).ToString();
     }
 }

@@ -75,6 +75,28 @@ public sealed class ServicePictures : ServicesTest
         Shoot("download-fail.png");
     }
 
+    [PackedFact]
+    public void Settings_with_sound_switched_off()
+    {
+        Quilla.Engine.Storage.Preferences.SetInt(SettingManager.SoundKey, 1);
+        Windows.OpenWindow(UINameConst.UIPopupSet, false);
+        Shoot("settings.png");
+        Quilla.Engine.Storage.Preferences.DeleteKey(SettingManager.SoundKey);
+    }
+
+    [PackedFact]
+    public void Language_list()
+    {
+        var window = Windows.OpenWindow(UINameConst.UIPopupLanguage)!;
+        Shoot("language.png");
+        // The end of the list, where the languages of other scripts are.
+        window
+            .Transform.Find("Root/UI/Middle/Scroll View")!
+            .SceneObject.GetComponent<ScrollRect>()!
+            .VerticalNormalizedPosition = 0;
+        Shoot("language-end.png");
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);

@@ -33,6 +33,7 @@ public sealed class ZeZudi
         ResourcesManager.Instance.SetAlwaysCache(false);
         ObjectPoolMgr = new SceneObjectPoolManager();
         HapticsManager.Init();
+        Hollowmere.DeviceInfomation.RequestAdvertisingId();
         // One finger at a time in the whole app.
         Pointer.MultiTouchEnabled = false;
         GameGlobal.StartGame();

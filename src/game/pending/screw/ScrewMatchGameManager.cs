@@ -22,6 +22,9 @@ public sealed class ScrewMatchGameManager
 
     public void InitActivity() { }
 
+    /// <summary>How many screw bonus levels the player finished; absent: none.</summary>
+    public int GetFineshedBonusLevelCount() => 0;
+
     /// <summary>The board of a level on screen; absent: none.</summary>
     public Quilla.Engine.SceneObject? gameScreen => null;
 

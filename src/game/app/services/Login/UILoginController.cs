@@ -62,6 +62,7 @@ public sealed class UILoginController : UIWindowController
     {
         base.OnOpenWindow(objs);
         GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteEnterLogin);
+        IDFAManager.Instance.RequestIDFA();
         KestSDK.Storage.StorageManager.Instance.RunOnce(() => { });
         UIManager.Instance.CloseWindow(MainGroupWindow);
     }

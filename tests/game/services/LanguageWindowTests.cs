@@ -1,0 +1,111 @@
+using Kestova;
+using KestSDK.Storage;
+
+namespace Quilla.Game.Tests.Services;
+
+/// <summary>The language model over a fresh save, and the language window over the real template.</summary>
+public sealed class LanguageWindowTests : ServicesTest
+{
+    private UIPopupLanguageController Open()
+    {
+        var window = Assert.IsType<UIPopupLanguageController>(
+            Windows.OpenWindow(UINameConst.UIPopupLanguage)
+        );
+        Seconds(0.5);
+        return window;
+    }
+
+    private UIPopupLanguageItem Row(UIPopupLanguageController window, string locale) =>
+        window.Items.Single(i => i.locale == locale);
+
+    [Fact]
+    public void A_fresh_save_reads_english_for_the_locale_and_the_first_locale()
+    {
+        var common = StorageManager.Instance.GetStorage<StorageCommon>();
+        common.Locale = "";
+        common.OrigLocale = "";
+
+        Assert.Equal(
+            ("en", "en"),
+            (LanguageModel.Instance.GetLocale(), LanguageModel.Instance.GetOrigLLocale())
+        );
+        Assert.Equal(("en", "en"), (common.Locale, common.OrigLocale));
+    }
+
+    [Fact]
+    public void The_table_knows_eighteen_languages_and_enables_only_the_offered_eleven()
+    {
+        var table = LanguageModel.Instance.GetCfg();
+
+        Assert.Equal(18, table.Count);
+        Assert.Equal(
+            LocalizationManager.Instance.supportedLocale.Order(),
+            table.Values.Where(l => l.IsEnabled).Select(l => l.LKey).Order()
+        );
+        Assert.Equal("繁體中文", table["zht"].DisStr);
+    }
+
+    [Fact]
+    public void The_list_shows_each_offered_language_in_itself_with_the_current_one_marked()
+    {
+        var window = Open();
+
+        Assert.Equal(
+            LocalizationManager.Instance.supportedLocale,
+            window.Items.Select(i => i.locale)
+        );
+        var names = LanguageModel.Instance.GetCfg();
+        Assert.All(
+            window.Items,
+            i =>
+                Assert.Equal(
+                    names[i.locale].DisStr,
+                    i.Transform.Find("Text")!
+                        .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!
+                        .PlainText
+                )
+        );
+        var current = LocalizationManager.Instance.GetCurrentLocale();
+        Assert.Equal([current], window.Items.Where(i => i.IsSelected).Select(i => i.locale));
+    }
+
+    [Fact]
+    public void Choosing_moves_the_mark_and_choosing_the_marked_row_changes_nothing()
+    {
+        var window = Open();
+        var current = LocalizationManager.Instance.GetCurrentLocale();
+
+        Tap(Row(window, current).SceneObject);
+        Assert.Equal(current, window.ChosenLocale);
+
+        Tap(Row(window, "de").SceneObject);
+        Assert.Equal("de", window.ChosenLocale);
+        Assert.Equal(["de"], window.Items.Where(i => i.IsSelected).Select(i => i.locale));
+    }
+
+    [Fact]
+    public void Confirming_without_a_change_goes_back_to_the_settings()
+    {
+        var window = Open();
+
+        Tap(Child(window, "Root/UI/Middle/CloseButton"));
+        Seconds(1);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIPopupLanguage));
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIPopupSet));
+    }
+
+    [Fact]
+    public void Confirming_another_language_makes_it_current_and_saves_it()
+    {
+        var window = Open();
+
+        Tap(Row(window, "de").SceneObject);
+        Tap(Child(window, "Root/UI/Middle/CloseButton"));
+        Seconds(1);
+
+        Assert.Equal("de", LocalizationManager.Instance.GetCurrentLocale());
+        Assert.Equal("de", StorageManager.Instance.GetStorage<StorageCommon>().Locale);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIPopupSet));
+    }
+}
