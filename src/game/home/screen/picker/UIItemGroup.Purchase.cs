@@ -102,7 +102,7 @@ public sealed partial class UIItemGroup
             return;
         var status = CurrentRoom?.Data.GetNodeStatus(node.id) ?? Status.Lock;
         if (node.isClear && !afterVideo && status != Status.Received)
-            GameBIManager.Instance.SendClickNodeBI(node.id);
+            GameBIManager.Instance.SendClickNodeBI((uint)node.id);
         switch (RouteOf(node, _selectItem is not null, status, afterVideo))
         {
             case ConfirmRoute.Cancel:
@@ -172,7 +172,7 @@ public sealed partial class UIItemGroup
                 UINoticeFitmentTipController.ShowUI();
             return;
         }
-        GameBIManager.Instance.SendBuyNodeBI(node.id);
+        GameBIManager.Instance.SendBuyNodeBI((uint)node.id);
         GameBIManager.Instance.SendDecoEvent_purchase_style(node.roomId, node.id, price);
         var source =
             UIHomeMainController.GetStarImage(ResourceId.None)?.Transform.Position ?? Vector3.Zero;
@@ -238,13 +238,13 @@ public sealed partial class UIItemGroup
             ReplaceRoomNode(true);
             return;
         }
-        GameBIManager.Instance.SendCleanNodeBI(node.id);
+        GameBIManager.Instance.SendCleanNodeBI((uint)node.id);
         PlayAudio();
         RoomManager.Instance?.PlayCleanRoomAnim(
             node,
             () =>
             {
-                GameBIManager.Instance.SendCleanFinishNodeBI(node.id);
+                GameBIManager.Instance.SendCleanFinishNodeBI((uint)node.id);
                 AnimControlManager.Instance.AnimShow(AnimKey.Main_Top, true, false, null);
                 EnableInput(true);
                 if (!videoPath)

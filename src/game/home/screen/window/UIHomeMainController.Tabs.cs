@@ -140,7 +140,7 @@ public sealed partial class UIHomeMainController
         SwitchUI(UIType.Home, true);
         SwitchUIAnimator(UIWiodowType.Home);
         UIShopMainController.CloseShopUI();
-        ShakeManager.SwitchHomeUI();
+        ShakeManager.Instance?.SwitchHomeUI();
         HomeGuide.Finish();
         HomeGuide.TriggerUnlessFinished(GuideTrigger.LevelBtnClick);
     }
