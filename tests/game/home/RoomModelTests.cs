@@ -31,6 +31,27 @@ public sealed class RoomModelTests : RoomWorld
     }
 
     [Fact]
+    public void In_the_successor_chapter_a_received_node_opens_its_listed_nodes_and_nothing_else()
+    {
+        Table(
+            "roomnode",
+            """{"id": 501, "roomId": 5, "nextNode": [502, 509]}""",
+            """{"id": 502, "roomId": 5}""",
+            """{"id": 503, "roomId": 5, "preNode": []}"""
+        );
+        Table("roomchapter", """{"id": 1001, "roomIds": [5]}""");
+        TableConfigManage.Instance.InitTableConfigs();
+        Home.RoomChapterId = 1001;
+        Save(5, 501, RoomItem.Status.Received);
+
+        Enter(5);
+
+        Assert.Equal(1, Record(5, 502)!.Status);
+        Assert.Equal(0, Record(5, 503)!.Status);
+        Assert.Null(Record(5, 509));
+    }
+
+    [Fact]
     public void A_received_node_shows_its_choice_and_one_without_a_choice_shows_nothing()
     {
         Save(5, 502, RoomItem.Status.Received, "502_round");
