@@ -30,6 +30,21 @@ public sealed class RoomCameraTests : RoomWorld
     }
 
     [Fact]
+    public void A_room_built_before_there_is_a_camera_still_zooms_back_to_the_fitted_size()
+    {
+        Camera.IsMain = false;
+        var room = new Room(5, 5) { Camera = Camera };
+        var fitted = room.CalculateOrthographicSize(Room.DESIGN_WIDTH, Room.DESIGN_HEIGHT);
+        Camera.OrthographicSize = 3;
+
+        room.FocusOff(0.5f);
+        Seconds(0.6f);
+
+        Assert.True(fitted > 3);
+        Assert.Equal(fitted, Camera.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void An_offset_maps_to_the_screen_by_the_larger_scale()
     {
         Camera.TargetTexture = new RenderTexture(1080, 1920);

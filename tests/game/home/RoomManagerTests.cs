@@ -91,6 +91,23 @@ public sealed class RoomManagerTests : RoomWorld
     }
 
     [Fact]
+    public void Unlocking_a_ready_room_moves_the_current_room_at_once_and_saves_the_unlock_once_loaded()
+    {
+        Enter(5);
+        Rooms.UnLockRoom(-1);
+        Assert.Equal(5, Home.CurRoomId);
+
+        Rooms.UnLockRoom(6);
+
+        Assert.Equal(6, Home.CurRoomId);
+        Assert.DoesNotContain(6, Home.UnLockRoom.Keys);
+        for (var i = 0; i < 10 && !Rooms.IsRoomReady; i++)
+            Frames(1);
+        Assert.Equal(6, Rooms.GetRoomId());
+        Assert.Contains(6, Home.UnLockRoom.Keys);
+    }
+
+    [Fact]
     public void A_room_without_a_row_fails_its_entry()
     {
         var heard = new List<bool>();

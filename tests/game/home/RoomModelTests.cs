@@ -31,6 +31,66 @@ public sealed class RoomModelTests : RoomWorld
     }
 
     [Fact]
+    public void In_the_successor_chapter_a_received_node_opens_its_listed_nodes_and_nothing_else()
+    {
+        Table(
+            "roomnode",
+            """{"id": 501, "roomId": 5, "nextNode": [502, 509]}""",
+            """{"id": 502, "roomId": 5}""",
+            """{"id": 503, "roomId": 5, "preNode": []}"""
+        );
+        Table("roomchapter", """{"id": 1001, "roomIds": [5]}""");
+        TableConfigManage.Instance.InitTableConfigs();
+        Home.RoomChapterId = 1001;
+        Save(5, 501, RoomItem.Status.Received);
+
+        Enter(5);
+
+        Assert.Equal(1, Record(5, 502)!.Status);
+        Assert.Equal(0, Record(5, 503)!.Status);
+        Assert.Null(Record(5, 509));
+    }
+
+    [Fact]
+    public void A_clean_request_calls_back_once_whether_or_not_the_node_has_worn_pieces()
+    {
+        Table(
+            "roomnode",
+            """{"id": 501, "roomId": 5, "isClear": true}""",
+            """{"id": 502, "roomId": 5}""",
+            """{"id": 503, "roomId": 5, "isClear": true}"""
+        );
+        TableConfigManage.Instance.InitTableConfigs();
+        var room = Enter(5);
+
+        foreach (var row in new[] { null, Row(501), Row(502), Row(503) })
+        {
+            var calls = 0;
+            room.PlayCleanRoomAnim(row, () => calls++);
+            Assert.Equal(1, calls);
+        }
+    }
+
+    [Fact]
+    public void An_items_icon_is_named_by_the_last_piece_of_its_id_in_the_icon_atlas_of_the_art_room()
+    {
+        var asked = new List<(string, string)>();
+        global::Home.Core.RoomAssets.LoadSprite = (atlas, name) =>
+        {
+            asked.Add((atlas, name));
+            return null;
+        };
+
+        RoomItem.GetItemIcon("7003299_OldFuni###zawu", 12);
+
+        Assert.Equal([("Icon12", "zawu_2d_256")], asked);
+        Assert.Equal(7003299, RoomItem.parseNodeID("7003299_OldFuni###zawu"));
+    }
+
+    private static Hollowmere.Config.Room.TableRoomNode Row(int id) =>
+        TableConfigManage.Instance.GetRoomNode(id)!;
+
+    [Fact]
     public void A_received_node_shows_its_choice_and_one_without_a_choice_shows_nothing()
     {
         Save(5, 502, RoomItem.Status.Received, "502_round");

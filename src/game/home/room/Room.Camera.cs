@@ -15,11 +15,12 @@ public sealed partial class Room
     public void initCamera()
     {
         resetCamera();
+        // The unfocused size is kept even without a camera: one given later zooms back to it.
+        _cameraOrthographicSize = CalculateOrthographicSize(DESIGN_WIDTH, DESIGN_HEIGHT);
         if (_camera is null)
             return;
         _camera.Transform.Reset();
         _camera.Transform.LocalPosition = new Vector3(0, 0, CAMERA_BASE_Z);
-        _cameraOrthographicSize = CalculateOrthographicSize(DESIGN_WIDTH, DESIGN_HEIGHT);
         _camera.OrthographicSize = _cameraOrthographicSize;
     }
 

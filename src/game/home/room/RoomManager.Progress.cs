@@ -11,7 +11,6 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 // Unlocking rooms, decoration progress, node texts, collect rooms with their keys, and the rooms' remote atlases.
 public sealed partial class RoomManager
 {
-    private const int KeyItem = 202;
     private const int CollectKeyItem = 203;
     private const int PercentFull = 100;
     private const int PercentFinished = 99;
@@ -277,13 +276,15 @@ public sealed partial class RoomManager
     {
         if (roomId == 0)
             roomId = CurRoomId;
-        var key = KeyItem;
+        var size = (UserData.ResourceSubType)subType;
         if (IsCollectRoom(roomId))
-            key =
-                roomId == CurRoomId
-                    ? GetCurRoomKey()
-                    : TableConfigManage.Instance.GetTableRoom(roomId)?.keyType ?? KeyItem;
-        return ItemModel.Instance.GetItemSprite(key, ResourceIconType.Big);
+        {
+            if (roomId == CurRoomId)
+                return UserData.GetResourceIcon(GetCurRoomKey(), size);
+            if (TableConfigManage.Instance.GetTableRoom(roomId) is { } row)
+                return UserData.GetResourceIcon(row.keyType, size);
+        }
+        return UserData.GetResourceIcon(ResourceId.Key, size);
     }
 
     public Sprite? GetCurRoomKeyIcon(int subType) => GetRoomKeyIcon(CurRoomId, subType);
