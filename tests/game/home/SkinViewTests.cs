@@ -80,6 +80,21 @@ public sealed class SkinViewTests : HomeWindowTest
     }
 
     [Fact]
+    public void The_coin_count_routine_announces_the_bought_skin_a_second_later()
+    {
+        var view = OpenSkins();
+        var gold = Cells(view, "Items").Single(c => c.Data!.Id == 103);
+
+        Framework.CoroutineManager.Instance!.StartCoroutine(view.FlyCoin(103));
+        Seconds(0.5);
+        Assert.DoesNotContain(103, Skins.Lockitemlist);
+        Seconds(0.6);
+
+        Assert.Contains(103, Skins.Lockitemlist);
+        Assert.True(gold.Ticked);
+    }
+
+    [Fact]
     public void Too_few_coins_open_the_shop_for_what_is_missing_and_keep_the_skin_locked()
     {
         Items.Add((int)ResourceId.Coin, 100);

@@ -88,6 +88,18 @@ public sealed class ActivityManagerTests : ActivityWorld
     {
         screwLevel = level;
         Assert.Equal(holds, Manager.CheckOpenType(1, [1, 5], [10, 20], null, false));
+        Assert.Equal(holds, Manager.CheckOpenType(1, "1,5", "10,20", null));
+    }
+
+    [Fact]
+    public void A_bad_piece_of_the_condition_text_reads_as_no_condition_and_keeps_its_place()
+    {
+        // "x" is type 0, no condition; the screw bound keeps its own parameter, 20, not the first one.
+        screwLevel = 15;
+        Assert.False(Manager.CheckOpenType(1, "x,1", "10,20", null));
+        screwLevel = 20;
+        Assert.True(Manager.CheckOpenType(1, "x,1", "10,20", null));
+        Assert.True(Manager.CheckOpenType(1, "", "10", null));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed partial class ShopModel
         }
         else if (shopConfig.productType == ActivityProduct)
         {
-            ActivityHelper.OnPurchased(shopConfig.id);
+            Kestova.ActivityHelper.OnPurchased(shopConfig.id);
         }
         if (rewards.Count == 0)
             return;

@@ -37,5 +37,13 @@ public static class ActivityHelper
 
     public static void OnPurchased(int shopId) => ActivityManager.Instance.OnPurchased(shopId);
 
+    /// <summary>
+    /// Whether an activity window opens from the home now; the three-gift pack, which opens its offer when it is
+    /// due, is asked first and the battle pass only when the pack declines.
+    /// </summary>
+    public static bool CanShowUI() =>
+        ActivityThreeGiftPackManager.Instance.CanShowUI()
+        || ActivityBattlePassManager.Instance.CanShowUI();
+
     public static void CloseUIForGotoGame() { }
 }

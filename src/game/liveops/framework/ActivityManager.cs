@@ -177,8 +177,8 @@ public sealed class ActivityManager : ActivityResHotUpdate
             return true;
         return CheckOpenType(
             showType,
-            SplitInts(openType),
-            SplitInts(openTypeParam),
+            CommonUtils.StringToIntList(openType),
+            CommonUtils.StringToIntList(openTypeParam),
             logStr,
             false
         );
@@ -300,15 +300,4 @@ public sealed class ActivityManager : ActivityResHotUpdate
 
     private static long DeviceSeconds() =>
         (long)Math.Round(Clock.UnixMilliseconds / (double)MillisecondsPerSecond);
-
-    private static List<int> SplitInts(string text)
-    {
-        var list = new List<int>();
-        foreach (var piece in text.Split(','))
-        {
-            if (int.TryParse(piece.Trim(), out var value))
-                list.Add(value);
-        }
-        return list;
-    }
 }

@@ -28,6 +28,15 @@ public static class Model
     }
 
     public static void PlayMusic(string name) { }
+
+    /// <summary>Absent: no level unlocks, so no record is made.</summary>
+    public static void PreCreateLevelStorage() { }
+
+    /// <summary>Absent: the first level is the one on offer.</summary>
+    public static int GetCurrentUnlockLevelId() => 1;
+
+    /// <summary>Absent: the entrance never asks for attention.</summary>
+    public static bool IsTabReminder() => false;
 }
 
 /// <summary>The ASMR game's own loading window; absent: there is nothing to close.</summary>

@@ -18,4 +18,7 @@ public sealed class ActivityBattlePassManager : Framework.Singleton<ActivityBatt
     public bool CheckBattlePassEffect() => false;
 
     public void TickEnergy() { }
+
+    /// <summary>Whether the pass's window opens from the home now; absent: never.</summary>
+    public bool CanShowUI() => false;
 }

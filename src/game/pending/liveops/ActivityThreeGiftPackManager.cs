@@ -2,4 +2,7 @@
 public sealed class ActivityThreeGiftPackManager : Framework.Manager<ActivityThreeGiftPackManager>
 {
     public static bool ShowThreeGiftPack(int sourceType, int missing) => false;
+
+    /// <summary>Whether the offer opens from the home now; absent: never.</summary>
+    public bool CanShowUI() => false;
 }

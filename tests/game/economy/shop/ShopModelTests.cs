@@ -139,6 +139,32 @@ public sealed class ShopModelTests : NetworkWorldTest
         Assert.Equal(0, ItemModel.Instance.GetNum(201));
     }
 
+    [Fact]
+    public void A_bought_activity_product_is_handed_to_every_activity()
+    {
+        Manager<ActivityManager>.Reset();
+        var pass = new Buyer("pass");
+        var pack = new Buyer("pack");
+        pass.Init();
+        pack.Init();
+
+        ShopModel.Instance.GetIPAReward(new TableShop { id = 4207, productType = 10 }, "a1");
+
+        Assert.Equal([4207], pass.Bought);
+        Assert.Equal([4207], pack.Bought);
+        Manager<ActivityManager>.Reset();
+    }
+
+    /// <summary>An activity that only records the purchases it is told of.</summary>
+    private sealed class Buyer(string guid) : ActivityEntityBase
+    {
+        public readonly List<int> Bought = [];
+
+        public override string Guid => guid;
+
+        public override void OnPurchased(int shopId) => Bought.Add(shopId);
+    }
+
     [Theory]
     [InlineData(CoinRow, "$1.99", "0%")]
     [InlineData(12345, "", "0%")]

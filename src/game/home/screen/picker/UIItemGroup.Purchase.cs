@@ -87,21 +87,19 @@ public sealed partial class UIItemGroup
         });
     }
 
-    public void onSelectionConfirmClick_BuildCoins()
-    {
-        AudioManager.Instance.PlaySound(ButtonSound, 1);
-        HomeGuide.Finish();
-        Confirm(afterVideo: false);
-    }
+    public void onSelectionConfirmClick_BuildCoins() => Confirm(afterVideo: false);
 
+    /// <summary>A watched video confirms like the OK button, but buys the node without payment.</summary>
     public void onSelectionConfirmClick_AdOrOther() => Confirm(afterVideo: true);
 
     private void Confirm(bool afterVideo)
     {
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        HomeGuide.Finish();
         if (_nodeCfg is not { } node)
             return;
         var status = CurrentRoom?.Data.GetNodeStatus(node.id) ?? Status.Lock;
-        if (node.isClear && !afterVideo && status != Status.Received)
+        if (node.isClear && status != Status.Received)
             GameBIManager.Instance.SendClickNodeBI((uint)node.id);
         switch (RouteOf(node, _selectItem is not null, status, afterVideo))
         {
@@ -271,9 +269,16 @@ public sealed partial class UIItemGroup
         }
         var trail = SceneObject.Instantiate(template, view.Transform);
         trail.Transform.Position = from;
-        trail
-            .Transform.MoveTo(to, TrailSeconds)
-            .OnComplete(() => SceneObject.Destroy(trail, TrailLinger));
+        // The trail follows the icons' kind of curve, bending to the right of the straight line.
+        new FlyUnit().Start(
+            new Vector2(from.X, from.Y),
+            to,
+            TransformFly.getControlType(from, to, TransformFly.ControlType.Right),
+            trail.Transform,
+            TrailSeconds,
+            0,
+            () => SceneObject.Destroy(trail, TrailLinger)
+        );
     }
 
     /// <summary>Confirms the selection: saves it, plays its reveal, then lets the room check whether it is done.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.GameCore.QuillaGame;
 using Kestova;
 using Kestova.Config.Skin;
@@ -27,6 +28,7 @@ public sealed class UISkinController : Behaviour
     private const string WatchSprite = "ui_skin_watch";
     private const string CoinSprite = "icon_coin_big";
     private const float ReenableSeconds = 2.3f;
+    private const float CoinCountSeconds = 1f;
     private const float FlySeconds = 0.4f;
     private const float FlyScale = 0.7f;
     private const string TabUp = "up";
@@ -241,6 +243,14 @@ public sealed class UISkinController : Behaviour
     {
         SetCoins();
         EventDispatcher.Instance.DispatchEvent(BuyItemEvent, ThisBuyItem);
+    }
+
+    /// <summary>Shows the coins held, then a second later announces the bought skin; nothing starts it now.</summary>
+    public IEnumerator FlyCoin(int boughtId)
+    {
+        SetCoins();
+        yield return Wait.Seconds(CoinCountSeconds);
+        EventDispatcher.Instance.DispatchEvent(BuyItemEvent, boughtId);
     }
 
     /// <summary>The buy button: watch, pay or go and reach the level.</summary>

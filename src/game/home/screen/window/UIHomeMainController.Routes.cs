@@ -11,6 +11,9 @@ public sealed partial class UIHomeMainController
     private const string FlushEntrance = "FlushGame/Templates/UIFlushEntrance";
     private const string Creature = "Asmr/Templates/UICreature";
 
+    // The game routes log under their own key, apart from the screw entrance refresh.
+    private const string RouteLogKey = "UIHomeMian";
+
     /// <summary>Where the play button leads for a main level.</summary>
     public enum PlayRoute
     {
@@ -75,7 +78,7 @@ public sealed partial class UIHomeMainController
             ItemChangeReason.PlayLevelStart,
             Home.SM.ScrewMatchGameManager.Instance.GetCurLevel()
         );
-        Trace("UIBtn_Screw");
+        KestSDK.DebugUtil.Log("[{0}] {1}", RouteLogKey, "UIBtn_Screw");
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         OnEnterScrewLevel();
         curSelectIndex = 0;
@@ -131,7 +134,7 @@ public sealed partial class UIHomeMainController
     public void EnterGlyde()
     {
         HomeGuide.Finish();
-        Trace("UIBtn_Play");
+        KestSDK.DebugUtil.Log("[{0}] {1}", RouteLogKey, "UIBtn_Play");
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         SaveTableIndex(1);
         ShowOrHideBackBtn(false);
@@ -151,6 +154,9 @@ public sealed partial class UIHomeMainController
             return;
         }
         butAsmr?.Transform.Parent?.SceneObject.SetActive(type == UIType.Home);
+        ASMR.Model.PreCreateLevelStorage();
+        asmrGirl?.ShowSkeletalGirlState(ASMR.Model.GetCurrentUnlockLevelId());
+        RefrshAsmrReminder(ASMR.Model.IsTabReminder());
     }
 
     public void RefrshAsmrReminder(bool isReminder) =>

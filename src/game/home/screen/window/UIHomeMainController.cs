@@ -130,6 +130,7 @@ public sealed partial class UIHomeMainController : UIWindowController
     private SceneObject? difBackGround2;
     private SceneObject? butAsmr;
     private SceneObject? asmrTips;
+    private AsmrGril? asmrGirl;
     private SceneObject? shopTab;
     private Animator? shopTabAnimator;
     private SceneObject? decoratRedPoint;
@@ -348,6 +349,8 @@ public sealed partial class UIHomeMainController : UIWindowController
         butAsmr = GetItem(BottomPath + "/AsmrButton/Button");
         asmrTips = butAsmr is null ? null : GetItem("TipGroup", butAsmr);
         asmrTips?.SetActive(false);
+        var girl = butAsmr is null ? null : GetItem("SkeletalGraphic (Girl_ASMR)", butAsmr);
+        asmrGirl = girl is null ? null : CommonUtils.GetComponent<AsmrGril>(girl);
         shopTab = GetItem(TabsPath + "/UIBtn_Decration");
         shopTabAnimator = shopTab?.GetComponent<Animator>();
         decoratRedPoint = shopTab is null ? null : GetItem("OFF/Point", shopTab);
