@@ -2,6 +2,7 @@ using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
+using Quilla.Playtest.Bot;
 using Quilla.Playtest.Script;
 using Wait = Quilla.Playtest.Script.Wait;
 
@@ -124,10 +125,13 @@ public sealed class ScriptRunner(
             case ExpectError e:
                 errors.Announce(e.Fragment);
                 break;
-            case Play:
-                throw new PlaytestFailure(
-                    "play: not available yet (the bot comes with the flower game)"
-                );
+            case Play p:
+                new PlayBot(
+                    new Hands(this),
+                    new Random(MonkeySeed(seed, line.Number)),
+                    output
+                ).Play(p.Levels);
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
@@ -228,6 +232,18 @@ public sealed class ScriptRunner(
                 Swipe(at, RandomPoint(random), random.Next(4, DragFrames));
             Steps(random.Next(1, FramesOf(MonkeyMaxPause)));
         }
+    }
+
+    /// <summary>The runner's pointer and frames, lent to the bot.</summary>
+    private sealed class Hands(ScriptRunner runner) : IPointerHands
+    {
+        public long Frames => runner.Frames;
+
+        public void Tap(Vector2 at) => runner.Tap(at);
+
+        public void Drag(Vector2 from, Vector2 to) => runner.Swipe(from, to, DragFrames);
+
+        public void Steps(int frames) => runner.Steps(frames);
     }
 
     // HashCode would differ from one process to the next; this mix is the same in every run.

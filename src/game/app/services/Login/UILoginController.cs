@@ -93,6 +93,7 @@ public sealed class UILoginController : UIWindowController
     {
         ActivityManager.Instance.RequestActivityInfosFromServer();
         MyMain.Game?.InitManager();
+        ItemAutoClaimModel.Instance.ClaimInitItem();
         WaitingManager.Instance.CloseWindow();
     }
 
