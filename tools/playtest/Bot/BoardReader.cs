@@ -3,6 +3,7 @@ using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Playtest.Bot;
 
@@ -52,6 +53,56 @@ public static class BoardReader
             pots.Add(new PotPicture(potId, locked, flowers, free));
         }
         return new BoardPicture(pots);
+    }
+
+    /// <summary>Screen units of the square that stands for a board place in the visible tree.</summary>
+    public const float PlaceSize = 40;
+
+    /// <summary>
+    /// The board's places as lines of the visible tree, behind the interface: "Board/Pot3/Site1" shows the kind
+    /// of the flower there ("rose") or "free", and a pot under ice shows "ice". Scripts press and drag them
+    /// like any other target.
+    /// </summary>
+    public static IEnumerable<UiTreeEntry> Entries()
+    {
+        if (Read() is not { } board)
+            yield break;
+        var names = NamesOfKinds();
+        foreach (var pot in board.Pots)
+        {
+            var path = $"Board/Pot{pot.PotId}";
+            foreach (var flower in pot.Flowers)
+                yield return Place(
+                    $"{path}/Site{flower.Site}",
+                    flower.Screen,
+                    names.GetValueOrDefault(flower.Kind, $"kind {flower.Kind}")
+                        + (pot.Locked ? " (ice)" : "")
+                );
+            foreach (var free in pot.Free)
+                yield return Place(
+                    $"{path}/Site{free.Site}",
+                    free.Screen,
+                    pot.Locked ? "free (ice)" : "free"
+                );
+        }
+    }
+
+    private static UiTreeEntry Place(string path, Vector2 at, string text) =>
+        new(
+            path,
+            new Rect(at.X - PlaceSize / 2, at.Y - PlaceSize / 2, PlaceSize, PlaceSize),
+            text,
+            true
+        );
+
+    private static Dictionary<int, string> NamesOfKinds()
+    {
+        var names = new Dictionary<int, string>();
+        foreach (var view in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList ?? [])
+        foreach (var flower in view.FrontFlowers.Values)
+            if (flower.IsAlive() && flower.FlowerItem is { m_Name: { } name } item)
+                names[item.m_Id] = name;
+        return names;
     }
 
     // World units from a site up to the middle of a flower that stands there, where a drop lands surely in the pot.

@@ -52,6 +52,9 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         Start,
     }
 
+    // Game seconds a single move waits for the board to take it.
+    private const double MoveWait = 5;
+
     // Game seconds a window is given to close after its button is pressed.
     private const double AfterPress = 0.6;
 
@@ -74,7 +77,63 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
             Win(level);
     }
 
-    private void Win(int level)
+    /// <summary>Goes from the home into the next level the way <see cref="Play"/> does, and stops once its board
+    /// takes a move, before any is made; the level's clock has not started.</summary>
+    public void Enter() => Win(QuillaLevelWindows.MainLevel, toTheBoard: true);
+
+    /// <summary>
+    /// Plays the level on the board until it ends, won or lost, and stops there, leaving the windows at its end
+    /// to the script. Presses nothing but flowers.
+    /// </summary>
+    /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
+    public void Finish()
+    {
+        var deadline = hands.Frames + FramesOf(LevelPatience);
+        var chooser = new MoveChooser(random);
+        var moves = 0;
+        while (LevelState() is not (GameState.EndAsk or GameState.Finish))
+        {
+            if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.QuillaGame)
+                throw new PlaytestFailure("finish: no level is on");
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure(
+                    $"finish: the level did not end within {LevelPatience:0} s ({moves} moves)"
+                );
+            if (
+                BoardTakesMove()
+                && BoardReader.Read() is { } board
+                && chooser.Next(board) is { } move
+            )
+            {
+                hands.Drag(move.Flower.Screen, move.To.Screen);
+                moves++;
+                hands.Steps(FramesOf(SettleAfterMove));
+            }
+            else
+                hands.Steps(FramesOf(LookEvery));
+        }
+        output.WriteLine($"finish: the level ended after {moves} moves");
+    }
+
+    /// <summary>Makes one move on the board, as soon as the board takes one.</summary>
+    /// <exception cref="PlaytestFailure">The board takes no move within a few seconds, or has none to make.</exception>
+    public void MoveOnce()
+    {
+        var deadline = hands.Frames + FramesOf(MoveWait);
+        while (!BoardTakesMove() || BoardReader.Read() is null)
+        {
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure($"move: the board took no move within {MoveWait:0} s");
+            hands.Steps(FramesOf(LookEvery));
+        }
+        var move =
+            new MoveChooser(random).Next(BoardReader.Read()!)
+            ?? throw new PlaytestFailure("move: no flower can go anywhere");
+        hands.Drag(move.Flower.Screen, move.To.Screen);
+        hands.Steps(FramesOf(SettleAfterMove));
+    }
+
+    private void Win(int level, bool toTheBoard = false)
     {
         var startFrame = hands.Frames;
         var deadline = startFrame + FramesOf(LevelPatience);
@@ -133,6 +192,11 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                 && BoardReader.Read() is { } board
             )
             {
+                if (toTheBoard)
+                {
+                    output.WriteLine($"play: level {level} is on the board");
+                    return;
+                }
                 if (chooser.Next(board) is { } move)
                 {
                     hands.Drag(move.Flower.Screen, move.To.Screen);

@@ -114,7 +114,7 @@ public sealed class ScriptRunner(
                 output.WriteLine($"shot {SavePicture(s.File)}");
                 break;
             case Tree:
-                output.Write(TreePrinter.Format(UiTree.Visible()));
+                output.Write(TreePrinter.Format(TargetFinder.Everything().ToList()));
                 break;
             case Save s:
                 CheckSave(s);
@@ -126,11 +126,16 @@ public sealed class ScriptRunner(
                 errors.Announce(e.Fragment);
                 break;
             case Play p:
-                new PlayBot(
-                    new Hands(this),
-                    new Random(MonkeySeed(seed, line.Number)),
-                    output
-                ).Play(p.Levels);
+                Bot(line).Play(p.Levels);
+                break;
+            case StartLevel:
+                Bot(line).Enter();
+                break;
+            case MoveOnce:
+                Bot(line).MoveOnce();
+                break;
+            case FinishLevel:
+                Bot(line).Finish();
                 break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
@@ -234,6 +239,9 @@ public sealed class ScriptRunner(
         }
     }
 
+    private PlayBot Bot(ScriptLine line) =>
+        new(new Hands(this), new Random(MonkeySeed(seed, line.Number)), output);
+
     /// <summary>The runner's pointer and frames, lent to the bot.</summary>
     private sealed class Hands(ScriptRunner runner) : IPointerHands
     {
@@ -291,7 +299,7 @@ public sealed class ScriptRunner(
         foreach (var part in message.ReplaceLineEndings("\n").Split('\n'))
             output.WriteLine($"  {part}");
         output.WriteLine("visible:");
-        output.Write(TreePrinter.Format(UiTree.Visible()));
+        output.Write(TreePrinter.Format(TargetFinder.Everything().ToList()));
         try
         {
             var name = line is null ? "failure.png" : $"failure-line{line.Number}.png";
