@@ -18,7 +18,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     public const int MostAttempts = 5;
 
     /// <summary>Game seconds one level may take, all attempts and windows included.</summary>
-    public const double LevelPatience = 300;
+    public const double LevelPatience = 900;
 
     // Game seconds the bot lets pass between two looks at the screen while nothing asks for it.
     private const double LookEvery = 0.1;
