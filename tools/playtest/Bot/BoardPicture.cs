@@ -8,12 +8,16 @@ public sealed record FrontFlower(int PotId, int Site, int Kind, Vector2 Screen);
 /// <summary>A free place in the front row of a pot that takes a flower.</summary>
 public sealed record FreeSite(int PotId, int Site, Vector2 Screen);
 
-/// <summary>One pot as a player sees it: its front row, and whether ice holds it shut.</summary>
+/// <summary>
+/// One pot as a player sees it: its front row, whether ice holds it shut, and how many rows wait behind the front
+/// one (the number the pot shows).
+/// </summary>
 public sealed record PotPicture(
     int PotId,
     bool Locked,
     IReadOnlyList<FrontFlower> Flowers,
-    IReadOnlyList<FreeSite> Free
+    IReadOnlyList<FreeSite> Free,
+    int RowsBehind = 0
 );
 
 /// <summary>A move by pointer: take this flower and drop it on that free site.</summary>

@@ -50,7 +50,8 @@ public static class BoardReader
                     );
             }
             var locked = !view.OptAllow || QuillaObstacleManager.Instance.IsInObstacle(potId);
-            pots.Add(new PotPicture(potId, locked, flowers, free));
+            var behind = Math.Max(0, QuillaFlowerPotManager.Instance.GetPotEntityRemain(potId));
+            pots.Add(new PotPicture(potId, locked, flowers, free, behind));
         }
         return new BoardPicture(pots);
     }

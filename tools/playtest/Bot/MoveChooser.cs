@@ -14,6 +14,9 @@ public sealed class MoveChooser(Random random)
     private const int BreaksPair = -25;
     private const int MixesKinds = -6;
     private const int CarriesBack = -60;
+    private const int DigsIn = 8;
+    private const int FreesPot = 3;
+    private const int BuriesRow = -8;
 
     private (int Kind, int From, int To)? last;
 
@@ -55,10 +58,15 @@ public sealed class MoveChooser(Random random)
         else if (alike == 1 && others == 0)
             score += MakesPair;
         score += others * MixesKinds;
-        if (from.Flowers.Count == 1)
-            score += EmptiesRow;
-        if (from.Flowers.Count(f => f.Kind == flower.Kind) >= 2)
+        // A pot with rows behind its front one gives them up once its front row is empty: that is worth a pair.
+        if (from.RowsBehind > 0)
+            score += DigsIn + (from.Flowers.Count == 1 ? EmptiesRow + MakesPair : 0);
+        else if (from.Flowers.Count == 1)
+            score += FreesPot;
+        if (from.RowsBehind == 0 && from.Flowers.Count(f => f.Kind == flower.Kind) >= 2)
             score += BreaksPair;
+        if (to.RowsBehind > 0 && alike < Bouquet - 1)
+            score += BuriesRow;
         if (last is { } l && l.Kind == flower.Kind && l.From == to.PotId && l.To == from.PotId)
             score += CarriesBack;
         return score;

@@ -62,6 +62,11 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     // move): the bot plays on under it.
     private const int MostPressesInARow = 12;
 
+    // Game seconds between two looks at the energy while waiting for it, and the longest wait.
+    private const double EnergyLook = 5;
+    private const double MostEnergyWait = 1500;
+
+    private long energyWaited;
     private string? lastPressed;
     private int pressedInARow;
 
@@ -159,6 +164,25 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
             var visible = TargetFinder.OnScreen();
             if (TargetFinder.IsVisible(EnergyShop, visible))
                 throw new PlaytestFailure($"play: out of energy before level {level}");
+            if (
+                !HasEnergy()
+                && (
+                    InWindow("UILevelPreparation/PlayButton", visible) is not null
+                    || InWindow("UILevelFailed/PlayButton", visible) is not null
+                )
+            )
+            {
+                // A player out of energy waits for it to refill; the wait is not the level's time.
+                if (energyWaited == 0)
+                    output.WriteLine($"play: waiting for energy before level {level}");
+                energyWaited += FramesOf(EnergyLook);
+                if (energyWaited > FramesOf(MostEnergyWait))
+                    throw new PlaytestFailure($"play: no energy came within {MostEnergyWait:0} s");
+                deadline += FramesOf(EnergyLook);
+                hands.Steps(FramesOf(EnergyLook));
+                continue;
+            }
+            energyWaited = 0;
             if (PressAnswer(visible) is { } answer)
             {
                 if (answer is Answer.Start or Answer.Retry)
@@ -255,6 +279,8 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         QuillaGameMsgManager.HasInstance
             ? QuillaGameMsgManager.Instance.GetGameState()
             : GameState.None;
+
+    private static bool HasEnergy() => ItemModel.Instance.CanAford(QuillaLevelWindows.Energy, 1);
 
     private static bool BoardTakesMove() =>
         QuillaGameMsgManager.Instance.IsOptAllowState()
