@@ -66,7 +66,15 @@ public static class GameWiring
         );
         TableManager.PersistentDataPath = dataFolder;
         // The trackers and sign-in stay on this machine; the plug-in layer finds them when the boot starts it.
-        Quilla.Local.Plugins.LocalPlugins.Attach(dataFolder);
+        var trackers = Quilla.Local.Plugins.LocalPlugins.Attach(dataFolder);
+        // The store and the social sign-in are simulated dialogs in the window; the sign-in's tokens are signed
+        // with the API secret, which the local server checks them with.
+        Klugin.PluginServices.SocialLogin = new Quilla.Local.SignIn.LocalSocialSignIn(
+            dataFolder,
+            ConfigurationController.Instance.APIServerSecret ?? "",
+            trackers
+        );
+        Quilla.Local.Store.LocalStoreSetup.Attach(dataFolder);
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);

@@ -91,6 +91,33 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void Boards_vary_in_shape_size_and_view()
+    {
+        var layouts = Rows.Select(r => Content.ReadLayout(r.Id)).ToList();
+        Assert.True(
+            Rows.Select(r => r.Flarrange).Distinct().Count() > Rows.Length / 3,
+            "arrangements repeat"
+        );
+        Assert.True(
+            layouts.Select(l => l.potList!.Count).Distinct().Count() >= 8,
+            "board sizes repeat"
+        );
+        Assert.True(
+            layouts.Count(l => l.viewType == LevelBuilder.NearView) >= 10,
+            "few near views"
+        );
+        var withVases = layouts.Count(l => l.potList!.Any(p => p.m_Type == 1));
+        Assert.InRange(withVases, Rows.Length / 5, Rows.Length * 4 / 5);
+        // A late level is not simply the biggest board again.
+        var late = layouts.Skip(150).Select(l => l.potList!.Count).ToList();
+        Assert.True(late.Distinct().Count() >= 4, "late boards all one size");
+        Assert.True(
+            late.Count(c => c == late.Max()) < late.Count / 3,
+            "late boards mostly the largest"
+        );
+    }
+
+    [Fact]
     public void Ice_never_takes_more_than_a_fifth_of_the_pots()
     {
         foreach (var row in Rows)

@@ -19,7 +19,7 @@ public static class Program
         switch (command)
         {
             case "generate":
-                Generate(new ContentWriter(content), seed, first, last);
+                Generate(new ContentWriter(content), seed, first, last, args.Contains("--verbose"));
                 return 0;
             case "trace":
                 return Trace(
@@ -31,13 +31,13 @@ public static class Program
                 return Check(new ContentWriter(content), first, last);
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check [--content DIR] [--seed N] [--levels A-B]"
+                    "usage: levels generate|check|trace [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
                 );
                 return command == "help" ? 0 : 2;
         }
     }
 
-    private static void Generate(ContentWriter writer, int seed, int first, int last)
+    private static void Generate(ContentWriter writer, int seed, int first, int last, bool verbose)
     {
         var flowers = Catalogue.Flowers();
         writer.WriteSheet(QuillaLevelConfigManager.FlowerSheet, flowers);
@@ -56,7 +56,8 @@ public static class Program
             flowers,
             new GameDealer(writer.Content),
             seed,
-            Console.Out
+            Console.Out,
+            verbose
         );
         for (var level = first; level <= last; level++)
         {

@@ -5,7 +5,11 @@ using KestSDK.Network.API.Protocol;
 namespace Quilla.Local.Server;
 
 /// <summary>Login by device (with its checksum) or by refresh token, and the binding of the push token.</summary>
-public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
+public sealed class AccountRoutes(
+    ServerStore store,
+    GameServerOptions options,
+    BindingRoutes bindings
+)
 {
     private const int TokenBytes = 32;
 
@@ -23,6 +27,18 @@ public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
                     "refresh token expired"
                 );
             player = known;
+        }
+        else if (request.FacebookToken.Length > 0 || request.AppleIdentityToken.Length > 0)
+        {
+            var kind =
+                request.FacebookToken.Length > 0 ? BindingRoutes.Social : BindingRoutes.Platform;
+            var (found, refusal) = bindings.PlayerOfSocialLogin(
+                kind,
+                kind == BindingRoutes.Social ? request.FacebookToken : request.AppleIdentityToken
+            );
+            if (found is not { } social)
+                return refusal!;
+            player = social;
         }
         else if (request.DeviceId.Length > 0)
         {
@@ -54,7 +70,9 @@ public sealed class AccountRoutes(ServerStore store, GameServerOptions options)
                 Token = token,
                 RefreshToken = refresh,
                 Timestamp = call.Now,
-                Expire = expire,
+                Expire = (ulong)options.AccessTokenLifetime.TotalMilliseconds,
+                FacebookId = bindings.AccountOf(BindingRoutes.Social, player) ?? "",
+                AppleAccountId = bindings.AccountOf(BindingRoutes.Platform, player) ?? "",
             }
         );
     }

@@ -14,7 +14,9 @@ public sealed class ServerRoutes
 
     public ServerRoutes(ServerStore store, GameServerOptions options)
     {
-        var account = new AccountRoutes(store, options);
+        var bindings = new BindingRoutes(store, options);
+        var account = new AccountRoutes(store, options, bindings);
+        var payments = new PaymentRoutes(store);
         var profile = new ProfileRoutes(store);
         var settings = new SettingsRoutes(store, options.Content);
         var events = new EventRoutes(store);
@@ -22,6 +24,12 @@ public sealed class ServerRoutes
 
         Add<CLogin>(account.Login);
         Add<CBindFirebase>(account.BindPushToken);
+        Add<CBindFacebook>(bindings.BindSocial);
+        Add<CUnbindFacebook>(bindings.UnbindSocial);
+        Add<CBindApple>(bindings.BindPlatform);
+        Add<CUnbindApple>(bindings.UnbindPlatform);
+        Add<CPreparePayment>(payments.Prepare);
+        Add<CFulfillPayment>(payments.Fulfill);
         Add<CHeartBeat>(settings.HeartBeat);
         Add<CGetConfig>(settings.ClientConfig);
         Add<CGetABTestConfig>(settings.AbTests);

@@ -8,7 +8,7 @@ namespace Quilla.Local.Server;
 /// The local server's state in one SQLite file in the data folder, so that it survives a restart. Tokens are kept
 /// only as hashes. One connection, one caller at a time.
 /// </summary>
-public sealed class ServerStore : IDisposable
+public sealed partial class ServerStore : IDisposable
 {
     public const string FileName = "server.db";
 
@@ -35,6 +35,8 @@ public sealed class ServerStore : IDisposable
             CREATE TABLE IF NOT EXISTS claims (player_id INTEGER NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, PRIMARY KEY (player_id, kind, item));
             CREATE TABLE IF NOT EXISTS batches (id INTEGER PRIMARY KEY AUTOINCREMENT, sent_at INTEGER NOT NULL, count INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS events (seq INTEGER PRIMARY KEY AUTOINCREMENT, batch INTEGER NOT NULL, payload_type TEXT NOT NULL, data BLOB NOT NULL);
+            CREATE TABLE IF NOT EXISTS payments (payment_id TEXT PRIMARY KEY, player_id INTEGER NOT NULL, product_id TEXT NOT NULL, status INTEGER NOT NULL, created INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS bindings (kind TEXT NOT NULL, account_id TEXT NOT NULL, player_id INTEGER NOT NULL, PRIMARY KEY (kind, account_id));
             """
         );
     }

@@ -36,16 +36,42 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void A_start_without_a_world_camera_makes_one_that_leaves_the_interface_to_its_own_camera()
+    {
+        ToHome();
+
+        var camera = Framework.CameraManager.MainCamera;
+        Assert.NotNull(camera);
+        Assert.Same(camera, Camera.Main);
+        Assert.Equal(UIRoot.WorldCullingMask, camera.CullingMask);
+        Assert.Equal(Framework.SceneObjectFactory.GetDefaultRoot(), camera.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_start_keeps_the_world_camera_that_is_already_there()
+    {
+        var camera = MainCamera();
+        ToHome();
+
+        Assert.Same(camera, Framework.CameraManager.MainCamera);
+        Assert.Null(
+            Framework
+                .SceneObjectFactory.GetDefaultRoot()
+                ?.Find(Framework.CameraManager.MainCameraName)
+        );
+    }
+
+    [Fact]
     public void The_won_rewards_are_taken_off_the_bars_on_one_return_only()
     {
         ToHome();
-        var won = Gameplay.UserData.Instance!.GetWinResData();
-        won[201] = new ResData(201, 60);
+        var user = Gameplay.UserData.Instance!;
+        user.AddWinResData(new Dictionary<ResourceId, int> { [ResourceId.Coin] = 60 });
 
         Fsm.TransitionQuillaGame(1);
         FramesUntil(StatusType.BackHome);
 
-        Assert.Empty(won);
+        Assert.Null(user.GetWinResData());
     }
 
     [Theory]

@@ -8,6 +8,8 @@ public static class LevelDesigner
 {
     private const int MaxPots = 12;
     private const int MaxKinds = 16;
+    private const double CompactGroupsPerPot = 2.5;
+    private const double GroupsPerPot = 2.8;
 
     /// <summary>From here on, the level after a hard one lets the board help.</summary>
     private const int AssistFrom = 20;
@@ -28,11 +30,12 @@ public static class LevelDesigner
         var (pots, vases) = style switch
         {
             Style.Wide => (random.Next(8, 13), random.Next(0, 2)),
-            Style.Compact => (random.Next(4, 7), random.Next(0, 3)),
+            Style.Compact => (random.Next(4, 7), random.Next(0, 2)),
             Style.Vases => (random.Next(5, 9), random.Next(2, 5)),
-            _ => (Math.Clamp(5 + level / 25 + random.Next(-1, 2), 5, 10), random.Next(0, 3)),
+            _ => (Math.Clamp(5 + level / 50 + random.Next(0, 4), 5, 10), random.Next(0, 3)),
         };
-        var near = pots + vases <= 6 && random.NextDouble() < 0.5;
+        // Small boards are mostly seen close up, with big pots.
+        var near = pots + vases <= 6 && random.NextDouble() < 0.7;
         var view = near ? LevelBuilder.NearView : LevelBuilder.FarView;
         var rows = Arrange(pots, vases, view, random);
         var items = rows.Sum(r => r.Length);
@@ -67,7 +70,15 @@ public static class LevelDesigner
             Paint = 1 + (level - 1) / 20 % Catalogue.ShelfPaints,
             Assist = level > AssistFrom && Curriculum.Hardness(level - 1) > 0,
         };
-        return Deepen(Relax(plan, attempt), TargetGroups(level, hardness), random);
+        // However long the level means to be, a board holds no more than it leaves room to sort.
+        var groups = Math.Min(TargetGroups(level, hardness), (int)Math.Round(items * GroupsPerPot));
+        if (style == Style.Compact)
+        {
+            // A few pots cannot hold a long level and still leave room to work in.
+            groups = Math.Min(groups, (int)Math.Round(items * CompactGroupsPerPot));
+            plan = plan with { FrontFree = plan.FrontFree + 1 };
+        }
+        return Deepen(Relax(plan, attempt), groups, random);
     }
 
     /// <summary>How a board is built: many shallow pots, a few deep ones, a mix with vases, or in between.</summary>

@@ -13,7 +13,8 @@ public sealed class LevelGenerator(
     IReadOnlyList<Flower> flowers,
     IDealer dealer,
     int seed,
-    TextWriter log
+    TextWriter log,
+    bool verbose = false
 )
 {
     private const int Attempts = 8;
@@ -60,6 +61,10 @@ public sealed class LevelGenerator(
                 Score(figures),
                 loopFigures is null ? int.MaxValue : Score(loopFigures)
             );
+            if (verbose)
+                log.WriteLine(
+                    $"  attempt {attempt} view {plan.ViewType} rows {string.Join("/", plan.Rows)}: {figures}"
+                );
             if (figures.Passes(Margin) && (loopFigures?.Passes(Margin) ?? true))
                 return (row, layout, figures);
             if (best is null || score > best.Value.Score)

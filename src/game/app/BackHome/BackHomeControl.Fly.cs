@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
+using Quilla.Engine.Text;
 using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
 using ResourcesManager = KestSDK.Asset.ResourcesManager;
@@ -148,11 +149,11 @@ public static partial class BackHomeControl
                 break;
             case EnergyItem or UnlimitedEnergyItem:
                 PlaySound(EnergySound);
-                Home?.StartFlyItem(itemId);
+                Home?.StartFlyItem((ResourceId)itemId);
                 var parent = shopSide
                     ? UIShopMainController.mainController?.Transform
                     : Home?.GetAnimationParent();
-                var end = Home?.EnergyIcon?.Position ?? Vector3.Zero;
+                var end = Home?.EnergyIcon?.Transform.Position ?? Vector3.Zero;
                 yield return GameItemAnimLogic(
                     record,
                     parent,
@@ -195,12 +196,12 @@ public static partial class BackHomeControl
             animEnd?.Invoke();
             yield break;
         }
-        home.StartFlyItem(CoinItem);
+        home.StartFlyItem((ResourceId)CoinItem);
         var flight = Routines?.StartCoroutine(
             Anim_CommonFlyLogic(
-                home.GetMoneyImage()?.SceneObject,
+                UIHomeMainController.GetMoneyImage(),
                 home.GetAnimationParent(),
-                home.GetMoneyText(),
+                UIHomeMainController.GetMoneyText(),
                 winGold,
                 showNum,
                 showEffect,
@@ -226,12 +227,12 @@ public static partial class BackHomeControl
             animEnd?.Invoke();
             yield break;
         }
-        home.StartFlyItem(CoinItem);
+        home.StartFlyItem((ResourceId)CoinItem);
         var flight = Routines?.StartCoroutine(
             Anim_CommonFlyLogic(
-                home.GetMoneyImage()?.SceneObject,
+                UIHomeMainController.GetMoneyImage(),
                 UIShopMainController.mainController?.Transform,
-                home.GetMoneyText(),
+                UIHomeMainController.GetMoneyText(),
                 winGold,
                 showNum,
                 showEffect,
@@ -259,12 +260,12 @@ public static partial class BackHomeControl
             animEnd?.Invoke();
             yield break;
         }
-        home.FlyItem((int)resId);
-        home.StartFlyItem((int)resId);
+        home.FlyItem(resId);
+        home.StartFlyItem(resId);
         yield return Anim_CommonFlyLogic(
-            home.GetStarImage((int)resId)?.SceneObject,
+            UIHomeMainController.GetStarImage(resId),
             home.GetAnimationParent(),
-            home.GetStarText((int)resId),
+            UIHomeMainController.GetStarText(resId),
             winGold,
             showNum,
             showEffect,
@@ -273,7 +274,7 @@ public static partial class BackHomeControl
             extra
         );
         if (GuideSubSystem.Instance?.isFinished(GuideTrigger.MainTabBtn) == true)
-            home.RefreshKeyState();
+            home.RefreshKeyState(null);
         home.RefreshBtnState();
     }
 
@@ -291,13 +292,13 @@ public static partial class BackHomeControl
             animEnd?.Invoke();
             yield break;
         }
-        home.FlyItem((int)resId);
-        home.StartFlyItem((int)resId);
+        home.FlyItem(resId);
+        home.StartFlyItem(resId);
         var flight = Routines?.StartCoroutine(
             Anim_CommonFlyLogic(
-                home.GetStarImage((int)resId)?.SceneObject,
+                UIHomeMainController.GetStarImage(resId),
                 UIShopMainController.mainController?.Transform,
-                home.GetStarText((int)resId),
+                UIHomeMainController.GetStarText(resId),
                 winGold,
                 showNum,
                 showEffect,
@@ -308,7 +309,7 @@ public static partial class BackHomeControl
         );
         if (flight is not null)
             yield return flight;
-        home.RefreshKeyState();
+        home.RefreshKeyState(null);
         home.RefreshBtnState();
     }
 
@@ -327,7 +328,7 @@ public static partial class BackHomeControl
         }
         var flight = Routines?.StartCoroutine(
             Anim_CommonFlyLogic(
-                home.GetStarImage((int)resId)?.SceneObject,
+                UIHomeMainController.GetStarImage(resId),
                 home.GetAnimationParent(),
                 null,
                 winGold,
@@ -391,7 +392,7 @@ public static partial class BackHomeControl
             .Append(
                 copy.Transform.MoveTo(endPos, ItemFlight)
                     .SetEase(Ease.InBack)
-                    .OnComplete(() => Home?.PlayResBarAnim(id))
+                    .OnComplete(() => Home?.PlayResBarAnim((ResourceId)id))
             )
             .OnComplete(() => ended = true);
         while (!ended)
@@ -408,7 +409,7 @@ public static partial class BackHomeControl
     public static IEnumerator Anim_CommonFlyLogic(
         SceneObject? clone,
         Transform? parent,
-        LocalizeRichTextLabel? text,
+        Label? text,
         int winCount,
         bool showNum,
         bool showEffect,
@@ -439,7 +440,7 @@ public static partial class BackHomeControl
             badge.Transform.LocalPosition = BadgePosition;
         }
         var startValue = Math.Max(0, ItemModel.Instance.GetNum(id) - winCount);
-        text?.SetText(Number(startValue), true);
+        text?.Text = Number(startValue);
         var trail = showEffect
             ? ResourcesManager.Instance.LoadResource<SceneObject>(TrailTemplate)
             : null;
@@ -486,7 +487,7 @@ public static partial class BackHomeControl
                             startValue,
                             goal,
                             CountUpTime,
-                            v => text?.SetText(Number((int)v), true)
+                            v => text?.Text = Number((int)v)
                         );
                     }
                     if (index == copies - 1)
@@ -496,7 +497,7 @@ public static partial class BackHomeControl
                         PlaySound(KeyArriveSound);
                     else if (id == CoinItem)
                         PlaySound(CoinArriveSound);
-                    Home?.PlayResBarAnim(id);
+                    Home?.PlayResBarAnim((ResourceId)id);
                     SceneObject.Destroy(copy, CopyLinger);
                 });
         }
@@ -508,7 +509,7 @@ public static partial class BackHomeControl
         );
         if (badge is not null)
             SceneObject.Destroy(badge);
-        text?.SetText(Number(ItemModel.Instance.GetNum(id)), true);
+        text?.Text = Number(ItemModel.Instance.GetNum(id));
         yield return Wait.Seconds(FlightSettle);
         animEnd?.Invoke();
     }
@@ -520,7 +521,7 @@ public static partial class BackHomeControl
     public static IEnumerator Anim_KeyFlyLogic(
         Image? clone,
         Transform? parent,
-        LocalizeRichTextLabel? text,
+        Label? text,
         int winCount,
         bool playEffect,
         Action? animEnd,
@@ -547,7 +548,7 @@ public static partial class BackHomeControl
             label?.SceneObject.SetActive(id == KeyItem);
         }
         var startValue = Math.Max(0, ItemModel.Instance.GetNum(id) - winCount);
-        text.SetText(Number(startValue), true);
+        text.Text = Number(startValue);
         var copy = SceneObject.Instantiate(clone.SceneObject, parent);
         copy.Transform.Reset();
         if (ResourcesManager.Instance.LoadResource<SceneObject>(TrailTemplate) is { } trail)
@@ -574,7 +575,7 @@ public static partial class BackHomeControl
                     startValue,
                     ItemModel.Instance.GetNum(id),
                     CountUpTime,
-                    v => text.SetText(Number((int)v), true)
+                    v => text.Text = Number((int)v)
                 );
                 copy.Transform.LocalRotateTo(new Vector3(0, 0, FullTurn), FlightTime);
                 var data = TransformFly.FlyData.defaultOne;
@@ -600,7 +601,7 @@ public static partial class BackHomeControl
             });
         while (!ended)
             yield return Wait.Frame;
-        text.SetText(Number(ItemModel.Instance.GetNum(id)), true);
+        text.Text = Number(ItemModel.Instance.GetNum(id));
         if (badge is not null)
             SceneObject.Destroy(badge);
         yield return Wait.Seconds(FlightSettle);

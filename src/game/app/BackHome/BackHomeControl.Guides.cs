@@ -14,7 +14,7 @@ public static partial class BackHomeControl
         if (CheckMainGuide())
         {
             SetInput(true);
-            Home?.HideBubbles();
+            UIHomeMainController.HideBubbles();
         }
         else
         {

@@ -16,11 +16,11 @@ public static partial class BackHomeControl
     private const float Whole = 100f;
 
     // The home window's groups that step aside while a finished room plays its completion.
-    private const string MainTop = "Main_Top";
-    private const string MainBottom = "Main_Bottom";
-    private const string MainButton = "MainButton";
-    private const string MainGroup = "Main_Group";
-    private const string DerSelect = "Der_Select";
+    private const AnimKey MainTop = AnimKey.Main_Top;
+    private const AnimKey MainBottom = AnimKey.Main_Bottom;
+    private const AnimKey MainButton = AnimKey.MainButton;
+    private const AnimKey MainGroup = AnimKey.Main_Group;
+    private const AnimKey DerSelect = AnimKey.Der_Select;
 
     /// <summary>Shows the announcement of a new event when one is open and its picture has arrived, until it closes.</summary>
     public static IEnumerator NewEventLogic()
@@ -58,7 +58,7 @@ public static partial class BackHomeControl
                     foreach (
                         var group in new[] { MainTop, MainBottom, MainButton, MainGroup, DerSelect }
                     )
-                        AnimControlManager.AnimShow(group, false, false);
+                        AnimControlManager.Instance?.AnimShow(group, false, false, null);
                 }
                 var inputWas = InputEnabled;
                 SetInput(false);
@@ -93,10 +93,10 @@ public static partial class BackHomeControl
             UIManager.Instance.OpenHomeWindow(UnlockRoomWindow, next);
         if (!isDec)
         {
-            AnimControlManager.AnimShow(MainTop, true, false);
+            AnimControlManager.Instance?.AnimShow(MainTop, true, false, null);
             Main_DecorationController.mainController?.ShowBackBtn();
-            AnimControlManager.AnimShow(MainGroup, true, false);
-            AnimControlManager.AnimShow(DerSelect, false, false);
+            AnimControlManager.Instance?.AnimShow(MainGroup, true, false, null);
+            AnimControlManager.Instance?.AnimShow(DerSelect, false, false, null);
         }
         animEnd?.Invoke();
         var bi = GameBIManager.Instance;

@@ -76,7 +76,7 @@ public static partial class BackHomeControl
             if (Offer(check))
                 break;
         }
-        Home?.UpdateBubbles();
+        UIHomeMainController.UpdateBubbles();
     }
 
     // A window that opens takes input for itself.

@@ -95,9 +95,9 @@ public static partial class BackHomeControl
 
     private static IEnumerator HomeSequence(float settleSeconds)
     {
-        Home?.UpdateAuixControllers();
-        Home?.UpdateWeeklyChallenge();
-        Home?.UpdateSelectTab(true);
+        UIHomeMainController.UpdateAuixControllers();
+        UIHomeMainController.UpdateWeeklyChallenge();
+        UIHomeMainController.UpdateSelectTab(true);
         SetInput(false);
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);
         yield return PopFlyCoinBeforeUIViewLogic();
@@ -110,7 +110,7 @@ public static partial class BackHomeControl
         Game.EventManager.Instance.M3GameDispatcher?.DispatchEvent(EventEnum.M3_GAME_BACKHOMED);
         yield return Wait.Seconds(BackHomedSettle);
         if (!IsShowingGuide)
-            Home?.UpdateBubbles();
+            UIHomeMainController.UpdateBubbles();
         EventDispatcher.Instance.DispatchEvent(EventEnum.ON_BACK_MAIN_HOME);
         SetInput(true);
     }

@@ -46,9 +46,9 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
     public void CreateBlurSprite()
     {
         RegisteredEvent();
-        if (UIHomeMainController.mainController is not { SuperBlur: { } blur } home)
+        if (UIHomeMainController.mainController is not { SuperBlur: { } blur })
             return;
-        home.SuperBlurEnabel(true);
+        UIHomeMainController.SuperBlurEnabel(true);
         blur.SaveBlurImage(SavePath, blurRoomId.ToString(CultureInfo.InvariantCulture) + ".png");
     }
 
@@ -92,7 +92,7 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
     {
         if (!LoadBlurSprite())
             return;
-        UIHomeMainController.mainController?.SuperBlurEnabel(false);
+        UIHomeMainController.SuperBlurEnabel(false);
         EventDispatcher.Instance.DispatchEvent(UpdateBlurSpriteEvent);
         Game.EventManager.Instance.M3GameDispatcher?.DispatchEvent(UpdateBlurSpriteEvent);
     }

@@ -16,6 +16,7 @@ public sealed class MyMain : Behaviour
     protected override void OnCreate()
     {
         SceneObject.KeepAcrossScenes(SceneObject);
+        Framework.CameraManager.EnsureMainCamera();
         // Each component's creation runs inside its AddComponent, so the quality choice comes first and the app
         // hooks are in place before the scene machine registers its states.
         SceneObject.AddComponent<QualityManagerScrew>();

@@ -203,7 +203,7 @@ public sealed partial class Room
     {
         foreach (var node in _nodeDic.Values.ToList())
         {
-            if (_data.GetNodeStatus(node.Id) == (int)RoomItem.Status.Received)
+            if (_data.GetNodeStatus(node.Id) == RoomItem.Status.Received)
                 GetItem(node.Id, false, false);
             else
                 node.ShowOldItem();

@@ -286,8 +286,7 @@ public sealed class RoomItemGraphic
         else
         {
             SpecialLogic(name, true);
-            var received =
-                _item.room.Data.GetNodeStatus(_item.Node.Id) == (int)RoomItem.Status.Received;
+            var received = _item.room.Data.GetNodeStatus(_item.Node.Id) == RoomItem.Status.Received;
             _item.Node.SetShowNodes(received, received);
             animEnd?.Invoke();
         }

@@ -6,6 +6,7 @@ using KestSDK.Asset;
 using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 // Unlocking rooms, decoration progress, node texts, collect rooms with their keys, and the rooms' remote atlases.
 public sealed partial class RoomManager
@@ -26,16 +27,7 @@ public sealed partial class RoomManager
         if (RoomResSystem.Instance?.IsRoomResReady(roomId, false) != false)
         {
             if (roomId == FirstTimeRoomId)
-                GameBIManager.Instance.SendGameEvent(
-                    KestSDK
-                        .Network
-                        .API
-                        .Protocol
-                        .BiEventOrvanta1
-                        .Types
-                        .GameEventType
-                        .GameEventFteRoom2Unlock
-                );
+                GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteRoom2Unlock);
             CurRoomId = roomId;
             EnterRoom(
                 roomId,
@@ -43,14 +35,17 @@ public sealed partial class RoomManager
                 _ =>
                 {
                     var home = UIHomeMainController.mainController;
-                    home?.PlayUnLockRoomEffect(0);
+                    UIHomeMainController.PlayUnLockRoomEffect(0);
                     Main_DecorationController.mainController?.UpdateBubble();
                     SaveUnLockStorageRoom(roomId);
                     AudioManager.Instance.PlaySound(UnlockSoundId, false);
-                    home?.UpdateRoomBubbles();
+                    UIHomeMainController.UpdateRoomBubbles();
                     UIManager.Instance.CloseWindow(ChooseRoomWindow);
                     if (home is not null)
-                        home.SwitchUI(home.curUIType, home.curUIType != UIType.Room);
+                        home.SwitchUI(
+                            home.CurUIType,
+                            home.CurUIType != UIHomeMainController.UIType.Room
+                        );
                 }
             );
             return;
@@ -63,7 +58,7 @@ public sealed partial class RoomManager
             UIManager.Instance.OpenHomeWindow(DownloadFailWindow);
             return;
         }
-        UIHomeMainController.mainController?.SwitchUI(UIType.Room, true);
+        UIHomeMainController.mainController?.SwitchUI(UIHomeMainController.UIType.Room, true);
         UIManager.Instance.OpenHomeWindow(ChooseRoomWindow, roomId);
     }
 

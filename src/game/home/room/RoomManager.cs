@@ -5,6 +5,7 @@ using Hollowmere.Config.Room;
 using KestSDK;
 using KestSDK.Storage;
 using Quilla.Engine;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 /// <summary>
 /// The player's decoration progress across rooms: the current chapter, the unlocked and current rooms, and the one
@@ -208,7 +209,7 @@ public sealed partial class RoomManager : GlobalSystem<RoomManager>
         {
             if (
                 GetRoom(GuideRoomId) is { } guided
-                && guided.Data.GetNodeStatus(GuideNodeId) != (int)RoomItem.Status.Received
+                && guided.Data.GetNodeStatus(GuideNodeId) != RoomItem.Status.Received
             )
             {
                 guided.Data.UnLockNextNode(GuideNodeId);
@@ -221,16 +222,7 @@ public sealed partial class RoomManager : GlobalSystem<RoomManager>
             }
         }
         else if (roomId == FirstTimeRoomId)
-            Kestova.GameBIManager.Instance.SendGameEvent(
-                KestSDK
-                    .Network
-                    .API
-                    .Protocol
-                    .BiEventOrvanta1
-                    .Types
-                    .GameEventType
-                    .GameEventFteRoom2UnlockTap
-            );
+            Kestova.GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteRoom2UnlockTap);
         UpdateAtlasPathNodeList(roomId);
         Kestova.GameBIManager.Instance.SendDecoEvent_enter_room(roomId);
         IsRoomReady = false;

@@ -227,7 +227,7 @@ public sealed class RoomNode
             if (_room.GetNode(id) is not { } node)
                 continue;
             node.transform.LocalPosition = isShow ? initPos : outScreen;
-            if (_room.Data.GetNodeStatus(id) == (int)RoomItem.Status.Received)
+            if (_room.Data.GetNodeStatus(id) == RoomItem.Status.Received)
                 node.SetShowNodes(isShow, false);
         }
     }

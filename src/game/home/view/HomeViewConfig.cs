@@ -34,38 +34,29 @@ public sealed class HomeViewConfig
         if (Has(HomeViewConfigType.Offset))
         {
             offsetCfg = LoadCfg(path, projectName, HomeViewConfigType.Offset, offsetCfg);
-            foreach (var node in offsetCfg.nodes)
-                Join(
-                    node.id,
-                    node.items,
-                    i => i.id,
-                    n => n.offsetNodeCfg = node,
-                    (c, i) => c.offsetItemCfg = i
-                );
+            Join(
+                offsetCfg.nodes,
+                (n, d) => n.offsetNodeCfg = d,
+                (RoomItemCfg c, OffsetItemCfg i) => c.offsetItemCfg = i
+            );
         }
         if (Has(HomeViewConfigType.OldFur))
         {
             oldFurCfg = LoadCfg(path, projectName, HomeViewConfigType.OldFur, oldFurCfg);
-            foreach (var node in oldFurCfg.nodes)
-                Join(
-                    node.id,
-                    node.items,
-                    i => i.id,
-                    n => n.oldFurNodeCfg = node,
-                    (c, i) => c.oldFurItemCfg = i
-                );
+            Join(
+                oldFurCfg.nodes,
+                (n, d) => n.oldFurNodeCfg = d,
+                (RoomItemCfg c, OldFurItemCfg i) => c.oldFurItemCfg = i
+            );
         }
         if (Has(HomeViewConfigType.Anim))
         {
             animCfg = LoadCfg(path, projectName, HomeViewConfigType.Anim, animCfg);
-            foreach (var node in animCfg.nodes)
-                Join(
-                    node.id,
-                    node.items,
-                    i => i.id,
-                    n => n.animNodeCfg = node,
-                    (c, i) => c.animItemCfg = i
-                );
+            Join(
+                animCfg.nodes,
+                (n, d) => n.animNodeCfg = d,
+                (RoomItemCfg c, AnimItemCfg i) => c.animItemCfg = i
+            );
         }
     }
 
@@ -100,25 +91,42 @@ public sealed class HomeViewConfig
     private bool Has(HomeViewConfigType flag) => (viewType & (int)flag) != 0;
 
     // A document's node joins the first view node of its id; its items join the view items of equal ids.
-    private void Join<TItem>(
-        long nodeId,
-        List<TItem> items,
-        Func<TItem, string> idOf,
-        Action<RoomNodeCfg> setNode,
+    private void Join<TNode, TItem>(
+        List<TNode> nodes,
+        Action<RoomNodeCfg, TNode> setNode,
         Action<RoomItemCfg, TItem> setItem
     )
+        where TNode : IViewNode<TItem>
+        where TItem : IViewItem
     {
-        var target = roomNodes.Find(n => n.id == nodeId);
-        if (target is null)
-            return;
-        setNode(target);
-        foreach (var itemCfg in target.ItemCfgs)
+        foreach (var node in nodes)
         {
-            var found = items.Find(i =>
-                string.Equals(idOf(i), itemCfg.id, StringComparison.Ordinal)
-            );
-            if (found is not null)
-                setItem(itemCfg, found);
+            var target = roomNodes.Find(n => n.id == node.NodeId);
+            if (target is null)
+                continue;
+            setNode(target, node);
+            foreach (var itemCfg in target.ItemCfgs)
+            {
+                var found = node.Items.Find(i =>
+                    string.Equals(i.ItemId, itemCfg.id, StringComparison.Ordinal)
+                );
+                if (found is not null)
+                    setItem(itemCfg, found);
+            }
         }
     }
+}
+
+/// <summary>A node entry of an aspect document.</summary>
+public interface IViewNode<TItem>
+{
+    long NodeId { get; }
+
+    List<TItem> Items { get; }
+}
+
+/// <summary>An item entry of an aspect document.</summary>
+public interface IViewItem
+{
+    string ItemId { get; }
 }

@@ -11,17 +11,23 @@ public sealed class OffsetCfg
 }
 
 /// <summary>The offsets of one node's items.</summary>
-public sealed class OffsetNodeCfg
+public sealed class OffsetNodeCfg : IViewNode<OffsetItemCfg>
 {
     public long id;
     public List<OffsetItemCfg> items = [];
+
+    long IViewNode<OffsetItemCfg>.NodeId => id;
+
+    List<OffsetItemCfg> IViewNode<OffsetItemCfg>.Items => items;
 }
 
 /// <summary>The offset entries of one item, tried in order; the last that applies wins.</summary>
-public sealed class OffsetItemCfg
+public sealed class OffsetItemCfg : IViewItem
 {
     public string id = "";
     public List<OffsetInfoCfg> pos = [];
+
+    string IViewItem.ItemId => id;
 }
 
 /// <summary>

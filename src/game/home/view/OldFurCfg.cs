@@ -9,15 +9,21 @@ public sealed class OldFurCfg
 }
 
 /// <summary>The old-furniture flags of one node's items.</summary>
-public sealed class OldFurNodeCfg
+public sealed class OldFurNodeCfg : IViewNode<OldFurItemCfg>
 {
     public long id;
     public List<OldFurItemCfg> items = [];
+
+    long IViewNode<OldFurItemCfg>.NodeId => id;
+
+    List<OldFurItemCfg> IViewNode<OldFurItemCfg>.Items => items;
 }
 
 /// <summary>Whether one item is old furniture: no icon, no touch, never offered as a style.</summary>
-public sealed class OldFurItemCfg
+public sealed class OldFurItemCfg : IViewItem
 {
     public string id = "";
     public bool isOld;
+
+    string IViewItem.ItemId => id;
 }

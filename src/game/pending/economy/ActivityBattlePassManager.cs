@@ -3,6 +3,19 @@ public sealed class ActivityBattlePassManager : Framework.Singleton<ActivityBatt
 {
     public bool IsUseBattlePassMax() => false;
 
+    /// <summary>Whether the golden pass is offered in the shop; absent: never.</summary>
+    public bool GetCanShowShop() => false;
+
+    public int GetShopId() => 0;
+
+    public bool TryGetShopId(out int shopId)
+    {
+        shopId = 0;
+        return false;
+    }
+
     /// <summary>Plays the pass's progress after a won level; false while there is nothing to play.</summary>
     public bool CheckBattlePassEffect() => false;
+
+    public void TickEnergy() { }
 }

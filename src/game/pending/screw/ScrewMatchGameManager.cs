@@ -33,4 +33,7 @@ public sealed class ScrewMatchGameManager
             gameType == ScrewGameModelType.Bonus ? StatusType.Home : StatusType.BackHome,
             EGameBackToHomeType.FromSetting
         );
+
+    /// <summary>The next normal screw level: the first, since nothing was ever played.</summary>
+    public int GetCurLevel() => 1;
 }

@@ -43,6 +43,23 @@ public sealed class GameBIManager : Framework.Manager<GameBIManager>
         string? data4 = null
     ) => GameEvents.Add(type);
 
+    /// <summary>Decoration events asked of the wrapper, by name and node, in order.</summary>
+    public List<(string Name, int NodeId)> DecorationEvents { get; } = [];
+
+    public void SendClickNodeBI(int nodeId) => DecorationEvents.Add(("click_node", nodeId));
+
+    public void SendBuyNodeBI(int nodeId) => DecorationEvents.Add(("buy_node", nodeId));
+
+    public void SendCleanNodeBI(int nodeId) => DecorationEvents.Add(("clean_node", nodeId));
+
+    public void SendCleanFinishNodeBI(int nodeId) => DecorationEvents.Add(("clean_finish", nodeId));
+
+    public void SendDecoEvent_purchase_style(int roomId, int nodeId, int price) =>
+        DecorationEvents.Add(("purchase_style", nodeId));
+
+    public void SendDecoEvent_ChangeItem(int roomId, int nodeId, string itemId) =>
+        DecorationEvents.Add(("change_style", nodeId));
+
     /// <summary>Every level-info event asked of the wrapper, as the statistics record stood then.</summary>
     public List<Game.GameCore.QuillaGame.StatsData> LevelInfos { get; } = [];
 

@@ -9,7 +9,7 @@ public sealed class SceneFsmBackHome : IFsmState
     /// <summary><paramref name="objs"/>[0], when a flag, says whether an interstitial may follow.</summary>
     public void Enter(object?[]? objs)
     {
-        UIHomeMainController.ShowUI(false, false);
+        UIHomeMainController.ShowUI(false, false, null);
         _ = VersionManager.Instance;
         // Only a flag in front counts; a screw level's return kind does not.
         BackHomeControl.IsShowInter = objs is [bool showInter, ..] && showInter;
@@ -24,7 +24,7 @@ public sealed class SceneFsmBackHome : IFsmState
 
     public void Exit()
     {
-        UIHomeMainController.HideUI(false, false);
-        UIHomeMainController.mainController?.HideBubbles();
+        UIHomeMainController.HideUI(false, false, null);
+        UIHomeMainController.HideBubbles();
     }
 }

@@ -16,12 +16,12 @@ public sealed class SceneFsmBackLogin : IFsmState
         ShieldButtonManager.Instance.Destroy();
         Tweening.KillAll(complete: true);
         UIShopMainController.CloseShopUI();
-        UIHomeMainController.mainController = null;
+        UIHomeMainController.ForgetInstance();
         UIShopMainController.mainController = null;
         UIManager.Instance.ClearAllWindows();
         RoomManager.Instance?.Release();
         EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
-        AnimControlManager.Destory();
+        AnimControlManager.Instance?.Destory();
         ResourcesManager.Instance.UnLoadAllCache();
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();

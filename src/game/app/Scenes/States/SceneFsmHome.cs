@@ -33,10 +33,10 @@ public sealed class SceneFsmHome : IFsmState
         SuperBlurManager.Instance.GetBlurSprite();
         if (UIRoot.Instance is { } root)
             root.EnableEventSystem = false;
-        UIHomeMainController.ShowUI(false, false);
+        UIHomeMainController.ShowUI(false, false, null);
         EventDispatcher.Instance.DispatchEvent(EventEnum.EnterHome, objs);
-        UIHomeMainController.mainController?.UpdateBubbles();
-        UIHomeMainController.mainController?.UpdateWeeklyChallenge();
+        UIHomeMainController.UpdateBubbles();
+        UIHomeMainController.UpdateWeeklyChallenge();
         UserGroupManager.Instance.UpdateSubUserGroup();
         Gameplay.UserData.Instance?.ClearWinResData();
         CoroutineManager.Instance?.StartCoroutine(FirstEntry());
@@ -47,7 +47,7 @@ public sealed class SceneFsmHome : IFsmState
 
     public void LateTick(float deltaTime) { }
 
-    public void Exit() => UIHomeMainController.mainController?.HideBubbles();
+    public void Exit() => UIHomeMainController.HideBubbles();
 
     public bool IsCompensate() =>
         StorageManager.Instance.GetStorage<StorageHome>().GameTaskData is { Count: > 0 } tasks

@@ -67,7 +67,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
         UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
         UIManager.Instance.ClearAllWindows(KeptOpen());
         EventDispatcher.Instance.RemoveEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
-        UIHomeMainController.mainController = null;
+        UIHomeMainController.ForgetInstance();
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
     }
 

@@ -91,7 +91,7 @@ public sealed class SceneFsmTransition : IFsmState
         switch (nextSceneType)
         {
             case StatusType.Game:
-                UIHomeMainController.ShowUI(false, false);
+                UIHomeMainController.ShowUI(false, false, null);
                 UIHomeMainController.mainController?.SceneObject?.SetActive(false);
                 Main_DecorationController.mainController?.Hide();
                 GuideSubSystem.Instance?.FinishCurrent();
@@ -103,7 +103,7 @@ public sealed class SceneFsmTransition : IFsmState
                 );
                 break;
             case StatusType.QuillaGame:
-                UIHomeMainController.HideUI(false, false);
+                UIHomeMainController.HideUI(false, false, null);
                 Main_DecorationController.mainController?.Hide();
                 UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                 GuideSubSystem.Instance?.FinishCurrent();
@@ -127,14 +127,14 @@ public sealed class SceneFsmTransition : IFsmState
                 break;
             case StatusType.Asmr:
                 yield return Wait.Seconds(SlowTargetSettle);
-                UIHomeMainController.HideUI(false, false);
+                UIHomeMainController.HideUI(false, false, null);
                 Main_DecorationController.mainController?.Hide();
                 break;
             case StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetSettle);
                 if (previous is StatusType.Home or StatusType.BackHome)
                 {
-                    UIHomeMainController.HideUI(false, false);
+                    UIHomeMainController.HideUI(false, false, null);
                     Main_DecorationController.mainController?.Hide();
                 }
                 else
@@ -161,7 +161,7 @@ public sealed class SceneFsmTransition : IFsmState
             OfferInterstitial();
         UIRoot.Instance?.RemoveTouchBlock();
         CameraManager.MainCamera?.SceneObject.SetActive(true);
-        UIHomeMainController.ShowUI(true, true);
+        UIHomeMainController.ShowUI(true, true, null);
         var rooms = RoomManager.Instance;
         rooms?.Show();
         UIManager.Instance.CloseWindow(GameMainWindow, destroy: false);
@@ -182,10 +182,10 @@ public sealed class SceneFsmTransition : IFsmState
     {
         if (Gameplay.UserData.Instance is not { } user)
             return;
-        foreach (var (itemId, won) in user.GetWinResData())
+        foreach (var (itemId, won) in user.GetWinResData() ?? new Dictionary<int, ResData>())
         {
             var before = Math.Max(0, ItemModel.Instance.GetNum(itemId) - won.count);
-            UIHomeMainController.mainController?.InitMoney(itemId, before);
+            UIHomeMainController.InitMoney((ResourceId)itemId, before);
         }
         user.ClearWinResData();
     }

@@ -159,6 +159,26 @@ public sealed class GameLoadingStages : ILoadingStages
         }
     }
 
+    /// <summary>Hands the shop table's product ids, split by purchase type, to the purchase manager.</summary>
+    private static void InitIAP()
+    {
+        var consumable = new List<string>();
+        var nonconsumable = new List<string>();
+        var subscription = new List<string>();
+        foreach (var row in GlobalConfigManager.Instance.GetTableShop())
+            (
+                row.purchaseType switch
+                {
+                    0 => consumable,
+                    1 => nonconsumable,
+                    _ => subscription,
+                }
+            ).Add(row.product_id);
+        Klugin.SDK.GetInstance().iapManager?.Init(consumable, nonconsumable, subscription);
+        // The shop takes paid purchases of earlier runs on to their grant as soon as they are announced.
+        _ = ShopModel.Instance;
+    }
+
     public IEnumerator<object?> LoadConfig(ILoadingSink sink)
     {
         if (!ClientInited || ChangeableConfig.Instance.HasNewRemoteData)
@@ -182,6 +202,7 @@ public sealed class GameLoadingStages : ILoadingStages
             yield return Wait.Frame;
             TableConfigManage.Instance.InitTableConfigs();
             GlobalConfigManager.Instance.InitTableConfigs();
+            InitIAP();
             sink.ToProgress += 1;
             yield return Wait.Frame;
             LocalizationManager.Instance.MatchLanguage();

@@ -289,6 +289,16 @@ public sealed class DealerTests : FlowerBoardTest
         Layouts[string.Format(QuillaDevelopFlowerAlgorithm.LayoutPath, 1)] =
             """{"id": 1, "frameList": []}""";
         Assert.Equal(DealOutcome.NoDeal, Dealer.TryTransferLevelInfo(1, false, out _));
+
+        Layouts[string.Format(QuillaDevelopFlowerAlgorithm.LayoutPath, 1)] =
+            """{"id": 1, "frameList": [], "potList": [{"m_Id": 888}, {"m_Id": 2}, {"m_Id": 3}]}""";
+        Assert.Equal(DealOutcome.NoDeal, Dealer.TryTransferLevelInfo(1, false, out _));
+        Assert.Contains(Errors, e => e.Contains("888 is reserved", StringComparison.Ordinal));
+
+        Layouts[string.Format(QuillaDevelopFlowerAlgorithm.LayoutPath, 1)] =
+            """{"id": 1, "frameList": [], "potList": [{"m_Id": 2}, {"m_Id": 2}, {"m_Id": 3}]}""";
+        Assert.Equal(DealOutcome.NoDeal, Dealer.TryTransferLevelInfo(1, false, out _));
+        Assert.Contains(Errors, e => e.Contains("2 is used twice", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -121,16 +121,7 @@ public abstract class FlowerBoardTest : WorldTest
             level.m_FlowerPotList.Add(pots[i]);
             level.m_SiteList.Add(new Vector3(i * spacing, 0f, -0.1f));
         }
-        var kinds = pots.SelectMany(pot => pot.m_FlowerLayer.Values.SelectMany(layer => layer))
-            .Where(kind => kind != 0)
-            .Distinct();
-        QuillaLevelsData.Instance.m_FlowerList.AddRange(
-            kinds.Select(kind => new FlowerItem { m_Id = kind, m_Name = $"kind {kind}" })
-        );
-        var game = new QuillaGameBase(null, level);
-        Flowers.SetGameMain(game);
-        Pots.SetGameMain(game);
-        Pots.InitPots(level.m_FlowerPotList);
+        Board(level);
     }
 
     /// <summary>A running board of a dealt level, with views and flowers.</summary>

@@ -1,4 +1,6 @@
 using Game.GameCore.QuillaGame;
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
 
 namespace Quilla.Game.Tests.Games.Flower.Model;
 
@@ -105,6 +107,22 @@ public sealed class LevelFlowTests : FlowerLevelWorld
 
         Assert.Equal(flowers, Game.IsOptAllowState());
         Assert.Equal(ice, Game.IsOptAllowStateObstacle());
+    }
+
+    [Fact]
+    public void Finishing_the_level_switches_the_world_camera_back_on()
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        Assert.Same(camera, Framework.CameraManager.MainCamera);
+        camera.SceneObject.SetActive(false);
+        Build();
+        Game.EnterGame();
+
+        Request(GameState.Finish);
+
+        Assert.Equal(GameState.Finish, Game.GetCurrentState());
+        Assert.True(camera.SceneObject.ActiveSelf);
     }
 
     [Fact]

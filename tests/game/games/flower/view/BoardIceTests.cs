@@ -128,6 +128,45 @@ public sealed class BoardIceTests : BoardViewWorld
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_breaks_the_block_only_when_it_was_watched_to_its_end(bool watched)
+    {
+        // The block's placement gives no bonus: a watched video only breaks the block.
+        Files["Configs/UserGroup/ad"] = File.ReadAllText(
+            Path.Combine(
+                Quilla.Game.Tests.Ui.WindowTest.RepositoryRoot,
+                "content",
+                "configs",
+                "usergroup",
+                "ad.json"
+            )
+        );
+        ResetAdRows();
+        Start();
+        var pot = LockedPot;
+
+        Ice.OnVideoResult(watched);
+
+        Assert.False(Ice.IsVideoPending);
+        Assert.Equal(watched, Ice.IsBreaking);
+        Assert.Equal(!watched, QuillaObstacleManager.Instance.IsInObstacle(pot));
+        Assert.Equal(GameState.Playing, Game.GetCurrentState());
+        Seconds(QuillaFlowerIceGraphic.HitTime + 0.1f);
+        Assert.Equal(!watched, Ice.IsAlive());
+        Assert.Empty(Errors);
+        Files.Remove("Configs/UserGroup/ad");
+        ResetAdRows();
+    }
+
+    private static void ResetAdRows()
+    {
+        Hollowmere.ConfigHub.Ad.AdConfigManager.Reset();
+        Framework.Singleton<Hollowmere.ConfigHub.Ad.AdConfigHandle>.Reset();
+        global::ConfigHubHelper.InitConfigHub();
+    }
+
     [Fact]
     public void Without_the_glove_or_a_video_a_tap_leaves_the_block_and_its_flowers_alone()
     {

@@ -182,4 +182,17 @@ public sealed class HudTests : LevelWindowTest
         Assert.Equal([(GameState.Pause, null)], Switches);
         Assert.True(IsOpen(UINameConst.UILevelPause));
     }
+
+    [Theory]
+    [InlineData(UIQuillaHardPanel.HardPath)]
+    [InlineData(UIQuillaHardPanel.VeryHardPath)]
+    public void A_hard_level_banner_plays_its_clip_through_and_then_closes_itself(string path)
+    {
+        Assert.NotNull(UIQuillaHardPanel.Open(path));
+
+        Seconds(1);
+        Assert.True(IsOpen(path));
+        Seconds(1.5f);
+        Assert.False(IsOpen(path));
+    }
 }

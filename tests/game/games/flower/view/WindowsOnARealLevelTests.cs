@@ -87,6 +87,22 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
         Assert.Empty(Complaints);
     }
 
+    [Fact]
+    public void While_the_booster_shop_is_open_neither_flowers_nor_ice_take_input()
+    {
+        Play();
+        Request(GameState.WaitingPlay);
+        Assert.True(Game.IsOptAllowState());
+
+        UILevelBuyPropController.Open(new() { itemId = 1004 });
+
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+        Assert.False(Game.IsOptAllowState());
+        Assert.False(Game.IsOptAllowStateObstacle());
+        UIManager.Instance.CloseWindow(UINameConst.UILevelBuyProp, destroy: true);
+        Assert.True(Game.IsOptAllowStateObstacle());
+    }
+
     // What the engine complained of, leaving out the art and the board's clips, which this world does not load.
     private IEnumerable<string> Complaints =>
         Errors.Where(e =>

@@ -1,5 +1,3 @@
-using System.Text;
-using KestSDK;
 using Quilla.Engine;
 
 namespace Game.GameCore.QuillaGame;
@@ -8,7 +6,7 @@ namespace Game.GameCore.QuillaGame;
 /// The rules of one pot or vase: which layer is in front, which sites are free, when three alike clear, when an
 /// emptied front lets the layer behind come forward, and how cuts and exchanges change its layers.
 /// </summary>
-public sealed class QuillaFlowerPotEntity : QuillaEntityBase
+public sealed partial class QuillaFlowerPotEntity : QuillaEntityBase
 {
     private const int FrontClass = 1;
     private const int HiddenClass = 2;
@@ -201,200 +199,6 @@ public sealed class QuillaFlowerPotEntity : QuillaEntityBase
         return result;
     }
 
-    /// <summary>Every flower of the pot from the front backwards.</summary>
-    public List<FlowerChecker> TransToFlowerChecker()
-    {
-        var result = new List<FlowerChecker>();
-        if (m_CurrentSites is null)
-            return result;
-        if (IsExhausted)
-        {
-            AddRecords(result, m_CurrentSites, m_MaxLayer - 1, true, false, false);
-            return result;
-        }
-        for (var k = m_CurrentLayer; k < m_MaxLayer; k++)
-        {
-            int[]? sites =
-                k == m_CurrentLayer ? m_CurrentSites
-                : k == m_CurrentLayer + 1 ? m_NextSites
-                : Layers.GetValueOrDefault(k);
-            if (sites is null)
-            {
-                Log.Error($"pot {PotId} has no layer {k}");
-                continue;
-            }
-            AddRecords(
-                result,
-                sites,
-                k,
-                k == m_CurrentLayer,
-                k == m_CurrentLayer + 1,
-                k > m_CurrentLayer + 1
-            );
-        }
-        return result;
-    }
-
-    public List<FlowerChecker> TransToFlowerWandChecker() => TransToFlowerChecker();
-
-    /// <summary>Removes cut flowers, then drops the layers behind the front that the cut left empty.</summary>
-    public void ClearFlower(List<FlowerChecker> flowers)
-    {
-        if (m_CurrentSites is null)
-            return;
-        foreach (var flower in flowers)
-        {
-            if (flower.m_IsOuter)
-            {
-                m_CurrentSites[flower.m_PosIndex] = 0;
-                Layers[m_CurrentLayer] = m_CurrentSites;
-                continue;
-            }
-            if (flower.m_IsHidden && m_NextSites is not null)
-                m_NextSites[flower.m_PosIndex] = 0;
-            if (Layers.TryGetValue(flower.m_Layer, out var sites))
-                sites[flower.m_PosIndex] = 0;
-        }
-        var emptied = new HashSet<int>();
-        for (var k = m_CurrentLayer + 1; k < m_MaxLayer; k++)
-        {
-            if (Layers.TryGetValue(k, out var sites) && IsEmpty(sites))
-                emptied.Add(k);
-        }
-        var kept = new Dictionary<int, int[]>();
-        for (var k = 0; k < m_MaxLayer; k++)
-        {
-            if (!emptied.Contains(k) && Layers.TryGetValue(k, out var sites))
-                kept[kept.Count] = sites;
-        }
-        m_FlowerPot!.m_FlowerLayer = kept;
-        m_MaxLayer = kept.Count;
-    }
-
-    /// <summary>The check after a cut: reloads the hidden layer, or brings the next layer forward when the front emptied.</summary>
-    public POT_OPT_ANIMATE_TYPE PrepropFlowerCharge()
-    {
-        if (m_CurrentSites is not { } front)
-            return POT_OPT_ANIMATE_TYPE.NONE;
-        if (!IsEmpty(front))
-        {
-            var before = (int[])(m_NextSites ?? []).Clone();
-            RefreshNextSiteData(m_CurrentLayer + 1);
-            return before.AsSpan().SequenceEqual(m_NextSites)
-                ? POT_OPT_ANIMATE_TYPE.NONE
-                : POT_OPT_ANIMATE_TYPE.OPR_HIDDEN;
-        }
-        RefreshSiteData(m_CurrentLayer + 1);
-        var frontHolds = !IsEmpty(m_CurrentSites!);
-        if (HasHiddenFlower())
-        {
-            if (frontHolds)
-                return POT_OPT_ANIMATE_TYPE.ENTER_NEW_HIDDEN;
-            Log.Error($"pot {PotId} came forward empty with flowers behind it");
-            return POT_OPT_ANIMATE_TYPE.NONE;
-        }
-        return frontHolds ? POT_OPT_ANIMATE_TYPE.ENTER_ONLY : POT_OPT_ANIMATE_TYPE.NONE;
-    }
-
-    /// <summary>Whether putting <paramref name="incoming"/>'s kind where <paramref name="removed"/> lies keeps that layer from three alike.</summary>
-    public bool ExchangeByFlowerCheckerAllow(FlowerChecker removed, FlowerChecker incoming)
-    {
-        var layer = ArrayOf(removed);
-        return layer is not null && !SameGroup(WithKind(layer, removed.m_PosIndex, incoming.m_Id));
-    }
-
-    /// <summary>Writes <paramref name="incoming"/>'s kind at <paramref name="removed"/>'s place.</summary>
-    public void ExchangeByFlowerChecker(FlowerChecker removed, FlowerChecker incoming)
-    {
-        var site = removed.m_PosIndex;
-        if (removed.m_IsOuter && m_CurrentSites is not null)
-            m_CurrentSites[site] = incoming.m_Id;
-        else if (removed.m_IsHidden && m_NextSites is not null)
-            m_NextSites[site] = incoming.m_Id;
-        if (Layers.TryGetValue(removed.m_Layer, out var sites))
-            sites[site] = incoming.m_Id;
-    }
-
-    public bool DynamicExchangeFlowerCheckerAllow(FlowerChecker removed, FlowerChecker incoming) =>
-        Layers.TryGetValue(removed.m_Layer, out var sites)
-        && !SameGroup(WithKind(sites, removed.m_PosIndex, incoming.m_Id));
-
-    /// <summary>Replaces the removed flower's layer by a copy holding the incoming kind at its site.</summary>
-    public void DynamicDoExchange(FlowerChecker removed, FlowerChecker incoming)
-    {
-        if (Layers.TryGetValue(removed.m_Layer, out var sites))
-            Layers[removed.m_Layer] = WithKind(sites, removed.m_PosIndex, incoming.m_Id);
-    }
-
-    /// <summary>True when every entry is equal (three alike, or all empty); false for an empty array.</summary>
-    public static bool SameGroup(int[] sites)
-    {
-        if (sites.Length == 0)
-            return false;
-        foreach (var kind in sites)
-        {
-            if (kind != sites[0])
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>The kinds of the front and of every layer after it, in order.</summary>
-    public List<int> GetDebugIds()
-    {
-        var ids = new List<int>();
-        if (m_CurrentSites is null)
-            return ids;
-        AddKinds(ids, m_CurrentSites);
-        for (var k = m_CurrentLayer + 1; k < Layers.Count; k++)
-        {
-            if (Layers.TryGetValue(k, out var sites))
-                AddKinds(ids, sites);
-        }
-        return ids;
-    }
-
-    /// <summary>The kinds of the front, of the hidden layer as shown, and of the map's deeper layers.</summary>
-    public List<int> GetDebugIdsSites()
-    {
-        var ids = new List<int>();
-        if (m_CurrentSites is null)
-            return ids;
-        AddKinds(ids, m_CurrentSites);
-        AddKinds(ids, m_NextSites ?? []);
-        for (var k = m_CurrentLayer + 2; k < Layers.Count; k++)
-        {
-            if (Layers.TryGetValue(k, out var sites))
-                AddKinds(ids, sites);
-        }
-        return ids;
-    }
-
-    public string GetDebugString()
-    {
-        var text = new StringBuilder();
-        text.Append($"pot {PotId} exhausted {IsExhausted}\n");
-        text.Append($"front {string.Join(",", m_CurrentSites ?? [])}\n");
-        for (var k = m_CurrentLayer + 1; k < m_MaxLayer; k++)
-            text.Append($"layer {k} {string.Join(",", Layers.GetValueOrDefault(k) ?? [])}\n");
-        return text.ToString();
-    }
-
-    /// <summary>Whether some dealt layer behind the front holds three alike; a diagnostic only.</summary>
-    public bool CheckLayerSame()
-    {
-        if (IsVase || m_FlowerPot is null)
-            return false;
-        for (var k = m_CurrentLayer + 1; k < m_MaxLayer; k++)
-        {
-            if (Layers.TryGetValue(k, out var sites) && !IsEmpty(sites) && SameGroup(sites))
-                return true;
-        }
-        return false;
-    }
-
-    public void PrintCurrentLayer() => DebugUtil.Log("{0}", GetDebugString());
-
     private int FrontLength => m_CurrentSites?.Length ?? FlowerPot.SiteCount;
 
     // False when the front stays as it is.
@@ -415,28 +219,7 @@ public sealed class QuillaFlowerPotEntity : QuillaEntityBase
         return true;
     }
 
-    private int[]? ArrayOf(FlowerChecker flower) =>
-        flower.m_IsOuter ? m_CurrentSites
-        : flower.m_IsHidden ? m_NextSites
-        : Layers.GetValueOrDefault(flower.m_Layer);
-
-    private static int[] WithKind(int[] sites, int site, int kind)
-    {
-        var copy = (int[])sites.Clone();
-        copy[site] = kind;
-        return copy;
-    }
-
     private static bool IsEmpty(int[] sites) => Array.TrueForAll(sites, kind => kind == 0);
-
-    private static void AddKinds(List<int> ids, int[] sites)
-    {
-        foreach (var kind in sites)
-        {
-            if (kind != 0)
-                ids.Add(kind);
-        }
-    }
 
     private void AddRecords(
         List<FlowerChecker> into,

@@ -19,6 +19,14 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             layout.potList ?? throw new InvalidDataException("the layout has no pot list");
         if (layout.frameList is null)
             throw new InvalidDataException("the layout has no shelf list");
+        // The board uses this id to stay busy during a cut; a real pot of that id would end the cut's wait early.
+        if (potList.Exists(pot => pot.m_Id == QuillaFlowerPotManager.MarkerPotId))
+            throw new InvalidDataException(
+                $"pot id {QuillaFlowerPotManager.MarkerPotId} is reserved"
+            );
+        // Two pots of one id would be merged into one, losing flowers of whole groups.
+        if (potList.GroupBy(pot => pot.m_Id).FirstOrDefault(same => same.Count() > 1) is { } twice)
+            throw new InvalidDataException($"pot id {twice.Key} is used twice");
         if (row.Layerflws is not { Count: > 0 })
             throw new InvalidDataException("the row has no flowers per layer");
         var maxLayer = potList.Count == 0 ? 1 : potList.Max(pot => pot.m_Layer) + 1;

@@ -177,40 +177,24 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
         deal.Close(kept);
         if (groups < 0)
             return true;
-        var candidates = new List<PotAlgorithm>(deal.Open);
-        for (var i = 0; i < groups; i++)
-        {
-            if (candidates.Count == 0 || ChooseKind(deal, out _) is not { } kind)
-                return false;
-            var group = new List<PotAlgorithm>(candidates);
-            for (var n = 0; n < GroupSize; n++)
-            {
-                var pot = GetPotLimitCount(
-                    deal.All.ToList(),
-                    group,
-                    1,
-                    deal.MaxLayer,
-                    -1,
-                    deal.Row,
-                    false,
-                    deal.Random
-                );
-                if (pot is null)
-                    return false;
-                deal.Insert(pot, kind, candidates, group);
-            }
-        }
-        return true;
+        return PlaceByQuota(deal, groups, keepFrontSite: false);
     }
 
     /// <summary>
     /// The automatic deal: every group by the per-layer quotas over all pots, keeping back the first front pot
     /// left with exactly one free site.
     /// </summary>
-    private static bool SeparateAuto(FlowerDeal deal, int groups)
+    private static bool SeparateAuto(FlowerDeal deal, int groups) =>
+        PlaceByQuota(deal, groups, keepFrontSite: true);
+
+    /// <summary>
+    /// Places whole groups one flower at a time by the per-layer quotas, a group free to put more than one flower in
+    /// a pot. With <paramref name="keepFrontSite"/> the first front pot left with one free site is kept from later groups.
+    /// </summary>
+    private static bool PlaceByQuota(FlowerDeal deal, int groups, bool keepFrontSite)
     {
         var candidates = new List<PotAlgorithm>(deal.Open);
-        var keptFront = false;
+        var keptFront = !keepFrontSite;
         for (var i = 0; i < groups; i++)
         {
             if (candidates.Count == 0 || ChooseKind(deal, out _) is not { } kind)
@@ -233,7 +217,7 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
                 deal.Insert(pot, kind, candidates, group);
                 if (!keptFront && pot.Layer == 0 && !pot.IsVase && pot.RemainingConent() == 1)
                 {
-                    // Kept back from the later groups so that the front keeps a free site; this group may still use it.
+                    // This group may still use it; the later ones leave the front its free site.
                     keptFront = true;
                     deal.Close(pot);
                     candidates.Remove(pot);

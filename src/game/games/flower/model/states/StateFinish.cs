@@ -11,6 +11,8 @@ public sealed class StateFinish(QuillaGameBase game) : StateBase(game)
         SceneFsm.Instance?.BackHome();
         // Delivered next frame, so the level is torn down after this state's callers have returned.
         global::EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+        // The board draws through its own camera; the world's camera is on again before the way home starts.
+        Framework.CameraManager.MainCamera?.SceneObject.SetActive(true);
         global::EventDispatcher.Instance.DispatchEventImmediately(
             new BaseEvent(EventEnum.QUILLA_RESTART_GAME_FAIL)
         );

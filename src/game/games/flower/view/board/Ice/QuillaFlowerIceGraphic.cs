@@ -207,7 +207,7 @@ public sealed class QuillaFlowerIceGraphic : QuillaOptGraphicBase
             );
     }
 
-    private void OnVideoResult(bool watched)
+    internal void OnVideoResult(bool watched)
     {
         _clickRV = false;
         if (

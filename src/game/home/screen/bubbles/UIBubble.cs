@@ -1,0 +1,104 @@
+using System.Numerics;
+using Hollowmere.Config.Room;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Ui;
+
+/// <summary>The tappable marker over a room node that the player may buy; one node of the bubble layout.</summary>
+public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
+{
+    public const string RoomItemAtlas = "RoomItemAtlas";
+    public const string NormalBackground = "ui_home_main_bg_buildTouchPoint";
+    public const string VideoBackground = "ui_home_main_bg_buildTouchPointSpecial2";
+
+    private const float NormalTriggerDelay = 0.1f;
+    private const string NormalTrigger = "normal";
+
+    private readonly RectTransform? _goRect;
+    private readonly Image? _img;
+    private readonly Image? _imgBg;
+    private readonly Button? _button;
+    private readonly Transform? _normalTransform;
+    private readonly Action<UIBubble, TableRoomNode>? _clickOnBubbleClick;
+    private readonly TableRoomNode _nodeConfig;
+
+    /// <summary>Drag-to-buy panels of the bubble; the bubble never fills the list itself.</summary>
+    public UINodePurcharsePanel[] _uiBubbleOperationPanel = [];
+
+    public UIBubble(
+        TableRoomNode nodeConfig,
+        SceneObject go,
+        Action<UIBubble, TableRoomNode>? clickCallback
+    )
+        : base(go)
+    {
+        _nodeConfig = nodeConfig;
+        _clickOnBubbleClick = clickCallback;
+        _goRect = go.RectTransform;
+        go.Name = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "{0}_{1}",
+            go.Name,
+            nodeConfig.id
+        );
+        _normalTransform = TryGetItem("PlaceBg")?.Transform;
+        _img = TryGetItem<Image>("PlaceBg/PlaceIcon");
+        _imgBg = TryGetItem<Image>("PlaceBg/Background");
+        _button = TryGetItem<Button>("PlaceBg");
+        _button?.OnClick.AddListener(this.onClick);
+        UpdateStatus();
+    }
+
+    public bool PendingBubble { get; set; }
+
+    public int Id => _nodeConfig.id;
+
+    public TableRoomNode NodeConfig => _nodeConfig;
+
+    public Sprite? IconSprite => _img?.Sprite;
+
+    public float Size => _goRect?.Rect.Height ?? 0f;
+
+    public bool IsPin => false;
+
+    Vector3 IFDGNode.GetPosition(Framework.Wrapper.Space space) => GetPosition(space);
+
+    public void onClick() => _clickOnBubbleClick?.Invoke(this, _nodeConfig);
+
+    /// <summary>The node's icon and the background of its kind: a video node has the special one.</summary>
+    public void UpdateStatus()
+    {
+        if (RoomManager.Instance?.CurrentInRoom?.GetNode(_nodeConfig.id) is null)
+            return;
+        if (
+            _nodeConfig.iconResName.Length > 0
+            && Load(_nodeConfig.iconResName) is { } icon
+            && _img is not null
+        )
+            _img.Sprite = icon;
+        if (Load(BackgroundOf(_nodeConfig)) is { } background && _imgBg is not null)
+            _imgBg.Sprite = background;
+        Quilla.Engine.Tweens.Tweening.Delay(NormalTriggerDelay, PlayNormal);
+    }
+
+    public static string BackgroundOf(TableRoomNode row) =>
+        row.isRvGet ? VideoBackground : NormalBackground;
+
+    private void PlayNormal()
+    {
+        try
+        {
+            if (_normalTransform is { } normal && normal.SceneObject.ActiveInHierarchy)
+                normal
+                    .SceneObject.GetComponent<Quilla.Engine.Animation.Animator>()
+                    ?.Play(NormalTrigger);
+        }
+        catch (Exception e)
+        {
+            KestSDK.DebugUtil.LogError("bubble animation failed: {0}", e.Message);
+        }
+    }
+
+    private static Sprite? Load(string name) =>
+        ClientUtils.LoadAtlasSprite(RoomItemAtlas, name, false, true);
+}

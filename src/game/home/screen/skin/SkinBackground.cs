@@ -1,0 +1,2 @@
+/// <summary>The background list.</summary>
+public sealed class SkinBackground : SkinBase;

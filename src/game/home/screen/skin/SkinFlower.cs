@@ -1,0 +1,2 @@
+/// <summary>The flower-pot list.</summary>
+public sealed class SkinFlower : SkinBase;

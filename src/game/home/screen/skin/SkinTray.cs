@@ -1,0 +1,2 @@
+/// <summary>The tray list.</summary>
+public sealed class SkinTray : SkinBase;

@@ -1,0 +1,27 @@
+using Quilla.Engine.Ui;
+
+/// <summary>A blurred backdrop of the room behind a lock; it acts only where a template carries it.</summary>
+public sealed class Main_LockController : SuperMainController
+{
+    private Image? uiBgImage;
+
+    protected override void OnCreate()
+    {
+        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
+        CommonUtils.NotchAdapte(FindObj("Root")?.Transform);
+        uiBgImage = GetItem<Image>("UIBg");
+    }
+
+    protected override void OnDestroyed() =>
+        EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
+
+    public override void Show()
+    {
+        SceneObject.SetActive(true);
+        UpdateBlurSprite(null);
+    }
+
+    public override void Hide() => SceneObject.SetActive(false);
+
+    public void UpdateBlurSprite(BaseEvent? _) => RoomBlur.Apply(uiBgImage);
+}

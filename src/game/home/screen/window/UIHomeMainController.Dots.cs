@@ -1,0 +1,38 @@
+using Hollowmere.Config.FlushGame;
+using Status = RoomItem.Status;
+
+public sealed partial class UIHomeMainController
+{
+    private const int OpenFlushLevel = 2;
+
+    /// <summary>
+    /// The decorate button's dot: the first node of the room still to buy, unless it is a video node whose price
+    /// the player cannot pay.
+    /// </summary>
+    public void UpdateDecrationRedShow(bool isShow)
+    {
+        decoratRedPoint?.SetActive(false);
+        decorationDot?.SetActive(isShow && HasNodeToBuy());
+    }
+
+    private static bool HasNodeToBuy()
+    {
+        if (RoomManager.Instance is not { } rooms || rooms.GetStorageRoom() is not { } storage)
+            return false;
+        var first = storage.RoomNodes.Values.FirstOrDefault(n => n.Status == (int)Status.UnLock);
+        if (first is null || rooms.CurrentInRoom?.Data.GetRoomNode((int)first.Id) is not { } row)
+            return false;
+        return !row.isRvGet || ItemModel.Instance.GetNum(row.unLockResType) >= row.unLockPrice;
+    }
+
+    /// <summary>The skins tab's dot: shown while some flush level is open and unfinished.</summary>
+    public void UpdateFlushRedPoint(bool isShow)
+    {
+        var count = FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0;
+        var open = false;
+        for (var id = 1; id <= count && isShow && !open; id++)
+            open =
+                Home.Games.FlushGame.FlushGameManager.ByLevelIdGetLevelState(id) == OpenFlushLevel;
+        flushRedPoint?.SetActive(isShow && open);
+    }
+}

@@ -1,0 +1,175 @@
+using Game.GameCore.QuillaGame;
+using Kestova;
+using Kestova.Config.QuillaLevel;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Storage;
+using Quilla.Engine.Storage;
+
+public sealed partial class UIHomeMainController
+{
+    private const int Energy = (int)ResourceId.Energy;
+    private const string FlushEntrance = "FlushGame/Templates/UIFlushEntrance";
+    private const string Creature = "Asmr/Templates/UICreature";
+
+    /// <summary>Where the play button leads for a main level.</summary>
+    public enum PlayRoute
+    {
+        /// <summary>Past the lock level: the preparation window takes over.</summary>
+        Preparation,
+
+        /// <summary>Spend one energy and start the level.</summary>
+        Start,
+
+        /// <summary>No energy: offer to buy some.</summary>
+        BuyEnergy,
+    }
+
+    /// <summary>
+    /// Levels up to the lock level of the flower sheet's second row start at once for one energy (or open the
+    /// buy-energy window without it); later levels open the preparation window.
+    /// </summary>
+    public static PlayRoute RouteOf(IReadOnlyList<GlobalLock>? locks, int level, bool canAfford)
+    {
+        var gate = locks is { Count: >= 2 } ? locks[1].Value : 1;
+        if (gate < level)
+            return PlayRoute.Preparation;
+        return canAfford ? PlayRoute.Start : PlayRoute.BuyEnergy;
+    }
+
+    /// <summary>The play button.</summary>
+    public void EnterGame()
+    {
+        HomeGuide.Finish();
+        var level = QuillaFlowerStorageManager.Instance.GetMainLevel();
+        switch (
+            RouteOf(
+                QuillaLevelConfigManager.Instance.GlobalLockList,
+                level,
+                ItemModel.Instance.CanAford(Energy, 1)
+            )
+        )
+        {
+            case PlayRoute.Preparation:
+                UIManager.Instance.OpenHomeWindow(UINameConst.UILevelPreparation);
+                break;
+            case PlayRoute.Start:
+                SpendEnergy(ItemChangeReason.PlayLevel, level);
+                SceneFsm.Instance?.TransitionQuillaGame(level);
+                break;
+            default:
+                UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);
+                break;
+        }
+    }
+
+    /// <summary>Into the screw game, for one energy; kept for the template to bind once that game is here.</summary>
+    public void EnterScrew()
+    {
+        HomeGuide.Finish();
+        if (!ItemModel.Instance.CanAford(Energy, 1))
+        {
+            UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);
+            return;
+        }
+        SpendEnergy(
+            ItemChangeReason.PlayLevelStart,
+            Home.SM.ScrewMatchGameManager.Instance.GetCurLevel()
+        );
+        Trace("UIBtn_Screw");
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        OnEnterScrewLevel();
+        curSelectIndex = 0;
+        UpdateSelectTab(true);
+        Preferences.SetInt(HomeTableIndexKey, curSelectIndex);
+    }
+
+    public void OnEnterScrewLevel() => SceneFsm.Instance?.TransitionScrewGame();
+
+    /// <summary>The ASMR entrance: the creature page, unless a popup is open.</summary>
+    public void OnAsmrClick()
+    {
+        if (UIManager.Instance.HavePopUpWindow)
+            return;
+        var screwLevel = StorageManager.Instance.GetStorage<StorageScrewMatch>().CurLevel;
+        if (
+            GuideSubSystem.Instance is { } guide
+            && guide.isFinished(GuideTrigger.AsmrEnter)
+            && screwLevel > 0
+        )
+            guide.FinishCurrent(GuideTargetType.AsmrEnter2);
+        if (screwLevel == 0)
+            GameBIManager.Instance.SendGameEvent(
+                BiEventOrvanta1.Types.GameEventType.GameEventFteAsmrEnter
+            );
+        else if (screwLevel == 1)
+            GameBIManager.Instance.SendGameEvent(
+                BiEventOrvanta1.Types.GameEventType.GameEventFteAsmr
+            );
+        UIManager.Instance.OpenHomeWindow(Creature);
+    }
+
+    /// <summary>The flush game's list; kept for the template to bind once that game is here.</summary>
+    public void OnUIBtn_FlushClick()
+    {
+        HomeGuide.Finish();
+        flushRedPoint?.SetActive(false);
+        UIManager.Instance.OpenHomeWindow(FlushEntrance);
+    }
+
+    /// <summary>The room-choice button of the decoration mode.</summary>
+    public void OnButtonChooseRoom()
+    {
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIChooseRoom);
+        HomeGuide.Finish();
+    }
+
+    public void OpenFrontpanel() => OnEnterQuillaGame();
+
+    public void OnEnterQuillaGame() => SceneFsm.Instance?.TransitionQuillaGame(1);
+
+    public void EnterGlyde()
+    {
+        HomeGuide.Finish();
+        Trace("UIBtn_Play");
+        AudioManager.Instance.PlaySound(ButtonSound, 1);
+        SaveTableIndex(1);
+        ShowOrHideBackBtn(false);
+    }
+
+    public void OnEventKEYAddEvent() => UpdateDecrationRedShow(true);
+
+    public void OnUpdateRedPoint() => UpdateDecrationRedShow(true);
+
+    /// <summary>Shows or hides the ASMR entrance's parent; the button itself stays hidden.</summary>
+    public void RefrshAsmrButton(UIType type)
+    {
+        var country = StorageManager.Instance.GetStorage<StorageCommon>().Country;
+        if (country == "CN")
+        {
+            butAsmr?.SetActive(false);
+            return;
+        }
+        butAsmr?.Transform.Parent?.SceneObject.SetActive(type == UIType.Home);
+    }
+
+    public void RefrshAsmrReminder(bool isReminder) =>
+        asmrTips?.SetActive(
+            isReminder && GuideSubSystem.Instance?.isFinished(GuideTrigger.AsmrEnter) != false
+        );
+
+    private static void SpendEnergy(ItemChangeReason reason, int level) =>
+        ClientUtils.ConsumeResource(
+            Energy,
+            1,
+            static _ => { },
+            null,
+            true,
+            new GameBIManager.ItemChangeReasonArgs
+            {
+                reason = reason,
+                data1 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            },
+            0
+        );
+}

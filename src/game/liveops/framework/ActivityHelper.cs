@@ -1,0 +1,41 @@
+using Quilla.Engine;
+
+namespace Kestova;
+
+/// <summary>The static way into the activities for the home's side columns, the screw game and the shop.</summary>
+public static class ActivityHelper
+{
+    public const string BattlePassGuid = "OPS_EVENT_TYPE_ACTIVITY_BATTLE_PASS";
+    public const string ScrewBattlePassGuid = "OPS_EVENT_TYPE_ACTIVITY_SCREW_BATTLE_PASS";
+    public const string WinStreakGuid = "OPS_EVENT_TYPE_ACTIVITY_DIVING_CHALLENGE";
+    public const string ThreeGiftPackGuid = "OPS_EVENT_TYPE_ACTIVITY_THREE_GIFTPACK";
+
+    /// <summary>Puts the left column's entrance factories: the two battle passes and the win streak.</summary>
+    public static void RegisterLeftHomeUICreateFunc(
+        IDictionary<string, Func<Transform, Aux_ItemBase?>> btnCreateDict
+    )
+    {
+        btnCreateDict[BattlePassGuid] = BattlePassInletController.CreateHomeUI;
+        btnCreateDict[ScrewBattlePassGuid] = BattlePassScrewInletController.CreateHomeUI;
+        btnCreateDict[WinStreakGuid] = WinStreakButtonController.CreateHomeUI;
+    }
+
+    /// <summary>Puts the right column's entrance factory: the three-gift pack.</summary>
+    public static void RegisterRightHomeUICreateFunc(
+        IDictionary<string, Func<Transform, Aux_ItemBase?>> btnCreateDict
+    ) => btnCreateDict[ThreeGiftPackGuid] = ThreeGiftPackButtonController.CreateHomeUI;
+
+    /// <summary>Adds the battle pass to a screw level's active activities while it is open.</summary>
+    public static void ActiveActivity(IDictionary<string, ActivityEntityBase> activityData)
+    {
+        if (
+            ActivityManager.Instance.Modules.TryGetValue(BattlePassGuid, out var battlePass)
+            && battlePass.ActiveActivityGuid() is { Length: > 0 } guid
+        )
+            activityData[guid] = battlePass;
+    }
+
+    public static void OnPurchased(int shopId) => ActivityManager.Instance.OnPurchased(shopId);
+
+    public static void CloseUIForGotoGame() { }
+}

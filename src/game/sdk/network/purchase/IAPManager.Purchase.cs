@@ -1,0 +1,402 @@
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Purchasing;
+using Step = KestSDK.Network.API.Protocol.BiEventCommon.Types.IapStep;
+
+namespace KestSDK;
+
+public sealed partial class IAPManager
+{
+    /// <summary>
+    /// Starts a purchase: opens the payment with the server, then the store's dialog. <paramref name="callback"/>
+    /// runs once with the outcome, unless the store never answers.
+    /// </summary>
+    public void PurchaseProduct(
+        string productId,
+        Action<bool, string, StoreProduct?, PurchaseFailureReason>? callback,
+        string attribution,
+        string userData
+    )
+    {
+        SendStep(Step.Start, productId);
+        if (!IsInitialized())
+        {
+            callback?.Invoke(false, productId, null, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
+        if (isPurchaseInProgress)
+        {
+            callback?.Invoke(false, productId, null, PurchaseFailureReason.DuplicateTransaction);
+            return;
+        }
+        var product = m_Controller!.WithID(productId);
+        if (product is not { availableToPurchase: true })
+        {
+            callback?.Invoke(false, productId, null, PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        PreparePayment(
+            productId,
+            userData,
+            prepared =>
+            {
+                if (!prepared)
+                {
+                    callback?.Invoke(
+                        false,
+                        productId,
+                        product,
+                        PurchaseFailureReason.ProductUnavailable
+                    );
+                    return;
+                }
+                if (isPurchaseInProgress)
+                {
+                    callback?.Invoke(
+                        false,
+                        productId,
+                        null,
+                        PurchaseFailureReason.DuplicateTransaction
+                    );
+                    return;
+                }
+                isPurchaseInProgress = true;
+                m_Controller.InitiatePurchase(product);
+                purchasingProductId = productId;
+                if (callback is not null)
+                {
+                    this.callback = callback;
+                    failureReason = PurchaseFailureReason.Unknown;
+                }
+                if (attribution.Length > 0)
+                    this.attribution = attribution;
+                SendStep(Step.Initiate, productId);
+            }
+        );
+    }
+
+    /// <summary>
+    /// Completes a paid purchase kept from an earlier run or an interrupted flow: the player is granted it through
+    /// <paramref name="callback"/> once per transaction, and the server and the store are told afterwards.
+    /// </summary>
+    public void ResumeUnfulfilledPayment(
+        string productId,
+        Action<bool, string, StoreProduct?, PurchaseFailureReason>? callback
+    )
+    {
+        if (!IsInitialized())
+        {
+            callback?.Invoke(false, productId, null, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
+        if (isPurchaseInProgress)
+        {
+            callback?.Invoke(false, productId, null, PurchaseFailureReason.DuplicateTransaction);
+            return;
+        }
+        var product = m_Controller!.WithID(productId);
+        if (!IsProductAlreadyOwned(productId) || product is null)
+        {
+            callback?.Invoke(false, productId, product, PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        var record = unfulfilledPayments[productId];
+        if (!Deliver(record, product))
+        {
+            callback?.Invoke(false, productId, product, PurchaseFailureReason.DuplicateTransaction);
+            return;
+        }
+        callback?.Invoke(true, productId, product, PurchaseFailureReason.Unknown);
+    }
+
+    public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase)
+    {
+        var product = purchase.purchasedProduct;
+        var productId = product.definition.id;
+        var transactionId = purchase.transactionID ?? "";
+        var receipt = purchase.receipt ?? "";
+        SetOwned(productId, true);
+        SendStep(Step.Callback, productId, transactionId: transactionId, data: receipt);
+        unfulfilledPayments.TryGetValue(productId, out var record);
+        if (record is not null && record.Receipt.Length == 0)
+        {
+            record.TransactionId = transactionId;
+            record.Receipt = receipt;
+        }
+        if (transactionId.Length > 0 && grantedTransactions.Contains(transactionId))
+        {
+            // Already granted in an earlier run: the store only failed to hear of it.
+            return PurchaseProcessingResult.Complete;
+        }
+        if (isPurchaseInProgress && purchasingProductId == productId)
+        {
+            if (
+                m_Controller?.WithID(productId) is not null
+                && record is not null
+                && transactionId.Length > 0
+                && receipt.Length > 0
+            )
+            {
+                record.TransactionId = transactionId;
+                record.Receipt = receipt;
+                SavePayments();
+                callbackActionQueue.Add(() => DoConfirmPendingPurchaseByID(productId));
+            }
+            else
+            {
+                callbackActionQueue.Add(() => DoConfirmPurchaseFailedByID(productId));
+            }
+            return PurchaseProcessingResult.Pending;
+        }
+        if (isPurchaseInProgress)
+        {
+            SendStep(
+                Step.Callback,
+                productId,
+                transactionId: transactionId,
+                data: $"purchasingProductId:{purchasingProductId} not equal productId:{productId}"
+            );
+            // A paid purchase with its own record must not be lost while another one runs.
+            if (record is not null && transactionId.Length > 0 && receipt.Length > 0)
+            {
+                KeepPending(record, transactionId, receipt);
+                return PurchaseProcessingResult.Pending;
+            }
+            return PurchaseProcessingResult.Complete;
+        }
+        if (record is not null)
+        {
+            KeepPending(record, transactionId, receipt);
+            return PurchaseProcessingResult.Pending;
+        }
+        SendStep(Step.Callback, productId, data: "purchase_not_in_progress");
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
+    {
+        var productId = product.definition.id;
+        purchasingProductId = "";
+        isPurchaseInProgress = false;
+        var detail =
+            $"OnPurchaseFailed product = {product} reason = {reason} error_code = {m_Extensions?.LastStoreSpecificPurchaseErrorCode}";
+        if (m_Extensions?.LastPurchaseFailureDescription is { } description)
+            detail += " description = " + description;
+        SendStep(
+            Step.Failure,
+            productId,
+            data: reason == PurchaseFailureReason.Unknown ? reason + detail : reason.ToString()
+        );
+        if (
+            reason == PurchaseFailureReason.DuplicateTransaction
+            && !IsProductAlreadyOwned(productId)
+        )
+            callbackActionQueue.Add(() =>
+            {
+                if (m_Controller?.WithID(productId) is { } found)
+                {
+                    m_Controller.ConfirmPendingPurchase(found);
+                    SendStep(
+                        Step.Failure,
+                        productId,
+                        data: "duplicate_transaction_not_owned_confirm"
+                    );
+                }
+            });
+        CallBack(false, productId, product, reason);
+    }
+
+    /// <summary>The completion of a paid purchase: granted through the running callback, then fulfilled and confirmed.</summary>
+    public void DoConfirmPendingPurchaseByID(string productId)
+    {
+        var product = m_Controller?.WithID(productId);
+        if (product is not { availableToPurchase: true })
+        {
+            SendStep(Step.Failure, productId, data: "not_available_to_purchase");
+            CallBack(true, productId, product, failureReason);
+            return;
+        }
+        if (!isPurchaseInProgress)
+        {
+            SendStep(Step.Failure, productId, data: "purchase_not_in_progress");
+            m_Controller!.ConfirmPendingPurchase(product);
+            if (GetProductTypeByProductId(productId) == EProductType.CONSUMABLE)
+                SetOwned(productId, false);
+            CallBack(true, productId, product, failureReason);
+            return;
+        }
+        var delivered =
+            unfulfilledPayments.TryGetValue(productId, out var record) && Deliver(record, product);
+        CallBack(delivered, productId, product, failureReason);
+    }
+
+    /// <summary>The end of a purchase event that lacked what a completion needs: nothing is granted.</summary>
+    public void DoConfirmPurchaseFailedByID(string productId)
+    {
+        var product = m_Controller?.WithID(productId);
+        if (product is { availableToPurchase: true } && isPurchaseInProgress)
+        {
+            FulfillPayment(
+                product,
+                fulfilled =>
+                {
+                    purchasingProductId = "";
+                    isPurchaseInProgress = false;
+                    if (fulfilled)
+                        m_Controller!.ConfirmPendingPurchase(product);
+                }
+            );
+        }
+        else
+        {
+            SendStep(
+                Step.Failure,
+                productId,
+                data: product is { availableToPurchase: true }
+                    ? "purchase_not_in_progress"
+                    : "not_available_to_purchase"
+            );
+        }
+        CallBack(false, productId, product, failureReason);
+    }
+
+    // Grants a paid record once: marks it delivered and remembers its transaction in the same frame as the grant
+    // that follows, confirms the store purchase and tells the server. False when the transaction was granted before.
+    private bool Deliver(UnfulfilledPayment record, StoreProduct product)
+    {
+        var productId = record.ProductId;
+        var granted =
+            record.TransactionId.Length > 0 && grantedTransactions.Contains(record.TransactionId);
+        record.Status = PaymentStatus.FULFILLED;
+        record.pending = false;
+        if (!granted)
+            RememberGranted(record.TransactionId);
+        SavePayments();
+        isPurchaseInProgress = true;
+        purchasingProductId = productId;
+        FulfillPayment(
+            product,
+            _ =>
+            {
+                purchasingProductId = "";
+                isPurchaseInProgress = false;
+            }
+        );
+        m_Controller!.ConfirmPendingPurchase(product);
+        if (GetProductTypeByProductId(productId) == EProductType.CONSUMABLE)
+            SetOwned(productId, false);
+        return !granted;
+    }
+
+    private void KeepPending(UnfulfilledPayment record, string transactionId, string receipt)
+    {
+        record.pending = true;
+        record.TransactionId = transactionId;
+        record.Receipt = receipt;
+        SavePayments();
+    }
+
+    private void CallBack(
+        bool success,
+        string productId,
+        StoreProduct? product,
+        PurchaseFailureReason reason
+    )
+    {
+        var running = callback;
+        if (running is null)
+            return;
+        callback = null;
+        failureReason = PurchaseFailureReason.Unknown;
+        running(success, productId, product, reason);
+    }
+
+    private void PreparePayment(string productId, string userData, Action<bool> next) =>
+        APIManager.Instance.Send<CPreparePayment, SPreparePayment>(
+            new CPreparePayment { ProductId = productId },
+            reply =>
+            {
+                // A reply without the payment it prepared cannot be fulfilled later: treat it as refused.
+                if (reply.Payment is not { PaymentId.Length: > 0 } payment)
+                {
+                    SendStep(Step.Prepare, productId, data: "no payment in reply");
+                    next(false);
+                    return;
+                }
+                unfulfilledPayments.Remove(productId);
+                unfulfilledPayments[productId] = new UnfulfilledPayment
+                {
+                    PaymentId = payment.PaymentId,
+                    ProductId = productId,
+                    Status = PaymentStatus.PREPARED,
+                    UserData = userData,
+                };
+                SavePayments();
+                SendStep(Step.Prepare, productId, payment.PaymentId, data: "success");
+                next(true);
+            },
+            (_, text, _) =>
+            {
+                SendStep(Step.Prepare, productId, data: text);
+                next(false);
+            }
+        );
+
+    private void FulfillPayment(StoreProduct product, Action<bool> continuation)
+    {
+        var productId = product.definition.id;
+        if (
+            !unfulfilledPayments.TryGetValue(productId, out var record)
+            || record.Receipt.Length == 0
+        )
+        {
+            DebugUtil.LogError("FulfillPayment: no paid record of {0}", productId);
+            continuation(false);
+            return;
+        }
+        SendFulfil(record, continuation);
+    }
+
+    private void SendFulfil(UnfulfilledPayment record, Action<bool> continuation)
+    {
+        var transaction = record.TransactionId.Length > 0 ? record.TransactionId : "null";
+        APIManager.Instance.Send<CFulfillPayment, SFulfillPayment>(
+            new CFulfillPayment { PaymentId = record.PaymentId },
+            _ =>
+            {
+                SendStep(Step.Fulfill, record.ProductId, record.PaymentId, transaction, "success");
+                // A newer purchase of the product may have replaced this record meanwhile.
+                ForgetRecord(record);
+                continuation(true);
+            },
+            (code, text, _) =>
+            {
+                SendStep(Step.Fulfill, record.ProductId, record.PaymentId, transaction, text);
+                // The server fulfilled it on an earlier try whose answer was lost.
+                if (code == ErrorCode.PaymentAlreadyFulfilledError)
+                    ForgetRecord(record);
+                continuation(false);
+            }
+        );
+    }
+
+    private void ForgetRecord(UnfulfilledPayment record)
+    {
+        if (
+            unfulfilledPayments.TryGetValue(record.ProductId, out var current)
+            && current.PaymentId == record.PaymentId
+        )
+        {
+            unfulfilledPayments.Remove(record.ProductId);
+            SavePayments();
+        }
+    }
+
+    // Delivered records whose fulfilment the server refused or never heard: told again, never granted again.
+    private void RetryDeliveredFulfilments()
+    {
+        foreach (var record in unfulfilledPayments.Values.ToList())
+            if (record.Status == PaymentStatus.FULFILLED && record.Receipt.Length > 0)
+                SendFulfil(record, _ => { });
+    }
+}

@@ -1,0 +1,60 @@
+using Newtonsoft.Json;
+using Quilla.Engine;
+
+namespace Quilla.Local.Store;
+
+/// <summary>
+/// What the simulated store remembers between runs, in one file of the data folder: purchases that were paid and
+/// not yet confirmed by the game, and the non-consumables the player owns. Written at once after each change, as
+/// a store's own records outlive the game.
+/// </summary>
+public sealed class StoreLedger(string path)
+{
+    public const string FileName = "store.json";
+
+    public List<PaidPurchase> Unconfirmed { get; private set; } = [];
+
+    public List<string> Owned { get; private set; } = [];
+
+    public static StoreLedger Open(string dataFolder)
+    {
+        var ledger = new StoreLedger(Path.Combine(dataFolder, FileName));
+        ledger.Load();
+        return ledger;
+    }
+
+    public void Save()
+    {
+        var text = JsonConvert.SerializeObject(
+            new Contents(Unconfirmed, Owned),
+            Formatting.Indented
+        );
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, text);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            var contents = JsonConvert.DeserializeObject<Contents>(File.ReadAllText(path));
+            Unconfirmed = contents?.Unconfirmed ?? [];
+            Owned = contents?.Owned ?? [];
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning(
+                $"The store's records {path} could not be read and start empty: {e.Message}"
+            );
+        }
+    }
+
+    private sealed record Contents(List<PaidPurchase> Unconfirmed, List<string> Owned);
+}
+
+/// <summary>One purchase the player paid for: its product, the store's transaction id and receipt.</summary>
+public sealed record PaidPurchase(string ProductId, string TransactionId, string Receipt);

@@ -1,0 +1,247 @@
+using System.Numerics;
+using global::Home.Core;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Config.Localization;
+using Quilla.Game.Tests.Rooms;
+using Quilla.Game.Tests.Sdk.Storage;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.HomeScreen;
+
+/// <summary>
+/// The decoration view over the real rooms from the packed content: the bubbles of a shabby room, the item picker
+/// on a node, and the room after a purchase, to be looked at beside the look's home picture. Each checks that no
+/// bubble lies off the screen or over another.
+/// </summary>
+public sealed class DecorationPictures : RoomWorld
+{
+    private static readonly string[] UiAtlases = ["kit", "icons", "home"];
+    private static readonly string[] RoomTables =
+    [
+        "room",
+        "roomnode",
+        "roomchapter",
+        "roomanimtimeline",
+        "collectroomchapter",
+    ];
+    private static readonly string[] LevelSheets =
+    [
+        "level",
+        "flower",
+        "levelenv",
+        "obstacle",
+        "levelprop",
+        "config",
+        "globallock",
+        "unlocktips",
+        "revive",
+    ];
+
+    private readonly Dictionary<string, Bundle?> bundles = [];
+    private readonly string packed = PackedContent.Folder ?? "";
+    private readonly SaveHarness? save;
+
+    public DecorationPictures()
+    {
+        var content = Path.Combine(WindowTest.RepositoryRoot, "content");
+        foreach (var table in RoomTables)
+            Config.Files["configs/room/" + table] = File.ReadAllText(
+                Path.Combine(content, "configs", "room", table + ".json")
+            );
+        foreach (var sheet in LevelSheets)
+            Config.Files["Configs/QuillaGameConfig/ExcelConfig/quillalevel_" + sheet] = "[]";
+        Config.Files["Configs/Module/bonusscrew_base"] = "[]";
+        Config.Files["Configs/Module/flushgame_flushgameselect"] = "[]";
+        TableConfigManage.Reset();
+        TableConfigManage.Instance.InitTableConfigs();
+        ClipLibrary.RegisterFolder(Path.Combine(content, "clips"), "clips");
+        RoomAssets.LoadText = path =>
+            Asset(path) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
+        var built = new Dictionary<string, SceneObject?>(StringComparer.OrdinalIgnoreCase);
+        RoomAssets.LoadTemplate = path =>
+        {
+            if (!built.TryGetValue(path, out var made))
+                built[path] = made = RoomAssets.LoadText(path) is { } text
+                    ? RoomScene.Build(text, path)
+                    : null;
+            return made;
+        };
+        var atlases = new Dictionary<string, SpriteAtlas?>(StringComparer.OrdinalIgnoreCase);
+        RoomAssets.LoadSprite = (atlas, sprite) =>
+        {
+            if (!atlases.TryGetValue(atlas, out var loaded))
+                atlases[atlas] = loaded = Open($"spriteatlas/remote/{atlas.ToLowerInvariant()}/hd")
+                    is { } b
+                    ? SpriteAtlas.Load(b, atlas.ToLowerInvariant())
+                    : null;
+            return loaded?.GetSprite(sprite);
+        };
+        if (packed.Length == 0)
+            return;
+        save = new SaveHarness();
+        new Gameplay.UserData().ToGlobal();
+        foreach (var atlas in UiAtlases)
+        {
+            if (Open("atlas/hd/" + atlas) is { } bundle)
+                SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+        RepositoryTexts.Load();
+        var templates = new TemplateLibrary(
+            new DirectoryTemplateSource(Path.Combine(content, "ui"))
+        );
+        TemplateLibrary.Current = templates;
+        UIRoot.Create(templates, UIRoot.CreateUICamera());
+        UIManager.Instance.Init();
+        global::Game.EventManager.Instance.Init();
+        ItemModel.Sources = WalletSources.Fixed(
+            Newtonsoft.Json.JsonConvert.DeserializeObject<List<Hollowmere.Config.Global.TableItem>>(
+                File.ReadAllText(Path.Combine(content, "configs", "global", "item.json"))
+            )!,
+            new KestSDK.Storage.StorageCurrency(),
+            () => 1_900_000_000_000
+        );
+        ItemModel.Instance.Add((int)ResourceId.Key, 40);
+        ItemModel.Instance.Add((int)ResourceId.Coin, 2450);
+    }
+
+    [PackedTheory]
+    [InlineData(70016)]
+    [InlineData(70003)]
+    public void Bubbles_over_a_shabby_room_and_the_picker_on_its_first_node(int roomId)
+    {
+        Enter(roomId);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        var home = UIHomeMainController.mainController!;
+        home.OnShowDecorat();
+        Frames(100);
+        var view = Main_DecorationController.mainController!;
+        AssertBubblesApartOnScreen(view);
+        Shoot($"decorate-{roomId}.png");
+
+        // The bubble takes the press through the interface's real hit test.
+        var first = view.Bubbles.Values.First();
+        var at = Center(Box(first.SceneObject!.RectTransform!));
+        UiEvents.PointerDown(at);
+        Frames(1);
+        UiEvents.PointerUp(at);
+        Frames(40);
+        Assert.Same(first.NodeConfig, view.Picker!.Node);
+        Shoot($"picker-{roomId}.png");
+
+        view.Picker!.onSelectionConfirmClick_BuildCoins();
+        Frames(400);
+        Shoot($"bought-{roomId}.png");
+        AssertBubblesApartOnScreen(view);
+    }
+
+    [PackedFact]
+    public void The_room_list_and_the_offer_of_the_next_room()
+    {
+        Enter(70016);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        var home = UIHomeMainController.mainController!;
+        home.OnShowDecorat();
+        Frames(30);
+        home.OnButtonChooseRoom();
+        Frames(30);
+        var list = UIManager.Instance.GetUIWindow<UIChooseRoomController>()!;
+        Assert.Equal(4, list.Cards.Count);
+        Assert.Contains(list.Cards, c => c.GroupType == RoomGroupType.Normal);
+        Shoot("rooms.png");
+
+        UIManager.Instance.CloseWindow(UINameConst.UIChooseRoom, true);
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupUnlockRoom, 70003);
+        Frames(40);
+        Assert.Equal(70003, UIManager.Instance.GetUIWindow<UIUnlockRoomController>()!.RoomId);
+        Shoot("unlock-room.png");
+    }
+
+    private static void AssertBubblesApartOnScreen(Main_DecorationController view)
+    {
+        UiSystem.UpdateLayout();
+        var boxes = view.Bubbles.Values.Select(b => Box(b.SceneObject!.RectTransform!)).ToList();
+        foreach (var box in boxes)
+            Assert.True(
+                box.X >= 0 && box.Y >= 0 && box.X + box.Width <= 768 && box.Y + box.Height <= 1366,
+                $"off the screen: {box}"
+            );
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var a = Center(boxes[i]);
+                var b = Center(boxes[j]);
+                Assert.True(
+                    Vector2.Distance(a, b) >= boxes[i].Height * 0.9f,
+                    $"bubbles {i} and {j} overlap: {a} {b}"
+                );
+            }
+        }
+    }
+
+    private static Rect Box(RectTransform rect)
+    {
+        var min = Canvas.LocalToScreen(rect, new Vector2(rect.Rect.X, rect.Rect.Y));
+        var max = Canvas.LocalToScreen(
+            rect,
+            new Vector2(rect.Rect.X + rect.Rect.Width, rect.Rect.Y + rect.Rect.Height)
+        );
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Vector2 Center(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private static void Shoot(string name)
+    {
+        Frames(6);
+        UiSystem.UpdateLayout();
+        var png = ScreenCapture.CapturePng(768, 1366);
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "home");
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, name), png);
+    }
+
+    protected override void CleanUp()
+    {
+        UIHomeMainController.ForgetInstance();
+        Gameplay.UserData.Forget();
+        // The save stays behind for no later test.
+        Framework.Manager<KestSDK.Storage.StorageManager>.Reset();
+        TemplateLibrary.Current = null;
+        AnimControlManager.Reset();
+        RepositoryTexts.Unload();
+        UIManager.Reset();
+        ItemModel.Sources = WalletSources.Game;
+        ItemModel.Reset();
+        foreach (var bundle in bundles.Values)
+            bundle?.Dispose();
+        base.CleanUp();
+    }
+
+    private byte[]? Asset(string path)
+    {
+        var (bundleName, asset) = AssetPath.Split(path);
+        return Open(bundleName) is { } bundle && bundle.FindAsset(asset) is { } file
+            ? bundle.ReadBytes(file)
+            : null;
+    }
+
+    private Bundle? Open(string bundleName)
+    {
+        if (bundles.TryGetValue(bundleName, out var open))
+            return open;
+        var file = Path.Combine(packed, "assetpack", bundleName + ".hw");
+        return bundles[bundleName] = File.Exists(file) ? Bundle.Open(file) : null;
+    }
+}

@@ -1,0 +1,163 @@
+using Quilla.Engine.Text;
+using Route = UIHomeMainController.PlayRoute;
+
+namespace Quilla.Game.Tests.HomeScreen;
+
+public sealed class HomeWindowTests : HomeWindowTest
+{
+    private const string Bottom = "btnroot/BottomGroup/";
+
+    [Fact]
+    public void The_home_opens_on_its_home_tab_with_the_play_button_and_the_bars()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+
+        Assert.Equal(UIHomeMainController.UIType.Home, home.CurUIType);
+        Assert.True(At(home, Bottom + "UIBtn_Play").ActiveSelf);
+        Assert.True(At(home, Bottom + "UIBtn_Room").ActiveSelf);
+        Assert.False(At(home, Bottom + "Middle").ActiveSelf);
+        Assert.False(At(home, Bottom + "AsmrButton/Button").ActiveSelf);
+        Assert.Equal(
+            "Level 1",
+            At(home, Bottom + "UIBtn_Play/UITxt_Level").GetComponent<Label>()!.PlainText
+        );
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Fact]
+    public void The_tabs_switch_between_decorating_skins_and_home_and_ignore_presses_while_the_play_button_returns()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+
+        home.OnShowDecorat();
+        Assert.Equal(UIHomeMainController.UIType.Room, home.CurUIType);
+        Assert.True(At(home, Bottom + "Middle").ActiveSelf);
+        Assert.False(At(home, Bottom + "UIBtn_Play").ActiveSelf);
+
+        home.OnBckPlayTab();
+        Assert.Equal(UIHomeMainController.UIType.Home, home.CurUIType);
+        home.OnUiSkinClick(); // within the play button's return: ignored
+        Assert.Equal(UIHomeMainController.UIWiodowType.Home, home.TabType);
+
+        Seconds(0.3);
+        home.OnUiSkinClick();
+        Assert.Equal(UIHomeMainController.UIType.Glyde, home.CurUIType);
+        Assert.True(At(home, "Root/Views/UISkin").ActiveSelf);
+        Assert.True(At(home, "btnroot/BottomGroup/MainButton/UIBtn_Flush/ON").ActiveSelf);
+
+        home.OnShowShop();
+        Assert.Equal(UIHomeMainController.UIWiodowType.Shop, home.TabType);
+        Assert.Contains("lobby", UIShopMainController.Requests);
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Fact]
+    public void Every_switch_of_view_puts_the_room_choice_button_back_on_the_screen()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+        home.OnShowDecorat();
+
+        var button = At(home, Bottom + "Middle/HomeButton/Button");
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var at = Quilla.Engine.Ui.Canvas.LocalToScreen(
+            button.RectTransform!,
+            button.RectTransform!.Rect.Center
+        );
+
+        Assert.Equal(-500, button.Transform.LocalPosition.X);
+        Assert.InRange(at.X, 0, Quilla.Engine.Ui.UiScreen.Width);
+    }
+
+    [Theory]
+    [InlineData(5, true, Route.Start)]
+    [InlineData(5, false, Route.BuyEnergy)]
+    [InlineData(6, true, Route.Preparation)]
+    public void The_play_button_starts_a_level_up_to_the_lock_offers_energy_without_it_and_prepares_later_ones(
+        int level,
+        bool energy,
+        Route route
+    )
+    {
+        var locks = Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Instance.GlobalLockList;
+        Assert.Equal(route, UIHomeMainController.RouteOf(locks, level, energy));
+        // Without a second row the lock level is 1.
+        Assert.Equal(
+            Route.Preparation,
+            UIHomeMainController.RouteOf(locks!.Take(1).ToList(), 2, true)
+        );
+    }
+
+    [Fact]
+    public void Play_past_the_lock_level_opens_the_preparation_window_and_spends_nothing()
+    {
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = 8;
+        Items.Add((int)ResourceId.Energy, 3);
+        var home = OpenHome();
+        Seconds(0.3);
+        Assert.Equal(
+            "Level 8",
+            At(home, Bottom + "UIBtn_Play/UITxt_Level").GetComponent<Label>()!.PlainText
+        );
+
+        home.EnterGame();
+        Frames(2);
+
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UILevelPreparation));
+        Assert.Equal(3, Items.GetNum((int)ResourceId.Energy));
+    }
+
+    [Fact]
+    public void The_energy_bar_shows_full_at_the_maximum_and_the_time_of_unlimited_energy()
+    {
+        Items.Add((int)ResourceId.Energy, Items.GetItemMax((int)ResourceId.Energy));
+        var home = OpenHome();
+        var bars = At(home, "Root/Views/MainGroup/TopGroup/ResourcesGroup")
+            .GetComponent<UIResourcesGroupController>()!;
+
+        bars.UpdateInfiniteEnergy();
+        Assert.Equal("Full", Text(home, "CurrencyBarGroup1/Text"));
+        Assert.False(
+            At(
+                home,
+                "Root/Views/MainGroup/TopGroup/ResourcesGroup/CurrencyBarGroup1/ButtonAdd"
+            ).ActiveSelf
+        );
+
+        Items.SetTimestamp(
+            (int)ResourceId.Energy,
+            (ulong)Quilla.Engine.Clock.UnixMilliseconds + 90_000
+        );
+        bars.UpdateInfiniteEnergy();
+        Assert.Equal(UIResourcesGroupController.EnergyShowType.Infinite, bars.EnergyShow);
+        Assert.False(
+            At(
+                home,
+                "Root/Views/MainGroup/TopGroup/ResourcesGroup/CurrencyBarGroup1/PowerText"
+            ).ActiveSelf
+        );
+        Assert.NotEqual("Full", Text(home, "CurrencyBarGroup1/Text"));
+    }
+
+    [Fact]
+    public void A_spend_counts_the_coin_bar_down_and_never_below_zero()
+    {
+        Items.Add((int)ResourceId.Coin, 300);
+        var home = OpenHome();
+
+        UIHomeMainController.MoneyAnim(ResourceId.Coin, 500, 1);
+        Assert.Equal("300", Text(home, "CurrencyBarGroup0/Text"));
+        Seconds(1.2);
+
+        Assert.Equal("0", Text(home, "CurrencyBarGroup0/Text"));
+    }
+
+    private static string Text(UIHomeMainController home, string bar) =>
+        At(home, "Root/Views/MainGroup/TopGroup/ResourcesGroup/" + bar)
+            .GetComponent<Label>()!
+            .PlainText;
+}

@@ -1,0 +1,151 @@
+using Kestova;
+
+namespace Quilla.Game.Tests.Liveops;
+
+public sealed class ActivityManagerTests : ActivityWorld
+{
+    [Theory]
+    [InlineData(0, false, false)] // at the start
+    [InlineData(1, true, false)]
+    [InlineData(10, false, false)] // at the end of play
+    [InlineData(11, false, true)]
+    [InlineData(20, false, false)] // at the end of the rewards
+    public void An_activity_is_open_strictly_inside_its_play_and_in_reward_strictly_after(
+        int hoursAfterStart,
+        bool open,
+        bool inReward
+    )
+    {
+        var module = new Module("A");
+        module.Init();
+        var start = serverNow;
+        Manager.ParseActivityServerData(
+            List(Entry("A", "a1", start, start + 10 * Hour, start + 20 * Hour))
+        );
+
+        serverNow = start + (ulong)hoursAfterStart * Hour;
+
+        Assert.Equal(open, module.IsActivityOpened(false));
+        Assert.Equal(inReward, module.IsActivityInReward());
+    }
+
+    [Fact]
+    public void A_module_whose_set_up_fails_gets_the_same_entry_again_at_the_next_list()
+    {
+        var module = new Module("A") { FailSetUp = true };
+        module.Init();
+        var entry = Entry("A", "a1", serverNow - Hour, serverNow + Hour, serverNow + 2 * Hour);
+
+        Manager.RequestActivityInfosFromServer();
+        reply!(List(entry));
+        Assert.Equal(0, module.SetUps);
+
+        module.FailSetUp = false;
+        Manager.RequestActivityInfosFromServer();
+        Assert.Equal(2, sent.Count); // the failed reply was not kept
+        reply!(List(entry));
+
+        Assert.Equal(1, module.SetUps);
+        Assert.True(module.IsActivityOpened(false));
+    }
+
+    [Fact]
+    public void A_kept_reply_is_used_for_five_minutes_and_then_the_server_is_asked_again()
+    {
+        Manager.RequestActivityInfosFromServer();
+        reply!(List());
+        Time.Advance(TimeSpan.FromSeconds(10));
+        Manager.RequestActivityInfosFromServer();
+        Assert.Single(sent);
+
+        Time.Advance(TimeSpan.FromSeconds(291));
+        Manager.RequestActivityInfosFromServer();
+        Assert.Equal(2, sent.Count);
+    }
+
+    [Fact]
+    public void An_unchanged_entry_does_not_set_its_module_up_twice_but_a_moved_end_does()
+    {
+        var module = new Module("A");
+        module.Init();
+        var entry = Entry("A", "a1", serverNow - Hour, serverNow + Hour, serverNow + 2 * Hour);
+        Manager.ParseActivityServerData(List(entry));
+        Manager.ParseActivityServerData(List(entry.Clone()));
+        Assert.Equal(1, module.SetUps);
+
+        var moved = entry.Clone();
+        moved.EndTime += Hour;
+        Manager.ParseActivityServerData(List(moved));
+        Assert.Equal(2, module.SetUps);
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(20, true)]
+    [InlineData(21, false)]
+    public void Screw_level_bounds_hold_inclusively(int level, bool holds)
+    {
+        screwLevel = level;
+        Assert.Equal(holds, Manager.CheckOpenType(1, [1, 5], [10, 20], null, false));
+    }
+
+    [Fact]
+    public void The_time_since_install_counts_seconds_and_a_clock_behind_the_install_counts_as_none()
+    {
+        var now = (ulong)Quilla.Engine.Clock.UnixMilliseconds;
+        installedAt = now - 100_000;
+        Assert.True(Manager.CheckOpenType(1, [3], [100], null, false));
+        Assert.True(Manager.CheckOpenType(1, [4], [100], null, false));
+        Assert.False(Manager.CheckOpenType(1, [3], [101], null, false));
+
+        // The device clock stands an hour behind the install stamp: no wrap to a huge age.
+        installedAt = now + Hour;
+        Assert.Equal(0UL, ActivityManager.SecondsSinceInstall());
+        Assert.True(Manager.CheckOpenType(1, [4], [100], null, false));
+        Assert.False(Manager.CheckOpenType(1, [3], [1], null, false));
+    }
+
+    [Fact]
+    public void An_activity_opens_only_once_every_file_has_its_marker()
+    {
+        var module = new Module("A");
+        module.Init();
+        const string file = "ui_main_b12_0a1b.ab";
+        Manager.ParseActivityServerData(
+            List(
+                Entry(
+                    "A",
+                    "a1",
+                    serverNow - Hour,
+                    serverNow + Hour,
+                    serverNow + 2 * Hour,
+                    false,
+                    file
+                )
+            )
+        );
+        Assert.False(module.IsActivityOpened(false));
+        Assert.EndsWith(
+            Path.Combine("ui", "main.hwab.b12"),
+            ActivityResHotUpdate.MarkerPath(file)!.Replace('/', Path.DirectorySeparatorChar)
+        );
+
+        Manager.DownLoadPost(file);
+        Manager.CheckActivityResState();
+
+        Assert.True(module.IsActivityOpened(false));
+        Assert.Equal("A", module.ActiveActivityGuid());
+    }
+
+    [Fact]
+    public void A_module_registers_once_and_the_first_of_a_guid_stays()
+    {
+        var first = new Module("A");
+        first.Init();
+        first.Init();
+        new Module("A").Init();
+
+        Assert.Same(first, Assert.Single(Manager.Modules).Value);
+    }
+}

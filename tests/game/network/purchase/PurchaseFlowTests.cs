@@ -1,0 +1,191 @@
+using Framework;
+using Google.Protobuf;
+using KestSDK;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Purchasing;
+
+namespace Quilla.Game.Tests.Network.Purchase;
+
+/// <summary>
+/// Purchases against a store the test drives and a server the test answers for, with restarts between the steps:
+/// what was paid for is granted exactly once, and nothing else is.
+/// </summary>
+public sealed class PurchaseFlowTests : NetworkWorldTest
+{
+    private const string Coins = "coins_small";
+    private const string Gems = "coins_large";
+
+    private FakeStore store = new();
+    private IAPManager iap = null!;
+    private readonly List<(bool Success, string Product, PurchaseFailureReason Reason)> outcomes =
+    [];
+    private bool serverFulfils = true;
+    private bool prepareCarriesPayment = true;
+    private int paymentCount;
+
+    public PurchaseFlowTests()
+    {
+        LogIn();
+        Transport.Answer = request => Task.FromResult(Answer(request));
+        StartRun();
+    }
+
+    private HttpReply Answer(HttpOutgoing request)
+    {
+        IMessage reply;
+        if (request.Url.EndsWith("/api/payment/prepare", StringComparison.Ordinal))
+            reply = prepareCarriesPayment
+                ? new SPreparePayment
+                {
+                    Payment = new Payment { PaymentId = "pay-" + ++paymentCount },
+                }
+                : new SPreparePayment();
+        else if (request.Url.EndsWith("/api/payment/fulfill", StringComparison.Ordinal))
+        {
+            if (!serverFulfils)
+                return FakeTransport.With([], ("x-errno", "1"), ("x-errmsg", "server down"));
+            reply = new SFulfillPayment();
+        }
+        else
+            reply = new SHeartBeat();
+        return FakeTransport.Success(ApiWireFormat.EncodeBody(reply, false, Secret).Body);
+    }
+
+    // A new run of the game on the same preferences; the store keeps what it kept.
+    private void StartRun(FakeStore? keptStore = null)
+    {
+        Manager<TimerManager>.Reset();
+        store = keptStore ?? new FakeStore();
+        PurchaseServices.Store = store;
+        iap = new IAPManager();
+        iap.Init([Coins, Gems], [], []);
+        Assert.True(iap.IsInitialized());
+    }
+
+    private void Restart() => StartRun();
+
+    private void Record(
+        bool success,
+        string product,
+        StoreProduct? _,
+        PurchaseFailureReason reason
+    ) => outcomes.Add((success, product, reason));
+
+    private void BuyUntilStoreOpens(string productId)
+    {
+        iap.PurchaseProduct(productId, Record, "", "");
+        FramesUntil(() => store.Initiated.Contains(productId));
+    }
+
+    protected override void CleanUp()
+    {
+        PurchaseServices.Store = null;
+        base.CleanUp();
+    }
+
+    [Fact]
+    public void A_paid_purchase_is_granted_once_and_its_record_goes_when_the_server_fulfils_it()
+    {
+        BuyUntilStoreOpens(Coins);
+        Assert.Equal(PurchaseProcessingResult.Pending, store.Pay(Coins, "t1"));
+        FramesUntil(() => iap.UnfulfilledPayments.Count == 0);
+
+        Assert.Equal([(true, Coins, PurchaseFailureReason.Unknown)], outcomes);
+        Assert.Equal([Coins], store.Confirmed);
+        Assert.False(iap.IsProductAlreadyOwned(Coins));
+    }
+
+    [Fact]
+    public void A_purchase_paid_before_the_game_was_killed_is_granted_once_on_the_next_start()
+    {
+        BuyUntilStoreOpens(Coins);
+        store.Pay(Coins, "t1");
+        // Killed before the completion ran: the store still holds the purchase and delivers it again.
+        Restart();
+        Assert.True(iap.IsProductAlreadyOwned(Coins));
+        Assert.Equal(PurchaseProcessingResult.Pending, store.Pay(Coins, "t1"));
+
+        iap.ResumeUnfulfilledPayment(Coins, Record);
+        iap.ResumeUnfulfilledPayment(Coins, Record);
+        FramesUntil(() => iap.UnfulfilledPayments.Count == 0);
+        Restart();
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Pay(Coins, "t1"));
+
+        Assert.Equal([true, false], outcomes.Select(o => o.Success));
+    }
+
+    [Fact]
+    public void A_refused_fulfilment_is_retried_later_without_granting_again()
+    {
+        serverFulfils = false;
+        BuyUntilStoreOpens(Coins);
+        store.Pay(Coins, "t1");
+        FramesUntil(() => outcomes.Count == 1);
+        Frames(5);
+        Restart();
+
+        Assert.False(iap.IsProductAlreadyOwned(Coins));
+        iap.ResumeUnfulfilledPayment(Coins, Record);
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Pay(Coins, "t1"));
+        Assert.Single(iap.UnfulfilledPayments);
+
+        serverFulfils = true;
+        Seconds(61);
+        FramesUntil(() => iap.UnfulfilledPayments.Count == 0);
+        Assert.Equal([true, false], outcomes.Select(o => o.Success));
+        // A new purchase of the same product is not blocked.
+        BuyUntilStoreOpens(Coins);
+    }
+
+    [Fact]
+    public void A_paid_event_for_another_product_with_a_record_stays_pending_while_a_purchase_runs()
+    {
+        // A coins purchase that the store reported as cancelled leaves its opened record behind.
+        BuyUntilStoreOpens(Coins);
+        store.Listener!.OnPurchaseFailed(store.WithID(Coins)!, PurchaseFailureReason.UserCancelled);
+        BuyUntilStoreOpens(Gems);
+
+        Assert.Equal(PurchaseProcessingResult.Pending, store.Pay(Coins, "t-coins"));
+        Assert.True(iap.IsProductAlreadyOwned(Coins));
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Pay("unknown_product", "t-x"));
+        Assert.Equal([false], outcomes.Select(o => o.Success));
+    }
+
+    [Fact]
+    public void A_prepare_reply_without_its_payment_fails_and_leaves_no_purchase_running()
+    {
+        prepareCarriesPayment = false;
+        iap.PurchaseProduct(Coins, Record, "", "");
+        FramesUntil(() => outcomes.Count == 1);
+        Assert.Equal((false, Coins, PurchaseFailureReason.ProductUnavailable), outcomes[0]);
+        Assert.Empty(store.Initiated);
+
+        prepareCarriesPayment = true;
+        BuyUntilStoreOpens(Coins);
+    }
+
+    [Theory]
+    [InlineData(PurchaseFailureReason.UserCancelled)]
+    [InlineData(PurchaseFailureReason.PaymentDeclined)]
+    public void A_cancelled_or_failed_purchase_grants_nothing_and_frees_the_store(
+        PurchaseFailureReason reason
+    )
+    {
+        BuyUntilStoreOpens(Coins);
+        store.Listener!.OnPurchaseFailed(store.WithID(Coins)!, reason);
+        Assert.Equal([(false, Coins, reason)], outcomes);
+        Assert.False(iap.IsProductAlreadyOwned(Coins));
+        BuyUntilStoreOpens(Gems);
+    }
+
+    [Fact]
+    public void A_purchase_while_another_runs_is_refused_without_a_request()
+    {
+        BuyUntilStoreOpens(Coins);
+        var sent = Transport.Sent.Count;
+        iap.PurchaseProduct(Gems, Record, "", "");
+        Assert.Equal([(false, Gems, PurchaseFailureReason.DuplicateTransaction)], outcomes);
+        Assert.Equal(sent, Transport.Sent.Count);
+    }
+}

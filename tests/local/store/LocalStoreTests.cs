@@ -1,0 +1,118 @@
+using KestSDK;
+using KestSDK.Purchasing;
+using Quilla.Game.Tests.Sdk.Core;
+using Quilla.Local.Store;
+
+namespace Quilla.Local.Tests.Store;
+
+/// <summary>The simulated store: answers in later frames, and keeps a paid purchase until the game confirms it.</summary>
+public sealed class LocalStoreTests : SdkWorldTest
+{
+    private const string Coins = "coins_small";
+    private readonly string folder = Directory.CreateTempSubdirectory("quilla-store-").FullName;
+    private readonly ScriptedDialog dialog = new();
+    private readonly Listener listener = new();
+
+    private LocalStore Open() =>
+        new(
+            StoreLedger.Open(folder),
+            dialog,
+            id => id == Coins ? new ProductFacts("Coins", 1.99m) : null
+        );
+
+    private LocalStore Connect()
+    {
+        var store = Open();
+        listener.Controller = null;
+        store.Initialize([new ProductDefinition(Coins, EProductType.CONSUMABLE)], listener);
+        Assert.Null(listener.Controller);
+        Frames(2);
+        Assert.NotNull(listener.Controller);
+        return store;
+    }
+
+    protected override void CleanUp() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_paid_purchase_that_was_never_confirmed_is_delivered_again_at_the_next_start()
+    {
+        var store = Connect();
+        dialog.Choice = StoreChoice.Buy;
+        listener.Answer = PurchaseProcessingResult.Pending;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        var first = Assert.Single(listener.Purchases);
+
+        // The game stopped before it confirmed: a new run of the store delivers the same transaction.
+        listener.Purchases.Clear();
+        var again = Connect();
+        Frames(2);
+        Assert.Equal(first.transactionID, Assert.Single(listener.Purchases).transactionID);
+
+        again.ConfirmPendingPurchase(again.WithID(Coins)!);
+        listener.Purchases.Clear();
+        Connect();
+        Frames(2);
+        Assert.Empty(listener.Purchases);
+    }
+
+    [Theory]
+    [InlineData(StoreChoice.Cancel, PurchaseFailureReason.UserCancelled)]
+    [InlineData(StoreChoice.Fail, PurchaseFailureReason.PaymentDeclined)]
+    public void A_cancelled_or_failed_dialog_reports_its_reason_and_takes_no_money(
+        StoreChoice choice,
+        PurchaseFailureReason reason
+    )
+    {
+        var store = Connect();
+        dialog.Choice = choice;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Assert.Empty(listener.Failures);
+        Frames(3);
+
+        Assert.Equal([reason], listener.Failures);
+        Assert.Empty(StoreLedger.Open(folder).Unconfirmed);
+    }
+
+    [Fact]
+    public void A_purchase_answered_complete_is_finished_at_once()
+    {
+        var store = Connect();
+        dialog.Choice = StoreChoice.Buy;
+        listener.Answer = PurchaseProcessingResult.Complete;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        Assert.Single(listener.Purchases);
+        Assert.Empty(StoreLedger.Open(folder).Unconfirmed);
+    }
+
+    private sealed class ScriptedDialog : IStoreDialog
+    {
+        public StoreChoice Choice { get; set; }
+
+        public void Ask(string productTitle, string priceText, Action<StoreChoice> answer) =>
+            Quilla.Engine.MainThread.Post(() => answer(Choice));
+    }
+
+    private sealed class Listener : IStoreListener
+    {
+        public IStoreController? Controller { get; set; }
+        public PurchaseProcessingResult Answer { get; set; } = PurchaseProcessingResult.Pending;
+        public List<PurchaseEventArgs> Purchases { get; } = [];
+        public List<PurchaseFailureReason> Failures { get; } = [];
+
+        public void OnInitialized(IStoreController controller, IStoreExtensions extensions) =>
+            Controller = controller;
+
+        public void OnInitializeFailed(InitializationFailureReason reason, string? message) { }
+
+        public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase)
+        {
+            Purchases.Add(purchase);
+            return Answer;
+        }
+
+        public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) =>
+            Failures.Add(reason);
+    }
+}
