@@ -41,7 +41,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         ("UILevelFailedSpaceOut/CloseButton", Answer.GiveUp),
         ("UILevelFailed/PlayButton", Answer.Retry),
         ("UILevelPreparation/PlayButton", Answer.Start),
-        ("UIHomeMain/UIBtn_Play", Answer.Continue),
+        ("UIHomeMain/UIBtn_Play", Answer.Play),
     ];
 
     private enum Answer
@@ -50,6 +50,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         GiveUp,
         Retry,
         Start,
+        Play,
     }
 
     // Game seconds a single move waits for the board to take it.
@@ -146,6 +147,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         var moves = 0;
         var chooser = new MoveChooser(random);
         var homeSince = (long?)null;
+        var inLevel = false;
         while (true)
         {
             if (hands.Frames > deadline)
@@ -154,6 +156,14 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                 );
             var state = SceneFsm.Instance?.GetCurrSceneType();
             var atHome = state is StatusType.Home or StatusType.BackHome;
+            // Each entry into the level from the home is an attempt; so is each retry from the failure window.
+            if (state == StatusType.QuillaGame && !inLevel)
+                attempts++;
+            inLevel = state == StatusType.QuillaGame;
+            if (attempts > MostAttempts)
+                throw new PlaytestFailure(
+                    $"play: level {level} lost {MostAttempts} times ({moves} moves)"
+                );
             if (atHome && QuillaLevelWindows.MainLevel > level)
             {
                 output.WriteLine(
@@ -183,16 +193,10 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                 continue;
             }
             energyWaited = 0;
-            if (PressAnswer(visible) is { } answer)
+            if (PressAnswer(visible, level) is { } answer)
             {
-                if (answer is Answer.Start or Answer.Retry)
-                {
+                if (answer is Answer.Retry)
                     attempts++;
-                    if (attempts > MostAttempts)
-                        throw new PlaytestFailure(
-                            $"play: level {level} lost {MostAttempts} times ({moves} moves)"
-                        );
-                }
                 homeSince = null;
                 continue;
             }
@@ -234,7 +238,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         }
     }
 
-    private Answer? PressAnswer(IReadOnlyList<UiTreeEntry> visible)
+    private Answer? PressAnswer(IReadOnlyList<UiTreeEntry> visible, int level)
     {
         foreach (var (button, answer) in Answers)
         {
@@ -245,6 +249,10 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                 && TargetFinder.Screen.Contains(at)
             )
             {
+                if (answer is Answer.Play or Answer.Start && QuillaLevelWindows.MainLevel != level)
+                    throw new PlaytestFailure(
+                        $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
+                    );
                 hands.Tap(at);
                 pressedInARow = target.Path == lastPressed ? pressedInARow + 1 : 1;
                 lastPressed = target.Path;
