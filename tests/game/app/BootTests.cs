@@ -107,8 +107,7 @@ public sealed class BootTests : AppWorldTest
         MyMain.Boot();
         FramesUntil(StatusType.Home);
 
-        var currency =
-            KestSDK.Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageCurrency>();
+        var currency = ItemModel.Sources.Save();
         // Without the first grants a new player has no energy, and the first level cannot start.
         Assert.True(currency.IsInit);
     }
