@@ -8,24 +8,27 @@ public sealed class DriverTests
     {
         var run = await Driver.RunAsync(
             ["-"],
-            "until ButtonOk\n\nclick NoSuchButton\nclick ButtonOk\n"
+            "until AgreeButton\n\nclick NoSuchButton\nclick AgreeButton\n"
         );
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("FAILED stdin:3: click NoSuchButton", run.Output);
         Assert.Contains("nothing visible is called NoSuchButton", run.Output);
         Assert.Contains("visible:", run.Output);
-        Assert.Contains("UIPopupNotice/Root/ButtonOk  [", run.Output);
+        Assert.Contains("HW_PrivacyPolicy/Root/UI/AgreeButton  [", run.Output);
         var picture = Path.Combine(run.OutputFolder, "failure-line3.png");
         Assert.True(File.Exists(picture), run.ToString());
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(picture)[..4]);
     }
 
     [Theory]
-    [InlineData("play 1 2", "play: not available yet")]
+    [InlineData("play 2", "play: the home offers level 1, not 2")]
     [InlineData("until Nowhere 0.5", "Nowhere did not show within 0.5 s")]
-    [InlineData("gone UIPopupNotice 0.2", "UIPopupNotice was still visible after 0.2 s")]
-    [InlineData("expect Ribbon/Title \"Sale\"", "Ribbon/Title shows \"Notice\", not \"Sale\"")]
+    [InlineData("gone HW_PrivacyPolicy 0.2", "HW_PrivacyPolicy was still visible after 0.2 s")]
+    [InlineData(
+        "expect Root/TextTitle \"Sale\"",
+        "Root/TextTitle shows \"Privacy & Terms\", not \"Sale\""
+    )]
     [InlineData(
         "save StorageQXGame.noSuchValue",
         "the save holds nothing at \"StorageQXGame.noSuchValue\""
@@ -48,7 +51,8 @@ public sealed class DriverTests
     [Fact]
     public async Task The_same_seed_gives_the_same_run()
     {
-        const string script = "click ButtonOk\nmonkey 8\nshot end.png\n";
+        const string script =
+            "click AgreeButton\ngone UILogin 20\nplay 1\nmonkey 8\nshot end.png\n";
 
         var runs = await Task.WhenAll(
             Driver.RunAsync(["--seed", "7", "-"], script),

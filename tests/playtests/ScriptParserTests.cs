@@ -54,6 +54,8 @@ public sealed class ScriptParserTests
     {
         var play = Assert.IsType<Play>(Assert.Single(ScriptParser.Parse("play 3 4")).Command);
         Assert.Equal([3, 4], play.Levels);
+        var run = Assert.IsType<Play>(ScriptParser.Parse("play 1 199-201")[0].Command);
+        Assert.Equal([1, 199, 200, 201], run.Levels);
         Assert.Empty(Assert.IsType<Play>(ScriptParser.Parse("play")[0].Command).Levels);
     }
 
@@ -80,6 +82,8 @@ public sealed class ScriptParserTests
     [InlineData("key None", "\"None\" is not a key")]
     [InlineData("play first", "\"first\" is not a level number")]
     [InlineData("play 0", "\"0\" is not a level number")]
+    [InlineData("play 5-3", "\"5-3\" runs backwards")]
+    [InlineData("play 2-", "\"\" is not a level number")]
     [InlineData("clock +2x", "is not an amount of time")]
     [InlineData("clock tomorrow", "neither +AMOUNT nor a date")]
     [InlineData("type \"open", "a quote is left open")]

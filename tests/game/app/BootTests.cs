@@ -102,6 +102,17 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void The_login_gives_a_fresh_profile_the_items_it_starts_with()
+    {
+        MyMain.Boot();
+        FramesUntil(StatusType.Home);
+
+        var currency = ItemModel.Sources.Save();
+        // Without the first grants a new player has no energy, and the first level cannot start.
+        Assert.True(currency.IsInit);
+    }
+
+    [Fact]
     public void The_managers_after_loading_bear_a_second_and_third_run()
     {
         MyMain.Boot();

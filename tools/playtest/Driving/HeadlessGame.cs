@@ -4,7 +4,6 @@ using Quilla.Desktop;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
-using Quilla.Playtest.StandIn;
 using SkiaSharp;
 using GameEngine = Quilla.Engine.Engine;
 
@@ -52,17 +51,12 @@ public sealed class HeadlessGame : IDisposable
         {
             throw new PlaytestFailure(e.Message);
         }
-        // The stand-in scene below covers the game's own screens, so the player counts as having consented;
-        // otherwise the consent window would wait, unseen, behind it.
-        preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
         var network = NetworkServices.Begin(dataFolder, new NetworkChoice(Offline: offline));
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock, network);
         GameWiring.Start(game.Platform, preferences, network);
         GameRandom.Seed(seed);
-        // Until the game draws a screen of its own, a page built from the interface kit stands in over it.
-        KitScene.Open();
         // The first frame lays the screen out; before it, nothing stands where the player would see it.
         game.Step();
         return game;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
+using Quilla.Playtest.Bot;
 using Quilla.Playtest.Script;
 using Wait = Quilla.Playtest.Script.Wait;
 
@@ -113,7 +114,7 @@ public sealed class ScriptRunner(
                 output.WriteLine($"shot {SavePicture(s.File)}");
                 break;
             case Tree:
-                output.Write(TreePrinter.Format(UiTree.Visible()));
+                output.Write(TreePrinter.Format(TargetFinder.Everything().ToList()));
                 break;
             case Save s:
                 CheckSave(s);
@@ -124,10 +125,18 @@ public sealed class ScriptRunner(
             case ExpectError e:
                 errors.Announce(e.Fragment);
                 break;
-            case Play:
-                throw new PlaytestFailure(
-                    "play: not available yet (the bot comes with the flower game)"
-                );
+            case Play p:
+                Bot(line).Play(p.Levels);
+                break;
+            case StartLevel:
+                Bot(line).Enter();
+                break;
+            case MoveOnce:
+                Bot(line).MoveOnce();
+                break;
+            case FinishLevel:
+                Bot(line).Finish();
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
@@ -230,6 +239,21 @@ public sealed class ScriptRunner(
         }
     }
 
+    private PlayBot Bot(ScriptLine line) =>
+        new(new Hands(this), new Random(MonkeySeed(seed, line.Number)), output);
+
+    /// <summary>The runner's pointer and frames, lent to the bot.</summary>
+    private sealed class Hands(ScriptRunner runner) : IPointerHands
+    {
+        public long Frames => runner.Frames;
+
+        public void Tap(Vector2 at) => runner.Tap(at);
+
+        public void Drag(Vector2 from, Vector2 to) => runner.Swipe(from, to, DragFrames);
+
+        public void Steps(int frames) => runner.Steps(frames);
+    }
+
     // HashCode would differ from one process to the next; this mix is the same in every run.
     public static int MonkeySeed(int seed, int line) => unchecked(seed * 1_000_003 + line);
 
@@ -275,7 +299,7 @@ public sealed class ScriptRunner(
         foreach (var part in message.ReplaceLineEndings("\n").Split('\n'))
             output.WriteLine($"  {part}");
         output.WriteLine("visible:");
-        output.Write(TreePrinter.Format(UiTree.Visible()));
+        output.Write(TreePrinter.Format(TargetFinder.Everything().ToList()));
         try
         {
             var name = line is null ? "failure.png" : $"failure-line{line.Number}.png";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
+using Quilla.Playtest.Bot;
 using Quilla.Playtest.Script;
 
 namespace Quilla.Playtest.Driving;
@@ -16,8 +17,15 @@ public static class TargetFinder
     /// <summary>The whole game screen, in screen units.</summary>
     public static readonly Rect Screen = new(0, 0, GameScreen.Width, GameScreen.Height);
 
-    /// <summary>What the interface draws now, less what lies wholly off the screen, where no player sees it.</summary>
-    public static List<UiTreeEntry> OnScreen() => InsideScreen(UiTree.Visible());
+    /// <summary>
+    /// What the board and the interface show now, back to front, less what lies wholly off the screen, where no
+    /// player sees it.
+    /// </summary>
+    public static List<UiTreeEntry> OnScreen() => InsideScreen(Everything());
+
+    /// <summary>The board's places, then everything the interface draws.</summary>
+    public static IEnumerable<UiTreeEntry> Everything() =>
+        BoardReader.Entries().Concat(UiTree.Visible());
 
     public static List<UiTreeEntry> InsideScreen(IEnumerable<UiTreeEntry> visible) =>
         visible.Where(e => e.ScreenRect.Overlaps(Screen)).ToList();

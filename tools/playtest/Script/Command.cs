@@ -44,6 +44,15 @@ public sealed record ExpectError(string Fragment) : Command;
 /// <summary>Lets a bot play levels from the home and back; empty for the next level.</summary>
 public sealed record Play(IReadOnlyList<int> Levels) : Command;
 
+/// <summary>Lets the bot take the next level from the home to its board, and stop before the first move.</summary>
+public sealed record StartLevel : Command;
+
+/// <summary>Lets the bot play the level on the board to its end, leaving the end's windows to the script.</summary>
+public sealed record FinishLevel : Command;
+
+/// <summary>Lets the bot make one move on the board.</summary>
+public sealed record MoveOnce : Command;
+
 /// <summary>Random presses and drags for the given game seconds.</summary>
 public sealed record Monkey(double Seconds) : Command;
 

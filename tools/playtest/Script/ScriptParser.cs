@@ -106,7 +106,10 @@ public static partial class ScriptParser
             "save" when args is 1 or 2 => new Save(w[1], args == 2 ? w[2] : null),
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
             "error" when args == 1 => new ExpectError(w[1]),
-            "play" => new Play(w.Skip(1).Select(Level).ToList()),
+            "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
+            "start" when args == 0 => new StartLevel(),
+            "finish" when args == 0 => new FinishLevel(),
+            "move" when args == 0 => new MoveOnce(),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
@@ -133,7 +136,10 @@ public static partial class ScriptParser
         ["save"] = "save PATH [VALUE]",
         ["expect"] = "expect TARGET TEXT",
         ["error"] = "error TEXT",
-        ["play"] = "play [LEVELS]",
+        ["play"] = "play [LEVEL | FIRST-LAST ...]",
+        ["start"] = "start",
+        ["finish"] = "finish",
+        ["move"] = "move",
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
@@ -145,6 +151,18 @@ public static partial class ScriptParser
         && double.IsFinite(s)
             ? s
             : throw new FormatException($"\"{text}\" is not a number of seconds");
+
+    // One level ("7") or a run of them ("1-200"), first to last.
+    private static IEnumerable<int> Levels(string text)
+    {
+        var dash = text.IndexOf('-', StringComparison.Ordinal);
+        if (dash < 0)
+            return [Level(text)];
+        var (first, last) = (Level(text[..dash]), Level(text[(dash + 1)..]));
+        return last >= first
+            ? Enumerable.Range(first, last - first + 1)
+            : throw new FormatException($"\"{text}\" runs backwards");
+    }
 
     private static int Level(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

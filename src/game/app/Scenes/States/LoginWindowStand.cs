@@ -19,6 +19,7 @@ internal static class LoginWindowStand
     public static void Finish()
     {
         MyMain.Game?.InitManager();
+        ItemAutoClaimModel.Instance.ClaimInitItem();
         SceneFsm.Instance!.EnterGame();
     }
 }

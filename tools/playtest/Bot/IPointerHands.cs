@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Quilla.Playtest.Bot;
+
+/// <summary>What the bot may do to the game: press and drag through the raw input queue, and let frames pass.</summary>
+public interface IPointerHands
+{
+    /// <summary>Frames stepped so far.</summary>
+    long Frames { get; }
+
+    void Tap(Vector2 at);
+
+    void Drag(Vector2 from, Vector2 to);
+
+    void Steps(int frames);
+}

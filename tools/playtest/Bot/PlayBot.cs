@@ -1,0 +1,302 @@
+using System.Numerics;
+using Game.GameCore.QuillaGame;
+using Quilla.Engine;
+using Quilla.Engine.Ui;
+using Quilla.Playtest.Driving;
+using Quilla.Playtest.Script;
+
+namespace Quilla.Playtest.Bot;
+
+/// <summary>
+/// Plays levels from the home and back by pointer alone. It starts the player's next level, answers what opens on
+/// the way (tutorials, unlocks, the preparation, victory and settlement, failure: give up and retry), and plays
+/// the board from what it shows. A level counts as won once the home is back with the next level offered.
+/// </summary>
+public sealed class PlayBot(IPointerHands hands, Random random, TextWriter output)
+{
+    /// <summary>Attempts at one level before the bot gives up on it; a lost deal may be retried.</summary>
+    public const int MostAttempts = 5;
+
+    /// <summary>Game seconds one level may take, all attempts and windows included.</summary>
+    public const double LevelPatience = 900;
+
+    // Game seconds the bot lets pass between two looks at the screen while nothing asks for it.
+    private const double LookEvery = 0.1;
+
+    // Game seconds a move is given to land: the flower's flight, a bouquet's merge and the next row coming forward.
+    private const double SettleAfterMove = 0.35;
+
+    // Game seconds the home may stand without a play button before the preparation window is opened for it.
+    private const double HomeWithoutPlay = 2;
+
+    // Buttons that answer a window, in order: the first visible one is pressed.
+    private static readonly (string Button, Answer Answer)[] Answers =
+    [
+        ("HW_PrivacyPolicy/AgreeButton", Answer.Continue),
+        ("UIGuidePortrait/ButtonContinue", Answer.Continue),
+        ("UILevelSettlement/GetButton", Answer.Continue),
+        ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
+        ("UIUnlocked/UIBtn_Continue", Answer.Continue),
+        ("UILevelFailedTimeOut/CloseButton", Answer.GiveUp),
+        ("UILevelFailedSpaceOut/CloseButton", Answer.GiveUp),
+        ("UILevelFailed/PlayButton", Answer.Retry),
+        ("UILevelPreparation/PlayButton", Answer.Start),
+        ("UIHomeMain/UIBtn_Play", Answer.Play),
+    ];
+
+    private enum Answer
+    {
+        Continue,
+        GiveUp,
+        Retry,
+        Start,
+        Play,
+    }
+
+    // Game seconds a single move waits for the board to take it.
+    private const double MoveWait = 5;
+
+    // Game seconds a window is given to close after its button is pressed.
+    private const double AfterPress = 0.6;
+
+    // A button still there after this many presses does not answer its window (a tutorial that waits for a
+    // move): the bot plays on under it.
+    private const int MostPressesInARow = 12;
+
+    // Game seconds between two looks at the energy while waiting for it, and the longest wait.
+    private const double EnergyLook = 5;
+    private const double MostEnergyWait = 1500;
+
+    private long energyWaited;
+    private string? lastPressed;
+    private int pressedInARow;
+
+    private static readonly PathEnd EnergyShop = new("UIBuyEnergy");
+
+    /// <summary>Wins each of <paramref name="levels"/> in turn, or the next level when none is named.</summary>
+    /// <exception cref="PlaytestFailure">A level is not the one offered, or is not won in time.</exception>
+    public void Play(IReadOnlyList<int> levels)
+    {
+        if (levels.Count == 0)
+            Win(QuillaLevelWindows.MainLevel);
+        foreach (var level in levels)
+            Win(level);
+    }
+
+    /// <summary>Goes from the home into the next level the way <see cref="Play"/> does, and stops once its board
+    /// takes a move, before any is made; the level's clock has not started.</summary>
+    public void Enter() => Win(QuillaLevelWindows.MainLevel, toTheBoard: true);
+
+    /// <summary>
+    /// Plays the level on the board until it ends, won or lost, and stops there, leaving the windows at its end
+    /// to the script. Presses nothing but flowers.
+    /// </summary>
+    /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
+    public void Finish()
+    {
+        var deadline = hands.Frames + FramesOf(LevelPatience);
+        var chooser = new MoveChooser(random);
+        var moves = 0;
+        while (LevelState() is not (GameState.EndAsk or GameState.Finish))
+        {
+            if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.QuillaGame)
+                throw new PlaytestFailure("finish: no level is on");
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure(
+                    $"finish: the level did not end within {LevelPatience:0} s ({moves} moves)"
+                );
+            if (
+                BoardTakesMove()
+                && BoardReader.Read() is { } board
+                && chooser.Next(board) is { } move
+            )
+            {
+                hands.Drag(move.Flower.Screen, move.To.Screen);
+                moves++;
+                hands.Steps(FramesOf(SettleAfterMove));
+            }
+            else
+                hands.Steps(FramesOf(LookEvery));
+        }
+        output.WriteLine($"finish: the level ended after {moves} moves");
+    }
+
+    /// <summary>Makes one move on the board, as soon as the board takes one.</summary>
+    /// <exception cref="PlaytestFailure">The board takes no move within a few seconds, or has none to make.</exception>
+    public void MoveOnce()
+    {
+        var deadline = hands.Frames + FramesOf(MoveWait);
+        while (!BoardTakesMove() || BoardReader.Read() is null)
+        {
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure($"move: the board took no move within {MoveWait:0} s");
+            hands.Steps(FramesOf(LookEvery));
+        }
+        var move =
+            new MoveChooser(random).Next(BoardReader.Read()!)
+            ?? throw new PlaytestFailure("move: no flower can go anywhere");
+        hands.Drag(move.Flower.Screen, move.To.Screen);
+        hands.Steps(FramesOf(SettleAfterMove));
+    }
+
+    private void Win(int level, bool toTheBoard = false)
+    {
+        var startFrame = hands.Frames;
+        var deadline = startFrame + FramesOf(LevelPatience);
+        var attempts = 0;
+        var moves = 0;
+        var chooser = new MoveChooser(random);
+        var homeSince = (long?)null;
+        var inLevel = false;
+        while (true)
+        {
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure(
+                    $"play: level {level} not won within {LevelPatience:0} s ({attempts} attempt(s), {moves} moves; the scene is {SceneFsm.Instance?.GetCurrSceneType()}, the level's state {LevelState()}, the next level {QuillaLevelWindows.MainLevel})"
+                );
+            var state = SceneFsm.Instance?.GetCurrSceneType();
+            var atHome = state is StatusType.Home or StatusType.BackHome;
+            // Each entry into the level from the home is an attempt; so is each retry from the failure window.
+            if (state == StatusType.QuillaGame && !inLevel)
+                attempts++;
+            inLevel = state == StatusType.QuillaGame;
+            if (attempts > MostAttempts)
+                throw new PlaytestFailure(
+                    $"play: level {level} lost {MostAttempts} times ({moves} moves)"
+                );
+            if (atHome && QuillaLevelWindows.MainLevel > level)
+            {
+                output.WriteLine(
+                    $"play: won level {level} in {attempts} attempt(s), {moves} moves, {(hands.Frames - startFrame) / (double)GameTime.StepsPerSecond:0.#} s"
+                );
+                return;
+            }
+            var visible = TargetFinder.OnScreen();
+            if (TargetFinder.IsVisible(EnergyShop, visible))
+                throw new PlaytestFailure($"play: out of energy before level {level}");
+            if (
+                !HasEnergy()
+                && (
+                    InWindow("UILevelPreparation/PlayButton", visible) is not null
+                    || InWindow("UILevelFailed/PlayButton", visible) is not null
+                )
+            )
+            {
+                // A player out of energy waits for it to refill; the wait is not the level's time.
+                if (energyWaited == 0)
+                    output.WriteLine($"play: waiting for energy before level {level}");
+                energyWaited += FramesOf(EnergyLook);
+                if (energyWaited > FramesOf(MostEnergyWait))
+                    throw new PlaytestFailure($"play: no energy came within {MostEnergyWait:0} s");
+                deadline += FramesOf(EnergyLook);
+                hands.Steps(FramesOf(EnergyLook));
+                continue;
+            }
+            energyWaited = 0;
+            if (PressAnswer(visible, level) is { } answer)
+            {
+                if (answer is Answer.Retry)
+                    attempts++;
+                homeSince = null;
+                continue;
+            }
+            if (atHome && QuillaLevelWindows.MainLevel != level)
+                throw new PlaytestFailure(
+                    $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
+                );
+            if (atHome && NoWindowOpen())
+            {
+                homeSince ??= hands.Frames;
+                if (hands.Frames - homeSince >= FramesOf(HomeWithoutPlay))
+                {
+                    // The home has no play button of its own yet: open the window it would open.
+                    UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);
+                    homeSince = null;
+                }
+            }
+            if (
+                state == StatusType.QuillaGame
+                && BoardTakesMove()
+                && BoardReader.Read() is { } board
+            )
+            {
+                if (toTheBoard)
+                {
+                    output.WriteLine($"play: level {level} is on the board");
+                    return;
+                }
+                if (chooser.Next(board) is { } move)
+                {
+                    hands.Drag(move.Flower.Screen, move.To.Screen);
+                    lastPressed = null;
+                    moves++;
+                    hands.Steps(FramesOf(SettleAfterMove));
+                    continue;
+                }
+            }
+            hands.Steps(FramesOf(LookEvery));
+        }
+    }
+
+    private Answer? PressAnswer(IReadOnlyList<UiTreeEntry> visible, int level)
+    {
+        foreach (var (button, answer) in Answers)
+        {
+            if (
+                InWindow(button, visible) is { } target
+                && !(target.Path == lastPressed && pressedInARow >= MostPressesInARow)
+                && TargetFinder.PointOf(target, visible) is { } at
+                && TargetFinder.Screen.Contains(at)
+            )
+            {
+                if (answer is Answer.Play or Answer.Start && QuillaLevelWindows.MainLevel != level)
+                    throw new PlaytestFailure(
+                        $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
+                    );
+                hands.Tap(at);
+                pressedInARow = target.Path == lastPressed ? pressedInARow + 1 : 1;
+                lastPressed = target.Path;
+                // The window closes with a clip; until then its button would take a second press.
+                hands.Steps(FramesOf(AfterPress));
+                return answer;
+            }
+        }
+        return null;
+    }
+
+    // "Window/Button" names a button anywhere inside the window, however deep.
+    private static PathEnd? InWindow(string windowAndButton, IReadOnlyList<UiTreeEntry> visible)
+    {
+        var (window, button) = (
+            windowAndButton[..windowAndButton.IndexOf('/')],
+            windowAndButton[(windowAndButton.IndexOf('/') + 1)..]
+        );
+        foreach (var entry in visible)
+        {
+            var names = entry.Path.Split('/');
+            if (names[^1] == button && names.AsSpan(0, names.Length - 1).Contains(window))
+                return new PathEnd(entry.Path);
+        }
+        return null;
+    }
+
+    private static bool NoWindowOpen() =>
+        UIManager.Instance.GetOpenedWindowByPath(UINameConst.UILevelPreparation) is null;
+
+    private static GameState LevelState() =>
+        QuillaGameMsgManager.HasInstance
+            ? QuillaGameMsgManager.Instance.GetGameState()
+            : GameState.None;
+
+    private static bool HasEnergy() => ItemModel.Instance.CanAford(QuillaLevelWindows.Energy, 1);
+
+    private static bool BoardTakesMove() =>
+        QuillaGameMsgManager.Instance.IsOptAllowState()
+        && QuillaGameMsgManager.Instance.GetGameState()
+            is GameState.WaitingPlay
+                or GameState.Playing
+        && !QuillaFlowerPotManager.Instance.AnimatingPotExits();
+
+    private static int FramesOf(double seconds) =>
+        (int)Math.Round(seconds * GameTime.StepsPerSecond);
+}
