@@ -33,6 +33,8 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     private static readonly (string Button, Answer Answer)[] Answers =
     [
         ("HW_PrivacyPolicy/AgreeButton", Answer.Continue),
+        // The star chest opens on the way home once enough suns are won; closing it keeps its progress.
+        ("UIStarsBox/CloseButton", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
