@@ -80,8 +80,20 @@ public sealed partial class ShopModel
             : null;
 
     public bool GetAdsPackIsOpen() =>
-        Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel()
-        >= (GameGlobal.ConfigMgr?.GetConstConfig<int>(NoAdsLevelConstant, false) ?? 0);
+        Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel() >= NoAdsLevel();
+
+    // Read quietly: the offer is asked for from a spinner's time-out, where a missing row must not throw.
+    private static int NoAdsLevel() =>
+        GameGlobal.ConfigMgr?.GetConfig<TableGlobalConfigNumber>(NoAdsLevelConstant, false)
+            is { } row
+        && int.TryParse(
+            row.value,
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out var level
+        )
+            ? level
+            : 0;
 
     public bool GetGiftSwitch() => false;
 
