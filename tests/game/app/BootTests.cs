@@ -113,6 +113,46 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void The_managers_after_loading_read_the_refill_rows_so_a_spend_from_full_starts_the_countdown()
+    {
+        const int energy = (int)ResourceId.Energy;
+        const int intervalSeconds = 1800;
+        const ulong now = 1_800_000_000_000;
+        var row = new Hollowmere.Config.Global.TableItem
+        {
+            id = energy,
+            type = 2,
+            max = 5,
+            name = "energy",
+            autoClaim = 1,
+            autoClaimInterval = intervalSeconds,
+        };
+        var save = new KestSDK.Storage.StorageCurrency();
+        save.Items[energy] = new KestSDK.Storage.StorageItemData { Id = energy, Count = 5 };
+        var previous = ItemModel.Sources;
+        try
+        {
+            MyMain.Boot();
+            FramesUntil(StatusType.Home);
+            ItemModel.Sources = WalletSources.Fixed([row], save, () => now);
+
+            MyMain.Game!.InitManager();
+            Assert.True(ItemModel.Instance.Cost(ResourceId.Energy, 1));
+
+            // Without the refill rows no countdown starts, and the home's timer stays at "00:00".
+            Assert.Equal(
+                intervalSeconds * 1000L,
+                ItemAutoClaimModel.Instance.GetNextClaimCD(energy)
+            );
+            Assert.Same(row, ItemModel.Instance.GetConfigByName("energy"));
+        }
+        finally
+        {
+            ItemModel.Sources = previous;
+        }
+    }
+
+    [Fact]
     public void The_managers_after_loading_bear_a_second_and_third_run()
     {
         MyMain.Boot();

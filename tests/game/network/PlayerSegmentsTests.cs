@@ -38,6 +38,24 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
     }
 
     [Fact]
+    public void Start_up_before_the_login_sends_nothing_and_the_pass_after_it_sends_both()
+    {
+        var results = new List<bool>();
+        Reply(new SGetPersonas { Personas = new Personas { Country = "NZ" } });
+
+        PlayerPropertiesManager.Instance.Init(results.Add);
+        Assert.Equal([false], results);
+        Assert.Empty(Transport.Sent);
+
+        LogIn();
+        PlayerPropertiesManager.Instance.Init(results.Add);
+        FramesUntil(() => results.Count == 2);
+
+        Assert.True(results[1]);
+        Assert.Equal(2, Transport.Sent.Count);
+    }
+
+    [Fact]
     public void A_fetch_is_cached_and_a_reply_without_the_record_fails_and_frees_the_lock()
     {
         LogIn();

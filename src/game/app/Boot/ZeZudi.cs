@@ -51,6 +51,9 @@ public sealed class ZeZudi
         CoolingTimeManager.Instance.Init();
         RedPointManager.Instance.Init();
         PlayerPropertiesManager.Instance.Init();
+        // The wallet's name look-up and the refill rows come from the item table, loaded by now.
+        ItemModel.Instance.InitCfg();
+        ItemAutoClaimModel.Instance.InitCfg();
         ItemAutoClaimModel.Instance.Init();
         ItemModel.Instance.Init();
     }

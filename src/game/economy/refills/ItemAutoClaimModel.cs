@@ -35,8 +35,10 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
     /// <summary>Seconds of play counted since the start or the last return home.</summary>
     public int OnLineTime => onLineTime;
 
+    /// <summary>Reads the refill rows from the item table; running it again replaces them.</summary>
     public void InitCfg()
     {
+        refills.Clear();
         foreach (var row in Sources.Rows())
         {
             if (row.autoClaim != 0)

@@ -154,7 +154,8 @@ public sealed partial class GameBIManager : Framework.Manager<GameBIManager>
                     return;
                 // Remembered before it goes: a tutorial event that fails to send is not tried again.
                 sent[(int)type] = (int)type;
-                Log.Warning("FTE Event Type: \t" + name);
+                // Developer chatter, kept out of the error log like the rest of the analytics tracing.
+                KestSDK.DebugUtil.Log("FTE Event Type: \t" + name);
             }
             var e = new BiEventOrvanta1.Types.GameEvent { GameEventType = type };
             if (!string.IsNullOrEmpty(status))

@@ -58,6 +58,10 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
         FetchPlayerPurchaseType();
     }
 
+    // The start-up pass runs before the login answers; without a session the server would only refuse, so these
+    // requests wait for the pass after the login (or the next timer tick). A login under way is fine: sends queue on it.
+    private static bool MaySend => AccountManager.Instance.loginStatus != LoginStatus.LOGOUT;
+
     public void ManualUpload()
     {
         uploadTimer = 0;
@@ -92,7 +96,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
     /// <summary>Fetches the server's record; refused with false while another fetch is under way.</summary>
     public void Sync(Action<bool>? cb = null)
     {
-        if (syncLock)
+        if (syncLock || !MaySend)
         {
             cb?.Invoke(false);
             return;
@@ -129,7 +133,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
     /// <summary>Sends the device's own view of the player; nothing without the common save record.</summary>
     public void Upload()
     {
-        if (CommonRecord.Find() is not { } saved)
+        if (!MaySend || CommonRecord.Find() is not { } saved)
             return;
         Personas record;
         try
@@ -203,7 +207,7 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
     public void FetchMarketingOverrides(Action<PlayerPurchaseType>? cb)
     {
         var campaign = CommonRecord.Find()?.Marketing.Campaign;
-        if (string.IsNullOrEmpty(campaign))
+        if (string.IsNullOrEmpty(campaign) || !MaySend)
         {
             cb?.Invoke(PlayerPurchaseType.UNKNOWN);
             return;
