@@ -89,6 +89,33 @@ public sealed class ContentTablesTests
         Assert.All(played, id => Assert.False(string.IsNullOrEmpty(sounds[id].sound_name)));
     }
 
+    // The interface and music rows of the sound table, and the sounds the home, its windows and the shop name in
+    // code, each need a recipe: without one the first press logs a missing clip and stays silent.
+    [Fact]
+    public void Every_interface_and_music_sound_has_a_recipe()
+    {
+        string[] foldersWeShip = ["ui", "music"];
+        var fromTable = Rows<TableSound>("sound.json")
+            .Where(r => foldersWeShip.Contains(r.sound_path))
+            .Select(r => $"sounds/{r.sound_path}/{r.sound_name}.sound");
+        string[] namedInCode =
+        [
+            "sounds/ui/sfx_button_m.sound",
+            "sounds/ui/sfx_pop_open.sound",
+            "sounds/ui/sfx_pop_close.sound",
+            "sounds/ui/sfx_ui_tab_open.sound",
+            "sounds/ui/sfx_ui_tab_close.sound",
+            "sounds/ui/sfx_g_get_reward.sound",
+            "sounds/ui/sfx_change_scene.sound",
+            "sounds/ui/sfx_shop_open.sound",
+        ];
+
+        Assert.All(
+            fromTable.Concat(namedInCode),
+            file => Assert.True(RepoContent.Exists(file), $"no recipe content/{file}")
+        );
+    }
+
     [Fact]
     public void The_built_in_ad_file_serves_every_placement_to_every_group_it_maps()
     {

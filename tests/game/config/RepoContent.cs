@@ -14,4 +14,8 @@ public static class RepoContent
     /// <summary>The text of a file below content/, such as "configs/global/item.json".</summary>
     public static string Read(string relative) =>
         File.ReadAllText(Path.Combine(Root.Value, "content", relative));
+
+    /// <summary>Whether a file below content/ exists.</summary>
+    public static bool Exists(string relative) =>
+        File.Exists(Path.Combine(Root.Value, "content", relative));
 }
