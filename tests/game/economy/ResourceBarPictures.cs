@@ -66,25 +66,7 @@ public sealed class ResourceBarPictures : WindowTest
     private void Shoot(string name)
     {
         Seconds(0.1);
-        UiSystem.UpdateLayout();
-        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Black);
-            typeof(UiSystem)
-                .GetMethod(
-                    "Render",
-                    BindingFlags.NonPublic | BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
-        }
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "economy");
-        Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        Quilla.Game.Tests.Ui.InterfacePicture.Save("economy", name);
         Assert.Empty(Errors);
     }
 }

@@ -100,25 +100,7 @@ public sealed class ServicePictures : ServicesTest
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);
-        UiSystem.UpdateLayout();
-        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Black);
-            typeof(UiSystem)
-                .GetMethod(
-                    "Render",
-                    BindingFlags.NonPublic | BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
-        }
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "services");
-        Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        Quilla.Game.Tests.Ui.InterfacePicture.Save("services", name);
         Assert.Empty(Errors);
     }
 }

@@ -41,25 +41,7 @@ public sealed class SimulatedDialogPictures : WindowTest
             "Pile of coins";
         dialog.Transform.Find("Root/Detail")!.SceneObject.GetComponent<Label>()!.Text = "$1.99";
         Seconds(0.5);
-        UiSystem.UpdateLayout();
-        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Black);
-            typeof(UiSystem)
-                .GetMethod(
-                    "Render",
-                    BindingFlags.NonPublic | BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
-        }
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "shop");
-        Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, "simulated-store.png"), png.ToArray());
+        Quilla.Game.Tests.Ui.InterfacePicture.Save("shop", "simulated-store.png");
         Assert.Empty(Errors);
     }
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Reflection;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>Draws the interface as it stands on the CPU surface and keeps the PNG for a person to look at.</summary>
+internal static class InterfacePicture
+{
+    /// <summary>
+    /// Lays the interface out, draws it and writes <paramref name="name"/> under QUILLA_SHOT_DIR, else under
+    /// quilla-shots/<paramref name="folder"/> in the temporary folder.
+    /// </summary>
+    public static void Save(string folder, string name)
+    {
+        UiSystem.UpdateLayout();
+        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Black);
+            typeof(UiSystem)
+                .GetMethod(
+                    "Render",
+                    BindingFlags.NonPublic | BindingFlags.Static,
+                    [typeof(SKCanvas), typeof(Vector2)]
+                )!
+                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
+        }
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", folder);
+        Directory.CreateDirectory(dir);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+    }
+}
