@@ -51,6 +51,8 @@ public abstract class ListWorld : SdkWorldTest
         scroll.Content = content;
         scroll.Horizontal = horizontal;
         scroll.Vertical = !horizontal;
+        // The scroll view's first frame only notes where its content starts; later moves are reported.
+        Frames(1);
         return scroll;
     }
 

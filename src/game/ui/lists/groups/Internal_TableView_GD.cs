@@ -415,7 +415,8 @@ public sealed partial class Internal_TableView_GD
         var content = Content.Size;
         if (Vertical)
         {
-            var c = -(r.y + r.height / 2) - _proxy.ViewportHeight() / 2;
+            // A row's centre lies half its height below its top edge, where its cell is placed.
+            var c = -(r.y - r.height / 2) - _proxy.ViewportHeight() / 2;
             return c < 0 ? 0 : MathF.Min(c, content.Y - _proxy.ViewportHeight());
         }
         var x = _proxy.ViewportWidth() / 2 - (r.x + r.width / 2);
