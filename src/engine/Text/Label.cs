@@ -227,6 +227,15 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
         DisposeBlobs();
     }
 
+    /// <summary>How far one glyph is moved from its laid-out place and by how many degrees it is turned.</summary>
+    public (Vector2 Offset, float Degrees) GetGlyphPlacement(int index)
+    {
+        EnsureLayout();
+        if ((uint)index >= (uint)glyphs.Length)
+            return default;
+        return (glyphOffsets?[index] ?? Vector2.Zero, glyphAngles?[index] ?? 0);
+    }
+
     /// <summary>The box one glyph fills on its line, from the font's descent to its ascent, before any offset.</summary>
     public Rect GlyphBox(int index)
     {

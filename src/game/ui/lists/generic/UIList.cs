@@ -179,8 +179,9 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
 
     public void AddDataRange(IEnumerable<TData> entries)
     {
-        if (_datas is null)
-            _datas = entries.ToList();
+        // A fixed-size list (an array) cannot grow: the entries go on in a copy of it.
+        if (_datas is null || _datas.IsReadOnly)
+            _datas = [.. _datas ?? [], .. entries];
         else
             foreach (var entry in entries)
                 _datas.Add(entry);
@@ -233,7 +234,8 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
     {
         if (_contentRectTransform is null)
             return;
-        var length = _padding + (_cellSize + _spacing) * RowsFor(_slots.Count);
+        // Only the open slots count: slots closed by a shorter list would leave an empty tail to scroll through.
+        var length = _padding + (_cellSize + _spacing) * RowsFor(_datas?.Count ?? 0);
         _contentRectTransform.SetSizeWithCurrentAnchors(
             Horizontal ? Axis.Horizontal : Axis.Vertical,
             length
