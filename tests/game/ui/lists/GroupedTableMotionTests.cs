@@ -33,7 +33,8 @@ public sealed class GroupedTableMotionTests : ListWorld
             _ => count,
             (_, _) => size,
             (inner, i) =>
-                inner.DequeueReusabelCell(i) ?? SceneObject.Instantiate(template).GetComponent<TableViewCell_GD>()!,
+                inner.DequeueReusabelCell(i)
+                ?? SceneObject.Instantiate(template).GetComponent<TableViewCell_GD>()!,
             (_, _) => { },
             null,
             null,
@@ -51,7 +52,11 @@ public sealed class GroupedTableMotionTests : ListWorld
     // The scroll range is four pages wide: 0.07 of it, times five pages, passes the 0.3 threshold.
     [InlineData(0.07f, 1, new[] { 0, 1 })]
     [InlineData(0.05f, 0, new[] { 0 })]
-    public void A_long_enough_drag_turns_the_page_and_a_short_one_glides_back(float share, int page, int[] heard)
+    public void A_long_enough_drag_turns_the_page_and_a_short_one_glides_back(
+        float share,
+        int page,
+        int[] heard
+    )
     {
         table.PageScroll = true;
         Load(5);
@@ -92,7 +97,13 @@ public sealed class GroupedTableMotionTests : ListWorld
         Assert.Equal(0, centred.Transform.Rotation.Z, 4);
         Assert.Equal(0, centred.RectTrans.AnchoredPosition.Y, 3);
         // Half the radius away: turned by 30 degrees and lowered by R(1 - cos 30).
-        Assert.Equal(-30, aside.Transform.EulerAngles.Z > 180 ? aside.Transform.EulerAngles.Z - 360 : aside.Transform.EulerAngles.Z, 1);
+        Assert.Equal(
+            -30,
+            aside.Transform.EulerAngles.Z > 180
+                ? aside.Transform.EulerAngles.Z - 360
+                : aside.Transform.EulerAngles.Z,
+            1
+        );
         Assert.Equal(-Page * (1 - MathF.Sqrt(3) / 2), aside.RectTrans.AnchoredPosition.Y, 1);
     }
 }
