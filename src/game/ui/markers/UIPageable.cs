@@ -5,7 +5,7 @@ using Quilla.Engine.Ui;
 /// Turns a horizontal scroll view into pages that snap: a drag longer than a threshold turns to the next or previous
 /// page, a shorter one glides back, and a callback tells the page reached once the glide ends.
 /// </summary>
-public sealed class UIPageable : Behaviour, IBeginDragHandler, IEndDragHandler
+public sealed class UIPageable : Behaviour, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     // The glide's progress a frame, whatever the frame's length: at the standard factor it takes five frames.
     private const float StepPerFrame = 0.05f;
@@ -86,6 +86,21 @@ public sealed class UIPageable : Behaviour, IBeginDragHandler, IEndDragHandler
         _moving = true;
         _startDragHorizontal = _scrollRect?.HorizontalNormalizedPosition ?? 0;
         OnBeginDragDelegate?.Invoke();
+    }
+
+    /// <summary>A wheel notch turns one page: towards the player shows the next one.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        var step = WheelStep(e.ScrollDelta);
+        if (step != 0)
+            GotoPage(_currentPageIndex + step, _fixedSmooting);
+    }
+
+    /// <summary>+1 for a notch towards the player (or to the right), -1 for one away, 0 for none.</summary>
+    internal static int WheelStep(System.Numerics.Vector2 delta)
+    {
+        var amount = delta.Y != 0 ? -delta.Y : delta.X;
+        return Math.Sign(amount);
     }
 
     public void OnEndDrag(PointerEventData e)

@@ -75,6 +75,20 @@ public sealed class CircleListTests : ListWorld
     }
 
     [Fact]
+    public void After_a_wheel_notch_the_nearest_card_snaps_onto_the_marker_too()
+    {
+        list.ScrollToIndex(2);
+        Frames(90);
+        selected.Clear();
+
+        Wheel(Center, -1);
+        Frames(90);
+
+        Assert.Single(selected);
+        Assert.InRange(Distance(list.SelectedCell!), 0, 0.01f);
+    }
+
+    [Fact]
     public void Jumping_to_an_item_centres_it()
     {
         list.ScrollToIndex(3);

@@ -70,6 +70,21 @@ public sealed class GroupedTableMotionTests : ListWorld
     }
 
     [Fact]
+    public void On_a_paged_list_the_wheel_turns_pages_too()
+    {
+        table.PageScroll = true;
+        Load(5);
+
+        Wheel(Center, -1);
+        Frames(6);
+        Wheel(Center, -1);
+        Frames(6);
+
+        Assert.Equal(2, table.Inner!.CurrentPageIndex);
+        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void A_single_page_sits_at_the_start()
     {
         table.PageScroll = true;

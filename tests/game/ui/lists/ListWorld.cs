@@ -18,6 +18,8 @@ public abstract class ListWorld : SdkWorldTest
 
     protected ListWorld()
     {
+        // A window root that an earlier test tore down switches the interface's input off on its way out.
+        UiEvents.Enabled = true;
         var o = new SceneObject("Canvas", ui: true);
         Root = o.AddComponent<Canvas>();
         o.AddComponent<CanvasScaler>();

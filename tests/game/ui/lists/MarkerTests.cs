@@ -48,6 +48,21 @@ public sealed class MarkerTests : ListWorld
     }
 
     [Fact]
+    public void A_wheel_notch_turns_one_page()
+    {
+        var (scroll, pager) = Pages(3);
+
+        Wheel(Center, -1);
+        Frames(6);
+        Assert.Equal((2, 1f), (pager.CurrentPage, scroll.HorizontalNormalizedPosition));
+
+        Wheel(Center, 1);
+        Frames(6);
+        Assert.Equal(1, pager.CurrentPage);
+        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void A_page_past_the_end_is_the_last_page_at_the_standard_glide()
     {
         var (scroll, pager) = Pages(3);

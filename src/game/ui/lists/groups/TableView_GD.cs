@@ -10,7 +10,7 @@ namespace SomeWhere;
 /// index, each kind keeps its own pool, and only the cells near the visible part exist. The owner adds it at run
 /// time, calls <see cref="Init"/> once and reloads whenever its data changes.
 /// </summary>
-public sealed class TableView_GD : Behaviour, IBeginDragHandler, IEndDragHandler
+public sealed class TableView_GD : Behaviour, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>How a reload places the content.</summary>
     public enum ReloadType
@@ -252,6 +252,16 @@ public sealed class TableView_GD : Behaviour, IBeginDragHandler, IEndDragHandler
     public void OnBeginDrag(PointerEventData e) => OnBeginDragDelegate?.Invoke(e);
 
     public void OnEndDrag(PointerEventData e) => OnEndDragDelegate?.Invoke(e);
+
+    /// <summary>On a paged list a wheel notch turns one page, as a drag would.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!PageScroll || _tableView is null || !ScrollEnable)
+            return;
+        var step = UIPageable.WheelStep(e.ScrollDelta);
+        if (step != 0)
+            _tableView.GotoPage(_tableView.CurrentPageIndex + step);
+    }
 
     protected override void OnUpdate() => _tableView?.Update();
 

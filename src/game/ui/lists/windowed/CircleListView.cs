@@ -10,7 +10,12 @@ namespace Framework.UI.ScrollView;
 /// marker sits on it, and that cell becomes the selection. Cells grow as they near the marker; buttons step the
 /// selection and code can jump to an item. With a circular source (the default) the list has no ends.
 /// </summary>
-public class CircleListView : OptimizeScrollView, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class CircleListView
+    : OptimizeScrollView,
+        IBeginDragHandler,
+        IDragHandler,
+        IEndDragHandler,
+        IScrollHandler
 {
     // The glide has arrived within this many canvas units of its target.
     private const float ArrivedWithin = 0.001f;
@@ -112,6 +117,14 @@ public class CircleListView : OptimizeScrollView, IBeginDragHandler, IDragHandle
         _isAdjusting = true;
         speed = _moveToCenterSpeed;
         TriggerSelect();
+    }
+
+    /// <summary>After a wheel notch the nearest cell glides onto the marker, as after a drag.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        // The scroll view on this object has moved the content already; the window follows at the frame's end.
+        UpdateFrontAndBackNode();
+        OnEndDrag(e);
     }
 
     public override void AdjustScrollContent()
