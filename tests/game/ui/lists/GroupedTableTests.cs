@@ -270,4 +270,32 @@ public sealed class GroupedTableTests : ListWorld
         Seconds(2);
         Assert.Equal(1, stops);
     }
+
+    [Fact]
+    public void A_floating_row_stays_pinned_at_the_top_while_the_row_itself_is_above_the_view()
+    {
+        Init();
+        var fades = new List<(int Top, float Visible)>();
+        table.Inner!.SetCellFadingDelegate((_, top, visible, _, _) => fades.Add((top, visible)));
+        table.SetFloatingTransformAndIndex(() => template.GetComponent<KindCell>()!, () => 2);
+        Load();
+
+        Wheel(Center, -2.5f);
+        Frames(1);
+        // Row 1 is half scrolled out at the top.
+        Assert.Equal((1, 0.5f), fades[^1]);
+
+        Wheel(Center, -5);
+        Frames(1);
+        var pinned = Root
+            .SceneObject.GetComponentsInChildren<KindCell>()
+            .Where(c => !made.Contains(c) && c.Shown == 2)
+            .ToList();
+        Assert.Single(pinned);
+        Assert.Same(table.Transform, pinned[0].Transform.Parent);
+
+        Wheel(Center, 10);
+        Frames(1);
+        Assert.False(pinned[0].SceneObject.ActiveSelf);
+    }
 }

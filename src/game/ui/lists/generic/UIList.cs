@@ -62,33 +62,22 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
             switch (layout)
             {
                 case UIListLayout.Vertical:
-                {
-                    var group =
-                        content.GetComponent<VerticalLayoutGroup>()
-                        ?? throw new InvalidOperationException(
-                            "the content has no vertical layout group"
-                        );
-                    (_cellSize, _spacing, _padding, _groupCount) = (
-                        _itemRect.Size.Y,
-                        group.Spacing,
-                        group.Padding.Top,
-                        1
-                    );
-                    break;
-                }
                 case UIListLayout.Horizontal:
                 {
                     var group =
-                        content.GetComponent<HorizontalLayoutGroup>()
+                        (LinearLayoutGroup?)(
+                            layout == UIListLayout.Vertical
+                                ? content.GetComponent<VerticalLayoutGroup>()
+                                : content.GetComponent<HorizontalLayoutGroup>()
+                        )
                         ?? throw new InvalidOperationException(
-                            "the content has no horizontal layout group"
+                            $"the content has no {layout} layout group"
                         );
-                    (_cellSize, _spacing, _padding, _groupCount) = (
-                        _itemRect.Size.X,
-                        group.Spacing,
-                        group.Padding.Left,
-                        1
-                    );
+                    var vertical = layout == UIListLayout.Vertical;
+                    _cellSize = vertical ? _itemRect.Size.Y : _itemRect.Size.X;
+                    _spacing = group.Spacing;
+                    _padding = vertical ? group.Padding.Top : group.Padding.Left;
+                    _groupCount = 1;
                     break;
                 }
                 case UIListLayout.Grid:
@@ -139,15 +128,7 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
         var slot = new SceneObject(SlotName, ui: true) { Layer = item.Layer };
         slot.Transform.SetParent(item.Transform.Parent, keepWorld: false);
         slot.SetActive(false);
-        var rect = slot.RectTransform!;
-        var from = item.RectTransform!;
-        rect.Pivot = from.Pivot;
-        rect.AnchorMin = from.AnchorMin;
-        rect.AnchorMax = from.AnchorMax;
-        rect.OffsetMin = from.OffsetMin;
-        rect.OffsetMax = from.OffsetMax;
-        rect.SizeDelta = from.SizeDelta;
-        rect.AnchoredPosition = from.AnchoredPosition;
+        slot.RectTransform!.CopyPositionFrom(item.RectTransform!);
         if (item.GetComponent<LayoutElement>() is { } element)
         {
             var copy = slot.AddComponent<LayoutElement>();

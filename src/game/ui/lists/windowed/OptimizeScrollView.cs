@@ -331,40 +331,38 @@ public class OptimizeScrollView : Behaviour
             return;
         ComputeWindowTest();
         if (__isFrontNextFetch || __isBackNextFetch)
-        {
-            for (
-                var step = 0;
-                step < MaxWindowSteps && (__isFrontNextFetch || __isBackNextFetch);
-                step++
-            )
-            {
-                var (front, back) = (_frontNode, _backNode);
-                if (__isBackNextFetch && !BackNodeNextFetch())
-                    break;
-                if (__isFrontNextFetch)
-                    FrontNodeNextFetch();
-                ComputeWindowTest();
-                if (front == _frontNode && back == _backNode)
-                    break;
-            }
-        }
+            RunPass(
+                () => (__isBackNextFetch, __isFrontNextFetch),
+                BackNodeNextFetch,
+                FrontNodeNextFetch
+            );
         else if (__isFrontPrevFetch || __isBackPrevFetch)
+            RunPass(
+                () => (__isFrontPrevFetch, __isBackPrevFetch),
+                FrontNodePreviousFetch,
+                BackNodePreviousFetch
+            );
+    }
+
+    /// <summary>
+    /// Moves the window one way until neither end needs it: adds at the end that opened (stopping when nothing can be
+    /// added) and drops at the end that left, testing again after each step.
+    /// </summary>
+    private void RunPass(Func<(bool Add, bool Drop)> needs, Func<bool> add, Action drop)
+    {
+        for (var step = 0; step < MaxWindowSteps; step++)
         {
-            for (
-                var step = 0;
-                step < MaxWindowSteps && (__isFrontPrevFetch || __isBackPrevFetch);
-                step++
-            )
-            {
-                var (front, back) = (_frontNode, _backNode);
-                if (__isFrontPrevFetch && !FrontNodePreviousFetch())
-                    break;
-                if (__isBackPrevFetch)
-                    BackNodePreviousFetch();
-                ComputeWindowTest();
-                if (front == _frontNode && back == _backNode)
-                    break;
-            }
+            var (needAdd, needDrop) = needs();
+            if (!needAdd && !needDrop)
+                return;
+            var (front, back) = (_frontNode, _backNode);
+            if (needAdd && !add())
+                return;
+            if (needDrop)
+                drop();
+            ComputeWindowTest();
+            if (front == _frontNode && back == _backNode)
+                return;
         }
     }
 
