@@ -206,6 +206,42 @@ public sealed class ListPictures : WindowTest
         Assert.Equal(3, ring.SelectedCell!.Idx);
     }
 
+    [PackedFact]
+    public void Captions_bent_round_a_badge_and_along_a_wave()
+    {
+        var badge = Sprite("Badge", "kit/round-gold", Root.mRoot!.Transform, new Vector2(260, 260));
+        badge.RectTransform.AnchoredPosition = new Vector2(0, 200);
+        var round = Caption("Round", badge.Transform, "DAILY BONUS", new Vector2(400, 60), 34);
+        round.Color = Color.White;
+        round.OutlineColor = Color.FromHex("#B86A00");
+        round.OutlineWidth = 3;
+        var circle = round.SceneObject.AddComponent<CircleText>();
+        circle.radius = 150;
+        circle.srcAngle = 60;
+        circle.totalDegree = 130;
+
+        var ribbon = Sprite("Ribbon", "kit/ribbon", Root.mRoot.Transform, new Vector2(560, 120), sliced: true);
+        ribbon.RectTransform.AnchoredPosition = new Vector2(0, -160);
+        var wave = Caption("Wave", ribbon.Transform, "Well done!", new Vector2(460, 90), 52);
+        wave.Color = Color.White;
+        wave.OutlineColor = Color.FromHex("#B86A00");
+        wave.OutlineWidth = 3;
+        wave.RectTransform.AnchoredPosition = new Vector2(0, 8);
+        wave.SceneObject.AddComponent<RXLTextWrap>().CurveScale = 6;
+
+        Seconds(0.2);
+        UiSystem.UpdateLayout();
+        var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "lists");
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, "curved-text.png"), png);
+
+        Assert.Empty(Errors);
+        Assert.Equal(60, round.GetGlyphPlacement(0).Degrees, 3);
+    }
+
     /// <summary>Eight plates, each with an item on it, that grow towards the marker.</summary>
     private sealed class Plates : CircleListDataSource
     {

@@ -382,6 +382,10 @@ public sealed class TableKitTests : ListWorld
         Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
         // Row 3's leading edge touches the view's bottom edge, so it counts as in view.
         Assert.Equal([0, 1, 2, 3], Loaded());
+
+        // Once there, the wheel scrolls on from the place the animation left.
+        Wheel(Center, -1);
+        Assert.Equal(ScrollRect.WheelStep, table.content!.AnchoredPosition.Y, 1);
     }
 
     [Fact]
