@@ -220,7 +220,13 @@ public sealed class ListPictures : WindowTest
         circle.srcAngle = 60;
         circle.totalDegree = 130;
 
-        var ribbon = Sprite("Ribbon", "kit/ribbon", Root.mRoot.Transform, new Vector2(560, 120), sliced: true);
+        var ribbon = Sprite(
+            "Ribbon",
+            "kit/ribbon",
+            Root.mRoot.Transform,
+            new Vector2(560, 120),
+            sliced: true
+        );
         ribbon.RectTransform.AnchoredPosition = new Vector2(0, -160);
         var wave = Caption("Wave", ribbon.Transform, "Well done!", new Vector2(460, 90), 52);
         wave.Color = Color.White;
