@@ -171,4 +171,20 @@ public sealed class WindowedListTests : ListWorld
         list.SetVerticalFill(ListView.VerticalFillOrder.BOTTOM_UP, true);
         Assert.Equal(99, list.Cells[0]!.Value.Idx);
     }
+
+    [Fact]
+    public void A_reload_with_fewer_items_hides_the_cells_it_no_longer_reaches()
+    {
+        var items = new[] { 100f, 100, 100, 100, 100 };
+        var view = View(250, items, circular: false);
+        Assert.Equal(3, view.Cells.Count);
+
+        view.SetDataSource(new Items([100], circular: false));
+        view.ReloadData();
+
+        Assert.Equal(
+            [true, false, false],
+            Enumerable.Range(0, 3).Select(i => view.Cells[i]!.Value.SceneObject.ActiveSelf)
+        );
+    }
 }

@@ -186,6 +186,7 @@ public class OptimizeScrollView : Behaviour
         _dataSource.currentFrontIndex = _dataSource.currentBackIndex = first;
         float s = 0;
         var length = ViewLength;
+        var filled = 0;
         for (var j = 0; j < n; j++)
         {
             var item = bottomUp ? n - 1 - j : j;
@@ -193,7 +194,9 @@ public class OptimizeScrollView : Behaviour
                 break;
             var node = _circleList[j] ?? _circleList.Add(CreateCell(_dataSource.currentBackIndex));
             _backNode = node;
+            filled = j + 1;
             var cell = node.Value;
+            cell.SceneObject.SetActive(true);
             var size = _dataSource.CellSizeForIndex(this, item);
             cell.UpdateContentSize(size);
             _dataSource.UpdateItemAtIndex(cell, _dataSource.currentBackIndex);
@@ -205,6 +208,9 @@ public class OptimizeScrollView : Behaviour
                 break;
             _dataSource.FetchNextBackIndex(this);
         }
+        // Cells that a shorter list no longer reaches would show stale items where they were left.
+        for (var j = filled; j < _circleList.Count; j++)
+            _circleList[j]!.Value.SceneObject.SetActive(false);
     }
 
     private void ComputeWindowTest()
@@ -255,6 +261,7 @@ public class OptimizeScrollView : Behaviour
                 ? _circleList.InsertNext(previous ?? _backNode!, CreateCell(idx))
                 : previous;
         var cell = _frontNode.Value;
+        cell.SceneObject.SetActive(true);
         Place(cell, at);
         cell.UpdateContentSize(size);
         ProcessNode(_frontNode, false);
@@ -307,6 +314,7 @@ public class OptimizeScrollView : Behaviour
                 ? _circleList.InsertPrevious(next ?? _frontNode!, CreateCell(idx))
                 : next;
         var cell = _backNode.Value;
+        cell.SceneObject.SetActive(true);
         cell.UpdateContentSize(size);
         Place(cell, at);
         ProcessNode(_backNode, false);
