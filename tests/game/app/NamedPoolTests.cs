@@ -106,3 +106,48 @@ public sealed class NamedPoolTests : WorldTest
         Assert.Equal(["a", "b", "missing"], loads);
     }
 }
+
+/// <summary>The magic wand's reward widget: once it has flown, its pool takes it back, or it is done with.</summary>
+public sealed class WandRewardReturnTests : WorldTest
+{
+    private static SceneObject Fly(out bool ended)
+    {
+        var widget = new SceneObject("RewardItem", ui: true);
+        var item = widget.AddComponent<RewardItem>();
+        var parent = new SceneObject("Home", ui: true).Transform;
+        var target = new SceneObject("Bar", ui: true).Transform;
+        var done = false;
+        BackHomeControl.StartMagicWandAnimLogic(item, parent, target, () => done = true);
+        Seconds(5);
+        ended = done;
+        return widget;
+    }
+
+    [Fact]
+    public void WithoutAPoolTheWidgetIsDestroyedRatherThanLeftOnTheHome()
+    {
+        var widget = Fly(out var ended);
+        Assert.True(ended);
+        Assert.False(widget.IsAlive());
+    }
+
+    [Fact]
+    public void APoolOfRewardItemsTakesTheWidgetBack()
+    {
+        var widget = new SceneObject("RewardItem", ui: true);
+        ObjectPoolManager.Instance.CreatePool(ObjectPoolName.RewardItem, 0, _ => widget);
+        var spawned = ObjectPoolManager.Instance.Spawn(ObjectPoolName.RewardItem)!;
+        var item = spawned.AddComponent<RewardItem>();
+        var done = false;
+        BackHomeControl.StartMagicWandAnimLogic(
+            item,
+            new SceneObject("Home", ui: true).Transform,
+            new SceneObject("Bar", ui: true).Transform,
+            () => done = true
+        );
+        Seconds(5);
+        Assert.True(done);
+        Assert.True(widget.IsAlive());
+        Assert.Single(ObjectPoolManager.Instance.GetSubPool(ObjectPoolName.RewardItem)!.freeQueue);
+    }
+}
