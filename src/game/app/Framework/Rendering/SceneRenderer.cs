@@ -49,9 +49,10 @@ public sealed class SceneRenderer : IDisposable
         {
             _camera.Enabled = true;
             _camera.Render();
-            if (_coRender is not null)
-                CoroutineManager.Instance?.StopCoroutine(_coRender);
-            _coRender = CoroutineManager.Instance?.StartCoroutine(CoDisableCamera(time));
+            _coRender = CoroutineManager.Instance?.RestartCoroutine(
+                _coRender,
+                CoDisableCamera(time)
+            );
         }
         catch (Exception e)
         {

@@ -40,9 +40,10 @@ public sealed class SceneRenderer2 : IDisposable
             // Hidden until the copy arrives, so a stale picture never shows.
             _image.Texture = null;
             _image.Color = new Color(0, 0, 0, 0);
-            if (_coRender is not null)
-                CoroutineManager.Instance?.StopCoroutine(_coRender);
-            _coRender = CoroutineManager.Instance?.StartCoroutine(CoDisableCamera(time));
+            _coRender = CoroutineManager.Instance?.RestartCoroutine(
+                _coRender,
+                CoDisableCamera(time)
+            );
         }
         catch (Exception e)
         {

@@ -24,17 +24,12 @@ public sealed class AsyncQueue : QueueBase
             ThreadPool.QueueUserWorkItem(_ => AsyncExecute(act));
             return;
         }
-        if (IsMainThread())
+        if (!TakeOrPark(ref mAsyncQueueAtom))
         {
-            if (!TryLock(ref mAsyncQueueAtom))
-            {
-                if (!mMainThreadAsyncQueue.Contains(act))
-                    mMainThreadAsyncQueue.Enqueue(act);
-                return;
-            }
+            if (!mMainThreadAsyncQueue.Contains(act))
+                mMainThreadAsyncQueue.Enqueue(act);
+            return;
         }
-        else
-            WaitLock(ref mAsyncQueueAtom);
         mAsyncQueue.Enqueue(act);
         UnLock(ref mAsyncQueueAtom);
     }

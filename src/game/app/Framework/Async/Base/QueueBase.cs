@@ -39,6 +39,18 @@ public abstract class QueueBase : Behaviour
     protected static void UnLock(ref int word) =>
         Interlocked.Exchange(ref word, AsyncStatus.UnLock);
 
+    /// <summary>
+    /// Takes the lock: off the main thread by waiting for it, on the main thread only when it is free. False
+    /// tells the main thread to park its function instead.
+    /// </summary>
+    protected bool TakeOrPark(ref int word)
+    {
+        if (IsMainThread())
+            return TryLock(ref word);
+        WaitLock(ref word);
+        return true;
+    }
+
     /// <summary>Waits for the lock off the main thread; once the app quits it goes on without it.</summary>
     protected void WaitLock(ref int word)
     {

@@ -12,16 +12,12 @@ public sealed class SyncQueue : QueueBase
 
     public override void Enqueue(Async.AsyncFunction act, float time = 0)
     {
-        if (IsMainThread())
+        if (!TakeOrPark(ref mActionAtom))
         {
-            if (!TryLock(ref mActionAtom))
-            {
-                mMainThreadActionsQueue.Enqueue(act);
-                return;
-            }
+            // The same function may be parked more than once.
+            mMainThreadActionsQueue.Enqueue(act);
+            return;
         }
-        else
-            WaitLock(ref mActionAtom);
         mActions.Add(act);
         UnLock(ref mActionAtom);
     }
