@@ -42,7 +42,7 @@ public static class TouchPass
     /// <summary>Whether a screen point lies inside an element: its left and bottom edges count, its right and top do not.</summary>
     public static bool Inside(RectTransform element, System.Numerics.Vector2 screen)
     {
-        var p = Canvas.ScreenToLocal(element, screen);
+        var p = CommonUtils.ScreenToCanvasPos(element, new System.Numerics.Vector3(screen, 0));
         var r = element.Rect;
         return r.X <= p.X && p.X < r.X + r.Width && r.Y <= p.Y && p.Y < r.Y + r.Height;
     }

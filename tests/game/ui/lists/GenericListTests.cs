@@ -98,6 +98,20 @@ public sealed class GenericListTests : ListWorld
     }
 
     [Fact]
+    public void Entries_added_to_a_list_given_as_an_array_go_on_after_it()
+    {
+        var list = List<VerticalLayoutGroup>(UIListLayout.Vertical);
+        list.SetDatas(Entries(3));
+
+        list.AddDataRange(["e3", "e4"]);
+        list.Select(4);
+
+        Assert.True(list.GetSelectedData(out var last));
+        Assert.Equal("e4", last);
+        Assert.Equal(5 * Row, list.GetContentSize(), 3);
+    }
+
+    [Fact]
     public void A_grid_with_a_partial_last_row_is_tall_enough_for_it()
     {
         var list = List<GridLayoutGroup>(
