@@ -14,6 +14,9 @@ public class RemoveAdEntrance(EntranceType type, Transform? parent, int order)
     internal static Func<int> MainLevel { get; set; } =
         () => Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel();
 
+    /// <summary>The main level from which the offer shows; tests put their own in place.</summary>
+    internal static Func<int> OfferLevel { get; set; } = GlobalOfferLevel;
+
     protected virtual string Root => "Button_ShopNoAds";
 
     public override string GetPath() => Path;
@@ -45,7 +48,7 @@ public class RemoveAdEntrance(EntranceType type, Transform? parent, int order)
         }
     }
 
-    private static int OfferLevel() =>
+    internal static int GlobalOfferLevel() =>
         GameGlobal.ConfigMgr?.GetConfig<Hollowmere.Config.Global.TableGlobalConfigNumber>(
             OfferLevelRow,
             false
