@@ -83,7 +83,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
                         ? config.radius
                         : MathF.Max(MIN_RADIUS, MathF.Max(first.Size.X, first.Size.Y) / 2)
                             * AutoRadiusFactor;
-                Measure(animate: true);
+                updateCenterAndRange(animate: true);
             }
             else
                 CloseHole();
@@ -109,7 +109,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         if (_updateTargetDelta <= 0)
         {
             _updateTargetDelta = MeasureEvery;
-            Measure(animate: false);
+            updateCenterAndRange(animate: false);
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
     private RectTransform? RectTransform => SceneObject.RectTransform;
 
     // Places the hole on the main target as it stands now; a missing main target leaves no hole.
-    private void Measure(bool animate)
+    private void updateCenterAndRange(bool animate)
     {
         if (_targets is not { Length: > 0 } targets)
         {
