@@ -45,12 +45,12 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     private TableGuide? currentConfig;
 
     /// <summary>Where the guide rows come from; tests hand in their own.</summary>
-    public static Func<List<TableGuide>?> Rows { get; set; } = DefaultRows;
+    internal static Func<List<TableGuide>?> Rows { get; set; } = DefaultRows;
 
     /// <summary>The guide row being shown, or null.</summary>
     public TableGuide? CurrentConfig => currentConfig;
 
-    public static List<TableGuide>? DefaultRows() => GlobalConfigManager.Instance.GetTableGuides();
+    internal static List<TableGuide>? DefaultRows() => GlobalConfigManager.Instance.GetTableGuides();
 
     // ---- targets ----
 
