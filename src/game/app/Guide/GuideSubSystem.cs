@@ -50,7 +50,8 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     /// <summary>The guide row being shown, or null.</summary>
     public TableGuide? CurrentConfig => currentConfig;
 
-    internal static List<TableGuide>? DefaultRows() => GlobalConfigManager.Instance.GetTableGuides();
+    internal static List<TableGuide>? DefaultRows() =>
+        GlobalConfigManager.Instance.GetTableGuides();
 
     // ---- targets ----
 

@@ -11,7 +11,11 @@ public sealed class ArrowTests : WindowTest
     public void An_arrow_above_its_target_bounces_between_two_and_two_and_a_half_units_over_it()
     {
         var target = new SceneObject("Target", Root.mRoot!.Transform, ui: true).RectTransform!;
-        var arrow = new SceneObject("Pointer", Root.mRoot.Transform, ui: true).AddComponent<Arrow>();
+        var arrow = new SceneObject(
+            "Pointer",
+            Root.mRoot.Transform,
+            ui: true
+        ).AddComponent<Arrow>();
 
         arrow.SetTarget(target, Arrow.DOWN, 1);
         var tip = arrow.Transform.Children[0];
