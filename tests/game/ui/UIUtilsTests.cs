@@ -5,13 +5,13 @@ using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Ui;
 
-/// <summary>The image helpers leave a missing image alone, clear on an empty name and keep the old sprite on a wrong one.</summary>
-public sealed class UIHelpersTests : WindowTest
+/// <summary>The image setters leave a missing image alone, clear on an empty name and keep the old sprite on a wrong one.</summary>
+public sealed class UIUtilsTests : WindowTest
 {
     private readonly Image image;
     private readonly Sprite old = Plain();
 
-    public UIHelpersTests()
+    public UIUtilsTests()
     {
         image = new SceneObject("Picture", Root.mRoot!.Transform, ui: true).AddComponent<Image>();
         image.Sprite = old;
