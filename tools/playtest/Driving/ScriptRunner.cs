@@ -146,6 +146,10 @@ public sealed class ScriptRunner(
             case MoveClock { To: { } to }:
                 game.Clock.Set(to);
                 break;
+            case Give g:
+                ItemGrant.Carry(g);
+                Steps(1);
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }
