@@ -150,6 +150,12 @@ public sealed class ScriptRunner(
                 ItemGrant.Carry(g);
                 Steps(1);
                 break;
+            case Network n:
+                KestSDK.Network.API.Reachability.Source = n.Online
+                    ? static () => KestSDK.Network.API.Reachability.ViaLocalNetwork
+                    : static () => KestSDK.Network.API.Reachability.NotReachable;
+                Steps(1);
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }

@@ -114,6 +114,7 @@ public static partial class ScriptParser
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
+            "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -145,6 +146,7 @@ public static partial class ScriptParser
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
         ["give"] = "give ITEM COUNT",
+        ["network"] = "network on | network off",
     };
 
     private static double Seconds(string text) =>
