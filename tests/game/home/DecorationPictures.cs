@@ -128,11 +128,7 @@ public sealed class DecorationPictures : RoomWorld
 
         // The bubble takes the press through the interface's real hit test.
         var first = view.Bubbles.Values.First();
-        var at = Center(Box(first.SceneObject!.RectTransform!));
-        UiEvents.PointerDown(at);
-        Frames(1);
-        UiEvents.PointerUp(at);
-        Frames(40);
+        Press(first);
         Assert.Same(first.NodeConfig, view.Picker!.Node);
         Shoot($"picker-{roomId}.png");
 
@@ -163,11 +159,7 @@ public sealed class DecorationPictures : RoomWorld
             AssertBubblesApartOnScreen(view);
             if (view.Bubbles.Values.FirstOrDefault(b => !b.NodeConfig.isRvGet) is not { } next)
                 break;
-            var at = Center(Box(next.SceneObject!.RectTransform!));
-            UiEvents.PointerDown(at);
-            Frames(1);
-            UiEvents.PointerUp(at);
-            Frames(40);
+            Press(next);
             Assert.Same(next.NodeConfig, view.Picker!.Node);
             view.Picker.onSelectionConfirmClick_BuildCoins();
             Frames(400);
@@ -204,6 +196,16 @@ public sealed class DecorationPictures : RoomWorld
         Frames(40);
         Assert.Equal(70003, UIManager.Instance.GetUIWindow<UIUnlockRoomController>()!.RoomId);
         Shoot("unlock-room.png");
+    }
+
+    /// <summary>A tap in the middle of a bubble, through the interface's real hit test, and time for the picker.</summary>
+    private static void Press(UIBubble bubble)
+    {
+        var at = Center(Box(bubble.SceneObject!.RectTransform!));
+        UiEvents.PointerDown(at);
+        Frames(1);
+        UiEvents.PointerUp(at);
+        Frames(40);
     }
 
     private static void AssertBubblesApartOnScreen(Main_DecorationController view)
