@@ -3,5 +3,6 @@ public enum EntranceType
 {
     AdRemove = 1,
     AdRemovePack = 2,
+    Mail = 3,
     StartBox = 5,
 }
