@@ -1,3 +1,4 @@
+using KestSDK.Account;
 using Hollowmere.ConfigHub;
 using Kestova;
 using Kestova.Config;
@@ -211,6 +212,9 @@ public sealed class GameLoadingStages : ILoadingStages
                 sink.ToProgress += 1;
             TableConfigManage.Instance.ReplaceRoomNode(true);
         }
+        if (AccountManager.Instance.HasLogin)
+            DeepLinkModel.Instance.TryClaimCoupon();
+        NewEventModel.Instance.GetUpdateInfo();
         ChangeableConfig.Instance.FetchDataAsync(false);
     }
 
