@@ -33,6 +33,7 @@ public sealed record ProgressGroup(
         if (Level is not null)
             Level.Text =
                 LocalizationManager.Instance.GetLocalizedString(LevelKey)
+                + " "
                 + levelShown.ToString(CultureInfo.InvariantCulture)
                 + levelSuffix;
         if (Time is not null)
