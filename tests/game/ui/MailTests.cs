@@ -116,7 +116,7 @@ public sealed class MailTests : ServedWindowTest
 
         Model.ClaimMail("gift", () => answered++);
         FramesUntil(() => answered > 0);
-        Frames(5);
+        Settle();
 
         Assert.Equal(1, answered);
         Assert.True(Model.Mails.ContainsKey("gift"));

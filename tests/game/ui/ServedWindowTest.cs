@@ -37,6 +37,18 @@ public abstract class ServedWindowTest : WindowTest
     private static byte[] Secret =>
         System.Text.Encoding.UTF8.GetBytes(ConfigurationController.Instance.APIServerSecret!);
 
+    /// <summary>Steps frames with short pauses, so that replies already on their way are delivered and handled.</summary>
+    protected void Settle()
+    {
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            Frames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    private const int SettleFrames = 30;
+
     /// <summary>Every request of that kind sent so far, decoded.</summary>
     protected List<T> Sent<T>()
         where T : IMessage<T>, new()

@@ -110,6 +110,11 @@ public sealed class ScriptRunner(
                 game.Input.Enqueue(InputEvent.KeyUp(k.Key));
                 Steps(1);
                 break;
+            case OpenWindow o:
+                if (UIManager.Instance.OpenWindow(o.Path) is null)
+                    throw new PlaytestFailure($"no window opens at {o.Path}");
+                Steps(1);
+                break;
             case Shot s:
                 output.WriteLine($"shot {SavePicture(s.File)}");
                 break;

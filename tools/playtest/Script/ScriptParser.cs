@@ -112,7 +112,8 @@ public static partial class ScriptParser
             "move" when args == 0 => new MoveOnce(),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
-            "restart" when args == 0 => new Restart(),
+            "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
+            "open" when args == 1 => new OpenWindow(w[1]),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -142,8 +143,14 @@ public static partial class ScriptParser
         ["move"] = "move",
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
-        ["restart"] = "restart",
+        ["restart"] = "restart [LINK]",
+        ["open"] = "open WINDOW-PATH",
     };
+
+    private static string Link(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out _)
+            ? text
+            : throw new FormatException($"\"{text}\" is not a link (expected scheme://path?query)");
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)

@@ -35,6 +35,8 @@ public sealed class UIMailController : UIWindowController
         titleText = GetItem<Label>(Group + "MiddleGroup/TextTitle");
         messageText = GetItem<Label>(Group + "MiddleGroup/Text");
         cellTemplate = GetItem(Group + "RewardGroup/Item0");
+        // Leaving without a claim keeps the mail for later.
+        BindEvent("Root/Frame/ButtonClose", null, _ => CloseWithAnimator(null, true));
         cellTemplate?.SetActive(false);
     }
 

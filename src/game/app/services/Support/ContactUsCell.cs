@@ -9,7 +9,7 @@ public abstract class ContactUsCell : Behaviour
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
 
     // Room around the text inside the row, in canvas units: the bubble's padding and the time line below.
-    private const float TextPadding = 86;
+    private const float TextPadding = 104;
     private const float MinimumHeight = 130;
 
     public UIPopupContactUsController? Parent { get; set; }
