@@ -30,6 +30,8 @@ public static class LocalGameServer
                     Secret = secret,
                     Content = ServerContent.Load(ContentPath),
                     PictureFolder = PictureFolder,
+                    // The game's own wall clock, so that a playtest's clock moves the server's dates too.
+                    Clock = () => (ulong)Quilla.Engine.Clock.UnixMilliseconds,
                 }
             )
             .ConfigureAwait(false);

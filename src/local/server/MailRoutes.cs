@@ -102,9 +102,10 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 StartTime = entry.Start,
                 EndTime = entry.End,
                 CdSeconds = entry.CooldownSeconds,
-                IsAll = entry.Condition.Length == 0,
-                PlayerCondition = entry.Condition,
-                ImgUrl = entry.Picture.Length > 0 ? $"{pictureBase()}/{entry.Picture}.png" : "",
+                // A field the content file leaves out reads as null.
+                IsAll = string.IsNullOrEmpty(entry.Condition),
+                PlayerCondition = entry.Condition ?? "",
+                ImgUrl = string.IsNullOrEmpty(entry.Picture) ? "" : $"{pictureBase()}/{entry.Picture}.png",
                 MsgTitle = entry.Title,
                 MsgText = entry.Text,
             };

@@ -25,8 +25,12 @@ public sealed class UIPopupNewEventController : UIWindowController
     {
         var model = NewEventModel.Instance;
         model.LastPopWindowTime = (long)APIManager.Instance.GetServerTime();
+        // The picture shows only once it has arrived; the frame stays empty until then.
         if (picture is not null && OnlineImgManager._CreateSprite(model.wwwImage) is { } sprite)
+        {
             picture.Sprite = sprite;
+            picture.SceneObject.SetActive(true);
+        }
         if (message is not null)
             message.Text = model.GetCustomizeMsg();
     }
