@@ -110,6 +110,9 @@ public sealed class ScriptRunner(
                 game.Input.Enqueue(InputEvent.KeyUp(k.Key));
                 Steps(1);
                 break;
+            case ServerSave s:
+                ServerProfile.Change(game.Server, s.Path, s.Value);
+                break;
             case OpenWindow o:
                 if (UIManager.Instance.OpenWindow(o.Path) is null)
                     throw new PlaytestFailure($"no window opens at {o.Path}");

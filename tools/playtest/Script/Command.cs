@@ -62,6 +62,12 @@ public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 /// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
 public sealed record Restart(string? Link = null) : Command;
 
+/// <summary>
+/// Changes a value of the server's copy of the player's save and makes that copy newer, as another device that
+/// played on would have.
+/// </summary>
+public sealed record ServerSave(string Path, string Value) : Command;
+
 /// <summary>Opens a window by its template path, as a button the script cannot reach yet would.</summary>
 public sealed record OpenWindow(string Path) : Command;
 
