@@ -21,7 +21,9 @@ public static class WebAddress
     {
         if (!address.IsAbsoluteUri || !address.IsFile || PagesFolder is not { } folder)
             return false;
-        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var root =
+            Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar)
+            + Path.DirectorySeparatorChar;
         var file = Path.GetFullPath(address.LocalPath);
         return file.StartsWith(root, StringComparison.Ordinal)
             && Path.GetExtension(file) == ".html"

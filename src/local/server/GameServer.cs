@@ -194,7 +194,11 @@ public sealed partial class GameServer : IAsyncDisposable
     private string? PictureFile(string? path)
     {
         var prefix = ServerRoutes.PicturePath + "/";
-        if (pictureFolder is null || path is null || !path.StartsWith(prefix, StringComparison.Ordinal))
+        if (
+            pictureFolder is null
+            || path is null
+            || !path.StartsWith(prefix, StringComparison.Ordinal)
+        )
             return null;
         var name = path[prefix.Length..];
         if (!PictureName().IsMatch(name))

@@ -105,7 +105,9 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 // A field the content file leaves out reads as null.
                 IsAll = string.IsNullOrEmpty(entry.Condition),
                 PlayerCondition = entry.Condition ?? "",
-                ImgUrl = string.IsNullOrEmpty(entry.Picture) ? "" : $"{pictureBase()}/{entry.Picture}.png",
+                ImgUrl = string.IsNullOrEmpty(entry.Picture)
+                    ? ""
+                    : $"{pictureBase()}/{entry.Picture}.png",
                 MsgTitle = entry.Title,
                 MsgText = entry.Text,
             };

@@ -30,8 +30,19 @@ public sealed class CouponAndNewsTests : ServedWindowTest
 
     private static SClaimCoupon Coupon(params (string Type, uint Value)[] rewards)
     {
-        var coupon = new Coupon { CouponId = "BLOOM", Title = "First bloom", Message = "Coins!" };
-        coupon.Rewards.AddRange(rewards.Select(r => new Coupon.Types.Reward { RewardType = r.Type, RewardValue = r.Value }));
+        var coupon = new Coupon
+        {
+            CouponId = "BLOOM",
+            Title = "First bloom",
+            Message = "Coins!",
+        };
+        coupon.Rewards.AddRange(
+            rewards.Select(r => new Coupon.Types.Reward
+            {
+                RewardType = r.Type,
+                RewardValue = r.Value,
+            })
+        );
         return new SClaimCoupon { Coupon = coupon };
     }
 
@@ -78,7 +89,10 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         FramesUntil(() => Sent<CClaimCoupon>().Count == 1);
         Settle();
 
-        Assert.Equal(("BLOOM", textStays), (Links.PendingCouponId, Preferences.HasKey(DeepLinkModel.RawQueryKey)));
+        Assert.Equal(
+            ("BLOOM", textStays),
+            (Links.PendingCouponId, Preferences.HasKey(DeepLinkModel.RawQueryKey))
+        );
         Assert.Empty(Links.CouponList);
     }
 
@@ -108,7 +122,14 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Answer<CListAnnouncements>(_ =>
         {
             var list = new SListAnnouncements();
-            list.Announcement.Add(new Announcement { AnnouncementId = "a", PlayerCondition = condition, MsgText = "plain" });
+            list.Announcement.Add(
+                new Announcement
+                {
+                    AnnouncementId = "a",
+                    PlayerCondition = condition,
+                    MsgText = "plain",
+                }
+            );
             return list;
         });
         NewEventModel.Instance.GetUpdateInfo();
@@ -123,6 +144,8 @@ public sealed class CouponAndNewsTests : ServedWindowTest
     [InlineData("https://quilla.example/welcome.png", true)]
     [InlineData("http://quilla.example/welcome.png", false)]
     [InlineData("file:///etc/passwd", false)]
-    public void An_announcement_picture_comes_only_from_https_or_this_machine(string address, bool fetched) =>
-        Assert.Equal(fetched, NewEventModel.IsFetchable(address));
+    public void An_announcement_picture_comes_only_from_https_or_this_machine(
+        string address,
+        bool fetched
+    ) => Assert.Equal(fetched, NewEventModel.IsFetchable(address));
 }

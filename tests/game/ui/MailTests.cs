@@ -34,7 +34,11 @@ public sealed class MailTests : ServedWindowTest
             MailInfo = new Mail.Types.MailInfo { Title = id + " title", Message = id + " text" },
         };
         mail.Rewards.AddRange(
-            rewards.Select(r => new Mail.Types.Reward { RewardId = (uint)r.Item, RewardValue = r.Value })
+            rewards.Select(r => new Mail.Types.Reward
+            {
+                RewardId = (uint)r.Item,
+                RewardValue = r.Value,
+            })
         );
         return mail;
     }
@@ -139,8 +143,15 @@ public sealed class MailTests : ServedWindowTest
         var plain = new SystemMail(mail, 0);
         Assert.Equal("m title", Model.GetSystemMailTitle(plain));
 
-        mail.LocaleMailInfos["en"] = new Mail.Types.MailInfo { Title = "English", Message = "Hello" };
+        mail.LocaleMailInfos["en"] = new Mail.Types.MailInfo
+        {
+            Title = "English",
+            Message = "Hello",
+        };
         mail.LocaleMailInfos["zz"] = new Mail.Types.MailInfo { Title = "Other", Message = "Other" };
-        Assert.Equal(("English", "Hello"), (Model.GetSystemMailTitle(plain), Model.GetSystemMailMessage(plain)));
+        Assert.Equal(
+            ("English", "Hello"),
+            (Model.GetSystemMailTitle(plain), Model.GetSystemMailMessage(plain))
+        );
     }
 }

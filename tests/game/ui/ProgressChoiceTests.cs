@@ -8,10 +8,18 @@ public sealed class ProgressChoiceTests : ServedWindowTest
 {
     /// <summary>A save text with a level, coins, keys and a save time, as the save writes them.</summary>
     internal static string SaveText(int level, int coins, int keys, long savedAt) =>
-        "{\"StorageCommon\":{\"updatedAt\":" + savedAt + ",\"playerId\":7},"
-        + "\"StorageQXGame\":{\"mainLevel\":" + level + "},"
-        + "\"StorageCurrency\":{\"items\":{\"201\":{\"id\":201,\"count\":" + coins + "},"
-        + "\"202\":{\"id\":202,\"count\":" + keys + "}}}}";
+        "{\"StorageCommon\":{\"updatedAt\":"
+        + savedAt
+        + ",\"playerId\":7},"
+        + "\"StorageQXGame\":{\"mainLevel\":"
+        + level
+        + "},"
+        + "\"StorageCurrency\":{\"items\":{\"201\":{\"id\":201,\"count\":"
+        + coins
+        + "},"
+        + "\"202\":{\"id\":202,\"count\":"
+        + keys
+        + "}}}}";
 
     private UIPopupChooseProgressController OpenChoice(int serverLevel, int serverCoins)
     {
@@ -20,7 +28,11 @@ public sealed class ProgressChoiceTests : ServedWindowTest
         return (UIPopupChooseProgressController)
             Windows.OpenWindow(
                 UINameConst.UIPopupChooseProgress,
-                new Profile { Json = SaveText(serverLevel, serverCoins, 9, 1_780_000_000_000), Version = 4 }
+                new Profile
+                {
+                    Json = SaveText(serverLevel, serverCoins, 9, 1_780_000_000_000),
+                    Version = 4,
+                }
             )!;
     }
 
@@ -58,8 +70,13 @@ public sealed class ProgressChoiceTests : ServedWindowTest
     [Fact]
     public void A_save_without_its_currency_record_counts_no_coins_or_keys()
     {
-        var summary = new ChooseProgressData("""{"StorageCommon":{"updatedAt":5},"StorageQXGame":{"mainLevel":3}}""");
+        var summary = new ChooseProgressData(
+            """{"StorageCommon":{"updatedAt":5},"StorageQXGame":{"mainLevel":3}}"""
+        );
 
-        Assert.Equal((3, 0, 0, 5.0), (summary.Level, summary.CoinNum, summary.DecoratePropsNum, summary.Time));
+        Assert.Equal(
+            (3, 0, 0, 5.0),
+            (summary.Level, summary.CoinNum, summary.DecoratePropsNum, summary.Time)
+        );
     }
 }

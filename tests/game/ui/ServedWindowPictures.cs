@@ -1,12 +1,12 @@
 using System.Numerics;
 using Framework;
-using File = System.IO.File;
 using KestSDK.Network.API.Protocol;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
+using File = System.IO.File;
 
 namespace Quilla.Game.Tests.Ui;
 
@@ -66,7 +66,9 @@ public sealed class ServedWindowPictures : ServedWindowTest
     public void Contact_us_with_a_thread()
     {
         var thread = new SListUserComplainMessage();
-        thread.Messages.Add(Message("My watering can disappeared after level 12. Can you help?", false));
+        thread.Messages.Add(
+            Message("My watering can disappeared after level 12. Can you help?", false)
+        );
         thread.Messages.Add(
             Message("Thanks for writing! Tips for your garden: https://quilla.example/help", true)
         );
@@ -77,7 +79,8 @@ public sealed class ServedWindowPictures : ServedWindowTest
     }
 
     [PackedFact]
-    public void Deletion_confirmation() => Open(UINameConst.UIPopupDeleteNoticeConfirmation, "delete-confirm.png");
+    public void Deletion_confirmation() =>
+        Open(UINameConst.UIPopupDeleteNoticeConfirmation, "delete-confirm.png");
 
     [PackedFact]
     public void Deletion_notice() => Open(UINameConst.UIPopupDeleteNotice, "delete-notice.png");
@@ -136,7 +139,11 @@ public sealed class ServedWindowPictures : ServedWindowTest
     public void Reward_preview_and_tip()
     {
         RewardPreviewController.ShowTip(
-            [new ResData(ResourceId.Coin, 300), new ResData(ResourceId.Energy, 5), new ResData(ResourceId.Key, 2)],
+            [
+                new ResData(ResourceId.Coin, 300),
+                new ResData(ResourceId.Energy, 5),
+                new ResData(ResourceId.Key, 2),
+            ],
             null,
             RewardPreviewStyle.Default
         );
@@ -146,7 +153,13 @@ public sealed class ServedWindowPictures : ServedWindowTest
     [PackedFact]
     public void Tips_bubble()
     {
-        CommonTipsController.ShowTip(null, SpriteLibrary.Get("icons/key"), "Keys unlock decorations for your home.", 0, -300);
+        CommonTipsController.ShowTip(
+            null,
+            SpriteLibrary.Get("icons/key"),
+            "Keys unlock decorations for your home.",
+            0,
+            -300
+        );
         Shoot("tips.png");
     }
 

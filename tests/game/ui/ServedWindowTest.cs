@@ -73,20 +73,27 @@ public abstract class ServedWindowTest : WindowTest
     /// <summary>Answers every request of kind <typeparamref name="T"/> through <paramref name="answer"/>.</summary>
     protected void Answer<T>(Func<T, IMessage> answer)
         where T : IMessage<T>, new() =>
-        answers[typeof(T).Name] = request =>
-            Task.FromResult(Reply(answer((T)request)));
+        answers[typeof(T).Name] = request => Task.FromResult(Reply(answer((T)request)));
 
     /// <summary>Refuses every request of kind <typeparamref name="T"/> with an error number.</summary>
     protected void Refuse<T>(ErrorCode error) =>
         answers[typeof(T).Name] = _ =>
             Task.FromResult(
-                FakeTransport.With([], ("x-errno", ((int)error).ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                FakeTransport.With(
+                    [],
+                    (
+                        "x-errno",
+                        ((int)error).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    )
+                )
             );
 
     /// <summary>Holds the next requests of kind <typeparamref name="T"/>; completing the source lets the reply go.</summary>
     protected TaskCompletionSource<IMessage> Hold<T>()
     {
-        var held = new TaskCompletionSource<IMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = new TaskCompletionSource<IMessage>(
+            TaskCreationOptions.RunContinuationsAsynchronously
+        );
         answers[typeof(T).Name] = async _ => Reply(await held.Task.ConfigureAwait(false));
         return held;
     }

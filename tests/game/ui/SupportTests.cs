@@ -63,7 +63,12 @@ public sealed class SupportTests : ServedWindowTest
 
         var sent = Assert.Single(Sent<CSendUserComplainMessage>()).Message;
         Assert.Equal(
-            ("Where is my can?", "me@example.org", UserComplainMessage.Types.MessageType.Complain, Platform.Google),
+            (
+                "Where is my can?",
+                "me@example.org",
+                UserComplainMessage.Types.MessageType.Complain,
+                Platform.Google
+            ),
             (sent.Message, sent.Email, sent.MessageType, sent.Platform)
         );
         Assert.NotEmpty(sent.DeviceMemory);
@@ -118,7 +123,10 @@ public sealed class SupportTests : ServedWindowTest
         LinkImageText.OnLink("file:///etc/passwd");
         LinkImageText.OnLink("https://quilla.example/help");
 
-        Assert.Equal(["https://quilla.example/help"], platform.OpenedUrls.Skip(before).Select(u => u.AbsoluteUri));
+        Assert.Equal(
+            ["https://quilla.example/help"],
+            platform.OpenedUrls.Skip(before).Select(u => u.AbsoluteUri)
+        );
     }
 
     [Fact]

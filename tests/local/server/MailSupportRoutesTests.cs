@@ -18,7 +18,10 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
     private static readonly ServerContent Content = new()
     {
         Mails = [new("gift", "A gift", "For you", [new(201, 500)])],
-        Announcements = [new("news", "News", "Hello", Picture: "welcome", Texts: new() { ["de"] = "Hallo" })],
+        Announcements =
+        [
+            new("news", "News", "Hello", Picture: "welcome", Texts: new() { ["de"] = "Hallo" }),
+        ],
         Support = new()
         {
             Reply = "Thanks! See https://quilla.example/help",
@@ -30,7 +33,10 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(Path.Combine(folder, "pictures"));
-        File.WriteAllBytes(Path.Combine(folder, "pictures", "welcome.png"), [0x89, 0x50, 0x4E, 0x47]);
+        File.WriteAllBytes(
+            Path.Combine(folder, "pictures", "welcome.png"),
+            [0x89, 0x50, 0x4E, 0x47]
+        );
         File.WriteAllText(Path.Combine(folder, "secret.png"), "no");
         server = await GameServer.StartAsync(
             new GameServerOptions
@@ -53,8 +59,12 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
 
     private async Task LogIn(string device)
     {
-        var checksum = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret)));
-        var answer = await client.Call<SLogin>(new CLogin { DeviceId = device, Checksum = checksum });
+        var checksum = Convert.ToHexStringLower(
+            SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret))
+        );
+        var answer = await client.Call<SLogin>(
+            new CLogin { DeviceId = device, Checksum = checksum }
+        );
         client.Token = answer.Reply!.Token;
     }
 
@@ -87,13 +97,18 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
         var auto = await client.Call<SAutoSendUserComplainMessage>(
             new CAutoSendUserComplainMessage { Id = 5, Locale = "en" }
         );
-        var thread = (await client.Call<SListUserComplainMessage>(new CListUserComplainMessage())).Reply!.Messages;
+        var thread = (await client.Call<SListUserComplainMessage>(new CListUserComplainMessage()))
+            .Reply!
+            .Messages;
 
         Assert.Equal(5u, auto.Reply!.Id);
         Assert.Equal(
             [
                 ("Help!", UserComplainMessage.Types.MessageType.Complain),
-                ("Thanks! See https://quilla.example/help", UserComplainMessage.Types.MessageType.Reply),
+                (
+                    "Thanks! See https://quilla.example/help",
+                    UserComplainMessage.Types.MessageType.Reply
+                ),
                 ("Please delete my account.", UserComplainMessage.Types.MessageType.Complain),
                 ("Deleted within 30 days.", UserComplainMessage.Types.MessageType.Reply),
             ],
@@ -102,7 +117,11 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
         Assert.All(thread, m => Assert.NotEqual(999ul, m.PlayerId));
 
         await LogIn("device-b");
-        Assert.Empty((await client.Call<SListUserComplainMessage>(new CListUserComplainMessage())).Reply!.Messages);
+        Assert.Empty(
+            (await client.Call<SListUserComplainMessage>(new CListUserComplainMessage()))
+                .Reply!
+                .Messages
+        );
     }
 
     [Fact]
@@ -111,7 +130,11 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
         await LogIn("device-a");
         Assert.Equal(
             ErrorCode.ParameterError,
-            (await client.Call<SAutoSendUserComplainMessage>(new CAutoSendUserComplainMessage { Id = 9 })).Error
+            (
+                await client.Call<SAutoSendUserComplainMessage>(
+                    new CAutoSendUserComplainMessage { Id = 9 }
+                )
+            ).Error
         );
         Assert.Equal(
             ErrorCode.ParameterError,
@@ -128,11 +151,15 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
         Assert.Equal("Hallo", news.LocaleMsgInfos["de"]);
 
         using var http = new HttpClient();
-        Assert.Equal(
-            [0x89, 0x50, 0x4E, 0x47],
-            await http.GetByteArrayAsync(news.ImgUrl)
-        );
-        foreach (var path in new[] { "/pictures/..%2Fsecret.png", "/pictures/../secret.png", "/pictures/WELCOME.png" })
+        Assert.Equal([0x89, 0x50, 0x4E, 0x47], await http.GetByteArrayAsync(news.ImgUrl));
+        foreach (
+            var path in new[]
+            {
+                "/pictures/..%2Fsecret.png",
+                "/pictures/../secret.png",
+                "/pictures/WELCOME.png",
+            }
+        )
             Assert.NotEqual(
                 System.Net.HttpStatusCode.OK,
                 (await http.GetAsync(server.Address + path)).StatusCode

@@ -55,7 +55,9 @@ public static class PictureWriter
         }
         foreach (
             var key in cache
-                .Files.Keys.Where(k => k.StartsWith(Folder + "/", StringComparison.Ordinal) && !listed.Contains(k))
+                .Files.Keys.Where(k =>
+                    k.StartsWith(Folder + "/", StringComparison.Ordinal) && !listed.Contains(k)
+                )
                 .ToList()
         )
         {

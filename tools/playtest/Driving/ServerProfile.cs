@@ -24,6 +24,10 @@ public static class ServerProfile
         foreach (var part in parts[..^1])
             node = node[part] ?? throw new PlaytestFailure($"the server's save has no {path}");
         node[parts[^1]] = JToken.Parse(value);
-        server.Store.SaveProfile(player, save.ToString(Newtonsoft.Json.Formatting.None), stored.Version + VersionLead);
+        server.Store.SaveProfile(
+            player,
+            save.ToString(Newtonsoft.Json.Formatting.None),
+            stored.Version + VersionLead
+        );
     }
 }

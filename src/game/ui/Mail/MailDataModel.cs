@@ -50,8 +50,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
         APIManager.Instance.Send<CListMail, SListMail>(
             new CListMail(),
             OnMailList,
-            (code, text, reply) =>
-                Log.Info($"CListMail Error {code}  {text}  {reply}")
+            (code, text, reply) => Log.Info($"CListMail Error {code}  {text}  {reply}")
         );
     }
 
@@ -105,13 +104,19 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     private void OnClaimed(string requested, SClaimMail reply, Action? callback)
     {
         claiming.Remove(requested, out var pending);
-        var mail = m_MailDict.GetValueOrDefault(reply.MailId)
+        var mail =
+            m_MailDict.GetValueOrDefault(reply.MailId)
             ?? (pending?.Mail.MailId == reply.MailId ? pending : null);
         if (mail is not null)
         {
             if (mail.Mail.Rewards.Count > 0)
                 CommonGetRewardController.ShowAndUpdateUserData(
-                    [.. mail.Mail.Rewards.Select(r => new ResData((int)r.RewardId, (int)r.RewardValue))],
+                    [
+                        .. mail.Mail.Rewards.Select(r => new ResData(
+                            (int)r.RewardId,
+                            (int)r.RewardValue
+                        )),
+                    ],
                     new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.MailSystem)
                     {
                         data1 = mail.Mail.MailId,
@@ -163,5 +168,8 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     }
 
     private static void RaiseEntranceUpdate() =>
-        EventDispatcher.Instance.DispatchEvent(EventEnum.UPDATE_ENTRANCE_BY_TYPE, EntranceType.Mail);
+        EventDispatcher.Instance.DispatchEvent(
+            EventEnum.UPDATE_ENTRANCE_BY_TYPE,
+            EntranceType.Mail
+        );
 }

@@ -92,7 +92,9 @@ public sealed class UIMailController : UIWindowController
         {
             { type: (int)ItemType.AddDuration, param: [_, var unitSeconds, ..] } =>
                 ResData.ShortDuration((long)value * unitSeconds),
-            { type: (int)ItemType.AddDuration } or { infinity: true } => ResData.ShortDuration(value),
+            { type: (int)ItemType.AddDuration } or { infinity: true } => ResData.ShortDuration(
+                value
+            ),
             _ => value.ToString(CultureInfo.InvariantCulture),
         };
 

@@ -8,7 +8,8 @@ public sealed class UINoticeFitmentTipController : UIWindowController
     public override string CloseAnimStateName => "UISettlementFail_Hide";
 
     // Named as its callers know it; the window's own ShowUI is the framework's instance one.
-    public static new void ShowUI() => UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupNoMoney);
+    public static new void ShowUI() =>
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupNoMoney);
 
     protected override void PrivateAwake()
     {

@@ -49,8 +49,15 @@ public sealed class UINoticeRateUsController : UIWindowController
     public static void PopUpRateUs(Action? onClose)
     {
         var now = Clock.UnixMilliseconds;
-        CoolingTimeManager.Instance.UpdateCoolTime(CoolingTimeManager.CDType.OtherDay, coolTimeKey, now);
-        if (UIManager.Instance.OpenWindow(UINameConst.UIPopupRateUs) is UINoticeRateUsController window)
+        CoolingTimeManager.Instance.UpdateCoolTime(
+            CoolingTimeManager.CDType.OtherDay,
+            coolTimeKey,
+            now
+        );
+        if (
+            UIManager.Instance.OpenWindow(UINameConst.UIPopupRateUs)
+            is UINoticeRateUsController window
+        )
             window.OnClose = onClose;
         StorageManager.Instance.GetStorage<StorageHome>().RateUsData.LastPopUpTime = now;
     }

@@ -44,7 +44,8 @@ public sealed class CommonTipsController : CloseWithTouchPass
 
     public static CommonTipsController? ShowTip(Data data) => Get() is null ? Open(data) : null;
 
-    public static CommonTipsController? Get() => UIManager.Instance.GetUIWindow<CommonTipsController>();
+    public static CommonTipsController? Get() =>
+        UIManager.Instance.GetUIWindow<CommonTipsController>();
 
     public static CommonTipsController? Open(Data data)
     {
@@ -74,7 +75,11 @@ public sealed class CommonTipsController : CloseWithTouchPass
         {
             bubble.Transform.LocalScale = new Vector3(data.Scale, data.Scale, 1);
             if (data.nodeTrans is { } node)
-                bubble.Transform.Position = new Vector3(node.Position.X, node.Position.Y, bubble.Transform.Position.Z);
+                bubble.Transform.Position = new Vector3(
+                    node.Position.X,
+                    node.Position.Y,
+                    bubble.Transform.Position.Z
+                );
             bubble.AnchoredPosition += new Vector2(data.OffsetX, data.OffsetY);
         }
         if (icon is not null)

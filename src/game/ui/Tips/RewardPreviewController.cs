@@ -67,7 +67,10 @@ public sealed class RewardPreviewController : CloseWithTouchPass
         if (path.Length == 0)
             return null;
         UIManager.Instance.AddWindowMeta(path, UIWindowLayer.Normal, UIWindowType.Normal);
-        var window = UIManager.Instance.OpenBraskoWindow<RewardPreviewController>(path, UIWindowType.PopupTip);
+        var window = UIManager.Instance.OpenBraskoWindow<RewardPreviewController>(
+            path,
+            UIWindowType.PopupTip
+        );
         if (window is null)
             return null;
         _data = data;
@@ -89,7 +92,9 @@ public sealed class RewardPreviewController : CloseWithTouchPass
         content = GetItem("__TipPrompt/Input/__BG")?.RectTransform;
         if (GetItem("__TipPrompt/Input/__BG/RewardItem") is { } template)
         {
-            cellTemplate = template.GetComponent<RewardPreviewItemController>() ?? template.AddComponent<RewardPreviewItemController>();
+            cellTemplate =
+                template.GetComponent<RewardPreviewItemController>()
+                ?? template.AddComponent<RewardPreviewItemController>();
             template.SetActive(false);
         }
     }
@@ -125,7 +130,11 @@ public sealed class RewardPreviewController : CloseWithTouchPass
             {
                 if (cellTemplate is null || content is null)
                     return;
-                cells.Add(SceneObject.Instantiate(cellTemplate.SceneObject, content.Transform).GetComponent<RewardPreviewItemController>()!);
+                cells.Add(
+                    SceneObject
+                        .Instantiate(cellTemplate.SceneObject, content.Transform)
+                        .GetComponent<RewardPreviewItemController>()!
+                );
             }
             cells[i].SceneObject.SetActive(true);
             cells[i].Refresh(rewards[i]);

@@ -64,7 +64,10 @@ public sealed class NewEventModel : Manager<NewEventModel>
     {
         if (Data is not { } data)
             return false;
-        if ((long)APIManager.Instance.GetServerTime() < LastPopWindowTime + (long)data.CdSeconds * 1000)
+        if (
+            (long)APIManager.Instance.GetServerTime()
+            < LastPopWindowTime + (long)data.CdSeconds * 1000
+        )
             return false;
         if (data.PlayerCondition.Length == 0)
             return true;
@@ -72,7 +75,15 @@ public sealed class NewEventModel : Manager<NewEventModel>
         {
             return MeetsCondition(JObject.Parse(data.PlayerCondition));
         }
-        catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or ArgumentException or OverflowException or InvalidOperationException)
+        catch (Exception e)
+            when (e
+                    is JsonException
+                        or InvalidCastException
+                        or FormatException
+                        or ArgumentException
+                        or OverflowException
+                        or InvalidOperationException
+            )
         {
             // A condition that cannot be read shows the announcement rather than hiding it.
             Log.Error($"announcement condition unreadable: {e.Message}");
@@ -91,7 +102,10 @@ public sealed class NewEventModel : Manager<NewEventModel>
             if (common.InstalledAt < bounds[0] || common.InstalledAt > bounds[1])
                 return false;
         }
-        if (condition["isFacebook"] is { } social && social.Value<bool>() != AccountManager.Instance.HasBindFacebook)
+        if (
+            condition["isFacebook"] is { } social
+            && social.Value<bool>() != AccountManager.Instance.HasBindFacebook
+        )
             return false;
         if (condition["isPaid"] is { } paid && paid.Value<bool>() != common.RevenueUSDCents > 0)
             return false;
@@ -117,7 +131,10 @@ public sealed class NewEventModel : Manager<NewEventModel>
         if (Data is not { } data)
             return "";
         var locale = LocalizationManager.Instance.GetCurrentLocale();
-        if (data.LocaleMsgInfos.TryGetValue(locale, out var own) || data.LocaleMsgInfos.TryGetValue(FallbackLocale, out own))
+        if (
+            data.LocaleMsgInfos.TryGetValue(locale, out var own)
+            || data.LocaleMsgInfos.TryGetValue(FallbackLocale, out own)
+        )
             return own;
         return data.MsgText;
     }
@@ -144,7 +161,9 @@ public sealed class NewEventModel : Manager<NewEventModel>
                 done = true;
                 if (response is null || response.StatusCode != 200)
                 {
-                    Log.Warning($"announcement picture failed: {response?.StatusCode.ToString(CultureInfo.InvariantCulture) ?? "no answer"}");
+                    Log.Warning(
+                        $"announcement picture failed: {response?.StatusCode.ToString(CultureInfo.InvariantCulture) ?? "no answer"}"
+                    );
                     return;
                 }
                 try

@@ -46,7 +46,9 @@ public sealed class UIPopupSaveProgressController : UIWindowController
     {
         if (display is null)
             return;
-        var first = ResData.ParseList(GlobalConfigManager.Instance.GetGlobal_Config_Number_Value(key))?.FirstOrDefault();
+        var first = ResData
+            .ParseList(GlobalConfigManager.Instance.GetGlobal_Config_Number_Value(key))
+            ?.FirstOrDefault();
         display.SetActive(first is not null);
         if (first is null)
             return;

@@ -23,8 +23,18 @@ public sealed class UIPopupSetSaveController : UIWindowController
 
     protected override void PrivateAwake()
     {
-        buttonFacebook = BindEvent(Bg + "MiddleButtonGroup/SaveButton", null, _ => OnFacebookClick(), false);
-        buttonApple = BindEvent(Bg + "MiddleButtonGroup/DeleteButton", null, _ => OnAppleClick(), false);
+        buttonFacebook = BindEvent(
+            Bg + "MiddleButtonGroup/SaveButton",
+            null,
+            _ => OnFacebookClick(),
+            false
+        );
+        buttonApple = BindEvent(
+            Bg + "MiddleButtonGroup/DeleteButton",
+            null,
+            _ => OnAppleClick(),
+            false
+        );
         BindEvent(Bg + "TitleGroup/ButtonClose", null, _ => OnCloseClick(), false);
         versionText = GetItem<Label>(Bg + "BottomGroup/VersionsText");
         var account = AccountManager.Instance;
@@ -78,7 +88,10 @@ public sealed class UIPopupSetSaveController : UIWindowController
         if (!success)
         {
             CommonUtils.OpenCommonConfirmWindow(
-                new NoticeUIData { DescString = LocalizationManager.Instance.GetLocalizedString(failureKey) }
+                new NoticeUIData
+                {
+                    DescString = LocalizationManager.Instance.GetLocalizedString(failureKey),
+                }
             );
             return;
         }

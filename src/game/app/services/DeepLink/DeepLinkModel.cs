@@ -30,7 +30,10 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
     /// <summary>Takes one opened link: a coupon link's id becomes the pending one; the stored link text goes either way.</summary>
     public void OnWorking(DeepLinkEvent deepLinkEvent)
     {
-        if (deepLinkEvent.route == CouponRoute && deepLinkEvent.rawData?[CouponIdKey] is { Length: > 0 } id)
+        if (
+            deepLinkEvent.route == CouponRoute
+            && deepLinkEvent.rawData?[CouponIdKey] is { Length: > 0 } id
+        )
             couponId = id;
         Preferences.DeleteKey(RawQueryKey);
     }
@@ -57,9 +60,18 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
         var items = new Dictionary<int, int>();
         foreach (var reward in reply.Coupon?.Rewards ?? [])
         {
-            if (!int.TryParse(reward.RewardType, NumberStyles.None, CultureInfo.InvariantCulture, out var item))
+            if (
+                !int.TryParse(
+                    reward.RewardType,
+                    NumberStyles.None,
+                    CultureInfo.InvariantCulture,
+                    out var item
+                )
+            )
             {
-                Log.Warning($"coupon reward of unknown type {reward.RewardType}; the coupon stays pending");
+                Log.Warning(
+                    $"coupon reward of unknown type {reward.RewardType}; the coupon stays pending"
+                );
                 return;
             }
             items[item] = (int)reward.RewardValue;

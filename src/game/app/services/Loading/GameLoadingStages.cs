@@ -1,7 +1,7 @@
-using KestSDK.Account;
 using Hollowmere.ConfigHub;
 using Kestova;
 using Kestova.Config;
+using KestSDK.Account;
 using KestSDK.Asset;
 using Quilla.Engine;
 

@@ -36,7 +36,15 @@ public sealed class ChooseProgressData
             CoinNum = Count(save, CoinId);
             DecoratePropsNum = Count(save, KeyId);
         }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or NullReferenceException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        catch (Exception e)
+            when (e
+                    is Newtonsoft.Json.JsonException
+                        or NullReferenceException
+                        or FormatException
+                        or InvalidCastException
+                        or OverflowException
+                        or ArgumentException
+            )
         {
             Log.Exception(e, "progress summary");
         }
@@ -45,6 +53,8 @@ public sealed class ChooseProgressData
     // A missing record, list or entry counts as none.
     private static int Count(JObject save, string item) =>
         save["StorageCurrency"]?["items"]?[item] is { } entry
-            ? (entry.Type == JTokenType.Object ? entry["count"] ?? entry["Count"] : entry)?.Value<int>() ?? 0
+            ? (
+                entry.Type == JTokenType.Object ? entry["count"] ?? entry["Count"] : entry
+            )?.Value<int>() ?? 0
             : 0;
 }

@@ -16,7 +16,11 @@ public sealed record ProgressGroup(
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
 
     /// <summary>The card under <paramref name="root"/>; the confirm window's cards show no decoration keys.</summary>
-    public static ProgressGroup Find(UIWindowController window, string root, bool withKeys = true) =>
+    public static ProgressGroup Find(
+        UIWindowController window,
+        string root,
+        bool withKeys = true
+    ) =>
         new(
             window.GetItem<Button>(root + "/Button"),
             window.GetItem<Label>(root + "/Diamonds/Textcontent/Text"),

@@ -63,8 +63,16 @@ public sealed class UIPopupConfirmProgressController : UIWindowController
             _localData = new ChooseProgressData(StorageManager.Instance.ToJson());
             _serverData = new ChooseProgressData(profile.Json);
             var text = LocalizationManager.Instance;
-            localCard?.Show(_localData, _localData.Level + 1, LevelGap + text.GetLocalizedString(OnDeviceKey));
-            serverCard?.Show(_serverData, _serverData.Level + 1, LevelGap + text.GetLocalizedString(OnServerKey));
+            localCard?.Show(
+                _localData,
+                _localData.Level + 1,
+                LevelGap + text.GetLocalizedString(OnDeviceKey)
+            );
+            serverCard?.Show(
+                _serverData,
+                _serverData.Level + 1,
+                LevelGap + text.GetLocalizedString(OnServerKey)
+            );
         }
         catch (Exception e)
         {

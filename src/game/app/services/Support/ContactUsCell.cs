@@ -28,7 +28,10 @@ public abstract class ContactUsCell : Behaviour
             return;
         ShowMessage(message.Message);
         if (TimeText is not null)
-            TimeText.Text = KestSDK.Utils.GetTimeStampDateString((long)message.CreatedAt, TimeFormat);
+            TimeText.Text = KestSDK.Utils.GetTimeStampDateString(
+                (long)message.CreatedAt,
+                TimeFormat
+            );
         FitHeight();
         Parent?.GotoScrollviewEnd();
     }

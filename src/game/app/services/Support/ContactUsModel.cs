@@ -83,7 +83,8 @@ public sealed class ContactUsModel : Manager<ContactUsModel>
             DeviceMemory = DeviceHelper.GetTotalMemory().ToString(CultureInfo.InvariantCulture),
             NetworkType = DeviceHelper.GetNetworkStatus().ToString(),
             ResVersion = common.ResVersion,
-            NativeVersion = KestSDK.Asset.VersionManager.Instance.GetVersionCode()
+            NativeVersion = KestSDK
+                .Asset.VersionManager.Instance.GetVersionCode()
                 .ToString(CultureInfo.InvariantCulture),
             Platform = DeviceHelper.GetPlatform(),
             LastLevel = 0,

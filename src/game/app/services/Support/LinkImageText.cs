@@ -33,7 +33,8 @@ public sealed partial class LinkImageText : Behaviour
     }
 
     /// <summary>Every web address of the text in the order it appears, as the links carry them.</summary>
-    public IReadOnlyList<string> Links => [.. LinkMarkup().Matches(text).Select(m => m.Groups[1].Value)];
+    public IReadOnlyList<string> Links =>
+        [.. LinkMarkup().Matches(text).Select(m => m.Groups[1].Value)];
 
     protected override void OnCreate() => Label();
 
@@ -71,7 +72,8 @@ public sealed partial class LinkImageText : Behaviour
             .Replace(
                 withLinks,
                 m =>
-                    SpriteName().IsMatch(m.Groups[1].Value) && findSprite(m.Groups[1].Value) is not null
+                    SpriteName().IsMatch(m.Groups[1].Value)
+                    && findSprite(m.Groups[1].Value) is not null
                         ? $"<sprite={m.Groups[1].Value}>"
                         : ""
             );
@@ -79,7 +81,8 @@ public sealed partial class LinkImageText : Behaviour
 
     /// <summary>Wraps every web address of a support reply in link markup, where it stands.</summary>
     public static string WrapAddresses(string message) =>
-        WebAddressPattern().Replace(message, m => string.Format(null, "<a href={0}>{0}</a>", m.Value));
+        WebAddressPattern()
+            .Replace(message, m => string.Format(null, "<a href={0}>{0}</a>", m.Value));
 
     [GeneratedRegex(@"</?link(=[^>]*)?>|<sprite=[^>]*>", RegexOptions.IgnoreCase)]
     private static partial Regex OwnMarkup();

@@ -1,7 +1,7 @@
-using Kestova;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Kestova;
 using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Engine;
@@ -104,7 +104,10 @@ public sealed partial class UIPopupContactUsController : UIWindowController
     {
         WaitingManager.Instance.OpenWindow(ListTimeoutSeconds, 0, null);
         ContactUsModel.Instance.GetMessageList(OnList, WaitingManager.Instance.CloseWindow);
-        if (ContactUsModel.GetSubscribeEmailAddress() is { Length: > 0 } address && EmailInputField is not null)
+        if (
+            ContactUsModel.GetSubscribeEmailAddress() is { Length: > 0 } address
+            && EmailInputField is not null
+        )
             EmailInputField.Text = address;
     }
 
@@ -128,11 +131,15 @@ public sealed partial class UIPopupContactUsController : UIWindowController
         {
             case UserComplainMessage.Types.MessageType.Reply:
                 OtherCellUi ??= UIRoot.Instance?.LoadTemplate(OtherRowPath);
-                cell = OtherCellUi?.Instantiate(Content.Transform)?.AddComponent<ContactUsOtherCellController>();
+                cell = OtherCellUi
+                    ?.Instantiate(Content.Transform)
+                    ?.AddComponent<ContactUsOtherCellController>();
                 break;
             case UserComplainMessage.Types.MessageType.Complain:
                 MyCellUi ??= UIRoot.Instance?.LoadTemplate(MyRowPath);
-                cell = MyCellUi?.Instantiate(Content.Transform)?.AddComponent<ContactUsMyCellController>();
+                cell = MyCellUi
+                    ?.Instantiate(Content.Transform)
+                    ?.AddComponent<ContactUsMyCellController>();
                 break;
         }
         if (cell is null)
