@@ -46,6 +46,7 @@ public sealed class SDKEventsHandler
         listening?.Each(subscribe: false);
         listening = this;
         Each(subscribe: true);
+        LaunchLinkReceiver.Deliver();
     }
 
     protected override void OnDestroyed()
