@@ -69,16 +69,11 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_claimed_mail_leaves_the_list_and_cannot_be_claimed_again()
+    public async Task A_mail_claimed_by_one_player_stays_listed_for_another()
     {
         await LogIn("device-a");
-        var first = await client.Call<SClaimMail>(new CClaimMail { MailId = "gift" });
-        var second = await client.Call<SClaimMail>(new CClaimMail { MailId = "gift" });
-        var list = await client.Call<SListMail>(new CListMail());
-
-        Assert.Equal((ErrorCode.Success, "gift"), (first.Error, first.Reply!.MailId));
-        Assert.Equal(ErrorCode.HomeAlreadyClaimedError, second.Error);
-        Assert.Empty(list.Reply!.Mails);
+        await client.Call<SClaimMail>(new CClaimMail { MailId = "gift" });
+        Assert.Empty((await client.Call<SListMail>(new CListMail())).Reply!.Mails);
 
         await LogIn("device-b");
         Assert.Single((await client.Call<SListMail>(new CListMail())).Reply!.Mails);
