@@ -5,6 +5,9 @@ public sealed class UINoticeFitmentTipController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";
 
+    private Quilla.Engine.SceneObject? ScrewButton;
+    private Quilla.Engine.SceneObject? ButtonCloseButton;
+
     public override string CloseAnimStateName => "UISettlementFail_Hide";
 
     // Named as its callers know it; the window's own ShowUI is the framework's instance one.
@@ -13,8 +16,12 @@ public sealed class UINoticeFitmentTipController : UIWindowController
 
     protected override void PrivateAwake()
     {
-        BindEvent("Root/WindowsGroup/UIBtn_Close", null, _ => CloseWithAnimator(null, true));
-        BindEvent(
+        ButtonCloseButton = BindEvent(
+            "Root/WindowsGroup/UIBtn_Close",
+            null,
+            _ => CloseWithAnimator(null, true)
+        );
+        ScrewButton = BindEvent(
             "Root/WindowsGroup/ButtonStart1",
             null,
             _ =>
