@@ -113,11 +113,6 @@ public sealed class ScriptRunner(
             case ServerSave s:
                 ServerProfile.Change(game.Server, s.Path, s.Value);
                 break;
-            case OpenWindow o:
-                if (UIManager.Instance.OpenWindow(o.Path) is null)
-                    throw new PlaytestFailure($"no window opens at {o.Path}");
-                Steps(1);
-                break;
             case Shot s:
                 output.WriteLine($"shot {SavePicture(s.File)}");
                 break;

@@ -68,8 +68,5 @@ public sealed record Restart(string? Link = null) : Command;
 /// </summary>
 public sealed record ServerSave(string Path, string Value) : Command;
 
-/// <summary>Opens a window by its template path, as a button the script cannot reach yet would.</summary>
-public sealed record OpenWindow(string Path) : Command;
-
 /// <summary>A command with the line of the script it came from.</summary>
 public sealed record ScriptLine(int Number, string Text, Command Command);

@@ -113,7 +113,6 @@ public static partial class ScriptParser
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
-            "open" when args == 1 => new OpenWindow(w[1]),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
@@ -145,7 +144,6 @@ public static partial class ScriptParser
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart [LINK]",
-        ["open"] = "open WINDOW-PATH",
         ["server-save"] = "server-save PATH VALUE",
     };
 
