@@ -36,7 +36,9 @@ public sealed class SupportTests : ServedWindowTest
     }
 
     private static int Rows(UIPopupContactUsController window) =>
-        window.Content!.Transform.ChildCount - 1;
+        window
+            .Content!.SceneObject.GetComponentsInChildren<ContactUsCell>(includeInactive: true)
+            .Count;
 
     [Fact]
     public void Emoji_are_refused_and_the_counter_reads_utf16_units()
@@ -77,16 +79,21 @@ public sealed class SupportTests : ServedWindowTest
     }
 
     [Fact]
-    public void A_failed_send_keeps_the_typed_text()
+    public void A_failed_send_keeps_the_typed_text_even_when_the_thread_arrives_after_it_was_sent()
     {
         Refuse<CSendUserComplainMessage>(ErrorCode.UnknownError);
+        var thread = Hold<CListUserComplainMessage>();
         var window = OpenWindow();
         window.InputField!.Text = "Hello";
 
         window.OnClickSendButton();
         FramesUntil(() => Windows.GetOpenedWindowByPath(UINameConst.UINotice) is not null);
+        thread.SetResult(new SListUserComplainMessage());
+        FramesUntil(() => ContactUsModel.Instance.MessageList is not null);
+        Settle();
 
         Assert.Equal("Hello", window.InputField.Text);
+        Assert.Equal(0, Rows(window));
     }
 
     [Theory]

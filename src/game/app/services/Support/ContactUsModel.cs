@@ -8,7 +8,8 @@ using Quilla.Engine;
 
 /// <summary>
 /// The player's thread with support on the server: fetches it, and sends a message with a snapshot of the device
-/// and account. It holds the callbacks of one request at a time.
+/// and account. It shows the callbacks of the latest request, but each reply answers its own request's callbacks,
+/// so a slow list reply can never pass for a sent message.
 /// </summary>
 public sealed class ContactUsModel : Manager<ContactUsModel>
 {
@@ -32,11 +33,11 @@ public sealed class ContactUsModel : Manager<ContactUsModel>
             reply =>
             {
                 MessageList = reply;
-                ResultCB?.Invoke();
+                resultCB?.Invoke();
             },
             (code, text, _) =>
             {
-                ErrorCB?.Invoke();
+                errorCB?.Invoke();
                 Log.Error($"ContactUs get messageList failed errno = {code} errmsg = {text}");
             }
         );
@@ -49,11 +50,11 @@ public sealed class ContactUsModel : Manager<ContactUsModel>
         TempSendMessage = NewMessage(email ?? "", message);
         APIManager.Instance.Send<CSendUserComplainMessage, SSendUserComplainMessage>(
             new CSendUserComplainMessage { Message = TempSendMessage },
-            _ => ResultCB?.Invoke(),
+            _ => resultCB?.Invoke(),
             (code, text, _) =>
             {
                 Log.Error($"ContactUs send message failed errno = {code} errmsg = {text}");
-                ErrorCB?.Invoke();
+                errorCB?.Invoke();
             }
         );
     }
