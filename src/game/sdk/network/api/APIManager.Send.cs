@@ -54,14 +54,16 @@ public sealed partial class APIManager
             onError?.Invoke(ErrorCode.ApiNotExistsError, NoRoute + requestName, null);
             return;
         }
-        if (socketIOManager is { IsConnected: true } && route.scheme is "ws" or "wss")
+        if (socketIOManager is { Connected: true } && route.scheme is "ws" or "wss")
         {
-            socketIOManager.Send(
-                message,
-                onResponse,
-                onError,
-                respCallbakQueue,
-                errorCallbackQueue
+            StartRoutine(
+                socketIOManager.Send<IMessage, T2>(
+                    message,
+                    onResponse,
+                    onError,
+                    respCallbakQueue,
+                    errorCallbackQueue
+                )
             );
             return;
         }
