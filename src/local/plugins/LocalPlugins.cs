@@ -15,8 +15,9 @@ public static class LocalPlugins
         var log = new LocalTrackerLog(Path.Combine(dataFolder, LogFileName));
         PluginServices.Analytics = new LocalAnalyticsService(log);
         PluginServices.Attribution = new LocalAttributionService(log);
-        PluginServices.SocialLogin = new LocalSocialLoginService(log);
         PluginServices.PlatformSignIn = new LocalPlatformSignIn();
+        PluginServices.Consent = new LocalConsent(log);
+        PluginServices.Review = new LocalReview(log);
         DeviceServices.Vibrator = new LocalVibrator(log);
         DeviceServices.Notifications = new LocalNotifications(log);
         DeviceServices.RequestAdvertisingId = answer => answer(true, AdvertisingId(dataFolder));
