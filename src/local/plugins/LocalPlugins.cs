@@ -18,6 +18,8 @@ public static class LocalPlugins
         PluginServices.PlatformSignIn = new LocalPlatformSignIn();
         PluginServices.Consent = new LocalConsent(log);
         PluginServices.Review = new LocalReview(log);
+        PluginServices.ShareSheet = new LocalShareSheet(log);
+        PluginServices.PictureWeb = new LocalPictureWeb();
         DeviceServices.Vibrator = new LocalVibrator(log);
         DeviceServices.Notifications = new LocalNotifications(log);
         DeviceServices.RequestAdvertisingId = answer => answer(true, AdvertisingId(dataFolder));

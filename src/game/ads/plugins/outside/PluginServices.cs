@@ -22,6 +22,11 @@ public static class PluginServices
 
     public static IDeepLinkSource? DeepLinks { get; set; }
 
+    public static IShareSheet? ShareSheet { get; set; }
+
+    /// <summary>Where profile pictures are downloaded from; the asset layer's web when not set.</summary>
+    public static KestSDK.Asset.IResourceWeb? PictureWeb { get; set; }
+
     internal static T Require<T>(T? service, string plugin)
         where T : class =>
         service
