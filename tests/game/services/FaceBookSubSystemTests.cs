@@ -36,6 +36,7 @@ public sealed class FaceBookSubSystemTests : NetworkWorldTest
         Assert.True(subsystem.BindingMark);
         Assert.False(subsystem.BindingMark);
         Assert.Equal("settings", subsystem.Position);
+        social.Cancel();
         Errors.Clear();
     }
 

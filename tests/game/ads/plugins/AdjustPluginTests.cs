@@ -71,11 +71,11 @@ public sealed class AdjustPluginTests : NetworkWorldTest
     public void A_rule_of_the_analytics_client_supplies_a_token_the_table_lacks()
     {
         BIManager.Instance.AddThirdPartyTrackingConfig(
-            "social_login",
+            "quilla_rule_only",
             new ThirdPartyTrackingConfig { enableAdjust = true, adjustEventToken = "tok-s" }
         );
 
-        Plugin.TrackEvent("social_login", 0, "{}");
+        Plugin.TrackEvent("quilla_rule_only", 0, "{}");
 
         Assert.Equal("tok-s", attribution.Events.Single().Token);
     }

@@ -137,26 +137,25 @@ public sealed class FirebasePluginTests : NetworkWorldTest
     public void A_push_token_is_saved_and_bound_after_login_and_a_refused_bind_is_tried_again_10_seconds_later()
     {
         var answers = 0;
-        Transport.Answer = _ =>
+        Transport.Answer = request =>
             Task.FromResult(
-                answers++ == 0
-                    ? FakeTransport.With([], ("x-errno", "5"))
-                    : FakeTransport.Success([])
+                !IsBind(request) ? FakeTransport.Success([])
+                : answers++ == 0 ? FakeTransport.With([], ("x-errno", "5"))
+                : FakeTransport.Success([])
             );
         analytics.ReceiveToken("push-token-1");
         Frames(2);
         Assert.Equal("push-token-1", Common.FirebaseInstanceId);
-        Assert.True(Transport.Sent.IsEmpty);
+        Assert.Empty(Binds());
 
         LogIn();
-        FramesUntil(() => Transport.Sent.Count == 1);
+        FramesUntil(() => Binds().Count == 1);
         Seconds(9);
-        Assert.Single(Transport.Sent);
+        Assert.Single(Binds());
         Seconds(1.5);
-        FramesUntil(() => Transport.Sent.Count == 2);
+        FramesUntil(() => Binds().Count == 2);
 
-        var sent = Transport.Sent.Last();
-        Assert.EndsWith("/api/account/bind_firebase", sent.Url, StringComparison.Ordinal);
+        var sent = Binds()[^1];
         var bind = CBindFirebase.Parser.ParseFrom(
             ApiWireFormat.DecodeBody(sent.Body, false, Secret)
         );
@@ -170,10 +169,16 @@ public sealed class FirebasePluginTests : NetworkWorldTest
         SDK.Reset();
         PluginServices.Analytics = new FakeAnalyticsSdk("MissingDependency");
         SDK.GetInstance().Initialize(false);
-        Frames(3);
+        const string Refused = "Could not resolve all Firebase dependencies: MissingDependency";
+        // The check answers on a worker thread.
+        FramesUntil(() => Errors.ToArray().Contains(Refused));
 
         Assert.False(FirebaseState.Initialized);
-        Assert.Contains("Could not resolve all Firebase dependencies: MissingDependency", Errors);
         Errors.Clear();
     }
+
+    private static bool IsBind(KestSDK.Network.API.HttpOutgoing request) =>
+        request.Url.EndsWith("/api/account/bind_firebase", StringComparison.Ordinal);
+
+    private List<KestSDK.Network.API.HttpOutgoing> Binds() => [.. Transport.Sent.Where(IsBind)];
 }

@@ -32,11 +32,12 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
         Directory.Delete(folder, recursive: true);
     }
 
-    private List<ImageTexture?> Fetch(string userId)
+    // Waits for the answers expected (the cached file is read on a worker thread), then a few frames more.
+    private List<ImageTexture?> Fetch(string userId, int expected = 0)
     {
         var answers = new List<ImageTexture?>();
         FacebookPicMgr.Instance.GetFacebookPic(userId, (_, picture) => answers.Add(picture));
-        FramesUntil(() => web.Pending == 0);
+        FramesUntil(() => web.Pending == 0 && answers.Count >= expected);
         Frames(5);
         return answers;
     }
@@ -44,7 +45,7 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
     [Fact]
     public void The_id_0_gets_no_picture_and_fetches_nothing()
     {
-        Assert.Equal([null], Fetch("0"));
+        Assert.Equal([null], Fetch("0", expected: 1));
         Assert.Empty(web.Asked);
     }
 
@@ -60,7 +61,7 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
     [Fact]
     public void A_picture_is_kept_in_memory_and_on_disk_and_a_disk_copy_answers_before_the_download()
     {
-        var first = Fetch("1234");
+        var first = Fetch("1234", expected: 1);
         Assert.Single(first);
         Assert.True(File.Exists(FacebookPicMgr.CacheFile("1234")));
         Assert.Equal(
@@ -68,11 +69,11 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
             web.Asked.Single()
         );
 
-        Assert.Same(first[0], Fetch("1234").Single());
+        Assert.Same(first[0], Fetch("1234", expected: 1).Single());
         Assert.Single(web.Asked);
 
         Manager<FacebookPicMgr>.Reset();
-        Assert.Equal(2, Fetch("1234").Count);
+        Assert.Equal(2, Fetch("1234", expected: 2).Count);
         Assert.Equal(2, web.Asked.Count);
     }
 

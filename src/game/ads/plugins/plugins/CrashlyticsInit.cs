@@ -47,7 +47,7 @@ public sealed class CrashlyticsInit : Behaviour
         sdk.MessageReceived += message => MainThread.Post(() => OnMessageReceived(message));
         sdk.DynamicLinkReceived += url => MainThread.Post(() => OnDynamicLink(url));
         FirebaseState.Initialized = true;
-        MainThread.Post(() => ChangeableConfig.Instance.FetchDataAsync(false));
+        ChangeableConfig.Instance.FetchDataAsync(false);
     }
 
     protected override void OnUpdate()
