@@ -13,7 +13,10 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
     private readonly string folder = Directory.CreateTempSubdirectory("quilla-pictures-").FullName;
     private readonly string previousData = FilePathTools.PersistentDataPath;
     private readonly string previousStreaming = FilePathTools.StreamingAssetsRoot;
-    private readonly PictureWeb web = new();
+    private readonly FakeResourceWeb web = new()
+    {
+        Body = () => new ImageTexture(4, 4).EncodeToPng(),
+    };
     private readonly List<string> shared = [];
 
     public PicturesAndSharingTests()
@@ -116,46 +119,5 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
     {
         public void Share(string filePath, string title, string subject, string text) =>
             shared.Add(filePath);
-    }
-
-    private sealed class PictureWeb : IResourceWeb
-    {
-        private readonly Queue<Action> due = new();
-
-        public int Status { get; set; } = 200;
-
-        public List<string> Asked { get; } = [];
-
-        public int Pending => due.Count;
-
-        public IWebRequestHandle Send(
-            WebRequest request,
-            Action<IWebRequestHandle, WebResponse?> callback
-        )
-        {
-            Asked.Add(request.Url);
-            var body = new ImageTexture(4, 4).EncodeToPng();
-            var handle = new Done();
-            var status = Status;
-            due.Enqueue(() =>
-                callback(handle, new WebResponse(status, new Dictionary<string, string>(), body))
-            );
-            return handle;
-        }
-
-        public void Pump()
-        {
-            while (due.TryDequeue(out var call))
-                call();
-        }
-
-        private sealed class Done : IWebRequestHandle
-        {
-            public WebRequestState State => WebRequestState.Finished;
-
-            public IReadOnlyList<byte[]> TakeBlocks() => [];
-
-            public void Abort() { }
-        }
     }
 }

@@ -8,7 +8,7 @@ namespace Quilla.Game.Tests.Ads.Plugins;
 /// <summary>The tracking prompt where the platform has none: its flags and the state text it fetches.</summary>
 public sealed class TrackingPromptTests : SdkWorldTest
 {
-    private readonly Web web = new();
+    private readonly FakeResourceWeb web = new();
 
     public TrackingPromptTests()
     {
@@ -54,7 +54,7 @@ public sealed class TrackingPromptTests : SdkWorldTest
     {
         Preferences.SetString(iOSATTManager.KEY_ATT_STATE_VALUE, "state-1");
         web.Status = status;
-        web.Body = body;
+        web.Body = () => System.Text.Encoding.UTF8.GetBytes(body);
 
         iOSATTManager.Instance.StartRoutine(iOSATTManager.Instance.RequestATTState());
         Frames(3);
@@ -62,47 +62,5 @@ public sealed class TrackingPromptTests : SdkWorldTest
         Assert.Equal(kept, Preferences.GetString(iOSATTManager.KEY_ATT_STATE_VALUE));
         Assert.EndsWith("/att.version", web.Asked.Single(), StringComparison.Ordinal);
         Errors.Clear();
-    }
-
-    private sealed class Web : IResourceWeb
-    {
-        private readonly Queue<Action> due = new();
-
-        public int Status { get; set; } = 200;
-
-        public string Body { get; set; } = "";
-
-        public List<string> Asked { get; } = [];
-
-        public IWebRequestHandle Send(
-            WebRequest request,
-            Action<IWebRequestHandle, WebResponse?> callback
-        )
-        {
-            Asked.Add(request.Url);
-            var handle = new Done();
-            var response = new WebResponse(
-                Status,
-                new Dictionary<string, string>(),
-                System.Text.Encoding.UTF8.GetBytes(Body)
-            );
-            due.Enqueue(() => callback(handle, response));
-            return handle;
-        }
-
-        public void Pump()
-        {
-            while (due.TryDequeue(out var call))
-                call();
-        }
-
-        private sealed class Done : IWebRequestHandle
-        {
-            public WebRequestState State => WebRequestState.Finished;
-
-            public IReadOnlyList<byte[]> TakeBlocks() => [];
-
-            public void Abort() { }
-        }
     }
 }

@@ -25,7 +25,9 @@ public sealed class AdjustPlugin : IDataStatProvider
 
     private string? inviteCode;
     private AdjustAttribution? attributionData;
-    private float m_LastTimeScale = 1f;
+
+    // Holds the time scale saved while the SDK's screens cover the game.
+    private readonly EngineTimeHold m_LastTimeScale = new();
     private SceneObject? m_Agent;
     private PluginStructs.PluginDefine? m_MyDefine;
     private AdjustConfigInfo? m_ConfigInfo;
@@ -163,18 +165,7 @@ public sealed class AdjustPlugin : IDataStatProvider
     public override string GetTrackerUrl(string name) =>
         (sdk?.TrackerLinkBase ?? "") + GetTrackerToken(name);
 
-    public void OnHideEngine(bool isGameShown)
-    {
-        if (!isGameShown)
-        {
-            m_LastTimeScale = GameTime.Scale;
-            GameTime.Scale = 0;
-        }
-        else
-        {
-            GameTime.Scale = m_LastTimeScale;
-        }
-    }
+    public void OnHideEngine(bool isGameShown) => m_LastTimeScale.OnHideEngine(isGameShown);
 
     /// <summary>The SDK's new attribution: kept, its invite code taken, and its device id sent to analytics.</summary>
     internal void OnAttributionChanged(AdjustAttribution attribution)

@@ -32,7 +32,8 @@ public sealed class FacebookSDKPlugin : IUserLogin
         [Constants.kUserPermissionFriendList] = [Friends],
     };
 
-    private float m_LastTimeScale = 1f;
+    // Holds the time scale saved while the SDK's screens cover the game.
+    private readonly EngineTimeHold m_LastTimeScale = new();
     private PluginStructs.UserInfo? m_UserInfo;
     private PluginStructs.PluginDefine? m_MyDefine;
     private ISocialNetworkSdk? sdk;
@@ -181,19 +182,7 @@ public sealed class FacebookSDKPlugin : IUserLogin
             );
     }
 
-    /// <summary>False while the SDK's screens cover the game: the game's time stands still until it is shown again.</summary>
-    public void OnHideEngine(bool isGameShown)
-    {
-        if (!isGameShown)
-        {
-            m_LastTimeScale = GameTime.Scale;
-            GameTime.Scale = 0;
-        }
-        else
-        {
-            GameTime.Scale = m_LastTimeScale;
-        }
-    }
+    public void OnHideEngine(bool isGameShown) => m_LastTimeScale.OnHideEngine(isGameShown);
 
     private void InitCallback()
     {

@@ -40,7 +40,8 @@ public sealed class FirebasePlugin : IDataStatProvider
     private const string ImpressionEvent = "ad_impression";
     private const string AdPlatform = "AppLovin";
 
-    private float m_LastTimeScale = 1f;
+    // Holds the time scale saved while the SDK's screens cover the game.
+    private readonly EngineTimeHold m_LastTimeScale = new();
     private SceneObject? m_Agent;
     private PluginStructs.PluginDefine? m_MyDefine;
 
@@ -113,19 +114,7 @@ public sealed class FirebasePlugin : IDataStatProvider
             );
     }
 
-    /// <summary>False while an outside screen covers the game: game time stands still until it is shown again.</summary>
-    public void OnHideEngine(bool isGameShown)
-    {
-        if (!isGameShown)
-        {
-            m_LastTimeScale = GameTime.Scale;
-            GameTime.Scale = 0;
-        }
-        else
-        {
-            GameTime.Scale = m_LastTimeScale;
-        }
-    }
+    public void OnHideEngine(bool isGameShown) => m_LastTimeScale.OnHideEngine(isGameShown);
 
     // One event for each cent reached; below it, or while the SDK is down, the revenue keeps adding up.
     private static void TrackTotalRevenue(double revenue)

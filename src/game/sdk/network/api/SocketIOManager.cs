@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Google.Protobuf;
 using KestSDK.Account;
 using KestSDK.Network.API.Protocol;
@@ -335,21 +334,13 @@ public sealed class SocketIOManager
             new(ApiWireFormat.TypeHeader, ApiWireFormat.TypeValue),
             new(EncryptedParameter, "true"),
             new(ApiWireFormat.AcceptGzipHeader, ApiWireFormat.FlagOn),
-            new(ApiWireFormat.PlatformHeader, DeviceHelper.GetPlatform().ToString()),
-            new(ApiWireFormat.VersionNameHeader, DeviceHelper.GetAppVersion()),
-            new(
-                ApiWireFormat.VersionCodeHeader,
-                KestNativeBridge.GetVersionCode().ToString(CultureInfo.InvariantCulture)
-            ),
+            new(ApiWireFormat.PlatformHeader, ClientFacts.Platform),
+            new(ApiWireFormat.VersionNameHeader, ClientFacts.VersionName),
+            new(ApiWireFormat.VersionCodeHeader, ClientFacts.VersionCode),
             new(ApiWireFormat.DeviceIdHeader, DeviceHelper.GetDeviceId()),
         };
-        if (CommonRecord.Find() is { } common)
-            query.Add(
-                new(
-                    ApiWireFormat.UserGroupHeader,
-                    common.AdsPredictUserGroup.ToString(CultureInfo.InvariantCulture)
-                )
-            );
+        if (ClientFacts.UserGroup is { } group)
+            query.Add(new(ApiWireFormat.UserGroupHeader, group));
         query.Add(new(ApiWireFormat.UserAgentHeader, DeviceHelper.GetUserAgent()));
         return query;
     }
