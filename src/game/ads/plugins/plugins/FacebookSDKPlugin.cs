@@ -172,6 +172,13 @@ public sealed class FacebookSDKPlugin : IUserLogin
             sdk.LogAppEvent(name, 1f, new Dictionary<string, object> { ["ad_type"] = kind });
     }
 
+    /// <summary>A named app event forwarded by the analytics client, once the SDK has started.</summary>
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        if (sdk is { IsInitialized: true })
+            sdk.LogAppEvent(name, 0f, parameters ?? new Dictionary<string, object>());
+    }
+
     public override void LogPurchaseEvent(decimal price, string currency, string productID)
     {
         if (sdk is { IsInitialized: true })
