@@ -124,6 +124,18 @@ public sealed class SocketChannelTests : NetworkWorldTest
     }
 
     [Fact]
+    public void A_plain_address_off_this_machine_is_never_connected()
+    {
+        LogIn();
+        var channel = new SocketIOManager("http://203.0.113.7", Secret, "/socket.io/");
+        channel.Connect();
+
+        Assert.Empty(connections);
+        Assert.False(channel.Connecting);
+        Errors.Clear();
+    }
+
+    [Fact]
     public void A_dropped_connection_is_replaced_at_once_with_the_current_token()
     {
         var channel = ConnectedChannel();

@@ -72,6 +72,15 @@ public sealed class SocketIOManager
             return;
         if (Connector is not { } connector)
             return;
+        // The same rule as the HTTP pipeline's: encrypted anywhere, plain only on this machine.
+        if (
+            !Uri.TryCreate(host + path, UriKind.Absolute, out var address)
+            || !HttpClientTransport.IsAllowed(address)
+        )
+        {
+            Log.Error($"SocketIO Error: {host + path} is neither https nor a loopback address");
+            return;
+        }
         connecting = true;
         var query = Query();
         if (socketManager is { } earlier)
