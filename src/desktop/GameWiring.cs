@@ -75,6 +75,8 @@ public static class GameWiring
             trackers
         );
         Quilla.Local.Store.LocalStoreSetup.Attach(dataFolder);
+        // Ads are a simulated overlay and banner in the window.
+        Quilla.Local.Ads.LocalAdsSetup.Attach();
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
