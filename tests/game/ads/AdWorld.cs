@@ -5,7 +5,6 @@ using KestSDK.Network.API.Protocol;
 using KestSDK.Network.BI;
 using KestSDK.Storage;
 using Klugin;
-using Quilla.Engine.Storage;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Ui;
 using EventType = KestSDK.Network.API.Protocol.BiEventCommon.Types.CommonMonetizationAdEventType;
@@ -28,12 +27,13 @@ public abstract class AdWorld : WindowTest
     public const string Banner = "AdBanner_QX";
 
     private const string MaxConfig =
-        "{\"m_Map\":{\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
+        "{\"m_Map\":{\"FireBase\":{},\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
         + "\"AndroidRewardedPlacementsWithEcpmFloor\":[{\"key\":\"rv-unit\",\"value\":\"0\"}],"
         + "\"AndroidInterstitialPlacementsWithEcpmFloor\":[{\"key\":\"int-unit\",\"value\":\"1.5\"}],"
         + "\"AndroidBannerPlacementsWithEcpmFloor\":[{\"key\":\"banner-unit\",\"value\":\"0\"}]}}}";
 
     private readonly HubHarness hub;
+    private readonly List<BiEventCommon.Types.CommonMonetizationAdEvent> adEvents = [];
     private readonly PluginHarness plugins;
 
     protected AdWorld()
@@ -47,8 +47,15 @@ public abstract class AdWorld : WindowTest
         AdConfig.Reset();
         Manager<AdLogicManager>.Reset();
         BIManager.Reset();
-        // Never sending, the analytics stay queued where the test reads them.
-        KestSDK.Network.API.APIManager.Instance.Inited = false;
+        BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(BiEventCommon)
+                && BiEventCommon.Parser.ParseFrom(record.Payload).CommonMonetizationAdEvent
+                    is { } ad
+            )
+                adEvents.Add(ad);
+        };
         Level = 20;
         SDK.GetInstance().Initialize(false);
         Service = new AdSubSystem();
@@ -82,24 +89,9 @@ public abstract class AdWorld : WindowTest
     protected void LoadAds() => Frames(300);
 
     /// <summary>The ad analytics queued so far, oldest first.</summary>
-    protected static List<BiEventCommon.Types.CommonMonetizationAdEvent> AdEvents()
-    {
-        BIManager.Instance.LocalBackupImmediately();
-        if (!Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY))
-            return [];
-        var stored = CSendEvents.Parser.ParseFrom(
-            Convert.FromBase64String(Preferences.GetString(BIManager.LOCAL_BI_LOG_KEY))
-        );
-        return
-        [
-            .. stored
-                .BiEvents.Where(e => e.PayloadType == nameof(BiEventCommon))
-                .Select(e => BiEventCommon.Parser.ParseFrom(e.Payload).CommonMonetizationAdEvent)
-                .Where(e => e is not null),
-        ];
-    }
+    protected List<BiEventCommon.Types.CommonMonetizationAdEvent> AdEvents() => [.. adEvents];
 
-    protected static List<(EventType Type, Reason Reason)> EventsOf(string placement) =>
+    protected List<(EventType Type, Reason Reason)> EventsOf(string placement) =>
         [
             .. AdEvents()
                 .Where(e => e.Placement == placement)
@@ -112,6 +104,7 @@ public abstract class AdWorld : WindowTest
         AdConfig.Reset();
         Manager<AdLogicManager>.Reset();
         GlobalSystem<AdSubSystem>.Forget();
+        BIManager.Appended = null;
         BIManager.Reset();
         PluginServices.AdMediation = null;
         plugins.Dispose();

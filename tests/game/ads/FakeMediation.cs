@@ -67,6 +67,9 @@ internal sealed class FakeMediation : IAdMediationService
         listener.OnHidden(unit);
     }
 
+    public void ReportLoadFailed(MediationAdFormat format, string adUnitId) =>
+        Listener(format).OnLoadFailed(adUnitId, "no fill");
+
     public void FailToShow(MediationAdFormat format) =>
         Listener(format)
             .OnDisplayFailed(
