@@ -40,6 +40,10 @@ public sealed class NetworkServices : IDisposable
     private static string LocalResourceTree =>
         Path.Combine(AppContext.BaseDirectory, Quilla.Engine.Assets.ContentFolders.Root, "server");
 
+    /// <summary>The game server started beside the game, or none when another one or none is used.</summary>
+    public GameServer? StartedGameServer =>
+        gameServer.IsCompletedSuccessfully ? gameServer.Result : null;
+
     /// <summary>Starts the servers the choice needs in the background; the caller goes on opening the window.</summary>
     public static NetworkServices Begin(string dataFolder, NetworkChoice choice) =>
         new(dataFolder, choice);

@@ -31,6 +31,9 @@ public sealed class SimulatedAdOverlay : Behaviour
     private string countdownFormat = "{0}";
     private Action<bool>? closed;
 
+    // Whether the interface took touches before the ad; a screen change may have switched that off.
+    private bool inputWasOn = true;
+
     /// <summary>The outcome a full-screen ad answers when no window can be shown: closed without reward.</summary>
     public static bool UnattendedEarns { get; set; }
 
@@ -41,7 +44,8 @@ public sealed class SimulatedAdOverlay : Behaviour
     public static void Show(bool rewarded, string placement, Action onShown, Action<bool> onClosed)
     {
         var root = UIRoot.Instance;
-        var card = root?.Templates?.Instantiate(TemplatePath, root.mRoot?.Transform);
+        // Under the root itself, after its input shield: an ad takes the touches even while a screen changes.
+        var card = root?.Templates?.Instantiate(TemplatePath, root.Transform);
         if (card is null)
         {
             MainThread.Post(() =>
@@ -64,12 +68,21 @@ public sealed class SimulatedAdOverlay : Behaviour
         answered = true;
         var earned = rewarded && left <= 0;
         var answer = closed;
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = inputWasOn;
         SceneObject.Destroy(SceneObject);
         MainThread.Post(() => answer?.Invoke(earned));
     }
 
     protected override void OnUpdate()
     {
+        // The game may switch its interface's input off behind the ad (a screen change does): the ad keeps it on
+        // and hands back the game's choice when it closes.
+        if (!answered && UIRoot.Instance is { EnableEventSystem: false } root)
+        {
+            inputWasOn = false;
+            root.EnableEventSystem = true;
+        }
         if (left <= 0 || answered)
             return;
         left -= GameTime.UnscaledDelta;
@@ -80,6 +93,12 @@ public sealed class SimulatedAdOverlay : Behaviour
     {
         this.rewarded = rewarded;
         closed = onClosed;
+        // Like a phone's ad, which the game's own input shield never covers.
+        if (UIRoot.Instance is { } root)
+        {
+            inputWasOn = root.EnableEventSystem;
+            root.EnableEventSystem = true;
+        }
         left = rewarded ? RewardedSeconds : InterstitialSeconds;
         var texts = LocalizationManager.Instance;
         SetText(

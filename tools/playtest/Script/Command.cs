@@ -59,6 +59,16 @@ public sealed record Monkey(double Seconds) : Command;
 /// <summary>Moves the wall clock by an amount, or sets it.</summary>
 public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 
+/// <summary>Puts a value into the player's save, as a developer's tool would.</summary>
+public sealed record SetSave(string Path, string Value) : Command;
+
+/// <summary>Chooses what the simulated ad network does from now on.</summary>
+public sealed record AdsFill(Quilla.Local.Ads.SimulatedAdFill Fill) : Command;
+
+/// <summary>Fails unless the server received this many ad events of the kind, placement and reason.</summary>
+public sealed record SentAdEvents(int Count, string Kind, string Placement, string? Reason)
+    : Command;
+
 /// <summary>Quits the game and starts it again on the same data.</summary>
 public sealed record Restart : Command;
 

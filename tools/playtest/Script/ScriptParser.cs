@@ -113,6 +113,14 @@ public static partial class ScriptParser
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
+            "set" when args == 2 => new SetSave(w[1], w[2]),
+            "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
+            "sent" when args is 3 or 4 => new SentAdEvents(
+                Count(w[1]),
+                w[2],
+                w[3],
+                args == 4 ? w[4] : null
+            ),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -143,7 +151,24 @@ public static partial class ScriptParser
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
+        ["set"] = "set PATH VALUE",
+        ["ads"] = "ads fill | ads nofill | ads fail",
+        ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
     };
+
+    private static Quilla.Local.Ads.SimulatedAdFill AdFillNamed(string text) =>
+        text switch
+        {
+            "fill" => Quilla.Local.Ads.SimulatedAdFill.Fill,
+            "nofill" => Quilla.Local.Ads.SimulatedAdFill.NoFill,
+            "fail" => Quilla.Local.Ads.SimulatedAdFill.FailToShow,
+            _ => throw new FormatException($"\"{text}\" is not fill, nofill or fail"),
+        };
+
+    private static int Count(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"\"{text}\" is not a count");
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)

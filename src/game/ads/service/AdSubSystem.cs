@@ -150,7 +150,9 @@ public sealed partial class AdSubSystem : GlobalSystem<AdSubSystem>, IOnApplicat
     /// <summary>Developer builds only: no ads for the given seconds from now.</summary>
     public void DebugSetNoAddTime(int sec)
     {
-        if (Hollowmere.ConfigHub.ConfigHubUtil.IsDevelopmentBuild)
+        // Read into a variable: the switch is a constant of the build.
+        var developerBuild = Hollowmere.ConfigHub.ConfigHubUtil.IsDevelopmentBuild;
+        if (developerBuild)
             Storage.NoADEndTime = CommonUtils.GetUTCTime() + sec * MsPerSecond;
     }
 
