@@ -15,9 +15,14 @@ public sealed partial class AdLogicManager
 
     public void PlayInterstital(string pl, Action<bool, string>? cb) => PlayInterstitalAd(pl, cb);
 
-    public void PlayBanner(string pl) => TryShowBannerInternal(pl);
+    public void PlayBanner(string pl) => PlayBannerAd(pl);
 
-    public void HideBanner() => Ads?.HideBanner();
+    public void HideBanner() => HideBannerAd();
+
+    /// <summary>Shows the banner when the banner rules allow it.</summary>
+    public void PlayBannerAd(string pl) => TryShowBannerInternal(pl);
+
+    public void HideBannerAd() => Ads?.HideBanner();
 
     /// <summary>Plays a rewarded video; the caller has gated it. The callback hears the outcome once.</summary>
     public bool PlayRewardVideo(string placementId, Action<bool, string>? cb)
