@@ -24,6 +24,7 @@ public sealed class LocalAdMediation : IAdMediationService
     private readonly HashSet<string> loaded = [];
     private readonly Dictionary<string, object?> extras = [];
     private SimulatedBanner? banner;
+    private (string Unit, string Placement)? bannerUnit;
     private bool showing;
 
     /// <summary>What the network does from now on; a playtest line changes it.</summary>
@@ -112,21 +113,12 @@ public sealed class LocalAdMediation : IAdMediationService
         );
     }
 
+    // The strip itself is made when first shown: the interface and its texts are surely there by then.
     public void CreateBanner(string adUnitId, string placement, uint backgroundArgb)
     {
+        bannerUnit = (adUnitId, placement);
         banner?.Dispose();
-        banner = SimulatedBanner.Create(() =>
-        {
-            if (listeners.TryGetValue(MediationAdFormat.Banner, out var listener))
-                listener.OnClicked(adUnitId);
-        });
-        banner.Shown += () =>
-        {
-            if (listeners.TryGetValue(MediationAdFormat.Banner, out var listener))
-                listener.OnRevenuePaid(
-                    new MediationRevenue(BannerRevenue, NetworkName, adUnitId, placement, "BANNER")
-                );
-        };
+        banner = null;
     }
 
     // This network has no medium rectangles to offer: nothing is created or shown.
@@ -135,8 +127,30 @@ public sealed class LocalAdMediation : IAdMediationService
 
     public void SetViewVisible(MediationAdFormat format, string adUnitId, bool visible)
     {
-        if (format == MediationAdFormat.Banner)
-            banner?.SetVisible(visible);
+        if (format != MediationAdFormat.Banner)
+            return;
+        // A strip whose interface has gone since is made again.
+        if (visible && banner is not { HasStrip: true } && bannerUnit is { } known)
+            banner = NewBanner(known.Unit, known.Placement);
+        banner?.SetVisible(visible);
+    }
+
+    private SimulatedBanner NewBanner(string adUnitId, string placement)
+    {
+        banner?.Dispose();
+        var made = SimulatedBanner.Create(() =>
+        {
+            if (listeners.TryGetValue(MediationAdFormat.Banner, out var listener))
+                listener.OnClicked(adUnitId);
+        });
+        made.Shown += () =>
+        {
+            if (listeners.TryGetValue(MediationAdFormat.Banner, out var listener))
+                listener.OnRevenuePaid(
+                    new MediationRevenue(BannerRevenue, NetworkName, adUnitId, placement, "BANNER")
+                );
+        };
+        return made;
     }
 
     public void SetViewPosition(MediationAdFormat format, string adUnitId, float x, float y)

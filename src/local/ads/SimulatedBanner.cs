@@ -27,6 +27,9 @@ public sealed class SimulatedBanner : IDisposable
 
     public bool Visible => visible;
 
+    /// <summary>Whether the strip stands in the interface.</summary>
+    public bool HasStrip => strip.IsAlive();
+
     public static SimulatedBanner Create(Action onClick)
     {
         var root = UIRoot.Instance;
