@@ -116,11 +116,13 @@ public static partial class ScriptParser
             "set" when args == 2 => new SetSave(w[1], w[2]),
             "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
             "sent" when args is 3 or 4 => new SentAdEvents(
-                Count(w[1]),
+                Count(w[1], 0),
                 w[2],
                 w[3],
                 args == 4 ? w[4] : null
             ),
+            "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
+            "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -154,6 +156,8 @@ public static partial class ScriptParser
         ["set"] = "set PATH VALUE",
         ["ads"] = "ads fill | ads nofill | ads fail",
         ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
+        ["give"] = "give ITEM COUNT",
+        ["network"] = "network on | network off",
     };
 
     private static Quilla.Local.Ads.SimulatedAdFill AdFillNamed(string text) =>
@@ -164,11 +168,6 @@ public static partial class ScriptParser
             "fail" => Quilla.Local.Ads.SimulatedAdFill.FailToShow,
             _ => throw new FormatException($"\"{text}\" is not fill, nofill or fail"),
         };
-
-    private static int Count(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-            ? n
-            : throw new FormatException($"\"{text}\" is not a count");
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
@@ -193,6 +192,11 @@ public static partial class ScriptParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"\"{text}\" is not a level number");
+
+    private static int Count(string text, int least) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least
+            ? n
+            : throw new FormatException($"\"{text}\" is not a whole number of at least {least}");
 
     private static Key KeyNamed(string text) =>
         Enum.TryParse<Key>(text, ignoreCase: true, out var key)
