@@ -33,6 +33,10 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     private static readonly (string Button, Answer Answer)[] Answers =
     [
         ("HW_PrivacyPolicy/AgreeButton", Answer.Continue),
+        // A simulated ad on the way is left at once, as a player in a hurry would.
+        ("UISimulatedAd/ButtonClose", Answer.Continue),
+        // So is an offer that pops up in a level.
+        ("UIIceBreakingPack/CloseButton", Answer.Continue),
         // The star chest opens on the way home once enough suns are won; closing it keeps its progress.
         ("UIStarsBox/CloseButton", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),

@@ -109,6 +109,10 @@ public sealed class HeadlessGame : IDisposable
         return png.ToArray();
     }
 
+    /// <summary>The analytics records the local game server has received, in arrival order.</summary>
+    public IReadOnlyList<(string Type, byte[] Data)> ReceivedEvents() =>
+        network.StartedGameServer?.Store.Events() ?? [];
+
     public void Dispose()
     {
         GameWiring.Stop();

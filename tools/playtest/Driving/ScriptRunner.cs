@@ -143,6 +143,15 @@ public sealed class ScriptRunner(
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
+            case SetSave s:
+                SaveWriter.Write(s.Path, s.Value);
+                break;
+            case AdsFill a:
+                Quilla.Local.Ads.LocalAdMediation.Fill = a.Fill;
+                break;
+            case SentAdEvents e:
+                CheckSentAdEvents(e);
+                break;
             case MoveClock { By: { } by }:
                 game.Clock.Move(by);
                 break;
@@ -272,6 +281,34 @@ public sealed class ScriptRunner(
 
     private static Vector2 RandomPoint(Random random) =>
         new(random.NextSingle() * GameScreen.Width, random.NextSingle() * GameScreen.Height);
+
+    // Kinds and reasons are matched by the end of their names, so "RewardVideoDisplaySuccess" will do.
+    private void CheckSentAdEvents(SentAdEvents e)
+    {
+        var count = game.ReceivedEvents()
+            .Where(r => r.Type == nameof(KestSDK.Network.API.Protocol.BiEventCommon))
+            .Select(r =>
+                KestSDK.Network.API.Protocol.BiEventCommon.Parser.ParseFrom(
+                    KestSDK.Network.API.Protocol.BiEvent.Parser.ParseFrom(r.Data).Payload
+                )
+            )
+            .Select(c => c.CommonMonetizationAdEvent)
+            .Count(ad =>
+                ad is not null
+                && ad.Placement == e.Placement
+                && ad.MonetizationEventType.ToString()
+                    .EndsWith(e.Kind, StringComparison.OrdinalIgnoreCase)
+                && (
+                    e.Reason is null
+                    || ad.Reason.ToString().EndsWith(e.Reason, StringComparison.OrdinalIgnoreCase)
+                )
+            );
+        output.WriteLine($"sent {e.Kind} {e.Placement}: {count}");
+        if (count != e.Count)
+            throw new PlaytestFailure(
+                $"the server received {count} {e.Kind} events of {e.Placement}, not {e.Count}"
+            );
+    }
 
     private void CheckSave(Save s)
     {

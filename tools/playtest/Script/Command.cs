@@ -68,5 +68,15 @@ public sealed record Restart(string? Link = null) : Command;
 /// </summary>
 public sealed record ServerSave(string Path, string Value) : Command;
 
+/// <summary>Puts a value into the player's save, as a developer's tool would.</summary>
+public sealed record SetSave(string Path, string Value) : Command;
+
+/// <summary>Chooses what the simulated ad network does from now on.</summary>
+public sealed record AdsFill(Quilla.Local.Ads.SimulatedAdFill Fill) : Command;
+
+/// <summary>Fails unless the server received this many ad events of the kind, placement and reason.</summary>
+public sealed record SentAdEvents(int Count, string Kind, string Placement, string? Reason)
+    : Command;
+
 /// <summary>A command with the line of the script it came from.</summary>
 public sealed record ScriptLine(int Number, string Text, Command Command);

@@ -114,6 +114,14 @@ public static partial class ScriptParser
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
+            "set" when args == 2 => new SetSave(w[1], w[2]),
+            "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
+            "sent" when args is 3 or 4 => new SentAdEvents(
+                Count(w[1], 0),
+                w[2],
+                w[3],
+                args == 4 ? w[4] : null
+            ),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
@@ -147,6 +155,9 @@ public static partial class ScriptParser
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
+        ["set"] = "set PATH VALUE",
+        ["ads"] = "ads fill | ads nofill | ads fail",
+        ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
     };
@@ -155,6 +166,15 @@ public static partial class ScriptParser
         Uri.TryCreate(text, UriKind.Absolute, out _)
             ? text
             : throw new FormatException($"\"{text}\" is not a link (expected scheme://path?query)");
+
+    private static Quilla.Local.Ads.SimulatedAdFill AdFillNamed(string text) =>
+        text switch
+        {
+            "fill" => Quilla.Local.Ads.SimulatedAdFill.Fill,
+            "nofill" => Quilla.Local.Ads.SimulatedAdFill.NoFill,
+            "fail" => Quilla.Local.Ads.SimulatedAdFill.FailToShow,
+            _ => throw new FormatException($"\"{text}\" is not fill, nofill or fail"),
+        };
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)

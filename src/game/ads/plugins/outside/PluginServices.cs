@@ -4,7 +4,7 @@ namespace Klugin;
 /// The outside SDKs the plug-ins wrap, attached by the host before start-up. A plug-in whose SDK is missing fails
 /// its start, which the plug-in layer logs and skips.
 /// </summary>
-public static class PluginServices
+public static partial class PluginServices
 {
     public static IAnalyticsSdk? Analytics { get; set; }
 

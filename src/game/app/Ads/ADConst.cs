@@ -1,4 +1,4 @@
-/// <summary>Three more ad placement names of the screw game; absent: the names only.</summary>
+/// <summary>Three more ad placement names, those of the screw game.</summary>
 public static class ADConst
 {
     public const string GameWin = "MONETIZATION_AD_EVENT_PLACEMENT_R_GAME_WIN_SC";

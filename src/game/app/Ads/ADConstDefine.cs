@@ -1,4 +1,4 @@
-/// <summary>The ad placement names; absent: the names only, as the ad config rows know them.</summary>
+/// <summary>The ad placement names: where in the game an ad is offered, as the ad config rows and analytics know them.</summary>
 public static class ADConstDefine
 {
     public static readonly string RV_MoreChance = "MONETIZATION_AD_EVENT_PLACEMENT_R_MORE_CHANCE";
