@@ -64,19 +64,23 @@ public sealed class PicturesAndSharingTests : SdkWorldTest
     [Fact]
     public void A_picture_is_kept_in_memory_and_on_disk_and_a_disk_copy_answers_before_the_download()
     {
-        var first = Fetch("1234", expected: 1);
+        // A user of its own: the cache folder is process-wide, so another test's picture must not answer here.
+        var user = Random
+            .Shared.Next(100_000, 1_000_000)
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var first = Fetch(user, expected: 1);
         Assert.Single(first);
-        Assert.True(File.Exists(FacebookPicMgr.CacheFile("1234")));
+        Assert.True(File.Exists(FacebookPicMgr.CacheFile(user)));
         Assert.Equal(
-            "https://graph.quilla.example/1234/picture?width=84&height=84&type=normal",
+            $"https://graph.quilla.example/{user}/picture?width=84&height=84&type=normal",
             web.Asked.Single()
         );
 
-        Assert.Same(first[0], Fetch("1234", expected: 1).Single());
+        Assert.Same(first[0], Fetch(user, expected: 1).Single());
         Assert.Single(web.Asked);
 
         Manager<FacebookPicMgr>.Reset();
-        Assert.Equal(2, Fetch("1234", expected: 2).Count);
+        Assert.Equal(2, Fetch(user, expected: 2).Count);
         Assert.Equal(2, web.Asked.Count);
     }
 
