@@ -30,6 +30,14 @@ public sealed class PlaytestCommandLine
         Description = "Play without a network: the game sees no connection.",
     };
 
+    private readonly Option<Uri?> resources = new("--resources")
+    {
+        Description =
+            "Fetch manifests and bundles from the resource server at URL instead of the local one.",
+        HelpName = "URL",
+        CustomParser = Quilla.Desktop.CommandLine.ServerAddress,
+    };
+
     private readonly Option<string?> output = new("--out")
     {
         Description =
@@ -57,6 +65,7 @@ public sealed class PlaytestCommandLine
             dataDir,
             seed,
             offline,
+            resources,
             output,
             continueAfter,
             clockAt,
@@ -94,7 +103,8 @@ public sealed class PlaytestCommandLine
             result.GetValue(clockAt) is { } at
                 ? DateTimeOffset.Parse(at, CultureInfo.InvariantCulture)
                 : null,
-            result.GetValue(scriptName)
+            result.GetValue(scriptName),
+            result.GetValue(resources)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -121,6 +131,8 @@ public sealed class PlaytestCommandLine
         };
         if (options.Offline)
             args.Add("--offline");
+        if (options.Resources is { } address)
+            args.AddRange(["--resources", address.AbsoluteUri]);
         if (options.OutputDir is { } outDir)
             args.AddRange(["--out", Path.GetFullPath(outDir)]);
         args.Add(scriptFile);
