@@ -124,15 +124,21 @@ public sealed class DownloadQueueTests : IDisposable
         Assert.Equal(0, Queue.downloadThreads);
     }
 
-    [Fact]
-    public void Aborting_everything_empties_the_queue_and_the_running_table()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Aborting_everything_empties_the_queue_and_the_running_table(bool fromRoutine)
     {
         Queue.SetMaxDownloadsCount(1);
         Job("a.txt", "a");
         Job("b.txt", "b");
         world.Frame();
 
-        Queue.AbortAllDownloadTask();
+        // The routine form is a plain call too: nothing else has to start it.
+        if (fromRoutine)
+            Queue.StopAllDownloadTask();
+        else
+            Queue.AbortAllDownloadTask();
         Frames(5);
 
         Assert.Equal((0, 0), (Queue.downloadThreads, Queue.PendingCount));
