@@ -49,6 +49,7 @@ public sealed class PlaytestCommandLine
     private readonly Option<int> continueAfter = new("--continue-after") { Hidden = true };
     private readonly Option<string?> clockAt = new("--clock-at") { Hidden = true };
     private readonly Option<string?> scriptName = new("--script-name") { Hidden = true };
+    private readonly Option<string?> link = new("--link") { Hidden = true };
 
     public PlaytestCommandLine()
     {
@@ -70,6 +71,7 @@ public sealed class PlaytestCommandLine
             continueAfter,
             clockAt,
             scriptName,
+            link,
         };
     }
 
@@ -104,6 +106,7 @@ public sealed class PlaytestCommandLine
                 ? DateTimeOffset.Parse(at, CultureInfo.InvariantCulture)
                 : null,
             result.GetValue(scriptName),
+            result.GetValue(link),
             result.GetValue(resources)
         );
 
@@ -113,7 +116,8 @@ public sealed class PlaytestCommandLine
         string scriptFile,
         string dataDir,
         int afterLine,
-        DateTimeOffset clock
+        DateTimeOffset clock,
+        string? startLink = null
     )
     {
         var args = new List<string>
@@ -133,6 +137,8 @@ public sealed class PlaytestCommandLine
             args.Add("--offline");
         if (options.Resources is { } address)
             args.AddRange(["--resources", address.AbsoluteUri]);
+        if (startLink is not null)
+            args.AddRange(["--link", startLink]);
         if (options.OutputDir is { } outDir)
             args.AddRange(["--out", Path.GetFullPath(outDir)]);
         args.Add(scriptFile);
