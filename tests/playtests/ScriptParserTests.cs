@@ -42,6 +42,9 @@ public sealed class ScriptParserTests
                 new MoveClock(null, new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero))
             },
             { "restart", new Restart() },
+            { "damage DownLoad/android/ui.hw", new Damage("DownLoad/android/ui.hw", null) },
+            { "damage DownLoad/android/ui.hw 100", new Damage("DownLoad/android/ui.hw", 100) },
+            { "intact DownLoad/android/ui.hw", new Intact("DownLoad/android/ui.hw") },
             {
                 "restart \"quilla://open?route=coupon&couponId=A\"",
                 new Restart("quilla://open?route=coupon&couponId=A")
@@ -85,6 +88,9 @@ public sealed class ScriptParserTests
     [InlineData("click Window//Ok", "is not a target")]
     [InlineData("click /Ok", "is not a target")]
     [InlineData("drag A", "usage: drag TARGET TARGET")]
+    [InlineData("damage ../preferences.db", "is not a file of the data folder")]
+    [InlineData("damage /etc/hosts", "is not a file of the data folder")]
+    [InlineData("damage ui.hw half", "is not a whole number")]
     [InlineData("shot picture.jpg", "is not a .png file")]
     [InlineData("key Escape", "\"Escape\" is not a key")]
     [InlineData("key None", "\"None\" is not a key")]

@@ -168,9 +168,39 @@ public sealed class ScriptRunner(
                     : static () => KestSDK.Network.API.Reachability.NotReachable;
                 Steps(1);
                 break;
+            case Damage d:
+                DamageFile(d);
+                break;
+            case Intact i:
+                CheckIntact(i);
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }
+    }
+
+    private void DamageFile(Damage damage)
+    {
+        var path = Path.Combine(game.Platform.DataFolder, damage.File);
+        if (!File.Exists(path))
+            throw new PlaytestFailure($"no file {damage.File} in the data folder to damage");
+        if (damage.KeepBytes is { } keep)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+            file.SetLength(Math.Min(keep, file.Length));
+        }
+        else
+            File.Delete(path);
+    }
+
+    private void CheckIntact(Intact intact)
+    {
+        var path = Path.Combine(game.Platform.DataFolder, intact.File);
+        if (!File.Exists(path))
+            throw new PlaytestFailure($"{intact.File} is missing from the data folder");
+        if (!Quilla.Engine.Assets.Bundle.TryOpen(path, out var bundle, out var error))
+            throw new PlaytestFailure($"{intact.File} does not open: {error}");
+        bundle?.Dispose();
     }
 
     private static int FramesOf(double seconds) =>

@@ -124,6 +124,11 @@ public static partial class ScriptParser
             ),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
+            "damage" when args is 1 or 2 => new Damage(
+                DataFile(w[1]),
+                args == 2 ? Count(w[2], 0) : null
+            ),
+            "intact" when args == 1 => new Intact(DataFile(w[1])),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -160,7 +165,15 @@ public static partial class ScriptParser
         ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
+        ["damage"] = "damage FILE [BYTES]",
+        ["intact"] = "intact FILE",
     };
+
+    // A file of the data folder, named relative to it; the driver touches nothing outside that folder.
+    private static string DataFile(string text) =>
+        !Path.IsPathRooted(text) && !text.Replace('\\', '/').Split('/').Contains("..")
+            ? text
+            : throw new FormatException($"\"{text}\" is not a file of the data folder");
 
     private static string Link(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out _)
