@@ -10,10 +10,7 @@ public sealed class ProfileRoutes(ServerStore store)
     {
         if (store.Profile(call.PlayerId) is not { } stored)
             return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
-        var reply = new SGetProfile
-        {
-            Profile = new Profile { Json = stored.Json, Version = stored.Version },
-        };
+        var reply = new SGetProfile { Profile = Current(call.PlayerId, stored) };
         return request.OldVersion == stored.Version
             ? ServerReply.Ok(reply)
             : ServerReply.Refuse(
@@ -37,10 +34,7 @@ public sealed class ProfileRoutes(ServerStore store)
     {
         if (store.Profile(call.PlayerId) is not { } stored)
             return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
-        var stale = new SUpdateProfile
-        {
-            Profile = new Profile { Json = stored.Json, Version = stored.Version },
-        };
+        var stale = new SUpdateProfile { Profile = Current(call.PlayerId, stored) };
         if (request.OldVersion != stored.Version || request.Profile is null)
             return ServerReply.Refuse(
                 ErrorCode.ProfileVersionConflictionError,
@@ -56,4 +50,13 @@ public sealed class ProfileRoutes(ServerStore store)
             }
         );
     }
+
+    // The stored profile as the device is shown it, marked when every device must take it as it is.
+    private Profile Current(ulong playerId, (string Json, ulong Version) stored) =>
+        new()
+        {
+            Json = stored.Json,
+            Version = stored.Version,
+            Force = store.IsProfileForced(playerId),
+        };
 }

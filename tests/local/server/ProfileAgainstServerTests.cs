@@ -226,4 +226,35 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         );
         Assert.Single(conflicts);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_forced_profile_is_taken_at_once_without_a_conflict(bool atTheNextStart)
+    {
+        FirstLoginWithProgress(1);
+        Root<StorageGlobal>().Story.FinishedStory.Add(1);
+        Settle();
+        var imposed = Stored.Document;
+        imposed["StorageQXGame"]!["mainLevel"] = 40;
+        imposed["StorageGlobal"]!["story"]!["finishedStory"] = new JArray(1, 7);
+        server.Store.ForceProfile(PlayerId, imposed.ToString(), Stored.Version + 50);
+
+        if (atTheNextStart)
+        {
+            StartSave();
+            Assert.True(LogIn());
+        }
+        else
+        {
+            Root<StorageQXGame>().MainLevel = 3;
+            FramesUntil(() => Root<StorageQXGame>().MainLevel == 40);
+        }
+
+        Assert.Empty(conflicts);
+        Assert.False(Save.InConflict);
+        Assert.Equal(40, Root<StorageQXGame>().MainLevel);
+        Assert.Equal([1, 7], Root<StorageGlobal>().Story.FinishedStory);
+        Assert.Equal(Stored.Version, Save.RemoteVersionACK);
+    }
 }
