@@ -113,6 +113,8 @@ public static partial class ScriptParser
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
+            "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
+            "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -143,6 +145,8 @@ public static partial class ScriptParser
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
+        ["give"] = "give ITEM COUNT",
+        ["network"] = "network on | network off",
     };
 
     private static double Seconds(string text) =>
@@ -168,6 +172,11 @@ public static partial class ScriptParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"\"{text}\" is not a level number");
+
+    private static int Count(string text, int least) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least
+            ? n
+            : throw new FormatException($"\"{text}\" is not a whole number of at least {least}");
 
     private static Key KeyNamed(string text) =>
         Enum.TryParse<Key>(text, ignoreCase: true, out var key)
