@@ -44,8 +44,12 @@ public sealed class FacebookPicMgr : Framework.Manager<FacebookPicMgr>
             callback?.Invoke(userId, cached);
             return;
         }
-        if (callback is not null)
+        // Whether a copy is on disk is settled now, before the download can write one: a copy that only the
+        // download wrote must not answer a second time.
+        if (callback is not null && File.Exists(CacheFile(userId)))
             StartRoutine(LoadFromFile(userId, callback));
+        else if (callback is not null)
+            Log.Warning("downloading new image:" + userId);
         StartRoutine(Download(userId, callback));
     }
 
@@ -110,7 +114,10 @@ public sealed class FacebookPicMgr : Framework.Manager<FacebookPicMgr>
             yield break;
         try
         {
-            File.WriteAllBytes(CacheFile(userId), texture.EncodeToPng());
+            // Written beside and moved into place: a read of the old copy may still be under way.
+            var file = CacheFile(userId);
+            File.WriteAllBytes(file + ".part", texture.EncodeToPng());
+            File.Move(file + ".part", file, overwrite: true);
         }
         catch (IOException e)
         {
