@@ -28,7 +28,7 @@ public sealed partial class LabelFitTests : WindowTest
     {
         var texts = Locales.ToDictionary(l => l, Texts);
         var overflowing = new List<string>();
-        
+
         var ui = Path.Combine(RepositoryRoot, "content", "ui");
         foreach (var path in new DirectoryTemplateSource(ui).Paths().Order())
         {
@@ -41,7 +41,8 @@ public sealed partial class LabelFitTests : WindowTest
             foreach (var label in window.GetComponentsInChildren<Label>(includeInactive: true))
             {
                 var key =
-                    label.Term ?? label.SceneObject.GetComponent<Kestova.LocalizeRichTextLabel>()?.Term;
+                    label.Term
+                    ?? label.SceneObject.GetComponent<Kestova.LocalizeRichTextLabel>()?.Term;
                 var box = label.SceneObject.RectTransform?.Rect ?? default;
                 if (key is null || box.Width <= 0 || box.Height <= 0)
                     continue;
