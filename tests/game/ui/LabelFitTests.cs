@@ -23,9 +23,19 @@ public sealed partial class LabelFitTests : WindowTest
     [GeneratedRegex(@"\{\d+[^}]*\}|%s")]
     private static partial Regex Placeholder();
 
-    [Fact]
+    // The game's own typeface measures as the player sees it; the system's default is narrower or wider.
+    private static readonly Lazy<int> Typeface = new(() =>
+        Fonts.RegisterBuiltIn(
+            new Quilla.Engine.Assets.BuiltInResources(
+                Path.Combine(PackedContent.Folder!, "builtin")
+            )
+        )
+    );
+
+    [PackedFact]
     public void Every_label_that_keeps_its_size_holds_its_longest_text()
     {
+        Assert.True(Typeface.Value > 0);
         var texts = Locales.ToDictionary(l => l, Texts);
         var overflowing = new List<string>();
 
