@@ -9,6 +9,10 @@ public static class LocalGameServer
     public static string ContentPath =>
         Path.Combine(AppContext.BaseDirectory, "content", "server", ServerContent.FileName);
 
+    /// <summary>Where the build puts the announcements' pictures, drawn from their art.</summary>
+    public static string PictureFolder =>
+        Path.Combine(AppContext.BaseDirectory, "content", "pictures");
+
     /// <summary>
     /// Starts the server on the data folder with the API secret of the settings, and makes the API client send to
     /// it. Call before the client's first request; dispose the server at exit.
@@ -25,6 +29,9 @@ public static class LocalGameServer
                     DataFolder = dataFolder,
                     Secret = secret,
                     Content = ServerContent.Load(ContentPath),
+                    PictureFolder = PictureFolder,
+                    // The game's own wall clock, so that a playtest's clock moves the server's dates too.
+                    Clock = () => (ulong)Quilla.Engine.Clock.UnixMilliseconds,
                 }
             )
             .ConfigureAwait(false);
