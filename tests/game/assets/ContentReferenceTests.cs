@@ -77,6 +77,10 @@ public sealed partial class ContentReferenceTests
     [GeneratedRegex(@"^[a-z][\w-]*(?:/[\w-]+)+$")]
     private static partial Regex SpritePath();
 
+    // A folder and a sprite name passed side by side: "kit/", "dim" or QuillaBoardSprites.Ice, "badge".
+    [GeneratedRegex("""(?:"([\w/-]+/)"|\b([A-Z]\w*\.\w+|[A-Z]\w*))\s*,\s*"([\w-]+)"\s*[,)]""")]
+    private static partial Regex FolderAndName();
+
     [GeneratedRegex(@"\banimator=""([^""]*)""")]
     private static partial Regex AnimatorAttribute();
 
@@ -141,6 +145,20 @@ public sealed partial class ContentReferenceTests
                 && !Directory.Exists(ContentIndex.Path($"art/{text}"))
             )
                 named.Add((file, text));
+        }
+        var folders = CodeLines()
+            .SelectMany(l => Constant().Matches(l.Line))
+            .Where(m => m.Groups[3].Value is ['"', .., '/', '"'])
+            .ToLookup(m => m.Groups[2].Value, m => m.Groups[3].Value.Trim('"'));
+        foreach (var file in ContentIndex.CodeFiles.Value)
+        foreach (Match call in FolderAndName().Matches(File.ReadAllText(file)))
+        {
+            var folder = call.Groups[1].Success
+                ? [call.Groups[1].Value]
+                : folders[call.Groups[2].Value.Split('.')[^1]].Distinct().ToArray();
+            // Only one value can be meant; a constant of two values is left to the other checks.
+            if (folder.Length == 1 && topFolders.Contains(folder[0].Split('/')[0]))
+                named.Add((System.IO.Path.GetFileName(file), folder[0] + call.Groups[3].Value));
         }
         var templateErrors = TemplateChecker
             .CheckFolder(
