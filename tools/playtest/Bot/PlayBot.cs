@@ -35,6 +35,9 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         ("HW_PrivacyPolicy/AgreeButton", Answer.Continue),
         // The star chest opens on the way home once enough suns are won; closing it keeps its progress.
         ("UIStarsBox/CloseButton", Answer.Continue),
+        // Offers that the home puts up on the way are declined, as a player who only plays would.
+        ("UIIceBreakingPack/CloseButton", Answer.Continue),
+        ("UISkipAds/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),

@@ -53,6 +53,20 @@ public sealed class WandTests : FlowerBoardTest
     }
 
     [Fact]
+    public void A_kind_with_too_few_flowers_behind_is_no_fault_of_the_board()
+    {
+        // Only whole groups in front and none behind: two of kind 2 count as loose, and the third can only come
+        // from the front.
+        Board(Pot(1, [2, 2, 2]), Pot(2, [3, 3, 3]));
+        Seed = SeedWhoseFirstPickIsTheFirstOf(2);
+
+        Pots.UseMagicWand(1);
+
+        // The test world has no effect sprites; only the board's own complaints count here.
+        Assert.DoesNotContain(Errors, e => e.StartsWith("数据", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_swap_that_would_make_a_front_three_alike_is_skipped_for_the_next_candidate()
     {
         Board(Pot(1, [6, 6, 2], [6, 0, 0]), Pot(2, [7, 3, 0]));

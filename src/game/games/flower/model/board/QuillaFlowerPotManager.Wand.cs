@@ -63,7 +63,8 @@ public sealed partial class QuillaFlowerPotManager
                 bring.AddRange(behind.Take(need[kind]));
             else
             {
-                Log.Error(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
+                // Not a fault: the kind then comes from the front's whole groups below.
+                Log.Warning(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
                 shortKinds.Add(kind);
             }
         }
