@@ -1,4 +1,5 @@
 using KestSDK.Network.API;
+using Quilla.Engine;
 
 namespace Quilla.Local.Server;
 
@@ -25,6 +26,9 @@ public static class LocalGameServer
                     DataFolder = dataFolder,
                     Secret = secret,
                     Content = ServerContent.Load(ContentPath),
+                    // The server beside the game keeps the game's own wall clock, so that time moved for the
+                    // game (a test's clock, say) moves the server's refills and days with it.
+                    Clock = static () => (ulong)Clock.Current.UtcNow.ToUnixTimeMilliseconds(),
                 }
             )
             .ConfigureAwait(false);

@@ -119,6 +119,10 @@ public sealed class ScriptRunner(
             case Save s:
                 CheckSave(s);
                 break;
+            case SeedSave s:
+                SaveWriter.Write(s.Path, s.Value);
+                output.WriteLine($"{s.Path} := {s.Value}");
+                break;
             case Expect e:
                 CheckText(e);
                 break;

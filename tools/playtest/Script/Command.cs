@@ -35,6 +35,9 @@ public sealed record Tree : Command;
 /// <summary>Prints a value of the player's save; with an expected value, fails when it differs.</summary>
 public sealed record Save(string Path, string? Expected) : Command;
 
+/// <summary>Sets a value of the player's save and writes the save at once.</summary>
+public sealed record SeedSave(string Path, string Value) : Command;
+
 /// <summary>Fails unless the visible target shows this text.</summary>
 public sealed record Expect(Target Target, string Text) : Command;
 

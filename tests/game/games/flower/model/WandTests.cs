@@ -50,6 +50,7 @@ public sealed class WandTests : FlowerBoardTest
 
         Assert.Equal([1, 0, 0], PotOf(1).GetCurrentSites()!);
         Assert.Equal([2, 2, 0], PotOf(1).GetHiddenSites()!);
+        Assert.DoesNotContain(Errors, IsBoardComplaint);
     }
 
     [Fact]
@@ -62,9 +63,12 @@ public sealed class WandTests : FlowerBoardTest
 
         Pots.UseMagicWand(1);
 
-        // The test world has no effect sprites; only the board's own complaints count here.
-        Assert.DoesNotContain(Errors, e => e.StartsWith("数据", StringComparison.Ordinal));
+        Assert.DoesNotContain(Errors, IsBoardComplaint);
     }
+
+    // The test world has no effect sprites; only the board's own complaints count here.
+    private static bool IsBoardComplaint(string error) =>
+        error.StartsWith("数据", StringComparison.Ordinal);
 
     [Fact]
     public void A_swap_that_would_make_a_front_three_alike_is_skipped_for_the_next_candidate()

@@ -24,7 +24,8 @@ public sealed partial class QuillaFlowerPotManager
             var extra = PutGroupFlowersToRemain(wanted - looseCount, grouped, loose);
             if (extra.Count != wanted - looseCount)
             {
-                Log.Error("数据非法,从成组的花中把花拿到不成组的字典中去进行计算");
+                // A board with too few flowers in front for the can: it is left as it is, which is no fault.
+                Log.Warning("数据非法,从成组的花中把花拿到不成组的字典中去进行计算");
                 return;
             }
             foreach (var flower in extra)
