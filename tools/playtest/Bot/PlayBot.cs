@@ -97,23 +97,33 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     /// to the script. Presses nothing but flowers.
     /// </summary>
     /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
-    public void Finish()
+    public void Finish() => PlayOut(careless: false);
+
+    /// <summary>
+    /// Plays the level on the board carelessly until it ends, filling its free places and finishing no bouquet
+    /// while another move is left, so that it runs out of space unless time runs out first.
+    /// </summary>
+    /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
+    public void Crowd() => PlayOut(careless: true);
+
+    private void PlayOut(bool careless)
     {
+        var verb = careless ? "crowd" : "finish";
         var deadline = hands.Frames + FramesOf(LevelPatience);
         var chooser = new MoveChooser(random);
         var moves = 0;
         while (LevelState() is not (GameState.EndAsk or GameState.Finish))
         {
             if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.QuillaGame)
-                throw new PlaytestFailure("finish: no level is on");
+                throw new PlaytestFailure($"{verb}: no level is on");
             if (hands.Frames > deadline)
                 throw new PlaytestFailure(
-                    $"finish: the level did not end within {LevelPatience:0} s ({moves} moves)"
+                    $"{verb}: the level did not end within {LevelPatience:0} s ({moves} moves)"
                 );
             if (
                 BoardTakesMove()
                 && BoardReader.Read() is { } board
-                && chooser.Next(board) is { } move
+                && (careless ? chooser.Crowding(board) : chooser.Next(board)) is { } move
             )
             {
                 hands.Drag(move.Flower.Screen, move.To.Screen);
@@ -123,7 +133,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
             else
                 hands.Steps(FramesOf(LookEvery));
         }
-        output.WriteLine($"finish: the level ended after {moves} moves");
+        output.WriteLine($"{verb}: the level ended after {moves} moves");
     }
 
     /// <summary>Makes one move on the board, as soon as the board takes one.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
@@ -141,6 +142,12 @@ public sealed class ScriptRunner(
             case FinishLevel:
                 Bot(line).Finish();
                 break;
+            case CrowdLevel:
+                Bot(line).Crowd();
+                break;
+            case LevelScore s:
+                CheckScore(s);
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
@@ -270,6 +277,21 @@ public sealed class ScriptRunner(
         output.WriteLine($"{s.Path} = {value}");
         if (s.Expected is { } expected && value != expected)
             throw new PlaytestFailure($"{s.Path} is {value}, not {expected}");
+    }
+
+    private void CheckScore(LevelScore s)
+    {
+        if (
+            !QuillaGameMsgManager.HasInstance
+            || QuillaGameMsgManager.Instance.GetGameState() == GameState.None
+        )
+            throw new PlaytestFailure("score: no level is on");
+        var level = QuillaGameMsgManager.Instance;
+        output.WriteLine($"score = {level.GetScoreString()}");
+        if (s.Expected is { } expected && level.GetCurrentScore() != expected)
+            throw new PlaytestFailure(
+                $"{level.GetCurrentScore()} flowers are cleared, not {expected}"
+            );
     }
 
     private static void CheckText(Expect e)

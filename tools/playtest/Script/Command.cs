@@ -53,6 +53,12 @@ public sealed record StartLevel : Command;
 /// <summary>Lets the bot play the level on the board to its end, leaving the end's windows to the script.</summary>
 public sealed record FinishLevel : Command;
 
+/// <summary>Lets the bot fill the board carelessly until the level ends, so that it runs out of space.</summary>
+public sealed record CrowdLevel : Command;
+
+/// <summary>Prints the flowers cleared in the level on against its target; with a number, fails unless as many are cleared.</summary>
+public sealed record LevelScore(int? Expected) : Command;
+
 /// <summary>Lets the bot make one move on the board.</summary>
 public sealed record MoveOnce : Command;
 

@@ -111,6 +111,8 @@ public static partial class ScriptParser
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
             "move" when args == 0 => new MoveOnce(),
+            "crowd" when args == 0 => new CrowdLevel(),
+            "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1]) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
@@ -142,6 +144,8 @@ public static partial class ScriptParser
         ["start"] = "start",
         ["finish"] = "finish",
         ["move"] = "move",
+        ["crowd"] = "crowd",
+        ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
@@ -170,6 +174,11 @@ public static partial class ScriptParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"\"{text}\" is not a level number");
+
+    private static int Count(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"\"{text}\" is not a number of flowers");
 
     private static Key KeyNamed(string text) =>
         Enum.TryParse<Key>(text, ignoreCase: true, out var key)

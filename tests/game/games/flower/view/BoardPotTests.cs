@@ -9,7 +9,7 @@ namespace Quilla.Game.Tests.Games.Flower.View;
 /// <summary>A pot's own views: its layers badge, the cut of its flowers and their entry at the level's start.</summary>
 public sealed class BoardPotTests : BoardViewWorld
 {
-    private void Start(int difficulty = 0, bool play = true)
+    private void Start(int difficulty = 0, bool play = true, FlowerPot[]? pots = null)
     {
         BuildBoard(
             new Level
@@ -20,10 +20,12 @@ public sealed class BoardPotTests : BoardViewWorld
                 m_IsSimple = difficulty,
                 m_ViewType = QuillaCameraManager.NearView,
                 m_FlowerPotList =
-                [
-                    Pot(1, 0, [Kind, OtherKind, Kind], [OtherKind, Kind, 0]),
-                    Pot(2, 1, [OtherKind, 0, 0]),
-                ],
+                    pots?.ToList()
+                    ??
+                    [
+                        Pot(1, 0, [Kind, OtherKind, Kind], [OtherKind, Kind, 0]),
+                        Pot(2, 1, [OtherKind, 0, 0]),
+                    ],
                 m_SiteList = [new(-1.2f, 0, -0.1f), new(1.2f, 0, -0.1f)],
             }
         );
@@ -91,6 +93,40 @@ public sealed class BoardPotTests : BoardViewWorld
         );
         Assert.False(
             hidden.Transform.Find("flowerdot/flowerdetail/flower")!.SceneObject.ActiveSelf
+        );
+    }
+
+    [Fact]
+    public void A_row_brought_forward_by_moving_the_last_front_flower_away_shows_in_full()
+    {
+        Start(
+            pots:
+            [
+                Pot(1, 0, [Kind, 0, 0], [OtherKind, Kind, OtherKind]),
+                Pot(2, 1, [OtherKind, Kind, 0]),
+            ]
+        );
+        var last = PotGraphic(1).FrontFlowers[0];
+        var target = PotGraphic(2).GetFrameTransform(2)!.Position + new Vector3(0, 0.6f, 0);
+
+        Press(last.Transform.TransformPoint(new Vector3(0, 0.9f, 0)));
+        Frames(1);
+        MoveTo(target);
+        Frames(1);
+        Release(target);
+        Seconds(1.5);
+
+        var row = PotGraphic(1).FrontFlowers.Values.ToList();
+        Assert.Equal(3, row.Count);
+        Assert.All(
+            row,
+            f =>
+            {
+                Assert.True(
+                    f.Transform.Find("flowerdot/flowerdetail/flower")!.SceneObject.ActiveInHierarchy
+                );
+                Assert.Equal(1, f.Transform.LocalScale.X, 0.01f);
+            }
         );
     }
 
