@@ -19,6 +19,7 @@ public sealed class MoveChooser(Random random)
     private const int DigsIn = 8;
     private const int FreesPot = 3;
     private const int BuriesRow = -8;
+    private const int FillsLastPlace = -1000;
 
     private (int Kind, int From, int To)? last;
 
@@ -34,7 +35,7 @@ public sealed class MoveChooser(Random random)
         {
             if (to.PotId == from.PotId || to.Free.Count == 0)
                 continue;
-            var score = Score(flower, from, to) * 16 + random.Next(16);
+            var score = Score(flower, from, to, board.OpenPlaces) * 16 + random.Next(16);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -85,7 +86,7 @@ public sealed class MoveChooser(Random random)
         return best;
     }
 
-    private int Score(FrontFlower flower, PotPicture from, PotPicture to)
+    private int Score(FrontFlower flower, PotPicture from, PotPicture to, int openPlaces)
     {
         var alike = to.Flowers.Count(f => f.Kind == flower.Kind);
         var others = to
@@ -110,6 +111,14 @@ public sealed class MoveChooser(Random random)
             score += BuriesRow;
         if (last is { } l && l.Kind == flower.Kind && l.From == to.PotId && l.To == from.PotId)
             score += CarriesBack;
+        // Emptying a front row lets the row behind take its places: never when that would leave no place free.
+        if (
+            alike != Bouquet - 1
+            && from.RowsBehind > 0
+            && from.Flowers.Count == 1
+            && openPlaces - from.NextRow < 1
+        )
+            score += FillsLastPlace;
         return score;
     }
 }
