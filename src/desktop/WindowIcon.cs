@@ -6,15 +6,17 @@ using static SDL.SDL3;
 
 namespace Quilla.Desktop;
 
-/// <summary>Gives the window its icon: the packed application icon when the build has one, else one drawn in code.</summary>
+/// <summary>Gives the window its icon: the app-icon sprite of the built-in brand atlas, cut from its page.</summary>
 internal static unsafe class WindowIcon
 {
-    /// <summary>Where the packer puts the application icon among the built-in resources, as a PNG.</summary>
-    public const string PackedPath = "brand/app-icon";
+    /// <summary>The sprite path of the application icon; its atlas ships built in, at high definition.</summary>
+    public const string SpritePath = "brand/app-icon";
 
     public static void Apply(SDL_Window* window)
     {
-        using var bitmap = LoadPacked() ?? ProvisionalIcon.Draw();
+        using var bitmap = Load();
+        if (bitmap is null)
+            return;
         var icon = SDL_CreateSurfaceFrom(
             bitmap.Width,
             bitmap.Height,
@@ -28,32 +30,57 @@ internal static unsafe class WindowIcon
         SDL_DestroySurface(icon);
     }
 
-    private static SKBitmap? LoadPacked()
+    /// <summary>The icon in SDL's byte order with straight alpha, or null (logged) when the build lacks it.</summary>
+    internal static SKBitmap? Load(BuiltInResources? resources = null)
     {
+        resources ??= BuiltInResources.Default;
+        var (atlasName, spriteName) = AtlasPaths.Split(SpritePath);
+        var bundleName = AtlasPaths.Bundle(atlasName, standardDefinition: false);
         try
         {
-            if (!BuiltInResources.Default.TryReadBytes(PackedPath, out var png))
-                return null;
-            using var decoded = SKBitmap.Decode(png);
-            if (decoded == null)
+            var bundle = resources.OpenBundle(bundleName);
+            var indexFile = atlasName + AtlasIndex.Extension;
+            if (bundle is null || !bundle.Contains(indexFile))
             {
-                Log.Warning($"the packed icon {PackedPath} is not an image");
+                Log.Warning($"the window icon's atlas {bundleName} is not built in");
                 return null;
             }
-            // SDL wants its own byte order and straight alpha, whatever the file held.
-            var info = new SKImageInfo(
-                decoded.Width,
-                decoded.Height,
-                SKColorType.Bgra8888,
-                SKAlphaType.Unpremul
+            var index = AtlasIndex.Parse(bundle.ReadText(indexFile), $"{bundleName}:{indexFile}");
+            var entry = index.Sprites.FirstOrDefault(s =>
+                string.Equals(s.Name, spriteName, StringComparison.OrdinalIgnoreCase)
             );
-            var bitmap = new SKBitmap(info);
-            return decoded.CopyTo(bitmap, SKColorType.Bgra8888) ? bitmap : null;
+            if (entry is null || entry.Page < 0 || entry.Page >= index.Pages.Count)
+            {
+                Log.Warning($"the built-in atlas {bundleName} holds no sprite {spriteName}");
+                return null;
+            }
+            using var page = SKBitmap.Decode(bundle.ReadBytes(index.Pages[entry.Page]));
+            if (page is null)
+            {
+                Log.Warning($"a page of the built-in atlas {bundleName} is not an image");
+                return null;
+            }
+            return Cut(page, new SKRectI(entry.X, entry.Y, entry.X + entry.W, entry.Y + entry.H));
         }
         catch (AssetException e)
         {
-            Log.Warning($"the packed icon cannot be read: {e.Message}");
+            Log.Warning($"the window icon cannot be read: {e.Message}");
             return null;
         }
+    }
+
+    private static SKBitmap? Cut(SKBitmap page, SKRectI box)
+    {
+        using var subset = new SKBitmap();
+        if (box.IsEmpty || !page.ExtractSubset(subset, box))
+            return null;
+        // SDL wants its own byte order and straight alpha, whatever the page held.
+        var icon = new SKBitmap(
+            new SKImageInfo(box.Width, box.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul)
+        );
+        if (subset.CopyTo(icon, SKColorType.Bgra8888))
+            return icon;
+        icon.Dispose();
+        return null;
     }
 }
