@@ -3,6 +3,7 @@ using System.Reflection;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -55,6 +56,19 @@ public sealed class BoardPotTests : BoardViewWorld
         Assert.Equal("1", BadgeText(1));
         Assert.False(Badge(2).ActiveSelf);
         Assert.Equal("", BadgeText(2));
+    }
+
+    [Fact]
+    public void The_badge_number_is_drawn_by_the_board_camera_that_draws_the_badge()
+    {
+        Start();
+        var number = PotGraphic(1).Transform.Find("flower_pot_front/Content")!.SceneObject;
+        var badge = Badge(1);
+
+        // The interface camera looks at the board in a view of its own: what it drew would drift off the badge.
+        Assert.NotEqual(0, BoardCamera.CullingMask & (1 << number.Layer));
+        Assert.NotEqual(0, BoardCamera.CullingMask & (1 << badge.Layer));
+        Assert.NotEqual(Canvas.Layer, number.Layer);
     }
 
     [Fact]
