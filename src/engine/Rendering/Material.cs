@@ -53,6 +53,12 @@ public sealed class Material
     public Color GetColor(string name) =>
         values.GetValueOrDefault(name) is Color c ? c : Color.White;
 
+    public void SetVector(string name, System.Numerics.Vector4 value) => values[name] = value;
+
+    /// <summary>The named vector, or zero when it was never set.</summary>
+    public System.Numerics.Vector4 GetVector(string name) =>
+        values.GetValueOrDefault(name) is System.Numerics.Vector4 v ? v : default;
+
     public void SetTexture(string name, Texture? value)
     {
         if (value is null)

@@ -13,6 +13,7 @@ public sealed partial class Label
         blobs = [];
         var ids = new ushort[s.Glyphs.Length];
         var points = new SKPoint[s.Glyphs.Length];
+        var turns = glyphAngles is null ? null : new SKRotationScaleMatrix[s.Glyphs.Length];
         using var font = new SKFont(Fonts.Get(fontFamily, fontWeight), layout.FontSize)
         {
             Subpixel = true,
@@ -40,15 +41,32 @@ public sealed partial class Label
                     continue;
                 ids[n] = g.Id;
                 var p = glyphs[j].Origin + (glyphOffsets?[j] ?? Vector2.Zero);
+                if (turns is not null)
+                    turns[n] = Turned(p, glyphAngles![j]);
                 points[n++] = new SKPoint(p.X, -p.Y);
             }
             font.Typeface = first.Face;
             using var builder = new SKTextBlobBuilder();
-            builder.AddPositionedRun(ids.AsSpan(0, n), font, points.AsSpan(0, n));
+            if (turns is not null)
+                builder.AddRotationScaleRun(ids.AsSpan(0, n), font, turns.AsSpan(0, n));
+            else
+                builder.AddPositionedRun(ids.AsSpan(0, n), font, points.AsSpan(0, n));
             if (builder.Build() is { } blob)
                 blobs.Add((blob, first.Color));
             i = j;
         }
+    }
+
+    // Skia's y grows downwards, so a counter-clockwise turn in label space is a clockwise one there.
+    private static SKRotationScaleMatrix Turned(Vector2 origin, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180;
+        return new SKRotationScaleMatrix(
+            MathF.Cos(radians),
+            -MathF.Sin(radians),
+            origin.X,
+            -origin.Y
+        );
     }
 
     protected internal override void Draw(UiDrawContext context, float alpha)

@@ -50,6 +50,10 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
     [NonCloned]
     private Vector2[]? glyphOffsets;
 
+    // Degrees counter-clockwise about each glyph's own origin; null while no glyph is turned.
+    [NonCloned]
+    private float[]? glyphAngles;
+
     [NonCloned]
     private SKPaint? paint;
 
@@ -207,9 +211,48 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
         DisposeBlobs();
     }
 
+    /// <summary>
+    /// Moves one glyph from its laid-out place and turns it by <paramref name="degrees"/> (counter-clockwise)
+    /// about its own baseline origin; both stay until the text changes.
+    /// </summary>
+    public void SetGlyphPlacement(int index, Vector2 offset, float degrees)
+    {
+        EnsureLayout();
+        if ((uint)index >= (uint)glyphs.Length)
+            return;
+        glyphOffsets ??= new Vector2[glyphs.Length];
+        glyphAngles ??= new float[glyphs.Length];
+        glyphOffsets[index] = offset;
+        glyphAngles[index] = degrees;
+        DisposeBlobs();
+    }
+
+    /// <summary>How far one glyph is moved from its laid-out place and by how many degrees it is turned.</summary>
+    public (Vector2 Offset, float Degrees) GetGlyphPlacement(int index)
+    {
+        EnsureLayout();
+        if ((uint)index >= (uint)glyphs.Length)
+            return default;
+        return (glyphOffsets?[index] ?? Vector2.Zero, glyphAngles?[index] ?? 0);
+    }
+
+    /// <summary>The box one glyph fills on its line, from the font's descent to its ascent, before any offset.</summary>
+    public Rect GlyphBox(int index)
+    {
+        EnsureLayout();
+        var g = glyphs[index];
+        return new Rect(
+            g.Origin.X,
+            g.Origin.Y - layout.Descent,
+            g.Advance,
+            layout.Ascent + layout.Descent
+        );
+    }
+
     public void ClearGlyphOffsets()
     {
         glyphOffsets = null;
+        glyphAngles = null;
         DisposeBlobs();
     }
 
@@ -334,6 +377,7 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
         shaped = null;
         layoutValid = false;
         glyphOffsets = null;
+        glyphAngles = null;
         DisposeBlobs();
         SetLayoutDirty();
     }
@@ -404,7 +448,10 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
                     new Vector2(x0 + layout.X[i], baseline),
                     g.Advance * layout.FontSize,
                     li
-                );
+                )
+                {
+                    Visible = g.Kind is GlyphKind.Normal or GlyphKind.Sprite,
+                };
             }
         }
     }

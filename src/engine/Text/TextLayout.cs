@@ -27,6 +27,7 @@ internal sealed class TextLayout
     public float Height;
     public float LineHeight;
     public float Ascent;
+    public float Descent;
 
     /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> when wrapping.</summary>
     public void Build(
@@ -43,6 +44,7 @@ internal sealed class TextLayout
             X = new float[glyphs.Length];
         FontSize = fontSize;
         Ascent = text.Ascent * fontSize;
+        Descent = text.Descent * fontSize;
         LineHeight = (text.Ascent + text.Descent) * fontSize + spacing.Line;
         var top = 0f;
         var lineStart = 0;

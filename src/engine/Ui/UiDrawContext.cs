@@ -12,6 +12,7 @@ public sealed class UiDrawContext : IDisposable
 {
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
+    private readonly SKRoundRect hole = new();
     private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     private Color cachedTint = Color.White;
     private SKColorFilter? tintFilter;
@@ -203,6 +204,25 @@ public sealed class UiDrawContext : IDisposable
         Canvas.DrawRect(ToSk(rect), fillPaint);
     }
 
+    /// <summary>Fills <paramref name="rect"/> but for a round hole; the hole may reach past the rectangle.</summary>
+    public void FillRectWithHole(Rect rect, Vector2 centre, float radius, Color color)
+    {
+        if (color.A <= 0)
+            return;
+        if (radius <= 0)
+        {
+            FillRect(rect, color);
+            return;
+        }
+        hole.SetOval(
+            new SKRect(centre.X - radius, -centre.Y - radius, centre.X + radius, -centre.Y + radius)
+        );
+        Canvas.Save();
+        Canvas.ClipRoundRect(hole, SKClipOperation.Difference, antialias: true);
+        FillRect(rect, color);
+        Canvas.Restore();
+    }
+
     internal void FillPath(SKPath path, Color color)
     {
         fillPaint.Color = ToSk(color);
@@ -255,6 +275,7 @@ public sealed class UiDrawContext : IDisposable
     {
         imagePaint.Dispose();
         fillPaint.Dispose();
+        hole.Dispose();
         tintFilter?.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
@@ -9,16 +8,13 @@ using static Quilla.Engine.Tests.Rendering.Pictures;
 
 namespace Quilla.Engine.Tests.Rendering;
 
-/// <summary>What a frame of the world costs: allocation of a still scene, and time of 200 moving sprites.</summary>
+/// <summary>What a still frame of the world allocates: nothing. Its time is measured by the benchmark tool, not here.</summary>
 public class FrameCostTests(ITestOutputHelper output) : EngineTest
 {
-    // The window size the speed budget is set at.
+    // The window size the benchmark measures at.
     private const int Width = 540;
     private const int Height = 960;
     private const int SpriteCount = 200;
-
-    // The whole frame may take 8 ms with text; the engine's own share for the sprites must stay far below it.
-    private const double EngineBudgetMs = 2;
 
     private const float SpriteUnits = 0.8f;
 
@@ -100,90 +96,6 @@ public class FrameCostTests(ITestOutputHelper output) : EngineTest
         }
         output.WriteLine($"bytes allocated per 60 still frames: {string.Join(", ", seen)}");
         Assert.Equal(0, seen[^1]);
-    }
-
-    [Fact]
-    public void Two_hundred_moving_sprites_cost_the_engine_little_beyond_the_drawing_itself()
-    {
-        var sprites = Scene();
-        const int Warmup = 20;
-        const int Measured = 120;
-        // Rasterising on the CPU is slow and only reported, so it is sampled more briefly.
-        const int DrawnWarmup = 5;
-        const int Drawn = 30;
-
-        // The engine's own work: moving, stepping, sorting and issuing every draw, onto a canvas that draws nothing.
-        using var nothing = new SKNoDrawCanvas(Width, Height);
-        var own = Time(
-            Warmup,
-            Measured,
-            f =>
-            {
-                Move(sprites, f);
-                Engine.Step();
-                RenderPipeline.RenderScreen(nothing, Width, Height);
-            }
-        );
-
-        // The whole frame on the CPU, against bare drawing of the same sprites.
-        var screen = new RenderTexture(Width, Height);
-        var whole = Time(
-            DrawnWarmup,
-            Drawn,
-            f =>
-            {
-                Move(sprites, f);
-                Engine.Step();
-                ScreenCapture.CaptureInto(screen);
-            }
-        );
-        Save(screen.ReadPixels(), "moving-sprites");
-        var bare = Time(DrawnWarmup, Drawn, f => BareFrame(screen.Surface.Canvas, sprites, f));
-
-        output.WriteLine(
-            $"engine's own work {own:0.000} ms a frame; whole CPU frame {whole:0.00} ms; bare drawing {bare:0.00} ms"
-        );
-        Assert.True(own < EngineBudgetMs, $"{own:0.000} ms of engine work a frame");
-    }
-
-    private static double Time(int warmup, int measured, Action<int> frame)
-    {
-        for (var f = 0; f < warmup; f++)
-            frame(f);
-        var clock = Stopwatch.StartNew();
-        for (var f = warmup; f < warmup + measured; f++)
-            frame(f);
-        return clock.Elapsed.TotalMilliseconds / measured;
-    }
-
-    /// <summary>The same tinted sprites drawn straight onto the canvas, as a program without an engine would.</summary>
-    private static void BareFrame(SKCanvas canvas, List<SpriteRenderer> sprites, int frame)
-    {
-        Move(sprites, frame);
-        var image = sprites[1].Sprite!.Texture.Image!;
-        using var paint = new SKPaint { IsAntialias = true };
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        var pixelsPerUnit = Height / (2 * 6.83f);
-        canvas.Clear(SKColors.Black);
-        foreach (var s in sprites)
-        {
-            var p = s.Transform.Position;
-            canvas.Save();
-            canvas.Translate(Width / 2f + p.X * pixelsPerUnit, Height / 2f - p.Y * pixelsPerUnit);
-            canvas.RotateDegrees(-s.Transform.LocalEulerAngles.Z);
-            var half = SpriteUnits / 2 * pixelsPerUnit;
-            paint.Color = s.Color.ToSk();
-            paint.ColorFilter = Scratch.TintFilter(s.Color);
-            canvas.DrawImage(
-                image,
-                new SKRect(0, 0, 80, 80),
-                new SKRect(-half, -half, half, half),
-                sampling,
-                paint
-            );
-            canvas.Restore();
-        }
-        canvas.Flush();
     }
 
     private static void Frame(RenderTexture screen)

@@ -135,6 +135,27 @@ public sealed class LabelTests : UiTest
     }
 
     [Fact]
+    public void A_turned_glyph_lies_on_its_side_turning_counter_clockwise()
+    {
+        // A tall bar of a letter, drawn big in black on white: standing, its ink runs up from the baseline.
+        var label = Label("I", new(300, 300), fontSize: 200);
+        label.Color = Color.Black;
+        var origin = label.Glyphs[0].Origin;
+        var box = label.GlyphBox(0);
+        var up = new Vector2(box.Center.X, origin.Y + box.Height * 0.35f);
+
+        label.SetGlyphPlacement(0, Vector2.Zero, 90);
+        using var shot = Render();
+
+        // Turned a quarter to the left about its baseline origin, the bar runs left from there instead.
+        static Vector2 Screen(Vector2 local) => Center + local;
+        var left = new Vector2(origin.X - box.Height * 0.35f, origin.Y + (box.Center.X - origin.X));
+        Assert.True(PixelAt(shot, Screen(left)).Red < 100);
+        Assert.True(PixelAt(shot, Screen(up)).Red > 200);
+        Assert.Equal((Vector2.Zero, 90f), label.GetGlyphPlacement(0));
+    }
+
+    [Fact]
     public void A_label_with_a_key_shows_the_locale_text_and_a_missing_key_is_an_error()
     {
         TextKeys.Lookup = key => key == "UI_button_ok" ? "OK" : null;

@@ -128,11 +128,7 @@ public sealed class DecorationPictures : RoomWorld
 
         // The bubble takes the press through the interface's real hit test.
         var first = view.Bubbles.Values.First();
-        var at = Center(Box(first.SceneObject!.RectTransform!));
-        UiEvents.PointerDown(at);
-        Frames(1);
-        UiEvents.PointerUp(at);
-        Frames(40);
+        Press(first);
         Assert.Same(first.NodeConfig, view.Picker!.Node);
         Shoot($"picker-{roomId}.png");
 
@@ -141,6 +137,43 @@ public sealed class DecorationPictures : RoomWorld
         Shoot($"bought-{roomId}.png");
         AssertBubblesApartOnScreen(view);
     }
+
+    [PackedTheory]
+    [InlineData(70016)]
+    [InlineData(70003)]
+    [InlineData(70017)]
+    [InlineData(70018)]
+    public void Every_purchase_in_a_room_leaves_its_bubbles_apart_and_on_the_screen(int roomId)
+    {
+        Enter(roomId);
+        RoomManager.Instance!.SaveUnLockStorageRoom(roomId);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        UIHomeMainController.mainController!.OnShowDecorat();
+        Frames(100);
+        var view = Main_DecorationController.mainController!;
+        Shoot($"decorate-{roomId}-shabby.png");
+        // Node by node, as a player would, leaving the video node for last: the room is done without it.
+        for (var step = 0; step < MostNodes; step++)
+        {
+            AssertBubblesApartOnScreen(view);
+            if (view.Bubbles.Values.FirstOrDefault(b => !b.NodeConfig.isRvGet) is not { } next)
+                break;
+            Press(next);
+            Assert.Same(next.NodeConfig, view.Picker!.Node);
+            view.Picker.onSelectionConfirmClick_BuildCoins();
+            Frames(400);
+        }
+        Frames(600);
+        Assert.Equal(1f, RoomManager.Instance!.GetRoomDecorationRate(roomId, out _, out _));
+        UIManager.Instance.CloseWindow(UINameConst.UIPopupUnlockRoom, true);
+        Frames(30);
+        Shoot($"decorate-{roomId}-finished.png");
+        AssertBubblesApartOnScreen(view);
+    }
+
+    // More purchases than any room has nodes: a room that never finishes fails the rate check.
+    private const int MostNodes = 12;
 
     [PackedFact]
     public void The_room_list_and_the_offer_of_the_next_room()
@@ -163,6 +196,16 @@ public sealed class DecorationPictures : RoomWorld
         Frames(40);
         Assert.Equal(70003, UIManager.Instance.GetUIWindow<UIUnlockRoomController>()!.RoomId);
         Shoot("unlock-room.png");
+    }
+
+    /// <summary>A tap in the middle of a bubble, through the interface's real hit test, and time for the picker.</summary>
+    private static void Press(UIBubble bubble)
+    {
+        var at = Center(Box(bubble.SceneObject!.RectTransform!));
+        UiEvents.PointerDown(at);
+        Frames(1);
+        UiEvents.PointerUp(at);
+        Frames(40);
     }
 
     private static void AssertBubblesApartOnScreen(Main_DecorationController view)

@@ -21,6 +21,8 @@ public sealed class HomePictures : HomeWindowTest
         "home",
         "flower_board",
         "flower_backgrounds",
+        "shop",
+        "shop_stars",
     ];
 
     public HomePictures()

@@ -1,4 +1,5 @@
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 using Route = UIHomeMainController.PlayRoute;
 
 namespace Quilla.Game.Tests.HomeScreen;
@@ -71,6 +72,35 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.True(UIShopMainController.isOpen);
         Assert.Empty(ProblemsBesidesArt);
     }
+
+    [Fact]
+    public void The_tabs_the_play_button_and_the_main_group_play_their_own_states()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+        Assert.Equal("scale", StateOf(home, Bottom + "UIBtn_Play"));
+        Assert.Equal("UIBtnBackScrew", StateOf(home, Bottom + "MainButton/UIBtnBackHome"));
+
+        home.OnUiSkinClick();
+        Assert.Equal("UIBtnBackScrew", StateOf(home, Bottom + "MainButton/UIBtn_Flush"));
+        Assert.Equal("UIBtnBackScrew_fanhui", StateOf(home, Bottom + "MainButton/UIBtnBackHome"));
+        Assert.Equal("idle", StateOf(home, Bottom + "UIBtn_Play"));
+
+        // Hidden, the group fades out and lets presses through; shown again, it takes them back.
+        var group = At(home, "Root/Views/MainGroup").GetComponent<CanvasGroup>()!;
+        AnimControlManager.Instance.AnimShow(AnimKey.Main_Group, false, false, null);
+        Seconds(0.5);
+        Assert.Equal(0, group.Alpha, 0.01);
+        Assert.False(group.BlocksRaycasts);
+        AnimControlManager.Instance.AnimShow(AnimKey.Main_Group, true, false, null);
+        Seconds(0.5);
+        Assert.Equal(1, group.Alpha, 0.01);
+        Assert.True(group.BlocksRaycasts);
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    private static string StateOf(UIHomeMainController home, string path) =>
+        At(home, path).GetComponent<Quilla.Engine.Animation.Animator>()!.CurrentState.Name;
 
     [Fact]
     public void Every_switch_of_view_puts_the_room_choice_button_back_on_the_screen()

@@ -52,4 +52,27 @@ public sealed class RoomListTests
         Assert.Equal("99%", UIProgress.PercentText(0.999f));
         Assert.Equal("50%", UIProgress.PercentText(0.5f));
     }
+
+    [Fact]
+    public void Every_room_row_names_card_pictures_that_the_room_atlas_draws()
+    {
+        var content = Path.Combine(Quilla.Game.Tests.Ui.WindowTest.RepositoryRoot, "content");
+        var rows = Newtonsoft.Json.JsonConvert.DeserializeObject<
+            List<Hollowmere.Config.Room.TableRoom>
+        >(File.ReadAllText(Path.Combine(content, "configs", "room", "room.json")))!;
+        var atlas = Path.Combine(content, "art", RoomItemData.RoomAtlas);
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            Assert.True(
+                File.Exists(Path.Combine(atlas, row.mapImgComplete + ".svg")),
+                row.mapImgComplete
+            );
+            Assert.True(
+                File.Exists(Path.Combine(atlas, row.mapImgUndone + ".svg")),
+                row.mapImgUndone
+            );
+        }
+        Assert.Equal(rows.Count, rows.Select(r => r.mapImgComplete).Distinct().Count());
+    }
 }

@@ -208,6 +208,11 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                 continue;
             }
             energyWaited = 0;
+            if (FollowTutorial())
+            {
+                homeSince = null;
+                continue;
+            }
             if (PressAnswer(visible, level) is { } answer)
             {
                 if (answer is Answer.Retry)
@@ -277,6 +282,34 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
             }
         }
         return null;
+    }
+
+    // A tutorial step on screen is answered as a player would: by pressing what it points at, inside its hole,
+    // or anywhere when it points at nothing.
+    private bool FollowTutorial()
+    {
+        if (
+            GuideSubSystem.Instance?.CurrentConfig is not { } step
+            || UIManager.Instance.GetOpenedWindowByPath(UINameConst.UIGuidePortrait) is null
+        )
+            return false;
+        var name = "tutorial " + step.guideId;
+        if (name == lastPressed && pressedInARow >= MostPressesInARow)
+            return false;
+        var at = TargetFinder.Screen.Center;
+        if (step.targetTypes is [var type, ..] && !step.blockAll)
+        {
+            var key = step.targetParams is [var first, ..] ? first : null;
+            if (GuideSubSystem.Instance.GetTarget(type, key) is not { } target)
+                return false;
+            UiSystem.UpdateLayout();
+            at = Canvas.LocalToScreen(target, target.Rect.Center);
+        }
+        hands.Tap(at);
+        pressedInARow = name == lastPressed ? pressedInARow + 1 : 1;
+        lastPressed = name;
+        hands.Steps(FramesOf(AfterPress));
+        return true;
     }
 
     // "Window/Button" names a button anywhere inside the window, however deep.

@@ -157,6 +157,16 @@ public sealed class ScriptRunner(
             case MoveClock { To: { } to }:
                 game.Clock.Set(to);
                 break;
+            case Give g:
+                ItemGrant.Carry(g);
+                Steps(1);
+                break;
+            case Network n:
+                KestSDK.Network.API.Reachability.Source = n.Online
+                    ? static () => KestSDK.Network.API.Reachability.ViaLocalNetwork
+                    : static () => KestSDK.Network.API.Reachability.NotReachable;
+                Steps(1);
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }

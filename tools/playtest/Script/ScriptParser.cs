@@ -112,10 +112,12 @@ public static partial class ScriptParser
             "finish" when args == 0 => new FinishLevel(),
             "move" when args == 0 => new MoveOnce(),
             "crowd" when args == 0 => new CrowdLevel(),
-            "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1]) : null),
+            "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args == 0 => new Restart(),
+            "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
+            "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -149,6 +151,8 @@ public static partial class ScriptParser
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart",
+        ["give"] = "give ITEM COUNT",
+        ["network"] = "network on | network off",
     };
 
     private static double Seconds(string text) =>
@@ -175,10 +179,10 @@ public static partial class ScriptParser
             ? n
             : throw new FormatException($"\"{text}\" is not a level number");
 
-    private static int Count(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+    private static int Count(string text, int least) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least
             ? n
-            : throw new FormatException($"\"{text}\" is not a number of flowers");
+            : throw new FormatException($"\"{text}\" is not a whole number of at least {least}");
 
     private static Key KeyNamed(string text) =>
         Enum.TryParse<Key>(text, ignoreCase: true, out var key)

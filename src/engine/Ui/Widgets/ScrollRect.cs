@@ -340,7 +340,7 @@ public sealed class ScrollRect
                 var p = Get(position, axis);
                 if (MovementType == MovementType.Elastic && o != 0)
                 {
-                    p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
+                    p = Smoothing.SmoothDamp(p, p + o, ref v, Elasticity, dt);
                     if (MathF.Abs(v) < RestSpeed)
                         v = 0;
                 }
@@ -491,31 +491,6 @@ public sealed class ScrollRect
         (1 - 1 / (MathF.Abs(overStretch) * 0.55f / viewSize + 1))
         * viewSize
         * MathF.Sign(overStretch);
-
-    /// <summary>A critically damped spring towards <paramref name="target"/>.</summary>
-    private static float SmoothDamp(
-        float current,
-        float target,
-        ref float velocity,
-        float smoothTime,
-        float dt
-    )
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2 / smoothTime;
-        var x = omega * dt;
-        var exp = 1 / (1 + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if ((target - current > 0) == (result > target))
-        {
-            result = target;
-            velocity = (result - target) / dt;
-        }
-        return result;
-    }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 

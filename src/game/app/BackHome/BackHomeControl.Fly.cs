@@ -652,7 +652,14 @@ public static partial class BackHomeControl
             .SetEase(Ease.InBack)
             .OnComplete(() =>
             {
-                ObjectPoolManager.DeSpawn(ObjectPoolName.RewardItem, rewardItem.SceneObject);
+                // No pool of reward items exists unless one was made; a copy the pool does not take is done with.
+                if (
+                    !GamePool.ObjectPoolManager.Instance.DeSpawn(
+                        GamePool.ObjectPoolName.RewardItem,
+                        rewardItem.SceneObject
+                    )
+                )
+                    SceneObject.Destroy(rewardItem.SceneObject);
                 animEnd?.Invoke();
             });
     }

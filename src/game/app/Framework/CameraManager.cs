@@ -31,6 +31,18 @@ public static class CameraManager
             SceneObjectFactory.Destroy(camera.SceneObject);
     }
 
+    /// <summary>Renders every enabled camera once, now, leaving each camera's enabled flag as it was.</summary>
+    public static void ReRenderAll()
+    {
+        foreach (var camera in Camera.AllCameras.ToArray())
+        {
+            var wasEnabled = camera.Enabled;
+            camera.Enabled = true;
+            camera.Render();
+            camera.Enabled = wasEnabled;
+        }
+    }
+
     /// <summary>
     /// The camera that the rooms and the play modes draw the world through, made at start unless one is there
     /// already. It leaves the interface layer to the interface camera, which draws over it.

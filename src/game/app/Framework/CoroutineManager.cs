@@ -50,6 +50,18 @@ public sealed class CoroutineManager : GlobalSystem<CoroutineManager>, IInitable
             host.StopRoutine(handle);
     }
 
+    /// <summary>Stops <paramref name="running"/> when there is one and starts <paramref name="next"/> in its place.</summary>
+    public Routine? RestartCoroutine(
+        Routine? running,
+        IEnumerator next,
+        string group = DefaultGroup
+    )
+    {
+        if (running is not null)
+            StopCoroutine(running, group);
+        return StartCoroutine(next, group);
+    }
+
     public void StopAllCoroutines(string group = DefaultGroup)
     {
         var host = GetMBCoroutine(group);

@@ -144,8 +144,8 @@ public sealed class SceneFsm : Behaviour
             && GuideSubSystem.Instance is { } guide
         )
         {
-            if (!guide.IsTriggerFinished(GuideTrigger.CollectRoomStart))
-                guide.FinishTrigger(GuideTrigger.CollectRoomStart);
+            if (!guide.isFinished(GuideTrigger.CollectRoomStart))
+                guide.SetGuideFinish(GuideTrigger.CollectRoomStart);
         }
         ScrewMatchGameManager.Instance.InitActivity();
     }

@@ -39,7 +39,7 @@ public sealed class SDKManagerPack : GlobalSystem<SDKManagerPack>, IInitable, IS
         }
         TableManager.Instance.InitLocation(RoomConfigFolder);
         Klugin.SDK.GetInstance().Initialize(false);
-        Utils.GetADIDByPlatformAsync(GetID);
+        KestSDK.Utils.GetADIDByPlatformAsync(GetID);
         DownloadManager.Instance.SetMaxDownloadsCount(MaxParallelDownloads);
         x = BiEventOrvanta1.Descriptor;
     }

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Text;
 
-/// <summary>App-wide small helpers: pad-shaped screens, platform variants of a view, the store page and sign art.</summary>
+/// <summary>
+/// App-wide small helpers: the waiting spinner, pad-shaped screens, platform variants of a view, window texts,
+/// the store page, the review flow and sign art.
+/// </summary>
 public static class Global
 {
     // Long side over short side: 4:3 and 16:10 screens count as pads, 16:9 and taller do not.
@@ -11,6 +16,37 @@ public static class Global
 
     private static readonly Vector3 FullScreenBias = new(50, 0, 0);
     private static readonly Vector3 Bottom = new(0, 50, 0);
+
+    /// <summary>Shows the waiting spinner; <paramref name="onTimeout"/> runs when it gives up after the time-out.</summary>
+    public static void ShowUIWaiting(float timeout, Action? onTimeout = null)
+    {
+        if (
+            UIManager.Instance.OpenHomeWindow(UINameConst.UIWaiting, timeout)
+            is WaitingController spinner
+        )
+            spinner.FinishAction = onTimeout;
+    }
+
+    /// <summary>Closes the spinner without running its time-out action.</summary>
+    public static void HideUIWaiting()
+    {
+        if (IsUIWaiting())
+            UIManager.Instance.CloseWindow(UINameConst.UIWaiting, true);
+    }
+
+    public static bool IsUIWaiting() =>
+        UIManager.Instance.GetOpenedWindowByPath(UINameConst.UIWaiting) is not null;
+
+    public static void ShowHint(string text) => UIPublicTextFlyController.Popup(text);
+
+    /// <summary>Translates every label below the object, inactive ones too: each shows its key until then.</summary>
+    public static void SetLocal(SceneObject obj)
+    {
+        foreach (var label in obj.GetComponentsInChildren<Label>(includeInactive: true))
+            label.Text = LocalizationManager.Instance.GetLocalizedString(label.Text.Trim());
+    }
+
+    public static void OpenReview() => GooglePlayReviewManager.OpenReview();
 
     /// <summary>Whether the screen is pad-shaped, whichever way it is held.</summary>
     public static bool isPadSize() => IsPadSize(GameScreen.Width, GameScreen.Height);

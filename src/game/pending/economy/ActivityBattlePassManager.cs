@@ -21,4 +21,7 @@ public sealed class ActivityBattlePassManager : Framework.Singleton<ActivityBatt
 
     /// <summary>Whether the pass's window opens from the home now; absent: never.</summary>
     public bool CanShowUI() => false;
+
+    /// <summary>Records that the golden pass's tutorial was seen; absent: there is no pass to record it in.</summary>
+    public void SetGoldenPassGuideFinish() { }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
@@ -12,6 +13,22 @@ public sealed partial class UIRoot
 
     /// <summary>The layers a world camera may draw: all but the interface's.</summary>
     public const int WorldCullingMask = ~(1 << Canvas.Layer);
+
+    /// <summary>
+    /// What the interface camera sees, in world units: the root's camera when it has one, else the whole screen.
+    /// The interface's camera is orthographic, so its view is this rectangle.
+    /// </summary>
+    public static Rect CameraPlanes
+    {
+        get
+        {
+            if (Instance?.mUICamera is { } camera && camera.IsAlive())
+                return camera.WorldRect;
+            var min = UiScreen.ScreenToWorld(Vector2.Zero);
+            var max = UiScreen.ScreenToWorld(UiScreen.Size);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
 
     /// <summary>
     /// Makes the camera that shows the interface: it draws only the interface layer and keeps what the world

@@ -16,6 +16,7 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         BackHomeControl.popUIList = popups;
         BackHomeControl.flyTaskList = effects;
         GuideSubSystem.Forget();
+        GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
         base.Dispose();
     }
 
@@ -112,7 +113,8 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
     [Fact]
     public void With_every_home_tutorial_done_the_tutorial_step_says_so_and_leaves_input_alone()
     {
-        // The tutorial engine of this build: every tutorial counts as done.
+        // Without guide rows every tutorial counts as done.
+        GuideSubSystem.Rows = () => [];
         new GuideSubSystem().ToGlobal();
         _ = new Quilla.Game.Tests.Sdk.Storage.SaveHarness();
         var root = UIRoot.Create();

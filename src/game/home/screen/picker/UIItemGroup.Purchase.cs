@@ -289,7 +289,13 @@ public sealed partial class UIItemGroup
         var previous = data.GetNodeSelectedItemId(node.id);
         var confirmed = _selectItem;
         if (confirmed is null)
+        {
+            // A clean node without styles ends its purchase here, but the picker must still close: left open, its
+            // full-screen catcher would swallow the player's next tap.
+            if (node.isClear && data.GetNodeStatus(node.id) == Status.Received)
+                _onEvent?.Invoke(Event.SelectionConfirm);
             return;
+        }
         if (isPlayAudio)
             PlayAudio();
         data.SetSelectId(node.id, confirmed.Id);

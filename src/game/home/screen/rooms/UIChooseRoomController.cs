@@ -94,12 +94,15 @@ public sealed class UIChooseRoomController : UIWindowController
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
-        RoomManager.Instance?.CanUnLockNewRoom(true);
+        downLoadRoomId = objs is [int id, ..] ? id : -1;
+        // Opened to download the room the player has just accepted, the list must not offer that same room
+        // again: the offer would come back over the room once it is entered.
+        if (downLoadRoomId < 0 || RoomManager.Instance?.CanUnLockNewRoom(false) != downLoadRoomId)
+            RoomManager.Instance?.CanUnLockNewRoom(true);
         GameBIManager.Instance.SendGameEvent(
             BiEventOrvanta1.Types.GameEventType.GameEventChooseroomOpen,
             "lobby"
         );
-        downLoadRoomId = objs is [int id, ..] ? id : -1;
         _topToggleGroupObj?.SetActive(false);
         InitNormalRoomUI();
         InitCollectRoomUI();

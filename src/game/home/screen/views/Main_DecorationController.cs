@@ -37,6 +37,7 @@ public sealed class Main_DecorationController
     private readonly BubbleFDG _bubbleFdg = new();
     private readonly List<IFDGNode> _needSimulateFDGNode = new(32);
     private Button? fullClose;
+    private SceneObject? roomTouch;
     private Label? DecorationCoin;
 
     public Main_DecorationController() => childHeight = DefaultChildHeight;
@@ -66,6 +67,10 @@ public sealed class Main_DecorationController
                 CloseBubbleView(null);
         });
         fullClose?.SceneObject.SetActive(false);
+        // The room itself draws no interface, so taps on its pieces reach this view through an invisible catcher,
+        // there only while the room is shown so that it never covers the home's own buttons.
+        roomTouch = GetItem("RoomTouch");
+        roomTouch?.SetActive(false);
     }
 
     protected override void OnStart()
@@ -81,10 +86,15 @@ public sealed class Main_DecorationController
         AnimShowUIs(false, true);
     }
 
-    public override void Show() => ShowHideBubbles(true);
+    public override void Show()
+    {
+        roomTouch?.SetActive(true);
+        ShowHideBubbles(true);
+    }
 
     public override void Hide()
     {
+        roomTouch?.SetActive(false);
         _uiSelectUI?.CloseSelectUI();
         fullClose?.SceneObject.SetActive(false);
         ShowHideBubbles(false);

@@ -133,7 +133,7 @@ public static class DownloadUtils
     /// <summary>Fetches the listed bundles of an ASMR level that are missing or stale.</summary>
     public static IEnumerator<object?> DownloadRes_ASMR(
         DownloadingListener listener,
-        List<Framework.FileInfo>? fileInfos
+        List<Framework.LevelResVisiter.FileInfo>? fileInfos
     )
     {
         bool versionFileLoaded = false,

@@ -12,7 +12,7 @@ public class ResBundleInfo : DownloadingListener
 
     private readonly List<string> _templates = [];
     private readonly BaseEvent downloadEvent;
-    public List<Framework.FileInfo> files = [];
+    public List<Framework.LevelResVisiter.FileInfo> files = [];
     public Action<ResBundleInfo>? onStateChanged;
     public float progress;
     public DownloadState state = DownloadState.NeedDownload;
@@ -89,11 +89,11 @@ public class ResBundleInfo : DownloadingListener
         return state;
     }
 
-    public virtual List<Framework.FileInfo> GetNeedUpdateFiles(
+    public virtual List<Framework.LevelResVisiter.FileInfo> GetNeedUpdateFiles(
         IReadOnlyDictionary<string, string> templates
     ) => Framework.LevelResVisiter.CheckNeedUpdateFile(templates, true);
 
-    public virtual List<Framework.FileInfo> GetNeedUpdateFiles(string groupName) =>
+    public virtual List<Framework.LevelResVisiter.FileInfo> GetNeedUpdateFiles(string groupName) =>
         Framework.LevelResVisiter.CheckNeedUpdateFile(groupName);
 
     public virtual void Prepare2Download(bool isDownloadingStarter) { }

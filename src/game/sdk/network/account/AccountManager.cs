@@ -114,7 +114,9 @@ public sealed partial class AccountManager : Framework.Manager<AccountManager>
         void Wrapper(bool result)
         {
             callback?.Invoke(result);
-            Network.ABTest.ABTestManager.Instance.Init();
+            // The game's reader first, then the SDK's request; the two share a name, so both are spelt out.
+            global::Kestova.ABTestManager.Instance.Init();
+            global::KestSDK.Network.ABTest.ABTestManager.Instance.Init();
         }
         if (HasLogin)
         {

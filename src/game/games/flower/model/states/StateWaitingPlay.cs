@@ -34,7 +34,7 @@ public sealed class StateWaitingPlay(QuillaGameBase game) : StateBase(game)
         };
         if (trigger is not { } due || GuideSubSystem.Instance is not { } guides)
             return;
-        if (!guides.IsTriggerFinished(due))
+        if (!guides.isFinished(due))
             guides.Trigger(due);
     }
 }

@@ -34,10 +34,11 @@ public sealed class QuillaGameBgManager : QuillaManagerBase<QuillaGameBgManager>
     public void SetBgSkin()
     {
         var renderer = Renderer("BG");
-        var name = QuillaSkins.Player()?.BackgroundIcon;
-        if (renderer is null || string.IsNullOrEmpty(name))
-            return;
-        if (QuillaBoardSprites.TryGet(QuillaBoardSprites.Backgrounds, name) is { } sprite)
+        var sprite = QuillaSkins.Dressing(
+            QuillaSkins.Backgrounds,
+            QuillaSkins.Player()?.BackgroundIcon
+        );
+        if (renderer is not null && sprite is not null)
             renderer.Sprite = sprite;
     }
 

@@ -95,6 +95,14 @@ public sealed class QuillaFlowerFrameGraphic : QuillaGraphicBase
     public void InitSkin(string suffix)
     {
         var tray = QuillaSkins.Player()?.TrayIcon;
+        // A tray skin that names its whole sprite replaces the board and keeps its slicing, so every shelf
+        // width still fits.
+        if (QuillaSkins.Dressing(QuillaSkins.Trays, tray) is { } whole)
+        {
+            if (m_SpriteRenderer is not null)
+                m_SpriteRenderer.Sprite = whole;
+            return;
+        }
         if (string.IsNullOrEmpty(tray))
             tray = DefaultTray;
         if (!tray.Contains('_'))

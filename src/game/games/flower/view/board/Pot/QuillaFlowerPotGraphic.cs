@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
@@ -77,24 +78,22 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
         m_BoxCollider = GetComponent<BoxCollider2D>();
     }
 
-    /// <summary>The player's pot skin: a front mask and a back picture of the skin atlas.</summary>
+    /// <summary>The player's pot skin: a front mask and a back picture, both named by their full sprite paths.</summary>
     public override void InitSkin()
     {
         if (m_PotData is null || GetIsVase())
             return;
         var skin = QuillaSkins.Player();
-        if (skin is null)
+        if (QuillaSkins.Dressing(QuillaSkins.Pots, skin?.FlowerPotIcon) is not { } back)
             return;
-        SetSkinSprite("flower_pot_front", skin.Maskicon);
-        SetSkinSprite("flower_pot_behind", skin.FlowerPotIcon);
+        SetSkinSprite("flower_pot_behind", back);
+        SetSkinSprite("flower_pot_front", QuillaSkins.Dressing(QuillaSkins.Pots, skin?.Maskicon));
     }
 
-    private void SetSkinSprite(string child, string? name)
+    private void SetSkinSprite(string child, Sprite? sprite)
     {
-        if (string.IsNullOrEmpty(name))
-            return;
         if (
-            QuillaBoardSprites.TryGet(QuillaBoardSprites.Board, name) is { } sprite
+            sprite is not null
             && Transform.Find(child)?.SceneObject.GetComponent<SpriteRenderer>() is { } renderer
         )
             renderer.Sprite = sprite;

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hollowmere.Config.Global;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// The tutorial's overlay: darkens the screen but for a hole over the step's main target, puts a pointer on each
+/// target and shows the speaker's words. Taps in the hole reach the real control, whose handler ends the step;
+/// a step that blocks everything, or has no target, ends on a tap anywhere.
+/// </summary>
+public sealed class UIGuidePortraitController : UIWindowController, IPointerClickHandler
+{
+    public const string TARGET_ARROW_ROOT = "TARGET_ARROW_ROOT";
+
+    private const string MaterialName = "UI_TutorialMask";
+    private const string PointerTemplate = "Arrow";
+    private const string HaloName = "VFX_lm_yindao_ui_tx";
+    private const string HandName = "vfx_guide";
+
+    // The speech box keeps this far from the top of the screen.
+    private const float TopMargin = 60;
+
+    // The step whose box always stands at a fixed place, and the step that also ends the golden pass's tutorial.
+    private const int FixedBoxRow = 5;
+    private static readonly Vector3 FixedBoxPosition = new(0, -220, 0);
+    private const int GoldenPassRow = 19;
+
+    // Which way the glove points, by the row's pointer direction, in degrees about the screen axis.
+    private static readonly float[] HandTurns = [-90, 0, -270, 0];
+
+    private TutorialMask? mask;
+    private RectTransform? npcTips;
+    private LocalizeRichTextLabel? txtNpcTips;
+    private SceneObject? bg;
+    private SceneObject? smallTip;
+    private Button? skipBtn;
+    private TableGuide? config;
+
+    /// <summary>The step shown, or null.</summary>
+    public TableGuide? Config => config;
+
+    public TutorialMask? Mask => mask;
+
+    protected override void PrivateAwake()
+    {
+        isPlayDefaultAudio = false;
+        npcTips = GetItem("UIGuideNPC")?.RectTransform;
+        txtNpcTips = GetItem<LocalizeRichTextLabel>("UIGuideNPC/BgImage/Text");
+        bg = GetItem("UIGuideNPC/BgImage");
+        smallTip = GetItem("UI_Guide");
+        GetItem("UI_Guide/Text");
+        GetItem("UIGuideNPC/BgImage/NPCAvater/AvatarImage");
+        skipBtn = GetItem<Button>("ButtonContinue");
+        // The veil's material must be in place before the mask comes, which reads it when it is made.
+        if (GetComponent<Image>() is TutorialMaskImage veil)
+            veil.Material = new Material(MaterialName);
+        mask = SceneObject.AddComponent<TutorialMask>();
+        skipBtn?.OnClick.AddListener(() => GuideSubSystem.Instance?.FinishCurrent());
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        if (objs is { Length: > 0 })
+        {
+            config = objs[0] as TableGuide;
+            if (config is not null)
+                ShowStep(config);
+        }
+        UIRoot.Instance?.FitUIPos(bg, TopMargin, 0, 0, 0);
+        skipBtn?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A tap that nothing beneath took: ends a step that blocks everything or points at nothing.</summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (config is not { } row)
+            return;
+        if (!row.blockAll && row.targetTypes is { Length: > 0 })
+            return;
+        GuideSubSystem.Instance?.FinishCurrent();
+        if (row.id == GoldenPassRow)
+            ActivityBattlePassManager.Instance.SetGoldenPassGuideFinish();
+    }
+
+    private void ShowStep(TableGuide row)
+    {
+        mask?.SetConfig(row);
+        var boxOffset = PlacePointers(row);
+        PlaceSpeech(row, boxOffset);
+        smallTip?.SetActive(false);
+    }
+
+    // Builds one pointer per target that is up, and says where the speech box goes: beyond the main target's
+    // hole, on the side towards the middle of the screen.
+    private Vector3 PlacePointers(TableGuide row)
+    {
+        var root = PointerRoot();
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            child.SetParent(null, keepWorld: false);
+            SceneObject.Destroy(child.SceneObject);
+        }
+        var boxOffset = Vector3.Zero;
+        if (row.targetTypes is not { } types)
+            return boxOffset;
+        var template = FindObj(PointerTemplate);
+        template?.SetActive(false);
+        if (template?.Transform.Parent is { } templateParent)
+            root.Transform.SetParent(templateParent, keepWorld: false);
+        root.Transform.LocalScale = Vector3.One;
+        var r = mask?.GetRadius() ?? 0;
+        var h = npcTips?.Size.Y ?? 0;
+        for (var i = 0; i < types.Length; i++)
+        {
+            var key = row.targetParams is { } keys && i < keys.Length ? keys[i] : null;
+            var element = GuideSubSystem.Instance?.GetTarget(types[i], key);
+            var offset = Vector3.Zero;
+            if (element is not null)
+            {
+                var p = Transform.InverseTransformPoint(element.Position);
+                offset = new Vector3(0, p.Y < 0 ? p.Y + (r + h) : p.Y - (r + h), p.Z);
+            }
+            if (i == 0)
+                boxOffset = offset + new Vector3(0, row.textOffset, 0);
+            if (element is null || template is null)
+                continue;
+            var pointer = SceneObject.Instantiate(template, root.Transform);
+            pointer.SetActive(true);
+            pointer.Transform.LocalScale = Vector3.One;
+            var v = new Vector3(
+                Entry(row.arrowOffset, 0),
+                Entry(row.arrowOffset, 1),
+                Entry(row.arrowOffset, 2)
+            );
+            var hand = row.handsGuide is { } hands && i < hands.Length && hands[i] == 1;
+            pointer.Transform.Find(HandName)?.SceneObject.SetActive(hand);
+            pointer.Transform.Find(HaloName)?.SceneObject.SetActive(!hand);
+            if (!hand || row.arrowPos is >= 0 and < 4)
+            {
+                pointer.Transform.Position = element.Position;
+                pointer.Transform.LocalPosition += v;
+            }
+            if (hand && row.arrowPos is >= 0 and < 4)
+                pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                    Vector3.UnitZ,
+                    HandTurns[row.arrowPos] * MathF.PI / 180
+                );
+            if (hand && row.isWorldPos)
+                pointer.Transform.LocalPosition =
+                    root.Transform.InverseTransformPoint(element.Position) + v;
+        }
+        return boxOffset;
+    }
+
+    private SceneObject PointerRoot()
+    {
+        if (FindObj(TARGET_ARROW_ROOT) is { } found)
+            return found;
+        var root = new SceneObject(TARGET_ARROW_ROOT, Transform, ui: true);
+        root.RectTransform!.Fill();
+        return root;
+    }
+
+    private void PlaceSpeech(TableGuide row, Vector3 offset)
+    {
+        if (npcTips is null)
+            return;
+        var shown = !string.IsNullOrEmpty(row.textGuide);
+        npcTips.SceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        npcTips.LocalPosition = row.id == FixedBoxRow ? FixedBoxPosition : offset;
+        // Keep the box above the pointers.
+        npcTips.SetAsLastSibling();
+        if (txtNpcTips is null)
+            return;
+        txtNpcTips.Term = row.textGuide;
+        txtNpcTips.SetText();
+    }
+
+    private static float Entry(int[]? values, int index) =>
+        values is not null && index < values.Length ? values[index] : 0;
+}

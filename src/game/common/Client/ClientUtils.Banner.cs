@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Platform;
+
+/// <summary>Game screen helpers; this part lifts views above the banner and converts level-file points.</summary>
+public static partial class ClientUtils
+{
+    // Offset in canvas units when the banner's height is unknown, and the least offset while a banner may show.
+    private const float UnknownBannerOffset = 110;
+    private const float LeastBannerOffset = 1;
+
+    // The simulated mediation's adaptive banner: this many dp high per 320 dp of width, within these bounds.
+    private const float BannerDpPer320 = 50;
+    private const float BannerWidthUnit = 320;
+    private const float MinBannerDp = 50;
+    private const float MaxBannerDp = 90;
+    private const float BaseDpi = 160;
+
+    private const string BannerRoot = "Root";
+
+    /// <summary>The banner's height in density-independent units for a screen this wide in dp; 0 for none.</summary>
+    internal static Func<float, float> BannerHeightDp { get; set; } = AdaptiveBannerDp;
+
+    private static float AdaptiveBannerDp(float widthDp) =>
+        widthDp <= 0
+            ? 0
+            : Math.Clamp(widthDp / BannerWidthUnit * BannerDpPer320, MinBannerDp, MaxBannerDp);
+
+    /// <summary>How far, in canvas units, views rise so the small banner leaves them free; 0 when it does not show.</summary>
+    public static float GetAdaptiveBannerHeight()
+    {
+        if (AdSubSystem.Instance?.CanPlayBannder(ADConstDefine.BANNER_SM) != true)
+            return 0;
+        var density = GameScreen.Dpi / BaseDpi;
+        var bannerDp = BannerHeightDp(density > 0 ? GameScreen.Width / density : 0);
+        KestSDK.DebugUtil.Log("Banner height: [{0}]", bannerDp);
+        var uiHeight =
+            UIRoot.Instance?.mRootCanvas?.SceneObject.RectTransform?.Rect.Height
+            ?? GameScreen.Height;
+        var longSide = Math.Max(GameScreen.Width, GameScreen.Height);
+        var offset = UnknownBannerOffset;
+        if (bannerDp > 0)
+            offset = uiHeight * (bannerDp * density) / longSide;
+        offset = MathF.Max(offset, LeastBannerOffset);
+        Log.Info($"GetAdaptiveBannerHeight---Banner高度:{offset}");
+        return offset;
+    }
+
+    /// <summary>Raises a view's "Root" child above the small banner when the banner may show.</summary>
+    public static void AdaptiveBanner(SceneObject? view)
+    {
+        if (view is null || AdSubSystem.Instance?.CanPlayBannder(ADConstDefine.BANNER_SM) != true)
+            return;
+        var h = GetAdaptiveBannerHeight();
+        if (view.Transform.Find(BannerRoot)?.SceneObject.RectTransform is { } root)
+            root.OffsetMin = new Vector2(0, h);
+    }
+
+    public static Vector2 SimpleV22EngineV2(SimpleVector2 v) => new(v.x, v.y);
+
+    public static SimpleVector2 EngineV22SimpleV2(Vector2 v) => new() { x = v.X, y = v.Y };
+
+    public static List<SimpleVector2> EngineV2List2SimpleV2List(List<Vector2> list) =>
+        [.. list.Select(EngineV22SimpleV2)];
+
+    public static List<Vector2> SimpleV2List2EngineV2List(List<SimpleVector2> list) =>
+        [.. list.Select(SimpleV22EngineV2)];
+}

@@ -1,7 +1,0 @@
-/// <summary>The kinds of home entrance button; the home's entrance column is not built yet.</summary>
-public enum EntranceType
-{
-    AdRemove = 1,
-    AdRemovePack = 2,
-    StartBox = 5,
-}

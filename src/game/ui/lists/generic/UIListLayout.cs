@@ -1,0 +1,7 @@
+/// <summary>How a generic list lays its entries out.</summary>
+public enum UIListLayout
+{
+    Vertical = 0,
+    Horizontal = 1,
+    Grid = 2,
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Hollowmere.Config.Global;
+using Quilla.Engine;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.App.Guide;
+
+/// <summary>The overlay of a guide step: where its hole, pointers and speech box go, and which taps get through.</summary>
+public sealed class GuideOverlayTests : GuideTest
+{
+    private static readonly Vector2 Low = new(384, 300);
+    private static readonly Vector2 High = new(384, 1100);
+    private static readonly Vector2 Size = new(200, 120);
+
+    private UIGuidePortraitController Show(TableGuide row)
+    {
+        Rows.Add(row);
+        Assert.True(Guides.Trigger(row));
+        Seconds(0.5);
+        return Overlay ?? throw new InvalidOperationException("the overlay did not open");
+    }
+
+    private static Vector3 Box(UIGuidePortraitController overlay) =>
+        Child(overlay, "UIGuideNPC").Transform.LocalPosition;
+
+    private static SceneObject[] Pointers(UIGuidePortraitController overlay) =>
+        [
+            .. Child(overlay, UIGuidePortraitController.TARGET_ARROW_ROOT)
+                .Transform.Children.Select(c => c.SceneObject),
+        ];
+
+    [Theory]
+    [InlineData(300f, true)]
+    [InlineData(1100f, false)]
+    public void The_speech_box_stands_beyond_the_hole_towards_the_middle(float y, bool above)
+    {
+        var target = Target(GuideTargetType.DecoPoint, new Vector2(384, y), Size);
+        var overlay = Show(Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint));
+
+        var box = Box(overlay).Y;
+        var at = overlay.Transform.InverseTransformPoint(target.Position).Y;
+        Assert.Equal(above, box > at);
+        Assert.Equal(overlay.Mask!.GetRadius() + 250, MathF.Abs(box - at), 1);
+        Assert.Contains(
+            "Play a level",
+            TextOf(overlay, "UIGuideNPC/BgImage/Text"),
+            StringComparison.Ordinal
+        );
+    }
+
+    [Fact]
+    public void The_fixed_row_ignores_its_offsets()
+    {
+        Target(GuideTargetType.PropItem1, Low, Size);
+        var row = Row(5, GuideTrigger.PropItem1, GuideTargetType.PropItem1);
+        row.textOffset = 300;
+
+        Assert.Equal(new Vector3(0, -220, 0), Box(Show(row)));
+    }
+
+    [Fact]
+    public void Targets_past_the_hand_list_get_the_halo_and_the_hand_turns_by_the_row_s_direction()
+    {
+        Target(GuideTargetType.PropItem1, Low, Size);
+        Target(GuideTargetType.PropItem2, High, Size);
+        var row = Row(
+            3,
+            GuideTrigger.PropItem1,
+            GuideTargetType.PropItem1,
+            GuideTargetType.PropItem2
+        );
+        row.arrowPos = 2;
+
+        var pointers = Pointers(Show(row));
+
+        Assert.Equal(2, pointers.Length);
+        Assert.True(pointers[0].Transform.Find("vfx_guide")!.SceneObject.ActiveSelf);
+        Assert.False(pointers[0].Transform.Find("VFX_lm_yindao_ui_tx")!.SceneObject.ActiveSelf);
+        var turned = Vector3.Transform(Vector3.UnitY, pointers[0].Transform.LocalRotation);
+        Assert.Equal(-1, turned.X, 3);
+        Assert.True(pointers[1].Transform.Find("VFX_lm_yindao_ui_tx")!.SceneObject.ActiveSelf);
+        Assert.False(pointers[1].Transform.Find("vfx_guide")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_step_replaces_every_pointer_of_the_first()
+    {
+        Target(GuideTargetType.PropItem1, Low, Size);
+        Target(GuideTargetType.PropItem2, High, Size);
+        Show(Row(3, GuideTrigger.PropItem1, GuideTargetType.PropItem1, GuideTargetType.PropItem2));
+
+        var overlay = Show(Row(4, GuideTrigger.PropItem2, GuideTargetType.PropItem2));
+        Frames(1);
+
+        var only = Assert.Single(Pointers(overlay));
+        Assert.Equal(
+            Guides.GetTarget(GuideTargetType.PropItem2)!.Position.Y,
+            only.Transform.Position.Y,
+            3
+        );
+    }
+
+    [Fact]
+    public void Only_taps_inside_the_hole_reach_the_control_and_taps_elsewhere_leave_the_step()
+    {
+        var target = Target(GuideTargetType.DecoPoint, Low, Size);
+        var pressed = 0;
+        target
+            .SceneObject.GetComponent<Quilla.Engine.Ui.Button>()!
+            .OnClick.AddListener(() =>
+            {
+                pressed++;
+                Guides.FinishCurrent();
+            });
+        // A hole narrower than the control: its edge is held back although the control lies beneath.
+        var row = Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint);
+        row.radius = 50;
+        Show(row);
+
+        TapAt(Low + new Vector2(70, 0));
+        TapAt(High);
+        Assert.Equal(0, pressed);
+        Assert.NotNull(Overlay);
+
+        TapAt(Low + new Vector2(40, 0));
+        Assert.Equal(1, pressed);
+        Assert.Null(Overlay);
+        Assert.Equal(["GUIDE_2"], Saved);
+    }
+
+    [Fact]
+    public void A_step_that_blocks_everything_ends_on_a_tap_anywhere()
+    {
+        Target(GuideTargetType.DecoPoint, Low, Size);
+        var row = Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint);
+        row.blockAll = true;
+        Show(row);
+
+        TapAt(High);
+
+        Assert.False(Guides.IsShowingGuide);
+        Assert.Null(Overlay);
+    }
+
+    [Fact]
+    public void The_overlay_is_drawn_with_its_veil_hole_pointer_and_speaker()
+    {
+        Target(GuideTargetType.LevelBtnClick, new Vector2(508, 232), new Vector2(440, 128));
+        var row = Row(6, GuideTrigger.LevelBtnClick, GuideTargetType.LevelBtnClick);
+        row.radius = 110;
+        row.arrowPos = 2;
+        Show(row);
+        Seconds(1);
+
+        InterfacePicture.Save("guide", "overlay.png");
+        Assert.Empty(ProblemsBesidesArt);
+    }
+}

@@ -1,0 +1,138 @@
+using Framework.Async;
+using Framework.Async.Base;
+using Quilla.Engine;
+using Quilla.Game.Tests.Common;
+using AsyncQueues = Framework.Async.Async;
+
+namespace Quilla.Game.Tests.App;
+
+/// <summary>The worker and main-thread queues: nothing before they exist, four workers at once, frames in order.</summary>
+public sealed class TaskQueueTests : WorldTest
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private readonly List<string> errors = [];
+    private readonly Sink sink;
+
+    public TaskQueueTests()
+    {
+        sink = new Sink(errors);
+        Log.AddSink(sink);
+    }
+
+    protected override void CleanUp()
+    {
+        if (QueueManager.Instance is { } manager)
+            SceneObject.DestroyImmediate(manager.SceneObject);
+        Log.RemoveSink(sink);
+    }
+
+    [Fact]
+    public void BeforeTheQueuesExistNothingRuns()
+    {
+        var ran = false;
+        AsyncQueues.RunOnMainThread(() => ran = true);
+        AsyncQueues.RunOnAsyncThread(() => ran = true);
+        Frames(2);
+        Thread.Sleep(50);
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void FourWorkersRunAtOnceAndEachEndStartsOneMore()
+    {
+        QueueManager.InitAsyncObject();
+        var gates = Enumerable.Range(0, 6).Select(_ => new ManualResetEventSlim()).ToArray();
+        var started = new int[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var n = i;
+            AsyncQueues.RunOnAsyncThread(() =>
+            {
+                Interlocked.Exchange(ref started[n], 1);
+                gates[n].Wait(Patience);
+            });
+        }
+        Assert.True(SpinWait.SpinUntil(() => started.Sum() == 4, Patience));
+        Thread.Sleep(50);
+        Assert.Equal([1, 1, 1, 1, 0, 0], started);
+
+        gates[0].Set();
+        Assert.True(SpinWait.SpinUntil(() => started[4] == 1, Patience));
+        Thread.Sleep(50);
+        Assert.Equal(0, started[5]);
+        foreach (var g in gates)
+            g.Set();
+        Assert.True(SpinWait.SpinUntil(() => started[5] == 1, Patience));
+    }
+
+    [Fact]
+    public void AThrowingWorkerIsLoggedAndTheNextStillStarts()
+    {
+        QueueManager.InitAsyncObject();
+        using var hold = new ManualResetEventSlim();
+        for (var i = 0; i < 3; i++)
+            AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
+        var next = new ManualResetEventSlim();
+        AsyncQueues.RunOnAsyncThread(() => throw new InvalidOperationException("worker broke"));
+        AsyncQueues.RunOnAsyncThread(next.Set);
+
+        Assert.True(next.Wait(Patience));
+        hold.Set();
+        Assert.Contains(errors, e => e.Contains("worker broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void MainThreadWorkFromAWorkerRunsInALaterFrameInOrder()
+    {
+        QueueManager.InitAsyncObject();
+        var order = new List<string>();
+        var onMain = new List<bool>();
+        var worker = new Thread(() =>
+        {
+            AsyncQueues.RunOnMainThread(() => order.Add("first"));
+            AsyncQueues.RunOnMainThread(() =>
+            {
+                order.Add("second");
+                onMain.Add(MainThread.IsCurrent);
+            });
+        });
+        worker.Start();
+        Assert.True(worker.Join(Patience));
+        Assert.Empty(order);
+        Frames(1);
+        Assert.Equal(["first", "second"], order);
+        Assert.Equal([true], onMain);
+
+        // An unknown queue takes nothing.
+        AsyncQueues.Enqueue((AsyncType)2, () => order.Add("never"));
+        Frames(1);
+        Assert.Equal(2, order.Count);
+    }
+
+    [Fact]
+    public void AfterQuitPendingWorkersNeverStart()
+    {
+        QueueManager.InitAsyncObject();
+        using var hold = new ManualResetEventSlim();
+        var pending = 0;
+        for (var i = 0; i < 4; i++)
+            AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
+        AsyncQueues.RunOnAsyncThread(() => Interlocked.Increment(ref pending));
+
+        Quilla.Engine.Engine.Quit();
+        Assert.Null(QueueManager.Instance);
+        hold.Set();
+        Thread.Sleep(200);
+        Assert.Equal(0, pending);
+    }
+
+    private sealed class Sink(List<string> errors) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                lock (errors)
+                    errors.Add(entry.Message + entry.Exception?.Message);
+        }
+    }
+}
