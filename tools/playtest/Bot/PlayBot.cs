@@ -234,6 +234,8 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                     homeSince = null;
                 }
             }
+            if (state == StatusType.QuillaGame && LayGlove())
+                continue;
             if (
                 state == StatusType.QuillaGame
                 && BoardTakesMove()
@@ -308,6 +310,21 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         hands.Tap(at);
         pressedInARow = name == lastPressed ? pressedInARow + 1 : 1;
         lastPressed = name;
+        hands.Steps(FramesOf(AfterPress));
+        return true;
+    }
+
+    // The glove, once pressed (a tutorial presses it too), waits for the pot whose ice it lifts: lay it on one.
+    private bool LayGlove()
+    {
+        if (
+            LevelState() != GameState.PauseObstacleClear
+            || BoardReader.Read() is not { } board
+            || board.Pots.FirstOrDefault(p => p.Locked && (p.Flowers.Count > 0 || p.Free.Count > 0))
+                is not { } iced
+        )
+            return false;
+        hands.Tap(iced.Flowers.Count > 0 ? iced.Flowers[0].Screen : iced.Free[0].Screen);
         hands.Steps(FramesOf(AfterPress));
         return true;
     }
