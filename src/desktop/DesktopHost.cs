@@ -149,7 +149,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     public bool OpenUrl(Uri address)
     {
-        if (!WebAddress.IsWeb(address))
+        if (!WebAddress.MayShow(address))
         {
             Log.Warning($"not opening {address}: only web addresses are shown in the browser");
             return false;

@@ -37,6 +37,10 @@ public sealed class NetworkServices : IDisposable
             : Task.FromResult<ResourceServer?>(null);
     }
 
+    /// <summary>The local game server once it has started; null when another one or none was chosen.</summary>
+    internal GameServer? StartedGameServer =>
+        gameServer.IsCompletedSuccessfully ? gameServer.Result : null;
+
     private static string LocalResourceTree =>
         Path.Combine(AppContext.BaseDirectory, Quilla.Engine.Assets.ContentFolders.Root, "server");
 

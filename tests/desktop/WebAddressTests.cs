@@ -18,3 +18,33 @@ public class WebAddressTests
         Assert.Equal(shown ? 1 : 0, platform.OpenedUrls.Count);
     }
 }
+
+/// <summary>The pages that ship with the game are the one kind of file a browser may show.</summary>
+public sealed class BundledPageTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quilla-pages-").FullName;
+    private readonly string? previous = WebAddress.PagesFolder;
+
+    public BundledPageTests()
+    {
+        File.WriteAllText(Path.Combine(folder, "privacy.html"), "<p>privacy</p>");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(folder)!, "outside.html"), "<p>x</p>");
+        WebAddress.PagesFolder = folder;
+    }
+
+    public void Dispose()
+    {
+        WebAddress.PagesFolder = previous;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("privacy.html", true)]
+    [InlineData("missing.html", false)]
+    [InlineData("../outside.html", false)]
+    public void A_page_file_opens_only_from_the_games_own_folder(string name, bool shown) =>
+        Assert.Equal(
+            shown,
+            new HeadlessPlatform().OpenUrl(new Uri(Path.GetFullPath(Path.Combine(folder, name))))
+        );
+}

@@ -43,6 +43,14 @@ public sealed class ScriptParserTests
                 new MoveClock(null, new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero))
             },
             { "restart", new Restart() },
+            {
+                "restart \"quilla://open?route=coupon&couponId=A\"",
+                new Restart("quilla://open?route=coupon&couponId=A")
+            },
+            {
+                "server-save StorageQXGame.mainLevel 57",
+                new ServerSave("StorageQXGame.mainLevel", "57")
+            },
         };
 
     [Theory]
@@ -89,6 +97,8 @@ public sealed class ScriptParserTests
     [InlineData("clock tomorrow", "neither +AMOUNT nor a date")]
     [InlineData("type \"open", "a quote is left open")]
     [InlineData("tap Ok", "unknown command \"tap\"")]
+    [InlineData("restart soon", "\"soon\" is not a link")]
+    [InlineData("server-save StorageQXGame.mainLevel", "usage: server-save PATH VALUE")]
     public void A_wrong_line_is_refused_with_its_number_and_why(string line, string why)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line));

@@ -57,6 +57,8 @@ public sealed class Packer(CheckerRegistry checkers)
             removed++;
         }
 
+        errors.Try(() => changed += Art.PictureWriter.Write(tree, output, cache, errors));
+
         if (options.FontPackageDir is { } fonts)
             errors.Try(() => changed += WriteFonts(fonts, output, cache));
 

@@ -41,6 +41,7 @@ public sealed class PlaytestCommandLine
     private readonly Option<int> continueAfter = new("--continue-after") { Hidden = true };
     private readonly Option<string?> clockAt = new("--clock-at") { Hidden = true };
     private readonly Option<string?> scriptName = new("--script-name") { Hidden = true };
+    private readonly Option<string?> link = new("--link") { Hidden = true };
 
     public PlaytestCommandLine()
     {
@@ -61,6 +62,7 @@ public sealed class PlaytestCommandLine
             continueAfter,
             clockAt,
             scriptName,
+            link,
         };
     }
 
@@ -94,7 +96,8 @@ public sealed class PlaytestCommandLine
             result.GetValue(clockAt) is { } at
                 ? DateTimeOffset.Parse(at, CultureInfo.InvariantCulture)
                 : null,
-            result.GetValue(scriptName)
+            result.GetValue(scriptName),
+            result.GetValue(link)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -103,7 +106,8 @@ public sealed class PlaytestCommandLine
         string scriptFile,
         string dataDir,
         int afterLine,
-        DateTimeOffset clock
+        DateTimeOffset clock,
+        string? startLink = null
     )
     {
         var args = new List<string>
@@ -121,6 +125,8 @@ public sealed class PlaytestCommandLine
         };
         if (options.Offline)
             args.Add("--offline");
+        if (startLink is not null)
+            args.AddRange(["--link", startLink]);
         if (options.OutputDir is { } outDir)
             args.AddRange(["--out", Path.GetFullPath(outDir)]);
         args.Add(scriptFile);

@@ -9,6 +9,7 @@ namespace Quilla.Playtest;
 /// <param name="ContinueAfter">Skip the lines up to this one: set when a run goes on after a restart.</param>
 /// <param name="ClockAt">The wall clock to start from: set when a run goes on after a restart.</param>
 /// <param name="ScriptName">The name to report lines under, when the script file is a copy.</param>
+/// <param name="Link">A deep link the game is started through: set when a restart names one.</param>
 public sealed record PlaytestOptions(
     string Script,
     string? DataDir = null,
@@ -17,5 +18,6 @@ public sealed record PlaytestOptions(
     string? OutputDir = null,
     int ContinueAfter = 0,
     DateTimeOffset? ClockAt = null,
-    string? ScriptName = null
+    string? ScriptName = null,
+    string? Link = null
 );

@@ -91,6 +91,8 @@ public static class Program
         Log.AddSink(watch);
         try
         {
+            // As the desktop does: the link waits for the deep-link receiver to take it once the game is up.
+            KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,
@@ -136,7 +138,8 @@ public static class Program
                     text,
                     dataDir,
                     runner.StoppedAt!.Number,
-                    clockAtEnd
+                    clockAtEnd,
+                    (runner.StoppedAt.Command as Restart)?.Link
                 );
             case Outcome.Failed:
                 return Failed;
@@ -155,7 +158,8 @@ public static class Program
         string text,
         string dataDir,
         int afterLine,
-        DateTimeOffset clock
+        DateTimeOffset clock,
+        string? startLink
     )
     {
         var copy = Path.Combine(
@@ -175,7 +179,8 @@ public static class Program
                     copy,
                     dataDir,
                     afterLine,
-                    clock
+                    clock,
+                    startLink
                 )
             )
                 start.ArgumentList.Add(arg);

@@ -26,7 +26,7 @@ public sealed class HeadlessPlatform(string? dataFolder = null) : IPlatform
 
     public bool OpenUrl(Uri address)
     {
-        if (!WebAddress.IsWeb(address))
+        if (!WebAddress.MayShow(address))
             return false;
         openedUrls.Add(address);
         return true;

@@ -16,13 +16,14 @@ namespace Quilla.Local.Server;
 /// The game server's stand-in, run inside the game's process on a free loopback port. It speaks the client's wire
 /// format and answers only the routes in <see cref="ServerRoutes"/>; anything else is 404.
 /// </summary>
-public sealed class GameServer : IAsyncDisposable
+public sealed partial class GameServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly ServerRoutes routes;
     private readonly byte[] secret;
     private readonly Func<ulong> clock;
     private readonly CancellationTokenSource stopping = new();
+    private readonly string? pictureFolder;
 
     private GameServer(WebApplication app, GameServerOptions options)
     {
@@ -30,7 +31,8 @@ public sealed class GameServer : IAsyncDisposable
         secret = System.Text.Encoding.UTF8.GetBytes(options.Secret);
         clock = options.Clock;
         Store = new ServerStore(options.DataFolder);
-        routes = new ServerRoutes(Store, options);
+        routes = new ServerRoutes(Store, options, () => Address);
+        pictureFolder = options.PictureFolder;
         app.Run(HandleAsync);
     }
 
@@ -76,6 +78,12 @@ public sealed class GameServer : IAsyncDisposable
     {
         var request = context.Request;
         var response = context.Response;
+        if (HttpMethods.IsGet(request.Method) && PictureFile(request.Path.Value) is { } picture)
+        {
+            response.ContentType = "image/png";
+            await response.SendFileAsync(picture, context.RequestAborted).ConfigureAwait(false);
+            return;
+        }
         if (!HttpMethods.IsPost(request.Method))
         {
             response.StatusCode = StatusCodes.Status405MethodNotAllowed;
@@ -181,6 +189,26 @@ public sealed class GameServer : IAsyncDisposable
             response.Headers[ApiWireFormat.GzipHeader] = ApiWireFormat.FlagOn;
         await response.Body.WriteAsync(body, cancel).ConfigureAwait(false);
     }
+
+    // Only a plain name below the picture path is served, so no address reaches outside the folder.
+    private string? PictureFile(string? path)
+    {
+        var prefix = ServerRoutes.PicturePath + "/";
+        if (
+            pictureFolder is null
+            || path is null
+            || !path.StartsWith(prefix, StringComparison.Ordinal)
+        )
+            return null;
+        var name = path[prefix.Length..];
+        if (!PictureName().IsMatch(name))
+            return null;
+        var file = Path.Combine(pictureFolder, name);
+        return System.IO.File.Exists(file) ? file : null;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("^[a-z0-9-]+\\.png$")]
+    private static partial System.Text.RegularExpressions.Regex PictureName();
 
     // Bytes that decipher to an invalid message: a field tag with wire type 7, which no message uses.
     private byte[] RC4Garbage() => KestSDK.RC4.Encrypt(secret, [0x0F, 0xFF, 0xFF, 0xFF]);

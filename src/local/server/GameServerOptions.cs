@@ -11,6 +11,9 @@ public sealed record GameServerOptions
 
     public ServerContent Content { get; init; } = new();
 
+    /// <summary>Where the announcements' pictures lie as PNG files; null serves none.</summary>
+    public string? PictureFolder { get; init; }
+
     public TimeSpan AccessTokenLifetime { get; init; } = TimeSpan.FromHours(24);
 
     public TimeSpan RefreshTokenLifetime { get; init; } = TimeSpan.FromDays(30);

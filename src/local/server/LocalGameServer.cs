@@ -1,5 +1,4 @@
 using KestSDK.Network.API;
-using Quilla.Engine;
 
 namespace Quilla.Local.Server;
 
@@ -9,6 +8,10 @@ public static class LocalGameServer
     /// <summary>Where the build puts the server's content file, beside the executable.</summary>
     public static string ContentPath =>
         Path.Combine(AppContext.BaseDirectory, "content", "server", ServerContent.FileName);
+
+    /// <summary>Where the build puts the announcements' pictures, drawn from their art.</summary>
+    public static string PictureFolder =>
+        Path.Combine(AppContext.BaseDirectory, "content", "pictures");
 
     /// <summary>
     /// Starts the server on the data folder with the API secret of the settings, and makes the API client send to
@@ -26,9 +29,9 @@ public static class LocalGameServer
                     DataFolder = dataFolder,
                     Secret = secret,
                     Content = ServerContent.Load(ContentPath),
-                    // The server beside the game keeps the game's own wall clock, so that time moved for the
-                    // game (a test's clock, say) moves the server's refills and days with it.
-                    Clock = static () => (ulong)Clock.Current.UtcNow.ToUnixTimeMilliseconds(),
+                    PictureFolder = PictureFolder,
+                    // The game's own wall clock, so that a playtest's clock moves the server's dates too.
+                    Clock = () => (ulong)Quilla.Engine.Clock.UnixMilliseconds,
                 }
             )
             .ConfigureAwait(false);

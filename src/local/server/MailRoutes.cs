@@ -3,7 +3,7 @@ using KestSDK.Network.API.Protocol;
 namespace Quilla.Local.Server;
 
 /// <summary>Mail, coupons and announcements from the content file; each mail and coupon is claimed once per player.</summary>
-public sealed class MailRoutes(ServerStore store, ServerContent content)
+public sealed class MailRoutes(ServerStore store, ServerContent content, Func<string> pictureBase)
 {
     private const string MailKind = "mail";
     private const string CouponKind = "coupon";
@@ -11,19 +11,28 @@ public sealed class MailRoutes(ServerStore store, ServerContent content)
     public ServerReply List(CListMail request, ServerCall call)
     {
         var reply = new SListMail { ServerTime = call.Now };
-        foreach (var entry in content.Mails.Where(m => IsOpen(m.Expire, call.Now)))
+        // A claimed mail leaves the list, so a client that rebuilds its list from each reply never offers it again.
+        foreach (
+            var entry in content.Mails.Where(m =>
+                IsOpen(m.Expire, call.Now) && !store.IsClaimed(call.PlayerId, MailKind, m.Id)
+            )
+        )
         {
             var mail = new Mail
             {
                 MailId = entry.Id,
                 PlayerId = call.PlayerId,
                 MailType = Mail.Types.MailType.Normal,
-                MailStatus = store.IsClaimed(call.PlayerId, MailKind, entry.Id)
-                    ? Mail.Types.MailStatus.Claimed
-                    : Mail.Types.MailStatus.Sent,
+                MailStatus = Mail.Types.MailStatus.Sent,
                 MailInfo = new Mail.Types.MailInfo { Title = entry.Title, Message = entry.Message },
                 Expire = entry.Expire,
             };
+            foreach (var (locale, text) in entry.Locales ?? [])
+                mail.LocaleMailInfos[locale] = new Mail.Types.MailInfo
+                {
+                    Title = text.Title,
+                    Message = text.Message,
+                };
             mail.Rewards.AddRange(
                 entry.Rewards.Select(r => new Mail.Types.Reward
                 {
@@ -86,18 +95,26 @@ public sealed class MailRoutes(ServerStore store, ServerContent content)
                 a.Start <= call.Now && IsOpen(a.End, call.Now)
             )
         )
-            reply.Announcement.Add(
-                new Announcement
-                {
-                    AnnouncementId = entry.Id,
-                    StartTime = entry.Start,
-                    EndTime = entry.End,
-                    CdSeconds = entry.CooldownSeconds,
-                    IsAll = true,
-                    MsgTitle = entry.Title,
-                    MsgText = entry.Text,
-                }
-            );
+        {
+            var announcement = new Announcement
+            {
+                AnnouncementId = entry.Id,
+                StartTime = entry.Start,
+                EndTime = entry.End,
+                CdSeconds = entry.CooldownSeconds,
+                // A field the content file leaves out reads as null.
+                IsAll = string.IsNullOrEmpty(entry.Condition),
+                PlayerCondition = entry.Condition ?? "",
+                ImgUrl = string.IsNullOrEmpty(entry.Picture)
+                    ? ""
+                    : $"{pictureBase()}/{entry.Picture}.png",
+                MsgTitle = entry.Title,
+                MsgText = entry.Text,
+            };
+            foreach (var (locale, text) in entry.Texts ?? [])
+                announcement.LocaleMsgInfos[locale] = text;
+            reply.Announcement.Add(announcement);
+        }
         return ServerReply.Ok(reply);
     }
 

@@ -10,9 +10,12 @@ namespace Quilla.Local.Server;
 /// </summary>
 public sealed class ServerRoutes
 {
+    /// <summary>Where the server hands out the announcements' pictures, below its address.</summary>
+    public const string PicturePath = "/pictures";
+
     private readonly Dictionary<(string Path, string Method), ServerRoute> byAddress = [];
 
-    public ServerRoutes(ServerStore store, GameServerOptions options)
+    public ServerRoutes(ServerStore store, GameServerOptions options, Func<string> address)
     {
         var bindings = new BindingRoutes(store, options);
         var account = new AccountRoutes(store, options, bindings);
@@ -20,7 +23,8 @@ public sealed class ServerRoutes
         var profile = new ProfileRoutes(store);
         var settings = new SettingsRoutes(store, options.Content);
         var events = new EventRoutes(store);
-        var mail = new MailRoutes(store, options.Content);
+        var mail = new MailRoutes(store, options.Content, () => address() + PicturePath);
+        var support = new SupportRoutes(store, options.Content);
 
         Add<CLogin>(account.Login);
         Add<CBindFirebase>(account.BindPushToken);
@@ -45,6 +49,9 @@ public sealed class ServerRoutes
         Add<CClaimMail>(mail.Claim);
         Add<CClaimCoupon>(mail.ClaimCoupon);
         Add<CListAnnouncements>(mail.Announcements);
+        Add<CListUserComplainMessage>(support.List);
+        Add<CSendUserComplainMessage>(support.Send);
+        Add<CAutoSendUserComplainMessage>(support.AutoSend);
     }
 
     /// <summary>Request class names of every route answered, for the docs and the tests.</summary>

@@ -37,6 +37,7 @@ public sealed partial class ServerStore : IDisposable
             CREATE TABLE IF NOT EXISTS events (seq INTEGER PRIMARY KEY AUTOINCREMENT, batch INTEGER NOT NULL, payload_type TEXT NOT NULL, data BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS payments (payment_id TEXT PRIMARY KEY, player_id INTEGER NOT NULL, product_id TEXT NOT NULL, status INTEGER NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS bindings (kind TEXT NOT NULL, account_id TEXT NOT NULL, player_id INTEGER NOT NULL, PRIMARY KEY (kind, account_id));
+            CREATE TABLE IF NOT EXISTS support (seq INTEGER PRIMARY KEY AUTOINCREMENT, player_id INTEGER NOT NULL, data BLOB NOT NULL);
             """
         );
     }

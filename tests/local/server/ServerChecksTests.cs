@@ -151,8 +151,9 @@ public sealed class ServerChecksTests : IAsyncLifetime
             ErrorCode.HomeAlreadyClaimedError,
             (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
         );
+        // The client rebuilds its list from every reply, so a claimed mail must leave it.
         var list = await client.Call<SListMail>(new CListMail());
-        Assert.Equal(Mail.Types.MailStatus.Claimed, Assert.Single(list.Reply!.Mails).MailStatus);
+        Assert.Empty(list.Reply!.Mails);
 
         var coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "bloom" });
         Assert.Equal("5", Assert.Single(coupon.Reply!.Coupon.Rewards).RewardValue.ToString());

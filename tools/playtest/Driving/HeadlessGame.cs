@@ -28,6 +28,9 @@ public sealed class HeadlessGame : IDisposable
     }
 
     public HeadlessPlatform Platform { get; }
+
+    /// <summary>The local game server beside the game; null when offline.</summary>
+    public Quilla.Local.Server.GameServer? Server => network.StartedGameServer;
     public VirtualClock Clock { get; }
 
     public InputQueue Input => Platform.Input;

@@ -111,6 +111,9 @@ public sealed class ScriptRunner(
                 game.Input.Enqueue(InputEvent.KeyUp(k.Key));
                 Steps(1);
                 break;
+            case ServerSave s:
+                ServerProfile.Change(game.Server, s.Path, s.Value);
+                break;
             case Shot s:
                 output.WriteLine($"shot {SavePicture(s.File)}");
                 break;

@@ -68,8 +68,14 @@ public sealed record Monkey(double Seconds) : Command;
 /// <summary>Moves the wall clock by an amount, or sets it.</summary>
 public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 
-/// <summary>Quits the game and starts it again on the same data.</summary>
-public sealed record Restart : Command;
+/// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
+public sealed record Restart(string? Link = null) : Command;
+
+/// <summary>
+/// Changes a value of the server's copy of the player's save and makes that copy newer, as another device that
+/// played on would have.
+/// </summary>
+public sealed record ServerSave(string Path, string Value) : Command;
 
 /// <summary>A command with the line of the script it came from.</summary>
 public sealed record ScriptLine(int Number, string Text, Command Command);

@@ -115,7 +115,8 @@ public static partial class ScriptParser
             "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
-            "restart" when args == 0 => new Restart(),
+            "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
+            "server-save" when args == 2 => new ServerSave(w[1], w[2]),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
@@ -150,10 +151,16 @@ public static partial class ScriptParser
         ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
-        ["restart"] = "restart",
+        ["restart"] = "restart [LINK]",
+        ["server-save"] = "server-save PATH VALUE",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
     };
+
+    private static string Link(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out _)
+            ? text
+            : throw new FormatException($"\"{text}\" is not a link (expected scheme://path?query)");
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)

@@ -30,6 +30,7 @@ public static partial class BackHomeControl
     [
         UIStarsManager.Instance.CanPopupUI,
         UIPopItemUnlockController.CanShowUI,
+        Kestova.DeepLinkModel.CanShowUI,
         UIMailController.CanShowUI,
         UISkipAdsController.CanShowUI,
         UINoticeRateUsController.CanShowUI,

@@ -8,7 +8,7 @@ public sealed class MailEntrance(EntranceType type, Transform? parent, int order
 
     public override string GetPath() => Path;
 
-    public override bool CanShow() => MailDataModel.Instance.HasNoReadMail();
+    public override bool CanShow() => MailDataModel.Instance.HasNoReadMails();
 
     public override bool CanShowRedPoint() => false;
 
@@ -21,7 +21,7 @@ public sealed class MailEntrance(EntranceType type, Transform? parent, int order
 
     public override void OnClickBtn()
     {
-        UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupMail);
-        UIMailController.SetData(MailDataModel.Instance.GetAnyNoReadMail());
+        if (UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupMail) is UIMailController window)
+            window.SetData(MailDataModel.Instance.GetAnyNoReadMail());
     }
 }

@@ -20,9 +20,30 @@ public static class WebPages
         return Host.Current.OpenUrl(uri);
     }
 
+    /// <summary>Where the pages that ship with the game lie.</summary>
+    public static string PagesFolder => Path.Combine(AppContext.BaseDirectory, "content", "pages");
+
     /// <summary>A page that ships with the game, as a file address under the content folder.</summary>
-    public static string Bundled(string fileName) =>
-        new Uri(Path.Combine(AppContext.BaseDirectory, "content", "pages", fileName)).AbsoluteUri;
+    public static string Bundled(string fileName)
+    {
+        // The hosts show a file only from this folder.
+        WebAddress.PagesFolder ??= PagesFolder;
+        return new Uri(Path.Combine(PagesFolder, fileName)).AbsoluteUri;
+    }
+
+    /// <summary>
+    /// Opens an address that came from outside the game, such as a link in a support reply: http and https only,
+    /// handed to the host's browser call, never to a shell.
+    /// </summary>
+    public static bool OpenWeb(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !WebAddress.IsWeb(uri))
+        {
+            Log.Warning($"{nameof(WebPages)}: refused an address that is not a web page");
+            return false;
+        }
+        return Host.Current.OpenUrl(uri);
+    }
 
     /// <summary>The app's page in the store, where an update is fetched.</summary>
     public static void OpenAppStore() => Open(SettingOrDefault(s => s.UPDATE_URL, ""));

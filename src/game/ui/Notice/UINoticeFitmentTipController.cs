@@ -1,33 +1,38 @@
 using Kestova;
-using Quilla.Engine.Ui;
 
-/// <summary>The tip that a decoration needs more keys, with a button into the flower game where keys are won.</summary>
-public sealed class UINoticeFitmentTipController : UIWindow
+/// <summary>Tells the player that decoration keys are short and offers the way into a level, where they are earned.</summary>
+public sealed class UINoticeFitmentTipController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";
 
-    public Button? ScrewButton { get; private set; }
-    public Button? ButtonCloseButton { get; private set; }
+    private Quilla.Engine.SceneObject? ScrewButton;
+    private Quilla.Engine.SceneObject? ButtonCloseButton;
 
     public override string CloseAnimStateName => "UISettlementFail_Hide";
 
-    /// <summary>Opens the tip on the home's layer; the window's own show of its objects stays under the base name.</summary>
+    // Named as its callers know it; the window's own ShowUI is the framework's instance one.
     public static new void ShowUI() =>
         UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupNoMoney);
 
     protected override void PrivateAwake()
     {
-        ScrewButton = FindObj("Root/WindowsGroup/ButtonStart1")?.GetComponent<Button>();
-        ButtonCloseButton = FindObj("Root/WindowsGroup/UIBtn_Close")?.GetComponent<Button>();
-        ButtonCloseButton?.OnClick.AddListener(() => CloseWithAnimator(null, true));
-        ScrewButton?.OnClick.AddListener(() =>
-        {
-            AudioManager.Instance.PlaySound(ButtonSound, 1);
-            // The preparation window opens only once the tip has finished leaving.
-            CloseWithAnimator(
-                () => UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation),
-                true
-            );
-        });
+        ButtonCloseButton = BindEvent(
+            "Root/WindowsGroup/UIBtn_Close",
+            null,
+            _ => CloseWithAnimator(null, true)
+        );
+        ScrewButton = BindEvent(
+            "Root/WindowsGroup/ButtonStart1",
+            null,
+            _ =>
+            {
+                AudioManager.Instance.PlaySound(ButtonSound, 1);
+                CloseWithAnimator(
+                    () => UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation),
+                    true
+                );
+            },
+            playAudio: false
+        );
     }
 }

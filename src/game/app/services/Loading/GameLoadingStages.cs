@@ -1,6 +1,7 @@
 using Hollowmere.ConfigHub;
 using Kestova;
 using Kestova.Config;
+using KestSDK.Account;
 using KestSDK.Asset;
 using Quilla.Engine;
 
@@ -211,6 +212,9 @@ public sealed class GameLoadingStages : ILoadingStages
                 sink.ToProgress += 1;
             TableConfigManage.Instance.ReplaceRoomNode(true);
         }
+        if (AccountManager.Instance.HasLogin)
+            DeepLinkModel.Instance.TryClaimCoupon();
+        NewEventModel.Instance.GetUpdateInfo();
         ChangeableConfig.Instance.FetchDataAsync(false);
     }
 

@@ -46,6 +46,7 @@ public sealed class SDKEventsHandler
         listening?.Each(subscribe: false);
         listening = this;
         Each(subscribe: true);
+        LaunchLinkReceiver.Deliver();
     }
 
     protected override void OnDestroyed()
@@ -146,7 +147,9 @@ public sealed class SDKEventsHandler
         );
     }
 
-    public void OnNotify(LoginEvent message) { }
+    // The loading screen tries a pending coupon only when it runs logged in, and a cold start logs in after it:
+    // a coupon link that opened the game is claimed as soon as the login succeeds.
+    public void OnNotify(LoginEvent message) => DeepLinkModel.Instance.TryClaimCoupon();
 
     public void OnNotify(ProfileFetchedEvent message) { }
 

@@ -29,6 +29,11 @@ public sealed class UIPopupSetController : UIWindowController
     private SceneObject? _buttonRestore;
     private SceneObject? _buttonApple;
     private SceneObject? _SaveButton;
+    private Label? _SaveButtonText;
+    private SceneObject? _buttonContact;
+    private SceneObject? _buttonLanuage;
+    private SceneObject? btnTermOfServer;
+    private SceneObject? btnPrivacyPoilicy;
     private SceneObject? _buttonFacebook;
     private SceneObject? _musiceToggle;
     private SceneObject? _soundToggle;
@@ -47,9 +52,24 @@ public sealed class UIPopupSetController : UIWindowController
         _playerIdText = GetItem<Label>(Bg + "BottomGroup/UserIDText");
         _versionText = GetItem<Label>(Bg + "BottomGroup/VersionsText");
         BindEvent(Bg + "TitleGroup/CloseButton", null, _ => OnCloseClick());
-        BindEvent(Bg + "MiddleButtonGroup1/ChatButton", null, _ => OnContactClick(), false);
-        BindEvent(Bg + "MiddleButtonGroup1/LanguageButton", null, _ => OnLanguageClick(), false);
-        _buttonRestore = BindEvent(Bg + "MiddleButtonGroup2/ShopButton", null, _ => { }, false);
+        _buttonContact = BindEvent(
+            Bg + "MiddleButtonGroup1/ChatButton",
+            null,
+            _ => OnContactClick(),
+            false
+        );
+        _buttonLanuage = BindEvent(
+            Bg + "MiddleButtonGroup1/LanguageButton",
+            null,
+            _ => OnLanguageClick(),
+            false
+        );
+        _buttonRestore = BindEvent(
+            Bg + "MiddleButtonGroup2/ShopButton",
+            null,
+            _ => OnRestoreClick(),
+            false
+        );
         _buttonApple = BindEvent(
             Bg + "MiddleButtonGroup2/AppleButton",
             null,
@@ -62,6 +82,7 @@ public sealed class UIPopupSetController : UIWindowController
             _ => OnOpenUIPopupSetSave(),
             false
         );
+        _SaveButtonText = GetItem<Label>(Bg + "MiddleButtonGroup2/SaveButton/Text");
         _buttonFacebook = BindEvent(
             Bg + "MiddleButtonGroup2/FacebookButton",
             null,
@@ -77,15 +98,15 @@ public sealed class UIPopupSetController : UIWindowController
             _ => OnShakeClick(),
             false
         );
-        BindEvent(
+        btnTermOfServer = BindEvent(
             Bg + "BottomGroup/ServiceButton",
             null,
-            _ => OpenPage(s => s.TermsOfServiceURL, HW_PrivacyPolicyController.TermsPage)
+            _ => OnClickBtnTermOfServer()
         );
-        BindEvent(
+        btnPrivacyPoilicy = BindEvent(
             Bg + "BottomGroup/PrivacyButton",
             null,
-            _ => OpenPage(s => s.PrivacyPolicyURL, HW_PrivacyPolicyController.PrivacyPage)
+            _ => OnClickBtnPrivacyPoilicy()
         );
         _storageCommon = StorageManager.Instance.GetStorage<StorageCommon>();
         UpdateUI();
@@ -152,6 +173,15 @@ public sealed class UIPopupSetController : UIWindowController
     }
 
     private void OnCloseClick() => CloseWithAnimator(null, true);
+
+    // Purchases come back by themselves at start; the button stays hidden and does nothing.
+    private static void OnRestoreClick() { }
+
+    private static void OnClickBtnTermOfServer() =>
+        OpenPage(s => s.TermsOfServiceURL, HW_PrivacyPolicyController.TermsPage);
+
+    private static void OnClickBtnPrivacyPoilicy() =>
+        OpenPage(s => s.PrivacyPolicyURL, HW_PrivacyPolicyController.PrivacyPage);
 
     private void OnContactClick()
     {

@@ -1,0 +1,175 @@
+using Framework;
+using Kestova;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using Newtonsoft.Json;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+
+/// <summary>
+/// The player's mail: polls the server's list every minute from the home on, remembers on this device which mails
+/// were read, and claims a mail's rewards.
+/// </summary>
+public sealed class MailDataModel : Singleton<MailDataModel>
+{
+    public const string MAIL_READ_STATE = "MAIL_READ_STATE";
+
+    /// <summary>Seconds between two list requests.</summary>
+    public const float REQUEST_MAIL_CD = 60;
+
+    private const string FallbackLocale = "en";
+
+    private Dictionary<string, bool>? m_MailStateDict;
+
+    // Keeps reply order: the first unread mail is the first in the server's list.
+    private readonly OrderedDictionary<string, SystemMail> m_MailDict = new(StringComparer.Ordinal);
+
+    // Mails whose claim is under way, kept apart so that a list reply arriving meanwhile cannot lose their rewards.
+    private readonly Dictionary<string, SystemMail> claiming = new(StringComparer.Ordinal);
+
+    private TimerTask? timerTask;
+
+    public IReadOnlyDictionary<string, SystemMail> Mails => m_MailDict;
+
+    /// <summary>Starts polling: one request now and one every <see cref="REQUEST_MAIL_CD"/> seconds, replacing any earlier timer.</summary>
+    public void InitMail()
+    {
+        timerTask?.Dispose();
+        timerTask = GameGlobal.Timer?.Register(
+            REQUEST_MAIL_CD,
+            ignoreTimeScale: true,
+            loopCount: TimerTask.Endless,
+            onSet: RequestMailList,
+            onComplete: RequestMailList
+        );
+    }
+
+    public void RequestMailList()
+    {
+        Log.Info("Start RequestMailList ");
+        APIManager.Instance.Send<CListMail, SListMail>(
+            new CListMail(),
+            OnMailList,
+            (code, text, reply) => Log.Info($"CListMail Error {code}  {text}  {reply}")
+        );
+    }
+
+    private void OnMailList(SListMail reply)
+    {
+        m_MailDict.Clear();
+        for (var i = 0; i < reply.Mails.Count; i++)
+        {
+            var mail = reply.Mails[i];
+            // A repeated id keeps its first place in the list.
+            m_MailDict.TryAdd(mail.MailId, new SystemMail(mail, i));
+        }
+        Log.Info($"OnResponseMailList success , mails count : {reply.Mails.Count}");
+        RaiseEntranceUpdate();
+    }
+
+    public bool IsMailReaded(string mailId) =>
+        ReadState().TryGetValue(mailId, out var read) && read;
+
+    public void ReadMail(string mailId, bool read)
+    {
+        var state = ReadState();
+        state[mailId] = read;
+        Preferences.SetString(MAIL_READ_STATE, JsonConvert.SerializeObject(state));
+        RaiseEntranceUpdate();
+    }
+
+    public bool HasNoReadMails() => m_MailDict.Keys.Any(id => !IsMailReaded(id));
+
+    public SystemMail? GetAnyNoReadMail() =>
+        m_MailDict.Values.FirstOrDefault(m => !IsMailReaded(m.Mail.MailId));
+
+    /// <summary>Claims one mail; <paramref name="callback"/> runs once the server has answered, either way.</summary>
+    public void ClaimMail(string mailId, Action? callback)
+    {
+        if (m_MailDict.TryGetValue(mailId, out var listed))
+            claiming[mailId] = listed;
+        APIManager.Instance.Send<CClaimMail, SClaimMail>(
+            new CClaimMail { MailId = mailId },
+            reply => OnClaimed(mailId, reply, callback),
+            (code, text, reply) =>
+            {
+                claiming.Remove(mailId);
+                callback?.Invoke();
+                Log.Info($"OnClaimError Error {code}  {text}  {reply}");
+            }
+        );
+        Log.Info("Claim mail Id : " + mailId);
+    }
+
+    private void OnClaimed(string requested, SClaimMail reply, Action? callback)
+    {
+        claiming.Remove(requested, out var pending);
+        var mail =
+            m_MailDict.GetValueOrDefault(reply.MailId)
+            ?? (pending?.Mail.MailId == reply.MailId ? pending : null);
+        if (mail is not null)
+        {
+            if (mail.Mail.Rewards.Count > 0)
+                CommonGetRewardController.ShowAndUpdateUserData(
+                    [
+                        .. mail.Mail.Rewards.Select(r => new ResData(
+                            (int)r.RewardId,
+                            (int)r.RewardValue
+                        )),
+                    ],
+                    new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.MailSystem)
+                    {
+                        data1 = mail.Mail.MailId,
+                    },
+                    null
+                );
+            m_MailDict.Remove(mail.Mail.MailId);
+        }
+        callback?.Invoke();
+        RaiseEntranceUpdate();
+    }
+
+    public string GetSystemMailTitle(SystemMail mail) => Localized(mail.Mail).Title;
+
+    public string GetSystemMailMessage(SystemMail mail) => Localized(mail.Mail).Message;
+
+    private static Mail.Types.MailInfo Localized(Mail mail)
+    {
+        if (mail.LocaleMailInfos.Count > 0)
+        {
+            var locale = LocalizationManager.Instance.GetCurrentLocale();
+            if (
+                mail.LocaleMailInfos.TryGetValue(locale, out var own)
+                || mail.LocaleMailInfos.TryGetValue(FallbackLocale, out own)
+            )
+                return own;
+        }
+        return mail.MailInfo ?? new Mail.Types.MailInfo();
+    }
+
+    private Dictionary<string, bool> ReadState()
+    {
+        if (m_MailStateDict is not null)
+            return m_MailStateDict;
+        m_MailStateDict = new Dictionary<string, bool>(StringComparer.Ordinal);
+        if (Preferences.HasKey(MAIL_READ_STATE))
+        {
+            try
+            {
+                JsonConvert.PopulateObject(Preferences.GetString(MAIL_READ_STATE), m_MailStateDict);
+            }
+            catch (JsonException e)
+            {
+                // A damaged entry forgets what was read rather than stopping the mail.
+                Log.Warning($"mail read state unreadable: {e.Message}");
+            }
+        }
+        return m_MailStateDict;
+    }
+
+    private static void RaiseEntranceUpdate() =>
+        EventDispatcher.Instance.DispatchEvent(
+            EventEnum.UPDATE_ENTRANCE_BY_TYPE,
+            EntranceType.Mail
+        );
+}

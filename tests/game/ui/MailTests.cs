@@ -1,0 +1,157 @@
+using Framework;
+using KestSDK.Network.API.Protocol;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>The mail model and window: what is unread, a claim's one grant, and how rewards read.</summary>
+public sealed class MailTests : ServedWindowTest
+{
+    private const int Coins = 201;
+    private const int TimedEnergy = 302;
+
+    public MailTests()
+    {
+        Singleton<MailDataModel>.Reset();
+        Answer<CListMail>(_ => List(Gift("gift", (Coins, 500)), Gift("note")));
+        Answer<CClaimMail>(c => new SClaimMail { MailId = c.MailId });
+    }
+
+    protected override void CleanUp()
+    {
+        Singleton<MailDataModel>.Reset();
+        base.CleanUp();
+    }
+
+    private static MailDataModel Model => MailDataModel.Instance;
+
+    private static Mail Gift(string id, params (int Item, uint Value)[] rewards)
+    {
+        var mail = new Mail
+        {
+            MailId = id,
+            MailInfo = new Mail.Types.MailInfo { Title = id + " title", Message = id + " text" },
+        };
+        mail.Rewards.AddRange(
+            rewards.Select(r => new Mail.Types.Reward
+            {
+                RewardId = (uint)r.Item,
+                RewardValue = r.Value,
+            })
+        );
+        return mail;
+    }
+
+    private static SListMail List(params Mail[] mails)
+    {
+        var list = new SListMail();
+        list.Mails.AddRange(mails);
+        return list;
+    }
+
+    private void Listed()
+    {
+        Model.RequestMailList();
+        FramesUntil(() => Model.Mails.Count > 0);
+    }
+
+    private static int CoinsHeld => ItemModel.Instance.GetNum(Coins);
+
+    [Fact]
+    public void Unread_mail_follows_the_reply_order_and_the_read_state_kept_on_the_device()
+    {
+        Listed();
+        Assert.Equal("gift", Model.GetAnyNoReadMail()!.Mail.MailId);
+
+        Model.ReadMail("gift", true);
+        Singleton<MailDataModel>.Reset();
+        Listed();
+
+        Assert.Equal("note", Model.GetAnyNoReadMail()!.Mail.MailId);
+        Assert.Contains("\"gift\":true", Preferences.GetString(MailDataModel.MAIL_READ_STATE));
+        Model.ReadMail("note", true);
+        Assert.False(Model.HasNoReadMails());
+    }
+
+    [Fact]
+    public void A_claim_grants_the_rewards_once_and_the_mail_leaves_the_list()
+    {
+        Listed();
+        var before = CoinsHeld;
+        var window = (UIMailController)Windows.OpenWindow(UINameConst.UIPopupMail)!;
+        window.SetData(Model.Mails["gift"]);
+
+        window.OnButtonClaim();
+        window.OnButtonClaim();
+        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+
+        Assert.Equal(before + 500, CoinsHeld);
+        Assert.Single(Sent<CClaimMail>());
+        Seconds(1);
+        Assert.False(window.IsAlive());
+    }
+
+    [Fact]
+    public void A_list_reply_between_the_claim_and_its_answer_does_not_lose_the_reward()
+    {
+        Listed();
+        var before = CoinsHeld;
+        var claim = Hold<CClaimMail>();
+        var answered = 0;
+        Model.ClaimMail("gift", () => answered++);
+
+        // The server has already taken the mail off its list when the next poll arrives.
+        Answer<CListMail>(_ => List(Gift("note")));
+        Model.RequestMailList();
+        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+        claim.SetResult(new SClaimMail { MailId = "gift" });
+        FramesUntil(() => answered == 1);
+
+        Assert.Equal(before + 500, CoinsHeld);
+    }
+
+    [Fact]
+    public void A_refused_claim_keeps_the_mail_and_answers_once()
+    {
+        Listed();
+        Refuse<CClaimMail>(ErrorCode.HomeAlreadyClaimedError);
+        var answered = 0;
+
+        Model.ClaimMail("gift", () => answered++);
+        FramesUntil(() => answered > 0);
+        Settle();
+
+        Assert.Equal(1, answered);
+        Assert.True(Model.Mails.ContainsKey("gift"));
+    }
+
+    [Theory]
+    [InlineData(TimedEnergy, 7200u, "2h")]
+    [InlineData(TimedEnergy, 1800u, "30m")]
+    [InlineData(Coins, 500u, "500")]
+    public void A_timed_reward_reads_as_a_duration_whether_or_not_its_timer_runs(
+        int item,
+        uint value,
+        string shown
+    ) => Assert.Equal(shown, UIMailController.RewardText(item, value));
+
+    [Fact]
+    public void Texts_come_in_the_players_language_else_english_else_the_plain_text()
+    {
+        var mail = Gift("m");
+        var plain = new SystemMail(mail, 0);
+        Assert.Equal("m title", Model.GetSystemMailTitle(plain));
+
+        mail.LocaleMailInfos["en"] = new Mail.Types.MailInfo
+        {
+            Title = "English",
+            Message = "Hello",
+        };
+        mail.LocaleMailInfos["zz"] = new Mail.Types.MailInfo { Title = "Other", Message = "Other" };
+        Assert.Equal(
+            ("English", "Hello"),
+            (Model.GetSystemMailTitle(plain), Model.GetSystemMailMessage(plain))
+        );
+    }
+}

@@ -1,0 +1,134 @@
+using Framework;
+using Google.Protobuf;
+using KestSDK.Account;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Network.BI;
+using Quilla.Game.Tests.Network;
+using Quilla.Game.Tests.Sdk.Storage;
+
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>
+/// Base of window tests that talk to a server: a fresh save and a logged-in account, and a fake server that
+/// answers each request kind as the test says, or holds it until the test lets it go.
+/// </summary>
+public abstract class ServedWindowTest : WindowTest
+{
+    private readonly IHttpTransport previousTransport = APIManager.Transport;
+    private readonly FakeTransport transport = new();
+    private readonly Dictionary<string, Func<IMessage, Task<HttpReply>>> answers = [];
+
+    protected ServedWindowTest()
+    {
+        Save = new SaveHarness();
+        Manager<AccountManager>.Reset();
+        BIManager.Reset();
+        APIManager.Transport = transport;
+        APIManager.ServerAddress = "http://127.0.0.1:9";
+        Reachability.Source = () => Reachability.ViaLocalNetwork;
+        AccountManager.Instance.loginStatus = LoginStatus.LOGIN;
+        AccountManager.Instance.Token = "tok";
+        transport.Answer = Route;
+    }
+
+    internal SaveHarness Save { get; }
+
+    private static byte[] Secret =>
+        System.Text.Encoding.UTF8.GetBytes(ConfigurationController.Instance.APIServerSecret!);
+
+    /// <summary>Steps frames with short pauses, so that replies already on their way are delivered and handled.</summary>
+    protected void Settle()
+    {
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            Frames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    private const int SettleFrames = 30;
+
+    /// <summary>Every request of that kind sent so far, decoded.</summary>
+    protected List<T> Sent<T>()
+        where T : IMessage<T>, new()
+    {
+        var route = APIConfig.APIEntries[typeof(T).Name];
+        return
+        [
+            .. transport
+                .Sent.Where(s => Matches(s, route))
+                .Select(s =>
+                    new MessageParser<T>(() => new T()).ParseFrom(
+                        ApiWireFormat.DecodeBody(
+                            s.Body ?? [],
+                            s.Headers.Any(h => h.Key == ApiWireFormat.GzipHeader),
+                            Secret
+                        )
+                    )
+                ),
+        ];
+    }
+
+    /// <summary>Answers every request of kind <typeparamref name="T"/> through <paramref name="answer"/>.</summary>
+    protected void Answer<T>(Func<T, IMessage> answer)
+        where T : IMessage<T>, new() =>
+        answers[typeof(T).Name] = request => Task.FromResult(Reply(answer((T)request)));
+
+    /// <summary>Refuses every request of kind <typeparamref name="T"/> with an error number.</summary>
+    protected void Refuse<T>(ErrorCode error) =>
+        answers[typeof(T).Name] = _ =>
+            Task.FromResult(
+                FakeTransport.With(
+                    [],
+                    (
+                        "x-errno",
+                        ((int)error).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    )
+                )
+            );
+
+    /// <summary>Holds the next requests of kind <typeparamref name="T"/>; completing the source lets the reply go.</summary>
+    protected TaskCompletionSource<IMessage> Hold<T>()
+    {
+        var held = new TaskCompletionSource<IMessage>(
+            TaskCreationOptions.RunContinuationsAsynchronously
+        );
+        answers[typeof(T).Name] = async _ => Reply(await held.Task.ConfigureAwait(false));
+        return held;
+    }
+
+    private static HttpReply Reply(IMessage message) =>
+        FakeTransport.Success(ApiWireFormat.EncodeBody(message, false, Secret).Body);
+
+    private Task<HttpReply> Route(HttpOutgoing request)
+    {
+        foreach (var (name, answer) in answers)
+        {
+            var route = APIConfig.APIEntries[name];
+            if (!Matches(request, route))
+                continue;
+            var parser = MessageTypes.FindParserByClassName(name)!;
+            var plain = ApiWireFormat.DecodeBody(
+                request.Body ?? [],
+                request.Headers.Any(h => h.Key == ApiWireFormat.GzipHeader),
+                Secret
+            );
+            return answer(parser.ParseFrom(plain));
+        }
+        return Task.FromResult(FakeTransport.Success([]));
+    }
+
+    private static bool Matches(HttpOutgoing request, APIEntry route) =>
+        request.Url.EndsWith(route.uri, StringComparison.Ordinal)
+        && request.Headers.Any(h => h.Key == ApiWireFormat.MethodHeader && h.Value == route.method);
+
+    protected override void CleanUp()
+    {
+        APIManager.Transport = previousTransport;
+        APIManager.ServerAddress = null;
+        BIManager.Reset();
+        Manager<AccountManager>.Reset();
+        base.CleanUp();
+    }
+}
