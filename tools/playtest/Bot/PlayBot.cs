@@ -38,6 +38,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         // Offers that the home puts up on the way are declined, as a player who only plays would.
         ("UIIceBreakingPack/CloseButton", Answer.Continue),
         ("UISkipAds/ButtonClose", Answer.Continue),
+        ("UINoticeRateUs/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
