@@ -31,6 +31,7 @@ public sealed class ScriptParserTests
             { "tree", new Tree() },
             { "save StorageQXGame.mainLevel", new Save("StorageQXGame.mainLevel", null) },
             { "save StorageQXGame.mainLevel 3", new Save("StorageQXGame.mainLevel", "3") },
+            { "seed StorageQXGame.mainLevel 60", new SeedSave("StorageQXGame.mainLevel", "60") },
             { "expect Title \"Daily reward\"", new Expect(new PathEnd("Title"), "Daily reward") },
             { "error \"Missing sprite\"", new ExpectError("Missing sprite") },
             { "monkey 30", new Monkey(30) },

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
@@ -122,6 +123,10 @@ public sealed class ScriptRunner(
             case Save s:
                 CheckSave(s);
                 break;
+            case SeedSave s:
+                SaveWriter.Write(s.Path, s.Value);
+                output.WriteLine($"{s.Path} := {s.Value}");
+                break;
             case Expect e:
                 CheckText(e);
                 break;
@@ -140,11 +145,14 @@ public sealed class ScriptRunner(
             case FinishLevel:
                 Bot(line).Finish();
                 break;
+            case CrowdLevel:
+                Bot(line).Crowd();
+                break;
+            case LevelScore s:
+                CheckScore(s);
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
-                break;
-            case SetSave s:
-                SaveWriter.Write(s.Path, s.Value);
                 break;
             case AdsFill a:
                 Quilla.Local.Ads.LocalAdMediation.Fill = a.Fill;
@@ -346,6 +354,21 @@ public sealed class ScriptRunner(
         output.WriteLine($"{s.Path} = {value}");
         if (s.Expected is { } expected && value != expected)
             throw new PlaytestFailure($"{s.Path} is {value}, not {expected}");
+    }
+
+    private void CheckScore(LevelScore s)
+    {
+        if (
+            !QuillaGameMsgManager.HasInstance
+            || QuillaGameMsgManager.Instance.GetGameState() == GameState.None
+        )
+            throw new PlaytestFailure("score: no level is on");
+        var level = QuillaGameMsgManager.Instance;
+        output.WriteLine($"score = {level.GetScoreString()}");
+        if (s.Expected is { } expected && level.GetCurrentScore() != expected)
+            throw new PlaytestFailure(
+                $"{level.GetCurrentScore()} flowers are cleared, not {expected}"
+            );
     }
 
     private static void CheckText(Expect e)
