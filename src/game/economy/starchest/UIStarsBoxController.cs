@@ -179,8 +179,9 @@ public sealed class UIStarsBoxController : UIWindowController
         SetInteractable(closeButton, true);
         var reward = StarsBoxModel.DrawReward(StarChestStages.Flowering, rows, Save.CurInList);
         // The chest reward window grants as it opens, in this same step as the new cycle begins.
-        var type = Model.SelectRandomNumber();
+        // The grant's own lowering comes before the new cycle starts the count at 0, so it never reads -1.
         Save.CurIndex--;
+        var type = Model.SelectRandomNumber();
         CommonGetRewardBoxController.ShowAndUpdateUserData(
             reward,
             Reason(),
