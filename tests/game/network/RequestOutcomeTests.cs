@@ -7,6 +7,7 @@ using Quilla.Engine;
 namespace Quilla.Game.Tests.Network;
 
 /// <summary>Every request ends in exactly one callback, on the main thread, whatever the network does.</summary>
+[Collection(SoloNetworkCollection.Name)]
 public sealed class RequestOutcomeTests : NetworkWorldTest
 {
     private sealed record Outcome(bool Reply, ErrorCode Code, string Text, bool OnMainThread);

@@ -29,6 +29,8 @@ public abstract class SdkWorldTest : IDisposable
         DelayActionManager.Reset();
         SingleActionManager.Reset();
         AudioManager.Reset();
+        // An ad service registered by an earlier test belongs to its world; windows here must not ask it.
+        Framework.GlobalSystem<Kestova.AdSubSystem>.Forget();
         sink = new Sink(Errors);
         Log.AddSink(sink);
     }
