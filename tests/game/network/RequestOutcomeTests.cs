@@ -77,11 +77,14 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
         Frames(5);
 
         Assert.Empty(outcomes);
+        // The count is the whole process's: a request an earlier test left stalled may still be in it.
+        var whilePending = NetworkActivity.InFlight;
+        Assert.True(whilePending >= 1);
         Assert.False(NetworkActivity.WhenIdle().IsCompleted);
         pending.SetResult(FakeTransport.Success([]));
         Assert.True(
             SpinWait.SpinUntil(
-                () => NetworkActivity.WhenIdle().IsCompleted,
+                () => NetworkActivity.InFlight < whilePending,
                 TimeSpan.FromSeconds(5)
             )
         );
