@@ -221,6 +221,16 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     /// </summary>
     protected override void OnUpdate() => Tick(Quilla.Engine.GameTime.Delta);
 
+    /// <summary>
+    /// The periodic write lags a change by up to <see cref="LocalInterval"/>, longer while the login runs: a game
+    /// closed inside that gap would start again without the change, so quitting writes what is still unwritten.
+    /// </summary>
+    protected override void OnQuit()
+    {
+        if (Inited && uploadEnable && LocalVersion > lastSavedLocalVersion)
+            SaveToLocal();
+    }
+
     internal void Tick(float deltaSeconds)
     {
         if (!Inited || !uploadEnable)
