@@ -73,7 +73,8 @@ public sealed class CommandLine
         );
 
     // Plain HTTP is accepted only where nothing leaves the machine.
-    private static Uri? ServerAddress(ArgumentResult argument)
+    /// <summary>Reads a server address: https, or plain http on this machine only.</summary>
+    public static Uri? ServerAddress(ArgumentResult argument)
     {
         var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
         if (

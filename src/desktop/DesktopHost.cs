@@ -199,13 +199,32 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     internal string WindowDescription =>
         $"{window.PixelSize.Width}x{window.PixelSize.Height} pixels, drawn by {window.Renderer}";
 
+    /// <summary>The window's drawing size in pixels.</summary>
+    internal (int Width, int Height) WindowPixels => window.PixelSize;
+
+    /// <summary>Gives the window another size, as a player dragging its edge would: for measuring runs.</summary>
+    internal void ResizeWindow(int width, int height)
+    {
+        SDL_SetWindowSize(window.Handle, width, height);
+        SDL_SyncWindow(window.Handle);
+        PumpEvents();
+    }
+
     /// <summary>Handles waiting window events, then steps and shows one frame at once: for measuring runs.</summary>
     internal void StepFrame()
     {
         PumpEvents();
         GameEngine.Step();
+        var showing = Stopwatch.GetTimestamp();
         renderer.Present();
+        LastFrameCosts = (
+            renderer.LastDrawMilliseconds,
+            Stopwatch.GetElapsedTime(showing).TotalMilliseconds
+        );
     }
+
+    /// <summary>Of the last <see cref="StepFrame"/>, the milliseconds of drawing and of showing the drawn frame.</summary>
+    internal (double Draw, double Show) LastFrameCosts { get; private set; }
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -75,6 +75,10 @@ public static class GameWiring
             trackers
         );
         Quilla.Local.Store.LocalStoreSetup.Attach(dataFolder);
+        // Socket channels open only where the settings switch them on, through the socket.io client.
+        SocketIOManager.Connector = Quilla.Local.Network.SocketIOConnection.Create;
+        // Ads are a simulated overlay and banner in the window.
+        Quilla.Local.Ads.LocalAdsSetup.Attach();
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);

@@ -15,8 +15,12 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
     /// <summary>Set when this pass of steps drew something that is not on screen yet.</summary>
     public bool HasFrame { get; private set; }
 
+    /// <summary>Milliseconds the last drawing took, for measuring runs; the showing is apart.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     public void Step()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = window.View;
         var canvas = window.BeginFrame();
         if (view.ViewWidth != view.WindowWidth || view.ViewHeight != view.WindowHeight)
@@ -28,6 +32,9 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
         DrawGame(canvas, view);
         canvas.RestoreToCount(saved);
         HasFrame = true;
+        LastDrawMilliseconds = System
+            .Diagnostics.Stopwatch.GetElapsedTime(started)
+            .TotalMilliseconds;
     }
 
     private void DrawGame(SKCanvas canvas, Engine.Platform.Letterbox view)

@@ -81,4 +81,39 @@ public sealed class DrivingPartsTests
             Assert.Throws<PlaytestFailure>(() => SaveReader.Find(save, path)).Message
         );
     }
+
+    [Theory]
+    [InlineData("StorageQXGame.mainLevel", "60", """{"mainLevel":60,"items":{}}""")]
+    [InlineData(
+        "StorageQXGame.items.1002",
+        """{"id":1002,"count":3}""",
+        """{"mainLevel":12,"items":{"1002":{"id":1002,"count":3}}}"""
+    )]
+    [InlineData("StorageQXGame.name", "Rosa", """{"mainLevel":12,"items":{},"name":"Rosa"}""")]
+    public void A_seeded_value_lands_at_its_path_and_makes_the_map_entries_on_the_way(
+        string path,
+        string value,
+        string record
+    )
+    {
+        var save = JObject.Parse("""{"StorageQXGame":{"mainLevel":12,"items":{}}}""");
+
+        SaveWriter.Put(save, path, value);
+
+        Assert.Equal(record, save["StorageQXGame"]!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Theory]
+    [InlineData("StorageNone.level", "has no record")]
+    [InlineData("StorageQXGame.mainLevel.deep", "which holds no record")]
+    [InlineData("StorageQXGame..mainLevel", "not a path")]
+    public void A_seed_path_the_save_cannot_hold_fails(string path, string why)
+    {
+        var save = JObject.Parse("""{"StorageQXGame":{"mainLevel":12}}""");
+
+        Assert.Contains(
+            why,
+            Assert.Throws<PlaytestFailure>(() => SaveWriter.Put(save, path, "1")).Message
+        );
+    }
 }

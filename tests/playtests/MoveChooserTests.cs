@@ -7,7 +7,13 @@ namespace Quilla.Playtests;
 public sealed class MoveChooserTests
 {
     // A pot from its front row: a kind for a flower, 0 for a free place.
-    private static PotPicture Pot(int id, int[] row, bool locked = false, int behind = 0) =>
+    private static PotPicture Pot(
+        int id,
+        int[] row,
+        bool locked = false,
+        int behind = 0,
+        int nextRow = 0
+    ) =>
         new(
             id,
             locked,
@@ -21,7 +27,8 @@ public sealed class MoveChooserTests
                     .Where(s => s.kind == 0)
                     .Select(s => new FreeSite(id, s.site, new Vector2(id, s.site))),
             ],
-            behind
+            behind,
+            nextRow
         );
 
     private static BoardMove? Choose(params PotPicture[] pots) =>
@@ -56,6 +63,20 @@ public sealed class MoveChooserTests
 
         Assert.NotNull(move);
         Assert.Equal(1, move.Flower.PotId);
+    }
+
+    [Fact]
+    public void A_front_row_is_not_emptied_when_the_row_behind_would_fill_the_last_free_places()
+    {
+        // Three places are free; pot 1's last flower gone, its full row behind would take all three.
+        var move = Choose(
+            Pot(1, [1, 0, 0], behind: 1, nextRow: 3),
+            Pot(2, [2, 3, 0]),
+            Pot(3, [4, 5, 6])
+        );
+
+        Assert.NotNull(move);
+        Assert.NotEqual(1, move.Flower.PotId);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class ScriptParserTests
             { "tree", new Tree() },
             { "save StorageQXGame.mainLevel", new Save("StorageQXGame.mainLevel", null) },
             { "save StorageQXGame.mainLevel 3", new Save("StorageQXGame.mainLevel", "3") },
+            { "seed StorageQXGame.mainLevel 60", new SeedSave("StorageQXGame.mainLevel", "60") },
             { "expect Title \"Daily reward\"", new Expect(new PathEnd("Title"), "Daily reward") },
             { "error \"Missing sprite\"", new ExpectError("Missing sprite") },
             { "monkey 30", new Monkey(30) },
@@ -42,6 +43,9 @@ public sealed class ScriptParserTests
                 new MoveClock(null, new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero))
             },
             { "restart", new Restart() },
+            { "damage DownLoad/android/ui.hw", new Damage("DownLoad/android/ui.hw", null) },
+            { "damage DownLoad/android/ui.hw 100", new Damage("DownLoad/android/ui.hw", 100) },
+            { "intact DownLoad/android/ui.hw", new Intact("DownLoad/android/ui.hw") },
             {
                 "restart \"quilla://open?route=coupon&couponId=A\"",
                 new Restart("quilla://open?route=coupon&couponId=A")
@@ -85,6 +89,9 @@ public sealed class ScriptParserTests
     [InlineData("click Window//Ok", "is not a target")]
     [InlineData("click /Ok", "is not a target")]
     [InlineData("drag A", "usage: drag TARGET TARGET")]
+    [InlineData("damage ../preferences.db", "is not a file of the data folder")]
+    [InlineData("damage /etc/hosts", "is not a file of the data folder")]
+    [InlineData("damage ui.hw half", "is not a whole number")]
     [InlineData("shot picture.jpg", "is not a .png file")]
     [InlineData("key Escape", "\"Escape\" is not a key")]
     [InlineData("key None", "\"None\" is not a key")]

@@ -22,29 +22,41 @@ public static class Bench
     private const int ShotWidth = 540;
     private const int ShotHeight = 960;
 
-    /// <summary>Arguments: the number of moving frames to time (600), and "--shot file.png" for a picture of the scene.</summary>
+    /// <summary>
+    /// Arguments: the number of moving frames to time (600); "--shot file.png" for a picture of the scene;
+    /// "--size 540x960" for the window's size; and "--level DIR" to time the real game instead, on the next level
+    /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines).
+    /// </summary>
     public static int Main(string[] args)
     {
         var movingFrames = DefaultMovingFrames;
         string? shot = null;
+        string? player = null;
+        (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
                 shot = args[++i];
+            else if (args[i] == "--level" && i + 1 < args.Length)
+                player = args[++i];
+            else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
+                size = s;
             else if (int.TryParse(args[i], out var n) && n > 0)
                 movingFrames = n;
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count and --shot file.png"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH and --level DIR"
                 );
                 return 2;
             }
         }
+        if (player is not null)
+            return RunLevel(player, movingFrames, size, shot);
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try
         {
-            return Run(data.FullName, movingFrames, shot);
+            return Run(data.FullName, movingFrames, size, shot);
         }
         catch (StartupException e)
         {
@@ -57,9 +69,69 @@ public static class Bench
         }
     }
 
-    private static int Run(string dataFolder, int movingFrames, string? shot)
+    private static (int, int)? SizeOf(string text) =>
+        text.Split('x') is [var w, var h]
+        && int.TryParse(w, out var width)
+        && int.TryParse(h, out var height)
+        && width > 0
+        && height > 0
+            ? (width, height)
+            : null;
+
+    // The player's own folder is used as it is, so a copy is timed: the run spends energy and moves the save on.
+    private static int RunLevel(
+        string playerFolder,
+        int frames,
+        (int Width, int Height)? size,
+        string? shot
+    )
+    {
+        var data = Directory.CreateTempSubdirectory("quilla-bench-");
+        try
+        {
+            CopyFolder(playerFolder, data.FullName);
+            using var host = DesktopHost.Start(data.FullName);
+            if (size is { } s)
+                host.ResizeWindow(s.Width, s.Height);
+            Console.WriteLine($"window {host.WindowDescription}");
+            LevelBench.Run(host, frames);
+            if (shot is not null)
+                File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
+            return 0;
+        }
+        catch (Exception e) when (e is StartupException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"quilla-bench: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            var inner = Path.Combine(to, Path.GetFileName(folder));
+            Directory.CreateDirectory(inner);
+            CopyFolder(folder, inner);
+        }
+    }
+
+    private static int Run(
+        string dataFolder,
+        int movingFrames,
+        (int Width, int Height)? size,
+        string? shot
+    )
     {
         using var host = DesktopHost.Start(dataFolder, wire: WireBenchOnly);
+        if (size is { } s)
+            host.ResizeWindow(s.Width, s.Height);
         var spriteKinds = BenchScene.Build();
         host.StepFrame();
         var firstFrame = Quilla.Desktop.Program.SinceStart;
@@ -124,7 +196,7 @@ public static class Bench
         }
     }
 
-    private static double Percentile(double[] values, double share)
+    public static double Percentile(double[] values, double share)
     {
         var sorted = values.Order().ToArray();
         var at = (int)Math.Ceiling(share * sorted.Length) - 1;

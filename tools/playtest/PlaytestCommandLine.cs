@@ -30,6 +30,14 @@ public sealed class PlaytestCommandLine
         Description = "Play without a network: the game sees no connection.",
     };
 
+    private readonly Option<Uri?> resources = new("--resources")
+    {
+        Description =
+            "Fetch manifests and bundles from the resource server at URL instead of the local one.",
+        HelpName = "URL",
+        CustomParser = Quilla.Desktop.CommandLine.ServerAddress,
+    };
+
     private readonly Option<string?> output = new("--out")
     {
         Description =
@@ -58,6 +66,7 @@ public sealed class PlaytestCommandLine
             dataDir,
             seed,
             offline,
+            resources,
             output,
             continueAfter,
             clockAt,
@@ -97,7 +106,8 @@ public sealed class PlaytestCommandLine
                 ? DateTimeOffset.Parse(at, CultureInfo.InvariantCulture)
                 : null,
             result.GetValue(scriptName),
-            result.GetValue(link)
+            result.GetValue(link),
+            result.GetValue(resources)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -125,6 +135,8 @@ public sealed class PlaytestCommandLine
         };
         if (options.Offline)
             args.Add("--offline");
+        if (options.Resources is { } address)
+            args.AddRange(["--resources", address.AbsoluteUri]);
         if (startLink is not null)
             args.AddRange(["--link", startLink]);
         if (options.OutputDir is { } outDir)

@@ -10,6 +10,7 @@ namespace Quilla.Playtest;
 /// <param name="ClockAt">The wall clock to start from: set when a run goes on after a restart.</param>
 /// <param name="ScriptName">The name to report lines under, when the script file is a copy.</param>
 /// <param name="Link">A deep link the game is started through: set when a restart names one.</param>
+/// <param name="Resources">Another resource server's base address; null for the local one.</param>
 public sealed record PlaytestOptions(
     string Script,
     string? DataDir = null,
@@ -19,5 +20,6 @@ public sealed record PlaytestOptions(
     int ContinueAfter = 0,
     DateTimeOffset? ClockAt = null,
     string? ScriptName = null,
-    string? Link = null
+    string? Link = null,
+    Uri? Resources = null
 );

@@ -97,7 +97,8 @@ public static class Program
                 data.Path,
                 options.Seed,
                 options.ClockAt ?? VirtualClock.DefaultStart,
-                options.Offline
+                options.Offline,
+                options.Resources
             );
             runner = new ScriptRunner(
                 game,

@@ -110,7 +110,13 @@ internal sealed class PoseMixer
             Log.Error($"Clip \"{clip.Name}\" on \"{ownerName}\" (line {curve.Line}): {problem}");
             return -1;
         }
-        var key = (writer.Owner, curve.Property + (curve.IsDiscrete ? "#text" : ""));
+        // Curves share a writer only when they have the same shape: a writer bound for one number spreads it over
+        // the whole vector, one bound for three writes three, and a scale of one number played after a scale of
+        // three would otherwise lose its other two channels.
+        var key = (
+            writer.Owner,
+            curve.Property + (curve.IsDiscrete ? "#text" : $"#{curve.Channels}")
+        );
         if (writerIndex.TryGetValue(key, out var existing))
             return existing;
         var index = writers.Count;

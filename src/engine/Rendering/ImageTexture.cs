@@ -41,6 +41,10 @@ public sealed class ImageTexture : Texture
         return new ImageTexture(bmp, "picture");
     }
 
+    /// <summary>An editable copy of any texture's current pixels; null for one that has none.</summary>
+    public static ImageTexture? CopyOf(Texture texture) =>
+        texture.Image is { } pixels ? FromImage(pixels) : null;
+
     /// <summary>Decodes PNG or JPEG bytes; null when they are not a picture.</summary>
     public static ImageTexture? Decode(ReadOnlySpan<byte> encoded)
     {

@@ -1,20 +1,51 @@
+using System.Globalization;
 using Klugin;
 
 namespace Quilla.Local.Plugins;
 
-/// <summary>Analytics that stay on the machine: every event goes to the tracker log.</summary>
-public sealed class LocalAnalyticsService(LocalTrackerLog log) : IAnalyticsService
+/// <summary>
+/// Analytics that stay on the machine: every event goes to the tracker log. There is no push service here, so no
+/// token, message or dynamic link ever arrives.
+/// </summary>
+public sealed class LocalAnalyticsService(LocalTrackerLog log) : IAnalyticsSdk
 {
     private const string Service = "analytics";
 
-    public string InstanceId { get; private set; } = "";
-
-    public void Start()
+    public event Action<string>? TokenReceived
     {
-        InstanceId = "local-" + Guid.NewGuid().ToString("N")[..12];
-        log.Write(Service, "start");
+        add { }
+        remove { }
     }
 
-    public void TrackEvent(string eventId, long secondsInUtc, string info) =>
-        log.Write(Service, eventId, info);
+    public event Action<object?>? MessageReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string>? DynamicLinkReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public Task<string> CheckAndFixDependenciesAsync()
+    {
+        log.Write(Service, "start");
+        return Task.FromResult(IAnalyticsSdk.Available);
+    }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+        log.Write(
+            Service,
+            name,
+            string.Join(
+                " ",
+                parameters.Select(p =>
+                    p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)
+                )
+            )
+        );
+
+    public void SetUserId(string userId) => log.Write(Service, "user id", userId);
 }

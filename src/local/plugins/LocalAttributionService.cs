@@ -1,31 +1,69 @@
+using System.Globalization;
 using Klugin;
+using Quilla.Engine;
 
 namespace Quilla.Local.Plugins;
 
-/// <summary>Attribution that stays on the machine: every install is organic and events go to the tracker log by name.</summary>
-public sealed class LocalAttributionService(LocalTrackerLog log) : IAttributionService
+/// <summary>
+/// Attribution that stays on the machine: every install is organic, and events and revenue go to the tracker log.
+/// The push token is never written.
+/// </summary>
+public sealed class LocalAttributionService(LocalTrackerLog log) : IAttributionSdk
 {
     private const string Service = "attribution";
-    private const string PushTokenKind = "push";
+    private const string Organic = "Organic";
 
-    public AdjustAttribution? Attribution { get; private set; }
+    public string Adid { get; private set; } = "";
 
-    public string TrackeeId { get; private set; } = "";
+    public string AdvertisingId => "";
 
-    public void Start(string appToken)
+    public string TrackerLinkBase => "https://attribution.invalid/";
+
+    public void Start(AttributionSettings settings)
     {
-        TrackeeId = "local-" + Guid.NewGuid().ToString("N")[..12];
-        Attribution = new AdjustAttribution { trackerName = "Organic", network = "Organic" };
+        Adid = "local-" + Guid.NewGuid().ToString("N")[..12];
         log.Write(Service, "start");
+        var attribution = new AdjustAttribution
+        {
+            adid = Adid,
+            trackerName = Organic,
+            network = Organic,
+        };
+        // The answer comes later, as the service's would.
+        if (settings.AttributionChanged is { } changed)
+            MainThread.Post(() => changed(attribution));
     }
 
-    public void TrackEvent(string eventName, string eventToken, string info) =>
-        log.Write(Service, eventName, info);
-
-    public void SetParameter(string kind, string key, string value) =>
+    public void TrackEvent(AttributionEvent e) =>
         log.Write(
             Service,
-            "parameter",
-            kind == PushTokenKind ? "push token set" : $"{kind} {key}={value}"
+            e.Name.Length > 0 ? e.Name : "event",
+            string.Join(" ", e.PartnerParameters.Select(p => $"{p.Key}={p.Value}"))
+                + (
+                    e.Revenue is { } revenue
+                        ? string.Create(
+                            CultureInfo.InvariantCulture,
+                            $" revenue={revenue} {e.Currency}"
+                        )
+                        : ""
+                )
         );
+
+    public void TrackAdRevenue(AttributionAdRevenue revenue) =>
+        log.Write(
+            Service,
+            "ad revenue",
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{revenue.Revenue} {revenue.Currency} from {revenue.Source} {revenue.Network}"
+            )
+        );
+
+    public void AddSessionPartnerParameter(string key, string value) =>
+        log.Write(Service, "parameter", $"partner {key}={value}");
+
+    public void AddSessionCallbackParameter(string key, string value) =>
+        log.Write(Service, "parameter", $"session {key}={value}");
+
+    public void SetPushToken(string token) => log.Write(Service, "parameter", "push token set");
 }

@@ -15,8 +15,11 @@ public static class LocalPlugins
         var log = new LocalTrackerLog(Path.Combine(dataFolder, LogFileName));
         PluginServices.Analytics = new LocalAnalyticsService(log);
         PluginServices.Attribution = new LocalAttributionService(log);
-        PluginServices.SocialLogin = new LocalSocialLoginService(log);
         PluginServices.PlatformSignIn = new LocalPlatformSignIn();
+        PluginServices.Consent = new LocalConsent(log);
+        PluginServices.Review = new LocalReview(log);
+        PluginServices.ShareSheet = new LocalShareSheet(log);
+        PluginServices.PictureWeb = new LocalPictureWeb();
         DeviceServices.Vibrator = new LocalVibrator(log);
         DeviceServices.Notifications = new LocalNotifications(log);
         DeviceServices.RequestAdvertisingId = answer => answer(true, AdvertisingId(dataFolder));

@@ -2,18 +2,23 @@ using KestSDK.Network.API.Protocol;
 
 namespace Quilla.Local.Server;
 
-/// <summary>The player's versioned profile: 49 when there is none, 50 (with the stored one) on a stale update.</summary>
+/// <summary>The player's versioned profile: 49 when there is none, 50 (with the stored one) on a stale fetch or update.</summary>
 public sealed class ProfileRoutes(ServerStore store)
 {
-    public ServerReply Get(CGetProfile request, ServerCall call) =>
-        store.Profile(call.PlayerId) is { } stored
-            ? ServerReply.Ok(
-                new SGetProfile
-                {
-                    Profile = new Profile { Json = stored.Json, Version = stored.Version },
-                }
-            )
-            : ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
+    // A fetch names the version the device last saw confirmed; any other stored version is handed back as a conflict.
+    public ServerReply Get(CGetProfile request, ServerCall call)
+    {
+        if (store.Profile(call.PlayerId) is not { } stored)
+            return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
+        var reply = new SGetProfile { Profile = Current(call.PlayerId, stored) };
+        return request.OldVersion == stored.Version
+            ? ServerReply.Ok(reply)
+            : ServerReply.Refuse(
+                ErrorCode.ProfileVersionConflictionError,
+                "profile version conflict",
+                reply
+            );
+    }
 
     public ServerReply Create(CCreateProfile request, ServerCall call)
     {
@@ -29,10 +34,7 @@ public sealed class ProfileRoutes(ServerStore store)
     {
         if (store.Profile(call.PlayerId) is not { } stored)
             return ServerReply.Refuse(ErrorCode.ProfileNotExistsError, "profile not exists");
-        var stale = new SUpdateProfile
-        {
-            Profile = new Profile { Json = stored.Json, Version = stored.Version },
-        };
+        var stale = new SUpdateProfile { Profile = Current(call.PlayerId, stored) };
         if (request.OldVersion != stored.Version || request.Profile is null)
             return ServerReply.Refuse(
                 ErrorCode.ProfileVersionConflictionError,
@@ -48,4 +50,13 @@ public sealed class ProfileRoutes(ServerStore store)
             }
         );
     }
+
+    // The stored profile as the device is shown it, marked when every device must take it as it is.
+    private Profile Current(ulong playerId, (string Json, ulong Version) stored) =>
+        new()
+        {
+            Json = stored.Json,
+            Version = stored.Version,
+            Force = store.IsProfileForced(playerId),
+        };
 }

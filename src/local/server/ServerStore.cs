@@ -31,6 +31,7 @@ public sealed partial class ServerStore : IDisposable
             CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY AUTOINCREMENT, device_id TEXT NOT NULL UNIQUE, push_token TEXT NOT NULL DEFAULT '');
             CREATE TABLE IF NOT EXISTS tokens (hash TEXT PRIMARY KEY, player_id INTEGER NOT NULL, kind TEXT NOT NULL, expires INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS profiles (player_id INTEGER PRIMARY KEY, json TEXT NOT NULL, version INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS forced_profiles (player_id INTEGER PRIMARY KEY);
             CREATE TABLE IF NOT EXISTS personas (player_id INTEGER PRIMARY KEY, data BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS claims (player_id INTEGER NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, PRIMARY KEY (player_id, kind, item));
             CREATE TABLE IF NOT EXISTS batches (id INTEGER PRIMARY KEY AUTOINCREMENT, sent_at INTEGER NOT NULL, count INTEGER NOT NULL);
@@ -120,15 +121,46 @@ public sealed partial class ServerStore : IDisposable
         }
     }
 
+    /// <summary>Keeps the player's profile; a profile a device sent is no longer imposed on the others.</summary>
     public void SaveProfile(ulong playerId, string json, ulong version)
     {
         lock (gate)
+        {
             Execute(
                 "INSERT OR REPLACE INTO profiles (player_id, json, version) VALUES ($p, $j, $v)",
                 ("$p", (long)playerId),
                 ("$j", json),
                 ("$v", (long)version)
             );
+            Execute("DELETE FROM forced_profiles WHERE player_id = $p", ("$p", (long)playerId));
+        }
+    }
+
+    /// <summary>
+    /// Keeps a profile that every device of the player must take as it is (a support fix, say), until one of them
+    /// sends a profile based on it.
+    /// </summary>
+    public void ForceProfile(ulong playerId, string json, ulong version)
+    {
+        lock (gate)
+        {
+            SaveProfile(playerId, json, version);
+            Execute(
+                "INSERT OR IGNORE INTO forced_profiles (player_id) VALUES ($p)",
+                ("$p", (long)playerId)
+            );
+        }
+    }
+
+    /// <summary>Whether the player's profile is imposed on every device.</summary>
+    public bool IsProfileForced(ulong playerId)
+    {
+        lock (gate)
+            return Scalar(
+                "SELECT 1 FROM forced_profiles WHERE player_id = $p",
+                ("$p", (long)playerId)
+            )
+                is not null;
     }
 
     public byte[]? Personas(ulong playerId)

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Klugin;
+using Quilla.Engine;
 using Quilla.Local.Plugins;
 using Quilla.Local.Store;
 
@@ -6,21 +8,103 @@ namespace Quilla.Local.SignIn;
 
 /// <summary>
 /// The social network on this machine: a login asks through a plainly simulated dialog and signs in, cancels or
-/// fails as the player chooses. The account it signs in to is this machine's test account, the same every time.
+/// fails as the player chooses. The account it signs in to is this machine's test account, the same every time,
+/// and its token is signed so that the local game server can trust it. Tokens never reach the log.
 /// </summary>
 public sealed class LocalSocialSignIn(string dataFolder, string signingKey, LocalTrackerLog log)
-    : ISocialLoginService
+    : ISocialNetworkSdk
 {
     public const string AccountFileName = "social-account.txt";
+    public const string TestPlayerName = "Test player";
     private const string Service = "social";
-    private const string TestPlayerName = "Test player";
+    private static readonly TimeSpan TokenLifetime = TimeSpan.FromDays(60);
 
-    public void Start(string appId) => log.Write(Service, "start");
+    private SocialAccessToken? token;
 
-    public void Login(
-        IReadOnlyList<int> permissions,
-        Action<PluginStructs.SDKError, PluginStructs.UserInfo?> done
+    public bool IsInitialized { get; private set; }
+
+    public string AppId { get; private set; } = "";
+
+    public SocialAccessToken? CurrentAccessToken => token;
+
+    public SocialAuthenticationToken? CurrentAuthenticationToken => null;
+
+    public string? CurrentProfileUserId => token?.UserId;
+
+    public bool IsLoggedIn => token is not null && token.ExpirationTime > Clock.Current.UtcNow;
+
+    public void Init(string appId, Action onInitComplete, Action<bool> onHideEngine)
+    {
+        AppId = appId;
+        IsInitialized = true;
+        log.Write(Service, "start");
+        onInitComplete();
+    }
+
+    public void ActivateApp() => log.Write(Service, "activate");
+
+    public void LogInWithReadPermissions(
+        IReadOnlyList<string> permissions,
+        Action<SocialLoginResult> done
+    ) => Ask(permissions, done);
+
+    public void LogInWithPublishPermissions(
+        IReadOnlyList<string> permissions,
+        Action<SocialLoginResult> done
+    ) => Ask(permissions, done);
+
+    public void LogInLimited(
+        IReadOnlyList<string> permissions,
+        string nonce,
+        Action<SocialLoginResult> done
+    ) => done(new SocialLoginResult(false, "limited login is not offered here"));
+
+    public void GraphGet(string query, Action<SocialGraphResult> done)
+    {
+        if (token is null)
+        {
+            done(new SocialGraphResult(false, "not logged in", null));
+            return;
+        }
+        done(
+            new SocialGraphResult(
+                false,
+                null,
+                new Dictionary<string, object?>
+                {
+                    ["id"] = token.UserId,
+                    ["name"] = TestPlayerName,
+                    ["email"] = "",
+                }
+            )
+        );
+    }
+
+    public void LogOut()
+    {
+        token = null;
+        log.Write(Service, "logout");
+    }
+
+    public void LogAppEvent(
+        string name,
+        float value,
+        IReadOnlyDictionary<string, object> parameters
+    ) => log.Write(Service, name, Describe(parameters));
+
+    public void LogPurchase(
+        decimal price,
+        string currency,
+        IReadOnlyDictionary<string, object> parameters
     ) =>
+        log.Write(
+            Service,
+            "purchase",
+            string.Create(CultureInfo.InvariantCulture, $"{price} {currency} ")
+                + Describe(parameters)
+        );
+
+    private void Ask(IReadOnlyList<string> permissions, Action<SocialLoginResult> done) =>
         SimulatedServiceDialog.Show(
             "UI_simulated_signin_title",
             "UI_simulated_signin",
@@ -30,49 +114,36 @@ public sealed class LocalSocialSignIn(string dataFolder, string signingKey, Loca
             ),
             choice =>
             {
-                // Tokens never reach the log, only the outcome.
                 log.Write(Service, "login", choice.ToString().ToLowerInvariant());
                 switch (choice)
                 {
                     case StoreChoice.Buy:
                         var account = AccountId();
-                        done(
-                            PluginStructs.SDKError.Success,
-                            new PluginStructs.UserInfo
-                            {
-                                userId = account,
-                                userName = TestPlayerName,
-                                userToken = SocialToken.Issue(account, signingKey),
-                            }
+                        token = new SocialAccessToken(
+                            SocialToken.Issue(account, signingKey),
+                            account,
+                            Clock.Current.UtcNow + TokenLifetime,
+                            [.. permissions]
                         );
+                        done(new SocialLoginResult(false, null));
                         break;
                     case StoreChoice.Cancel:
-                        done(
-                            new PluginStructs.SDKError(
-                                Constants.kErrorUserCanceled,
-                                0,
-                                "cancelled"
-                            ),
-                            null
-                        );
+                        done(new SocialLoginResult(true, null));
                         break;
                     default:
-                        done(
-                            new PluginStructs.SDKError(
-                                Constants.kErrorNetworkError,
-                                0,
-                                "simulated failure"
-                            ),
-                            null
-                        );
+                        done(new SocialLoginResult(false, "simulated failure"));
                         break;
                 }
             }
         );
 
-    public void Logout() => log.Write(Service, "logout");
-
-    public void LogEvent(string name, string info) => log.Write(Service, name, info);
+    private static string Describe(IReadOnlyDictionary<string, object> parameters) =>
+        string.Join(
+            " ",
+            parameters.Select(p =>
+                p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)
+            )
+        );
 
     // One test account a machine, kept beside the player's data.
     private string AccountId()

@@ -36,6 +36,35 @@ public class AnimatorTests : EngineTest
         Assert.Equal(new Vector3(2), actor.Transform.LocalScale); // a clip that plays once holds its end
     }
 
+    [Theory]
+    [InlineData("[0, [0.5, 0.5, 1]]", "[0, 2]", 2f, 2f)]
+    [InlineData("[0, 2]", "[0, [0.5, 0.7, 1]]", 0.5f, 0.7f)]
+    public void A_state_scales_in_full_whatever_shape_the_state_before_gave_its_scale(
+        string before,
+        string after,
+        float x,
+        float y
+    )
+    {
+        var animator = Animator(
+            (
+                "before",
+                $$"""{ "curves": [ { "property": "Transform.LocalScale", "keys": [{{before}}] } ] }"""
+            ),
+            (
+                "after",
+                $$"""{ "curves": [ { "property": "Transform.LocalScale", "keys": [{{after}}] } ] }"""
+            )
+        );
+        animator.Play("before");
+        Frames(2);
+
+        animator.Play("after");
+        Frames(2);
+
+        Assert.Equal((x, y), (actor.Transform.LocalScale.X, actor.Transform.LocalScale.Y));
+    }
+
     [Fact]
     public void A_clip_drives_a_field_that_code_reads_in_the_next_update()
     {

@@ -17,9 +17,9 @@ internal sealed class PluginHarness : IDisposable, ILogSink
         PluginsInfoManager.CipherKey = () => Key;
         PluginsInfoManager.ReadResource = () =>
             configJson is null ? null : PluginsConfigCipher.Encipher(configJson, Key);
-        PluginServices.Analytics = new FakeAnalytics();
+        PluginServices.Analytics = new FakeAnalyticsSdk();
         PluginServices.Attribution = null;
-        PluginServices.SocialLogin = new FakeSocial();
+        PluginServices.SocialLogin = new FakeSocialNetwork();
         PluginServices.PlatformSignIn = null;
         FirebaseState.Initialized = false;
         Log.AddSink(this);
@@ -39,35 +39,5 @@ internal sealed class PluginHarness : IDisposable, ILogSink
         PluginsInfoManager.Reset();
         PluginServices.Analytics = null;
         PluginServices.SocialLogin = null;
-    }
-
-    public sealed class FakeAnalytics(bool fails = false) : IAnalyticsService
-    {
-        public List<string> Events { get; } = [];
-
-        public string InstanceId => "fake";
-
-        public void Start()
-        {
-            if (fails)
-                throw new InvalidOperationException("analytics is down");
-        }
-
-        public void TrackEvent(string eventId, long secondsInUtc, string info) =>
-            Events.Add(eventId);
-    }
-
-    public sealed class FakeSocial : ISocialLoginService
-    {
-        public void Start(string appId) { }
-
-        public void Login(
-            IReadOnlyList<int> permissions,
-            Action<PluginStructs.SDKError, PluginStructs.UserInfo?> done
-        ) => done(PluginStructs.SDKError.Success, new PluginStructs.UserInfo { userId = "u1" });
-
-        public void Logout() { }
-
-        public void LogEvent(string name, string info) { }
     }
 }

@@ -2,7 +2,7 @@ using Klugin;
 
 namespace Quilla.Game.Tests.Ads;
 
-public sealed class PluginStartupTests
+public sealed class PluginStartupTests : Quilla.Game.Tests.Sdk.Core.SdkWorldTest
 {
     [Fact]
     public void A_configuration_without_optional_plugins_still_creates_the_hubs_and_managers()
@@ -32,7 +32,7 @@ public sealed class PluginStartupTests
         using var harness = new PluginHarness(
             PluginHarness.Config("FireBase", "FaceBook", "Adjust")
         );
-        PluginServices.Analytics = new PluginHarness.FakeAnalytics(fails: true);
+        PluginServices.Analytics = null;
         var sdk = SDK.GetInstance();
 
         sdk.Initialize(false);
@@ -46,7 +46,8 @@ public sealed class PluginStartupTests
         Assert.Null(sdk.dataProvider);
         Assert.NotNull(sdk.m_AdsManager);
         Assert.Equal(2, harness.Errors.Count());
-        Assert.Contains(harness.Errors, e => e.Message.Contains("analytics is down"));
+        Assert.Contains(harness.Errors, e => e.Message.Contains("for FireBase"));
+        Errors.Clear();
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class PluginStartupTests
         sdk.Initialize(false);
 
         Assert.Same(sdk.firebasePlugin, sdk.firebase);
-        Assert.True(FirebaseState.Initialized);
+        FramesUntil(() => FirebaseState.Initialized);
         Assert.Empty(harness.Errors);
     }
 
@@ -116,8 +117,11 @@ public sealed class PluginStartupTests
             user = error.err == Constants.kErrorSuccess ? info?.userId : "failed";
 
         sdk.loginService!.Login([Constants.kUserPermissionBasicInfo]);
+        ((FakeSocialNetwork)PluginServices.SocialLogin!).SignIn(
+            FakeSocialNetwork.Token("t", "public_profile", "email")
+        );
 
-        Assert.Equal("u1", user);
+        Assert.Equal("user-1", user);
         Assert.True(sdk.loginService.CheckLoggedIn());
     }
 }

@@ -58,15 +58,16 @@ public sealed class ChangeableConfigTests : IDisposable
         config.SetGroupId("AB");
         config.SetGroupId("B");
         config.SetGroupId("C");
+        config.SetGroupId("B");
 
-        Assert.Equal("AB,C", config.GetGroupsAll());
+        Assert.Equal("AB,B,C", config.GetGroupsAll());
         Assert.True(config.IsTargetPlayer());
 
         config.SetGroupId("");
 
         Assert.False(config.IsTargetPlayer());
         Assert.Equal("", config.GetGroups());
-        Assert.Equal("AB,C", config.GetGroupsAll());
+        Assert.Equal("AB,B,C", config.GetGroupsAll());
     }
 
     [Fact]

@@ -79,6 +79,34 @@ public sealed class DownloadQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_last_failed_check_ends_the_job_before_its_finish_is_announced()
+    {
+        var heard = new List<string>();
+        var job = Queue.DownloadInSeconds(
+            "files",
+            "a.txt",
+            AssetUtils.FormatMD5(AssetUtils.CreateMD5("a"u8.ToArray())),
+            info => heard.Add("ended " + info.result),
+            null
+        );
+        web.Files[job.url] = "not a"u8.ToArray();
+        var bus = KestSDK.EventManager.Instance;
+        var listener = bus.Subscribe<KestSDK.SDKEvents.DownloadFileEvent>(e =>
+            heard.Add(e.stage ?? "")
+        );
+        try
+        {
+            Frames(20);
+        }
+        finally
+        {
+            bus.Unsubscribe(listener);
+        }
+
+        Assert.Equal(["finish", "finish", "finish", "ended Md5Error", "finish"], heard);
+    }
+
+    [Fact]
     public void A_failed_move_hands_the_job_back_and_frees_its_slot()
     {
         Queue.SetMaxDownloadsCount(1);
@@ -96,15 +124,21 @@ public sealed class DownloadQueueTests : IDisposable
         Assert.Equal(0, Queue.downloadThreads);
     }
 
-    [Fact]
-    public void Aborting_everything_empties_the_queue_and_the_running_table()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Aborting_everything_empties_the_queue_and_the_running_table(bool fromRoutine)
     {
         Queue.SetMaxDownloadsCount(1);
         Job("a.txt", "a");
         Job("b.txt", "b");
         world.Frame();
 
-        Queue.AbortAllDownloadTask();
+        // The routine form is a plain call too: nothing else has to start it.
+        if (fromRoutine)
+            Queue.StopAllDownloadTask();
+        else
+            Queue.AbortAllDownloadTask();
         Frames(5);
 
         Assert.Equal((0, 0), (Queue.downloadThreads, Queue.PendingCount));

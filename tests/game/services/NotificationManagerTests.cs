@@ -24,10 +24,14 @@ public sealed class NotificationManagerTests : IDisposable
             ("Noti_5", "Never sent")
         );
         locale.Load();
+        var start = MobileNotificationManager.Init(clearFlag: false);
+        while (start.MoveNext()) { }
+        device.Calls.Clear();
     }
 
     public void Dispose()
     {
+        MobileNotificationManager.Reset();
         DeviceServices.Notifications = null;
         Singleton<GlobalConfigManager>.Reset();
         locale.Dispose();
@@ -76,7 +80,7 @@ public sealed class NotificationManagerTests : IDisposable
             device.Scheduled,
             n =>
                 Assert.Equal(
-                    ("Quilla", "default", ((byte)255, (byte)68, (byte)68, (byte)255)),
+                    ("Quilla", "default", (1f, 68 / 255f, 68 / 255f, 1f)),
                     (n.Title, n.Channel, n.Colour)
                 )
         );

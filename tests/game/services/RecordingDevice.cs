@@ -43,4 +43,22 @@ internal sealed class RecordingDevice(string description = "Android OS 14 / API-
     public void CancelAllScheduled() => Calls.Add("cancel scheduled");
 
     public void RemoveAllDisplayed() => Calls.Add("remove displayed");
+
+    public TappedNotification? Tapped { get; set; }
+
+    public bool Initialize() => true;
+
+    public void RegisterChannel(NotificationChannel channel) => Calls.Add($"channel {channel.Id}");
+
+    public void Cancel(int id) => Calls.Add($"cancel {id}");
+
+    public TappedNotification? LastTapped() => Tapped;
+
+    public bool IsChannelEnabled(string channel) => true;
+
+    public void OpenChannelSettings(string channel) => Calls.Add($"settings {channel}");
+
+    public event Action<LocalNotification>? Received;
+
+    public void Arrive(LocalNotification notification) => Received?.Invoke(notification);
 }

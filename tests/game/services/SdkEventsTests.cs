@@ -17,6 +17,7 @@ public sealed class SdkEventsTests : ServicesTest
     {
         if (handler.IsAlive())
             Quilla.Engine.SceneObject.DestroyImmediate(handler.SceneObject);
+        UIPopupChooseProgressController.IsOpenWindow = false;
         base.CleanUp();
     }
 
@@ -39,6 +40,28 @@ public sealed class SdkEventsTests : ServicesTest
                 "Your device is out of space",
                 TextOf(Notice!, "Root/MiddleGroup/TextHint")
             );
+    }
+
+    [Fact]
+    public void A_login_on_another_device_asks_for_OK_and_then_goes_back_to_the_login()
+    {
+        Fsm.ClientInited = true;
+        KestSDK.EventManager.Instance.Trigger<AccountLoginOtherDeviceEvent>().Data().Trigger();
+        Seconds(0.5);
+
+        Assert.StartsWith(
+            "Your account was just signed in on another device",
+            TextOf(Notice!, "Root/MiddleGroup/TextHint")
+        );
+        Assert.False(Child(Notice!, "Root/BgPopupBoand/ButtonClose").ActiveSelf);
+        // While it shows, the system back button must not offer to quit.
+        Assert.True(UIPopupChooseProgressController.IsOpenWindow);
+
+        Tap(Child(Notice!, "Root/ButtonGroup/ButtonNew"));
+        Seconds(1);
+        Assert.Null(Notice);
+        Assert.False(Fsm.ClientInited);
+        Assert.False(UIPopupChooseProgressController.IsOpenWindow);
     }
 
     [Fact]

@@ -12,10 +12,12 @@ public sealed class LocalTrackersTests : IDisposable
     {
         var log = LocalPlugins.Attach(folder);
         var attribution = PluginServices.Attribution!;
-        attribution.Start("secret-app-token");
-        attribution.TrackEvent("GAME_EVENT_PASS_LV10", "secret-event-token", "level 10");
-        attribution.SetParameter("push", "", "secret-push-token");
-        PluginServices.Analytics!.TrackEvent("level_win", 0, "{\"level\":3}");
+        attribution.Start(new AttributionSettings { AppToken = "secret-app-token" });
+        attribution.TrackEvent(
+            new AttributionEvent("secret-event-token") { Name = "GAME_EVENT_PASS_LV10" }
+        );
+        attribution.SetPushToken("secret-push-token");
+        PluginServices.Analytics!.LogEvent("level_win", [new("level", 3L)]);
 
         var text = File.ReadAllText(log.Path);
 
@@ -25,16 +27,19 @@ public sealed class LocalTrackersTests : IDisposable
     }
 
     [Fact]
-    public void The_social_login_and_platform_sign_in_answer_unsupported()
+    public void The_platform_sign_in_answers_unsupported()
     {
         LocalPlugins.Attach(folder);
-        PluginStructs.SDKError? answer = null;
+        string? answer = null;
 
-        PluginServices.SocialLogin!.Login([], (error, _) => answer = error);
+        PluginServices.PlatformSignIn!.Login(
+            true,
+            _ => answer = "signed in",
+            (_, text) => answer = text
+        );
 
-        Assert.Equal(Constants.kErrorNotSupported, answer!.err);
-        Assert.Equal("unsupported", answer.errmsg);
-        Assert.False(PluginServices.PlatformSignIn!.IsSupported);
+        Assert.Equal("unsupported", answer);
+        Assert.False(PluginServices.PlatformSignIn.IsSupported);
     }
 
     public void Dispose()
@@ -43,6 +48,10 @@ public sealed class LocalTrackersTests : IDisposable
         PluginServices.Attribution = null;
         PluginServices.SocialLogin = null;
         PluginServices.PlatformSignIn = null;
+        PluginServices.Consent = null;
+        PluginServices.Review = null;
+        Kestova.Device.DeviceServices.Vibrator = null;
+        Kestova.Device.DeviceServices.Notifications = null;
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -2,6 +2,8 @@ using Framework;
 using KestSDK;
 using KestSDK.Account;
 using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using KestSDK.SDKEvents;
 using Quilla.Engine.Storage;
 using Quilla.Game.Tests.Network;
 using Quilla.Local.Server;
@@ -15,12 +17,16 @@ public sealed class AccountAgainstServerTests : NetworkWorldTest
     private readonly GameServer server;
     private readonly HttpClientTransport http = new();
 
+    // Moves the server's clock ahead of the client's, so a session the client still trusts has run out.
+    private ulong serverAhead;
+
     public AccountAgainstServerTests()
     {
         var options = new GameServerOptions
         {
             DataFolder = folder,
             Secret = ConfigurationController.Instance.APIServerSecret!,
+            Clock = () => (ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + serverAhead,
         };
         server = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
         APIManager.ServerAddress = server.Address;
@@ -81,7 +87,38 @@ public sealed class AccountAgainstServerTests : NetworkWorldTest
     }
 
     [Fact]
-    public void A_refused_refresh_token_logs_out_and_forgets_it()
+    public void A_session_the_server_refuses_with_error_16_is_renewed_while_the_next_request_waits()
+    {
+        LogInOnce();
+        var first = AccountManager.Instance.Token;
+        serverAhead = (ulong)TimeSpan.FromHours(25).TotalMilliseconds;
+        var heard = new List<string>();
+
+        Api.Send<CGetPersonas, SGetPersonas>(
+            new CGetPersonas(),
+            _ => heard.Add("first: reply"),
+            (code, _, _) => heard.Add("first: " + code)
+        );
+        FramesUntil(() => heard.Count == 1);
+        // The renewal may already be on its way by the time the caller hears of the error.
+        Assert.Contains(
+            AccountManager.Instance.loginStatus,
+            new[] { LoginStatus.TOKEN_EXPIRED, LoginStatus.LOGIN_LOCKING }
+        );
+        Api.Send<CGetPersonas, SGetPersonas>(
+            new CGetPersonas(),
+            _ => heard.Add("second: reply"),
+            (code, _, _) => heard.Add("second: " + code)
+        );
+        FramesUntil(() => heard.Count == 2);
+
+        Assert.Equal(["first: TokenExpireError", "second: reply"], heard);
+        Assert.Equal(LoginStatus.LOGIN, AccountManager.Instance.loginStatus);
+        Assert.NotEqual(first, AccountManager.Instance.Token);
+    }
+
+    [Fact]
+    public void A_refused_refresh_token_logs_out_forgets_it_and_raises_the_other_device_event()
     {
         LogInOnce();
         // A login elsewhere retires this device's tokens.
@@ -92,9 +129,21 @@ public sealed class AccountAgainstServerTests : NetworkWorldTest
         KestSDK.Utils.SaveToLocal("refreshToken", stale);
         AccountManager.Instance.Init();
         Assert.Equal(LoginStatus.TOKEN_EXPIRED, AccountManager.Instance.loginStatus);
-
-        FramesUntil(() => AccountManager.Instance.loginStatus == LoginStatus.LOGOUT);
+        var notices = 0;
+        var listener = KestSDK.EventManager.Instance.Subscribe<AccountLoginOtherDeviceEvent>(_ =>
+            notices++
+        );
+        try
+        {
+            FramesUntil(() => AccountManager.Instance.loginStatus == LoginStatus.LOGOUT);
+        }
+        finally
+        {
+            KestSDK.EventManager.Instance.Unsubscribe(listener);
+        }
         Assert.False(Preferences.HasKey("refreshToken"));
+        // The game answers this event with the notice that the account is in use elsewhere.
+        Assert.Equal(1, notices);
         Errors.Clear();
     }
 

@@ -19,7 +19,7 @@ public sealed class LocalSocialSignInTests : SdkWorldTest
         Directory.Delete(folder, recursive: true);
     }
 
-    private (PluginStructs.SDKError Error, PluginStructs.UserInfo? User) SignIn(StoreChoice choice)
+    private (SocialLoginResult Result, SocialAccessToken? Token) SignIn(StoreChoice choice)
     {
         // No window in this test: the dialog answers as told, in a later frame.
         SimulatedServiceDialog.Unattended = choice;
@@ -28,39 +28,41 @@ public sealed class LocalSocialSignInTests : SdkWorldTest
             Key,
             new LocalTrackerLog(Path.Combine(folder, "trackers.log"))
         );
-        (PluginStructs.SDKError, PluginStructs.UserInfo?)? answer = null;
-        service.Login([], (error, user) => answer = (error, user));
+        SocialLoginResult? answer = null;
+        service.LogInWithReadPermissions(["public_profile"], result => answer = result);
         Assert.Null(answer);
         Frames(2);
-        return answer!.Value;
+        return (answer!, service.CurrentAccessToken);
     }
 
     [Fact]
     public void Signing_in_twice_gives_the_same_account_with_a_token_the_server_accepts()
     {
-        var first = SignIn(StoreChoice.Buy).User!;
-        var second = SignIn(StoreChoice.Buy).User!;
+        var first = SignIn(StoreChoice.Buy).Token!;
+        var second = SignIn(StoreChoice.Buy).Token!;
 
-        Assert.Equal(first.userId, second.userId);
-        Assert.Equal(first.userId, SocialToken.Read(first.userToken!, Key));
-        Assert.Null(SocialToken.Read(first.userToken!, "another-key"));
+        Assert.Equal(first.UserId, second.UserId);
+        Assert.Equal(["public_profile"], first.Permissions);
+        Assert.Equal(first.UserId, SocialToken.Read(first.TokenString, Key));
+        Assert.Null(SocialToken.Read(first.TokenString, "another-key"));
         Assert.DoesNotContain(
-            first.userToken!,
+            first.TokenString,
             File.ReadAllText(Path.Combine(folder, "trackers.log")),
             StringComparison.Ordinal
         );
     }
 
     [Theory]
-    [InlineData(StoreChoice.Cancel, Constants.kErrorUserCanceled)]
-    [InlineData(StoreChoice.Fail, Constants.kErrorNetworkError)]
-    public void A_cancelled_or_failed_sign_in_reports_its_error_and_no_user(
+    [InlineData(StoreChoice.Cancel, true, null)]
+    [InlineData(StoreChoice.Fail, false, "simulated failure")]
+    public void A_cancelled_or_failed_sign_in_reports_so_and_leaves_no_token(
         StoreChoice choice,
-        int error
+        bool cancelled,
+        string? error
     )
     {
-        var (answer, user) = SignIn(choice);
-        Assert.Equal(error, answer.err);
-        Assert.Null(user);
+        var (answer, token) = SignIn(choice);
+        Assert.Equal((cancelled, error), (answer.Cancelled, answer.Error));
+        Assert.Null(token);
     }
 }

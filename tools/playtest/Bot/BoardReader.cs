@@ -51,7 +51,8 @@ public static class BoardReader
             }
             var locked = !view.OptAllow || QuillaObstacleManager.Instance.IsInObstacle(potId);
             var behind = Math.Max(0, QuillaFlowerPotManager.Instance.GetPotEntityRemain(potId));
-            pots.Add(new PotPicture(potId, locked, flowers, free, behind));
+            var next = view.HiddenFlowers.Values.Count(f => f.IsAlive());
+            pots.Add(new PotPicture(potId, locked, flowers, free, behind, next));
         }
         return new BoardPicture(pots);
     }

@@ -1,3 +1,5 @@
+using Game.GameCore.QuillaGame;
+
 namespace Quilla.Playtest.Bot;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class MoveChooser(Random random)
     private const int DigsIn = 8;
     private const int FreesPot = 3;
     private const int BuriesRow = -8;
+    private const int FillsLastPlace = -1000;
 
     private (int Kind, int From, int To)? last;
 
@@ -32,7 +35,7 @@ public sealed class MoveChooser(Random random)
         {
             if (to.PotId == from.PotId || to.Free.Count == 0)
                 continue;
-            var score = Score(flower, from, to) * 16 + random.Next(16);
+            var score = Score(flower, from, to, board.OpenPlaces) * 16 + random.Next(16);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -44,7 +47,46 @@ public sealed class MoveChooser(Random random)
         return best;
     }
 
-    private int Score(FrontFlower flower, PotPicture from, PotPicture to)
+    /// <summary>
+    /// A careless move that fills the board: it brings hidden rows forward and never finishes a bouquet while any
+    /// other move is left, so the free places run out. Null when no flower can go anywhere.
+    /// </summary>
+    public BoardMove? Crowding(BoardPicture board)
+    {
+        var open = board.Pots.Where(p => !p.Locked).ToList();
+        BoardMove? best = null;
+        var bestScore = int.MinValue;
+        foreach (var from in open)
+        foreach (var flower in from.Flowers)
+        foreach (var to in open)
+        {
+            if (to.PotId == from.PotId || to.Free.Count == 0)
+                continue;
+            var finishes = to.Flowers.Count(f => f.Kind == flower.Kind) == Bouquet - 1;
+            // A row comes forward only into a pot emptied in front, and then takes up its free places: the last
+            // flower of a front with rows behind (a vase's, always) goes first, then the pot nearest to empty.
+            var score = finishes ? CarriesBack : 0;
+            if (from.RowsBehind > 0)
+                score +=
+                    from.Flowers.Count == 1
+                        ? CompletesBouquet
+                        : DigsIn * (FlowerPot.SiteCount + 1 - from.Flowers.Count);
+            score += FreesPot * to.Flowers.Count;
+            if (last is { } l && l.Kind == flower.Kind && l.From == to.PotId && l.To == from.PotId)
+                score += CarriesBack;
+            score = score * 16 + random.Next(16);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = new BoardMove(flower, to.Free[0]);
+            }
+        }
+        if (best is not null)
+            last = (best.Flower.Kind, best.Flower.PotId, best.To.PotId);
+        return best;
+    }
+
+    private int Score(FrontFlower flower, PotPicture from, PotPicture to, int openPlaces)
     {
         var alike = to.Flowers.Count(f => f.Kind == flower.Kind);
         var others = to
@@ -69,6 +111,14 @@ public sealed class MoveChooser(Random random)
             score += BuriesRow;
         if (last is { } l && l.Kind == flower.Kind && l.From == to.PotId && l.To == from.PotId)
             score += CarriesBack;
+        // Emptying a front row lets the row behind take its places: never when that would leave no place free.
+        if (
+            alike != Bouquet - 1
+            && from.RowsBehind > 0
+            && from.Flowers.Count == 1
+            && openPlaces - from.NextRow < 1
+        )
+            score += FillsLastPlace;
         return score;
     }
 }

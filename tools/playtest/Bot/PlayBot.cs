@@ -33,8 +33,16 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     private static readonly (string Button, Answer Answer)[] Answers =
     [
         ("HW_PrivacyPolicy/AgreeButton", Answer.Continue),
+        // A simulated ad on the way is left at once, as a player in a hurry would.
+        ("UISimulatedAd/ButtonClose", Answer.Continue),
+        // So is an offer that pops up in a level.
+        ("UIIceBreakingPack/CloseButton", Answer.Continue),
         // The star chest opens on the way home once enough suns are won; closing it keeps its progress.
         ("UIStarsBox/CloseButton", Answer.Continue),
+        // Offers that the home puts up on the way are declined, as a player who only plays would.
+        ("UIIceBreakingPack/CloseButton", Answer.Continue),
+        ("UISkipAds/ButtonClose", Answer.Continue),
+        ("UINoticeRateUs/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
@@ -94,23 +102,33 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
     /// to the script. Presses nothing but flowers.
     /// </summary>
     /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
-    public void Finish()
+    public void Finish() => PlayOut(careless: false);
+
+    /// <summary>
+    /// Plays the level on the board carelessly until it ends, filling its free places and finishing no bouquet
+    /// while another move is left, so that it runs out of space unless time runs out first.
+    /// </summary>
+    /// <exception cref="PlaytestFailure">No level is on, or it does not end in time.</exception>
+    public void Crowd() => PlayOut(careless: true);
+
+    private void PlayOut(bool careless)
     {
+        var verb = careless ? "crowd" : "finish";
         var deadline = hands.Frames + FramesOf(LevelPatience);
         var chooser = new MoveChooser(random);
         var moves = 0;
         while (LevelState() is not (GameState.EndAsk or GameState.Finish))
         {
             if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.QuillaGame)
-                throw new PlaytestFailure("finish: no level is on");
+                throw new PlaytestFailure($"{verb}: no level is on");
             if (hands.Frames > deadline)
                 throw new PlaytestFailure(
-                    $"finish: the level did not end within {LevelPatience:0} s ({moves} moves)"
+                    $"{verb}: the level did not end within {LevelPatience:0} s ({moves} moves)"
                 );
             if (
                 BoardTakesMove()
                 && BoardReader.Read() is { } board
-                && chooser.Next(board) is { } move
+                && (careless ? chooser.Crowding(board) : chooser.Next(board)) is { } move
             )
             {
                 hands.Drag(move.Flower.Screen, move.To.Screen);
@@ -120,7 +138,7 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
             else
                 hands.Steps(FramesOf(LookEvery));
         }
-        output.WriteLine($"finish: the level ended after {moves} moves");
+        output.WriteLine($"{verb}: the level ended after {moves} moves");
     }
 
     /// <summary>Makes one move on the board, as soon as the board takes one.</summary>
@@ -221,6 +239,8 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
                     homeSince = null;
                 }
             }
+            if (state == StatusType.QuillaGame && LayGlove())
+                continue;
             if (
                 state == StatusType.QuillaGame
                 && BoardTakesMove()
@@ -295,6 +315,21 @@ public sealed class PlayBot(IPointerHands hands, Random random, TextWriter outpu
         hands.Tap(at);
         pressedInARow = name == lastPressed ? pressedInARow + 1 : 1;
         lastPressed = name;
+        hands.Steps(FramesOf(AfterPress));
+        return true;
+    }
+
+    // The glove, once pressed (a tutorial presses it too), waits for the pot whose ice it lifts: lay it on one.
+    private bool LayGlove()
+    {
+        if (
+            LevelState() != GameState.PauseObstacleClear
+            || BoardReader.Read() is not { } board
+            || board.Pots.FirstOrDefault(p => p.Locked && (p.Flowers.Count > 0 || p.Free.Count > 0))
+                is not { } iced
+        )
+            return false;
+        hands.Tap(iced.Flowers.Count > 0 ? iced.Flowers[0].Screen : iced.Free[0].Screen);
         hands.Steps(FramesOf(AfterPress));
         return true;
     }

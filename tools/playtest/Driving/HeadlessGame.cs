@@ -37,12 +37,14 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="offline">Start no servers and tell the game there is no network; otherwise the local game
     /// and resource servers run beside it, as they do beside the window.</param>
+    /// <param name="resources">Another resource server to use in place of the local one.</param>
     /// <exception cref="PlaytestFailure">The preferences of the data folder cannot be opened.</exception>
     public static HeadlessGame Start(
         string dataFolder,
         int seed,
         DateTimeOffset wallClock,
-        bool offline = false
+        bool offline = false,
+        Uri? resources = null
     )
     {
         PreferenceStore preferences;
@@ -56,7 +58,10 @@ public sealed class HeadlessGame : IDisposable
         }
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
-        var network = NetworkServices.Begin(dataFolder, new NetworkChoice(Offline: offline));
+        var network = NetworkServices.Begin(
+            dataFolder,
+            new NetworkChoice(Offline: offline, Resources: resources)
+        );
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock, network);
         GameWiring.Start(game.Platform, preferences, network);
         GameRandom.Seed(seed);
@@ -108,6 +113,10 @@ public sealed class HeadlessGame : IDisposable
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
     }
+
+    /// <summary>The analytics records the local game server has received, in arrival order.</summary>
+    public IReadOnlyList<(string Type, byte[] Data)> ReceivedEvents() =>
+        network.StartedGameServer?.Store.Events() ?? [];
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Ui;
@@ -122,6 +123,10 @@ public sealed class ScriptRunner(
             case Save s:
                 CheckSave(s);
                 break;
+            case SeedSave s:
+                SaveWriter.Write(s.Path, s.Value);
+                output.WriteLine($"{s.Path} := {s.Value}");
+                break;
             case Expect e:
                 CheckText(e);
                 break;
@@ -140,8 +145,20 @@ public sealed class ScriptRunner(
             case FinishLevel:
                 Bot(line).Finish();
                 break;
+            case CrowdLevel:
+                Bot(line).Crowd();
+                break;
+            case LevelScore s:
+                CheckScore(s);
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
+                break;
+            case AdsFill a:
+                Quilla.Local.Ads.LocalAdMediation.Fill = a.Fill;
+                break;
+            case SentAdEvents e:
+                CheckSentAdEvents(e);
                 break;
             case MoveClock { By: { } by }:
                 game.Clock.Move(by);
@@ -159,9 +176,39 @@ public sealed class ScriptRunner(
                     : static () => KestSDK.Network.API.Reachability.NotReachable;
                 Steps(1);
                 break;
+            case Damage d:
+                DamageFile(d);
+                break;
+            case Intact i:
+                CheckIntact(i);
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }
+    }
+
+    private void DamageFile(Damage damage)
+    {
+        var path = Path.Combine(game.Platform.DataFolder, damage.File);
+        if (!File.Exists(path))
+            throw new PlaytestFailure($"no file {damage.File} in the data folder to damage");
+        if (damage.KeepBytes is { } keep)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+            file.SetLength(Math.Min(keep, file.Length));
+        }
+        else
+            File.Delete(path);
+    }
+
+    private void CheckIntact(Intact intact)
+    {
+        var path = Path.Combine(game.Platform.DataFolder, intact.File);
+        if (!File.Exists(path))
+            throw new PlaytestFailure($"{intact.File} is missing from the data folder");
+        if (!Quilla.Engine.Assets.Bundle.TryOpen(path, out var bundle, out var error))
+            throw new PlaytestFailure($"{intact.File} does not open: {error}");
+        bundle?.Dispose();
     }
 
     private static int FramesOf(double seconds) =>
@@ -273,12 +320,55 @@ public sealed class ScriptRunner(
     private static Vector2 RandomPoint(Random random) =>
         new(random.NextSingle() * GameScreen.Width, random.NextSingle() * GameScreen.Height);
 
+    // Kinds and reasons are matched by the end of their names, so "RewardVideoDisplaySuccess" will do.
+    private void CheckSentAdEvents(SentAdEvents e)
+    {
+        var count = game.ReceivedEvents()
+            .Where(r => r.Type == nameof(KestSDK.Network.API.Protocol.BiEventCommon))
+            .Select(r =>
+                KestSDK.Network.API.Protocol.BiEventCommon.Parser.ParseFrom(
+                    KestSDK.Network.API.Protocol.BiEvent.Parser.ParseFrom(r.Data).Payload
+                )
+            )
+            .Select(c => c.CommonMonetizationAdEvent)
+            .Count(ad =>
+                ad is not null
+                && ad.Placement == e.Placement
+                && ad.MonetizationEventType.ToString()
+                    .EndsWith(e.Kind, StringComparison.OrdinalIgnoreCase)
+                && (
+                    e.Reason is null
+                    || ad.Reason.ToString().EndsWith(e.Reason, StringComparison.OrdinalIgnoreCase)
+                )
+            );
+        output.WriteLine($"sent {e.Kind} {e.Placement}: {count}");
+        if (count != e.Count)
+            throw new PlaytestFailure(
+                $"the server received {count} {e.Kind} events of {e.Placement}, not {e.Count}"
+            );
+    }
+
     private void CheckSave(Save s)
     {
         var value = SaveReader.Read(s.Path);
         output.WriteLine($"{s.Path} = {value}");
         if (s.Expected is { } expected && value != expected)
             throw new PlaytestFailure($"{s.Path} is {value}, not {expected}");
+    }
+
+    private void CheckScore(LevelScore s)
+    {
+        if (
+            !QuillaGameMsgManager.HasInstance
+            || QuillaGameMsgManager.Instance.GetGameState() == GameState.None
+        )
+            throw new PlaytestFailure("score: no level is on");
+        var level = QuillaGameMsgManager.Instance;
+        output.WriteLine($"score = {level.GetScoreString()}");
+        if (s.Expected is { } expected && level.GetCurrentScore() != expected)
+            throw new PlaytestFailure(
+                $"{level.GetCurrentScore()} flowers are cleared, not {expected}"
+            );
     }
 
     private static void CheckText(Expect e)

@@ -35,6 +35,9 @@ public sealed record Tree : Command;
 /// <summary>Prints a value of the player's save; with an expected value, fails when it differs.</summary>
 public sealed record Save(string Path, string? Expected) : Command;
 
+/// <summary>Sets a value of the player's save and writes the save at once.</summary>
+public sealed record SeedSave(string Path, string Value) : Command;
+
 /// <summary>Fails unless the visible target shows this text.</summary>
 public sealed record Expect(Target Target, string Text) : Command;
 
@@ -49,6 +52,12 @@ public sealed record StartLevel : Command;
 
 /// <summary>Lets the bot play the level on the board to its end, leaving the end's windows to the script.</summary>
 public sealed record FinishLevel : Command;
+
+/// <summary>Lets the bot fill the board carelessly until the level ends, so that it runs out of space.</summary>
+public sealed record CrowdLevel : Command;
+
+/// <summary>Prints the flowers cleared in the level on against its target; with a number, fails unless as many are cleared.</summary>
+public sealed record LevelScore(int? Expected) : Command;
 
 /// <summary>Lets the bot make one move on the board.</summary>
 public sealed record MoveOnce : Command;
@@ -67,6 +76,13 @@ public sealed record Restart(string? Link = null) : Command;
 /// played on would have.
 /// </summary>
 public sealed record ServerSave(string Path, string Value) : Command;
+
+/// <summary>Chooses what the simulated ad network does from now on.</summary>
+public sealed record AdsFill(Quilla.Local.Ads.SimulatedAdFill Fill) : Command;
+
+/// <summary>Fails unless the server received this many ad events of the kind, placement and reason.</summary>
+public sealed record SentAdEvents(int Count, string Kind, string Placement, string? Reason)
+    : Command;
 
 /// <summary>A command with the line of the script it came from.</summary>
 public sealed record ScriptLine(int Number, string Text, Command Command);

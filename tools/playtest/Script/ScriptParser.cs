@@ -104,18 +104,33 @@ public static partial class ScriptParser
             "shot" when args == 1 => new Shot(PngFile(w[1])),
             "tree" when args == 0 => new Tree(),
             "save" when args is 1 or 2 => new Save(w[1], args == 2 ? w[2] : null),
+            "seed" when args == 2 => new SeedSave(w[1], w[2]),
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
             "error" when args == 1 => new ExpectError(w[1]),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
             "move" when args == 0 => new MoveOnce(),
+            "crowd" when args == 0 => new CrowdLevel(),
+            "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
+            "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
+            "sent" when args is 3 or 4 => new SentAdEvents(
+                Count(w[1], 0),
+                w[2],
+                w[3],
+                args == 4 ? w[4] : null
+            ),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
+            "damage" when args is 1 or 2 => new Damage(
+                DataFile(w[1]),
+                args == 2 ? Count(w[2], 0) : null
+            ),
+            "intact" when args == 1 => new Intact(DataFile(w[1])),
             _ when Usage.TryGetValue(name, out var usage) => throw new FormatException(
                 $"usage: {usage}"
             ),
@@ -137,24 +152,46 @@ public static partial class ScriptParser
         ["shot"] = "shot FILE.png",
         ["tree"] = "tree",
         ["save"] = "save PATH [VALUE]",
+        ["seed"] = "seed PATH VALUE",
         ["expect"] = "expect TARGET TEXT",
         ["error"] = "error TEXT",
         ["play"] = "play [LEVEL | FIRST-LAST ...]",
         ["start"] = "start",
         ["finish"] = "finish",
         ["move"] = "move",
+        ["crowd"] = "crowd",
+        ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
+        ["ads"] = "ads fill | ads nofill | ads fail",
+        ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
+        ["damage"] = "damage FILE [BYTES]",
+        ["intact"] = "intact FILE",
     };
+
+    // A file of the data folder, named relative to it; the driver touches nothing outside that folder.
+    private static string DataFile(string text) =>
+        !Path.IsPathRooted(text) && !text.Replace('\\', '/').Split('/').Contains("..")
+            ? text
+            : throw new FormatException($"\"{text}\" is not a file of the data folder");
 
     private static string Link(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out _)
             ? text
             : throw new FormatException($"\"{text}\" is not a link (expected scheme://path?query)");
+
+    private static Quilla.Local.Ads.SimulatedAdFill AdFillNamed(string text) =>
+        text switch
+        {
+            "fill" => Quilla.Local.Ads.SimulatedAdFill.Fill,
+            "nofill" => Quilla.Local.Ads.SimulatedAdFill.NoFill,
+            "fail" => Quilla.Local.Ads.SimulatedAdFill.FailToShow,
+            _ => throw new FormatException($"\"{text}\" is not fill, nofill or fail"),
+        };
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)

@@ -40,7 +40,7 @@ public static partial class BackHomeControl
         {
             while (isAniPopShow && !breakTaskList)
                 yield return Wait.Frame;
-            if (breakTaskList)
+            if (breakTaskList || LeftHome)
                 yield break;
             isAniPopShow = Offer(check);
         }
@@ -78,6 +78,9 @@ public static partial class BackHomeControl
         }
         UIHomeMainController.UpdateBubbles();
     }
+
+    // A player who pressed play while a popup closed is on the way to a level: a home popup would open over it.
+    private static bool LeftHome => SceneFsm.Instance is { } scenes && !scenes.IsInHome();
 
     // A window that opens takes input for itself.
     private static bool Offer(Func<bool> check)

@@ -21,8 +21,8 @@ public sealed class GameMain : Behaviour
         AppPlatform.NeverSleep = true;
         lowMemoryHooked = true;
         EventDispatcher.Instance.AddEventListener(EventEnum.OnConfigHubUpdated, OnConfigHubUpdated);
-        MobileNotificationManager.OnNotificationReceived += OnNotification;
-        MobileNotificationManager.OnNotificationTapped += OnNotification;
+        MobileNotificationManager.OnNotificationReceived += OnNotificationReceived;
+        MobileNotificationManager.OnNotificationResponded += OnNotificationResponded;
         StartRoutine(MobileNotificationManager.Init(true));
     }
 
@@ -67,8 +67,8 @@ public sealed class GameMain : Behaviour
 
     protected override void OnDestroyed()
     {
-        MobileNotificationManager.OnNotificationReceived -= OnNotification;
-        MobileNotificationManager.OnNotificationTapped -= OnNotification;
+        MobileNotificationManager.OnNotificationReceived -= OnNotificationReceived;
+        MobileNotificationManager.OnNotificationResponded -= OnNotificationResponded;
         if (EventDispatcher.HasInstance)
             EventDispatcher.Instance.RemoveEventListener(
                 EventEnum.OnConfigHubUpdated,
@@ -82,6 +82,9 @@ public sealed class GameMain : Behaviour
 
     public void OnConfigHubUpdated(BaseEvent evt) => UserGroupManager.Instance.OnConfigHubUpdated();
 
-    private static void OnNotification(string notification) =>
-        DebugUtil.Log("notification {0}", notification);
+    private static void OnNotificationReceived(MobileNotification notification) =>
+        DebugUtil.Log("notification {0} arrived", notification.id);
+
+    private static void OnNotificationResponded(int id, string data) =>
+        DebugUtil.Log("notification {0} opened the app", id);
 }

@@ -46,7 +46,7 @@ public static class Global
             label.Text = LocalizationManager.Instance.GetLocalizedString(label.Text.Trim());
     }
 
-    public static void OpenReview() => GooglePlayReviewManager.OpenReview();
+    public static void OpenReview() => GooglePlayReviewManager.Instance.OpenReview();
 
     /// <summary>Whether the screen is pad-shaped, whichever way it is held.</summary>
     public static bool isPadSize() => IsPadSize(GameScreen.Width, GameScreen.Height);

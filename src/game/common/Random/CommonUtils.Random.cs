@@ -102,7 +102,7 @@ public static partial class CommonUtils
     /// <summary>A new list holding the elements in random order; the input is not changed.</summary>
     public static List<T> RandomSortList<T>(List<T> ListT)
     {
-        var random = new Random();
+        var random = new Random(GameRandom.Range(0, int.MaxValue));
         var result = new List<T>(ListT.Count);
         foreach (var item in ListT)
             result.Insert(random.Next(result.Count + 1), item);

@@ -8,8 +8,12 @@ namespace Kestova;
 /// </summary>
 public static class DeviceLanguage
 {
-    /// <summary>The system's interface culture; the invariant culture means the system does not say.</summary>
-    public static Func<CultureInfo> Culture { get; set; } = () => CultureInfo.CurrentUICulture;
+    /// <summary>
+    /// The system's interface culture; the invariant culture means the system does not say. It is the culture the
+    /// system was started in, not the thread's: the plug-in layer pins the threads to English for its number
+    /// formats, which would otherwise make every device look English.
+    /// </summary>
+    public static Func<CultureInfo> Culture { get; set; } = () => CultureInfo.InstalledUICulture;
 
     private static readonly Dictionary<string, SystemLanguage> ByIsoCode = new(
         StringComparer.OrdinalIgnoreCase

@@ -36,7 +36,8 @@ public sealed class UIIceBreakingPackController : UIWindowController
     /// <summary>The return home's last check: opens the pack that may be pushed now.</summary>
     public static bool CanShow()
     {
-        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.QuillaGame)
+        // Also on the way into a level, while the transition runs: the pack belongs to the home.
+        if (SceneFsm.Instance is { } scenes && !scenes.IsInHome())
             return false;
         var packId = GiftPackMode.Instance.ByGiftPackTypeGetPackId(GiftPackType.NewBieGift);
         if (packId <= 0)

@@ -100,6 +100,8 @@ public sealed partial class UIRoot : Behaviour
         root.mRootCanvas = canvas;
         root.mRoot = area;
         root.mUICamera = camera;
+        // Rewarded-button monitors place their buttons on screen with this camera.
+        Kestova.AdRewardedVideoPlacementMonitor.BindUICamera(camera);
         root.mEventSystem = events;
         root.m_TouchBlock = block;
         root._canvas = area.GetComponent<Canvas>();

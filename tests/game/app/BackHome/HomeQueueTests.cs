@@ -71,6 +71,23 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
     }
 
     [Fact]
+    public void A_popup_left_in_the_queue_is_not_offered_once_the_player_is_on_the_way_to_a_level()
+    {
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+        BackHomeControl.popUIList = [Check("stars", true), Check("pack", true)];
+        routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
+        Frames(3);
+
+        // The star chest closes and play is pressed before the queue asks its next check.
+        SceneFsm.Instance!.TransitionQuillaGame(1);
+        BackHomeControl.FinishCurrentPop();
+        Frames(3);
+
+        Assert.Equal(["stars"], offered);
+    }
+
+    [Fact]
     public void Each_effect_plays_to_its_end_before_the_next_is_asked()
     {
         BackHomeControl.flyTaskList =

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestova;
 
 namespace Quilla.Game.Tests.Config.Localization;
@@ -38,6 +39,22 @@ public sealed class LocaleChoiceTests : IDisposable
         Assert.Equal(locale, LocaleHarness.Texts.GetCurrentLocale());
         Assert.Equal(locale, locales.Common.Locale);
         Assert.Equal(locale, locales.Common.OrigLocale);
+    }
+
+    [Fact]
+    public void The_device_language_ignores_the_culture_the_app_pins_its_threads_to()
+    {
+        var pinned = CultureInfo.DefaultThreadCurrentUICulture;
+        locales.UseSystemCulture();
+        try
+        {
+            CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo("ja-JP");
+            Assert.Equal(DeviceLanguage.Of(CultureInfo.InstalledUICulture), DeviceLanguage.Current);
+        }
+        finally
+        {
+            CultureInfo.DefaultThreadCurrentUICulture = pinned;
+        }
     }
 
     [Fact]

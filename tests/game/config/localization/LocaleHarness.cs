@@ -53,6 +53,9 @@ public sealed class LocaleHarness : IDisposable, ILogSink
         set => DeviceLanguage.Culture = () => CultureInfo.GetCultureInfo(value);
     }
 
+    /// <summary>Reads the device language as the running game does, instead of the culture a test names.</summary>
+    public void UseSystemCulture() => DeviceLanguage.Culture = previousCulture;
+
     public StorageCommon Common => Save.Root<StorageCommon>();
 
     public static LocalizationManager Texts => LocalizationManager.Instance;

@@ -8,7 +8,7 @@ namespace Quilla.Game.Tests.Network.Account;
 public sealed class SocialSignInTests : NetworkWorldTest
 {
     private readonly PluginHarness harness = new(PluginHarness.Config("FaceBook"));
-    private readonly AnsweringLater social = new();
+    private readonly FakeSocialNetwork social = new();
 
     public SocialSignInTests()
     {
@@ -29,14 +29,8 @@ public sealed class SocialSignInTests : NetworkWorldTest
         var heard = new List<string>();
         FacebookManager.Instance.Login((_, _, _) => heard.Add("first"));
         FacebookManager.Instance.Login((_, _, _) => heard.Add("second"));
-        social.Answer(
-            PluginStructs.SDKError.Success,
-            new PluginStructs.UserInfo { userToken = "t" }
-        );
-        social.Answer(
-            PluginStructs.SDKError.Success,
-            new PluginStructs.UserInfo { userToken = "t" }
-        );
+        social.SignIn(FakeSocialNetwork.Token("t"));
+        social.SignIn(FakeSocialNetwork.Token("t"));
 
         Assert.Equal(["second"], heard);
     }
@@ -55,10 +49,7 @@ public sealed class SocialSignInTests : NetworkWorldTest
             r => heard.Add("result " + r),
             withCancel ? () => heard.Add("cancel") : null
         );
-        social.Answer(
-            new PluginStructs.SDKError(Constants.kErrorUserCanceled, 0, "cancelled"),
-            null
-        );
+        social.Cancel();
 
         Assert.Equal([expected], heard);
         Assert.True(Transport.Sent.IsEmpty);
@@ -69,37 +60,11 @@ public sealed class SocialSignInTests : NetworkWorldTest
     {
         AccountManager.Instance.Init();
         AccountManager.Instance.BindFacebook(null, null);
-        social.Answer(
-            PluginStructs.SDKError.Success,
-            new PluginStructs.UserInfo { userToken = "social-token" }
-        );
+        social.SignIn(FakeSocialNetwork.Token("social-token"));
         FramesUntil(() => !Transport.Sent.IsEmpty);
 
         Assert.True(Transport.Sent.TryPeek(out var sent));
         Assert.EndsWith("/api/account/login", sent.Url, StringComparison.Ordinal);
         Errors.Clear();
-    }
-
-    private sealed class AnsweringLater : ISocialLoginService
-    {
-        private readonly Queue<Action<PluginStructs.SDKError, PluginStructs.UserInfo?>> waiting =
-            new();
-
-        public void Start(string appId) { }
-
-        public void Login(
-            IReadOnlyList<int> permissions,
-            Action<PluginStructs.SDKError, PluginStructs.UserInfo?> done
-        ) => waiting.Enqueue(done);
-
-        public void Answer(PluginStructs.SDKError error, PluginStructs.UserInfo? user)
-        {
-            if (waiting.TryDequeue(out var done))
-                done(error, user);
-        }
-
-        public void Logout() { }
-
-        public void LogEvent(string name, string info) { }
     }
 }

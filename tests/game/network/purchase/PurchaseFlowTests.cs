@@ -139,6 +139,29 @@ public sealed class PurchaseFlowTests : NetworkWorldTest
     }
 
     [Fact]
+    public void A_purchase_granted_just_before_the_game_was_killed_is_not_granted_again()
+    {
+        var fulfilAnswers = false;
+        Transport.Answer = request =>
+            !fulfilAnswers && request.Url.EndsWith("/api/payment/fulfill", StringComparison.Ordinal)
+                ? new TaskCompletionSource<HttpReply>().Task
+                : Task.FromResult(Answer(request));
+        BuyUntilStoreOpens(Coins);
+        store.Pay(Coins, "t1");
+        FramesUntil(() => outcomes.Count == 1);
+        // Killed while the fulfilment was on its way: the store never heard the purchase was done.
+        Restart();
+        fulfilAnswers = true;
+
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Pay(Coins, "t1"));
+        Seconds(61);
+        FramesUntil(() => iap.UnfulfilledPayments.Count == 0);
+        Assert.Equal([true], outcomes.Select(o => o.Success));
+        Assert.False(iap.IsProductAlreadyOwned(Coins));
+        BuyUntilStoreOpens(Coins);
+    }
+
+    [Fact]
     public void A_paid_event_for_another_product_with_a_record_stays_pending_while_a_purchase_runs()
     {
         // A coins purchase that the store reported as cancelled leaves its opened record behind.

@@ -30,6 +30,25 @@ public class DeviceFactsTests
         Assert.Equal(name, DeviceFacts.LanguageName(new System.Globalization.CultureInfo(culture)));
 
     [Fact]
+    public void The_system_language_ignores_the_culture_the_app_pins_its_threads_to()
+    {
+        var pinned = System.Globalization.CultureInfo.DefaultThreadCurrentUICulture;
+        try
+        {
+            System.Globalization.CultureInfo.DefaultThreadCurrentUICulture =
+                System.Globalization.CultureInfo.GetCultureInfo("ja-JP");
+            Assert.Equal(
+                DeviceFacts.LanguageName(System.Globalization.CultureInfo.InstalledUICulture),
+                DeviceFacts.OfThisMachine().SystemLanguage
+            );
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.DefaultThreadCurrentUICulture = pinned;
+        }
+    }
+
+    [Fact]
     public void The_portrait_screen_counts_as_wide_and_the_build_as_the_phone_build()
     {
         Assert.True(DeviceHelper.GetScreenWHRate() < 1);

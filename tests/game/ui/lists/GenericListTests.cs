@@ -211,6 +211,53 @@ public sealed class GenericListTests : ListWorld
     }
 
     [Fact]
+    public void A_view_stretched_across_its_parent_tells_its_items_the_same_distances()
+    {
+        var plain = List<VerticalLayoutGroup>(UIListLayout.Vertical);
+        plain.SetDatas(Entries(4));
+        UiSystem.UpdateLayout();
+        plain.Update();
+        plain.TryGetItem<Entry>(3, out var expected);
+
+        // The same 300-wide view, but anchored to both sides of its parent: its size delta is no longer its width.
+        var scroll = ScrollView(new Vector2(300, 400), name: "Stretched");
+        var rect = scroll.SceneObject.RectTransform!;
+        var parentWidth = Root.SceneObject.RectTransform!.Size.X;
+        rect.AnchorMin = rect.AnchorMin with { X = 0 };
+        rect.AnchorMax = rect.AnchorMax with { X = 1 };
+        rect.SizeDelta = rect.SizeDelta with { X = 300 - parentWidth };
+        scroll.Content!.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var item = Box("Item", new Vector2(300, Row), scroll.Content);
+        item.RectTransform!.AnchorMin = item.RectTransform.AnchorMax = new Vector2(0, 1);
+        var stretched = new UIList<Entry, string>(
+            scroll.SceneObject,
+            "Content/Item",
+            UIListLayout.Vertical,
+            null
+        );
+        stretched.SetDatas(Entries(4));
+        UiSystem.UpdateLayout();
+        stretched.Update();
+        stretched.TryGetItem<Entry>(3, out var actual);
+
+        Assert.True(float.IsFinite(actual!.Centre));
+        Assert.Equal(expected!.Centre, actual.Centre, 0.001f);
+    }
+
+    [Fact]
+    public void A_content_without_the_layout_group_of_its_kind_shows_no_items()
+    {
+        // A vertical list over a content that a grid lays out: its rows cannot be read.
+        var list = List<GridLayoutGroup>(UIListLayout.Vertical);
+
+        list.SetDatas(Entries(3));
+        list.Update();
+
+        Assert.Equal(0, list.CellSize);
+        Assert.Equal(0, Shown());
+    }
+
+    [Fact]
     public void Disposing_lets_every_item_go_and_keeps_the_scroll_view()
     {
         var list = List<VerticalLayoutGroup>(UIListLayout.Vertical);

@@ -1,5 +1,4 @@
 using Hollowmere.Config.Global;
-using Kestova.Device;
 using Quilla.Engine;
 
 namespace Kestova;
@@ -45,22 +44,19 @@ public sealed class NotificationManager
         var title = texts.GetLocalizedString(TitleKey);
         for (var i = 0; i < Reminders; i++)
             MobileNotificationManager.SendNotification(
-                new LocalNotification(
-                    i,
-                    // In 64 bits, so that a delay of many days cannot wrap round to one in the past.
-                    (long)rows[i].timeInSecond * MillisecondsPerSecond,
-                    title,
-                    texts.GetLocalizedString(rows[i].text),
-                    Colour,
-                    MobileNotificationManager.DefaultChannel
-                )
+                i,
+                // In 64 bits, so that a delay of many days cannot wrap round to one in the past.
+                (long)rows[i].timeInSecond * MillisecondsPerSecond,
+                title,
+                texts.GetLocalizedString(rows[i].text),
+                Colour
             );
     }
 
     /// <summary>Cancels every scheduled reminder, then clears those already shown.</summary>
     public static void ClearNotifications()
     {
-        MobileNotificationManager.CancelAllNotifications();
-        MobileNotificationManager.DismissAllNotifications();
+        MobileNotificationManager.ClearScheduledNotifications();
+        MobileNotificationManager.ClearDisplayedNotifications();
     }
 }

@@ -146,7 +146,8 @@ public sealed class ChangeableConfig
         try
         {
             var all = GetGroupsAll();
-            if (all.Contains(groupId, StringComparison.Ordinal))
+            // Whole entries only: "B" is not already listed because "AB" is.
+            if (all.Split(',').Contains(groupId, StringComparer.Ordinal))
                 return;
             all = all.Length == 0 ? groupId : all + "," + groupId;
             DebugUtil.Log("ABTest: Add new group:" + groupId + ", all group:" + all);

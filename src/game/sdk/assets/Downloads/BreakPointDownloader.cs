@@ -185,11 +185,15 @@ public sealed class BreakPointDownloader : IDisposable
             CancelDownload(retry: true);
             return;
         }
+        // Either outcome settles the attempt first; the "finish" announcement follows it, so that a caller whose
+        // last attempt failed the check has already had its answer.
         if (matched)
         {
             settled = true;
             DownloadManager.Instance.FinishDownloadTask(info);
         }
+        else
+            CancelDownload(retry: true);
         EventManager
             .Instance.Trigger<DownloadFileEvent>()
             .Data(info.fileName, "finish", info.downloadedSize, "")
@@ -199,8 +203,6 @@ public sealed class BreakPointDownloader : IDisposable
             info.fileName,
             info.downloadedSize.ToString()
         );
-        if (!matched)
-            CancelDownload(retry: true);
     }
 
     private void OnWriteFailure(Exception e)

@@ -173,8 +173,10 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         isAborting = false;
     }
 
-    /// <summary>Aborts everything and lets a frame pass.</summary>
-    public IEnumerator<object?> StopAllDownloadTask()
+    /// <summary>Aborts everything from a routine of the asset layer, which then lets a frame pass.</summary>
+    public void StopAllDownloadTask() => AssetRoutines.Start(StopDownLoadTask());
+
+    private IEnumerator<object?> StopDownLoadTask()
     {
         AbortAllDownloadTask();
         yield return null;

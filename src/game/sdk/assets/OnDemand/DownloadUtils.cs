@@ -171,20 +171,26 @@ public static class DownloadUtils
                 {
                     resourceDownloaded = true;
                     downloadResFailed |= !allDone;
-                    DebugUtil.Log(
-                        allDone
-                            ? "DownloadRes.3,resourceDownloaded={0}"
-                            : "DownloadRes time out,resourceDownloaded={0}",
-                        resourceDownloaded
-                    );
+                    if (!allDone)
+                        DebugUtil.Log("DownloadRes time out,resourceDownloaded={0}", true);
                 },
                 (info, remaining) =>
+                {
                     DebugUtil.Log(
                         "DownloadRes[{0}] ,downloadinfo={1},resCount={2}",
                         info.fileName,
                         info.result,
                         remaining
-                    )
+                    );
+                    // The last success: the count is about to reach 0 and the routine is done.
+                    if (info.result == DownloadResult.Success && remaining == 1)
+                        DebugUtil.Log(
+                            "DownloadRes[{0}].3,resCount={1},resourceDownloaded={2}",
+                            info.fileName,
+                            0,
+                            true
+                        );
+                }
             );
         while (!resourceDownloaded)
         {

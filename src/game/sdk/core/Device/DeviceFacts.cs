@@ -34,7 +34,8 @@ public sealed record DeviceFacts(
         new(
             RuntimeInformation.OSDescription,
             $"{GameScreen.Width} x {GameScreen.Height} @ 60Hz",
-            LanguageName(CultureInfo.CurrentUICulture),
+            // The culture the system started in: the plug-in layer pins the threads to English for its formats.
+            LanguageName(CultureInfo.InstalledUICulture),
             Product,
             AppVersionText(),
             (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / BytesPerMegabyte),

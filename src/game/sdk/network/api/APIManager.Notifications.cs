@@ -18,7 +18,7 @@ public sealed partial class APIManager
 
     /// <summary>Registers a handler of pushes on the request channel; nothing without that channel.</summary>
     public void OnPush<T>(Action<T> callback)
-        where T : class, IMessage => socketIOManager?.On(callback);
+        where T : class, IMessage => socketIOManager?.RegisterPushCallbacks(callback);
 
     /// <summary>Unpacks a notification into the message it carries and queues it for its handler.</summary>
     /// <exception cref="InvalidOperationException">The carried class is unknown or its bytes don't parse.</exception>
@@ -43,17 +43,19 @@ public sealed partial class APIManager
     /// <summary>Asks the server to add this client to a notification channel; only over a connected notification channel.</summary>
     public void JoinNotificationChannel(string channelId)
     {
-        if (serverNotificaitonManager is not { IsConnected: true } channel)
+        if (serverNotificaitonManager is not { Connected: true } channel)
         {
             Log.Error("serverNotificaitonManager null or disconnected");
             return;
         }
-        channel.Send<SJoinNotificationChannel>(
-            new CJoinNotificationChannel { ChannelId = channelId },
-            _ => Log.Info("joined channel " + channelId),
-            (_, _, _) => Log.Error("failed to join channel " + channelId),
-            respCallbakQueue,
-            errorCallbackQueue
+        StartRoutine(
+            channel.Send<CJoinNotificationChannel, SJoinNotificationChannel>(
+                new CJoinNotificationChannel { ChannelId = channelId },
+                _ => Log.Info("joined channel " + channelId),
+                (_, _, _) => Log.Error("failed to join channel " + channelId),
+                respCallbakQueue,
+                errorCallbackQueue
+            )
         );
     }
 }

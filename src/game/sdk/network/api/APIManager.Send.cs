@@ -54,14 +54,16 @@ public sealed partial class APIManager
             onError?.Invoke(ErrorCode.ApiNotExistsError, NoRoute + requestName, null);
             return;
         }
-        if (socketIOManager is { IsConnected: true } && route.scheme is "ws" or "wss")
+        if (socketIOManager is { Connected: true } && route.scheme is "ws" or "wss")
         {
-            socketIOManager.Send(
-                message,
-                onResponse,
-                onError,
-                respCallbakQueue,
-                errorCallbackQueue
+            StartRoutine(
+                socketIOManager.Send<IMessage, T2>(
+                    message,
+                    onResponse,
+                    onError,
+                    respCallbakQueue,
+                    errorCallbackQueue
+                )
             );
             return;
         }
@@ -294,22 +296,14 @@ public sealed partial class APIManager
             new(ApiWireFormat.ContentTypeHeader, ApiWireFormat.ContentTypeValue),
             new(ApiWireFormat.MethodHeader, method),
             new(ApiWireFormat.AcceptGzipHeader, ApiWireFormat.FlagOn),
-            new(ApiWireFormat.PlatformHeader, DeviceHelper.GetPlatform().ToString()),
-            new(ApiWireFormat.VersionNameHeader, DeviceHelper.GetAppVersion()),
-            new(
-                ApiWireFormat.VersionCodeHeader,
-                KestNativeBridge.GetVersionCode().ToString(CultureInfo.InvariantCulture)
-            ),
+            new(ApiWireFormat.PlatformHeader, ClientFacts.Platform),
+            new(ApiWireFormat.VersionNameHeader, ClientFacts.VersionName),
+            new(ApiWireFormat.VersionCodeHeader, ClientFacts.VersionCode),
             new(ApiWireFormat.UserAgentHeader, DeviceHelper.GetUserAgent()),
             new(ApiWireFormat.DeviceIdHeader, DeviceHelper.GetDeviceId()),
         };
-        if (CommonRecord.Find() is { } common)
-            headers.Add(
-                new(
-                    ApiWireFormat.UserGroupHeader,
-                    common.AdsPredictUserGroup.ToString(CultureInfo.InvariantCulture)
-                )
-            );
+        if (ClientFacts.UserGroup is { } group)
+            headers.Add(new(ApiWireFormat.UserGroupHeader, group));
         if (AccountManager.Instance.Token is { Length: > 0 } token)
             headers.Add(new(ApiWireFormat.TokenHeader, token));
         return headers;

@@ -81,7 +81,7 @@ public sealed partial class APIManager : Framework.Manager<APIManager>
                 secret,
                 "/api/notification/socket.io/"
             );
-            serverNotificaitonManager.On<PNotificationMessage>(OnNotification);
+            serverNotificaitonManager.RegisterPushCallbacks<PNotificationMessage>(OnNotification);
         }
         Inited = true;
     }
@@ -109,9 +109,9 @@ public sealed partial class APIManager : Framework.Manager<APIManager>
     /// <summary>Disconnects both socket channels; they reconnect on their own timers.</summary>
     public void CloseWebsockets()
     {
-        if (socketIOManager is { IsConnected: true })
+        if (socketIOManager is { Connected: true })
             socketIOManager.Disconnect();
-        if (serverNotificaitonManager is { IsConnected: true })
+        if (serverNotificaitonManager is { Connected: true })
             serverNotificaitonManager.Disconnect();
     }
 

@@ -153,16 +153,20 @@ public sealed partial class BIManager
         var text = parameters is { Count: > 0 }
             ? JsonConvert.SerializeObject(parameters)
             : EmptyParameters;
+        var plugins = SDK.GetInstance();
         if (rule.enableFirebase)
-            TrackerLog.Write("analytics", eventName, text);
+            plugins.firebasePlugin?.TrackEvent(
+                eventName,
+                parameters?.ToDictionary(p => p.Key, p => (object?)p.Value)
+            );
         if (
             rule.enableAdjust
             && rule.adjustEventToken.Length > 0
-            && SDK.GetInstance().adjustPlugin is { } adjust
+            && plugins.adjustPlugin is { } adjust
         )
             adjust.TrackEvent(eventName, 0, text);
-        if (rule.enableFacebook)
-            TrackerLog.Write("social", eventName, text);
+        if (rule.enableFacebook && plugins.loginService is FacebookSDKPlugin social)
+            social.LogAppEvent(eventName, parameters);
     }
 
     /// <summary>Forwards a revenue milestone while the player is within its day window; amounts in US cents.</summary>

@@ -171,9 +171,13 @@ public sealed partial class BIManager
         return api.HasNetwork && api.Inited && Storage.StorageManager.Instance.Inited;
     }
 
+    /// <summary>Sees every record as it is queued, whatever happens to the queue later; for tests.</summary>
+    internal static Action<BiEvent>? Appended { get; set; }
+
     private void Append(string payloadType, ByteString payload)
     {
         var record = new BiEvent { PayloadType = payloadType, Payload = payload };
+        Appended?.Invoke(record);
         lock (queueLock)
         {
             while (eventQueue.Count > MAX_QUEUE_SIZE - 1)

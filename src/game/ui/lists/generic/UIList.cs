@@ -57,7 +57,9 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
             _viewportRectTransform = (RectTransform)_contentRectTransform.Parent!;
             _slotTemplate = MakeSlotTemplate(_itemTemplate);
             _itemTemplate.SetActive(false);
-            _scrollRectSize = scrollView.RectTransform!.SizeDelta.X;
+            // The drawn width, not the size delta: a view stretched across its parent has a size delta of 0 or
+            // less, which would turn every distance value into an infinity.
+            _scrollRectSize = scrollView.RectTransform!.Size.X;
             var content = _contentRectTransform.SceneObject;
             switch (layout)
             {
@@ -246,6 +248,9 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
         var far =
             offset + (Horizontal ? _viewportRectTransform.Size.X : _viewportRectTransform.Size.Y);
         var step = _cellSize + _spacing;
+        // A list whose geometry could not be read has no rows to place items in.
+        if (_groupCount <= 0 || step <= 0)
+            return;
         var first = (int)MathF.Floor((offset - _padding) / step);
         var last = (int)MathF.Floor((far - _padding) / step);
         var g = _groupCount;
@@ -261,7 +266,9 @@ public class UIList<TItem, TData> : UISceneObjectWrapper
                 var d = Horizontal
                     ? slot.LocalPosition.X - MathF.Abs(content.X)
                     : slot.LocalPosition.Y - content.Y;
-                item.DistancePercentFromViewCenter(1 - 0.5f * MathF.Abs(d) / _scrollRectSize);
+                item.DistancePercentFromViewCenter(
+                    _scrollRectSize > 0 ? 1 - 0.5f * MathF.Abs(d) / _scrollRectSize : 1
+                );
             }
         }
     }

@@ -50,7 +50,25 @@ public sealed class WandTests : FlowerBoardTest
 
         Assert.Equal([1, 0, 0], PotOf(1).GetCurrentSites()!);
         Assert.Equal([2, 2, 0], PotOf(1).GetHiddenSites()!);
+        Assert.DoesNotContain(Errors, IsBoardComplaint);
     }
+
+    [Fact]
+    public void A_kind_with_too_few_flowers_behind_is_no_fault_of_the_board()
+    {
+        // Only whole groups in front and none behind: two of kind 2 count as loose, and the third can only come
+        // from the front.
+        Board(Pot(1, [2, 2, 2]), Pot(2, [3, 3, 3]));
+        Seed = SeedWhoseFirstPickIsTheFirstOf(2);
+
+        Pots.UseMagicWand(1);
+
+        Assert.DoesNotContain(Errors, IsBoardComplaint);
+    }
+
+    // The test world has no effect sprites; only the board's own complaints count here.
+    private static bool IsBoardComplaint(string error) =>
+        error.StartsWith("数据", StringComparison.Ordinal);
 
     [Fact]
     public void A_swap_that_would_make_a_front_three_alike_is_skipped_for_the_next_candidate()

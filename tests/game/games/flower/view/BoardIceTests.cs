@@ -11,10 +11,19 @@ public sealed class BoardIceTests : BoardViewWorld
 
     private QuillaFlowerIceGraphic Ice = null!;
 
-    private void Start()
+    private void Start(bool vases = false)
     {
         Files[LevelSheet] =
             $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2, \"Obstacleice\": [{HitPoints}]}}]";
+        var pots = new[]
+        {
+            Pot(1, 0, [Kind, Kind, OtherKind]),
+            Pot(2, 1, [OtherKind, OtherKind, 0]),
+            Pot(3, 2, [Kind, 0, 0]),
+        };
+        if (vases)
+            foreach (var pot in pots)
+                pot.m_Type = QuillaFlowerPotGraphic.VaseType;
         BuildBoard(
             new Level
             {
@@ -22,12 +31,7 @@ public sealed class BoardIceTests : BoardViewWorld
                 m_Count = 6,
                 m_Time = LevelSeconds,
                 m_ViewType = QuillaCameraManager.NearView,
-                m_FlowerPotList =
-                [
-                    Pot(1, 0, [Kind, Kind, OtherKind]),
-                    Pot(2, 1, [OtherKind, OtherKind, 0]),
-                    Pot(3, 2, [Kind, 0, 0]),
-                ],
+                m_FlowerPotList = [.. pots],
                 m_SiteList = [new(-2.2f, 0, -0.1f), new(0, 0, -0.1f), new(2.2f, 0, -0.1f)],
             }
         );
@@ -53,6 +57,21 @@ public sealed class BoardIceTests : BoardViewWorld
         Frames(1);
         Release(at);
         Frames(1);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, QuillaFlowerIceGraphic.VaseWidthShare)]
+    public void The_block_narrows_to_a_vase_so_that_it_covers_no_neighbour(bool vases, float share)
+    {
+        Start(vases);
+
+        var looks = Ice.Transform.Children.Where(c =>
+            c.SceneObject.Name.StartsWith("Flower_Obstacle_")
+        );
+        Assert.All(looks, look => Assert.Equal(new Vector3(share, 1, 1), look.LocalScale));
+        var box = Ice.GetComponent<Quilla.Engine.Physics.BoxCollider2D>()!;
+        Assert.Equal(2.4f * share, box.Size.X, 0.001f);
     }
 
     [Fact]

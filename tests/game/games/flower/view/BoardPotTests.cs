@@ -3,13 +3,14 @@ using System.Reflection;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
 /// <summary>A pot's own views: its layers badge, the cut of its flowers and their entry at the level's start.</summary>
 public sealed class BoardPotTests : BoardViewWorld
 {
-    private void Start(int difficulty = 0, bool play = true)
+    private void Start(int difficulty = 0, bool play = true, FlowerPot[]? pots = null)
     {
         BuildBoard(
             new Level
@@ -20,10 +21,12 @@ public sealed class BoardPotTests : BoardViewWorld
                 m_IsSimple = difficulty,
                 m_ViewType = QuillaCameraManager.NearView,
                 m_FlowerPotList =
-                [
-                    Pot(1, 0, [Kind, OtherKind, Kind], [OtherKind, Kind, 0]),
-                    Pot(2, 1, [OtherKind, 0, 0]),
-                ],
+                    pots?.ToList()
+                    ??
+                    [
+                        Pot(1, 0, [Kind, OtherKind, Kind], [OtherKind, Kind, 0]),
+                        Pot(2, 1, [OtherKind, 0, 0]),
+                    ],
                 m_SiteList = [new(-1.2f, 0, -0.1f), new(1.2f, 0, -0.1f)],
             }
         );
@@ -53,6 +56,19 @@ public sealed class BoardPotTests : BoardViewWorld
         Assert.Equal("1", BadgeText(1));
         Assert.False(Badge(2).ActiveSelf);
         Assert.Equal("", BadgeText(2));
+    }
+
+    [Fact]
+    public void The_badge_number_is_drawn_by_the_board_camera_that_draws_the_badge()
+    {
+        Start();
+        var number = PotGraphic(1).Transform.Find("flower_pot_front/Content")!.SceneObject;
+        var badge = Badge(1);
+
+        // The interface camera looks at the board in a view of its own: what it drew would drift off the badge.
+        Assert.NotEqual(0, BoardCamera.CullingMask & (1 << number.Layer));
+        Assert.NotEqual(0, BoardCamera.CullingMask & (1 << badge.Layer));
+        Assert.NotEqual(Canvas.Layer, number.Layer);
     }
 
     [Fact]
@@ -91,6 +107,40 @@ public sealed class BoardPotTests : BoardViewWorld
         );
         Assert.False(
             hidden.Transform.Find("flowerdot/flowerdetail/flower")!.SceneObject.ActiveSelf
+        );
+    }
+
+    [Fact]
+    public void A_row_brought_forward_by_moving_the_last_front_flower_away_shows_in_full()
+    {
+        Start(
+            pots:
+            [
+                Pot(1, 0, [Kind, 0, 0], [OtherKind, Kind, OtherKind]),
+                Pot(2, 1, [OtherKind, Kind, 0]),
+            ]
+        );
+        var last = PotGraphic(1).FrontFlowers[0];
+        var target = PotGraphic(2).GetFrameTransform(2)!.Position + new Vector3(0, 0.6f, 0);
+
+        Press(last.Transform.TransformPoint(new Vector3(0, 0.9f, 0)));
+        Frames(1);
+        MoveTo(target);
+        Frames(1);
+        Release(target);
+        Seconds(1.5);
+
+        var row = PotGraphic(1).FrontFlowers.Values.ToList();
+        Assert.Equal(3, row.Count);
+        Assert.All(
+            row,
+            f =>
+            {
+                Assert.True(
+                    f.Transform.Find("flowerdot/flowerdetail/flower")!.SceneObject.ActiveInHierarchy
+                );
+                Assert.Equal(1, f.Transform.LocalScale.X, 0.01f);
+            }
         );
     }
 

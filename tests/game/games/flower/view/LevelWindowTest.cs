@@ -37,6 +37,8 @@ public abstract class LevelWindowTest : WindowTest
         Manager<QuillaGameWinStreakModel>.Reset();
         // A routine runner left by an earlier test belongs to a world that is gone; the windows run their own.
         GlobalSystem<CoroutineManager>.Forget();
+        // These windows are tested without an ad service: one left by an earlier test would offer its videos.
+        GlobalSystem<Kestova.AdSubSystem>.Forget();
         Sheet(
             "levelprop",
             """

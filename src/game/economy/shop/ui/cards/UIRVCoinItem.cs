@@ -58,7 +58,7 @@ public sealed class UIRVCoinItem : ShopCard
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {
-                DescString = LoadingKey,
+                DescString = LocalizationManager.Instance.GetLocalizedString(LoadingKey),
                 HasCloseButton = false,
                 OKCallback = () =>
                 {

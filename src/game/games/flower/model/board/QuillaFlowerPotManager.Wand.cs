@@ -24,7 +24,8 @@ public sealed partial class QuillaFlowerPotManager
             var extra = PutGroupFlowersToRemain(wanted - looseCount, grouped, loose);
             if (extra.Count != wanted - looseCount)
             {
-                Log.Error("数据非法,从成组的花中把花拿到不成组的字典中去进行计算");
+                // A board with too few flowers in front for the can: it is left as it is, which is no fault.
+                Log.Warning("数据非法,从成组的花中把花拿到不成组的字典中去进行计算");
                 return;
             }
             foreach (var flower in extra)
@@ -63,7 +64,8 @@ public sealed partial class QuillaFlowerPotManager
                 bring.AddRange(behind.Take(need[kind]));
             else
             {
-                Log.Error(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
+                // Not a fault: the kind then comes from the front's whole groups below.
+                Log.Warning(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
                 shortKinds.Add(kind);
             }
         }

@@ -1,3 +1,5 @@
+using Quilla.Engine;
+
 namespace Game.GameCore.QuillaGame;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class ObstacleSubManagerBase(OBSTACLE_TYPE type, OBSTACLE_KIND kind)
     public OBSTACLE_KIND m_ObstacleKind { get; } = kind;
 
     /// <summary>Picks which live block a point of damage goes to; an index from 0 below the count given.</summary>
-    public Func<int, int> PickIndex { get; set; } = count => new Random().Next(count);
+    public Func<int, int> PickIndex { get; set; } = count => GameRandom.Range(0, count);
 
     public virtual void Delete()
     {

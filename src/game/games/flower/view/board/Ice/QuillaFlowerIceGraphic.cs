@@ -65,7 +65,28 @@ public sealed class QuillaFlowerIceGraphic : QuillaOptGraphicBase
     {
         var pot = QuillaFlowerPotManager.Instance.GetPotPosition(GetCtrlPotId());
         Transform.Position = pot with { Z = pot.Z - IceDepth };
+        FitWidth();
     }
+
+    /// <summary>Share of a pot's block that covers a vase: the block of a pot would reach over its neighbours.</summary>
+    public const float VaseWidthShare = 0.55f;
+
+    // Only the block art and its touch area narrow; its number keeps its shape.
+    private void FitWidth()
+    {
+        var vase =
+            QuillaFlowerPotManager.Instance.GetPotEntity(GetCtrlPotId())?.GetFlowerPot()?.IsVase
+            == true;
+        var share = vase ? VaseWidthShare : 1f;
+        foreach (var look in Transform.Children)
+            if (look.SceneObject.Name.StartsWith("Flower_Obstacle_", StringComparison.Ordinal))
+                look.LocalScale = new System.Numerics.Vector3(share, 1, 1);
+        if (SceneObject.GetComponent<Quilla.Engine.Physics.BoxCollider2D>() is { } box)
+            box.Size = box.Size with { X = FullWidth * share };
+    }
+
+    // World units of the block over a pot, as its template builds it.
+    private const float FullWidth = 2.4f;
 
     public int GetCtrlPotId() => m_Entity?.GetCtrlPot() ?? -1;
 

@@ -19,6 +19,9 @@ public static partial class QuillaBoardTemplates
     /// <summary>Layer of the site touch areas: hit-tested by the pots themselves, never by the pointer.</summary>
     public const int SiteAreaLayer = 2;
 
+    /// <summary>Layer of the labels that stand on board pieces: drawn by the board's camera, like the pieces.</summary>
+    public const int LabelLayer = 3;
+
     /// <summary>World units per canvas unit of the art.</summary>
     private const float Unit = 0.01f;
 
@@ -169,6 +172,9 @@ public static partial class QuillaBoardTemplates
         var holder = new SceneObject(name, parent, ui: true);
         var canvas = holder.AddComponent<Canvas>();
         canvas.InWorld = true;
+        // A canvas takes the interface's layer, which only the interface camera draws, in its own view: the
+        // label would drift off the piece under it wherever the board's camera looks differently.
+        holder.Layer = LabelLayer;
         canvas.SortingOrder = order;
         var rect = holder.RectTransform!;
         rect.SizeDelta = new Vector2(width, height);

@@ -1,4 +1,0 @@
-using Framework;
-
-/// <summary>The social-network account; absent: never signed in.</summary>
-public sealed class FaceBookSubSystem : GlobalSystem<FaceBookSubSystem>;

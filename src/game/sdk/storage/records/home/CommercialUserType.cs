@@ -1,0 +1,16 @@
+namespace KestSDK.Storage;
+
+/// <summary>
+/// The commercial user types kept as numbers in <see cref="StorageAdData.SubUserGroup"/>, by how long a player
+/// took to pay first, if at all.
+/// </summary>
+public enum CommercialUserType
+{
+    JustEntered = 101,
+    NotPaidWithin72hours = 201,
+    FirstPayBetween24To48Hours = 301,
+    FirstPayBetween48To72Hours = 302,
+    FirstPayBetween72To96Hours = 303,
+    FirstPayOver96Hours = 304,
+    FirstPayWithin24hours = 401,
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Local.Ads;
+
+/// <summary>
+/// The full-screen ad of the simulated network: a card marked as simulated with a countdown. A rewarded video
+/// earns its reward when the countdown ends; closing it before then earns nothing. It runs on unscaled time,
+/// since game time stands still while it is up, and answers once, in a later frame.
+/// </summary>
+public sealed class SimulatedAdOverlay : Behaviour
+{
+    public const string TemplatePath = "Common/UISimulatedAd";
+
+    /// <summary>Seconds of countdown before a rewarded video's reward, and before an interstitial may be left.</summary>
+    public const float RewardedSeconds = 5;
+
+    public const float InterstitialSeconds = 3;
+
+    private const string CountdownPath = "Root/Countdown";
+    private const string ContinuePath = "Root/ButtonContinue";
+
+    private float left;
+    private bool rewarded;
+    private bool answered;
+    private Label? countdown;
+    private SceneObject? continueButton;
+    private string countdownFormat = "{0}";
+    private Action<bool>? closed;
+
+    // Whether the interface took touches before the ad; a screen change may have switched that off.
+    private bool inputWasOn = true;
+
+    /// <summary>The outcome a full-screen ad answers when no window can be shown: closed without reward.</summary>
+    public static bool UnattendedEarns { get; set; }
+
+    /// <summary>
+    /// Shows the ad; <paramref name="onShown"/> runs once it is up, <paramref name="onClosed"/> once it is gone,
+    /// with whether the reward was earned.
+    /// </summary>
+    public static void Show(bool rewarded, string placement, Action onShown, Action<bool> onClosed)
+    {
+        var root = UIRoot.Instance;
+        // Under the root itself, after its input shield: an ad takes the touches even while a screen changes.
+        var card = root?.Templates?.Instantiate(TemplatePath, root.Transform);
+        if (card is null)
+        {
+            MainThread.Post(() =>
+            {
+                onShown();
+                onClosed(UnattendedEarns && rewarded);
+            });
+            return;
+        }
+        var overlay = card.AddComponent<SimulatedAdOverlay>();
+        overlay.Open(rewarded, placement, onClosed);
+        MainThread.Post(onShown);
+    }
+
+    /// <summary>Closes the ad now, before or after its countdown.</summary>
+    public void Close()
+    {
+        if (answered)
+            return;
+        answered = true;
+        var earned = rewarded && left <= 0;
+        var answer = closed;
+        if (UIRoot.Instance is { } root)
+            root.EnableEventSystem = inputWasOn;
+        SceneObject.Destroy(SceneObject);
+        MainThread.Post(() => answer?.Invoke(earned));
+    }
+
+    protected override void OnUpdate()
+    {
+        // The game may switch its interface's input off behind the ad (a screen change does): the ad keeps it on
+        // and hands back the game's choice when it closes.
+        if (!answered && UIRoot.Instance is { EnableEventSystem: false } root)
+        {
+            inputWasOn = false;
+            root.EnableEventSystem = true;
+        }
+        if (left <= 0 || answered)
+            return;
+        left -= GameTime.UnscaledDelta;
+        ShowCountdown();
+    }
+
+    private void Open(bool rewarded, string placement, Action<bool> onClosed)
+    {
+        this.rewarded = rewarded;
+        closed = onClosed;
+        // Like a phone's ad, which the game's own input shield never covers.
+        if (UIRoot.Instance is { } root)
+        {
+            inputWasOn = root.EnableEventSystem;
+            root.EnableEventSystem = true;
+        }
+        left = rewarded ? RewardedSeconds : InterstitialSeconds;
+        var texts = LocalizationManager.Instance;
+        SetText(
+            "Root/Ribbon/Title",
+            texts.GetLocalizedString(
+                rewarded ? "&key.UI_simulated_video_title" : "&key.UI_simulated_break_title"
+            )
+        );
+        SetText("Root/Placement", placement);
+        countdownFormat = texts.GetLocalizedString(
+            rewarded ? "&key.UI_simulated_video_countdown" : "&key.UI_simulated_break_countdown"
+        );
+        countdown = Find(CountdownPath)?.GetComponent<Label>();
+        continueButton = Find(ContinuePath);
+        continueButton?.SetActive(false);
+        OnClick("Root/ButtonClose", Close);
+        OnClick(ContinuePath, Close);
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        if (left > 0)
+        {
+            var seconds = (int)Math.Ceiling(left);
+            if (countdown is not null)
+                countdown.Text = string.Format(
+                    CultureInfo.CurrentCulture,
+                    countdownFormat,
+                    seconds
+                );
+            return;
+        }
+        if (countdown is not null)
+            countdown.Text = LocalizationManager.Instance.GetLocalizedString(
+                rewarded ? "&key.UI_simulated_video_earned" : "&key.UI_simulated_break_over"
+            );
+        continueButton?.SetActive(true);
+    }
+
+    private SceneObject? Find(string path) => SceneObject.Transform.Find(path)?.SceneObject;
+
+    private void SetText(string path, string text)
+    {
+        if (Find(path)?.GetComponent<Label>() is { } label)
+            label.Text = text;
+    }
+
+    private void OnClick(string path, Action action) =>
+        Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
+}

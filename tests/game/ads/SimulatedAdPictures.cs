@@ -1,0 +1,69 @@
+using System.Numerics;
+using Quilla.Engine;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Ads;
+
+/// <summary>Draws the simulated network's full-screen ad and banner from the packed art, to be looked at beside the window pictures.</summary>
+public sealed class SimulatedAdPictures : WindowTest
+{
+    private static readonly string[] Atlases = ["kit", "icons", "brand", "ads"];
+
+    public SimulatedAdPictures()
+    {
+        var packed = PackedContent.Folder!;
+        foreach (var atlas in Atlases)
+        {
+            using var bundle = Bundle.Open(
+                Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw")
+            );
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
+        var rect = backdrop.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+    }
+
+    [PackedFact]
+    public void Rewarded_video_counting_down_to_its_reward()
+    {
+        var ad = Templates.Instantiate("Common/UISimulatedAd", Root.mRoot!.Transform)!;
+        SetText(ad, "Root/Placement", "MONETIZATION_AD_EVENT_PLACEMENT_R_SHOP_COIN");
+        SetText(ad, "Root/Countdown", "Reward in 4 s");
+        ad.Transform.Find("Root/ButtonContinue")!.SceneObject.SetActive(false);
+        Seconds(0.5);
+        InterfacePicture.Save("ads", "simulated-video.png");
+        Assert.Empty(Errors);
+    }
+
+    [PackedFact]
+    public void Interstitial_over_with_its_continue_button()
+    {
+        var ad = Templates.Instantiate("Common/UISimulatedAd", Root.mRoot!.Transform)!;
+        SetText(ad, "Root/Ribbon/Title", "Ad break (simulated)");
+        SetText(ad, "Root/Placement", "MONETIZATION_AD_EVENT_PLACEMENT_I_INNER_WIN_BACKTO_MAIN");
+        SetText(ad, "Root/Countdown", "Thanks for watching!");
+        Seconds(0.5);
+        InterfacePicture.Save("ads", "simulated-break.png");
+        Assert.Empty(Errors);
+    }
+
+    [PackedFact]
+    public void Banner_along_the_bottom_of_the_screen()
+    {
+        Templates.Instantiate("Common/UISimulatedBanner", Root.mRoot!.Transform);
+        Seconds(0.5);
+        InterfacePicture.Save("ads", "simulated-banner.png");
+        Assert.Empty(Errors);
+    }
+
+    private static void SetText(SceneObject root, string path, string text) =>
+        root.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.Text = text;
+}

@@ -1,0 +1,98 @@
+using Kestova;
+using Kestova.Config;
+using Newtonsoft.Json;
+using Quilla.Engine.Audio;
+
+namespace Quilla.Game.Tests.Assets;
+
+/// <summary>What the authored content holds, read from the repository as the packer reads it.</summary>
+public static class ContentIndex
+{
+    private static readonly string[] Locales =
+    [
+        "en",
+        "de",
+        "fr",
+        "pt",
+        "es",
+        "it",
+        "ru",
+        "kr",
+        "jp",
+        "zh",
+        "zht",
+    ];
+
+    private static readonly Lazy<string> Root = new(() =>
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(System.IO.Path.Combine(dir.FullName, "Quilla.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root");
+    });
+
+    // Asset names ignore case, so the index does too.
+    private static readonly Lazy<HashSet<string>> Files = new(() =>
+        Directory
+            .EnumerateFiles(Path(""), "*", SearchOption.AllDirectories)
+            .Select(f => System.IO.Path.GetRelativePath(Path(""), f).Replace('\\', '/'))
+            .ToHashSet(StringComparer.OrdinalIgnoreCase)
+    );
+
+    /// <summary>The keys written in all eleven locales, in the downloadable or the built-in texts.</summary>
+    public static readonly Lazy<HashSet<string>> Texts = new(() =>
+    {
+        HashSet<string>? common = null;
+        foreach (var locale in Locales)
+        {
+            var keys = new[]
+            {
+                LocaleConfigManager.MainPathPrefix,
+                LocaleConfigManager.BackupPathPrefix,
+            }
+                .Select(prefix => Path(prefix.ToLowerInvariant() + locale + ".json"))
+                .Where(File.Exists)
+                .SelectMany(f =>
+                    JsonConvert.DeserializeObject<List<LocaleItemConfig>>(File.ReadAllText(f))!
+                )
+                .Where(e => !string.IsNullOrWhiteSpace(e.Value))
+                .Select(e => e.Key!);
+            if (common is null)
+                common = keys.ToHashSet();
+            else
+                common.IntersectWith(keys);
+        }
+        return common!;
+    });
+
+    /// <summary>The game's own source files, without build output.</summary>
+    public static readonly Lazy<string[]> CodeFiles = new(() =>
+        Directory
+            .EnumerateFiles(
+                System.IO.Path.Combine(Root.Value, "src", "game"),
+                "*.cs",
+                SearchOption.AllDirectories
+            )
+            .Where(f =>
+                !f.Contains(
+                    $"{System.IO.Path.DirectorySeparatorChar}obj{System.IO.Path.DirectorySeparatorChar}"
+                )
+            )
+            .ToArray()
+    );
+
+    /// <summary>A path below content/.</summary>
+    public static string Path(string relative) =>
+        System.IO.Path.Combine(Root.Value, "content", relative);
+
+    /// <summary>Whether a sprite path ("icons/coin") has its drawing under art/.</summary>
+    public static bool SpriteExists(string sprite) => Files.Value.Contains($"art/{sprite}.svg");
+
+    /// <summary>Whether a clip path ("clips/fade-in") is written as a clip or a rig.</summary>
+    public static bool ClipExists(string clip) =>
+        Files.Value.Contains($"{clip}.clip") || Files.Value.Contains($"{clip}.rig");
+
+    /// <summary>Whether a sound the game asks for by name has a recipe in the folder the name falls in.</summary>
+    public static bool SoundExists(AudioType type, string name) =>
+        AudioClipPaths.AssetPath(type, name) is { } asset && Files.Value.Contains($"{asset}.sound");
+}

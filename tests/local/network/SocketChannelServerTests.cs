@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+using Google.Protobuf;
+using KestSDK;
+using KestSDK.Network.API;
+using KestSDK.Network.API.Protocol;
+using Quilla.Engine;
+using Quilla.Game.Tests.Network;
+using Quilla.Local.Network;
+
+namespace Quilla.Local.Tests.Network;
+
+/// <summary>
+/// A socket channel against a real socket.io server of the npm registry, run by Node on loopback: the connection
+/// query, the request's bytes on the wire, the acknowledged reply, a push, and a reconnection after the server
+/// drops the connection.
+/// </summary>
+public sealed class SocketChannelServerTests : NetworkWorldTest
+{
+    private static readonly TimeSpan LineWait = TimeSpan.FromSeconds(15);
+    private readonly BlockingCollection<JsonElement> lines = [];
+    private readonly System.Text.StringBuilder serverErrors = new();
+    private readonly SocketConnector? previousConnector = SocketIOManager.Connector;
+    private Process? server;
+    private SocketIOManager? channel;
+
+    [NodeFact]
+    public void A_channel_carries_requests_and_pushes_and_comes_back_after_a_drop()
+    {
+        var push = new PNotificationMessage { NotificationType = "SJoinNotificationChannel" };
+        var port = StartServer(RC4.Encrypt(Secret, push.ToByteArray()));
+        SocketIOManager.Connector = SocketIOConnection.Create;
+        LogIn("token-1");
+        _ = Api;
+        channel = new SocketIOManager($"http://127.0.0.1:{port}", Secret, "/socket.io/");
+        new SceneObject("channel").AddComponent<ChannelTicker>().Channel = channel;
+        channel.Connect();
+
+        var connect = Next("connect");
+        var query = connect.GetProperty("query");
+        Assert.Equal("token-1", query.GetProperty("x-token").GetString());
+        Assert.Equal("protobuf", query.GetProperty("x-type").GetString());
+        Assert.Equal("true", query.GetProperty("x-encrypted").GetString());
+        Assert.Equal("Google", query.GetProperty("x-platform").GetString());
+        FramesUntil(() => channel.Connected);
+
+        // The body goes out enciphered and uncompressed; the server echoes it back as the reply.
+        var request = new CJoinNotificationChannel { ChannelId = "room-7" };
+        var replies = 0;
+        var errors = new List<ErrorCode>();
+        Api.StartRoutine(
+            channel.Send<CJoinNotificationChannel, SJoinNotificationChannel>(
+                request,
+                _ => replies++,
+                (code, _, _) => errors.Add(code),
+                Api.respCallbakQueue,
+                Api.errorCallbackQueue
+            )
+        );
+        var sent = Next("event");
+        Assert.Equal("CJoinNotificationChannel", sent.GetProperty("event").GetString());
+        Assert.Equal(
+            Convert.ToHexStringLower(RC4.Encrypt(Secret, request.ToByteArray())),
+            sent.GetProperty("body").GetString()
+        );
+        Assert.False(sent.GetProperty("compressed").GetBoolean());
+        FramesUntil(() => replies == 1);
+
+        // The ping comes after 30 seconds; this server answers it with a push.
+        PNotificationMessage? pushed = null;
+        channel.RegisterPushCallbacks<PNotificationMessage>(m => pushed = m);
+        Seconds(31);
+        Next("ping");
+        FramesUntil(() => pushed is not null);
+        Assert.Equal("SJoinNotificationChannel", pushed!.NotificationType);
+
+        // The server drops the connection instead of answering: the request times out once, and the channel,
+        // still logged in, connects again at once.
+        Api.StartRoutine(
+            channel.Send<CLeaveNotificationChannel, SLeaveNotificationChannel>(
+                new CLeaveNotificationChannel { ChannelId = "room-7" },
+                _ => replies++,
+                (code, _, _) => errors.Add(code),
+                Api.respCallbakQueue,
+                Api.errorCallbackQueue
+            )
+        );
+        Next("event");
+        Next("disconnect");
+        Next("connect");
+        FramesUntil(() => channel.Connected);
+        Seconds(16);
+        Assert.Equal([ErrorCode.HttpTimeoutError], errors);
+        Assert.Equal(1, replies);
+    }
+
+    protected override void CleanUp()
+    {
+        channel?.Disconnect();
+        SocketIOManager.Connector = previousConnector;
+        if (server is { HasExited: false })
+            server.Kill(entireProcessTree: true);
+        server?.Dispose();
+        base.CleanUp();
+    }
+
+    private int StartServer(byte[] push)
+    {
+        var start = new ProcessStartInfo("node")
+        {
+            ArgumentList =
+            {
+                Path.Combine(AppContext.BaseDirectory, "network", "socket-server.js"),
+                "/socket.io/",
+            },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["NODE_PATH"] = SocketIOServerInstall.ModulesFolder;
+        start.Environment["PUSH_HEX"] = Convert.ToHexStringLower(push);
+        start.Environment["STOP_AFTER_MS"] = "120000";
+        server = Process.Start(start)!;
+        server.OutputDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrEmpty(e.Data))
+                lines.Add(JsonDocument.Parse(e.Data).RootElement.Clone());
+        };
+        server.ErrorDataReceived += (_, e) =>
+        {
+            lock (serverErrors)
+                serverErrors.AppendLine(e.Data);
+        };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        return Next("listening").GetProperty("port").GetInt32();
+    }
+
+    // The next line the server printed, which must be of that kind; frames keep running while waiting.
+    private JsonElement Next(string kind)
+    {
+        var deadline = DateTime.UtcNow + LineWait;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (lines.TryTake(out var line, 5))
+            {
+                Assert.Equal(kind, line.GetProperty("kind").GetString());
+                return line;
+            }
+            Frames(1);
+        }
+        lock (serverErrors)
+            throw new TimeoutException(
+                $"the socket.io server printed no \"{kind}\" line: {serverErrors}"
+            );
+    }
+
+    /// <summary>Ticks the channel every frame, as the API client does for its own channels.</summary>
+    private sealed class ChannelTicker : Behaviour
+    {
+        public SocketIOManager? Channel { get; set; }
+
+        protected override void OnUpdate() => Channel?.Tick(GameTime.Delta);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Numerics;
+using Game.GameCore.QuillaGame;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Engine.Physics;
+using Quilla.Engine.Platform;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Times the real game on a level in its real window: it boots on a player's data folder, enters that player's
+/// next level, then drags a flower round a circle while timing each frame, and checks in every frame that the
+/// flower is where the pointer is.
+/// </summary>
+internal static class LevelBench
+{
+    // Game seconds the home and the level's entry may take before the bench gives up on them.
+    private const double EntryPatience = 60;
+    private const int SettleFrames = 60;
+
+    // The drag: screen units round the flower's place, and frames a full circle takes.
+    private const float CircleRadius = 120;
+    private const int FramesPerCircle = 90;
+
+    // Frames at the start of a drag before the press has become one and the flower has lifted.
+    private const int LiftFrames = 10;
+
+    private const int Finger = 0;
+
+    /// <exception cref="InvalidOperationException">The home or the level did not come up in time.</exception>
+    public static void Run(DesktopHost host, int frames)
+    {
+        StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        var level = QuillaLevelWindows.MainLevel;
+        SceneFsm.Instance!.TransitionQuillaGame(level);
+        StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        for (var i = 0; i < SettleFrames; i++)
+            host.StepFrame();
+        var (flower, grip) = FlowerToDrag();
+        Console.WriteLine(
+            $"level {level}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name}"
+        );
+
+        host.Input.Enqueue(InputEvent.PointerDown(Finger, grip));
+        host.StepFrame();
+        var times = new double[frames];
+        var draws = new double[frames];
+        var shows = new double[frames];
+        var offset = Vector2.Zero;
+        var worst = 0f;
+        for (var i = 0; i < frames + LiftFrames; i++)
+        {
+            var angle = MathF.Tau * i / FramesPerCircle;
+            var pointer = grip + CircleRadius * new Vector2(MathF.Cos(angle) - 1, MathF.Sin(angle));
+            host.Input.Enqueue(InputEvent.PointerMove(Finger, pointer));
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // Where the frame just shown drew the flower, against where the pointer was for that frame.
+            var gap = OnScreen(flower) - pointer;
+            if (i < LiftFrames)
+            {
+                offset = gap;
+                continue;
+            }
+            times[i - LiftFrames] = took;
+            (draws[i - LiftFrames], shows[i - LiftFrames]) = host.LastFrameCosts;
+            worst = MathF.Max(worst, Vector2.Distance(gap, offset));
+        }
+        host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
+        host.StepFrame();
+
+        var pixelsPerUnit = host.WindowPixels.Width / (float)GameScreen.Width;
+        Console.WriteLine(
+            $"dragging, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; of a median frame, drawing "
+                + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step"
+        );
+        Console.WriteLine(
+            $"the dragged flower {(flower.IsDraging() ? "stayed" : "did not stay")} in hand; in each frame it was at most "
+                + $"{worst * pixelsPerUnit:0.0} pixels from where the pointer put it"
+        );
+    }
+
+    private static void StepUntil(DesktopHost host, Func<bool> done, string what)
+    {
+        var frames = (int)(EntryPatience * GameTime.StepsPerSecond);
+        while (!done())
+        {
+            if (frames-- <= 0)
+                throw new InvalidOperationException(
+                    $"{what} did not come up within {EntryPatience:0} s"
+                );
+            host.StepFrame();
+        }
+    }
+
+    private static bool BoardTakesMove() =>
+        QuillaGameMsgManager.HasInstance
+        && QuillaGameMsgManager.Instance.IsOptAllowState()
+        && QuillaGameMsgManager.Instance.GetGameState() is GameState.WaitingPlay
+        && Pots().Count > 0;
+
+    private static List<QuillaFlowerPotGraphic> Pots() =>
+        QuillaFlowerPotManager.HasInstance
+            ?
+            [
+                .. (QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList ?? []).Where(p =>
+                    p.IsAlive()
+                ),
+            ]
+            : [];
+
+    // The first front flower of the pot nearest the middle of the board, gripped at the middle of its touch box.
+    private static (QuillaFlowerGraphic Flower, Vector2 Grip) FlowerToDrag()
+    {
+        var flower =
+            Pots()
+                .Where(p => !QuillaObstacleManager.Instance.IsInObstacle(p.GetPotId()))
+                .SelectMany(p => p.FrontFlowers.Values)
+                .Where(f => f.IsAlive())
+                .OrderBy(f => Vector2.Distance(OnScreen(f), GameScreen.Size / 2))
+                .FirstOrDefault()
+            ?? throw new InvalidOperationException("the board shows no flower to drag");
+        var box = flower.SceneObject.GetComponent<Collider2D>();
+        var grip = box is null
+            ? OnScreen(flower)
+            : ScreenOf(new Vector3(box.Bounds.Center, flower.Transform.Position.Z));
+        return (flower, grip);
+    }
+
+    private static Vector2 OnScreen(QuillaFlowerGraphic flower) =>
+        ScreenOf(flower.Transform.Position);
+
+    private static Vector2 ScreenOf(Vector3 world)
+    {
+        var screen = QuillaCameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
