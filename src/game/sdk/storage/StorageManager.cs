@@ -225,7 +225,10 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     /// The periodic write lags a change by up to <see cref="LocalInterval"/>, longer while the login runs: a game
     /// closed inside that gap would start again without the change, so quitting writes what is still unwritten.
     /// </summary>
-    protected override void OnQuit()
+    protected override void OnQuit() => WriteUnwritten();
+
+    /// <summary>Writes the save now when it holds changes that no write has taken yet.</summary>
+    public void WriteUnwritten()
     {
         if (Inited && uploadEnable && LocalVersion > lastSavedLocalVersion)
             SaveToLocal();

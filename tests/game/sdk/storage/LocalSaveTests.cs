@@ -81,7 +81,8 @@ public sealed class LocalSaveTests
         save.Root<StorageGlobal>().Raise.TotalStars = 3;
         save.Manager.Tick(Frame);
 
-        Quilla.Engine.Engine.Quit();
+        // What the quit hook does; the engine's own quit would reach every test's objects.
+        save.Manager.WriteUnwritten();
         save.Restart();
 
         Assert.Equal(3, save.Root<StorageGlobal>().Raise.TotalStars);
