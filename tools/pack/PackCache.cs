@@ -36,6 +36,27 @@ public sealed class PackCache
         }
     }
 
+    /// <summary>
+    /// Deletes the files written below <paramref name="folder"/> of the output that this run no longer lists, and
+    /// forgets them; answers how many went.
+    /// </summary>
+    public int DropUnlisted(string output, string folder, IReadOnlySet<string> listed)
+    {
+        var stale = Files
+            .Keys.Where(k =>
+                k.StartsWith(folder + "/", StringComparison.Ordinal) && !listed.Contains(k)
+            )
+            .ToList();
+        foreach (var key in stale)
+        {
+            var file = Path.Combine(output, key);
+            if (File.Exists(file))
+                File.Delete(file);
+            Files.Remove(key);
+        }
+        return stale.Count;
+    }
+
     public void Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -53,20 +53,6 @@ public static class PictureWriter
             cache.Files[key] = hashed;
             changed++;
         }
-        foreach (
-            var key in cache
-                .Files.Keys.Where(k =>
-                    k.StartsWith(Folder + "/", StringComparison.Ordinal) && !listed.Contains(k)
-                )
-                .ToList()
-        )
-        {
-            var stale = Path.Combine(output, key);
-            if (File.Exists(stale))
-                File.Delete(stale);
-            cache.Files.Remove(key);
-            changed++;
-        }
-        return changed;
+        return changed + cache.DropUnlisted(output, Folder, listed);
     }
 }

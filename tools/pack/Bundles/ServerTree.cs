@@ -56,20 +56,6 @@ public static class ServerTree
             cache.Files[manifestKey] = manifestHash;
             changed++;
         }
-        foreach (
-            var key in cache
-                .Files.Keys.Where(k =>
-                    k.StartsWith(Folder + "/", StringComparison.Ordinal) && !listed.Contains(k)
-                )
-                .ToList()
-        )
-        {
-            var stale = Path.Combine(output, key);
-            if (File.Exists(stale))
-                File.Delete(stale);
-            cache.Files.Remove(key);
-            changed++;
-        }
-        return changed;
+        return changed + cache.DropUnlisted(output, Folder, listed);
     }
 }
