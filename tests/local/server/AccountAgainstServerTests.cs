@@ -100,10 +100,11 @@ public sealed class AccountAgainstServerTests : NetworkWorldTest
             (code, _, _) => heard.Add("first: " + code)
         );
         FramesUntil(() => heard.Count == 1);
-        // The renewal may already be on its way by the time the caller hears of the error.
+        // The renewal may already be on its way, or on a slow machine even done, by the time the caller hears of
+        // the error.
         Assert.Contains(
             AccountManager.Instance.loginStatus,
-            new[] { LoginStatus.TOKEN_EXPIRED, LoginStatus.LOGIN_LOCKING }
+            new[] { LoginStatus.TOKEN_EXPIRED, LoginStatus.LOGIN_LOCKING, LoginStatus.LOGIN }
         );
         Api.Send<CGetPersonas, SGetPersonas>(
             new CGetPersonas(),

@@ -221,6 +221,19 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     /// </summary>
     protected override void OnUpdate() => Tick(Quilla.Engine.GameTime.Delta);
 
+    /// <summary>
+    /// The periodic write lags a change by up to <see cref="LocalInterval"/>, longer while the login runs: a game
+    /// closed inside that gap would start again without the change, so quitting writes what is still unwritten.
+    /// </summary>
+    protected override void OnQuit() => WriteUnwritten();
+
+    /// <summary>Writes the save now when it holds changes that no write has taken yet.</summary>
+    public void WriteUnwritten()
+    {
+        if (Inited && uploadEnable && LocalVersion > lastSavedLocalVersion)
+            SaveToLocal();
+    }
+
     internal void Tick(float deltaSeconds)
     {
         if (!Inited || !uploadEnable)

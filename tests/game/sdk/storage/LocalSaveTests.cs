@@ -76,6 +76,19 @@ public sealed class LocalSaveTests
     }
 
     [Fact]
+    public void Quitting_inside_the_wait_of_a_plain_change_still_writes_it()
+    {
+        save.Root<StorageGlobal>().Raise.TotalStars = 3;
+        save.Manager.Tick(Frame);
+
+        // What the quit hook does; the engine's own quit would reach every test's objects.
+        save.Manager.WriteUnwritten();
+        save.Restart();
+
+        Assert.Equal(3, save.Root<StorageGlobal>().Raise.TotalStars);
+    }
+
+    [Fact]
     public void A_plain_change_waits_for_a_second_of_frame_time_and_a_forced_one_goes_on_the_next_frame()
     {
         save.Root<StorageGlobal>().Raise.TotalStars = 3;
