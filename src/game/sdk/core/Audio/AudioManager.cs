@@ -305,7 +305,8 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>
     /// After a scene load: music that is not persistent and has played a frame, and every sound, lose their sources
-    /// and leave the tables. The scene flow calls it once the new scene is in.
+    /// and leave the tables. For a host that replaces whole scenes: the game's scene states share one world and
+    /// the engine announces no scene loads, so nothing calls it today.
     /// </summary>
     public static void OnSceneLoaded()
     {
