@@ -71,6 +71,11 @@ public sealed class AssetCheckTests : IDisposable
 
         Assert.Contains("tables.hw md5 not equal version record", check.LogText);
         Assert.EndsWith("<color=#880000FF>fail!!!</color>\n", check.LogText);
+        // What its window shows: every step ended, with the one red line counted.
+        Assert.Equal(
+            (AssetCheck.StepCount, 1, true),
+            (check.StepsDone, check.FailCount, check.Ended)
+        );
     }
 
     [Fact]
@@ -81,6 +86,8 @@ public sealed class AssetCheckTests : IDisposable
         Assert.Contains("Response null. Server unreachable?", check.LogText);
         Assert.False(check.Finished);
         Assert.DoesNotContain("clean initpackage done", check.LogText);
+        // Its window offers the way out although the verdict line was never written.
+        Assert.Equal((0, 1, true), (check.StepsDone, check.FailCount, check.Ended));
     }
 
     [Theory]

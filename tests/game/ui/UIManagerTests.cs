@@ -204,8 +204,8 @@ public sealed class WindowRegistrationTests : WindowTest
         var named = typeof(UINameConst).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
         var registered = named.Where(p => Windows.TryGetWindowInfo(p, out _)).ToList();
 
-        Assert.Equal(112, named.Count);
-        Assert.Equal(107, registered.Count);
+        Assert.Equal(113, named.Count);
+        Assert.Equal(108, registered.Count);
         Assert.True(Windows.TryGetWindowInfo("UIGame/UIRevive", out var revive));
         Assert.Equal(new UIManager.WindowInfo(UIWindowType.PopupTip, UIWindowLayer.Normal), revive);
         Assert.False(Windows.TryGetWindowInfo(UINameConst.LoadingTransition, out _));

@@ -24,6 +24,7 @@ public sealed class MyMain : Behaviour
         SceneObject.AddComponent<SceneFsm>();
         SceneObject.AddComponent<SDKEventsHandler>();
         SceneObject.AddComponent<GameBIManager>();
+        KestSDK.Asset.AssetCheck.ViewFactory = UIAssetCheckController.Open;
         Game = new ZeZudi();
         Game.Init();
     }
@@ -40,7 +41,11 @@ public sealed class MyMain : Behaviour
 
     protected override void OnQuit() => Preferences.Save();
 
-    protected override void OnDestroyed() => Game?.Release();
+    protected override void OnDestroyed()
+    {
+        KestSDK.Asset.AssetCheck.ViewFactory = () => null;
+        Game?.Release();
+    }
 
     /// <summary>Creates the boot object; the app starts with its first frame.</summary>
     public static MyMain Boot(string name = "GameMain") =>

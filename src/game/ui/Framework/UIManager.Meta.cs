@@ -117,6 +117,7 @@ public sealed partial class UIManager
         _WindowMeta(UINameConst.UIPopupMail, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupSet, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupLanguage, UIWindowLayer.Normal, UIWindowType.Normal);
+        _WindowMeta(UINameConst.UIAssetCheck, UIWindowLayer.Max, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIContactUs, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupSetSave, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIUnlocked, UIWindowLayer.Normal, UIWindowType.Normal);

@@ -211,6 +211,8 @@ public static class UINameConst
 
     public static readonly string UIPopupLanguage = "MainWorld/Common/Templates/UIPopupLanguage";
 
+    public static readonly string UIAssetCheck = "MainWorld/Common/Templates/UIAssetCheck";
+
     public static readonly string UIContactUs = "MainWorld/Common/Templates/UIPopupContactUs";
 
     public static readonly string UIPopupSetSave = "MainWorld/Common/Templates/UIPopupSetSave";

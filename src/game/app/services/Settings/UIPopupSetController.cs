@@ -42,6 +42,9 @@ public sealed class UIPopupSetController : UIWindowController
     private bool isInGame;
     private bool canClick = true;
 
+    // Made with the window, which every way out destroys, so a dead tap pattern lives only until the next opening.
+    private readonly EnterAssetCheck assetCheckEntry = new();
+
     public override string CloseAnimStateName => "UISettlementFail_Hide";
 
     /// <summary>Whether the window was opened from inside a game; kept, though nothing here depends on it.</summary>
@@ -107,6 +110,18 @@ public sealed class UIPopupSetController : UIWindowController
             Bg + "BottomGroup/PrivacyButton",
             null,
             _ => OnClickBtnPrivacyPoilicy()
+        );
+        BindEvent(
+            Bg + "BottomGroup/CheckLeftButton",
+            null,
+            _ => assetCheckEntry.LeftOnClick(),
+            false
+        );
+        BindEvent(
+            Bg + "BottomGroup/CheckRightButton",
+            null,
+            _ => assetCheckEntry.RightOnClick(),
+            false
         );
         _storageCommon = StorageManager.Instance.GetStorage<StorageCommon>();
         UpdateUI();

@@ -50,6 +50,19 @@ public sealed class AssetCheck
     /// <summary>Whether all four steps ended and the final line is written.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Whether the check has nothing more to do: finished, or stopped by a missing manifest or download.</summary>
+    public bool Ended => Finished || stopped;
+
+    /// <summary>How many of the four steps have ended.</summary>
+    public int StepsDone { get; private set; }
+
+    public int FailCount { get; private set; }
+
+    public int WarningCount { get; private set; }
+
+    /// <summary>The steps a whole check runs.</summary>
+    public const int StepCount = 4;
+
     /// <summary>Leaves the game for the check: the start-up subsystem and the loader's caches are released first.</summary>
     public static void CheckStart()
     {
@@ -63,14 +76,24 @@ public sealed class AssetCheck
     {
         yield return InitVersion();
         if (stopped)
+        {
+            Refresh();
             yield break;
+        }
+        StepsDone++;
         yield return CheckInitPackage();
+        StepsDone++;
         yield return DownLoadAllAsset();
         if (stopped)
+        {
+            Refresh();
             yield break;
+        }
+        StepsDone++;
         yield return CheckAllAsset();
-        Result();
+        StepsDone++;
         Finished = true;
+        Result();
     }
 
     public void Log(string value, bool refreshEndLine = false)
@@ -82,17 +105,27 @@ public sealed class AssetCheck
         lastRefreshEndLine = refreshEndLine;
         lastLength = line.Length;
         logValue.Append(line);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
         view?.Show(logValue.ToString());
         view?.ScrollToBottom();
     }
 
     public void Fail(string value)
     {
-        Log($"<color={Red}>{value}</color>");
         fail = true;
+        FailCount++;
+        Log($"<color={Red}>{value}</color>");
     }
 
-    public void Warning(string value) => Log($"<color={Yellow}>{value}</color>");
+    public void Warning(string value)
+    {
+        WarningCount++;
+        Log($"<color={Yellow}>{value}</color>");
+    }
 
     public void Result() =>
         Log(fail ? $"<color={Red}>fail!!!</color>" : $"<color={Green}>success!!!</color>");
