@@ -20,20 +20,8 @@ public sealed class ServedWindowPictures : ServedWindowTest
 
     public ServedWindowPictures()
     {
-        var packed = PackedContent.Folder!;
-        foreach (var atlas in Atlases)
-        {
-            var file = Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw");
-            using var bundle = Bundle.Open(file);
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
-        }
-        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
-        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
-        var rect = backdrop.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+        PackedArt.Load(Atlases);
+        PackedArt.AddBackdrop(Root.mRoot!.Transform);
         Singleton<MailDataModel>.Reset();
     }
 
