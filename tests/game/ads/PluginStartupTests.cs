@@ -1,3 +1,5 @@
+using KestSDK.Network.API.Protocol;
+using KestSDK.Network.BI;
 using Klugin;
 
 namespace Quilla.Game.Tests.Ads;
@@ -123,5 +125,38 @@ public sealed class PluginStartupTests : Quilla.Game.Tests.Sdk.Core.SdkWorldTest
 
         Assert.Equal("user-1", user);
         Assert.True(sdk.loginService.CheckLoggedIn());
+    }
+
+    [Fact]
+    public void An_exception_log_becomes_an_error_event_with_a_stack_line_a_piece_and_other_logs_none()
+    {
+        var sent = new List<BiEventCommon.Types.ErrorEvent>();
+        BIManager.Reset();
+        BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(BiEventCommon)
+                && BiEventCommon.Parser.ParseFrom(record.Payload).ErrorEvent is { } error
+            )
+                sent.Add(error);
+        };
+        try
+        {
+            var sdk = SDK.GetInstance();
+
+            sdk.LogMessageReceived("boom", "at A\nat B\n", SDK.ExceptionLogKind);
+            sdk.LogMessageReceived("just a warning", "at C", "Warning");
+
+            var error = Assert.Single(sent);
+            Assert.Equal("boom", error.Errmsg);
+            Assert.Equal("Exception", error.LogType);
+            Assert.Equal(["at A", "at B", ""], error.Stacks);
+        }
+        finally
+        {
+            BIManager.Appended = null;
+            BIManager.Reset();
+            SDK.Reset();
+        }
     }
 }
