@@ -34,9 +34,6 @@ public sealed class SDK
     public IDataStatProvider? firebase { get; private set; }
     public APTPlugin? AptPlugin { get; private set; }
 
-    /// <summary>The user-agent text that the game's HTTP requests carry, set by start-up.</summary>
-    public static string? DefaultUserAgent { get; private set; }
-
     public static SDK GetInstance() => s_Instance ??= new SDK();
 
     /// <summary>Starts the layer; only the first call does anything, and it never throws.</summary>
@@ -140,7 +137,7 @@ public sealed class SDK
             );
         }
         UmpManager.Instance.Init();
-        DefaultUserAgent = KestSDK.DeviceHelper.GetUserAgent();
+        KestSDK.Asset.HttpResourceWeb.DefaultUserAgent = KestSDK.DeviceHelper.GetUserAgent();
         KestSDK.KestNativeBridge.RequestAndLoadInterstitialAd();
     }
 
