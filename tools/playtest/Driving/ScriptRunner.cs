@@ -106,10 +106,7 @@ public sealed class ScriptRunner(
                 Steps(1);
                 break;
             case PressKey k:
-                game.Input.Enqueue(InputEvent.KeyDown(k.Key));
-                Steps(1);
-                game.Input.Enqueue(InputEvent.KeyUp(k.Key));
-                Steps(1);
+                PressAndRelease(k.Key);
                 break;
             case ServerSave s:
                 ServerProfile.Change(game.Server, s.Path, s.Value);
@@ -150,6 +147,9 @@ public sealed class ScriptRunner(
                 break;
             case LevelScore s:
                 CheckScore(s);
+                break;
+            case GoHome h:
+                Bot(line).GoHome(h.Seconds);
                 break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
@@ -269,6 +269,14 @@ public sealed class ScriptRunner(
         Steps(1);
     }
 
+    private void PressAndRelease(Key key)
+    {
+        game.Input.Enqueue(InputEvent.KeyDown(key));
+        Steps(1);
+        game.Input.Enqueue(InputEvent.KeyUp(key));
+        Steps(1);
+    }
+
     private void Swipe(Vector2 from, Vector2 to, int frames)
     {
         game.Input.Enqueue(InputEvent.PointerDown(Finger, from));
@@ -312,6 +320,8 @@ public sealed class ScriptRunner(
         public void Drag(Vector2 from, Vector2 to) => runner.Swipe(from, to, DragFrames);
 
         public void Steps(int frames) => runner.Steps(frames);
+
+        public void Press(Key key) => runner.PressAndRelease(key);
     }
 
     // HashCode would differ from one process to the next; this mix is the same in every run.

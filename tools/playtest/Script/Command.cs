@@ -56,6 +56,9 @@ public sealed record FinishLevel : Command;
 /// <summary>Lets the bot fill the board carelessly until the level ends, so that it runs out of space.</summary>
 public sealed record CrowdLevel : Command;
 
+/// <summary>Goes back to the home as a player would, failing after the given game seconds.</summary>
+public sealed record GoHome(double Seconds) : Command;
+
 /// <summary>Prints the flowers cleared in the level on against its target; with a number, fails unless as many are cleared.</summary>
 public sealed record LevelScore(int? Expected) : Command;
 

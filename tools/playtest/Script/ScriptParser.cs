@@ -14,6 +14,9 @@ public static partial class ScriptParser
     /// <summary>Game seconds that until and gone wait when the line names none.</summary>
     public const double DefaultPatience = 10;
 
+    /// <summary>Game seconds <c>home</c> is given to find its way back when the script names none.</summary>
+    public const double HomePatience = 60;
+
     /// <exception cref="ScriptException">A line is not a command; it says which and why.</exception>
     public static List<ScriptLine> Parse(string text)
     {
@@ -114,6 +117,7 @@ public static partial class ScriptParser
             "crowd" when args == 0 => new CrowdLevel(),
             "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
+            "home" when args is 0 or 1 => new GoHome(args == 1 ? Seconds(w[1]) : HomePatience),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
@@ -162,6 +166,7 @@ public static partial class ScriptParser
         ["crowd"] = "crowd",
         ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
+        ["home"] = "home [SECONDS]",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
