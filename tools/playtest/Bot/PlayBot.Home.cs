@@ -40,6 +40,9 @@ public sealed partial class PlayBot
         "HomeQuitButton",
     ];
 
+    // Last, the home's own tab, for a home left on another tab.
+    private const string HomeTab = "UIHomeMain/UIBtnBackHome";
+
     /// <summary>
     /// Finds the way back to the home from wherever the game stands, as a player would: it follows a tutorial,
     /// answers the window in front, leaves a running level through its pause, presses close buttons, and
@@ -72,21 +75,32 @@ public sealed partial class PlayBot
         );
     }
 
+    // The first way home that a press would really reach: a button behind another window is passed over.
     private static Vector2? FirstWayHome(IReadOnlyList<UiTreeEntry> visible)
     {
         foreach (var way in WaysHome)
-            if (InWindow(way, visible) is { } target && OnScreenPoint(target, visible) is { } at)
+            if (InWindow(way, visible) is { } target && Reachable(target, visible) is { } at)
                 return at;
         foreach (var name in CloseButtons)
-            if (OnScreenPoint(new PathEnd(name), visible) is { } at)
+        foreach (var entry in visible)
+            if (
+                entry.Path.EndsWith("/" + name, StringComparison.Ordinal)
+                && Reachable(new PathEnd(entry.Path), visible) is { } at
+            )
                 return at;
-        return null;
+        return InWindow(HomeTab, visible) is { } tab ? Reachable(tab, visible) : null;
     }
 
-    private static Vector2? OnScreenPoint(Target target, IReadOnlyList<UiTreeEntry> visible) =>
-        TargetFinder.PointOf(target, visible) is { } at && TargetFinder.Screen.Contains(at)
-            ? at
-            : null;
+    private static Vector2? Reachable(PathEnd target, IReadOnlyList<UiTreeEntry> visible)
+    {
+        if (TargetFinder.Find(target, visible) is not { } entry)
+            return null;
+        var at = entry.ScreenRect.Center;
+        return TargetFinder.Screen.Contains(at) && Reaches(at, entry.Path) ? at : null;
+    }
+
+    private static bool Reaches(Vector2 at, string path) =>
+        UiRaycaster.Raycast(at).Graphic is { } graphic && IsPartOf(graphic.Transform, path);
 
     // The home is back when no tutorial holds the screen and a press on its play button would reach that button.
     private static bool HomeTakesPress()
@@ -104,8 +118,7 @@ public sealed partial class PlayBot
             || TargetFinder.Find(end, visible) is not { } button
         )
             return false;
-        var hit = UiRaycaster.Raycast(button.ScreenRect.Center);
-        return hit.Graphic is { } graphic && IsPartOf(graphic.Transform, button.Path);
+        return Reaches(button.ScreenRect.Center, button.Path);
     }
 
     private static bool IsPartOf(Quilla.Engine.Transform? transform, string path)

@@ -46,6 +46,9 @@ public sealed class ScriptRunner(
     /// <summary>Frames stepped by this runner.</summary>
     public long Frames { get; private set; }
 
+    // Set by a lenient line: errors still reach the error log but fail nothing.
+    private bool lenient;
+
     /// <summary>The line the run stopped at: the failed line or the restart.</summary>
     public ScriptLine? StoppedAt { get; private set; }
 
@@ -129,6 +132,9 @@ public sealed class ScriptRunner(
                 break;
             case ExpectError e:
                 errors.Announce(e.Fragment);
+                break;
+            case Lenient:
+                lenient = true;
                 break;
             case Play p:
                 Bot(line).Play(p.Levels);
@@ -226,7 +232,7 @@ public sealed class ScriptRunner(
 
     private void FailOnErrors()
     {
-        if (errors.TakeUnexpected() is [var first, .. var more])
+        if (errors.TakeUnexpected() is [var first, .. var more] && !lenient)
             throw new PlaytestFailure(
                 more.Count == 0
                     ? $"error in the log: {first}"

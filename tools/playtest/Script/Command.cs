@@ -44,6 +44,9 @@ public sealed record Expect(Target Target, string Text) : Command;
 /// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
 public sealed record ExpectError(string Fragment) : Command;
 
+/// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
+public sealed record Lenient : Command;
+
 /// <summary>Lets a bot play levels from the home and back; empty for the next level.</summary>
 public sealed record Play(IReadOnlyList<int> Levels) : Command;
 
