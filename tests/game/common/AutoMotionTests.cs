@@ -1,6 +1,7 @@
 using System.Numerics;
 using Framework.Motion;
 using Quilla.Engine;
+using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Color = Quilla.Engine.Color;
 
@@ -78,6 +79,32 @@ public sealed class AutoMotionTests : WorldTest
         mover.Transform.LocalPosition = new Vector3(1, 2, 3);
         Assert.True(host.StartRoutine(AutoMotion.Shake(mover.Transform, 5, 0))!.IsDone);
         Assert.Equal(new Vector3(1, 2, 3), mover.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void VelocitiesAreEasedOnABodyThatCarriesItsObject()
+    {
+        var body = mover.AddComponent<Body2D>();
+        var peak = 0f;
+        host.StartRoutine(AutoMotion.VelocityTo(body, new Vector2(4, 0), 0.5f, EaseType.BackOut));
+        var spin = host.StartRoutine(AutoMotion.SpinTo(body, 90, 0, 0.5f, EaseType.BackOut))!;
+        Assert.Equal(90f, body.AngularVelocity);
+        var lowestSpin = 90f;
+        for (var i = 0; i < 40; i++)
+        {
+            Frames(1);
+            peak = MathF.Max(peak, body.Velocity.X);
+            lowestSpin = MathF.Min(lowestSpin, body.AngularVelocity);
+        }
+        // The velocity is clamped to its target; the spin follows the curve past its end and settles.
+        Assert.Equal(4f, peak);
+        Assert.True(lowestSpin < 0);
+        Assert.True(spin.IsDone);
+        Assert.Equal(0f, body.AngularVelocity);
+        var x = mover.Transform.Position.X;
+        Assert.True(x > 0);
+        Seconds(1);
+        Assert.Equal(x + 4, mover.Transform.Position.X, 0.1f);
     }
 
     [Fact]
