@@ -8,11 +8,49 @@ public static partial class CommonUtils
 {
     // A window on a pad-shaped screen pops in to this share of its size.
     private const float PadWindowScale = 0.83f;
-    private const float PopInOvershoot = 1.1f;
-    private const float PopInGrowSeconds = 0.16f;
-    private const float PopInSettleSeconds = 0.08f;
+    private const float PopOvershoot = 1.1f;
+    private const float PopGrowSeconds = 0.16f;
+    private const float PopSettleSeconds = 0.08f;
+    private const float PadPopGrowSeconds = 0.15f;
+    private const float PadPopSettleSeconds = 0.1f;
+    private const float CloseLiftSeconds = 0.15f;
+    private const float CloseSettleSeconds = 0.1f;
     private const float BoostPulse = 1.2f;
     private const float BoostPulseSeconds = 0.2f;
+
+    // The pop tweens use the tween library's default curve on every step.
+
+    /// <summary>Pops a window's content in: from nothing past full size, then settling.</summary>
+    public static void TweenOpen(Transform? transform)
+    {
+        if (transform is null)
+            return;
+        Tweening.Kill(transform);
+        transform.LocalScale = Vector3.Zero;
+        Tweening
+            .Sequence()
+            .Append(transform.ScaleTo(PopOvershoot, PopGrowSeconds))
+            .Append(transform.ScaleTo(1, PopSettleSeconds))
+            .SetTarget(transform);
+    }
+
+    /// <summary>A small lift before a window leaves, then <paramref name="action"/>.</summary>
+    public static void TweenClose(Transform? transform, Action? action)
+    {
+        if (transform is null)
+        {
+            action?.Invoke();
+            return;
+        }
+        Tweening.Kill(transform);
+        transform.LocalScale = Vector3.One;
+        Tweening
+            .Sequence()
+            .Append(transform.ScaleTo(PopOvershoot, CloseLiftSeconds))
+            .Append(transform.ScaleTo(1, CloseSettleSeconds))
+            .AppendCallback(() => action?.Invoke())
+            .SetTarget(transform);
+    }
 
     /// <summary>Pops in from nothing to full size, or to the smaller pad size when asked on a pad.</summary>
     public static void TweenOpen(Transform? t, bool adjustPad)
@@ -23,8 +61,8 @@ public static partial class CommonUtils
         t.LocalScale = Vector3.Zero;
         Tweening
             .Sequence()
-            .Append(t.ScaleTo(PopInOvershoot * target, PopInGrowSeconds))
-            .Append(t.ScaleTo(target, PopInSettleSeconds))
+            .Append(t.ScaleTo(PopOvershoot * target, PadPopGrowSeconds))
+            .Append(t.ScaleTo(target, PadPopSettleSeconds))
             .SetTarget(t);
     }
 
