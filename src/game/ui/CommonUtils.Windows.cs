@@ -19,7 +19,7 @@ public static partial class CommonUtils
     /// <summary>Shows the common notice with the caller's settings; every outcome arrives through its callbacks.</summary>
     public static void OpenCommonConfirmWindow(NoticeUIData data)
     {
-        Log.Info("----OpenCommonConfirmWindow----" + data.DescString);
+        KestSDK.DebugUtil.Log(data.DescString);
         if (
             UIManager.Instance.OpenHomeWindow(UINameConst.UINotice)
             is UIPopupNoticeController notice
@@ -35,6 +35,14 @@ public static partial class CommonUtils
         GameBIManager.ItemChangeReasonArgs? reason,
         Action? action
     ) => CommonGetRewardController.ShowAndUpdateUserData(rewards, reason, action);
+
+    /// <summary>Opens the reward window for one reward, which it grants with the given reason.</summary>
+    public static CommonGetRewardController? ShowRewardUpdate(
+        int type,
+        int num,
+        GameBIManager.ItemChangeReasonArgs? reason,
+        Action? action
+    ) => ShowRewardUpdate([new ResData(type, num)], reason, action);
 
     /// <summary>
     /// Plays a state from its start, with the close sound and a frame's settling for a "disappear" state, waits

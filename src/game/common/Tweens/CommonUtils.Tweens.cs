@@ -86,7 +86,7 @@ public static partial class CommonUtils
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "delayed call");
+                    Quilla.Engine.Log.Exception(e, "delayed call");
                 }
             },
             ignoreTimeScale
