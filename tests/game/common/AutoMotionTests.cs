@@ -3,6 +3,7 @@ using Framework.Motion;
 using Quilla.Engine;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
 using Color = Quilla.Engine.Color;
 
 namespace Quilla.Game.Tests.Common;
@@ -79,6 +80,37 @@ public sealed class AutoMotionTests : WorldTest
         mover.Transform.LocalPosition = new Vector3(1, 2, 3);
         Assert.True(host.StartRoutine(AutoMotion.Shake(mover.Transform, 5, 0))!.IsDone);
         Assert.Equal(new Vector3(1, 2, 3), mover.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScrollViewEasesAlongTheAxisItIsGiven(bool horizontal)
+    {
+        var scroll = new SceneObject("Scroll", ui: true).AddComponent<ScrollRect>();
+        scroll.SceneObject.RectTransform!.SizeDelta = new Vector2(200, 200);
+        var content = new SceneObject("Content", scroll.Transform, ui: true).RectTransform!;
+        content.SizeDelta = new Vector2(1000, 1000);
+        scroll.Content = content;
+        scroll.Horizontal = scroll.Vertical = true;
+        scroll.HorizontalNormalizedPosition = scroll.VerticalNormalizedPosition = 1;
+
+        host.StartRoutine(AutoMotion.MoveTo(scroll, 0, 0.5f, horizontal: horizontal));
+        Seconds(0.25f);
+        var moved = horizontal
+            ? scroll.HorizontalNormalizedPosition
+            : scroll.VerticalNormalizedPosition;
+        var kept = horizontal
+            ? scroll.VerticalNormalizedPosition
+            : scroll.HorizontalNormalizedPosition;
+        Assert.Equal(0.5f, moved, 0.05f);
+        Assert.Equal(1f, kept, 1e-3f);
+        Seconds(0.3f);
+        Assert.Equal(
+            0f,
+            horizontal ? scroll.HorizontalNormalizedPosition : scroll.VerticalNormalizedPosition,
+            1e-3f
+        );
     }
 
     [Fact]

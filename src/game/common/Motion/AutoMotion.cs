@@ -200,6 +200,53 @@ public static class AutoMotion
         bool unscaled = false
     ) => MoveToRect(rect, target, duration, Ease.FromType(type), unscaled);
 
+    // Scroll views, by their normalised position along one axis
+
+    /// <summary>Eases a scroll view's normalised position, across when <paramref name="horizontal"/>, else up and down.</summary>
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        Easer easer,
+        bool unscaled = false,
+        bool horizontal = false
+    ) =>
+        Timed(
+            () =>
+                horizontal
+                    ? scroll.HorizontalNormalizedPosition
+                    : scroll.VerticalNormalizedPosition,
+            p =>
+            {
+                if (horizontal)
+                    scroll.HorizontalNormalizedPosition = p;
+                else
+                    scroll.VerticalNormalizedPosition = p;
+            },
+            Lerp,
+            _ => target,
+            duration,
+            easer,
+            unscaled: unscaled
+        );
+
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        bool unscaled = false,
+        bool horizontal = false
+    ) => MoveTo(scroll, target, duration, Ease.Linear, unscaled, horizontal);
+
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        EaseType type,
+        bool unscaled = false,
+        bool horizontal = false
+    ) => MoveTo(scroll, target, duration, Ease.FromType(type), unscaled, horizontal);
+
     /// <summary>Puts the object at <paramref name="start"/> now and returns the move back to where it was.</summary>
     public static IEnumerator MoveFrom(
         Transform transform,
