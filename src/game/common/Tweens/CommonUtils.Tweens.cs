@@ -18,20 +18,13 @@ public static partial class CommonUtils
     private const float BoostPulse = 1.2f;
     private const float BoostPulseSeconds = 0.2f;
 
-    // The pop tweens use the tween library's default curve on every step.
-
     /// <summary>Pops a window's content in: from nothing past full size, then settling.</summary>
     public static void TweenOpen(Transform? transform)
     {
         if (transform is null)
             return;
         Tweening.Kill(transform);
-        transform.LocalScale = Vector3.Zero;
-        Tweening
-            .Sequence()
-            .Append(transform.ScaleTo(PopOvershoot, PopGrowSeconds))
-            .Append(transform.ScaleTo(1, PopSettleSeconds))
-            .SetTarget(transform);
+        Pop(transform, 0, 1, PopGrowSeconds, PopSettleSeconds);
     }
 
     /// <summary>A small lift before a window leaves, then <paramref name="action"/>.</summary>
@@ -43,26 +36,31 @@ public static partial class CommonUtils
             return;
         }
         Tweening.Kill(transform);
-        transform.LocalScale = Vector3.One;
-        Tweening
-            .Sequence()
-            .Append(transform.ScaleTo(PopOvershoot, CloseLiftSeconds))
-            .Append(transform.ScaleTo(1, CloseSettleSeconds))
-            .AppendCallback(() => action?.Invoke())
-            .SetTarget(transform);
+        Pop(transform, 1, 1, CloseLiftSeconds, CloseSettleSeconds)
+            .AppendCallback(() => action?.Invoke());
     }
 
     /// <summary>Pops in from nothing to full size, or to the smaller pad size when asked on a pad.</summary>
     public static void TweenOpen(Transform? t, bool adjustPad)
     {
-        if (t is null)
-            return;
-        var target = adjustPad && Global.isPadSize() ? PadWindowScale : 1f;
-        t.LocalScale = Vector3.Zero;
-        Tweening
+        if (t is not null)
+            Pop(
+                t,
+                0,
+                adjustPad && Global.isPadSize() ? PadWindowScale : 1f,
+                PadPopGrowSeconds,
+                PadPopSettleSeconds
+            );
+    }
+
+    // From a scale past the goal to the goal, each step on the tween library's default curve.
+    private static Sequence Pop(Transform t, float from, float goal, float grow, float settle)
+    {
+        t.LocalScale = new Vector3(from);
+        return Tweening
             .Sequence()
-            .Append(t.ScaleTo(PopOvershoot * target, PadPopGrowSeconds))
-            .Append(t.ScaleTo(target, PadPopSettleSeconds))
+            .Append(t.ScaleTo(PopOvershoot * goal, grow))
+            .Append(t.ScaleTo(goal, settle))
             .SetTarget(t);
     }
 
