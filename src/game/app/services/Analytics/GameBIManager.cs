@@ -238,6 +238,9 @@ public sealed partial class GameBIManager : Framework.Manager<GameBIManager>
             e.Data2 = reason.data2;
         if (!string.IsNullOrEmpty(reason.data3))
             e.Data3 = reason.data3;
+        // The message has three text fields; a fourth text, when given, is the one the third carries.
+        if (!string.IsNullOrEmpty(reason.data4))
+            e.Data3 = reason.data4;
         try
         {
             SendBIEvent(e);
