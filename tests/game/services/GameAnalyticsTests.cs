@@ -190,6 +190,20 @@ public sealed class GameAnalyticsTests : SdkWorldTest
     }
 
     [Fact]
+    public void A_level_result_before_any_flower_level_sends_nothing_and_is_logged()
+    {
+        global::Game.GameCore.QuillaGame.QuillaGameDataStatsManager.Release();
+
+        BI.SendLevelInfoEvent("enter", "", false, 0);
+
+        Assert.Empty(sent);
+        Assert.Equal(
+            2,
+            Errors.Count(e => e.StartsWith("BI SendLevelInfoEvent:", StringComparison.Ordinal))
+        );
+    }
+
+    [Fact]
     public void The_tracking_answer_is_reported_every_time()
     {
         IDFAManager.Instance.OnATTAccepted("");
