@@ -217,6 +217,37 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Errors.Clear();
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Reported_exceptions_reach_the_crash_reports_once_the_analytics_sdk_has_started(
+        bool started,
+        int filed
+    )
+    {
+        var sdk = new Ads.FakeAnalyticsSdk();
+        var previous = Klugin.PluginServices.Analytics;
+        Klugin.PluginServices.Analytics = sdk;
+        Klugin.FirebaseState.Initialized = started;
+        try
+        {
+            Bi.SendException(
+                new InvalidOperationException("a", new ArgumentException("b")),
+                0,
+                "CLogin"
+            );
+            Bi.SendException(new TimeoutException("c"), 0, "CGetProfile");
+            Bi.SendException(new TimeoutException("d"), 0, "CSendEvents");
+        }
+        finally
+        {
+            Klugin.FirebaseState.Initialized = false;
+            Klugin.PluginServices.Analytics = previous;
+        }
+        Assert.Equal(filed, sdk.Exceptions.Count);
+        Errors.Clear();
+    }
+
     [Fact]
     public void A_session_ends_after_a_gap_of_more_than_thirty_minutes()
     {
