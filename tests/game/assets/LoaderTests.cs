@@ -112,6 +112,7 @@ public sealed class LoaderTests : IDisposable
             { "cached", "ui/home v1" },
             { "on disk", "ui/home v1" },
             { "file missing", null },
+            { "file damaged", "ui/home v1" },
             { "not in the manifest", null },
             { "released earlier", "ui/home v1" },
             { "cycle", "ui/home v1" },
@@ -129,6 +130,9 @@ public sealed class LoaderTests : IDisposable
                 break;
             case "file missing":
                 File.Delete(world.DownloadedPath("ui/home"));
+                break;
+            case "file damaged":
+                File.WriteAllBytes(world.DownloadedPath("ui/home"), [1, 2, 3]);
                 break;
             case "not in the manifest":
                 path = "ui/unknown/note";
@@ -178,6 +182,52 @@ public sealed class LoaderTests : IDisposable
         var record = group.AssetBundles[bundle];
         record.DependenciesBundleNames = [dependency];
         group.Refresh(bundle, record);
+    }
+
+    [Theory]
+    [InlineData("ui/shop", "ui/shop v1", "copied again from the initial package")]
+    [InlineData("ui/extra", null, "removed")]
+    public void A_damaged_bundle_met_by_the_loader_is_reported_and_mended(
+        string bundle,
+        string? expected,
+        string mended
+    )
+    {
+        var path = world.DownloadedPath(bundle);
+        File.WriteAllBytes(path, File.ReadAllBytes(world.DownloadedPath("ui/home"))[..40]);
+        var errors = new List<string>();
+        using (new ErrorSink(errors))
+            Assert.Equal(expected, Loader.LoadResource<TextAsset>(bundle + "/note")?.text);
+
+        var error = Assert.Single(errors);
+        Assert.Contains(bundle + ".hw", error);
+        Assert.Contains(mended, error);
+        // A package bundle is whole again; any other is gone, so the next resource check fetches it.
+        Assert.Equal(expected is not null, File.Exists(path));
+        if (expected is not null)
+            Assert.Equal(
+                File.ReadAllBytes(Path.Combine(world.Streaming, "assetpack", bundle + ".hw")),
+                File.ReadAllBytes(path)
+            );
+    }
+
+    private sealed class ErrorSink : Quilla.Engine.ILogSink, IDisposable
+    {
+        private readonly List<string> errors;
+
+        public ErrorSink(List<string> errors)
+        {
+            this.errors = errors;
+            Quilla.Engine.Log.AddSink(this);
+        }
+
+        public void Write(in Quilla.Engine.LogEntry entry)
+        {
+            if (entry.Level == Quilla.Engine.LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        public void Dispose() => Quilla.Engine.Log.RemoveSink(this);
     }
 
     [Fact]
