@@ -87,6 +87,38 @@ public sealed class DecorationAssetTests : IDisposable
         Assert.False(answer);
     }
 
+    [Fact]
+    public void A_picture_is_decoded_once_into_a_factory_texture_and_shared_by_its_handles()
+    {
+        new Framework.Texture2DFactory().ToGlobal();
+        try
+        {
+            GlobalData.g_pathFile.DicPathFile["photo"] = new ResProp { path = "deco/photo.png" };
+            Directory.CreateDirectory(Path.Combine(world.DownloadFolder, "deco"));
+            File.WriteAllBytes(
+                Path.Combine(world.DownloadFolder, "deco", "photo.png"),
+                new Quilla.Engine.Rendering.ImageTexture(3, 2).EncodeToPng()
+            );
+            var shown = new List<object?>();
+
+            var first = manager.LoadJpeg("photo", shown.Add);
+            var second = manager.LoadJpeg("photo", shown.Add);
+
+            Assert.NotNull(first);
+            Assert.NotNull(second);
+            Assert.Equal(2, shown.Count);
+            var sprite = Assert.IsType<Quilla.Engine.Assets.Sprite>(shown[0]);
+            Assert.Same(sprite, shown[1]);
+            Assert.IsType<Quilla.Engine.Rendering.ImageTexture>(sprite.Texture);
+            Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(2, manager.AllRes["photo"].refCount);
+        }
+        finally
+        {
+            Framework.Texture2DFactory.Forget();
+        }
+    }
+
     [Theory]
     [InlineData("BGM", "ui/click", "Audios/ui/click")]
     [InlineData("BGM", "click", "Audios/BGM/click")]
