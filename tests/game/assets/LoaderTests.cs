@@ -116,6 +116,7 @@ public sealed class LoaderTests : IDisposable
             { "not in the manifest", null },
             { "released earlier", "ui/home v1" },
             { "cycle", "ui/home v1" },
+            { "opened meanwhile", "ui/home v1" },
         };
 
     [Theory]
@@ -147,7 +148,16 @@ public sealed class LoaderTests : IDisposable
                 break;
         }
 
-        var answers = LoadAsync(path);
+        var answers = new List<TextAsset?>();
+        Loader.LoadResourceAsync<TextAsset>(path, answers.Add);
+        if (situation == "opened meanwhile")
+        {
+            // A synchronous load opens the same bundle while the asynchronous one is still on its way.
+            world.Frame();
+            Loader.LoadResource<TextAsset>("ui/home/note", addToCache: false);
+        }
+        for (var i = 0; i < 10; i++)
+            world.Frame();
 
         Assert.Single(answers);
         Assert.Equal(expected, answers[0]?.text);
