@@ -115,56 +115,36 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
     public void Release() { }
 
     public ResObject? Load<T>(string resKey, Action<object?>? callback)
-        where T : class
-    {
-        try
-        {
-            var handle = new ResObject(callback);
-            if (_allRes.TryGetValue(resKey, out var known))
-            {
-                handle.Load(known);
-                return handle;
-            }
-            var filePath = _GetFilePath(resKey);
-            if (filePath.Length == 0)
-            {
-                KestSDK.DebugUtil.LogWarning(Missing + resKey);
-                callback?.Invoke(null);
-                handle.Dispose();
-                return null;
-            }
-            Download(
-                filePath,
-                ok =>
-                {
-                    if (!ok || handle.Disposed)
-                        return;
-                    handle.Load(_BuildAssetData(resKey, _LoadAsset<T>(filePath)));
-                }
-            );
-            return handle;
-        }
-        catch (Exception e)
-        {
-            KestSDK.DebugUtil.LogError(e.ToString());
-            return null;
-        }
-    }
+        where T : class => Fetch(resKey, callback, _LoadAsset<T>, onlyWhileHeld: true);
 
     /// <summary>As <see cref="Load{T}"/>, for a picture file that becomes a sprite; a bundle file is loaded as one.</summary>
     public ResObject? LoadJpeg(string resKey, Action<object?>? callback)
     {
+        if (KestSDK.Asset.FilePathTools.GetFileExtension(_GetFilePath(resKey)) == ".hwab")
+            return Load<Sprite>(resKey, callback);
+        return Fetch(resKey, callback, _LoadSprite, onlyWhileHeld: false);
+    }
+
+    /// <summary>
+    /// A handle on the resource: at once when it is loaded, else once its file is downloaded and read. A picture
+    /// is read even when its handle went meanwhile, so that the next holder finds it.
+    /// </summary>
+    private ResObject? Fetch(
+        string resKey,
+        Action<object?>? callback,
+        Func<string, object?> read,
+        bool onlyWhileHeld
+    )
+    {
         try
         {
-            var filePath = _GetFilePath(resKey);
-            if (KestSDK.Asset.FilePathTools.GetFileExtension(filePath) == ".hwab")
-                return Load<Sprite>(resKey, callback);
             var handle = new ResObject(callback);
             if (_allRes.TryGetValue(resKey, out var known))
             {
                 handle.Load(known);
                 return handle;
             }
+            var filePath = _GetFilePath(resKey);
             if (filePath.Length == 0)
             {
                 KestSDK.DebugUtil.LogWarning(Missing + resKey);
@@ -176,8 +156,9 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
                 filePath,
                 ok =>
                 {
-                    if (ok)
-                        handle.Load(_BuildAssetData(resKey, _LoadSprite(filePath)));
+                    if (!ok || (onlyWhileHeld && handle.Disposed))
+                        return;
+                    handle.Load(_BuildAssetData(resKey, read(filePath)));
                 }
             );
             return handle;
