@@ -98,12 +98,12 @@ public sealed class LoaderTests : IDisposable
         );
         cache.GetAssetBundle("ui/common/icons.hw");
         cache.GetAssetBundle("ui/common/icons.hw");
+        Assert.Equal(["a", "c"], cache.GetNoOnMemoryNames(["a", "ui/common/icons.hw", "c"]));
 
         cache.Unload("ui/common/icons.hw");
         Assert.True(cache.CheckAssetBundleExists("ui/common/icons.hw"));
         cache.Unload("ui/common/icons.hw");
         Assert.False(cache.CheckAssetBundleExists("ui/common/icons.hw"));
-        Assert.Equal(["a", "c"], cache.GetNoOnMemoryNames(["a", "c"]));
     }
 
     public static TheoryData<string, string?> AsyncCases =>
