@@ -151,6 +151,38 @@ public sealed class ShopPictures : WindowTest
     }
 
     [PackedFact]
+    public void Revive_gift_cards_of_a_normal_and_a_hard_level()
+    {
+        var (packs, shops, cells) = (
+            Item_ReviveGift.PackRow,
+            Item_ReviveGift.ShopRow,
+            Item_ReviveGift.CellPath
+        );
+        Item_ReviveGift.PackRow = id =>
+            GlobalConfigManager.Instance.GetTablePack().Find(p => p.id == id);
+        Item_ReviveGift.ShopRow = id => GlobalConfigManager.Instance.GetTableShopByID(id);
+        Item_ReviveGift.CellPath = () => "economy/UIItem_Item";
+        try
+        {
+            foreach (var (pack, hard, y) in new[] { (4, false, 220f), (5, true, -120f) })
+            {
+                var card = Templates.Instantiate("economy/Item_ReviveGift", Root.mRoot!.Transform)!;
+                card.RectTransform!.AnchoredPosition = new Vector2(0, y);
+                card.AddComponent<Item_ReviveGift>().Set(pack, hard);
+            }
+            Shoot("revive-gift-cards.png");
+        }
+        finally
+        {
+            (Item_ReviveGift.PackRow, Item_ReviveGift.ShopRow, Item_ReviveGift.CellPath) = (
+                packs,
+                shops,
+                cells
+            );
+        }
+    }
+
+    [PackedFact]
     public void Star_chest_growing_towards_its_second_stage()
     {
         var save = StarsBoxModel.Storage;
