@@ -28,6 +28,13 @@ public sealed class SupportTests : ServedWindowTest
         Answer<CSendUserComplainMessage>(_ => new SSendUserComplainMessage());
     }
 
+    // One test puts a native side in place; the next test starts without one again.
+    protected override void CleanUp()
+    {
+        KestSDK.KestNativeBridge.Install(null);
+        base.CleanUp();
+    }
+
     private UIPopupContactUsController OpenWindow()
     {
         var window = (UIPopupContactUsController)Windows.OpenWindow(UINameConst.UIContactUs)!;
@@ -55,6 +62,12 @@ public sealed class SupportTests : ServedWindowTest
     [Fact]
     public void A_sent_message_carries_the_device_facts_and_joins_the_thread()
     {
+        KestSDK.KestNativeBridge.Install(
+            (KestSDK.INativeBridge)
+                Sdk.Core.NativeBridgeTests.RecordingNative.Create(
+                    new() { ["GetVersionCode"] = 10203 }
+                )
+        );
         var window = OpenWindow();
         var before = Rows(window);
         window.EmailInputField!.Text = "me@example.org";
@@ -74,6 +87,8 @@ public sealed class SupportTests : ServedWindowTest
             (sent.Message, sent.Email, sent.MessageType, sent.Platform)
         );
         Assert.NotEmpty(sent.DeviceMemory);
+        // The app's own version code, not the version of the packed assets.
+        Assert.Equal("10203", sent.NativeVersion);
         Assert.Equal("", window.InputField.Text);
         Assert.Equal("me@example.org", Save.Root<StorageCommon>().Email);
     }

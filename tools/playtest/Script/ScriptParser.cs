@@ -14,6 +14,9 @@ public static partial class ScriptParser
     /// <summary>Game seconds that until and gone wait when the line names none.</summary>
     public const double DefaultPatience = 10;
 
+    /// <summary>Game seconds <c>home</c> is given to find its way back when the script names none.</summary>
+    public const double HomePatience = 60;
+
     /// <exception cref="ScriptException">A line is not a command; it says which and why.</exception>
     public static List<ScriptLine> Parse(string text)
     {
@@ -107,6 +110,7 @@ public static partial class ScriptParser
             "seed" when args == 2 => new SeedSave(w[1], w[2]),
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
             "error" when args == 1 => new ExpectError(w[1]),
+            "lenient" when args == 0 => new Lenient(),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
@@ -114,6 +118,7 @@ public static partial class ScriptParser
             "crowd" when args == 0 => new CrowdLevel(),
             "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
+            "home" when args is 0 or 1 => new GoHome(args == 1 ? Seconds(w[1]) : HomePatience),
             "clock" when args == 1 => ClockMove(w[1]),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
@@ -155,6 +160,7 @@ public static partial class ScriptParser
         ["seed"] = "seed PATH VALUE",
         ["expect"] = "expect TARGET TEXT",
         ["error"] = "error TEXT",
+        ["lenient"] = "lenient",
         ["play"] = "play [LEVEL | FIRST-LAST ...]",
         ["start"] = "start",
         ["finish"] = "finish",
@@ -162,6 +168,7 @@ public static partial class ScriptParser
         ["crowd"] = "crowd",
         ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
+        ["home"] = "home [SECONDS]",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
