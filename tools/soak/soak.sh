@@ -8,7 +8,7 @@
 #                                              noise or removed (with BUNDLES, only that many downloaded bundles)
 #
 # SOAK_JOBS sets how many runs go side by side (4 by default), SOAK_DIR where logs and data folders go (a fresh
-# temporary folder by default; kept when a run fails). Each run prints one line; the last line is
+# temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default). Each run prints one line; the last line is
 # "N passed, N failed", and the exit code is 1 when any run failed.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -16,10 +16,11 @@ cd "$(dirname "$0")/../.."
 jobs=${SOAK_JOBS:-4}
 work=${SOAK_DIR:-$(mktemp -d -t quilla-soak-XXXXXX)}
 mkdir -p "$work"
-driver=tools/playtest/bin/Debug/net10.0/Quilla.Playtest.dll
+configuration=${SOAK_CONFIGURATION:-Debug}
+driver=tools/playtest/bin/$configuration/net10.0/Quilla.Playtest.dll
 
 build() {
-    dotnet build tools/playtest -v q -nologo -m:3 >"$work/build.log" 2>&1 \
+    dotnet build tools/playtest -c "$configuration" -v q -nologo -m:3 >"$work/build.log" 2>&1 \
         || { echo "the playtest driver does not build; see $work/build.log"; exit 2; }
 }
 
