@@ -8,7 +8,7 @@
 #                                              noise or removed (with BUNDLES, only that many downloaded bundles)
 #
 # SOAK_JOBS sets how many runs go side by side (4 by default), SOAK_DIR where logs and data folders go (a fresh
-# temporary folder by default; kept when a run fails). Each run prints one line; the last line is
+# temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default). Each run prints one line; the last line is
 # "N passed, N failed", and the exit code is 1 when any run failed.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -16,10 +16,11 @@ cd "$(dirname "$0")/../.."
 jobs=${SOAK_JOBS:-4}
 work=${SOAK_DIR:-$(mktemp -d -t quilla-soak-XXXXXX)}
 mkdir -p "$work"
-driver=tools/playtest/bin/Debug/net10.0/Quilla.Playtest.dll
+configuration=${SOAK_CONFIGURATION:-Debug}
+driver=tools/playtest/bin/$configuration/net10.0/Quilla.Playtest.dll
 
 build() {
-    dotnet build tools/playtest -v q -nologo -m:3 >"$work/build.log" 2>&1 \
+    dotnet build tools/playtest -c "$configuration" -v q -nologo -m:3 >"$work/build.log" 2>&1 \
         || { echo "the playtest driver does not build; see $work/build.log"; exit 2; }
 }
 
@@ -73,12 +74,14 @@ kill_script() {
     case $1 in
         0) printf 'click AgreeButton\ngone UILogin 20\nplay 1-3' ;;
         1) printf 'play 13-16' ;;
-        2) printf 'until UIHomeMain/btnroot/BottomGroup/UIBtn_Play 20\nwait 3\nclick UIBtn_Decration\nwait 2\nclick UIShopBundleNormal/ButtonBuy\nuntil UISimulatedService/Root/ButtonYes 5\nwait 1\nclick UISimulatedService/Root/ButtonYes\nuntil CommonGetReward/Button 10\nwait 1\nclick CommonGetReward/Button\nwait 5' ;;
+        2) printf 'home 60\nwait 8\nhome 30\nwait 8\nhome 30\nclick UIBtn_Decration\nwait 2\nclick UIShopBundleNormal/ButtonBuy\nuntil UISimulatedService/Root/ButtonYes 5\nwait 1\nclick UISimulatedService/Root/ButtonYes\nuntil CommonGetReward/Button 10\nwait 1\nclick CommonGetReward/Button\nwait 5' ;;
     esac
 }
 
-# The bundle bought in the purchase scenario adds this many coins.
+# The bundle bought in the purchase scenario adds this many coins; the home may pay a chest of at most
+# chest_coins on the way, so a purchase granted once shows as a rise between purchase_coins and that plus chest_coins.
 purchase_coins=2500
+chest_coins=2400
 
 kill_one() { # run number
     local n=$1 scenario=$(($1 % 3)) name="kill-$1" data="$work/kill-$1-data"
@@ -91,7 +94,7 @@ kill_one() { # run number
     fi
     printf '%s\n' "$(kill_script $scenario)" >"$work/$name.play"
     # The process is killed at a random moment between 0.3 s and the time such a run takes.
-    local limit=(6000 9000 7000)
+    local limit=(6000 9000 9000)
     local delay=$((300 + (n * 7919 + RANDOM) % ${limit[$scenario]}))
     dotnet "$driver" --out "$work/$name-pictures" --seed "$n" --data-dir "$data" "$work/$name.play" \
         >"$work/$name.log" 2>&1 &
@@ -103,26 +106,31 @@ kill_one() { # run number
     won=$(grep -o 'won level [0-9]*' "$work/$name.log" | tail -1 | grep -o '[0-9]*$')
     rm -f "$data/quilla.lock"
     local check="$name-after"
-    if ! run "$check" "$(printf 'home 90\nsave StorageQXGame.mainLevel\nsave StorageCurrency.items.201.count')" \
+    if ! run "$check" "$(printf 'home 90\nsave StorageQXGame.mainLevel\nsave StorageCurrency.items.201.count\nsave StorageCommon.revenueCount')" \
         --seed "$n" --data-dir "$data"; then
         echo "kill $n (${what[$scenario]}, after ${delay} ms): FAILED the next start: $(reason "$check")"
         return
     fi
-    local level coins
+    local level coins paid
     level=$(grep -m1 -o 'StorageQXGame.mainLevel = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
     coins=$(grep -m1 -o 'StorageCurrency.items.201.count = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
+    paid=$(grep -m1 -o 'StorageCommon.revenueCount = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
     local problem=""
     if [ -n "$won" ] && [ "${level:-0}" -le "$won" ]; then
         problem="level $won was won before the kill but the save offers level $level"
     fi
-    if [ "$scenario" -eq 2 ] && [ -n "$coins_before" ] \
-        && [ "$coins" != "$coins_before" ] && [ "$coins" != $((coins_before + purchase_coins)) ]; then
-        problem="coins $coins_before before the purchase, $coins after: not none and not one bundle's $purchase_coins"
+    if [ "$scenario" -eq 2 ] && [ -n "$coins_before" ]; then
+        # Paid once and granted once, or neither: the coins rose by one bundle exactly when one purchase counts.
+        local rise=$((coins - coins_before)) bundles
+        bundles=$(((rise - rise % purchase_coins) / purchase_coins))
+        if [ "$rise" -lt 0 ] || [ $((rise % purchase_coins)) -ge "$chest_coins" ] || [ "$bundles" != "${paid:-0}" ]; then
+            problem="coins rose by $rise from $coins_before with ${paid:-0} purchase(s) counted: a $purchase_coins-coin bundle granted $bundles time(s)"
+        fi
     fi
     if [ -n "$problem" ]; then
         echo "kill $n (${what[$scenario]}, after ${delay} ms): FAILED $problem"
     else
-        echo "kill $n (${what[$scenario]}, after ${delay} ms): passed (level ${level}, coins ${coins}${won:+, last win seen $won})"
+        echo "kill $n (${what[$scenario]}, after ${delay} ms): passed (level ${level}, coins ${coins}, purchases ${paid:-0}${won:+, last win seen $won})"
         rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
     fi
 }
@@ -153,7 +161,7 @@ damage_one() { # file mode
 }
 
 export -f run reason copy_advanced monkey_one kill_one kill_script damage_one
-export work driver purchase_coins
+export work driver purchase_coins chest_coins
 
 command=${1:-}
 case $command in

@@ -118,14 +118,19 @@ public sealed class SupportTests : ServedWindowTest
     )]
     [InlineData("No address here", "No address here")]
     public void Reply_addresses_become_green_links_each_wrapped_once(string reply, string shown) =>
-        Assert.Equal(shown, LinkImageText.Convert(LinkImageText.WrapAddresses(reply), _ => null));
+        Assert.Equal(
+            shown,
+            LinkImageText.Convert(LinkImageText.WrapAddresses(reply), _ => null, 40)
+        );
 
     [Theory]
     [InlineData("<a href=file:///etc/passwd>open</a>", "open")]
     [InlineData("<a href=javascript:alert(1)>go</a>", "go")]
     [InlineData("<link=file:///etc/passwd>raw</link>", "raw")]
     [InlineData("<quad name=../../secret size=20 width=1 />x", "x")]
-    [InlineData("<quad name=icons/coin size=20 width=1 />x", "<sprite=icons/coin>x")]
+    [InlineData("<quad name=icons/coin size=20 width=1 />x", "<sprite=icons/coin size=0.5>x")]
+    [InlineData("<quad name=icons/coin size=150% width=1 />x", "<sprite=icons/coin size=1.5>x")]
+    [InlineData("<quad name=icons/coin size=0 width=1 />x", "x")]
     [InlineData("<sprite=../outside>x", "x")]
     public void Server_markup_opens_only_web_pages_and_shows_only_the_games_sprites(
         string markup,
@@ -133,7 +138,7 @@ public sealed class SupportTests : ServedWindowTest
     ) =>
         Assert.Equal(
             shown,
-            LinkImageText.Convert(markup, name => name == "icons/coin" ? AnySprite : null)
+            LinkImageText.Convert(markup, name => name == "icons/coin" ? AnySprite : null, 40)
         );
 
     [Fact]

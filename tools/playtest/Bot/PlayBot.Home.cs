@@ -84,11 +84,20 @@ public sealed partial class PlayBot
         foreach (var name in CloseButtons)
         foreach (var entry in visible)
             if (
-                entry.Path.EndsWith("/" + name, StringComparison.Ordinal)
-                && Reachable(new PathEnd(entry.Path), visible) is { } at
+                ButtonPath(entry.Path, name) is { } button
+                && Reachable(new PathEnd(button), visible) is { } at
             )
                 return at;
         return InWindow(HomeTab, visible) is { } tab ? Reachable(tab, visible) : null;
+    }
+
+    // The path of the object called name that entry lies in (a button may draw only through its children).
+    private static string? ButtonPath(string path, string name)
+    {
+        var at = path.IndexOf("/" + name + "/", StringComparison.Ordinal);
+        if (at >= 0)
+            return path[..(at + name.Length + 1)];
+        return path.EndsWith("/" + name, StringComparison.Ordinal) ? path : null;
     }
 
     private static Vector2? Reachable(PathEnd target, IReadOnlyList<UiTreeEntry> visible)
