@@ -1,3 +1,4 @@
+using Hollowmere.Config.Global;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using Route = UIHomeMainController.PlayRoute;
@@ -78,6 +79,44 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.True(At(home, Bottom + "UIBtn_Play").ActiveSelf);
         Assert.True(At(home, "btnroot/BottomGroup/MainButton/UIBtnBackHome/ON").ActiveSelf);
         Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Fact]
+    public void The_shop_tab_waits_while_a_tutorial_shows_so_the_tutorials_target_stays_on_screen()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+        var rows = GuideSubSystem.Rows;
+        GuideSubSystem.Rows = () =>
+            [
+                new TableGuide
+                {
+                    id = 1,
+                    guideId = "GUIDE_1",
+                    triggerPosition = (int)GuideTrigger.ShowDecoClick,
+                    targetTypes = [(int)GuideTargetType.ShowDecoClick],
+                    targetParams = [],
+                    handsGuide = [1],
+                    textGuide = "UI_guide_deco_button",
+                },
+            ];
+        var guides = new GuideSubSystem();
+        guides.ToGlobal();
+        try
+        {
+            Assert.True(guides.Trigger(GuideTrigger.ShowDecoClick));
+
+            home.OnShowShop();
+
+            Assert.Equal(UIHomeMainController.UIWiodowType.Home, home.TabType);
+            Assert.True(At(home, Bottom + "UIBtn_Room").ActiveSelf);
+            Assert.False(UIShopMainController.isOpen);
+        }
+        finally
+        {
+            guides.FinishCurrent();
+            GuideSubSystem.Rows = rows;
+        }
     }
 
     [Fact]

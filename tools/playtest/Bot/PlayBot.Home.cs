@@ -17,6 +17,7 @@ public sealed partial class PlayBot
     [
         "HW_PrivacyPolicy/AgreeButton",
         "UISimulatedAd/ButtonClose",
+        "UIGuidePortrait/ButtonContinue",
         "UILevelSettlement/GetButton",
         "CommonGetRewardBox/GetButton",
         "CommonGetReward/Button",

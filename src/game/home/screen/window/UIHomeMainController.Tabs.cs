@@ -120,10 +120,12 @@ public sealed partial class UIHomeMainController
         skin?.Init();
     }
 
-    /// <summary>The shop tab; the view behind stays as it was.</summary>
+    /// <summary>The shop tab; the view behind stays as it was. Not while a tutorial shows.</summary>
     public void OnShowShop()
     {
-        if (isPreesd || thistype == UIWiodowType.Shop)
+        // The shop itself will not open under a tutorial; switching the tab anyway would hide the home's buttons,
+        // the tutorial's target among them, with nothing in their place.
+        if (isPreesd || thistype == UIWiodowType.Shop || HomeGuide.IsShowing)
             return;
         thistype = UIWiodowType.Shop;
         SwitchUIAnimator(UIWiodowType.Shop);
