@@ -121,7 +121,28 @@ public sealed class ServedWindowPictures : ServedWindowTest
     public void Account_binding() => Open(UINameConst.UIPopupSetSave, "set-save.png");
 
     [PackedFact]
-    public void Save_progress() => Open(UINameConst.UISaveProgress, "save-progress.png");
+    public void Save_progress_centres_a_caption_that_has_no_reward_beside_it()
+    {
+        // Without the reward settings neither button offers a reward, so each caption owns its whole face.
+        var window = Windows.OpenWindow(UINameConst.UISaveProgress)!;
+        Shoot("save-progress.png");
+        foreach (var button in new[] { "Root/FBSignButton", "Root/AppleSignButton" })
+        {
+            Assert.False(Child(window, button + "/Reward").ActiveSelf);
+            var (face, width) = Span(Child(window, button));
+            var (caption, _) = Span(Child(window, button + "/Text"));
+            Assert.InRange(caption, face - width / 100, face + width / 100);
+        }
+    }
+
+    /// <summary>The horizontal centre and width of an object, in world units.</summary>
+    private static (float Centre, float Width) Span(SceneObject obj)
+    {
+        var corners = new Vector3[4];
+        obj.RectTransform!.GetWorldCorners(corners);
+        var (left, right) = (corners.Min(c => c.X), corners.Max(c => c.X));
+        return ((left + right) / 2, right - left);
+    }
 
     [PackedFact]
     public void Reward_preview_and_tip()
