@@ -6,13 +6,17 @@ using Quilla.Engine.Text;
 namespace Quilla.Game.Tests.Ui;
 
 /// <summary>
-/// Every single-line label that does not shrink its text has room for that text in every locale our typeface
-/// draws: a longer German or Russian word must not run past its box or over its neighbours.
+/// Every label has room for its text in every locale: a longer German or Russian word, or a Japanese line
+/// that cannot break at a space, must not run past its box or over its neighbours.
 /// </summary>
 public sealed partial class LabelFitTests : WindowTest
 {
-    // Japanese, Korean and Chinese come from the system's fonts, which differ from machine to machine.
+    // Drawn by the game's own typeface, so they measure alike on every machine.
     private static readonly string[] Locales = ["en", "de", "fr", "pt", "es", "it", "ru"];
+
+    // Drawn from the system's fonts. Their faces differ from machine to machine, but nearly every CJK face
+    // sets its ideographs, kana and hangul one em wide, so the measure holds wherever such a face exists.
+    private static readonly string[] CjkLocales = ["jp", "kr", "zh", "zht"];
 
     // A label may overhang its box by a hair: a glyph's side bearing is drawn in the padding.
     private const float Slack = 2;
@@ -33,10 +37,16 @@ public sealed partial class LabelFitTests : WindowTest
     );
 
     [PackedFact]
-    public void Every_label_that_keeps_its_size_holds_its_longest_text()
+    public void Every_label_holds_its_text_in_the_latin_and_cyrillic_locales() =>
+        AssertEveryLabelFits(Locales);
+
+    [CjkFact]
+    public void Every_label_holds_its_text_in_the_cjk_locales() => AssertEveryLabelFits(CjkLocales);
+
+    private void AssertEveryLabelFits(string[] locales)
     {
         Assert.True(Typeface.Value > 0);
-        var texts = Locales.ToDictionary(l => l, Texts);
+        var texts = locales.ToDictionary(l => l, Texts);
         var overflowing = new List<string>();
 
         var ui = Path.Combine(RepositoryRoot, "content", "ui");
@@ -56,7 +66,7 @@ public sealed partial class LabelFitTests : WindowTest
                 var box = label.SceneObject.RectTransform?.Rect ?? default;
                 if (key is null || box.Width <= 0 || box.Height <= 0)
                     continue;
-                foreach (var locale in Locales)
+                foreach (var locale in locales)
                 {
                     if (!texts[locale].TryGetValue(key, out var text))
                         continue;
@@ -98,5 +108,17 @@ public sealed partial class LabelFitTests : WindowTest
                 texts[row["Key"]] = row["Value"];
         }
         return texts;
+    }
+}
+
+/// <summary>A packed-content test that also needs a system face for Japanese, Korean and Chinese.</summary>
+public sealed class CjkFactAttribute : FactAttribute
+{
+    public CjkFactAttribute()
+    {
+        if (PackedContent.Folder is null)
+            Skip = "the content is not packed (run tools/pack, or set QUILLA_PACKED_CONTENT)";
+        else if (!"あ한字".All(c => Fonts.CanDraw(null, c)))
+            Skip = "this machine has no font for Japanese, Korean and Chinese";
     }
 }

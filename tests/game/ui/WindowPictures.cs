@@ -97,6 +97,13 @@ public sealed class WindowPictures : WindowTest
     }
 
     [PackedFact]
+    public void Golden_reward_ladder_with_no_steps_yet()
+    {
+        Windows.OpenWindow(UINameConst.UICollectionGolden);
+        Shoot("golden-reward.png");
+    }
+
+    [PackedFact]
     public void Busy_spinner()
     {
         WaitingManager.Instance.OpenWindow(30, 0, null);

@@ -21,6 +21,33 @@ public sealed class ServerContentTests
     }
 
     [Fact]
+    public void Every_shipped_mail_and_announcement_speaks_each_locale_the_game_offers()
+    {
+        // The player's language as the game names it; English is the plain title and text.
+        string[] others = ["de", "fr", "pt", "es", "it", "ru", "jp", "kr", "zh", "zht"];
+        var content = ServerContent.Load(LocalGameServer.ContentPath);
+
+        var missing = content
+            .Mails.SelectMany(m =>
+                others
+                    .Where(l =>
+                        m.Locales?.GetValueOrDefault(l) is not { } t
+                        || t.Title.Length == 0
+                        || t.Message.Length == 0
+                    )
+                    .Select(l => $"mail {m.Id}: {l}")
+            )
+            .Concat(
+                content.Announcements.SelectMany(a =>
+                    others
+                        .Where(l => string.IsNullOrEmpty(a.Texts?.GetValueOrDefault(l)))
+                        .Select(l => $"announcement {a.Id}: {l}")
+                )
+            );
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void A_malformed_file_names_itself()
     {
         var path = Path.Combine(Path.GetTempPath(), $"quilla-content-{Guid.NewGuid():N}.json");
