@@ -19,6 +19,11 @@ internal static class LevelBench
     private const double EntryPatience = 60;
     private const int SettleFrames = 60;
 
+    // The home's greeting windows: how long they take to come up, to close, and how many there can be.
+    private const double HomeSettleSeconds = 3;
+    private const double WindowCloseSeconds = 1;
+    private const int MostHomeWindows = 10;
+
     // The drag: screen units round the flower's place, and frames a full circle takes.
     private const float CircleRadius = 120;
     private const int FramesPerCircle = 90;
@@ -28,10 +33,12 @@ internal static class LevelBench
 
     private const int Finger = 0;
 
-    /// <exception cref="InvalidOperationException">The home or the level did not come up in time.</exception>
+    /// <exception cref="InvalidOperationException">The home or the level did not come up in time, or something
+    /// kept the press from lifting the flower.</exception>
     public static void Run(DesktopHost host, int frames)
     {
         StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        CloseHomeWindows(host);
         var level = QuillaLevelWindows.MainLevel;
         SceneFsm.Instance!.TransitionQuillaGame(level);
         StepUntil(host, BoardTakesMove, $"level {level}'s board");
@@ -47,8 +54,8 @@ internal static class LevelBench
         var times = new double[frames];
         var draws = new double[frames];
         var shows = new double[frames];
-        var offset = Vector2.Zero;
         var worst = 0f;
+        var dropped = 0;
         for (var i = 0; i < frames + LiftFrames; i++)
         {
             var angle = MathF.Tau * i / FramesPerCircle;
@@ -57,16 +64,20 @@ internal static class LevelBench
             var start = Stopwatch.GetTimestamp();
             host.StepFrame();
             var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            // Where the frame just shown drew the flower, against where the pointer was for that frame.
-            var gap = OnScreen(flower) - pointer;
             if (i < LiftFrames)
-            {
-                offset = gap;
                 continue;
-            }
+            if (i == LiftFrames && !flower.IsDraging())
+                throw new InvalidOperationException(
+                    $"the press did not lift the {flower.FlowerItem?.m_Name}; in front of the board: {WhatCovers()}"
+                );
             times[i - LiftFrames] = took;
             (draws[i - LiftFrames], shows[i - LiftFrames]) = host.LastFrameCosts;
-            worst = MathF.Max(worst, Vector2.Distance(gap, offset));
+            // A dragged flower's origin sits on the pointer, so the frame just shown must have drawn it at this
+            // frame's pointer, not the last one's.
+            if (flower.IsDraging())
+                worst = MathF.Max(worst, Vector2.Distance(OnScreen(flower), pointer));
+            else
+                dropped++;
         }
         host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
         host.StepFrame();
@@ -78,10 +89,31 @@ internal static class LevelBench
                 + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step"
         );
         Console.WriteLine(
-            $"the dragged flower {(flower.IsDraging() ? "stayed" : "did not stay")} in hand; in each frame it was at most "
-                + $"{worst * pixelsPerUnit:0.0} pixels from where the pointer put it"
+            dropped == 0
+                ? $"the dragged flower stayed in hand; in each frame it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
+                : $"the dragged flower fell from the hand in {dropped} of {frames} frames; while held it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
         );
     }
+
+    // What a player would shut before playing: the home greets a returning player with notices and offers, and
+    // a level entered under them would have them over its board. The back key shuts the frontmost each time.
+    private static void CloseHomeWindows(DesktopHost host)
+    {
+        StepFor(host, HomeSettleSeconds);
+        for (var closed = 0; closed < MostHomeWindows && UIManager.Instance.Back(); closed++)
+            StepFor(host, WindowCloseSeconds);
+    }
+
+    private static void StepFor(DesktopHost host, double seconds)
+    {
+        for (var i = 0; i < seconds * GameTime.StepsPerSecond; i++)
+            host.StepFrame();
+    }
+
+    private static string WhatCovers() =>
+        UIManager.Instance.GetTopWindow(out var window, out var layer, 0) && window is not null
+            ? $"{window.WindowName} ({layer})"
+            : "no window";
 
     private static void StepUntil(DesktopHost host, Func<bool> done, string what)
     {
