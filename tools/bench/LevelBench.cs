@@ -56,6 +56,10 @@ internal static class LevelBench
         var shows = new double[frames];
         var worst = 0f;
         var dropped = 0;
+        // Processor time counts the software rasteriser's threads too, and unlike the clock it hardly moves
+        // with what else the machine runs.
+        var process = Process.GetCurrentProcess();
+        var processorBefore = process.TotalProcessorTime;
         for (var i = 0; i < frames + LiftFrames; i++)
         {
             var angle = MathF.Tau * i / FramesPerCircle;
@@ -79,6 +83,10 @@ internal static class LevelBench
             else
                 dropped++;
         }
+        process.Refresh();
+        var processor =
+            (process.TotalProcessorTime - processorBefore).TotalMilliseconds
+            / (frames + LiftFrames);
         host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
         host.StepFrame();
 
@@ -86,7 +94,8 @@ internal static class LevelBench
         Console.WriteLine(
             $"dragging, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; of a median frame, drawing "
-                + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step"
+                + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step; "
+                + $"the process used {processor:0.00} ms of processor time a frame on all its threads"
         );
         Console.WriteLine(
             dropped == 0

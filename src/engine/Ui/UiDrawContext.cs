@@ -13,7 +13,15 @@ public sealed class UiDrawContext : IDisposable
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
     private readonly SKRoundRect hole = new();
-    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    // Blending between smaller copies of a texture costs a software rasteriser a third more per pixel, and only
+    // pays where a picture is drawn at well under its own size; above that, plain smoothing looks the same.
+    private const float MipmapBelowScale = 0.5f;
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Mipmapped = new(
+        SKFilterMode.Linear,
+        SKMipmapMode.Linear
+    );
     private Color cachedTint = Color.White;
     private SKColorFilter? tintFilter;
 
@@ -90,7 +98,16 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * kx,
             rect.Height + 2 * pad * ky
         );
-        Canvas.DrawImage(image, Source(sprite.PaddedRect), ToSk(padded), sampling, imagePaint);
+        var source = Source(sprite.PaddedRect);
+        var target = ToSk(padded);
+        imagePaint.IsAntialias = !sprite.HasClearBorder;
+        Canvas.DrawImage(
+            image,
+            source,
+            target,
+            SamplingFor(target.Width / source.Width, target.Height / source.Height),
+            imagePaint
+        );
     }
 
     /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
@@ -143,6 +160,9 @@ public sealed class UiDrawContext : IDisposable
             src.Bottom,
         ];
         var dst = ToSk(outer);
+        // The corners are drawn at the border scale, the edges and middle stretched from there.
+        var sampling = SamplingFor(borderScale * kx / ppu, borderScale * ky / ppu);
+        imagePaint.IsAntialias = !sprite.HasClearBorder;
         Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
         Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
         for (var row = 0; row < 3; row++)
@@ -172,6 +192,8 @@ public sealed class UiDrawContext : IDisposable
             return;
         var dst = ToSk(rect);
         var src = Source(sprite.Rect);
+        var sampling = SamplingFor(sprite.Size.X / src.Width, sprite.Size.Y / src.Height);
+        imagePaint.IsAntialias = true;
         Canvas.Save();
         Canvas.ClipRect(dst, antialias: true);
         for (var y = dst.Top; y < dst.Bottom; y += sprite.Size.Y)
@@ -190,8 +212,26 @@ public sealed class UiDrawContext : IDisposable
 
     internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
     {
-        if (Prepare(color))
-            Canvas.DrawImage(image, source, ToSk(rect), sampling, imagePaint);
+        if (!Prepare(color))
+            return;
+        var target = ToSk(rect);
+        imagePaint.IsAntialias = true;
+        Canvas.DrawImage(
+            image,
+            source,
+            target,
+            SamplingFor(target.Width / source.Width, target.Height / source.Height),
+            imagePaint
+        );
+    }
+
+    /// <summary>How to sample a picture drawn at this many local units per texture pixel, across and up.</summary>
+    private SKSamplingOptions SamplingFor(float unitsPerPixelX, float unitsPerPixelY)
+    {
+        var m = Canvas.TotalMatrix;
+        var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        var scale = pixelsPerUnit * MathF.Min(MathF.Abs(unitsPerPixelX), MathF.Abs(unitsPerPixelY));
+        return scale < MipmapBelowScale ? Mipmapped : Smooth;
     }
 
     private static SKRect Source(PixelRect r) => new(r.X, r.Y, r.Right, r.Bottom);
