@@ -33,6 +33,10 @@ internal static class LevelBench
 
     private const int Finger = 0;
 
+    // After the drag: seconds for the dropped flower to fly home, then the frames timed at rest.
+    private const double RestSettleSeconds = 1;
+    private const int RestFrames = 300;
+
     /// <exception cref="InvalidOperationException">The home or the level did not come up in time, or something
     /// kept the press from lifting the flower.</exception>
     public static void Run(DesktopHost host, int frames)
@@ -101,6 +105,30 @@ internal static class LevelBench
             dropped == 0
                 ? $"the dragged flower stayed in hand; in each frame it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
                 : $"the dragged flower fell from the hand in {dropped} of {frames} frames; while held it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
+        );
+        ReportRest(host);
+    }
+
+    // The board with no hand on it, as a player sees it while thinking: the flowers sway and the clock runs.
+    private static void ReportRest(DesktopHost host)
+    {
+        StepFor(host, RestSettleSeconds);
+        var times = new double[RestFrames];
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        var all = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < RestFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
+        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
+        Console.WriteLine(
+            $"at rest, {RestFrames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
+                + $"{threadBytes / (double)RestFrames:0.#} bytes a frame on the game's thread, "
+                + $"{allBytes / (double)RestFrames:0.#} in the whole process"
         );
     }
 
