@@ -22,8 +22,9 @@ public sealed class UiDrawContext : IDisposable
         SKFilterMode.Linear,
         SKMipmapMode.Linear
     );
+    private const int MaxTintFilters = 64;
+    private readonly Dictionary<Color, SKColorFilter> tintFilters = [];
     private Color cachedTint = Color.White;
-    private SKColorFilter? tintFilter;
 
     // From world units to the target's pixels (y down).
     private SKMatrix worldToPixels = SKMatrix.Identity;
@@ -277,45 +278,63 @@ public sealed class UiDrawContext : IDisposable
     {
         if (color.A <= 0)
             return false;
-        if (color != cachedTint || (tintFilter is null && color != Color.White))
+        if (color != cachedTint)
         {
-            tintFilter?.Dispose();
-            tintFilter =
-                color == Color.White
-                    ? null
-                    : SKColorFilter.CreateColorMatrix([
-                        color.R,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.G,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.B,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.A,
-                        0,
-                    ]);
             cachedTint = color;
-            imagePaint.ColorFilter = tintFilter;
+            imagePaint.ColorFilter = TintFilter(color);
         }
         return true;
     }
 
+    // Tinted graphics take turns with plain ones in every frame, so each tint's filter is kept rather than
+    // made again at each change; a screen uses a handful of tints.
+    private SKColorFilter? TintFilter(Color color)
+    {
+        if (color == Color.White)
+            return null;
+        if (tintFilters.TryGetValue(color, out var filter))
+            return filter;
+        if (tintFilters.Count >= MaxTintFilters)
+            ForgetTintFilters();
+        filter = SKColorFilter.CreateColorMatrix([
+            color.R,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.G,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.B,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.A,
+            0,
+        ]);
+        tintFilters[color] = filter;
+        return filter;
+    }
+
+    private void ForgetTintFilters()
+    {
+        imagePaint.ColorFilter = null;
+        foreach (var filter in tintFilters.Values)
+            filter.Dispose();
+        tintFilters.Clear();
+    }
+
     public void Dispose()
     {
+        ForgetTintFilters();
         imagePaint.Dispose();
         fillPaint.Dispose();
         hole.Dispose();
-        tintFilter?.Dispose();
     }
 }
