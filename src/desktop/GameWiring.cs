@@ -99,11 +99,6 @@ public static class GameWiring
             APIConfig.APIConfigClassName = loaders;
     }
 
-    /// <summary>
-    /// Gives the interface its sources before the first window can open: templates and sprites from the packed
-    /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
-    /// with the camera that shows it.
-    /// </summary>
     /// <summary>A clip of the package's clip bundles: "clips/flower/cut" is the asset "cut" of "clips/flower".</summary>
     private static Clip? PackageClip(InitialPackageBundles package, string path)
     {
@@ -125,6 +120,11 @@ public static class GameWiring
         }
     }
 
+    /// <summary>
+    /// Gives the interface its sources before the first window can open: templates and sprites from the packed
+    /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
+    /// with the camera that shows it.
+    /// </summary>
     private static void WireInterface()
     {
         var package = InitialPackageBundles.Default;

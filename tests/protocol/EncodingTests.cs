@@ -188,6 +188,226 @@ public sealed class EncodingTests
             () => new BiEvent { PayloadType = "BiEventCommon" },
             "12 0D 42 69 45 76 65 6E 74 43 6F 6D 6D 6F 6E"
         ),
+        // Whole requests and replies of the families above, nested records inside their length.
+        ["abtest reply entry"] = (
+            () =>
+                new SGetABTestConfig
+                {
+                    AbtestConfig =
+                    {
+                        ["t"] = new ABTestData { Group = "a", Payload = "p" },
+                    },
+                },
+            "0A 0B 0A 01 74 12 06 0A 01 61 12 01 70"
+        ),
+        ["abtest filter"] = (
+            () =>
+                new ABTestFilter
+                {
+                    Key = "k",
+                    Operator = FilterOperator.NotIn,
+                    ValueType = ABTestFilterValueTypeEnum.String,
+                    Values = { "a", "b" },
+                },
+            "0A 01 6B 10 07 18 02 2A 01 61 2A 01 62"
+        ),
+        ["login reply"] = (
+            () =>
+                new SLogin
+                {
+                    PlayerId = 1,
+                    Token = "t",
+                    Region = new() { CountryCode = "fr" },
+                    Expire = 1,
+                    AppleAccountId = "a",
+                },
+            "08 01 12 01 74 52 04 0A 02 66 72 70 01 8A 01 01 61"
+        ),
+        ["test group request"] = (() => new CGetTestGroups { GroupId = "a" }, "0A 01 61"),
+        ["batch"] = (
+            () =>
+                new CSendEvents
+                {
+                    BiEvents =
+                    {
+                        new BiEvent
+                        {
+                            PayloadType = "a",
+                            Payload = ByteString.CopyFrom(0x08, 0x01),
+                        },
+                    },
+                    SentAt = 1,
+                },
+            "0A 07 12 01 61 1A 02 08 01 10 01"
+        ),
+        ["common created at"] = (() => new BiEvent.Types.Common { CreatedAt = 1 }, "88 01 01"),
+        ["purchase callback step"] = (
+            () =>
+                new IapDetail
+                {
+                    IapStep = IapStep.Callback,
+                    ProductId = "p",
+                    TransactionId = "t",
+                },
+            "08 03 12 01 70 2A 01 74"
+        ),
+        ["ops event"] = (
+            () =>
+                new CommonOpsEvent
+                {
+                    EventId = "e",
+                    EventType = "Endless",
+                    EventAction = CommonOpsEventAction.Play,
+                    Params = { "1" },
+                },
+            "0A 01 65 12 07 45 6E 64 6C 65 73 73 18 02 22 01 31"
+        ),
+        ["me info map"] = (
+            () =>
+                new SGetMultipleLeaderboardsMeInfo
+                {
+                    InfoMap = { ["k"] = new LeaderboardMeInfoItem { Me = new() { Rank = 1 } } },
+                },
+            "0A 09 0A 01 6B 12 04 0A 02 18 01"
+        ),
+        ["quit boards"] = (
+            () =>
+                new CQuitMultipleLeaderboards
+                {
+                    LeaderboardTypeList = { "a" },
+                    AssignLeaderboardIds = { ["k"] = "v" },
+                },
+            "0A 01 61 12 06 0A 01 6B 12 01 76"
+        ),
+        ["payment fields 16 and 17"] = (
+            () => new Payment { OriginalTransactionId = "a", IsoCurrencyCode = "b" },
+            "82 01 01 61 8A 01 01 62"
+        ),
+        ["profile upload"] = (
+            () =>
+                new CUpdateProfile
+                {
+                    Profile = new() { Json = "{}", Version = 3 },
+                    OldVersion = 2,
+                },
+            "0A 06 0A 02 7B 7D 10 03 10 02"
+        ),
+        ["profile upload reply uses 2"] = (
+            () => new SUpdateProfile { Profile = new() { Version = 4 } },
+            "12 02 10 04"
+        ),
+        ["forced server profile"] = (
+            () => new SGetProfile { Profile = new() { Force = true } },
+            "0A 02 18 01"
+        ),
+        ["segmented config reply"] = (
+            () => SegmentedReply(),
+            "0A 07 0A 01 6B 12 02 7B 7D 12 05 0A 01 6B 10 03 1A 07 0A 01 6B 12 02 08 02 20 FF FF FF FF FF FF FF FF FF 01"
+        ),
+        ["shop reply"] = (
+            () =>
+                new SGetShopConfig
+                {
+                    ShopBaseConfigs = "b",
+                    ShopSaleConfigs =
+                    {
+                        new ShopSaleConfig { Config = "c" },
+                        new ShopSaleConfig(),
+                    },
+                },
+            "0A 01 62 12 03 6A 01 63 12 00"
+        ),
+        ["mail list"] = (
+            () => new SListMail { Mails = { new Mail { MailId = "m" } }, ServerTime = 1 },
+            "0A 03 0A 01 6D 10 01"
+        ),
+        ["mail reward"] = (
+            () => new Mail.Types.Reward { RewardValue = 2, RewardId = 201 },
+            "10 02 18 C9 01"
+        ),
+        ["mail claim reply"] = (
+            () => new SClaimMail { MailId = "m", Content = ByteString.CopyFrom(1) },
+            "0A 01 6D 12 01 01"
+        ),
+        ["complaint sent"] = (
+            () =>
+                new CSendUserComplainMessage
+                {
+                    Message = new()
+                    {
+                        Message = "hi",
+                        CreatedAt = 1,
+                        Platform = Platform.Google,
+                    },
+                },
+            "0A 08 12 02 68 69 20 01 70 03"
+        ),
+        ["complaint auto reply"] = (() => new SAutoSendUserComplainMessage { Id = 5 }, "08 05"),
+        ["heart beat reply"] = (() => new SHeartBeat { Timestamp = 300 }, "08 AC 02"),
+        ["config request"] = (() => new CGetConfig { Route = "a" }, "0A 01 61"),
+        ["config reply uses 8"] = (
+            () => new SGetConfig { Config = new ClientConfig { Json = "{}" } },
+            "42 04 0A 02 7B 7D"
+        ),
+        ["announcement"] = (
+            () =>
+                new Announcement
+                {
+                    CdSeconds = 60,
+                    MsgType = Announcement.Types.MsgType.NewEvent,
+                    LocaleMsgInfos = { ["en"] = "x" },
+                    Link = "l",
+                },
+            "20 3C 40 02 52 07 0A 02 65 6E 12 01 78 72 01 6C"
+        ),
+        ["announcement list"] = (
+            () => new SListAnnouncements { Announcement = { new Announcement() } },
+            "0A 00"
+        ),
+        ["ad mediation reply"] = (() => new SGetAdMediationConfigs { Json = "{}" }, "0A 02 7B 7D"),
+        ["join channel"] = (() => new CJoinNotificationChannel { ChannelId = "c" }, "0A 01 63"),
+        ["notification"] = (
+            () =>
+                new PNotificationMessage
+                {
+                    NotificationType = "SHeartBeat",
+                    NotificationData = ByteString.CopyFrom(0x08, 0x01),
+                },
+            "0A 0A 53 48 65 61 72 74 42 65 61 74 12 02 08 01"
+        ),
+        ["response with reply"] = (
+            () =>
+                new Response
+                {
+                    Errno = ErrorCode.ProfileVersionConflictionError,
+                    Errmsg = "x",
+                    Stack = "s",
+                    SUpdateProfile = new(),
+                },
+            "08 32 12 01 78 1A 01 73 92 01 00"
+        ),
+        ["personas reply"] = (() => new SGetPersonas { Personas = new() }, "0A 00"),
+        ["game event"] = (
+            () =>
+                new BiEventOrvanta1.Types.GameEvent
+                {
+                    GameEventType = BiEventOrvanta1.Types.GameEventType.GameEventPassLv10,
+                    Data1 = "a",
+                },
+            "08 FD 01 22 01 61"
+        ),
+        ["item change"] = (
+            () =>
+                new BiEventOrvanta1.Types.ItemChange
+                {
+                    Item = BiEventOrvanta1.Types.Item.Coin,
+                    BoostId = 201,
+                    Amount = 5,
+                    Current = 10,
+                    Reason = BiEventOrvanta1.Types.ItemChangeReason.MailSystem,
+                },
+            "08 01 10 C9 01 18 05 20 0A 28 08"
+        ),
     };
 
     public static TheoryData<string> Names => [.. Cases.Keys];
@@ -201,6 +421,8 @@ public sealed class EncodingTests
 
         Assert.Equal(hex, Wire.Hex(message));
         Assert.Equal(Wire.Bytes(hex).Length, message.CalculateSize());
+        // The same bytes read back into the same message: numbers and types hold on the way in too.
+        Assert.Equal(message, message.Descriptor.Parser.ParseFrom(Wire.Bytes(hex)));
     }
 
     [Fact]
@@ -259,6 +481,15 @@ public sealed class EncodingTests
 
     private static CGetSegmentationConfig GroupPin(string key, uint group) =>
         new() { ConfigKey = { key }, ConfigGroupId = { [key] = group } };
+
+    private static SGetSegmentationConfig SegmentedReply() =>
+        new()
+        {
+            ConfigData = { ["k"] = "{}" },
+            GroupIdData = { ["k"] = 3 },
+            VersionCode = { ["k"] = new ConfigVersionCode { AndroidVersion = 2 } },
+            CampaignTypeCode = -1,
+        };
 
     private static Mail LocaleMail() =>
         new() { LocaleMailInfos = { ["en"] = new Mail.Types.MailInfo { Title = "Hi" } } };

@@ -88,6 +88,11 @@ public static class Program
             return Failed;
         }
         var watch = new ErrorWatch(new ErrorLog(data.ErrorLogPath));
+        var remaining = lines.Where(l => l.Number > options.ContinueAfter).ToList();
+        // The game starts before the first line runs: error lines that lead the script, or follow a restart
+        // directly, also cover what that start logs.
+        foreach (var line in remaining.TakeWhile(l => l.Command is ExpectError))
+            watch.Announce(((ExpectError)line.Command).Fragment);
         Log.AddSink(watch);
         try
         {
@@ -108,7 +113,7 @@ public static class Program
                 options.Seed,
                 Console.Out
             );
-            outcome = runner.Run(lines.Where(l => l.Number > options.ContinueAfter));
+            outcome = runner.Run(remaining);
             clockAtEnd = game.Clock.UtcNow;
         }
         catch (PlaytestFailure e)

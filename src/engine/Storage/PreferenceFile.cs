@@ -7,12 +7,6 @@ internal static class PreferenceFile
 {
     public const string FileName = "preferences.db";
 
-    // Side files of the write-ahead log; they belong to the database and move with it.
-    private static readonly string[] SideSuffixes = ["-wal", "-shm"];
-
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>
@@ -28,9 +22,9 @@ internal static class PreferenceFile
         {
             return Load(path);
         }
-        catch (Exception e) when (IsDamage(e))
+        catch (Exception e) when (DamagedDatabase.IsDamage(e))
         {
-            var aside = SetAside(path);
+            var aside = DamagedDatabase.SetAside(path);
             Log.Error(
                 $"The preferences store {path} is damaged ({e.Message}); it was kept as {aside} and a new one started."
             );
@@ -79,11 +73,7 @@ internal static class PreferenceFile
             }
             // Every commit reaches the disk before it counts; the writer runs off the main thread.
             Execute(connection, "PRAGMA synchronous=FULL;");
-            var check = Scalar(connection, "PRAGMA quick_check;");
-            if (check != "ok")
-            {
-                throw new DamagedStoreException(check);
-            }
+            DamagedDatabase.Check(connection);
             Execute(
                 connection,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value);"
@@ -139,34 +129,6 @@ internal static class PreferenceFile
         return values;
     }
 
-    private static bool IsDamage(Exception e) =>
-        e is DamagedStoreException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
-
-    /// <summary>Renames the database and its side files so that nothing of a damaged store is lost.</summary>
-    private static string SetAside(string path)
-    {
-        SqliteConnection.ClearAllPools();
-        var stamp = DateTime.UtcNow.ToString(
-            "yyyyMMdd-HHmmss",
-            System.Globalization.CultureInfo.InvariantCulture
-        );
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-        File.Move(path, target);
-        foreach (var suffix in SideSuffixes)
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, target + suffix);
-            }
-        }
-        return target;
-    }
-
     private static void RestrictAccess(string path)
     {
         if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != OwnerReadWrite)
@@ -192,8 +154,4 @@ internal static class PreferenceFile
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
-
-    /// <summary>The file opened but its pages fail the consistency check.</summary>
-    private sealed class DamagedStoreException(string? report)
-        : Exception($"consistency check failed: {report}");
 }

@@ -128,7 +128,8 @@ public sealed partial class Label
             if (g.Kind != GlyphKind.Sprite || SpriteLibrary.Get(g.Sprite!) is not { } sprite)
                 continue;
             var place = glyphs[i];
-            var size = layout.FontSize * 1.1f;
+            // A square as wide as the sprite's advance.
+            var size = place.Advance;
             var origin = place.Origin + (glyphOffsets?[i] ?? Vector2.Zero);
             // Centred on the line's x-height band, a little below the ascent.
             var box = new Rect(origin.X, origin.Y - layout.FontSize * 0.25f, size, size);

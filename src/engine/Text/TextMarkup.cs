@@ -2,21 +2,26 @@ using System.Text;
 
 namespace Quilla.Engine.Text;
 
-/// <summary>A stretch of text with one style, or one inline sprite.</summary>
+/// <summary>A stretch of text with one style, or one inline sprite and its side in ems.</summary>
 internal readonly record struct TextRun(
     string Text,
     Color? Color,
     string? Link,
     bool Bold,
-    string? Sprite
+    string? Sprite,
+    float SpriteSize = TextMarkup.DefaultSpriteSize
 );
 
 /// <summary>
 /// Reads label markup: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;link=id&gt;</c>, <c>&lt;b&gt;</c> (each closed by its
-/// <c>&lt;/...&gt;</c>) and <c>&lt;sprite=path&gt;</c>. Anything else in angle brackets is shown as written.
+/// <c>&lt;/...&gt;</c>) and <c>&lt;sprite=path&gt;</c>, which may give its square's side in ems as
+/// <c>&lt;sprite=path size=2&gt;</c>. Anything else in angle brackets is shown as written.
 /// </summary>
 internal static class TextMarkup
 {
+    /// <summary>The side of an inline sprite that names none, in ems: a little wider than a letter.</summary>
+    public const float DefaultSpriteSize = 1.1f;
+
     public static List<TextRun> Parse(string text, bool rich)
     {
         var runs = new List<TextRun>();
@@ -65,7 +70,7 @@ internal static class TextMarkup
                             Flush();
                             bold--;
                             break;
-                        case "sprite" when !string.IsNullOrEmpty(value):
+                        case "sprite" when SpriteOf(value) is var (path, size):
                             Flush();
                             runs.Add(
                                 new TextRun(
@@ -73,7 +78,8 @@ internal static class TextMarkup
                                     Top(colors),
                                     links.Count > 0 ? links.Peek() : null,
                                     bold > 0,
-                                    value
+                                    path,
+                                    size
                                 )
                             );
                             break;
@@ -112,6 +118,30 @@ internal static class TextMarkup
     }
 
     private static Color? Top(Stack<Color> s) => s.Count > 0 ? s.Peek() : null;
+
+    // "path" or "path size=1.5"; a size that is no positive number leaves the tag to show as written.
+    private static (string Path, float Size)? SpriteOf(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+            return null;
+        var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 1)
+            return (parts[0], DefaultSpriteSize);
+        if (
+            parts.Length == 2
+            && parts[1].StartsWith("size=", StringComparison.Ordinal)
+            && float.TryParse(
+                parts[1]["size=".Length..].Trim('"', '\''),
+                System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var size
+            )
+            && size > 0
+            && float.IsFinite(size)
+        )
+            return (parts[0], size);
+        return null;
+    }
 
     private static bool TryTag(string inner, out string tag, out string? value)
     {

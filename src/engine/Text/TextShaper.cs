@@ -52,12 +52,12 @@ internal static class TextShaper
             plain.Append(run.Text);
             if (run.Sprite is not null)
             {
-                // An inline sprite takes one em, like a wide letter; it is drawn over its box later.
+                // An inline sprite takes its side as its advance; it is drawn over its box later.
                 glyphs.Add(
                     new ShapedGlyph(
                         0,
                         font.Typeface,
-                        1.1f,
+                        run.SpriteSize,
                         start,
                         GlyphKind.Sprite,
                         false,

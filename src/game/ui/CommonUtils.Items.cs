@@ -1,4 +1,5 @@
 using Hollowmere.Config.Global;
+using Quilla.Engine.Assets;
 
 public static partial class CommonUtils
 {
@@ -23,4 +24,12 @@ public static partial class CommonUtils
                 : count.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
     }
+
+    /// <summary>The icon of an item in the wanted size; null for an id without a row or a missing sprite.</summary>
+    public static Sprite? GetItemSprite(int itemId, ResourceIconType iconType) =>
+        ItemModel.Instance.GetItemSprite(itemId, iconType);
+
+    /// <summary>The icon of an item row already at hand; null for no row.</summary>
+    public static Sprite? GetItemSprite(TableItem? itemCfg, ResourceIconType iconType) =>
+        itemCfg is null ? null : ItemIcons.Of(itemCfg, iconType);
 }

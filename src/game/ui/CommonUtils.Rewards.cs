@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Gameplay;
+using KestSDK;
 using KestSDK.Asset;
 using KestSDK.Storage;
 using Quilla.Engine.Assets;
@@ -98,6 +99,21 @@ public static partial class CommonUtils
             _ => ThirdTier,
         };
     }
+
+    // Tagged lines for the SDK's log, which writes nothing in this build.
+
+    public static void Log(string Key, string content) => DebugUtil.Log(Tagged(Key, content));
+
+    public static void Log(string Key, string content, string color) =>
+        DebugUtil.Log("<color=" + color + ">" + Tagged(Key, content) + "</color>");
+
+    public static void LogWarning(string Key, string content) =>
+        DebugUtil.LogWarning(Tagged(Key, content));
+
+    public static void LogError(string Key, string content) =>
+        DebugUtil.LogError(Tagged(Key, content));
+
+    private static string Tagged(string key, string content) => "[" + key + "] " + content;
 
     public static string ConnectString(string str, params object?[] args) =>
         new StringBuilder().AppendFormat(CultureInfo.InvariantCulture, str, args).ToString();

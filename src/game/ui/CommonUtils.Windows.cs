@@ -13,16 +13,13 @@ public static partial class CommonUtils
     // Waited for a close animation whose length cannot be found, in seconds.
     private const float UnknownAnimationLength = 1;
 
-    private const float PopOvershoot = 1.1f;
-    private const float PopGrowSeconds = 0.16f;
-    private const float PopSettleSeconds = 0.08f;
-    private const float CloseLiftSeconds = 0.15f;
-    private const float CloseSettleSeconds = 0.1f;
+    // Shorter than this, a clip is taken for one that was not found.
+    private const float NoLength = 0.001f;
 
     /// <summary>Shows the common notice with the caller's settings; every outcome arrives through its callbacks.</summary>
     public static void OpenCommonConfirmWindow(NoticeUIData data)
     {
-        Log.Info("----OpenCommonConfirmWindow----" + data.DescString);
+        KestSDK.DebugUtil.Log(data.DescString);
         if (
             UIManager.Instance.OpenHomeWindow(UINameConst.UINotice)
             is UIPopupNoticeController notice
@@ -39,41 +36,19 @@ public static partial class CommonUtils
         Action? action
     ) => CommonGetRewardController.ShowAndUpdateUserData(rewards, reason, action);
 
-    /// <summary>Pops a window's content in: from nothing past full size, then settling.</summary>
-    public static void TweenOpen(Transform? transform)
-    {
-        if (transform is null)
-            return;
-        Tweening.Kill(transform);
-        transform.LocalScale = Vector3.Zero;
-        Tweening
-            .Sequence()
-            .Append(transform.ScaleTo(PopOvershoot, PopGrowSeconds).SetEase(Ease.OutQuad))
-            .Append(transform.ScaleTo(1, PopSettleSeconds).SetEase(Ease.InOutSine))
-            .SetTarget(transform);
-    }
-
-    /// <summary>A small lift before a window leaves, then <paramref name="action"/>.</summary>
-    public static void TweenClose(Transform? transform, Action? action)
-    {
-        if (transform is null)
-        {
-            action?.Invoke();
-            return;
-        }
-        Tweening.Kill(transform);
-        transform.LocalScale = Vector3.One;
-        Tweening
-            .Sequence()
-            .Append(transform.ScaleTo(PopOvershoot, CloseLiftSeconds).SetEase(Ease.OutSine))
-            .Append(transform.ScaleTo(1, CloseSettleSeconds).SetEase(Ease.InSine))
-            .AppendCallback(() => action?.Invoke())
-            .SetTarget(transform);
-    }
+    /// <summary>Opens the reward window for one reward, which it grants with the given reason.</summary>
+    public static CommonGetRewardController? ShowRewardUpdate(
+        int type,
+        int num,
+        GameBIManager.ItemChangeReasonArgs? reason,
+        Action? action
+    ) => ShowRewardUpdate([new ResData(type, num)], reason, action);
 
     /// <summary>
-    /// Plays a state from its start, with the close sound for a "disappear" state, waits for its clip and then
-    /// runs <paramref name="endAction"/>.
+    /// Plays a state from its start, with the close sound and a frame's settling for a "disappear" state, waits
+    /// for its clip (a second when no length is found), then plays <paramref name="endState"/> and runs
+    /// <paramref name="endAction"/>. Without an animator the action still runs after that second, so a window
+    /// whose template has no animator still closes.
     /// </summary>
     public static IEnumerator PlayAnimation(
         Animator? animator,
@@ -83,15 +58,61 @@ public static partial class CommonUtils
         bool sound
     )
     {
+        PlayIfPresent(animator, stateName);
+        if (stateName == UIAnimationConst.DisAppear)
+        {
+            if (sound)
+                AudioManager.Instance.PlaySound(CloseSound, 1);
+            yield return Wait.Frame;
+        }
         var length = GetAnimTime(animator, stateName);
-        if (animator is not null && animator.HasState(stateName))
-            animator.Play(stateName);
+        if (length < NoLength)
+            length = GetAnimationClipLength(animator, stateName, 0);
+        if (length < NoLength)
+            length = UnknownAnimationLength;
+        yield return Wait.Seconds(length);
+        PlayIfPresent(animator, endState);
+        endAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Plays a state and waits its clip's length times <paramref name="timeScale"/> (nothing when the clip is not
+    /// found), then plays <paramref name="endState"/> and runs <paramref name="endAction"/>; nothing at all
+    /// without an animator.
+    /// </summary>
+    public static IEnumerator PlayAnimation(
+        Animator? animator,
+        string stateName,
+        string? endState,
+        Action? endAction,
+        float timeScale,
+        bool sound
+    )
+    {
+        if (animator is null)
+            yield break;
         if (sound && stateName == UIAnimationConst.DisAppear)
             AudioManager.Instance.PlaySound(CloseSound, 1);
-        yield return Wait.Seconds(length > 0 ? length : UnknownAnimationLength);
-        if (endState is not null && animator.IsAlive() && animator.HasState(endState))
-            animator.Play(endState);
+        PlayIfPresent(animator, stateName);
+        yield return Wait.Seconds(GetAnimTime(animator, stateName) * timeScale);
+        PlayIfPresent(animator, endState);
         endAction?.Invoke();
+    }
+
+    /// <summary>The length of the state playing now when it is the one named; 0 otherwise.</summary>
+    public static float GetAnimationClipLength(Animator? animator, string stateName, int layerIndex)
+    {
+        if (animator is null)
+            return 0;
+        var state = animator.GetCurrentStateInfo(layerIndex);
+        return state.IsName(stateName) ? state.Length : 0;
+    }
+
+    // The templates' animators name their states; a state a template lacks is passed over quietly.
+    private static void PlayIfPresent(Animator? animator, string? state)
+    {
+        if (!string.IsNullOrEmpty(state) && animator.IsAlive() && animator.HasState(state))
+            animator.Play(state, 0, 0);
     }
 
     /// <summary>Seconds of one play of the animator's state of that name; 0 when it has none.</summary>

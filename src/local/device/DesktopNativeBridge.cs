@@ -10,7 +10,8 @@ namespace Quilla.Local.Device;
 /// <summary>
 /// The app's native side on a desktop. It keeps a random device id in the preferences, plays the native sound pool
 /// on the engine's mixer, uses the window's clipboard, and writes what a phone would show (pages, popups, updates,
-/// notifications) to the log. There is no social network or native ad code here, so those answer "not available".
+/// notifications) to the log. The social network's session is that of its SDK stand-in; there is no messenger or
+/// native ad code here, so those answer "not available".
 /// </summary>
 public sealed class DesktopNativeBridge : INativeBridge
 {
@@ -192,7 +193,9 @@ public sealed class DesktopNativeBridge : INativeBridge
         return false;
     }
 
-    public bool IsFaceBookAccessTokenActive() => false;
+    // The social network's session lives in its SDK stand-in; its data access never runs out here.
+    public bool IsFaceBookAccessTokenActive() =>
+        Klugin.PluginServices.SocialLogin?.IsLoggedIn ?? false;
 
     public bool IsFacebookDataAccessExpired() => false;
 

@@ -48,4 +48,8 @@ public sealed class LocalAnalyticsService(LocalTrackerLog log) : IAnalyticsSdk
         );
 
     public void SetUserId(string userId) => log.Write(Service, "user id", userId);
+
+    // Only the kind of exception: its message may quote what the app was handling.
+    public void LogException(Exception exception) =>
+        log.Write(Service, "exception", exception.GetType().FullName ?? "");
 }

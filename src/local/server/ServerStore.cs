@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Local.Server;
 
@@ -18,30 +20,58 @@ public sealed partial class ServerStore : IDisposable
     public ServerStore(string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
-        connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(dataFolder, FileName),
-            }.ToString()
-        );
-        connection.Open();
-        Execute(
-            """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY AUTOINCREMENT, device_id TEXT NOT NULL UNIQUE, push_token TEXT NOT NULL DEFAULT '');
-            CREATE TABLE IF NOT EXISTS tokens (hash TEXT PRIMARY KEY, player_id INTEGER NOT NULL, kind TEXT NOT NULL, expires INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS profiles (player_id INTEGER PRIMARY KEY, json TEXT NOT NULL, version INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS forced_profiles (player_id INTEGER PRIMARY KEY);
-            CREATE TABLE IF NOT EXISTS personas (player_id INTEGER PRIMARY KEY, data BLOB NOT NULL);
-            CREATE TABLE IF NOT EXISTS claims (player_id INTEGER NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, PRIMARY KEY (player_id, kind, item));
-            CREATE TABLE IF NOT EXISTS batches (id INTEGER PRIMARY KEY AUTOINCREMENT, sent_at INTEGER NOT NULL, count INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS events (seq INTEGER PRIMARY KEY AUTOINCREMENT, batch INTEGER NOT NULL, payload_type TEXT NOT NULL, data BLOB NOT NULL);
-            CREATE TABLE IF NOT EXISTS payments (payment_id TEXT PRIMARY KEY, player_id INTEGER NOT NULL, product_id TEXT NOT NULL, status INTEGER NOT NULL, created INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS bindings (kind TEXT NOT NULL, account_id TEXT NOT NULL, player_id INTEGER NOT NULL, PRIMARY KEY (kind, account_id));
-            CREATE TABLE IF NOT EXISTS support (seq INTEGER PRIMARY KEY AUTOINCREMENT, player_id INTEGER NOT NULL, data BLOB NOT NULL);
-            """
-        );
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            connection = Open(path);
+        }
+        catch (Exception e) when (DamagedDatabase.IsDamage(e))
+        {
+            // The server's copy is rebuilt from what the game sends next; the damaged file stays for a look.
+            var aside = DamagedDatabase.SetAside(path);
+            Log.Error(
+                $"The local server's store {path} is damaged ({e.Message}); it was kept as {aside} and a new one started."
+            );
+            connection = Open(path);
+        }
     }
+
+    private static SqliteConnection Open(string path)
+    {
+        var opened = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
+        );
+        try
+        {
+            opened.Open();
+            using var command = opened.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL;";
+            command.ExecuteNonQuery();
+            DamagedDatabase.Check(opened);
+            command.CommandText = Schema;
+            command.ExecuteNonQuery();
+            return opened;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY AUTOINCREMENT, device_id TEXT NOT NULL UNIQUE, push_token TEXT NOT NULL DEFAULT '');
+        CREATE TABLE IF NOT EXISTS tokens (hash TEXT PRIMARY KEY, player_id INTEGER NOT NULL, kind TEXT NOT NULL, expires INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS profiles (player_id INTEGER PRIMARY KEY, json TEXT NOT NULL, version INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS forced_profiles (player_id INTEGER PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS personas (player_id INTEGER PRIMARY KEY, data BLOB NOT NULL);
+        CREATE TABLE IF NOT EXISTS claims (player_id INTEGER NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, PRIMARY KEY (player_id, kind, item));
+        CREATE TABLE IF NOT EXISTS batches (id INTEGER PRIMARY KEY AUTOINCREMENT, sent_at INTEGER NOT NULL, count INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS events (seq INTEGER PRIMARY KEY AUTOINCREMENT, batch INTEGER NOT NULL, payload_type TEXT NOT NULL, data BLOB NOT NULL);
+        CREATE TABLE IF NOT EXISTS payments (payment_id TEXT PRIMARY KEY, player_id INTEGER NOT NULL, product_id TEXT NOT NULL, status INTEGER NOT NULL, created INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS bindings (kind TEXT NOT NULL, account_id TEXT NOT NULL, player_id INTEGER NOT NULL, PRIMARY KEY (kind, account_id));
+        CREATE TABLE IF NOT EXISTS support (seq INTEGER PRIMARY KEY AUTOINCREMENT, player_id INTEGER NOT NULL, data BLOB NOT NULL);
+        """;
 
     /// <summary>The player of a device, created on its first login.</summary>
     public ulong PlayerOfDevice(string deviceId)

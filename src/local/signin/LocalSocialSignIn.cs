@@ -1,5 +1,7 @@
 using System.Globalization;
 using Klugin;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Quilla.Engine;
 using Quilla.Local.Plugins;
 using Quilla.Local.Store;
@@ -9,7 +11,8 @@ namespace Quilla.Local.SignIn;
 /// <summary>
 /// The social network on this machine: a login asks through a plainly simulated dialog and signs in, cancels or
 /// fails as the player chooses. The account it signs in to is this machine's test account, the same every time,
-/// and its token is signed so that the local game server can trust it. Tokens never reach the log.
+/// and its token is signed so that the local game server can trust it. Its graph is <see cref="LocalSocialGraph"/>;
+/// requests, invites and shares are only written down. Tokens never reach the log.
 /// </summary>
 public sealed class LocalSocialSignIn(string dataFolder, string signingKey, LocalTrackerLog log)
     : ISocialNetworkSdk
@@ -61,23 +64,71 @@ public sealed class LocalSocialSignIn(string dataFolder, string signingKey, Loca
 
     public void GraphGet(string query, Action<SocialGraphResult> done)
     {
-        if (token is null)
+        if (Refusal() is { } refused)
         {
-            done(new SocialGraphResult(false, "not logged in", null));
+            done(refused);
+            return;
+        }
+        if (LocalSocialGraph.Answer(query, token!.UserId, TestPlayerName) is not { } reply)
+        {
+            done(Failed(LocalSocialGraph.Fault("Unknown path components", "OAuthException", 2500)));
             return;
         }
         done(
             new SocialGraphResult(
                 false,
                 null,
-                new Dictionary<string, object?>
-                {
-                    ["id"] = token.UserId,
-                    ["name"] = TestPlayerName,
-                    ["email"] = "",
-                }
+                reply
+                    .Properties()
+                    .ToDictionary(
+                        p => p.Name,
+                        p => p.Value is JValue value ? value.Value : (object?)p.Value
+                    ),
+                reply.ToString(Formatting.None)
             )
         );
+    }
+
+    // An app request goes nowhere from this machine; it is written down and answered as sent.
+    public void GraphPost(
+        string path,
+        IReadOnlyDictionary<string, string> form,
+        Action<SocialGraphResult> done
+    )
+    {
+        if (Refusal() is { } refused)
+        {
+            done(refused);
+            return;
+        }
+        log.Write(Service, "post", path);
+        var reply = new JObject { ["success"] = true };
+        done(
+            new SocialGraphResult(
+                false,
+                null,
+                new Dictionary<string, object?> { ["success"] = true },
+                reply.ToString(Formatting.None)
+            )
+        );
+    }
+
+    public void AppRequest(string message, Action<SocialDialogResult> done)
+    {
+        log.Write(Service, "invite");
+        done(new SocialDialogResult(false, null));
+    }
+
+    public void ShareLink(
+        string link,
+        string title,
+        string description,
+        string picture,
+        Action<SocialDialogResult> done
+    )
+    {
+        log.Write(Service, "share", link);
+        done(new SocialDialogResult(false, null));
     }
 
     public void LogOut()
@@ -136,6 +187,27 @@ public sealed class LocalSocialSignIn(string dataFolder, string signingKey, Loca
                 }
             }
         );
+
+    // The graph answers only a live session; an expired one is told apart, as the network does, by its subcode.
+    private SocialGraphResult? Refusal()
+    {
+        if (token is null)
+            return Failed(
+                LocalSocialGraph.Fault(
+                    "An active access token must be used",
+                    "OAuthException",
+                    2500
+                )
+            );
+        if (!IsLoggedIn)
+            return Failed(
+                LocalSocialGraph.Fault("Session has expired", "OAuthException", 190, 460)
+            );
+        return null;
+    }
+
+    private static SocialGraphResult Failed(JObject fault) =>
+        new(false, fault["error"]!["message"]!.ToString(), null, fault.ToString(Formatting.None));
 
     private static string Describe(IReadOnlyDictionary<string, object> parameters) =>
         string.Join(

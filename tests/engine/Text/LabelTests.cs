@@ -109,6 +109,24 @@ public sealed class LabelTests : UiTest
         Assert.Contains(Errors, e => e.Contains("icons/coin", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("<sprite=icons/coin>", 1.1f)]
+    [InlineData("<sprite=icons/coin size=2.5>", 2.5f)]
+    public void An_inline_sprite_is_as_wide_as_its_side_in_ems(string markup, float ems)
+    {
+        var label = Label("a" + markup + "b", new(700, 80));
+
+        Assert.Equal("a\uFFFCb", label.PlainText);
+        Assert.Equal(ems * label.FontSize, label.Glyphs[1].Advance, 3);
+    }
+
+    [Theory]
+    [InlineData("<sprite=icons/coin size=0>")]
+    [InlineData("<sprite=icons/coin size=big>")]
+    public void A_sprite_with_a_side_that_is_no_positive_number_is_shown_as_written(
+        string markup
+    ) => Assert.Equal(markup, Label(markup, new(700, 80)).PlainText);
+
     [Fact]
     public void Spacings_widen_and_heighten_the_text()
     {

@@ -25,6 +25,10 @@ internal sealed class FakeAnalyticsSdk(string status = IAnalyticsSdk.Available) 
 
     public void SetUserId(string userId) => UserIds.Add(userId);
 
+    public List<Exception> Exceptions { get; } = [];
+
+    public void LogException(Exception exception) => Exceptions.Add(exception);
+
     public void ReceiveToken(string token) => TokenReceived?.Invoke(token);
 
     public void ReceiveMessage(object? message) => MessageReceived?.Invoke(message);

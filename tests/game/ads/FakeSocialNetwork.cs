@@ -72,6 +72,36 @@ internal sealed class FakeSocialNetwork : ISocialNetworkSdk
         done(Graph);
     }
 
+    public List<string> Posts { get; } = [];
+
+    public void GraphPost(
+        string path,
+        IReadOnlyDictionary<string, string> form,
+        Action<SocialGraphResult> done
+    )
+    {
+        Posts.Add(path + " " + string.Join("&", form.Select(f => f.Key + "=" + f.Value)));
+        done(Graph);
+    }
+
+    public void AppRequest(string message, Action<SocialDialogResult> done)
+    {
+        Calls.Add("invite " + message);
+        done(new SocialDialogResult(false, null));
+    }
+
+    public void ShareLink(
+        string link,
+        string title,
+        string description,
+        string picture,
+        Action<SocialDialogResult> done
+    )
+    {
+        Calls.Add($"share {link} {title} {description} {picture}");
+        done(new SocialDialogResult(false, null));
+    }
+
     public void LogOut()
     {
         Calls.Add("logout");

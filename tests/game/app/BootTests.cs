@@ -1,8 +1,12 @@
 using Framework;
 using Gameplay;
+using Google.Protobuf;
 using Kestova;
 using KestSDK;
 using KestSDK.Asset;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Network.BI;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Game.Tests.App;
 
@@ -44,6 +48,28 @@ public sealed class BootTests : AppWorldTest
         // The quality choice ran first, and the app hooks put every device back on the full rate.
         Assert.Equal(AppPlatform.FullFrameRate, AppPlatform.TargetFrameRate);
         Assert.False(Quilla.Engine.Input.Pointer.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void The_boot_puts_analytics_the_last_run_left_unsent_ahead_of_its_own()
+    {
+        BIManager.Reset();
+        var left = new CSendEvents();
+        left.BiEvents.Add(new BiEvent { PayloadType = "LeftByLastRun" });
+        Preferences.SetString(
+            BIManager.LOCAL_BI_LOG_KEY,
+            Convert.ToBase64String(left.ToByteArray())
+        );
+
+        MyMain.Boot();
+        BIManager.Instance.LocalBackupImmediately();
+
+        var queued = CSendEvents.Parser.ParseFrom(
+            Convert.FromBase64String(Preferences.GetString(BIManager.LOCAL_BI_LOG_KEY))
+        );
+        Assert.Equal("LeftByLastRun", queued.BiEvents[0].PayloadType);
+        Assert.True(queued.BiEvents.Count > 1);
+        BIManager.Reset();
     }
 
     [Theory]

@@ -87,6 +87,83 @@ public sealed class DecorationAssetTests : IDisposable
         Assert.False(answer);
     }
 
+    [Fact]
+    public void A_picture_is_decoded_once_into_a_factory_texture_and_shared_by_its_handles()
+    {
+        new Framework.Texture2DFactory().ToGlobal();
+        try
+        {
+            GlobalData.g_pathFile.DicPathFile["photo"] = new ResProp { path = "deco/photo.png" };
+            Directory.CreateDirectory(Path.Combine(world.DownloadFolder, "deco"));
+            File.WriteAllBytes(
+                Path.Combine(world.DownloadFolder, "deco", "photo.png"),
+                new Quilla.Engine.Rendering.ImageTexture(3, 2).EncodeToPng()
+            );
+            var shown = new List<object?>();
+
+            var first = manager.LoadJpeg("photo", shown.Add);
+            var second = manager.LoadJpeg("photo", shown.Add);
+
+            Assert.NotNull(first);
+            Assert.NotNull(second);
+            Assert.Equal(2, shown.Count);
+            var sprite = Assert.IsType<Quilla.Engine.Assets.Sprite>(shown[0]);
+            Assert.Same(sprite, shown[1]);
+            Assert.IsType<Quilla.Engine.Rendering.ImageTexture>(sprite.Texture);
+            Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(2, manager.AllRes["photo"].refCount);
+        }
+        finally
+        {
+            Framework.Texture2DFactory.Forget();
+        }
+    }
+
+    [Fact]
+    public void An_image_fetched_once_is_read_from_its_file_until_a_fresh_copy_is_asked_for()
+    {
+        var web = new FakeWeb();
+        var plain = new CustomDownloadSubsystem { Web = web };
+        plain.ToGlobal();
+        new Framework.Texture2DFactory().ToGlobal();
+        try
+        {
+            var url = "http://img.example/rooms/" + Guid.NewGuid().ToString("N") + ".png";
+            web.Files[url] = new Quilla.Engine.Rendering.ImageTexture(3, 2).EncodeToPng();
+            var answers = new List<(bool, Quilla.Engine.Assets.Sprite?)>();
+            void Ask(string address, bool fresh)
+            {
+                OnlineImgManager.Instance.LoadImage(
+                    address,
+                    (bool ok, Quilla.Engine.Assets.Sprite? sprite) => answers.Add((ok, sprite)),
+                    fresh
+                );
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    plain.Update();
+                    web.Pump();
+                }
+            }
+
+            Ask(url, fresh: false);
+            Ask(url, fresh: false);
+            Assert.Single(web.Sent);
+            Ask(url, fresh: true);
+            Ask("http://img.example/rooms/none.png", fresh: false);
+
+            Assert.Equal([true, true, true, false], answers.Select(a => a.Item1));
+            Assert.All(answers.Take(3), a => Assert.Equal(3, a.Item2!.Texture.Width));
+            Assert.Null(answers[3].Item2);
+            Assert.Equal(3, web.Sent.Count);
+            Assert.Single(Directory.GetFiles(Path.Combine(world.DownloadFolder, "room_img")));
+        }
+        finally
+        {
+            CustomDownloadSubsystem.Forget();
+            Framework.Texture2DFactory.Forget();
+        }
+    }
+
     [Theory]
     [InlineData("BGM", "ui/click", "Audios/ui/click")]
     [InlineData("BGM", "click", "Audios/BGM/click")]

@@ -98,12 +98,12 @@ public sealed class LoaderTests : IDisposable
         );
         cache.GetAssetBundle("ui/common/icons.hw");
         cache.GetAssetBundle("ui/common/icons.hw");
+        Assert.Equal(["a", "c"], cache.GetNoOnMemoryNames(["a", "ui/common/icons.hw", "c"]));
 
         cache.Unload("ui/common/icons.hw");
         Assert.True(cache.CheckAssetBundleExists("ui/common/icons.hw"));
         cache.Unload("ui/common/icons.hw");
         Assert.False(cache.CheckAssetBundleExists("ui/common/icons.hw"));
-        Assert.Equal(["a", "c"], cache.GetNoOnMemoryNames(["a", "c"]));
     }
 
     public static TheoryData<string, string?> AsyncCases =>
@@ -112,9 +112,11 @@ public sealed class LoaderTests : IDisposable
             { "cached", "ui/home v1" },
             { "on disk", "ui/home v1" },
             { "file missing", null },
+            { "file damaged", "ui/home v1" },
             { "not in the manifest", null },
             { "released earlier", "ui/home v1" },
             { "cycle", "ui/home v1" },
+            { "opened meanwhile", "ui/home v1" },
         };
 
     [Theory]
@@ -130,6 +132,9 @@ public sealed class LoaderTests : IDisposable
             case "file missing":
                 File.Delete(world.DownloadedPath("ui/home"));
                 break;
+            case "file damaged":
+                File.WriteAllBytes(world.DownloadedPath("ui/home"), [1, 2, 3]);
+                break;
             case "not in the manifest":
                 path = "ui/unknown/note";
                 break;
@@ -143,7 +148,16 @@ public sealed class LoaderTests : IDisposable
                 break;
         }
 
-        var answers = LoadAsync(path);
+        var answers = new List<TextAsset?>();
+        Loader.LoadResourceAsync<TextAsset>(path, answers.Add);
+        if (situation == "opened meanwhile")
+        {
+            // A synchronous load opens the same bundle while the asynchronous one is still on its way.
+            world.Frame();
+            Loader.LoadResource<TextAsset>("ui/home/note", addToCache: false);
+        }
+        for (var i = 0; i < 10; i++)
+            world.Frame();
 
         Assert.Single(answers);
         Assert.Equal(expected, answers[0]?.text);
@@ -178,6 +192,52 @@ public sealed class LoaderTests : IDisposable
         var record = group.AssetBundles[bundle];
         record.DependenciesBundleNames = [dependency];
         group.Refresh(bundle, record);
+    }
+
+    [Theory]
+    [InlineData("ui/shop", "ui/shop v1", "copied again from the initial package")]
+    [InlineData("ui/extra", null, "removed")]
+    public void A_damaged_bundle_met_by_the_loader_is_reported_and_mended(
+        string bundle,
+        string? expected,
+        string mended
+    )
+    {
+        var path = world.DownloadedPath(bundle);
+        File.WriteAllBytes(path, File.ReadAllBytes(world.DownloadedPath("ui/home"))[..40]);
+        var errors = new List<string>();
+        using (new ErrorSink(errors))
+            Assert.Equal(expected, Loader.LoadResource<TextAsset>(bundle + "/note")?.text);
+
+        var error = Assert.Single(errors);
+        Assert.Contains(bundle + ".hw", error);
+        Assert.Contains(mended, error);
+        // A package bundle is whole again; any other is gone, so the next resource check fetches it.
+        Assert.Equal(expected is not null, File.Exists(path));
+        if (expected is not null)
+            Assert.Equal(
+                File.ReadAllBytes(Path.Combine(world.Streaming, "assetpack", bundle + ".hw")),
+                File.ReadAllBytes(path)
+            );
+    }
+
+    private sealed class ErrorSink : Quilla.Engine.ILogSink, IDisposable
+    {
+        private readonly List<string> errors;
+
+        public ErrorSink(List<string> errors)
+        {
+            this.errors = errors;
+            Quilla.Engine.Log.AddSink(this);
+        }
+
+        public void Write(in Quilla.Engine.LogEntry entry)
+        {
+            if (entry.Level == Quilla.Engine.LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        public void Dispose() => Quilla.Engine.Log.RemoveSink(this);
     }
 
     [Fact]

@@ -66,6 +66,20 @@ public sealed class ManifestTests
     }
 
     [Fact]
+    public void Refreshing_from_a_clone_that_shares_the_groups_keeps_every_record()
+    {
+        // Without the server the remote manifest is a clone of the local one: both hold the same group objects.
+        var local = VersionInfo.Parse(Text);
+        var remote = local.Clone();
+        var group = local.GetVersionItemInfo("UI")!;
+
+        group.Refresh(remote.GetVersionItemInfo("UI")!.AssetBundles);
+
+        Assert.Equal(["ui/a.hw"], local.GetAssetBundlesByKey("UI"));
+        Assert.Equal("m1", local.GetAssetBundleMd5("UI", "ui/a.hw"));
+    }
+
+    [Fact]
     public void A_record_taken_out_of_a_manifest_is_a_copy()
     {
         var group = new VersionItemInfo();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Framework.Motion;
 using Quilla.Engine;
+using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
 using Color = Quilla.Engine.Color;
 
 namespace Quilla.Game.Tests.Common;
@@ -78,6 +80,63 @@ public sealed class AutoMotionTests : WorldTest
         mover.Transform.LocalPosition = new Vector3(1, 2, 3);
         Assert.True(host.StartRoutine(AutoMotion.Shake(mover.Transform, 5, 0))!.IsDone);
         Assert.Equal(new Vector3(1, 2, 3), mover.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScrollViewEasesAlongTheAxisItIsGiven(bool horizontal)
+    {
+        var scroll = new SceneObject("Scroll", ui: true).AddComponent<ScrollRect>();
+        scroll.SceneObject.RectTransform!.SizeDelta = new Vector2(200, 200);
+        var content = new SceneObject("Content", scroll.Transform, ui: true).RectTransform!;
+        content.SizeDelta = new Vector2(1000, 1000);
+        scroll.Content = content;
+        scroll.Horizontal = scroll.Vertical = true;
+        scroll.HorizontalNormalizedPosition = scroll.VerticalNormalizedPosition = 1;
+
+        host.StartRoutine(AutoMotion.MoveTo(scroll, 0, 0.5f, horizontal: horizontal));
+        Seconds(0.25f);
+        var moved = horizontal
+            ? scroll.HorizontalNormalizedPosition
+            : scroll.VerticalNormalizedPosition;
+        var kept = horizontal
+            ? scroll.VerticalNormalizedPosition
+            : scroll.HorizontalNormalizedPosition;
+        Assert.Equal(0.5f, moved, 0.05f);
+        Assert.Equal(1f, kept, 1e-3f);
+        Seconds(0.3f);
+        Assert.Equal(
+            0f,
+            horizontal ? scroll.HorizontalNormalizedPosition : scroll.VerticalNormalizedPosition,
+            1e-3f
+        );
+    }
+
+    [Fact]
+    public void VelocitiesAreEasedOnABodyThatCarriesItsObject()
+    {
+        var body = mover.AddComponent<Body2D>();
+        var peak = 0f;
+        host.StartRoutine(AutoMotion.VelocityTo(body, new Vector2(4, 0), 0.5f, EaseType.BackOut));
+        var spin = host.StartRoutine(AutoMotion.SpinTo(body, 90, 0, 0.5f, EaseType.BackOut))!;
+        Assert.Equal(90f, body.AngularVelocity);
+        var lowestSpin = 90f;
+        for (var i = 0; i < 40; i++)
+        {
+            Frames(1);
+            peak = MathF.Max(peak, body.Velocity.X);
+            lowestSpin = MathF.Min(lowestSpin, body.AngularVelocity);
+        }
+        // The velocity is clamped to its target; the spin follows the curve past its end and settles.
+        Assert.Equal(4f, peak);
+        Assert.True(lowestSpin < 0);
+        Assert.True(spin.IsDone);
+        Assert.Equal(0f, body.AngularVelocity);
+        var x = mover.Transform.Position.X;
+        Assert.True(x > 0);
+        Seconds(1);
+        Assert.Equal(x + 4, mover.Transform.Position.X, 0.1f);
     }
 
     [Fact]

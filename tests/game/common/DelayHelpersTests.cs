@@ -33,6 +33,37 @@ public sealed class DelayHelpersTests : WorldTest
         Assert.Equal(Vector3.One, target.Transform.LocalScale);
     }
 
+    // Both pops grow past full size and settle on the library's default curve: at a step's half-way point the
+    // scale has covered three quarters of that step.
+    [Theory]
+    [InlineData("open", 0.2f, 1.025f)]
+    [InlineData("open", 0.24f, 1f)]
+    [InlineData("pad", 0.15f, 1.1f)]
+    [InlineData("pad", 0.2f, 1.025f)]
+    [InlineData("close", 0.2f, 1.025f)]
+    [InlineData("close", 0.25f, 1f)]
+    public void PopsTakeTheirStepsOnTheDefaultCurve(string form, float seconds, float scale)
+    {
+        var window = new SceneObject("Window");
+        var closed = 0;
+        switch (form)
+        {
+            case "open":
+                CommonUtils.TweenOpen(window.Transform);
+                break;
+            case "pad":
+                CommonUtils.TweenOpen(window.Transform, adjustPad: false);
+                break;
+            default:
+                CommonUtils.TweenClose(window.Transform, () => closed++);
+                break;
+        }
+        Seconds(seconds);
+        Assert.Equal(scale, window.Transform.LocalScale.X, 1e-3f);
+        Seconds(0.2f);
+        Assert.Equal(form == "close" ? 1 : 0, closed);
+    }
+
     [Fact]
     public void PopInEndsAtFullSizeOffPads()
     {

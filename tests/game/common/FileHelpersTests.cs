@@ -40,6 +40,20 @@ public sealed class FileHelpersTests : IDisposable
     }
 
     [Fact]
+    public void MovingOntoAKeptFileFailsAndKeepsTheSource()
+    {
+        Write("mine", "src", "a.txt");
+        Write("theirs", "dest", "a.txt");
+
+        Assert.Throws<IOException>(() =>
+            IOUtils.CopyFile(At("src", "a.txt"), At("dest"), destroySrcFile: true, overwrite: false)
+        );
+
+        Assert.Equal("mine", File.ReadAllText(At("src", "a.txt")));
+        Assert.Equal("theirs", File.ReadAllText(At("dest", "a.txt")));
+    }
+
+    [Fact]
     public void CopyFolderKeepsFilesWithoutExtensionAndHonoursOverwriteAtDepth()
     {
         Write("new", "src", "top.txt");

@@ -38,4 +38,40 @@ public sealed class ItemTextTests : IDisposable
     [Fact]
     public void ATimedItemShowsItsWholeDuration() =>
         Assert.Equal(CommonUtils.GetLimitTimeNumText(1200), CommonUtils.GetItemText(302, 2, true));
+
+    [Theory]
+    [InlineData("", ResourceIconType.Big, "ResItemAtlas/coin_big")]
+    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/coin")]
+    [InlineData("shop", ResourceIconType.Special, "shop/coin_glow")]
+    public void AnIconComesFromTheRowsFieldForItsSizeAndItsAtlas(
+        string atlas,
+        ResourceIconType size,
+        string path
+    )
+    {
+        var asked = new List<string>();
+        var before = Quilla.Engine.Ui.SpriteLibrary.Resolver;
+        Quilla.Engine.Ui.SpriteLibrary.Resolver = p =>
+        {
+            asked.Add(p);
+            return null;
+        };
+        try
+        {
+            var row = new TableItem
+            {
+                atlasName = atlas,
+                pic_res = "coin",
+                pic_res_big = "coin_big",
+                pic_res_special = "coin_glow",
+            };
+            Assert.Null(CommonUtils.GetItemSprite(row, size));
+            Assert.Null(CommonUtils.GetItemSprite(null, size));
+            Assert.Equal([path], asked);
+        }
+        finally
+        {
+            Quilla.Engine.Ui.SpriteLibrary.Resolver = before;
+        }
+    }
 }

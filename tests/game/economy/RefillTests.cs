@@ -72,6 +72,21 @@ public sealed class RefillTests : Wallet
     }
 
     [Fact]
+    public void A_clock_set_back_behind_the_running_interval_never_shows_more_than_one_interval_to_wait()
+    {
+        Hold(2, 10 * Minute);
+        var model = ItemAutoClaimModel.Instance;
+        model.Init();
+        Assert.Equal(20 * Minute, (ulong)model.GetNextClaimCD(Energy));
+
+        now -= 120 * Minute;
+        model.OnFrame(2);
+
+        Assert.Equal(2, Items.GetNum(Energy));
+        Assert.Equal(30 * Minute, (ulong)model.GetNextClaimCD(Energy));
+    }
+
+    [Fact]
     public void A_spend_from_a_full_stock_starts_the_interval_and_a_later_spend_does_not()
     {
         Hold(EnergyCap, 500 * Minute);

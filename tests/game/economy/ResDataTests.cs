@@ -1,3 +1,6 @@
+using Quilla.Engine;
+using Quilla.Engine.Text;
+
 namespace Quilla.Game.Tests.Economy;
 
 public sealed class ResDataTests : Wallet
@@ -70,6 +73,32 @@ public sealed class ResDataTests : Wallet
     [Fact]
     public void Thousands_are_separated_by_commas() =>
         Assert.Equal("12,345", ResData.GetValueTextFormat(new ResData(ResourceId.Coin, 12345)));
+
+    [Theory]
+    [InlineData(UIItemData.ValueTextFormat.OnlyNumber, 12345, "12,345", true)]
+    [InlineData(UIItemData.ValueTextFormat.PlusNumber, 12345, "+ 12,345", true)]
+    [InlineData(UIItemData.ValueTextFormat.MultiNumber, 30, "x 30", false)]
+    public void A_shown_amount_writes_its_count_and_turns_red_only_when_the_player_lacks_it(
+        UIItemData.ValueTextFormat format,
+        int count,
+        string text,
+        bool lacking
+    )
+    {
+        Items.Add(Coin, 40);
+        var cell = new SceneObject("Cell", ui: true);
+        var value = new SceneObject("Value", cell.Transform, ui: true).AddComponent<Label>();
+        value.Color = Color.White;
+        var shown = new UIItemData(cell, null, "", "Value");
+
+        shown.SetData(new ResData(ResourceId.Coin, count), format, setPic: false, redIfLack: true);
+
+        Assert.Equal(text, value.Text);
+        Assert.Equal(lacking ? new Color(1, 0, 0, 1) : Color.White, value.Color);
+        Assert.Null(shown.GetImage());
+        shown.SetData(new ResData(ResourceId.Coin, count), format, setPic: false);
+        Assert.Equal(Color.White, value.Color);
+    }
 
     [Fact]
     public void Ids_convert_both_ways_unchanged()

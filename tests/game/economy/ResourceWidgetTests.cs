@@ -84,4 +84,73 @@ public sealed class ResourceWidgetTests : WindowTest
         Assert.Equal(UIItem_Resource.ShopSource, UIPopupShopController.openType);
         Assert.False(GetButton(Counter(ResourceId.Coin, button: false)).SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_revive_gift_card_puts_its_first_item_in_the_coin_corner_and_the_rest_in_a_row(
+        bool hard
+    )
+    {
+        var pack = new Hollowmere.Config.Global.TablePack
+        {
+            id = 7,
+            shopItemId = 51,
+            discount = 60,
+            bundleItemList = [201, 1001, 1006],
+            bundleItemCountList = [6500, 2, 3],
+        };
+        var shop = new Hollowmere.Config.Global.TableShop
+        {
+            id = 51,
+            name = "UI_shop_name_bundle_big",
+            price = 4.99f,
+        };
+        var (packs, shops, cells) = (
+            Item_ReviveGift.PackRow,
+            Item_ReviveGift.ShopRow,
+            Item_ReviveGift.CellPath
+        );
+        Item_ReviveGift.PackRow = id => id == pack.id ? pack : null;
+        Item_ReviveGift.ShopRow = id => id == shop.id ? shop : null;
+        Item_ReviveGift.CellPath = () => "economy/UIItem_Item";
+        try
+        {
+            var card = Templates
+                .Instantiate("economy/Item_ReviveGift", Root.mRoot!.Transform)!
+                .AddComponent<Item_ReviveGift>();
+            card.Set(pack.id, hard);
+            card.Set(pack.id, hard);
+            Frames(1);
+
+            Assert.Equal(!hard, Part(card.SceneObject, "bg1").ActiveSelf);
+            Assert.Equal(hard, Part(card.SceneObject, "bg2").ActiveSelf);
+            Assert.Equal("60% OFF", Text(card.SceneObject, "TagBg/UITxt_Tag"));
+            var coin = Assert.Single(Part(card.SceneObject, "UIRoot_Coin").Transform.Children);
+            Assert.Equal("x6500", Text(coin.SceneObject, "Root/TextBackground/Text"));
+            var row = Part(card.SceneObject, "ItemsGroup").Transform.Children;
+            Assert.Equal(
+                ["x2", "x3"],
+                row.Select(c => Text(c.SceneObject, "Root/TextBackground/Text"))
+            );
+            var rim = Part(card.SceneObject, "UIRoot_Coin")
+                .GetComponentInChildren<Label>()!
+                .OutlineColor;
+            Assert.Equal(hard ? UIItem_Item.HardRim : UIItem_Item.NormalRim, rim);
+        }
+        finally
+        {
+            (Item_ReviveGift.PackRow, Item_ReviveGift.ShopRow, Item_ReviveGift.CellPath) = (
+                packs,
+                shops,
+                cells
+            );
+        }
+    }
+
+    private static SceneObject Part(SceneObject root, string path) =>
+        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+
+    private static string Text(SceneObject root, string path) =>
+        Part(root, path).GetComponent<Label>()!.PlainText;
 }

@@ -70,6 +70,13 @@ public sealed class HomeWindowTests : HomeWindowTest
         home.OnShowShop();
         Assert.Equal(UIHomeMainController.UIWiodowType.Shop, home.TabType);
         Assert.True(UIShopMainController.isOpen);
+
+        // The shop's own close button brings the home tab and its play button back.
+        UIManager.Instance.GetUIWindow<UIShopMainController>()!.OnBtnClose();
+        Seconds(0.5);
+        Assert.Equal(UIHomeMainController.UIWiodowType.Home, home.TabType);
+        Assert.True(At(home, Bottom + "UIBtn_Play").ActiveSelf);
+        Assert.True(At(home, "btnroot/BottomGroup/MainButton/UIBtnBackHome/ON").ActiveSelf);
         Assert.Empty(ProblemsBesidesArt);
     }
 

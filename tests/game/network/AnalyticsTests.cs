@@ -68,6 +68,27 @@ public sealed class AnalyticsTests : NetworkWorldTest
     }
 
     [Fact]
+    public void Common_facts_are_gathered_as_the_batch_leaves()
+    {
+        _ = Api;
+        var saved =
+            KestSDK.Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageCommon>();
+        saved.PlayerId = 7;
+        saved.AdsPredictUserGroup = -1;
+        saved.Abtests["t"] = "b";
+        Queue(1);
+        Seconds(16.1);
+
+        var facts = Assert.Single(Assert.Single(BatchesAfterSending(1)).BiEvents).Common;
+        Assert.Equal((7ul, "prod", "0.0.0.0"), (facts.PlayerId, facts.Environment, facts.Ip));
+        // The saved group is a 32-bit number and keeps its bits, with no sign carried into the upper half.
+        Assert.Equal(uint.MaxValue, facts.UserGroupAd);
+        Assert.Equal("b", facts.AbtestMap["t"]);
+        Assert.Empty(facts.CommonExtras);
+        Assert.Equal((false, 0u, 0ul), (facts.Member, facts.MemberAge, facts.MemberTime));
+    }
+
+    [Fact]
     public void Events_still_queued_survive_a_restart_in_front_of_new_ones()
     {
         Queue(3);
@@ -193,6 +214,37 @@ public sealed class AnalyticsTests : NetworkWorldTest
 
         Bi.SendException(e, 0, "CLogin");
         Assert.Equal(5, Bi.QueuedCount);
+        Errors.Clear();
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Reported_exceptions_reach_the_crash_reports_once_the_analytics_sdk_has_started(
+        bool started,
+        int filed
+    )
+    {
+        var sdk = new Ads.FakeAnalyticsSdk();
+        var previous = Klugin.PluginServices.Analytics;
+        Klugin.PluginServices.Analytics = sdk;
+        Klugin.FirebaseState.Initialized = started;
+        try
+        {
+            Bi.SendException(
+                new InvalidOperationException("a", new ArgumentException("b")),
+                0,
+                "CLogin"
+            );
+            Bi.SendException(new TimeoutException("c"), 0, "CGetProfile");
+            Bi.SendException(new TimeoutException("d"), 0, "CSendEvents");
+        }
+        finally
+        {
+            Klugin.FirebaseState.Initialized = false;
+            Klugin.PluginServices.Analytics = previous;
+        }
+        Assert.Equal(filed, sdk.Exceptions.Count);
         Errors.Clear();
     }
 

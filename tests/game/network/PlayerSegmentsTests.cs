@@ -97,9 +97,8 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
     }
 
     [Fact]
-    public void The_first_campaign_key_that_matches_with_a_group_wins()
+    public void The_first_campaign_key_that_matches_with_a_group_wins_even_while_logged_out()
     {
-        LogIn();
         Common.Marketing.Campaign = "Brand_US";
         Reply(
             new SGetConfig

@@ -149,6 +149,60 @@ public sealed class GameAnalyticsTests : SdkWorldTest
         Assert.Equal((int)ItemChangeReason.LevelBoostBuy, (int)change.Reason);
     }
 
+    [Theory]
+    [InlineData("c", null, "c")]
+    [InlineData("c", "", "c")]
+    [InlineData("c", "d", "d")]
+    [InlineData(null, "d", "d")]
+    public void A_fourth_reason_text_takes_the_third_field(
+        string? data3,
+        string? data4,
+        string sent3
+    )
+    {
+        BI.SendItemChangeEvent(
+            BiEventOrvanta1.Types.Item.Key,
+            1,
+            2,
+            new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.MailSystem)
+            {
+                data3 = data3,
+                data4 = data4,
+            }
+        );
+
+        Assert.Equal(sent3, Assert.Single(sent).ItemChange.Data3);
+    }
+
+    [Theory]
+    [InlineData(0.0, true)] // an hour ago, the same day
+    [InlineData(-24.0, false)] // yesterday
+    [InlineData(null, false)] // never paid
+    public void The_snapshot_tells_whether_the_player_paid_today(double? hoursBeforeNow, bool iap)
+    {
+        if (hoursBeforeNow is { } hours)
+            save.Root<StorageCommon>().LastRevenueTime = (ulong)
+                Start.AddHours(hours - 1).ToUnixTimeMilliseconds();
+
+        BI.SendDecoEvent_enter_room(1);
+
+        Assert.Equal(iap, Assert.Single(sent).Common.Iap);
+    }
+
+    [Fact]
+    public void A_level_result_before_any_flower_level_sends_nothing_and_is_logged()
+    {
+        global::Game.GameCore.QuillaGame.QuillaGameDataStatsManager.Release();
+
+        BI.SendLevelInfoEvent("enter", "", false, 0);
+
+        Assert.Empty(sent);
+        Assert.Equal(
+            2,
+            Errors.Count(e => e.StartsWith("BI SendLevelInfoEvent:", StringComparison.Ordinal))
+        );
+    }
+
     [Fact]
     public void The_tracking_answer_is_reported_every_time()
     {

@@ -1,4 +1,7 @@
+using Framework;
 using Kestova;
+using Klugin;
+using Quilla.Game.Tests.Ads;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 namespace Quilla.Game.Tests.Services;
@@ -74,5 +77,48 @@ public sealed class LoginWindowTests : ServicesTest
         {
             UILoginController.Now = () => DateTime.Now;
         }
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "tok-social" })]
+    [InlineData(false, new string[0])]
+    public void A_login_tells_the_attribution_service_and_either_answer_readies_the_review_flow(
+        bool success,
+        string[] tracked
+    )
+    {
+        using var plugins = new PluginHarness(
+            "{\"m_Map\":{\"Adjust\":{\"appToken\":\"app\",\"events\":[{\"key\":\"social_login\",\"value\":\"tok-social\"}]}}}"
+        );
+        var attribution = new FakeAttributionSdk();
+        PluginServices.Attribution = attribution;
+        PluginServices.Review = new ReadyReview();
+        Manager<GooglePlayReviewManager>.Reset();
+        try
+        {
+            SDK.GetInstance().Initialize(false);
+            var login = Open();
+            login.OnLoginResult(success);
+            Frames(1);
+
+            Assert.Equal(tracked, attribution.Events.Select(e => e.Token));
+            Assert.True(
+                GooglePlayReviewManager.Instance.Prepared,
+                "a later rate-us answer would find no review to launch"
+            );
+        }
+        finally
+        {
+            PluginServices.Attribution = null;
+            PluginServices.Review = null;
+            Manager<GooglePlayReviewManager>.Reset();
+        }
+    }
+
+    private sealed class ReadyReview : IReviewSdk
+    {
+        public void RequestReviewFlow(Action<object?, string?> done) => done(new object(), null);
+
+        public void LaunchReviewFlow(object reviewInfo, Action<string?> done) => done(null);
     }
 }

@@ -44,6 +44,22 @@ public sealed class RewardWindowTests : WindowTest
     }
 
     [Fact]
+    public void Seven_rewards_split_four_and_three_and_the_rows_shrink_to_fit_the_window()
+    {
+        List<ResData> seven = [.. Five, new(ResourceId.QXGlove, 5), new(ResourceId.QXScissor, 3)];
+        var window = CommonGetRewardController.Show(seven, null)!;
+
+        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem4"));
+        Assert.True(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem3"));
+        Assert.False(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem4"));
+        var scale = window.Transform.Find("RewardGroup")!.LocalScale.X;
+        Assert.InRange(scale, 0.7f, 0.9f);
+
+        CommonGetRewardController.Show(Five, null);
+        Assert.Equal(1f, window.Transform.Find("RewardGroup")!.LocalScale.X);
+    }
+
+    [Fact]
     public void Coins_and_keys_read_as_a_bare_count_others_with_an_x_and_no_ads_with_none()
     {
         var window = CommonGetRewardController.Show(Five, null)!;

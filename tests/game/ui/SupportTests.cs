@@ -28,6 +28,13 @@ public sealed class SupportTests : ServedWindowTest
         Answer<CSendUserComplainMessage>(_ => new SSendUserComplainMessage());
     }
 
+    // One test puts a native side in place; the next test starts without one again.
+    protected override void CleanUp()
+    {
+        KestSDK.KestNativeBridge.Install(null);
+        base.CleanUp();
+    }
+
     private UIPopupContactUsController OpenWindow()
     {
         var window = (UIPopupContactUsController)Windows.OpenWindow(UINameConst.UIContactUs)!;
@@ -55,6 +62,12 @@ public sealed class SupportTests : ServedWindowTest
     [Fact]
     public void A_sent_message_carries_the_device_facts_and_joins_the_thread()
     {
+        KestSDK.KestNativeBridge.Install(
+            (KestSDK.INativeBridge)
+                Sdk.Core.NativeBridgeTests.RecordingNative.Create(
+                    new() { ["GetVersionCode"] = 10203 }
+                )
+        );
         var window = OpenWindow();
         var before = Rows(window);
         window.EmailInputField!.Text = "me@example.org";
@@ -74,6 +87,8 @@ public sealed class SupportTests : ServedWindowTest
             (sent.Message, sent.Email, sent.MessageType, sent.Platform)
         );
         Assert.NotEmpty(sent.DeviceMemory);
+        // The app's own version code, not the version of the packed assets.
+        Assert.Equal("10203", sent.NativeVersion);
         Assert.Equal("", window.InputField.Text);
         Assert.Equal("me@example.org", Save.Root<StorageCommon>().Email);
     }
@@ -103,14 +118,19 @@ public sealed class SupportTests : ServedWindowTest
     )]
     [InlineData("No address here", "No address here")]
     public void Reply_addresses_become_green_links_each_wrapped_once(string reply, string shown) =>
-        Assert.Equal(shown, LinkImageText.Convert(LinkImageText.WrapAddresses(reply), _ => null));
+        Assert.Equal(
+            shown,
+            LinkImageText.Convert(LinkImageText.WrapAddresses(reply), _ => null, 40)
+        );
 
     [Theory]
     [InlineData("<a href=file:///etc/passwd>open</a>", "open")]
     [InlineData("<a href=javascript:alert(1)>go</a>", "go")]
     [InlineData("<link=file:///etc/passwd>raw</link>", "raw")]
     [InlineData("<quad name=../../secret size=20 width=1 />x", "x")]
-    [InlineData("<quad name=icons/coin size=20 width=1 />x", "<sprite=icons/coin>x")]
+    [InlineData("<quad name=icons/coin size=20 width=1 />x", "<sprite=icons/coin size=0.5>x")]
+    [InlineData("<quad name=icons/coin size=150% width=1 />x", "<sprite=icons/coin size=1.5>x")]
+    [InlineData("<quad name=icons/coin size=0 width=1 />x", "x")]
     [InlineData("<sprite=../outside>x", "x")]
     public void Server_markup_opens_only_web_pages_and_shows_only_the_games_sprites(
         string markup,
@@ -118,7 +138,7 @@ public sealed class SupportTests : ServedWindowTest
     ) =>
         Assert.Equal(
             shown,
-            LinkImageText.Convert(markup, name => name == "icons/coin" ? AnySprite : null)
+            LinkImageText.Convert(markup, name => name == "icons/coin" ? AnySprite : null, 40)
         );
 
     [Fact]

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Templates;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Ui;
 
@@ -80,6 +84,34 @@ public sealed class TypedWindowTests : WindowTest
 
         Assert.False(Typed.IsWindowOpened<PopupProbe>());
         Assert.True(Typed.IsWindowOpened<FullProbe>());
+    }
+
+    [Fact]
+    public void Openings_and_closings_are_heard_at_once_and_a_window_on_its_way_out_takes_no_presses()
+    {
+        var heard = new List<string>();
+        EventDispatcher.Instance.AddEventListener("OpenUIWindow", _ => heard.Add("open"));
+        EventDispatcher.Instance.AddEventListener("CloseUIWindow", _ => heard.Add("close"));
+        var popup = Typed.OpenWindow<PopupProbe>("Test/Popup")!;
+        Assert.Equal(["open"], heard);
+
+        var presses = 0;
+        var press = new SceneObject("Press", popup.Transform, ui: true);
+        press.RectTransform!.SizeDelta = new Vector2(300, 300);
+        press.AddComponent<Image>();
+        press.AddComponent<Button>().OnClick.AddListener(() => presses++);
+        Tap(press);
+        Assert.Equal(1, presses);
+
+        popup.WindowAnimator = popup.SceneObject.AddComponent<Animator>();
+        popup.WindowAnimator.AddStates("disappear: clips/window-pop-out");
+        Typed.CloseWindow<PopupProbe>();
+        Tap(press);
+        Assert.Equal(1, presses);
+        Assert.Equal(["open"], heard);
+
+        Frames(20);
+        Assert.Equal(["open", "close"], heard);
     }
 
     public class Probe : UIWindowForRcOnly

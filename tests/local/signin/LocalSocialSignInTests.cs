@@ -1,3 +1,4 @@
+using KestSDK.Account;
 using Klugin;
 using Quilla.Game.Tests.Sdk.Core;
 using Quilla.Local.Plugins;
@@ -19,15 +20,19 @@ public sealed class LocalSocialSignInTests : SdkWorldTest
         Directory.Delete(folder, recursive: true);
     }
 
-    private (SocialLoginResult Result, SocialAccessToken? Token) SignIn(StoreChoice choice)
+    private LocalSocialSignIn Service() =>
+        new(folder, Key, new LocalTrackerLog(Path.Combine(folder, "trackers.log")));
+
+    private (SocialLoginResult Result, SocialAccessToken? Token) SignIn(StoreChoice choice) =>
+        SignIn(Service(), choice);
+
+    private (SocialLoginResult Result, SocialAccessToken? Token) SignIn(
+        LocalSocialSignIn service,
+        StoreChoice choice
+    )
     {
         // No window in this test: the dialog answers as told, in a later frame.
         SimulatedServiceDialog.Unattended = choice;
-        var service = new LocalSocialSignIn(
-            folder,
-            Key,
-            new LocalTrackerLog(Path.Combine(folder, "trackers.log"))
-        );
         SocialLoginResult? answer = null;
         service.LogInWithReadPermissions(["public_profile"], result => answer = result);
         Assert.Null(answer);
@@ -64,5 +69,67 @@ public sealed class LocalSocialSignInTests : SdkWorldTest
         var (answer, token) = SignIn(choice);
         Assert.Equal((cancelled, error), (answer.Cancelled, answer.Error));
         Assert.Null(token);
+    }
+
+    private static SocialGraphResult Graph(LocalSocialSignIn service, string query)
+    {
+        SocialGraphResult? answer = null;
+        service.GraphGet(query, result => answer = result);
+        return answer!;
+    }
+
+    [Fact]
+    public void The_signed_in_account_has_friends_who_play_and_friends_to_invite_with_painted_pictures()
+    {
+        var service = Service();
+        SignIn(service, StoreChoice.Buy);
+
+        var playing = FacebookManager.ReadFriends(
+            Graph(service, "me/friends?fields=id,name,picture").RawResult
+        );
+        var invitable = FacebookManager.ReadFriends(
+            Graph(service, "/me/invitable_friends?fields=id,name,picture").RawResult
+        );
+
+        Assert.Equal(3, playing.Count);
+        Assert.Equal(2, invitable.Count);
+        Assert.Empty(playing.Select(f => f.Id).Intersect(invitable.Select(f => f.Id)));
+        Assert.All(
+            playing.Concat(invitable),
+            f =>
+            {
+                Assert.NotEmpty(f.Name);
+                Assert.Equal(string.Format(FacebookPicMgr.fbAvatarUrl, f.Id), f.AvatarUrl);
+                Assert.Equal((84, 84), (f.AvatarWidth, f.AvatarHeight));
+            }
+        );
+        Assert.Equal(
+            LocalSocialSignIn.TestPlayerName,
+            Graph(service, "/me?fields=name").Result!["name"]
+        );
+    }
+
+    [Fact]
+    public void The_graph_refuses_without_a_session_and_words_an_expired_one_as_the_network_does()
+    {
+        var service = Service();
+        var none = Graph(service, "me/friends");
+        SignIn(service, StoreChoice.Buy);
+        var unknown = Graph(service, "me/albums");
+        Time.Advance(TimeSpan.FromDays(61));
+        var expired = Graph(service, "me/friends");
+
+        Assert.NotNull(none.Error);
+        Assert.NotNull(unknown.Error);
+        Assert.Empty(FacebookManager.ReadFriends(none.RawResult));
+        var fault = Newtonsoft.Json.Linq.JObject.Parse(expired.RawResult)["error"]!;
+        Assert.Equal(
+            ("OAuthException", "190", "460"),
+            (
+                fault["type"]!.ToString(),
+                fault["code"]!.ToString(),
+                fault["error_subcode"]!.ToString()
+            )
+        );
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Quilla.Engine.Platform;
 
 namespace Quilla.Playtest.Bot;
 
-/// <summary>What the bot may do to the game: press and drag through the raw input queue, and let frames pass.</summary>
+/// <summary>What the bot may do to the game: press, drag and key through the raw input queue, and let frames pass.</summary>
 public interface IPointerHands
 {
     /// <summary>Frames stepped so far.</summary>
@@ -13,4 +14,7 @@ public interface IPointerHands
     void Drag(Vector2 from, Vector2 to);
 
     void Steps(int frames);
+
+    /// <summary>Presses and releases a key, such as Back.</summary>
+    void Press(Key key);
 }

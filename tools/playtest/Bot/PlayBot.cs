@@ -12,7 +12,7 @@ namespace Quilla.Playtest.Bot;
 /// the way (tutorials, unlocks, the preparation, victory and settlement, failure: give up and retry), and plays
 /// the board from what it shows. A level counts as won once the home is back with the next level offered.
 /// </summary>
-public sealed class PlayBot(IPointerHands hands, Random random, TextWriter output)
+public sealed partial class PlayBot(IPointerHands hands, Random random, TextWriter output)
 {
     /// <summary>Attempts at one level before the bot gives up on it; a lost deal may be retried.</summary>
     public const int MostAttempts = 5;

@@ -46,6 +46,9 @@ public sealed class ScriptRunner(
     /// <summary>Frames stepped by this runner.</summary>
     public long Frames { get; private set; }
 
+    // Set by a lenient line: errors still reach the error log but fail nothing.
+    private bool lenient;
+
     /// <summary>The line the run stopped at: the failed line or the restart.</summary>
     public ScriptLine? StoppedAt { get; private set; }
 
@@ -106,10 +109,7 @@ public sealed class ScriptRunner(
                 Steps(1);
                 break;
             case PressKey k:
-                game.Input.Enqueue(InputEvent.KeyDown(k.Key));
-                Steps(1);
-                game.Input.Enqueue(InputEvent.KeyUp(k.Key));
-                Steps(1);
+                PressAndRelease(k.Key);
                 break;
             case ServerSave s:
                 ServerProfile.Change(game.Server, s.Path, s.Value);
@@ -133,6 +133,9 @@ public sealed class ScriptRunner(
             case ExpectError e:
                 errors.Announce(e.Fragment);
                 break;
+            case Lenient:
+                lenient = true;
+                break;
             case Play p:
                 Bot(line).Play(p.Levels);
                 break;
@@ -151,6 +154,9 @@ public sealed class ScriptRunner(
             case LevelScore s:
                 CheckScore(s);
                 break;
+            case GoHome h:
+                Bot(line).GoHome(h.Seconds);
+                break;
             case Monkey m:
                 RunMonkey(m.Seconds, new Random(MonkeySeed(seed, line.Number)));
                 break;
@@ -165,6 +171,14 @@ public sealed class ScriptRunner(
                 break;
             case MoveClock { To: { } to }:
                 game.Clock.Set(to);
+                break;
+            case Background b:
+                // As a minimised window: the game hears the pause, no frame runs while it is away, then the
+                // return.
+                Quilla.Engine.Engine.Pause(true);
+                game.Clock.Move(b.Away);
+                Quilla.Engine.Engine.Pause(false);
+                Steps(1);
                 break;
             case Give g:
                 ItemGrant.Carry(g);
@@ -226,7 +240,7 @@ public sealed class ScriptRunner(
 
     private void FailOnErrors()
     {
-        if (errors.TakeUnexpected() is [var first, .. var more])
+        if (errors.TakeUnexpected() is [var first, .. var more] && !lenient)
             throw new PlaytestFailure(
                 more.Count == 0
                     ? $"error in the log: {first}"
@@ -266,6 +280,14 @@ public sealed class ScriptRunner(
         game.Input.Enqueue(InputEvent.PointerDown(Finger, at));
         Steps(ClickFrames);
         game.Input.Enqueue(InputEvent.PointerUp(Finger, at));
+        Steps(1);
+    }
+
+    private void PressAndRelease(Key key)
+    {
+        game.Input.Enqueue(InputEvent.KeyDown(key));
+        Steps(1);
+        game.Input.Enqueue(InputEvent.KeyUp(key));
         Steps(1);
     }
 
@@ -312,6 +334,8 @@ public sealed class ScriptRunner(
         public void Drag(Vector2 from, Vector2 to) => runner.Swipe(from, to, DragFrames);
 
         public void Steps(int frames) => runner.Steps(frames);
+
+        public void Press(Key key) => runner.PressAndRelease(key);
     }
 
     // HashCode would differ from one process to the next; this mix is the same in every run.

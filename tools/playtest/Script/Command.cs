@@ -44,6 +44,9 @@ public sealed record Expect(Target Target, string Text) : Command;
 /// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
 public sealed record ExpectError(string Fragment) : Command;
 
+/// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
+public sealed record Lenient : Command;
+
 /// <summary>Lets a bot play levels from the home and back; empty for the next level.</summary>
 public sealed record Play(IReadOnlyList<int> Levels) : Command;
 
@@ -56,6 +59,9 @@ public sealed record FinishLevel : Command;
 /// <summary>Lets the bot fill the board carelessly until the level ends, so that it runs out of space.</summary>
 public sealed record CrowdLevel : Command;
 
+/// <summary>Goes back to the home as a player would, failing after the given game seconds.</summary>
+public sealed record GoHome(double Seconds) : Command;
+
 /// <summary>Prints the flowers cleared in the level on against its target; with a number, fails unless as many are cleared.</summary>
 public sealed record LevelScore(int? Expected) : Command;
 
@@ -67,6 +73,9 @@ public sealed record Monkey(double Seconds) : Command;
 
 /// <summary>Moves the wall clock by an amount, or sets it.</summary>
 public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
+
+/// <summary>Sends the game to the background, as minimising the window does, and brings it back after that long.</summary>
+public sealed record Background(TimeSpan Away) : Command;
 
 /// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
 public sealed record Restart(string? Link = null) : Command;

@@ -14,6 +14,9 @@ public static partial class ScriptParser
     /// <summary>Game seconds that until and gone wait when the line names none.</summary>
     public const double DefaultPatience = 10;
 
+    /// <summary>Game seconds <c>home</c> is given to find its way back when the script names none.</summary>
+    public const double HomePatience = 60;
+
     /// <exception cref="ScriptException">A line is not a command; it says which and why.</exception>
     public static List<ScriptLine> Parse(string text)
     {
@@ -107,6 +110,7 @@ public static partial class ScriptParser
             "seed" when args == 2 => new SeedSave(w[1], w[2]),
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
             "error" when args == 1 => new ExpectError(w[1]),
+            "lenient" when args == 0 => new Lenient(),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
@@ -114,7 +118,9 @@ public static partial class ScriptParser
             "crowd" when args == 0 => new CrowdLevel(),
             "score" when args is 0 or 1 => new LevelScore(args == 1 ? Count(w[1], 0) : null),
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
+            "home" when args is 0 or 1 => new GoHome(args == 1 ? Seconds(w[1]) : HomePatience),
             "clock" when args == 1 => ClockMove(w[1]),
+            "background" when args == 1 => new Background(Away(w[1])),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
             "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
@@ -155,6 +161,7 @@ public static partial class ScriptParser
         ["seed"] = "seed PATH VALUE",
         ["expect"] = "expect TARGET TEXT",
         ["error"] = "error TEXT",
+        ["lenient"] = "lenient",
         ["play"] = "play [LEVEL | FIRST-LAST ...]",
         ["start"] = "start",
         ["finish"] = "finish",
@@ -162,7 +169,9 @@ public static partial class ScriptParser
         ["crowd"] = "crowd",
         ["score"] = "score [CLEARED]",
         ["monkey"] = "monkey SECONDS",
+        ["home"] = "home [SECONDS]",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
+        ["background"] = "background +2m",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
         ["ads"] = "ads fill | ads nofill | ads fail",
@@ -235,6 +244,12 @@ public static partial class ScriptParser
         text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? text
             : throw new FormatException($"\"{text}\" is not a .png file");
+
+    // A time away is an amount forward, written as the clock line writes one.
+    private static TimeSpan Away(string text) =>
+        text.StartsWith('+') && ClockMove(text).By is { } by
+            ? by
+            : throw new FormatException($"\"{text}\" is not a time away such as +2m or +1h");
 
     private static MoveClock ClockMove(string text)
     {

@@ -22,11 +22,16 @@ public static partial class BackHomeControl
     private const AnimKey MainGroup = AnimKey.Main_Group;
     private const AnimKey DerSelect = AnimKey.Der_Select;
 
-    /// <summary>Shows the announcement of a new event when one is open and its picture has arrived, until it closes.</summary>
+    /// <summary>
+    /// Shows the announcement of a new event when one is open and its picture has arrived, until it closes. A
+    /// tutorial that the entry has just started holds the home, as it holds the home's other popups: its overlay
+    /// would cover the announcement and point at what lies beneath it, so the announcement stays kept, picture and
+    /// all, for an entry without one.
+    /// </summary>
     public static IEnumerator NewEventLogic()
     {
         var model = NewEventModel.Instance;
-        if (!model.GetOpenState() || model.wwwImage is null)
+        if (!model.GetOpenState() || model.wwwImage is null || IsShowingGuide)
             yield break;
         if (UIManager.Instance.OpenHomeWindow(NewEventWindow) is not { } window)
             yield break;

@@ -4,6 +4,7 @@ using Kestova;
 using Kestova.Haptics;
 using KestSDK.Account;
 using KestSDK.Asset;
+using KestSDK.Network.BI;
 using KestSDK.Network.PlayerProperties;
 using Quilla.Engine.Input;
 
@@ -29,6 +30,9 @@ public sealed class ZeZudi
         _subSystemManager.Init();
         RegisterSubSystems();
         AccountManager.Instance.Init();
+        // The save and the SDK are up: what the last run queued for analytics and never sent goes first, and the
+        // stored session goes on.
+        BIManager.Instance.Start();
         SettingManager.Instance.Init();
         ResourcesManager.Instance.SetAlwaysCache(false);
         ObjectPoolMgr = new SceneObjectPoolManager();

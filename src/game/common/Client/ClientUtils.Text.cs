@@ -14,7 +14,17 @@ public static partial class ClientUtils
         Color color
     )
     {
-        if (label?.GetRxlText() is not { } text)
+        SetRichTextLabelUnderLay(label?.GetRxlText(), dilate, color);
+    }
+
+    /// <summary>The same rim, laid straight on an engine label.</summary>
+    public static void SetRichTextLabelUnderLay(
+        Quilla.Engine.Text.Label? text,
+        float dilate,
+        Color color
+    )
+    {
+        if (text is null)
             return;
         text.OutlineColor = color;
         text.OutlineWidth = MathF.Max(0, dilate) * text.FontSize * DilateToFontShare;

@@ -45,7 +45,7 @@ public static partial class CommonUtils
             return null;
         var child = transform.Find(name);
         if (child is null)
-            Log.Warning($"{transform.Path}: no child \"{name}\"");
+            Quilla.Engine.Log.Warning($"{transform.Path}: no child \"{name}\"");
         return child?.SceneObject;
     }
 

@@ -33,7 +33,10 @@ public static class IOUtils
         return true;
     }
 
-    /// <summary>Copies a file to a file path, or into a folder under its own name.</summary>
+    /// <summary>
+    /// Copies a file to a file path, or into a folder under its own name; an existing target is replaced only with
+    /// <paramref name="overwrite"/>, else the copy fails with an <see cref="IOException"/> and the source stays.
+    /// </summary>
     public static bool CopyFile(
         string srcFilePath,
         string destPath,
@@ -55,8 +58,8 @@ public static class IOUtils
             ? (GetDirPath(destPath), destPath)
             : (destPath, Path.Combine(destPath, Path.GetFileName(srcFilePath)));
         EnsureFolder(folder);
-        if (overwrite || !File.Exists(target))
-            File.Copy(srcFilePath, target, overwrite);
+        // An existing target without overwrite is the platform's error, raised before the source could be deleted.
+        File.Copy(srcFilePath, target, overwrite);
         if (destroySrcFile)
             File.Delete(srcFilePath);
         return true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quilla.Engine;
+using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using Color = Quilla.Engine.Color;
@@ -27,6 +28,58 @@ public static class AutoMotion
     ) => new TimedMotion<T>(read, write, blend, final, duration, easer, clamp, unscaled);
 
     private static Vector3 Lerp(Vector3 a, Vector3 b, float f) => a + (b - a) * f;
+
+    private static float Lerp(float a, float b, float f) => a + (b - a) * f;
+
+    // Velocities of a body, which then carries its object along
+
+    public static IEnumerator VelocityTo(
+        Body2D body,
+        Vector2 velocity,
+        float duration,
+        Easer easer
+    ) =>
+        Timed(
+            () => body.Velocity,
+            v => body.Velocity = v,
+            Vector2.Lerp,
+            _ => velocity,
+            duration,
+            easer,
+            clamp: true
+        );
+
+    public static IEnumerator VelocityTo(
+        Body2D body,
+        Vector2 velocity,
+        float duration,
+        EaseType type
+    ) => VelocityTo(body, velocity, duration, Ease.FromType(type));
+
+    /// <summary>Sets the spin to <paramref name="startSpeed"/> at the first advance and eases it to <paramref name="endSpeed"/>.</summary>
+    public static IEnumerator SpinTo(
+        Body2D body,
+        float startSpeed,
+        float endSpeed,
+        float duration,
+        Easer easer
+    ) =>
+        Timed(
+            () => body.AngularVelocity = startSpeed,
+            s => body.AngularVelocity = s,
+            Lerp,
+            _ => endSpeed,
+            duration,
+            easer
+        );
+
+    public static IEnumerator SpinTo(
+        Body2D body,
+        float startSpeed,
+        float endSpeed,
+        float duration,
+        EaseType type
+    ) => SpinTo(body, startSpeed, endSpeed, duration, Ease.FromType(type));
 
     // Moving to a transform or a world point
 
@@ -146,6 +199,53 @@ public static class AutoMotion
         EaseType type,
         bool unscaled = false
     ) => MoveToRect(rect, target, duration, Ease.FromType(type), unscaled);
+
+    // Scroll views, by their normalised position along one axis
+
+    /// <summary>Eases a scroll view's normalised position, across when <paramref name="horizontal"/>, else up and down.</summary>
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        Easer easer,
+        bool unscaled = false,
+        bool horizontal = false
+    ) =>
+        Timed(
+            () =>
+                horizontal
+                    ? scroll.HorizontalNormalizedPosition
+                    : scroll.VerticalNormalizedPosition,
+            p =>
+            {
+                if (horizontal)
+                    scroll.HorizontalNormalizedPosition = p;
+                else
+                    scroll.VerticalNormalizedPosition = p;
+            },
+            Lerp,
+            _ => target,
+            duration,
+            easer,
+            unscaled: unscaled
+        );
+
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        bool unscaled = false,
+        bool horizontal = false
+    ) => MoveTo(scroll, target, duration, Ease.Linear, unscaled, horizontal);
+
+    public static IEnumerator MoveTo(
+        ScrollRect scroll,
+        float target,
+        float duration,
+        EaseType type,
+        bool unscaled = false,
+        bool horizontal = false
+    ) => MoveTo(scroll, target, duration, Ease.FromType(type), unscaled, horizontal);
 
     /// <summary>Puts the object at <paramref name="start"/> now and returns the move back to where it was.</summary>
     public static IEnumerator MoveFrom(

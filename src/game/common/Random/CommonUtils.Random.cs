@@ -21,7 +21,9 @@ public static partial class CommonUtils
                 a -= weights[i];
             }
         }
-        Log.Error($"RandomIndexByProbability: no entry drawn from {weights.Count} weights");
+        Quilla.Engine.Log.Error(
+            $"RandomIndexByProbability: no entry drawn from {weights.Count} weights"
+        );
         return -1;
     }
 
@@ -137,7 +139,7 @@ public static partial class CommonUtils
             return 0;
         if (int.TryParse(x, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             return value;
-        Log.Error($"StringToInt: \"{x}\" is not a whole number");
+        Quilla.Engine.Log.Error($"StringToInt: \"{x}\" is not a whole number");
         return 0;
     }
 
@@ -147,7 +149,7 @@ public static partial class CommonUtils
         var list = new List<int>();
         if (str is null)
         {
-            Log.Error("StringToIntList: no text");
+            Quilla.Engine.Log.Error("StringToIntList: no text");
             return list;
         }
         foreach (var piece in str.Split(','))

@@ -162,6 +162,8 @@ public sealed class EnergyModel : Framework.Manager<EnergyModel>
         {
             reason = Kestova.ItemChangeReason.BuyEnergy,
         };
+        if (SceneFsm.Instance?.IsInHome() == true)
+            UIHomeMainController.MoneyAnim(ResourceId.Coin, price, 1f);
         ItemModel.Instance.Cost((int)ResourceId.Coin, price, reason, false);
         CommonUtils.ShowRewardUpdate(
             [new ResData(ResourceId.Energy, MaxEnergyNum - EnergyNumber)],

@@ -48,6 +48,36 @@ public sealed partial class ItemModel
 
     public bool IsGlyde(TableItem row) => IsGlydeBoostItem(row) || IsGlydeMoney(row);
 
+    // The tile-match mode's share of its energy cap by caller; nothing writes it here.
+    private readonly Dictionary<string, int> gdEnergyMaxContributions = [];
+
+    // Timed-item types whose expired unlimited entries the count-down pass removes; none are listed.
+    private readonly List<ItemType> countDownTypes = [];
+
+    /// <summary>The tile-match mode's energy cap contributions added up.</summary>
+    public int GetGDEnergyMax() => gdEnergyMaxContributions.Values.Where(v => v > 0).Sum();
+
+    /// <summary>Drops, without events, expired unlimited entries of the listed count-down types.</summary>
+    public void UpdateCountDownItem()
+    {
+        if (!initialised)
+            return;
+        var now = Now;
+        foreach (var type in countDownTypes)
+        {
+            var expired = Save
+                .Items.Where(pair =>
+                    GetConfigById(pair.Value.Id) is { infinity: true } row
+                    && row.type == (int)type
+                    && pair.Value.Timestamp < now
+                )
+                .Select(pair => pair.Key)
+                .ToList();
+            foreach (var key in expired)
+                Save.Items.Remove(key);
+        }
+    }
+
     public bool IsBooster(int id) => false;
 
     public List<object> GetDebugCfg() => [];

@@ -151,14 +151,7 @@ public sealed partial class ItemModel : Framework.Manager<ItemModel>
             return null;
         if (icons.TryGetValue((itemId, iconType), out var cached))
             return cached;
-        var name = iconType switch
-        {
-            ResourceIconType.Big => row.pic_res_big,
-            ResourceIconType.Special => row.pic_res_special,
-            _ => row.pic_res,
-        };
-        var atlas = string.IsNullOrEmpty(row.atlasName) ? ItemIcons.DefaultAtlas : row.atlasName;
-        var sprite = ItemIcons.Load(atlas, name);
+        var sprite = ItemIcons.Of(row, iconType);
         icons[(itemId, iconType)] = sprite;
         return sprite;
     }

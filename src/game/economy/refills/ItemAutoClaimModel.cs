@@ -165,6 +165,10 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
             if (wallet.IsNumMax(row.id))
                 continue;
             var record = RecordOf(row.id, now);
+            // A record stamped after now means the clock was set back: the interval starts again now, so the wait
+            // shown never exceeds one interval.
+            if (record.Timestamp > now)
+                record.Timestamp = now;
             var interval = (ulong)row.autoClaimInterval * MillisecondsPerSecond;
             var due = record.Timestamp + interval;
             if (due > now)

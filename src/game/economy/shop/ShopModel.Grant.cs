@@ -167,7 +167,10 @@ public sealed partial class ShopModel
                 StatusType.Game => "Glydegame",
                 StatusType.GD => "GDgame",
                 _ => "Home",
-            }
+            },
+            ShopData.PurchasedShopItemList.Count.ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            )
         );
 
     private static long NowSeconds =>

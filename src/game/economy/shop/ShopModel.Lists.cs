@@ -115,7 +115,13 @@ public sealed partial class ShopModel
     public int GetPurchasedTimes(int shopId) =>
         GlobalShop.PurchasedTimes.TryGetValue(shopId, out var times) ? times : 0;
 
-    public bool GetTodayIsPay()
+    public bool GetTodayIsPay() => PaidToday();
+
+    /// <summary>
+    /// Whether the last payment fell on today's local date. It reads only the save, so analytics can ask before
+    /// the shop itself is made (making it starts the resumption of paid purchases).
+    /// </summary>
+    internal static bool PaidToday()
     {
         var last = Common.LastRevenueTime;
         if (last == 0)

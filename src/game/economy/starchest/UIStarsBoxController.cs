@@ -101,7 +101,7 @@ public sealed class UIStarsBoxController : UIWindowController
             slider.Value = save.LastShowedStars;
         var stage = stages.StageOf(sunvalue);
         if (StarChestMarkers.RewardWaiting(stage, save.CurInList))
-            StartRoutine(RewardPictures(stage));
+            StartRoutine(RewardInit(stage));
         else
             ShowRow(stage);
         if (slider is not null)
@@ -109,10 +109,10 @@ public sealed class UIStarsBoxController : UIWindowController
                 .To(() => slider.Value, v => slider.Value = v, sunvalue, SliderSeconds)
                 .SetTarget(this);
         yield return Wait.Seconds(SliderSeconds);
-        yield return Rewards();
+        yield return FlowerAnimatior();
     }
 
-    private IEnumerator<object?> RewardPictures(int stage)
+    private IEnumerator<object?> RewardInit(int stage)
     {
         switch (stage)
         {
@@ -135,7 +135,7 @@ public sealed class UIStarsBoxController : UIWindowController
     /// Pays what the stages reached have waiting, one reward window at a time: the final chest (which starts the
     /// next cycle), else the second stage (which includes the first when that was jumped), else the first.
     /// </summary>
-    private IEnumerator<object?> Rewards()
+    private IEnumerator<object?> FlowerAnimatior()
     {
         var markers = Save.CurInList;
         if (markers.Contains(StarChestMarkers.ReachedFinal))
@@ -243,7 +243,7 @@ public sealed class UIStarsBoxController : UIWindowController
         if (stage == StarChestStages.Seedling)
             FlowerStartAnimatior();
         else
-            yield return Rewards();
+            yield return FlowerAnimatior();
         EventDispatcher.Instance.DispatchEvent(StarsBoxModel.SunChangedEvent, save.TotalStars);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
+using UserData = Gameplay.UserData;
 
 /// <summary>
 /// A counter of one item with an optional get-more button. For energy while unlimited energy runs it shows the
@@ -41,6 +42,10 @@ public sealed class UIItem_Resource : Behaviour
         EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemDurationUpdate, OnItemEvent);
         EventDispatcher.Instance.AddEventListener(PaidEvent, OnRefreshEvent);
         Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(ShopHideEvent, Refresh);
+        Game.EventManager.Instance.GlobalDispatcher?.AddEvent(
+            UserData.ChangeResource,
+            OnChangeResource
+        );
     }
 
     protected override void OnDestroyed()
@@ -52,6 +57,10 @@ public sealed class UIItem_Resource : Behaviour
         );
         EventDispatcher.Instance.RemoveEventListener(PaidEvent, OnRefreshEvent);
         Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(ShopHideEvent, Refresh);
+        Game.EventManager.Instance.GlobalDispatcher?.RemoveEvent(
+            UserData.ChangeResource,
+            OnChangeResource
+        );
         counting = false;
     }
 
@@ -148,6 +157,15 @@ public sealed class UIItem_Resource : Behaviour
     private void OnItemEvent(BaseEvent evt)
     {
         if (data is null || evt.datas is not [int id, ..])
+            return;
+        if (id == (int)data.resourceType || ItemModel.Instance.IsUnlimitedItem(id))
+            Refresh();
+    }
+
+    // The home's own spends announce the item and the amount; any other payload is not ours.
+    private void OnChangeResource(Game.IEventData? payload)
+    {
+        if (data is null || payload is not Game.EventData { Integers: [var id, ..] })
             return;
         if (id == (int)data.resourceType || ItemModel.Instance.IsUnlimitedItem(id))
             Refresh();

@@ -144,7 +144,14 @@ public sealed partial class StorageManager
 
     private void OnUploaded(SUpdateProfile reply)
     {
-        var version = reply.Profile?.Version ?? 0;
+        if (reply.Profile is null)
+        {
+            // Without the stored version nothing is confirmed: the upload failed, and the tick tries again.
+            Services.Fault("upload profile error: the server's reply holds no profile");
+            syncLock = false;
+            return;
+        }
+        var version = reply.Profile.Version;
         DebugUtil.Log("upload profile successs, version  = " + version);
         if (RemoteVersionACK < version)
         {

@@ -15,6 +15,9 @@ public static class UIHelper
         return child.SceneObject.GetComponent<T>() ?? child.SceneObject.AddComponent<T>();
     }
 
+    public static T? Make<T>(GameUIComponent component, Transform transform, string path)
+        where T : Component, new() => Make<T>(transform, path);
+
     public static T? Make<T>(UIWindowController windowController, Transform transform, string path)
         where T : Component, new() => Make<T>(transform, path);
 }

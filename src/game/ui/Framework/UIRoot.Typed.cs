@@ -31,4 +31,8 @@ public sealed partial class UIRoot
     /// <summary>The template of a window kept by its class.</summary>
     public WindowTemplate? LoadTemplate3(string windowName) =>
         Find(TypedTemplatesFolder + windowName);
+
+    /// <summary>A template at its own path, its tablet variant first on squarer screens.</summary>
+    public WindowTemplate? loadTemplate3(string templatePath) =>
+        (IsLE_16_10() ? Find(templatePath + PadSuffix) : null) ?? Find(templatePath);
 }

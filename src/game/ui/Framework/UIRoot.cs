@@ -50,6 +50,14 @@ public sealed partial class UIRoot : Behaviour
         "Activities/ScrewBattlePass/Templates/UIScrewBattlePassPermit",
     ];
 
+    /// <summary>Paths listed apart from the others; nothing reads the list.</summary>
+    public readonly List<string> distinguishUIList =
+    [
+        "Home/UILogin",
+        "Transition/UITransition",
+        "HW_PrivacyPolicy",
+    ];
+
     /// <summary>The live root.</summary>
     public static UIRoot? Instance => m_Instance.IsAlive() ? m_Instance : null;
 

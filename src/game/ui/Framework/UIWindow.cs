@@ -54,6 +54,8 @@ public abstract class UIWindow : Behaviour
     protected override void OnCreate()
     {
         InitCanvas();
+        if (GetComponent<GraphicRaycaster>() is null)
+            SceneObject.AddComponent<GraphicRaycaster>();
         LocalizePlainLabels();
         PrivateAwake();
     }

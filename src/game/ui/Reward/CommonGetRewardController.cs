@@ -20,6 +20,12 @@ public sealed class CommonGetRewardController : UIWindow
 
     public const int RowNum = 3;
 
+    // A reward cell's width and the gap between cells, as the template lays them out, and the width the rows
+    // may fill; a row of more cells than fit is scaled down as a whole.
+    private const float CellWidth = 180;
+    private const float CellGap = 24;
+    private const float RowWidth = 640;
+
     private List<ResData> rewards = [];
     private Action? callback;
     private Action? clickCallback;
@@ -184,6 +190,18 @@ public sealed class CommonGetRewardController : UIWindow
             );
         }
         FindObj("RewardGroup/RewardGroup2")?.SetActive(n >= RowNum);
+        if (FindObj("RewardGroup") is { } group)
+        {
+            var scale = FitScale(first);
+            group.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        }
+    }
+
+    /// <summary>How far rows of <paramref name="cells"/> rewards shrink to stay within the window.</summary>
+    public static float FitScale(int cells)
+    {
+        var width = cells * CellWidth + (cells - 1) * CellGap;
+        return cells <= 0 || width <= RowWidth ? 1 : RowWidth / width;
     }
 
     private void HideCells(string prefix)

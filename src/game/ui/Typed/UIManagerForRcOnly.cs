@@ -27,10 +27,11 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
     }
 
     // Openings and closings are heard by the app at once; the popup-closed signal waits for the bus's next frame.
-    internal static void Announce(string name, UIWindowForRcOnly? window) =>
-        EventDispatcher.Instance.DispatchEvent(
-            window is null ? new BaseEvent(name) : new BaseEvent(name, window)
-        );
+    internal static void AnnounceNow(string name, UIWindowForRcOnly window) =>
+        EventDispatcher.Instance.DispatchEventImmediately(new BaseEvent(name, window));
+
+    private static void Announce(string name) =>
+        EventDispatcher.Instance.DispatchEvent(new BaseEvent(name));
 
     public T? OpenWindow<T>(
         string uipath,
@@ -110,7 +111,7 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
             LayerListRemoveWindow(window);
             _cachedWindows.Remove(windowType);
         }
-        Announce(PopupCloseEvent, null);
+        Announce(PopupCloseEvent);
         return true;
     }
 

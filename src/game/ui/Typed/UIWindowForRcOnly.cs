@@ -16,6 +16,7 @@ public abstract class UIWindowForRcOnly : Behaviour
 
     public bool isShowItemBar;
     public Canvas? Canvas;
+    public GraphicRaycaster? graphicRaycaster;
     public bool isPlayDefaultOpenAudio = true;
     public bool isPlayDefaultCloseAudio;
     public bool OnSnaping;
@@ -23,16 +24,11 @@ public abstract class UIWindowForRcOnly : Behaviour
     public bool mIsOpen;
     public bool isOpening = true;
 
-    private bool raycasts = true;
-
     public string WindowName { get; set; } = "";
 
     public virtual bool EffectUIAnimation { get; set; } = true;
 
     public virtual Animator? WindowAnimator { get; set; }
-
-    /// <summary>Whether the window takes touches; off while it closes.</summary>
-    public bool RaycastsEnabled => raycasts;
 
     public override bool Equals(object? obj) =>
         obj is UIWindowForRcOnly other && other.WindowName == WindowName;
@@ -77,6 +73,8 @@ public abstract class UIWindowForRcOnly : Behaviour
     {
         Canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
         Canvas.OverrideSorting = true;
+        graphicRaycaster =
+            GetComponent<GraphicRaycaster>() ?? SceneObject.AddComponent<GraphicRaycaster>();
         WindowAnimator = GetComponent<Animator>();
         foreach (
             var label in SceneObject.GetComponentsInChildren<Quilla.Engine.Text.Label>(
@@ -121,9 +119,9 @@ public abstract class UIWindowForRcOnly : Behaviour
     /// <summary>Shows the window, runs its opening hook and plays its show animation to the end.</summary>
     internal IEnumerator OpenWindow(UIWindowData? data)
     {
-        raycasts = true;
+        SetRaycasts(true);
         if (HideMain)
-            UIManagerForRcOnly.Announce(UIManagerForRcOnly.OpenEvent, this);
+            UIManagerForRcOnly.AnnounceNow(UIManagerForRcOnly.OpenEvent, this);
         isOpening = true;
         ShowUI();
         OnOpenWindow(data);
@@ -140,7 +138,8 @@ public abstract class UIWindowForRcOnly : Behaviour
     /// <summary>Plays the hide animation, then hides or destroys the window.</summary>
     internal IEnumerator Internal_CloseWindow(bool destroy)
     {
-        raycasts = false;
+        // A window on its way out takes no more touches.
+        SetRaycasts(false);
         var length = AnimationLength(HideAnimationName);
         if (length > 0)
         {
@@ -150,7 +149,7 @@ public abstract class UIWindowForRcOnly : Behaviour
         OnCloseWindow(destroy);
         CloseWindowAudio();
         if (HideMain)
-            UIManagerForRcOnly.Announce(UIManagerForRcOnly.CloseEvent, this);
+            UIManagerForRcOnly.AnnounceNow(UIManagerForRcOnly.CloseEvent, this);
         if (destroy)
             DestroyUI();
         else
@@ -207,6 +206,12 @@ public abstract class UIWindowForRcOnly : Behaviour
         (par ?? SceneObject).Transform.Find(path)?.SceneObject;
 
     public virtual void PlayBtnTapSound() { }
+
+    private void SetRaycasts(bool on)
+    {
+        if (graphicRaycaster.IsAlive())
+            graphicRaycaster.Enabled = on;
+    }
 
     private void CloseWindowAudio()
     {

@@ -5,6 +5,7 @@ using KestSDK.Purchasing;
 using KestSDK.Storage;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Network;
+using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
 
 namespace Quilla.Game.Tests.Economy.Shop;
 
@@ -117,14 +118,33 @@ public sealed class ShopModelTests : NetworkWorldTest
     {
         var starter = GlobalConfigManager.Instance.GetTableShopByID(StarterRow)!;
         var coins = GlobalConfigManager.Instance.GetTableShopByID(CoinRow)!;
-        for (var i = 0; i < 2; i++)
+        var sent = new List<KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEvent>();
+        var outlet = Kestova.GameBIManager.Outlet;
+        Kestova.GameBIManager.Outlet = e =>
         {
-            ShopModel.Instance.GetIPAReward(starter, "s" + i);
-            ShopModel.Instance.GetIPAReward(coins, "c" + i);
+            if (e.GameEvent is { GameEventType: GameEventType.GameEventIapShopId } shopId)
+                sent.Add(shopId);
+        };
+        try
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                ShopModel.Instance.GetIPAReward(starter, "s" + i);
+                ShopModel.Instance.GetIPAReward(coins, "c" + i);
+            }
+        }
+        finally
+        {
+            Kestova.GameBIManager.Outlet = outlet;
         }
 
         Assert.Equal([StarterRow, CoinRow, CoinRow], Shop.PurchasedShopItemList);
         Assert.Equal(1020, ItemModel.Instance.GetNum(201));
+        // Each event carries the product and how many purchases the list holds by then.
+        Assert.Equal(
+            [("starter", "1"), ("coins_small", "2"), ("coins_small", "3")],
+            sent.Select(e => (e.Data1, e.Status))
+        );
         Errors.Clear();
     }
 

@@ -89,22 +89,19 @@ public sealed class ShopPictures : WindowTest
     public void Full_shop_with_bundles_coins_and_no_ads()
     {
         UIShopMainController.OpenShopUI();
-        Seconds(0.1);
-        var cards = UIShopMainController.mainController!.Cards!;
-        foreach (var id in new[] { 11, 10, 1, 2, 3, 4, 5, 12, 301, 302 })
-            cards.CreateShopItem(Row(id));
-        Shoot("shop-main.png");
+        Shoot("shop-main.png", seconds: 1);
+        // Further down the list: the last bundle, the free coins and the coin packs.
+        UIShopMainController
+            .mainController!.Cards!.Content.GetComponentInParent<ScrollRect>()!
+            .VerticalNormalizedPosition = 0.35f;
+        Shoot("shop-main-coins.png", seconds: 0.2);
     }
 
     [PackedFact]
     public void Mini_shop_first_page()
     {
         UIPopupShopController.OpenShopUI(false, "buy_item", 120);
-        Seconds(0.1);
-        var cards = UIPopupShopController.mainController!.Cards!;
-        foreach (var id in new[] { 11, 1, 2, 3, 301, 302 })
-            cards.CreateShopItem(Row(id));
-        Shoot("shop-mini.png");
+        Shoot("shop-mini.png", seconds: 1);
     }
 
     [PackedFact]
@@ -123,7 +120,13 @@ public sealed class ShopPictures : WindowTest
     }
 
     [PackedFact]
-    public void Newcomer_pack()
+    public void Newcomer_pack() => NewcomerPack(2, "pack-newcomer.png");
+
+    [PackedFact]
+    public void Newcomer_pack_with_a_second_row_of_items() =>
+        NewcomerPack(3, "pack-newcomer-five-items.png");
+
+    private void NewcomerPack(int packId, string picture)
     {
         GiftPackMode.Record.CurGroup_Newcomer = 1;
         var previous = GiftPackMode.PushRow;
@@ -131,19 +134,51 @@ public sealed class ShopPictures : WindowTest
         {
             Id = 1,
             GroupId = 1,
-            PackChain = [2],
+            PackChain = [2, 3],
         };
         try
         {
             Windows.OpenHomeWindow(
                 UINameConst.UINewcomerGift,
-                [new UIIceBreakingPackController.ViewData(2)]
+                [new UIIceBreakingPackController.ViewData(packId)]
             );
-            Shoot("pack-newcomer.png");
+            Shoot(picture);
         }
         finally
         {
             GiftPackMode.PushRow = previous;
+        }
+    }
+
+    [PackedFact]
+    public void Revive_gift_cards_of_a_normal_and_a_hard_level()
+    {
+        var (packs, shops, cells) = (
+            Item_ReviveGift.PackRow,
+            Item_ReviveGift.ShopRow,
+            Item_ReviveGift.CellPath
+        );
+        Item_ReviveGift.PackRow = id =>
+            GlobalConfigManager.Instance.GetTablePack().Find(p => p.id == id);
+        Item_ReviveGift.ShopRow = id => GlobalConfigManager.Instance.GetTableShopByID(id);
+        Item_ReviveGift.CellPath = () => "economy/UIItem_Item";
+        try
+        {
+            foreach (var (pack, hard, y) in new[] { (4, false, 220f), (5, true, -120f) })
+            {
+                var card = Templates.Instantiate("economy/Item_ReviveGift", Root.mRoot!.Transform)!;
+                card.RectTransform!.AnchoredPosition = new Vector2(0, y);
+                card.AddComponent<Item_ReviveGift>().Set(pack, hard);
+            }
+            Shoot("revive-gift-cards.png");
+        }
+        finally
+        {
+            (Item_ReviveGift.PackRow, Item_ReviveGift.ShopRow, Item_ReviveGift.CellPath) = (
+                packs,
+                shops,
+                cells
+            );
         }
     }
 

@@ -2,6 +2,7 @@ using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub.Ad;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Ui;
 
@@ -103,6 +104,35 @@ public sealed class ShopWindowTests : WindowTest
             secondRow,
             card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup2")!.SceneObject.ActiveSelf
         );
+    }
+
+    [Fact]
+    public void A_coin_packs_discount_badge_stays_inside_the_shop_on_the_last_card_of_a_row()
+    {
+        var cards = OpenShop();
+        foreach (var id in new[] { 1, 2, 3 })
+            cards.CreateShopItem(Row(id));
+        cards.RebuildLayout();
+        Frames(1);
+        UiSystem.UpdateLayout();
+
+        var last = cards.Content.GetComponentsInChildren<UICoinGiftItem>(true).Last();
+        var badge = last.Transform.Find("Discount")!.SceneObject;
+        var viewport = UIShopMainController.mainController!.Transform.Find(
+            "Root/Scroll View/Viewport"
+        )!;
+        Assert.True(badge.ActiveSelf);
+        Assert.True(
+            Right(badge.Transform) <= Right(viewport),
+            "the badge reaches past the shop's edge"
+        );
+    }
+
+    private static float Right(Transform transform)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return corners.Max(c => c.X);
     }
 
     [Fact]

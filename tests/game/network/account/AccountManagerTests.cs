@@ -2,6 +2,7 @@ using System.Globalization;
 using Framework;
 using KestSDK;
 using KestSDK.Account;
+using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Engine.Storage;
 
@@ -46,6 +47,54 @@ public sealed class AccountManagerTests : NetworkWorldTest
         Assert.Equal(
             ("plain-token", LoginStatus.LOGIN),
             (AccountManager.Instance.Token, AccountManager.Instance.loginStatus)
+        );
+    }
+
+    [Fact]
+    public void A_login_fills_the_account_facts_the_save_lacks_and_keeps_those_it_has()
+    {
+        var common = StorageManager.Instance.GetStorage<StorageCommon>();
+        var previous = Kestova.Device.DeviceServices.RequestAdvertisingId;
+        Kestova.Device.DeviceServices.RequestAdvertisingId = answer => answer(true, "ad-id");
+        Hollowmere.DeviceInfomation.Forget();
+        Hollowmere.DeviceInfomation.RequestAdvertisingId();
+        Kestova.Device.DeviceServices.RequestAdvertisingId = previous;
+        common.PlayerId = 4;
+        common.Extensions["kept by player 4"] = "x";
+        common.Country = "NZ";
+        common.InstalledAt = 0;
+        var reply = new SLogin
+        {
+            PlayerId = 5,
+            Timestamp = 77,
+            FacebookName = "Ada",
+            AppleAccountId = "apple-5",
+            Region = new SLogin.Types.Region
+            {
+                CountryCode = "FR",
+                RegionCode = "IDF",
+                TimeZone = "Europe/Paris",
+            },
+        };
+
+        common.Adid = "";
+        AccountManager.Instance.UpdateStorageAfterLogin(reply);
+        Hollowmere.DeviceInfomation.Forget();
+
+        Assert.Empty(common.Extensions);
+        Assert.Equal(
+            (5ul, 77ul, "Ada", "", "NZ", "IDF", "Europe/Paris", "apple-5", "ad-id"),
+            (
+                common.PlayerId,
+                common.InstalledAt,
+                common.FacebookName,
+                common.FacebookId,
+                common.Country,
+                common.Region,
+                common.TimeZone,
+                common.AppleAccountId,
+                common.Adid
+            )
         );
     }
 

@@ -162,6 +162,21 @@ public sealed class PurchaseFlowTests : NetworkWorldTest
     }
 
     [Fact]
+    public void A_paid_product_the_store_no_longer_offers_is_granted_once_and_ends_the_purchase()
+    {
+        BuyUntilStoreOpens(Coins);
+        store.WithID(Coins)!.availableToPurchase = false;
+        store.Pay(Coins, "t1");
+        FramesUntil(() => outcomes.Count == 1);
+
+        BuyUntilStoreOpens(Gems);
+        Restart();
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Pay(Coins, "t1"));
+        iap.ResumeUnfulfilledPayment(Coins, Record);
+        Assert.Equal([true, false], outcomes.Select(o => o.Success));
+    }
+
+    [Fact]
     public void A_paid_event_for_another_product_with_a_record_stays_pending_while_a_purchase_runs()
     {
         // A coins purchase that the store reported as cancelled leaves its opened record behind.

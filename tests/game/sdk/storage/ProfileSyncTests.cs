@@ -74,6 +74,20 @@ public sealed class ProfileSyncTests
     }
 
     [Fact]
+    public void An_upload_reply_without_its_profile_is_a_failure_and_frees_the_next_upload()
+    {
+        SetVersions(9, 5, 5);
+        Manager.UploadProfile();
+        Services.Last.Reply(new SUpdateProfile());
+
+        Assert.Equal((9ul, 5ul, 9ul), Versions);
+        Assert.Single(Services.Faults);
+        save.Run(31);
+        Assert.Equal(2, Services.Sent.Count);
+        Assert.Equal(5ul, ((CUpdateProfile)Services.Last.Request).OldVersion);
+    }
+
+    [Fact]
     public void A_reply_not_above_the_confirmed_version_leaves_it()
     {
         SetVersions(9, 5, 5);

@@ -23,6 +23,9 @@ public interface IAnalyticsSdk
     /// <summary>Tags analytics and crash reports with the player.</summary>
     void SetUserId(string userId);
 
+    /// <summary>Files an exception the app caught with the crash reports.</summary>
+    void LogException(Exception exception);
+
     /// <summary>A push token arrived; it is never to be logged.</summary>
     event Action<string>? TokenReceived;
 

@@ -49,6 +49,25 @@ public interface ISocialNetworkSdk
     /// <summary>A GET of the graph interface, such as "/me?fields=name".</summary>
     void GraphGet(string query, Action<SocialGraphResult> done);
 
+    /// <summary>A POST of form fields to a path of the graph interface, such as "{id}/apprequests".</summary>
+    void GraphPost(
+        string path,
+        IReadOnlyDictionary<string, string> form,
+        Action<SocialGraphResult> done
+    );
+
+    /// <summary>The network's own dialog that invites friends to the app with a message.</summary>
+    void AppRequest(string message, Action<SocialDialogResult> done);
+
+    /// <summary>The network's own dialog that shares a link with a title, a description and a picture.</summary>
+    void ShareLink(
+        string link,
+        string title,
+        string description,
+        string picture,
+        Action<SocialDialogResult> done
+    );
+
     void LogOut();
 
     void LogAppEvent(string name, float value, IReadOnlyDictionary<string, object> parameters);
@@ -74,9 +93,16 @@ public sealed record SocialAuthenticationToken(string TokenString, string Nonce)
 /// <summary>How a login screen ended: cancelled, failed with the SDK's text, or neither.</summary>
 public sealed record SocialLoginResult(bool Cancelled, string? Error);
 
-/// <summary>How a graph query ended, with its members when it succeeded.</summary>
+/// <summary>
+/// How a graph query ended: its members when it succeeded, and the reply's own JSON text, which an error reply
+/// carries too.
+/// </summary>
 public sealed record SocialGraphResult(
     bool Cancelled,
     string? Error,
-    IReadOnlyDictionary<string, object?>? Result
+    IReadOnlyDictionary<string, object?>? Result,
+    string RawResult = ""
 );
+
+/// <summary>How one of the network's dialogs ended: cancelled, failed with the SDK's text, or sent.</summary>
+public sealed record SocialDialogResult(bool Cancelled, string? Error);

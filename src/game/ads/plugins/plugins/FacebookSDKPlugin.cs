@@ -23,6 +23,7 @@ public sealed class FacebookSDKPlugin : IUserLogin
     private const string ReauthPrefix = "ReAuthCallback ";
     private const string PublicProfile = "public_profile";
     private const string Friends = "user_friends";
+    private const string NotStartedText = "the social network did not start";
 
     private static readonly Dictionary<int, string[]> PermissionNames = new()
     {
@@ -125,6 +126,52 @@ public sealed class FacebookSDKPlugin : IUserLogin
             return;
         }
         sdk.GraphGet(ProfileQuery, ProcessRefreshUserInfoOver);
+    }
+
+    /// <summary>A GET of the graph interface; answered at once with an error while the SDK has not started.</summary>
+    public void GraphGet(string query, Action<SocialGraphResult> done)
+    {
+        if (sdk is null)
+            done(new SocialGraphResult(false, NotStartedText, null));
+        else
+            sdk.GraphGet(query, done);
+    }
+
+    /// <summary>A POST of form fields to the graph interface, answered like <see cref="GraphGet"/>.</summary>
+    public void GraphPost(
+        string path,
+        IReadOnlyDictionary<string, string> form,
+        Action<SocialGraphResult> done
+    )
+    {
+        if (sdk is null)
+            done(new SocialGraphResult(false, NotStartedText, null));
+        else
+            sdk.GraphPost(path, form, done);
+    }
+
+    /// <summary>The network's invite dialog with a message.</summary>
+    public void AppRequest(string message, Action<SocialDialogResult> done)
+    {
+        if (sdk is null)
+            done(new SocialDialogResult(false, NotStartedText));
+        else
+            sdk.AppRequest(message, done);
+    }
+
+    /// <summary>The network's dialog that shares a link.</summary>
+    public void ShareLink(
+        string link,
+        string title,
+        string description,
+        string picture,
+        Action<SocialDialogResult> done
+    )
+    {
+        if (sdk is null)
+            done(new SocialDialogResult(false, NotStartedText));
+        else
+            sdk.ShareLink(link, title, description, picture, done);
     }
 
     public override void ChangePermission(List<int> allPermission)
@@ -398,5 +445,5 @@ public sealed class FacebookSDKPlugin : IUserLogin
         new(Constants.kErrorChannelError, -1, text ?? "");
 
     private static PluginStructs.SDKError NotStarted() =>
-        new(Constants.kErrorNotInitialize, 0, "the social network did not start");
+        new(Constants.kErrorNotInitialize, 0, NotStartedText);
 }

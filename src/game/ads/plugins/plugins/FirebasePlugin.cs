@@ -85,6 +85,13 @@ public sealed class FirebasePlugin : IDataStatProvider
         Sdk?.LogEvent(eventName, kept);
     }
 
+    /// <summary>Hands a caught exception to the crash reports, once the SDK has started.</summary>
+    public static void LogException(Exception exception)
+    {
+        if (FirebaseState.Initialized)
+            Sdk?.LogException(exception);
+    }
+
     public override string GetTrackeeID() => TrackeeId;
 
     public override string GetTrackerUrl(string name) => "";

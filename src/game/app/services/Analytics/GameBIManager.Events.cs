@@ -31,8 +31,7 @@ public sealed partial class GameBIManager
             InfinityEnergy = items.IsUnlimitedItem(EnergyItem),
             Adcommonid = BeforeSave(() => AdConfigHandle.Instance.GetCommonCurrentGroup(), 0)
                 .ToString(System.Globalization.CultureInfo.InvariantCulture),
-            // This build sells nothing for real money, so no day is a paying one.
-            Iap = false,
+            Iap = BeforeSave(ShopModel.PaidToday, false),
         };
         if (home is not null && RoomManager.Instance is { } rooms)
         {

@@ -238,6 +238,9 @@ public sealed partial class GameBIManager : Framework.Manager<GameBIManager>
             e.Data2 = reason.data2;
         if (!string.IsNullOrEmpty(reason.data3))
             e.Data3 = reason.data3;
+        // The message has three text fields; a fourth text, when given, is the one the third carries.
+        if (!string.IsNullOrEmpty(reason.data4))
+            e.Data3 = reason.data4;
         try
         {
             SendBIEvent(e);
@@ -248,21 +251,28 @@ public sealed partial class GameBIManager : Framework.Manager<GameBIManager>
         }
     }
 
-    /// <summary>The flower level's statistics as they stand; the arguments travel in the record, not beside it.</summary>
+    /// <summary>
+    /// The flower level's statistics as they stand; the arguments travel in the record, not beside it. Before any
+    /// flower level was entered in this run there is no record, which is logged, and nothing is sent.
+    /// </summary>
     public void SendLevelInfoEvent(
         string result,
         string failReason,
         bool rewardedVideo,
         int decorationCoins
-    ) => SendLevelInfoEvent();
+    ) => SendLevelRecord(emptyWithoutRecord: false);
 
     /// <summary>Sends the running flower level's statistics record, or the empty level message without one.</summary>
-    public void SendLevelInfoEvent()
+    public void SendLevelInfoEvent() => SendLevelRecord(emptyWithoutRecord: true);
+
+    private void SendLevelRecord(bool emptyWithoutRecord)
     {
         try
         {
             if (QuillaGameDataStatsManager.Instance.GameData is not { } data)
             {
+                if (!emptyWithoutRecord)
+                    throw new InvalidOperationException("no flower level statistics in this run");
                 SendBIEvent(LevelInfo);
                 return;
             }

@@ -18,7 +18,7 @@ public sealed partial class GameBIManager
         public string? data2;
         public string? data3;
 
-        // No field of the item-change message carries it; kept for the callers that fill it.
+        // The item-change message has no fourth text field: a non-empty one travels in place of data3.
         public string? data4;
         public uint boostId;
         public ulong cardId;

@@ -62,9 +62,9 @@ public sealed class UILoginController : UIWindowController
     {
         base.OnOpenWindow(objs);
         GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteEnterLogin);
-        IDFAManager.Instance.RequestIDFA();
         KestSDK.Storage.StorageManager.Instance.RunOnce(() => { });
         UIManager.Instance.CloseWindow(MainGroupWindow);
+        IDFAManager.Instance.RequestIDFA();
     }
 
     /// <summary>Starts a login attempt, unless one started less than three seconds ago.</summary>
@@ -86,6 +86,8 @@ public sealed class UILoginController : UIWindowController
         if (!firstLogin)
             MyMain.Game?.ReleaseModules();
         firstLogin = false;
+        if (success)
+            UIPopupSaveProgressController.SendLoginEvent();
         toProgress = Full;
         OnProgerssComplete();
     }
@@ -97,6 +99,8 @@ public sealed class UILoginController : UIWindowController
         // A new player's starting coins and energy; later logins find the wallet already set up.
         ItemAutoClaimModel.Instance.ClaimInitItem();
         WaitingManager.Instance.CloseWindow();
+        // The review flow is fetched ahead, so that a player who later says they love the game gets it at once.
+        GooglePlayReviewManager.Instance.Prepare();
     }
 
     protected override void OnUpdate()

@@ -84,8 +84,8 @@ public sealed class ContactUsModel : Manager<ContactUsModel>
             DeviceMemory = DeviceHelper.GetTotalMemory().ToString(CultureInfo.InvariantCulture),
             NetworkType = DeviceHelper.GetNetworkStatus().ToString(),
             ResVersion = common.ResVersion,
-            NativeVersion = KestSDK
-                .Asset.VersionManager.Instance.GetVersionCode()
+            NativeVersion = KestNativeBridge
+                .GetVersionCode()
                 .ToString(CultureInfo.InvariantCulture),
             Platform = DeviceHelper.GetPlatform(),
             LastLevel = 0,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Quilla.Engine;
@@ -28,7 +29,7 @@ public sealed partial class LinkImageText : Behaviour
         {
             text = value ?? "";
             if (Label() is { } target)
-                target.Text = Convert(text, SpriteLoader ?? SpriteLibrary.Get);
+                target.Text = Convert(text, SpriteLoader ?? SpriteLibrary.Get, target.FontSize);
         }
     }
 
@@ -53,10 +54,12 @@ public sealed partial class LinkImageText : Behaviour
 
     /// <summary>
     /// The label's markup for a server text: links become the label's own links in the link colour; pictures become
-    /// inline sprites when their name is a plain sprite path that exists, and vanish otherwise. The label's own
-    /// link and sprite tags, should the text carry them, are dropped: only the two forms above make either.
+    /// inline sprites when their name is a plain sprite path that exists, and vanish otherwise. A picture is a
+    /// square whose side is its size, in canvas units or, with "%", in hundredths of the label's
+    /// <paramref name="fontSize"/>. The label's own link and sprite tags, should the text carry them, are dropped:
+    /// only the two forms above make either.
     /// </summary>
-    public static string Convert(string source, Func<string, Sprite?> findSprite)
+    public static string Convert(string source, Func<string, Sprite?> findSprite, float fontSize)
     {
         var escaped = OwnMarkup().Replace(source, "");
         var withLinks = LinkMarkup()
@@ -73,10 +76,26 @@ public sealed partial class LinkImageText : Behaviour
                 withLinks,
                 m =>
                     SpriteName().IsMatch(m.Groups[1].Value)
+                    && SideInEms(m.Groups[2].Value, fontSize) > 0
                     && findSprite(m.Groups[1].Value) is not null
-                        ? $"<sprite={m.Groups[1].Value}>"
+                        ? string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"<sprite={m.Groups[1].Value} size={SideInEms(m.Groups[2].Value, fontSize):0.###}>"
+                        )
                         : ""
             );
+    }
+
+    // The pattern lets through only digits with one optional point and a trailing "%", so the number always reads.
+    private static float SideInEms(string size, float fontSize)
+    {
+        var percent = size.EndsWith('%');
+        var value = float.Parse(
+            percent ? size[..^1] : size,
+            NumberStyles.Float,
+            CultureInfo.InvariantCulture
+        );
+        return percent ? value / 100f : value / MathF.Max(fontSize, 1f);
     }
 
     /// <summary>Wraps every web address of a support reply in link markup, where it stands.</summary>

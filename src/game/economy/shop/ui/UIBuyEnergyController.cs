@@ -268,7 +268,7 @@ public sealed class UIBuyEnergyController : UIWindowController
 
     private void UpdateEnergy()
     {
-        curGiveEnergyNums = BuyEnergyOffer.VideoEnergy();
+        curGiveEnergyNums = RefreshRvEneryCount();
         if (videoEnergyText is not null)
             videoEnergyText.Text = "+" + curGiveEnergyNums;
         if (refresh is not null)
@@ -282,6 +282,9 @@ public sealed class UIBuyEnergyController : UIWindowController
         if (BuyEnergyOffer.DiscountText() is { } percent && discountText is not null)
             discountText.Text = percent;
     }
+
+    /// <summary>The energy one video gives this player now.</summary>
+    private static int RefreshRvEneryCount() => BuyEnergyOffer.VideoEnergy();
 
     private IEnumerator<object?> Repeat()
     {

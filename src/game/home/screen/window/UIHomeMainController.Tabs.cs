@@ -130,6 +130,15 @@ public sealed partial class UIHomeMainController
         OpenShop(true, "lobby");
     }
 
+    // The shop tab's page closed by its own close button: the bar goes back to the home tab, or the player would
+    // be left on a lit shop tab with no play button. Closing it by choosing another tab changes nothing here.
+    private void OnShopClosed(BaseEvent _)
+    {
+        if (thistype != UIWiodowType.Shop)
+            return;
+        UpdateSelectTab(true);
+    }
+
     /// <summary>The home tab.</summary>
     public void OnForceBackToMainHome()
     {

@@ -195,6 +195,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         EventDispatcher.Instance.AddEventListener(MainChangeMode, OnMainChangeMode);
         EventDispatcher.Instance.AddEventListener(EventEnum.UpdateRedPoint, UpdateRedPoint);
         EventDispatcher.Instance.AddEventListener(EventEnum.RoomSwtich, RefreshKeyState);
+        EventDispatcher.Instance.AddEventListener(EventEnum.OnShopViewClose, OnShopClosed);
         EventDispatcher.Instance.AddEventListener(
             EventEnum.ON_WEEKLY_CHALLENGE_REFRESH,
             RefreshWeeklyChallenge
@@ -283,6 +284,7 @@ public sealed partial class UIHomeMainController : UIWindowController
             mainController = null;
         EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateRedPoint, UpdateRedPoint);
         EventDispatcher.Instance.RemoveEventListener(EventEnum.RoomSwtich, RefreshKeyState);
+        EventDispatcher.Instance.RemoveEventListener(EventEnum.OnShopViewClose, OnShopClosed);
         EventDispatcher.Instance.RemoveEventListener(
             EventEnum.ON_WEEKLY_CHALLENGE_REFRESH,
             RefreshWeeklyChallenge

@@ -125,7 +125,9 @@ public sealed class AssetBundleAsyncLoader
             yield break;
         // The file is opened on the next frame, as an asynchronous open would finish.
         yield return null;
-        _bundle = owner.OpenBundleFile(Name);
+        // A synchronous load may have opened the bundle meanwhile; the cache keeps one copy per name, so that
+        // one is taken rather than a second that the cache would close.
+        _bundle = owner.AssetBundleCache.GetAssetBundle(Name) ?? owner.OpenBundleFile(Name);
         Complete();
     }
 

@@ -36,10 +36,10 @@ public sealed class OnMemoryAssetBundleManager
         var name = string.IsNullOrEmpty(abInfo.AssetBundleName)
             ? assetBundle.Name.Replace('_', '/')
             : abInfo.AssetBundleName;
-        if (onMemoryAssetbundleDictionary.ContainsKey(name))
+        if (onMemoryAssetbundleDictionary.TryGetValue(name, out var known))
         {
             // The same bundle was opened twice (a synchronous load overtook an asynchronous one): keep the first.
-            if (owned)
+            if (owned && !ReferenceEquals(known.AssetBundle, assetBundle))
                 assetBundle.Dispose();
             return;
         }

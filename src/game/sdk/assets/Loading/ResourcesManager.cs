@@ -178,18 +178,12 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     private static (Bundle? Bundle, bool Owned) OpenForLoad(string bundleName)
     {
         var path = FilePathTools.ResolveInDownloadFolder(bundleName);
-        if (path is not null && File.Exists(path))
-        {
-            try
-            {
-                return (Bundle.FromBytes(File.ReadAllBytes(path), bundleName), true);
-            }
-            catch (Exception e)
-                when (e is AssetException or IOException or UnauthorizedAccessException)
-            {
-                DebugUtil.LogError(e.Message);
-            }
-        }
+        if (
+            path is not null
+            && File.Exists(path)
+            && OpenDownloaded(path, bundleName, mayRepair: true) is { } downloaded
+        )
+            return (downloaded, true);
         try
         {
             var stem = bundleName.EndsWith(BundleEnding, StringComparison.Ordinal)
@@ -201,6 +195,29 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
         {
             DebugUtil.LogError(e.Message);
             return (null, false);
+        }
+    }
+
+    /// <summary>
+    /// Opens a file of the download folder. One that no longer opens as a bundle is reported and mended by the
+    /// version manager, and a mended copy is opened at once; a file that cannot be read is left for a later try.
+    /// </summary>
+    private static Bundle? OpenDownloaded(string path, string bundleName, bool mayRepair)
+    {
+        try
+        {
+            return Bundle.FromBytes(File.ReadAllBytes(path), bundleName);
+        }
+        catch (AssetException e)
+        {
+            if (mayRepair && VersionManager.Instance.RepairDamagedBundle(bundleName, e.Message))
+                return OpenDownloaded(path, bundleName, mayRepair: false);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Quilla.Engine.Log.Error($"The bundle {bundleName} cannot be read: {e.Message}");
+            return null;
         }
     }
 

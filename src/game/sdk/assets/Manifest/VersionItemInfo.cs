@@ -16,10 +16,13 @@ public sealed class VersionItemInfo
 
     public void Refresh(string key, AssetBundleInfo value) => AssetBundles[key] = value.Copy();
 
+    /// <summary>Holds copies of exactly the given records, in their order.</summary>
     public void Refresh(OrderedDictionary<string, AssetBundleInfo> remoteDict)
     {
+        // The records are taken first: a remote manifest cloned from this one hands over this very map.
+        var records = remoteDict.ToList();
         AssetBundles.Clear();
-        foreach (var (name, record) in remoteDict)
+        foreach (var (name, record) in records)
             AssetBundles[name] = record.Copy();
     }
 }

@@ -23,6 +23,9 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
     private readonly Dictionary<string, DateTime> _dicDownTime = new(StringComparer.Ordinal);
     private string _httpsHeadPath = "";
 
+    // Kept open for the run: the decoration bundles draw on its material.
+    private Bundle? dummyMaterialBundle;
+
     /// <summary>One loaded resource and how many handles hold it.</summary>
     public sealed class AssetData
     {
@@ -73,6 +76,13 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
         {
             if (!_disposed && _assetData is not null)
             {
+                if (
+                    _assetData.asset is Sprite
+                    {
+                        Texture: Quilla.Engine.Rendering.ImageTexture texture
+                    }
+                )
+                    Framework.Texture2DFactory.Instance?.DestroyTexture(texture);
                 _assetData.refCount--;
                 if (_assetData.refCount <= 0)
                 {
@@ -105,7 +115,26 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
     public void Release() { }
 
     public ResObject? Load<T>(string resKey, Action<object?>? callback)
-        where T : class
+        where T : class => Fetch(resKey, callback, _LoadAsset<T>, onlyWhileHeld: true);
+
+    /// <summary>As <see cref="Load{T}"/>, for a picture file that becomes a sprite; a bundle file is loaded as one.</summary>
+    public ResObject? LoadJpeg(string resKey, Action<object?>? callback)
+    {
+        if (KestSDK.Asset.FilePathTools.GetFileExtension(_GetFilePath(resKey)) == ".hwab")
+            return Load<Sprite>(resKey, callback);
+        return Fetch(resKey, callback, _LoadSprite, onlyWhileHeld: false);
+    }
+
+    /// <summary>
+    /// A handle on the resource: at once when it is loaded, else once its file is downloaded and read. A picture
+    /// is read even when its handle went meanwhile, so that the next holder finds it.
+    /// </summary>
+    private ResObject? Fetch(
+        string resKey,
+        Action<object?>? callback,
+        Func<string, object?> read,
+        bool onlyWhileHeld
+    )
     {
         try
         {
@@ -127,9 +156,9 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
                 filePath,
                 ok =>
                 {
-                    if (!ok || handle.Disposed)
+                    if (!ok || (onlyWhileHeld && handle.Disposed))
                         return;
-                    handle.Load(_BuildAssetData(resKey, _LoadAsset<T>(filePath)));
+                    handle.Load(_BuildAssetData(resKey, read(filePath)));
                 }
             );
             return handle;
@@ -139,41 +168,6 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
             KestSDK.DebugUtil.LogError(e.ToString());
             return null;
         }
-    }
-
-    public ResObject? LoadJpeg(string resKey, Action<object?>? callback)
-    {
-        var filePath = _GetFilePath(resKey);
-        if (KestSDK.Asset.FilePathTools.GetFileExtension(filePath) == ".hwab")
-            return Load<Sprite>(resKey, callback);
-        if (filePath.Length == 0)
-        {
-            KestSDK.DebugUtil.LogWarning(Missing + resKey);
-            callback?.Invoke(null);
-            return null;
-        }
-        var handle = new ResObject(callback);
-        Download(
-            filePath,
-            ok =>
-            {
-                if (!ok)
-                    return;
-                Sprite? sprite = null;
-                try
-                {
-                    var file = KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(filePath)!;
-                    var texture = Texture.Decode(File.ReadAllBytes(file), filePath);
-                    sprite = KestSDK.Asset.OnlineImgManager._CreateSprite(texture);
-                }
-                catch (Exception e) when (e is AssetException or IOException)
-                {
-                    KestSDK.DebugUtil.LogError(e.ToString());
-                }
-                handle.Load(_BuildAssetData(resKey, sprite));
-            }
-        );
-        return handle;
     }
 
     public void Download(string filePath, Action<bool> callback)
@@ -280,8 +274,34 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
         }
     }
 
-    public void LoadDummyMaterialAssetBundle() =>
-        _LoadAssetBundle(KestSDK.Asset.PathManager.DummyMaterialBundleName);
+    /// <summary>Opens the bundle that the path table names for the shared dummy material.</summary>
+    public void LoadDummyMaterialAssetBundle()
+    {
+        var filePath = _GetFilePath(KestSDK.Asset.PathManager.DummyMaterialBundleName);
+        if (filePath.Length == 0)
+            KestSDK.DebugUtil.LogWarning(
+                Missing + KestSDK.Asset.PathManager.DummyMaterialBundleName
+            );
+        else
+            dummyMaterialBundle ??= _LoadAssetBundle(filePath);
+    }
+
+    /// <summary>The picture file as a sprite over a texture of the texture factory; null when it does not decode.</summary>
+    private static Sprite? _LoadSprite(string filePath)
+    {
+        try
+        {
+            var file = KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(filePath)!;
+            return KestSDK.Asset.OnlineImgManager._CreateSprite(
+                KestSDK.Asset.OnlineImgManager.DecodeTexture(File.ReadAllBytes(file), filePath)
+            );
+        }
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
+        {
+            KestSDK.DebugUtil.LogError(e.ToString());
+            return null;
+        }
+    }
 
     private static bool LoadPathFile(string local)
     {
@@ -364,7 +384,7 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
             var full = KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(bundleFilePath);
             return full is not null && File.Exists(full) ? Bundle.Open(full) : null;
         }
-        catch (AssetException e)
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
         {
             KestSDK.DebugUtil.LogError("LoadAssetBundle failed : $" + bundleFilePath);
             KestSDK.DebugUtil.LogError(e.ToString());

@@ -124,15 +124,27 @@ public sealed class OnlineImgManager
         Texture texture;
         try
         {
-            texture = Texture.Decode(File.ReadAllBytes(file), url);
+            texture = DecodeTexture(File.ReadAllBytes(file), url);
         }
-        catch (Exception e) when (e is AssetException or IOException)
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
         {
             DebugUtil.LogError(e.ToString());
             callback(false, null);
             return;
         }
         callback(true, texture);
+    }
+
+    /// <summary>A texture of the texture factory named <paramref name="name"/>, holding the picture of the bytes.</summary>
+    /// <exception cref="AssetException">The factory is not registered, or the bytes are not a picture.</exception>
+    internal static Texture DecodeTexture(byte[] encoded, string name)
+    {
+        var texture =
+            Framework.Texture2DFactory.Instance?.CreateTexture(name)
+            ?? throw new AssetException("the texture factory is not registered");
+        if (!texture.LoadImage(encoded))
+            throw new AssetException($"image {name} is not a picture");
+        return texture;
     }
 
     /// <summary>A sprite over the whole texture with its pivot at the lower-left corner.</summary>

@@ -179,6 +179,59 @@ public sealed partial class VersionManager
         DebugUtil.Log("CheckInInitialPacketExport finish");
     }
 
+    /// <summary>
+    /// Mends a bundle of the download folder that no longer opens, as a start would: a bundle of the initial
+    /// package is copied from there again at once; any other is removed, so the next resource check fetches it.
+    /// The damage is logged as an error either way. True when the file opens again.
+    /// </summary>
+    public bool RepairDamagedBundle(string bundleName, string reason)
+    {
+        if (FilePathTools.ResolveInDownloadFolder(bundleName) is not { } path)
+            return false;
+        var ending = Quilla.Engine.Assets.AssetPath.BundleEnding;
+        var stem = bundleName.EndsWith(ending, StringComparison.Ordinal)
+            ? bundleName[..^ending.Length]
+            : bundleName;
+        if (
+            InitialPackagePaths().Contains(stem)
+            && CopyFromInitialPackage(stem)
+            && BundleFiles.IsUsable(bundleName)
+        )
+        {
+            Quilla.Engine.Log.Error(
+                $"The bundle {bundleName} was damaged ({reason}); it was copied again from the initial package."
+            );
+            return true;
+        }
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugUtil.LogError(e.ToString());
+        }
+        Quilla.Engine.Log.Error(
+            $"The bundle {bundleName} was damaged ({reason}); it was removed, and the next resource check fetches it again."
+        );
+        return false;
+    }
+
+    /// <summary>Copies one bundle of the initial package over its file in the download folder, on this frame.</summary>
+    private static bool CopyFromInitialPackage(string stem)
+    {
+        var failed = false;
+        var copy = DownloadManager.Instance.SubCopy(
+            stem,
+            $"{FilePathTools.streamingAssetsPath_Platform_ForWWWLoad}/{stem}{Quilla.Engine.Assets.AssetPath.BundleEnding}",
+            FilePathTools.persistentDataPath_Platform,
+            () => { },
+            _ => failed = true
+        );
+        while (copy.MoveNext()) { }
+        return !failed;
+    }
+
     /// <summary>Bundle names (without ending) of the initial package, in group order.</summary>
     internal static List<string> InitialPackagePaths()
     {

@@ -270,6 +270,8 @@ public sealed partial class AccountManager
             common.FacebookEmail = sLogin.FacebookEmail;
         if (common.InstalledAt == 0)
             common.InstalledAt = sLogin.Timestamp;
+        if (common.Adid.Length == 0 && Hollowmere.DeviceInfomation.GetADID() is { } adid)
+            common.Adid = adid;
         if (sLogin.Region is { } region)
         {
             if (common.Country.Length == 0)

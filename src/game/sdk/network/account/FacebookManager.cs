@@ -1,3 +1,4 @@
+using System.Globalization;
 using KestSDK.Network.API.Protocol;
 using KestSDK.Network.BI;
 using KestSDK.SDKEvents;
@@ -6,12 +7,17 @@ using Newtonsoft.Json.Linq;
 
 namespace KestSDK.Account;
 
-/// <summary>The social network's login for the account: login, logout, token re-authorisation and graph error checks.</summary>
-public sealed class FacebookManager : SocialLoginWrapper<FacebookManager>
+/// <summary>
+/// The social network for the account: login, logout, token re-authorisation, friend lists, graph error checks,
+/// app requests and shares.
+/// </summary>
+public sealed partial class FacebookManager : SocialLoginWrapper<FacebookManager>
 {
     private const string OAuthException = "oauthexception";
     private const string ExpiredCode = "190";
     private const string ExpiredSubcode = "460";
+    private const string AppRequestPath = "{0}/apprequests";
+    private const string AppRequestMessage = "Come play";
 
     /// <summary>Whether only the expired-session code pair asks the player to authorise again.</summary>
     public bool ReauthFacebookAccessTokenCareCode = true;
@@ -54,38 +60,27 @@ public sealed class FacebookManager : SocialLoginWrapper<FacebookManager>
             );
     }
 
-    /// <summary>Friends who play; the list arrives in a frame tick. Without a binding it is empty at once.</summary>
-    public void GetFBFriendInGame(Action<List<FacebookFriendInfoModel>>? action)
-    {
-        // This machine has no social graph: a bound account has no friends to list, delivered as a graph reply would be.
-        if (!AccountManager.Instance.HasBindFacebook)
-        {
-            action?.Invoke([]);
-            return;
-        }
-        callActionQueue.Add(() => action?.Invoke([]));
-    }
-
-    public void GetFBFriendInvitable(Action<List<FacebookFriendInfoModel>>? action) =>
-        action?.Invoke([]);
-
-    /// <summary>Reports a failed graph request, and asks for a new authorisation when the session expired.</summary>
-    public void CheckGraphAPIError(string error, string raw)
+    /// <summary>
+    /// Reports a failed graph request, and asks the player to authorise again when the reply says the session
+    /// expired (or, when <see cref="ReauthFacebookAccessTokenCareCode"/> is off, on any authorisation fault).
+    /// </summary>
+    public void CheckGraphAPIError(SocialGraphResult result)
     {
         BIManager.Instance.SendErrorEvent(
             new BiEventCommon.Types.ErrorEvent
             {
                 Errno = "FacebookGraphAPIError",
-                Errmsg = $"error : {error} result : {raw}",
+                Errmsg = $"error : {result.Error} result : {result.RawResult}",
             }
         );
         JObject parsed;
         try
         {
-            parsed = JObject.Parse(raw);
+            parsed = JObject.Parse(result.RawResult);
         }
-        catch (Newtonsoft.Json.JsonException)
+        catch (Newtonsoft.Json.JsonException e)
         {
+            DebugUtil.Log("graph error reply is not an object: " + e.Message);
             return;
         }
         if (parsed["error"] is not JObject fault)
@@ -108,10 +103,45 @@ public sealed class FacebookManager : SocialLoginWrapper<FacebookManager>
     /// <summary>Called for the socket channel's expired-authorisation error; nothing to do here.</summary>
     public void OnFacebookAuthExpire() { }
 
-    public bool SendRequest(List<string> facebookIds) => false;
+    /// <summary>Posts an app request to the first of the ids; the outcome is only logged.</summary>
+    public bool SendRequest(List<string> facebookIds)
+    {
+        if (facebookIds is not [var first, ..])
+            return false;
+        if (Plugin is { } plugin)
+            plugin.GraphPost(
+                string.Format(CultureInfo.InvariantCulture, AppRequestPath, first),
+                new Dictionary<string, string>
+                {
+                    ["action_type"] = "SEND",
+                    ["message"] = AppRequestMessage,
+                },
+                result => LogOutcome("app request", result.Cancelled, result.Error)
+            );
+        return false;
+    }
 
-    public bool AppRequest(string message) => true;
+    /// <summary>Opens the network's invite dialog with the message; the outcome is only logged.</summary>
+    public bool AppRequest(string message)
+    {
+        Plugin?.AppRequest(message, result => LogOutcome("invite", result.Cancelled, result.Error));
+        return true;
+    }
 
+    /// <summary>Shares a link through the messenger of the native side.</summary>
+    public bool MessangerShare(
+        string linkUrl,
+        string imageUrl,
+        string pageId,
+        string title,
+        string subTitle,
+        string buttonText
+    ) => KestNativeBridge.FBMessagerShare(linkUrl, imageUrl, pageId, title, subTitle, buttonText);
+
+    /// <summary>
+    /// Opens the network's share dialog for the link, with <paramref name="linkName"/> as its title; the caption
+    /// and the media source have no place in that dialog.
+    /// </summary>
     public bool FeedShare(
         string link,
         string linkName,
@@ -119,16 +149,30 @@ public sealed class FacebookManager : SocialLoginWrapper<FacebookManager>
         string linkDescription,
         string picture,
         string mediaSource
-    ) => true;
-}
+    )
+    {
+        Plugin?.ShareLink(
+            link,
+            linkName,
+            linkDescription,
+            picture,
+            result => LogOutcome("share", result.Cancelled, result.Error)
+        );
+        return true;
+    }
 
-/// <summary>One friend as callers see it: id, name and picture.</summary>
-public sealed class FacebookFriendInfoModel
-{
-    public string Id { get; set; } = "";
-    public string Name { get; set; } = "";
-    public string AvatarUrl { get; set; } = "";
-    public int AvatarHeight { get; set; }
-    public int AvatarWidth { get; set; }
-    public bool Is_sihouette { get; set; }
+    public void HandleFacebookDelegate(SocialGraphResult result) { }
+
+    public void HandleFacebookDelegate1(SocialGraphResult result) { }
+
+    private static FacebookSDKPlugin? Plugin => SDK.GetInstance().loginService as FacebookSDKPlugin;
+
+    private static void LogOutcome(string what, bool cancelled, string? error) =>
+        DebugUtil.Log(
+            "social {0}: {1}",
+            what,
+            cancelled ? "cancelled"
+                : string.IsNullOrEmpty(error) ? "sent"
+                : error
+        );
 }

@@ -76,7 +76,8 @@ public sealed partial class BIManager
             HasLogin = account.HasLogin,
             HasNetwork = api.HasNetwork,
             ClientVersionName = KestNativeBridge.GetVersionName() ?? "",
-            UserGroupAd = (ulong)saved.AdsPredictUserGroup,
+            // Widened as the 32-bit number it is stored as, without sign extension.
+            UserGroupAd = (uint)saved.AdsPredictUserGroup,
             CampaignTypeCode = saved.CampaignTypeCode,
             Sequence = sequence++,
         };

@@ -132,6 +132,7 @@ public sealed partial class BIManager
             $"Error Type: {exception.GetType().FullName} , Msg : {exception.Message}\n Stack : {exception.StackTrace}"
         );
         SendErrorEvent(e);
+        FirebasePlugin.LogException(exception);
         if (depth <= MaxInnerDepth && exception.InnerException is { } inner)
             SendException(inner, depth + 1, protocol);
     }

@@ -206,8 +206,9 @@ public sealed partial class PlayerPropertiesManager : Framework.Manager<PlayerPr
     /// <summary>Asks the server which group the player's marketing campaign maps to; UNKNOWN when none.</summary>
     public void FetchMarketingOverrides(Action<PlayerPurchaseType>? cb)
     {
+        // The config route needs no login, so this asks even while logged out.
         var campaign = CommonRecord.Find()?.Marketing.Campaign;
-        if (string.IsNullOrEmpty(campaign) || !MaySend)
+        if (string.IsNullOrEmpty(campaign))
         {
             cb?.Invoke(PlayerPurchaseType.UNKNOWN);
             return;

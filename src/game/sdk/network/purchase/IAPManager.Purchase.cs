@@ -213,7 +213,20 @@ public sealed partial class IAPManager
         if (product is not { availableToPurchase: true })
         {
             SendStep(Step.Failure, productId, data: "not_available_to_purchase");
-            CallBack(true, productId, product, failureReason);
+            // The player paid and the caller grants it now, so the purchase ends here and its record is marked
+            // delivered: the store's next delivery of the transaction grants nothing, and the server is told later.
+            var granted =
+                !isPurchaseInProgress
+                || purchasingProductId != productId
+                || !unfulfilledPayments.TryGetValue(productId, out var paid)
+                || paid.Receipt.Length == 0
+                || MarkDelivered(paid);
+            if (isPurchaseInProgress && purchasingProductId == productId)
+            {
+                purchasingProductId = "";
+                isPurchaseInProgress = false;
+            }
+            CallBack(granted, productId, product, failureReason);
             return;
         }
         if (!isPurchaseInProgress)
@@ -265,13 +278,7 @@ public sealed partial class IAPManager
     private bool Deliver(UnfulfilledPayment record, StoreProduct product)
     {
         var productId = record.ProductId;
-        var granted =
-            record.TransactionId.Length > 0 && grantedTransactions.Contains(record.TransactionId);
-        record.Status = PaymentStatus.FULFILLED;
-        record.pending = false;
-        if (!granted)
-            RememberGranted(record.TransactionId);
-        SavePayments();
+        var fresh = MarkDelivered(record);
         isPurchaseInProgress = true;
         purchasingProductId = productId;
         FulfillPayment(
@@ -285,6 +292,19 @@ public sealed partial class IAPManager
         m_Controller!.ConfirmPendingPurchase(product);
         if (GetProductTypeByProductId(productId) == EProductType.CONSUMABLE)
             SetOwned(productId, false);
+        return fresh;
+    }
+
+    // Marks a paid record delivered and remembers its transaction; false when that transaction was granted before.
+    private bool MarkDelivered(UnfulfilledPayment record)
+    {
+        var granted =
+            record.TransactionId.Length > 0 && grantedTransactions.Contains(record.TransactionId);
+        record.Status = PaymentStatus.FULFILLED;
+        record.pending = false;
+        if (!granted)
+            RememberGranted(record.TransactionId);
+        SavePayments();
         return !granted;
     }
 

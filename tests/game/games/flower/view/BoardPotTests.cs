@@ -168,6 +168,9 @@ public sealed class BoardPotTests : BoardViewWorld
         );
         Seconds(0.1f);
         Assert.True(pot.FrontFlowers.ContainsKey(0));
+        // Already gone from the board's data, the flower waiting for its shears can no longer be picked up.
+        Assert.False(flower.OptAllow);
+        Assert.True(pot.FrontFlowers[1].OptAllow);
         Seconds(0.1f);
 
         Assert.False(pot.FrontFlowers.ContainsKey(0));

@@ -1,4 +1,5 @@
 using Game.GameCore.QuillaGame;
+using Quilla.Engine;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Ui;
 
@@ -181,6 +182,38 @@ public sealed class HudTests : LevelWindowTest
         TapAt(hud, Buttons + "Pause");
         Assert.Equal([(GameState.Pause, null)], Switches);
         Assert.True(IsOpen(UINameConst.UILevelPause));
+    }
+
+    [Fact]
+    public void The_booster_tray_and_its_badges_stand_above_a_banner_ads_strip()
+    {
+        var hud = OpenHud();
+        var banner = Templates.Instantiate("Common/UISimulatedBanner", Root.mRoot!.Transform)!;
+        UiSystem.UpdateLayout();
+
+        var bannerTop = Top(banner.Transform.Find("Strip")!.SceneObject);
+        var parts = new[] { "Tray", "Button1", "Button2", "Button3" }
+            .Select(name => Child(hud, Buttons + name))
+            .SelectMany(part =>
+                new[] { part }.Concat(
+                    new[] { "Count", "Add" }
+                        .Select(badge => part.Transform.Find(badge)?.SceneObject)
+                        .OfType<SceneObject>()
+                )
+            );
+        foreach (var part in parts)
+            Assert.True(Bottom(part) > bannerTop, $"{part.Name} reaches down into the banner");
+    }
+
+    private static float Top(SceneObject obj) => Corners(obj).Max(c => c.Y);
+
+    private static float Bottom(SceneObject obj) => Corners(obj).Min(c => c.Y);
+
+    private static System.Numerics.Vector3[] Corners(SceneObject obj)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        obj.RectTransform!.GetWorldCorners(corners);
+        return corners;
     }
 
     [Theory]

@@ -149,6 +149,13 @@ public sealed partial class QuillaFlowerPotGraphic
     /// <summary>Cuts this pot's flowers after a delay; the small scissors show themselves at the pot.</summary>
     public void PrepropEffectScissors(int scissorsType, List<FlowerChecker> checkers, float delay)
     {
+        // The board's data lost these flowers already: while the shears come, none may be picked up and moved.
+        foreach (var checker in checkers)
+            if (
+                FlowersOf(checker)?.GetValueOrDefault(checker.m_PosIndex) is { } waiting
+                && waiting.IsAlive()
+            )
+                waiting.SetOptState(false);
         StopRoutine(ref m_PrepropCoroutine);
         m_PrepropCoroutine = Run(CutSteps(scissorsType, checkers, delay));
         m_PrepropDelay = delay + 0.1f;
@@ -170,14 +177,16 @@ public sealed partial class QuillaFlowerPotGraphic
 
     private void PrepropClearFlower(FlowerChecker checker, bool smallScissors)
     {
-        var map =
-            checker.m_IsOuter ? m_FlowerDic
-            : checker.m_IsHidden ? m_FlowerHiddenDic
-            : null;
+        var map = FlowersOf(checker);
         if (map is null || !map.Remove(checker.m_PosIndex, out var flower) || !flower.IsAlive())
             return;
         flower.CutAnimation(smallScissors);
     }
+
+    private Dictionary<int, QuillaFlowerGraphic>? FlowersOf(FlowerChecker checker) =>
+        checker.m_IsOuter ? m_FlowerDic
+        : checker.m_IsHidden ? m_FlowerHiddenDic
+        : null;
 
     /// <summary>The pot of the flower that a watering can brings forward: its old graphic goes after the swap.</summary>
     public void GotoExchangeOutFlow(FlowerChecker bringOut, FlowerChecker sendBehind)

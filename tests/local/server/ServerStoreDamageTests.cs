@@ -1,0 +1,58 @@
+using Quilla.Engine;
+using Quilla.Local.Server;
+
+namespace Quilla.Local.Tests.Server;
+
+/// <summary>A damaged server store does not stop the game's start: it is set aside and a new one begins.</summary>
+public sealed class ServerStoreDamageTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quilla-store-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("noise")]
+    [InlineData("cut")]
+    public void A_damaged_file_is_kept_aside_and_a_fresh_store_answers(string damage)
+    {
+        using (var store = new ServerStore(folder))
+        {
+            for (var i = 0; i < 400; i++)
+                store.PlayerOfDevice($"device-{i}");
+        }
+        var file = Path.Combine(folder, ServerStore.FileName);
+        var bytes = File.ReadAllBytes(file);
+        if (damage == "noise")
+            new Random(3).NextBytes(bytes);
+        else
+            bytes = bytes[..(bytes.Length / 2)];
+        File.WriteAllBytes(file, bytes);
+
+        var errors = new Errors();
+        Log.AddSink(errors);
+        try
+        {
+            using var store = new ServerStore(folder);
+            Assert.Equal(1UL, store.PlayerOfDevice("device-new"));
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+
+        Assert.Contains("damaged", Assert.Single(errors.Messages));
+        var aside = Assert.Single(Directory.GetFiles(folder, ServerStore.FileName + ".damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    private sealed class Errors : ILogSink
+    {
+        public List<string> Messages { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                Messages.Add(entry.Message);
+        }
+    }
+}
