@@ -45,7 +45,8 @@ internal static class LevelBench
         CloseHomeWindows(host);
         var level = QuillaLevelWindows.MainLevel;
         SceneFsm.Instance!.TransitionQuillaGame(level);
-        StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        Console.WriteLine($"entering level {level}: longest frame {entry:0.0} ms");
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
         var (flower, grip) = FlowerToDrag();
@@ -134,7 +135,7 @@ internal static class LevelBench
 
     // What a player would shut before playing: the home greets a returning player with notices and offers, and
     // a level entered under them would have them over its board. The back key shuts the frontmost each time.
-    private static void CloseHomeWindows(DesktopHost host)
+    internal static void CloseHomeWindows(DesktopHost host)
     {
         StepFor(host, HomeSettleSeconds);
         for (var closed = 0; closed < MostHomeWindows && UIManager.Instance.Back(); closed++)
@@ -152,17 +153,22 @@ internal static class LevelBench
             ? $"{window.WindowName} ({layer})"
             : "no window";
 
-    private static void StepUntil(DesktopHost host, Func<bool> done, string what)
+    /// <summary>Steps until <paramref name="done"/>; returns the longest frame on the way, in milliseconds.</summary>
+    internal static double StepUntil(DesktopHost host, Func<bool> done, string what)
     {
         var frames = (int)(EntryPatience * GameTime.StepsPerSecond);
+        var longest = 0.0;
         while (!done())
         {
             if (frames-- <= 0)
                 throw new InvalidOperationException(
                     $"{what} did not come up within {EntryPatience:0} s"
                 );
+            var start = Stopwatch.GetTimestamp();
             host.StepFrame();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        return longest;
     }
 
     private static bool BoardTakesMove() =>
