@@ -99,16 +99,7 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * kx,
             rect.Height + 2 * pad * ky
         );
-        var source = Source(sprite.PaddedRect);
-        var target = ToSk(padded);
-        imagePaint.IsAntialias = !sprite.HasClearBorder;
-        Canvas.DrawImage(
-            image,
-            source,
-            target,
-            SamplingFor(target.Width / source.Width, target.Height / source.Height),
-            imagePaint
-        );
+        Stretch(image, Source(sprite.PaddedRect), ToSk(padded), !sprite.HasClearBorder);
     }
 
     /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
@@ -213,10 +204,14 @@ public sealed class UiDrawContext : IDisposable
 
     internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
     {
-        if (!Prepare(color))
-            return;
-        var target = ToSk(rect);
-        imagePaint.IsAntialias = true;
+        if (Prepare(color))
+            Stretch(image, source, ToSk(rect), smoothEdges: true);
+    }
+
+    // Draws the source part of the image over the target with the image paint as prepared.
+    private void Stretch(SKImage image, SKRect source, SKRect target, bool smoothEdges)
+    {
+        imagePaint.IsAntialias = smoothEdges;
         Canvas.DrawImage(
             image,
             source,
