@@ -24,14 +24,16 @@ public static class Bench
 
     /// <summary>
     /// Arguments: the number of moving frames to time (600); "--shot file.png" for a picture of the scene;
-    /// "--size 540x960" for the window's size; and "--level DIR" to time the real game instead, on the next level
-    /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines).
+    /// "--size 540x960" for the window's size; "--level DIR" to time the real game instead, on the next level
+    /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines); and
+    /// "--home DIR" to time that player's start and home.
     /// </summary>
     public static int Main(string[] args)
     {
         var movingFrames = DefaultMovingFrames;
         string? shot = null;
         string? player = null;
+        string? homePlayer = null;
         (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -39,6 +41,8 @@ public static class Bench
                 shot = args[++i];
             else if (args[i] == "--level" && i + 1 < args.Length)
                 player = args[++i];
+            else if (args[i] == "--home" && i + 1 < args.Length)
+                homePlayer = args[++i];
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
                 size = s;
             else if (int.TryParse(args[i], out var n) && n > 0)
@@ -46,13 +50,15 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH and --level DIR"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR and --home DIR"
                 );
                 return 2;
             }
         }
         if (player is not null)
-            return RunLevel(player, movingFrames, size, shot);
+            return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
+        if (homePlayer is not null)
+            return RunGame(homePlayer, size, shot, host => HomeBench.Run(host, movingFrames));
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try
         {
@@ -79,11 +85,11 @@ public static class Bench
             : null;
 
     // The player's own folder is used as it is, so a copy is timed: the run spends energy and moves the save on.
-    private static int RunLevel(
+    private static int RunGame(
         string playerFolder,
-        int frames,
         (int Width, int Height)? size,
-        string? shot
+        string? shot,
+        Action<DesktopHost> measure
     )
     {
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
@@ -94,7 +100,7 @@ public static class Bench
             if (size is { } s)
                 host.ResizeWindow(s.Width, s.Height);
             Console.WriteLine($"window {host.WindowDescription}");
-            LevelBench.Run(host, frames);
+            measure(host);
             if (shot is not null)
                 File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
             return 0;

@@ -19,6 +19,11 @@ internal static class LevelBench
     private const double EntryPatience = 60;
     private const int SettleFrames = 60;
 
+    // The home's greeting windows: how long they take to come up, to close, and how many there can be.
+    private const double HomeSettleSeconds = 3;
+    private const double WindowCloseSeconds = 1;
+    private const int MostHomeWindows = 10;
+
     // The drag: screen units round the flower's place, and frames a full circle takes.
     private const float CircleRadius = 120;
     private const int FramesPerCircle = 90;
@@ -28,13 +33,20 @@ internal static class LevelBench
 
     private const int Finger = 0;
 
-    /// <exception cref="InvalidOperationException">The home or the level did not come up in time.</exception>
+    // After the drag: seconds for the dropped flower to fly home, then the frames timed at rest.
+    private const double RestSettleSeconds = 1;
+    private const int RestFrames = 300;
+
+    /// <exception cref="InvalidOperationException">The home or the level did not come up in time, or something
+    /// kept the press from lifting the flower.</exception>
     public static void Run(DesktopHost host, int frames)
     {
         StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        CloseHomeWindows(host);
         var level = QuillaLevelWindows.MainLevel;
         SceneFsm.Instance!.TransitionQuillaGame(level);
-        StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        Console.WriteLine($"entering level {level}: longest frame {entry:0.0} ms");
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
         var (flower, grip) = FlowerToDrag();
@@ -47,8 +59,12 @@ internal static class LevelBench
         var times = new double[frames];
         var draws = new double[frames];
         var shows = new double[frames];
-        var offset = Vector2.Zero;
         var worst = 0f;
+        var dropped = 0;
+        // Processor time counts the software rasteriser's threads too, and unlike the clock it hardly moves
+        // with what else the machine runs.
+        var process = Process.GetCurrentProcess();
+        var processorBefore = process.TotalProcessorTime;
         for (var i = 0; i < frames + LiftFrames; i++)
         {
             var angle = MathF.Tau * i / FramesPerCircle;
@@ -57,17 +73,25 @@ internal static class LevelBench
             var start = Stopwatch.GetTimestamp();
             host.StepFrame();
             var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            // Where the frame just shown drew the flower, against where the pointer was for that frame.
-            var gap = OnScreen(flower) - pointer;
             if (i < LiftFrames)
-            {
-                offset = gap;
                 continue;
-            }
+            if (i == LiftFrames && !flower.IsDraging())
+                throw new InvalidOperationException(
+                    $"the press did not lift the {flower.FlowerItem?.m_Name}; in front of the board: {WhatCovers()}"
+                );
             times[i - LiftFrames] = took;
             (draws[i - LiftFrames], shows[i - LiftFrames]) = host.LastFrameCosts;
-            worst = MathF.Max(worst, Vector2.Distance(gap, offset));
+            // A dragged flower's origin sits on the pointer, so the frame just shown must have drawn it at this
+            // frame's pointer, not the last one's.
+            if (flower.IsDraging())
+                worst = MathF.Max(worst, Vector2.Distance(OnScreen(flower), pointer));
+            else
+                dropped++;
         }
+        process.Refresh();
+        var processor =
+            (process.TotalProcessorTime - processorBefore).TotalMilliseconds
+            / (frames + LiftFrames);
         host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
         host.StepFrame();
 
@@ -75,25 +99,76 @@ internal static class LevelBench
         Console.WriteLine(
             $"dragging, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; of a median frame, drawing "
-                + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step"
+                + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step; "
+                + $"the process used {processor:0.00} ms of processor time a frame on all its threads"
         );
         Console.WriteLine(
-            $"the dragged flower {(flower.IsDraging() ? "stayed" : "did not stay")} in hand; in each frame it was at most "
-                + $"{worst * pixelsPerUnit:0.0} pixels from where the pointer put it"
+            dropped == 0
+                ? $"the dragged flower stayed in hand; in each frame it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
+                : $"the dragged flower fell from the hand in {dropped} of {frames} frames; while held it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
+        );
+        ReportRest(host);
+    }
+
+    // The board with no hand on it, as a player sees it while thinking: the flowers sway and the clock runs.
+    private static void ReportRest(DesktopHost host)
+    {
+        StepFor(host, RestSettleSeconds);
+        var times = new double[RestFrames];
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        var all = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < RestFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
+        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
+        Console.WriteLine(
+            $"at rest, {RestFrames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
+                + $"{threadBytes / (double)RestFrames:0.#} bytes a frame on the game's thread, "
+                + $"{allBytes / (double)RestFrames:0.#} in the whole process"
         );
     }
 
-    private static void StepUntil(DesktopHost host, Func<bool> done, string what)
+    // What a player would shut before playing: the home greets a returning player with notices and offers, and
+    // a level entered under them would have them over its board. The back key shuts the frontmost each time.
+    internal static void CloseHomeWindows(DesktopHost host)
+    {
+        StepFor(host, HomeSettleSeconds);
+        for (var closed = 0; closed < MostHomeWindows && UIManager.Instance.Back(); closed++)
+            StepFor(host, WindowCloseSeconds);
+    }
+
+    private static void StepFor(DesktopHost host, double seconds)
+    {
+        for (var i = 0; i < seconds * GameTime.StepsPerSecond; i++)
+            host.StepFrame();
+    }
+
+    private static string WhatCovers() =>
+        UIManager.Instance.GetTopWindow(out var window, out var layer, 0) && window is not null
+            ? $"{window.WindowName} ({layer})"
+            : "no window";
+
+    /// <summary>Steps until <paramref name="done"/>; returns the longest frame on the way, in milliseconds.</summary>
+    internal static double StepUntil(DesktopHost host, Func<bool> done, string what)
     {
         var frames = (int)(EntryPatience * GameTime.StepsPerSecond);
+        var longest = 0.0;
         while (!done())
         {
             if (frames-- <= 0)
                 throw new InvalidOperationException(
                     $"{what} did not come up within {EntryPatience:0} s"
                 );
+            var start = Stopwatch.GetTimestamp();
             host.StepFrame();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        return longest;
     }
 
     private static bool BoardTakesMove() =>

@@ -29,4 +29,11 @@ public sealed record Sprite(
 
     /// <summary>The box and its margin in texture pixels.</summary>
     public PixelRect PaddedRect => Rect.Inflate(PaddingPixels);
+
+    /// <summary>
+    /// Set when the outermost pixels of the box and its margin are all transparent, so the sprite's own pixels
+    /// give it soft edges and the renderer need not smooth the edges of the rectangle it is drawn in (which costs
+    /// a software rasteriser much of its time).
+    /// </summary>
+    public bool HasClearBorder { get; init; }
 }

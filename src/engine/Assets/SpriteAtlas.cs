@@ -116,6 +116,9 @@ public sealed class SpriteAtlas : IDisposable
             slice,
             e.Pad,
             scale
-        );
+        )
+        {
+            HasClearBorder = page.IsBorderClear(rect),
+        };
     }
 }

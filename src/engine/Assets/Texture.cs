@@ -58,6 +58,53 @@ public class Texture : EngineObject, IDisposable
         return (c.Red, c.Green, c.Blue, c.Alpha);
     }
 
+    /// <summary>
+    /// Whether every pixel on the border of <paramref name="rect"/> is fully transparent; false when the pixels
+    /// cannot be read from memory.
+    /// </summary>
+    public bool IsBorderClear(PixelRect rect)
+    {
+        if (
+            Image is not { } current
+            || rect.Width <= 0
+            || rect.Height <= 0
+            || rect.X < 0
+            || rect.Y < 0
+            || rect.Right > current.Width
+            || rect.Bottom > current.Height
+        )
+            return false;
+        using var pixels = current.PeekPixels();
+        if (
+            pixels is null
+            || pixels.BytesPerPixel != 4
+            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        )
+            return false;
+        var bytes = pixels.GetPixelSpan();
+        var rowBytes = pixels.RowBytes;
+        for (var x = rect.X; x < rect.Right; x++)
+        {
+            if (
+                !IsClear(bytes, rowBytes, x, rect.Y)
+                || !IsClear(bytes, rowBytes, x, rect.Bottom - 1)
+            )
+                return false;
+        }
+        for (var y = rect.Y; y < rect.Bottom; y++)
+        {
+            if (
+                !IsClear(bytes, rowBytes, rect.X, y) || !IsClear(bytes, rowBytes, rect.Right - 1, y)
+            )
+                return false;
+        }
+        return true;
+    }
+
+    // Alpha is the fourth byte of a pixel in both byte orders.
+    private static bool IsClear(ReadOnlySpan<byte> pixels, int rowBytes, int x, int y) =>
+        pixels[y * rowBytes + x * 4 + 3] == 0;
+
     public void Dispose()
     {
         if (IsDisposed)

@@ -20,7 +20,15 @@ public sealed partial class DrawContext
     {
         if (sprite.Texture.Image is not { } image || tint.A <= 0f)
             return;
-        DrawImageRect(image, PaddedSource(sprite), Padded(sprite, rect), tint, flipX, flipY);
+        DrawImageRect(
+            image,
+            PaddedSource(sprite),
+            Padded(sprite, rect),
+            tint,
+            flipX,
+            flipY,
+            Antialias && !sprite.HasClearBorder
+        );
     }
 
     /// <summary>Draws a whole texture over <paramref name="rect"/>; <paramref name="uv"/> picks part of it (0..1, y up).</summary>
@@ -33,7 +41,7 @@ public sealed partial class DrawContext
         var src = uv is { } r
             ? new SKRect(r.X * w, (1 - r.YMax) * h, r.XMax * w, (1 - r.Y) * h)
             : new SKRect(0, 0, w, h);
-        DrawImageRect(image, src, rect, tint, false, false);
+        DrawImageRect(image, src, rect, tint, false, false, Antialias);
     }
 
     /// <summary>
@@ -159,7 +167,7 @@ public sealed partial class DrawContext
         var rows = (int)MathF.Ceiling(rect.Height / tile.Y);
         if (cols * (long)rows > MaxTiles)
         {
-            DrawImageRect(image, SourceOf(sprite), rect, tint, false, false);
+            DrawImageRect(image, SourceOf(sprite), rect, tint, false, false, Antialias);
             return;
         }
         var src = SourceOf(sprite);
@@ -175,7 +183,7 @@ public sealed partial class DrawContext
                         tile.X,
                         tile.Y
                     );
-                    DrawImageRect(image, src, cell, tint, false, false);
+                    DrawImageRect(image, src, cell, tint, false, false, Antialias);
                 }
             }
         }
@@ -213,11 +221,12 @@ public sealed partial class DrawContext
         Rect rect,
         Color tint,
         bool flipX,
-        bool flipY
+        bool flipY,
+        bool smoothEdges
     )
     {
         var canvas = Canvas;
-        var paint = Scratch.ImagePaint(tint, Antialias);
+        var paint = Scratch.ImagePaint(tint, smoothEdges);
         canvas.Save();
         // Images run top to bottom; local units run bottom to top. Mirroring about the rectangle's middle puts
         // the image's top row at the rectangle's top (undone by flipY), and flipX mirrors left and right.

@@ -13,9 +13,18 @@ public sealed class UiDrawContext : IDisposable
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
     private readonly SKRoundRect hole = new();
-    private readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    // Blending between smaller copies of a texture costs a software rasteriser a third more per pixel, and only
+    // pays where a picture is drawn at well under its own size; above that, plain smoothing looks the same.
+    private const float MipmapBelowScale = 0.5f;
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Mipmapped = new(
+        SKFilterMode.Linear,
+        SKMipmapMode.Linear
+    );
+    private const int MaxTintFilters = 64;
+    private readonly Dictionary<Color, SKColorFilter> tintFilters = [];
     private Color cachedTint = Color.White;
-    private SKColorFilter? tintFilter;
 
     // From world units to the target's pixels (y down).
     private SKMatrix worldToPixels = SKMatrix.Identity;
@@ -90,7 +99,7 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * kx,
             rect.Height + 2 * pad * ky
         );
-        Canvas.DrawImage(image, Source(sprite.PaddedRect), ToSk(padded), sampling, imagePaint);
+        Stretch(image, Source(sprite.PaddedRect), ToSk(padded), !sprite.HasClearBorder);
     }
 
     /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
@@ -143,6 +152,9 @@ public sealed class UiDrawContext : IDisposable
             src.Bottom,
         ];
         var dst = ToSk(outer);
+        // The corners are drawn at the border scale, the edges and middle stretched from there.
+        var sampling = SamplingFor(borderScale * kx / ppu, borderScale * ky / ppu);
+        imagePaint.IsAntialias = !sprite.HasClearBorder;
         Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
         Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
         for (var row = 0; row < 3; row++)
@@ -172,6 +184,8 @@ public sealed class UiDrawContext : IDisposable
             return;
         var dst = ToSk(rect);
         var src = Source(sprite.Rect);
+        var sampling = SamplingFor(sprite.Size.X / src.Width, sprite.Size.Y / src.Height);
+        imagePaint.IsAntialias = true;
         Canvas.Save();
         Canvas.ClipRect(dst, antialias: true);
         for (var y = dst.Top; y < dst.Bottom; y += sprite.Size.Y)
@@ -191,7 +205,29 @@ public sealed class UiDrawContext : IDisposable
     internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
     {
         if (Prepare(color))
-            Canvas.DrawImage(image, source, ToSk(rect), sampling, imagePaint);
+            Stretch(image, source, ToSk(rect), smoothEdges: true);
+    }
+
+    // Draws the source part of the image over the target with the image paint as prepared.
+    private void Stretch(SKImage image, SKRect source, SKRect target, bool smoothEdges)
+    {
+        imagePaint.IsAntialias = smoothEdges;
+        Canvas.DrawImage(
+            image,
+            source,
+            target,
+            SamplingFor(target.Width / source.Width, target.Height / source.Height),
+            imagePaint
+        );
+    }
+
+    /// <summary>How to sample a picture drawn at this many local units per texture pixel, across and up.</summary>
+    private SKSamplingOptions SamplingFor(float unitsPerPixelX, float unitsPerPixelY)
+    {
+        var m = Canvas.TotalMatrix;
+        var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        var scale = pixelsPerUnit * MathF.Min(MathF.Abs(unitsPerPixelX), MathF.Abs(unitsPerPixelY));
+        return scale < MipmapBelowScale ? Mipmapped : Smooth;
     }
 
     private static SKRect Source(PixelRect r) => new(r.X, r.Y, r.Right, r.Bottom);
@@ -237,45 +273,63 @@ public sealed class UiDrawContext : IDisposable
     {
         if (color.A <= 0)
             return false;
-        if (color != cachedTint || (tintFilter is null && color != Color.White))
+        if (color != cachedTint)
         {
-            tintFilter?.Dispose();
-            tintFilter =
-                color == Color.White
-                    ? null
-                    : SKColorFilter.CreateColorMatrix([
-                        color.R,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.G,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.B,
-                        0,
-                        0,
-                        0,
-                        0,
-                        0,
-                        color.A,
-                        0,
-                    ]);
             cachedTint = color;
-            imagePaint.ColorFilter = tintFilter;
+            imagePaint.ColorFilter = TintFilter(color);
         }
         return true;
     }
 
+    // Tinted graphics take turns with plain ones in every frame, so each tint's filter is kept rather than
+    // made again at each change; a screen uses a handful of tints.
+    private SKColorFilter? TintFilter(Color color)
+    {
+        if (color == Color.White)
+            return null;
+        if (tintFilters.TryGetValue(color, out var filter))
+            return filter;
+        if (tintFilters.Count >= MaxTintFilters)
+            ForgetTintFilters();
+        filter = SKColorFilter.CreateColorMatrix([
+            color.R,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.G,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.B,
+            0,
+            0,
+            0,
+            0,
+            0,
+            color.A,
+            0,
+        ]);
+        tintFilters[color] = filter;
+        return filter;
+    }
+
+    private void ForgetTintFilters()
+    {
+        imagePaint.ColorFilter = null;
+        foreach (var filter in tintFilters.Values)
+            filter.Dispose();
+        tintFilters.Clear();
+    }
+
     public void Dispose()
     {
+        ForgetTintFilters();
         imagePaint.Dispose();
         fillPaint.Dispose();
         hole.Dispose();
-        tintFilter?.Dispose();
     }
 }

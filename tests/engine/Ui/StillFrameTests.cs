@@ -8,11 +8,24 @@ namespace Quilla.Engine.Tests.Ui;
 public sealed class StillFrameTests : UiTest
 {
     [Fact]
-    public void A_still_window_with_a_list_allocates_nothing_per_frame()
+    public void A_still_window_with_a_list_and_tinted_badges_allocates_nothing_per_frame()
     {
         var panel = Box("Panel", new(500, 400));
         panel.Sprite = SolidSprite(32, 32, SKColors.Teal, border: 8);
         panel.Type = ImageType.Sliced;
+        // Plain and tinted pictures take turns in every frame.
+        foreach (
+            var (name, tint) in new[]
+            {
+                ("Dimmed", new Color(0.5f, 0.5f, 0.5f)),
+                ("Rosy", new Color(1, 0.6f, 0.6f)),
+            }
+        )
+        {
+            var badge = Box(name, new(60, 60), parent: panel.Transform);
+            badge.Sprite = SolidSprite(16, 16, SKColors.White);
+            badge.Color = tint;
+        }
         var list = Ui("List", new(400, 300), parent: panel.Transform);
         var group = list.AddComponent<VerticalLayoutGroup>();
         group.ChildControlHeight = true;

@@ -7,6 +7,7 @@ namespace KestSDK.Asset;
 public static class AssetRoutines
 {
     private static readonly List<Stack<IEnumerator<object?>>> Running = [];
+    private static readonly List<Stack<IEnumerator<object?>>> Stepping = [];
 
     public static int Count => Running.Count;
 
@@ -21,9 +22,19 @@ public static class AssetRoutines
 
     public static void Step()
     {
-        foreach (var stack in Running.ToList())
-            if (!Advance(stack))
-                Running.Remove(stack);
+        // A step may start or stop routines, so each frame walks a copy; the copy's list is kept, so that a
+        // frame with a routine running allocates nothing.
+        Stepping.AddRange(Running);
+        try
+        {
+            foreach (var stack in Stepping)
+                if (!Advance(stack))
+                    Running.Remove(stack);
+        }
+        finally
+        {
+            Stepping.Clear();
+        }
     }
 
     /// <summary>Stops every routine; their finally blocks run.</summary>

@@ -151,14 +151,16 @@ public sealed partial class QuillaFlowerPotManager
             "sites"
         );
 
+    /// <summary>Notes in the debug log every pot with a layer of three alike behind its front.</summary>
     public void DebugAllPotEntitysLayer()
     {
+        // A deal never leaves such a layer, but dynamic difficulty may make one on purpose: its swaps are each
+        // checked alone, so a pair of them can bring two flowers to a lone third and hand the player a group.
+        // That is play as designed, so it is noted for debugging and kept out of the error log.
         foreach (var entity in m_FlowerPotEntityList ?? [])
         {
             if (entity.CheckLayerSame())
-                Log.Warning(
-                    $"pot {entity.GetFlowerPot()?.m_Id} holds three alike behind its front"
-                );
+                Log.Info($"pot {entity.GetFlowerPot()?.m_Id} holds three alike behind its front");
         }
     }
 

@@ -64,8 +64,8 @@ public sealed partial class QuillaFlowerPotManager
                 bring.AddRange(behind.Take(need[kind]));
             else
             {
-                // Not a fault: the kind then comes from the front's whole groups below.
-                Log.Warning(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
+                // Not a fault: the kind then comes from the front's whole groups below, so it is only noted.
+                Log.Info(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
                 shortKinds.Add(kind);
             }
         }
@@ -150,9 +150,11 @@ public sealed partial class QuillaFlowerPotManager
                     break;
                 }
             }
+            // A flower that no swap can take without closing a group in some pot stays where it is, as the
+            // watering can means it to; noted for debugging, not an error.
             if (partner < 0)
             {
-                Log.Warning("不许填入，会出现一层全消除，且当前没有能和自己交换的了>>" + forward);
+                Log.Info("不许填入，会出现一层全消除，且当前没有能和自己交换的了>>" + forward);
                 continue;
             }
             ExchangeFlowerByChecker(forward, send[partner]);

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Game.GameCore.QuillaGame;
+using Quilla.Desktop;
+using Quilla.Engine;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Times the real game's home in its real window: how long after the process started the first frame and the
+/// home came, the frames of the home at rest with what they allocate, and the longest frame while the shop opens.
+/// </summary>
+internal static class HomeBench
+{
+    private const double WindowSeconds = 2;
+
+    /// <exception cref="InvalidOperationException">The home did not come up in time.</exception>
+    public static void Run(DesktopHost host, int frames)
+    {
+        host.StepFrame();
+        var firstFrame = Program.SinceStart;
+        LevelBench.StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        var home = Program.SinceStart;
+        Console.WriteLine(
+            $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started"
+        );
+        LevelBench.CloseHomeWindows(host);
+
+        var times = new double[frames];
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        var all = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < frames; i++)
+            times[i] = TimeFrame(host);
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
+        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
+        Console.WriteLine(
+            $"home at rest, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
+                + $"{threadBytes / (double)frames:0.#} bytes a frame on the game's thread, "
+                + $"{allBytes / (double)frames:0.#} in the whole process"
+        );
+
+        var longest = 0.0;
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIShop, [true]);
+        for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
+            longest = Math.Max(longest, TimeFrame(host));
+        Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
+    }
+
+    private static double TimeFrame(DesktopHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.StepFrame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
