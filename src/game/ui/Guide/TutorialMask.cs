@@ -71,6 +71,8 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         else
         {
             _targets = new RectTransform?[types.Length];
+            // The last step's points belong to its own targets; this step's are measured afresh.
+            _targetScreenPoints = null;
             for (var k = 0; k < types.Length; k++)
             {
                 var key = config.targetParams is { } keys && k < keys.Length ? keys[k] : null;
@@ -123,7 +125,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         )
             return true;
         var screen = Canvas.LocalToScreen(RectTransform!, local);
-        for (var i = 0; i < _targetScreenPoints.Length; i++)
+        for (var i = 0; i < _targetScreenPoints.Length && i < _targets.Length; i++)
         {
             if (_targets[i] is null)
                 continue;

@@ -4,8 +4,8 @@ namespace Kestova;
 public sealed class RXLSettingParam
 {
     private bool m_isLock;
-    private string? m_name;
-    private string? m_materialSuffix;
+    private string? m_name = "";
+    private string? m_materialSuffix = "";
     private float m_characterSpacing;
     private float m_wordSpacing;
     private float m_lineSpacing;

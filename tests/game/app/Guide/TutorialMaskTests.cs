@@ -78,6 +78,22 @@ public sealed class TutorialMaskTests : GuideTest
     }
 
     [Fact]
+    public void A_step_whose_main_target_is_missing_leaves_no_hole_and_takes_every_tap()
+    {
+        Target(GuideTargetType.PropItem1, At, new Vector2(50, 50));
+        Target(GuideTargetType.PropItem2, new Vector2(600, 900), new Vector2(50, 50));
+        var (mask, veil) = Open(
+            Row(1, GuideTrigger.PropItem1, GuideTargetType.PropItem1, GuideTargetType.PropItem2)
+        );
+
+        // The next step points at something that is not on screen: the last step's targets must not linger.
+        mask.SetConfig(Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint));
+
+        Assert.Equal(0, Shown(veil));
+        Assert.True(mask.IsRaycastLocationValid(Canvas.ScreenToLocal(veil.RectTransform, At)));
+    }
+
+    [Fact]
     public void Without_ray_cast_the_veil_takes_no_tap_and_a_clear_mask_draws_nothing()
     {
         Target(GuideTargetType.DecoPoint, At, new Vector2(80, 80));

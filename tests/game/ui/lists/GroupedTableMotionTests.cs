@@ -98,6 +98,37 @@ public sealed class GroupedTableMotionTests : ListWorld
     }
 
     [Fact]
+    public void A_horizontal_list_centres_a_row_and_shows_it_with_one_neighbour_beyond_each_edge()
+    {
+        // Ten cells of 150 in a 300 view: row 3 (450 to 600) is centred with the content at -375.
+        table.Init(
+            _ => 10,
+            (_, _) => 150,
+            (inner, i) =>
+                inner.DequeueReusabelCell(i)
+                ?? SceneObject.Instantiate(template).GetComponent<TableViewCell_GD>()!,
+            (_, _) => { },
+            null,
+            null,
+            null,
+            false,
+            false
+        );
+        table.ReAllocateCellList();
+        table.ReloadData(TableView_GD.ReloadType.ScrollTo, 3, true, false, 0);
+
+        Assert.Equal(-375, table.content!.AnchoredPosition.X, 3);
+        Assert.Equal((1, 5), (table.MinVisibleIndex, table.MaxVisibleIndex));
+        Assert.Equal(525, table.GetCell(3)!.RectTrans.AnchoredPosition.X, 3);
+        Assert.Null(table.GetCell(6));
+
+        // The last row stops at the content's far end rather than at its centre.
+        table.ReloadData(TableView_GD.ReloadType.ScrollTo, 9, true, false, 0);
+        Assert.Equal(300 - 1500, table.content.AnchoredPosition.X, 3);
+        Assert.Equal((7, 9), (table.MinVisibleIndex, table.MaxVisibleIndex));
+    }
+
+    [Fact]
     public void Cells_ride_a_circle_whose_top_touches_the_centre_line()
     {
         table.ArcCell = true;

@@ -207,6 +207,30 @@ public sealed class GroupedTableTests : ListWorld
         Assert.InRange(during, 0, landed);
     }
 
+    [Fact]
+    public void A_scroll_to_a_position_stops_at_the_content_end_and_may_go_by_speed()
+    {
+        Init();
+        Load();
+        var arrived = 0;
+
+        // Past the end: 20 rows of 100 in a 300 view scroll no further than 1700.
+        table.ScrollToTargetContentPos(5000, Ease.Linear, 0.5f, false, () => arrived++);
+        Seconds(0.6);
+        Assert.Equal(1700, table.content!.AnchoredPosition.Y, 1);
+        Assert.Equal(1, arrived);
+
+        // By speed: 1000 units a second over 1200 units takes 1.2 s, whatever the duration would say.
+        table.ScrollToTargetContentPos(500, Ease.Linear, 1000, true, () => arrived++);
+        Seconds(0.6);
+        Assert.InRange(table.content.AnchoredPosition.Y, 1000, 1200);
+        Assert.Equal(1, arrived);
+        Seconds(0.7);
+        Assert.Equal(500, table.content.AnchoredPosition.Y, 1);
+        Assert.Equal(2, arrived);
+        Assert.True(table.ScrollEnable);
+    }
+
     [Theory]
     [InlineData(2, 0.6f)]
     [InlineData(5, 1.0f)]

@@ -115,18 +115,16 @@ public sealed partial class Internal_TableView_GD
             ? content.AnchorYTo(target, duration)
             : content.AnchorXTo(target, duration);
         tween.SetEase(ease);
+        // A tween timed by speed learns its length when it starts, so it runs on its own rather than in a sequence.
         if (speed is { } unitsPerSecond)
             tween.SetSpeedBased(unitsPerSecond);
-        Tweening
-            .Sequence()
-            .Append(tween)
-            .OnComplete(() =>
-            {
-                // The wheel and the floating rows come back once the list has arrived.
-                _status = Status.None;
-                _proxy.ScrollEnable = true;
-                onScrollFinish?.Invoke();
-            });
+        tween.OnComplete(() =>
+        {
+            // The wheel and the floating rows come back once the list has arrived.
+            _status = Status.None;
+            _proxy.ScrollEnable = true;
+            onScrollFinish?.Invoke();
+        });
     }
 
     /// <summary>Seconds a cell takes to travel <paramref name="rows"/> rows: long moves go faster per row.</summary>
