@@ -156,7 +156,9 @@ public sealed class SmallWindowTests : WindowTest
         UITransitionController.TryToClose(() => ran.Add("close"));
 
         // What a return to the login does with the shared routines.
-        Framework.CoroutineManager.Instance!.StopAllCoroutines(Framework.CoroutineManager.DefaultGroup);
+        Framework.CoroutineManager.Instance!.StopAllCoroutines(
+            Framework.CoroutineManager.DefaultGroup
+        );
         Seconds(1.5);
 
         Assert.Empty(ran);
