@@ -19,7 +19,7 @@ public static partial class CommonUtils
     /// <summary>Shows the common notice with the caller's settings; every outcome arrives through its callbacks.</summary>
     public static void OpenCommonConfirmWindow(NoticeUIData data)
     {
-        KestSDK.DebugUtil.Log(data.DescString);
+        KestSDK.DebugUtil.Log("----OpenCommonConfirmWindow----" + data.DescString);
         if (
             UIManager.Instance.OpenHomeWindow(UINameConst.UINotice)
             is UIPopupNoticeController notice

@@ -25,6 +25,7 @@ public abstract class AdWorld : WindowTest
     public const string Closed = "MONETIZATION_AD_EVENT_PLACEMENT_I_INNER_BACKTO_MAIN";
     public const string Back = "MONETIZATION_AD_EVENT_PLACEMENT_I_BACKGROUND_BACK";
     public const string Banner = "AdBanner_QX";
+    public const string ChestDouble = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
 
     private const string MaxConfig =
         "{\"m_Map\":{\"FireBase\":{},\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
@@ -159,6 +160,16 @@ public abstract class AdWorld : WindowTest
                     LimitPerDay = 3,
                     Bonus = 0,
                     UnlockLevel = 30,
+                },
+                new
+                {
+                    Id = 4,
+                    GroupId = 1,
+                    PlaceId = ChestDouble,
+                    ShowInterval = 0,
+                    LimitPerDay = 5,
+                    Bonus = 0,
+                    UnlockLevel = 1,
                 },
             },
             interstitialad = new object[]

@@ -87,6 +87,35 @@ public sealed class HomeNoticeTests : ServedWindowTest
     }
 
     [Fact]
+    public void Opening_the_question_readies_the_review_flow()
+    {
+        Klugin.PluginServices.Review = new ReadyReview();
+        Manager<GooglePlayReviewManager>.Reset();
+        try
+        {
+            UINoticeRateUsController.PopUpRateUs(null);
+            Frames(1);
+
+            Assert.True(
+                GooglePlayReviewManager.Instance.Prepared,
+                "a player who loves the game would find no review ready"
+            );
+        }
+        finally
+        {
+            Klugin.PluginServices.Review = null;
+            Manager<GooglePlayReviewManager>.Reset();
+        }
+    }
+
+    private sealed class ReadyReview : Klugin.IReviewSdk
+    {
+        public void RequestReviewFlow(Action<object?, string?> done) => done(new object(), null);
+
+        public void LaunchReviewFlow(object reviewInfo, Action<string?> done) => done(null);
+    }
+
+    [Fact]
     public void The_fitment_tips_play_button_opens_the_level_preparation_once_the_tip_has_gone()
     {
         UINoticeFitmentTipController.ShowUI();

@@ -135,6 +135,7 @@ public sealed class SmallWindowTests : WindowTest
     [Fact]
     public void The_curtain_can_close_before_its_show_action_which_still_runs_on_time()
     {
+        using var routines = new Routines();
         var shown = 0;
         UITransitionController.Show(() => shown++);
         UITransitionController.TryToClose(null);
@@ -144,6 +145,41 @@ public sealed class SmallWindowTests : WindowTest
 
         Seconds(0.8);
         Assert.Equal(1, shown);
+    }
+
+    [Fact]
+    public void Stopping_the_shared_routines_cancels_the_curtains_pending_steps()
+    {
+        using var routines = new Routines();
+        var ran = new List<string>();
+        UITransitionController.Show(() => ran.Add("show"));
+        UITransitionController.TryToClose(() => ran.Add("close"));
+
+        // What a return to the login does with the shared routines.
+        Framework.CoroutineManager.Instance!.StopAllCoroutines(
+            Framework.CoroutineManager.DefaultGroup
+        );
+        Seconds(1.5);
+
+        Assert.Empty(ran);
+    }
+
+    // The app's shared routine groups, as the running game has them.
+    private sealed class Routines : IDisposable
+    {
+        private readonly Framework.CoroutineManager manager = new();
+
+        public Routines()
+        {
+            manager.Init();
+            manager.ToGlobal();
+        }
+
+        public void Dispose()
+        {
+            manager.Release();
+            Framework.CoroutineManager.Forget();
+        }
     }
 
     [Fact]

@@ -88,12 +88,14 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     {
         if (m_MailDict.TryGetValue(mailId, out var listed))
             claiming[mailId] = listed;
+        CommonUtils.OpenWaitingWindow(2, 30);
         APIManager.Instance.Send<CClaimMail, SClaimMail>(
             new CClaimMail { MailId = mailId },
             reply => OnClaimed(mailId, reply, callback),
             (code, text, reply) =>
             {
                 claiming.Remove(mailId);
+                CommonUtils.CloseWaitingWindow();
                 callback?.Invoke();
                 Log.Info($"OnClaimError Error {code}  {text}  {reply}");
             }
@@ -125,6 +127,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
                 );
             m_MailDict.Remove(mail.Mail.MailId);
         }
+        CommonUtils.CloseWaitingWindow();
         callback?.Invoke();
         RaiseEntranceUpdate();
     }

@@ -82,6 +82,8 @@ public sealed class UINoticeRateUsController : UIWindowController
         isGoRate = false;
         isClose = false;
         answered = false;
+        // Fetched now, so that a player who says they love the game meets the review at once.
+        GooglePlayReviewManager.Instance.Prepare();
         CoolingTimeManager.Instance.UpdateCoolTime(
             CoolingTimeManager.CDType.OtherDay,
             coolTimeKey,

@@ -35,12 +35,16 @@ public sealed class UITransitionController : UIWindowController
     public static void Show(Action? action)
     {
         UIManager.Instance.OpenHomeWindow(UINameConst.UITransition);
-        UIRoot.Instance?.StartRoutine(CommonUtils.DelayWork(ShowActionDelay, action));
+        // On the shared routines rather than the window: the action outlives the curtain, and a return to the
+        // login, which stops those routines, cancels it.
+        Framework.CoroutineManager.Instance?.StartCoroutine(
+            CommonUtils.DelayWork(ShowActionDelay, action)
+        );
     }
 
     /// <summary>Takes the curtain away shortly, then runs <paramref name="action"/>.</summary>
     public static void TryToClose(Action? action) =>
-        UIRoot.Instance?.StartRoutine(
+        Framework.CoroutineManager.Instance?.StartCoroutine(
             CommonUtils.DelayWork(
                 CloseDelay,
                 () =>
