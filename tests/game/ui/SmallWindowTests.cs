@@ -169,6 +169,41 @@ public sealed class SmallWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_tap_on_the_fly_overlay_lands_every_copy_at_once_and_the_flight_goes_on()
+    {
+        // Ten coins take 1.5 s to land one after another; a tap in their first frames lands them all.
+        var routines = new Framework.CoroutineManager();
+        var parent = new Quilla.Engine.SceneObject("Parent");
+        var icon = new Quilla.Engine.SceneObject("Icon", parent.Transform);
+        var ended = false;
+        routines.StartCoroutine(
+            BackHomeControl.Anim_CommonFlyLogic(
+                icon,
+                parent.Transform,
+                null,
+                10,
+                false,
+                false,
+                ResourceId.Coin,
+                () => ended = true,
+                0
+            )
+        );
+        var host = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(host);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        Frames(1);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
+        Frames(1);
+
+        // Every copy has arrived; only the half-second settle after the flight is left.
+        Seconds(0.6);
+        Assert.True(ended);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICommonFly));
+        routines.StopAllCoroutines(Framework.CoroutineManager.DefaultGroup);
+    }
+
+    [Fact]
     public void The_end_of_the_flight_closes_the_overlay_without_the_skip_action()
     {
         var skips = 0;
