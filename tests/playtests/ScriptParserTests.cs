@@ -42,6 +42,7 @@ public sealed class ScriptParserTests
                 "clock 2027-01-01T09:00Z",
                 new MoveClock(null, new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero))
             },
+            { "background +10m", new Background(TimeSpan.FromMinutes(10)) },
             { "restart", new Restart() },
             { "damage DownLoad/android/ui.hw", new Damage("DownLoad/android/ui.hw", null) },
             { "damage DownLoad/android/ui.hw 100", new Damage("DownLoad/android/ui.hw", 100) },
@@ -101,6 +102,7 @@ public sealed class ScriptParserTests
     [InlineData("play 2-", "\"\" is not a level number")]
     [InlineData("clock +2x", "is not an amount of time")]
     [InlineData("clock tomorrow", "neither +AMOUNT nor a date")]
+    [InlineData("background -1m", "is not a time away")]
     [InlineData("type \"open", "a quote is left open")]
     [InlineData("tap Ok", "unknown command \"tap\"")]
     [InlineData("restart soon", "\"soon\" is not a link")]

@@ -1,3 +1,9 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using KestSDK.Asset;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Network.BI;
 using Klugin;
 
 namespace Quilla.Game.Tests.Ads;
@@ -23,7 +29,7 @@ public sealed class PluginStartupTests : Quilla.Game.Tests.Sdk.Core.SdkWorldTest
         Assert.Null(sdk.adjustPlugin);
         Assert.Null(sdk.AptPlugin);
         Assert.Null(sdk.AppleLoginService);
-        Assert.NotNull(SDK.DefaultUserAgent);
+        Assert.Equal(KestSDK.DeviceHelper.GetUserAgent(), HttpResourceWeb.DefaultUserAgent);
     }
 
     [Fact]
@@ -123,5 +129,93 @@ public sealed class PluginStartupTests : Quilla.Game.Tests.Sdk.Core.SdkWorldTest
 
         Assert.Equal("user-1", user);
         Assert.True(sdk.loginService.CheckLoggedIn());
+    }
+
+    [Fact]
+    public void An_exception_log_becomes_an_error_event_with_a_stack_line_a_piece_and_other_logs_none()
+    {
+        var sent = new List<BiEventCommon.Types.ErrorEvent>();
+        BIManager.Reset();
+        BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(BiEventCommon)
+                && BiEventCommon.Parser.ParseFrom(record.Payload).ErrorEvent is { } error
+            )
+                sent.Add(error);
+        };
+        try
+        {
+            var sdk = SDK.GetInstance();
+
+            sdk.LogMessageReceived("boom", "at A\nat B\n", SDK.ExceptionLogKind);
+            sdk.LogMessageReceived("just a warning", "at C", "Warning");
+
+            var error = Assert.Single(sent);
+            Assert.Equal("boom", error.Errmsg);
+            Assert.Equal("Exception", error.LogType);
+            Assert.Equal(["at A", "at B", ""], error.Stacks);
+        }
+        finally
+        {
+            BIManager.Appended = null;
+            BIManager.Reset();
+            SDK.Reset();
+        }
+    }
+
+    [Fact]
+    public void After_start_up_a_download_carries_the_apps_user_agent()
+    {
+        using var harness = new PluginHarness(PluginHarness.Config());
+        SDK.GetInstance().Initialize(false);
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        string? seen = null;
+        try
+        {
+            _ = Task.Run(async () =>
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                var stream = client.GetStream();
+                var request = new StringBuilder();
+                var buffer = new byte[1024];
+                while (!request.ToString().Contains("\r\n\r\n"))
+                {
+                    var read = await stream.ReadAsync(buffer);
+                    if (read == 0)
+                        break;
+                    request.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                }
+                Volatile.Write(ref seen, request.ToString());
+                await stream.WriteAsync(
+                    Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n")
+                );
+            });
+            using var web = new HttpResourceWeb();
+            var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            var answered = false;
+            web.Send(
+                new KestSDK.Asset.WebRequest($"http://127.0.0.1:{port}/Version.txt"),
+                (_, _) => answered = true
+            );
+
+            FramesUntil(() =>
+            {
+                web.Pump();
+                return answered;
+            });
+
+            Assert.Contains(
+                "User-Agent: " + KestSDK.DeviceHelper.GetUserAgent(),
+                Volatile.Read(ref seen),
+                StringComparison.OrdinalIgnoreCase
+            );
+        }
+        finally
+        {
+            listener.Stop();
+            HttpResourceWeb.DefaultUserAgent = null;
+        }
     }
 }

@@ -172,6 +172,14 @@ public sealed class ScriptRunner(
             case MoveClock { To: { } to }:
                 game.Clock.Set(to);
                 break;
+            case Background b:
+                // As a minimised window: the game hears the pause, no frame runs while it is away, then the
+                // return.
+                Quilla.Engine.Engine.Pause(true);
+                game.Clock.Move(b.Away);
+                Quilla.Engine.Engine.Pause(false);
+                Steps(1);
+                break;
             case Give g:
                 ItemGrant.Carry(g);
                 Steps(1);

@@ -74,6 +74,9 @@ public sealed record Monkey(double Seconds) : Command;
 /// <summary>Moves the wall clock by an amount, or sets it.</summary>
 public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 
+/// <summary>Sends the game to the background, as minimising the window does, and brings it back after that long.</summary>
+public sealed record Background(TimeSpan Away) : Command;
+
 /// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
 public sealed record Restart(string? Link = null) : Command;
 

@@ -120,6 +120,7 @@ public static partial class ScriptParser
             "monkey" when args == 1 => new Monkey(Seconds(w[1])),
             "home" when args is 0 or 1 => new GoHome(args == 1 ? Seconds(w[1]) : HomePatience),
             "clock" when args == 1 => ClockMove(w[1]),
+            "background" when args == 1 => new Background(Away(w[1])),
             "restart" when args is 0 or 1 => new Restart(args == 1 ? Link(w[1]) : null),
             "server-save" when args == 2 => new ServerSave(w[1], w[2]),
             "ads" when args == 1 => new AdsFill(AdFillNamed(w[1])),
@@ -170,6 +171,7 @@ public static partial class ScriptParser
         ["monkey"] = "monkey SECONDS",
         ["home"] = "home [SECONDS]",
         ["clock"] = "clock +2h | clock -30m | clock 2027-01-01T09:00Z",
+        ["background"] = "background +2m",
         ["restart"] = "restart [LINK]",
         ["server-save"] = "server-save PATH VALUE",
         ["ads"] = "ads fill | ads nofill | ads fail",
@@ -242,6 +244,12 @@ public static partial class ScriptParser
         text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? text
             : throw new FormatException($"\"{text}\" is not a .png file");
+
+    // A time away is an amount forward, written as the clock line writes one.
+    private static TimeSpan Away(string text) =>
+        text.StartsWith('+') && ClockMove(text).By is { } by
+            ? by
+            : throw new FormatException($"\"{text}\" is not a time away such as +2m or +1h");
 
     private static MoveClock ClockMove(string text)
     {

@@ -13,6 +13,9 @@ public sealed class SDK
     private const string Stars = "*************************************************\n";
     private const string Gap = "      ";
 
+    /// <summary>The name of the engine's log kind that carries an exception.</summary>
+    public const string ExceptionLogKind = "Exception";
+
     private static SDK? s_Instance;
 
     private bool m_Initialized;
@@ -30,9 +33,6 @@ public sealed class SDK
     public FirebasePlugin? firebasePlugin { get; private set; }
     public IDataStatProvider? firebase { get; private set; }
     public APTPlugin? AptPlugin { get; private set; }
-
-    /// <summary>The user-agent text that the game's HTTP requests carry, set by start-up.</summary>
-    public static string? DefaultUserAgent { get; private set; }
 
     public static SDK GetInstance() => s_Instance ??= new SDK();
 
@@ -90,7 +90,7 @@ public sealed class SDK
             );
         }
         AppleLoginDispatcher = new UserLoginDispatcher();
-        if (AppleSignInPlugin.IsSupported)
+        if (GetiOSAddSignInWithAppleState())
         {
             Guarded(
                 Constants.Apple,
@@ -137,7 +137,7 @@ public sealed class SDK
             );
         }
         UmpManager.Instance.Init();
-        DefaultUserAgent = KestSDK.DeviceHelper.GetUserAgent();
+        KestSDK.Asset.HttpResourceWeb.DefaultUserAgent = KestSDK.DeviceHelper.GetUserAgent();
         KestSDK.KestNativeBridge.RequestAndLoadInterstitialAd();
     }
 
@@ -150,6 +150,26 @@ public sealed class SDK
     }
 
     public void Clear() { }
+
+    /// <summary>Whether this platform offers sign-in with its own account; the desktop, like Android, does not.</summary>
+    public static bool GetiOSAddSignInWithAppleState() => AppleSignInPlugin.IsSupported;
+
+    /// <summary>
+    /// Turns an exception from the engine's log into an analytics error event, one stack line a piece; other log
+    /// kinds are left alone. Start-up does not hook it to the engine's log.
+    /// </summary>
+    public void LogMessageReceived(string message, string? stackTrace, string type)
+    {
+        if (type != ExceptionLogKind)
+            return;
+        var error = new KestSDK.Network.API.Protocol.BiEventCommon.Types.ErrorEvent
+        {
+            Errmsg = message ?? "",
+            LogType = type,
+        };
+        error.Stacks.AddRange((stackTrace ?? "").Split('\n'));
+        KestSDK.Network.BI.BIManager.Instance.SendErrorEvent(error);
+    }
 
     public static void FormatDebug(string format, params object?[] objs) =>
         KestSDK.DebugUtil.Log(Frame("[Klugin log]", format), objs);

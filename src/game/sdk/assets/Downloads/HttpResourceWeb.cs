@@ -16,6 +16,9 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
     /// <summary>The client the asset layer uses; the host or a test may replace it before the first request.</summary>
     public static IResourceWeb Current { get; set; } = new HttpResourceWeb();
 
+    /// <summary>The user-agent text every request carries once the plug-in layer has set it at start-up.</summary>
+    public static string? DefaultUserAgent { get; set; }
+
     public IWebRequestHandle Send(
         WebRequest request,
         Action<IWebRequestHandle, WebResponse?> callback
@@ -76,6 +79,8 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
             );
             message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
             message.Headers.ConnectionClose = false;
+            if (DefaultUserAgent is { Length: > 0 } agent)
+                message.Headers.TryAddWithoutValidation("User-Agent", agent);
             if (request.Range is var (from, to))
                 message.Headers.TryAddWithoutValidation("Range", $"bytes={from}-{to}");
             var client = Client(request.ConnectTimeout ?? DefaultConnectTimeout);
