@@ -13,7 +13,7 @@ public sealed class HW_PrivacyPolicyController : UIWindowController
 
     // The consent shows on a first start before the game's sounds are unpacked, so its knock comes from a small
     // bundle of the built-in resources.
-    internal const string ButtonSound = "start/sfx_button_m";
+    internal const string ButtonSound = "start/consent_button";
     private const float TabletScale = 0.8f;
     private const float SoundVolume = 1f;
 
