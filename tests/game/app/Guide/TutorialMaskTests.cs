@@ -78,6 +78,21 @@ public sealed class TutorialMaskTests : GuideTest
     }
 
     [Fact]
+    public void A_wide_targets_hole_passes_taps_on_the_target_but_not_on_its_neighbours()
+    {
+        // A wide button's round hole reaches well above and below it, over whatever sits next to it.
+        Target(GuideTargetType.ShowDecoClick, At, new Vector2(240, 90));
+        var (mask, veil) = Open(Row(1, GuideTrigger.ShowDecoClick, GuideTargetType.ShowDecoClick));
+        bool Takes(Vector2 screen) =>
+            mask.IsRaycastLocationValid(Canvas.ScreenToLocal(veil.RectTransform, screen));
+
+        Assert.Equal(144, mask.GetRadius(), 3);
+        Assert.False(Takes(At + new Vector2(110, 0)));
+        Assert.False(Takes(At + new Vector2(0, -60)));
+        Assert.True(Takes(At + new Vector2(0, -110)));
+    }
+
+    [Fact]
     public void Without_ray_cast_the_veil_takes_no_tap_and_a_clear_mask_draws_nothing()
     {
         Target(GuideTargetType.DecoPoint, At, new Vector2(80, 80));
