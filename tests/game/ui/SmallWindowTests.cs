@@ -153,13 +153,7 @@ public sealed class SmallWindowTests : WindowTest
         var overlay = UICommonFlyController.Show(() => skips++, "")!;
         Frames(1);
 
-        // The overlay looks at the pointer itself, as the platform reports it.
-        var host = Quilla.Engine.Platform.Host.Current.Input;
-        Quilla.Engine.Input.InputSystem.Connect(host);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
-        Frames(1);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
-        Frames(1);
+        TapThePlatformPointer();
         global::Game.EventManager.Instance.UIEvtDispatcher!.DispatchEvent(
             UICommonFlyController.FlyFinishEvent
         );
@@ -189,12 +183,7 @@ public sealed class SmallWindowTests : WindowTest
                 0
             )
         );
-        var host = Quilla.Engine.Platform.Host.Current.Input;
-        Quilla.Engine.Input.InputSystem.Connect(host);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
-        Frames(1);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
-        Frames(1);
+        TapThePlatformPointer();
 
         // Every copy has arrived; only the half-second settle after the flight is left.
         Seconds(0.6);
@@ -229,6 +218,17 @@ public sealed class SmallWindowTests : WindowTest
         Assert.True(Root.IsInputDisable());
         Root.RemoveTouchBlock();
         Assert.False(Root.IsInputDisable());
+    }
+
+    // The fly overlay looks at the pointer itself, as the platform reports it: a press and a release mid-screen.
+    private void TapThePlatformPointer()
+    {
+        var host = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(host);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        Frames(1);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
+        Frames(1);
     }
 
     private Button Button(string name, System.Numerics.Vector2 at)
