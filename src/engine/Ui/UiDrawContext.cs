@@ -157,6 +157,7 @@ public sealed class UiDrawContext : IDisposable
         imagePaint.IsAntialias = !sprite.HasClearBorder;
         Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
         Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
+        SnapInnerCuts(dx, dy);
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -169,6 +170,30 @@ public sealed class UiDrawContext : IDisposable
                     continue;
                 Canvas.DrawImage(image, s, d, sampling, imagePaint);
             }
+        }
+    }
+
+    /// <summary>
+    /// Moves the four inner cuts of a nine-slice onto whole device pixels. The slices are drawn with smooth edges,
+    /// so two of them meeting inside a pixel each cover only part of it and the backdrop shows through as a faint
+    /// line across the panel. Under a turn the cuts cannot line up with pixels and stay where they are.
+    /// </summary>
+    private void SnapInnerCuts(Span<float> xs, Span<float> ys)
+    {
+        var m = Canvas.TotalMatrix;
+        if (
+            m.SkewX != 0
+            || m.SkewY != 0
+            || m.Persp0 != 0
+            || m.Persp1 != 0
+            || m.ScaleX == 0
+            || m.ScaleY == 0
+        )
+            return;
+        for (var i = 1; i <= 2; i++)
+        {
+            xs[i] = (MathF.Round(xs[i] * m.ScaleX + m.TransX) - m.TransX) / m.ScaleX;
+            ys[i] = (MathF.Round(ys[i] * m.ScaleY + m.TransY) - m.TransY) / m.ScaleY;
         }
     }
 

@@ -72,6 +72,26 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
+    public void A_sliced_image_shows_no_seam_where_its_slices_meet_in_a_smaller_window()
+    {
+        // A plain blue panel in a window about two thirds of the screen's size, where every cut lands inside a
+        // pixel: a line lighter than the panel would be the white backdrop showing between two slices.
+        using var bitmap = new SKBitmap(30, 30);
+        bitmap.Erase(SKColors.Blue);
+        var image = Box("Panel", new(301, 151), at: new(0.3f, 0.7f));
+        image.Sprite = MakeSprite("panel", bitmap, new SliceBorders(11, 11, 11, 11));
+        image.Type = ImageType.Sliced;
+
+        using var shot = Render(518, 921);
+
+        var (cx, cy) = (shot.Width / 2, shot.Height / 2);
+        for (var x = cx - 95; x <= cx + 95; x++)
+            Assert.Equal(SKColors.Blue, shot.GetPixel(x, cy));
+        for (var y = cy - 45; y <= cy + 45; y++)
+            Assert.Equal(SKColors.Blue, shot.GetPixel(cx, y));
+    }
+
+    [Fact]
     public void A_sprite_mask_shows_children_only_where_its_image_is_opaque()
     {
         var holder = Box("Mask", new(200, 200));

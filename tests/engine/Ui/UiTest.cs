@@ -106,9 +106,12 @@ public abstract class UiTest : EngineTest
     }
 
     /// <summary>Draws every canvas on a CPU surface the size of the screen.</summary>
-    protected static SKBitmap Render()
+    protected static SKBitmap Render() => Render((int)UiScreen.Width, (int)UiScreen.Height);
+
+    /// <summary>Draws the interface into a window of the given size, as a smaller or larger window would.</summary>
+    protected static SKBitmap Render(int width, int height)
     {
-        var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.White);
         UiSystem.UpdateLayout();

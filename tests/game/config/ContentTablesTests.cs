@@ -1,5 +1,6 @@
 using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub.Ad;
+using Kestova;
 using KestSDK.Config;
 
 namespace Quilla.Game.Tests.Config;
@@ -115,6 +116,27 @@ public sealed class ContentTablesTests
             file => Assert.True(RepoContent.Exists(file), $"no recipe content/{file}")
         );
     }
+
+    // The consent window comes before the game's bundles are unpacked; its button sound must come from a built-in
+    // bundle, and must sound like every other button.
+    [Fact]
+    public void The_consent_button_sound_ships_built_in_and_matches_the_other_buttons()
+    {
+        var path = AudioClipPaths.AssetPath(
+            AudioType.SOUND,
+            HW_PrivacyPolicyController.ButtonSound
+        )!;
+        var bundle = path[..path.LastIndexOf('/')];
+        var builtIn = Newtonsoft.Json.Linq.JObject.Parse(RepoContent.Read("bundles.json"))[
+            "builtin"
+        ]!;
+
+        Assert.Contains(bundle, builtIn.Select(b => (string)b!));
+        Assert.Equal(Recipe("sounds/ui/sfx_button_m.sound"), Recipe(path + ".sound"));
+    }
+
+    private static string[] Recipe(string file) =>
+        [.. RepoContent.Read(file).Split('\n').Where(l => l.Length > 0 && !l.StartsWith('#'))];
 
     [Fact]
     public void The_built_in_ad_file_serves_every_placement_to_every_group_it_maps()

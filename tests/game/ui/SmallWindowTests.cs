@@ -189,19 +189,43 @@ public sealed class SmallWindowTests : WindowTest
         var overlay = UICommonFlyController.Show(() => skips++, "")!;
         Frames(1);
 
-        // The overlay looks at the pointer itself, as the platform reports it.
-        var host = Quilla.Engine.Platform.Host.Current.Input;
-        Quilla.Engine.Input.InputSystem.Connect(host);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
-        Frames(1);
-        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
-        Frames(1);
+        TapThePlatformPointer();
         global::Game.EventManager.Instance.UIEvtDispatcher!.DispatchEvent(
             UICommonFlyController.FlyFinishEvent
         );
 
         Assert.Equal(1, skips);
         Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICommonFly));
+    }
+
+    [Fact]
+    public void A_tap_on_the_fly_overlay_lands_every_copy_at_once_and_the_flight_goes_on()
+    {
+        // Ten coins take 1.5 s to land one after another; a tap in their first frames lands them all.
+        var routines = new Framework.CoroutineManager();
+        var parent = new Quilla.Engine.SceneObject("Parent");
+        var icon = new Quilla.Engine.SceneObject("Icon", parent.Transform);
+        var ended = false;
+        routines.StartCoroutine(
+            BackHomeControl.Anim_CommonFlyLogic(
+                icon,
+                parent.Transform,
+                null,
+                10,
+                false,
+                false,
+                ResourceId.Coin,
+                () => ended = true,
+                0
+            )
+        );
+        TapThePlatformPointer();
+
+        // Every copy has arrived; only the half-second settle after the flight is left.
+        Seconds(0.6);
+        Assert.True(ended);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICommonFly));
+        routines.StopAllCoroutines(Framework.CoroutineManager.DefaultGroup);
     }
 
     [Fact]
@@ -230,6 +254,17 @@ public sealed class SmallWindowTests : WindowTest
         Assert.True(Root.IsInputDisable());
         Root.RemoveTouchBlock();
         Assert.False(Root.IsInputDisable());
+    }
+
+    // The fly overlay looks at the pointer itself, as the platform reports it: a press and a release mid-screen.
+    private void TapThePlatformPointer()
+    {
+        var host = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(host);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        Frames(1);
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
+        Frames(1);
     }
 
     private Button Button(string name, System.Numerics.Vector2 at)

@@ -446,6 +446,7 @@ public static partial class BackHomeControl
             : null;
         var copies = Math.Min(winCount, MaxFlyingCopies);
         var ended = false;
+        var flights = new List<Sequence>(copies);
         for (var i = 0; i < copies; i++)
         {
             var index = i;
@@ -473,6 +474,7 @@ public static partial class BackHomeControl
             var sequence = Tweening
                 .Sequence()
                 .Insert(0, copy.Transform.ScaleTo(1f, ScaleInTime).SetEase(Ease.Linear));
+            flights.Add(sequence);
             if (image is not null)
                 sequence.Insert(index * CopySpacing, image.FadeTo(1f, FadeInTime));
             sequence
@@ -503,7 +505,9 @@ public static partial class BackHomeControl
                     SceneObject.Destroy(copy, CopyLinger);
                 });
         }
-        UICommonFlyController.Show(static () => { }, "");
+        // The overlay promises that a tap goes on: it lands every copy at once, so each arrival still counts,
+        // sounds and shakes its bar, and the sequence moves on without the rest of the flight.
+        UICommonFlyController.Show(() => LandAll(flights), "");
         while (!ended)
             yield return Wait.Frame;
         Game.EventManager.Instance.UIEvtDispatcher?.DispatchEvent(
@@ -514,6 +518,12 @@ public static partial class BackHomeControl
         text?.Text = Number(ItemModel.Instance.GetNum(id));
         yield return Wait.Seconds(FlightSettle);
         animEnd?.Invoke();
+    }
+
+    private static void LandAll(List<Sequence> flights)
+    {
+        foreach (var flight in flights)
+            flight.Complete();
     }
 
     /// <summary>

@@ -10,7 +10,10 @@ public sealed class HW_PrivacyPolicyController : UIWindowController
 {
     public const string PrivacyPage = "privacy.html";
     public const string TermsPage = "terms.html";
-    private const string ButtonSound = "sfx_button_m";
+
+    // The consent shows on a first start before the game's sounds are unpacked, so its knock comes from a small
+    // bundle of the built-in resources.
+    internal const string ButtonSound = "start/consent_button";
     private const float TabletScale = 0.8f;
     private const float SoundVolume = 1f;
 
