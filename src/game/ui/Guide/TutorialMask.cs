@@ -26,9 +26,6 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
 
     private const float SameRadiusTolerance = 1e-6f;
 
-    // How far past a target's edge, in screen units, a tap in its hole still reaches it.
-    private const float FingerSlack = 30;
-
     private static readonly Color Opaque = new(1, 1, 1, 1);
     private static readonly Color Clear = new(0, 0, 0, 0);
 
@@ -118,12 +115,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         }
     }
 
-    /// <summary>
-    /// False lets the tap through to what lies beneath: in the hole of a target of the step, on the target or within
-    /// a fingertip of it. A wide target's hole reaches over its neighbours (the home's tab bar lies under the
-    /// decorate button's), and a tap there must not press them: that would change the screen under the step and
-    /// leave it pointing at a control that is gone.
-    /// </summary>
+    /// <summary>False lets the tap through to what lies beneath: near any target of the step.</summary>
     public bool IsRaycastLocationValid(Vector2 local)
     {
         if (
@@ -137,10 +129,7 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         {
             if (_targets[i] is null)
                 continue;
-            if (
-                Vector2.Distance(screen, _targetScreenPoints[i]) < _radius
-                && NearTarget(_targets[i]!, screen)
-            )
+            if (Vector2.Distance(screen, _targetScreenPoints[i]) < _radius)
                 return false;
         }
         return true;
@@ -173,18 +162,6 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
             new Vector4(centre.X, centre.Y, 0, 0)
         );
         _material?.SetFloat(TutorialMaskImage.RadiusProperty, _current);
-    }
-
-    private bool NearTarget(RectTransform target, Vector2 screen)
-    {
-        if (target.SceneObject.IsDestroyed)
-            return false;
-        target.GetWorldCorners(_worldCorners);
-        var a = UiScreen.WorldToScreen(new Vector2(_worldCorners[0].X, _worldCorners[0].Y));
-        var b = UiScreen.WorldToScreen(new Vector2(_worldCorners[2].X, _worldCorners[2].Y));
-        var min = Vector2.Min(a, b) - new Vector2(FingerSlack);
-        var max = Vector2.Max(a, b) + new Vector2(FingerSlack);
-        return screen.X >= min.X && screen.X <= max.X && screen.Y >= min.Y && screen.Y <= max.Y;
     }
 
     private Vector2 ScreenCentre(RectTransform target)
