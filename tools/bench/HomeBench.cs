@@ -24,6 +24,7 @@ internal static class HomeBench
             $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started"
         );
         LevelBench.CloseHomeWindows(host);
+        MemoryReport.Print("on the home");
 
         var times = new double[frames];
         var thread = GC.GetAllocatedBytesForCurrentThread();
@@ -44,6 +45,7 @@ internal static class HomeBench
         for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
             longest = Math.Max(longest, TimeFrame(host));
         Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
+        MemoryReport.Print("with the shop open");
     }
 
     private static double TimeFrame(DesktopHost host)

@@ -108,6 +108,7 @@ internal static class LevelBench
                 : $"the dragged flower fell from the hand in {dropped} of {frames} frames; while held it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
         );
         ReportRest(host);
+        MemoryReport.Print("on the board");
     }
 
     // The board with no hand on it, as a player sees it while thinking: the flowers sway and the clock runs.
