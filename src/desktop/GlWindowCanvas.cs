@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quilla.Engine.Assets;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -31,6 +32,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         this.context = context;
         glInterface = gl;
         grContext = gr;
+        Texture.UseGpu(gr);
     }
 
     public string Description { get; private init; } = "OpenGL";
@@ -140,6 +142,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     {
         surface?.Dispose();
         target?.Dispose();
+        Texture.LeaveGpu();
         grContext.AbandonContext(false);
         grContext.Dispose();
         glInterface.Dispose();

@@ -8,7 +8,7 @@ namespace Quilla.Engine.Assets;
 /// </summary>
 public class Texture : EngineObject, IDisposable
 {
-    private readonly SKImage? image;
+    private SKImage? image;
     private string name;
 
     /// <summary>For textures that produce their own pixels.</summary>
@@ -29,8 +29,57 @@ public class Texture : EngineObject, IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>
+    /// The window's graphics context while it draws with one. A decoded picture drawn on the window is uploaded
+    /// there once and its copy in main memory is let go: keeping both doubled what every atlas page cost.
+    /// </summary>
+    internal static GRContext? Gpu { get; private set; }
+
+    // Textures whose pixels are on the card now, to be let go before the context goes.
+    private static readonly List<WeakReference<Texture>> Uploaded = [];
+
+    /// <summary>Lets decoded pictures move to <paramref name="gpu"/> as they are first drawn.</summary>
+    internal static void UseGpu(GRContext gpu) => Gpu = gpu;
+
+    /// <summary>
+    /// For the window to call just before it gives up its context, when the game is closing: the pictures on the
+    /// card are freed while the context still works and draw as nothing from then on. Reading them all back
+    /// would only raise the process's peak memory on its way out.
+    /// </summary>
+    internal static void LeaveGpu()
+    {
+        Gpu = null;
+        foreach (var weak in Uploaded)
+        {
+            if (
+                weak.TryGetTarget(out var texture)
+                && texture.image is { IsTextureBacked: true } onGpu
+            )
+            {
+                texture.image = null;
+                onGpu.Dispose();
+            }
+        }
+        Uploaded.Clear();
+    }
+
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
-    internal virtual SKImage? Image => image;
+    internal virtual SKImage? Image =>
+        Gpu is { } gpu && image is { IsTextureBacked: false } ? Upload(gpu) : image;
+
+    private SKImage? Upload(GRContext gpu)
+    {
+        // Mipmapped, because the interface samples mip levels where it shrinks a picture; a texture without them
+        // would be copied again at the first such draw.
+        if (image!.ToTextureImage(gpu, mipmapped: true) is { } uploaded)
+        {
+            image.Dispose();
+            image = uploaded;
+            Uploaded.RemoveAll(w => !w.TryGetTarget(out _));
+            Uploaded.Add(new WeakReference<Texture>(this));
+        }
+        return image;
+    }
 
     /// <summary>Decodes PNG (or JPEG) bytes.</summary>
     /// <exception cref="AssetException">The bytes are not an image.</exception>
@@ -53,8 +102,13 @@ public class Texture : EngineObject, IDisposable
     {
         if (Image is not { } current || x < 0 || y < 0 || x >= current.Width || y >= current.Height)
             return default;
-        using var bitmap = SKBitmap.FromImage(current);
-        var c = bitmap.GetPixel(x, y);
+        // Read one pixel back, which also works once the picture lives on the graphics card.
+        using var pixel = new SKBitmap(
+            new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul)
+        );
+        if (!current.ReadPixels(pixel.Info, pixel.GetPixels(), pixel.RowBytes, x, y))
+            return default;
+        var c = pixel.GetPixel(0, 0);
         return (c.Red, c.Green, c.Blue, c.Alpha);
     }
 
@@ -64,8 +118,9 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     public bool IsBorderClear(PixelRect rect)
     {
+        // The pixels as held, without the upload that drawing makes.
         if (
-            Image is not { } current
+            (image ?? Image) is not { } current
             || rect.Width <= 0
             || rect.Height <= 0
             || rect.X < 0
