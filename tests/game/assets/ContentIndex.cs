@@ -8,7 +8,8 @@ namespace Quilla.Game.Tests.Assets;
 /// <summary>What the authored content holds, read from the repository as the packer reads it.</summary>
 public static class ContentIndex
 {
-    private static readonly string[] Locales =
+    /// <summary>Every locale the content is written in, English first.</summary>
+    public static readonly string[] Locales =
     [
         "en",
         "de",

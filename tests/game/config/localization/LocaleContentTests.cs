@@ -9,20 +9,7 @@ namespace Quilla.Game.Tests.Config.Localization;
 /// <summary>The locale files we author: complete in every locale, and holding every key the content names.</summary>
 public sealed partial class LocaleContentTests
 {
-    private static readonly string[] Locales =
-    [
-        "en",
-        "de",
-        "fr",
-        "pt",
-        "es",
-        "it",
-        "ru",
-        "kr",
-        "jp",
-        "zh",
-        "zht",
-    ];
+    private static readonly string[] Locales = Quilla.Game.Tests.Assets.ContentIndex.Locales;
 
     /// <summary>Table columns that hold text keys, by file below content/; files not written yet are passed over.</summary>
     private static readonly (string File, string Column)[] KeyColumns =
