@@ -22,6 +22,12 @@ public static partial class QuillaBoardTemplates
     private static readonly float[] PotSiteTurns = [16, 0, -16];
     private static readonly Vector2 VaseSite = new(0, 0.32f);
 
+    // A pot's or a vase's drop area, world units: as wide as its body and tall enough for its flowers.
+    private const float PotAreaWidth = 1.9f;
+    private const float VaseAreaWidth = 1.0f;
+    private const float AreaHeight = 2.3f;
+    private const float AreaLift = 1.0f;
+
     // Depths inside a pot: hidden flowers at the anchors, the back just before them, the front flowers nearer by
     // 0.1 a site, the pot's front face over all of them and the badge on top.
     private const float BackZ = -0.05f;
@@ -79,16 +85,18 @@ public static partial class QuillaBoardTemplates
         var root = Node(vase ? "QuillaVase" : "QuillaPot", parent);
         root.AddComponent<QuillaPotColours>().Kind = kind;
         // The drop area takes the pot and the flowers standing in it.
-        if (vase)
-            Box(root, 1.0f, 2.3f, 0, 1.0f);
-        else
-            Box(root, 1.9f, 2.3f, 0, 1.0f);
+        var width = vase ? VaseAreaWidth : PotAreaWidth;
+        Box(root, width, AreaHeight, 0, AreaLift);
         var sites = vase ? [VaseSite] : PotSites;
         for (var i = 0; i < sites.Length; i++)
         {
             var area = Node($"FlowerArea{i}", root.Transform, sites[i].X);
             area.Layer = SiteAreaLayer;
-            Box(area, vase ? 0.9f : 0.56f, 2.3f, 0, 1.0f);
+            // The sites' touch areas share the drop area out between them, edge to edge, so that a press or a
+            // drop anywhere on the pot, out to its rims, reaches one of them.
+            var left = i == 0 ? -width / 2 : (sites[i - 1].X + sites[i].X) / 2;
+            var right = i == sites.Length - 1 ? width / 2 : (sites[i].X + sites[i + 1].X) / 2;
+            Box(area, right - left, AreaHeight, (left + right) / 2 - sites[i].X, AreaLift);
             var turn = vase ? 0 : PotSiteTurns[i];
             foreach (var anchor in new[] { $"FrameSite{i}", $"FlowerSite{i}" })
             {
