@@ -21,7 +21,7 @@ public sealed class ServerContentTests
     }
 
     [Fact]
-    public void Every_shipped_mail_and_announcement_speaks_each_locale_the_game_offers()
+    public void Every_shipped_text_the_server_writes_speaks_each_locale_the_game_offers()
     {
         // The player's language as the game names it; English is the plain title and text.
         string[] others = ["de", "fr", "pt", "es", "it", "ru", "jp", "kr", "zh", "zht"];
@@ -43,6 +43,27 @@ public sealed class ServerContentTests
                         .Where(l => string.IsNullOrEmpty(a.Texts?.GetValueOrDefault(l)))
                         .Select(l => $"announcement {a.Id}: {l}")
                 )
+            )
+            .Concat(
+                content.Coupons.SelectMany(c =>
+                    others
+                        .Where(l =>
+                            c.Locales?.GetValueOrDefault(l) is not { } t
+                            || t.Title.Length == 0
+                            || t.Message.Length == 0
+                        )
+                        .Select(l => $"coupon {c.Id}: {l}")
+                )
+            )
+            .Concat(
+                others
+                    .Where(l =>
+                        content.Support.Locales.GetValueOrDefault(l) is not { } t
+                        || t.Reply.Length == 0
+                        || t.CannedReply.Length == 0
+                        || !content.Support.Canned.Keys.All(t.Canned.ContainsKey)
+                    )
+                    .Select(l => $"support: {l}")
             );
         Assert.Empty(missing);
     }
