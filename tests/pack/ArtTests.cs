@@ -33,6 +33,37 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void An_atlas_carries_the_sprites_its_list_names_from_other_folders_drawn_as_they_are_there()
+    {
+        content.Write(
+            "art/rewards/_sprites.txt",
+            "# borrowed\nkit/coin\n\nkit/leaf # and a leaf\n"
+        );
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/rewards.hw"));
+        using var atlas = SpriteAtlas.Load(bundle, "rewards");
+        Assert.Equal(["coin", "leaf"], atlas.Sprites.Select(s => s.Name).Order());
+        // The coin keeps the gradient of the folder it is drawn in.
+        var coin = atlas.GetSprite("coin")!;
+        var (r, g, b, a) = coin.Texture.GetPixel(coin.Rect.X + 14, coin.Rect.Y + 31);
+        Assert.True(a == 255 && r > 200 && g > 150 && b < 160, $"({r}, {g}, {b}, {a})");
+    }
+
+    [Fact]
+    public void A_list_line_that_names_no_drawing_is_a_mistake_at_that_line()
+    {
+        content.Write("art/rewards/_sprites.txt", "kit/coin\nkit/no-such-sprite\n");
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal(("art/rewards/_sprites.txt", 2), (error.File, error.Line));
+        Assert.Contains("kit/no-such-sprite", error.Message);
+    }
+
+    [Fact]
     public void Packed_sprites_load_in_the_engine_with_their_size_pivot_slices_and_pixels()
     {
         Assert.True(content.Pack().Succeeded);

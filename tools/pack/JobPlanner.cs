@@ -77,14 +77,18 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             ArtFolder,
             errors
         );
-        foreach (var file in art.Where(f => f.Extension != ".svg"))
+        var lists = art.Where(f => f.FileName == SharedSprites.FileName).ToList();
+        foreach (var file in art.Where(f => f.Extension != ".svg" && !lists.Contains(f)))
             errors.Add(file.Path, 0, "only SVG files belong below art/");
-        var sprites = art.Where(f => f.Extension == ".svg" && !f.FileName.StartsWith('_'));
-        foreach (var folder in sprites.GroupBy(f => f.Folder))
+        var sprites = art.Where(f => f.Extension == ".svg" && !f.FileName.StartsWith('_')).ToList();
+        var byPath = sprites.ToDictionary(f => f.Path, StringComparer.OrdinalIgnoreCase);
+        var listOf = lists.ToDictionary(f => f.Folder);
+        foreach (var folder in sprites.Select(f => f.Folder).Concat(listOf.Keys).Distinct())
         {
-            if (folder.Key == ArtFolder)
+            var own = sprites.Where(f => f.Folder == folder).ToList();
+            if (folder == ArtFolder)
             {
-                foreach (var file in folder)
+                foreach (var file in own.Concat(lists.Where(l => l.Folder == folder)))
                     errors.Add(
                         file.Path,
                         0,
@@ -92,14 +96,18 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     );
                 continue;
             }
-            var files = folder.ToList();
+            var list = listOf.GetValueOrDefault(folder);
+            var files = own.Concat(
+                    list is null ? [] : SharedSprites.Read(list, ArtFolder, byPath, errors)
+                )
+                .ToList();
             if (!UniqueStems(files, errors))
                 continue;
             // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
-            if (defs.IsBroken(folder.Key))
+            var drawnIn = files.Select(f => f.Folder).Distinct().ToList();
+            if (drawnIn.Any(defs.IsBroken))
                 continue;
-            var chain = defs.For(folder.Key);
-            var name = AtlasName(folder.Key);
+            var name = AtlasName(folder);
             foreach (
                 var (standard, scale) in new[]
                 {
@@ -109,16 +117,24 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             )
             {
                 var hash = new ContentHash().Add($"atlas {PackCache.FormatVersion} {scale}");
-                foreach (var f in files.Concat(chain.Select(d => d.File)))
+                foreach (
+                    var f in files
+                        .Concat(drawnIn.SelectMany(d => defs.For(d)).Select(d => d.File))
+                        .Concat(list is null ? [] : [list])
+                        .Distinct()
+                )
                     hash.Add(f);
                 jobs.Add(
                     new BundleJob(
-                        AtlasBundle(folder.Key, standard),
+                        AtlasBundle(folder, standard),
                         hash.Finish(),
-                        files[0].Path,
+                        (list ?? files[0]).Path,
                         () =>
                         {
-                            var loaded = EachFile.Map(files, f => SvgSprite.Load(f, chain));
+                            var loaded = EachFile.Map(
+                                files,
+                                f => SvgSprite.Load(f, defs.For(f.Folder))
+                            );
                             return AtlasBuilder.Build(name, loaded, scale, parallelism);
                         }
                     )
