@@ -37,7 +37,7 @@ public sealed class ArtTests : IDisposable
     {
         content.Write(
             "art/rewards/_sprites.txt",
-            "# borrowed\nkit/coin\n\nkit/leaf # and a leaf\n"
+            "# borrowed\nkit/coin\n\nsprout = kit/leaf # a leaf under a name of its own\n"
         );
 
         var result = content.Pack();
@@ -45,7 +45,7 @@ public sealed class ArtTests : IDisposable
 
         using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/rewards.hw"));
         using var atlas = SpriteAtlas.Load(bundle, "rewards");
-        Assert.Equal(["coin", "leaf"], atlas.Sprites.Select(s => s.Name).Order());
+        Assert.Equal(["coin", "sprout"], atlas.Sprites.Select(s => s.Name).Order());
         // The coin keeps the gradient of the folder it is drawn in.
         var coin = atlas.GetSprite("coin")!;
         var (r, g, b, a) = coin.Texture.GetPixel(coin.Rect.X + 14, coin.Rect.Y + 31);

@@ -85,10 +85,16 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
         var listOf = lists.ToDictionary(f => f.Folder);
         foreach (var folder in sprites.Select(f => f.Folder).Concat(listOf.Keys).Distinct())
         {
-            var own = sprites.Where(f => f.Folder == folder).ToList();
+            var own = sprites
+                .Where(f => f.Folder == folder)
+                .Select(f => (Sprite: f, DrawnIn: f.Folder))
+                .ToList();
             if (folder == ArtFolder)
             {
-                foreach (var file in own.Concat(lists.Where(l => l.Folder == folder)))
+                foreach (
+                    var file in own.Select(o => o.Sprite)
+                        .Concat(lists.Where(l => l.Folder == folder))
+                )
                     errors.Add(
                         file.Path,
                         0,
@@ -97,14 +103,16 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                 continue;
             }
             var list = listOf.GetValueOrDefault(folder);
-            var files = own.Concat(
+            var entries = own.Concat(
                     list is null ? [] : SharedSprites.Read(list, ArtFolder, byPath, errors)
                 )
                 .ToList();
+            var files = entries.Select(e => e.Sprite).ToList();
             if (!UniqueStems(files, errors))
                 continue;
             // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
-            var drawnIn = files.Select(f => f.Folder).Distinct().ToList();
+            var folderOf = entries.ToDictionary(e => e.Sprite.Path, e => e.DrawnIn);
+            var drawnIn = folderOf.Values.Distinct().ToList();
             if (drawnIn.Any(defs.IsBroken))
                 continue;
             var name = AtlasName(folder);
@@ -133,7 +141,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                         {
                             var loaded = EachFile.Map(
                                 files,
-                                f => SvgSprite.Load(f, defs.For(f.Folder))
+                                f => SvgSprite.Load(f, defs.For(folderOf[f.Path]))
                             );
                             return AtlasBuilder.Build(name, loaded, scale, parallelism);
                         }

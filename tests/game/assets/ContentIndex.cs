@@ -86,7 +86,7 @@ public static class ContentIndex
     public static string Path(string relative) =>
         System.IO.Path.Combine(Root.Value, "content", relative);
 
-    /// <summary>The sprites each atlas carries from other folders, by atlas folder: "ResItemAtlas/coin".</summary>
+    /// <summary>The sprites atlases carry from other folders, as their paths in the atlas: "ResItemAtlas/coin".</summary>
     private static readonly Lazy<HashSet<string>> Shared = new(() =>
         Directory
             .EnumerateFiles(Path("art"), "_sprites.txt", SearchOption.AllDirectories)
@@ -96,9 +96,9 @@ public static class ContentIndex
                     .IO.Path.GetRelativePath(Path("art"), System.IO.Path.GetDirectoryName(f)!)
                     .Replace('\\', '/');
                 return File.ReadLines(f)
-                    .Select(l => l.Split('#')[0].Trim())
-                    .Where(l => l.Length > 0 && Files.Value.Contains($"art/{l}.svg"))
-                    .Select(l => $"{atlas}/{l.Split('/')[^1]}");
+                    .Select(l => l.Split('#')[0].Split('=', 2, StringSplitOptions.TrimEntries))
+                    .Where(p => p[^1].Length > 0 && Files.Value.Contains($"art/{p[^1]}.svg"))
+                    .Select(p => $"{atlas}/{(p.Length == 2 ? p[0] : p[^1].Split('/')[^1])}");
             })
             .ToHashSet(StringComparer.OrdinalIgnoreCase)
     );
