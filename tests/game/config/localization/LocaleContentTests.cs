@@ -259,6 +259,34 @@ public sealed partial class LocaleContentTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
+    // What a text fills in or draws: numbers and names, other keys' texts, sprites and links.
+    [GeneratedRegex(@"\{\d+\}|%s|%\{\w+\}|<sprite=[^>]*>|<link=[^>]*>")]
+    private static partial Regex Slot();
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("backup")]
+    public void Every_translation_fills_in_what_the_english_text_does(string set)
+    {
+        // A dropped "{0}" loses the number the player needs; an extra "{1}" makes the formatting throw.
+        var tables = set == "main" ? Main.Value : Backup.Value;
+        static string Slots(string text) =>
+            string.Join(
+                " ",
+                Slot().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)
+            );
+        var english = tables["en"].ToDictionary(e => e.Key, e => Slots(e.Value));
+
+        var differ = Locales
+            .SelectMany(l => tables[l].Select(e => (Locale: l, e.Key, Slots: Slots(e.Value))))
+            .Where(t => english.TryGetValue(t.Key, out var own) && own != t.Slots)
+            .Select(t =>
+                $"{t.Locale} {t.Key}: \"{t.Slots}\" where English has \"{english[t.Key]}\""
+            );
+
+        Assert.Empty(differ);
+    }
+
     [Fact]
     public void A_key_is_kept_in_one_set_so_that_its_two_texts_cannot_drift_apart()
     {
