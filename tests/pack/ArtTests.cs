@@ -52,14 +52,16 @@ public sealed class ArtTests : IDisposable
         Assert.True(a == 255 && r > 200 && g > 150 && b < 160, $"({r}, {g}, {b}, {a})");
     }
 
-    [Fact]
-    public void A_list_line_that_names_no_drawing_is_a_mistake_at_that_line()
+    [Theory]
+    [InlineData("kit/coin\nkit/no-such-sprite\n", 2)]
+    [InlineData("kit/no-such-sprite\n", 1)]
+    public void A_list_line_that_names_no_drawing_is_a_mistake_at_that_line(string list, int line)
     {
-        content.Write("art/rewards/_sprites.txt", "kit/coin\nkit/no-such-sprite\n");
+        content.Write("art/rewards/_sprites.txt", list);
 
         var error = Assert.Single(content.Pack().Errors);
 
-        Assert.Equal(("art/rewards/_sprites.txt", 2), (error.File, error.Line));
+        Assert.Equal(("art/rewards/_sprites.txt", line), (error.File, error.Line));
         Assert.Contains("kit/no-such-sprite", error.Message);
     }
 

@@ -108,7 +108,8 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                 )
                 .ToList();
             var files = entries.Select(e => e.Sprite).ToList();
-            if (!UniqueStems(files, errors))
+            // A list whose every line failed has reported itself and leaves nothing to pack.
+            if (files.Count == 0 || !UniqueStems(files, errors))
                 continue;
             // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
             var folderOf = entries.ToDictionary(e => e.Sprite.Path, e => e.DrawnIn);
