@@ -16,13 +16,56 @@ public sealed partial class ContentReferenceTests
     )]
     private static partial Regex AtlasCall();
 
+    // A method's declaration: its name and its parameter list.
+    [GeneratedRegex(@"\b(?:private|public|internal|protected)\b[^\n(;=]*?\b(\w+)\(([^()]*)\)")]
+    private static partial Regex Declaration();
+
+    /// <summary>
+    /// The sprites asked of an atlas through a helper of the same file, as in <c>SetSprite(icon, CoinSprite)</c>
+    /// where <c>SetSprite(Image? image, string name)</c> hands <c>name</c> to the atlas call.
+    /// </summary>
+    private static IEnumerable<string> SpritesThroughHelpers(
+        string code,
+        ILookup<string, string> constants
+    )
+    {
+        foreach (Match call in AtlasCall().Matches(code))
+        {
+            var parameter = call.Groups[2].Value;
+            if (
+                Literal(call.Groups[1].Value, constants) is not { } atlas
+                || !char.IsLower(parameter[0])
+            )
+                continue;
+            var helper = Declaration().Matches(code[..call.Index]).LastOrDefault();
+            if (helper is null)
+                continue;
+            var position = Array.FindIndex(
+                helper.Groups[2].Value.Split(','),
+                p => p.Trim().Split(' ')[^1] == parameter
+            );
+            if (position < 0)
+                continue;
+            foreach (Match use in Regex.Matches(code, $@"\b{helper.Groups[1].Value}\(([^()]*)\)"))
+            {
+                var arguments = use.Groups[1].Value.Split(',');
+                if (
+                    use.Index != helper.Groups[1].Index
+                    && position < arguments.Length
+                    && Literal(arguments[position].Trim(), constants) is { } name
+                )
+                    yield return $"{atlas}/{name}";
+            }
+        }
+    }
+
     /// <summary>A literal's text, or a constant's when the name has one value; null for anything code computes.</summary>
     private static string? Literal(string argument, ILookup<string, string> constants)
     {
         if (argument.StartsWith('"'))
             return argument.Trim('"');
         var name = argument.Split('.')[^1];
-        if (!char.IsUpper(name[0]))
+        if (name.Length == 0 || !char.IsUpper(name[0]))
             return null;
         var values = constants[name].Distinct().ToList();
         return values.Count == 1 ? values[0] : null;

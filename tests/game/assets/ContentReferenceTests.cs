@@ -201,6 +201,11 @@ public sealed partial class ContentReferenceTests
             if (atlas is not null && name is not null)
                 named.Add((file, $"{atlas}/{name}"));
         }
+        foreach (var file in ContentIndex.CodeFiles.Value)
+            named.AddRange(
+                SpritesThroughHelpers(File.ReadAllText(file), strings)
+                    .Select(s => (System.IO.Path.GetFileName(file), s))
+            );
         var templateErrors = TemplateChecker
             .CheckFolder(
                 ContentIndex.Path("ui"),
