@@ -81,7 +81,7 @@ public sealed partial class ContentReferenceTests
         ),
     ];
 
-    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound)\(\s*([\w.]+|"[^"]*")""")]
+    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")""")]
     private static partial Regex SoundCall();
 
     [GeneratedRegex("""const\s+(string|int)\s+(\w+)\s*=\s*("[^"]*"|-?\d+)\s*;""")]
