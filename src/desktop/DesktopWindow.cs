@@ -67,8 +67,9 @@ internal sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window, on OpenGL when the system offers a usable context and on the CPU otherwise.</summary>
+    /// <param name="icon">The window's icon, read meanwhile elsewhere; it is given to the window before it shows.</param>
     /// <exception cref="StartupException">No window can be made at all.</exception>
-    public static DesktopWindow Open()
+    public static DesktopWindow Open(Task<SKBitmap?> icon)
     {
         var (width, height) = OpeningSize();
         const SDL_WindowFlags common =
@@ -94,7 +95,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
             }
             var gl = GlWindowCanvas.TryCreate(glWindow, out whyNoGl);
             if (gl != null)
-                return Finish(new DesktopWindow(glWindow, gl));
+                return Finish(new DesktopWindow(glWindow, gl), icon);
             SDL_DestroyWindow(glWindow);
         }
 
@@ -102,17 +103,19 @@ internal sealed unsafe class DesktopWindow : IDisposable
         if (handle == null)
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
         return Finish(
-            new DesktopWindow(handle, new CpuWindowCanvas(handle)) { WhyNoOpenGl = whyNoGl }
+            new DesktopWindow(handle, new CpuWindowCanvas(handle)) { WhyNoOpenGl = whyNoGl },
+            icon
         );
     }
 
-    private static DesktopWindow Finish(DesktopWindow window)
+    private static DesktopWindow Finish(DesktopWindow window, Task<SKBitmap?> icon)
     {
         var handle = window.Handle;
         SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
         SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
-        WindowIcon.Apply(handle);
+        using (var bitmap = icon.GetAwaiter().GetResult())
+            WindowIcon.Apply(handle, bitmap);
         SDL_ShowWindow(handle);
         return window;
     }
