@@ -65,6 +65,12 @@ internal static class StorageJson
             return contract;
         }
 
+        // The default provider compiles a getter and a setter for every field it meets, several hundred of them
+        // while the save loads at start-up, which costs far more than the reflection it saves on one read and
+        // the occasional write.
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+            new ReflectionValueProvider(member);
+
         protected override IList<JsonProperty> CreateProperties(
             Type type,
             MemberSerialization memberSerialization
