@@ -70,11 +70,11 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
-        // Opening the store, reading the window's icon and starting the servers each take about as long as
-        // opening the window; all proceed side by side with it. The servers are joined before the game's first
-        // request.
+        // Opening the store and starting the servers each take about as long as opening the window, and proceed
+        // beside it; the servers are joined before the game's first request. The icon is read meanwhile too, and
+        // the window takes it whenever it is ready: nothing the player sees first waits for it. The shared
+        // built-in resources belong to the main thread, so the icon reads through its own.
         var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
-        // The shared built-in resources belong to the main thread; the icon reads through its own.
         var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
         var services = wire is null
             ? NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local)
@@ -240,6 +240,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void PumpEvents()
     {
+        window.TakeIconWhenRead();
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {
