@@ -32,10 +32,8 @@ public sealed class NetworkServices : IDisposable
         var startResourceServer = !choice.Offline && choice.Resources is null;
         gameServer = startGameServer
             ? Task.Run<GameServer?>(async () =>
-            {
-                await routes;
-                return await LocalGameServer.StartAsync(dataFolder);
-            })
+                await LocalGameServer.StartAsync(dataFolder, routes)
+            )
             : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
