@@ -70,15 +70,17 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
-        // Opening the store and starting the servers each take about as long as opening the window, and proceed
-        // beside it; the servers are joined before the game's first request. The icon is read meanwhile too, and
-        // the window takes it whenever it is ready: nothing the player sees first waits for it. The shared
-        // built-in resources belong to the main thread, so the icon reads through its own.
-        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
-        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        // Starting the servers and opening the store each take about as long as opening the window, and proceed
+        // beside it; the servers, the longest, go first, and are joined before the game's first request. The icon
+        // is read meanwhile too, and the window takes it whenever it is ready: nothing the player sees first waits
+        // for it. The shared built-in resources belong to the main thread, so the icon reads through its own.
         var services = wire is null
             ? NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local)
             : null;
+        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
+        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        if (wire is null)
+            GameWiring.PrepareAhead();
         DesktopWindow window;
         try
         {
