@@ -10,6 +10,7 @@ public class Texture : EngineObject, IDisposable
 {
     private SKImage? image;
     private string name;
+    private bool hasMipmaps;
 
     /// <summary>For textures that produce their own pixels.</summary>
     protected Texture(string name) => this.name = name;
@@ -65,16 +66,45 @@ public class Texture : EngineObject, IDisposable
 
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
     internal virtual SKImage? Image =>
-        Gpu is { } gpu && image is { IsTextureBacked: false } ? Upload(gpu) : image;
+        Gpu is { } gpu && image is { IsTextureBacked: false }
+            ? Upload(gpu, mipmapped: false)
+            : image;
 
-    private SKImage? Upload(GRContext gpu)
+    /// <summary>
+    /// The pixels with their chain of smaller copies, for a draw well below the picture's own size. Most pages are
+    /// never drawn that small, and the chain adds a third to a page on the card, so it is made for a page at its
+    /// first such draw, from the copy already there, which then goes.
+    /// </summary>
+    internal SKImage? MipmappedImage
     {
-        // Mipmapped, because the interface samples mip levels where it shrinks a picture; a texture without them
-        // would be copied again at the first such draw.
-        if (image!.ToTextureImage(gpu, mipmapped: true) is { } uploaded)
+        get
+        {
+            // Textures that make their own pixels hand them over as they are.
+            if (image is null || Gpu is not { } gpu)
+                return Image;
+            if (!image.IsTextureBacked)
+                return Upload(gpu, mipmapped: true);
+            if (!hasMipmaps)
+            {
+                // Should the copy fail, Skia makes its own at each such draw; the page still shows.
+                hasMipmaps = true;
+                if (image.ToTextureImage(gpu, mipmapped: true) is { } chained && chained != image)
+                {
+                    image.Dispose();
+                    image = chained;
+                }
+            }
+            return image;
+        }
+    }
+
+    private SKImage? Upload(GRContext gpu, bool mipmapped)
+    {
+        if (image!.ToTextureImage(gpu, mipmapped) is { } uploaded)
         {
             image.Dispose();
             image = uploaded;
+            hasMipmaps = mipmapped;
             Uploaded.RemoveAll(w => !w.TryGetTarget(out _));
             Uploaded.Add(new WeakReference<Texture>(this));
         }
