@@ -70,6 +70,30 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Sixteen_bit_samples_reach_the_device_in_order_across_blocks_and_laps()
+    {
+        // Three channels do not divide the mixer's block, and at this rate one feed spans several blocks.
+        const int rate = 48000,
+            channels = 3,
+            frames = 5000;
+        var bytes = new byte[frames * channels * sizeof(short)];
+        for (var i = 0; i < frames * channels; i++)
+            BitConverter.TryWriteBytes(bytes.AsSpan(i * sizeof(short)), (short)(i % 30000 - 15000));
+        var sound = SoundData.FromPcm16("ramp", rate, channels, bytes);
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+
+        mixer.Play(sound, loop: true);
+        Run(mixer, 0.3);
+
+        var fed = output.Created.Single().Samples;
+        Assert.True(fed.Count > 2 * sound.SampleCount, "more than two laps were fed");
+        for (var i = 0; i < fed.Count; i++)
+            Assert.Equal(sound.Sample(i % sound.SampleCount), fed[i]);
+        Assert.Equal(-15000 / 32768f, sound.Sample(0));
+    }
+
+    [Fact]
     public void The_device_is_fed_a_little_ahead_and_no_further()
     {
         var output = new RecordingAudioOutput();

@@ -12,10 +12,15 @@ public static class WavReader
     private const int RiffHeaderBytes = 12;
     private const int ChunkHeaderBytes = 8;
 
-    /// <summary>Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples.</summary>
+    /// <summary>
+    /// Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples. The sound keeps the
+    /// data of a 16-bit file (the packer's own format) in <paramref name="file"/> as it is, so the bytes must not
+    /// change afterwards; other formats become floats.
+    /// </summary>
     /// <exception cref="AssetException">The bytes are not such a file.</exception>
-    public static SoundData Read(ReadOnlySpan<byte> wav, string name)
+    public static SoundData Read(ReadOnlyMemory<byte> file, string name)
     {
+        var wav = file.Span;
         if (
             wav.Length < RiffHeaderBytes
             || !wav[..4].SequenceEqual("RIFF"u8)
@@ -39,6 +44,8 @@ public static class WavReader
                 var f =
                     format
                     ?? throw new AssetException($"sound {name} has its data before its format");
+                if (f is (FormatPcm, _, _, 16))
+                    return Pcm16(file.Slice(body, size), f.Rate, f.Channels, name);
                 return new SoundData(
                     name,
                     f.Rate,
@@ -50,6 +57,16 @@ public static class WavReader
             position = body + size + (size & 1);
         }
         throw new AssetException($"sound {name} has no sample data");
+    }
+
+    private static SoundData Pcm16(ReadOnlyMemory<byte> data, int rate, int channels, string name)
+    {
+        // A stray byte or a last frame missing some channels is dropped, as when decoding.
+        var frameBytes = sizeof(short) * channels;
+        var whole = data.Length / frameBytes * frameBytes;
+        if (whole == 0 && data.Length > 0)
+            throw new AssetException($"sound {name} holds less than one frame");
+        return SoundData.FromPcm16(name, rate, channels, data[..whole]);
     }
 
     private static (ushort, int, int, int) ReadFormat(ReadOnlySpan<byte> chunk, string name)

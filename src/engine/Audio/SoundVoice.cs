@@ -160,11 +160,29 @@ public sealed class SoundVoice
                 return;
             var at = (int)(fedFrames % Sound.FrameCount);
             var frames = (int)Math.Min(Math.Min(wanted, Sound.FrameCount - at), left);
-            device.Submit(Sound.Samples.AsSpan(at * Sound.Channels, frames * Sound.Channels));
+            Submit(at * Sound.Channels, frames * Sound.Channels);
             fedFrames += frames;
             wanted -= frames;
             if (frames == left)
                 device.Flush();
+        }
+    }
+
+    // Hands the device a run of samples: floats as they are, 16-bit ones through the mixer's block in turn.
+    private void Submit(int first, int count)
+    {
+        if (Sound.TryGetFloats(out var floats))
+        {
+            device!.Submit(floats.Slice(first, count));
+            return;
+        }
+        // Whole frames a block, so that no part splits a frame between its channels.
+        var block = mixer.Block.AsSpan(0, mixer.Block.Length / Sound.Channels * Sound.Channels);
+        for (var done = 0; done < count; done += block.Length)
+        {
+            var part = block[..Math.Min(block.Length, count - done)];
+            Sound.CopyTo(first + done, part);
+            device!.Submit(part);
         }
     }
 

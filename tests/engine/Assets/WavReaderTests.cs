@@ -18,7 +18,7 @@ public sealed class WavReaderTests
 
         Assert.Equal((22050, 2, 2), (sound.SampleRate, sound.Channels, sound.FrameCount));
         for (var i = 0; i < samples.Length; i++)
-            Assert.Equal(samples[i], sound.Samples[i], 0.01f);
+            Assert.Equal(samples[i], sound.Sample(i), 0.01f);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class WavReaderTests
     {
         var wav = Wav(1, 16, 1, 44100, [0.5f], extraChunk: true);
 
-        Assert.Equal(0.5f, WavReader.Read(wav, "x").Samples[0], 0.001f);
+        Assert.Equal(0.5f, WavReader.Read(wav, "x").Sample(0), 0.001f);
     }
 
     public static TheoryData<string, byte[]> BrokenSounds()
