@@ -11,6 +11,9 @@ public sealed class Bundle : IDisposable
 {
     private const long MaxEntryBytes = 512L * 1024 * 1024;
 
+    // Files up to this size are read whole: one read, and nothing held open.
+    private const long ReadWholeBytes = 4L * 1024 * 1024;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, ZipArchiveEntry> byFile = new(
         StringComparer.OrdinalIgnoreCase
@@ -41,30 +44,64 @@ public sealed class Bundle : IDisposable
     /// <exception cref="AssetException">The file is missing, unreadable or not a bundle.</exception>
     public static Bundle Open(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return FromFile(path, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetException($"bundle {path} cannot be read: {e.Message}", e);
         }
-        return FromBytes(bytes, path);
+    }
+
+    /// <summary>
+    /// Opens a bundle file under the name <paramref name="name"/>. A small one is read whole at once; a large one
+    /// (the music) stays open and each entry is read from the file when asked for, so that the whole file does
+    /// not sit in memory beside what is read from it. The file may be replaced or deleted while it is open.
+    /// </summary>
+    /// <exception cref="AssetException">The file is not a bundle.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static Bundle FromFile(string path, string name)
+    {
+        var file = new FileStream(
+            path,
+            FileMode.Open,
+            FileAccess.Read,
+            FileShare.ReadWrite | FileShare.Delete
+        );
+        try
+        {
+            if (file.Length <= ReadWholeBytes)
+            {
+                var bytes = new byte[file.Length];
+                file.ReadExactly(bytes);
+                file.Dispose();
+                return FromBytes(bytes, name);
+            }
+            return FromStream(file, name);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <exception cref="AssetException">The bytes are not a bundle.</exception>
-    public static Bundle FromBytes(byte[] bytes, string name)
+    public static Bundle FromBytes(byte[] bytes, string name) =>
+        FromStream(new MemoryStream(bytes, writable: false), name);
+
+    // The archive owns the stream from here on and closes it with the bundle.
+    private static Bundle FromStream(Stream stream, string name)
     {
         try
         {
-            return new Bundle(
-                name,
-                new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read)
-            );
+            return new Bundle(name, new ZipArchive(stream, ZipArchiveMode.Read));
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException)
         {
+            stream.Dispose();
             throw new AssetException($"bundle {name} is damaged: {e.Message}", e);
         }
     }
