@@ -24,9 +24,11 @@ public class Texture : EngineObject, IDisposable
         set => name = value;
     }
 
-    public virtual int Width => Image?.Width ?? 0;
+    // Read from the picture as held: asking the renderer's image would upload it, at load time already, before
+    // the border test has read its pixels and before the first draw could say how it is drawn.
+    public virtual int Width => (image ?? Image)?.Width ?? 0;
 
-    public virtual int Height => Image?.Height ?? 0;
+    public virtual int Height => (image ?? Image)?.Height ?? 0;
 
     public bool IsDisposed { get; private set; }
 
@@ -71,9 +73,19 @@ public class Texture : EngineObject, IDisposable
             : image;
 
     /// <summary>
-    /// The pixels with their chain of smaller copies, for a draw well below the picture's own size. Most pages are
-    /// never drawn that small, and the chain adds a third to a page on the card, so it is made for a page at its
-    /// first such draw, from the copy already there, which then goes.
+    /// The pixels as the interface draws them. The interface shrinks some of its pictures to well under half their
+    /// size, so a page that it is the first to draw is uploaded with its smaller copies at once: making them later,
+    /// from the copy on the card, would land on the frame in which a window opens.
+    /// </summary>
+    internal SKImage? InterfaceImage =>
+        Gpu is { } gpu && image is { IsTextureBacked: false }
+            ? Upload(gpu, mipmapped: true)
+            : Image;
+
+    /// <summary>
+    /// The pixels with their chain of smaller copies, for a draw well below the picture's own size. The chain adds a
+    /// third to a page on the card and the world never draws that small, so a page that the world uploaded gets it
+    /// only at its first such draw, made from the copy already there, which then goes.
     /// </summary>
     internal SKImage? MipmappedImage
     {

@@ -84,7 +84,7 @@ public sealed class UiDrawContext : IDisposable
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
         if (
-            sprite.Texture.Image is not { } image
+            sprite.Texture.InterfaceImage is not { } image
             || !Prepare(color)
             || sprite.Size.X <= 0
             || sprite.Size.Y <= 0
@@ -122,7 +122,7 @@ public sealed class UiDrawContext : IDisposable
             DrawSprite(sprite, rect, color);
             return;
         }
-        if (sprite.Texture.Image is not { } image || !Prepare(color))
+        if (sprite.Texture.InterfaceImage is not { } image || !Prepare(color))
             return;
         // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
         var pad = sprite.Padding;
@@ -208,7 +208,7 @@ public sealed class UiDrawContext : IDisposable
     public void DrawTiled(Sprite sprite, Rect rect, Color color)
     {
         if (
-            sprite.Texture.Image is not { } image
+            sprite.Texture.InterfaceImage is not { } image
             || !Prepare(color)
             || sprite.Size.X <= 0
             || sprite.Size.Y <= 0
