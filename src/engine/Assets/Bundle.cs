@@ -38,6 +38,9 @@ public sealed class Bundle : IDisposable
     /// <summary>Name for messages: the bundle's file name or the name given to <see cref="FromBytes"/>.</summary>
     public string Name { get; }
 
+    /// <summary>The file the bundle was opened from, or null for one made from bytes.</summary>
+    public string? FilePath { get; private set; }
+
     /// <summary>Entry file names as stored, in lower case.</summary>
     public IReadOnlyCollection<string> Entries => byFile.Keys;
 
@@ -72,14 +75,18 @@ public sealed class Bundle : IDisposable
         );
         try
         {
+            Bundle bundle;
             if (file.Length <= ReadWholeBytes)
             {
                 var bytes = new byte[file.Length];
                 file.ReadExactly(bytes);
                 file.Dispose();
-                return FromBytes(bytes, name);
+                bundle = FromBytes(bytes, name);
             }
-            return FromStream(file, name);
+            else
+                bundle = FromStream(file, name);
+            bundle.FilePath = path;
+            return bundle;
         }
         catch
         {
@@ -150,6 +157,115 @@ public sealed class Bundle : IDisposable
             return data;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+    }
+
+    /// <summary>The stored length of an entry, or -1 when there is none.</summary>
+    public long LengthOf(string fileName) =>
+        byFile.TryGetValue(fileName, out var entry) ? entry.Length : -1;
+
+    /// <summary>
+    /// Reads an entry as a stream, for one too large to hold whole; unlike <see cref="ReadBytes"/> it is not checked
+    /// against its checksum, and the stream must be closed before the bundle.
+    /// </summary>
+    /// <exception cref="AssetException">No such entry, or it cannot be opened.</exception>
+    public Stream OpenRead(string fileName)
+    {
+        if (!byFile.TryGetValue(fileName, out var entry))
+            throw new AssetException($"bundle {Name} has no entry {fileName}");
+        try
+        {
+            return entry.Open();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+    }
+
+    /// <summary>
+    /// Opens one entry of the bundle file <paramref name="path"/> as a stream of its own, which closes the file
+    /// with it: for a sound played from its file while the bundle it was loaded from comes and goes.
+    /// </summary>
+    /// <exception cref="AssetException">The file is not a bundle or lacks the entry.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static Stream OpenEntry(string path, string fileName)
+    {
+        var bundle = FromFile(path, path);
+        try
+        {
+            return new EntryStream(bundle.OpenRead(fileName), bundle);
+        }
+        catch
+        {
+            bundle.Dispose();
+            throw;
+        }
+    }
+
+    // An entry's stream that owns its bundle.
+    private sealed class EntryStream(Stream entry, Bundle bundle) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) =>
+            entry.Read(buffer, offset, count);
+
+        public override int Read(Span<byte> buffer) => entry.Read(buffer);
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) =>
+            throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) =>
+            throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                entry.Dispose();
+                bundle.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>Reads an entry through without keeping it, to check it against its checksum.</summary>
+    /// <exception cref="AssetException">No such entry, or its data is damaged.</exception>
+    public void Verify(string fileName)
+    {
+        try
+        {
+            using var stream = OpenRead(fileName);
+            var buffer = new byte[64 * 1024];
+            var crc = 0u;
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+                crc = Crc32.Append(crc, buffer.AsSpan(0, read));
+            if (crc != byFile[fileName].Crc32)
+                throw new InvalidDataException("the data does not match its checksum");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             throw new AssetException(
                 $"entry {fileName} of bundle {Name} is damaged: {e.Message}",

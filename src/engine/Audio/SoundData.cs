@@ -11,9 +11,10 @@ public sealed class SoundData
 {
     private readonly float[]? floats;
     private readonly ReadOnlyMemory<byte> pcm16;
+    private readonly Func<Stream>? stream;
 
     public SoundData(string name, int sampleRate, int channels, float[] samples)
-        : this(name, sampleRate, channels, samples.Length, samples, default) { }
+        : this(name, sampleRate, channels, samples.Length, samples, default, null) { }
 
     private SoundData(
         string name,
@@ -21,7 +22,8 @@ public sealed class SoundData
         int channels,
         int sampleCount,
         float[]? floats,
-        ReadOnlyMemory<byte> pcm16
+        ReadOnlyMemory<byte> pcm16,
+        Func<Stream>? stream
     )
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
@@ -36,6 +38,7 @@ public sealed class SoundData
         SampleCount = sampleCount;
         this.floats = floats;
         this.pcm16 = pcm16;
+        this.stream = stream;
     }
 
     /// <summary>
@@ -57,9 +60,23 @@ public sealed class SoundData
             channels,
             samples.Length / sizeof(short),
             null,
-            samples
+            samples,
+            null
         );
     }
+
+    /// <summary>
+    /// A sound played from a file as it goes, each voice through a stream of its own: <paramref name="open"/> gives
+    /// a new stream of <paramref name="sampleCount"/> signed 16-bit little-endian samples, interleaved. For music,
+    /// which would otherwise sit whole in memory.
+    /// </summary>
+    public static SoundData FromPcm16Stream(
+        string name,
+        int sampleRate,
+        int channels,
+        int sampleCount,
+        Func<Stream> open
+    ) => new(name, sampleRate, channels, sampleCount, null, default, open);
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -78,6 +95,12 @@ public sealed class SoundData
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, SampleCount);
+        if (stream is not null)
+        {
+            Span<float> one = stackalloc float[1];
+            CopyTo(index, one);
+            return one[0];
+        }
         return floats?[index] ?? ToFloat(pcm16.Span[(index * sizeof(short))..]);
     }
 
@@ -91,10 +114,21 @@ public sealed class SoundData
             floats.AsSpan(first, destination.Length).CopyTo(destination);
             return;
         }
+        if (OpenStream() is { } streamed)
+        {
+            // Slow, from the start of the file: for checks, not for playing.
+            using (streamed)
+                streamed.Read(first, destination);
+            return;
+        }
         var bytes = pcm16.Span.Slice(first * sizeof(short), destination.Length * sizeof(short));
         for (var i = 0; i < destination.Length; i++)
             destination[i] = ToFloat(bytes[(i * sizeof(short))..]);
     }
+
+    /// <summary>A stream of the samples for one voice when the sound plays from its file, else null.</summary>
+    internal SampleStream? OpenStream() =>
+        stream is null ? null : new SampleStream(stream, Name, SampleRate * Channels);
 
     /// <summary>The samples as floats without copying, when they are held so.</summary>
     internal bool TryGetFloats(out ReadOnlySpan<float> samples)

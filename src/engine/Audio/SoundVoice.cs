@@ -11,6 +11,9 @@ public sealed class SoundVoice
     private readonly AudioMixer mixer;
     private IAudioVoice? device;
 
+    // The voice's own way through a sound that plays from its file.
+    private SampleStream? stream;
+
     // Positions are in frames of the sound, counted without wrapping so that a loop's laps add up.
     private double playedFrames;
     private long fedFrames;
@@ -31,6 +34,7 @@ public sealed class SoundVoice
         Sound = sound;
         Group = group;
         endFrame = sound.FrameCount;
+        stream = sound.OpenStream();
     }
 
     public SoundData Sound { get; }
@@ -181,7 +185,10 @@ public sealed class SoundVoice
         for (var done = 0; done < count; done += block.Length)
         {
             var part = block[..Math.Min(block.Length, count - done)];
-            Sound.CopyTo(first + done, part);
+            if (stream is not null)
+                stream.Read(first + done, part);
+            else
+                Sound.CopyTo(first + done, part);
             device!.Submit(part);
         }
     }
@@ -206,5 +213,7 @@ public sealed class SoundVoice
             device.Clear();
         mixer.Release(this, device);
         device = null;
+        stream?.Dispose();
+        stream = null;
     }
 }

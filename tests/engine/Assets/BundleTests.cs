@@ -58,6 +58,7 @@ public sealed class BundleTests
         using var bundle = Bundle.FromBytes(bytes, "x.hw");
 
         var error = Assert.Throws<AssetException>(() => bundle.ReadBytes("a.txt"));
+        Assert.Throws<AssetException>(() => bundle.Verify("a.txt"));
 
         Assert.Contains("a.txt", error.Message);
     }
@@ -99,10 +100,13 @@ public sealed class BundleTests
                 BundleFixture.Zip(("big.bin", data), ("a.txt", BundleFixture.Text("hi")))
             );
             using var bundle = Bundle.FromFile(path, "music.hw");
+            using (var entry = Bundle.OpenEntry(bundle.FilePath!, "a.txt"))
+                Assert.Equal("hi", new StreamReader(entry).ReadToEnd());
             // A download may replace the file under an open bundle.
             File.Delete(path);
 
             Assert.Equal(data, bundle.ReadBytes("big.bin"));
+            bundle.Verify("big.bin");
             Assert.Equal("hi", bundle.ReadText("a.txt"));
             Assert.Equal("music.hw", bundle.Name);
         }
