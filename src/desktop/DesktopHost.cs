@@ -70,6 +70,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
+        // Before the first pictures are read, so that each one's memory goes back as soon as it is let go.
+        LargeBlocks.MapOnTheirOwn();
         // Starting the servers and opening the store each take about as long as opening the window, and proceed
         // beside it; the servers, the longest, go first, and are joined before the game's first request. The icon
         // is read meanwhile too, and the window takes it whenever it is ready: nothing the player sees first waits

@@ -44,9 +44,14 @@ internal static class LevelBench
         StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
         CloseHomeWindows(host);
         var level = QuillaLevelWindows.MainLevel;
+        // In play the call comes from a press handled inside a frame, and what it does at once belongs to that frame.
+        var asked = Stopwatch.GetTimestamp();
         SceneFsm.Instance!.TransitionQuillaGame(level);
+        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
         var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
-        Console.WriteLine($"entering level {level}: longest frame {entry:0.0} ms");
+        Console.WriteLine(
+            $"entering level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it at most {entry:0.0} ms)"
+        );
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
         var (flower, grip) = FlowerToDrag();
@@ -109,6 +114,26 @@ internal static class LevelBench
         );
         ReportRest(host);
         MemoryReport.Print("on the board");
+        ReportWayHome(host);
+    }
+
+    // Leaves the level for the home, as its quit button does, and times the frames until the home is back with
+    // its curtain gone; the home's pictures come back to the card on the way.
+    private static void ReportWayHome(DesktopHost host)
+    {
+        var asked = Stopwatch.GetTimestamp();
+        SceneFsm.Instance!.BackHome();
+        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        var longest = StepUntil(
+            host,
+            () => SceneFsm.Instance?.IsInHome() == true,
+            "the home after the level"
+        );
+        StepFor(host, HomeSettleSeconds);
+        Console.WriteLine(
+            $"back home: longest frame {Math.Max(call, longest):0.0} ms (the call that starts it {call:0.0} ms)"
+        );
+        MemoryReport.Print("back home");
     }
 
     // The board with no hand on it, as a player sees it while thinking: the flowers sway and the clock runs.

@@ -165,6 +165,27 @@ public sealed class Bundle : IDisposable
         }
     }
 
+    /// <summary>
+    /// A way to read an entry again later from the bundle's file, after the bundle itself has gone; null for a
+    /// bundle made from bytes or an entry it lacks. The read fails should the file no longer hold the same entry.
+    /// </summary>
+    public Func<byte[]>? SourceOf(string fileName)
+    {
+        if (FilePath is not { } path || !byFile.TryGetValue(fileName, out var entry))
+            return null;
+        var crc = entry.Crc32;
+        return () =>
+        {
+            using var again = Open(path);
+            // An update may have replaced the file since; its entry would not match what was read before.
+            if (!again.byFile.TryGetValue(fileName, out var now) || now.Crc32 != crc)
+                throw new AssetException(
+                    $"entry {fileName} of bundle {path} changed since it was read"
+                );
+            return again.ReadBytes(fileName);
+        };
+    }
+
     /// <summary>The stored length of an entry, or -1 when there is none.</summary>
     public long LengthOf(string fileName) =>
         byFile.TryGetValue(fileName, out var entry) ? entry.Length : -1;

@@ -46,7 +46,13 @@ public sealed class SpriteAtlas : IDisposable
         try
         {
             foreach (var page in index.Pages)
-                pages.Add(Texture.Decode(bundle.ReadBytes(page), $"{bundle.Name}:{page}"));
+                pages.Add(
+                    Texture.Decode(
+                        bundle.ReadBytes(page),
+                        $"{bundle.Name}:{page}",
+                        bundle.SourceOf(page)
+                    )
+                );
             var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
             foreach (var entry in index.Sprites)
                 sprites[entry.Name] = ToSprite(

@@ -12,11 +12,33 @@ public class Texture : EngineObject, IDisposable
     private string name;
     private bool hasMipmaps;
 
+    // Where a decoded picture can be read again once let go; null for one that cannot.
+    private Func<byte[]>? source;
+    private readonly int width;
+    private readonly int height;
+
+    // The watch mark of the sweep that let the picture go; 0 once read again.
+    private int letGoBy;
+
+    // The watch mark current when the picture was last drawn; -1 until its first draw.
+    private int lastDrawn = -1;
+
     /// <summary>For textures that produce their own pixels.</summary>
     protected Texture(string name) => this.name = name;
 
-    private Texture(string name, SKImage image)
-        : this(name) => this.image = image;
+    private Texture(string name, SKImage image, Func<byte[]>? source)
+        : this(name)
+    {
+        this.image = image;
+        width = image.Width;
+        height = image.Height;
+        this.source = source;
+        if (source is not null)
+        {
+            Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
+            Rereadable.Add(new WeakReference<Texture>(this));
+        }
+    }
 
     public override string Name
     {
@@ -24,11 +46,12 @@ public class Texture : EngineObject, IDisposable
         set => name = value;
     }
 
-    // Read from the picture as held: asking the renderer's image would upload it, at load time already, before
-    // the border test has read its pixels and before the first draw could say how it is drawn.
-    public virtual int Width => (image ?? Image)?.Width ?? 0;
+    // Kept from the decoded picture: asking the renderer's image would upload it, at load time already, before
+    // the border test has read its pixels and before the first draw could say how it is drawn; and a picture let
+    // go keeps its size.
+    public virtual int Width => width;
 
-    public virtual int Height => (image ?? Image)?.Height ?? 0;
+    public virtual int Height => height;
 
     public bool IsDisposed { get; private set; }
 
@@ -41,8 +64,21 @@ public class Texture : EngineObject, IDisposable
     // Textures whose pixels are on the card now, to be let go before the context goes.
     private static readonly List<WeakReference<Texture>> Uploaded = [];
 
+    // Decoded pictures that can be read again from where they came from.
+    private static readonly List<WeakReference<Texture>> Rereadable = [];
+
+    // Advanced by each watch over what is drawn; a draw stamps its picture with it.
+    private static int watchMark;
+
+    // Set once the window has given up its context: nothing is read again on the way out.
+    private static bool closed;
+
     /// <summary>Lets decoded pictures move to <paramref name="gpu"/> as they are first drawn.</summary>
-    internal static void UseGpu(GRContext gpu) => Gpu = gpu;
+    internal static void UseGpu(GRContext gpu)
+    {
+        Gpu = gpu;
+        closed = false;
+    }
 
     /// <summary>
     /// For the window to call just before it gives up its context, when the game is closing: the pictures on the
@@ -52,6 +88,7 @@ public class Texture : EngineObject, IDisposable
     internal static void LeaveGpu()
     {
         Gpu = null;
+        closed = true;
         foreach (var weak in Uploaded)
         {
             if (
@@ -66,9 +103,126 @@ public class Texture : EngineObject, IDisposable
         Uploaded.Clear();
     }
 
+    /// <summary>
+    /// Starts a watch over which pictures are drawn from now on, for <see cref="LetGoUndrawnSince"/>; gives its mark.
+    /// </summary>
+    public static int WatchDraws() => ++watchMark;
+
+    /// <summary>
+    /// Lets go of every picture that the screen as it stands would not draw (see <see cref="LetGoUndrawnSince"/>):
+    /// for the moment a screen has been hidden and the next is not built yet. Gives the sweep's mark, for
+    /// <see cref="ReadOneAhead"/>; 0 when no screen has been drawn yet, and nothing goes.
+    /// </summary>
+    public static int LetGoUnseen()
+    {
+        var mark = WatchDraws();
+        if (!Rendering.RenderPipeline.WalkScreen())
+            return 0;
+        LetGoUndrawnSince(mark);
+        return mark;
+    }
+
+    /// <summary>
+    /// Lets go of every picture that can be read again from its bundle, was drawn once and has not been drawn since
+    /// the watch <paramref name="mark"/> began: from the graphics card (with its smaller copies) or, drawn on the
+    /// processor, from main memory. A picture never drawn stays: it was most likely read for what comes next.
+    /// Each is read and uploaded again at its next draw, or read ahead of it by <see cref="ReadOneAhead"/>.
+    /// Gives how many went.
+    /// </summary>
+    public static int LetGoUndrawnSince(int mark)
+    {
+        var count = 0;
+        foreach (var weak in Rereadable)
+        {
+            if (
+                weak.TryGetTarget(out var texture)
+                && texture.lastDrawn >= 0
+                && texture.lastDrawn < mark
+                && texture.LetGo()
+            )
+            {
+                texture.letGoBy = mark;
+                count++;
+            }
+        }
+        // Skia keeps a freed texture for reuse a while: neither these nor those of pictures disposed since (a screen
+        // just closed) are wanted back before the next screen's go up.
+        Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
+        return count;
+    }
+
+    /// <summary>
+    /// Reads again one of the pictures let go by the sweep that began at <paramref name="mark"/>, so that its next
+    /// draw has only to upload it: for the frames under a cover before a screen that drew them comes back. One a
+    /// call keeps each frame short. False once none is left.
+    /// </summary>
+    public static bool ReadOneAhead(int mark)
+    {
+        if (mark <= 0)
+            return false;
+        foreach (var weak in Rereadable)
+        {
+            if (weak.TryGetTarget(out var texture) && texture.letGoBy == mark && texture.IsLetGo)
+            {
+                texture.letGoBy = 0;
+                texture.Held();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the pixels are let go, to be read again from the bundle at the next draw.</summary>
+    public bool IsLetGo => image is null && source is not null && !IsDisposed;
+
+    // Frees the pixels of a picture that can be read again; false for one that cannot or holds none.
+    private bool LetGo()
+    {
+        if (source is null || IsDisposed || image is null)
+            return false;
+        image.Dispose();
+        image = null;
+        hasMipmaps = false;
+        return true;
+    }
+
+    // The pixels as held, read again first when they were let go.
+    private SKImage? Held()
+    {
+        if (image is null && source is { } read && !IsDisposed && !closed)
+            image = Reread(read);
+        return image;
+    }
+
+    private SKImage? Reread(Func<byte[]> read)
+    {
+        try
+        {
+            var again = DecodeImage(read(), name);
+            if (again.Width == width && again.Height == height)
+                return again;
+            again.Dispose();
+            throw new AssetException($"image {name} changed its size since it was first read");
+        }
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
+        {
+            // Drawn as nothing from now on, rather than tried again at every draw.
+            source = null;
+            Log.Error($"Cannot read the picture {name} again: {e.Message}");
+            return null;
+        }
+    }
+
+    // A draw stamps the picture, for the watch over which pictures are in use.
+    private SKImage? Drawn()
+    {
+        lastDrawn = watchMark;
+        return Held();
+    }
+
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
     internal virtual SKImage? Image =>
-        Gpu is { } gpu && image is { IsTextureBacked: false }
+        Drawn() is { IsTextureBacked: false } && Gpu is { } gpu
             ? Upload(gpu, mipmapped: false)
             : image;
 
@@ -78,7 +232,7 @@ public class Texture : EngineObject, IDisposable
     /// from the copy on the card, would land on the frame in which a window opens.
     /// </summary>
     internal SKImage? InterfaceImage =>
-        Gpu is { } gpu && image is { IsTextureBacked: false }
+        Drawn() is { IsTextureBacked: false } && Gpu is { } gpu
             ? Upload(gpu, mipmapped: true)
             : Image;
 
@@ -92,17 +246,17 @@ public class Texture : EngineObject, IDisposable
         get
         {
             // Textures that make their own pixels hand them over as they are.
-            if (image is null || Gpu is not { } gpu)
+            if (Drawn() is not { } held || Gpu is not { } gpu)
                 return Image;
-            if (!image.IsTextureBacked)
+            if (!held.IsTextureBacked)
                 return Upload(gpu, mipmapped: true);
             if (!hasMipmaps)
             {
                 // Should the copy fail, Skia makes its own at each such draw; the page still shows.
                 hasMipmaps = true;
-                if (image.ToTextureImage(gpu, mipmapped: true) is { } chained && chained != image)
+                if (held.ToTextureImage(gpu, mipmapped: true) is { } chained && chained != held)
                 {
-                    image.Dispose();
+                    held.Dispose();
                     image = chained;
                 }
             }
@@ -125,18 +279,26 @@ public class Texture : EngineObject, IDisposable
 
     /// <summary>Decodes PNG (or JPEG) bytes.</summary>
     /// <exception cref="AssetException">The bytes are not an image.</exception>
-    public static Texture Decode(byte[] encoded, string name)
-    {
+    public static Texture Decode(byte[] encoded, string name) => Decode(encoded, name, null);
+
+    /// <summary>
+    /// Decodes PNG (or JPEG) bytes that <paramref name="source"/> can read again, so that the picture may be let
+    /// go while unused (<see cref="LetGoUndrawnSince"/>).
+    /// </summary>
+    /// <exception cref="AssetException">The bytes are not an image.</exception>
+    public static Texture Decode(byte[] encoded, string name, Func<byte[]>? source) =>
         // Decoded now rather than on first draw, so a broken image is reported where it is loaded.
+        new(name, DecodeImage(encoded, name), source);
+
+    private static SKImage DecodeImage(byte[] encoded, string name)
+    {
         using var data = SKData.CreateCopy(encoded);
         using var codec =
             SKCodec.Create(data) ?? throw new AssetException($"image {name} is not an image");
         using var bitmap =
             SKBitmap.Decode(codec) ?? throw new AssetException($"image {name} is damaged");
-        var image =
-            SKImage.FromBitmap(bitmap)
+        return SKImage.FromBitmap(bitmap)
             ?? throw new AssetException($"image {name} could not be prepared");
-        return new Texture(name, image);
     }
 
     /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; transparent outside the image; copies it, so not for every frame.</summary>
@@ -162,7 +324,7 @@ public class Texture : EngineObject, IDisposable
     {
         // The pixels as held, without the upload that drawing makes.
         if (
-            (image ?? Image) is not { } current
+            (Held() ?? Image) is not { } current
             || rect.Width <= 0
             || rect.Height <= 0
             || rect.X < 0
@@ -212,5 +374,9 @@ public class Texture : EngineObject, IDisposable
     }
 
     /// <summary>Frees the pixels; derived textures free their own.</summary>
-    protected virtual void Release() => image?.Dispose();
+    protected virtual void Release()
+    {
+        image?.Dispose();
+        image = null;
+    }
 }

@@ -18,12 +18,13 @@ public sealed partial class DrawContext
         bool flipY = false
     )
     {
-        if (sprite.Texture.Image is not { } image || tint.A <= 0f)
+        var target = Padded(sprite, rect);
+        if (IsOffCanvas(target) || sprite.Texture.Image is not { } image || tint.A <= 0f)
             return;
         DrawImageRect(
             image,
             PaddedSource(sprite),
-            Padded(sprite, rect),
+            target,
             tint,
             flipX,
             flipY,
@@ -57,8 +58,6 @@ public sealed partial class DrawContext
         bool fillCenter = true
     )
     {
-        if (sprite.Texture.Image is not { } image || tint.A <= 0f)
-            return;
         if (!sprite.Slice.IsSliced)
         {
             DrawSprite(sprite, rect, tint);
@@ -66,6 +65,20 @@ public sealed partial class DrawContext
         }
         // The atlas margin joins the borders, so shadows around a panel stay the size they were drawn.
         var pad = sprite.Padding;
+        var margin = pad * unitsPerCanvasUnit;
+        if (
+            IsOffCanvas(
+                new Rect(
+                    rect.X - margin,
+                    rect.Y - margin,
+                    rect.Width + 2 * margin,
+                    rect.Height + 2 * margin
+                )
+            )
+            || sprite.Texture.Image is not { } image
+            || tint.A <= 0f
+        )
+            return;
         var slice = sprite.Slice;
         var ppu = sprite.PixelsPerUnit;
         var src = PaddedSource(sprite);
@@ -265,6 +278,11 @@ public sealed partial class DrawContext
     }
 
     /// <summary>The rectangle grown by the sprite's margin, at the scale the box is drawn at.</summary>
+    // Whether a rectangle of the current space lies wholly outside what the canvas shows. Such a draw would leave
+    // no pixel, and skipping it before the picture is asked for keeps a screen parked out of view (the home under
+    // a level) from holding its pictures on the card.
+    private bool IsOffCanvas(Rect rect) => Canvas.QuickReject(rect.ToSk().Standardized);
+
     private static Rect Padded(Sprite sprite, Rect rect)
     {
         if (sprite.PaddingPixels <= 0 || sprite.Size.X <= 0 || sprite.Size.Y <= 0)

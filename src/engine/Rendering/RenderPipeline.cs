@@ -78,6 +78,23 @@ internal sealed class RenderPipeline : IFrameSystem
             if (camera.TargetTexture is null)
                 DrawCamera(camera, canvas, pixelWidth, pixelHeight, antialias: true);
         }
+        lastScreen = (pixelWidth, pixelHeight);
+    }
+
+    // The size of the last screen drawn; none before the first.
+    private static (int Width, int Height) lastScreen;
+
+    /// <summary>
+    /// Goes through the drawing of the screen as it stands without leaving a pixel, so that every picture it would
+    /// draw is stamped as in use; false when no screen has been drawn yet.
+    /// </summary>
+    internal static bool WalkScreen()
+    {
+        if (lastScreen is not ({ } width and > 0, { } height and > 0))
+            return false;
+        using var nothing = new SKNoDrawCanvas(width, height);
+        RenderScreen(nothing, width, height);
+        return true;
     }
 
     internal static void RenderNow(Camera camera)

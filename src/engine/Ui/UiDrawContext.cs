@@ -77,18 +77,18 @@ public sealed class UiDrawContext : IDisposable
         Canvas.SetMatrix(worldToPixels.PreConcat(local).PreConcat(SKMatrix.CreateScale(1, -1)));
     }
 
+    // Whether a rectangle of the current space lies wholly outside what the canvas shows. Such a draw would leave
+    // no pixel, and skipping it before the picture is asked for keeps a screen parked out of view (the home under
+    // a level) from holding its pictures on the card.
+    private bool IsOffCanvas(Rect rect) => Canvas.QuickReject(ToSk(rect).Standardized);
+
     /// <summary>A y-up rectangle in the current space as Skia's y-down one.</summary>
     internal static SKRect ToSk(Rect r) => new(r.X, -r.YMax, r.XMax, -r.Y);
 
     /// <summary>Stretches the sprite over <paramref name="rect"/>; its padding (shadows past its box) grows with it.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
-        if (
-            sprite.Texture.InterfaceImage is not { } image
-            || !Prepare(color)
-            || sprite.Size.X <= 0
-            || sprite.Size.Y <= 0
-        )
+        if (sprite.Size.X <= 0 || sprite.Size.Y <= 0)
             return;
         var pad = sprite.Padding;
         var kx = rect.Width / sprite.Size.X;
@@ -99,6 +99,12 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * kx,
             rect.Height + 2 * pad * ky
         );
+        if (
+            IsOffCanvas(padded)
+            || sprite.Texture.InterfaceImage is not { } image
+            || !Prepare(color)
+        )
+            return;
         Stretch(
             sprite.Texture,
             image,
@@ -122,8 +128,6 @@ public sealed class UiDrawContext : IDisposable
             DrawSprite(sprite, rect, color);
             return;
         }
-        if (sprite.Texture.InterfaceImage is not { } image || !Prepare(color))
-            return;
         // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
         var pad = sprite.Padding;
         var slice = sprite.Slice;
@@ -137,6 +141,8 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * borderScale,
             rect.Height + 2 * pad * borderScale
         );
+        if (IsOffCanvas(outer) || sprite.Texture.InterfaceImage is not { } image || !Prepare(color))
+            return;
         // Borders larger than the rect shrink together so the corners still meet.
         var kx = left + right > outer.Width && left + right > 0 ? outer.Width / (left + right) : 1;
         var ky =
@@ -208,7 +214,8 @@ public sealed class UiDrawContext : IDisposable
     public void DrawTiled(Sprite sprite, Rect rect, Color color)
     {
         if (
-            sprite.Texture.InterfaceImage is not { } image
+            IsOffCanvas(rect)
+            || sprite.Texture.InterfaceImage is not { } image
             || !Prepare(color)
             || sprite.Size.X <= 0
             || sprite.Size.Y <= 0

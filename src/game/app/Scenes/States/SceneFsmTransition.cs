@@ -4,6 +4,7 @@ using Game.GameCore.QuillaGame;
 using Home.SM;
 using Kestova;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Tweens;
 
 /// <summary>
@@ -31,6 +32,9 @@ public sealed class SceneFsmTransition : IFsmState
 
     private const int InterstitialFromLevel = 1;
     private const int FirstLevel = 1;
+
+    // The sweep that let the home's pictures go as the last level began.
+    private static int homePictures;
 
     private StatusType nextSceneType;
     private readonly List<object?> param = [];
@@ -96,6 +100,7 @@ public sealed class SceneFsmTransition : IFsmState
                 Main_DecorationController.mainController?.Hide();
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
+                LetHomePicturesGo();
                 var bonus = objs.Length > 1 && objs[1] is ScrewGameModelType.Bonus;
                 ScrewMatchGameManager.Instance.EnterGame(
                     bonus ? ScrewGameModelType.Bonus : ScrewGameModelType.Normal,
@@ -108,6 +113,7 @@ public sealed class SceneFsmTransition : IFsmState
                 UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
+                LetHomePicturesGo();
                 var levelId = param is [int id, ..] ? id : FirstLevel;
                 var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
                 QuillaGameManager.Instance?.EnterGame(
@@ -118,7 +124,16 @@ public sealed class SceneFsmTransition : IFsmState
                 break;
             case StatusType.BackHome:
                 if (!fromScrew)
-                    yield return Wait.Seconds(HomeComingWait);
+                {
+                    // The level's pictures go before the home's come back, which are read while the curtain waits.
+                    var coming = GameTime.Now;
+                    Texture.LetGoUnseen();
+                    while (Texture.ReadOneAhead(homePictures))
+                        yield return null;
+                    var waited = (float)(GameTime.Now - coming);
+                    if (waited < HomeComingWait)
+                        yield return Wait.Seconds(HomeComingWait - waited);
+                }
                 ComeHome(previous);
                 break;
             case StatusType.Home:
@@ -129,6 +144,7 @@ public sealed class SceneFsmTransition : IFsmState
                 yield return Wait.Seconds(SlowTargetSettle);
                 UIHomeMainController.HideUI(false, false, null);
                 Main_DecorationController.mainController?.Hide();
+                LetHomePicturesGo();
                 break;
             case StatusType.FlushGame:
                 yield return Wait.Seconds(SlowTargetSettle);
@@ -144,10 +160,16 @@ public sealed class SceneFsmTransition : IFsmState
                     UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
                     UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
                 }
+                LetHomePicturesGo();
                 break;
         }
         fsm.ChangeState(nextSceneType, [.. param]);
     }
+
+    // Once the home is hidden and before the level is built, whatever the screen would not draw now (the room, the
+    // home's windows, the shop) goes from the card, so that it never sits there beside the level's own pictures.
+    // One picture a frame is read again while the curtain covers the way back.
+    private static void LetHomePicturesGo() => homePictures = Texture.LetGoUnseen();
 
     private static void LeaveHomeView()
     {

@@ -1,0 +1,112 @@
+using Quilla.Engine.Assets;
+using SkiaSharp;
+
+namespace Quilla.Engine.Tests.Assets;
+
+/// <summary>Atlas pages let go while unused are read again from their bundle file when next drawn.</summary>
+public sealed class LetGoPicturesTests : IDisposable
+{
+    private const string Index = """
+        {"format":1,"name":"kit","scale":1,"pages":["kit.png"],"sprites":[
+          {"name":"red","page":0,"x":0,"y":0,"w":2,"h":2,"pad":0,"width":2,"height":2}
+        ]}
+        """;
+
+    private static readonly (byte, byte, byte, byte) Red = (255, 0, 0, 255);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("letgo").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_page_let_go_draws_again_and_one_drawn_since_the_watch_began_stays()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        Assert.Equal(Red, page.GetPixel(1, 1));
+
+        var mark = Texture.WatchDraws();
+        Texture.LetGoUndrawnSince(mark);
+        Assert.True(page.IsLetGo);
+        Assert.Equal((4, 2), (page.Width, page.Height));
+        Assert.Equal(Red, page.GetPixel(1, 1));
+        Assert.False(page.IsLetGo);
+
+        // Drawn after the mark: in use, so kept.
+        mark = Texture.WatchDraws();
+        page.GetPixel(0, 0);
+        Texture.LetGoUndrawnSince(mark);
+        Assert.False(page.IsLetGo);
+    }
+
+    [Fact]
+    public void Reading_ahead_brings_back_the_pages_of_one_sweep_one_at_a_time()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        var mark = Texture.WatchDraws();
+        Texture.LetGoUndrawnSince(mark);
+
+        Assert.False(Texture.ReadOneAhead(mark + 1));
+        Assert.True(page.IsLetGo);
+        Assert.True(Texture.ReadOneAhead(mark));
+        Assert.False(page.IsLetGo);
+        Assert.False(Texture.ReadOneAhead(mark));
+        Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void Pages_never_drawn_or_with_nowhere_to_be_read_from_are_kept()
+    {
+        using var fromFile = LoadFromFile(BundleFixture.TinyPng);
+        var bytes = BundleFixture.Zip(
+            ("kit.atlas", BundleFixture.Text(Index)),
+            ("kit.png", BundleFixture.TinyPng)
+        );
+        using var bundle = Bundle.FromBytes(bytes, "atlas/hd/kit.hw");
+        using var fromBytes = SpriteAtlas.Load(bundle, "kit");
+        var inMemory = fromBytes.GetSprite("red")!.Texture;
+        inMemory.GetPixel(0, 0);
+
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        Assert.False(fromFile.GetSprite("red")!.Texture.IsLetGo);
+        Assert.False(inMemory.IsLetGo);
+        Assert.Equal(Red, inMemory.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_page_whose_file_changed_since_draws_as_nothing_rather_than_the_wrong_picture()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        // An update put another picture of the same size in its place.
+        using var blue = new SKBitmap(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul);
+        blue.Erase(SKColors.Blue);
+        using var png = blue.Encode(SKEncodedImageFormat.Png, 100);
+        WriteBundle(png.ToArray());
+
+        Assert.Equal(default, page.GetPixel(1, 1));
+        Assert.Equal(default, page.GetPixel(1, 1));
+    }
+
+    private SpriteAtlas LoadFromFile(byte[] png)
+    {
+        using var bundle = Bundle.Open(WriteBundle(png));
+        return SpriteAtlas.Load(bundle, "kit");
+    }
+
+    private string WriteBundle(byte[] png)
+    {
+        var path = Path.Combine(folder, "kit.hw");
+        File.WriteAllBytes(
+            path,
+            BundleFixture.Zip(("kit.atlas", BundleFixture.Text(Index)), ("kit.png", png))
+        );
+        return path;
+    }
+}
