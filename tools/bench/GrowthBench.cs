@@ -39,22 +39,30 @@ internal static class GrowthBench
         {
             bot.GoHome(HomePatience);
             var from = QuillaLevelWindows.MainLevel;
-            if (toLevel <= from)
+            if (toLevel < from + 2)
                 throw new InvalidOperationException(
-                    $"the player's next level is {from}, not below {toLevel}"
+                    $"the player's next level is {from}: the run needs a level at least two past it, not {toLevel}"
                 );
-            var before = Settle(host, hands, from);
+            var before = Settle(hands, from);
             var playFrom = hands.Frames;
             var started = Stopwatch.GetTimestamp();
-            bot.Play([.. Enumerable.Range(from, toLevel - from)]);
+            // The first level loads what every level shares (the board's templates, the flowers' pictures, the
+            // level's music), which the home then keeps: sampled after it too, to tell that from growth.
+            bot.Play([from]);
+            bot.GoHome(HomePatience);
+            var warm = Settle(hands, QuillaLevelWindows.MainLevel);
+            bot.Play([.. Enumerable.Range(from + 1, toLevel - from - 1)]);
             var took = Stopwatch.GetElapsedTime(started);
             bot.GoHome(HomePatience);
-            var after = Settle(host, hands, QuillaLevelWindows.MainLevel);
+            var after = Settle(hands, QuillaLevelWindows.MainLevel);
             Console.WriteLine(
                 $"played levels {from} to {toLevel - 1} in {hands.Frames - playFrom} frames, {took.TotalMinutes:0.0} minutes"
             );
             Console.WriteLine(Growth(before, after));
             foreach (var line in WhatChanged(before, after))
+                Console.WriteLine(line);
+            Console.WriteLine(Growth(warm, after));
+            foreach (var line in WhatChanged(warm, after))
                 Console.WriteLine(line);
         }
         catch (PlaytestFailure e)
@@ -64,7 +72,7 @@ internal static class GrowthBench
     }
 
     // The home left alone for a few seconds, then everything collectable collected, then measured.
-    private static Sample Settle(DesktopHost host, WindowHands hands, int level)
+    private static Sample Settle(WindowHands hands, int level)
     {
         hands.Steps((int)(HomeSettleSeconds * GameTime.StepsPerSecond));
         var sample = Sample.Take(level);
@@ -89,7 +97,7 @@ internal static class GrowthBench
         {
             var (from, to) = (a.Roots.GetValueOrDefault(root), b.Roots.GetValueOrDefault(root));
             if (from != to)
-                yield return $"  scene root {root}: {from} -> {to} objects";
+                yield return $"  scene root {root}: {from.Objects} -> {to.Objects} objects, {from.Components} -> {to.Components} components";
         }
         var before = a.Textures.Select(t => t.Name).ToHashSet();
         var after = b.Textures.Select(t => t.Name).ToHashSet();
@@ -117,7 +125,7 @@ internal static class GrowthBench
         int Behaviours,
         IReadOnlyList<(string Name, long Bytes)> Textures,
         int Listeners,
-        IReadOnlyDictionary<string, int> Roots
+        IReadOnlyDictionary<string, (int Objects, int Components)> Roots
     )
     {
         public long TextureBytes => Textures.Sum(t => t.Bytes);
@@ -145,15 +153,20 @@ internal static class GrowthBench
             );
         }
 
-        // Objects under each root of the scene, roots of one name counted together.
-        private static Dictionary<string, int> RootSizes()
+        // Objects and components under each root of the scene, roots of one name counted together.
+        private static Dictionary<string, (int Objects, int Components)> RootSizes()
         {
-            var sizes = new Dictionary<string, int>();
+            var sizes = new Dictionary<string, (int Objects, int Components)>();
             foreach (var root in Engine.Engine.Roots)
-                sizes[root.Name] = sizes.GetValueOrDefault(root.Name) + Size(root);
+            {
+                var (objects, components) = sizes.GetValueOrDefault(root.Name);
+                sizes[root.Name] = (objects + Objects(root), components + Components(root));
+            }
             return sizes;
 
-            static int Size(Transform t) => 1 + t.Children.Sum(Size);
+            static int Objects(Transform t) => 1 + t.Children.Sum(Objects);
+            static int Components(Transform t) =>
+                t.SceneObject.Components.Count + t.Children.Sum(Components);
         }
 
         public override string ToString() =>
