@@ -125,7 +125,8 @@ internal static class GrowthBench
         int Behaviours,
         IReadOnlyList<(string Name, long Bytes)> Textures,
         int Listeners,
-        IReadOnlyDictionary<string, (int Objects, int Components)> Roots
+        IReadOnlyDictionary<string, (int Objects, int Components)> Roots,
+        bool Focused
     )
     {
         public long TextureBytes => Textures.Sum(t => t.Bytes);
@@ -149,7 +150,8 @@ internal static class GrowthBench
                 Census.UpdatingBehaviours,
                 Census.Textures(),
                 EventDispatcher.HasInstance ? EventDispatcher.Instance.ListenerCount : 0,
-                RootSizes()
+                RootSizes(),
+                Host.Current.Window.HasFocus
             );
         }
 
@@ -173,7 +175,9 @@ internal static class GrowthBench
             $"sample on the home offering level {Level}: managed heap {Heap / Mib:0.0} MiB live after a full collection, "
             + $"resident {Resident / Mib:0.0} MiB; {SceneObjects} scene objects not destroyed, {InScene} of them in the scene "
             + $"with {Components} components, {Behaviours} updating behaviours; {Textures.Count} textures holding "
-            + $"{TextureBytes / Mib:0.0} MiB of pixels; {Listeners} listeners on the app's event bus";
+            + $"{TextureBytes / Mib:0.0} MiB of pixels; {Listeners} listeners on the app's event bus; "
+            // What is kept while the window lacks the focus is not always what is kept while it has it.
+            + (Focused ? "the window has the focus" : "the window lacks the focus");
     }
 
     /// <summary>The bot's hands on the window: presses go into the window's input queue and each frame is shown.</summary>
