@@ -12,8 +12,26 @@ public class Texture : EngineObject, IDisposable
     private string name;
     private bool hasMipmaps;
 
+    // Every texture made, held weakly, so that a census can tell how many still hold pixels; pruned of the
+    // collected and the disposed whenever it has doubled since the last pruning.
+    private static readonly List<WeakReference<Texture>> Made = [];
+    private static int pruneAt = FirstPruning;
+    private const int FirstPruning = 64;
+
     /// <summary>For textures that produce their own pixels.</summary>
-    protected Texture(string name) => this.name = name;
+    protected Texture(string name)
+    {
+        this.name = name;
+        lock (Made)
+        {
+            if (Made.Count >= pruneAt)
+            {
+                Made.RemoveAll(w => !w.TryGetTarget(out var t) || t.IsDisposed);
+                pruneAt = Math.Max(FirstPruning, Made.Count * 2);
+            }
+            Made.Add(new WeakReference<Texture>(this));
+        }
+    }
 
     private Texture(string name, SKImage image)
         : this(name) => this.image = image;
@@ -121,6 +139,25 @@ public class Texture : EngineObject, IDisposable
             Uploaded.Add(new WeakReference<Texture>(this));
         }
         return image;
+    }
+
+    /// <summary>
+    /// The textures still reachable and not disposed, with the bytes their pixels take at four a pixel, wherever
+    /// they are held (main memory or the graphics card). Only what survived the last collection is certain to be
+    /// live, so collect first for a true list.
+    /// </summary>
+    internal static List<(string Name, long Bytes)> Live()
+    {
+        var live = new List<(string, long)>();
+        lock (Made)
+        {
+            foreach (var weak in Made)
+            {
+                if (weak.TryGetTarget(out var texture) && !texture.IsDisposed)
+                    live.Add((texture.Name, 4L * texture.Width * texture.Height));
+            }
+        }
+        return live;
     }
 
     /// <summary>Decodes PNG (or JPEG) bytes.</summary>
