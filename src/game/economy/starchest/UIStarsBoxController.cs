@@ -85,6 +85,13 @@ public sealed class UIStarsBoxController : UIWindowController
     {
         Model.StarChestsList.Clear();
         CloseWithAnimator(null, true);
+    }
+
+    // The return home's next popup waits until this one has played its way out, so the two never stand one over
+    // the other. Hiding the window for a grant does not come through here.
+    public override void OnCloseWindow(bool destroy)
+    {
+        base.OnCloseWindow(destroy);
         BackHomeControl.FinishCurrentPop();
     }
 
@@ -228,7 +235,14 @@ public sealed class UIStarsBoxController : UIWindowController
             slider.Value = sunvalue;
         var stage = stages.StageOf(sunvalue);
         if (stage == StarChestStages.Flowering)
+        {
+            // So many stars were carried that the new flower is already in bloom: it shows so, and its chest is
+            // paid at the next opening rather than leaving the pot empty.
+            pot?.SetActive(true);
+            ShowRow(stage);
+            SetSkin(save.ThisFlowerType);
             yield break;
+        }
         ShowRow(stage);
         if (stage == StarChestStages.Growth1)
             save.CurInList.Add(StarChestMarkers.Reached1);
