@@ -344,6 +344,7 @@ public sealed class UIResourcesGroupController : Behaviour
             energyIcon.Sprite = sprite;
     }
 
-    private static string Number(int n) =>
+    /// <summary>An amount as the bars write it, with thousands grouped; the reward flights count up in it too.</summary>
+    internal static string Number(int n) =>
         n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 }
