@@ -42,6 +42,9 @@ public sealed class UIStarsBoxController : UIWindowController
     private List<StarChest> rows = [];
     private int sunvalue;
 
+    // The routine that leads to the next gift; a close stops it, so no gift opens over a window on its way out.
+    private Routine? rewards;
+
     public int SunValue => sunvalue;
 
     /// <summary>The skin the flower shows, by its type's name; null before a stage that shows it.</summary>
@@ -77,12 +80,14 @@ public sealed class UIStarsBoxController : UIWindowController
         var animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
-        StartRoutine(Opening());
+        rewards = StartRoutine(Opening());
     }
 
     /// <summary>What both buttons do: leave, and let the return home go on with its next popup.</summary>
     public void CloseStarsBox()
     {
+        StopRoutine(rewards);
+        rewards = null;
         Model.StarChestsList.Clear();
         CloseWithAnimator(null, true);
     }
@@ -198,7 +203,7 @@ public sealed class UIStarsBoxController : UIWindowController
                 if (IsDestroyed)
                     return;
                 Show();
-                StartRoutine(RefesenceInit());
+                rewards = StartRoutine(RefesenceInit());
                 GameBIManager.Instance.SendGameEvent(
                     BiEventOrvanta1.Types.GameEventType.GameEventFlowerChestGet,
                     type.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -172,4 +172,22 @@ public sealed class StarsBoxWindowTests : WindowTest
         Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIStarsBox));
         routines.StopAllCoroutines(Framework.CoroutineManager.DefaultGroup);
     }
+
+    [Fact]
+    public void Closing_in_the_last_moment_before_a_gift_pays_nothing_and_the_window_still_closes()
+    {
+        save.TotalStars = 12;
+        save.CurInList.Add(StarChestMarkers.Reached1);
+        var window = Open();
+        // The gift is due 2.5 s after opening; the closing takes 0.2 s of it.
+        Seconds(2.4);
+
+        window.CloseStarsBox();
+        Seconds(1);
+
+        Assert.Null(Windows.GetUIWindow<CommonGetRewardController>());
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIStarsBox));
+        Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
+        Assert.Equal(0, Held(Coin));
+    }
 }
