@@ -33,6 +33,39 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void An_atlas_carries_the_sprites_its_list_names_from_other_folders_drawn_as_they_are_there()
+    {
+        content.Write(
+            "art/rewards/_sprites.txt",
+            "# borrowed\nkit/coin\n\nsprout = kit/leaf # a leaf under a name of its own\n"
+        );
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/rewards.hw"));
+        using var atlas = SpriteAtlas.Load(bundle, "rewards");
+        Assert.Equal(["coin", "sprout"], atlas.Sprites.Select(s => s.Name).Order());
+        // The coin keeps the gradient of the folder it is drawn in.
+        var coin = atlas.GetSprite("coin")!;
+        var (r, g, b, a) = coin.Texture.GetPixel(coin.Rect.X + 14, coin.Rect.Y + 31);
+        Assert.True(a == 255 && r > 200 && g > 150 && b < 160, $"({r}, {g}, {b}, {a})");
+    }
+
+    [Theory]
+    [InlineData("kit/coin\nkit/no-such-sprite\n", 2)]
+    [InlineData("kit/no-such-sprite\n", 1)]
+    public void A_list_line_that_names_no_drawing_is_a_mistake_at_that_line(string list, int line)
+    {
+        content.Write("art/rewards/_sprites.txt", list);
+
+        var error = Assert.Single(content.Pack().Errors);
+
+        Assert.Equal(("art/rewards/_sprites.txt", line), (error.File, error.Line));
+        Assert.Contains("kit/no-such-sprite", error.Message);
+    }
+
+    [Fact]
     public void Packed_sprites_load_in_the_engine_with_their_size_pivot_slices_and_pixels()
     {
         Assert.True(content.Pack().Succeeded);

@@ -77,14 +77,24 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             ArtFolder,
             errors
         );
-        foreach (var file in art.Where(f => f.Extension != ".svg"))
+        var lists = art.Where(f => f.FileName == SharedSprites.FileName).ToList();
+        foreach (var file in art.Where(f => f.Extension != ".svg" && !lists.Contains(f)))
             errors.Add(file.Path, 0, "only SVG files belong below art/");
-        var sprites = art.Where(f => f.Extension == ".svg" && !f.FileName.StartsWith('_'));
-        foreach (var folder in sprites.GroupBy(f => f.Folder))
+        var sprites = art.Where(f => f.Extension == ".svg" && !f.FileName.StartsWith('_')).ToList();
+        var byPath = sprites.ToDictionary(f => f.Path, StringComparer.OrdinalIgnoreCase);
+        var listOf = lists.ToDictionary(f => f.Folder);
+        foreach (var folder in sprites.Select(f => f.Folder).Concat(listOf.Keys).Distinct())
         {
-            if (folder.Key == ArtFolder)
+            var own = sprites
+                .Where(f => f.Folder == folder)
+                .Select(f => (Sprite: f, DrawnIn: f.Folder))
+                .ToList();
+            if (folder == ArtFolder)
             {
-                foreach (var file in folder)
+                foreach (
+                    var file in own.Select(o => o.Sprite)
+                        .Concat(lists.Where(l => l.Folder == folder))
+                )
                     errors.Add(
                         file.Path,
                         0,
@@ -92,14 +102,21 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                     );
                 continue;
             }
-            var files = folder.ToList();
-            if (!UniqueStems(files, errors))
+            var list = listOf.GetValueOrDefault(folder);
+            var entries = own.Concat(
+                    list is null ? [] : SharedSprites.Read(list, ArtFolder, byPath, errors)
+                )
+                .ToList();
+            var files = entries.Select(e => e.Sprite).ToList();
+            // A list whose every line failed has reported itself and leaves nothing to pack.
+            if (files.Count == 0 || !UniqueStems(files, errors))
                 continue;
             // A broken shared file is reported once, in itself, not again in every sprite that misses its pieces.
-            if (defs.IsBroken(folder.Key))
+            var folderOf = entries.ToDictionary(e => e.Sprite.Path, e => e.DrawnIn);
+            var drawnIn = folderOf.Values.Distinct().ToList();
+            if (drawnIn.Any(defs.IsBroken))
                 continue;
-            var chain = defs.For(folder.Key);
-            var name = AtlasName(folder.Key);
+            var name = AtlasName(folder);
             foreach (
                 var (standard, scale) in new[]
                 {
@@ -109,16 +126,24 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             )
             {
                 var hash = new ContentHash().Add($"atlas {PackCache.FormatVersion} {scale}");
-                foreach (var f in files.Concat(chain.Select(d => d.File)))
+                foreach (
+                    var f in files
+                        .Concat(drawnIn.SelectMany(d => defs.For(d)).Select(d => d.File))
+                        .Concat(list is null ? [] : [list])
+                        .Distinct()
+                )
                     hash.Add(f);
                 jobs.Add(
                     new BundleJob(
-                        AtlasBundle(folder.Key, standard),
+                        AtlasBundle(folder, standard),
                         hash.Finish(),
-                        files[0].Path,
+                        (list ?? files[0]).Path,
                         () =>
                         {
-                            var loaded = EachFile.Map(files, f => SvgSprite.Load(f, chain));
+                            var loaded = EachFile.Map(
+                                files,
+                                f => SvgSprite.Load(f, defs.For(folderOf[f.Path]))
+                            );
                             return AtlasBuilder.Build(name, loaded, scale, parallelism);
                         }
                     )

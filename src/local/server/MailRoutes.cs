@@ -70,11 +70,13 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 ErrorCode.CouponAlreadyClaimedError,
                 "coupon already claimed"
             );
+        // The coupon carries one text, so it is written in the player's language.
+        var text = entry.In(PlayerLanguage.Of(store, call.PlayerId));
         var coupon = new Coupon
         {
             CouponId = entry.Id,
-            Title = entry.Title,
-            Message = entry.Message,
+            Title = text.Title,
+            Message = text.Message,
             Expire = entry.Expire,
         };
         coupon.Rewards.AddRange(

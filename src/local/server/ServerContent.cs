@@ -52,13 +52,22 @@ public sealed class ServerContent
         Dictionary<string, LocaleText>? Locales = null
     );
 
+    /// <param name="Locales">Texts by locale code; the plain title and message stand in for the rest.</param>
     public sealed record CouponEntry(
         string Id,
         string Title,
         string Message,
         List<RewardEntry> Rewards,
-        ulong Expire = 0
-    );
+        ulong Expire = 0,
+        Dictionary<string, LocaleText>? Locales = null
+    )
+    {
+        /// <summary>The title and message in a language, or the plain ones when it has none of its own.</summary>
+        public LocaleText In(string? locale) =>
+            locale is not null && Locales?.GetValueOrDefault(locale) is { } own
+                ? own
+                : new(Title, Message);
+    }
 
     /// <param name="Picture">A picture's name in the server's picture folder, without ".png"; empty for none.</param>
     /// <param name="Condition">The players it is meant for, as a JSON object; empty for everyone.</param>
@@ -75,12 +84,35 @@ public sealed class ServerContent
         Dictionary<string, string>? Texts = null
     );
 
-    /// <summary>Support's side of the thread: the answer to every message, and the canned messages by number.</summary>
+    /// <summary>
+    /// Support's side of the thread: the answer to every message, and the canned messages by number, with the
+    /// same texts in other languages under <see cref="Locales"/>; a text a language leaves out is said plainly.
+    /// </summary>
     public sealed record SupportEntry
     {
         public string Reply { get; init; } = "";
         public Dictionary<uint, string> Canned { get; init; } = [];
         public string CannedReply { get; init; } = "";
+        public Dictionary<string, SupportEntry> Locales { get; init; } = [];
+
+        public string ReplyIn(string? locale) =>
+            Own(locale)?.Reply is { Length: > 0 } own ? own : Reply;
+
+        public string CannedReplyIn(string? locale) =>
+            Own(locale)?.CannedReply is { Length: > 0 } own ? own : CannedReply;
+
+        /// <summary>A canned message in a language; false when there is no such message at all.</summary>
+        public bool TryGetCanned(uint id, string? locale, out string text)
+        {
+            if (!Canned.TryGetValue(id, out text!))
+                return false;
+            if (Own(locale)?.Canned.GetValueOrDefault(id) is { Length: > 0 } own)
+                text = own;
+            return true;
+        }
+
+        private SupportEntry? Own(string? locale) =>
+            locale is null ? null : Locales.GetValueOrDefault(locale);
     }
 
     public sealed record AbTestEntry(string Group, string Payload);

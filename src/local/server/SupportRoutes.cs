@@ -4,7 +4,8 @@ namespace Quilla.Local.Server;
 
 /// <summary>
 /// The support thread of each player: their messages are kept with the device facts they carry, and support's
-/// answer from the content file follows each one, so the next look at the thread shows it.
+/// answer from the content file follows each one, so the next look at the thread shows it. Support writes in the
+/// player's own language when the content has it.
 /// </summary>
 public sealed class SupportRoutes(ServerStore store, ServerContent content)
 {
@@ -25,13 +26,16 @@ public sealed class SupportRoutes(ServerStore store, ServerContent content)
         kept.MessageType = UserComplainMessage.Types.MessageType.Complain;
         kept.CreatedAt = call.Now;
         store.AddSupportMessage(call.PlayerId, kept);
-        store.AddSupportMessage(call.PlayerId, Answer(call, content.Support.Reply));
+        var locale = PlayerLanguage.Of(store, call.PlayerId);
+        store.AddSupportMessage(call.PlayerId, Answer(call, content.Support.ReplyIn(locale)));
         return ServerReply.Ok(new SSendUserComplainMessage());
     }
 
     public ServerReply AutoSend(CAutoSendUserComplainMessage request, ServerCall call)
     {
-        if (!content.Support.Canned.TryGetValue(request.Id, out var text))
+        // The game always asks for English, so the player's own language, when known, comes first.
+        var locale = PlayerLanguage.Of(store, call.PlayerId) ?? request.Locale;
+        if (!content.Support.TryGetCanned(request.Id, locale, out var text))
             return ServerReply.Refuse(ErrorCode.ParameterError, "no such canned message");
         store.AddSupportMessage(
             call.PlayerId,
@@ -43,7 +47,7 @@ public sealed class SupportRoutes(ServerStore store, ServerContent content)
                 CreatedAt = call.Now,
             }
         );
-        store.AddSupportMessage(call.PlayerId, Answer(call, content.Support.CannedReply));
+        store.AddSupportMessage(call.PlayerId, Answer(call, content.Support.CannedReplyIn(locale)));
         return ServerReply.Ok(new SAutoSendUserComplainMessage { Id = request.Id });
     }
 

@@ -86,8 +86,26 @@ public static class ContentIndex
     public static string Path(string relative) =>
         System.IO.Path.Combine(Root.Value, "content", relative);
 
-    /// <summary>Whether a sprite path ("icons/coin") has its drawing under art/.</summary>
-    public static bool SpriteExists(string sprite) => Files.Value.Contains($"art/{sprite}.svg");
+    /// <summary>The sprites atlases carry from other folders, as their paths in the atlas: "ResItemAtlas/coin".</summary>
+    private static readonly Lazy<HashSet<string>> Shared = new(() =>
+        Directory
+            .EnumerateFiles(Path("art"), "_sprites.txt", SearchOption.AllDirectories)
+            .SelectMany(f =>
+            {
+                var atlas = System
+                    .IO.Path.GetRelativePath(Path("art"), System.IO.Path.GetDirectoryName(f)!)
+                    .Replace('\\', '/');
+                return File.ReadLines(f)
+                    .Select(l => l.Split('#')[0].Split('=', 2, StringSplitOptions.TrimEntries))
+                    .Where(p => p[^1].Length > 0 && Files.Value.Contains($"art/{p[^1]}.svg"))
+                    .Select(p => $"{atlas}/{(p.Length == 2 ? p[0] : p[^1].Split('/')[^1])}");
+            })
+            .ToHashSet(StringComparer.OrdinalIgnoreCase)
+    );
+
+    /// <summary>Whether a sprite path ("icons/coin") has its drawing under art/, or its atlas lists one drawn elsewhere.</summary>
+    public static bool SpriteExists(string sprite) =>
+        Files.Value.Contains($"art/{sprite}.svg") || Shared.Value.Contains(sprite);
 
     /// <summary>Whether a clip path ("clips/fade-in") is written as a clip or a rig.</summary>
     public static bool ClipExists(string clip) =>

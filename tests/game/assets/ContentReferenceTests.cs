@@ -16,12 +16,15 @@ public sealed partial class ContentReferenceTests
     private static readonly (string File, string Atlas, string[] Columns)[] SpriteColumns =
     [
         ("configs/global/item.json", "{atlasName}", ["pic_res", "pic_res_big", "pic_res_special"]),
+        // The reward icons are read from the item-icon atlas, whatever atlas the row itself names.
         (
             "configs/global/rewards.json",
-            "{atlasPath}",
+            "ResItemAtlas",
             ["image", "imageBig", "imageShop", "goldImage"]
         ),
         ("configs/global/shop.json", "shop", ["icon"]),
+        ("configs/global/bundle.json", "shop", ["icon", "bundleImage"]),
+        ("configs/room/room.json", "RoomAtlas", ["mapImgComplete", "mapImgUndone"]),
         (
             "configs/module/global_starchest.json",
             "shop/stars",
@@ -40,6 +43,20 @@ public sealed partial class ContentReferenceTests
         ),
     ];
 
+    /// <summary>Table columns holding ids of the sound table; 0 plays nothing.</summary>
+    private static readonly (string File, string Column)[] SoundIdColumns =
+    [
+        ("configs/room/roomnode.json", "sound"),
+        ("configs/room/roomnode.json", "oneTimeSound"),
+        ("configs/room/roomnode.json", "starSfx"),
+        ("configs/room/room.json", "soundId"),
+        ("configs/room/roomanimtimeline.json", "starSfx"),
+        ("configs/room/roomanimtimeline.json", "sound"),
+    ];
+
+    /// <summary>The folders of scene files (rooms and effects), whose objects name sprites and clips.</summary>
+    private static readonly string[] SceneFolders = ["RoomRes/Templates", "Templates"];
+
     /// <summary>Texts whose key code builds from a table row: the pattern, the table, the column filling it.</summary>
     private static readonly (string Pattern, string File, string Column)[] BuiltKeys =
     [
@@ -57,9 +74,14 @@ public sealed partial class ContentReferenceTests
         ("sound", "flush/", "the flush game is not built"),
         ("sound", "sfx_ASMR_", "the ASMR makeovers are not built"),
         ("sprite", "items/sm_", "the screw puzzles' boosters are drawn with the screw puzzles"),
+        (
+            "sprite",
+            "ResItemAtlas/sm_",
+            "the screw puzzles' boosters are drawn with the screw puzzles"
+        ),
     ];
 
-    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound)\(\s*([\w.]+|"[^"]*")""")]
+    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")""")]
     private static partial Regex SoundCall();
 
     [GeneratedRegex("""const\s+(string|int)\s+(\w+)\s*=\s*("[^"]*"|-?\d+)\s*;""")]
@@ -160,6 +182,30 @@ public sealed partial class ContentReferenceTests
             if (folder.Length == 1 && topFolders.Contains(folder[0].Split('/')[0]))
                 named.Add((System.IO.Path.GetFileName(file), folder[0] + call.Groups[3].Value));
         }
+        var strings = CodeLines()
+            .SelectMany(l => Constant().Matches(l.Line))
+            .Where(m => m.Groups[1].Value == "string")
+            .ToLookup(m => m.Groups[2].Value, m => m.Groups[3].Value.Trim('"'));
+        named.AddRange(SceneValues("sprite").Select(v => (v.File, RoomArt(v.Text))));
+        foreach (
+            var (file, text) in LocaleTexts()
+                .Concat(MarkupFiles().Select(f => (f, File.ReadAllText(f))))
+        )
+        foreach (Match markup in SpriteMarkup().Matches(text))
+            named.Add((file, markup.Groups[1].Value));
+        foreach (var (file, line) in CodeLines())
+        foreach (Match call in AtlasCall().Matches(line))
+        {
+            var atlas = Literal(call.Groups[1].Value, strings);
+            var name = Literal(call.Groups[2].Value, strings);
+            if (atlas is not null && name is not null)
+                named.Add((file, $"{atlas}/{name}"));
+        }
+        foreach (var file in ContentIndex.CodeFiles.Value)
+            named.AddRange(
+                SpritesThroughHelpers(File.ReadAllText(file), strings)
+                    .Select(s => (System.IO.Path.GetFileName(file), s))
+            );
         var templateErrors = TemplateChecker
             .CheckFolder(
                 ContentIndex.Path("ui"),
@@ -188,6 +234,13 @@ public sealed partial class ContentReferenceTests
                             .SelectMany(a => ClipPath().Matches(a.Groups[1].Value))
                             .Select(m => (Where: f, Clip: m.Value))
                     )
+            )
+            .Concat(
+                StateTables()
+                    .Concat(SceneValues("animator"))
+                    .SelectMany(t =>
+                        ClipPath().Matches(t.Text).Select(m => (Where: t.File, Clip: m.Value))
+                    )
             );
 
         var missing = named
@@ -204,12 +257,12 @@ public sealed partial class ContentReferenceTests
             .ToDictionary(r => (int)r["id"]!, r => $"{r["sound_path"]}/{r["sound_name"]}");
         var named = new List<(string Where, string Sound, AudioType Type)>();
         named.AddRange(table.Select(t => ("sound.json", t.Value, AudioType.SOUND)));
-        foreach (var row in Rows("configs/room/roomnode.json"))
-        foreach (var column in new[] { "sound", "oneTimeSound" })
+        foreach (var (file, column) in SoundIdColumns)
+        foreach (var row in Rows(file))
         {
             if ((int?)row[column] is { } id and not 0)
                 named.Add(
-                    ("roomnode.json", table.GetValueOrDefault(id, $"id {id}"), AudioType.SOUND)
+                    ($"{file} {column}", table.GetValueOrDefault(id, $"id {id}"), AudioType.SOUND)
                 );
         }
         var constants = CodeLines()

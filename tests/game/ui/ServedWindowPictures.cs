@@ -63,6 +63,8 @@ public sealed class ServedWindowPictures : ServedWindowTest
         thread.Messages.Add(Message("Found it, thank you!", false));
         Answer<CListUserComplainMessage>(_ => thread);
         Windows.OpenWindow(UINameConst.UIContactUs);
+        // The thread arrives over the loopback in real time; the picture is of the thread, not of the spinner.
+        FramesUntil(() => ContactUsModel.Instance.MessageList is not null);
         Shoot("contact-us.png", seconds: 1);
     }
 

@@ -93,6 +93,20 @@ public sealed class SmallWindowTests : WindowTest
     }
 
     [Theory]
+    [InlineData("Root/ButtonOk")]
+    [InlineData("Root/UIBg/ButtonClose")]
+    public void The_empty_golden_ladder_closes_from_either_of_its_buttons(string button)
+    {
+        var window = Windows.OpenWindow(UINameConst.UICollectionGolden)!;
+        Seconds(0.6);
+
+        Tap(Child(window, button));
+        Seconds(0.6);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UICollectionGolden));
+    }
+
+    [Theory]
     [InlineData(0.4567f, "45.7")]
     [InlineData(0f, "0.0")]
     [InlineData(1f, "100.0")]

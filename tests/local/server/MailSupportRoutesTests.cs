@@ -18,6 +18,16 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
     private static readonly ServerContent Content = new()
     {
         Mails = [new("gift", "A gift", "For you", [new(201, 500)])],
+        Coupons =
+        [
+            new(
+                "bloom",
+                "Bloom",
+                "Coins!",
+                [new(201, 5)],
+                Locales: new() { ["de"] = new("Blüte", "Münzen!") }
+            ),
+        ],
         Announcements =
         [
             new("news", "News", "Hello", Picture: "welcome", Texts: new() { ["de"] = "Hallo" }),
@@ -27,6 +37,15 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
             Reply = "Thanks! See https://quilla.example/help",
             Canned = new() { [5] = "Please delete my account." },
             CannedReply = "Deleted within 30 days.",
+            Locales = new()
+            {
+                ["de"] = new()
+                {
+                    Reply = "Danke!",
+                    Canned = new() { [5] = "Bitte lösche mein Konto." },
+                    CannedReply = "Gelöscht binnen 30 Tagen.",
+                },
+            },
         },
     };
 
@@ -117,6 +136,58 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
                 .Reply!
                 .Messages
         );
+    }
+
+    [Theory]
+    [InlineData(
+        "German",
+        "Danke!",
+        "Bitte lösche mein Konto.",
+        "Gelöscht binnen 30 Tagen.",
+        "Blüte"
+    )]
+    [InlineData(
+        "Swahili",
+        "Thanks! See https://quilla.example/help",
+        "Please delete my account.",
+        "Deleted within 30 days.",
+        "Bloom"
+    )]
+    [InlineData(
+        null,
+        "Thanks! See https://quilla.example/help",
+        "Please delete my account.",
+        "Deleted within 30 days.",
+        "Bloom"
+    )]
+    public async Task Support_and_coupons_speak_the_language_of_the_players_device(
+        string? deviceLanguage,
+        string reply,
+        string canned,
+        string cannedReply,
+        string couponTitle
+    )
+    {
+        await LogIn("device-a");
+        if (deviceLanguage is not null)
+            await client.Call<SUpdatePersonas>(
+                new CUpdatePersonas { Personas = new Personas { DeviceLanguage = deviceLanguage } }
+            );
+
+        await client.Call<SSendUserComplainMessage>(
+            new CSendUserComplainMessage { Message = new UserComplainMessage { Message = "Hallo" } }
+        );
+        // The game asks for English whatever its language.
+        await client.Call<SAutoSendUserComplainMessage>(
+            new CAutoSendUserComplainMessage { Id = 5, Locale = "en" }
+        );
+        var coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "bloom" });
+        var thread = (await client.Call<SListUserComplainMessage>(new CListUserComplainMessage()))
+            .Reply!
+            .Messages;
+
+        Assert.Equal(["Hallo", reply, canned, cannedReply], thread.Select(m => m.Message));
+        Assert.Equal(couponTitle, coupon.Reply!.Coupon.Title);
     }
 
     [Fact]

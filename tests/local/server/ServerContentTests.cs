@@ -20,32 +20,57 @@ public sealed class ServerContentTests
         );
     }
 
+    // The player's language as the game names it; English is the plain title and text.
+    private static readonly string[] Others =
+    [
+        "de",
+        "fr",
+        "pt",
+        "es",
+        "it",
+        "ru",
+        "jp",
+        "kr",
+        "zh",
+        "zht",
+    ];
+
     [Fact]
-    public void Every_shipped_mail_and_announcement_speaks_each_locale_the_game_offers()
+    public void Every_shipped_text_the_server_writes_speaks_each_locale_the_game_offers()
     {
-        // The player's language as the game names it; English is the plain title and text.
-        string[] others = ["de", "fr", "pt", "es", "it", "ru", "jp", "kr", "zh", "zht"];
         var content = ServerContent.Load(LocalGameServer.ContentPath);
 
         var missing = content
-            .Mails.SelectMany(m =>
-                others
-                    .Where(l =>
-                        m.Locales?.GetValueOrDefault(l) is not { } t
-                        || t.Title.Length == 0
-                        || t.Message.Length == 0
-                    )
-                    .Select(l => $"mail {m.Id}: {l}")
+            .Mails.SelectMany(m => Lacking($"mail {m.Id}", l => Whole(m.Locales, l)))
+            .Concat(
+                content.Coupons.SelectMany(c => Lacking($"coupon {c.Id}", l => Whole(c.Locales, l)))
             )
             .Concat(
                 content.Announcements.SelectMany(a =>
-                    others
-                        .Where(l => string.IsNullOrEmpty(a.Texts?.GetValueOrDefault(l)))
-                        .Select(l => $"announcement {a.Id}: {l}")
+                    Lacking(
+                        $"announcement {a.Id}",
+                        l => !string.IsNullOrEmpty(a.Texts?.GetValueOrDefault(l))
+                    )
+                )
+            )
+            .Concat(
+                Lacking(
+                    "support",
+                    l =>
+                        content.Support.Locales.GetValueOrDefault(l) is { } t
+                        && t.Reply.Length > 0
+                        && t.CannedReply.Length > 0
+                        && content.Support.Canned.Keys.All(t.Canned.ContainsKey)
                 )
             );
         Assert.Empty(missing);
     }
+
+    private static IEnumerable<string> Lacking(string what, Func<string, bool> written) =>
+        Others.Where(l => !written(l)).Select(l => $"{what}: {l}");
+
+    private static bool Whole(Dictionary<string, ServerContent.LocaleText>? texts, string locale) =>
+        texts?.GetValueOrDefault(locale) is { Title.Length: > 0, Message.Length: > 0 };
 
     [Fact]
     public void A_malformed_file_names_itself()

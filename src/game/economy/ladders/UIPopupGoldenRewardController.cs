@@ -1,6 +1,6 @@
 using Quilla.Engine;
 
-/// <summary>The golden reward ladder window: a frame whose close button works; no steps are offered yet.</summary>
+/// <summary>The golden reward ladder window: a frame whose close and OK buttons see it off; no steps are offered yet.</summary>
 public sealed class UIPopupGoldenRewardController : UIWindowController
 {
     /// <summary>A second day key that the golden ladder names and nothing uses yet.</summary>
@@ -17,6 +17,7 @@ public sealed class UIPopupGoldenRewardController : UIWindowController
         if (FindObj($"{Content}/UISlider")?.RectTransform is { } slider)
             slider.SizeDelta = slider.SizeDelta with { Y = sliderLength };
         BindEvent("Root/UIBg/ButtonClose", null, _ => CloseWindowWithinUIMgr(true));
+        BindEvent("Root/ButtonOk", null, _ => CloseWindowWithinUIMgr(true));
     }
 
     public static RectTransform AnchorPosY(RectTransform rect, float y) =>

@@ -206,6 +206,87 @@ public sealed partial class LocaleContentTests
         );
     }
 
+    /// <summary>
+    /// Words a language writes as English does, so a text made of them alone is a translation and not a copy;
+    /// names and marks that no language translates stand under "*".
+    /// </summary>
+    private static readonly Dictionary<string, string[]> SameAsEnglish = new()
+    {
+        ["*"] = ["Quilla", "ID"],
+        ["de"] = ["Level", "Vibration", "Version", "Sofa", "online", "OK"],
+        ["fr"] = ["Vibration", "Version", "Message", "Table", "Pots", "OK"],
+        ["pt"] = ["online", "Popular", "OK"],
+        ["es"] = ["Popular", "No"],
+        ["it"] = ["online", "OK", "No"],
+        ["jp"] = ["OK"],
+    };
+
+    // What carries no language of its own: markup, placeholders, other keys' texts, addresses and links.
+    [GeneratedRegex(@"<[^>]*>|\{\d+\}|%\{\w+\}|%s|\S+@\S+|https?://\S+")]
+    private static partial Regex Untranslatable();
+
+    [GeneratedRegex(@"\b(?:TODO|TBD|FIXME|XXX|Lorem)\b|^\[\w+\]")]
+    private static partial Regex Placeholder();
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("backup")]
+    public void No_locale_shows_an_english_copy_a_placeholder_or_its_bare_key(string set)
+    {
+        var tables = set == "main" ? Main.Value : Backup.Value;
+        var english = tables["en"];
+        var found = new List<string>();
+        foreach (var locale in Locales)
+        {
+            var allowed = SameAsEnglish["*"]
+                .Concat(SameAsEnglish.GetValueOrDefault(locale, []))
+                .ToHashSet(StringComparer.Ordinal);
+            foreach (var (key, text) in tables[locale])
+            {
+                if (text == key || Placeholder().IsMatch(text))
+                    found.Add($"{locale} {key}: \"{text}\" is a placeholder");
+                else if (
+                    locale != "en"
+                    && text == english.GetValueOrDefault(key)
+                    && Regex
+                        .Matches(Untranslatable().Replace(text, " "), @"\p{L}{2,}")
+                        .Any(w => !allowed.Contains(w.Value))
+                )
+                    found.Add($"{locale} {key}: \"{text}\" is the English text");
+            }
+        }
+
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    // What a text fills in or draws: numbers and names, other keys' texts, sprites and links.
+    [GeneratedRegex(@"\{\d+\}|%s|%\{\w+\}|<sprite=[^>]*>|<link=[^>]*>")]
+    private static partial Regex Slot();
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("backup")]
+    public void Every_translation_fills_in_what_the_english_text_does(string set)
+    {
+        // A dropped "{0}" loses the number the player needs; an extra "{1}" makes the formatting throw.
+        var tables = set == "main" ? Main.Value : Backup.Value;
+        static string Slots(string text) =>
+            string.Join(
+                " ",
+                Slot().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)
+            );
+        var english = tables["en"].ToDictionary(e => e.Key, e => Slots(e.Value));
+
+        var differ = Locales
+            .SelectMany(l => tables[l].Select(e => (Locale: l, e.Key, Slots: Slots(e.Value))))
+            .Where(t => english.TryGetValue(t.Key, out var own) && own != t.Slots)
+            .Select(t =>
+                $"{t.Locale} {t.Key}: \"{t.Slots}\" where English has \"{english[t.Key]}\""
+            );
+
+        Assert.Empty(differ);
+    }
+
     [Fact]
     public void A_key_is_kept_in_one_set_so_that_its_two_texts_cannot_drift_apart()
     {

@@ -1,3 +1,4 @@
+using KestSDK.Account;
 using KestSDK.Network.API.Protocol;
 using Klugin;
 using Quilla.Engine;
@@ -59,7 +60,13 @@ public sealed partial class APIManager
             (code, text, _) =>
             {
                 onFinish?.Invoke(false);
-                Log.Warning($"heart beat errno = {code} errmsg = {text}");
+                var line = $"heart beat errno = {code} errmsg = {text}";
+                // Logged out, the client refuses the heartbeat itself. That is an ordinary wait (the consent
+                // window can stand open for minutes before the first login), not a fault worth a warning.
+                if (code == ErrorCode.TokenExpireError && loginStatus == LoginStatus.LOGOUT)
+                    Log.Info(line);
+                else
+                    Log.Warning(line);
             }
         );
         SDK.GetInstance().adjustPlugin?.TrackEvent("heart_beat", 0, "{}");
