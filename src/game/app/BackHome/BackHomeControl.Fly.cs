@@ -721,7 +721,7 @@ public static partial class BackHomeControl
     public static Vector3 RandomPos() =>
         new(GameRandom.Range(-200, 200), GameRandom.Range(-50, 50), 0);
 
-    // The counters belong to the resource bars, so they count in the bars' own form.
+    // The counts land on the resource bar, so they are written the bar's way.
     private static string Number(int value) => UIResourcesGroupController.Number(value);
 
     private static void PlaySound(int soundId) => AudioManager.Instance.PlaySound(soundId, false);

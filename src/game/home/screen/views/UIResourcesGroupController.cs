@@ -344,7 +344,7 @@ public sealed class UIResourcesGroupController : Behaviour
             energyIcon.Sprite = sprite;
     }
 
-    /// <summary>An amount as the bars write it, with thousands grouped; the reward flights count up in it too.</summary>
-    internal static string Number(int n) =>
+    /// <summary>How the bar writes an amount, grouped in thousands; whatever counts on the bar writes it so.</summary>
+    public static string Number(int n) =>
         n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 }
