@@ -721,8 +721,8 @@ public static partial class BackHomeControl
     public static Vector3 RandomPos() =>
         new(GameRandom.Range(-200, 200), GameRandom.Range(-50, 50), 0);
 
-    private static string Number(int value) =>
-        value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The counts land on the resource bar, so they are written the bar's way.
+    private static string Number(int value) => UIResourcesGroupController.Number(value);
 
     private static void PlaySound(int soundId) => AudioManager.Instance.PlaySound(soundId, false);
 }

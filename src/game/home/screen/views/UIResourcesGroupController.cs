@@ -344,6 +344,7 @@ public sealed class UIResourcesGroupController : Behaviour
             energyIcon.Sprite = sprite;
     }
 
-    private static string Number(int n) =>
+    /// <summary>How the bar writes an amount, grouped in thousands; whatever counts on the bar writes it so.</summary>
+    public static string Number(int n) =>
         n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 }

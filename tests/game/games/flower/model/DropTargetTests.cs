@@ -28,6 +28,22 @@ public sealed class DropTargetTests : FlowerBoardTest
         Assert.Equal((false, -1, -1), Pots.DragInAreaCheck(new Vector3(Apart * 1.5f, 5f, 0f)));
     }
 
+    [Theory]
+    // Out towards the rims, well beyond the holes, yet still on the pot's body.
+    [InlineData(-0.85f, 0)]
+    [InlineData(0.85f, 2)]
+    [InlineData(0f, 1)]
+    public void A_press_anywhere_across_a_pot_finds_a_site(float across, int site)
+    {
+        Board(Apart, Pot(1, [0, 0, 0]));
+        var pot = Pots.GetPotGraphic(1)!;
+        var point = pot.Transform.Position + new Vector3(across, 0.3f, 0f);
+        Assert.True(pot.IsInAreaRange(point));
+
+        Assert.Equal(site, pot.GetPosIndex(point));
+        Assert.Equal((true, 1, site), Pots.DragInAreaCheck(point));
+    }
+
     [Fact]
     public void The_nearest_pot_under_the_point_decides_alone_even_when_it_is_animating_or_locked()
     {

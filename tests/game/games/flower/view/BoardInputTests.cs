@@ -101,6 +101,23 @@ public sealed class BoardInputTests : BoardViewWorld
         Assert.Equal(OPT_ENUM.OPT_NONE, flower.Opt);
     }
 
+    [Theory]
+    // The side flowers lean out over the pot's rims, and their heads are pressed there, well off the stem.
+    [InlineData(0, -0.38f)]
+    [InlineData(2, 0.38f)]
+    public void A_press_on_the_outer_side_of_a_leaning_flower_head_selects_it(
+        int site,
+        float across
+    )
+    {
+        Start();
+        var flower = Front(1, site);
+
+        Tap(flower.Transform.TransformPoint(new Vector3(across, 1.3f, 0)));
+
+        Assert.Same(flower, Selected);
+    }
+
     [Fact]
     public void A_dragged_flower_is_under_the_pointer_in_the_frame_the_pointer_moves()
     {

@@ -95,4 +95,22 @@ public sealed class VideoRewardTests : LevelWindowTest
         Assert.Equal("40", TextOf(rewards, "Root/RewardGroup1/Content/Reward3/RewardText"));
         Assert.False(Shown(rewards, "Root/UIBtn_Fitment"));
     }
+
+    [Fact]
+    public void After_the_rewards_video_the_dial_and_its_button_stay_gone_once_the_opening_has_played()
+    {
+        var rewards = (UILevelSettlementController)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
+        // As with a video on offer: the opening shows the dial and its button.
+        rewards.isLockRv = true;
+        rewards.ani!.Play("open");
+        Settle();
+        Assert.True(Shown(rewards, "Root/UIBtn_Fitment"));
+
+        rewards.OnVideoResult(true);
+        Settle();
+
+        Assert.False(Shown(rewards, "Root/UIBtn_Fitment"));
+        Assert.False(Shown(rewards, "Root/SliderGroup/Content/MultipleItem/GearGroup"));
+    }
 }

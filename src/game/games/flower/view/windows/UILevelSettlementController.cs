@@ -261,6 +261,9 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     /// <summary>The dial and its button go, and the suns count <see cref="multiple"/> times over.</summary>
     public void ApplyMultiplier()
     {
+        // The opening's last pose is held and would show the dial and the button again in the next frame: the
+        // window rests on the plain opening's end instead, which has neither.
+        ani?.Play(PlainOpen, normalizedTime: 1f);
         GearGroup?.SetActive(false);
         PlayRVBtn?.SceneObject.SetActive(false);
         if (rewardList1.Count > 2)

@@ -22,6 +22,18 @@ public static partial class QuillaBoardTemplates
     private static readonly float[] PotSiteTurns = [16, 0, -16];
     private static readonly Vector2 VaseSite = new(0, 0.32f);
 
+    // A flower's touch box, world units, and how much further out a side flower's reaches.
+    private const float TouchBoxWidth = 0.40f;
+    private const float TouchBoxHeight = 1.75f;
+    private const float TouchBoxLift = 0.95f;
+    private const float SideHeadReach = 0.25f;
+
+    // A pot's or a vase's drop area, world units: as wide as its body and tall enough for its flowers.
+    private const float PotAreaWidth = 1.9f;
+    private const float VaseAreaWidth = 1.0f;
+    private const float AreaHeight = 2.3f;
+    private const float AreaLift = 1.0f;
+
     // Depths inside a pot: hidden flowers at the anchors, the back just before them, the front flowers nearer by
     // 0.1 a site, the pot's front face over all of them and the badge on top.
     private const float BackZ = -0.05f;
@@ -33,11 +45,17 @@ public static partial class QuillaBoardTemplates
         var root = Node("FlowerBase", parent);
         var msg = root.AddComponent<FlowerMsg>();
         // The touch box covers the flower's head and stem; the side sites lean, so their boxes sit a little apart.
-        msg.Box00Size = msg.Box01Size = msg.Box02Size = new Vector2(0.40f, 1.75f);
-        msg.Box00Offset = msg.Box01Offset = msg.Box02Offset = new Vector2(0, 0.95f);
+        // A side flower's head hangs out over the rim, where no neighbour stands: its box reaches out that far,
+        // while its inner edge stays where the middle flower's begins.
+        var side = new Vector2(TouchBoxWidth + SideHeadReach, TouchBoxHeight);
+        msg.Box01Size = new Vector2(TouchBoxWidth, TouchBoxHeight);
+        msg.Box01Offset = new Vector2(0, TouchBoxLift);
+        msg.Box00Size = msg.Box02Size = side;
+        msg.Box00Offset = new Vector2(-SideHeadReach / 2, TouchBoxLift);
+        msg.Box02Offset = new Vector2(SideHeadReach / 2, TouchBoxLift);
         msg.BoxVaseSize = new Vector2(0.48f, 1.8f);
         msg.BoxVaseOffset = new Vector2(0, 0.95f);
-        Box(root, 0.40f, 1.75f, 0, 0.95f);
+        Box(root, TouchBoxWidth, TouchBoxHeight, 0, TouchBoxLift);
         var dot = Node("flowerdot", root.Transform);
         var id = WorldLabel(
             "id",
@@ -79,16 +97,18 @@ public static partial class QuillaBoardTemplates
         var root = Node(vase ? "QuillaVase" : "QuillaPot", parent);
         root.AddComponent<QuillaPotColours>().Kind = kind;
         // The drop area takes the pot and the flowers standing in it.
-        if (vase)
-            Box(root, 1.0f, 2.3f, 0, 1.0f);
-        else
-            Box(root, 1.9f, 2.3f, 0, 1.0f);
+        var width = vase ? VaseAreaWidth : PotAreaWidth;
+        Box(root, width, AreaHeight, 0, AreaLift);
         var sites = vase ? [VaseSite] : PotSites;
         for (var i = 0; i < sites.Length; i++)
         {
             var area = Node($"FlowerArea{i}", root.Transform, sites[i].X);
             area.Layer = SiteAreaLayer;
-            Box(area, vase ? 0.9f : 0.56f, 2.3f, 0, 1.0f);
+            // The sites' touch areas share the drop area out between them, edge to edge, so that a press or a
+            // drop anywhere on the pot, out to its rims, reaches one of them.
+            var left = i == 0 ? -width / 2 : (sites[i - 1].X + sites[i].X) / 2;
+            var right = i == sites.Length - 1 ? width / 2 : (sites[i].X + sites[i + 1].X) / 2;
+            Box(area, right - left, AreaHeight, (left + right) / 2 - sites[i].X, AreaLift);
             var turn = vase ? 0 : PotSiteTurns[i];
             foreach (var anchor in new[] { $"FrameSite{i}", $"FlowerSite{i}" })
             {
