@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Ui;
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 using GameEngine = Quilla.Engine.Engine;
 
@@ -68,22 +70,28 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
-        // Opening the store takes about as long as the window; the two proceed side by side.
-        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
-        DesktopWindow window;
-        try
-        {
-            window = OpenWindow();
-        }
-        catch
-        {
-            DiscardWhenOpened(opening);
-            throw;
-        }
-        // The servers start while the sound device opens and the game boots, and are joined before its first request.
+        // Starting the servers and opening the store each take about as long as opening the window, and proceed
+        // beside it; the servers, the longest, go first, and are joined before the game's first request. The icon
+        // is read meanwhile too, and the window takes it whenever it is ready: nothing the player sees first waits
+        // for it. The shared built-in resources belong to the main thread, so the icon reads through its own.
         var services = wire is null
             ? NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local)
             : null;
+        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
+        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        if (wire is null)
+            GameWiring.PrepareAhead();
+        DesktopWindow window;
+        try
+        {
+            window = OpenWindow(icon);
+        }
+        catch
+        {
+            services?.Dispose();
+            DiscardWhenOpened(opening);
+            throw;
+        }
         var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
@@ -109,7 +117,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     }
 
     /// <exception cref="StartupException">There is no display to open a window on.</exception>
-    private static DesktopWindow OpenWindow()
+    private static DesktopWindow OpenWindow(Task<SKBitmap?> icon)
     {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -117,7 +125,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open();
+            window = DesktopWindow.Open(icon);
         }
         catch
         {
@@ -234,6 +242,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void PumpEvents()
     {
+        window.TakeIconWhenRead();
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine;
 using Quilla.Engine.Platform;
 using SDL;
 using SkiaSharp;
@@ -15,6 +16,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
     public const string Title = "Quilla";
 
     private readonly IWindowCanvas canvas;
+    private Task<SKBitmap?>? pendingIcon;
 
     private DesktopWindow(SDL_Window* handle, IWindowCanvas canvas)
     {
@@ -67,8 +69,10 @@ internal sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window, on OpenGL when the system offers a usable context and on the CPU otherwise.</summary>
+    /// <param name="icon">The window's icon, still being read elsewhere; <see cref="TakeIconWhenRead"/> gives it to the
+    /// window once it is there, so that the window need not wait for it.</param>
     /// <exception cref="StartupException">No window can be made at all.</exception>
-    public static DesktopWindow Open()
+    public static DesktopWindow Open(Task<SKBitmap?> icon)
     {
         var (width, height) = OpeningSize();
         const SDL_WindowFlags common =
@@ -94,7 +98,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
             }
             var gl = GlWindowCanvas.TryCreate(glWindow, out whyNoGl);
             if (gl != null)
-                return Finish(new DesktopWindow(glWindow, gl));
+                return Finish(new DesktopWindow(glWindow, gl) { pendingIcon = icon });
             SDL_DestroyWindow(glWindow);
         }
 
@@ -102,7 +106,11 @@ internal sealed unsafe class DesktopWindow : IDisposable
         if (handle == null)
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
         return Finish(
-            new DesktopWindow(handle, new CpuWindowCanvas(handle)) { WhyNoOpenGl = whyNoGl }
+            new DesktopWindow(handle, new CpuWindowCanvas(handle))
+            {
+                WhyNoOpenGl = whyNoGl,
+                pendingIcon = icon,
+            }
         );
     }
 
@@ -112,9 +120,24 @@ internal sealed unsafe class DesktopWindow : IDisposable
         SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
         SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
-        WindowIcon.Apply(handle);
+        window.TakeIconWhenRead();
         SDL_ShowWindow(handle);
         return window;
+    }
+
+    /// <summary>Gives the window its icon once reading it has finished; until then, and after, does nothing.</summary>
+    public void TakeIconWhenRead()
+    {
+        if (pendingIcon is not { IsCompleted: true } read)
+            return;
+        pendingIcon = null;
+        if (!read.IsCompletedSuccessfully)
+        {
+            Log.Warning($"the window keeps no icon: {read.Exception?.InnerException?.Message}");
+            return;
+        }
+        using var bitmap = read.Result;
+        WindowIcon.Apply(Handle, bitmap);
     }
 
     private static (int Width, int Height) OpeningSize()
@@ -136,6 +159,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        if (pendingIcon is { IsCompletedSuccessfully: true } read)
+            read.Result?.Dispose();
         canvas.Dispose();
         SDL_DestroyWindow(Handle);
     }

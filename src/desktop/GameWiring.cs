@@ -48,6 +48,24 @@ public static class GameWiring
         StartGame(host.DataFolder);
     }
 
+    /// <summary>
+    /// Starts, off this thread, work that the game's start would otherwise do on it and that needs nothing of the
+    /// host: readying the reading of the save. Call it before opening the window, which it then runs beside.
+    /// </summary>
+    public static void PrepareAhead() =>
+        Task.Run(static () =>
+        {
+            try
+            {
+                StorageSubSystem.PrepareReading();
+            }
+            catch (Exception e)
+            {
+                // Only a head start is lost: the load does the same work itself.
+                Log.Warning($"the save's reading could not be readied ahead: {e.Message}");
+            }
+        });
+
     /// <summary>Quits the game and closes the preferences, writing out what quit hooks changed.</summary>
     public static void Stop()
     {

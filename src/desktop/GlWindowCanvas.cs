@@ -14,12 +14,19 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     private const int CoreMinor = 3;
     private const SKColorType ColorType = SKColorType.Rgba8888;
 
+    // Skia keeps textures nobody holds any more (a page's copy replaced by one with smaller copies, a layer a
+    // window used while it opened) for reuse, up to a quarter of a gigabyte by default; under a software driver
+    // that is all main memory. Every second those unused for a few seconds are freed: what a frame reuses stays.
+    private const int PurgeEveryFrames = 60;
+    private const long PurgeUnusedForMs = 3000;
+
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
     private readonly GRGlInterface glInterface;
     private readonly GRContext grContext;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
+    private int framesSincePurge;
 
     private GlWindowCanvas(
         SDL_Window* window,
@@ -136,6 +143,10 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     {
         grContext.Flush();
         SDL_GL_SwapWindow(window);
+        if (++framesSincePurge < PurgeEveryFrames)
+            return;
+        framesSincePurge = 0;
+        grContext.PurgeUnusedResources(PurgeUnusedForMs);
     }
 
     public void Dispose()

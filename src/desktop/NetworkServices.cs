@@ -16,6 +16,7 @@ public sealed class NetworkServices : IDisposable
 
     private readonly string dataFolder;
     private readonly NetworkChoice choice;
+    private readonly Task routes;
     private readonly Task<GameServer?> gameServer;
     private readonly Task<ResourceServer?> resourceServer;
     private LocalResources? resources;
@@ -24,11 +25,15 @@ public sealed class NetworkServices : IDisposable
     {
         this.dataFolder = dataFolder;
         this.choice = choice;
-        GameWiring.ChooseRoutes();
+        // Choosing the routes reads the settings, which is slow the first time; it runs beside the window too,
+        // and the servers, which route by the same table, start after it.
+        routes = Task.Run(GameWiring.ChooseRoutes);
         var startGameServer = !choice.Offline && choice.Server is null;
         var startResourceServer = !choice.Offline && choice.Resources is null;
         gameServer = startGameServer
-            ? Task.Run<GameServer?>(async () => await LocalGameServer.StartAsync(dataFolder))
+            ? Task.Run<GameServer?>(async () =>
+                await LocalGameServer.StartAsync(dataFolder, routes)
+            )
             : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
@@ -54,6 +59,7 @@ public sealed class NetworkServices : IDisposable
     /// </summary>
     public void Attach()
     {
+        routes.GetAwaiter().GetResult();
         if (choice.Offline)
             Reachability.Source = static () => Reachability.NotReachable;
         else if (choice.Server is { } server)

@@ -12,9 +12,9 @@ internal static unsafe class WindowIcon
     /// <summary>The sprite path of the application icon; its atlas ships built in, at high definition.</summary>
     public const string SpritePath = "brand/app-icon";
 
-    public static void Apply(SDL_Window* window)
+    /// <summary>Sets <paramref name="bitmap"/>, as <see cref="Load"/> gives it, as the window's icon; null leaves the default.</summary>
+    public static void Apply(SDL_Window* window, SKBitmap? bitmap)
     {
-        using var bitmap = Load();
         if (bitmap is null)
             return;
         var icon = SDL_CreateSurfaceFrom(

@@ -69,6 +69,72 @@ public class AudioMixerTests
         Assert.Equal(2 * TwoSeconds.FrameCount, device.FramesSubmitted - before);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sixteen_bit_samples_reach_the_device_in_order_across_blocks_pauses_and_laps(
+        bool streamed
+    )
+    {
+        // Three channels do not divide the mixer's block, and at this rate one feed spans several blocks. Each
+        // sample of a lap has its own value, so where the device was fed from can be read off what it got.
+        const int rate = 48000,
+            channels = 3,
+            lap = 39000;
+        var bytes = new byte[lap * sizeof(short)];
+        for (var i = 0; i < lap; i++)
+            BitConverter.TryWriteBytes(bytes.AsSpan(i * sizeof(short)), (short)(i - lap / 2));
+        var sound = streamed
+            ? SoundData.FromPcm16Stream("ramp", rate, channels, lap, () => new MemoryStream(bytes))
+            : SoundData.FromPcm16("ramp", rate, channels, bytes);
+        static float Expected(long i) => (i % lap - lap / 2) / 32768f;
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var voice = mixer.Play(sound, loop: true);
+        var fed = output.Created.Single().Samples;
+
+        Run(mixer, 0.15);
+        var beforePause = fed.Count;
+        for (var i = 0; i < beforePause; i++)
+            Assert.Equal(Expected(i), fed[i]);
+        // Pausing drops what the device held; resuming feeds again from where the sound was heard.
+        voice.Pause();
+        voice.Resume();
+        Run(mixer, 0.5);
+
+        var resumedAt = (long)Math.Round(fed[beforePause] * 32768) + lap / 2;
+        Assert.InRange(resumedAt, 1, beforePause - 1);
+        Assert.True(
+            fed.Count - beforePause > 2 * lap,
+            "more than two laps were fed after the pause"
+        );
+        for (var k = 0; k < fed.Count - beforePause; k++)
+            Assert.Equal(Expected(resumedAt + k), fed[beforePause + k]);
+    }
+
+    [Fact]
+    public void A_sound_whose_stream_fails_plays_its_length_in_silence()
+    {
+        var sound = SoundData.FromPcm16Stream(
+            "gone",
+            Rate,
+            1,
+            Rate,
+            () => throw new IOException("the file went away")
+        );
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var voice = mixer.Play(sound);
+
+        Run(mixer, 0.9);
+        Assert.True(voice.IsPlaying);
+        Run(mixer, 0.2);
+
+        Assert.False(voice.IsPlaying);
+        Assert.All(output.Created.Single().Samples, s => Assert.Equal(0f, s));
+        Assert.Equal(Rate, output.Created.Single().FramesSubmitted);
+    }
+
     [Fact]
     public void The_device_is_fed_a_little_ahead_and_no_further()
     {

@@ -36,7 +36,14 @@ internal sealed class RecordingVoice(int sampleRate, int channels) : IAudioVoice
     public long FramesSubmitted { get; private set; }
     public int Clears { get; private set; }
 
-    public void Submit(ReadOnlySpan<float> samples) => FramesSubmitted += samples.Length / channels;
+    /// <summary>Every sample fed, in order.</summary>
+    public List<float> Samples { get; } = [];
+
+    public void Submit(ReadOnlySpan<float> samples)
+    {
+        FramesSubmitted += samples.Length / channels;
+        Samples.AddRange(samples);
+    }
 
     public int Flushes { get; private set; }
 

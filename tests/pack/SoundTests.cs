@@ -230,6 +230,7 @@ public sealed class SoundTests
         var sound = Engine.Assets.WavReader.Read(WavWriter.Write(pcm), "tap");
 
         Assert.Equal((44100, 2, pcm.Frames), (sound.SampleRate, sound.Channels, sound.FrameCount));
-        Assert.Equal(pcm.Samples.Max(), sound.Samples.Max(), precision: 3);
+        var loudest = Enumerable.Range(0, sound.SampleCount).Max(sound.Sample);
+        Assert.Equal(pcm.Samples.Max(), loudest, precision: 3);
     }
 }

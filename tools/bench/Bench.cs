@@ -75,6 +75,12 @@ public static class Bench
         }
     }
 
+    /// <summary>
+    /// What the bench itself spent after the process started and before the game began (copying the player's
+    /// folder), which the game's own start never spends.
+    /// </summary>
+    public static TimeSpan SetupTime { get; private set; }
+
     private static (int, int)? SizeOf(string text) =>
         text.Split('x') is [var w, var h]
         && int.TryParse(w, out var width)
@@ -95,7 +101,9 @@ public static class Bench
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try
         {
+            var copying = Stopwatch.GetTimestamp();
             CopyFolder(playerFolder, data.FullName);
+            SetupTime = Stopwatch.GetElapsedTime(copying);
             using var host = DesktopHost.Start(data.FullName);
             if (size is { } s)
                 host.ResizeWindow(s.Width, s.Height);

@@ -17,11 +17,12 @@ internal static class HomeBench
     public static void Run(DesktopHost host, int frames)
     {
         host.StepFrame();
-        var firstFrame = Program.SinceStart;
+        var firstFrame = Program.SinceStart - Bench.SetupTime;
         LevelBench.StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
-        var home = Program.SinceStart;
+        var home = Program.SinceStart - Bench.SetupTime;
         Console.WriteLine(
-            $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started"
+            $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started, "
+                + $"less the {Bench.SetupTime.TotalMilliseconds:0} ms the bench spent copying the player's folder"
         );
         LevelBench.CloseHomeWindows(host);
         MemoryReport.Print("on the home");

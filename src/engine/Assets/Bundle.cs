@@ -11,6 +11,9 @@ public sealed class Bundle : IDisposable
 {
     private const long MaxEntryBytes = 512L * 1024 * 1024;
 
+    // Files up to this size are read whole: one read, and nothing held open.
+    private const long ReadWholeBytes = 4L * 1024 * 1024;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, ZipArchiveEntry> byFile = new(
         StringComparer.OrdinalIgnoreCase
@@ -35,36 +38,77 @@ public sealed class Bundle : IDisposable
     /// <summary>Name for messages: the bundle's file name or the name given to <see cref="FromBytes"/>.</summary>
     public string Name { get; }
 
+    /// <summary>The file the bundle was opened from, or null for one made from bytes.</summary>
+    public string? FilePath { get; private set; }
+
     /// <summary>Entry file names as stored, in lower case.</summary>
     public IReadOnlyCollection<string> Entries => byFile.Keys;
 
     /// <exception cref="AssetException">The file is missing, unreadable or not a bundle.</exception>
     public static Bundle Open(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return FromFile(path, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetException($"bundle {path} cannot be read: {e.Message}", e);
         }
-        return FromBytes(bytes, path);
+    }
+
+    /// <summary>
+    /// Opens a bundle file under the name <paramref name="name"/>. A small one is read whole at once; a large one
+    /// (the music) stays open and each entry is read from the file when asked for, so that the whole file does
+    /// not sit in memory beside what is read from it. The file may be replaced or deleted while it is open.
+    /// </summary>
+    /// <exception cref="AssetException">The file is not a bundle.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static Bundle FromFile(string path, string name)
+    {
+        var file = new FileStream(
+            path,
+            FileMode.Open,
+            FileAccess.Read,
+            FileShare.ReadWrite | FileShare.Delete
+        );
+        try
+        {
+            Bundle bundle;
+            if (file.Length <= ReadWholeBytes)
+            {
+                var bytes = new byte[file.Length];
+                file.ReadExactly(bytes);
+                file.Dispose();
+                bundle = FromBytes(bytes, name);
+            }
+            else
+                bundle = FromStream(file, name);
+            bundle.FilePath = path;
+            return bundle;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <exception cref="AssetException">The bytes are not a bundle.</exception>
-    public static Bundle FromBytes(byte[] bytes, string name)
+    public static Bundle FromBytes(byte[] bytes, string name) =>
+        FromStream(new MemoryStream(bytes, writable: false), name);
+
+    // The archive owns the stream from here on and closes it with the bundle.
+    private static Bundle FromStream(Stream stream, string name)
     {
         try
         {
-            return new Bundle(
-                name,
-                new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read)
-            );
+            return new Bundle(name, new ZipArchive(stream, ZipArchiveMode.Read));
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException)
         {
+            stream.Dispose();
             throw new AssetException($"bundle {name} is damaged: {e.Message}", e);
         }
     }
@@ -113,6 +157,115 @@ public sealed class Bundle : IDisposable
             return data;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+    }
+
+    /// <summary>The stored length of an entry, or -1 when there is none.</summary>
+    public long LengthOf(string fileName) =>
+        byFile.TryGetValue(fileName, out var entry) ? entry.Length : -1;
+
+    /// <summary>
+    /// Reads an entry as a stream, for one too large to hold whole; unlike <see cref="ReadBytes"/> it is not checked
+    /// against its checksum, and the stream must be closed before the bundle.
+    /// </summary>
+    /// <exception cref="AssetException">No such entry, or it cannot be opened.</exception>
+    public Stream OpenRead(string fileName)
+    {
+        if (!byFile.TryGetValue(fileName, out var entry))
+            throw new AssetException($"bundle {Name} has no entry {fileName}");
+        try
+        {
+            return entry.Open();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+    }
+
+    /// <summary>
+    /// Opens one entry of the bundle file <paramref name="path"/> as a stream of its own, which closes the file
+    /// with it: for a sound played from its file while the bundle it was loaded from comes and goes.
+    /// </summary>
+    /// <exception cref="AssetException">The file is not a bundle or lacks the entry.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static Stream OpenEntry(string path, string fileName)
+    {
+        var bundle = FromFile(path, path);
+        try
+        {
+            return new EntryStream(bundle.OpenRead(fileName), bundle);
+        }
+        catch
+        {
+            bundle.Dispose();
+            throw;
+        }
+    }
+
+    // An entry's stream that owns its bundle.
+    private sealed class EntryStream(Stream entry, Bundle bundle) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) =>
+            entry.Read(buffer, offset, count);
+
+        public override int Read(Span<byte> buffer) => entry.Read(buffer);
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) =>
+            throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) =>
+            throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                entry.Dispose();
+                bundle.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>Reads an entry through without keeping it, to check it against its checksum.</summary>
+    /// <exception cref="AssetException">No such entry, or its data is damaged.</exception>
+    public void Verify(string fileName)
+    {
+        try
+        {
+            using var stream = OpenRead(fileName);
+            var buffer = new byte[64 * 1024];
+            var crc = 0u;
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+                crc = Crc32.Append(crc, buffer.AsSpan(0, read));
+            if (crc != byFile[fileName].Crc32)
+                throw new InvalidDataException("the data does not match its checksum");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             throw new AssetException(
                 $"entry {fileName} of bundle {Name} is damaged: {e.Message}",

@@ -7,9 +7,12 @@ public static class Crc32
 
     private static readonly uint[] Table = BuildTable();
 
-    public static uint Compute(ReadOnlySpan<byte> data)
+    public static uint Compute(ReadOnlySpan<byte> data) => Append(0, data);
+
+    /// <summary>The checksum of what <paramref name="crc"/> covered followed by <paramref name="data"/>.</summary>
+    public static uint Append(uint crc, ReadOnlySpan<byte> data)
     {
-        var crc = uint.MaxValue;
+        crc = ~crc;
         foreach (var b in data)
             crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return ~crc;

@@ -10,6 +10,7 @@ public class Texture : EngineObject, IDisposable
 {
     private SKImage? image;
     private string name;
+    private bool hasMipmaps;
 
     /// <summary>For textures that produce their own pixels.</summary>
     protected Texture(string name) => this.name = name;
@@ -23,9 +24,11 @@ public class Texture : EngineObject, IDisposable
         set => name = value;
     }
 
-    public virtual int Width => Image?.Width ?? 0;
+    // Read from the picture as held: asking the renderer's image would upload it, at load time already, before
+    // the border test has read its pixels and before the first draw could say how it is drawn.
+    public virtual int Width => (image ?? Image)?.Width ?? 0;
 
-    public virtual int Height => Image?.Height ?? 0;
+    public virtual int Height => (image ?? Image)?.Height ?? 0;
 
     public bool IsDisposed { get; private set; }
 
@@ -65,16 +68,55 @@ public class Texture : EngineObject, IDisposable
 
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
     internal virtual SKImage? Image =>
-        Gpu is { } gpu && image is { IsTextureBacked: false } ? Upload(gpu) : image;
+        Gpu is { } gpu && image is { IsTextureBacked: false }
+            ? Upload(gpu, mipmapped: false)
+            : image;
 
-    private SKImage? Upload(GRContext gpu)
+    /// <summary>
+    /// The pixels as the interface draws them. The interface shrinks some of its pictures to well under half their
+    /// size, so a page that it is the first to draw is uploaded with its smaller copies at once: making them later,
+    /// from the copy on the card, would land on the frame in which a window opens.
+    /// </summary>
+    internal SKImage? InterfaceImage =>
+        Gpu is { } gpu && image is { IsTextureBacked: false }
+            ? Upload(gpu, mipmapped: true)
+            : Image;
+
+    /// <summary>
+    /// The pixels with their chain of smaller copies, for a draw well below the picture's own size. The chain adds a
+    /// third to a page on the card and the world never draws that small, so a page that the world uploaded gets it
+    /// only at its first such draw, made from the copy already there, which then goes.
+    /// </summary>
+    internal SKImage? MipmappedImage
     {
-        // Mipmapped, because the interface samples mip levels where it shrinks a picture; a texture without them
-        // would be copied again at the first such draw.
-        if (image!.ToTextureImage(gpu, mipmapped: true) is { } uploaded)
+        get
+        {
+            // Textures that make their own pixels hand them over as they are.
+            if (image is null || Gpu is not { } gpu)
+                return Image;
+            if (!image.IsTextureBacked)
+                return Upload(gpu, mipmapped: true);
+            if (!hasMipmaps)
+            {
+                // Should the copy fail, Skia makes its own at each such draw; the page still shows.
+                hasMipmaps = true;
+                if (image.ToTextureImage(gpu, mipmapped: true) is { } chained && chained != image)
+                {
+                    image.Dispose();
+                    image = chained;
+                }
+            }
+            return image;
+        }
+    }
+
+    private SKImage? Upload(GRContext gpu, bool mipmapped)
+    {
+        if (image!.ToTextureImage(gpu, mipmapped) is { } uploaded)
         {
             image.Dispose();
             image = uploaded;
+            hasMipmaps = mipmapped;
             Uploaded.RemoveAll(w => !w.TryGetTarget(out _));
             Uploaded.Add(new WeakReference<Texture>(this));
         }

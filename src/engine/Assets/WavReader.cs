@@ -12,10 +12,15 @@ public static class WavReader
     private const int RiffHeaderBytes = 12;
     private const int ChunkHeaderBytes = 8;
 
-    /// <summary>Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples.</summary>
+    /// <summary>
+    /// Reads a WAV file holding 8-, 16-, 24- or 32-bit integer PCM or 32-bit float samples. The sound keeps the
+    /// data of a 16-bit file (the packer's own format) in <paramref name="file"/> as it is, so the bytes must not
+    /// change afterwards; other formats become floats.
+    /// </summary>
     /// <exception cref="AssetException">The bytes are not such a file.</exception>
-    public static SoundData Read(ReadOnlySpan<byte> wav, string name)
+    public static SoundData Read(ReadOnlyMemory<byte> file, string name)
     {
+        var wav = file.Span;
         if (
             wav.Length < RiffHeaderBytes
             || !wav[..4].SequenceEqual("RIFF"u8)
@@ -39,6 +44,8 @@ public static class WavReader
                 var f =
                     format
                     ?? throw new AssetException($"sound {name} has its data before its format");
+                if (f is (FormatPcm, _, _, 16))
+                    return Pcm16(file.Slice(body, size), f.Rate, f.Channels, name);
                 return new SoundData(
                     name,
                     f.Rate,
@@ -50,6 +57,110 @@ public static class WavReader
             position = body + size + (size & 1);
         }
         throw new AssetException($"sound {name} has no sample data");
+    }
+
+    /// <summary>
+    /// Reads a WAV file's header from the stream that <paramref name="open"/> gives and, for 16-bit samples, makes a
+    /// sound that plays from such streams as it goes; other formats are read whole as by <see cref="Read"/>.
+    /// </summary>
+    /// <exception cref="AssetException">The stream does not hold such a file.</exception>
+    public static SoundData ReadStreamed(Func<Stream> open, string name)
+    {
+        (ushort Format, int Channels, int Rate, int Bits)? format = null;
+        long dataAt;
+        long dataSize;
+        using (var stream = open())
+        {
+            Span<byte> header = stackalloc byte[RiffHeaderBytes];
+            if (
+                stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+                || !header[..4].SequenceEqual("RIFF"u8)
+                || !header[8..12].SequenceEqual("WAVE"u8)
+            )
+                throw new AssetException($"sound {name} is not a WAV file");
+            long position = RiffHeaderBytes;
+            Span<byte> chunkHeader = stackalloc byte[ChunkHeaderBytes];
+            while (true)
+            {
+                if (stream.ReadAtLeast(chunkHeader, ChunkHeaderBytes, false) < ChunkHeaderBytes)
+                    throw new AssetException($"sound {name} has no sample data");
+                var size = BinaryPrimitives.ReadInt32LittleEndian(chunkHeader[4..]);
+                position += ChunkHeaderBytes;
+                if (size < 0)
+                    throw new AssetException($"sound {name} is cut short");
+                if (chunkHeader[..4].SequenceEqual("data"u8))
+                {
+                    dataAt = position;
+                    dataSize = size;
+                    break;
+                }
+                // Format chunks are small; any other chunk is passed over.
+                var body = new byte[size + (size & 1)];
+                if (stream.ReadAtLeast(body, body.Length, false) < size)
+                    throw new AssetException($"sound {name} is cut short");
+                if (chunkHeader[..4].SequenceEqual("fmt "u8))
+                    format = ReadFormat(body.AsSpan(0, size), name);
+                position += body.Length;
+            }
+        }
+        var f = format ?? throw new AssetException($"sound {name} has its data before its format");
+        if (f is not (FormatPcm, _, _, 16))
+        {
+            using var whole = open();
+            using var copy = new MemoryStream();
+            whole.CopyTo(copy);
+            return Read(copy.ToArray(), name);
+        }
+        var frameBytes = sizeof(short) * f.Channels;
+        var frames = dataSize / frameBytes;
+        if (frames == 0 && dataSize > 0)
+            throw new AssetException($"sound {name} holds less than one frame");
+        if (frames * f.Channels > int.MaxValue)
+            throw new AssetException($"sound {name} is too long");
+        return SoundData.FromPcm16Stream(
+            name,
+            f.Rate,
+            f.Channels,
+            (int)(frames * f.Channels),
+            () => Skipped(open(), dataAt)
+        );
+    }
+
+    // The stream moved on past its first bytes, by seeking where it can and by reading where it cannot.
+    private static Stream Skipped(Stream stream, long bytes)
+    {
+        try
+        {
+            if (stream.CanSeek)
+                stream.Seek(bytes, SeekOrigin.Current);
+            else
+            {
+                var buffer = new byte[(int)Math.Min(bytes, 4096)];
+                for (var left = bytes; left > 0; )
+                {
+                    var read = stream.Read(buffer, 0, (int)Math.Min(left, buffer.Length));
+                    if (read == 0)
+                        break;
+                    left -= read;
+                }
+            }
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    private static SoundData Pcm16(ReadOnlyMemory<byte> data, int rate, int channels, string name)
+    {
+        // A stray byte or a last frame missing some channels is dropped, as when decoding.
+        var frameBytes = sizeof(short) * channels;
+        var whole = data.Length / frameBytes * frameBytes;
+        if (whole == 0 && data.Length > 0)
+            throw new AssetException($"sound {name} holds less than one frame");
+        return SoundData.FromPcm16(name, rate, channels, data[..whole]);
     }
 
     private static (ushort, int, int, int) ReadFormat(ReadOnlySpan<byte> chunk, string name)

@@ -18,6 +18,9 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     public const float MinPitch = 0.25f;
     public const float MaxPitch = 4f;
 
+    // Samples turned into floats on their way to the device; the output copies what it is given.
+    private const int BlockSamples = 4096;
+
     private readonly IAudioOutput output;
     private readonly List<SoundVoice> voices = [];
     private readonly List<IAudioVoice> idle = [];
@@ -27,6 +30,8 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         this.output = output;
         Music = new MusicPlayer(this);
     }
+
+    internal float[] Block { get; } = new float[BlockSamples];
 
     public bool IsSilent => output.IsSilent;
 

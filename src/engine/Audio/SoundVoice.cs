@@ -11,6 +11,9 @@ public sealed class SoundVoice
     private readonly AudioMixer mixer;
     private IAudioVoice? device;
 
+    // The voice's own way through a sound that plays from its file.
+    private SampleStream? stream;
+
     // Positions are in frames of the sound, counted without wrapping so that a loop's laps add up.
     private double playedFrames;
     private long fedFrames;
@@ -31,6 +34,7 @@ public sealed class SoundVoice
         Sound = sound;
         Group = group;
         endFrame = sound.FrameCount;
+        stream = sound.OpenStream();
     }
 
     public SoundData Sound { get; }
@@ -160,11 +164,32 @@ public sealed class SoundVoice
                 return;
             var at = (int)(fedFrames % Sound.FrameCount);
             var frames = (int)Math.Min(Math.Min(wanted, Sound.FrameCount - at), left);
-            device.Submit(Sound.Samples.AsSpan(at * Sound.Channels, frames * Sound.Channels));
+            Submit(at * Sound.Channels, frames * Sound.Channels);
             fedFrames += frames;
             wanted -= frames;
             if (frames == left)
                 device.Flush();
+        }
+    }
+
+    // Hands the device a run of samples: floats as they are, 16-bit ones through the mixer's block in turn.
+    private void Submit(int first, int count)
+    {
+        if (Sound.TryGetFloats(out var floats))
+        {
+            device!.Submit(floats.Slice(first, count));
+            return;
+        }
+        // Whole frames a block, so that no part splits a frame between its channels.
+        var block = mixer.Block.AsSpan(0, mixer.Block.Length / Sound.Channels * Sound.Channels);
+        for (var done = 0; done < count; done += block.Length)
+        {
+            var part = block[..Math.Min(block.Length, count - done)];
+            if (stream is not null)
+                stream.Read(first + done, part);
+            else
+                Sound.CopyTo(first + done, part);
+            device!.Submit(part);
         }
     }
 
@@ -188,5 +213,7 @@ public sealed class SoundVoice
             device.Clear();
         mixer.Release(this, device);
         device = null;
+        stream?.Dispose();
+        stream = null;
     }
 }

@@ -26,6 +26,6 @@ public sealed class RawImage : Graphic
             uv.XMax * image.Width,
             (1 - uv.Y) * image.Height
         );
-        context.DrawImage(image, source, RectTransform.Rect, tint);
+        context.DrawImage(texture, image, source, RectTransform.Rect, tint);
     }
 }

@@ -84,7 +84,7 @@ public sealed class UiDrawContext : IDisposable
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
         if (
-            sprite.Texture.Image is not { } image
+            sprite.Texture.InterfaceImage is not { } image
             || !Prepare(color)
             || sprite.Size.X <= 0
             || sprite.Size.Y <= 0
@@ -99,7 +99,13 @@ public sealed class UiDrawContext : IDisposable
             rect.Width + 2 * pad * kx,
             rect.Height + 2 * pad * ky
         );
-        Stretch(image, Source(sprite.PaddedRect), ToSk(padded), !sprite.HasClearBorder);
+        Stretch(
+            sprite.Texture,
+            image,
+            Source(sprite.PaddedRect),
+            ToSk(padded),
+            !sprite.HasClearBorder
+        );
     }
 
     /// <summary>Draws a sprite stretched by its nine-slice borders, scaled by <paramref name="borderScale"/>.</summary>
@@ -116,7 +122,7 @@ public sealed class UiDrawContext : IDisposable
             DrawSprite(sprite, rect, color);
             return;
         }
-        if (sprite.Texture.Image is not { } image || !Prepare(color))
+        if (sprite.Texture.InterfaceImage is not { } image || !Prepare(color))
             return;
         // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
         var pad = sprite.Padding;
@@ -154,6 +160,7 @@ public sealed class UiDrawContext : IDisposable
         var dst = ToSk(outer);
         // The corners are drawn at the border scale, the edges and middle stretched from there.
         var sampling = SamplingFor(borderScale * kx / ppu, borderScale * ky / ppu);
+        image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = !sprite.HasClearBorder;
         Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
         Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
@@ -201,7 +208,7 @@ public sealed class UiDrawContext : IDisposable
     public void DrawTiled(Sprite sprite, Rect rect, Color color)
     {
         if (
-            sprite.Texture.Image is not { } image
+            sprite.Texture.InterfaceImage is not { } image
             || !Prepare(color)
             || sprite.Size.X <= 0
             || sprite.Size.Y <= 0
@@ -210,6 +217,7 @@ public sealed class UiDrawContext : IDisposable
         var dst = ToSk(rect);
         var src = Source(sprite.Rect);
         var sampling = SamplingFor(sprite.Size.X / src.Width, sprite.Size.Y / src.Height);
+        image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = true;
         Canvas.Save();
         Canvas.ClipRect(dst, antialias: true);
@@ -227,24 +235,30 @@ public sealed class UiDrawContext : IDisposable
         Canvas.Restore();
     }
 
-    internal void DrawImage(SKImage image, SKRect source, Rect rect, Color color)
+    internal void DrawImage(Texture texture, SKImage image, SKRect source, Rect rect, Color color)
     {
         if (Prepare(color))
-            Stretch(image, source, ToSk(rect), smoothEdges: true);
+            Stretch(texture, image, source, ToSk(rect), smoothEdges: true);
     }
 
-    // Draws the source part of the image over the target with the image paint as prepared.
-    private void Stretch(SKImage image, SKRect source, SKRect target, bool smoothEdges)
+    // Draws the source part of the texture's image over the target with the image paint as prepared.
+    private void Stretch(
+        Texture texture,
+        SKImage image,
+        SKRect source,
+        SKRect target,
+        bool smoothEdges
+    )
     {
         imagePaint.IsAntialias = smoothEdges;
-        Canvas.DrawImage(
-            image,
-            source,
-            target,
-            SamplingFor(target.Width / source.Width, target.Height / source.Height),
-            imagePaint
-        );
+        var sampling = SamplingFor(target.Width / source.Width, target.Height / source.Height);
+        Canvas.DrawImage(Chosen(texture, image, sampling), source, target, sampling, imagePaint);
     }
+
+    // The texture's image with its smaller copies when the sampling blends between them, which Skia would
+    // otherwise build afresh beside the plain one.
+    private static SKImage Chosen(Texture texture, SKImage image, SKSamplingOptions sampling) =>
+        sampling.Mipmap == SKMipmapMode.None ? image : texture.MipmappedImage ?? image;
 
     /// <summary>How to sample a picture drawn at this many local units per texture pixel, across and up.</summary>
     private SKSamplingOptions SamplingFor(float unitsPerPixelX, float unitsPerPixelY)

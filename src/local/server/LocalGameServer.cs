@@ -17,8 +17,13 @@ public static class LocalGameServer
     /// Starts the server on the data folder with the API secret of the settings, and makes the API client send to
     /// it. Call before the client's first request; dispose the server at exit.
     /// </summary>
-    public static async Task<GameServer> StartAsync(string dataFolder)
+    /// <param name="routesChosen">Done once the route table's loaders are chosen, which the server routes by; its
+    /// content is read meanwhile.</param>
+    public static async Task<GameServer> StartAsync(string dataFolder, Task? routesChosen = null)
     {
+        var content = Task.Run(() => ServerContent.Load(ContentPath));
+        if (routesChosen is not null)
+            await routesChosen.ConfigureAwait(false);
         var secret =
             ConfigurationController.Instance.APIServerSecret
             ?? throw new InvalidOperationException("The settings carry no API secret.");
@@ -28,7 +33,7 @@ public static class LocalGameServer
                 {
                     DataFolder = dataFolder,
                     Secret = secret,
-                    Content = ServerContent.Load(ContentPath),
+                    Content = await content.ConfigureAwait(false),
                     PictureFolder = PictureFolder,
                     // The game's own wall clock, so that a playtest's clock moves the server's dates too.
                     Clock = () => (ulong)Quilla.Engine.Clock.UnixMilliseconds,

@@ -58,6 +58,7 @@ public sealed class BundleTests
         using var bundle = Bundle.FromBytes(bytes, "x.hw");
 
         var error = Assert.Throws<AssetException>(() => bundle.ReadBytes("a.txt"));
+        Assert.Throws<AssetException>(() => bundle.Verify("a.txt"));
 
         Assert.Contains("a.txt", error.Message);
     }
@@ -82,6 +83,54 @@ public sealed class BundleTests
             "a damaged record must not read as if it were sound"
         );
         Assert.NotNull(error);
+    }
+
+    [Theory]
+    [InlineData(1_000)]
+    [InlineData(6_000_000)]
+    public void A_bundle_file_small_or_large_reads_its_entries_even_once_the_file_is_gone(int size)
+    {
+        var data = new byte[size];
+        new Random(7).NextBytes(data);
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(
+                path,
+                BundleFixture.Zip(("big.bin", data), ("a.txt", BundleFixture.Text("hi")))
+            );
+            using var bundle = Bundle.FromFile(path, "music.hw");
+            using (var entry = Bundle.OpenEntry(bundle.FilePath!, "a.txt"))
+                Assert.Equal("hi", new StreamReader(entry).ReadToEnd());
+            // A download may replace the file under an open bundle.
+            File.Delete(path);
+
+            Assert.Equal(data, bundle.ReadBytes("big.bin"));
+            bundle.Verify("big.bin");
+            Assert.Equal("hi", bundle.ReadText("a.txt"));
+            Assert.Equal("music.hw", bundle.Name);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_large_bundle_file_cut_short_is_an_asset_error()
+    {
+        var zip = BundleFixture.Zip(("big.bin", new byte[6_000_000]));
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, zip[..^100]);
+
+            Assert.Throws<AssetException>(() => Bundle.FromFile(path, "music.hw"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

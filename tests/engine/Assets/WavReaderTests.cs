@@ -6,19 +6,22 @@ namespace Quilla.Engine.Tests.Assets;
 public sealed class WavReaderTests
 {
     [Theory]
-    [InlineData(1, 16)]
-    [InlineData(1, 24)]
-    [InlineData(3, 32)]
-    [InlineData(1, 8)]
-    public void Samples_of_each_format_read_back_as_floats(int format, int bits)
+    [InlineData(1, 16, false)]
+    [InlineData(1, 24, false)]
+    [InlineData(3, 32, false)]
+    [InlineData(1, 8, false)]
+    [InlineData(1, 16, true)]
+    [InlineData(1, 24, true)]
+    public void Samples_of_each_format_read_back_as_floats(int format, int bits, bool streamed)
     {
         float[] samples = [0f, 0.5f, -0.5f, 0.25f];
+        var wav = Wav(format, bits, channels: 2, rate: 22050, samples, extraChunk: streamed);
 
-        var sound = WavReader.Read(Wav(format, bits, channels: 2, rate: 22050, samples), "tone");
+        var sound = ReadEither(wav, streamed);
 
         Assert.Equal((22050, 2, 2), (sound.SampleRate, sound.Channels, sound.FrameCount));
         for (var i = 0; i < samples.Length; i++)
-            Assert.Equal(samples[i], sound.Samples[i], 0.01f);
+            Assert.Equal(samples[i], sound.Sample(i), 0.01f);
     }
 
     [Fact]
@@ -26,27 +29,44 @@ public sealed class WavReaderTests
     {
         var wav = Wav(1, 16, 1, 44100, [0.5f], extraChunk: true);
 
-        Assert.Equal(0.5f, WavReader.Read(wav, "x").Samples[0], 0.001f);
+        Assert.Equal(0.5f, WavReader.Read(wav, "x").Sample(0), 0.001f);
     }
 
-    public static TheoryData<string, byte[]> BrokenSounds()
+    // Whether the streamed reader, which sees only the header, finds the fault too: samples cut short are found
+    // by the bundle's checksum before a sound is streamed, and a stream that ends early plays on as silence.
+    public static TheoryData<string, byte[], bool> BrokenSounds()
     {
         var good = Wav(1, 16, 1, 44100, [0.1f, 0.2f, 0.3f]);
         return new()
         {
-            { "not a wav", "RIFF....JUNKJUNK"u8.ToArray() },
-            { "cut short", good[..^2] },
-            { "no data", good[..36] },
-            { "mu-law", Wav(7, 8, 1, 8000, [0f]) },
-            { "no channels", WithChannels(good, 0) },
+            { "not a wav", "RIFF....JUNKJUNK"u8.ToArray(), true },
+            { "cut short", good[..^2], false },
+            { "no data", good[..36], true },
+            { "mu-law", Wav(7, 8, 1, 8000, [0f]), true },
+            { "no channels", WithChannels(good, 0), true },
         };
     }
 
     [Theory]
     [MemberData(nameof(BrokenSounds))]
-    public void A_broken_sound_is_an_asset_error(string _, byte[] wav)
+    public void A_broken_sound_is_an_asset_error(string _, byte[] wav, bool foundStreamed)
     {
         Assert.Throws<AssetException>(() => WavReader.Read(wav, "broken"));
+        if (foundStreamed)
+            Assert.Throws<AssetException>(() => ReadEither(wav, streamed: true));
+    }
+
+    // Read whole, or from a stream as music is, one that cannot seek, as a bundle entry's cannot.
+    private static Quilla.Engine.Audio.SoundData ReadEither(byte[] wav, bool streamed) =>
+        streamed
+            ? WavReader.ReadStreamed(() => new UnseekableStream(wav), "tone")
+            : WavReader.Read(wav, "tone");
+
+    private sealed class UnseekableStream(byte[] bytes) : MemoryStream(bytes, writable: false)
+    {
+        public override bool CanSeek => false;
+
+        public override long Seek(long offset, SeekOrigin loc) => throw new NotSupportedException();
     }
 
     private static byte[] WithChannels(byte[] wav, ushort channels)

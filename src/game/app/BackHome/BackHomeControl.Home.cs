@@ -179,10 +179,24 @@ public static partial class BackHomeControl
         return true;
     }
 
-    /// <summary>The back key in the home: asks whether to quit, unless the save-progress choice is open.</summary>
+    /// <summary>
+    /// Lets the back key ask whether to quit while the home is up. Listening again is harmless: the handler is
+    /// taken off first, so it never runs twice for one press. The transition away from the home stops it.
+    /// </summary>
+    public static void ListenForQuitKey()
+    {
+        var device = KestSDK.Device.Instance;
+        device.RemoveBackButtonCallback(BackButtonQuickApp);
+        device.AddBackButtonCallback(BackButtonQuickApp);
+    }
+
+    /// <summary>
+    /// The back key in the home: asks whether to quit, unless the save-progress choice is open. Nor while a tutorial
+    /// shows: its veil lets presses through only at its target, so the question's buttons could not be pressed.
+    /// </summary>
     public static void BackButtonQuickApp()
     {
-        if (UIPopupChooseProgressController.IsOpenWindow)
+        if (UIPopupChooseProgressController.IsOpenWindow || IsShowingGuide)
             return;
         var texts = LocalizationManager.Instance;
         CommonUtils.OpenCommonConfirmWindow(

@@ -20,6 +20,12 @@ public sealed class StorageSubSystem : SubSystem, IInitable
             new StorageQXGame(),
         ];
 
+    /// <summary>
+    /// Readies the reading of the save roots' types ahead of the first load, from any thread: a start can do it
+    /// while its window opens.
+    /// </summary>
+    public static void PrepareReading() => StorageJson.Prepare(NewRoots().Select(r => r.GetType()));
+
     public void Init() => StorageManager.Instance.Init(NewRoots());
 
     public void Release() { }

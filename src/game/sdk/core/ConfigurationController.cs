@@ -10,6 +10,7 @@ public sealed class ConfigurationController
     /// <summary>Resource path of the settings.</summary>
     public const string ResourcePath = "Settings/ConfigurationController";
 
+    private static readonly Lock LoadGate = new();
     private static ConfigurationController? instance;
 
     // Field names are the settings file's keys.
@@ -57,9 +58,18 @@ public sealed class ConfigurationController
     public bool DebugBuildAppBundle;
     public bool ReleaseBuildAppBundle;
 
-    /// <summary>The settings, loaded on first use.</summary>
+    /// <summary>The settings, loaded on first use, from whichever thread comes first.</summary>
     /// <exception cref="InvalidOperationException">The build carries no settings resource.</exception>
-    public static ConfigurationController Instance => instance ??= Load();
+    public static ConfigurationController Instance
+    {
+        get
+        {
+            if (Volatile.Read(ref instance) is { } loaded)
+                return loaded;
+            lock (LoadGate)
+                return instance ??= Load();
+        }
+    }
 
     private bool IsRelease => version == VersionStatus.RELEASE;
 

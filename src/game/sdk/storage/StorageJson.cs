@@ -24,6 +24,39 @@ internal static class StorageJson
     /// <summary>Reads and fills; a null member keeps the field's value.</summary>
     public static readonly JsonSerializer Filler = Create(NullValueHandling.Ignore);
 
+    /// <summary>
+    /// Builds the serialisers' account of every type reachable through the fields of <paramref name="roots"/>, so
+    /// that the first load finds it made. Safe on any thread, beside a load too; it changes no record.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> roots)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>(roots);
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+            Resolver.ResolveContract(type);
+            foreach (var argument in type.GenericTypeArguments)
+            {
+                pending.Push(argument);
+            }
+            if (type.IsArray && type.GetElementType() is { } element)
+            {
+                pending.Push(element);
+            }
+            if (typeof(StorageBase).IsAssignableFrom(type))
+            {
+                foreach (var field in StorageContractResolver.RecordFields(type))
+                {
+                    pending.Push(field.FieldType);
+                }
+            }
+        }
+    }
+
     public static void Expect(JsonReader reader, JsonToken token)
     {
         if (reader.TokenType != token)
@@ -65,6 +98,12 @@ internal static class StorageJson
             return contract;
         }
 
+        // The default provider compiles a getter and a setter for every field it meets, several hundred of them
+        // while the save loads at start-up, which costs far more than the reflection it saves on one read and
+        // the occasional write.
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+            new ReflectionValueProvider(member);
+
         protected override IList<JsonProperty> CreateProperties(
             Type type,
             MemberSerialization memberSerialization
@@ -90,7 +129,7 @@ internal static class StorageJson
         }
 
         /// <summary>The record's own instance fields in declaration order.</summary>
-        private static FieldInfo[] RecordFields(Type type) =>
+        internal static FieldInfo[] RecordFields(Type type) =>
             type.GetFields(
                     BindingFlags.Instance
                         | BindingFlags.Public

@@ -49,6 +49,22 @@ public sealed class LocalSaveTests
     }
 
     [Fact]
+    public async Task A_save_whose_reading_is_readied_on_another_thread_meanwhile_loads_the_same()
+    {
+        save.Root<StorageCurrency>().Items[201] = new StorageItemData { Id = 201, Count = 50 };
+        save.Root<StorageQXGame>().MainLevel = 12;
+        save.Run(2.5f);
+
+        var readying = Task.Run(Gameplay.StorageSubSystem.PrepareReading);
+        save.Restart();
+        // A fault in the walk over the roots' types surfaces here.
+        await readying;
+
+        Assert.Equal(50, save.Root<StorageCurrency>().Items[201].Count);
+        Assert.Equal(12, save.Root<StorageQXGame>().MainLevel);
+    }
+
+    [Fact]
     public void A_change_survives_quitting_the_app_on_the_real_store()
     {
         var folder = Path.Combine(

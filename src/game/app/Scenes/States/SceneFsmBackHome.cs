@@ -15,6 +15,7 @@ public sealed class SceneFsmBackHome : IFsmState
         BackHomeControl.IsShowInter = objs is [bool showInter, ..] && showInter;
         AudioManager.Instance.PlayMusic(SceneFsmHome.HomeMusic, true);
         BackHomeControl.BackHomeLogic();
+        BackHomeControl.ListenForQuitKey();
         ActivityManager.Instance.TryPullActivityRes();
     }
 

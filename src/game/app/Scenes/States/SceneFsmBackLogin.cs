@@ -12,6 +12,8 @@ public sealed class SceneFsmBackLogin : IFsmState
     public void Enter(object?[]? objs)
     {
         SceneFsm.Instance!.ClientLogin = false;
+        // The login has no quit question of its own; the home asks it again once it is back.
+        KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
         ShieldButtonManager.Instance.Destroy();
         Tweening.KillAll(complete: true);

@@ -40,6 +40,7 @@ public sealed class SceneFsmHome : IFsmState
         UserGroupManager.Instance.UpdateSubUserGroup();
         Gameplay.UserData.Instance?.ClearWinResData();
         CoroutineManager.Instance?.StartCoroutine(FirstEntry());
+        BackHomeControl.ListenForQuitKey();
         ActivityManager.Instance.TryPullActivityRes();
     }
 

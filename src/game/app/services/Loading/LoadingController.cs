@@ -199,6 +199,10 @@ public sealed class LoadingController : Behaviour, ILoadingSink
 
     private IEnumerator<object?> MainLoading(int firstStage = 0)
     {
+        // From the first stage the work begins a frame later, so that the screen is on show before the first
+        // stages read and check the installed files.
+        if (firstStage == 0)
+            yield return Wait.Frame;
         for (var i = firstStage; i < stageList.Length; i++)
         {
             Stage = i + 1;

@@ -16,9 +16,22 @@ public static class AssetReaders
         [typeof(byte[])] = (bundle, asset) => bundle.ReadAsset(asset),
         [typeof(SpriteAtlas)] = (bundle, asset) =>
             bundle.ContainsAsset(asset) ? SpriteAtlas.Load(bundle, asset) : null,
-        [typeof(SoundData)] = (bundle, asset) =>
-            bundle.ReadAsset(asset) is { } wav ? WavReader.Read(wav, asset) : null,
+        [typeof(SoundData)] = ReadSound,
     };
+
+    // Sounds longer than this (the music) play from their file rather than sitting whole in memory.
+    private const long StreamAboveBytes = 1024 * 1024;
+
+    private static SoundData? ReadSound(Bundle bundle, string asset)
+    {
+        if (bundle.FindAsset(asset) is not { } file)
+            return null;
+        if (bundle.FilePath is not { } path || bundle.LengthOf(file) <= StreamAboveBytes)
+            return WavReader.Read(bundle.ReadBytes(file), asset);
+        // Checked through once, as a sound read whole is, so that a damaged file is reported now.
+        bundle.Verify(file);
+        return WavReader.ReadStreamed(() => Bundle.OpenEntry(path, file), asset);
+    }
 
     /// <summary>Adds a reader for a type; an existing reader is kept.</summary>
     public static void Register<T>(Func<Bundle, string, T?> reader)

@@ -206,7 +206,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
     {
         try
         {
-            return Bundle.FromBytes(File.ReadAllBytes(path), bundleName);
+            return Bundle.FromFile(path, bundleName);
         }
         catch (AssetException e)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quilla.Engine.Assets;
 
 namespace KestSDK.Asset;
@@ -9,9 +10,20 @@ namespace KestSDK.Asset;
 /// </summary>
 internal static class BundleFiles
 {
-    private static readonly Dictionary<string, Facts> Seen = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Facts> Seen = new(StringComparer.Ordinal);
 
     public static bool IsUsable(string bundleName) => Inspect(bundleName)?.Usable ?? false;
+
+    /// <summary>
+    /// <see cref="IsUsable"/> of each name, in the same order. Every start asks it of the whole initial package,
+    /// so the files are read and hashed side by side.
+    /// </summary>
+    public static bool[] AreUsable(IReadOnlyList<string> bundleNames)
+    {
+        var usable = new bool[bundleNames.Count];
+        Parallel.For(0, bundleNames.Count, i => usable[i] = IsUsable(bundleNames[i]));
+        return usable;
+    }
 
     /// <summary>Usable, and its bytes are the ones the record describes.</summary>
     public static bool IsCurrent(string bundleName, string? md5) =>

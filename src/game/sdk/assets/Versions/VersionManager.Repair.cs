@@ -139,12 +139,10 @@ public sealed partial class VersionManager
         var exported = Preferences.GetString(ExportedPreference) == builtIn.UniqueID;
         if (!forceExport && exported)
         {
-            paths =
-            [
-                .. paths.Where(p =>
-                    !BundleFiles.IsUsable(p + Quilla.Engine.Assets.AssetPath.BundleEnding)
-                ),
-            ];
+            var usable = BundleFiles.AreUsable([
+                .. paths.Select(p => p + Quilla.Engine.Assets.AssetPath.BundleEnding),
+            ]);
+            paths = [.. paths.Where((_, i) => !usable[i])];
             if (paths.Count == 0)
                 yield break;
             DebugUtil.Log("CheckInInitialPacketExport repairs {0} bundles", paths.Count);
