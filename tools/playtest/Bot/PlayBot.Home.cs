@@ -20,7 +20,7 @@ public sealed partial class PlayBot
         "UIGuidePortrait/ButtonContinue",
         "UILevelSettlement/GetButton",
         "CommonGetRewardBox/GetButton",
-        "CommonGetReward/Root/Button",
+        "CommonGetReward/Button",
         "UIPopItemUnlock/UIBtn_Get",
         "UIUnlocked/UIBtn_Continue",
         "UILevelFailedTimeOut/CloseButton",

@@ -47,7 +47,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
         ("CommonGetRewardBox/GetButton", Answer.Continue),
-        ("CommonGetReward/Root/Button", Answer.Continue),
+        ("CommonGetReward/Button", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
         ("UIUnlocked/UIBtn_Continue", Answer.Continue),
         ("UILevelFailedTimeOut/CloseButton", Answer.GiveUp),
