@@ -43,9 +43,7 @@ public sealed class CommandLine
 
     public CommandLine()
     {
-        Root = new RootCommand(
-            "Quilla: sort flowers, free screws, give makeovers and decorate a home."
-        )
+        Root = new RootCommand("Quilla: sort flowers into bouquets and decorate a home.")
         {
             dataDir,
             offline,

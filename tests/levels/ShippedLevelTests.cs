@@ -153,6 +153,32 @@ public class ShippedLevelTests
         Assert.Equal(novelties.Length, novelties.Distinct().Count());
     }
 
+    /// <summary>
+    /// The tables the tool writes from its catalogue are the ones that ship: a table mended by hand alone would be
+    /// undone by the next run of the tool.
+    /// </summary>
+    [Fact]
+    public void The_catalogue_tables_that_ship_are_the_ones_the_tool_writes()
+    {
+        (string Sheet, string Text)[] tables =
+        [
+            (QuillaLevelConfigManager.FlowerSheet, ContentWriter.Lines(Catalogue.Flowers())),
+            (QuillaLevelConfigManager.LevelEnvSheet, ContentWriter.Lines(Catalogue.ShelfLooks())),
+            (QuillaLevelConfigManager.ObstacleSheet, ContentWriter.Lines(Catalogue.Obstacles())),
+            (QuillaLevelConfigManager.LevelPropSheet, ContentWriter.Lines(Catalogue.Boosters())),
+            (QuillaLevelConfigManager.ConfigSheet, ContentWriter.Lines(Catalogue.Settings())),
+            (QuillaLevelConfigManager.GlobalLockSheet, ContentWriter.Lines(Catalogue.Locks())),
+            (QuillaLevelConfigManager.UnlockTipsSheet, ContentWriter.Lines(Catalogue.UnlockTips())),
+            (QuillaLevelConfigManager.ReviveSheet, ContentWriter.Lines(Catalogue.Revives())),
+        ];
+
+        var differ = tables
+            .Where(t => File.ReadAllText(Content.SheetPath(t.Sheet)).TrimEnd() != t.Text.TrimEnd())
+            .Select(t => t.Sheet);
+
+        Assert.Empty(differ);
+    }
+
     private const float ShelfHalfHeight = 0.4f;
 
     // Ice is wider than the pot it stands on, and may land on any pot or vase.

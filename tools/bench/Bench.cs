@@ -26,7 +26,8 @@ public static class Bench
     /// Arguments: the number of moving frames to time (600); "--shot file.png" for a picture of the scene;
     /// "--size 540x960" for the window's size; "--level DIR" to time the real game instead, on the next level
     /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines); and
-    /// "--home DIR" to time that player's start and home.
+    /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
+    /// "--to LEVEL" (60) and compare what the game holds on the home before and after.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -34,6 +35,8 @@ public static class Bench
         string? shot = null;
         string? player = null;
         string? homePlayer = null;
+        string? growthPlayer = null;
+        var toLevel = GrowthBench.DefaultToLevel;
         (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -43,6 +46,15 @@ public static class Bench
                 player = args[++i];
             else if (args[i] == "--home" && i + 1 < args.Length)
                 homePlayer = args[++i];
+            else if (args[i] == "--growth" && i + 1 < args.Length)
+                growthPlayer = args[++i];
+            else if (
+                args[i] == "--to"
+                && i + 1 < args.Length
+                && int.TryParse(args[++i], out var to)
+                && to > 1
+            )
+                toLevel = to;
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
                 size = s;
             else if (int.TryParse(args[i], out var n) && n > 0)
@@ -50,7 +62,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR and --home DIR"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL]"
                 );
                 return 2;
             }
@@ -59,6 +71,8 @@ public static class Bench
             return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
         if (homePlayer is not null)
             return RunGame(homePlayer, size, shot, host => HomeBench.Run(host, movingFrames));
+        if (growthPlayer is not null)
+            return RunGame(growthPlayer, size, shot, host => GrowthBench.Run(host, toLevel));
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try
         {

@@ -23,8 +23,26 @@ public class Texture : EngineObject, IDisposable
     // The watch mark current when the picture was last drawn; -1 until its first draw.
     private int lastDrawn = -1;
 
+    // Every texture made, held weakly, so that a census can tell how many still hold pixels; pruned of the
+    // collected and the disposed whenever it has doubled since the last pruning.
+    private static readonly List<WeakReference<Texture>> Made = [];
+    private static int pruneAt = FirstPruning;
+    private const int FirstPruning = 64;
+
     /// <summary>For textures that produce their own pixels.</summary>
-    protected Texture(string name) => this.name = name;
+    protected Texture(string name)
+    {
+        this.name = name;
+        lock (Made)
+        {
+            if (Made.Count >= pruneAt)
+            {
+                Made.RemoveAll(w => !w.TryGetTarget(out var t) || t.IsDisposed);
+                pruneAt = Math.Max(FirstPruning, Made.Count * 2);
+            }
+            Made.Add(new WeakReference<Texture>(this));
+        }
+    }
 
     private Texture(string name, SKImage image, Func<byte[]>? source)
         : this(name)
@@ -35,8 +53,12 @@ public class Texture : EngineObject, IDisposable
         this.source = source;
         if (source is not null)
         {
-            Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
-            Rereadable.Add(new WeakReference<Texture>(this));
+            // Atlases may be read away from the game's thread.
+            lock (Rereadable)
+            {
+                Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
+                Rereadable.Add(new WeakReference<Texture>(this));
+            }
         }
     }
 
@@ -132,17 +154,20 @@ public class Texture : EngineObject, IDisposable
     public static int LetGoUndrawnSince(int mark)
     {
         var count = 0;
-        foreach (var weak in Rereadable)
+        lock (Rereadable)
         {
-            if (
-                weak.TryGetTarget(out var texture)
-                && texture.lastDrawn >= 0
-                && texture.lastDrawn < mark
-                && texture.LetGo()
-            )
+            foreach (var weak in Rereadable)
             {
-                texture.letGoBy = mark;
-                count++;
+                if (
+                    weak.TryGetTarget(out var texture)
+                    && texture.lastDrawn >= 0
+                    && texture.lastDrawn < mark
+                    && texture.LetGo()
+                )
+                {
+                    texture.letGoBy = mark;
+                    count++;
+                }
             }
         }
         // Skia keeps a freed texture for reuse a while: neither these nor those of pictures disposed since (a screen
@@ -160,16 +185,27 @@ public class Texture : EngineObject, IDisposable
     {
         if (mark <= 0)
             return false;
-        foreach (var weak in Rereadable)
+        Texture? next = null;
+        lock (Rereadable)
         {
-            if (weak.TryGetTarget(out var texture) && texture.letGoBy == mark && texture.IsLetGo)
+            foreach (var weak in Rereadable)
             {
-                texture.letGoBy = 0;
-                texture.Held();
-                return true;
+                if (
+                    weak.TryGetTarget(out var texture)
+                    && texture.letGoBy == mark
+                    && texture.IsLetGo
+                )
+                {
+                    next = texture;
+                    break;
+                }
             }
         }
-        return false;
+        if (next is null)
+            return false;
+        next.letGoBy = 0;
+        next.Held();
+        return true;
     }
 
     /// <summary>Whether the pixels are let go, to be read again from the bundle at the next draw.</summary>
@@ -275,6 +311,25 @@ public class Texture : EngineObject, IDisposable
             Uploaded.Add(new WeakReference<Texture>(this));
         }
         return image;
+    }
+
+    /// <summary>
+    /// The textures still reachable, not disposed and not let go, with the bytes their pixels take at four a pixel, wherever
+    /// they are held (main memory or the graphics card). Only what survived the last collection is certain to be
+    /// live, so collect first for a true list.
+    /// </summary>
+    internal static List<(string Name, long Bytes)> Live()
+    {
+        var live = new List<(string, long)>();
+        lock (Made)
+        {
+            foreach (var weak in Made)
+            {
+                if (weak.TryGetTarget(out var texture) && !texture.IsDisposed && !texture.IsLetGo)
+                    live.Add((texture.Name, 4L * texture.Width * texture.Height));
+            }
+        }
+        return live;
     }
 
     /// <summary>Decodes PNG (or JPEG) bytes.</summary>

@@ -19,7 +19,24 @@ public static class Physics2D
         return c != 0 ? c : b.Sequence.CompareTo(a.Sequence);
     };
 
-    internal static void Register(Collider2D collider) => Colliders.Add(collider);
+    // Queries drop destroyed colliders; so does a registration once the list has doubled since the last such
+    // pruning, so that a scene nobody queries (a home left alone, a run without presses) cannot keep every
+    // collider it ever destroyed, and the objects they hold, alive.
+    private const int FirstPruning = 64;
+    private static int pruneAt = FirstPruning;
+
+    internal static void Register(Collider2D collider)
+    {
+        if (Colliders.Count >= pruneAt)
+        {
+            Prune();
+            pruneAt = Math.Max(FirstPruning, 2 * Colliders.Count);
+        }
+        Colliders.Add(collider);
+    }
+
+    /// <summary>Colliders in the registry, destroyed ones not yet pruned included.</summary>
+    internal static int RegisteredCount => Colliders.Count;
 
     /// <summary>The nearest collider containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)

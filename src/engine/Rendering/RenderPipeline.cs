@@ -30,11 +30,25 @@ internal sealed class RenderPipeline : IFrameSystem
     /// <summary>Colour of the screen outside every camera's viewport.</summary>
     private static readonly SKColor ScreenClear = SKColors.Black;
 
+    // Drawing drops destroyed renderers; so does a registration once the list has doubled since the last such
+    // pruning, so that a game stepped without drawing (the playtest driver) cannot keep every renderer it ever
+    // destroyed, and the objects they hold, alive.
+    private const int FirstPruning = 64;
+    private static int pruneAt = FirstPruning;
+
     internal static void Register(Renderer renderer)
     {
+        if (Renderers.Count >= pruneAt)
+        {
+            Renderers.RemoveAll(r => r.IsDestroyed);
+            pruneAt = Math.Max(FirstPruning, 2 * Renderers.Count);
+        }
         Renderers.Add(renderer);
         Install();
     }
+
+    /// <summary>Renderers in the registry, destroyed ones not yet pruned included.</summary>
+    internal static int RegisteredCount => Renderers.Count;
 
     internal static void Register(Camera camera)
     {

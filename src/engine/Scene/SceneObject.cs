@@ -12,6 +12,13 @@ public sealed class SceneObject : EngineObject
     internal bool DestroyScheduled;
     internal bool Kept;
 
+    // Objects made and destroyed in this process, for the census: what neither was destroyed nor is in the
+    // scene is held somewhere else.
+    private static long made;
+    internal static long DestroyedCount;
+
+    internal static long MadeCount => Interlocked.Read(ref made);
+
     /// <summary>Creates an active object at the scene root; <paramref name="ui"/> gives it a <see cref="RectTransform"/>.</summary>
     public SceneObject(string name = "New Object", bool ui = false)
         : this(ui ? new RectTransform() : new Transform(), name, register: true) { }
@@ -26,6 +33,7 @@ public sealed class SceneObject : EngineObject
 
     private SceneObject(Transform transform, string name, bool register)
     {
+        Interlocked.Increment(ref made);
         this.name = name;
         Transform = transform;
         transform.Attach(this);

@@ -320,6 +320,7 @@ internal static class World
             foreach (var c in o.ComponentList)
                 c.IsDestroyed = true;
             o.IsDestroyed = true;
+            SceneObject.DestroyedCount++;
         }
 
         static void Collect(SceneObject o, List<SceneObject> into)

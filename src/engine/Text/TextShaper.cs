@@ -151,7 +151,8 @@ internal static class TextShaper
             var ch = ci < segment.Length ? segment[ci] : ' ';
             var cp = ci < segment.Length ? char.ConvertToUtf32(segment, ci) : ' ';
             var isSpace = ch == ' ' || ch == '\t' || ch == '\u3000';
-            // Lines may break after a space, and on either side of an ideograph (which need no spaces).
+            // Lines may break after a space, and on either side of an ideograph (which need no spaces). Korean
+            // writes spaces between its words, so a Hangul word stays whole unless it alone is wider than a line.
             var breakAfter =
                 isSpace
                 || ch == '-'
@@ -211,8 +212,6 @@ internal static class TextShaper
         cp
             is >= 0x2E80
                 and <= 0x9FFF
-                or >= 0xAC00
-                and <= 0xD7AF
                 or >= 0xF900
                 and <= 0xFAFF
                 or >= 0xFF00

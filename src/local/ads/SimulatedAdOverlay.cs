@@ -2,14 +2,16 @@ using System.Globalization;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Local.Ads;
 
 /// <summary>
-/// The full-screen ad of the simulated network: a card marked as simulated with a countdown. A rewarded video
-/// earns its reward when the countdown ends; closing it before then earns nothing. It runs on unscaled time,
-/// since game time stands still while it is up, and answers once, in a later frame.
+/// The full-screen ad of the simulated network: a short made-up ad of our own, marked as simulated, with a bar
+/// that fills as it counts down. A rewarded video earns its reward when the countdown ends; closing it before then
+/// earns nothing. It runs on unscaled time, since game time stands still while it is up, and answers once, in a
+/// later frame.
 /// </summary>
 public sealed class SimulatedAdOverlay : Behaviour
 {
@@ -21,12 +23,21 @@ public sealed class SimulatedAdOverlay : Behaviour
     public const float InterstitialSeconds = 3;
 
     private const string CountdownPath = "Root/Countdown";
+    private const string CountdownTextPath = "Root/Countdown/Text";
     private const string ContinuePath = "Root/ButtonContinue";
+    private const string ProductPath = "Root/Screen/Packet";
+
+    // The product bobs on its foot while the ad plays: how far it rises, in canvas units, and how long a rise takes.
+    private const float BobHeight = 10;
+    private const float BobSeconds = 0.6f;
 
     private float left;
+    private float length;
     private bool rewarded;
     private bool answered;
     private Label? countdown;
+    private Slider? progress;
+    private Transform? product;
     private SceneObject? continueButton;
     private string countdownFormat = "{0}";
     private Action<bool>? closed;
@@ -39,7 +50,7 @@ public sealed class SimulatedAdOverlay : Behaviour
 
     /// <summary>
     /// Shows the ad; <paramref name="onShown"/> runs once it is up, <paramref name="onClosed"/> once it is gone,
-    /// with whether the reward was earned.
+    /// with whether the reward was earned. The placement says where the game asked for it; the card never shows it.
     /// </summary>
     public static void Show(bool rewarded, string placement, Action onShown, Action<bool> onClosed)
     {
@@ -56,7 +67,7 @@ public sealed class SimulatedAdOverlay : Behaviour
             return;
         }
         var overlay = card.AddComponent<SimulatedAdOverlay>();
-        overlay.Open(rewarded, placement, onClosed);
+        overlay.Open(rewarded, onClosed);
         MainThread.Post(onShown);
     }
 
@@ -70,6 +81,8 @@ public sealed class SimulatedAdOverlay : Behaviour
         var answer = closed;
         if (UIRoot.Instance is { } root)
             root.EnableEventSystem = inputWasOn;
+        if (product is not null)
+            Tweening.Kill(product);
         SceneObject.Destroy(SceneObject);
         MainThread.Post(() => answer?.Invoke(earned));
     }
@@ -89,7 +102,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         ShowCountdown();
     }
 
-    private void Open(bool rewarded, string placement, Action<bool> onClosed)
+    private void Open(bool rewarded, Action<bool> onClosed)
     {
         this.rewarded = rewarded;
         closed = onClosed;
@@ -99,7 +112,7 @@ public sealed class SimulatedAdOverlay : Behaviour
             inputWasOn = root.EnableEventSystem;
             root.EnableEventSystem = true;
         }
-        left = rewarded ? RewardedSeconds : InterstitialSeconds;
+        length = left = rewarded ? RewardedSeconds : InterstitialSeconds;
         var texts = LocalizationManager.Instance;
         SetText(
             "Root/Ribbon/Title",
@@ -107,11 +120,18 @@ public sealed class SimulatedAdOverlay : Behaviour
                 rewarded ? "&key.UI_simulated_video_title" : "&key.UI_simulated_break_title"
             )
         );
-        SetText("Root/Placement", placement);
         countdownFormat = texts.GetLocalizedString(
             rewarded ? "&key.UI_simulated_video_countdown" : "&key.UI_simulated_break_countdown"
         );
-        countdown = Find(CountdownPath)?.GetComponent<Label>();
+        countdown = Find(CountdownTextPath)?.GetComponent<Label>();
+        progress = Find(CountdownPath)?.GetComponent<Slider>();
+        product = Find(ProductPath)?.Transform;
+        if (product is not null)
+            product
+                .LocalMoveYTo(product.LocalPosition.Y + BobHeight, BobSeconds)
+                .SetEase(Ease.InOutSine)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetUnscaled();
         continueButton = Find(ContinuePath);
         continueButton?.SetActive(false);
         OnClick("Root/ButtonClose", Close);
@@ -121,6 +141,7 @@ public sealed class SimulatedAdOverlay : Behaviour
 
     private void ShowCountdown()
     {
+        progress?.SetValueWithoutNotify(length > 0 ? 1 - Math.Max(left, 0) / length : 1);
         if (left > 0)
         {
             var seconds = (int)Math.Ceiling(left);

@@ -43,30 +43,44 @@ public sealed class LabelTests : UiTest
         Assert.Equal(16, label.FittedFontSize);
     }
 
-    [Fact]
-    public void Long_text_wraps_at_spaces_to_the_width()
+    [Theory]
+    [InlineData("one two three four five six")]
+    // Korean spaces its words, so a line never ends inside one (as "기다리" / "고" would).
+    [InlineData("유리문 너머에서 꾸밀 새 방들이 기다리고 있어요.")]
+    public void Long_text_wraps_at_spaces_to_the_width(string text)
     {
-        var label = Label("one two three four five six", new(160, 400));
-
-        Assert.True(label.LineCount > 1);
-        Assert.True(label.TextSize.X <= 160);
-        // Every line starts at a word, never inside one.
-        foreach (var g in label.Glyphs)
+        // Where a word straddles the edge depends on the width, so try a spread of them.
+        for (var width = 160; width <= 300; width += 10)
         {
-            if (
-                g.CharIndex > 0
-                && label.Glyphs.ToArray().First(x => x.Line == g.Line).CharIndex == g.CharIndex
-            )
-                Assert.Equal(' ', label.PlainText[g.CharIndex - 1]);
+            var label = Label(text, new(width, 400));
+
+            Assert.True(label.LineCount > 1);
+            Assert.True(label.TextSize.X <= width);
+            // Every line starts at a word, never inside one.
+            var glyphs = label.Glyphs.ToArray();
+            foreach (var g in glyphs)
+            {
+                if (g.CharIndex > 0 && glyphs.First(x => x.Line == g.Line).CharIndex == g.CharIndex)
+                    Assert.True(
+                        label.PlainText[g.CharIndex - 1] == ' ',
+                        $"at {width}: a line starts inside a word at \"{label.PlainText[g.CharIndex..]}\""
+                    );
+            }
         }
     }
 
-    [Fact]
-    public void Ideographs_wrap_without_spaces_and_come_from_a_system_face()
+    [Theory]
+    [InlineData("没有网络连接请检查网络设置")]
+    // A Hangul word wider than the line still breaks rather than run out of its box.
+    [InlineData("네트워크연결을확인해주세요")]
+    public void Ideographs_and_overlong_words_wrap_without_spaces_and_come_from_a_system_face(
+        string text
+    )
     {
-        var label = Label("没有网络连接请检查网络设置", new(150, 400));
+        var label = Label(text, new(150, 400));
 
         Assert.True(label.LineCount > 1);
+        Assert.True(label.TextSize.X <= 150);
         Assert.Equal(label.PlainText.Length, label.Glyphs.Length);
     }
 

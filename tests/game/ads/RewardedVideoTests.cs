@@ -163,7 +163,8 @@ public sealed class RewardedVideoTests : AdWorld
         Assert.Empty(outcomes);
         var window = Windows.GetOpenedWindowByPath(UINameConst.UIReward);
         Assert.NotNull(window);
-        Tap(Child(window!, "Button"));
+        Seconds(0.5);
+        Tap(Child(window!, "Root/Button"));
         Frames(120);
 
         Assert.Equal([true], outcomes);

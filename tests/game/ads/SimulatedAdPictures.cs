@@ -22,8 +22,8 @@ public sealed class SimulatedAdPictures : WindowTest
     public void Rewarded_video_counting_down_to_its_reward()
     {
         var ad = Templates.Instantiate("Common/UISimulatedAd", Root.mRoot!.Transform)!;
-        SetText(ad, "Root/Placement", "MONETIZATION_AD_EVENT_PLACEMENT_R_SHOP_COIN");
-        SetText(ad, "Root/Countdown", "Reward in 4 s");
+        SetText(ad, "Root/Countdown/Text", "Reward in 4 s");
+        SetProgress(ad, 0.3f);
         ad.Transform.Find("Root/ButtonContinue")!.SceneObject.SetActive(false);
         Seconds(0.5);
         InterfacePicture.Save("ads", "simulated-video.png");
@@ -35,8 +35,8 @@ public sealed class SimulatedAdPictures : WindowTest
     {
         var ad = Templates.Instantiate("Common/UISimulatedAd", Root.mRoot!.Transform)!;
         SetText(ad, "Root/Ribbon/Title", "Ad break (simulated)");
-        SetText(ad, "Root/Placement", "MONETIZATION_AD_EVENT_PLACEMENT_I_INNER_WIN_BACKTO_MAIN");
-        SetText(ad, "Root/Countdown", "Thanks for watching!");
+        SetText(ad, "Root/Countdown/Text", "Thanks for watching!");
+        SetProgress(ad, 1);
         Seconds(0.5);
         InterfacePicture.Save("ads", "simulated-break.png");
         Assert.Empty(Errors);
@@ -50,6 +50,9 @@ public sealed class SimulatedAdPictures : WindowTest
         InterfacePicture.Save("ads", "simulated-banner.png");
         Assert.Empty(Errors);
     }
+
+    private static void SetProgress(SceneObject root, float value) =>
+        root.Transform.Find("Root/Countdown")!.SceneObject.GetComponent<Slider>()!.Value = value;
 
     private static void SetText(SceneObject root, string path, string text) =>
         root.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.Text = text;

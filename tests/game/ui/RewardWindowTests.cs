@@ -33,14 +33,14 @@ public sealed class RewardWindowTests : WindowTest
     public void Two_rewards_fill_row_one_and_five_split_three_and_two()
     {
         var window = CommonGetRewardController.Show(Five[..2], null)!;
-        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem2"));
-        Assert.False(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem3"));
-        Assert.False(Shown(window, "RewardGroup/RewardGroup2"));
+        Assert.True(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem2"));
+        Assert.False(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem3"));
+        Assert.False(Shown(window, "Root/RewardGroup/RewardGroup2"));
 
         CommonGetRewardController.Show(Five, null);
-        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem3"));
-        Assert.True(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem2"));
-        Assert.False(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem3"));
+        Assert.True(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem3"));
+        Assert.True(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem2"));
+        Assert.False(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem3"));
     }
 
     [Fact]
@@ -49,14 +49,14 @@ public sealed class RewardWindowTests : WindowTest
         List<ResData> seven = [.. Five, new(ResourceId.QXGlove, 5), new(ResourceId.QXScissor, 3)];
         var window = CommonGetRewardController.Show(seven, null)!;
 
-        Assert.True(Shown(window, "RewardGroup/RewardGroup1/CommonRewardItem4"));
-        Assert.True(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem3"));
-        Assert.False(Shown(window, "RewardGroup/RewardGroup2/CommonRewardItem4"));
-        var scale = window.Transform.Find("RewardGroup")!.LocalScale.X;
+        Assert.True(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem4"));
+        Assert.True(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem3"));
+        Assert.False(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem4"));
+        var scale = window.Transform.Find("Root/RewardGroup")!.LocalScale.X;
         Assert.InRange(scale, 0.7f, 0.9f);
 
         CommonGetRewardController.Show(Five, null);
-        Assert.Equal(1f, window.Transform.Find("RewardGroup")!.LocalScale.X);
+        Assert.Equal(1f, window.Transform.Find("Root/RewardGroup")!.LocalScale.X);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class RewardWindowTests : WindowTest
     {
         var window = CommonGetRewardController.Show(Five, null)!;
         const string Cell =
-            "RewardGroup/RewardGroup{0}/CommonRewardItem{1}/Root/TextBackground/Text";
+            "Root/RewardGroup/RewardGroup{0}/CommonRewardItem{1}/Root/TextBackground/Text";
         string Count(int row, int cell) => TextOf(window, string.Format(null, Cell, row, cell));
 
         Assert.Equal(
@@ -98,8 +98,10 @@ public sealed class RewardWindowTests : WindowTest
                 )
         );
 
-        Tap(Child(window, "Button"));
-        Tap(Child(window, "Button"));
+        // The claim button pops in with the rest of the window before it can be pressed.
+        Seconds(0.5);
+        Tap(Child(window, "Root/Button"));
+        Tap(Child(window, "Root/Button"));
         Seconds(0.5);
 
         Assert.Equal(1, claims);
@@ -123,13 +125,17 @@ public sealed class RewardWindowTests : WindowTest
             Five[..1],
             () => CommonGetRewardController.Show(Five[1..2], null)
         )!;
-        Tap(Child(window, "Button"));
+        Seconds(0.5);
+        Tap(Child(window, "Root/Button"));
         Seconds(0.5);
 
         Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIReward));
         Assert.Equal(
             "x5",
-            TextOf(window, "RewardGroup/RewardGroup1/CommonRewardItem1/Root/TextBackground/Text")
+            TextOf(
+                window,
+                "Root/RewardGroup/RewardGroup1/CommonRewardItem1/Root/TextBackground/Text"
+            )
         );
     }
 

@@ -128,7 +128,7 @@ public static class Catalogue
                 Id = 1,
                 Name = "Ice",
                 UnlockLevel = Curriculum.IceLevel,
-                Icon = "ice-4",
+                Icon = "obstacle-ice",
                 Desc = "UI_flower_obstacle_ice",
             },
             new()
@@ -136,7 +136,7 @@ public static class Catalogue
                 Id = 2,
                 Name = "Wrapped bouquet",
                 UnlockLevel = Curriculum.WrapLevel,
-                Icon = "wrap-4",
+                Icon = "obstacle-bouquet",
                 Desc = "UI_flower_obstacle_wrap",
             },
         ];

@@ -112,10 +112,14 @@ public sealed partial class PlayBot
     private static bool Reaches(Vector2 at, string path) =>
         UiRaycaster.Raycast(at).Graphic is { } graphic && IsPartOf(graphic.Transform, path);
 
-    // The home is back when no tutorial holds the screen and a press on its play button would reach that button.
+    // The home is back when input is on, no tutorial holds the screen and a press on its play button would reach
+    // that button.
     private static bool HomeTakesPress()
     {
-        if (SceneFsm.Instance?.GetCurrSceneType() is not (StatusType.Home or StatusType.BackHome))
+        if (
+            SceneFsm.Instance?.GetCurrSceneType() is not (StatusType.Home or StatusType.BackHome)
+            || !InputOn()
+        )
             return false;
         if (
             GuideSubSystem.Instance?.CurrentConfig is not null

@@ -45,6 +45,9 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UINoticeRateUs/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
+        // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
+        ("CommonGetRewardBox/GetButton", Answer.Continue),
+        ("CommonGetReward/Button", Answer.Continue),
         ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
         ("UIUnlocked/UIBtn_Continue", Answer.Continue),
         ("UILevelFailedTimeOut/CloseButton", Answer.GiveUp),
@@ -229,7 +232,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 throw new PlaytestFailure(
                     $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
                 );
-            if (atHome && NoWindowOpen())
+            if (atHome && NoWindowOpen() && InputOn())
             {
                 homeSince ??= hands.Frames;
                 if (hands.Frames - homeSince >= FramesOf(HomeWithoutPlay))
@@ -349,6 +352,9 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         }
         return null;
     }
+
+    // While the game holds all input off (rewards flying in, a room's reveal) the home is still busy.
+    internal static bool InputOn() => UIRoot.Instance?.EnableEventSystem != false;
 
     private static bool NoWindowOpen() =>
         UIManager.Instance.GetOpenedWindowByPath(UINameConst.UILevelPreparation) is null;

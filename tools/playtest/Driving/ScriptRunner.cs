@@ -32,16 +32,14 @@ public sealed class ScriptRunner(
     TextWriter output
 )
 {
-    /// <summary>Frames from press to release of a click: long enough for a tap, short of a long press.</summary>
-    public const int ClickFrames = 6;
+    /// <summary>Frames from press to release of a click.</summary>
+    public const int ClickFrames = Gestures.TapFrames;
 
-    /// <summary>Frames a drag takes between press and release, moving evenly.</summary>
-    public const int DragFrames = 20;
+    /// <summary>Frames a drag takes between press and release.</summary>
+    public const int DragFrames = Gestures.DragFrames;
 
     /// <summary>Game seconds between two actions of the monkey, at most.</summary>
     public const double MonkeyMaxPause = 0.4;
-
-    private const int Finger = 0;
 
     /// <summary>Frames stepped by this runner.</summary>
     public long Frames { get; private set; }
@@ -275,36 +273,12 @@ public sealed class ScriptRunner(
         return point;
     }
 
-    private void Tap(Vector2 at)
-    {
-        game.Input.Enqueue(InputEvent.PointerDown(Finger, at));
-        Steps(ClickFrames);
-        game.Input.Enqueue(InputEvent.PointerUp(Finger, at));
-        Steps(1);
-    }
+    private void Tap(Vector2 at) => Gestures.Tap(game.Input, at, Steps);
 
-    private void PressAndRelease(Key key)
-    {
-        game.Input.Enqueue(InputEvent.KeyDown(key));
-        Steps(1);
-        game.Input.Enqueue(InputEvent.KeyUp(key));
-        Steps(1);
-    }
+    private void PressAndRelease(Key key) => Gestures.PressKey(game.Input, key, Steps);
 
-    private void Swipe(Vector2 from, Vector2 to, int frames)
-    {
-        game.Input.Enqueue(InputEvent.PointerDown(Finger, from));
-        Steps(1);
-        for (var i = 1; i <= frames; i++)
-        {
-            game.Input.Enqueue(
-                InputEvent.PointerMove(Finger, Vector2.Lerp(from, to, (float)i / frames))
-            );
-            Steps(1);
-        }
-        game.Input.Enqueue(InputEvent.PointerUp(Finger, to));
-        Steps(1);
-    }
+    private void Swipe(Vector2 from, Vector2 to, int frames) =>
+        Gestures.Swipe(game.Input, from, to, frames, Steps);
 
     // Taps mostly, with some drags, anywhere on the screen; the same seed and line give the same presses.
     private void RunMonkey(double seconds, Random random)

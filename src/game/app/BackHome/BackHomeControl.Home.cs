@@ -42,10 +42,17 @@ public static partial class BackHomeControl
     /// <summary>
     /// When the current room is fully decorated: its completion plays once, then later entries only step back from
     /// the room and offer the next one. <paramref name="isDec"/> is set by the decoration picker, which keeps the
-    /// home's groups where they are.
+    /// home's groups where they are. On an entry, a tutorial that has just started holds the home as it holds the
+    /// announcement: the reveal would hide what the tutorial points at and the offer would cover it, leaving no tap
+    /// that either takes, so both wait for an entry without one.
     /// </summary>
     public static IEnumerator RoomDecorationBoxLogic(Action? animEnd, bool isDec)
     {
+        if (!isDec && IsShowingGuide)
+        {
+            animEnd?.Invoke();
+            yield break;
+        }
         var rooms = RoomManager.Instance;
         var home = StorageManager.Instance.GetStorage<StorageHome>();
         if (

@@ -42,6 +42,16 @@ public sealed class EventDispatcher : Manager<EventDispatcher>
         }
     }
 
+    /// <summary>Listeners registered now, over all names; a count that keeps growing means some are never removed.</summary>
+    public int ListenerCount
+    {
+        get
+        {
+            lock (listenersGate)
+                return dicEvent.Values.Sum(list => list.Count);
+        }
+    }
+
     /// <summary>Queues the event; false when it was dropped (no listener now, or the queue was busy too long).</summary>
     public bool DispatchEvent(string type, params object?[]? datas) =>
         DispatchEvent(new BaseEvent(type, datas));

@@ -60,11 +60,26 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     {
         if (target is null)
             return;
+        ForgetDestroyedTargets();
         if (!targetCacheDic.TryGetValue(type, out var byKey))
             targetCacheDic[type] = byKey = new Dictionary<string, RectTransform>(
                 StringComparer.Ordinal
             );
         byKey[KeyOf(key)] = target;
+    }
+
+    // A closed window's elements would otherwise stay here, its whole tree with them, until the same type and key
+    // were registered again; lookups already treat them as absent.
+    private void ForgetDestroyedTargets()
+    {
+        foreach (var byKey in targetCacheDic.Values)
+        {
+            foreach (var (key, element) in byKey)
+            {
+                if (element.SceneObject.IsDestroyed)
+                    byKey.Remove(key);
+            }
+        }
     }
 
     public void UnRegisterTarget(GuideTargetType type, string? key = null)

@@ -42,6 +42,9 @@ public sealed class UIStarsBoxController : UIWindowController
     private List<StarChest> rows = [];
     private int sunvalue;
 
+    // The routine that leads to the next gift; a close stops it, so no gift opens over a window on its way out.
+    private Routine? rewards;
+
     public int SunValue => sunvalue;
 
     /// <summary>The skin the flower shows, by its type's name; null before a stage that shows it.</summary>
@@ -77,14 +80,23 @@ public sealed class UIStarsBoxController : UIWindowController
         var animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
-        StartRoutine(Opening());
+        rewards = StartRoutine(Opening());
     }
 
     /// <summary>What both buttons do: leave, and let the return home go on with its next popup.</summary>
     public void CloseStarsBox()
     {
+        StopRoutine(rewards);
+        rewards = null;
         Model.StarChestsList.Clear();
         CloseWithAnimator(null, true);
+    }
+
+    // The return home's next popup waits until this one has played its way out, so the two never stand one over
+    // the other. Hiding the window for a grant does not come through here.
+    public override void OnCloseWindow(bool destroy)
+    {
+        base.OnCloseWindow(destroy);
         BackHomeControl.FinishCurrentPop();
     }
 
@@ -191,7 +203,7 @@ public sealed class UIStarsBoxController : UIWindowController
                 if (IsDestroyed)
                     return;
                 Show();
-                StartRoutine(RefesenceInit());
+                rewards = StartRoutine(RefesenceInit());
                 GameBIManager.Instance.SendGameEvent(
                     BiEventOrvanta1.Types.GameEventType.GameEventFlowerChestGet,
                     type.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -228,7 +240,14 @@ public sealed class UIStarsBoxController : UIWindowController
             slider.Value = sunvalue;
         var stage = stages.StageOf(sunvalue);
         if (stage == StarChestStages.Flowering)
+        {
+            // So many stars were carried that the new flower is already in bloom: it shows so, and its chest is
+            // paid at the next opening rather than leaving the pot empty.
+            pot?.SetActive(true);
+            ShowRow(stage);
+            SetSkin(save.ThisFlowerType);
             yield break;
+        }
         ShowRow(stage);
         if (stage == StarChestStages.Growth1)
             save.CurInList.Add(StarChestMarkers.Reached1);

@@ -49,6 +49,14 @@ public sealed class TutorialMask : Behaviour, IRaycastFilter
         _canvas = GetComponentInParent<Canvas>()?.RootCanvas;
     }
 
+    // The overlay is hidden, not destroyed, between tutorials: it lets go of the last step's targets, which may
+    // belong to a window that closes after it.
+    protected override void OnDisabled()
+    {
+        _targets = null;
+        _targetScreenPoints = null;
+    }
+
     /// <summary>The radius the hole settles at, in screen units; not the one shown while it eases.</summary>
     public float GetRadius() => _radius;
 

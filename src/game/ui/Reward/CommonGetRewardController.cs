@@ -12,8 +12,8 @@ public sealed class CommonGetRewardController : UIWindow
 {
     private const string OpenSound = "sfx_g_get_reward";
     private const string ButtonSound = "sfx_button_m";
-    private const string RowOneCell = "RewardGroup/RewardGroup1/CommonRewardItem";
-    private const string RowTwoCell = "RewardGroup/RewardGroup2/CommonRewardItem";
+    private const string RowOneCell = "Root/RewardGroup/RewardGroup1/CommonRewardItem";
+    private const string RowTwoCell = "Root/RewardGroup/RewardGroup2/CommonRewardItem";
 
     // The window leaves this long after the claim, so the press can be seen.
     private const float CloseDelay = 0.2f;
@@ -89,14 +89,16 @@ public sealed class CommonGetRewardController : UIWindow
 
     protected override void PrivateAwake()
     {
-        titleText = FindObj("TitleText")?.GetComponent<Label>();
-        buttonText = FindObj("Button/BurronText_Green")?.GetComponent<Label>();
-        button = FindObj("Button")?.GetComponent<Button>();
+        titleText = FindObj("Root/TitleText")?.GetComponent<Label>();
+        buttonText = FindObj("Root/Button/BurronText_Green")?.GetComponent<Label>();
+        button = FindObj("Root/Button")?.GetComponent<Button>();
         button?.OnClick.AddListener(OnClaim);
     }
 
     public override void OnOpenWindow(object?[] objs)
     {
+        // Root holds everything but the dim, so the rewards and the claim button rise clear of a banner.
+        ClientUtils.AdaptiveBanner(SceneObject);
         AudioManager.Instance.PlaySound(OpenSound, 1);
         base.OnOpenWindow([]);
         // A fresh showing: what a caller set on an earlier one does not carry over.
@@ -189,8 +191,8 @@ public sealed class CommonGetRewardController : UIWindow
                 rewards[i]
             );
         }
-        FindObj("RewardGroup/RewardGroup2")?.SetActive(n >= RowNum);
-        if (FindObj("RewardGroup") is { } group)
+        FindObj("Root/RewardGroup/RewardGroup2")?.SetActive(n >= RowNum);
+        if (FindObj("Root/RewardGroup") is { } group)
         {
             var scale = FitScale(first);
             group.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);

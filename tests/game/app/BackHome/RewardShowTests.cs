@@ -11,6 +11,7 @@ public sealed class RewardShowTests : AppWorldTest, IDisposable
     void IDisposable.Dispose()
     {
         routines.StopAllCoroutines(CoroutineManager.DefaultGroup);
+        ItemModel.Reset();
         base.Dispose();
     }
 
@@ -89,6 +90,43 @@ public sealed class RewardShowTests : AppWorldTest, IDisposable
         // Each frame adds the same growth while the copy scales in; an easing would slow it down towards the end.
         Assert.InRange(scales[0], 0.01f, 0.99f);
         Assert.Equal(scales[1] - scales[0], scales[2] - scales[1], 3);
+    }
+
+    [Fact]
+    public void The_counter_counts_up_in_the_bars_own_form_from_the_amount_before_the_grant()
+    {
+        var wallet = new KestSDK.Storage.StorageCurrency();
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            [new Hollowmere.Config.Global.TableItem { id = (int)ResourceId.Coin, type = 1 }],
+            wallet,
+            () => 1_800_000_000_000
+        );
+        ItemModel.Instance.Add((int)ResourceId.Coin, 2500, null, false, -1);
+        var parent = new Quilla.Engine.SceneObject("Parent");
+        var icon = new Quilla.Engine.SceneObject("Icon", parent.Transform);
+        var text = new Quilla.Engine.SceneObject(
+            "Count",
+            parent.Transform
+        ).AddComponent<Quilla.Engine.Text.Label>();
+
+        routines.StartCoroutine(
+            BackHomeControl.Anim_CommonFlyLogic(
+                icon,
+                parent.Transform,
+                text,
+                1000,
+                false,
+                false,
+                ResourceId.Coin,
+                null,
+                0
+            )
+        );
+        Assert.Equal("1,500", text.Text);
+        Seconds(3);
+
+        Assert.Equal("2,500", text.Text);
     }
 
     [Fact]

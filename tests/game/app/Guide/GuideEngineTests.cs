@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine;
 
 namespace Quilla.Game.Tests.App.Guide;
 
@@ -108,6 +109,38 @@ public sealed class GuideEngineTests : GuideTest
         Guides.UnRegisterTarget(GuideTargetType.BuyNode, "shop");
         Assert.Null(Guides.GetTarget(GuideTargetType.BuyNode, "shop"));
         Assert.Null(Guides.GetTarget(GuideTargetType.DecoPoint));
+    }
+
+    [Fact]
+    public void A_destroyed_target_is_let_go_by_the_engine_and_by_the_overlay_that_pointed_at_it()
+    {
+        Rows.Add(Row(1, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint));
+        var target = ShowOnceThenDestroy();
+        // The next window to register anything.
+        Target(GuideTargetType.BuyNode, Middle, Size);
+        Frames(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(target.TryGetTarget(out _));
+    }
+
+    // Kept out of the test's own frame, so that no local of it keeps the target alive.
+    [System.Runtime.CompilerServices.MethodImpl(
+        System.Runtime.CompilerServices.MethodImplOptions.NoInlining
+    )]
+    private WeakReference<RectTransform> ShowOnceThenDestroy()
+    {
+        var bubble = Target(GuideTargetType.DecoPoint, Middle, Size);
+        Guides.Trigger(GuideTrigger.DecoPoint);
+        Seconds(1);
+        Assert.NotNull(Overlay);
+        Guides.FinishCurrent(GuideTargetType.DecoPoint);
+        Seconds(1);
+        Assert.Null(Overlay);
+        SceneObject.DestroyImmediate(bubble.SceneObject);
+        return new WeakReference<RectTransform>(bubble);
     }
 
     [Fact]

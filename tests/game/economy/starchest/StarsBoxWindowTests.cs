@@ -15,6 +15,7 @@ public sealed class StarsBoxWindowTests : WindowTest
     private readonly StorageRaise save = new() { ThisFlowerType = 1 };
     private readonly Func<List<StarChest>?> previousRows = StarsBoxModel.Rows;
     private readonly Func<StorageRaise> previousSave = StarsBoxModel.Save;
+    private readonly Func<bool>[] previousPopups = BackHomeControl.popUIList;
 
     public StarsBoxWindowTests()
     {
@@ -43,6 +44,7 @@ public sealed class StarsBoxWindowTests : WindowTest
     {
         StarsBoxModel.Rows = previousRows;
         StarsBoxModel.Save = previousSave;
+        BackHomeControl.popUIList = previousPopups;
         StarsBoxModel.Reset();
         base.CleanUp();
     }
@@ -118,5 +120,74 @@ public sealed class StarsBoxWindowTests : WindowTest
         Windows.GetUIWindow<CommonGetRewardBoxController>()!.OnClaim();
         Seconds(1);
         Assert.Contains(StarChestMarkers.FinalClaimed, save.CurInList);
+    }
+
+    [Fact]
+    public void Stars_carried_past_the_new_final_stage_show_the_new_flower_in_bloom_and_leave_its_chest_waiting()
+    {
+        save.TotalStars = 140;
+        save.CurInList.Add(StarChestMarkers.ReachedFinal);
+        var window = Open();
+        FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
+        Windows.GetUIWindow<CommonGetRewardBoxController>()!.OnClaim();
+        Seconds(4);
+
+        Assert.Equal(80, save.TotalStars);
+        Assert.True(window.SceneObject.ActiveInHierarchy);
+        var pot = Child(window, "Root/FlowerpotPoint").Transform.Children.Single().SceneObject;
+        Assert.True(pot.ActiveSelf);
+        Assert.NotNull(window.FlowerSkin);
+        Assert.Null(Windows.GetUIWindow<CommonGetRewardBoxController>());
+    }
+
+    [Fact]
+    public void The_return_home_offers_its_next_popup_only_once_the_chest_has_played_its_way_out()
+    {
+        var offered = new List<string>();
+        BackHomeControl.popUIList =
+        [
+            () =>
+            {
+                Open();
+                return true;
+            },
+            () =>
+            {
+                offered.Add("next");
+                return false;
+            },
+        ];
+        var routines = new Framework.CoroutineManager();
+        routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
+        Frames(3);
+        var window = Windows.GetUIWindow<UIStarsBoxController>()!;
+
+        window.CloseStarsBox();
+        Frames(3);
+        Assert.Empty(offered);
+        Assert.True(window.SceneObject.ActiveInHierarchy);
+
+        Seconds(1);
+        Assert.Equal(["next"], offered);
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIStarsBox));
+        routines.StopAllCoroutines(Framework.CoroutineManager.DefaultGroup);
+    }
+
+    [Fact]
+    public void Closing_in_the_last_moment_before_a_gift_pays_nothing_and_the_window_still_closes()
+    {
+        save.TotalStars = 12;
+        save.CurInList.Add(StarChestMarkers.Reached1);
+        var window = Open();
+        // The gift is due 2.5 s after opening; the closing takes 0.2 s of it.
+        Seconds(2.4);
+
+        window.CloseStarsBox();
+        Seconds(1);
+
+        Assert.Null(Windows.GetUIWindow<CommonGetRewardController>());
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIStarsBox));
+        Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
+        Assert.Equal(0, Held(Coin));
     }
 }

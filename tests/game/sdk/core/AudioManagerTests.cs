@@ -1,6 +1,7 @@
 using KestSDK.Audio;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
+using Quilla.Engine.Platform;
 
 namespace Quilla.Game.Tests.Sdk.Core;
 
@@ -129,19 +130,33 @@ public class AudioManagerTests : SdkWorldTest
         Assert.Null(AudioManager.GetMusicAudio(id));
     }
 
-    [Fact]
-    public void A_sound_that_ends_by_itself_leaves_its_table_and_ids_never_repeat()
+    // A window that has lost the focus still plays, so its sounds must still end and let go of their sources.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sound_that_ends_by_itself_leaves_its_table_and_ids_never_repeat(bool focused)
     {
-        var short1 = AudioManager.PlaySound(Clip("blip", 0.1));
-        Seconds(0.3);
-        var short2 = AudioManager.PlaySound(Clip("blip", 0.1));
+        Host.Current.Window.SetFocus(focused);
+        try
+        {
+            var parts = AudioManager.instance.SceneObject.Components.Count;
+            var short1 = AudioManager.PlaySound(Clip("blip", 0.1));
+            Seconds(0.3);
+            var short2 = AudioManager.PlaySound(Clip("blip", 0.1));
 
-        Assert.Null(AudioManager.GetSoundAudio(short1));
-        Assert.NotEqual(short1, short2);
-        Assert.Equal(
-            (-100, -101),
-            (AudioManager.GetNativeAudioId(), AudioManager.GetNativeAudioId())
-        );
+            Assert.Null(AudioManager.GetSoundAudio(short1));
+            Assert.NotEqual(short1, short2);
+            Assert.Equal(
+                (-100, -101),
+                (AudioManager.GetNativeAudioId(), AudioManager.GetNativeAudioId())
+            );
+            Seconds(0.3);
+            Assert.Equal(parts, AudioManager.instance.SceneObject.Components.Count);
+        }
+        finally
+        {
+            Host.Current.Window.SetFocus(true);
+        }
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public abstract class SdkWorldTest : IDisposable
         AudioManager.Reset();
         // An ad service registered by an earlier test belongs to its world; windows here must not ask it.
         Framework.GlobalSystem<Kestova.AdSubSystem>.Forget();
+        // So do the routine groups of an earlier boot, whose hosts went down with that world.
+        Framework.CoroutineManager.Forget();
         sink = new Sink(Errors);
         Log.AddSink(sink);
     }

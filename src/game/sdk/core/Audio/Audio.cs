@@ -185,8 +185,13 @@ public sealed class Audio
             playing = false;
             paused = false;
         }
-        // In the background a source may report silence; the audio must not be dropped for that.
-        if (audioSource.IsPlaying != playing && Host.Current.Window.HasFocus)
+        // In the background a source may report silence; the audio must not be dropped for that. A source whose
+        // sound has ended is done whatever the focus, or each sound played while the window lacks the focus would
+        // keep its source, and its clip, for the rest of the run.
+        if (
+            audioSource.IsPlaying != playing
+            && (Host.Current.Window.HasFocus || audioSource.HasEnded)
+        )
             playing = audioSource.IsPlaying;
     }
 

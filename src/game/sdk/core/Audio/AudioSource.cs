@@ -49,6 +49,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Sounding now: started, not paused, and not yet at its end.</summary>
     public bool IsPlaying => voice is { IsPlaying: true } && !IsPaused;
 
+    /// <summary>Not started, or its sound has run to its end or been stopped: a pause does not end it.</summary>
+    public bool HasEnded => voice is not { IsPlaying: true };
+
     /// <summary>Starts the clip from its beginning.</summary>
     public void Play()
     {

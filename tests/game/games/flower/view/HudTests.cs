@@ -1,4 +1,5 @@
 using Game.GameCore.QuillaGame;
+using Newtonsoft.Json.Linq;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Ui;
@@ -182,6 +183,32 @@ public sealed class HudTests : LevelWindowTest
         TapAt(hud, Buttons + "Pause");
         Assert.Equal([(GameState.Pause, null)], Switches);
         Assert.True(IsOpen(UINameConst.UILevelPause));
+    }
+
+    [Fact]
+    public void The_boosters_stand_left_to_right_in_the_order_the_shipped_table_unlocks_them()
+    {
+        var table = Path.Combine(
+            RepositoryRoot,
+            "content/configs/quillagameconfig/excelconfig/quillalevel_levelprop.json"
+        );
+        var unlockAt = JArray
+            .Parse(File.ReadAllText(table))
+            .ToDictionary(row => (int)row["Itemid"]!, row => (int)row["UnlockLevel"]!);
+        var hud = OpenHud();
+        UiSystem.UpdateLayout();
+
+        // Each button serves one booster whatever its place on the tray.
+        var leftToRight = new[]
+        {
+            (Item: ResourceId.QXScissor, Button: "Button1"),
+            (Item: ResourceId.QXGlove, Button: "Button2"),
+            (Item: ResourceId.QXFrozenAlarmClock, Button: "Button3"),
+        }
+            .OrderBy(b => Child(hud, Buttons + b.Button).Transform.Position.X)
+            .Select(b => unlockAt[(int)b.Item])
+            .ToList();
+        Assert.Equal(leftToRight.Order(), leftToRight);
     }
 
     [Fact]

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime;
+using Game.GameCore.QuillaGame;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Engine.Platform;
+using Quilla.Playtest.Bot;
+using Quilla.Playtest.Driving;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Whether a long session grows: the real game in its window plays from the player's next level up to a later one
+/// with the playtest's bot, and on the home before and after, each time settled in the same way and after a full
+/// blocking collection, it samples the managed heap, the resident set, the scene's objects and the textures.
+/// </summary>
+internal static class GrowthBench
+{
+    /// <summary>The level offered on the home when the second sample is taken, unless told otherwise.</summary>
+    public const int DefaultToLevel = 60;
+
+    private const double Mib = 1024 * 1024;
+
+    // Game seconds the home may take to come back, and is then left alone so its openings settle before a sample.
+    private const double HomePatience = 60;
+    private const double HomeSettleSeconds = 5;
+
+    // The bot's random choices, fixed so that two runs on the same folder play alike.
+    private const int Seed = 0;
+
+    /// <exception cref="InvalidOperationException">The bot could not reach the home or win a level.</exception>
+    public static void Run(DesktopHost host, int toLevel)
+    {
+        GameRandom.Seed(Seed);
+        var hands = new WindowHands(host);
+        var bot = new PlayBot(hands, new Random(Seed), Console.Out);
+        try
+        {
+            bot.GoHome(HomePatience);
+            var from = QuillaLevelWindows.MainLevel;
+            if (toLevel < from + 2)
+                throw new InvalidOperationException(
+                    $"the player's next level is {from}: the run needs a level at least two past it, not {toLevel}"
+                );
+            var before = Settle(hands, from);
+            var playFrom = hands.Frames;
+            var started = Stopwatch.GetTimestamp();
+            // The first level loads what every level shares (the board's templates, the flowers' pictures, the
+            // level's music), which the home then keeps: sampled after it too, to tell that from growth.
+            bot.Play([from]);
+            bot.GoHome(HomePatience);
+            var warm = Settle(hands, QuillaLevelWindows.MainLevel);
+            bot.Play([.. Enumerable.Range(from + 1, toLevel - from - 1)]);
+            var took = Stopwatch.GetElapsedTime(started);
+            bot.GoHome(HomePatience);
+            var after = Settle(hands, QuillaLevelWindows.MainLevel);
+            Console.WriteLine(
+                $"played levels {from} to {toLevel - 1} in {hands.Frames - playFrom} frames, {took.TotalMinutes:0.0} minutes"
+            );
+            Console.WriteLine(Growth(before, after));
+            foreach (var line in WhatChanged(before, after))
+                Console.WriteLine(line);
+            Console.WriteLine(Growth(warm, after));
+            foreach (var line in WhatChanged(warm, after))
+                Console.WriteLine(line);
+        }
+        catch (PlaytestFailure e)
+        {
+            throw new InvalidOperationException(e.Message, e);
+        }
+    }
+
+    // The home left alone for a few seconds, then everything collectable collected, then measured.
+    private static Sample Settle(WindowHands hands, int level)
+    {
+        hands.Steps((int)(HomeSettleSeconds * GameTime.StepsPerSecond));
+        var sample = Sample.Take(level);
+        Console.WriteLine(sample);
+        return sample;
+    }
+
+    private static string Growth(Sample a, Sample b) =>
+        $"growth from level {a.Level} to level {b.Level}: "
+        + $"managed heap {Change(a.Heap / Mib, b.Heap / Mib, "MiB")}, "
+        + $"resident {Change(a.Resident / Mib, b.Resident / Mib, "MiB")}, "
+        + $"scene objects {Change(a.SceneObjects, b.SceneObjects)} ({Change(a.InScene, b.InScene)} in the scene), "
+        + $"components {Change(a.Components, b.Components)}, "
+        + $"updating behaviours {Change(a.Behaviours, b.Behaviours)}, "
+        + $"textures {Change(a.Textures.Count, b.Textures.Count)} holding {Change(a.TextureBytes / Mib, b.TextureBytes / Mib, "MiB")}, "
+        + $"listeners {Change(a.Listeners, b.Listeners)}";
+
+    // Where the difference lies: the scene's roots whose trees changed size, and the textures come or gone.
+    private static IEnumerable<string> WhatChanged(Sample a, Sample b)
+    {
+        foreach (var root in a.Roots.Keys.Union(b.Roots.Keys).Order(StringComparer.Ordinal))
+        {
+            var (from, to) = (a.Roots.GetValueOrDefault(root), b.Roots.GetValueOrDefault(root));
+            if (from != to)
+                yield return $"  scene root {root}: {from.Objects} -> {to.Objects} objects, {from.Components} -> {to.Components} components";
+        }
+        var before = a.Textures.Select(t => t.Name).ToHashSet();
+        var after = b.Textures.Select(t => t.Name).ToHashSet();
+        foreach (var (name, bytes) in b.Textures.Where(t => !before.Contains(t.Name)))
+            yield return $"  texture come: {name} ({bytes / Mib:0.0} MiB)";
+        foreach (var (name, bytes) in a.Textures.Where(t => !after.Contains(t.Name)))
+            yield return $"  texture gone: {name} ({bytes / Mib:0.0} MiB)";
+    }
+
+    private static string Change(double from, double to, string unit = "")
+    {
+        var suffix = unit.Length > 0 ? " " + unit : "";
+        var format = unit.Length > 0 ? "0.0" : "0";
+        var percent = from == 0 ? "" : $" ({(to - from) / from * 100:+0.0;-0.0;0.0} %)";
+        return $"{from.ToString(format)} -> {to.ToString(format)}{suffix}{percent}";
+    }
+
+    private sealed record Sample(
+        int Level,
+        long Heap,
+        long Resident,
+        long SceneObjects,
+        int InScene,
+        int Components,
+        int Behaviours,
+        IReadOnlyList<(string Name, long Bytes)> Textures,
+        int Listeners,
+        IReadOnlyDictionary<string, (int Objects, int Components)> Roots,
+        bool Focused
+    )
+    {
+        public long TextureBytes => Textures.Sum(t => t.Bytes);
+
+        /// <summary>Collects everything it can, twice around the finalisers, compacting the large objects too.</summary>
+        public static Sample Take(int level)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            using var process = Process.GetCurrentProcess();
+            var (inScene, components) = Census.InScene();
+            return new Sample(
+                level,
+                GC.GetTotalMemory(forceFullCollection: false),
+                process.WorkingSet64,
+                Census.SceneObjects,
+                inScene,
+                components,
+                Census.UpdatingBehaviours,
+                Census.Textures(),
+                EventDispatcher.HasInstance ? EventDispatcher.Instance.ListenerCount : 0,
+                RootSizes(),
+                Host.Current.Window.HasFocus
+            );
+        }
+
+        // Objects and components under each root of the scene, roots of one name counted together.
+        private static Dictionary<string, (int Objects, int Components)> RootSizes()
+        {
+            var sizes = new Dictionary<string, (int Objects, int Components)>();
+            foreach (var root in Engine.Engine.Roots)
+            {
+                var (objects, components) = sizes.GetValueOrDefault(root.Name);
+                sizes[root.Name] = (objects + Objects(root), components + Components(root));
+            }
+            return sizes;
+
+            static int Objects(Transform t) => 1 + t.Children.Sum(Objects);
+            static int Components(Transform t) =>
+                t.SceneObject.Components.Count + t.Children.Sum(Components);
+        }
+
+        public override string ToString() =>
+            $"sample on the home offering level {Level}: managed heap {Heap / Mib:0.0} MiB live after a full collection, "
+            + $"resident {Resident / Mib:0.0} MiB; {SceneObjects} scene objects not destroyed, {InScene} of them in the scene "
+            + $"with {Components} components, {Behaviours} updating behaviours; {Textures.Count} textures holding "
+            + $"{TextureBytes / Mib:0.0} MiB of pixels; {Listeners} listeners on the app's event bus; "
+            // What is kept while the window lacks the focus is not always what is kept while it has it.
+            + (Focused ? "the window has the focus" : "the window lacks the focus");
+    }
+
+    /// <summary>The bot's hands on the window: presses go into the window's input queue and each frame is shown.</summary>
+    private sealed class WindowHands(DesktopHost host) : IPointerHands
+    {
+        public long Frames { get; private set; }
+
+        public void Tap(Vector2 at) => Gestures.Tap(host.Input, at, Steps);
+
+        public void Drag(Vector2 from, Vector2 to) =>
+            Gestures.Swipe(host.Input, from, to, Gestures.DragFrames, Steps);
+
+        public void Press(Key key) => Gestures.PressKey(host.Input, key, Steps);
+
+        public void Steps(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.StepFrame();
+                Frames++;
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quilla.Engine.Platform;
+
+namespace Quilla.Playtest.Bot;
+
+/// <summary>
+/// Presses, drags and keys as a player makes them, put into a raw input queue one frame apart: whatever steps the
+/// frames (the headless driver, the window) the game sees the same events.
+/// </summary>
+public static class Gestures
+{
+    /// <summary>Frames from press to release of a tap: long enough for a tap, short of a long press.</summary>
+    public const int TapFrames = 6;
+
+    /// <summary>Frames a drag takes between press and release, moving evenly.</summary>
+    public const int DragFrames = 20;
+
+    private const int Finger = 0;
+
+    public static void Tap(InputQueue input, Vector2 at, Action<int> steps)
+    {
+        input.Enqueue(InputEvent.PointerDown(Finger, at));
+        steps(TapFrames);
+        input.Enqueue(InputEvent.PointerUp(Finger, at));
+        steps(1);
+    }
+
+    public static void Swipe(
+        InputQueue input,
+        Vector2 from,
+        Vector2 to,
+        int frames,
+        Action<int> steps
+    )
+    {
+        input.Enqueue(InputEvent.PointerDown(Finger, from));
+        steps(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            input.Enqueue(
+                InputEvent.PointerMove(Finger, Vector2.Lerp(from, to, (float)i / frames))
+            );
+            steps(1);
+        }
+        input.Enqueue(InputEvent.PointerUp(Finger, to));
+        steps(1);
+    }
+
+    public static void PressKey(InputQueue input, Key key, Action<int> steps)
+    {
+        input.Enqueue(InputEvent.KeyDown(key));
+        steps(1);
+        input.Enqueue(InputEvent.KeyUp(key));
+        steps(1);
+    }
+}
