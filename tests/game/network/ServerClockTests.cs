@@ -1,28 +1,11 @@
 using Google.Protobuf;
 using KestSDK.Network.API.Protocol;
-using Quilla.Engine;
 
 namespace Quilla.Game.Tests.Network;
 
 /// <summary>The server clock follows the local clock from the last sync, and freezes when the local clock strays.</summary>
-public sealed class ServerClockTests : NetworkWorldTest, ILogSink
+public sealed class ServerClockTests : NetworkWorldTest
 {
-    private readonly List<LogEntry> heartbeatLines = [];
-
-    public ServerClockTests() => Log.AddSink(this);
-
-    void ILogSink.Write(in LogEntry entry)
-    {
-        if (entry.Message.StartsWith("heart beat", StringComparison.Ordinal))
-            heartbeatLines.Add(entry);
-    }
-
-    protected override void CleanUp()
-    {
-        Log.RemoveSink(this);
-        base.CleanUp();
-    }
-
     private const ulong ServerAtSync = 1_000_000_000_000;
 
     [Theory]
@@ -68,25 +51,5 @@ public sealed class ServerClockTests : NetworkWorldTest, ILogSink
         Seconds(1);
         FramesUntil(() => Api.GetLastSyncServerTime() == ServerNow);
         Assert.Equal(Host + "/api/heart_beat", Assert.Single(Transport.Sent).Url);
-    }
-
-    [Theory]
-    [InlineData(false, LogLevel.Info)]
-    [InlineData(true, LogLevel.Warning)]
-    public void A_heartbeat_refused_while_logged_out_is_noted_and_one_the_server_fails_is_warned(
-        bool loggedIn,
-        LogLevel expected
-    )
-    {
-        if (loggedIn)
-            LogIn();
-        Transport.Answer = _ => Task.FromResult(FakeTransport.With([], ("x-errno", "1")));
-        _ = Api;
-
-        Seconds(61);
-        FramesUntil(() => heartbeatLines.Count > 0);
-
-        Assert.Equal(expected, Assert.Single(heartbeatLines).Level);
-        Assert.Equal(loggedIn ? 1 : 0, Transport.Sent.Count);
     }
 }

@@ -1,4 +1,3 @@
-using KestSDK.Account;
 using KestSDK.Network.API.Protocol;
 using Klugin;
 using Quilla.Engine;
@@ -60,13 +59,7 @@ public sealed partial class APIManager
             (code, text, _) =>
             {
                 onFinish?.Invoke(false);
-                var line = $"heart beat errno = {code} errmsg = {text}";
-                // Logged out, the client refuses the heartbeat itself. That is an ordinary wait (the consent
-                // window can stand open for minutes before the first login), not a fault worth a warning.
-                if (code == ErrorCode.TokenExpireError && loginStatus == LoginStatus.LOGOUT)
-                    Log.Info(line);
-                else
-                    Log.Warning(line);
+                Log.Warning($"heart beat errno = {code} errmsg = {text}");
             }
         );
         SDK.GetInstance().adjustPlugin?.TrackEvent("heart_beat", 0, "{}");
