@@ -90,21 +90,32 @@ internal static class GrowthBench
         + $"textures {Change(a.Textures.Count, b.Textures.Count)} holding {Change(a.TextureBytes / Mib, b.TextureBytes / Mib, "MiB")}, "
         + $"listeners {Change(a.Listeners, b.Listeners)}";
 
-    // Where the difference lies: the scene's roots whose trees changed size, and the textures come or gone.
+    // Where the difference lies: the branches of the scene whose trees changed size, a few levels down from the
+    // roots, and the textures come or gone.
     private static IEnumerable<string> WhatChanged(Sample a, Sample b)
     {
-        foreach (var root in a.Roots.Keys.Union(b.Roots.Keys).Order(StringComparer.Ordinal))
+        foreach (var path in a.Branches.Keys.Union(b.Branches.Keys).Order(StringComparer.Ordinal))
         {
-            var (from, to) = (a.Roots.GetValueOrDefault(root), b.Roots.GetValueOrDefault(root));
+            var (from, to) = (
+                a.Branches.GetValueOrDefault(path),
+                b.Branches.GetValueOrDefault(path)
+            );
             if (from != to)
-                yield return $"  scene root {root}: {from.Objects} -> {to.Objects} objects, {from.Components} -> {to.Components} components";
+                yield return $"  scene {path}: {from.Objects} -> {to.Objects} objects, {from.Components} -> {to.Components} components";
         }
-        var before = a.Textures.Select(t => t.Name).ToHashSet();
-        var after = b.Textures.Select(t => t.Name).ToHashSet();
-        foreach (var (name, bytes) in b.Textures.Where(t => !before.Contains(t.Name)))
-            yield return $"  texture come: {name} ({bytes / Mib:0.0} MiB)";
-        foreach (var (name, bytes) in a.Textures.Where(t => !after.Contains(t.Name)))
-            yield return $"  texture gone: {name} ({bytes / Mib:0.0} MiB)";
+        // Textures of one name (the renderer's scratch targets) are told apart by their size.
+        var before = a.Textures.CountBy(t => t).ToDictionary();
+        var after = b.Textures.CountBy(t => t).ToDictionary();
+        foreach (var ((name, bytes), count) in after)
+        {
+            for (var i = before.GetValueOrDefault((name, bytes)); i < count; i++)
+                yield return $"  texture come: {name} ({bytes / Mib:0.0} MiB)";
+        }
+        foreach (var ((name, bytes), count) in before)
+        {
+            for (var i = after.GetValueOrDefault((name, bytes)); i < count; i++)
+                yield return $"  texture gone: {name} ({bytes / Mib:0.0} MiB)";
+        }
     }
 
     private static string Change(double from, double to, string unit = "")
@@ -125,7 +136,7 @@ internal static class GrowthBench
         int Behaviours,
         IReadOnlyList<(string Name, long Bytes)> Textures,
         int Listeners,
-        IReadOnlyDictionary<string, (int Objects, int Components)> Roots,
+        IReadOnlyDictionary<string, (int Objects, int Components)> Branches,
         bool Focused
     )
     {
@@ -150,25 +161,46 @@ internal static class GrowthBench
                 Census.UpdatingBehaviours,
                 Census.Textures(),
                 EventDispatcher.HasInstance ? EventDispatcher.Instance.ListenerCount : 0,
-                RootSizes(),
+                BranchSizes(),
                 Host.Current.Window.HasFocus
             );
         }
 
-        // Objects and components under each root of the scene, roots of one name counted together.
-        private static Dictionary<string, (int Objects, int Components)> RootSizes()
+        // How deep below the roots the branches are told apart.
+        private const int BranchDepth = 3;
+
+        // Objects and components under each branch of the scene down to a few levels, by the path of names from
+        // its root; branches of one path are counted together.
+        private static Dictionary<string, (int Objects, int Components)> BranchSizes()
         {
             var sizes = new Dictionary<string, (int Objects, int Components)>();
             foreach (var root in Engine.Engine.Roots)
-            {
-                var (objects, components) = sizes.GetValueOrDefault(root.Name);
-                sizes[root.Name] = (objects + Objects(root), components + Components(root));
-            }
+                Count(root, root.Name, 1);
             return sizes;
 
-            static int Objects(Transform t) => 1 + t.Children.Sum(Objects);
-            static int Components(Transform t) =>
-                t.SceneObject.Components.Count + t.Children.Sum(Components);
+            (int Objects, int Components) Count(Transform t, string path, int depth)
+            {
+                var total = (Objects: 1, Components: t.SceneObject.Components.Count);
+                foreach (var child in t.Children)
+                {
+                    var below =
+                        depth < BranchDepth
+                            ? Count(child, path + "/" + child.Name, depth + 1)
+                            : Whole(child);
+                    total = (total.Objects + below.Objects, total.Components + below.Components);
+                }
+                var (objects, components) = sizes.GetValueOrDefault(path);
+                sizes[path] = (objects + total.Objects, components + total.Components);
+                return total;
+            }
+
+            static (int Objects, int Components) Whole(Transform t) =>
+                t
+                    .Children.Select(Whole)
+                    .Aggregate(
+                        (Objects: 1, Components: t.SceneObject.Components.Count),
+                        (sum, c) => (sum.Objects + c.Objects, sum.Components + c.Components)
+                    );
         }
 
         public override string ToString() =>

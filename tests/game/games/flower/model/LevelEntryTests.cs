@@ -1,4 +1,5 @@
 using Game.GameCore.QuillaGame;
+using Quilla.Engine;
 using Quilla.Engine.Input;
 
 namespace Quilla.Game.Tests.Games.Flower.Model;
@@ -104,6 +105,43 @@ public sealed class LevelEntryTests : FlowerLevelWorld
         Frames(1);
         Assert.Null(Manager.MainGame);
         Assert.True(Pointer.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void A_level_left_takes_the_templates_it_met_along_so_that_later_levels_leave_the_scene_as_the_first_did()
+    {
+        DealableLevel();
+        PlayAndLeave();
+        var afterOne = Census.InScene();
+
+        // Each later level meets a piece the first did not: an obstacle, a booster's tool.
+        foreach (
+            var met in new[]
+            {
+                QuillaConstString.GAME_OBSTACLE_ICE,
+                QuillaConstString.GAME_OBSTACLE_FLW,
+                QuillaConstString.GAME_SCISSORS_BIG,
+                QuillaConstString.GAME_WAND_SMALL,
+            }
+        )
+        {
+            PlayAndLeave(met);
+            Assert.Equal(afterOne, Census.InScene());
+        }
+        Assert.Null(SceneObject.FindRoot("QuillaBoardTemplates"));
+    }
+
+    // Enters and starts the level, builds a template as a piece of the level would, and leaves for the home.
+    private void PlayAndLeave(string? alsoMet = null)
+    {
+        Manager.EnterGame(QuillaGameType.Normal, false, LevelId);
+        Assert.True(Manager.MainGame is not null, string.Join("; ", Errors));
+        Manager.StartGame();
+        if (alsoMet is not null)
+            Assert.NotNull(FlowerAssets.LoadTemplate(alsoMet));
+        global::EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+        Frames(1);
+        Assert.Null(Manager.MainGame);
     }
 
     [Theory]

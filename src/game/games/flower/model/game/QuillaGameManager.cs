@@ -90,6 +90,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         m_MainGame = null;
         m_GameRoot = null;
         DestroyBoard();
+        QuillaBoardTemplates.Release();
         m_CurrentOptGraphic = null;
         ResourcesManager.Instance.UnLoadAllCache();
         AdSubSystem.Instance?.HideBanner();

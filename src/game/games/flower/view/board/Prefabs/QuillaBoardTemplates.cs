@@ -90,6 +90,19 @@ public static partial class QuillaBoardTemplates
     public static SceneObject? Instantiate(string path, Transform? parent) =>
         Load(path) is { } template ? SceneObject.Instantiate(template, parent) : null;
 
+    /// <summary>
+    /// Lets every built template go with its holder, for the end of a level: the home keeps nothing of the board,
+    /// and the templates a level met (a new obstacle, a booster's tool) do not pile up over a session. The next
+    /// level builds again the ones it uses.
+    /// </summary>
+    public static void Release()
+    {
+        if (holder.IsAlive())
+            SceneObject.DestroyImmediate(holder);
+        holder = null;
+        Built.Clear();
+    }
+
     private static SceneObject Holder()
     {
         if (holder.IsAlive())
