@@ -131,15 +131,17 @@ public class Texture : EngineObject, IDisposable
     public static int WatchDraws() => ++watchMark;
 
     /// <summary>
-    /// Lets go of every picture that the screen as it stands would not draw (see <see cref="LetGoUndrawnSince"/>):
-    /// for the moment a screen has been hidden and the next is not built yet. Gives the sweep's mark, for
-    /// <see cref="ReadOneAhead"/>; 0 when no screen has been drawn yet, and nothing goes.
+    /// Lets go of every picture that the screen as it stands would not draw (see <see cref="LetGoUndrawnSince"/>),
+    /// and of the scratch pictures kept for reuse: for the moment a screen has been hidden and the next is not built
+    /// yet. Gives the sweep's mark, for <see cref="ReadOneAhead"/>; 0 when no screen has been drawn yet, and
+    /// nothing goes.
     /// </summary>
     public static int LetGoUnseen()
     {
         var mark = WatchDraws();
         if (!Rendering.RenderPipeline.WalkScreen())
             return 0;
+        Rendering.TexturePool.Shared.Clear();
         LetGoUndrawnSince(mark);
         return mark;
     }

@@ -25,6 +25,17 @@ internal sealed class TexturePool
         return new RenderTexture(width, height, 0) { Name = "scratch", AntiAliasing = 2 };
     }
 
+    /// <summary>
+    /// Frees every spare kept: for the moment a screen gives way to another, whose passes make their own. A blur
+    /// made once on the way to a level would otherwise keep its scratch pictures for the rest of the session.
+    /// </summary>
+    public void Clear()
+    {
+        foreach (var texture in free)
+            texture.Dispose();
+        free.Clear();
+    }
+
     public void Return(RenderTexture texture)
     {
         if (free.Count >= MaxKept)

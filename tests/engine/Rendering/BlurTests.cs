@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
 using static Quilla.Engine.Tests.Rendering.Pictures;
 
@@ -52,4 +53,24 @@ public class BlurTests : EngineTest
         Assert.Equal((96, 171), (screen.Width, screen.Height));
         Assert.InRange(screen.ReadPixels().GetColor(48, 85).R, 0.25f, 0.75f);
     }
+
+    [Fact]
+    public void The_scratch_pictures_a_blur_kept_go_when_the_screen_gives_way_and_the_next_blur_makes_its_own()
+    {
+        var source = Edge();
+        using var screen = new RenderTexture(100, 178);
+        ScreenCapture.RenderScreen(screen.Surface.Canvas, 100, 178);
+        var blurred = new RenderTexture(100, 100);
+        Blur.Apply(source, blurred, radius: 8, downsample: 1, iterations: 2);
+        Assert.NotEmpty(Scratch());
+
+        Texture.LetGoUnseen();
+        Assert.Empty(Scratch());
+
+        Blur.Apply(source, blurred, radius: 8, downsample: 1, iterations: 2);
+        Assert.InRange(blurred.ReadPixels().GetColor(50, 50).R, 0.25f, 0.75f);
+    }
+
+    private static List<(string Name, long Bytes)> Scratch() =>
+        [.. Texture.Live().Where(t => t.Name == "scratch")];
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quilla.Engine.Assets;
-using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -57,13 +56,16 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
     {
         if (!File.Exists(PictureFile))
             return false;
-        var texture = new ImageTexture((int)UiScreen.Width, (int)UiScreen.Height)
+        // The file's bytes stay, a tenth of the pixels' size, so that the picture can be let go while no window
+        // shows it and be read again when one does, as atlas pages are; the file itself may be written anew.
+        var encoded = File.ReadAllBytes(PictureFile);
+        Texture texture;
+        try
         {
-            Name = "blur" + blurRoomId,
-        };
-        if (!texture.LoadImage(File.ReadAllBytes(PictureFile)))
+            texture = Texture.Decode(encoded, "blur" + blurRoomId, () => encoded);
+        }
+        catch (AssetException)
         {
-            texture.Dispose();
             return false;
         }
         blurSprite?.Texture.Dispose();

@@ -1,4 +1,5 @@
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
 using SuperBlurNorvik;
 
@@ -37,6 +38,30 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
         Assert.NotNull(sprite);
         Assert.Equal((12, 20), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.Pivot);
+    }
+
+    [Fact]
+    public void A_room_s_picture_goes_while_nothing_draws_it_and_comes_back_whole_even_with_its_file_gone()
+    {
+        SuperBlurManager.Reset();
+        Directory.CreateDirectory(SuperBlurManager.Instance.SavePath);
+        using (var picture = new ImageTexture(12, 20))
+        {
+            picture.SetColor(3, 4, new Color(1, 0, 0, 1));
+            picture.Apply();
+            File.WriteAllBytes(RoomPicture, picture.EncodeToPng());
+        }
+        SuperBlurManager.Instance.GetBlurSprite();
+        var texture = SuperBlurManager.Instance.GetBlurSprite()!.Texture;
+        Assert.Equal((255, 0, 0, 255), texture.GetPixel(3, 4));
+
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        Assert.True(texture.IsLetGo);
+        File.Delete(RoomPicture);
+
+        Assert.Equal((255, 0, 0, 255), texture.GetPixel(3, 4));
+        Assert.False(texture.IsLetGo);
+        Assert.Empty(Errors);
     }
 
     [Fact]

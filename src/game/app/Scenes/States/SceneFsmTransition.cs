@@ -29,6 +29,7 @@ public sealed class SceneFsmTransition : IFsmState
     private const float SlowTargetWait = 0.9f;
     private const float SlowTargetSettle = 0.1f;
     private const float HomeComingWait = 0.4f;
+    private const float HomeShownWait = 1f;
 
     private const int InterstitialFromLevel = 1;
     private const int FirstLevel = 1;
@@ -164,6 +165,15 @@ public sealed class SceneFsmTransition : IFsmState
                 break;
         }
         fsm.ChangeState(nextSceneType, [.. param]);
+        if (nextSceneType == StatusType.BackHome)
+        {
+            // The sweep on the way back ran while the level's last window and the curtain were still drawn. Once
+            // the home has shown itself for a moment, what only they drew goes too, so that the home keeps
+            // nothing of the level.
+            yield return Wait.Seconds(HomeShownWait);
+            if (fsm.IsInHome())
+                Texture.LetGoUnseen();
+        }
     }
 
     // Once the home is hidden and before the level is built, whatever the screen would not draw now (the room, the
