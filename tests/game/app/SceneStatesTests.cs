@@ -94,6 +94,28 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void A_picture_drawn_only_on_the_way_back_goes_once_the_home_has_shown_itself()
+    {
+        ToHome();
+        // The sweeps walk the screen as it was last drawn.
+        using var screen = ScreenCapture.CaptureToTexture(54, 96);
+        using var bitmap = new SkiaSharp.SKBitmap(2, 2);
+        bitmap.Erase(SkiaSharp.SKColors.Red);
+        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        var page = Quilla.Engine.Assets.Texture.Decode(png, "level-windows", () => png);
+
+        Fsm.BackHome();
+        FramesUntil(StatusType.BackHome);
+        // The level's last window, still up while the return began.
+        page.GetPixel(0, 0);
+        Seconds(0.5);
+        Assert.False(page.IsLetGo);
+
+        Seconds(0.6);
+        Assert.True(page.IsLetGo);
+    }
+
+    [Fact]
     public void The_flush_game_keeps_input_off_behind_the_curtain_for_half_a_second()
     {
         ToHome();
