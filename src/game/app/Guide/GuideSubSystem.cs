@@ -239,8 +239,10 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
         Trigger(GuideTrigger.GuideEnd, done.guideId);
     }
 
+    // Tutorials come a few times in a whole game, so the overlay is built again for each rather than kept hidden
+    // for the rest of the session.
     private static void CloseOverlay() =>
-        UIManager.Instance.CloseWindow(UINameConst.UIGuidePortrait, destroy: false);
+        UIManager.Instance.CloseWindow(UINameConst.UIGuidePortrait, destroy: true);
 
     // ---- rows ----
 

@@ -165,6 +165,23 @@ public sealed class GuideEngineTests : GuideTest
     }
 
     [Fact]
+    public void A_finished_guide_leaves_no_overlay_behind_and_the_next_guide_builds_its_own()
+    {
+        Rows.AddRange([Row(1, GuideTrigger.DecoPoint), Row(2, GuideTrigger.DecoPoint)]);
+        Guides.Trigger(GuideTrigger.DecoPoint);
+        Seconds(1);
+        Assert.Same(Rows[0], Overlay?.Config);
+
+        Guides.FinishCurrent();
+        Frames(2);
+        Assert.Null(Windows.GetUIWindow<UIGuidePortraitController>());
+
+        Guides.Trigger(GuideTrigger.DecoPoint);
+        Seconds(1);
+        Assert.Same(Rows[1], Overlay?.Config);
+    }
+
+    [Fact]
     public void A_guide_cleared_while_it_waits_gives_input_back_and_opens_nothing()
     {
         Rows.Add(Row(1, GuideTrigger.EnterLevel));
