@@ -83,7 +83,9 @@ internal static class GrowthBench
     private static string Growth(Sample a, Sample b) =>
         $"growth from level {a.Level} to level {b.Level}: "
         + $"managed heap {Change(a.Heap / Mib, b.Heap / Mib, "MiB")}, "
-        + $"resident {Change(a.Resident / Mib, b.Resident / Mib, "MiB")}, "
+        + $"resident {Change(a.Resident / Mib, b.Resident / Mib, "MiB")} "
+        + $"(anonymous {Change(a.ResidentKinds.Anonymous / Mib, b.ResidentKinds.Anonymous / Mib, "MiB")}, "
+        + $"mapped files {Change(a.ResidentKinds.Files / Mib, b.ResidentKinds.Files / Mib, "MiB")}), "
         + $"scene objects {Change(a.SceneObjects, b.SceneObjects)} ({Change(a.InScene, b.InScene)} in the scene), "
         + $"components {Change(a.Components, b.Components)}, "
         + $"updating behaviours {Change(a.Behaviours, b.Behaviours)}, "
@@ -130,6 +132,9 @@ internal static class GrowthBench
         int Level,
         long Heap,
         long Resident,
+        (long Anonymous, long Files) ResidentKinds,
+        (int Resources, long ResourceBytes, long MemoryCacheBytes, long GlyphBytes) Graphics,
+        (long Methods, long IlBytes) Compiled,
         long SceneObjects,
         int InScene,
         int Components,
@@ -155,6 +160,12 @@ internal static class GrowthBench
                 level,
                 GC.GetTotalMemory(forceFullCollection: false),
                 process.WorkingSet64,
+                ResidentByKind(),
+                Census.Graphics(),
+                (
+                    System.Runtime.JitInfo.GetCompiledMethodCount(),
+                    System.Runtime.JitInfo.GetCompiledILBytes()
+                ),
                 Census.SceneObjects,
                 inScene,
                 components,
@@ -164,6 +175,28 @@ internal static class GrowthBench
                 BranchSizes(),
                 Host.Current.Window.HasFocus
             );
+        }
+
+        // The resident set as the system splits it: anonymous memory (heaps, pictures on the software driver's
+        // "card") and mapped files (the code of the libraries as far as it has run). Zero where there is no /proc.
+        private static (long Anonymous, long Files) ResidentByKind()
+        {
+            const string status = "/proc/self/status";
+            if (!File.Exists(status))
+                return (0, 0);
+            long anonymous = 0,
+                files = 0;
+            foreach (var line in File.ReadLines(status))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+                    anonymous = Kib(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal))
+                    files = Kib(line);
+            }
+            return (anonymous, files);
+
+            static long Kib(string line) =>
+                1024 * long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
         }
 
         // How deep below the roots the branches are told apart.
@@ -205,9 +238,9 @@ internal static class GrowthBench
 
         public override string ToString() =>
             $"sample on the home offering level {Level}: managed heap {Heap / Mib:0.0} MiB live after a full collection, "
-            + $"resident {Resident / Mib:0.0} MiB; {SceneObjects} scene objects not destroyed, {InScene} of them in the scene "
+            + $"resident {Resident / Mib:0.0} MiB ({ResidentKinds.Anonymous / Mib:0.0} anonymous, {ResidentKinds.Files / Mib:0.0} of mapped files); {SceneObjects} scene objects not destroyed, {InScene} of them in the scene "
             + $"with {Components} components, {Behaviours} updating behaviours; {Textures.Count} textures holding "
-            + $"{TextureBytes / Mib:0.0} MiB of pixels; {Listeners} listeners on the app's event bus; "
+            + $"{TextureBytes / Mib:0.0} MiB of pixels; the graphics library holds {Graphics.Resources} resources of {Graphics.ResourceBytes / Mib:0.0} MiB on the card and caches {Graphics.MemoryCacheBytes / Mib:0.0} MiB of pictures and {Graphics.GlyphBytes / Mib:0.0} MiB of glyphs in memory; {Compiled.Methods} methods compiled from {Compiled.IlBytes / Mib:0.00} MiB of code; {Listeners} listeners on the app's event bus; "
             // What is kept while the window lacks the focus is not always what is kept while it has it.
             + (Focused ? "the window has the focus" : "the window lacks the focus");
     }

@@ -173,8 +173,11 @@ public class Texture : EngineObject, IDisposable
             }
         }
         // Skia keeps a freed texture for reuse a while: neither these nor those of pictures disposed since (a screen
-        // just closed) are wanted back before the next screen's go up.
+        // just closed) are wanted back before the next screen's go up. Nor is what it keeps in main memory of the
+        // pictures it drew (their smaller copies among them): a level left some 30 MB there, which the home never
+        // uses.
         Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
+        SKGraphics.PurgeResourceCache();
         return count;
     }
 

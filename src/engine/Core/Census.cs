@@ -30,6 +30,28 @@ public static class Census
         return (objects, components);
     }
 
+    /// <summary>
+    /// What the graphics library keeps for itself: on the window's graphics context, the resources it holds (our
+    /// pictures on the card among them, and its own atlases and buffers) and their bytes; in main memory, its cache
+    /// of decoded and derived pictures and that of glyphs.
+    /// </summary>
+    public static (
+        int Resources,
+        long ResourceBytes,
+        long MemoryCacheBytes,
+        long GlyphBytes
+    ) Graphics()
+    {
+        var (resources, bytes) = (0, 0L);
+        Texture.Gpu?.GetResourceCacheUsage(out resources, out bytes);
+        return (
+            resources,
+            bytes,
+            SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed(),
+            SkiaSharp.SKGraphics.GetFontCacheUsed()
+        );
+    }
+
     /// <summary>Textures still reachable and not disposed, each with the bytes of its pixels.</summary>
     public static IReadOnlyList<(string Name, long Bytes)> Textures() => Texture.Live();
 }

@@ -94,6 +94,27 @@ public sealed class LetGoPicturesTests : IDisposable
         Assert.Equal(default, page.GetPixel(1, 1));
     }
 
+    [Fact]
+    public void A_sweep_empties_what_the_graphics_library_keeps_in_memory_of_the_pictures_it_drew()
+    {
+        // Shrinking a picture in main memory makes its smaller copies, which the library keeps for the next draw.
+        using var big = new SKBitmap(256, 256);
+        big.Erase(SKColors.Red);
+        using var picture = SKImage.FromBitmap(big);
+        using var target = new SKBitmap(16, 16);
+        using (var canvas = new SKCanvas(target))
+            canvas.DrawImage(
+                picture,
+                new SKRect(0, 0, 16, 16),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            );
+        Assert.True(SKGraphics.GetResourceCacheTotalBytesUsed() > 0);
+
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
+    }
+
     private SpriteAtlas LoadFromFile(byte[] png)
     {
         using var bundle = Bundle.Open(WriteBundle(png));
