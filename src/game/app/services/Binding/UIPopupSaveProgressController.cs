@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kestova;
 using KestSDK.Account;
 using Quilla.Engine;
