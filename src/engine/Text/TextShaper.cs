@@ -151,13 +151,16 @@ internal static class TextShaper
             var ch = ci < segment.Length ? segment[ci] : ' ';
             var cp = ci < segment.Length ? char.ConvertToUtf32(segment, ci) : ' ';
             var isSpace = ch == ' ' || ch == '\t' || ch == '\u3000';
+            var nextIndex = g + 1 < ids.Length ? ToIndex(utf16, clusters[g + 1]) : segment.Length;
+            var nextCp = nextIndex < segment.Length ? char.ConvertToUtf32(segment, nextIndex) : -1;
             // Lines may break after a space, and on either side of an ideograph (which need no spaces). Korean
             // writes spaces between its words, so a Hangul word stays whole unless it alone is wider than a line.
+            // As Chinese and Japanese are set, a closing mark or small kana never starts a line and an opening
+            // bracket never ends one: they stay with the character they belong to.
             var breakAfter =
-                isSpace
-                || ch == '-'
-                || IsIdeograph(cp)
-                || (g + 1 < ids.Length && IsIdeographAt(segment, ToIndex(utf16, clusters[g + 1])));
+                (isSpace || ch == '-' || IsIdeograph(cp) || (nextCp >= 0 && IsIdeograph(nextCp)))
+                && !StaysWithPrevious(nextCp)
+                && !StaysWithNext(cp);
             output.Add(
                 new ShapedGlyph(
                     (ushort)ids[g],
@@ -205,8 +208,19 @@ internal static class TextShaper
         return font;
     }
 
-    private static bool IsIdeographAt(string s, int i) =>
-        i < s.Length && IsIdeograph(char.ConvertToUtf32(s, i));
+    // Marks that may not begin a line: closing punctuation and brackets, the prolonged sound mark, small kana.
+    private const string NoLineStart =
+        "、。，．・：；？！）」』】〕〉》〙〗｝］ー…‥々〜～ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ"
+        + "！），．：；？］｝,.!?:;)]}%";
+
+    // Marks that may not end a line: opening brackets.
+    private const string NoLineEnd = "（「『【〔〈《〘〖｛［([{";
+
+    private static bool StaysWithPrevious(int cp) =>
+        cp is > 0 and <= char.MaxValue && NoLineStart.Contains((char)cp);
+
+    private static bool StaysWithNext(int cp) =>
+        cp is > 0 and <= char.MaxValue && NoLineEnd.Contains((char)cp);
 
     private static bool IsIdeograph(int cp) =>
         cp

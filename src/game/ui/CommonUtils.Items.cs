@@ -17,11 +17,9 @@ public static partial class CommonUtils
         var factor = row is { param.Length: > 1 } ? row.param[1] : 0;
         return row?.type switch
         {
-            PlusItemType => "+" + (count * factor),
+            PlusItemType => "+" + Kestova.LocaleNumbers.Grouped((long)count * factor),
             TimedItemType => GetLimitTimeNumText((ulong)Math.Max(0L, (long)count * factor)),
-            _ => useX
-                ? "x" + count
-                : count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => useX ? "x" + count : Kestova.LocaleNumbers.Grouped(count),
         };
     }
 

@@ -25,6 +25,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     private const string CountdownPath = "Root/Countdown";
     private const string CountdownTextPath = "Root/Countdown/Text";
     private const string ContinuePath = "Root/ButtonContinue";
+    private const string HintPath = "Root/Hint";
     private const string ProductPath = "Root/Screen/Packet";
 
     // The product bobs on its foot while the ad plays: how far it rises, in canvas units, and how long a rise takes.
@@ -132,6 +133,13 @@ public sealed class SimulatedAdOverlay : Behaviour
                 .SetEase(Ease.InOutSine)
                 .SetLoops(-1, LoopType.Yoyo)
                 .SetUnscaled();
+        SetText(
+            HintPath,
+            texts.GetLocalizedString(
+                rewarded ? "&key.UI_simulated_video_hint" : "&key.UI_simulated_break_hint"
+            )
+        );
+        Find(HintPath)?.SetActive(true);
         continueButton = Find(ContinuePath);
         continueButton?.SetActive(false);
         OnClick("Root/ButtonClose", Close);
@@ -157,6 +165,7 @@ public sealed class SimulatedAdOverlay : Behaviour
             countdown.Text = LocalizationManager.Instance.GetLocalizedString(
                 rewarded ? "&key.UI_simulated_video_earned" : "&key.UI_simulated_break_over"
             );
+        Find(HintPath)?.SetActive(false);
         continueButton?.SetActive(true);
     }
 

@@ -84,6 +84,26 @@ public sealed class LabelTests : UiTest
         Assert.Equal(label.PlainText.Length, label.Glyphs.Length);
     }
 
+    [Theory]
+    [InlineData("すてき！ホームに戻って遊び、もっとカギを集めよう。")]
+    [InlineData("「ごほうび」がもらえます。ちょっと待ってね！")]
+    [InlineData("看完视频即可获得奖励。短暂休息后（马上）回到游戏！")]
+    public void Closing_marks_never_start_a_line_and_opening_brackets_never_end_one(string text)
+    {
+        for (var width = 60; width <= 320; width += 12)
+        {
+            var label = Label(text, new(width, 600));
+            var glyphs = label.Glyphs;
+            for (var i = 1; i < glyphs.Length; i++)
+            {
+                if (glyphs[i].Line == glyphs[i - 1].Line)
+                    continue;
+                Assert.DoesNotContain(text[glyphs[i].CharIndex], "、。！？」）ー");
+                Assert.DoesNotContain(text[glyphs[i - 1].CharIndex], "「（");
+            }
+        }
+    }
+
     [Fact]
     public void Text_is_shaped_when_it_changes_and_never_on_still_frames()
     {

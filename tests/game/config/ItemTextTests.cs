@@ -32,6 +32,7 @@ public sealed class ItemTextTests : IDisposable
     [InlineData(304, 3, true, "+0")]
     [InlineData(999, 3, true, "x3")]
     [InlineData(999, 3, false, "3")]
+    [InlineData(999, 6500, false, "6,500")]
     public void CountsShowByTheKindOfItem(int id, int count, bool useX, string text) =>
         Assert.Equal(text, CommonUtils.GetItemText(id, count, useX));
 

@@ -115,10 +115,25 @@ public sealed class SmallWindowTests : WindowTest
         LoadingTransitionController.Show(new(), () => progress, null);
         Frames(2);
 
-        Assert.Equal(
-            shown,
-            TextOf(Windows.GetOpenedWindowByPath(UINameConst.LoadingTransition)!, "Text")
+        var cover = Windows.GetOpenedWindowByPath(UINameConst.LoadingTransition)!;
+        Assert.Equal(shown, TextOf(cover, "Text"));
+        Assert.True(Child(cover, "Text/Percent").ActiveInHierarchy);
+        Assert.Equal(progress, Child(cover, "Bar").GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
+    public void The_loading_cover_s_caption_stands_without_a_per_cent_sign()
+    {
+        LoadingTransitionController.Show(
+            new() { LoadingType = LoadingTransitionController.LoadingType.Brasko },
+            null,
+            null
         );
+        Frames(2);
+
+        var cover = Windows.GetOpenedWindowByPath(UINameConst.LoadingTransition)!;
+        Assert.Equal("Getting things ready...", TextOf(cover, "Text"));
+        Assert.False(Child(cover, "Text/Percent").ActiveInHierarchy);
     }
 
     [Fact]

@@ -30,6 +30,11 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     // Which way the glove points, by the row's pointer direction, in degrees about the screen axis.
     private static readonly float[] HandTurns = [-90, 0, -270, 0];
 
+    // How far inside the target's edge the glove's fingertip rests: a share of the target's depth along the
+    // glove, at most so many canvas units, so the tip is on the control and the caption in its middle stays clear.
+    private const float FingertipInsetShare = 0.22f;
+    private const float FingertipMaxInset = 30;
+
     private TutorialMask? mask;
     private RectTransform? npcTips;
     private LocalizeRichTextLabel? txtNpcTips;
@@ -150,8 +155,33 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             if (hand && row.isWorldPos)
                 pointer.Transform.LocalPosition =
                     root.Transform.InverseTransformPoint(element.Position) + v;
+            else if (hand)
+                RestGloveOnEdge(pointer, element);
         }
         return boxOffset;
+    }
+
+    /// <summary>
+    /// Moves the glove from the middle of a control to just inside its edge on the glove's side, so the glove
+    /// hangs beside the control rather than over its caption. The glove lies below its fingertip in the pointer's
+    /// own frame, whichever way the pointer is turned.
+    /// </summary>
+    private static void RestGloveOnEdge(SceneObject pointer, RectTransform target)
+    {
+        if (pointer.Transform.Find(HandName) is not { } glove)
+            return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var y = pointer.Transform.InverseTransformPoint(corner).Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        var inset = MathF.Min((high - low) * FingertipInsetShare, FingertipMaxInset);
+        glove.LocalPosition = new Vector3(0, low + inset, 0);
     }
 
     private SceneObject PointerRoot()

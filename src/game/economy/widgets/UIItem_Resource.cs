@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
@@ -104,7 +105,7 @@ public sealed class UIItem_Resource : Behaviour
         }
         SetIcon(shown);
         if (count is not null)
-            count.Text = wallet.GetNum(shown).ToString("N0", CultureInfo.InvariantCulture);
+            count.Text = LocaleNumbers.Grouped(wallet.GetNum(shown));
     }
 
     // Once started the count keeps ticking for the widget's life; after unlimited energy ends each tick refreshes the amount.

@@ -6,7 +6,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>
-/// A cover over the screen while some work runs: it appears, shows the work's progress as a percentage, keeps
+/// A cover over the screen while some work runs: it appears, shows the work's progress as a percentage and a bar, keeps
 /// every touch off the interface, and on request leaves, calling back at both ends.
 /// </summary>
 public sealed class LoadingTransitionController : UIWindowController
@@ -66,6 +66,10 @@ public sealed class LoadingTransitionController : UIWindowController
     private Image? _innerFrameImage;
     private Image? _textBgImage;
 
+    // The bar under the number and the sign after it follow the progress; the sign hides while a caption shows.
+    private Slider? _bar;
+    private SceneObject? _percentSign;
+
     public Status CurrentStatus => _status;
 
     /// <summary>Opens the cover; <paramref name="progressGetter"/> answers from 0 to 1.</summary>
@@ -118,6 +122,8 @@ public sealed class LoadingTransitionController : UIWindowController
         _outFrameImage = GetItem<Image>("LabelGroup/Label1");
         _innerFrameImage = GetItem<Image>("LabelGroup/Label2");
         _textBgImage = GetItem<Image>("TextMask");
+        _bar = GetItem<Slider>("Bar");
+        _percentSign = GetItem("Text/Percent");
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -126,6 +132,8 @@ public sealed class LoadingTransitionController : UIWindowController
         var data = objs.Length > 0 ? objs[0] as Data : null;
         _progressGetter = data?.progressGetter;
         UIRoot.Instance?.EnableTouch(false);
+        _percentSign?.SetActive(false);
+        _bar?.SetValueWithoutNotify(0);
         _status = Status.Showing;
         _readyToHide = false;
         if (_animator?.HasState(AppearState) == true)
@@ -151,10 +159,15 @@ public sealed class LoadingTransitionController : UIWindowController
     protected override void OnFixedStep()
     {
         if (_progressGetter is not null && _loadingText is not null)
-            _loadingText.Text = (_progressGetter() * Percent).ToString(
+        {
+            var progress = _progressGetter();
+            _loadingText.Text = (progress * Percent).ToString(
                 PercentFormat,
                 CultureInfo.InvariantCulture
             );
+            _bar?.SetValueWithoutNotify(progress);
+            _percentSign?.SetActive(true);
+        }
         if (_status == Status.Loading && _readyToHide)
             SwitchToHide();
     }

@@ -82,6 +82,34 @@ public sealed class GuideOverlayTests : GuideTest
         Assert.False(pointers[1].Transform.Find("vfx_guide")!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    // Turned for the glove to come from below, from the left and from the right of the control.
+    [InlineData(1, 0f, -1f)]
+    [InlineData(0, -1f, 0f)]
+    [InlineData(2, 1f, 0f)]
+    public void The_glove_taps_inside_the_controls_edge_and_hangs_beside_its_caption(
+        int arrowPos,
+        float sideX,
+        float sideY
+    )
+    {
+        var target = Target(GuideTargetType.DecoPoint, Low, Size);
+        var row = Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint);
+        row.arrowPos = arrowPos;
+
+        var pointer = Pointers(Show(row))[0];
+        var tip = pointer.Transform.Find("vfx_guide")!.Position;
+
+        // How far the fingertip lies from the control's middle towards the glove's side, in the control's
+        // half-depth on that axis: on the control, and nearer its edge than its middle.
+        var side = new Vector3(sideX, sideY, 0);
+        var half = Vector3.Dot(new Vector3(Size / 2, 0), Vector3.Abs(side));
+        var scale = target.Transform.LossyScale.X;
+        var reach = Vector3.Dot(tip - target.Position, side) / scale / half;
+        Assert.InRange(reach, 0.5f, 1f);
+        Assert.Equal(0, Vector3.Dot(tip - target.Position, new Vector3(sideY, sideX, 0)), 2);
+    }
+
     [Fact]
     public void A_second_step_replaces_every_pointer_of_the_first()
     {

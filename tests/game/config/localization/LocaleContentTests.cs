@@ -218,7 +218,8 @@ public sealed partial class LocaleContentTests
         ["pt"] = ["online", "Popular", "OK"],
         ["es"] = ["Popular", "No"],
         ["it"] = ["online", "OK", "No"],
-        ["jp"] = ["OK"],
+        ["jp"] = ["OK", "Lv"],
+        ["kr"] = ["Lv"],
     };
 
     // What carries no language of its own: markup, placeholders, other keys' texts, addresses and links.

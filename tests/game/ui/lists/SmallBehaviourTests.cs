@@ -7,7 +7,7 @@ using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Ui.Lists;
 
-/// <summary>Windows that close when touched, the invisible click area, the page arrows and the resetting slider.</summary>
+/// <summary>Windows that close when touched, the invisible click area, the page arrows, the resetting slider and the paper that fits its list.</summary>
 public sealed class SmallBehaviourTests : WindowTest
 {
     private const string TouchPath = "Test/UITouchProbe";
@@ -157,5 +157,23 @@ public sealed class SmallBehaviourTests : WindowTest
         Assert.Equal(0, slider.Value);
         Assert.Contains("0.0", caption.GetComponent<Label>()!.Text);
         Assert.DoesNotContain("UI_loading_progress_text", caption.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(100f, 500f)] // a short list still gets the least paper
+    [InlineData(600f, 720f)] // the list and the paper's edges
+    [InlineData(2000f, 900f)] // a long list scrolls inside the full paper
+    public void A_paper_takes_the_height_its_list_needs_within_its_bounds(float list, float paper)
+    {
+        var holder = new SceneObject("Paper", UIRoot.Instance!.mRoot!.Transform, ui: true);
+        holder.RectTransform!.SizeDelta = new Vector2(600, 900);
+        var content = new SceneObject("List", holder.Transform, ui: true);
+        content.RectTransform!.SizeDelta = new Vector2(500, list);
+        var fit = holder.AddComponent<HeightFollowsList>();
+        (fit.ListPath, fit.Chrome, fit.Least, fit.Full) = ("List", 120, 500, 900);
+
+        Frames(2);
+
+        Assert.Equal(paper, holder.RectTransform.Size.Y, 1);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kestova;
 using KestSDK.Account;
 using Quilla.Engine;
@@ -55,7 +54,7 @@ public sealed class UIPopupSaveProgressController : UIWindowController
         if (display.Transform.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon)
             icon.Sprite = ItemModel.Instance.GetItemSprite((int)first.id, ResourceIconType.Normal);
         if (display.Transform.Find("AmountText")?.SceneObject.GetComponent<Label>() is { } amount)
-            amount.Text = "+ " + first.count.ToString("N0", CultureInfo.InvariantCulture);
+            amount.Text = "+ " + LocaleNumbers.Grouped(first.count);
         if (display.GetComponent<HorizontalLayoutGroup>() is { } row)
             row.Enabled = true;
     }

@@ -113,10 +113,7 @@ public sealed class UISkipAdsController : UIWindowController
             SetText(textDes, texts.GetLocalizedString(ProductKey));
         else
         {
-            var amount = (row?.amount ?? 0).ToString(
-                "N0",
-                System.Globalization.CultureInfo.InvariantCulture
-            );
+            var amount = LocaleNumbers.Grouped(row?.amount ?? 0);
             SetText(_coinNUm, amount);
             SetText(
                 textDes,

@@ -224,9 +224,8 @@ public sealed class UIChooseRoomController : UIWindowController
     private void SetCoins()
     {
         if (moneyText is not null)
-            moneyText.Text = (Gameplay.UserData.Instance?.GetRes(ResourceId.Coin) ?? 0).ToString(
-                "N0",
-                System.Globalization.CultureInfo.InvariantCulture
+            moneyText.Text = LocaleNumbers.Grouped(
+                Gameplay.UserData.Instance?.GetRes(ResourceId.Coin) ?? 0
             );
     }
 

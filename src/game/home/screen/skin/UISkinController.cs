@@ -550,9 +550,7 @@ public sealed class UISkinController : Behaviour
     private void SetCoins()
     {
         if (coins is not null)
-            coins.Text = ItemModel
-                .Instance.GetNum(ResourceId.Coin)
-                .ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+            coins.Text = LocaleNumbers.Grouped(ItemModel.Instance.GetNum(ResourceId.Coin));
     }
 
     private void OnCoinsChanged(BaseEvent _) => SetCoins();

@@ -344,7 +344,6 @@ public sealed class UIResourcesGroupController : Behaviour
             energyIcon.Sprite = sprite;
     }
 
-    /// <summary>How the bar writes an amount, grouped in thousands; whatever counts on the bar writes it so.</summary>
-    public static string Number(int n) =>
-        n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>How the bar writes an amount, grouped in thousands as the locale does; whatever counts on the bar writes it so.</summary>
+    public static string Number(int n) => LocaleNumbers.Grouped(n);
 }

@@ -101,6 +101,23 @@ public sealed class BoardInputTests : BoardViewWorld
         Assert.Equal(OPT_ENUM.OPT_NONE, flower.Opt);
     }
 
+    [Fact]
+    public void A_tap_pressed_and_released_between_two_frames_still_picks_the_flower_and_places_it()
+    {
+        Start();
+        var flower = Front(1, 2);
+
+        Press(Grip(flower));
+        Release(Grip(flower));
+        Frames(1);
+        Assert.Same(flower, Selected);
+
+        Press(Over(2, 2));
+        Release(Over(2, 2));
+        Seconds(1);
+        Assert.Same(flower, Front(2, 2));
+    }
+
     [Theory]
     // The side flowers lean out over the pot's rims, and their heads are pressed there, well off the stem.
     [InlineData(0, -0.38f)]

@@ -105,6 +105,21 @@ public sealed class HudTests : LevelWindowTest
             Assert.Equal("2", TextOf(hud, Buttons + "Button2/Count/Text (RXL)"));
     }
 
+    [Theory]
+    [InlineData("ru", "Ур. 12")]
+    [InlineData("fr", "Niv. 12")]
+    [InlineData("jp", "Lv.12")]
+    public void A_locked_booster_names_its_level_in_the_locale_s_short_form(
+        string locale,
+        string text
+    )
+    {
+        Level.MainLevel = 11;
+        Kestova.LocalizationManager.Instance.SetCurrentLocale(locale, false);
+
+        Assert.Equal(text, TextOf(OpenHud(), Buttons + "Button2/Lock/Text"));
+    }
+
     [Fact]
     public void A_booster_without_a_row_is_locked_with_no_level_to_show_and_its_taps_do_nothing()
     {

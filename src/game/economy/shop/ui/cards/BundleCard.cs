@@ -79,7 +79,7 @@ public abstract class BundleCard : ShopCard
                 continue;
             if (id == Coin)
             {
-                var text = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                var text = LocaleNumbers.Grouped(amount);
                 foreach (var label in coinTexts)
                     SetText(label, text);
                 continue;

@@ -89,7 +89,7 @@ public sealed class UIBundleContinueItem : ShopCard
             }
             var text = timed
                 ? ((long)amount).GetTimeStringByHourMinSec()
-                : amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                : LocaleNumbers.Grouped(amount);
             SetText(copy.Transform.Find("Text")?.SceneObject.GetComponent<Label>(), text);
         }
     }

@@ -20,10 +20,7 @@ public sealed class UICoinGiftItem : ShopCard
         _shopConfig = row;
         PlayShow();
         SetText(priceText, ShopModel.Instance.GetPrice(row.id));
-        SetText(
-            nameText,
-            row.amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
-        );
+        SetText(nameText, LocaleNumbers.Grouped(row.amount));
         SetIcon(icon, row.icon);
         discount?.SetActive(row.discount > 0);
         if (row.discount > 0)

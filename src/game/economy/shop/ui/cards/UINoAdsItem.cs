@@ -40,10 +40,7 @@ public sealed class UINoAdsItem : ShopCard
         }
         right = row;
         SetText(rightPrice, price);
-        SetText(
-            coinText,
-            row.amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
-        );
+        SetText(coinText, LocaleNumbers.Grouped(row.amount));
     }
 
     private void Buy(TableShop? row)

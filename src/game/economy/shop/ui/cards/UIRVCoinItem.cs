@@ -37,10 +37,7 @@ public sealed class UIRVCoinItem : ShopCard
             return;
         if (handle.GetBonus(row.Bonus, false) is not [var first, ..])
             return;
-        SetText(
-            tipsText,
-            first.count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
-        );
+        SetText(tipsText, LocaleNumbers.Grouped(first.count));
         SetText(countText, ShopModel.Instance.GetLookRvCount() + "/" + row.LimitPerDay);
     }
 

@@ -54,7 +54,7 @@ public sealed class PropBtnItem
         m_Lock?.SetActive(!unlocked);
         lockPlate?.SetActive(row is not null);
         if (row is not null && m_LockTxt is not null)
-            m_LockTxt.Text = "Lv." + QuillaLevelWindows.Decimal(row.UnlockLevel);
+            m_LockTxt.Text = QuillaLevelWindows.LockLevelText(row.UnlockLevel);
         var held = ItemModel.Instance.GetNum(m_ItemId);
         m_Count?.SetActive(held > 0 && unlocked);
         m_Add?.SetActive(held < 1 && unlocked);

@@ -24,6 +24,7 @@ public static class QuillaLevelWindows
     private const string NoVideoKey = "UI_button_loading_ADS";
     private const string RewardCoinKey = "victoryRewardsCoin";
     private const string RewardKeyKey = "victoryRewardsDecoCoin";
+    private const string LockLevelKey = "UI_common_level_short";
 
     /// <summary>The running level as the windows see it; tests put their own in place.</summary>
     public static IQuillaLevelPort Level { get; set; } = new QuillaLevelPort();
@@ -151,6 +152,9 @@ public static class QuillaLevelWindows
 
     public static string Format(string key, params object?[] values) =>
         LocalizationManager.Instance.GetLocalizedStringWithFormats(key, values);
+
+    /// <summary>The short "Lv." badge of a booster that unlocks at a level, in the locale's own short form.</summary>
+    public static string LockLevelText(int level) => Format(LockLevelKey, Decimal(level));
 
     /// <summary>A reason record for a wallet change.</summary>
     public static GameBIManager.ItemChangeReasonArgs Reason(

@@ -108,7 +108,7 @@ public sealed partial class UILevelFailedController
             m_FreeGroup?.SetActive(false);
             m_Lock?.SetActive(true);
             if (m_LockTxt is not null)
-                m_LockTxt.Text = "Lv." + QuillaLevelWindows.Decimal(UnlockLevel);
+                m_LockTxt.Text = QuillaLevelWindows.LockLevelText(UnlockLevel);
         }
 
         public void RefreshItem()
