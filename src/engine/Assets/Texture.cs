@@ -17,9 +17,6 @@ public class Texture : EngineObject, IDisposable
     private readonly int width;
     private readonly int height;
 
-    // The watch mark of the sweep that let the picture go; 0 once read again.
-    private int letGoBy;
-
     // The watch mark current when the picture was last drawn; -1 until its first draw.
     private int lastDrawn = -1;
 
@@ -132,28 +129,26 @@ public class Texture : EngineObject, IDisposable
 
     /// <summary>
     /// Lets go of every picture that the screen as it stands would not draw (see <see cref="LetGoUndrawnSince"/>):
-    /// for the moment a screen has been hidden and the next is not built yet. Gives the sweep's mark, for
-    /// <see cref="ReadOneAhead"/>; 0 when no screen has been drawn yet, and nothing goes.
+    /// for the moment a screen has been hidden and the next is not built yet. Gives the pictures that went, to be
+    /// read ahead of that screen's return; none when no screen has been drawn yet, and nothing goes.
     /// </summary>
-    public static int LetGoUnseen()
+    public static PicturesLetGo LetGoUnseen()
     {
         var mark = WatchDraws();
         if (!Rendering.RenderPipeline.WalkScreen())
-            return 0;
-        LetGoUndrawnSince(mark);
-        return mark;
+            return PicturesLetGo.None;
+        return LetGoUndrawnSince(mark);
     }
 
     /// <summary>
     /// Lets go of every picture that can be read again from its bundle, was drawn once and has not been drawn since
     /// the watch <paramref name="mark"/> began: from the graphics card (with its smaller copies) or, drawn on the
     /// processor, from main memory. A picture never drawn stays: it was most likely read for what comes next.
-    /// Each is read and uploaded again at its next draw, or read ahead of it by <see cref="ReadOneAhead"/>.
-    /// Gives how many went.
+    /// Each is read and uploaded again at its next draw, or read ahead of it through the set this gives.
     /// </summary>
-    public static int LetGoUndrawnSince(int mark)
+    public static PicturesLetGo LetGoUndrawnSince(int mark)
     {
-        var count = 0;
+        var gone = new List<WeakReference<Texture>>();
         lock (Rereadable)
         {
             foreach (var weak in Rereadable)
@@ -164,47 +159,42 @@ public class Texture : EngineObject, IDisposable
                     && texture.lastDrawn < mark
                     && texture.LetGo()
                 )
-                {
-                    texture.letGoBy = mark;
-                    count++;
-                }
+                    gone.Add(weak);
             }
         }
         // Skia keeps a freed texture for reuse a while: neither these nor those of pictures disposed since (a screen
         // just closed) are wanted back before the next screen's go up.
         Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
-        return count;
+        return new PicturesLetGo(gone);
     }
 
     /// <summary>
-    /// Reads again one of the pictures let go by the sweep that began at <paramref name="mark"/>, so that its next
-    /// draw has only to upload it: for the frames under a cover before a screen that drew them comes back. One a
-    /// call keeps each frame short. False once none is left.
+    /// Lets go of every picture that can be read again and was never drawn: pages a screen read but never showed,
+    /// for the moment that screen has gone. Each is read at its first draw.
     /// </summary>
-    public static bool ReadOneAhead(int mark)
+    public static PicturesLetGo LetGoNeverDrawn()
     {
-        if (mark <= 0)
-            return false;
-        Texture? next = null;
+        var gone = new List<WeakReference<Texture>>();
         lock (Rereadable)
         {
             foreach (var weak in Rereadable)
             {
-                if (
-                    weak.TryGetTarget(out var texture)
-                    && texture.letGoBy == mark
-                    && texture.IsLetGo
-                )
-                {
-                    next = texture;
-                    break;
-                }
+                if (weak.TryGetTarget(out var texture) && texture.lastDrawn < 0 && texture.LetGo())
+                    gone.Add(weak);
             }
         }
-        if (next is null)
+        return new PicturesLetGo(gone);
+    }
+
+    /// <summary>
+    /// Reads the pixels again if they were let go, so that the next draw has only to upload them; false when there
+    /// was nothing to read.
+    /// </summary>
+    internal bool ReadAgain()
+    {
+        if (!IsLetGo)
             return false;
-        next.letGoBy = 0;
-        next.Held();
+        Held();
         return true;
     }
 

@@ -46,14 +46,35 @@ public sealed class LetGoPicturesTests : IDisposable
         var page = atlas.GetSprite("red")!.Texture;
         page.GetPixel(0, 0);
         var mark = Texture.WatchDraws();
-        Texture.LetGoUndrawnSince(mark);
+        var gone = Texture.LetGoUndrawnSince(mark);
 
-        Assert.False(Texture.ReadOneAhead(mark + 1));
+        Assert.False(PicturesLetGo.None.ReadOneAhead());
         Assert.True(page.IsLetGo);
-        Assert.True(Texture.ReadOneAhead(mark));
+        // Pages of earlier tests still held may have gone with it; each call reads one.
+        var reads = 0;
+        while (gone.ReadOneAhead())
+            reads++;
+        Assert.Equal(gone.Count, reads);
         Assert.False(page.IsLetGo);
-        Assert.False(Texture.ReadOneAhead(mark));
         Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_page_the_next_screen_shared_comes_back_with_the_first_screen_pages()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        // The first screen hides and its pages go; the second draws the same page, then hides in turn.
+        var first = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        page.GetPixel(0, 0);
+        var second = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        Assert.True(page.IsLetGo);
+
+        while (first.ReadOneAhead()) { }
+        Assert.False(page.IsLetGo);
+        // Already read: the later sweep's set has nothing left to do for it.
+        Assert.False(second.ReadOneAhead());
     }
 
     [Fact]
@@ -74,6 +95,21 @@ public sealed class LetGoPicturesTests : IDisposable
         Assert.False(fromFile.GetSprite("red")!.Texture.IsLetGo);
         Assert.False(inMemory.IsLetGo);
         Assert.Equal(Red, inMemory.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void Once_a_screen_has_gone_its_pages_never_drawn_go_and_the_drawn_stay()
+    {
+        using var undrawn = LoadFromFile(BundleFixture.TinyPng);
+        using var drawn = LoadFromFile(BundleFixture.TinyPng);
+        var shown = drawn.GetSprite("red")!.Texture;
+        shown.GetPixel(0, 0);
+
+        Texture.LetGoNeverDrawn();
+
+        Assert.True(undrawn.GetSprite("red")!.Texture.IsLetGo);
+        Assert.False(shown.IsLetGo);
+        Assert.Equal(Red, undrawn.GetSprite("red")!.Texture.GetPixel(1, 1));
     }
 
     [Fact]
