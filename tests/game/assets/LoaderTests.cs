@@ -282,6 +282,9 @@ public sealed class LoaderTests : IDisposable
             ? Loader.GetSpriteVariant("kit", "red")
             : resolver.Resolve("kit/red");
         Assert.Same(first.Texture, second?.Texture);
+        // Nor is a page held in the table read ahead again for a screen about to draw from it.
+        resolver.ReadAhead("kit");
+        Assert.False(Loader.IsReadingAhead("atlas/hd/kit/kit"));
     }
 
     // An atlas bundle of one red sprite on one page.

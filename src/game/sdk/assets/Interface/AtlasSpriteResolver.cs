@@ -22,17 +22,32 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
         return Atlas(atlasName)?.GetSprite(spriteName);
     }
 
+    /// <summary>
+    /// Starts reading the atlas <paramref name="atlasName"/> away from the game's thread, unless it is read already:
+    /// for a screen about to draw from it (see <see cref="ResourcesManager.ReadAhead{T}"/>).
+    /// </summary>
+    public void ReadAhead(string atlasName)
+    {
+        var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
+        var path = AssetPath(bundleName, atlasName);
+        if (!atlases.ContainsKey(bundleName) && !ResourcesManager.Instance.HasAtlasAt(path))
+            ResourcesManager.Instance.ReadAhead<SpriteAtlas>(path);
+    }
+
     private SpriteAtlas? Atlas(string atlasName)
     {
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         if (atlases.TryGetValue(bundleName, out var known))
             return known;
-        if (ResourcesManager.Instance.LoadAtlasAt($"{bundleName}/{atlasName}") is { } loaded)
+        if (ResourcesManager.Instance.LoadAtlasAt(AssetPath(bundleName, atlasName)) is { } loaded)
             return loaded;
         var atlas = FromPackage(bundleName, atlasName);
         atlases[bundleName] = atlas;
         return atlas;
     }
+
+    private static string AssetPath(string bundleName, string atlasName) =>
+        $"{bundleName}/{atlasName}";
 
     private SpriteAtlas? FromPackage(string bundleName, string atlasName)
     {

@@ -70,6 +70,9 @@ public sealed partial class ResourcesManager
         return atlas;
     }
 
+    /// <summary>Whether the atlas at the path is in the shared table, loaded already.</summary>
+    public bool HasAtlasAt(string path) => loadedAtlasDict.ContainsKey(path);
+
     public Sprite? GetSpriteVariant(
         string atlasName,
         string spriteName,
