@@ -19,6 +19,21 @@ public sealed class PicturesLetGo
     public int Count => pages.Count;
 
     /// <summary>
+    /// Begins reading all of these pictures still let go on the thread pool, while the game's thread builds the
+    /// screen that draws them; each draw takes its page when ready, waiting for it if need be. Gives how many began.
+    /// </summary>
+    public int ReadAllBeside()
+    {
+        var begun = 0;
+        foreach (var weak in pages)
+        {
+            if (weak.TryGetTarget(out var page) && page.ReadAgainBeside())
+                begun++;
+        }
+        return begun;
+    }
+
+    /// <summary>
     /// Reads again the next of these pictures still let go, so that its next draw has only to upload it: for the
     /// frames under a cover before the screen that drew them comes back. One a call keeps each frame short. False
     /// once none is left.

@@ -20,6 +20,9 @@ public class Texture : EngineObject, IDisposable
     // The watch mark current when the picture was last drawn; -1 until its first draw.
     private int lastDrawn = -1;
 
+    // The pixels being read again on the thread pool, for the next draw to take; null when none is under way.
+    private Task<SKImage?>? readingBeside;
+
     // Every texture made, held weakly, so that a census can tell how many still hold pixels; pruned of the
     // collected and the disposed whenever it has doubled since the last pruning.
     private static readonly List<WeakReference<Texture>> Made = [];
@@ -215,9 +218,49 @@ public class Texture : EngineObject, IDisposable
     // The pixels as held, read again first when they were let go.
     private SKImage? Held()
     {
+        if (image is null && readingBeside is { } reading)
+        {
+            readingBeside = null;
+            // Waits for the read if it has not ended; one that failed is read here again, which reports why.
+            if (reading.GetAwaiter().GetResult() is { } ready)
+            {
+                if (IsDisposed || closed)
+                    ready.Dispose();
+                else
+                    image = ready;
+            }
+        }
         if (image is null && source is { } read && !IsDisposed && !closed)
             image = Reread(read);
         return image;
+    }
+
+    /// <summary>
+    /// Begins reading the pixels again on the thread pool if they were let go, so that a draw soon to come finds
+    /// them ready; false when there was nothing to read. The bundle file is opened afresh for it.
+    /// </summary>
+    internal bool ReadAgainBeside()
+    {
+        if (!IsLetGo || readingBeside is not null || closed || source is not { } read)
+            return false;
+        var (pageName, pageWidth, pageHeight) = (name, width, height);
+        readingBeside = Task.Run<SKImage?>(() =>
+        {
+            try
+            {
+                var again = DecodeImage(read(), pageName);
+                if (again.Width == pageWidth && again.Height == pageHeight)
+                    return again;
+                again.Dispose();
+                return null;
+            }
+            catch (Exception e)
+                when (e is AssetException or IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        });
+        return true;
     }
 
     private SKImage? Reread(Func<byte[]> read)
@@ -426,5 +469,10 @@ public class Texture : EngineObject, IDisposable
     {
         image?.Dispose();
         image = null;
+        readingBeside?.ContinueWith(
+            static done => done.Result?.Dispose(),
+            TaskContinuationOptions.OnlyOnRanToCompletion
+        );
+        readingBeside = null;
     }
 }

@@ -113,18 +113,38 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
-    public void A_page_whose_file_changed_since_draws_as_nothing_rather_than_the_wrong_picture()
+    public void A_page_read_beside_is_taken_by_its_next_draw()
     {
         using var atlas = LoadFromFile(BundleFixture.TinyPng);
         var page = atlas.GetSprite("red")!.Texture;
         page.GetPixel(0, 0);
-        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        Assert.True(gone.ReadAllBeside() >= 1);
+        Assert.True(page.IsLetGo);
+        Assert.Equal(Red, page.GetPixel(1, 1));
+        Assert.False(page.IsLetGo);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_whose_file_changed_since_draws_as_nothing_rather_than_the_wrong_picture(
+        bool readBeside
+    )
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
 
         // An update put another picture of the same size in its place.
         using var blue = new SKBitmap(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul);
         blue.Erase(SKColors.Blue);
         using var png = blue.Encode(SKEncodedImageFormat.Png, 100);
         WriteBundle(png.ToArray());
+        if (readBeside)
+            gone.ReadAllBeside();
 
         Assert.Equal(default, page.GetPixel(1, 1));
         Assert.Equal(default, page.GetPixel(1, 1));

@@ -34,7 +34,7 @@ public sealed class SceneFsmTransition : IFsmState
     private const int FirstLevel = 1;
 
     // The home's pictures let go as the last level began, to be read again on the way back; and the last flower
-    // level's, let go on that way back, to be read again as the next one begins.
+    // level's, let go on that way back, to be read again as the next one is built.
     private static PicturesLetGo homePictures = PicturesLetGo.None;
     private static PicturesLetGo levelPictures = PicturesLetGo.None;
 
@@ -116,10 +116,9 @@ public sealed class SceneFsmTransition : IFsmState
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
                 LetHomePicturesGo();
-                // Read under the curtain one a frame, the pages the last level drew are ready for this one's first
-                // frame, which would otherwise read them all at once.
-                while (levelPictures.ReadOneAhead())
-                    yield return null;
+                // The pages the last level drew are read again beside the build, ready for this one's first frame,
+                // which would otherwise read them all itself.
+                levelPictures.ReadAllBeside();
                 levelPictures = PicturesLetGo.None;
                 var levelId = param is [int id, ..] ? id : FirstLevel;
                 var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
