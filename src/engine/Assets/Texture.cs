@@ -207,13 +207,28 @@ public class Texture : EngineObject, IDisposable
     // Frees the pixels of a picture that can be read again; false for one that cannot or holds none.
     private bool LetGo()
     {
-        if (source is null || IsDisposed || image is null)
+        if (source is null || IsDisposed)
             return false;
+        if (image is null)
+        {
+            // Read beside for a draw that never came: what was read goes too.
+            if (readingBeside is not { } reading)
+                return false;
+            readingBeside = null;
+            DisposeWhenRead(reading);
+            return true;
+        }
         image.Dispose();
         image = null;
         hasMipmaps = false;
         return true;
     }
+
+    private static void DisposeWhenRead(Task<SKImage?> reading) =>
+        reading.ContinueWith(
+            static done => done.Result?.Dispose(),
+            TaskContinuationOptions.OnlyOnRanToCompletion
+        );
 
     // The pixels as held, read again first when they were let go.
     private SKImage? Held()
@@ -469,10 +484,8 @@ public class Texture : EngineObject, IDisposable
     {
         image?.Dispose();
         image = null;
-        readingBeside?.ContinueWith(
-            static done => done.Result?.Dispose(),
-            TaskContinuationOptions.OnlyOnRanToCompletion
-        );
+        if (readingBeside is { } reading)
+            DisposeWhenRead(reading);
         readingBeside = null;
     }
 }

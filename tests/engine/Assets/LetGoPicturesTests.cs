@@ -126,6 +126,22 @@ public sealed class LetGoPicturesTests : IDisposable
         Assert.False(page.IsLetGo);
     }
 
+    [Fact]
+    public void A_page_read_beside_for_a_screen_that_never_drew_it_goes_at_the_next_sweep()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        Texture.LetGoUndrawnSince(Texture.WatchDraws()).ReadAllBeside();
+
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        // What was read is dropped, so the page can be read again for the next screen.
+        Assert.True(page.IsLetGo);
+        Assert.True(page.ReadAgainBeside());
+        Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
