@@ -117,12 +117,13 @@ internal static class LevelBench
         ReportWayHome(host);
     }
 
-    // Leaves the level for the home, as its quit button does, and times the frames until the home is back with
-    // its curtain gone; the home's pictures come back to the card on the way.
+    // Leaves the level for the home as every way out of it does (the quit button and the result windows end in the
+    // same state, which also tears the level down), and times the frames until the home is back with its curtain
+    // gone; the home's pictures come back to the card on the way.
     private static void ReportWayHome(DesktopHost host)
     {
         var asked = Stopwatch.GetTimestamp();
-        SceneFsm.Instance!.BackHome();
+        QuillaLevelWindows.SwitchState(GameState.Finish);
         var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
         var longest = StepUntil(
             host,

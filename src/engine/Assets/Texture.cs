@@ -17,11 +17,11 @@ public class Texture : EngineObject, IDisposable
     private readonly int width;
     private readonly int height;
 
-    // The watch mark of the sweep that let the picture go; 0 once read again.
-    private int letGoBy;
-
     // The watch mark current when the picture was last drawn; -1 until its first draw.
     private int lastDrawn = -1;
+
+    // The pixels being read again on the thread pool, for the next draw to take; null when none is under way.
+    private Task<SKImage?>? readingBeside;
 
     // Every texture made, held weakly, so that a census can tell how many still hold pixels; pruned of the
     // collected and the disposed whenever it has doubled since the last pruning.
@@ -133,29 +133,27 @@ public class Texture : EngineObject, IDisposable
     /// <summary>
     /// Lets go of every picture that the screen as it stands would not draw (see <see cref="LetGoUndrawnSince"/>),
     /// and of the scratch pictures kept for reuse: for the moment a screen has been hidden and the next is not built
-    /// yet. Gives the sweep's mark, for <see cref="ReadOneAhead"/>; 0 when no screen has been drawn yet, and
-    /// nothing goes.
+    /// yet. Gives the pictures that went, to be read ahead of that screen's return; none when no screen has been
+    /// drawn yet, and nothing goes.
     /// </summary>
-    public static int LetGoUnseen()
+    public static PicturesLetGo LetGoUnseen()
     {
         var mark = WatchDraws();
         if (!Rendering.RenderPipeline.WalkScreen())
-            return 0;
+            return PicturesLetGo.None;
         Rendering.TexturePool.Shared.Clear();
-        LetGoUndrawnSince(mark);
-        return mark;
+        return LetGoUndrawnSince(mark);
     }
 
     /// <summary>
     /// Lets go of every picture that can be read again from its bundle, was drawn once and has not been drawn since
     /// the watch <paramref name="mark"/> began: from the graphics card (with its smaller copies) or, drawn on the
     /// processor, from main memory. A picture never drawn stays: it was most likely read for what comes next.
-    /// Each is read and uploaded again at its next draw, or read ahead of it by <see cref="ReadOneAhead"/>.
-    /// Gives how many went.
+    /// Each is read and uploaded again at its next draw, or read ahead of it through the set this gives.
     /// </summary>
-    public static int LetGoUndrawnSince(int mark)
+    public static PicturesLetGo LetGoUndrawnSince(int mark)
     {
-        var count = 0;
+        var gone = new List<WeakReference<Texture>>();
         lock (Rereadable)
         {
             foreach (var weak in Rereadable)
@@ -166,10 +164,7 @@ public class Texture : EngineObject, IDisposable
                     && texture.lastDrawn < mark
                     && texture.LetGo()
                 )
-                {
-                    texture.letGoBy = mark;
-                    count++;
-                }
+                    gone.Add(weak);
             }
         }
         // Skia keeps a freed texture for reuse a while: neither these nor those of pictures disposed since (a screen
@@ -178,38 +173,36 @@ public class Texture : EngineObject, IDisposable
         // uses.
         Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
         SKGraphics.PurgeResourceCache();
-        return count;
+        return new PicturesLetGo(gone);
     }
 
     /// <summary>
-    /// Reads again one of the pictures let go by the sweep that began at <paramref name="mark"/>, so that its next
-    /// draw has only to upload it: for the frames under a cover before a screen that drew them comes back. One a
-    /// call keeps each frame short. False once none is left.
+    /// Lets go of every picture that can be read again and was never drawn: pages a screen read but never showed,
+    /// for the moment that screen has gone. Each is read at its first draw.
     /// </summary>
-    public static bool ReadOneAhead(int mark)
+    public static PicturesLetGo LetGoNeverDrawn()
     {
-        if (mark <= 0)
-            return false;
-        Texture? next = null;
+        var gone = new List<WeakReference<Texture>>();
         lock (Rereadable)
         {
             foreach (var weak in Rereadable)
             {
-                if (
-                    weak.TryGetTarget(out var texture)
-                    && texture.letGoBy == mark
-                    && texture.IsLetGo
-                )
-                {
-                    next = texture;
-                    break;
-                }
+                if (weak.TryGetTarget(out var texture) && texture.lastDrawn < 0 && texture.LetGo())
+                    gone.Add(weak);
             }
         }
-        if (next is null)
+        return new PicturesLetGo(gone);
+    }
+
+    /// <summary>
+    /// Reads the pixels again if they were let go, so that the next draw has only to upload them; false when there
+    /// was nothing to read.
+    /// </summary>
+    internal bool ReadAgain()
+    {
+        if (!IsLetGo)
             return false;
-        next.letGoBy = 0;
-        next.Held();
+        Held();
         return true;
     }
 
@@ -219,20 +212,75 @@ public class Texture : EngineObject, IDisposable
     // Frees the pixels of a picture that can be read again; false for one that cannot or holds none.
     private bool LetGo()
     {
-        if (source is null || IsDisposed || image is null)
+        if (source is null || IsDisposed)
             return false;
+        if (image is null)
+        {
+            // Read beside for a draw that never came: what was read goes too.
+            if (readingBeside is not { } reading)
+                return false;
+            readingBeside = null;
+            DisposeWhenRead(reading);
+            return true;
+        }
         image.Dispose();
         image = null;
         hasMipmaps = false;
         return true;
     }
 
+    private static void DisposeWhenRead(Task<SKImage?> reading) =>
+        reading.ContinueWith(
+            static done => done.Result?.Dispose(),
+            TaskContinuationOptions.OnlyOnRanToCompletion
+        );
+
     // The pixels as held, read again first when they were let go.
     private SKImage? Held()
     {
+        if (image is null && readingBeside is { } reading)
+        {
+            readingBeside = null;
+            // Waits for the read if it has not ended; one that failed is read here again, which reports why.
+            if (reading.GetAwaiter().GetResult() is { } ready)
+            {
+                if (IsDisposed || closed)
+                    ready.Dispose();
+                else
+                    image = ready;
+            }
+        }
         if (image is null && source is { } read && !IsDisposed && !closed)
             image = Reread(read);
         return image;
+    }
+
+    /// <summary>
+    /// Begins reading the pixels again on the thread pool if they were let go, so that a draw soon to come finds
+    /// them ready; false when there was nothing to read. The bundle file is opened afresh for it.
+    /// </summary>
+    internal bool ReadAgainBeside()
+    {
+        if (!IsLetGo || readingBeside is not null || closed || source is not { } read)
+            return false;
+        var (pageName, pageWidth, pageHeight) = (name, width, height);
+        readingBeside = Task.Run<SKImage?>(() =>
+        {
+            try
+            {
+                var again = DecodeImage(read(), pageName);
+                if (again.Width == pageWidth && again.Height == pageHeight)
+                    return again;
+                again.Dispose();
+                return null;
+            }
+            catch (Exception e)
+                when (e is AssetException or IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        });
+        return true;
     }
 
     private SKImage? Reread(Func<byte[]> read)
@@ -441,5 +489,8 @@ public class Texture : EngineObject, IDisposable
     {
         image?.Dispose();
         image = null;
+        if (readingBeside is { } reading)
+            DisposeWhenRead(reading);
+        readingBeside = null;
     }
 }

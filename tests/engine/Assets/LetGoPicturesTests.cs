@@ -46,14 +46,35 @@ public sealed class LetGoPicturesTests : IDisposable
         var page = atlas.GetSprite("red")!.Texture;
         page.GetPixel(0, 0);
         var mark = Texture.WatchDraws();
-        Texture.LetGoUndrawnSince(mark);
+        var gone = Texture.LetGoUndrawnSince(mark);
 
-        Assert.False(Texture.ReadOneAhead(mark + 1));
+        Assert.False(PicturesLetGo.None.ReadOneAhead());
         Assert.True(page.IsLetGo);
-        Assert.True(Texture.ReadOneAhead(mark));
+        // Pages of earlier tests still held may have gone with it; each call reads one.
+        var reads = 0;
+        while (gone.ReadOneAhead())
+            reads++;
+        Assert.Equal(gone.Count, reads);
         Assert.False(page.IsLetGo);
-        Assert.False(Texture.ReadOneAhead(mark));
         Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_page_the_next_screen_shared_comes_back_with_the_first_screen_pages()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        // The first screen hides and its pages go; the second draws the same page, then hides in turn.
+        var first = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        page.GetPixel(0, 0);
+        var second = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        Assert.True(page.IsLetGo);
+
+        while (first.ReadOneAhead()) { }
+        Assert.False(page.IsLetGo);
+        // Already read: the later sweep's set has nothing left to do for it.
+        Assert.False(second.ReadOneAhead());
     }
 
     [Fact]
@@ -77,18 +98,69 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
-    public void A_page_whose_file_changed_since_draws_as_nothing_rather_than_the_wrong_picture()
+    public void Once_a_screen_has_gone_its_pages_never_drawn_go_and_the_drawn_stay()
+    {
+        using var undrawn = LoadFromFile(BundleFixture.TinyPng);
+        using var drawn = LoadFromFile(BundleFixture.TinyPng);
+        var shown = drawn.GetSprite("red")!.Texture;
+        shown.GetPixel(0, 0);
+
+        Texture.LetGoNeverDrawn();
+
+        Assert.True(undrawn.GetSprite("red")!.Texture.IsLetGo);
+        Assert.False(shown.IsLetGo);
+        Assert.Equal(Red, undrawn.GetSprite("red")!.Texture.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_page_read_beside_is_taken_by_its_next_draw()
     {
         using var atlas = LoadFromFile(BundleFixture.TinyPng);
         var page = atlas.GetSprite("red")!.Texture;
         page.GetPixel(0, 0);
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        Assert.True(gone.ReadAllBeside() >= 1);
+        Assert.True(page.IsLetGo);
+        Assert.Equal(Red, page.GetPixel(1, 1));
+        Assert.False(page.IsLetGo);
+    }
+
+    [Fact]
+    public void A_page_read_beside_for_a_screen_that_never_drew_it_goes_at_the_next_sweep()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        Texture.LetGoUndrawnSince(Texture.WatchDraws()).ReadAllBeside();
+
         Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        // What was read is dropped, so the page can be read again for the next screen.
+        Assert.True(page.IsLetGo);
+        Assert.True(page.ReadAgainBeside());
+        Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_whose_file_changed_since_draws_as_nothing_rather_than_the_wrong_picture(
+        bool readBeside
+    )
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
 
         // An update put another picture of the same size in its place.
         using var blue = new SKBitmap(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul);
         blue.Erase(SKColors.Blue);
         using var png = blue.Encode(SKEncodedImageFormat.Png, 100);
         WriteBundle(png.ToArray());
+        if (readBeside)
+            gone.ReadAllBeside();
 
         Assert.Equal(default, page.GetPixel(1, 1));
         Assert.Equal(default, page.GetPixel(1, 1));

@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using KestSDK.Asset;
+using SkiaSharp;
 
 namespace Quilla.Game.Tests.Assets;
 
@@ -254,5 +256,54 @@ public sealed class LoaderTests : IDisposable
         Loader.useSdAtlas = true;
         Assert.Equal("atlas/sd/kit/kit", Loader.GetExistingSpriteAtlasPath("kit"));
         Assert.Null(Loader.GetSpriteVariant("kit", "coin", ignoreErrorLog: true));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sprite_resolver_and_a_lookup_by_atlas_name_draw_from_the_same_pages(
+        bool resolverFirst
+    )
+    {
+        Loader.useSdAtlas = false;
+        WriteKitAtlas(Path.Combine(world.DownloadFolder, "atlas", "hd", "kit.hw"));
+        using var package = new InitialPackageBundles(Path.Combine(world.Root, "no-package"));
+        var resolver = new AtlasSpriteResolver(package);
+        var first = resolverFirst
+            ? resolver.Resolve("kit/red")
+            : Loader.GetSpriteVariant("kit", "red");
+        Assert.NotNull(first);
+
+        // Long enough for the loader's timed cache to forget the atlas at its next miss.
+        world.Advance(121);
+        Loader.LoadResource<TextAsset>("ui/home/note");
+
+        var second = resolverFirst
+            ? Loader.GetSpriteVariant("kit", "red")
+            : resolver.Resolve("kit/red");
+        Assert.Same(first.Texture, second?.Texture);
+        // Nor is a page held in the table read ahead again for a screen about to draw from it.
+        resolver.ReadAhead("kit");
+        Assert.False(Loader.IsReadingAhead("atlas/hd/kit/kit"));
+    }
+
+    // An atlas bundle of one red sprite on one page.
+    private static void WriteKitAtlas(string path)
+    {
+        using var red = new SKBitmap(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul);
+        red.Erase(SKColors.Red);
+        using var png = red.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        using (var index = new StreamWriter(zip.CreateEntry("kit.atlas").Open()))
+            index.Write(
+                """
+                {"format":1,"name":"kit","scale":1,"pages":["kit.png"],"sprites":[
+                  {"name":"red","page":0,"x":0,"y":0,"w":2,"h":2,"pad":0,"width":2,"height":2}
+                ]}
+                """
+            );
+        using var page = zip.CreateEntry("kit.png").Open();
+        png.SaveTo(page);
     }
 }

@@ -67,6 +67,8 @@ public sealed class SceneFsmLoadRoom : IFsmState
         UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
         UIManager.Instance.ClearAllWindows(KeptOpen());
         EventDispatcher.Instance.RemoveEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        // Loading leaves much garbage and a collector grown to hold it; the home needs neither.
+        KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache();
         UIHomeMainController.ForgetInstance();
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
     }

@@ -34,8 +34,10 @@ public sealed class SceneFsmTransition : IFsmState
     private const int InterstitialFromLevel = 1;
     private const int FirstLevel = 1;
 
-    // The sweep that let the home's pictures go as the last level began.
-    private static int homePictures;
+    // The home's pictures let go as the last level began, to be read again on the way back; and the last flower
+    // level's, let go on that way back, to be read again as the next one is built.
+    private static PicturesLetGo homePictures = PicturesLetGo.None;
+    private static PicturesLetGo levelPictures = PicturesLetGo.None;
 
     private StatusType nextSceneType;
     private readonly List<object?> param = [];
@@ -115,6 +117,10 @@ public sealed class SceneFsmTransition : IFsmState
                 GuideSubSystem.Instance?.FinishCurrent();
                 SuperBlurManager.Instance.CreateBlurSprite();
                 LetHomePicturesGo();
+                // The pages the last level drew are read again beside the build, ready for this one's first frame,
+                // which would otherwise read them all itself.
+                levelPictures.ReadAllBeside();
+                levelPictures = PicturesLetGo.None;
                 var levelId = param is [int id, ..] ? id : FirstLevel;
                 var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
                 QuillaGameManager.Instance?.EnterGame(
@@ -127,10 +133,19 @@ public sealed class SceneFsmTransition : IFsmState
                 if (!fromScrew)
                 {
                     // The level's pictures go before the home's come back, which are read while the curtain waits.
+                    // A flower level is torn down on the event bus's next delivery, after this began: until then
+                    // its board still draws and would keep its pages.
                     var coming = GameTime.Now;
-                    Texture.LetGoUnseen();
-                    while (Texture.ReadOneAhead(homePictures))
+                    yield return Wait.Until(() =>
+                        !BoardStillUp(previous) || GameTime.Now - coming >= HomeComingWait
+                    );
+                    var left = Texture.LetGoUnseen();
+                    levelPictures = previous == StatusType.QuillaGame ? left : PicturesLetGo.None;
+                    // And what the level read but never showed, such as a background page it had no use for.
+                    Texture.LetGoNeverDrawn();
+                    while (homePictures.ReadOneAhead())
                         yield return null;
+                    homePictures = PicturesLetGo.None;
                     var waited = (float)(GameTime.Now - coming);
                     if (waited < HomeComingWait)
                         yield return Wait.Seconds(HomeComingWait - waited);
@@ -180,6 +195,10 @@ public sealed class SceneFsmTransition : IFsmState
     // home's windows, the shop) goes from the card, so that it never sits there beside the level's own pictures.
     // One picture a frame is read again while the curtain covers the way back.
     private static void LetHomePicturesGo() => homePictures = Texture.LetGoUnseen();
+
+    private static bool BoardStillUp(StatusType previous) =>
+        previous == StatusType.QuillaGame
+        && QuillaGameManager.Instance?.GameScreen.IsAlive() == true;
 
     private static void LeaveHomeView()
     {

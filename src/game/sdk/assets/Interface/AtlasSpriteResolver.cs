@@ -5,10 +5,12 @@ namespace KestSDK.Asset;
 /// <summary>
 /// Finds a sprite path such as "kit/paper" in its packed atlas ("kit" in atlas/hd/kit.hw, or atlas/sd/kit.hw
 /// while the loader uses standard definition), through the asset loader and else the initial package. An atlas
-/// is read once a definition and kept, since every window of the kit draws from the same few.
+/// is read once a definition and kept, since every window of the kit draws from the same few; the loader's is
+/// kept in the loader's own atlas table, so that a sprite asked for by its atlas's name draws from the same pages.
 /// </summary>
 public sealed class AtlasSpriteResolver(InitialPackageBundles package)
 {
+    // The atlases the loader had not: read from the initial package, or null where that lacks them too.
     private readonly Dictionary<string, SpriteAtlas?> atlases = new(StringComparer.Ordinal);
 
     /// <summary>The sprite, or null when no atlas holds it.</summary>
@@ -27,8 +29,9 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
     public void ReadAhead(string atlasName)
     {
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
-        if (!atlases.ContainsKey(bundleName))
-            ResourcesManager.Instance.ReadAhead<SpriteAtlas>(AssetPath(bundleName, atlasName));
+        var path = AssetPath(bundleName, atlasName);
+        if (!atlases.ContainsKey(bundleName) && !ResourcesManager.Instance.HasAtlasAt(path))
+            ResourcesManager.Instance.ReadAhead<SpriteAtlas>(path);
     }
 
     private SpriteAtlas? Atlas(string atlasName)
@@ -36,9 +39,9 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         if (atlases.TryGetValue(bundleName, out var known))
             return known;
-        var atlas =
-            ResourcesManager.Instance.LoadResource<SpriteAtlas>(AssetPath(bundleName, atlasName))
-            ?? FromPackage(bundleName, atlasName);
+        if (ResourcesManager.Instance.LoadAtlasAt(AssetPath(bundleName, atlasName)) is { } loaded)
+            return loaded;
+        var atlas = FromPackage(bundleName, atlasName);
         atlases[bundleName] = atlas;
         return atlas;
     }

@@ -8,7 +8,13 @@ public sealed partial class ResourcesManager
 
     // Set by the quality manager at start-up: true uses standard-definition atlases.
     public bool useSdAtlas;
-    private readonly Dictionary<string, SpriteAtlas> loadedAtlasDict = new(StringComparer.Ordinal);
+
+    // Every atlas loaded by path, whoever asked: the sprite resolver and the named lookups below share one page
+    // set. The object cache alone would not do, since it forgets an atlas after a while and a later load would
+    // decode the pages again beside the copy a holder kept.
+    private readonly Dictionary<string, SpriteAtlas> loadedAtlasDict = new(
+        StringComparer.OrdinalIgnoreCase
+    );
     private readonly List<string> atlasPrefixList = ["SpriteAtlas/"];
 
     public void UseSDAtlas(bool useSd) => useSdAtlas = useSd;
@@ -44,17 +50,28 @@ public sealed partial class ResourcesManager
             DebugUtil.LogError("没有从现有的 AtlasConfigController 里找到图集: " + atlasName);
             return null;
         }
+        var atlas = LoadAtlasAt(path, forceBundle);
+        if (atlas is null)
+            DebugUtil.LogError("没有从现有的 atlas list 里找到图集:" + path);
+        return atlas;
+    }
+
+    /// <summary>
+    /// The atlas at a path such as "atlas/hd/kit/kit", loaded once and then kept in the shared table; null when
+    /// no bundle holds it.
+    /// </summary>
+    public SpriteAtlas? LoadAtlasAt(string path, bool forceBundle = false)
+    {
         if (loadedAtlasDict.TryGetValue(path, out var loaded))
             return loaded;
-        var atlas = LoadResource<SpriteAtlas>(path, forceBundle);
-        if (atlas is null)
-        {
-            DebugUtil.LogError("没有从现有的 atlas list 里找到图集:" + path);
+        if (LoadResource<SpriteAtlas>(path, forceBundle) is not { } atlas)
             return null;
-        }
         loadedAtlasDict[path] = atlas;
         return atlas;
     }
+
+    /// <summary>Whether the atlas at the path is in the shared table, loaded already.</summary>
+    public bool HasAtlasAt(string path) => loadedAtlasDict.ContainsKey(path);
 
     public Sprite? GetSpriteVariant(
         string atlasName,

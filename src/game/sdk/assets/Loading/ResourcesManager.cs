@@ -277,7 +277,12 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
         ForgetReadAhead(static _ => true);
     }
 
-    public void UnLoadAllCache() => GC.Collect();
+    /// <summary>
+    /// Collects everything unreachable and hands the collector's free memory back to the system, rather than keeping
+    /// it for the allocations to come: for the moments a screen has just been let go behind a cover.
+    /// </summary>
+    public void UnLoadAllCache() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public void SetBundleCacheDuration(int time) => bundleCacheDuration = time;
 
