@@ -200,10 +200,13 @@ public static partial class BackHomeControl
     /// <summary>
     /// The back key in the home: asks whether to quit, unless the save-progress choice is open. Nor while a tutorial
     /// shows: its veil lets presses through only at its target, so the question's buttons could not be pressed.
+    /// Nor while the home holds input off as it comes up (rewards flying in, popups and tutorials on their way): the
+    /// question could not be answered until the home is done, and a tutorial offered meanwhile would point at a
+    /// button that the question covers.
     /// </summary>
     public static void BackButtonQuickApp()
     {
-        if (UIPopupChooseProgressController.IsOpenWindow || IsShowingGuide)
+        if (UIPopupChooseProgressController.IsOpenWindow || IsShowingGuide || !InputEnabled)
             return;
         var texts = LocalizationManager.Instance;
         CommonUtils.OpenCommonConfirmWindow(
