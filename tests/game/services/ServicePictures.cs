@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
@@ -58,8 +59,20 @@ public sealed class ServicePictures : ServicesTest
     [PackedFact]
     public void Login_filling_its_bar()
     {
-        Windows.OpenWindow(UINameConst.UILogin);
-        Shoot("login.png", 1.0);
+        // The picture is of the bar while the answer is awaited, so the answer is held until it is taken.
+        var held = new TaskCompletionSource<HttpReply>(
+            TaskCreationOptions.RunContinuationsAsynchronously
+        );
+        Server.Answer = _ => held.Task;
+        try
+        {
+            Windows.OpenWindow(UINameConst.UILogin);
+            Shoot("login.png", 1.0);
+        }
+        finally
+        {
+            held.SetResult(new HttpReply(HttpEndState.Aborted));
+        }
     }
 
     [PackedFact]
