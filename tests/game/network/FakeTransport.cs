@@ -12,11 +12,22 @@ internal sealed class FakeTransport : IHttpTransport
     public Func<HttpOutgoing, Task<HttpReply>> Answer { get; set; } =
         _ => Task.FromResult(Success([]));
 
-    public Task<HttpReply> PostAsync(HttpOutgoing request)
+    private readonly TaskCompletionSource<HttpReply> closed = new(
+        TaskCreationOptions.RunContinuationsAsynchronously
+    );
+
+    public async Task<HttpReply> PostAsync(HttpOutgoing request)
     {
         Sent.Enqueue(request);
-        return Answer(request);
+        var answered = await Task.WhenAny(Answer(request), closed.Task).ConfigureAwait(false);
+        return await answered.ConfigureAwait(false);
     }
+
+    /// <summary>
+    /// Ends every request still waiting for its answer, and any later one, as aborted: one the test held and never
+    /// let go would otherwise count as under way for the rest of the process.
+    /// </summary>
+    public void Close() => closed.TrySetResult(new HttpReply(HttpEndState.Aborted));
 
     public static HttpReply Success(byte[] body, params (string Name, string Value)[] headers) =>
         new(

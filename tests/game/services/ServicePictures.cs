@@ -59,20 +59,10 @@ public sealed class ServicePictures : ServicesTest
     [PackedFact]
     public void Login_filling_its_bar()
     {
-        // The picture is of the bar while the answer is awaited, so the answer is held until it is taken.
-        var held = new TaskCompletionSource<HttpReply>(
-            TaskCreationOptions.RunContinuationsAsynchronously
-        );
-        Server.Answer = _ => held.Task;
-        try
-        {
-            Windows.OpenWindow(UINameConst.UILogin);
-            Shoot("login.png", 1.0);
-        }
-        finally
-        {
-            held.SetResult(new HttpReply(HttpEndState.Aborted));
-        }
+        // The picture is of the bar while the answer is awaited, so the answer never comes.
+        Server.Answer = _ => new TaskCompletionSource<HttpReply>().Task;
+        Windows.OpenWindow(UINameConst.UILogin);
+        Shoot("login.png", 1.0);
     }
 
     [PackedFact]

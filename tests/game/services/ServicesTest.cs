@@ -82,6 +82,7 @@ public abstract class ServicesTest : WindowTest
         foreach (var (name, listener) in listening)
             EventDispatcher.Instance.RemoveEventListener(name, listener);
         LoadingController.Stages = new GameLoadingStages();
+        Server.Close();
         APIManager.Transport = previousTransport;
         Manager<AccountManager>.Reset();
         base.CleanUp();

@@ -75,7 +75,8 @@ public abstract class SdkWorldTest : IDisposable
     protected void Seconds(double seconds) =>
         Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));
 
-    private static void WaitForServer()
+    /// <summary>Blocks, in real time, until no request to a server is under way.</summary>
+    protected static void WaitForServer()
     {
         var deadline = DateTime.UtcNow + Patience;
         while (KestSDK.Network.API.NetworkActivity.InFlight + RequestsUnderWay.Count > 0)
