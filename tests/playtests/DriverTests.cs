@@ -52,7 +52,7 @@ public sealed class DriverTests
     public async Task The_same_seed_gives_the_same_run()
     {
         const string script =
-            "click AgreeButton\ngone UILogin 20\nplay 1\nmonkey 8\nshot end.png\nsave StorageCommon.playerId\n";
+            "click AgreeButton\ngone UILogin 20\nplay 1\nmonkey 8\nshot end.png\n";
 
         var runs = await Task.WhenAll(
             Driver.RunAsync(["--seed", "7", "-"], script),
@@ -66,8 +66,6 @@ public sealed class DriverTests
         );
         // The frame counts match too: the monkey's presses came at the same moments.
         Assert.Equal(Summary(runs[0].Output), Summary(runs[1].Output));
-        // And the two fresh folders are the same device, so the windows show the same player id.
-        Assert.Equal(PlayerId(runs[0].Output), PlayerId(runs[1].Output));
     }
 
     [Fact]
@@ -85,9 +83,4 @@ public sealed class DriverTests
         var last = output.Trim().Split('\n')[^1];
         return last[..last.LastIndexOf(" in ", StringComparison.Ordinal)];
     }
-
-    private static string PlayerId(string output) =>
-        output
-            .Split('\n')
-            .Single(l => l.StartsWith("StorageCommon.playerId = ", StringComparison.Ordinal));
 }

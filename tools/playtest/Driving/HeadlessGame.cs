@@ -56,7 +56,6 @@ public sealed class HeadlessGame : IDisposable
         {
             throw new PlaytestFailure(e.Message);
         }
-        PinDeviceId(preferences, seed);
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
         var network = NetworkServices.Begin(
@@ -69,22 +68,6 @@ public sealed class HeadlessGame : IDisposable
         // The first frame lays the screen out; before it, nothing stands where the player would see it.
         game.Step();
         return game;
-    }
-
-    /// <summary>
-    /// A fresh data folder's device id is drawn from the seed, not at random as on a real device, so that the same
-    /// seed also gives the same player id, which the settings, pause and contact windows show.
-    /// </summary>
-    private static void PinDeviceId(PreferenceStore preferences, int seed)
-    {
-        if (preferences.HasKey(Quilla.Local.Device.DesktopNativeBridge.DeviceIdKey))
-            return;
-        var bytes = new byte[16];
-        new Random(seed).NextBytes(bytes);
-        preferences.SetString(
-            Quilla.Local.Device.DesktopNativeBridge.DeviceIdKey,
-            new Guid(bytes).ToString("N")
-        );
     }
 
     /// <summary>Runs one frame, first waiting, without game time passing, for every request under way.</summary>
