@@ -16,11 +16,12 @@ internal sealed class FakeTransport : IHttpTransport
         TaskCreationOptions.RunContinuationsAsynchronously
     );
 
-    public async Task<HttpReply> PostAsync(HttpOutgoing request)
+    // No await here: its continuation would leave the thread that sets an answer whenever that thread has a context
+    // of its own, as the engine's has, and the exchange would then end a moment after the answer, not with it.
+    public Task<HttpReply> PostAsync(HttpOutgoing request)
     {
         Sent.Enqueue(request);
-        var answered = await Task.WhenAny(Answer(request), closed.Task).ConfigureAwait(false);
-        return await answered.ConfigureAwait(false);
+        return Task.WhenAny(Answer(request), closed.Task).Unwrap();
     }
 
     /// <summary>
