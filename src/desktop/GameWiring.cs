@@ -147,7 +147,9 @@ public static class GameWiring
     {
         var package = InitialPackageBundles.Default;
         TemplateLibrary.Current = new TemplateLibrary(new BundleTemplateSource(package));
-        SpriteLibrary.Resolver = new AtlasSpriteResolver(package).Resolve;
+        var atlases = new AtlasSpriteResolver(package);
+        SpriteLibrary.Resolver = atlases.Resolve;
+        SpriteLibrary.AtlasReader = atlases.ReadAhead;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);
         LocaleConfigManager.Instance.LoadBakLocale();
         UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());

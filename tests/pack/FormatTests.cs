@@ -178,6 +178,29 @@ public sealed class FormatTests
         Assert.All(faces, f => Assert.True(f.Data.Length > 100_000, f.Name));
     }
 
+    // Music is played from the bundle file as it goes, so a deflated track would be inflated as it plays and in
+    // full when checked at its load; short sounds are read whole and deflate well.
+    [Theory]
+    [InlineData("bg_level.wav", 2_000_000, CompressionMethodStored)]
+    [InlineData("tap.wav", 20_000, CompressionMethodDeflated)]
+    [InlineData("page.png", 20_000, CompressionMethodStored)]
+    [InlineData("uishop.xml", 20_000, CompressionMethodDeflated)]
+    public void Pictures_and_music_are_stored_in_a_bundle_and_the_rest_deflated(
+        string name,
+        int size,
+        int method
+    )
+    {
+        var bytes = BundleWriter.Build([new BundleEntry(name, new byte[size])]);
+
+        // The local header's method field, two bytes at offset 8.
+        Assert.Equal(method, BitConverter.ToUInt16(bytes, LocalHeaderMethodAt));
+    }
+
+    private const int CompressionMethodStored = 0;
+    private const int CompressionMethodDeflated = 8;
+    private const int LocalHeaderMethodAt = 8;
+
     private sealed class NoEmptyNodes : IContentChecker
     {
         public IReadOnlyCollection<string> Extensions { get; } = [".xml"];

@@ -18,6 +18,10 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
     public const string SoundFolder = "sounds";
     public const string SoundRecipeExtension = ".sound";
 
+    // Raised when sound bundles are written differently (2: music stored, not deflated), so that only
+    // they are packed again.
+    private const int SoundFormat = 2;
+
     /// <summary>Pixels per canvas unit of the two atlas variants.</summary>
     public const float HighDefinitionScale = 1f;
     public const float StandardDefinitionScale = 0.5f;
@@ -170,7 +174,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             var recipes = folder.ToList();
             if (!UniqueStems(recipes, errors))
                 continue;
-            var hash = new ContentHash().Add($"sound {PackCache.FormatVersion}");
+            var hash = new ContentHash().Add($"sound {PackCache.FormatVersion}.{SoundFormat}");
             foreach (var f in recipes)
                 hash.Add(f);
             jobs.Add(

@@ -352,6 +352,9 @@ public class Texture : EngineObject, IDisposable
             SKCodec.Create(data) ?? throw new AssetException($"image {name} is not an image");
         using var bitmap =
             SKBitmap.Decode(codec) ?? throw new AssetException($"image {name} is damaged");
+        // Marked unchanging, the decoded pixels become the image's own; otherwise Skia copies them, which took
+        // a third as long again as the decoding and held the page twice meanwhile.
+        bitmap.SetImmutable();
         return SKImage.FromBitmap(bitmap)
             ?? throw new AssetException($"image {name} could not be prepared");
     }

@@ -15,7 +15,17 @@ public static class SpriteLibrary
     /// <summary>Lookup beyond the registered sprites (the atlases); answers null when it has no such sprite.</summary>
     public static Func<string, Sprite?>? Resolver { get; set; }
 
+    /// <summary>Starts reading an atlas, by its name, ahead of its first sprite; installed by the asset loader.</summary>
+    public static Action<string>? AtlasReader { get; set; }
+
     public static void Register(string path, Sprite sprite) => Registered[path] = sprite;
+
+    /// <summary>
+    /// Lets the atlas of the sprites under <paramref name="folder"/> ("kit" for "kit/paper") be read while the
+    /// caller builds what draws from it, rather than at its first sprite; nothing without an asset loader.
+    /// </summary>
+    public static void ReadAhead(string folder) =>
+        AtlasReader?.Invoke(AtlasPaths.AtlasName(folder));
 
     /// <summary>Registers every sprite of an atlas under "atlas/name" ("kit/paper" from the atlas "kit").</summary>
     public static void AddAtlas(SpriteAtlas atlas)
@@ -41,5 +51,6 @@ public static class SpriteLibrary
     {
         Registered.Clear();
         Resolver = null;
+        AtlasReader = null;
     }
 }

@@ -17,6 +17,12 @@ public static class BundleWriter
         ".ttf",
     };
 
+    private const string SoundExtension = ".wav";
+
+    // Sounds above this the game plays from the bundle file as they go (music). Their samples shrink by less than a
+    // tenth when deflated, and stored they are checked and streamed without being inflated on the way.
+    private const int StreamedSoundBytes = 1024 * 1024;
+
     public static byte[] Build(IEnumerable<BundleEntry> entries)
     {
         using var memory = new MemoryStream();
@@ -26,7 +32,7 @@ public static class BundleWriter
                 var entry in entries.OrderBy(e => e.Name.ToLowerInvariant(), StringComparer.Ordinal)
             )
             {
-                var level = StoredExtensions.Contains(Path.GetExtension(entry.Name))
+                var level = IsStored(entry)
                     ? CompressionLevel.NoCompression
                     : CompressionLevel.Optimal;
                 var zipEntry = zip.CreateEntry(entry.Name.ToLowerInvariant(), level);
@@ -36,6 +42,16 @@ public static class BundleWriter
             }
         }
         return memory.ToArray();
+    }
+
+    private static bool IsStored(BundleEntry entry)
+    {
+        var extension = Path.GetExtension(entry.Name);
+        return StoredExtensions.Contains(extension)
+            || (
+                extension.Equals(SoundExtension, StringComparison.OrdinalIgnoreCase)
+                && entry.Data.Length > StreamedSoundBytes
+            );
     }
 
     /// <summary>Writes the bundle through a temporary file, so a killed run never leaves a torn bundle behind.</summary>

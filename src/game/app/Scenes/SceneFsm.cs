@@ -16,6 +16,9 @@ public sealed class SceneFsm : Behaviour
     private IFsmState? prevState;
     private StatusType _curStatusType;
 
+    // Moves under way: a move that a state's entry requests runs inside the move that entered that state.
+    private int moving;
+
     /// <summary>The loading stages have completed since the app started or since the last return to the login.</summary>
     public bool ClientInited;
 
@@ -69,8 +72,19 @@ public sealed class SceneFsm : Behaviour
         currentState?.Exit();
         currentState = next;
         // A move requested by this entry runs to its end in here and leaves currentState to its own target.
-        next.Enter(objs);
-        OnClearMemory();
+        moving++;
+        try
+        {
+            next.Enter(objs);
+        }
+        finally
+        {
+            moving--;
+        }
+        // Once for the outermost move: a collection right after the inner one's would find nothing more to free
+        // and cost a level's entry as much again.
+        if (moving == 0)
+            OnClearMemory();
     }
 
     public void StartGame() => ChangeState(StatusType.Loading, StatusType.Login);

@@ -41,6 +41,19 @@ public sealed class AudioManager : Framework.Manager<AudioManager>
             SdkAudio.PlayMusic(clip, FullVolume, loop, persist: true);
     }
 
+    /// <summary>
+    /// Lets a music track be read and checked away from the game's thread while the caller builds the screen that
+    /// starts it with <see cref="PlayMusic(string, bool)"/> (see <see cref="ResourcesManager.ReadAhead{T}"/>).
+    /// </summary>
+    public void ReadAheadMusic(string musicName)
+    {
+        if (
+            ClipSource == LoadFromAssets
+            && AudioClipPaths.AssetPath(AudioType.MUSIC, musicName) is { } path
+        )
+            ResourcesManager.Instance.ReadAhead<SoundData>(path);
+    }
+
     /// <summary>Starts the music of a sound-table row; an id the table lacks does nothing.</summary>
     public void PlayMusic(int soundId, bool loop)
     {

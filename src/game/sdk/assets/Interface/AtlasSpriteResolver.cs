@@ -20,17 +20,31 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
         return Atlas(atlasName)?.GetSprite(spriteName);
     }
 
+    /// <summary>
+    /// Starts reading the atlas <paramref name="atlasName"/> away from the game's thread, unless it is read already:
+    /// for a screen about to draw from it (see <see cref="ResourcesManager.ReadAhead{T}"/>).
+    /// </summary>
+    public void ReadAhead(string atlasName)
+    {
+        var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
+        if (!atlases.ContainsKey(bundleName))
+            ResourcesManager.Instance.ReadAhead<SpriteAtlas>(AssetPath(bundleName, atlasName));
+    }
+
     private SpriteAtlas? Atlas(string atlasName)
     {
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         if (atlases.TryGetValue(bundleName, out var known))
             return known;
         var atlas =
-            ResourcesManager.Instance.LoadResource<SpriteAtlas>($"{bundleName}/{atlasName}")
+            ResourcesManager.Instance.LoadResource<SpriteAtlas>(AssetPath(bundleName, atlasName))
             ?? FromPackage(bundleName, atlasName);
         atlases[bundleName] = atlas;
         return atlas;
     }
+
+    private static string AssetPath(string bundleName, string atlasName) =>
+        $"{bundleName}/{atlasName}";
 
     private SpriteAtlas? FromPackage(string bundleName, string atlasName)
     {

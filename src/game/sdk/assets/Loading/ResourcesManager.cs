@@ -53,6 +53,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
 
     internal void ForgetBundle(string bundleName)
     {
+        ForgetReadAhead(ahead => ahead.BundleName == bundleName);
         if (AssetBundleCache.CheckAssetBundleExists(bundleName))
             AssetBundleCache.Unload(bundleName, force: true);
     }
@@ -72,6 +73,12 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
             var key = Key(name);
             if (CacheHit<T>(key) is { } cached)
                 return cached;
+            if (assetDeepPath.Length == 0 && TakeReadAhead<T>(key) is { } early)
+            {
+                if (addToCache)
+                    dicCacheObject[key] = new CacheObject(early, AssetLayer.GameClock());
+                return early;
+            }
             if (!alwaysCache)
                 TryClearCache();
             return SubLoadResource<T>(key, addToCache, assetDeepPath.ToLowerInvariant());
@@ -228,6 +235,7 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
         foreach (var key in dicCacheObject.Keys.ToList())
             if (now - dicCacheObject[key].time > objectCacheDuration)
                 dicCacheObject.Remove(key);
+        ForgetReadAhead(ahead => now - ahead.Time > objectCacheDuration);
     }
 
     private IEnumerator<object?> UnloadAssetbundle(List<string> names)
@@ -261,11 +269,12 @@ public sealed partial class ResourcesManager : Framework.Manager<ResourcesManage
 
     public void RemoveCacheByPath(string name) => dicCacheObject.Remove(Key(name));
 
-    /// <summary>Empties the object cache and the bundle cache; atlases, sounds and loaders stay.</summary>
+    /// <summary>Empties the object cache, the bundle cache and the reads ahead; atlases, sounds and loaders stay.</summary>
     public void Clear()
     {
         dicCacheObject.Clear();
         AssetBundleCache.Clear();
+        ForgetReadAhead(static _ => true);
     }
 
     public void UnLoadAllCache() => GC.Collect();

@@ -6,6 +6,7 @@ using Kestova;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Input;
+using Quilla.Engine.Ui;
 using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 
 namespace Game.GameCore.QuillaGame;
@@ -56,12 +57,24 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     /// <summary>Prepares the first attempt of a level; a level that cannot be built sends the player home.</summary>
     public void EnterGame(QuillaGameType gameType, bool replay, int levelId)
     {
+        ReadAheadForLevel();
         m_GameRoot = (SceneObject.FindRoot(QuillaConstString.GAME_ROOT) ?? NewRoot()).Transform;
         m_InputLevelId = levelId;
         m_IsRandomLevel = gameType == QuillaGameType.Random;
         QuillaLevelsData.Instance.Init();
         AddEventListener();
         GameEnter(false);
+    }
+
+    // A level's entry reads what every level draws from: the flowers' page and the level windows' (the HUD and the
+    // hard-level banner show it) take tens of milliseconds each to decode, and the music as long to check through.
+    // Read side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
+    // when the build asks for them. What is held already (the atlases after the first level) is not read again.
+    private static void ReadAheadForLevel()
+    {
+        SpriteLibrary.ReadAhead(QuillaBoardSprites.Flowers);
+        SpriteLibrary.ReadAhead(QuillaLevelWindows.ArtAtlas);
+        AudioManager.Instance.ReadAheadMusic(LevelMusic);
     }
 
     /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>

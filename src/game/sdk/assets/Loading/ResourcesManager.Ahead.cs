@@ -1,0 +1,90 @@
+using Quilla.Engine.Assets;
+
+namespace KestSDK.Asset;
+
+public sealed partial class ResourcesManager
+{
+    // Assets being read away from the game's thread for a load that is about to ask for them, by cache key.
+    private readonly Dictionary<string, ReadingAhead> readingAhead = new(StringComparer.Ordinal);
+
+    /// <summary>One read ahead: the work on the thread pool, its bundle and the game-clock second it began.</summary>
+    private sealed record ReadingAhead(Task<object?> Reading, string BundleName, float Time);
+
+    /// <summary>
+    /// Starts reading an asset of the download folder on the thread pool (its checksum checked and, for a picture
+    /// or a sound, decoded or checked through), so that the load that asks for it soon after, which must come
+    /// within the object cache's life, takes what is ready instead of doing the work itself. For heavy assets a
+    /// screen is sure to load in the same frame: several read side by side while the game's thread builds.
+    /// Only readers that touch nothing but their own bundle may run there (atlases and sounds do). An asset
+    /// already cached or being read, of a bundle that depends on others, or of the built-in resources is left to
+    /// its load; so is a read that fails, whose load then tries again and reports what is wrong as it always did.
+    /// </summary>
+    public void ReadAhead<T>(string name)
+        where T : class
+    {
+        if (AssetConfigController.Instance is { UseAssetBundle: false })
+            return;
+        var key = Key(name);
+        if (readingAhead.ContainsKey(key) || CacheHit<T>(key) is not null)
+            return;
+        var bundleName = FilePathTools.GetDirectoryName(key) + BundleEnding;
+        if (
+            VersionManager.Instance.GetAssetBundleInfo(bundleName).DependenciesBundleNames
+            is [_, ..]
+        )
+            return;
+        if (FilePathTools.ResolveInDownloadFolder(bundleName) is not { } path || !File.Exists(path))
+            return;
+        var assetName = FilePathTools.GetFileName(key);
+        readingAhead[key] = new ReadingAhead(
+            Task.Run(() =>
+            {
+                using var bundle = Bundle.FromFile(path, bundleName);
+                return (object?)AssetReaders.Read<T>(bundle, assetName);
+            }),
+            bundleName,
+            AssetLayer.GameClock()
+        );
+    }
+
+    /// <summary>Whether an asset is being read ahead and not yet taken by its load.</summary>
+    internal bool IsReadingAhead(string name) => readingAhead.ContainsKey(Key(name));
+
+    // What a read ahead gave for this key, waiting for it to end; null when there was none or it failed.
+    private T? TakeReadAhead<T>(string key)
+        where T : class
+    {
+        if (!readingAhead.Remove(key, out var ahead))
+            return null;
+        try
+        {
+            if (ahead.Reading.GetAwaiter().GetResult() is T asset)
+                return asset;
+            Discard(ahead.Reading);
+            return null;
+        }
+        catch (Exception)
+        {
+            // The load reads it again itself, and so mends or reports a damaged file as a plain load would.
+            return null;
+        }
+    }
+
+    // A read whose load never came, or whose file was replaced since, is let go once it ends.
+    private void ForgetReadAhead(Func<ReadingAhead, bool> stale)
+    {
+        foreach (var (key, ahead) in readingAhead.ToList())
+        {
+            if (!stale(ahead))
+                continue;
+            readingAhead.Remove(key);
+            Discard(ahead.Reading);
+        }
+    }
+
+    private static void Discard(Task<object?> reading) =>
+        reading.ContinueWith(
+            static done => (done.Result as IDisposable)?.Dispose(),
+            TaskContinuationOptions.OnlyOnRanToCompletion
+        );
+}

@@ -1,0 +1,74 @@
+using KestSDK.Asset;
+
+namespace Quilla.Game.Tests.Assets;
+
+public sealed class ReadAheadTests : IDisposable
+{
+    private const string Note = "ui/home/note";
+    private const string Bundle = "ui/home.hw";
+
+    private readonly AssetWorld world = new("ui/home", "tables");
+
+    public ReadAheadTests() => new AssetStageRunner(world).FirstRunChecks();
+
+    private static ResourcesManager Loader => ResourcesManager.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_load_takes_what_was_read_ahead_without_opening_the_bundle_itself()
+    {
+        Loader.ReadAhead<TextAsset>(Note);
+
+        var note = Loader.LoadResource<TextAsset>(Note);
+
+        Assert.Equal("ui/home v1", note?.text);
+        Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+        Assert.False(Loader.IsReadingAhead(Note));
+        Assert.Same(note, Loader.LoadResource<TextAsset>(Note));
+    }
+
+    [Fact]
+    public void A_damaged_file_read_ahead_is_read_again_by_its_load_which_mends_it()
+    {
+        File.WriteAllBytes(world.DownloadedPath("ui/home"), [1, 2, 3]);
+        Loader.ReadAhead<TextAsset>(Note);
+
+        Assert.Equal("ui/home v1", Loader.LoadResource<TextAsset>(Note)?.text);
+        Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+    }
+
+    public static TheoryData<string> Forgotten =>
+        ["file replaced", "cache outlived", "cache cleared"];
+
+    // A read that its load never came for must not hold its asset for ever, nor answer a later load with the
+    // content of a file that a download has since replaced.
+    [Theory]
+    [MemberData(nameof(Forgotten))]
+    public void A_read_ahead_is_let_go_when_its_file_is_replaced_or_no_load_came_in_time(
+        string situation
+    )
+    {
+        Loader.ReadAhead<TextAsset>(Note);
+        switch (situation)
+        {
+            case "file replaced":
+                KestSDK
+                    .EventManager.Instance.Trigger<KestSDK.SDKEvents.DownloadFileEvent>()
+                    .Data(Bundle, "finish", 0, "")
+                    .Trigger();
+                break;
+            case "cache outlived":
+                world.Advance(121);
+                Loader.LoadResource<TextAsset>("tables/note");
+                break;
+            case "cache cleared":
+                Loader.Clear();
+                break;
+        }
+
+        Assert.False(Loader.IsReadingAhead(Note));
+        Assert.Equal("ui/home v1", Loader.LoadResource<TextAsset>(Note)?.text);
+        Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+    }
+}
