@@ -150,10 +150,11 @@ damage_one() { # file mode
         echo "damage $file $mode: FAILED $(reason "$name")"
         return
     fi
-    # What could not be read of the player's own data is kept beside it, not thrown away.
-    if [ "$file" = preferences.db ] && [ "$mode" != gone ] && [ "$size" -gt 0 ] \
-        && ! ls "$data"/preferences.db.damaged-* >/dev/null 2>&1; then
-        echo "damage $file $mode: FAILED the damaged preferences were not kept aside"
+    # What could not be read of the player's own data (the preferences, and the local server's copy of the save)
+    # is kept beside it, not thrown away.
+    if { [ "$file" = preferences.db ] || [ "$file" = server.db ]; } && [ "$mode" != gone ] && [ "$size" -gt 0 ] \
+        && ! ls "$data/$file".damaged-* >/dev/null 2>&1; then
+        echo "damage $file $mode: FAILED the damaged $file was not kept aside"
         return
     fi
     echo "damage $file $mode: passed ($(grep -c '^[^ ]* [^ ]* error' "$data/error.log" 2>/dev/null || true) errors logged)"

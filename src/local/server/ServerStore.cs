@@ -73,15 +73,44 @@ public sealed partial class ServerStore : IDisposable
         CREATE TABLE IF NOT EXISTS support (seq INTEGER PRIMARY KEY AUTOINCREMENT, player_id INTEGER NOT NULL, data BLOB NOT NULL);
         """;
 
-    /// <summary>The player of a device, created on its first login.</summary>
+    /// <summary>
+    /// The player of a device, created on its first login. A new player's id is drawn from the device id rather
+    /// than counted from 1, so that players of different data folders do not all share the first id, and a store
+    /// started afresh after damage gives the device back the id its save already holds. An id another device
+    /// holds already moves on to the next free one.
+    /// </summary>
     public ulong PlayerOfDevice(string deviceId)
     {
         lock (gate)
         {
-            Execute("INSERT OR IGNORE INTO players (device_id) VALUES ($d)", ("$d", deviceId));
-            return (ulong)
-                (long)Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId))!;
+            if (
+                Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId))
+                is long known
+            )
+                return (ulong)known;
+            var id = FirstPlayerIdOf(deviceId);
+            while (Scalar("SELECT 1 FROM players WHERE id = $i", ("$i", id)) is not null)
+                id = id % HighestPlayerId + 1;
+            Execute(
+                "INSERT INTO players (id, device_id) VALUES ($i, $d)",
+                ("$i", id),
+                ("$d", deviceId)
+            );
+            return (ulong)id;
         }
+    }
+
+    // Some records keep a player id in a signed 32-bit field, so ids stay within that.
+    private const long HighestPlayerId = int.MaxValue;
+
+    /// <summary>The id a device is first offered, the same in every store.</summary>
+    internal static long FirstPlayerIdOf(string deviceId)
+    {
+        var digest = SHA256.HashData(Encoding.UTF8.GetBytes(deviceId));
+        return (long)(
+                System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(digest)
+                % HighestPlayerId
+            ) + 1;
     }
 
     /// <summary>Keeps a new token of a kind for a player until <paramref name="expires"/> (ms since 1970).</summary>

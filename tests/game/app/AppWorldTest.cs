@@ -31,6 +31,12 @@ public abstract class AppWorldTest : IDisposable
         // A player who has consented before, on an install with nothing to check: loading runs its stages at once.
         Preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
         LoadingController.Stages = new Services.ScriptedStages();
+        // The plug-in layer starts once a process, so a boot here would find it started or not depending on which
+        // test booted first. Each world starts it afresh, over stand-ins for the outside SDKs the desktop attaches.
+        Klugin.SDK.Reset();
+        Klugin.PluginServices.Analytics = new Ads.FakeAnalyticsSdk();
+        Klugin.PluginServices.Attribution = new Ads.FakeAttributionSdk();
+        Klugin.PluginServices.SocialLogin = new Ads.FakeSocialNetwork();
         GameAudio.Start(new SilentAudioOutput());
         sink = new Sink(Errors);
         Log.AddSink(sink);
@@ -41,6 +47,10 @@ public abstract class AppWorldTest : IDisposable
         LoadingController.HideLoading();
         LoadingController.Stages = new GameLoadingStages();
         Log.RemoveSink(sink);
+        Klugin.SDK.Reset();
+        Klugin.PluginServices.Analytics = null;
+        Klugin.PluginServices.Attribution = null;
+        Klugin.PluginServices.SocialLogin = null;
         GameEngine.Shutdown();
         GameAudio.Stop();
         AssetRoutines.StopAll();

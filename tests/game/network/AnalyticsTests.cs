@@ -28,10 +28,11 @@ public sealed class AnalyticsTests : NetworkWorldTest
                 ),
         ];
 
-    // The exchange starts on a pool thread; give it a moment of real time without moving the game clock.
-    private List<CSendEvents> BatchesAfterSending(int expected)
+    // The exchange runs on a pool thread: wait in real time for its answer, without moving the game clock, so
+    // that the game time between an answer and the next try is the same however busy the machine is.
+    private List<CSendEvents> BatchesAnswered()
     {
-        SpinWait.SpinUntil(() => Batches().Count >= expected, TimeSpan.FromSeconds(2));
+        WaitForServer();
         return Batches();
     }
 
@@ -49,14 +50,14 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Bi.Start();
         Queue(299);
         Seconds(16.1);
-        Assert.Equal([128], BatchesAfterSending(1).Select(b => b.BiEvents.Count));
+        Assert.Equal([128], BatchesAnswered().Select(b => b.BiEvents.Count));
         Seconds(15.5);
-        Assert.Single(BatchesAfterSending(2));
+        Assert.Single(BatchesAnswered());
         Seconds(1);
-        BatchesAfterSending(2);
+        BatchesAnswered();
         Seconds(16.5);
 
-        var batches = BatchesAfterSending(3);
+        var batches = BatchesAnswered();
         Assert.Equal([128, 128, 44], batches.Select(b => b.BiEvents.Count));
         var firstParams = batches
             .SelectMany(b => b.BiEvents)
@@ -79,7 +80,7 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Queue(1);
         Seconds(16.1);
 
-        var facts = Assert.Single(Assert.Single(BatchesAfterSending(1)).BiEvents).Common;
+        var facts = Assert.Single(Assert.Single(BatchesAnswered()).BiEvents).Common;
         Assert.Equal((7ul, "prod", "0.0.0.0"), (facts.PlayerId, facts.Environment, facts.Ip));
         // The saved group is a 32-bit number and keeps its bits, with no sign carried into the upper half.
         Assert.Equal(uint.MaxValue, facts.UserGroupAd);
@@ -137,7 +138,7 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Assert.Contains("p", text);
 
         Seconds(14);
-        var sent = BatchesAfterSending(1)
+        var sent = BatchesAnswered()
             .SelectMany(b => b.BiEvents)
             .Select(e => BiEventCommon.Parser.ParseFrom(e.Payload));
         Assert.Contains(sent, e => e.IapDetail?.Data == "RECEIPT");
@@ -153,13 +154,13 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Seconds(16.1);
         foreach (var wait in new[] { 2, 4, 8, 16, 32 })
         {
-            BatchesAfterSending(Batches().Count + 1);
+            BatchesAnswered();
             Seconds(0.1);
             Seconds(wait);
         }
         Seconds(70);
 
-        Assert.Equal(6, BatchesAfterSending(7).Count);
+        Assert.Equal(6, BatchesAnswered().Count);
         Assert.Equal(0, Bi.QueuedCount);
         Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
     }
@@ -175,7 +176,7 @@ public sealed class AnalyticsTests : NetworkWorldTest
 
         Reachability.Source = () => Reachability.ViaLocalNetwork;
         Seconds(1.1);
-        Assert.Single(BatchesAfterSending(1));
+        Assert.Single(BatchesAnswered());
     }
 
     [Fact]

@@ -12,11 +12,23 @@ internal sealed class FakeTransport : IHttpTransport
     public Func<HttpOutgoing, Task<HttpReply>> Answer { get; set; } =
         _ => Task.FromResult(Success([]));
 
+    private readonly TaskCompletionSource<HttpReply> closed = new(
+        TaskCreationOptions.RunContinuationsAsynchronously
+    );
+
+    // No await here: its continuation would leave the thread that sets an answer whenever that thread has a context
+    // of its own, as the engine's has, and the exchange would then end a moment after the answer, not with it.
     public Task<HttpReply> PostAsync(HttpOutgoing request)
     {
         Sent.Enqueue(request);
-        return Answer(request);
+        return Task.WhenAny(Answer(request), closed.Task).Unwrap();
     }
+
+    /// <summary>
+    /// Ends every request still waiting for its answer, and any later one, as aborted: one the test held and never
+    /// let go would otherwise count as under way for the rest of the process.
+    /// </summary>
+    public void Close() => closed.TrySetResult(new HttpReply(HttpEndState.Aborted));
 
     public static HttpReply Success(byte[] body, params (string Name, string Value)[] headers) =>
         new(

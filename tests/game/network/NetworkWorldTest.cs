@@ -47,6 +47,7 @@ public abstract class NetworkWorldTest : SdkWorldTest
 
     protected override void CleanUp()
     {
+        Transport.Close();
         APIManager.Transport = previousTransport;
         APIManager.ServerAddress = null;
         Reachability.Source = () => Reachability.ViaLocalNetwork;

@@ -50,6 +50,9 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
         LogIn();
         PlayerPropertiesManager.Instance.Init(results.Add);
         FramesUntil(() => results.Count == 2);
+        // The upload leaves beside the fetch, on a pool thread of its own, and may reach the server after the
+        // fetch's answer is back.
+        WaitForServer();
 
         Assert.True(results[1]);
         Assert.Equal(2, Transport.Sent.Count);

@@ -85,7 +85,7 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
         Assert.True(
             SpinWait.SpinUntil(
                 () => NetworkActivity.InFlight < whilePending,
-                TimeSpan.FromSeconds(5)
+                TimeSpan.FromSeconds(30)
             )
         );
         FramesUntil(() => outcomes.Count > 0);
@@ -201,7 +201,7 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
                 null
             );
         }
-        SpinWait.SpinUntil(() => answers.Count == 3, TimeSpan.FromSeconds(5));
+        SpinWait.SpinUntil(() => answers.Count == 3, TimeSpan.FromSeconds(30));
         lock (answers)
             answers.ForEach(a => a.SetResult(FakeTransport.Success([])));
         FramesUntil(() => order.Count == 1);

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Kestova;
 using KestSDK.SDKEvents;
 using Quilla.Engine;
+using Quilla.Game.Tests.Sdk.Core;
 
 namespace Quilla.Game.Tests.Services;
 
@@ -18,6 +18,9 @@ public sealed class SdkEventsTests : ServicesTest
         if (handler.IsAlive())
             Quilla.Engine.SceneObject.DestroyImmediate(handler.SceneObject);
         UIPopupChooseProgressController.IsOpenWindow = false;
+        // What is still pending runs out, so that no key stays held for the tests after this one.
+        timers.Advance(TimeSpan.FromHours(1));
+        DelayAction.Time = TimeProvider.System;
         base.CleanUp();
     }
 
@@ -96,51 +99,45 @@ public sealed class SdkEventsTests : ServicesTest
     [Fact]
     public void A_debounce_runs_the_first_action_once_after_the_last_call()
     {
-        var runs = new List<(string Who, long Ms)>();
-        var clock = Stopwatch.StartNew();
+        var runs = OnManualTimers();
         for (var i = 0; i < 3; i++)
         {
             var who = "call" + i;
-            DelayAction.Debounce(
-                "save",
-                300,
-                () =>
-                {
-                    lock (runs)
-                        runs.Add((who, clock.ElapsedMilliseconds));
-                }
-            );
-            Thread.Sleep(100);
+            DelayAction.Debounce("save", 300, () => runs.Add(who));
+            timers.Advance(100);
         }
-        SpinWait.SpinUntil(
-            () =>
-            {
-                lock (runs)
-                    return runs.Count > 0;
-            },
-            3000
-        );
-        Thread.Sleep(400);
-        var run = Assert.Single(runs);
-        Assert.Equal("call0", run.Who);
-        // The last call came at about 200 ms, so the run comes at about 500 ms, never before 450.
-        Assert.True(run.Ms >= 450, $"ran at {run.Ms} ms");
+
+        // The last call came at 200 ms, so the run comes at 500 ms.
+        timers.Advance(199);
+        Assert.Empty(runs);
+        timers.Advance(1);
+        Assert.Equal(["call0"], runs);
+        timers.Advance(1000);
+        Assert.Equal(["call0"], runs);
     }
 
     [Fact]
     public void A_throttle_runs_the_first_call_at_once_and_drops_the_rest()
     {
-        var runs = new List<string>();
+        var runs = OnManualTimers();
         for (var i = 0; i < 3; i++)
         {
             var who = "call" + i;
             DelayAction.Throttle("tap", 300, () => runs.Add(who));
             if (i == 0)
                 Assert.Equal(["call0"], runs);
-            Thread.Sleep(100);
+            timers.Advance(100);
         }
-        Thread.Sleep(300);
-        DelayAction.Throttle("tap", 300, () => runs.Add("later"));
-        Assert.Equal(["call0", "later"], runs);
+        DelayAction.Throttle("tap", 300, () => runs.Add("at 300 ms"));
+        Assert.Equal(["call0", "at 300 ms"], runs);
+    }
+
+    private readonly ManualTimers timers = new();
+
+    // The helper's timers run on a clock the test moves, so a slow machine cannot stretch the gaps between calls.
+    private List<string> OnManualTimers()
+    {
+        DelayAction.Time = timers;
+        return [];
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
@@ -58,6 +59,8 @@ public sealed class ServicePictures : ServicesTest
     [PackedFact]
     public void Login_filling_its_bar()
     {
+        // The picture is of the bar while the answer is awaited, so the answer never comes.
+        Server.Answer = _ => new TaskCompletionSource<HttpReply>().Task;
         Windows.OpenWindow(UINameConst.UILogin);
         Shoot("login.png", 1.0);
     }

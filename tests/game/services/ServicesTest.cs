@@ -1,7 +1,10 @@
 using Framework;
 using Kestova;
+using KestSDK.Account;
+using KestSDK.Network.API;
 using KestSDK.Storage;
 using Quilla.Engine.Storage;
+using Quilla.Game.Tests.Network;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Game.Tests.Ui;
 
@@ -14,10 +17,15 @@ namespace Quilla.Game.Tests.Services;
 public abstract class ServicesTest : WindowTest
 {
     private readonly List<(string Name, Action<BaseEvent> Listener)> listening = [];
+    private readonly IHttpTransport previousTransport = APIManager.Transport;
 
     protected ServicesTest()
     {
         Save = new SaveHarness();
+        // The login window logs in by itself. No server is there, and the refusal comes at once rather than after
+        // however long a real socket takes on a busy machine, so each test sees the same answer at the same frame.
+        APIManager.Transport = Server;
+        Manager<AccountManager>.Reset();
         Manager<GameBIManager>.Reset();
         Fsm = new Quilla.Engine.SceneObject("SceneFsm").AddComponent<SceneFsm>();
         LoadingController.Stages = Stages;
@@ -33,6 +41,14 @@ public abstract class ServicesTest : WindowTest
     }
 
     internal ScriptedStages Stages { get; } = new();
+
+    /// <summary>What answers the game's requests: by default a refusal, as from an address where nothing listens.</summary>
+    internal FakeTransport Server { get; } =
+        new()
+        {
+            Answer = _ =>
+                Task.FromResult(new HttpReply(HttpEndState.Error, ErrorMessage: "nothing listens")),
+        };
 
     internal SaveHarness Save { get; }
 
@@ -66,6 +82,9 @@ public abstract class ServicesTest : WindowTest
         foreach (var (name, listener) in listening)
             EventDispatcher.Instance.RemoveEventListener(name, listener);
         LoadingController.Stages = new GameLoadingStages();
+        Server.Close();
+        APIManager.Transport = previousTransport;
+        Manager<AccountManager>.Reset();
         base.CleanUp();
     }
 }

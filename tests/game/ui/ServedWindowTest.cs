@@ -37,13 +37,16 @@ public abstract class ServedWindowTest : WindowTest
     private static byte[] Secret =>
         System.Text.Encoding.UTF8.GetBytes(ConfigurationController.Instance.APIServerSecret!);
 
-    /// <summary>Steps frames with short pauses, so that replies already on their way are delivered and handled.</summary>
+    /// <summary>
+    /// Steps frames, each once every request under way has its answer, so that replies on their way and whatever
+    /// they set off are delivered and handled however slowly the machine runs.
+    /// </summary>
     protected void Settle()
     {
         for (var i = 0; i < SettleFrames; i++)
         {
+            WaitForServer();
             Frames(1);
-            Thread.Sleep(2);
         }
     }
 
@@ -125,6 +128,7 @@ public abstract class ServedWindowTest : WindowTest
 
     protected override void CleanUp()
     {
+        transport.Close();
         APIManager.Transport = previousTransport;
         APIManager.ServerAddress = null;
         BIManager.Reset();

@@ -31,6 +31,7 @@ public sealed class AccountAgainstServerTests : NetworkWorldTest
         server = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
         APIManager.ServerAddress = server.Address;
         APIManager.Transport = http;
+        ClockWaitsForServer = true;
     }
 
     protected override void CleanUp()

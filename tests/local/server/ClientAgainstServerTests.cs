@@ -28,6 +28,7 @@ public sealed class ClientAgainstServerTests : NetworkWorldTest
         server = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
         APIManager.ServerAddress = server.Address;
         APIManager.Transport = http;
+        ClockWaitsForServer = true;
     }
 
     protected override void CleanUp()

@@ -139,39 +139,39 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(
-        "German",
-        "Danke!",
-        "Bitte lösche mein Konto.",
-        "Gelöscht binnen 30 Tagen.",
-        "Blüte"
-    )]
-    [InlineData(
-        "Swahili",
-        "Thanks! See https://quilla.example/help",
-        "Please delete my account.",
-        "Deleted within 30 days.",
-        "Bloom"
-    )]
-    [InlineData(
-        null,
-        "Thanks! See https://quilla.example/help",
-        "Please delete my account.",
-        "Deleted within 30 days.",
-        "Bloom"
-    )]
-    public async Task Support_and_coupons_speak_the_language_of_the_players_device(
+    // The language chosen in the game's settings, which the uploaded save carries, wins over the device's.
+    [InlineData("English", "de", true)]
+    [InlineData("German", "en", false)]
+    [InlineData(null, "de", true)]
+    // Before the first profile, and when the save names a language we do not write, the device's counts.
+    [InlineData("German", null, true)]
+    [InlineData("German", "tlh", true)]
+    [InlineData("German", "{not json", true)]
+    [InlineData("Swahili", null, false)]
+    [InlineData(null, null, false)]
+    public async Task Support_and_coupons_speak_the_games_language_else_the_devices(
         string? deviceLanguage,
-        string reply,
-        string canned,
-        string cannedReply,
-        string couponTitle
+        string? savedLocale,
+        bool german
     )
     {
         await LogIn("device-a");
         if (deviceLanguage is not null)
             await client.Call<SUpdatePersonas>(
                 new CUpdatePersonas { Personas = new Personas { DeviceLanguage = deviceLanguage } }
+            );
+        if (savedLocale is not null)
+            await client.Call<SCreateProfile>(
+                new CCreateProfile
+                {
+                    Profile = new Profile
+                    {
+                        Json = savedLocale.StartsWith('{')
+                            ? savedLocale
+                            : $"{{\"StorageCommon\":{{\"locale\":\"{savedLocale}\"}}}}",
+                        Version = 1,
+                    },
+                }
             );
 
         await client.Call<SSendUserComplainMessage>(
@@ -186,8 +186,17 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
             .Reply!
             .Messages;
 
-        Assert.Equal(["Hallo", reply, canned, cannedReply], thread.Select(m => m.Message));
-        Assert.Equal(couponTitle, coupon.Reply!.Coupon.Title);
+        string[] expected = german
+            ? ["Hallo", "Danke!", "Bitte lösche mein Konto.", "Gelöscht binnen 30 Tagen."]
+            :
+            [
+                "Hallo",
+                "Thanks! See https://quilla.example/help",
+                "Please delete my account.",
+                "Deleted within 30 days.",
+            ];
+        Assert.Equal(expected, thread.Select(m => m.Message));
+        Assert.Equal(german ? "Blüte" : "Bloom", coupon.Reply!.Coupon.Title);
     }
 
     [Fact]

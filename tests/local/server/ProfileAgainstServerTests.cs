@@ -31,6 +31,7 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         server = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
         APIManager.ServerAddress = server.Address;
         APIManager.Transport = http;
+        ClockWaitsForServer = true;
         StartSave();
         conflictListener = EventManager.Instance.Subscribe<ProfileConflictEvent>(e =>
             conflicts.Add($"{e.ServerProfile?.Version}")

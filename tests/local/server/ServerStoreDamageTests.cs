@@ -15,9 +15,11 @@ public sealed class ServerStoreDamageTests : IDisposable
     [InlineData("cut")]
     public void A_damaged_file_is_kept_aside_and_a_fresh_store_answers(string damage)
     {
+        ulong first;
         using (var store = new ServerStore(folder))
         {
-            for (var i = 0; i < 400; i++)
+            first = store.PlayerOfDevice("device-0");
+            for (var i = 1; i < 400; i++)
                 store.PlayerOfDevice($"device-{i}");
         }
         var file = Path.Combine(folder, ServerStore.FileName);
@@ -33,7 +35,8 @@ public sealed class ServerStoreDamageTests : IDisposable
         try
         {
             using var store = new ServerStore(folder);
-            Assert.Equal(1UL, store.PlayerOfDevice("device-new"));
+            // The new store knows no one, yet a device that logs in again is given back the id its save holds.
+            Assert.Equal(first, store.PlayerOfDevice("device-0"));
         }
         finally
         {

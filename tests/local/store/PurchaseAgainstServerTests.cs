@@ -32,6 +32,7 @@ public sealed class PurchaseAgainstServerTests : NetworkWorldTest
         server = Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
         APIManager.ServerAddress = server.Address;
         APIManager.Transport = http;
+        ClockWaitsForServer = true;
     }
 
     protected override void CleanUp()

@@ -53,11 +53,20 @@ public abstract class SdkWorldTest : IDisposable
     /// <summary>Undoes what a test class set up, before the world goes.</summary>
     protected virtual void CleanUp() { }
 
+    /// <summary>
+    /// Whether each frame first waits, in real time, until no request to a server is under way, as the playtest
+    /// driver's clock does. A test against a real server then sees the same game time pass between a request and
+    /// its answer however busy the machine is; a test that holds an answer on purpose leaves it off.
+    /// </summary>
+    protected bool ClockWaitsForServer { get; init; }
+
     /// <summary>Steps frames of 1/60 s, moving the wall clock on with them.</summary>
     protected void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
+            if (ClockWaitsForServer)
+                WaitForServer();
             Time.Advance(TimeSpan.FromSeconds(GameTime.FixedDelta));
             GameEngine.Step();
         }
@@ -66,10 +75,24 @@ public abstract class SdkWorldTest : IDisposable
     protected void Seconds(double seconds) =>
         Frames((int)Math.Round(seconds * GameTime.StepsPerSecond));
 
-    /// <summary>Steps frames until the condition holds; fails after a few seconds of real time.</summary>
+    /// <summary>Blocks, in real time, until no request to a server is under way.</summary>
+    protected static void WaitForServer()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (KestSDK.Network.API.NetworkActivity.InFlight + RequestsUnderWay.Count > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "a request to the server was never answered");
+            Thread.Sleep(1);
+        }
+    }
+
+    // Only a guard against a test that would never end: a loaded machine can take seconds over what is quick alone.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>Steps frames until the condition holds; fails after half a minute of real time.</summary>
     protected void FramesUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow + Patience;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the condition never held");

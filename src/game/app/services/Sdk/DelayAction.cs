@@ -15,8 +15,11 @@ public sealed class DelayAction
     );
 
     private readonly Lock gate = new();
-    private Timer? debounceTimer;
-    private Timer? throttleTimer;
+    private ITimer? debounceTimer;
+    private ITimer? throttleTimer;
+
+    /// <summary>The clock the timers run on: the system's, unless a test puts one it moves by hand.</summary>
+    internal static TimeProvider Time { get; set; } = TimeProvider.System;
 
     public static void Debounce(string key, int timeMs, Action action) =>
         For(DebounceDic, key).Debounce(key, timeMs, null, action);
@@ -32,8 +35,8 @@ public sealed class DelayAction
         {
             if (debounceTimer is null)
             {
-                Timer? timer = null;
-                timer = new Timer(_ =>
+                ITimer? timer = null;
+                timer = Unstarted(() =>
                 {
                     lock (gate)
                     {
@@ -47,7 +50,7 @@ public sealed class DelayAction
                 });
                 debounceTimer = timer;
             }
-            debounceTimer.Change(timeMs, Timeout.Infinite);
+            debounceTimer.Change(TimeSpan.FromMilliseconds(timeMs), Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -58,8 +61,8 @@ public sealed class DelayAction
         {
             if (throttleTimer is not null)
                 return;
-            Timer? timer = null;
-            timer = new Timer(_ =>
+            ITimer? timer = null;
+            timer = Unstarted(() =>
             {
                 lock (gate)
                 {
@@ -70,10 +73,13 @@ public sealed class DelayAction
                 Forget(ThrottleDic, key, this);
             });
             throttleTimer = timer;
-            timer.Change(timeMs, Timeout.Infinite);
+            timer.Change(TimeSpan.FromMilliseconds(timeMs), Timeout.InfiniteTimeSpan);
         }
         Run(invoker, action);
     }
+
+    private static ITimer Unstarted(Action expired) =>
+        Time.CreateTimer(_ => expired(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
 
     private static DelayAction For(Dictionary<string, DelayAction> map, string key)
     {
