@@ -36,6 +36,29 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void A_blurred_picture_asked_for_away_from_the_home_is_taken_only_once_the_home_is_back()
+    {
+        ToHome();
+        var folder = Path.Combine(SuperBlurManager.Instance.SavePath, "away");
+        var picture = Path.Combine(folder, "1.png");
+        var blur = new SceneObject("Blur").AddComponent<SuperBlurNorvik.SuperBlur>();
+
+        // The curtain with no target stays up: the home is hidden as it is while a level is built and played.
+        Fsm.ChangeState(StatusType.Transition);
+        blur.SaveBlurImage(folder, "1.png");
+        Frames(3);
+        Assert.False(File.Exists(picture));
+        Assert.False(blur.isSaveSuccess);
+
+        Fsm.ChangeState(StatusType.Home);
+        Frames(2);
+
+        Assert.True(File.Exists(picture));
+        Assert.True(blur.isSaveSuccess);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_start_without_a_world_camera_makes_one_that_leaves_the_interface_to_its_own_camera()
     {
         ToHome();

@@ -7,7 +7,8 @@ namespace SuperBlurNorvik;
 /// <summary>
 /// The home window's blur. Asked to save, it draws the screen blurred after the frame's updates, writes it as a
 /// PNG and raises "SaveBlurSuccess", so that windows over the home can show the room behind them without
-/// blurring it live.
+/// blurring it live. A save asked for while the player is away from the home (as a level starts) waits until the
+/// home is back on screen, so that the picture is of the room and not of the level's board or the curtain.
 /// </summary>
 public sealed class SuperBlur : SuperBlurBase
 {
@@ -17,6 +18,9 @@ public sealed class SuperBlur : SuperBlurBase
     /// <summary>False from a save request until its picture is written.</summary>
     public bool isSaveSuccess = true;
 
+    // Whether the last frame the blur saw, or the moment it was switched off, was away from the home.
+    private bool wasAway;
+
     /// <summary>Asks for the blurred picture at <paramref name="filePath"/> plus <paramref name="fileName"/>.</summary>
     public void SaveBlurImage(string filePath, string fileName)
     {
@@ -25,14 +29,24 @@ public sealed class SuperBlur : SuperBlurBase
         isSaveSuccess = false;
     }
 
+    protected override void OnDisabled() => wasAway |= AwayFromHome;
+
     protected override void OnLateUpdate()
     {
-        if (isSaveSuccess)
+        // The way back closes the curtain and the level's windows in the frame it reaches the home, and closed
+        // windows leave the screen only at that frame's end: the picture is taken from the next frame on.
+        var away = AwayFromHome;
+        var justBack = wasAway;
+        wasAway = away;
+        if (isSaveSuccess || away || justBack)
             return;
         isSaveSuccess = true;
         if (WritePicture())
             EventDispatcher.Instance.DispatchEvent(SuperBlurManager.SaveBlurSuccessEvent);
     }
+
+    // The world's camera comes on again while the last board still draws, before the way home has begun.
+    private static bool AwayFromHome => SceneFsm.Instance is { } fsm && !fsm.IsInHome();
 
     private bool WritePicture()
     {
