@@ -51,7 +51,10 @@ public sealed class SceneStatesTests : AppWorldTest
         Assert.False(blur.isSaveSuccess);
 
         Fsm.ChangeState(StatusType.Home);
-        Frames(2);
+        // The frame that reaches the home still draws what closed in it, such as the curtain.
+        Frames(1);
+        Assert.False(File.Exists(picture));
+        Frames(1);
 
         Assert.True(File.Exists(picture));
         Assert.True(blur.isSaveSuccess);
