@@ -72,17 +72,14 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
     // Game seconds a window is given to close after its button is pressed.
     private const double AfterPress = 0.6;
 
-    // A button still there after this many presses does not answer its window (a tutorial that waits for a
-    // move): the bot plays on under it.
-    private const int MostPressesInARow = 12;
-
     // Game seconds between two looks at the energy while waiting for it, and the longest wait.
     private const double EnergyLook = 5;
     private const double MostEnergyWait = 1500;
 
     private long energyWaited;
-    private string? lastPressed;
-    private int pressedInARow;
+
+    // A button or tutorial step that does not answer its presses is left for a while: the bot plays on under it.
+    private readonly PressPatience patience = new();
 
     private static readonly PathEnd EnergyShop = new("UIBuyEnergy");
 
@@ -258,7 +255,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 if (chooser.Next(board) is { } move)
                 {
                     hands.Drag(move.Flower.Screen, move.To.Screen);
-                    lastPressed = null;
+                    patience.Forget();
                     moves++;
                     hands.Steps(FramesOf(SettleAfterMove));
                     continue;
@@ -270,13 +267,14 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
 
     private Answer? PressAnswer(IReadOnlyList<UiTreeEntry> visible, int level)
     {
+        var windows = OpenWindows();
         foreach (var (button, answer) in Answers)
         {
             if (
                 InWindow(button, visible) is { } target
-                && !(target.Path == lastPressed && pressedInARow >= MostPressesInARow)
                 && TargetFinder.PointOf(target, visible) is { } at
                 && TargetFinder.Screen.Contains(at)
+                && patience.WorthPressing(target.Path, at, windows)
             )
             {
                 if (answer is Answer.Play or Answer.Start && QuillaLevelWindows.MainLevel != level)
@@ -284,8 +282,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                         $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
                     );
                 hands.Tap(at);
-                pressedInARow = target.Path == lastPressed ? pressedInARow + 1 : 1;
-                lastPressed = target.Path;
+                patience.Pressed(target.Path, at, windows);
                 // The window closes with a clip; until then its button would take a second press.
                 hands.Steps(FramesOf(AfterPress));
                 return answer;
@@ -304,8 +301,6 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         )
             return false;
         var name = "tutorial " + step.guideId;
-        if (name == lastPressed && pressedInARow >= MostPressesInARow)
-            return false;
         var at = TargetFinder.Screen.Center;
         if (step.targetTypes is [var type, ..] && !step.blockAll)
         {
@@ -315,9 +310,11 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
             UiSystem.UpdateLayout();
             at = Canvas.LocalToScreen(target, target.Rect.Center);
         }
+        var windows = OpenWindows();
+        if (!patience.WorthPressing(name, at, windows))
+            return false;
         hands.Tap(at);
-        pressedInARow = name == lastPressed ? pressedInARow + 1 : 1;
-        lastPressed = name;
+        patience.Pressed(name, at, windows);
         hands.Steps(FramesOf(AfterPress));
         return true;
     }
@@ -352,6 +349,8 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         }
         return null;
     }
+
+    private static HashSet<string> OpenWindows() => [.. UIManager.Instance.OpenedWindowPaths()];
 
     // While the game holds all input off (rewards flying in, a room's reveal) the home is still busy.
     internal static bool InputOn() => UIRoot.Instance?.EnableEventSystem != false;

@@ -302,6 +302,16 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     public T? GetOpenedWindowByPath<T>(string uipath)
         where T : UIWindow => GetOpenedWindowByPath(uipath) as T;
 
+    /// <summary>The paths of every window that exists and whose object is active.</summary>
+    public IEnumerable<string> OpenedWindowPaths()
+    {
+        foreach (var (path, window) in mMemoryWindows)
+        {
+            if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                yield return path;
+        }
+    }
+
     /// <summary>The first window of class <typeparamref name="T"/>, shown or hidden.</summary>
     public T? GetUIWindow<T>()
         where T : UIWindow
