@@ -104,7 +104,21 @@ public sealed class ShopWindowTests : WindowTest
             secondRow,
             card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup2")!.SceneObject.ActiveSelf
         );
+        // A lone row stands in the middle of the items' room; with a second row under it, it keeps the top.
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var row = Middle(card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup1")!);
+        var room = Middle(card.Transform.Find("RewardGroup/ItemsGroup")!);
+        if (secondRow)
+            Assert.True(
+                row > room + 0.1f,
+                $"the first row at {row} is not above the middle {room}"
+            );
+        else
+            Assert.Equal(room, row, 2);
     }
+
+    private static float Middle(Transform t) =>
+        (Top(t.SceneObject.RectTransform!) + Bottom(t.SceneObject.RectTransform!)) / 2;
 
     [Fact]
     public void A_coin_packs_discount_badge_stays_inside_the_shop_on_the_last_card_of_a_row()

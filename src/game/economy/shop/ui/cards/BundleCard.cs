@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Config.Global;
 using Kestova;
 using KestSDK.Storage;
@@ -26,6 +27,9 @@ public abstract class BundleCard : ShopCard
     protected SceneObject? itemsGroup1;
     protected SceneObject? itemsGroup2;
     protected RectTransform? layoutRoot;
+
+    // Where the template puts the first row of items, and how far below it the second row stands.
+    private (Vector2 Place, float Gap)? firstRow;
     protected readonly List<(SceneObject Slot, Image? Icon, Label? Text)> slots = [];
 
     /// <summary>The save's record of daily-limited bundle purchases; tests give their own.</summary>
@@ -98,8 +102,25 @@ public abstract class BundleCard : ShopCard
         }
         itemsGroup1?.SetActive(used >= 1);
         itemsGroup2?.SetActive(used >= SecondGroupFrom);
+        PlaceFirstRow(alone: used < SecondGroupFrom);
         if (layoutRoot is not null)
             LayoutRebuilder.ForceRebuildLayoutImmediate(layoutRoot);
+    }
+
+    /// <summary>
+    /// A bundle whose items fill one row stands it midway between the two rows' places, so that the card has no
+    /// blank row between its items and its price.
+    /// </summary>
+    private void PlaceFirstRow(bool alone)
+    {
+        if (
+            itemsGroup1?.RectTransform is not { } first
+            || itemsGroup2?.RectTransform is not { } second
+        )
+            return;
+        firstRow ??= (first.AnchoredPosition, first.LocalPosition.Y - second.LocalPosition.Y);
+        var (place, gap) = firstRow.Value;
+        first.AnchoredPosition = alone ? place with { Y = place.Y - gap / 2 } : place;
     }
 
     private void SetTagsAndLimit(TableShop row)
