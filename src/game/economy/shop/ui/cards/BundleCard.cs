@@ -28,8 +28,10 @@ public abstract class BundleCard : ShopCard
     protected SceneObject? itemsGroup2;
     protected RectTransform? layoutRoot;
 
-    // Where the template puts the first row of items, and how far below it the second row stands.
-    private (Vector2 Place, float Gap)? firstRow;
+    private const float Middle = 0.5f;
+
+    // Where the template puts the first row of items: its anchors and its offset from them.
+    private (Vector2 Min, Vector2 Max, Vector2 Place)? firstRow;
     protected readonly List<(SceneObject Slot, Image? Icon, Label? Text)> slots = [];
 
     /// <summary>The save's record of daily-limited bundle purchases; tests give their own.</summary>
@@ -108,19 +110,19 @@ public abstract class BundleCard : ShopCard
     }
 
     /// <summary>
-    /// A bundle whose items fill one row stands it midway between the two rows' places, so that the card has no
-    /// blank row between its items and its price.
+    /// A bundle whose items fill one row stands it in the middle of the items' room, where the two rows of a
+    /// fuller bundle meet, so that the card has no blank row between its items and its price. Anchored rather than
+    /// measured, as the card may be filled before it is laid out.
     /// </summary>
     private void PlaceFirstRow(bool alone)
     {
-        if (
-            itemsGroup1?.RectTransform is not { } first
-            || itemsGroup2?.RectTransform is not { } second
-        )
+        if (itemsGroup1?.RectTransform is not { } first)
             return;
-        firstRow ??= (first.AnchoredPosition, first.LocalPosition.Y - second.LocalPosition.Y);
-        var (place, gap) = firstRow.Value;
-        first.AnchoredPosition = alone ? place with { Y = place.Y - gap / 2 } : place;
+        firstRow ??= (first.AnchorMin, first.AnchorMax, first.AnchoredPosition);
+        var (min, max, place) = firstRow.Value;
+        first.AnchorMin = alone ? min with { Y = Middle } : min;
+        first.AnchorMax = alone ? max with { Y = Middle } : max;
+        first.AnchoredPosition = alone ? place with { Y = 0 } : place;
     }
 
     private void SetTagsAndLimit(TableShop row)
