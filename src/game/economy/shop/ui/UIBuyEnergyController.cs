@@ -45,7 +45,6 @@ public sealed class UIBuyEnergyController : UIWindowController
     private Label? energyText;
     private Label? timeText;
     private SceneObject? timeGroup;
-    private SceneObject? paper;
 
     public int GiveEnergyNums => curGiveEnergyNums;
 
@@ -73,28 +72,14 @@ public sealed class UIBuyEnergyController : UIWindowController
         energyText = GetItem<Label>(Group + "TitleBG/RewardIcon/Text");
         timeText = GetItem<Label>(Group + "TitleBG/TimeGroup/TextTime");
         timeGroup = timeText?.Transform.Parent?.SceneObject;
-        paper = GetItem("Root");
+        SceneObject.AddComponent<StepsBackForMiniShop>().Paper = GetItem("Root");
         closeButton?.OnClick.AddListener(OnBtnClose);
         buyButton?.OnClick.AddListener(OnBtnBuy);
         replayButton?.OnClick.AddListener(OnReplay);
         _animator = EnsureAnimator(Animations);
         if (_animator.HasState(UIAnimationConst.Appear))
             _animator.Play(UIAnimationConst.Appear);
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
-        bus.AddEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(Game.UIEvent.UI_SHOP_HIDE, ShowPaper);
     }
-
-    // The mini shop that opens from the refill is narrower than this window and stands higher on the screen: the
-    // window's ribbon and close button would show around it under its dim. The window's paper steps out of sight
-    // while the shop is in front, its own dim staying so that the room behind keeps its shade. It comes back as
-    // the shop starts to leave, so that the shop shrinks away over it rather than over an empty dim.
-    private void StepBack(BaseEvent evt) => paper?.SetActive(false);
-
-    private void StepForward(BaseEvent evt) => ShowPaper();
-
-    private void ShowPaper() => paper?.SetActive(true);
 
     public override void OnOpenWindow(object?[] objs)
     {
@@ -116,13 +101,6 @@ public sealed class UIBuyEnergyController : UIWindowController
 
     protected override void OnDestroyed()
     {
-        var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
-        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-            Game.UIEvent.UI_SHOP_HIDE,
-            ShowPaper
-        );
         if (refresh is not null)
             StopRoutine(refresh);
         refresh = null;
