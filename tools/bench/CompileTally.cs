@@ -164,7 +164,8 @@ internal sealed class CompileTally : EventListener
                 var info = mallinfo2();
                 text =
                     $"C heaps {(long)info.arena / Mib:0.0} MiB ({(long)info.fordblks / Mib:0.0} free), "
-                    + $"{(long)info.hblkhd / Mib:0.0} MiB in blocks of their own";
+                    + $"{(long)info.hblkhd / Mib:0.0} MiB in blocks of their own; "
+                    + EachHeap();
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
             const string status = "/proc/self/status";
@@ -179,6 +180,61 @@ internal sealed class CompileTally : EventListener
         }
         return text;
     }
+
+    // Each of the C library's heaps (one per group of threads), as "number: size/free" in MiB, from its own
+    // account written to a stream in memory. Only those of 1 MiB or more are listed.
+    private static string EachHeap()
+    {
+        // The stream writes where its text lies and how long it is when it is closed, so both live in memory
+        // that stays put until then.
+        var slots = Marshal.AllocHGlobal(2 * nint.Size);
+        string xml;
+        try
+        {
+            var stream = open_memstream(slots, slots + nint.Size);
+            if (stream == 0)
+                return "";
+            malloc_info(0, stream);
+            fclose(stream);
+            var buffer = Marshal.ReadIntPtr(slots);
+            xml = Marshal.PtrToStringUTF8(buffer, (int)Marshal.ReadIntPtr(slots + nint.Size));
+            free(buffer);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(slots);
+        }
+        var heaps = System.Xml.Linq.XElement.Parse(xml).Elements("heap");
+        var listed = heaps
+            .Select(h =>
+                (
+                    Number: (string?)h.Attribute("nr"),
+                    Size: Bytes(h, "system", "current"),
+                    Free: Bytes(h, "total", "fast") + Bytes(h, "total", "rest")
+                )
+            )
+            .Where(h => h.Size >= Mib)
+            .Select(h => $"{h.Number}: {h.Size / Mib:0.0}/{h.Free / Mib:0.0}");
+        return "heaps (MiB, size/free) " + string.Join(", ", listed);
+
+        static long Bytes(System.Xml.Linq.XElement heap, string element, string type) =>
+            heap.Elements(element)
+                .Where(e => (string?)e.Attribute("type") == type)
+                .Select(e => (long?)e.Attribute("size") ?? 0)
+                .FirstOrDefault();
+    }
+
+    [DllImport("libc")]
+    private static extern nint open_memstream(nint buffer, nint length);
+
+    [DllImport("libc")]
+    private static extern int malloc_info(int options, nint stream);
+
+    [DllImport("libc")]
+    private static extern int fclose(nint stream);
+
+    [DllImport("libc")]
+    private static extern void free(nint pointer);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct MallocInfo
