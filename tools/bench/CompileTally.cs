@@ -57,8 +57,9 @@ internal sealed class CompileTally : EventListener
         }
     }
 
-    // The tier numbers as the runtime writes them: 1 unoptimised, 2 optimised at once, 3 quick, 4 optimised after
-    // running quick or ahead-of-time code, 5 on-stack replacement of a running loop.
+    // The tier numbers as the runtime writes them: 1 unoptimised, 2 optimised at once (all code, with tiered
+    // compilation off), 3 quick, 4 optimised after running quick or ahead-of-time code; the rare others (a loop
+    // replaced while it runs) are given by number.
     private static string KindOf(int flags, bool first)
     {
         if ((flags & DynamicFlag) != 0)
