@@ -27,7 +27,8 @@ public static class Bench
     /// "--size 540x960" for the window's size; "--level DIR" to time the real game instead, on the next level
     /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines); and
     /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
-    /// "--to LEVEL" (60) and compare what the game holds on the home before and after.
+    /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--compiles" to
+    /// count what the runtime compiles between the samples.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -37,6 +38,7 @@ public static class Bench
         string? homePlayer = null;
         string? growthPlayer = null;
         var toLevel = GrowthBench.DefaultToLevel;
+        CompileTally? compiles = null;
         (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -55,6 +57,8 @@ public static class Bench
                 && to > 1
             )
                 toLevel = to;
+            else if (args[i] == "--compiles")
+                compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
                 size = s;
             else if (int.TryParse(args[i], out var n) && n > 0)
@@ -62,7 +66,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL] [--compiles]"
                 );
                 return 2;
             }
@@ -72,7 +76,12 @@ public static class Bench
         if (homePlayer is not null)
             return RunGame(homePlayer, size, shot, host => HomeBench.Run(host, movingFrames));
         if (growthPlayer is not null)
-            return RunGame(growthPlayer, size, shot, host => GrowthBench.Run(host, toLevel));
+            return RunGame(
+                growthPlayer,
+                size,
+                shot,
+                host => GrowthBench.Run(host, toLevel, compiles)
+            );
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try
         {

@@ -30,7 +30,7 @@ internal static class GrowthBench
     private const int Seed = 0;
 
     /// <exception cref="InvalidOperationException">The bot could not reach the home or win a level.</exception>
-    public static void Run(DesktopHost host, int toLevel)
+    public static void Run(DesktopHost host, int toLevel, CompileTally? compiles = null)
     {
         GameRandom.Seed(Seed);
         var hands = new WindowHands(host);
@@ -44,6 +44,7 @@ internal static class GrowthBench
                     $"the player's next level is {from}: the run needs a level at least two past it, not {toLevel}"
                 );
             var before = Settle(hands, from);
+            compiles?.Report($"up to the home offering level {from}");
             var playFrom = hands.Frames;
             var started = Stopwatch.GetTimestamp();
             // The first level loads what every level shares (the board's templates, the flowers' pictures, the
@@ -51,10 +52,12 @@ internal static class GrowthBench
             bot.Play([from]);
             bot.GoHome(HomePatience);
             var warm = Settle(hands, QuillaLevelWindows.MainLevel);
+            compiles?.Report($"in level {from}, up to the home offering level {warm.Level}");
             bot.Play([.. Enumerable.Range(from + 1, toLevel - from - 1)]);
             var took = Stopwatch.GetElapsedTime(started);
             bot.GoHome(HomePatience);
             var after = Settle(hands, QuillaLevelWindows.MainLevel);
+            compiles?.Report($"from there up to the home offering level {after.Level}");
             Console.WriteLine(
                 $"played levels {from} to {toLevel - 1} in {hands.Frames - playFrom} frames, {took.TotalMinutes:0.0} minutes"
             );
