@@ -88,8 +88,10 @@ public sealed class LocalStore(
             return;
         }
         dialogOpen = true;
+        // The catalogue was listed in the language of the game's start; the player may have chosen another since.
+        var title = facts(id)?.Title ?? product.metadata?.localizedTitle ?? id;
         dialog.Ask(
-            product.metadata?.localizedTitle ?? id,
+            title,
             product.metadata?.localizedPriceString ?? "",
             choice =>
             {

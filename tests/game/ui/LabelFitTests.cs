@@ -21,6 +21,9 @@ public sealed partial class LabelFitTests : WindowTest
     // A label may overhang its box by a hair: a glyph's side bearing is drawn in the padding.
     private const float Slack = 2;
 
+    // Captions side by side count as one size when they differ by no more than this, in canvas units.
+    private const float EvenSizeSlack = 2;
+
     // Placeholders are filled with something about as wide as what the game writes there.
     private const string Filler = "88";
 
@@ -42,6 +45,53 @@ public sealed partial class LabelFitTests : WindowTest
 
     [CjkFact]
     public void Every_label_holds_its_text_in_the_cjk_locales() => AssertEveryLabelFits(CjkLocales);
+
+    [PackedFact]
+    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
+        AssertRowReadsEvenly(Locales);
+
+    [CjkFact]
+    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_cjk_locales() =>
+        AssertRowReadsEvenly(CjkLocales);
+
+    // Two buttons side by side whose captions shrink by different amounts look mismatched, even when each fits.
+    private void AssertRowReadsEvenly(string[] locales)
+    {
+        Assert.True(Typeface.Value > 0);
+        const string Row = "Root/BGGroup/BG/MiddleButtonGroup1/";
+        var window = Templates.Instantiate(
+            "MainWorld/Common/Templates/UIPopupSet",
+            Root.mRoot!.Transform
+        )!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var captions = new[] { "ChatButton/Text", "LanguageButton/Text" }
+            .Select(path => window.Transform.Find(Row + path)!.SceneObject.GetComponent<Label>()!)
+            .Select(label =>
+                (
+                    Label: label,
+                    Key: label.Term
+                        ?? label.SceneObject.GetComponent<Kestova.LocalizeRichTextLabel>()!.Term!
+                )
+            )
+            .ToArray();
+        var uneven = new List<string>();
+        foreach (var locale in locales)
+        {
+            var texts = Texts(locale);
+            var sizes = captions
+                .Select(caption =>
+                {
+                    caption.Label.Text = texts[caption.Key];
+                    return (caption.Label.PlainText, Size: caption.Label.FittedFontSize);
+                })
+                .ToArray();
+            if (sizes.Max(s => s.Size) - sizes.Min(s => s.Size) > EvenSizeSlack)
+                uneven.Add(
+                    $"{locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
+                );
+        }
+        Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
+    }
 
     private void AssertEveryLabelFits(string[] locales)
     {

@@ -13,11 +13,14 @@ public sealed class LocalStoreTests : SdkWorldTest
     private readonly ScriptedDialog dialog = new();
     private readonly Listener listener = new();
 
+    // What the game's texts call the product now: a change of language changes it.
+    private string coinsTitle = "Coins";
+
     private LocalStore Open() =>
         new(
             StoreLedger.Open(folder),
             dialog,
-            id => id == Coins ? new ProductFacts("Coins", 1.99m) : null
+            id => id == Coins ? new ProductFacts(coinsTitle, 1.99m) : null
         );
 
     private LocalStore Connect()
@@ -86,12 +89,28 @@ public sealed class LocalStoreTests : SdkWorldTest
         Assert.Empty(StoreLedger.Open(folder).Unconfirmed);
     }
 
+    [Fact]
+    public void The_dialog_names_the_product_in_the_language_chosen_after_the_store_was_listed()
+    {
+        var store = Connect();
+        coinsTitle = "Монеты";
+        dialog.Choice = StoreChoice.Cancel;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+
+        Assert.Equal(("Монеты", "$1.99"), dialog.Asked);
+    }
+
     private sealed class ScriptedDialog : IStoreDialog
     {
         public StoreChoice Choice { get; set; }
+        public (string Title, string Price)? Asked { get; private set; }
 
-        public void Ask(string productTitle, string priceText, Action<StoreChoice> answer) =>
+        public void Ask(string productTitle, string priceText, Action<StoreChoice> answer)
+        {
+            Asked = (productTitle, priceText);
             Quilla.Engine.MainThread.Post(() => answer(Choice));
+        }
     }
 
     private sealed class Listener : IStoreListener
