@@ -4,30 +4,47 @@ using Quilla.Engine;
 namespace Quilla.Desktop;
 
 /// <summary>
-/// Has the C library give every large block (a decoded atlas page, a Skia texture under the software driver) its
-/// own mapping that goes back to the system when freed. Left to itself the library raises that threshold each time
-/// such a block is freed, so that the next pages come from its heap instead, where freeing them leaves holes the
-/// process keeps: after a few pages were read and uploaded, tens of megabytes stayed resident for nothing.
+/// The settings the game makes in the C library's allocator, where the C library is the GNU one (elsewhere
+/// nothing happens). Made first thing in <c>Main</c>, before the game starts its own threads.
 /// </summary>
-internal static partial class LargeBlocks
+internal static partial class CHeap
 {
-    // The C library's code for the threshold, and the size from which a block is mapped on its own.
+    // The C library's codes for its settings.
     private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
+
+    // The size from which a block is mapped on its own.
     private const int OwnMappingFrom = 1024 * 1024;
 
-    /// <summary>Sets the threshold where the C library is the GNU one; elsewhere nothing happens.</summary>
-    public static void MapOnTheirOwn()
+    // Heaps shared by all threads: the main thread's and one more.
+    private const int Heaps = 2;
+
+    private static int tuned;
+
+    /// <summary>
+    /// Has every large block (a decoded atlas page, a texture under the software driver) mapped on its own, so that
+    /// its memory goes back to the system when freed: left to itself the library raises that threshold each time
+    /// such a block is freed, so that the next pages come from its heap instead, where freeing them leaves holes
+    /// the process keeps. And holds the library to two heaps: by default each thread that allocates gets a heap of
+    /// its own, up to eight a core, and the game's threads (the rasteriser's, the pool's readers and decoders, the
+    /// runtime's) made some sixty, each keeping the free memory of what it once decoded or compiled. The library
+    /// fixes its limit only when a thread first needs a heap past the eighth, so a limit set while the process
+    /// has fewer holds for every thread started after it.
+    /// </summary>
+    public static void Tune()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref tuned, 1) == 1)
             return;
         try
         {
             if (mallopt(MmapThreshold, OwnMappingFrom) == 0)
                 Log.Warning("the C library kept its own threshold for large blocks");
+            if (mallopt(ArenaMax, Heaps) == 0)
+                Log.Warning("the C library kept its own number of heaps");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library: it manages its large blocks its own way.
+            // Another C library: it manages its heaps its own way.
         }
     }
 
