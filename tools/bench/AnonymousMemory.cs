@@ -75,6 +75,7 @@ internal static partial class AnonymousMemory
     public sealed record Split(
         IReadOnlyList<(int Regions, long Bytes)> ByKind,
         IReadOnlyList<long> LargestOther,
+        IReadOnlyList<long> Blocks,
         long SharedCode,
         CHeaps Heaps,
         int Threads
@@ -82,6 +83,7 @@ internal static partial class AnonymousMemory
     {
         public static readonly Split Empty = new(
             [.. Kinds.Select(_ => (0, 0L))],
+            [],
             [],
             0,
             CHeaps.None,
@@ -100,7 +102,15 @@ internal static partial class AnonymousMemory
                 Kinds.Select((k, i) => $"{k} {ByKind[i].Bytes / mib:0.0} ({ByKind[i].Regions})")
             );
             var largest = string.Join(", ", LargestOther.Select(b => $"{b / mib:0.0}"));
-            return $"anonymous by kind, MiB (mappings): {kinds}; the largest other mappings {largest} MiB; "
+            var blocks = string.Join(
+                ", ",
+                Blocks
+                    .CountBy(b => Math.Round(b / mib, 1))
+                    .OrderByDescending(g => g.Key)
+                    .Select(g => g.Value == 1 ? $"{g.Key:0.0}" : $"{g.Key:0.0} x{g.Value}")
+            );
+            return $"anonymous by kind, MiB (mappings): {kinds}; the large blocks {blocks} MiB; "
+                + $"the largest other mappings {largest} MiB; "
                 + $"the runtime's shared code and loader memory {SharedCode / mib:0.0} MiB; {Heaps}; {Threads} threads";
         }
     }
@@ -154,6 +164,7 @@ internal static partial class AnonymousMemory
     {
         var byKind = new (int Regions, long Bytes)[Kinds.Length];
         var other = new List<long>();
+        var blocks = new List<long>();
         long shared = 0;
         for (var i = 0; i < regions.Count; i++)
         {
@@ -179,12 +190,12 @@ internal static partial class AnonymousMemory
                 Add(6, r.Anonymous);
             else
             {
-                var blocks = r.Rights.StartsWith("rw", StringComparison.Ordinal)
-                    ? OwnBlocks(r, header)
+                var spanned = r.Rights.StartsWith("rw", StringComparison.Ordinal)
+                    ? OwnBlocks(r, header, blocks)
                     : 0;
-                if (blocks > 0)
+                if (spanned > 0)
                 {
-                    var inBlocks = Math.Min(blocks, r.Anonymous);
+                    var inBlocks = Math.Min(spanned, r.Anonymous);
                     Add(2, inBlocks);
                     if (r.Anonymous > inBlocks)
                         AddOther(r.Anonymous - inBlocks);
@@ -195,7 +206,14 @@ internal static partial class AnonymousMemory
                     AddOther(r.Anonymous);
             }
         }
-        return new Split(byKind, [.. other.OrderDescending().Take(5)], shared, CHeaps.None, 0);
+        return new Split(
+            byKind,
+            [.. other.OrderDescending().Take(5)],
+            blocks,
+            shared,
+            CHeaps.None,
+            0
+        );
 
         void Add(int kind, long bytes) =>
             byKind[kind] = (byKind[kind].Regions + 1, byKind[kind].Bytes + bytes);
@@ -231,8 +249,13 @@ internal static partial class AnonymousMemory
         && guard.Size == PageSize;
 
     // Walks the blocks that the C library mapped on their own from the start of the mapping (the system merges
-    // neighbouring mappings of the same rights into one), and returns the bytes they span.
-    private static long OwnBlocks(Region r, Func<long, (long PreviousSize, long SizeWord)?> header)
+    // neighbouring mappings of the same rights into one), adds the size of each to the list, and returns the bytes
+    // they span.
+    private static long OwnBlocks(
+        Region r,
+        Func<long, (long PreviousSize, long SizeWord)?> header,
+        List<long> sizes
+    )
     {
         long at = 0;
         while (at + 16 <= r.Size && header(r.Start + at) is { } h)
@@ -243,6 +266,7 @@ internal static partial class AnonymousMemory
             var length = (h.SizeWord & ~7L) + h.PreviousSize;
             if (length <= 0 || length % PageSize != 0 || at + length > r.Size)
                 break;
+            sizes.Add(length);
             at += length;
         }
         return at;
