@@ -48,6 +48,28 @@ internal static partial class CHeap
         }
     }
 
+    /// <summary>
+    /// Gives the free memory of every heap back to the system, inside the heaps as well as at their ends: pictures
+    /// and the driver's buffers freed by a sweep leave free stretches there that the heaps would otherwise keep
+    /// resident until they are used again.
+    /// </summary>
+    public static void HandBack()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }

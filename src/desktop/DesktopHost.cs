@@ -157,6 +157,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     public void RequestQuit() => quitRequested = true;
 
+    public void HandBackFreedMemory() => CHeap.HandBack();
+
     public bool OpenUrl(Uri address)
     {
         if (!WebAddress.MayShow(address))
