@@ -46,13 +46,14 @@ public sealed class LoudnessTests
         Assert.Empty(clipped);
     }
 
+    // Every folder but the music holds effects: the interface's, and the few the first start plays.
     [Theory]
-    [InlineData("ui", EffectSpread)]
-    [InlineData("music", MusicSpread)]
-    public void Sounds_of_one_kind_sit_about_as_loud(string folder, double spread)
+    [InlineData(true, MusicSpread)]
+    [InlineData(false, EffectSpread)]
+    public void Sounds_of_one_kind_sit_about_as_loud(bool music, double spread)
     {
         var kind = All
-            .Value.Where(m => m.Name.StartsWith(folder + "/", StringComparison.Ordinal))
+            .Value.Where(m => m.Name.StartsWith("music/", StringComparison.Ordinal) == music)
             .ToList();
         Assert.NotEmpty(kind);
         var middle = Median(kind.Select(m => m.LoudestDb));

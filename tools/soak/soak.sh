@@ -157,7 +157,10 @@ damage_one() { # file mode
         echo "damage $file $mode: FAILED the damaged $file was not kept aside"
         return
     fi
-    echo "damage $file $mode: passed ($(grep -c '^[^ ]* [^ ]* error' "$data/error.log" 2>/dev/null || true) errors logged)"
+    # A start that logged nothing leaves no error log at all.
+    local errors=0
+    [ -f "$data/error.log" ] && errors=$(grep -c '^[^ ]* [^ ]* error' "$data/error.log" || true)
+    echo "damage $file $mode: passed ($errors errors logged)"
     rm -rf "$data" "$work/$name-pictures"
 }
 

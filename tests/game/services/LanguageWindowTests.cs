@@ -108,4 +108,40 @@ public sealed class LanguageWindowTests : ServicesTest
         Assert.Equal("de", StorageManager.Instance.GetStorage<StorageCommon>().Locale);
         Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIPopupSet));
     }
+
+    [Fact]
+    public void Another_language_has_the_blurred_picture_behind_the_windows_made_anew()
+    {
+        // The picture is of the whole home, its buttons' texts included: one of the old language must not stay,
+        // neither held nor in its file, which the next request would read back.
+        const int room = 70016;
+        new RoomManager().ToGlobal();
+        RoomManager.Instance!.CurRoomId = room;
+        SuperBlurManager.Reset();
+        var picture = SuperBlurManager.Instance.SavePath + room + ".png";
+        Directory.CreateDirectory(SuperBlurManager.Instance.SavePath);
+        using (var image = new Quilla.Engine.Rendering.ImageTexture(12, 20))
+            File.WriteAllBytes(picture, image.EncodeToPng());
+        try
+        {
+            SuperBlurManager.Instance.GetBlurSprite();
+            Assert.NotNull(SuperBlurManager.Instance.GetBlurSprite());
+            var window = Open();
+
+            Tap(Row(window, "de").SceneObject);
+            Tap(Child(window, "Root/UI/Middle/CloseButton"));
+            Seconds(1);
+
+            RoomManager.Instance!.CurRoomId = room;
+            Assert.False(File.Exists(picture));
+            Assert.Null(SuperBlurManager.Instance.GetBlurSprite());
+            Assert.Null(SuperBlurManager.Instance.GetBlurSprite());
+        }
+        finally
+        {
+            File.Delete(picture);
+            RoomManager.Forget();
+            SuperBlurManager.Reset();
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Ui;
 
@@ -39,6 +40,28 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
         if (blurSprite is null && !LoadBlurSprite())
             CreateBlurSprite();
         return blurSprite;
+    }
+
+    /// <summary>
+    /// Drops the current room's picture and its file, so that the next request makes a new one. The picture is of
+    /// the whole home, its buttons and their texts included, so a new language leaves it stale though the room is
+    /// the same. The sprite itself is left to go with the windows that may still draw it.
+    /// </summary>
+    public void ForgetPicture()
+    {
+        if (blurRoomId != NoRoom)
+        {
+            try
+            {
+                File.Delete(PictureFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"the blurred picture {PictureFile} could not be removed: {e.Message}");
+            }
+        }
+        blurSprite = null;
+        blurRoomId = NoRoom;
     }
 
     /// <summary>Turns the home's live blur on and asks it to save the picture of the current room.</summary>

@@ -86,6 +86,7 @@ public sealed class UIPopupLanguageController : UIWindowController
         if (chosen.Length > 0 && chosen != texts.GetCurrentLocale())
         {
             texts.SetCurrentLocale(chosen, false);
+            SuperBlurManager.Instance.ForgetPicture();
             SceneFsm.Instance?.BackToLogin();
             return;
         }
