@@ -23,6 +23,15 @@ internal static partial class AnonymousMemory
     // The C library's mark, in a chunk's size word, of a block that has a mapping of its own.
     private const long MappedOnItsOwn = 2;
 
+    // Where each kind stands in Kinds.
+    private const int MainHeap = 0,
+        ThreadHeaps = 1,
+        LargeBlocks = 2,
+        Collector = 3,
+        Stacks = 4,
+        LibraryPages = 5,
+        RunTimeCode = 6;
+
     public static readonly string[] Kinds =
     [
         "C main heap",
@@ -177,17 +186,17 @@ internal static partial class AnonymousMemory
             if (r.Anonymous == 0)
                 continue;
             if (r.Path == "[heap]")
-                Add(0, r.Anonymous);
+                Add(MainHeap, r.Anonymous);
             else if (!r.IsAnonymous && r.Path != "[stack]")
-                Add(5, r.Anonymous);
+                Add(LibraryPages, r.Anonymous);
             else if (collector is { } c && r.Start >= c.Start && r.End <= c.End)
-                Add(3, r.Anonymous);
+                Add(Collector, r.Anonymous);
             else if (r.Path == "[stack]")
-                Add(4, r.Anonymous);
+                Add(Stacks, r.Anonymous);
             else if (IsThreadHeap(regions, i))
-                Add(1, r.Anonymous);
+                Add(ThreadHeaps, r.Anonymous);
             else if (r.Rights.Contains('x'))
-                Add(6, r.Anonymous);
+                Add(RunTimeCode, r.Anonymous);
             else
             {
                 var spanned = r.Rights.StartsWith("rw", StringComparison.Ordinal)
@@ -196,12 +205,12 @@ internal static partial class AnonymousMemory
                 if (spanned > 0)
                 {
                     var inBlocks = Math.Min(spanned, r.Anonymous);
-                    Add(2, inBlocks);
+                    Add(LargeBlocks, inBlocks);
                     if (r.Anonymous > inBlocks)
                         AddOther(r.Anonymous - inBlocks);
                 }
                 else if (i > 0 && IsGuardBelow(regions[i - 1], r))
-                    Add(4, r.Anonymous);
+                    Add(Stacks, r.Anonymous);
                 else
                     AddOther(r.Anonymous);
             }
