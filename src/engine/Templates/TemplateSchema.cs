@@ -188,6 +188,15 @@ internal static partial class TemplateSchema
             }
         ),
         P(
+            "center-last-row",
+            TemplateValues.Bool,
+            (o, v) =>
+            {
+                if (o.TryGetComponent<GridLayoutGroup>(out var g))
+                    g.CenterLastRow = (bool)v;
+            }
+        ),
+        P(
             "rows",
             TemplateValues.Int,
             (o, v) =>

@@ -85,6 +85,34 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(new Vector2(100, 80), cells[3].Rect.Size);
     }
 
+    [Theory]
+    [InlineData(0, -55f)]
+    [InlineData(1, 55f)]
+    public void A_grid_can_centre_a_short_last_row_under_the_full_ones(int corner, float lastX)
+    {
+        var grid = Ui("Grid", new(330, 400));
+        var g = grid.AddComponent<GridLayoutGroup>();
+        g.CellSize = new(100, 80);
+        g.Spacing = new(10, 10);
+        g.Constraint = GridConstraint.FixedColumnCount;
+        g.ConstraintCount = 3;
+        g.StartCorner = corner;
+        g.ChildAlignment = TextAnchor.UpperCenter;
+        g.CenterLastRow = true;
+        var cells = Enumerable
+            .Range(0, 5)
+            .Select(_ => Ui("Cell", new(1, 1), parent: grid.Transform).RectTransform!)
+            .ToArray();
+
+        Frames(1);
+
+        // The full row keeps its cells at -110, 0 and 110; the two below sit half a cell in from each side.
+        Assert.Equal(-110 * (corner == 0 ? 1 : -1), cells[0].LocalPosition.X);
+        Assert.Equal(lastX, cells[3].LocalPosition.X);
+        Assert.Equal(-lastX, cells[4].LocalPosition.X);
+        Assert.Equal(cells[3].LocalPosition.Y, cells[4].LocalPosition.Y);
+    }
+
     [Fact]
     public void A_content_size_fitter_grows_a_list_to_its_rows_when_one_is_added()
     {

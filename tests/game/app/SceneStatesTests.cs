@@ -62,6 +62,33 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void The_blurred_picture_waits_until_the_homes_bars_have_slid_in()
+    {
+        ToHome();
+        var folder = Path.Combine(SuperBlurManager.Instance.SavePath, "sliding");
+        var picture = Path.Combine(folder, "1.png");
+        var bar = new SceneObject("TopGroup", ui: true);
+        var anims = AnimControlManager.Instance;
+        anims.InitAnimControl(AnimKey.Main_Top, bar, 0.5f, false);
+        anims.AnimShow(AnimKey.Main_Top, false, true, null);
+        var blur = new SceneObject("Blur").AddComponent<SuperBlurNorvik.SuperBlur>();
+
+        // As on the way back from a level: the bar starts to slide in as the picture is asked for.
+        anims.AnimShow(AnimKey.Main_Top, true, false, null);
+        blur.SaveBlurImage(folder, "1.png");
+        Seconds(0.3);
+        Assert.True(anims.IsMoving);
+        Assert.False(File.Exists(picture));
+
+        Seconds(0.5);
+        Assert.False(anims.IsMoving);
+        Assert.True(File.Exists(picture));
+        Assert.True(blur.isSaveSuccess);
+        // This bare world logs what its home lacks as time passes; the picture itself went without a complaint.
+        Assert.DoesNotContain(Errors, e => e.Contains("blurred", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_start_without_a_world_camera_makes_one_that_leaves_the_interface_to_its_own_camera()
     {
         ToHome();

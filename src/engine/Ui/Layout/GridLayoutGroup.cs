@@ -28,6 +28,12 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public int ConstraintCount { get; set; } = 2;
 
+    /// <summary>
+    /// Centres a last row that is not full under the full rows above it, rather than starting it at the corner.
+    /// Only for grids that fill along rows.
+    /// </summary>
+    public bool CenterLastRow { get; set; }
+
     protected override void CalculateInput(Axis axis)
     {
         var n = RectChildren.Count;
@@ -141,7 +147,7 @@ public sealed class GridLayoutGroup : LayoutGroup
                 SetChildAlongAxis(
                     children[i],
                     axis,
-                    startX + col * (CellSize.X + Spacing.X),
+                    startX + col * (CellSize.X + Spacing.X) + LastRowShift(i, cols, usedCols),
                     CellSize.X
                 );
             else
@@ -152,5 +158,16 @@ public sealed class GridLayoutGroup : LayoutGroup
                     CellSize.Y
                 );
         }
+    }
+
+    // Half the room the missing cells of a short last row leave, so that the row sits in the middle.
+    private float LastRowShift(int index, int cols, int usedCols)
+    {
+        var count = RectChildren.Count;
+        if (!CenterLastRow || StartAxis != Axis.Horizontal || index / cols != (count - 1) / cols)
+            return 0;
+        var inLastRow = count - (count - 1) / cols * cols;
+        var shift = (usedCols - inLastRow) * (CellSize.X + Spacing.X) / 2;
+        return StartCorner % 2 == 1 ? -shift : shift;
     }
 }

@@ -8,7 +8,8 @@ namespace SuperBlurNorvik;
 /// The home window's blur. Asked to save, it draws the screen blurred after the frame's updates, writes it as a
 /// PNG and raises "SaveBlurSuccess", so that windows over the home can show the room behind them without
 /// blurring it live. A save asked for while the player is away from the home (as a level starts) waits until the
-/// home is back on screen, so that the picture is of the room and not of the level's board or the curtain.
+/// home is back on screen and its interface has come to rest, so that the picture is of the room and not of the
+/// level's board, the curtain or the home's bars half slid in.
 /// </summary>
 public sealed class SuperBlur : SuperBlurBase
 {
@@ -38,7 +39,7 @@ public sealed class SuperBlur : SuperBlurBase
         var away = AwayFromHome;
         var justBack = wasAway;
         wasAway = away;
-        if (isSaveSuccess || away || justBack)
+        if (isSaveSuccess || away || justBack || HomeInterfaceMoving)
             return;
         isSaveSuccess = true;
         if (WritePicture())
@@ -47,6 +48,11 @@ public sealed class SuperBlur : SuperBlurBase
 
     // The world's camera comes on again while the last board still draws, before the way home has begun.
     private static bool AwayFromHome => SceneFsm.Instance is { } fsm && !fsm.IsInHome();
+
+    // Back at the home its bars and buttons slide in for a moment: a picture taken then would show them half
+    // way, blurred behind every window that opens over the home until the room changes.
+    private static bool HomeInterfaceMoving =>
+        AnimControlManager.HasInstance && AnimControlManager.Instance.IsMoving;
 
     private bool WritePicture()
     {

@@ -164,8 +164,9 @@ public static partial class CommonUtils
         var hours = num / (ulong)SecondsPerHour;
         var minutes = num / (ulong)SecondsPerMinute % (ulong)SecondsPerMinute;
         var text = Number(hours) + localization.GetLocalizedString(HourKey);
+        // A locale whose hour unit ends in a space, to part it from the minutes, drops that space at the end.
         return minutes == 0
-            ? text
+            ? text.TrimEnd()
             : text + Number(minutes) + localization.GetLocalizedString(MinuteKey);
     }
 

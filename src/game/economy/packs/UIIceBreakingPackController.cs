@@ -22,6 +22,10 @@ public sealed class UIIceBreakingPackController : UIWindowController
         "appear: clips/window-pop-in, disappear: clips/window-pop-out";
     private const string SlotPath = "Root/RewardGroup/UIIceBreakingItem";
 
+    // The template is drawn for this many rows of items; a pack with more or fewer grows or shrinks the window by
+    // whole rows, so that the price button sits right under the last row with no blank band above it.
+    private const int DrawnRows = 2;
+
     private Button? closeButton;
     private Button? payButton;
     private Label? priceText;
@@ -29,6 +33,9 @@ public sealed class UIIceBreakingPackController : UIWindowController
     private Label? discountText;
     private (SceneObject? Slot, Image? Icon, Label? Text) coinSlot;
     private readonly List<(SceneObject? Slot, Image? Icon, Label? Text)> itemSlots = [];
+    private RectTransform? root;
+    private GridLayoutGroup? itemGrid;
+    private float drawnHeight;
 
     public TablePack? Pack { get; private set; }
     public TableShop? Shop { get; private set; }
@@ -54,6 +61,9 @@ public sealed class UIIceBreakingPackController : UIWindowController
         titleText = GetItem<Label>("Root/TitleGroup/TitleText");
         discountText = GetItem<Label>("Root/PayButton/BuyAll/%Text");
         coinSlot = Slot(1);
+        root = GetItem("Root")?.RectTransform;
+        itemGrid = GetItem<GridLayoutGroup>("Root/RewardGroup");
+        drawnHeight = root?.SizeDelta.Y ?? 0;
         for (var i = FirstItemSlot; i <= LastItemSlot; i++)
             itemSlots.Add(Slot(i));
         closeButton?.OnClick.AddListener(OnClose);
@@ -151,6 +161,17 @@ public sealed class UIIceBreakingPackController : UIWindowController
                 ItemModel.Instance.GetItemSprite(id, ResourceIconType.Normal)
             );
         }
+        FitToRows(next);
+    }
+
+    private void FitToRows(int items)
+    {
+        if (root is null || itemGrid is null)
+            return;
+        var columns = Math.Max(1, itemGrid.ConstraintCount);
+        var rows = Math.Max(1, (items + columns - 1) / columns);
+        var row = itemGrid.CellSize.Y + itemGrid.Spacing.Y;
+        root.SizeDelta = root.SizeDelta with { Y = drawnHeight + (rows - DrawnRows) * row };
     }
 
     private static void Show(

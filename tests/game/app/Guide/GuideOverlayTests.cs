@@ -175,7 +175,7 @@ public sealed class GuideOverlayTests : GuideTest
     {
         Target(GuideTargetType.LevelBtnClick, new Vector2(508, 232), new Vector2(440, 128));
         var row = Row(6, GuideTrigger.LevelBtnClick, GuideTargetType.LevelBtnClick);
-        row.radius = 110;
+        row.radius = 232;
         row.arrowPos = 2;
         Show(row);
         Seconds(1);

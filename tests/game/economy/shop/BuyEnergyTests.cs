@@ -141,6 +141,26 @@ public sealed class BuyEnergyTests : WindowTest
     }
 
     [Fact]
+    public void The_refill_steps_out_of_sight_behind_the_mini_shop_and_comes_back_when_it_closes()
+    {
+        ItemModel.Instance.Add(Coin, 20);
+        UIBuyEnergyController.Open(null);
+        var window = Windows.GetUIWindow<UIBuyEnergyController>()!;
+        var paper = window.Transform.Find("Root")!.SceneObject;
+
+        window.OnBtnBuy();
+        Seconds(1);
+        // Its own dim stays, so the room behind keeps its shade; the ribbon and close button are gone.
+        Assert.False(paper.ActiveInHierarchy);
+        Assert.True(window.Transform.Find("Dim")!.SceneObject.ActiveInHierarchy);
+
+        UIPopupShopController.CloseShopUI();
+        Seconds(1);
+        Assert.Null(UIPopupShopController.mainController);
+        Assert.True(paper.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void At_the_cap_a_purchase_spends_nothing_counts_nothing_and_still_closes_once()
     {
         var wallet = ItemModel.Instance;

@@ -104,7 +104,21 @@ public sealed class ShopWindowTests : WindowTest
             secondRow,
             card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup2")!.SceneObject.ActiveSelf
         );
+        // A lone row stands in the middle of the items' room; with a second row under it, it keeps the top.
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var row = Middle(card.Transform.Find("RewardGroup/ItemsGroup/ItemsGroup1")!);
+        var room = Middle(card.Transform.Find("RewardGroup/ItemsGroup")!);
+        if (secondRow)
+            Assert.True(
+                row > room + 0.1f,
+                $"the first row at {row} is not above the middle {room}"
+            );
+        else
+            Assert.Equal(room, row, 2);
     }
+
+    private static float Middle(Transform t) =>
+        (Top(t.SceneObject.RectTransform!) + Bottom(t.SceneObject.RectTransform!)) / 2;
 
     [Fact]
     public void A_coin_packs_discount_badge_stays_inside_the_shop_on_the_last_card_of_a_row()
@@ -216,6 +230,52 @@ public sealed class ShopWindowTests : WindowTest
         Frames(2);
         Assert.Equal([pack.id], record.BuyGiftIds);
         Assert.Null(Windows.GetUIWindow<UIIceBreakingPackController>());
+    }
+
+    [Fact]
+    public void The_newcomer_window_fits_itself_to_the_rows_of_items_so_the_price_sits_under_the_last()
+    {
+        GiftPackMode.Record.CurGroup_Newcomer = AdConfigHandle.Instance.GetPackPushCurrentGroup();
+        // Pack 2 fills one row of four items, pack 3 a second row with its fifth.
+        var gaps = new List<float>();
+        foreach (var packId in new[] { 2, 3 })
+        {
+            Windows.OpenHomeWindow(
+                UINameConst.UINewcomerGift,
+                [new UIIceBreakingPackController.ViewData(packId)]
+            );
+            Frames(2);
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            var window = Windows.GetUIWindow<UIIceBreakingPackController>()!;
+            var lowest = Enumerable
+                .Range(UIIceBreakingPackController.FirstItemSlot, 8)
+                .Select(i => window.Transform.Find("Root/RewardGroup/UIIceBreakingItem" + i)!)
+                .Where(slot => slot.SceneObject.ActiveSelf)
+                .Min(slot => Bottom(slot.SceneObject.RectTransform!));
+            gaps.Add(
+                lowest - Top(window.Transform.Find("Root/PayButton")!.SceneObject.RectTransform!)
+            );
+            Windows.CloseWindow(UINameConst.UINewcomerGift, true);
+            Frames(2);
+        }
+
+        // World units, a hundred canvas units each: a narrow strip of paper, the same under either pack.
+        Assert.All(gaps, gap => Assert.InRange(gap, 0f, 0.4f));
+        Assert.Equal(gaps[1], gaps[0], 1);
+    }
+
+    private static float Bottom(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners.Min(c => c.Y);
+    }
+
+    private static float Top(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners.Max(c => c.Y);
     }
 
     private static string Text(Component card, string path) =>

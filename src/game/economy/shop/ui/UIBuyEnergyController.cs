@@ -72,6 +72,7 @@ public sealed class UIBuyEnergyController : UIWindowController
         energyText = GetItem<Label>(Group + "TitleBG/RewardIcon/Text");
         timeText = GetItem<Label>(Group + "TitleBG/TimeGroup/TextTime");
         timeGroup = timeText?.Transform.Parent?.SceneObject;
+        SceneObject.AddComponent<StepsBackForMiniShop>().Paper = GetItem("Root");
         closeButton?.OnClick.AddListener(OnBtnClose);
         buyButton?.OnClick.AddListener(OnBtnBuy);
         replayButton?.OnClick.AddListener(OnReplay);

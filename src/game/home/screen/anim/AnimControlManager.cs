@@ -89,6 +89,28 @@ public sealed class AnimControlManager : Framework.Manager<AnimControlManager>
             move.OnComplete(endCall);
     }
 
+    /// <summary>Whether a group that shows is still on its way in or out: sliding, or playing its clip.</summary>
+    public bool IsMoving
+    {
+        get
+        {
+            foreach (var record in animControlDatas.Values)
+                if (Moving(record))
+                    return true;
+            return false;
+        }
+    }
+
+    private static bool Moving(AnimStruct record)
+    {
+        if (!record.animGameObj.IsAlive() || !record.animGameObj.ActiveInHierarchy)
+            return false;
+        if (record.isAnimator)
+            return record.animator?.CurrentState is { Length: > 0, IsLooping: false } state
+                && state.NormalizedTime < 1;
+        return record.rectTransform is { } rect && Tweening.IsTweening(rect);
+    }
+
     public bool IsShow(AnimKey animKey) =>
         animControlDatas.TryGetValue(animKey, out var record) && record.isShow;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Config.Global;
 using Kestova;
 using KestSDK.Storage;
@@ -26,6 +27,11 @@ public abstract class BundleCard : ShopCard
     protected SceneObject? itemsGroup1;
     protected SceneObject? itemsGroup2;
     protected RectTransform? layoutRoot;
+
+    private const float Middle = 0.5f;
+
+    // Where the template puts the first row of items: its anchors and its offset from them.
+    private (Vector2 Min, Vector2 Max, Vector2 Place)? firstRow;
     protected readonly List<(SceneObject Slot, Image? Icon, Label? Text)> slots = [];
 
     /// <summary>The save's record of daily-limited bundle purchases; tests give their own.</summary>
@@ -98,8 +104,25 @@ public abstract class BundleCard : ShopCard
         }
         itemsGroup1?.SetActive(used >= 1);
         itemsGroup2?.SetActive(used >= SecondGroupFrom);
+        PlaceFirstRow(alone: used < SecondGroupFrom);
         if (layoutRoot is not null)
             LayoutRebuilder.ForceRebuildLayoutImmediate(layoutRoot);
+    }
+
+    /// <summary>
+    /// A bundle whose items fill one row stands it in the middle of the items' room, where the two rows of a
+    /// fuller bundle meet, so that the card has no blank row between its items and its price. Anchored rather than
+    /// measured, as the card may be filled before it is laid out.
+    /// </summary>
+    private void PlaceFirstRow(bool alone)
+    {
+        if (itemsGroup1?.RectTransform is not { } first)
+            return;
+        firstRow ??= (first.AnchorMin, first.AnchorMax, first.AnchoredPosition);
+        var (min, max, place) = firstRow.Value;
+        first.AnchorMin = alone ? min with { Y = Middle } : min;
+        first.AnchorMax = alone ? max with { Y = Middle } : max;
+        first.AnchoredPosition = alone ? place with { Y = 0 } : place;
     }
 
     private void SetTagsAndLimit(TableShop row)

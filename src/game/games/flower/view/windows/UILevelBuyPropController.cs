@@ -75,6 +75,7 @@ public sealed class UILevelBuyPropController : UILevelWindowBase
         txt_buyCount = LabelAt("Root/UIBG/PropGroup/NumberText");
         txt_buyPrice = LabelAt("Root/UIBG/ButtonsGroup/BuyButton/NumberText");
         playCountTex = LabelAt("Root/UIBG/ButtonsGroup/ReplayButton/DiamondCount/Text");
+        SceneObject.AddComponent<StepsBackForMiniShop>().Paper = GetItem("Root");
     }
 
     public override void OnOpenWindow(object?[] objs)

@@ -57,6 +57,7 @@ public abstract class UILevelReviveBase : UILevelWindowBase
         winstreakBG1 = GetItem("BG1", WinstreakGruop);
         winstreakBG2 = GetItem("BG2", WinstreakGruop);
         winstreakBG3 = GetItem("BG3", WinstreakGruop);
+        SceneObject.AddComponent<StepsBackForMiniShop>().Paper = GetItem("Root");
     }
 
     public override void OnOpenWindow(object?[] objs)

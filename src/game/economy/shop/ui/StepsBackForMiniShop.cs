@@ -1,0 +1,38 @@
+using Quilla.Engine;
+
+/// <summary>
+/// Takes a window's paper out of sight while the mini shop stands in front of it. The shop is narrower than the
+/// windows that send the player there and stands higher on the screen, so their ribbons and close buttons would show
+/// around it under its dim. The window's own dim stays, so the shade behind does not change, and the paper comes back
+/// as the shop starts to leave, so that the shop shrinks away over it rather than over an empty dim.
+/// </summary>
+public sealed class StepsBackForMiniShop : Behaviour
+{
+    /// <summary>What hides: everything of the window but its dim.</summary>
+    public SceneObject? Paper { get; set; }
+
+    protected override void OnCreate()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.AddEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
+        bus.AddEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
+        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(Game.UIEvent.UI_SHOP_HIDE, ShowPaper);
+    }
+
+    protected override void OnDestroyed()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
+        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
+        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
+            Game.UIEvent.UI_SHOP_HIDE,
+            ShowPaper
+        );
+    }
+
+    private void StepBack(BaseEvent evt) => Paper?.SetActive(false);
+
+    private void StepForward(BaseEvent evt) => ShowPaper();
+
+    private void ShowPaper() => Paper?.SetActive(true);
+}
