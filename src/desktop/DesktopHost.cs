@@ -70,8 +70,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         Action<IPlatform, PreferenceStore>? wire = null
     )
     {
-        // Before the first pictures are read, so that each one's memory goes back as soon as it is let go.
-        LargeBlocks.MapOnTheirOwn();
+        // Done already where the game's or the bench's Main ran; before the first pictures are read in any case.
+        CHeap.Tune();
         // Starting the servers and opening the store each take about as long as opening the window, and proceed
         // beside it; the servers, the longest, go first, and are joined before the game's first request. The icon
         // is read meanwhile too, and the window takes it whenever it is ready: nothing the player sees first waits
@@ -156,6 +156,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             .Wait();
 
     public void RequestQuit() => quitRequested = true;
+
+    public void HandBackFreedMemory() => CHeap.HandBack();
 
     public bool OpenUrl(Uri address)
     {

@@ -21,6 +21,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before any thread of the game's own allocates.
+        CHeap.Tune();
         var commandLine = new CommandLine();
         var parsed = commandLine.Parse(args);
         if (CommandLine.FirstError(parsed) is { } usageError)

@@ -32,6 +32,8 @@ public static class Bench
     /// </summary>
     public static int Main(string[] args)
     {
+        // As the game's own Main does, before any thread of the game's allocates.
+        CHeap.Tune();
         var movingFrames = DefaultMovingFrames;
         string? shot = null;
         string? player = null;

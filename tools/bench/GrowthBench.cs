@@ -29,6 +29,9 @@ internal static class GrowthBench
     // The bot's random choices, fixed so that two runs on the same folder play alike.
     private const int Seed = 0;
 
+    // The home is sampled on the way too when the run passes this level, to tell steady growth from a step.
+    private const int MidwayLevel = 30;
+
     /// <exception cref="InvalidOperationException">The bot could not reach the home or win a level.</exception>
     public static void Run(DesktopHost host, int toLevel, CompileTally? compiles = null)
     {
@@ -53,7 +56,16 @@ internal static class GrowthBench
             bot.GoHome(HomePatience);
             var warm = Settle(hands, QuillaLevelWindows.MainLevel);
             compiles?.Report($"in level {from}, up to the home offering level {warm.Level}");
-            bot.Play([.. Enumerable.Range(from + 1, toLevel - from - 1)]);
+            var next = from + 1;
+            if (next < MidwayLevel && MidwayLevel < toLevel)
+            {
+                bot.Play([.. Enumerable.Range(next, MidwayLevel - next)]);
+                bot.GoHome(HomePatience);
+                var midway = Settle(hands, QuillaLevelWindows.MainLevel);
+                compiles?.Report($"from there up to the home offering level {midway.Level}");
+                next = MidwayLevel;
+            }
+            bot.Play([.. Enumerable.Range(next, toLevel - next)]);
             var took = Stopwatch.GetElapsedTime(started);
             bot.GoHome(HomePatience);
             var after = Settle(hands, QuillaLevelWindows.MainLevel);
@@ -93,7 +105,15 @@ internal static class GrowthBench
         + $"components {Change(a.Components, b.Components)}, "
         + $"updating behaviours {Change(a.Behaviours, b.Behaviours)}, "
         + $"textures {Change(a.Textures.Count, b.Textures.Count)} holding {Change(a.TextureBytes / Mib, b.TextureBytes / Mib, "MiB")}, "
-        + $"listeners {Change(a.Listeners, b.Listeners)}";
+        + $"listeners {Change(a.Listeners, b.Listeners)}; "
+        + "anonymous by kind: "
+        + string.Join(
+            ", ",
+            AnonymousMemory.Kinds.Select(k =>
+                $"{k} {Change(a.Native.Of(k) / Mib, b.Native.Of(k) / Mib, "MiB")}"
+            )
+        )
+        + $", C heaps {Change(a.Native.Heaps.Count, b.Native.Heaps.Count)}, threads {Change(a.Native.Threads, b.Native.Threads)}";
 
     // Where the difference lies: the branches of the scene whose trees changed size, a few levels down from the
     // roots, and the textures come or gone.
@@ -145,7 +165,8 @@ internal static class GrowthBench
         IReadOnlyList<(string Name, long Bytes)> Textures,
         int Listeners,
         IReadOnlyDictionary<string, (int Objects, int Components)> Branches,
-        bool Focused
+        bool Focused,
+        AnonymousMemory.Split Native
     )
     {
         public long TextureBytes => Textures.Sum(t => t.Bytes);
@@ -176,7 +197,8 @@ internal static class GrowthBench
                 Census.Textures(),
                 EventDispatcher.HasInstance ? EventDispatcher.Instance.ListenerCount : 0,
                 BranchSizes(),
-                Host.Current.Window.HasFocus
+                Host.Current.Window.HasFocus,
+                AnonymousMemory.Take()
             );
         }
 
@@ -245,7 +267,9 @@ internal static class GrowthBench
             + $"with {Components} components, {Behaviours} updating behaviours; {Textures.Count} textures holding "
             + $"{TextureBytes / Mib:0.0} MiB of pixels; the graphics library holds {Graphics.Resources} resources of {Graphics.ResourceBytes / Mib:0.0} MiB on the card and caches {Graphics.MemoryCacheBytes / Mib:0.0} MiB of pictures and {Graphics.GlyphBytes / Mib:0.0} MiB of glyphs in memory; {Compiled.Methods} methods compiled from {Compiled.IlBytes / Mib:0.00} MiB of code; {Listeners} listeners on the app's event bus; "
             // What is kept while the window lacks the focus is not always what is kept while it has it.
-            + (Focused ? "the window has the focus" : "the window lacks the focus");
+            + (Focused ? "the window has the focus" : "the window lacks the focus")
+            + Environment.NewLine
+            + $"  {Native}";
     }
 
     /// <summary>The bot's hands on the window: presses go into the window's input queue and each frame is shown.</summary>

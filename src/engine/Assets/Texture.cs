@@ -173,6 +173,8 @@ public class Texture : EngineObject, IDisposable
         // uses.
         Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
         SKGraphics.PurgeResourceCache();
+        // What the graphics library and the driver freed stays with the C library's heaps otherwise.
+        Platform.Host.Current.HandBackFreedMemory();
         return new PicturesLetGo(gone);
     }
 

@@ -27,4 +27,10 @@ public interface IPlatform
 
     /// <summary>Asks the host to close after the current frame, as the player closing the window would.</summary>
     void RequestQuit();
+
+    /// <summary>
+    /// Gives the memory that native code has freed, and that its allocator keeps for later, back to the system: for
+    /// the moments a screen's pictures have just been let go. Nothing to do where the host keeps no such memory.
+    /// </summary>
+    void HandBackFreedMemory() { }
 }

@@ -1,4 +1,5 @@
 using Quilla.Engine.Assets;
+using Quilla.Engine.Platform;
 using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Assets;
@@ -187,6 +188,27 @@ public sealed class LetGoPicturesTests : IDisposable
         Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
     }
 
+    [Fact]
+    public void A_sweep_has_the_host_hand_memory_back_once_its_pictures_have_gone()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        var goneWhenHandedBack = new List<bool>();
+        var was = Host.Current;
+        Host.Attach(new HandingBackHost(() => goneWhenHandedBack.Add(page.IsLetGo)));
+        try
+        {
+            Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        }
+        finally
+        {
+            Host.Attach(was);
+        }
+
+        Assert.Equal([true], goneWhenHandedBack);
+    }
+
     private SpriteAtlas LoadFromFile(byte[] png)
     {
         using var bundle = Bundle.Open(WriteBundle(png));
@@ -201,5 +223,24 @@ public sealed class LetGoPicturesTests : IDisposable
             BundleFixture.Zip(("kit.atlas", BundleFixture.Text(Index)), ("kit.png", png))
         );
         return path;
+    }
+
+    // A headless host that says when it is asked to hand freed memory back.
+    private sealed class HandingBackHost(Action handingBack) : IPlatform
+    {
+        private readonly HeadlessPlatform inner = new();
+
+        public InputQueue Input => inner.Input;
+        public IClipboard Clipboard => inner.Clipboard;
+        public ITextInput TextInput => inner.TextInput;
+        public IAudioOutput Audio => inner.Audio;
+        public WindowState Window => inner.Window;
+        public string DataFolder => inner.DataFolder;
+
+        public bool OpenUrl(Uri address) => inner.OpenUrl(address);
+
+        public void RequestQuit() => inner.RequestQuit();
+
+        public void HandBackFreedMemory() => handingBack();
     }
 }
