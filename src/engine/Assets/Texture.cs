@@ -179,6 +179,18 @@ public class Texture : EngineObject, IDisposable
     }
 
     /// <summary>
+    /// Waits for the drawing queued so far to end, so that the driver frees the storage of the textures let go
+    /// since (it does so only once the work that used them is done; left to later frames, the software driver kept
+    /// some 25 MB of a level's textures on the home for good), then hands what was freed back to the system. For a
+    /// pause that is not building the next screen, where the wait costs nothing seen.
+    /// </summary>
+    public static void SettleFreed()
+    {
+        Gpu?.Flush(submit: true, synchronous: true);
+        Platform.Host.Current.HandBackFreedMemory();
+    }
+
+    /// <summary>
     /// Lets go of every picture that can be read again and was never drawn: pages a screen read but never showed,
     /// for the moment that screen has gone. Each is read at its first draw.
     /// </summary>

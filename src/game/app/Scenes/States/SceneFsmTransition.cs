@@ -143,6 +143,7 @@ public sealed class SceneFsmTransition : IFsmState
                     levelPictures = previous == StatusType.QuillaGame ? left : PicturesLetGo.None;
                     // And what the level read but never showed, such as a background page it had no use for.
                     Texture.LetGoNeverDrawn();
+                    Texture.SettleFreed();
                     while (homePictures.ReadOneAhead())
                         yield return null;
                     homePictures = PicturesLetGo.None;
@@ -187,7 +188,10 @@ public sealed class SceneFsmTransition : IFsmState
             // nothing of the level.
             yield return Wait.Seconds(HomeShownWait);
             if (fsm.IsInHome())
+            {
                 Texture.LetGoUnseen();
+                Texture.SettleFreed();
+            }
         }
     }
 
