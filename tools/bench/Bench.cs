@@ -27,8 +27,9 @@ public static class Bench
     /// "--size 540x960" for the window's size; "--level DIR" to time the real game instead, on the next level
     /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines); and
     /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
-    /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--compiles" to
-    /// count what the runtime compiles between the samples.
+    /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
+    /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
+    /// the samples.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -41,6 +42,7 @@ public static class Bench
         string? growthPlayer = null;
         var toLevel = GrowthBench.DefaultToLevel;
         CompileTally? compiles = null;
+        int? every = null;
         (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -59,6 +61,13 @@ public static class Bench
                 && to > 1
             )
                 toLevel = to;
+            else if (
+                args[i] == "--every"
+                && i + 1 < args.Length
+                && int.TryParse(args[++i], out var e)
+                && e > 0
+            )
+                every = e;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -68,7 +77,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL] [--compiles]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL] [--every N] [--compiles]"
                 );
                 return 2;
             }
@@ -82,7 +91,7 @@ public static class Bench
                 growthPlayer,
                 size,
                 shot,
-                host => GrowthBench.Run(host, toLevel, compiles)
+                host => GrowthBench.Run(host, toLevel, every, compiles)
             );
         var data = Directory.CreateTempSubdirectory("quilla-bench-");
         try

@@ -29,11 +29,17 @@ internal static class GrowthBench
     // The bot's random choices, fixed so that two runs on the same folder play alike.
     private const int Seed = 0;
 
-    // The home is sampled on the way too when the run passes this level, to tell steady growth from a step.
+    // The home is sampled on the way too when the run passes this level, to tell steady growth from a step,
+    // unless the run is told to sample it every so many levels.
     private const int MidwayLevel = 30;
 
     /// <exception cref="InvalidOperationException">The bot could not reach the home or win a level.</exception>
-    public static void Run(DesktopHost host, int toLevel, CompileTally? compiles = null)
+    public static void Run(
+        DesktopHost host,
+        int toLevel,
+        int? every = null,
+        CompileTally? compiles = null
+    )
     {
         GameRandom.Seed(Seed);
         var hands = new WindowHands(host);
@@ -57,13 +63,13 @@ internal static class GrowthBench
             var warm = Settle(hands, QuillaLevelWindows.MainLevel);
             compiles?.Report($"in level {from}, up to the home offering level {warm.Level}");
             var next = from + 1;
-            if (next < MidwayLevel && MidwayLevel < toLevel)
+            foreach (var stop in Stops(next, toLevel, every))
             {
-                bot.Play([.. Enumerable.Range(next, MidwayLevel - next)]);
+                bot.Play([.. Enumerable.Range(next, stop - next)]);
                 bot.GoHome(HomePatience);
                 var midway = Settle(hands, QuillaLevelWindows.MainLevel);
                 compiles?.Report($"from there up to the home offering level {midway.Level}");
-                next = MidwayLevel;
+                next = stop;
             }
             bot.Play([.. Enumerable.Range(next, toLevel - next)]);
             var took = Stopwatch.GetElapsedTime(started);
@@ -85,6 +91,17 @@ internal static class GrowthBench
             throw new InvalidOperationException(e.Message, e);
         }
     }
+
+    // The levels short of the last at which the home is sampled on the way: every so many from the first, or the
+    // midway level alone.
+    private static IEnumerable<int> Stops(int next, int toLevel, int? every) =>
+        every is { } n
+            ? Enumerable
+                .Range(0, int.MaxValue)
+                .Select(i => next - 1 + n * (i + 1))
+                .TakeWhile(l => l < toLevel)
+        : next < MidwayLevel && MidwayLevel < toLevel ? [MidwayLevel]
+        : [];
 
     // The home left alone for a few seconds, then everything collectable collected, then measured.
     private static Sample Settle(WindowHands hands, int level)
