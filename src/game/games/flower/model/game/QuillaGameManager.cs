@@ -3,6 +3,7 @@ using System.Globalization;
 using Framework;
 using Game.GameCore.QuillaGame.Developers;
 using Kestova;
+using Kestova.Config.QuillaLevel;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Input;
@@ -75,6 +76,18 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         SpriteLibrary.ReadAhead(QuillaBoardSprites.Flowers);
         SpriteLibrary.ReadAhead(QuillaLevelWindows.ArtAtlas);
         AudioManager.Instance.ReadAheadMusic(LevelMusic);
+    }
+
+    /// <summary>
+    /// For a quiet moment on the home: the tables every level reads and the next level's layout are parsed on the
+    /// thread pool, kept for the entry, which would otherwise parse them on the game's thread the first time.
+    /// </summary>
+    public static void ReadAheadOnHome()
+    {
+        QuillaLevelConfigManager.Instance.ReadAhead();
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(
+            QuillaFlowerStorageManager.Instance.NextLevelId()
+        );
     }
 
     /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>
