@@ -182,7 +182,10 @@ public sealed class SceneFsm : Behaviour
             .MainLevelFailCnt == 0;
 
     /// <summary>Frees what nothing references any more.</summary>
-    public void OnClearMemory() => GC.Collect();
+    // A blocking full collection took 15 to 20 ms of the frame that enters a level, and as much of the way home; a
+    // background one collects the same garbage while the game goes on, stopping it only for moments.
+    public void OnClearMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
 
