@@ -113,11 +113,9 @@ public sealed class LocalAdMediation : IAdMediationService
         );
     }
 
-    // The strip itself is made when first shown: the interface and its texts are surely there by then. Its
-    // pictures are read now, away from the game's thread, so that showing it costs no long frame.
+    // The strip itself is made when first shown: the interface and its texts are surely there by then.
     public void CreateBanner(string adUnitId, string placement, uint backgroundArgb)
     {
-        SimulatedBanner.ReadPicturesAhead();
         bannerUnit = (adUnitId, placement);
         banner?.Dispose();
         banner = null;

@@ -1,5 +1,4 @@
 using Kestova;
-using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Ui;
 
@@ -9,9 +8,6 @@ namespace Quilla.Local.Ads;
 public sealed class SimulatedBanner : IDisposable
 {
     public const string TemplatePath = "Common/UISimulatedBanner";
-
-    /// <summary>The atlas the strip's pictures come from.</summary>
-    public const string Atlas = "ads";
 
     private readonly SceneObject? strip;
     private bool visible;
@@ -40,9 +36,6 @@ public sealed class SimulatedBanner : IDisposable
         var strip = root?.Templates?.Instantiate(TemplatePath, root.mRoot?.Transform);
         return new SimulatedBanner(strip, onClick);
     }
-
-    /// <summary>Reads the strip's pictures on the thread pool and keeps them for its first showing.</summary>
-    public static void ReadPicturesAhead() => AtlasSpriteResolver.KeepAhead(Atlas);
 
     public void SetVisible(bool show)
     {

@@ -17,9 +17,6 @@ public sealed class SceneFsmHome : IFsmState
     // The room appears a moment after the home window starts to show.
     private const float RoomShowDelaySeconds = 0.04f;
 
-    // How long the home shows before what the first level's entry needs is read beside it.
-    private const float QuietAfterSeconds = 1f;
-
     public StatusType Type => StatusType.Home;
 
     /// <summary><paramref name="objs"/> travel on as the arguments of "EnterHome".</summary>
@@ -43,9 +40,6 @@ public sealed class SceneFsmHome : IFsmState
         UserGroupManager.Instance.UpdateSubUserGroup();
         Gameplay.UserData.Instance?.ClearWinResData();
         CoroutineManager.Instance?.StartCoroutine(FirstEntry());
-        CoroutineManager.Instance?.StartCoroutine(
-            Delays.After(QuietAfterSeconds, ReadAheadForALevel)
-        );
         BackHomeControl.ListenForQuitKey();
         ActivityManager.Instance.TryPullActivityRes();
     }
@@ -59,15 +53,6 @@ public sealed class SceneFsmHome : IFsmState
     public bool IsCompensate() =>
         StorageManager.Instance.GetStorage<StorageHome>().GameTaskData is { Count: > 0 } tasks
         && tasks.ContainsKey(CompensationTask);
-
-    // A level's entry runs in the frame of the press that asks for it. The first one of a run would also read the
-    // curtain's pictures, the flower game's tables and its layout there; read beside the home, they are ready.
-    // Later entries find all of it held but the layout, which is small once the first is read.
-    private static void ReadAheadForALevel()
-    {
-        SceneFsmTransition.ReadCurtainAhead();
-        Game.GameCore.QuillaGame.QuillaGameManager.ReadAheadOnHome();
-    }
 
     private static System.Collections.IEnumerator FirstEntry()
     {

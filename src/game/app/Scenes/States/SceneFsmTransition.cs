@@ -3,7 +3,6 @@ using Framework;
 using Game.GameCore.QuillaGame;
 using Home.SM;
 using Kestova;
-using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Tweens;
@@ -22,9 +21,6 @@ public sealed class SceneFsmTransition : IFsmState
 
     /// <summary>How long the flush game keeps the curtain up and input off after its entry.</summary>
     public const float FlushCurtainSeconds = 0.5f;
-
-    /// <summary>The atlas of the curtain's pictures.</summary>
-    public const string CurtainAtlas = "transition";
 
     /// <summary>From this main level on, flower levels come from the loop of later levels.</summary>
     public const int LastNumberedLevel = 200;
@@ -58,12 +54,6 @@ public sealed class SceneFsmTransition : IFsmState
             ActivityManager.Instance.UpdateActivityState();
         }
     }
-
-    /// <summary>
-    /// Has the curtain's pictures read away from the game's thread and kept, so that the first way into a level,
-    /// which opens the curtain in the frame of the press, does not read them there.
-    /// </summary>
-    public static void ReadCurtainAhead() => AtlasSpriteResolver.KeepAhead(CurtainAtlas);
 
     public void Tick(float deltaTime) { }
 

@@ -34,16 +34,6 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
             ResourcesManager.Instance.ReadAhead<SpriteAtlas>(path);
     }
 
-    /// <summary>
-    /// Reads the atlas <paramref name="atlasName"/> away from the game's thread and keeps it once read, for a screen
-    /// that will show its pictures at once whenever it opens (see <see cref="ResourcesManager.KeepAtlasAhead"/>).
-    /// </summary>
-    public static void KeepAhead(string atlasName)
-    {
-        var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
-        ResourcesManager.Instance.KeepAtlasAhead(AssetPath(bundleName, atlasName));
-    }
-
     private SpriteAtlas? Atlas(string atlasName)
     {
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());

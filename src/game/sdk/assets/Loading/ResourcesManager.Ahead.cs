@@ -47,32 +47,6 @@ public sealed partial class ResourcesManager
         );
     }
 
-    /// <summary>
-    /// Reads the atlas at <paramref name="path"/> (as <see cref="LoadAtlasAt"/> takes it) on the thread pool and,
-    /// on the first frame after the read ends, keeps it in the atlas table, as its first load would have: for the
-    /// pictures a screen shows the moment it opens, read at a quiet moment before, however long that screen then
-    /// takes to come. An atlas held or being read already is left as it is, and so is one that cannot be read
-    /// ahead, which its first load reads as before.
-    /// </summary>
-    public void KeepAtlasAhead(string path)
-    {
-        if (HasAtlasAt(path) || IsReadingAhead(path))
-            return;
-        ReadAhead<SpriteAtlas>(path);
-        if (IsReadingAhead(path))
-            AssetRoutines.Start(KeepWhenRead(path));
-    }
-
-    private IEnumerator<object?> KeepWhenRead(string path)
-    {
-        var key = Key(path);
-        while (readingAhead.TryGetValue(key, out var ahead) && !ahead.Reading.IsCompleted)
-            yield return null;
-        // A load may have taken it meanwhile, or a download made it stale: then there is nothing left to keep.
-        if (readingAhead.ContainsKey(key))
-            LoadAtlasAt(path);
-    }
-
     /// <summary>Whether an asset is being read ahead and not yet taken by its load.</summary>
     internal bool IsReadingAhead(string name) => readingAhead.ContainsKey(Key(name));
 
