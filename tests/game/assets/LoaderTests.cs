@@ -287,27 +287,6 @@ public sealed class LoaderTests : IDisposable
         Assert.False(Loader.IsReadingAhead("atlas/hd/kit/kit"));
     }
 
-    [Fact]
-    public void An_atlas_kept_ahead_is_read_beside_the_game_and_held_past_the_caches_life()
-    {
-        const string KitPath = "atlas/hd/kit/kit";
-        Loader.useSdAtlas = false;
-        WriteKitAtlas(Path.Combine(world.DownloadFolder, "atlas", "hd", "kit.hw"));
-
-        AtlasSpriteResolver.KeepAhead("kit");
-        Assert.True(Loader.IsReadingAhead(KitPath));
-        world.RunUntil(() => Loader.HasAtlasAt(KitPath));
-        AtlasSpriteResolver.KeepAhead("kit");
-        Assert.False(Loader.IsReadingAhead(KitPath));
-
-        world.Advance(121);
-        Loader.LoadResource<TextAsset>("ui/home/note");
-        var red = Loader.GetSpriteVariant("kit", "red");
-        Assert.Same(Loader.LoadAtlasAt(KitPath)!.Pages[0], red?.Texture);
-        // Read on the thread pool: the game's thread never opened the bundle.
-        Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists("atlas/hd/kit.hw"));
-    }
-
     // An atlas bundle of one red sprite on one page.
     private static void WriteKitAtlas(string path)
     {

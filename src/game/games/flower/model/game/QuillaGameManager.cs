@@ -79,10 +79,11 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     }
 
     /// <summary>
-    /// For a quiet moment on the home: the tables every level reads and the next level's layout are parsed on the
-    /// thread pool, kept for the entry, which would otherwise parse them on the game's thread the first time.
+    /// For the start of the way into a level, before the build: the tables every level reads and the next level's
+    /// layout are parsed on the thread pool, for the build to take, which would otherwise parse them on the game's
+    /// thread the first time (some 15 ms). After the first level only the layout is left to read.
     /// </summary>
-    public static void ReadAheadOnHome()
+    public static void ReadTablesAhead()
     {
         QuillaLevelConfigManager.Instance.ReadAhead();
         QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(
