@@ -70,12 +70,14 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     // A level's entry reads what every level draws from: the flowers' page and the level windows' (the HUD and the
     // hard-level banner show it) take tens of milliseconds each to decode, and the music as long to check through.
     // Read side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
-    // when the build asks for them. What is held already (the atlases after the first level) is not read again.
+    // when the build asks for them. What is held already (the atlases after the first level) is not read again. The
+    // ad banner, shown as the board is dealt, may read its own pictures the same way.
     private static void ReadAheadForLevel()
     {
         SpriteLibrary.ReadAhead(QuillaBoardSprites.Flowers);
         SpriteLibrary.ReadAhead(QuillaLevelWindows.ArtAtlas);
         AudioManager.Instance.ReadAheadMusic(LevelMusic);
+        AdSubSystem.Instance?.PrepareBanner(ADConstDefine.BANNER_QX);
     }
 
     /// <summary>
