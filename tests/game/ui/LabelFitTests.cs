@@ -46,26 +46,43 @@ public sealed partial class LabelFitTests : WindowTest
     [CjkFact]
     public void Every_label_holds_its_text_in_the_cjk_locales() => AssertEveryLabelFits(CjkLocales);
 
+    // Buttons of the settings window that the player sees together: side by side, or stacked at one width.
+    private static readonly string[][] SettingsButtonGroups =
+    [
+        ["MiddleButtonGroup1/ChatButton", "MiddleButtonGroup1/LanguageButton"],
+        ["MiddleButtonGroup2/FacebookButton", "MiddleButtonGroup2/DeleteButton"],
+    ];
+
     [PackedFact]
-    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
-        AssertRowReadsEvenly(Locales);
+    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
+        AssertGroupsReadEvenly(Locales);
 
     [CjkFact]
-    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_cjk_locales() =>
-        AssertRowReadsEvenly(CjkLocales);
+    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_cjk_locales() =>
+        AssertGroupsReadEvenly(CjkLocales);
 
-    // Two buttons side by side whose captions shrink by different amounts look mismatched, even when each fits.
-    private void AssertRowReadsEvenly(string[] locales)
+    private void AssertGroupsReadEvenly(string[] locales)
     {
         Assert.True(Typeface.Value > 0);
-        const string Row = "Root/BGGroup/BG/MiddleButtonGroup1/";
+        var uneven = SettingsButtonGroups
+            .SelectMany(group => UnevenCaptions(group, locales))
+            .ToList();
+        Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
+    }
+
+    // Buttons seen together whose captions shrink by different amounts look mismatched, even when each fits.
+    private List<string> UnevenCaptions(string[] buttons, string[] locales)
+    {
+        const string Body = "Root/BGGroup/BG/";
         var window = Templates.Instantiate(
             "MainWorld/Common/Templates/UIPopupSet",
             Root.mRoot!.Transform
         )!;
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
-        var captions = new[] { "ChatButton/Text", "LanguageButton/Text" }
-            .Select(path => window.Transform.Find(Row + path)!.SceneObject.GetComponent<Label>()!)
+        var captions = buttons
+            .Select(path =>
+                window.Transform.Find(Body + path + "/Text")!.SceneObject.GetComponent<Label>()!
+            )
             .Select(label =>
                 (
                     Label: label,
@@ -90,7 +107,8 @@ public sealed partial class LabelFitTests : WindowTest
                     $"{locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
                 );
         }
-        Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
+        Quilla.Engine.SceneObject.DestroyImmediate(window);
+        return uneven;
     }
 
     private void AssertEveryLabelFits(string[] locales)
