@@ -113,10 +113,71 @@ public sealed partial class LabelFitTests : WindowTest
 
     private void AssertEveryLabelFits(string[] locales)
     {
+        var overflowing = new List<string>();
+        ForEveryLabelText(
+            locales,
+            (path, label, key, locale, text) =>
+            {
+                var box = label.SceneObject.RectTransform!.Rect;
+                var size = label.TextSize;
+                if (size.X > box.Width + Slack || (label.Wrap && size.Y > box.Height + Slack))
+                    overflowing.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0} at {label.FittedFontSize:0} (size {label.FontSize:0}, floor {label.MinFontSize:0})"
+                    );
+            }
+        );
+        Assert.True(
+            overflowing.Count == 0,
+            $"{overflowing.Count} label(s) overflow:\n{string.Join("\n", overflowing)}"
+        );
+    }
+
+    // Chinese and Japanese break between any two characters, so a sentence can end in a stub of a word or a
+    // lone mark that reads as a mistake. A line the text itself breaks may be short: that is its author's choice.
+    [CjkFact]
+    public void No_wrapped_cjk_text_ends_in_a_stub_on_a_line_of_its_own()
+    {
+        const int Stub = 2;
+        var stubs = new List<string>();
+        ForEveryLabelText(
+            CjkLocales,
+            (path, label, key, locale, text) =>
+            {
+                var glyphs = label.Glyphs;
+                if (!label.Wrap || label.LineCount < 2 || glyphs.IsEmpty)
+                    return;
+                var last = glyphs[^1].Line;
+                var first = int.MaxValue;
+                var visible = 0;
+                foreach (var glyph in glyphs)
+                    if (glyph.Line == last)
+                    {
+                        first = Math.Min(first, glyph.CharIndex);
+                        if (glyph.Visible)
+                            visible++;
+                    }
+                var plain = label.PlainText;
+                var wrapped = first > 0 && first <= plain.Length && plain[first - 1] != '\n';
+                if (wrapped && visible <= Stub)
+                    stubs.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" ends in \"{plain[first..]}\""
+                    );
+            }
+        );
+        Assert.True(
+            stubs.Count == 0,
+            $"{stubs.Count} text(s) end in a stub:\n{string.Join("\n", stubs)}"
+        );
+    }
+
+    // Sets each text of each locale in turn on every label of every window that names a key and has a box.
+    private void ForEveryLabelText(
+        string[] locales,
+        Action<string, Label, string, string, string> check
+    )
+    {
         Assert.True(Typeface.Value > 0);
         var texts = locales.ToDictionary(l => l, Texts);
-        var overflowing = new List<string>();
-
         var ui = Path.Combine(RepositoryRoot, "content", "ui");
         foreach (var path in new DirectoryTemplateSource(ui).Paths().Order())
         {
@@ -139,20 +200,11 @@ public sealed partial class LabelFitTests : WindowTest
                     if (!texts[locale].TryGetValue(key, out var text))
                         continue;
                     label.Text = Placeholder().Replace(text, Filler);
-                    var size = label.TextSize;
-                    if (size.X > box.Width + Slack || (label.Wrap && size.Y > box.Height + Slack))
-                        overflowing.Add(
-                            $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0} at {label.FittedFontSize:0} (size {label.FontSize:0}, floor {label.MinFontSize:0})"
-                        );
+                    check(path, label, key, locale, text);
                 }
             }
             Quilla.Engine.SceneObject.DestroyImmediate(window);
         }
-
-        Assert.True(
-            overflowing.Count == 0,
-            $"{overflowing.Count} label(s) overflow:\n{string.Join("\n", overflowing)}"
-        );
     }
 
     private static Dictionary<string, string> Texts(string locale)
