@@ -44,14 +44,7 @@ internal static class LevelBench
         StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
         CloseHomeWindows(host);
         var level = QuillaLevelWindows.MainLevel;
-        // In play the call comes from a press handled inside a frame, and what it does at once belongs to that frame.
-        var asked = Stopwatch.GetTimestamp();
-        SceneFsm.Instance!.TransitionQuillaGame(level);
-        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
-        var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
-        Console.WriteLine(
-            $"entering level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it at most {entry:0.0} ms)"
-        );
+        ReportEntry(host, level, "entering");
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
         var (flower, grip) = FlowerToDrag();
@@ -115,6 +108,22 @@ internal static class LevelBench
         ReportRest(host);
         MemoryReport.Print("on the board");
         ReportWayHome(host);
+        // A later entry of the run finds the home's pictures and the curtain's let go by the sweeps of the return,
+        // which a first entry never meets.
+        ReportEntry(host, level, "entering again, after the return");
+    }
+
+    // Enters the level and times the frames until its board takes a move. In play the call comes from a press
+    // handled inside a frame, and what it does at once belongs to that frame.
+    private static void ReportEntry(DesktopHost host, int level, string what)
+    {
+        var asked = Stopwatch.GetTimestamp();
+        SceneFsm.Instance!.TransitionQuillaGame(level);
+        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        Console.WriteLine(
+            $"{what} level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it at most {entry:0.0} ms)"
+        );
     }
 
     // Leaves the level for the home as every way out of it does (the quit button and the result windows end in the
