@@ -65,6 +65,26 @@ public sealed class ArtTests : IDisposable
         Assert.Contains("kit/no-such-sprite", error.Message);
     }
 
+    [Theory]
+    [InlineData("rewards/sprout", true)]
+    [InlineData("rewards/coin", true)]
+    [InlineData("rewards/leaf", false)]
+    public void A_template_may_name_a_sprite_its_atlas_carries_by_the_name_the_list_gives(
+        string sprite,
+        bool found
+    )
+    {
+        content.Write("art/rewards/_sprites.txt", "kit/coin\nsprout = kit/leaf\n");
+        content.Write(
+            "ui/Badge.xml",
+            $"""<Node name="Badge"><Image name="Picture" sprite="{sprite}" /></Node>"""
+        );
+
+        var errors = content.Pack().Errors;
+
+        Assert.Equal(found ? [] : [$"no sprite \"{sprite}\""], errors.Select(e => e.Message));
+    }
+
     [Fact]
     public void Packed_sprites_load_in_the_engine_with_their_size_pivot_slices_and_pixels()
     {

@@ -20,21 +20,38 @@ public static class SharedSprites
         ErrorList errors
     )
     {
-        var lines = list.ReadText().Split('\n');
+        foreach (var (line, name, path) in Lines(list.ReadText()))
+        {
+            if (!drawings.TryGetValue($"{artFolder}/{path}.svg", out var drawing))
+            {
+                errors.Add(list.Path, line, $"\"{path}\" is not a sprite below {artFolder}/");
+                continue;
+            }
+            yield return (
+                drawing with
+                {
+                    Path = $"{list.Folder}/{name ?? drawing.Stem}.svg",
+                },
+                drawing.Folder
+            );
+        }
+    }
+
+    /// <summary>The names a list gives its sprites, whether or not the drawings they name exist.</summary>
+    public static IEnumerable<string> Names(string listText) =>
+        Lines(listText).Select(l => l.Name ?? Path.GetFileName(l.Path));
+
+    // Each line that lists a sprite, numbered from 1: its own name when it gives one, and the drawing's path.
+    private static IEnumerable<(int Line, string? Name, string Path)> Lines(string text)
+    {
+        var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Split('#')[0];
             if (line.Trim().Length == 0)
                 continue;
             var parts = line.Split('=', 2, StringSplitOptions.TrimEntries);
-            var path = parts[^1];
-            if (!drawings.TryGetValue($"{artFolder}/{path}.svg", out var drawing))
-            {
-                errors.Add(list.Path, i + 1, $"\"{path}\" is not a sprite below {artFolder}/");
-                continue;
-            }
-            var name = parts.Length == 2 ? parts[0] : drawing.Stem;
-            yield return (drawing with { Path = $"{list.Folder}/{name}.svg" }, drawing.Folder);
+            yield return (i + 1, parts.Length == 2 ? parts[0] : null, parts[^1]);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Quilla.Engine.Templates;
+using Quilla.Pack.Art;
 
 namespace Quilla.Pack.Checks;
 
@@ -43,8 +44,10 @@ public sealed class TemplateFileChecker : IContentChecker
         if (File.Exists(exact))
             return true;
         var folder = Path.GetDirectoryName(exact)!;
-        return Directory.Exists(folder)
-            && Directory
+        if (!Directory.Exists(folder))
+            return false;
+        var name = Path.GetFileName(sprite);
+        return Directory
                 .EnumerateFiles(folder, "*.svg")
                 .Any(f =>
                     string.Equals(
@@ -52,6 +55,17 @@ public sealed class TemplateFileChecker : IContentChecker
                         Path.GetFileName(exact),
                         StringComparison.OrdinalIgnoreCase
                     )
-                );
+                ) || ListedIn(folder, name);
+    }
+
+    // A sprite drawn in another folder that the folder's atlas carries too; whether its drawing exists is the
+    // list's own check.
+    private static bool ListedIn(string folder, string name)
+    {
+        var list = Path.Combine(folder, SharedSprites.FileName);
+        return File.Exists(list)
+            && SharedSprites
+                .Names(File.ReadAllText(list))
+                .Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
     }
 }
