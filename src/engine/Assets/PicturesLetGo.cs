@@ -18,6 +18,10 @@ public sealed class PicturesLetGo
     /// <summary>How many pictures the sweep let go.</summary>
     public int Count => pages.Count;
 
+    /// <summary>The pictures of this sweep and of <paramref name="later"/>, to be read again together.</summary>
+    public PicturesLetGo And(PicturesLetGo later) =>
+        later.Count == 0 ? this : new([.. pages, .. later.pages]);
+
     /// <summary>
     /// Begins reading all of these pictures still let go on the thread pool, while the game's thread builds the
     /// screen that draws them; each draw takes its page when ready, waiting for it if need be. Gives how many began.

@@ -169,6 +169,48 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void A_picture_let_go_once_the_home_has_shown_after_a_flower_level_is_read_beside_as_the_next_begins()
+    {
+        ToHome();
+        using var screen = ScreenCapture.CaptureToTexture(54, 96);
+        using var bitmap = new SkiaSharp.SKBitmap(2, 2);
+        bitmap.Erase(SkiaSharp.SKColors.Red);
+        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        var reads = 0;
+        var page = Quilla.Engine.Assets.Texture.Decode(
+            png,
+            "level-windows",
+            () =>
+            {
+                Interlocked.Increment(ref reads);
+                return png;
+            }
+        );
+        // A level that cannot be built here goes back home at once.
+        Fsm.TransitionQuillaGame(1);
+        FramesUntil(StatusType.BackHome);
+        // The level's last window, still up while the return began.
+        page.GetPixel(0, 0);
+        Seconds(1.1);
+        Assert.True(page.IsLetGo);
+        var readBefore = Volatile.Read(ref reads);
+
+        Fsm.TransitionQuillaGame(1);
+
+        // Read on the thread pool, before anything draws it.
+        FramesUntil(StatusType.QuillaGame);
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => Volatile.Read(ref reads) > readBefore,
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        Assert.Equal([255, 0, 0, 255], ToArray(page.GetPixel(0, 0)));
+    }
+
+    private static byte[] ToArray((byte R, byte G, byte B, byte A) c) => [c.R, c.G, c.B, c.A];
+
+    [Fact]
     public void The_flush_game_keeps_input_off_behind_the_curtain_for_half_a_second()
     {
         ToHome();

@@ -35,7 +35,7 @@ public sealed class SceneFsmTransition : IFsmState
     private const int FirstLevel = 1;
 
     // The home's pictures let go as the last level began, to be read again on the way back; and the last flower
-    // level's, let go on that way back, to be read again as the next one is built.
+    // level's, let go on that way back and once the home has shown, to be read again as the next one is built.
     private static PicturesLetGo homePictures = PicturesLetGo.None;
     private static PicturesLetGo levelPictures = PicturesLetGo.None;
 
@@ -192,7 +192,10 @@ public sealed class SceneFsmTransition : IFsmState
             yield return Wait.Seconds(HomeShownWait);
             if (fsm.IsInHome())
             {
-                Texture.LetGoUnseen();
+                // The next flower level's first frame draws again what only they drew (its windows' page).
+                var shown = Texture.LetGoUnseen();
+                if (previous == StatusType.QuillaGame)
+                    levelPictures = levelPictures.And(shown);
                 Texture.SettleFreed();
             }
         }
