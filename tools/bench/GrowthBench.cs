@@ -122,7 +122,8 @@ internal static class GrowthBench
         + $"components {Change(a.Components, b.Components)}, "
         + $"updating behaviours {Change(a.Behaviours, b.Behaviours)}, "
         + $"textures {Change(a.Textures.Count, b.Textures.Count)} holding {Change(a.TextureBytes / Mib, b.TextureBytes / Mib, "MiB")}, "
-        + $"listeners {Change(a.Listeners, b.Listeners)}; "
+        + $"listeners {Change(a.Listeners, b.Listeners)}, "
+        + $"shader programs {Change(a.Programs.Live, b.Programs.Live)}; "
         + "anonymous by kind: "
         + string.Join(
             ", ",
@@ -174,6 +175,7 @@ internal static class GrowthBench
         long Resident,
         (long Anonymous, long Files) ResidentKinds,
         (int Resources, long ResourceBytes, long MemoryCacheBytes, long GlyphBytes) Graphics,
+        (int Live, int Made) Programs,
         (long Methods, long IlBytes) Compiled,
         long SceneObjects,
         int InScene,
@@ -203,6 +205,7 @@ internal static class GrowthBench
                 process.WorkingSet64,
                 ResidentByKind(),
                 Census.Graphics(),
+                GlPrograms.Count(),
                 (
                     System.Runtime.JitInfo.GetCompiledMethodCount(),
                     System.Runtime.JitInfo.GetCompiledILBytes()
@@ -282,7 +285,7 @@ internal static class GrowthBench
             $"sample on the home offering level {Level}: managed heap {Heap / Mib:0.0} MiB live after a full collection, "
             + $"resident {Resident / Mib:0.0} MiB ({ResidentKinds.Anonymous / Mib:0.0} anonymous, {ResidentKinds.Files / Mib:0.0} of mapped files); {SceneObjects} scene objects not destroyed, {InScene} of them in the scene "
             + $"with {Components} components, {Behaviours} updating behaviours; {Textures.Count} textures holding "
-            + $"{TextureBytes / Mib:0.0} MiB of pixels; the graphics library holds {Graphics.Resources} resources of {Graphics.ResourceBytes / Mib:0.0} MiB on the card and caches {Graphics.MemoryCacheBytes / Mib:0.0} MiB of pictures and {Graphics.GlyphBytes / Mib:0.0} MiB of glyphs in memory; {Compiled.Methods} methods compiled from {Compiled.IlBytes / Mib:0.00} MiB of code; {Listeners} listeners on the app's event bus; "
+            + $"{TextureBytes / Mib:0.0} MiB of pixels; the graphics library holds {Graphics.Resources} resources of {Graphics.ResourceBytes / Mib:0.0} MiB on the card and caches {Graphics.MemoryCacheBytes / Mib:0.0} MiB of pictures and {Graphics.GlyphBytes / Mib:0.0} MiB of glyphs in memory; {Programs.Live} shader programs held by the OpenGL context, of {Programs.Made} programs and shaders it made; {Compiled.Methods} methods compiled from {Compiled.IlBytes / Mib:0.00} MiB of code; {Listeners} listeners on the app's event bus; "
             // What is kept while the window lacks the focus is not always what is kept while it has it.
             + (Focused ? "the window has the focus" : "the window lacks the focus")
             + Environment.NewLine

@@ -153,6 +153,14 @@ public sealed class LocalAdMediation : IAdMediationService
         return made;
     }
 
+    // The strip's pictures are read on the thread pool while the screen that shows it is built; its first showing
+    // then takes them ready rather than reading them in that frame.
+    public void PrepareBanner(string adUnitId)
+    {
+        if (banner is not { HasStrip: true })
+            SimulatedBanner.ReadPicturesAhead();
+    }
+
     public void SetViewPosition(MediationAdFormat format, string adUnitId, float x, float y)
     {
         if (format == MediationAdFormat.Banner)

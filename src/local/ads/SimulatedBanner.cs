@@ -9,6 +9,9 @@ public sealed class SimulatedBanner : IDisposable
 {
     public const string TemplatePath = "Common/UISimulatedBanner";
 
+    /// <summary>The art folder of the strip's pictures.</summary>
+    public const string ArtFolder = "ads";
+
     private readonly SceneObject? strip;
     private bool visible;
 
@@ -36,6 +39,9 @@ public sealed class SimulatedBanner : IDisposable
         var strip = root?.Templates?.Instantiate(TemplatePath, root.mRoot?.Transform);
         return new SimulatedBanner(strip, onClick);
     }
+
+    /// <summary>Begins reading the strip's pictures away from the game's thread, for a strip about to be made.</summary>
+    public static void ReadPicturesAhead() => SpriteLibrary.ReadAhead(ArtFolder);
 
     public void SetVisible(bool show)
     {

@@ -16,6 +16,8 @@ internal sealed class FakeMediation : IAdMediationService
 
     public List<string> Banners { get; } = [];
 
+    public List<string> PreparedBanners { get; } = [];
+
     public bool BannerVisible { get; private set; }
 
     public string? UserId { get; private set; }
@@ -87,6 +89,8 @@ internal sealed class FakeMediation : IAdMediationService
         Banners.Add(adUnitId);
 
     public void CreateMrec(string adUnitId) { }
+
+    public void PrepareBanner(string adUnitId) => PreparedBanners.Add(adUnitId);
 
     public void SetViewVisible(MediationAdFormat format, string adUnitId, bool visible)
     {

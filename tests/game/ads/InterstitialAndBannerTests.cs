@@ -127,6 +127,25 @@ public sealed class InterstitialAndBannerTests : AdWorld
         Assert.Equal(["RV_NO_INT"], refusal.Params);
     }
 
+    [Theory]
+    [InlineData(16, false, true)]
+    [InlineData(15, false, false)] // the banner's row keeps it locked until level 16
+    [InlineData(16, true, false)] // no ads bought
+    public void The_banner_is_made_ready_ahead_only_where_it_may_show(
+        int level,
+        bool noAds,
+        bool prepared
+    )
+    {
+        Level = level;
+        Shop.GotNoAds = noAds;
+        Settle();
+
+        Service.PrepareBanner(Banner);
+
+        Assert.Equal(prepared ? ["banner-unit"] : [], Mediation.PreparedBanners);
+    }
+
     [Fact]
     public void Banners_and_a_switched_off_interstitial_respect_their_rows()
     {

@@ -10,6 +10,7 @@ public sealed class ModuleSheetTests : IDisposable
 {
     private const string LevelSheet = "Configs/QuillaGameConfig/ExcelConfig/quillalevel_level";
     private const string SkinSheet = "Configs/Module/skin_skin";
+    private const string FlowerSheet = "Configs/QuillaGameConfig/ExcelConfig/quillalevel_flower";
 
     private readonly ConfigFixture fixture = new();
 
@@ -69,6 +70,46 @@ public sealed class ModuleSheetTests : IDisposable
         Assert.Empty(SkinConfigManager.Instance.SkinList!);
         Assert.Empty(SkinConfigManager.Instance.SkinList!);
         Assert.Equal(3, fixture.Files.Reads.Count);
+    }
+
+    [Fact]
+    public void Sheets_read_ahead_are_taken_at_first_use_without_reading_their_files_again()
+    {
+        fixture.Files[LevelSheet] = """[{"id": 1, "TIME": 4}, {"Id": 2}]""";
+        fixture.Files[FlowerSheet] = """[{"Id": 3, "UnlockLevel": 11}]""";
+        var flowers = QuillaLevelConfigManager.Instance.FlowerList!;
+
+        QuillaLevelConfigManager.Instance.ReadAhead();
+        QuillaLevelConfigManager.Instance.ReadAhead();
+        var levels = QuillaLevelConfigManager.Instance.LevelList!;
+
+        Assert.Equal([(1, 4), (2, 0)], levels.Select(l => (l.Id, l.Time)));
+        Assert.Same(levels, QuillaLevelConfigManager.Instance.LevelList);
+        Assert.Same(flowers, QuillaLevelConfigManager.Instance.FlowerList);
+        // The sheet loaded already was not read again, nor the one being read ahead by the second call.
+        Assert.Equal(1, fixture.Files.Reads.Count(r => r == FlowerSheet));
+        Assert.Equal(1, fixture.Files.Reads.Count(r => r == LevelSheet));
+    }
+
+    [Fact]
+    public void A_sheet_read_ahead_broken_or_missing_is_reported_at_first_use_and_read_again_once_mended()
+    {
+        fixture.Files[SkinSheet] = """[{"Id": 7,""";
+        SkinConfigManager.Instance.ReadAhead();
+        Assert.Empty(fixture.Errors);
+
+        Assert.Null(SkinConfigManager.Instance.SkinList);
+        Assert.Contains(
+            fixture.Errors,
+            e => e.StartsWith("config file " + SkinSheet + " is not readable")
+        );
+        fixture.Files[SkinSheet] = """[{"Id": 7}]""";
+        Assert.Equal(7, SkinConfigManager.Instance.SkinList![0].Id);
+
+        fixture.Files.Remove(LevelSheet);
+        QuillaLevelConfigManager.Instance.ReadAhead();
+        Assert.Null(QuillaLevelConfigManager.Instance.LevelList);
+        Assert.Contains("Load " + LevelSheet + " error!", fixture.Errors);
     }
 
     [Fact]

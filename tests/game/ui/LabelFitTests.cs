@@ -46,26 +46,43 @@ public sealed partial class LabelFitTests : WindowTest
     [CjkFact]
     public void Every_label_holds_its_text_in_the_cjk_locales() => AssertEveryLabelFits(CjkLocales);
 
+    // Buttons of the settings window that the player sees together: side by side, or stacked at one width.
+    private static readonly string[][] SettingsButtonGroups =
+    [
+        ["MiddleButtonGroup1/ChatButton", "MiddleButtonGroup1/LanguageButton"],
+        ["MiddleButtonGroup2/FacebookButton", "MiddleButtonGroup2/DeleteButton"],
+    ];
+
     [PackedFact]
-    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
-        AssertRowReadsEvenly(Locales);
+    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
+        AssertGroupsReadEvenly(Locales);
 
     [CjkFact]
-    public void The_settings_row_of_contact_and_language_reads_at_one_size_in_the_cjk_locales() =>
-        AssertRowReadsEvenly(CjkLocales);
+    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_cjk_locales() =>
+        AssertGroupsReadEvenly(CjkLocales);
 
-    // Two buttons side by side whose captions shrink by different amounts look mismatched, even when each fits.
-    private void AssertRowReadsEvenly(string[] locales)
+    private void AssertGroupsReadEvenly(string[] locales)
     {
         Assert.True(Typeface.Value > 0);
-        const string Row = "Root/BGGroup/BG/MiddleButtonGroup1/";
+        var uneven = SettingsButtonGroups
+            .SelectMany(group => UnevenCaptions(group, locales))
+            .ToList();
+        Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
+    }
+
+    // Buttons seen together whose captions shrink by different amounts look mismatched, even when each fits.
+    private List<string> UnevenCaptions(string[] buttons, string[] locales)
+    {
+        const string Body = "Root/BGGroup/BG/";
         var window = Templates.Instantiate(
             "MainWorld/Common/Templates/UIPopupSet",
             Root.mRoot!.Transform
         )!;
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
-        var captions = new[] { "ChatButton/Text", "LanguageButton/Text" }
-            .Select(path => window.Transform.Find(Row + path)!.SceneObject.GetComponent<Label>()!)
+        var captions = buttons
+            .Select(path =>
+                window.Transform.Find(Body + path + "/Text")!.SceneObject.GetComponent<Label>()!
+            )
             .Select(label =>
                 (
                     Label: label,
@@ -90,15 +107,77 @@ public sealed partial class LabelFitTests : WindowTest
                     $"{locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
                 );
         }
-        Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
+        Quilla.Engine.SceneObject.DestroyImmediate(window);
+        return uneven;
     }
 
     private void AssertEveryLabelFits(string[] locales)
     {
+        var overflowing = new List<string>();
+        ForEveryLabelText(
+            locales,
+            (path, label, key, locale, text) =>
+            {
+                var box = label.SceneObject.RectTransform!.Rect;
+                var size = label.TextSize;
+                if (size.X > box.Width + Slack || (label.Wrap && size.Y > box.Height + Slack))
+                    overflowing.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0} at {label.FittedFontSize:0} (size {label.FontSize:0}, floor {label.MinFontSize:0})"
+                    );
+            }
+        );
+        Assert.True(
+            overflowing.Count == 0,
+            $"{overflowing.Count} label(s) overflow:\n{string.Join("\n", overflowing)}"
+        );
+    }
+
+    // Chinese and Japanese break between any two characters, so a sentence can end in a stub of a word or a
+    // lone mark that reads as a mistake. A line the text itself breaks may be short: that is its author's choice.
+    [CjkFact]
+    public void No_wrapped_cjk_text_ends_in_a_stub_on_a_line_of_its_own()
+    {
+        const int Stub = 2;
+        var stubs = new List<string>();
+        ForEveryLabelText(
+            CjkLocales,
+            (path, label, key, locale, text) =>
+            {
+                var glyphs = label.Glyphs;
+                if (!label.Wrap || label.LineCount < 2 || glyphs.IsEmpty)
+                    return;
+                var last = glyphs[^1].Line;
+                var first = int.MaxValue;
+                var visible = 0;
+                foreach (var glyph in glyphs)
+                    if (glyph.Line == last)
+                    {
+                        first = Math.Min(first, glyph.CharIndex);
+                        if (glyph.Visible)
+                            visible++;
+                    }
+                var plain = label.PlainText;
+                var wrapped = first > 0 && first <= plain.Length && plain[first - 1] != '\n';
+                if (wrapped && visible <= Stub)
+                    stubs.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" ends in \"{plain[first..]}\""
+                    );
+            }
+        );
+        Assert.True(
+            stubs.Count == 0,
+            $"{stubs.Count} text(s) end in a stub:\n{string.Join("\n", stubs)}"
+        );
+    }
+
+    // Sets each text of each locale in turn on every label of every window that names a key and has a box.
+    private void ForEveryLabelText(
+        string[] locales,
+        Action<string, Label, string, string, string> check
+    )
+    {
         Assert.True(Typeface.Value > 0);
         var texts = locales.ToDictionary(l => l, Texts);
-        var overflowing = new List<string>();
-
         var ui = Path.Combine(RepositoryRoot, "content", "ui");
         foreach (var path in new DirectoryTemplateSource(ui).Paths().Order())
         {
@@ -121,20 +200,11 @@ public sealed partial class LabelFitTests : WindowTest
                     if (!texts[locale].TryGetValue(key, out var text))
                         continue;
                     label.Text = Placeholder().Replace(text, Filler);
-                    var size = label.TextSize;
-                    if (size.X > box.Width + Slack || (label.Wrap && size.Y > box.Height + Slack))
-                        overflowing.Add(
-                            $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0} at {label.FittedFontSize:0} (size {label.FontSize:0}, floor {label.MinFontSize:0})"
-                        );
+                    check(path, label, key, locale, text);
                 }
             }
             Quilla.Engine.SceneObject.DestroyImmediate(window);
         }
-
-        Assert.True(
-            overflowing.Count == 0,
-            $"{overflowing.Count} label(s) overflow:\n{string.Join("\n", overflowing)}"
-        );
     }
 
     private static Dictionary<string, string> Texts(string locale)

@@ -28,6 +28,33 @@ public sealed class WindowTemplateTests : WindowTest
         Assert.Empty(missing);
     }
 
+    // Two windows write the player's id and the version in small print; a player comparing them finds both in
+    // one order.
+    [Theory]
+    [InlineData(
+        "MainWorld/Common/Templates/UIPopupSet",
+        "Root/BGGroup/BG/BottomGroup/UserIDText",
+        "Root/BGGroup/BG/BottomGroup/VersionsText"
+    )]
+    [InlineData(
+        "MainWorld/Common/Templates/UILevelPause",
+        "Root/UserText_ReplaceDiff_Obj/UserTextText_diffsuperhard",
+        "Root/VersionText_ReplaceDiff_Obj/VersionTextText_diffsuperhard"
+    )]
+    public void The_player_id_stands_above_the_version(string template, string id, string version)
+    {
+        var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        float Top(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return corners[1].Y;
+        }
+        Assert.True(Top(id) > Top(version), $"{template}: the version is above the id");
+        SceneObject.DestroyImmediate(window);
+    }
+
     // The class the window manager would put on the window, if the game has it yet.
     private Type? ControllerOf(string path)
     {

@@ -24,6 +24,13 @@ public sealed partial class AdLogicManager
 
     public void HideBannerAd() => Ads?.HideBanner();
 
+    /// <summary>Lets the banner get ready for a showing soon, when the banner rules would allow it.</summary>
+    public void PrepareBanner(string pl)
+    {
+        if (ShouldShowBanner(pl, false))
+            Ads?.PrepareBanner();
+    }
+
     /// <summary>Plays a rewarded video; the caller has gated it. The callback hears the outcome once.</summary>
     public bool PlayRewardVideo(string placementId, Action<bool, string>? cb)
     {

@@ -115,6 +115,13 @@ public sealed partial class AdSubSystem : GlobalSystem<AdSubSystem>, IOnApplicat
 
     public void PlayBanner(string pl) => AdLogicManager.Instance.PlayBanner(pl);
 
+    /// <summary>For a screen about to show the banner: it may be made ready while the screen is built.</summary>
+    public void PrepareBanner(string pl)
+    {
+        if (!IsBuyNoAds())
+            AdLogicManager.Instance.PrepareBanner(pl);
+    }
+
     public void HideBanner() => AdLogicManager.Instance.HideBanner();
 
     public bool IsBannerUnlock(string placementId) =>

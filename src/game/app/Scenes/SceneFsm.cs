@@ -84,7 +84,9 @@ public sealed class SceneFsm : Behaviour
         // Once for the outermost move: a collection right after the inner one's would find nothing more to free
         // and cost a level's entry as much again.
         if (moving == 0)
-            OnClearMemory();
+            Collect(
+                inBackground: currentState?.Type is StatusType.QuillaGame or StatusType.BackHome
+            );
     }
 
     public void StartGame() => ChangeState(StatusType.Loading, StatusType.Login);
@@ -182,7 +184,19 @@ public sealed class SceneFsm : Behaviour
             .MainLevelFailCnt == 0;
 
     /// <summary>Frees what nothing references any more.</summary>
-    public void OnClearMemory() => GC.Collect();
+    public void OnClearMemory() => Collect(inBackground: false);
+
+    // A flower level is entered inside the frame of the press, and the way back ends inside a frame of the curtain,
+    // where a blocking full collection took 15 to 20 ms; there it runs beside the game, which it stops only for
+    // moments. Elsewhere it blocks and compacts: after the start, a background one left the collector holding some
+    // 3 MiB more on the home, whose peak is the process's.
+    private static void Collect(bool inBackground)
+    {
+        if (inBackground)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        else
+            GC.Collect();
+    }
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
 

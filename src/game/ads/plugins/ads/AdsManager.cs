@@ -175,6 +175,8 @@ public sealed partial class AdsManager
 
     public void HideBanner() => Max?.HideBanner();
 
+    public void PrepareBanner() => Max?.PrepareBanner();
+
     public void ShowMrec() => Max?.ShowMRec();
 
     public void HideMrec() => Max?.HideMRec();

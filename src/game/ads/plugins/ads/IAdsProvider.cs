@@ -35,6 +35,9 @@ public abstract class IAdsProvider : IServiceProvider
 
     public abstract void HideBanner();
 
+    /// <summary>The banner will be shown soon; a provider may get it ready meanwhile.</summary>
+    public virtual void PrepareBanner() { }
+
     public abstract void ShowMRec();
 
     public abstract void HideMRec();

@@ -128,6 +128,8 @@ public sealed partial class MaxPlugin : IAdsProvider
     public override void HideBanner() =>
         sdk?.SetViewVisible(MediationAdFormat.Banner, bannerAdUnitId, false);
 
+    public override void PrepareBanner() => sdk?.PrepareBanner(bannerAdUnitId);
+
     public override void ShowMRec() =>
         sdk?.SetViewVisible(MediationAdFormat.Mrec, mrecAdUnitId, true);
 

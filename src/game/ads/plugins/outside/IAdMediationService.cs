@@ -73,6 +73,12 @@ public interface IAdMediationService
 
     void SetViewVisible(MediationAdFormat format, string adUnitId, bool visible);
 
+    /// <summary>
+    /// The banner is about to be shown: a service that has yet to make it may get it ready away from the game's
+    /// thread meanwhile. Nothing by default.
+    /// </summary>
+    void PrepareBanner(string adUnitId) { }
+
     void SetViewPosition(MediationAdFormat format, string adUnitId, float x, float y);
 
     void SetBannerWidth(string adUnitId, float width);

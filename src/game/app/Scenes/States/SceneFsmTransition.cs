@@ -79,6 +79,9 @@ public sealed class SceneFsmTransition : IFsmState
         var fromScrew = previous == StatusType.Game;
         var screwScreens =
             nextSceneType == StatusType.Game || (nextSceneType == StatusType.BackHome && fromScrew);
+        // Parsed on the thread pool while the curtain goes up and the home's pictures go.
+        if (nextSceneType == StatusType.QuillaGame)
+            QuillaGameManager.ReadTablesAhead();
         if (!screwScreens)
             UIManager.Instance.OpenHomeWindow(TransitionWindow);
         KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);

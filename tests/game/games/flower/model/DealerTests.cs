@@ -302,6 +302,29 @@ public sealed class DealerTests : FlowerBoardTest
     }
 
     [Fact]
+    public void A_layout_read_ahead_serves_one_read_of_its_file_and_only_while_the_file_holds_the_same_text()
+    {
+        static IEnumerable<int> Pots(LevelInfo? layout) => layout!.potList!.Select(p => p.m_Id);
+        Layout(1, TwoLayerPots);
+
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(1);
+        var first = QuillaDevelopFlowerAlgorithm.ReadLayout(1);
+        Assert.Equal([5, 3, 1, 2, 4], Pots(first));
+        // A retry deals from a layout of its own: the first may have been changed by its deal.
+        Assert.NotSame(first, QuillaDevelopFlowerAlgorithm.ReadLayout(1));
+
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(1);
+        Layout(1, """[{"m_Id": 7, "m_Layer": 0}]""");
+        Assert.Equal([7], Pots(QuillaDevelopFlowerAlgorithm.ReadLayout(1)));
+
+        Layouts[string.Format(QuillaDevelopFlowerAlgorithm.LayoutPath, 1)] =
+            """{"id": 1, "potList": [""";
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(1);
+        Assert.Null(QuillaDevelopFlowerAlgorithm.ReadLayout(1));
+        Assert.Contains(Errors, e => e.StartsWith("unreadable layout", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_dealt_level_lists_pots_by_id_with_their_positions_and_the_rows_numbers()
     {
         Rows(RuleRow);

@@ -18,6 +18,11 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
 
     private static QuillaDevelopFlowerAlgorithm? instance;
 
+    // A layout file's text and its parse on the thread pool, for the next read of that file.
+    private sealed record LayoutAhead(string Path, string Text, Task<LevelInfo?> Layout);
+
+    private static LayoutAhead? layoutAhead;
+
     /// <summary>Groups each kind may supply in one level.</summary>
     public int m_DefaultFlwGroup = 2;
 
@@ -102,7 +107,22 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             Log.Error($"level {levelId}: no layout file {path}");
             return null;
         }
-        return ParseLayout(text, path);
+        return TakeLayoutAhead(path, text) ?? ParseLayout(text, path);
+    }
+
+    /// <summary>
+    /// Reads the layout file of the level about to be played and parses it on the thread pool, so that its entry
+    /// takes it ready: the first layout of a run costs the game's thread several milliseconds to parse, the
+    /// reader's first look at its types. One layout is held, for one entry; a missing file is left to the entry.
+    /// </summary>
+    public static void ReadLayoutAhead(int levelId)
+    {
+        var path = string.Format(LayoutPath, levelId);
+        if (layoutAhead?.Path == path)
+            return;
+        layoutAhead = FlowerAssets.LoadText(path) is { Length: > 0 } text
+            ? new LayoutAhead(path, text, Task.Run(() => TryParseLayout(text)))
+            : null;
     }
 
     /// <summary>A layout from its JSON text; keys are matched by name and unknown ones ignored. Null when unreadable.</summary>
@@ -110,8 +130,7 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
     {
         try
         {
-            return JsonConvert.DeserializeObject<LevelInfo>(text)
-                ?? throw new JsonSerializationException("empty layout");
+            return ReadLayoutText(text);
         }
         catch (JsonException e)
         {
@@ -119,6 +138,32 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             return null;
         }
     }
+
+    // The layout read ahead, when it is of this file and the file still holds the text it was parsed from; an
+    // unreadable one is parsed again by the caller, which reports it.
+    private static LevelInfo? TakeLayoutAhead(string path, string text)
+    {
+        if (layoutAhead is not { } ahead || ahead.Path != path)
+            return null;
+        layoutAhead = null;
+        return ahead.Text == text ? ahead.Layout.GetAwaiter().GetResult() : null;
+    }
+
+    private static LevelInfo? TryParseLayout(string text)
+    {
+        try
+        {
+            return ReadLayoutText(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static LevelInfo ReadLayoutText(string text) =>
+        JsonConvert.DeserializeObject<LevelInfo>(text)
+        ?? throw new JsonSerializationException("empty layout");
 
     /// <summary>The empty pot layers of a layout: layer by layer, file order within a layer.</summary>
     public List<PotAlgorithm> GetPotsByConfigJson(int maxLayer, LevelInfo layout)

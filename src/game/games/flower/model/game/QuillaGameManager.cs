@@ -3,6 +3,7 @@ using System.Globalization;
 using Framework;
 using Game.GameCore.QuillaGame.Developers;
 using Kestova;
+using Kestova.Config.QuillaLevel;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Input;
@@ -69,12 +70,27 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     // A level's entry reads what every level draws from: the flowers' page and the level windows' (the HUD and the
     // hard-level banner show it) take tens of milliseconds each to decode, and the music as long to check through.
     // Read side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
-    // when the build asks for them. What is held already (the atlases after the first level) is not read again.
+    // when the build asks for them. What is held already (the atlases after the first level) is not read again. The
+    // ad banner, shown as the board is dealt, may read its own pictures the same way.
     private static void ReadAheadForLevel()
     {
         SpriteLibrary.ReadAhead(QuillaBoardSprites.Flowers);
         SpriteLibrary.ReadAhead(QuillaLevelWindows.ArtAtlas);
         AudioManager.Instance.ReadAheadMusic(LevelMusic);
+        AdSubSystem.Instance?.PrepareBanner(ADConstDefine.BANNER_QX);
+    }
+
+    /// <summary>
+    /// For the start of the way into a level, before the build: the tables every level reads and the next level's
+    /// layout are parsed on the thread pool, for the build to take, which would otherwise parse them on the game's
+    /// thread the first time (some 15 ms). After the first level only the layout is left to read.
+    /// </summary>
+    public static void ReadTablesAhead()
+    {
+        QuillaLevelConfigManager.Instance.ReadAhead();
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(
+            QuillaFlowerStorageManager.Instance.NextLevelId()
+        );
     }
 
     /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>

@@ -69,12 +69,17 @@ public sealed class QuillaFlowerStorageManager : QuillaManagerBase<QuillaFlowerS
     /// <summary>Difficulty of the level the player will play next; 0 when it has no row.</summary>
     public int GetDiffKind()
     {
-        var storage = GameStorage;
-        var id =
-            storage.MainLevel <= NormalLevelMax
-                ? storage.MainLevel
-                : LoopLevelId(storage.RandomLevelCount);
+        var id = NextLevelId();
         return QuillaLevelConfigManager.Instance.LevelList?.Find(row => row.Id == id)?.Hardlevel
             ?? 0;
+    }
+
+    /// <summary>The id of the level the player will play next: the main level, or past the last one the loop's.</summary>
+    public int NextLevelId()
+    {
+        var storage = GameStorage;
+        return storage.MainLevel <= NormalLevelMax
+            ? storage.MainLevel
+            : LoopLevelId(storage.RandomLevelCount);
     }
 }
