@@ -39,7 +39,8 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         this.context = context;
         glInterface = gl;
         grContext = gr;
-        Texture.UseGpu(gr);
+        var glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        Texture.UseGpu(gr, glFlush == null ? null : () => glFlush());
     }
 
     public string Description { get; private init; } = "OpenGL";

@@ -95,10 +95,21 @@ public class Texture : EngineObject, IDisposable
     // Set once the window has given up its context: nothing is read again on the way out.
     private static bool closed;
 
-    /// <summary>Lets decoded pictures move to <paramref name="gpu"/> as they are first drawn.</summary>
-    internal static void UseGpu(GRContext gpu)
+    // Hands the drawing queued on the context to its driver at once; null where the window cannot.
+    private static Action? submitToDriver;
+
+    // See CycleDriverFrames.
+    private const int DriverFrameSlots = 16;
+    private const int DriverFrameSize = 512;
+
+    /// <summary>
+    /// Lets decoded pictures move to <paramref name="gpu"/> as they are first drawn. <paramref name="flushDriver"/>
+    /// hands what was drawn so far to the driver (a flush of the OpenGL context), for <see cref="SettleFreed"/>.
+    /// </summary>
+    internal static void UseGpu(GRContext gpu, Action? flushDriver = null)
     {
         Gpu = gpu;
+        submitToDriver = flushDriver;
         closed = false;
     }
 
@@ -110,6 +121,7 @@ public class Texture : EngineObject, IDisposable
     internal static void LeaveGpu()
     {
         Gpu = null;
+        submitToDriver = null;
         closed = true;
         foreach (var weak in Uploaded)
         {
@@ -186,8 +198,41 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     public static void SettleFreed()
     {
-        Gpu?.Flush(submit: true, synchronous: true);
+        if (Gpu is { } gpu)
+        {
+            if (submitToDriver is { } submit)
+                CycleDriverFrames(gpu, submit);
+            gpu.Flush(submit: true, synchronous: true);
+        }
         Platform.Host.Current.HandBackFreedMemory();
+    }
+
+    // The software driver keeps each batch of drawing it was handed, and a hold on every texture that batch drew
+    // from, until it takes that batch's slot for new work; and it takes the first slot whose work is done. A
+    // level's busiest frames leave it several slots, of which the home's light frames only ever reuse the first,
+    // so the others held the last level's pages (25 to 40 MB) for the rest of the run: in about half the runs
+    // on a busy machine, and from then on after every level. Small batches handed over back to back, each before
+    // the last one is drawn, go through the slots in turn and end those holds (a few milliseconds).
+    private static void CycleDriverFrames(GRContext gpu, Action submit)
+    {
+        var info = new SKImageInfo(
+            DriverFrameSize,
+            DriverFrameSize,
+            SKColorType.Rgba8888,
+            SKAlphaType.Premul
+        );
+        // Not budgeted: freed as it goes rather than kept in the library's cache for reuse.
+        using var scratch = SKSurface.Create(gpu, budgeted: false, info);
+        if (scratch is null)
+            return;
+        // Half see-through, so that each batch has pixels to blend rather than a clear the driver can skip.
+        using var paint = new SKPaint { Color = new SKColor(0x40, 0x40, 0x40, 0x80) };
+        for (var i = 0; i < DriverFrameSlots; i++)
+        {
+            scratch.Canvas.DrawRect(0, 0, DriverFrameSize, DriverFrameSize, paint);
+            gpu.Flush(submit: true, synchronous: false);
+            submit();
+        }
     }
 
     /// <summary>

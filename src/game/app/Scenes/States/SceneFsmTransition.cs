@@ -146,6 +146,8 @@ public sealed class SceneFsmTransition : IFsmState
                     levelPictures = previous == StatusType.QuillaGame ? left : PicturesLetGo.None;
                     // And what the level read but never showed, such as a background page it had no use for.
                     Texture.LetGoNeverDrawn();
+                    // The wait for the driver on a frame of its own, the sweep having taken most of this one.
+                    yield return null;
                     Texture.SettleFreed();
                     while (homePictures.ReadOneAhead())
                         yield return null;
