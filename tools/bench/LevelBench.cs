@@ -98,6 +98,8 @@ internal static class LevelBench
             $"dragging, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; of a median frame, drawing "
                 + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms, the rest the game's step; "
+                // The step's own median, frame by frame: the medians above do not add up to the frame's.
+                + $"the game's step itself, median {Bench.Percentile(GameSteps(times, draws, shows), 0.5):0.00} ms; "
                 + $"the process used {processor:0.00} ms of processor time a frame on all its threads"
         );
         Console.WriteLine(
@@ -249,4 +251,8 @@ internal static class LevelBench
         var screen = QuillaCameraManager.Instance.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
+
+    // Each frame's time less what it spent drawing and showing: the game's own step, input and the frame's upkeep.
+    private static double[] GameSteps(double[] times, double[] draws, double[] shows) =>
+        [.. times.Select((t, i) => t - draws[i] - shows[i])];
 }
