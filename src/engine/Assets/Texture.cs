@@ -191,10 +191,11 @@ public class Texture : EngineObject, IDisposable
     }
 
     /// <summary>
-    /// Waits for the drawing queued so far to end, so that the driver frees the storage of the textures let go
-    /// since (it does so only once the work that used them is done; left to later frames, the software driver kept
-    /// some 25 MB of a level's textures on the home for good), then hands what was freed back to the system. For a
-    /// pause that is not building the next screen, where the wait costs nothing seen.
+    /// Has the driver drop the batches of drawing it still keeps (see CycleDriverFrames), then waits for the
+    /// drawing queued so far to end, so that the driver frees the storage of the textures let go since (it does so
+    /// only once the work that used them is done; left to later frames, the software driver kept some 25 MB of a
+    /// level's textures on the home for good), then hands what was freed back to the system. For a pause that is
+    /// not building the next screen, where the wait costs nothing seen.
     /// </summary>
     public static void SettleFreed()
     {
