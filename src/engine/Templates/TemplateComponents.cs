@@ -70,27 +70,46 @@ internal static class TemplateComponents
             Log.Error($"{e.File}:{e.Line}: <{Tag}> needs a type=");
             return;
         }
-        var type = Resolve(typeName.Trim());
+        Add(
+            o,
+            typeName.Trim(),
+            e.Attributes.Where(a => a.Name != TypeAttribute).Select(a => (a.Name, a.Value, a.Line)),
+            e.File,
+            e.Line
+        );
+    }
+
+    /// <summary>
+    /// Adds a component of the named type to <paramref name="o"/> (or takes the one it has) and sets its fields from
+    /// template values; mistakes go to the error log at their file and line.
+    /// </summary>
+    public static void Add(
+        SceneObject o,
+        string typeName,
+        IEnumerable<(string Name, string Value, int Line)> fields,
+        string file,
+        int line
+    )
+    {
+        var type = Resolve(typeName);
         if (type is null)
         {
-            Log.Error($"{e.File}:{e.Line}: no component type \"{typeName}\"");
+            Log.Error($"{file}:{line}: no component type \"{typeName}\"");
             return;
         }
         var component =
             o.GetComponents<Component>().FirstOrDefault(c => c.GetType() == type)
             ?? o.AddComponent(type);
-        foreach (var a in e.Attributes)
+        foreach (var (name, value, at) in fields)
         {
-            if (a.Name == TypeAttribute)
-                continue;
             try
             {
-                Set(component, a.Name, a.Value);
+                Set(component, name, value);
             }
             catch (Exception ex)
                 when (ex is FormatException or MissingMemberException or ArgumentException)
             {
-                Log.Error($"{a.File}:{a.Line}: {a.Name}: {ex.Message}");
+                Log.Error($"{file}:{at}: {name}: {ex.Message}");
             }
         }
     }

@@ -17,7 +17,8 @@ public sealed class CheckerRegistry
             .Add(new JsonChecker())
             .Add(new JsonLinesChecker())
             .Add(new ClipChecker())
-            .Add(new TemplateFileChecker());
+            .Add(new TemplateFileChecker())
+            .Add(new WorldSceneFileChecker());
 
     public CheckerRegistry Add(IContentChecker checker)
     {

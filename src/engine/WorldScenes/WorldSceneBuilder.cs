@@ -1,0 +1,217 @@
+using System.Numerics;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Physics;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Engine.WorldScenes;
+
+/// <summary>
+/// Makes the scene objects a read document describes. A part that cannot be made (a missing sprite, an unknown
+/// component type) is reported in the error log with its file and line, and the rest is built.
+/// </summary>
+/// <remarks>
+/// Bodies and hinges are read and checked with the rest of the document; this builder makes no physics of its own,
+/// so they wait for the board's physics world.
+/// </remarks>
+public static class WorldSceneBuilder
+{
+    /// <summary>
+    /// Reads and builds a document in one go; its mistakes go to the error log with their lines, and a text that is
+    /// no document at all builds nothing.
+    /// </summary>
+    public static SceneObject? Build(
+        string text,
+        string file,
+        WorldSceneAssets assets,
+        Transform? parent = null
+    )
+    {
+        var errors = new List<WorldSceneError>();
+        var document = WorldSceneReader.Read(text, file, errors);
+        foreach (var e in errors)
+            Log.Error(e.ToString());
+        return document is null ? null : Build(document, assets, parent);
+    }
+
+    /// <summary>Builds the document's tree under <paramref name="parent"/>, at the root when null.</summary>
+    public static SceneObject Build(
+        WorldSceneDocument document,
+        WorldSceneAssets assets,
+        Transform? parent = null
+    ) => Make(document.Root, parent, document.File, assets);
+
+    private static SceneObject Make(
+        WorldSceneNode node,
+        Transform? parent,
+        string file,
+        WorldSceneAssets assets
+    )
+    {
+        var o = new SceneObject(node.Name, parent, ui: node.Label is not null);
+        var t = o.Transform;
+        if (node.Position is { } at)
+            t.LocalPosition = at;
+        if (node.Scale is { } scale)
+            t.LocalScale = new Vector3(scale.X, scale.Y, 1);
+        if (node.Rotation is { } degrees)
+            t.LocalEulerAngles = new Vector3(0, 0, degrees);
+        if (node.Layer is { } layer)
+            o.Layer = layer;
+        if (node.Sprite is { } sprite)
+            AddSprite(o, sprite, file, assets);
+        if (node.Collider is { } collider)
+            AddCollider(o, collider);
+        if (node.Animator is { States: var states })
+        {
+            assets.LoadClips?.Invoke(states);
+            o.AddComponent<Animator>().AddStates(states);
+        }
+        if (node.Particles is { } particles)
+            AddParticles(o, particles, file, assets);
+        if (node.Label is { } label)
+            AddLabel(o, label, node.Scale ?? Vector2.One);
+        foreach (var c in node.Components)
+            TemplateComponents.Add(o, c.Type, c.Fields, file, c.Line);
+        foreach (var child in node.Children)
+            Make(child, t, file, assets);
+        if (!node.Active)
+            o.SetActive(false);
+        return o;
+    }
+
+    private static void AddSprite(
+        SceneObject o,
+        WorldSprite s,
+        string file,
+        WorldSceneAssets assets
+    )
+    {
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = FindSprite(s.Path, s.Line, file, assets);
+        renderer.SortingOrder = s.Order;
+        if (s.SortingLayer is { } layer)
+            renderer.SortingLayerName = layer;
+        if (s.Color is { } color)
+            renderer.Color = color;
+        if (s.DrawMode is { } mode)
+            renderer.DrawMode = mode;
+        if (s.Size is { } size)
+            renderer.Size = size;
+        renderer.FlipX = s.FlipX;
+        renderer.FlipY = s.FlipY;
+    }
+
+    private static void AddCollider(SceneObject o, WorldCollider c)
+    {
+        Collider2D collider;
+        switch (c.Shape)
+        {
+            case WorldColliderShape.Box:
+                var box = o.AddComponent<BoxCollider2D>();
+                box.Size = c.Size;
+                collider = box;
+                break;
+            case WorldColliderShape.Circle:
+                var circle = o.AddComponent<CircleCollider2D>();
+                circle.Radius = c.Radius;
+                collider = circle;
+                break;
+            default:
+                var polygon = o.AddComponent<PolygonCollider2D>();
+                var outline = c.Outline!;
+                polygon.Points = outline.Points;
+                for (var i = 0; i < outline.Holes.Length; i++)
+                    polygon.SetPath(i + 1, outline.Holes[i]);
+                collider = polygon;
+                break;
+        }
+        if (c.Offset != Vector2.Zero)
+            collider.Offset = c.Offset;
+        if (c.Trigger)
+            collider.IsTrigger = true;
+    }
+
+    // A particle system starts from the engine's defaults and takes the game's settings text.
+    private static void AddParticles(
+        SceneObject o,
+        WorldParticles p,
+        string file,
+        WorldSceneAssets assets
+    )
+    {
+        var system = o.AddComponent<ParticleSystem>();
+        var renderer =
+            o.GetComponent<ParticleSystemRenderer>() ?? o.AddComponent<ParticleSystemRenderer>();
+        renderer.SortingOrder = p.Order;
+        if (p.SortingLayer is { } layer)
+            renderer.SortingLayerName = layer;
+        if (p.Sprite is { } path)
+            renderer.SharedMaterial = new Material(path)
+            {
+                Sprite = FindSprite(path, p.Line, file, assets),
+            };
+        if (p.Settings is { } settings)
+            assets.ParticleSettings?.Invoke(system, settings);
+    }
+
+    /// <summary>
+    /// A label on a small canvas of its own, drawn by the cameras that draw the node's layer. Its size is in canvas
+    /// units, a hundred to a world unit.
+    /// </summary>
+    private static void AddLabel(SceneObject o, WorldLabel l, Vector2 scale)
+    {
+        var canvas = o.AddComponent<Canvas>();
+        canvas.InWorld = true;
+        canvas.SortingOrder = l.Order;
+        var rect = o.RectTransform!;
+        rect.SizeDelta = l.Size;
+        var unit = 1f / WorldSceneReader.LabelUnit;
+        rect.LocalScale = new Vector3(unit * scale.X, unit * scale.Y, 1);
+        var text = new SceneObject("Text", o.Transform, ui: true);
+        var textRect = text.RectTransform!;
+        textRect.AnchorMin = Vector2.Zero;
+        textRect.AnchorMax = Vector2.One;
+        textRect.OffsetMin = textRect.OffsetMax = Vector2.Zero;
+        var label = text.AddComponent<Label>();
+        label.FontSize = l.FontSize;
+        label.FontWeight = l.Weight;
+        label.Alignment = l.Alignment;
+        label.Color = l.Color;
+        if (l.OutlineColor is { } outline)
+        {
+            label.OutlineColor = outline;
+            label.OutlineWidth = l.OutlineWidth;
+        }
+        label.RaycastTarget = false;
+        if (l.Shrink is { } smallest)
+        {
+            label.ShrinkToFit = true;
+            label.MinFontSize = smallest;
+        }
+        label.Wrap = l.Wrap;
+        if (l.ShadowColor is { } shadow)
+        {
+            label.ShadowColor = shadow;
+            label.ShadowOffset = l.ShadowOffset;
+        }
+        if (l.Text is { } literal)
+            label.Text = literal;
+        if (l.Term is { } term)
+        {
+            label.Term = term;
+            TemplateLibrary.LabelWithTerm?.Invoke(label, term);
+        }
+    }
+
+    private static Sprite? FindSprite(string path, int line, string file, WorldSceneAssets assets)
+    {
+        var sprite = assets.Sprite(path);
+        if (sprite is null)
+            Log.Error($"{file}:{line}: no sprite \"{path}\"");
+        return sprite;
+    }
+}
