@@ -23,3 +23,9 @@ public interface IPointerTapHandler
 {
     void OnPointerTap(PointerEvent e);
 }
+
+/// <summary>
+/// Marks a behaviour whose pointer handlers also hear the presses on the colliders of the objects below it (a panel
+/// whose pieces carry the colliders, say). The event's collider tells which one was pressed.
+/// </summary>
+public interface IChildPointerHandler;

@@ -8,7 +8,8 @@ namespace Quilla.Engine.Input;
 /// <summary>
 /// Sends the primary pointer to world colliders: a press goes to the nearest collider under it (through the
 /// screen cameras, highest depth first), drags follow every later frame while it is held, and the release goes
-/// to the same object wherever the pointer is.
+/// to the same object wherever the pointer is. A behaviour above the pressed object that is an
+/// <see cref="IChildPointerHandler"/> hears the same press, drag, release and tap after the object's own.
 /// </summary>
 internal sealed class WorldPointer : IFrameSystem
 {
@@ -127,11 +128,33 @@ internal sealed class WorldPointer : IFrameSystem
             pressedCamera!,
             pressedCollider!
         );
-        var components = target.Components;
+        if (!Tell(target, target, e, call, what, childrenOnly: false))
+            return;
+        // Then whoever above asks for the presses on the colliders below it, nearest first.
+        for (var p = target.Transform.Parent; p is not null; p = p.Parent)
+        {
+            if (!Tell(p.SceneObject, target, e, call, what, childrenOnly: true))
+                return;
+        }
+    }
+
+    /// <summary>Calls the handlers of one object; false once the pressed object is gone.</summary>
+    private static bool Tell<T>(
+        SceneObject o,
+        SceneObject target,
+        PointerEvent e,
+        Action<T, PointerEvent> call,
+        string what,
+        bool childrenOnly
+    )
+        where T : class
+    {
+        var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (
                 components[i] is not T handler
+                || (childrenOnly && components[i] is not IChildPointerHandler)
                 || components[i] is Behaviour { IsActiveAndEnabled: false }
             )
                 continue;
@@ -143,9 +166,10 @@ internal sealed class WorldPointer : IFrameSystem
             {
                 Log.Exception(ex, $"pointer {what} of {components[i]}");
             }
-            if (!target.IsAlive())
-                return;
+            if (!target.IsAlive() || !o.IsAlive())
+                return false;
         }
+        return true;
     }
 
     private Vector3 WorldPoint(Vector2 screen)

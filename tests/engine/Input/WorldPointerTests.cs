@@ -130,6 +130,56 @@ public class WorldPointerTests : EngineTest
         Assert.Equal(["shown press"], journal);
     }
 
+    [Fact]
+    public void A_press_on_a_child_collider_reaches_the_parent_that_asks_for_it()
+    {
+        var panel = new SceneObject("panel");
+        var asks = panel.AddComponent<ChildRecorder>();
+        asks.Journal = journal;
+        var deaf = panel.AddComponent<Recorder>();
+        deaf.Journal = journal;
+        var piece = new SceneObject("piece", panel.Transform);
+        piece.AddComponent<BoxCollider2D>();
+        var own = piece.AddComponent<Recorder>();
+        own.Journal = journal;
+
+        queue.Enqueue(InputEvent.PointerDown(0, Centre));
+        queue.Enqueue(InputEvent.PointerUp(0, Centre));
+        Frames(1);
+
+        // The piece hears it first; the panel's plain handler does not, since it did not ask.
+        Assert.Equal(
+            [
+                "piece press",
+                "panel press of piece",
+                "piece release 0.0",
+                "panel release 0.0",
+                "piece tap",
+                "panel tap",
+            ],
+            journal
+        );
+    }
+
+    /// <summary>A recorder that asks for the presses on the colliders below it.</summary>
+    public sealed class ChildRecorder
+        : Behaviour,
+            IPointerPressHandler,
+            IPointerReleaseHandler,
+            IPointerTapHandler,
+            IChildPointerHandler
+    {
+        public List<string>? Journal;
+
+        public void OnPointerPress(PointerEvent e) =>
+            Journal?.Add($"{Name} press of {e.Collider.Name}");
+
+        public void OnPointerRelease(PointerEvent e) =>
+            Journal?.Add($"{Name} release {e.WorldPosition.X:0.0}");
+
+        public void OnPointerTap(PointerEvent e) => Journal?.Add($"{Name} tap");
+    }
+
     public sealed class Recorder
         : Behaviour,
             IPointerPressHandler,
