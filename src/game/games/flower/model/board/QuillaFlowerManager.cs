@@ -22,16 +22,7 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
     public QuillaFlowerManager() => clearSelected = QuillaClearSelected;
 
     protected override void AddEventListener() =>
-        global::EventDispatcher.Instance.AddEventListener(
-            QuillaGameEvents.QUILLA_CLEAR_SELECTED,
-            clearSelected
-        );
-
-    protected override void RemoveEventListener() =>
-        global::EventDispatcher.Instance.RemoveEventListener(
-            QuillaGameEvents.QUILLA_CLEAR_SELECTED,
-            clearSelected
-        );
+        Listen(QuillaGameEvents.QUILLA_CLEAR_SELECTED, clearSelected);
 
     public void QuillaClearSelected(BaseEvent? evt)
     {
