@@ -82,7 +82,9 @@ public sealed class UISkinController : Behaviour
     private SceneObject? bought;
     private Sequence? boughtShow;
     private readonly Button?[] tabs = new Button?[3];
-    private bool listening;
+
+    // What the view listens to while it is built; ended by Teardown.
+    private readonly Subscriptions events = new();
 
     public Skin? ThisSkin { get; private set; }
 
@@ -109,11 +111,11 @@ public sealed class UISkinController : Behaviour
         BindChildren();
         SetCoins();
         instance = this;
-        if (!listening)
+        if (events.Count == 0)
         {
-            EventDispatcher.Instance.AddEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.AddEvent("UIShopHide", SetCoins);
-            listening = true;
+            events.Listen(EventEnum.OnIAPItemPaid, OnCoinsChanged);
+            if (Game.EventManager.Instance.UIEvtDispatcher is { } windowsBus)
+                events.Add(windowsBus.Subscribe("UIShopHide", SetCoins));
         }
         _showType = ShowType.FlowerPot;
         flowers = ListOn<SkinFlower>("Root/ItemsListGroup/Items");
@@ -500,12 +502,7 @@ public sealed class UISkinController : Behaviour
     /// <summary>Unsubscribes, stops the pending re-enable and removes the view's component.</summary>
     public void Teardown()
     {
-        if (listening)
-        {
-            EventDispatcher.Instance.RemoveEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent("UIShopHide", SetCoins);
-            listening = false;
-        }
+        events.Dispose();
         tween?.Kill();
         tween = null;
         boughtShow?.Kill();
@@ -519,7 +516,7 @@ public sealed class UISkinController : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (listening)
+        if (events.Count > 0)
             Teardown();
     }
 
