@@ -46,6 +46,19 @@ public sealed partial class IAPManager
         }
     }
 
+    /// <summary>
+    /// Writes the save and the preferences to the disk now; false when they could not be written. Replaceable so
+    /// that a test can look at the disk at that moment.
+    /// </summary>
+    internal static Func<bool> KeepOnDisk { get; set; } = WriteSaveAndPreferences;
+
+    private static bool WriteSaveAndPreferences()
+    {
+        if (Storage.StorageManager.HasInstance)
+            Storage.StorageManager.Instance.WriteUnwritten();
+        return Preferences.Save();
+    }
+
     private void SavePayments() =>
         Utils.SaveToLocal(
             UNFULFILLED_PAYMENTS_KEY,
