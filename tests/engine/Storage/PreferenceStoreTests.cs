@@ -177,6 +177,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_store_is_refused_when_it_opens()
+    {
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetInt("level", 12);
+        }
+        var file = Path.Combine(Folder, "preferences.db");
+        using var readOnly = ReadOnlyFile.Make(file);
+
+        var error = Assert.Throws<PreferencesException>(() => PreferenceStore.Open(Folder));
+        Assert.Contains("read-only", error.Message);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_is_one_clear_error()
     {
         Directory.CreateDirectory(root);
