@@ -228,7 +228,7 @@ prepare_damage() {
     local base="$work/damage-base"
     [ -d "$base" ] && return 0
     copy_advanced "$base"
-    printf 'home 90\nsave StorageQXGame.mainLevel\nwait 600\n' >"$work/damage-base.play"
+    printf 'home 90\nsave StorageQXGame.mainLevel\nwait 100000\n' >"$work/damage-base.play"
     dotnet "$driver" --out "$work/damage-base-pictures" --data-dir "$base" "$work/damage-base.play" \
         >"$work/damage-base.log" 2>&1 &
     local pid=$! waited=0

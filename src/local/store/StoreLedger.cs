@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Quilla.Engine;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Local.Store;
 
@@ -49,11 +50,17 @@ public sealed class StoreLedger(string path)
             Owned = contents?.Owned ?? [];
             Paid = contents?.Paid ?? [];
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (JsonException e)
         {
-            Log.Warning(
-                $"The store's records {path} could not be read and start empty: {e.Message}"
+            // Purchases paid and not yet delivered may be in there: kept for a look, never written over.
+            var aside = DamagedFile.SetAside(path);
+            Log.Error(
+                $"The store's records {path} are damaged ({e.Message}); they were kept as {aside} and new ones started."
             );
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The store's records {path} could not be read and start empty: {e.Message}");
         }
     }
 
