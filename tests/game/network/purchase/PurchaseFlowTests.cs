@@ -162,6 +162,17 @@ public sealed class PurchaseFlowTests : NetworkWorldTest
         return reread.HasKey(key) ? reread.GetString(key) : null;
     }
 
+    [Theory]
+    [InlineData(IAPManager.UNFULFILLED_PAYMENTS_KEY)]
+    [InlineData("granted_transactions")]
+    public void Kept_purchase_records_that_cannot_be_read_are_reported_in_the_error_log(string key)
+    {
+        Preferences.SetString(key, "not a kept record");
+        Restart();
+
+        Assert.Contains(Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_refused_fulfilment_is_retried_later_without_granting_again()
     {

@@ -42,7 +42,7 @@ public sealed partial class IAPManager
                         or System.Security.Cryptography.CryptographicException
             )
         {
-            DebugUtil.LogError("unfulfilled payments could not be read: {0}", e.Message);
+            Quilla.Engine.Log.Error($"The unfulfilled payments could not be read: {e.Message}");
         }
     }
 
@@ -85,7 +85,7 @@ public sealed partial class IAPManager
                         or System.Security.Cryptography.CryptographicException
             )
         {
-            DebugUtil.LogError("granted transactions could not be read: {0}", e.Message);
+            Quilla.Engine.Log.Error($"The granted transactions could not be read: {e.Message}");
         }
     }
 
