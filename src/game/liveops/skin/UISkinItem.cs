@@ -70,11 +70,9 @@ public sealed class UISkinItem : Behaviour
         IconImage = Find<Image>("Icon/Image");
         _btn = GetComponent<Button>();
         _btn?.OnClick.AddListener(SelectClick);
-        EventDispatcher.Instance.AddEventListener(UISkinController.BuyItemEvent, LockIsOK);
-        EventDispatcher.Instance.AddEventListener(SelectitemEvent, UpdateItemFinish);
+        this.Listen(UISkinController.BuyItemEvent, LockIsOK);
+        this.Listen(SelectitemEvent, UpdateItemFinish);
     }
-
-    protected override void OnDestroyed() => Destroy();
 
     public void Init(Skin skinItem)
     {
@@ -229,12 +227,6 @@ public sealed class UISkinItem : Behaviour
     }
 
     public static string TextInput1(string? count) => UISkinController.TextInput1(count);
-
-    public void Destroy()
-    {
-        EventDispatcher.Instance.RemoveEventListener(UISkinController.BuyItemEvent, LockIsOK);
-        EventDispatcher.Instance.RemoveEventListener(SelectitemEvent, UpdateItemFinish);
-    }
 
     private static bool IsWorn(Skin skin, StorageSkin saved) =>
         skin.ResourceShow is { Length: > 0 } show && SkinBase.ChosenOf(saved, skin.Type) == show;

@@ -77,7 +77,9 @@ public sealed class UISkinController : Behaviour
     private Label? buyText;
     private Image? buyIcon;
     private readonly Button?[] tabs = new Button?[3];
-    private bool listening;
+
+    // What the view listens to while it is built; ended by Teardown.
+    private readonly Subscriptions events = new();
 
     public Skin? ThisSkin { get; private set; }
 
@@ -101,11 +103,11 @@ public sealed class UISkinController : Behaviour
         BindChildren();
         SetCoins();
         instance = this;
-        if (!listening)
+        if (events.Count == 0)
         {
-            EventDispatcher.Instance.AddEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.AddEvent("UIShopHide", SetCoins);
-            listening = true;
+            events.Listen(EventEnum.OnIAPItemPaid, OnCoinsChanged);
+            if (Game.EventManager.Instance.UIEvtDispatcher is { } windowsBus)
+                events.Add(windowsBus.Subscribe("UIShopHide", SetCoins));
         }
         _showType = ShowType.FlowerPot;
         flowers = ListOn<SkinFlower>("Root/ItemsListGroup/Items");
@@ -450,12 +452,7 @@ public sealed class UISkinController : Behaviour
     /// <summary>Unsubscribes, stops the pending re-enable and removes the view's component.</summary>
     public void Teardown()
     {
-        if (listening)
-        {
-            EventDispatcher.Instance.RemoveEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent("UIShopHide", SetCoins);
-            listening = false;
-        }
+        events.Dispose();
         tween?.Kill();
         tween = null;
         _buytype = 0;
@@ -467,7 +464,7 @@ public sealed class UISkinController : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (listening)
+        if (events.Count > 0)
             Teardown();
     }
 

@@ -147,6 +147,9 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
         // A selection whose view has left the board (cleared or cut) counts as none.
         if (site < 0 || selected is null || m_FlowerGraphicList?.Contains(selected) != true)
         {
+            // A chosen flower that finds no place in the tapped pot shakes its head before it is let go.
+            if (site < 0 && selected.IsAlive() && m_FlowerGraphicList?.Contains(selected) == true)
+                selected.ShakeRefusal();
             QuillaGameEvents.RaiseNow(QuillaGameEvents.QUILLA_CLEAR_SELECTED);
             return;
         }

@@ -15,6 +15,7 @@ using Quilla.Engine.Ui;
 /// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
 /// is stopped on. Collect ends the level.
 /// </summary>
+[Window(UINameConst.UILevelSettlement)]
 public sealed class UILevelSettlementController : UILevelWindowBase
 {
     /// <summary>The preference through which a won level's coins and keys reach the return home.</summary>
