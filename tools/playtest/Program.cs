@@ -94,6 +94,10 @@ public static class Program
         foreach (var line in remaining.TakeWhile(l => l.Command is ExpectError))
             watch.Announce(((ExpectError)line.Command).Fragment);
         Log.AddSink(watch);
+        var progress = options.Progress is { } progressFile
+            ? new ProgressReport(progressFile, name)
+            : null;
+        progress?.Starting(options.ContinueAfter);
         try
         {
             // As the desktop does: the link waits for the deep-link receiver to take it once the game is up.
@@ -111,7 +115,8 @@ public static class Program
                 name,
                 Path.GetFullPath(options.OutputDir ?? "."),
                 options.Seed,
-                Console.Out
+                Console.Out,
+                progress
             );
             outcome = runner.Run(remaining);
             clockAtEnd = game.Clock.UtcNow;

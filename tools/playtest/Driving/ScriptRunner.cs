@@ -29,7 +29,8 @@ public sealed class ScriptRunner(
     string scriptName,
     string outputFolder,
     int seed,
-    TextWriter output
+    TextWriter output,
+    ProgressReport? progress = null
 )
 {
     /// <summary>Frames from press to release of a click.</summary>
@@ -55,6 +56,7 @@ public sealed class ScriptRunner(
         foreach (var line in lines)
         {
             StoppedAt = line;
+            progress?.Line(line, Frames);
             try
             {
                 if (line.Command is Restart)
@@ -232,6 +234,7 @@ public sealed class ScriptRunner(
         {
             game.Step();
             Frames++;
+            progress?.Frame(Frames);
             FailOnErrors();
         }
     }
