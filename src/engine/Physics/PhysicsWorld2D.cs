@@ -188,6 +188,11 @@ public sealed class PhysicsWorld2D : Behaviour
         WakeJoined(n);
         native.Remove(n);
         body.Native = null;
+        foreach (var part in body.Parts)
+        {
+            if (part.Collider.Attached == body)
+                part.Collider.Attached = null;
+        }
         body.Parts.Clear();
         body.FixturesStale = true;
     }
