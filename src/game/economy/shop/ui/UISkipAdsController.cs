@@ -11,6 +11,7 @@ using Quilla.Engine.Ui;
 /// The no-ads window: the no-ads product alone, or the bundle of no ads and coins. The home's two no-ads buttons
 /// open it, and the return home offers the bundle once a run, after the player has seen an interstitial.
 /// </summary>
+[Window(UINameConst.UISKIPADS)]
 public sealed class UISkipAdsController : UIWindowController
 {
     /// <summary>What the window offers before it is opened with a valid offer.</summary>
@@ -87,14 +88,11 @@ public sealed class UISkipAdsController : UIWindowController
         goAdPack?.SetActive(false);
         closeButton?.OnClick.AddListener(OnClose);
         _buttonPurchase?.OnClick.AddListener(OnBuy);
-        EventDispatcher.Instance.AddEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
+        this.Listen(UIShopMainController.OnIAPItemPaid, OnPaid);
         animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
     }
-
-    protected override void OnDestroyed() =>
-        EventDispatcher.Instance.RemoveEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
 
     public override void OnOpenWindow(object?[] objs)
     {

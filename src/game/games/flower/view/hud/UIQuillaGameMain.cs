@@ -78,9 +78,9 @@ public sealed class UIQuillaGameMain : UIWindow
         foreach (var (id, path) in Boosters)
             itemPropDic[(int)id] = new PropBtnItem(FindObj(path), (int)id);
         UpdateScore();
-        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
-        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        this.Listen(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
+        this.Listen(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
+        this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
         m_Pause?.OnClick.AddListener(OnPauseClick);
         KestSDK.Device.Instance.AddBackButtonCallback(OnBackKey);
         foreach (var (type, path) in GuideTargets)
@@ -216,9 +216,6 @@ public sealed class UIQuillaGameMain : UIWindow
             KestSDK.Device.Instance.RemoveBackButtonCallback(OnBackKey);
         m_LevelText = m_TimerText = m_ScoreText = null;
         m_TimeVfx = null;
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
         foreach (var (_, button) in itemPropDic)
             button.Release();
     }
