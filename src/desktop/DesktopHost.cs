@@ -268,6 +268,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                     Window.SetMinimised(false);
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                    window.KeepLegible(e.window.data1, e.window.data2);
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                     sdlInput.SyncModifiers();
                     Window.SetFocus(true);

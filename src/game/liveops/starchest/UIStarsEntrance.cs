@@ -56,9 +56,9 @@ public sealed class UIStarsEntrance : EntranceDataBase
         storageRaise = StarsBoxModel.Instance.GetStarChestsListIndex();
         if (animator is not null)
             animator.Enabled = false;
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(StarsBoxModel.SunChangedEvent, SunSliderChanged);
-        bus.AddEventListener(UIStarsManager.PlaySunAnimator, PlaySunAnimation);
+        // The button listens for as long as it stands on the home; a home made again makes a new one.
+        root.Listen(StarsBoxModel.SunChangedEvent, SunSliderChanged);
+        root.Listen(UIStarsManager.PlaySunAnimator, PlaySunAnimation);
         Resfers();
     }
 

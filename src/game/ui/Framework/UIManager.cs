@@ -31,6 +31,9 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         StringComparer.Ordinal
     );
 
+    // The classes of the windows that declare their paths themselves.
+    private readonly Dictionary<string, Type> _declaredClasses = new(64, StringComparer.Ordinal);
+
     /// <summary>Controller class names for paths whose class cannot be derived from the path.</summary>
     public IReadOnlyDictionary<string, string> WindowsSpceialClass => _windowsSpceialClass;
 
@@ -48,8 +51,30 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         }
     }
 
-    /// <summary>Registers the built-in windows; runs once at start-up.</summary>
-    public void Init() => allWindowMeta();
+    /// <summary>Registers the built-in windows: those that declare themselves, then the table's; runs once at start-up.</summary>
+    public void Init()
+    {
+        if (_windowsInfo.Count > 0)
+            return;
+        foreach (var (type, declaration) in WindowAttribute.All)
+        {
+            if (!_declaredClasses.TryAdd(declaration.Path, type))
+            {
+                Log.Error(
+                    $"{declaration.Path} is declared by {_declaredClasses[declaration.Path].Name} and {type.Name}"
+                );
+                continue;
+            }
+            _WindowMeta(declaration.Path, declaration.Layer, declaration.Kind);
+        }
+        allWindowMeta();
+    }
+
+    /// <summary>The class that declares the window at <paramref name="path"/>, if one does.</summary>
+    public bool TryGetDeclaredClass(
+        string path,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Type? type
+    ) => _declaredClasses.TryGetValue(path, out type);
 
     /// <summary>Registers a path at run time; a path already registered keeps its first entry.</summary>
     public void AddWindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType)
@@ -65,8 +90,12 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         UIWindowType windowType
     ) => _windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer));
 
-    private void _WindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType) =>
-        _windowsInfo[name] = new WindowInfo(windowType, windowLayer);
+    private void _WindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType)
+    {
+        // A table row for a path that its controller declares is a second source of truth.
+        if (!_windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer)))
+            Log.Error(name + " is registered twice");
+    }
 
     private void _WindowSpecialClass(string name, string className) =>
         _windowsSpceialClass[name] = className;
@@ -76,6 +105,10 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         _windowsInfo.TryGetValue(path, out info);
 
     public UIWindow? OpenWindow(string path, params object?[] objs) => OpenHomeWindow(path, objs);
+
+    /// <summary>Opens, by path, the window that <typeparamref name="T"/> declares (<see cref="WindowAttribute"/>).</summary>
+    public T? Open<T>(params object?[] objs)
+        where T : UIWindow => OpenHomeWindow(WindowAttribute.PathOf<T>(), objs) as T;
 
     /// <summary>Opens a registered window by path; an open one moves to the front of its layer and refreshes.</summary>
     public UIWindow? OpenHomeWindow(string path, params object?[] objs)
@@ -345,6 +378,28 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         window = null;
         layer = UIWindowLayer.Max;
         return false;
+    }
+
+    /// <summary>
+    /// The frontmost window that is shown, of the highest layer not banned by <paramref name="banLayerMask"/>;
+    /// null when none is. Unlike <see cref="GetTopWindow"/> it passes over windows kept hidden for reuse.
+    /// </summary>
+    public UIWindow? FrontShownWindow(int banLayerMask)
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            if (
+                (banLayerMask & LayerMask((UIWindowLayer)i)) != 0
+                || !_layerList.TryGetValue(i, out var list)
+            )
+                continue;
+            for (var node = list.Last; node is not null; node = node.Previous)
+            {
+                if (node.Value.IsAlive() && node.Value.SceneObject.ActiveInHierarchy)
+                    return node.Value;
+            }
+        }
+        return null;
     }
 
     /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>

@@ -117,9 +117,14 @@ public sealed partial class UIRoot : Behaviour
         return root;
     }
 
-    /// <summary>Makes the window of a registered path; its class is named by the path or the special-class map.</summary>
+    /// <summary>
+    /// Makes the window of a registered path; its class is the one that declares the path, else the one named by
+    /// the special-class map or by the path.
+    /// </summary>
     public UIWindow? CreateWindow(string windowName, UIWindowType type, UIWindowLayer layer)
     {
+        if (UIManager.Instance.TryGetDeclaredClass(windowName, out var declared))
+            return Create(windowName, declared, declared.Name);
         var className = UIManager.Instance.WindowsSpceialClass.TryGetValue(
             windowName,
             out var special

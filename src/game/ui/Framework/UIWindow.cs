@@ -34,6 +34,7 @@ public abstract class UIWindow : Behaviour
 
     private Routine? closing;
     private SceneObject? closingCover;
+    private Subscriptions? whileOpen;
 
     public virtual bool EffectUIAnimation { get; set; } = true;
 
@@ -103,6 +104,7 @@ public abstract class UIWindow : Behaviour
     internal void CloseWindow(bool destroy)
     {
         OnCloseWindow(destroy);
+        whileOpen?.Dispose();
         CloseWindowAudio();
         if (destroy)
             DestroyUI();
@@ -111,6 +113,17 @@ public abstract class UIWindow : Behaviour
     }
 
     protected virtual void CloseWindowAudio() { }
+
+    /// <summary>
+    /// Listens on the app-wide bus until the window next closes, hidden or destroyed. What a window listens to
+    /// for its whole life it adds with <see cref="Listening.Listen(Behaviour, string, Action{BaseEvent})"/>.
+    /// </summary>
+    protected Subscription ListenWhileOpen(string type, Action<BaseEvent> listener)
+    {
+        if (whileOpen is null)
+            whileOpen = DisposeOnDestroy(new Subscriptions());
+        return whileOpen.Listen(type, listener);
+    }
 
     /// <summary>How a window closes itself: <paramref name="callback"/> first, then the manager closes it.</summary>
     public void CloseWindowWithinUIMgr(bool destroy, Action? callback = null)

@@ -5,6 +5,7 @@ using Quilla.Engine;
 /// The language window: every offered language in its own words; the confirm button applies a new choice by
 /// going back to the login, so that all texts, fonts and configs load again, or returns to the settings.
 /// </summary>
+[Window(UINameConst.UIPopupLanguage)]
 public sealed class UIPopupLanguageController : UIWindowController
 {
     private const string Middle = "Root/UI/Middle";

@@ -164,18 +164,13 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     protected override void OnEnabled()
     {
         displayProgress = toProgress = 0;
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.AddEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
-        bus.AddEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
+        this.Listen(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
+        this.Listen(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
+        this.Listen(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
     }
 
     protected override void OnDestroyed()
     {
-        var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.RemoveEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
-        bus.RemoveEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
         if (ReferenceEquals(current, this))
             current = null;
     }

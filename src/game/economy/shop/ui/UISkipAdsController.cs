@@ -11,6 +11,7 @@ using Quilla.Engine.Ui;
 /// The no-ads window: the no-ads product alone, or the bundle of no ads and coins. The home's two no-ads buttons
 /// open it, and the return home offers the bundle once a run, after the player has seen an interstitial.
 /// </summary>
+[Window(UINameConst.UISKIPADS)]
 public sealed class UISkipAdsController : UIWindowController
 {
     /// <summary>What the window offers before it is opened with a valid offer.</summary>
@@ -87,21 +88,22 @@ public sealed class UISkipAdsController : UIWindowController
         goAdPack?.SetActive(false);
         closeButton?.OnClick.AddListener(OnClose);
         _buttonPurchase?.OnClick.AddListener(OnBuy);
-        EventDispatcher.Instance.AddEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
+        this.Listen(UIShopMainController.OnIAPItemPaid, OnPaid);
         animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
     }
-
-    protected override void OnDestroyed() =>
-        EventDispatcher.Instance.RemoveEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
 
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
         UpdatePurchaseState();
         var rows = AdConfigHandle.Instance.GetRemoveAds();
-        if (objs is not [EntranceType entrance, ..] || rows.Count < 2)
+        var offered = objs is [EntranceType, ..] && rows.Count >= 2;
+        // Without an offer there is nothing to buy: the button stays, greyed out, and takes no press.
+        if (_buttonPurchase is not null)
+            _buttonPurchase.Interactable = offered;
+        if (!offered || objs is not [EntranceType entrance, ..])
             return;
         RemoveAds = entrance == EntranceType.AdRemove ? rows[0] : rows[1];
         curRemoveAdShopID = RemoveAds.RemoveAdId;
@@ -139,6 +141,8 @@ public sealed class UISkipAdsController : UIWindowController
 
     public void OnBuy()
     {
+        if (RemoveAds is null)
+            return;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         ShopModel.Instance.Purchase(curRemoveAdShopID);
     }

@@ -15,6 +15,7 @@ using Quilla.Engine.Ui;
 /// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
 /// is stopped on. Collect ends the level.
 /// </summary>
+[Window(UINameConst.UILevelSettlement)]
 public sealed class UILevelSettlementController : UILevelWindowBase
 {
     /// <summary>The preference through which a won level's coins and keys reach the return home.</summary>
@@ -203,7 +204,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             return;
         if (!QuillaLevelWindows.CanPlayVideo(Placement))
         {
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
             return;
         }
         isPlay = true;
@@ -228,7 +229,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         if (QuillaLevelWindows.CanPlayVideo(Placement))
             AdSubSystem.Instance!.PlayRV(Placement, OnVideoResult, true);
         else
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
     }
 
     /// <summary>After the multiplier video: its placement's reward, then the suns multiplied.</summary>
