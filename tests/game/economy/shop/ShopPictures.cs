@@ -51,14 +51,7 @@ public sealed class ShopPictures : WindowTest
                 SpriteLibrary.Register(atlas + "/" + sprite.Name, sprite);
         }
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
-        foreach (
-            var file in Directory.GetFiles(
-                Path.Combine(RepositoryRoot, "content", "configs", "global"),
-                "*.json"
-            )
-        )
-            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
-                File.ReadAllText(file);
+        hub.Config.Files.AddRepositoryGlobalTables();
         GlobalConfigManager.Instance.InitTableConfigs();
         hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
