@@ -113,6 +113,18 @@ public sealed class ShopPictures : WindowTest
     }
 
     [PackedFact]
+    public void No_ads_window_without_an_offer_greys_its_buy_button()
+    {
+        var ads = Newtonsoft.Json.Linq.JObject.Parse(hub.Config.Files.ReadText(HubHarness.AdFile)!);
+        ads["removead"] = new Newtonsoft.Json.Linq.JArray();
+        hub.Config.Files[HubHarness.AdFile] = ads.ToString();
+        hub.Restart();
+        hub.StartHub();
+        Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack]);
+        Shoot("no-ads-without-offer.png");
+    }
+
+    [PackedFact]
     public void Newcomer_pack() => NewcomerPack(2, "pack-newcomer.png");
 
     [PackedFact]
