@@ -212,6 +212,10 @@ public sealed class UISkinItem : Behaviour
         }
         Saved.Lockitemlist.Add(skin.Id);
         ChangeImage();
+        // An owned cell wears no unlock mark at all: the lock goes and so do the price, video and level tags
+        // (not only their icons and texts, which would leave an empty tag behind).
+        foreach (var mark in new[] { Price, Level, Watch, Active })
+            mark?.SceneObject.SetActive(false);
         LockImage?.SceneObject.SetActive(false);
         PriceIcon?.SceneObject.SetActive(false);
         PriceText?.SceneObject.SetActive(false);
@@ -219,6 +223,7 @@ public sealed class UISkinItem : Behaviour
         Finish?.SceneObject.SetActive(true);
         Green!.SceneObject.SetActive(true);
         UISkinController.Get()?.RefreshMainImage(skin);
+        UISkinController.Get()?.ConfirmPurchase();
         GameBIManager.Instance.SendGameEvent(
             BiEventOrvanta1.Types.GameEventType.GameEventBuySkin,
             skin.Type.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -375,6 +375,28 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         return false;
     }
 
+    /// <summary>
+    /// The frontmost window that is shown, of the highest layer not banned by <paramref name="banLayerMask"/>;
+    /// null when none is. Unlike <see cref="GetTopWindow"/> it passes over windows kept hidden for reuse.
+    /// </summary>
+    public UIWindow? FrontShownWindow(int banLayerMask)
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            if (
+                (banLayerMask & LayerMask((UIWindowLayer)i)) != 0
+                || !_layerList.TryGetValue(i, out var list)
+            )
+                continue;
+            for (var node = list.Last; node is not null; node = node.Previous)
+            {
+                if (node.Value.IsAlive() && node.Value.SceneObject.ActiveInHierarchy)
+                    return node.Value;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>
     public static int LayerMask(UIWindowLayer layer) => 1 << (int)layer;
 

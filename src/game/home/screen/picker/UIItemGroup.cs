@@ -319,7 +319,11 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
     private void OnVideoNotReady()
     {
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (AdSubSystem.Instance?.CanPlayRV(DecorationPlacement) != true)
+        // Only when no video is loaded: the day's cap or a cool-down is not a video on its way.
+        if (
+            AdSubSystem.Instance is not { } ads
+            || !ads.CanPlayRV(DecorationPlacement) && ads.IsRVNotFilled(DecorationPlacement)
+        )
             VideoLoadingNotice();
     }
 

@@ -32,6 +32,9 @@ public sealed class UISkinController : Behaviour
     private const float FlySeconds = 0.4f;
     private const float FlyScale = 0.7f;
     private const string TabUp = "up";
+    private const string BoughtSound = "sfx_g_get_reward";
+    private const float BoughtShownSeconds = 1.6f;
+    private const float BoughtFadeSeconds = 0.35f;
     private const string TabBack = "back";
 
     /// <summary>The open tab.</summary>
@@ -76,6 +79,8 @@ public sealed class UISkinController : Behaviour
     private Label? activeText;
     private Label? buyText;
     private Image? buyIcon;
+    private SceneObject? bought;
+    private Sequence? boughtShow;
     private readonly Button?[] tabs = new Button?[3];
 
     // What the view listens to while it is built; ended by Teardown.
@@ -92,6 +97,9 @@ public sealed class UISkinController : Behaviour
     public bool BuyButtonShown => buyButton?.SceneObject.ActiveSelf == true;
 
     public bool BuyButtonInteractable => buyButton?.Interactable == true;
+
+    /// <summary>Whether the purchase's confirmation shows where the buy button was.</summary>
+    public bool ConfirmationShown => bought?.ActiveSelf == true;
 
     public static UISkinController? Get() => instance.IsAlive() ? instance : null;
 
@@ -178,6 +186,7 @@ public sealed class UISkinController : Behaviour
     /// <summary>Previews a skin that may need unlocking, with the buy face of its unlock kind.</summary>
     public void RefreshMainImageAndPrice(Skin skin)
     {
+        HideConfirmation();
         buyButton?.SceneObject.SetActive(skin.UnlockType != 0);
         if (Preview(skin))
             SwitchSkinType(skin);
@@ -390,6 +399,46 @@ public sealed class UISkinController : Behaviour
         FlyCoins();
     }
 
+    /// <summary>
+    /// Says that the purchase went through: an "Unlocked!" plate pops up where the buy button was, with the reward
+    /// sound, and fades a moment later. The skin is already worn and its cell shows the tick.
+    /// </summary>
+    public void ConfirmPurchase()
+    {
+        if (bought is null)
+            return;
+        boughtShow?.Kill();
+        buyButton?.SceneObject.SetActive(false);
+        bought.SetActive(true);
+        var plate = bought.Transform;
+        var fade = bought.GetComponent<CanvasGroup>();
+        if (fade is not null)
+            fade.Alpha = 1;
+        plate.LocalScale = new System.Numerics.Vector3(0.6f);
+        Kestova.AudioManager.Instance.PlaySound(BoughtSound, 1);
+        boughtShow = Tweening
+            .Sequence()
+            .Append(plate.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack))
+            .AppendInterval(BoughtShownSeconds)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                if (fade is not null)
+                    fade.FadeTo(0, BoughtFadeSeconds)
+                        .SetTarget(this)
+                        .OnComplete(() => bought?.SetActive(false));
+                else
+                    bought?.SetActive(false);
+            });
+    }
+
+    private void HideConfirmation()
+    {
+        boughtShow?.Kill();
+        boughtShow = null;
+        bought?.SetActive(false);
+    }
+
     private void ReEnable()
     {
         if (buyButton is not null)
@@ -405,6 +454,7 @@ public sealed class UISkinController : Behaviour
 
     private void OpenTabOf(ShowType tab)
     {
+        HideConfirmation();
         ResetScrolls();
         ShowTabMarks((int)tab);
         buyButton?.SceneObject.SetActive(false);
@@ -455,6 +505,8 @@ public sealed class UISkinController : Behaviour
         events.Dispose();
         tween?.Kill();
         tween = null;
+        boughtShow?.Kill();
+        boughtShow = null;
         _buytype = 0;
         if (instance == this)
             instance = null;
@@ -480,6 +532,8 @@ public sealed class UISkinController : Behaviour
         coins = Find<Label>("Root/TopGroup/Resources/CurrencyBarGroup/Text");
         Rebind(Find<Button>("Root/TopGroup/Resources/CurrencyBarGroup/ButtonAdd"), OpenShop);
         buyButton = Find<Button>("Root/BuyGroup/Button");
+        bought = Transform.Find("Root/BuyGroup/Bought")?.SceneObject;
+        bought?.SetActive(false);
         Rebind(buyButton, BuyItem);
         buyTextLabel = Find<Label>("Root/BuyGroup/Button/Text");
         activeText = Find<Label>("Root/BuyGroup/Button/ActiveText");

@@ -266,10 +266,8 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(
-                "An error occured during download '{0}' due to {1}",
-                info.fileName,
-                e
+            Quilla.Engine.Log.Warning(
+                $"The partial download of {info.fileName} could not be read and is tried again: {e.Message}"
             );
             info.result = DownloadResult.Failed;
             RetryDownload(info);

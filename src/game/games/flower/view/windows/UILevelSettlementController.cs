@@ -204,7 +204,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             return;
         if (!QuillaLevelWindows.CanPlayVideo(Placement))
         {
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
             return;
         }
         isPlay = true;
@@ -229,7 +229,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         if (QuillaLevelWindows.CanPlayVideo(Placement))
             AdSubSystem.Instance!.PlayRV(Placement, OnVideoResult, true);
         else
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
     }
 
     /// <summary>After the multiplier video: its placement's reward, then the suns multiplied.</summary>
