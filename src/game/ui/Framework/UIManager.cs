@@ -383,15 +383,12 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     {
         for (var i = LayerCount - 1; i >= 0; i--)
         {
-            if (
-                (banLayerMask & LayerMask((UIWindowLayer)i)) != 0
-                || !_layerList.TryGetValue(i, out var list)
-            )
+            if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
                 continue;
-            for (var node = list.Last; node is not null; node = node.Previous)
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
             {
-                if (node.Value.IsAlive() && node.Value.SceneObject.ActiveInHierarchy)
-                    return node.Value;
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
             }
         }
         return null;

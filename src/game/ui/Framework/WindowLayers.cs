@@ -36,6 +36,15 @@ public sealed class WindowLayers<TWindow>
         }
     }
 
+    /// <summary>The windows of <paramref name="layer"/>, the frontmost first.</summary>
+    public IEnumerable<TWindow> FrontToBack(UIWindowLayer layer)
+    {
+        if (!lists.TryGetValue((int)layer, out var list))
+            yield break;
+        for (var node = list.Last; node is not null; node = node.Previous)
+            yield return node.Value;
+    }
+
     /// <summary>The frontmost window of <paramref name="layer"/>, or null.</summary>
     public TWindow? Front(UIWindowLayer layer) =>
         lists.TryGetValue((int)layer, out var list) ? list.Last?.Value : null;
