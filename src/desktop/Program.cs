@@ -38,7 +38,7 @@ public static class Program
     private static void Report(string line)
     {
         Console.Error.WriteLine(line);
-        StartupNotice.Show(line);
+        FailureNotice.Show(line);
     }
 
     private static int Play(DesktopOptions options)

@@ -1,15 +1,15 @@
 namespace Quilla.Desktop.Tests;
 
 /// <summary>A start that fails says why on standard error and, for a player without a terminal, in a message box.</summary>
-public sealed class StartupNoticeTests : IDisposable
+public sealed class FailureNoticeTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("quilla-notice").FullName;
-    private readonly Action<string> previous = StartupNotice.Show;
+    private readonly Action<string> previous = FailureNotice.Show;
     private readonly TextWriter standardError = Console.Error;
 
     public void Dispose()
     {
-        StartupNotice.Show = previous;
+        FailureNotice.Show = previous;
         Console.SetError(standardError);
         Directory.Delete(root, recursive: true);
     }
@@ -27,7 +27,7 @@ public sealed class StartupNoticeTests : IDisposable
             File.WriteAllText(folder, "not a folder");
         }
         var shown = new List<string>();
-        StartupNotice.Show = shown.Add;
+        FailureNotice.Show = shown.Add;
         var error = new StringWriter();
         Console.SetError(error);
 
