@@ -144,13 +144,17 @@ public static class Program
                 Console.Out.WriteLine(
                     $"restart at {name}:{runner.StoppedAt!.Number} after {runner.Frames} frames"
                 );
+                var restart = (Restart)runner.StoppedAt.Command;
                 return ContinueInNewProcess(
-                    options,
+                    options with
+                    {
+                        Offline = options.Offline || restart.Offline,
+                    },
                     text,
                     dataDir,
                     runner.StoppedAt!.Number,
                     clockAtEnd,
-                    (runner.StoppedAt.Command as Restart)?.Link
+                    restart.Link
                 );
             case Outcome.Failed:
                 return Failed;

@@ -10,6 +10,9 @@ public sealed class HomeScene : IHomeScene
     /// <summary>The window of a running screw level, closed on the way home.</summary>
     public const string GameMainWindow = "UIGame/UIGameMain";
 
+    public void ReleaseBackKey() =>
+        KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);
+
     public void PutAway()
     {
         CameraManager.MainCamera?.SceneObject.SetActive(false);

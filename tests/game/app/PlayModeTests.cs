@@ -141,6 +141,8 @@ public sealed class PlayModeTests : AppWorldTest
 
     private sealed class FakeHome(List<string> journal) : IHomeScene
     {
+        public void ReleaseBackKey() { }
+
         public void PutAway() => journal.Add("home put away");
 
         public void StepAside(HomeAside how, StatusType from) =>

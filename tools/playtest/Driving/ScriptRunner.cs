@@ -196,6 +196,11 @@ public sealed class ScriptRunner(
             case Intact i:
                 CheckIntact(i);
                 break;
+            case Pref p:
+                if (!Quilla.Engine.Storage.Preferences.HasKey(p.Key))
+                    throw new PlaytestFailure($"the preferences hold nothing under {p.Key}");
+                output.WriteLine($"{p.Key} is kept");
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }

@@ -77,8 +77,14 @@ public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 /// <summary>Sends the game to the background, as minimising the window does, and brings it back after that long.</summary>
 public sealed record Background(TimeSpan Away) : Command;
 
-/// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
-public sealed record Restart(string? Link = null) : Command;
+/// <summary>
+/// Quits the game and starts it again on the same data, opened through a deep link when one is given, or with no
+/// network from then on when <paramref name="Offline"/> is set.
+/// </summary>
+public sealed record Restart(string? Link = null, bool Offline = false) : Command;
+
+/// <summary>Fails unless the game's preferences hold a value under the key.</summary>
+public sealed record Pref(string Key) : Command;
 
 /// <summary>
 /// Changes a value of the server's copy of the player's save and makes that copy newer, as another device that

@@ -134,10 +134,9 @@ public static partial class BackHomeControl
             yield break;
         var waiting = false;
         var account = AccountManager.Instance;
-        if (account.HasBindApple)
+        // Each account's reward is looked at on its own: one paid already does not hold back the other.
+        if (account.HasBindApple && !home.BuildReward_Apple)
         {
-            if (home.BuildReward_Apple)
-                yield break;
             home.BuildReward_Apple = true;
             waiting = ShowBindReward(
                 GlobalStringConfigKey.bind_apple_reward,

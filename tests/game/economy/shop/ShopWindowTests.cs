@@ -210,6 +210,48 @@ public sealed class ShopWindowTests : WindowTest
     }
 
     [Fact]
+    public void With_fewer_than_two_no_ads_rows_the_window_offers_nothing_and_its_buy_button_takes_no_press()
+    {
+        var ads = Newtonsoft.Json.Linq.JObject.Parse(hub.Config.Files.ReadText(HubHarness.AdFile)!);
+        var removeAds = (Newtonsoft.Json.Linq.JArray)ads["removead"]!;
+        removeAds.Where(r => (int)r["GroupId"]! == 1).Skip(1).ToList().ForEach(r => r.Remove());
+        hub.Config.Files[HubHarness.AdFile] = ads.ToString();
+        hub.Restart();
+        hub.StartHub();
+        Assert.Single(AdConfigHandle.Instance.GetRemoveAds());
+        var purchases = 0;
+        KestSDK.Network.BI.BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(KestSDK.Network.API.Protocol.BiEventCommon)
+                && KestSDK
+                    .Network.API.Protocol.BiEventCommon.Parser.ParseFrom(record.Payload)
+                    .CommonMonetizationIAPEvent
+                    is not null
+            )
+                purchases++;
+        };
+        try
+        {
+            var window = (UISkipAdsController)
+                Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack])!;
+            Frames(30);
+            var buy = Child(window, "Root/UIBg/WindowsGroup/ButtonBuy");
+
+            Assert.True(buy.ActiveInHierarchy);
+            Assert.False(buy.GetComponent<Button>()!.IsInteractable());
+            Tap(buy);
+            Frames(2);
+            Assert.Equal(0, purchases);
+            Assert.Null(window.RemoveAds);
+        }
+        finally
+        {
+            KestSDK.Network.BI.BIManager.Appended = null;
+        }
+    }
+
+    [Fact]
     public void Only_its_own_product_marks_the_newcomer_pack_bought()
     {
         var record = GiftPackMode.Record;

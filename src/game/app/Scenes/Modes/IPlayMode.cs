@@ -71,6 +71,9 @@ public enum HomeAside
 /// <summary>The home as the way in and out of the modes sees it.</summary>
 public interface IHomeScene
 {
+    /// <summary>As any way in or out begins: the back key no longer asks whether to leave the game.</summary>
+    void ReleaseBackKey();
+
     /// <summary>The world behind the home goes: its camera and its room.</summary>
     void PutAway();
 

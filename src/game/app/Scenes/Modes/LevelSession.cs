@@ -68,18 +68,14 @@ public sealed class LevelSession
 /// </summary>
 public sealed class LevelHandles
 {
-    private readonly List<(string Name, Action<BaseEvent> Listener)> listeners = [];
+    private readonly Subscriptions listening = new();
     private readonly List<Routine> routines = [];
 
     /// <summary>Listeners held now.</summary>
-    public int Listening => listeners.Count;
+    public int Listening => listening.Count;
 
     /// <summary>Listens on the app's event bus until <see cref="Release"/>.</summary>
-    public void Listen(string name, Action<BaseEvent> listener)
-    {
-        global::EventDispatcher.Instance.AddEventListener(name, listener);
-        listeners.Add((name, listener));
-    }
+    public void Listen(string name, Action<BaseEvent> listener) => listening.Listen(name, listener);
 
     /// <summary>Starts a routine in the default group, to be stopped by <see cref="Release"/> if still running.</summary>
     public Routine? Start(IEnumerator steps)
@@ -108,13 +104,7 @@ public sealed class LevelHandles
     /// <summary>Removes every listener and stops every routine taken here.</summary>
     public void Release()
     {
-        if (listeners.Count > 0 && global::EventDispatcher.HasInstance)
-        {
-            var bus = global::EventDispatcher.Instance;
-            foreach (var (name, listener) in listeners)
-                bus.RemoveEventListener(name, listener);
-        }
-        listeners.Clear();
+        listening.Dispose();
         foreach (var routine in routines)
             CoroutineManager.Instance?.StopCoroutine(routine, CoroutineManager.DefaultGroup);
         routines.Clear();

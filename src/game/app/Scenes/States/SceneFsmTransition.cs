@@ -75,7 +75,7 @@ public sealed class SceneFsmTransition : IFsmState
             mode!.Prepare(request);
         if (drawn)
             UIManager.Instance.OpenHomeWindow(TransitionWindow);
-        KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);
+        fsm.Home.ReleaseBackKey();
 
         if (curtain.Wait > 0)
             yield return Wait.Seconds(curtain.Wait);

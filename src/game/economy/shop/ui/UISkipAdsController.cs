@@ -99,7 +99,11 @@ public sealed class UISkipAdsController : UIWindowController
         base.OnOpenWindow(objs);
         UpdatePurchaseState();
         var rows = AdConfigHandle.Instance.GetRemoveAds();
-        if (objs is not [EntranceType entrance, ..] || rows.Count < 2)
+        var offered = objs is [EntranceType, ..] && rows.Count >= 2;
+        // Without an offer there is nothing to buy: the button stays, greyed out, and takes no press.
+        if (_buttonPurchase is not null)
+            _buttonPurchase.Interactable = offered;
+        if (!offered || objs is not [EntranceType entrance, ..])
             return;
         RemoveAds = entrance == EntranceType.AdRemove ? rows[0] : rows[1];
         curRemoveAdShopID = RemoveAds.RemoveAdId;
@@ -137,6 +141,8 @@ public sealed class UISkipAdsController : UIWindowController
 
     public void OnBuy()
     {
+        if (RemoveAds is null)
+            return;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         ShopModel.Instance.Purchase(curRemoveAdShopID);
     }

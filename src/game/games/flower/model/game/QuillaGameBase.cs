@@ -142,19 +142,9 @@ public class QuillaGameBase : IQuillaGameBase
         );
 
     public virtual void AddEventListener() =>
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_SWITCH_STATE,
-            ExchangePlayingState
-        );
+        Session.Handles.Listen(EventEnum.QUILLA_SWITCH_STATE, ExchangePlayingState);
 
-    public virtual void RemoveEventListener()
-    {
-        if (global::EventDispatcher.HasInstance)
-            global::EventDispatcher.Instance.RemoveEventListener(
-                EventEnum.QUILLA_SWITCH_STATE,
-                ExchangePlayingState
-            );
-    }
+    public virtual void RemoveEventListener() => Session.Handles.Release();
 
     public virtual void ExitGame()
     {

@@ -36,6 +36,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private int m_LevelId = -1;
     private int m_InputLevelId = -1;
     private PlayRequest? m_Request;
+    private LevelSession? m_LevelSession;
     private int m_LoopMapCount;
     private int m_Round;
     private bool m_IsRandomLevel;
@@ -71,7 +72,10 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         m_Request = request;
         m_InputLevelId = request.Level;
         m_IsRandomLevel = request.Kind == PlayKind.Loop;
-        QuillaLevelsData.Instance.Init();
+        // The level's catalogues serve every attempt of it, retries too, and go as the level is left.
+        m_LevelSession?.End();
+        m_LevelSession = new LevelSession();
+        QuillaLevelsData.Instance.Join(m_LevelSession);
         AddEventListener();
         GameEnter(false);
     }
@@ -120,8 +124,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         }
         AudioManager.Instance.StopAllMusic();
         CloseHud();
-        QuillaLevelsData.Instance.Clear();
-        QuillaLevelsData.Release();
+        EndLevelSession();
         m_MainGame?.ExitGame();
         m_MainGame = null;
         m_GameRoot = null;
@@ -328,8 +331,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             Pointer.MultiTouchEnabled = true;
             m_CloseTouch = false;
         }
-        QuillaLevelsData.Instance.Clear();
-        QuillaLevelsData.Release();
+        EndLevelSession();
         RefundEnergy();
         var wentHome = false;
         void GoHome()
@@ -390,6 +392,12 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         {
             return null;
         }
+    }
+
+    private void EndLevelSession()
+    {
+        m_LevelSession?.End();
+        m_LevelSession = null;
     }
 
     private void CloseHud()

@@ -35,6 +35,16 @@ public abstract class QuillaManagerBase<T> : ISessionPart
         Init();
     }
 
+    /// <summary>
+    /// Sets the manager up for a level without binding it to one attempt: <paramref name="session"/>, the level's
+    /// own, holds it across the attempts.
+    /// </summary>
+    public void Join(LevelSession session)
+    {
+        session.Adopt(this);
+        Init();
+    }
+
     public virtual void Init() => AddEventListener();
 
     public virtual void Clear()
