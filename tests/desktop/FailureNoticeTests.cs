@@ -1,6 +1,8 @@
 namespace Quilla.Desktop.Tests;
 
 /// <summary>A start that fails says why on standard error and, for a player without a terminal, in a message box.</summary>
+/// <remarks>Standard error is the process's own, so nothing else runs beside these.</remarks>
+[Collection(EngineCollection.Name)]
 public sealed class FailureNoticeTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("quilla-notice").FullName;
