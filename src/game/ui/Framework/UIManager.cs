@@ -396,6 +396,23 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         return null;
     }
 
+    /// <summary>
+    /// The frontmost window that is on screen: of the highest layer, the last opened whose object is active. Windows
+    /// kept hidden for a later opening are passed over.
+    /// </summary>
+    public UIWindow? GetTopShownWindow()
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
+            {
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>
     public static int LayerMask(UIWindowLayer layer) => 1 << (int)layer;
 
