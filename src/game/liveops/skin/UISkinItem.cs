@@ -257,5 +257,5 @@ public sealed class UISkinItem : Behaviour
     }
 
     private T? Find<T>(string path)
-        where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(SceneObject, path);
 }

@@ -188,5 +188,5 @@ public sealed class UIStarsEntrance : EntranceDataBase
     }
 
     private T? Find<T>(string path)
-        where T : Component => _transform?.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(_transform?.SceneObject, path);
 }

@@ -22,7 +22,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         StringComparer.Ordinal
     );
     private readonly Stack<UIWindow> mStackWindows = new();
-    private readonly Dictionary<int, LinkedList<UIWindow>> _layerList = new(16);
+    private readonly WindowLayers<UIWindow> _layerList = new();
     private bool m_HavePopUp;
     private Camera? m_Camera;
     private readonly Dictionary<string, WindowInfo> _windowsInfo = new(64, StringComparer.Ordinal);
@@ -306,8 +306,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         {
             CloseEach(null);
             mMemoryWindows.Clear();
-            foreach (var list in _layerList.Values)
-                list.Clear();
+            _layerList.Clear();
         }
         catch (Exception e)
         {
@@ -364,11 +363,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         {
             if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
                 continue;
-            if (
-                _layerList.TryGetValue(i, out var list)
-                && list.Last?.Value is { } last
-                && last.IsAlive()
-            )
+            if (_layerList.Front((UIWindowLayer)i) is { } last && last.IsAlive())
             {
                 window = last;
                 layer = (UIWindowLayer)i;
@@ -388,15 +383,29 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     {
         for (var i = LayerCount - 1; i >= 0; i--)
         {
-            if (
-                (banLayerMask & LayerMask((UIWindowLayer)i)) != 0
-                || !_layerList.TryGetValue(i, out var list)
-            )
+            if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
                 continue;
-            for (var node = list.Last; node is not null; node = node.Previous)
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
             {
-                if (node.Value.IsAlive() && node.Value.SceneObject.ActiveInHierarchy)
-                    return node.Value;
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The frontmost window that is on screen: of the highest layer, the last opened whose object is active. Windows
+    /// kept hidden for a later opening are passed over.
+    /// </summary>
+    public UIWindow? GetTopShownWindow()
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
+            {
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
             }
         }
         return null;
@@ -466,11 +475,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
             return;
         try
         {
-            var layer = (int)window.uiWindowLayer;
-            if (!_layerList.TryGetValue(layer, out var list))
-                _layerList[layer] = list = new LinkedList<UIWindow>();
-            list.Remove(window);
-            list.AddLast(window);
+            _layerList.BringToFront(window, window.uiWindowLayer);
             Renumber();
         }
         catch (Exception e)
@@ -485,22 +490,17 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     private void Renumber()
     {
         var order = FirstSortingOrder;
-        for (var layer = 0; layer < LayerCount; layer++)
+        foreach (var window in _layerList.BackToFront())
         {
-            if (!_layerList.TryGetValue(layer, out var list))
+            if (!window.IsAlive())
                 continue;
-            foreach (var window in list)
-            {
-                if (!window.IsAlive())
-                    continue;
-                if (!window.canvas.IsAlive())
-                    window.InitCanvas();
-                if (window.canvas is not { } canvas)
-                    continue;
-                if (canvas.SortingOrder < OwnSortingOrderFrom)
-                    canvas.SortingOrder = order;
-                order += SortingStep;
-            }
+            if (!window.canvas.IsAlive())
+                window.InitCanvas();
+            if (window.canvas is not { } canvas)
+                continue;
+            if (canvas.SortingOrder < OwnSortingOrderFrom)
+                canvas.SortingOrder = order;
+            order += SortingStep;
         }
     }
 
@@ -510,8 +510,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
             return;
         try
         {
-            if (_layerList.TryGetValue((int)window.uiWindowLayer, out var list))
-                list.Remove(window);
+            _layerList.Remove(window, window.uiWindowLayer);
         }
         catch (Exception e)
         {

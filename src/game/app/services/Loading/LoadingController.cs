@@ -389,5 +389,5 @@ public sealed class LoadingController : Behaviour, ILoadingSink
 
     private static string Text(string key) => LocalizationManager.Instance.GetLocalizedString(key);
 
-    private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
+    private SceneObject? Find(string path) => Children.Find(SceneObject, path);
 }

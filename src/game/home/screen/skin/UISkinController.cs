@@ -639,5 +639,5 @@ public sealed class UISkinController : Behaviour
     }
 
     private T? Find<T>(string path)
-        where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(SceneObject, path);
 }

@@ -189,7 +189,7 @@ public sealed class UIResourcesGroupController : Behaviour
     {
         _goEnergyButton?.SceneObject.SetActive(true);
         ActivityBattlePassManager.Instance.TickEnergy();
-        ActivityScrewBattlePassManager.Instance.TickEnergy();
+        Hollowmere.Activity.ScrewBattlePass.ActivityScrewBattlePassManager.Instance.TickEnergy();
         var left = ItemModel.Instance.GetCountdown((int)ResourceId.Energy);
         var amount = resTexts.GetValueOrDefault(ResourceId.Energy);
         if (left > 0)
