@@ -24,6 +24,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     private readonly Stack<UIWindow> mStackWindows = new();
     private readonly WindowLayers<UIWindow> _layerList = new();
     private bool m_HavePopUp;
+    private bool initialised;
     private Camera? m_Camera;
     private readonly Dictionary<string, WindowInfo> _windowsInfo = new(64, StringComparer.Ordinal);
     private readonly Dictionary<string, string> _windowsSpceialClass = new(
@@ -54,8 +55,9 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     /// <summary>Registers the built-in windows: those that declare themselves, then the table's; runs once at start-up.</summary>
     public void Init()
     {
-        if (_windowsInfo.Count > 0)
+        if (initialised)
             return;
+        initialised = true;
         foreach (var (type, declaration) in WindowAttribute.All)
         {
             if (!_declaredClasses.TryAdd(declaration.Path, type))
