@@ -109,6 +109,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
+        // Once, when the save stops reaching the disk: the error log alone would leave the player playing on.
+        preferences.WritingFailed += why =>
+            MainThread.Post(() =>
+                FailureNotice.Show(
+                    $"quilla: the save cannot be written, so what you do now may be lost: {why}"
+                )
+            );
         if (wire is null)
             GameWiring.Start(host, preferences, services);
         else

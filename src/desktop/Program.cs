@@ -34,6 +34,13 @@ public static class Program
         return parsed.Invoke();
     }
 
+    // A failure that ends the game: one line on standard error, and the same line in a message box.
+    private static void Report(string line)
+    {
+        Console.Error.WriteLine(line);
+        FailureNotice.Show(line);
+    }
+
     private static int Play(DesktopOptions options)
     {
         DataFolder? data = null;
@@ -60,7 +67,7 @@ public static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"quilla: {e.Message}");
+            Report($"quilla: {e.Message}");
             return Failed;
         }
         catch (Exception e)
@@ -69,7 +76,7 @@ public static class Program
             var detail = data == null ? "" : $" (details in {data.ErrorLogPath})";
             if (data != null)
                 new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
-            Console.Error.WriteLine($"quilla: stopped by an unexpected error: {e.Message}{detail}");
+            Report($"quilla: stopped by an unexpected error: {e.Message}{detail}");
             return Failed;
         }
         finally

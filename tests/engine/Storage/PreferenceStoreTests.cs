@@ -199,6 +199,43 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_stops_taking_writes_says_so_once()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        var told = new List<string>();
+        store.WritingFailed += told.Add;
+        // Another program takes the table away under the store.
+        using (
+            var other = new Microsoft.Data.Sqlite.SqliteConnection(
+                $"Data Source={Path.Combine(Folder, "preferences.db")};Pooling=False"
+            )
+        )
+        {
+            other.Open();
+            using var drop = other.CreateCommand();
+            drop.CommandText = "DROP TABLE preferences;";
+            drop.ExecuteNonQuery();
+        }
+
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
+        {
+            store.SetInt("level", 3);
+            Assert.False(store.Flush());
+            store.SetInt("level", 4);
+            Assert.False(store.Flush());
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+
+        Assert.Contains("preferences", Assert.Single(told));
+        Assert.NotEmpty(errors.Messages);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_is_one_clear_error()
     {
         Directory.CreateDirectory(root);

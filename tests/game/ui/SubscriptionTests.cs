@@ -12,6 +12,7 @@ public sealed class SubscriptionTests : WindowTest
     {
         var source = new MemoryTemplateSource();
         source.Add("Templates/" + UIListeningProbeController.Path, "<Node name=\"Probe\" />");
+        source.Add("Templates/UI/Test/Listening", "<Node name=\"Listening\" />");
         Root.Templates = new TemplateLibrary(source);
     }
 
@@ -41,6 +42,25 @@ public sealed class SubscriptionTests : WindowTest
         Frames(1); // the object goes at the end of the frame
         Assert.Equal(before, Bus.ListenerCount);
         Assert.Equal(5, Ticks());
+    }
+
+    [Fact]
+    public void A_window_kept_by_class_stops_listening_when_it_closes_too()
+    {
+        var before = Bus.ListenerCount;
+        UIListeningProbeController.Heard = 0;
+        var typed = UIManagerForRcOnly.Instance;
+        typed.OpenWindow<ListeningByClass>("Test/Listening");
+        Assert.Equal(1, Ticks());
+
+        typed.CloseWindow<ListeningByClass>(destroy: false);
+        Assert.Equal(1, Ticks());
+        typed.OpenWindow<ListeningByClass>("Test/Listening");
+        Assert.Equal(2, Ticks());
+
+        typed.CloseWindow<ListeningByClass>();
+        Frames(1);
+        Assert.Equal(before, Bus.ListenerCount);
     }
 
     [Fact]
@@ -91,6 +111,14 @@ public sealed class SubscriptionTests : WindowTest
         Assert.Equal(1, calls);
         Assert.False(mine.IsActive);
         Bus.RemoveEventListener(Tick, Count);
+    }
+
+    private sealed class ListeningByClass : UIWindowForRcOnly
+    {
+        protected override void PrivateAwake() { }
+
+        public override void OnOpenWindow(UIWindowData? data) =>
+            ListenWhileOpen(Tick, _ => UIListeningProbeController.Heard++);
     }
 
     // Leaves its destroy hook without calling the base, as some behaviours do.

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.Ad;
 using KestSDK.Network.API.Protocol;
@@ -30,15 +28,7 @@ public sealed class SegmentTests : IAsyncLifetime
             }
         );
         client = new ServerClient(server, Secret);
-        var device = "device-a";
-        var checksum = Convert.ToHexStringLower(
-            SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret))
-        );
-        client.Token = (
-            await client.Call<SLogin>(new CLogin { DeviceId = device, Checksum = checksum })
-        )
-            .Reply!
-            .Token;
+        await client.LogIn("device-a");
     }
 
     public async Task DisposeAsync()

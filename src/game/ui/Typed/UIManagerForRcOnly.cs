@@ -77,6 +77,9 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
         }
         _windowStack.Add(window);
         LayerListInsertWindow(window);
+        // A window hidden by an earlier close is inactive, and an inactive object runs no routine: show it first.
+        if (!window.SceneObject.ActiveSelf)
+            window.ShowUI();
         window.StartRoutine(window.OpenWindow(data));
         if (forceSortingOrder != NoForcedOrder && window.Canvas is { } canvas)
             canvas.SortingOrder = forceSortingOrder;

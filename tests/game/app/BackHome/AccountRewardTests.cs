@@ -20,14 +20,7 @@ public sealed class AccountRewardTests : WindowTest
     {
         // After the base's reset of the managers, which a field initialiser would precede.
         save = new SaveHarness();
-        foreach (
-            var file in Directory.GetFiles(
-                Path.Combine(RepositoryRoot, "content", "configs", "global"),
-                "*.json"
-            )
-        )
-            config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
-                File.ReadAllText(file);
+        config.Files.AddRepositoryGlobalTables();
         GlobalConfigManager.Instance.InitTableConfigs();
         GameBIManager.Reset();
         PluginServices.PlatformSignIn = new PlatformWithSignIn();

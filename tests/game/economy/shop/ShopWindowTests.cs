@@ -16,14 +16,7 @@ public sealed class ShopWindowTests : WindowTest
     public ShopWindowTests()
     {
         hub = new HubHarness();
-        foreach (
-            var file in Directory.GetFiles(
-                Path.Combine(RepositoryRoot, "content", "configs", "global"),
-                "*.json"
-            )
-        )
-            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
-                File.ReadAllText(file);
+        hub.Config.Files.AddRepositoryGlobalTables();
         hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
         );

@@ -82,7 +82,13 @@ public sealed class GameLoadingStages : ILoadingStages
                 loaded = true;
             }
             else if (last)
-                sink.NetworkError();
+            {
+                // No usable manifest came (no answer, or one that does not read): the manifest of the device
+                // stands in for it, so with what the next scene needs on the device, loading goes on with that.
+                loaded = CanOfflineEnterNextScene();
+                if (!loaded)
+                    sink.NetworkError();
+            }
             if (loaded)
                 break;
         }

@@ -24,6 +24,7 @@ public sealed class UISkipAdsController : UIWindowController
     private const string HideState = "UISkipAds_Hide";
     private const string ProductKey = "UI_NoAds_6";
     private const string BundleKey = "UI_NoAds_2";
+    private const string UnavailableKey = "UI_NoAds_unavailable";
     private const string Animations =
         "appear: clips/window-pop-in, disappear: clips/window-pop-out, UISkipAds_Hide: clips/window-pop-out";
     private const string Group = "Root/UIBg/WindowsGroup/";
@@ -104,7 +105,10 @@ public sealed class UISkipAdsController : UIWindowController
         if (_buttonPurchase is not null)
             _buttonPurchase.Interactable = offered;
         if (!offered || objs is not [EntranceType entrance, ..])
+        {
+            SetText(textDes, LocalizationManager.Instance.GetLocalizedString(UnavailableKey));
             return;
+        }
         RemoveAds = entrance == EntranceType.AdRemove ? rows[0] : rows[1];
         curRemoveAdShopID = RemoveAds.RemoveAdId;
         var row = GlobalConfigManager.Instance.GetTableShopByID(curRemoveAdShopID);

@@ -189,7 +189,15 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         foreach (var (name, md5) in srcDict)
         {
             var path = FilePathTools.ResolveInDownloadFolder(name);
-            var local = path is null ? null : AssetUtils.BuildFileMd5(path);
+            if (path is null)
+            {
+                // A manifest naming a place outside the folder is not followed; what the folder holds is used.
+                Quilla.Engine.Log.Warning(
+                    $"The bundle {name} of the manifest lies outside the download folder and is not fetched."
+                );
+                continue;
+            }
+            var local = AssetUtils.BuildFileMd5(path);
             if (local is null || local.Trim() != md5.Trim())
                 wanted[name] = md5;
         }
