@@ -79,18 +79,5 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
         );
     }
 
-    /// <summary>Logs in as a device, as the game does, and keeps the token for the calls that follow.</summary>
-    public async Task LogIn(string device)
-    {
-        var checksum = Convert.ToHexStringLower(
-            System.Security.Cryptography.SHA1.HashData(
-                System.Text.Encoding.UTF8.GetBytes(device + secret)
-            )
-        );
-        Token = (await Call<SLogin>(new CLogin { DeviceId = device, Checksum = checksum }))
-            .Reply!
-            .Token;
-    }
-
     public void Dispose() => transport.Dispose();
 }
