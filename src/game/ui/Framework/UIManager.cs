@@ -24,6 +24,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     private readonly Stack<UIWindow> mStackWindows = new();
     private readonly WindowLayers<UIWindow> _layerList = new();
     private bool m_HavePopUp;
+    private bool initialised;
     private Camera? m_Camera;
     private readonly Dictionary<string, WindowInfo> _windowsInfo = new(64, StringComparer.Ordinal);
     private readonly Dictionary<string, string> _windowsSpceialClass = new(
@@ -54,8 +55,9 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     /// <summary>Registers the built-in windows: those that declare themselves, then the table's; runs once at start-up.</summary>
     public void Init()
     {
-        if (_windowsInfo.Count > 0)
+        if (initialised)
             return;
+        initialised = true;
         foreach (var (type, declaration) in WindowAttribute.All)
         {
             if (!_declaredClasses.TryAdd(declaration.Path, type))
@@ -385,6 +387,23 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         {
             if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
                 continue;
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
+            {
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The frontmost window that is on screen: of the highest layer, the last opened whose object is active. Windows
+    /// kept hidden for a later opening are passed over.
+    /// </summary>
+    public UIWindow? GetTopShownWindow()
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
             foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
             {
                 if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)

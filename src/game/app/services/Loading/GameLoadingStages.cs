@@ -193,7 +193,8 @@ public sealed class GameLoadingStages : ILoadingStages
             try
             {
                 HotpatchManager.Init();
-                Log.Info("热修初始化: 完成");
+                // A debug line of the SDK's log, which keeps it to itself; only a failure needs anyone's eyes.
+                KestSDK.DebugUtil.Log("热修初始化: 完成");
             }
             catch (Exception e)
             {

@@ -181,13 +181,11 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
             return null;
         RemoveEntityOf(flower);
         m_FlowerGraphicList?.Remove(flower);
-        Log.Info(
-            string.Format(
-                "xxx 删除花朵 花盆:{0} 位置:{1} ID:{2}",
-                flower.PotId,
-                flower.PosIndex,
-                flower.FlowerItem?.m_Id
-            )
+        KestSDK.DebugUtil.Log(
+            "xxx 删除花朵 花盆:{0} 位置:{1} ID:{2}",
+            flower.PotId,
+            flower.PosIndex,
+            flower.FlowerItem?.m_Id
         );
         return flower;
     }

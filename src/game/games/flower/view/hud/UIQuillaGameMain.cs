@@ -108,8 +108,7 @@ public sealed class UIQuillaGameMain : UIWindow
     /// </summary>
     private static void OnBackKey()
     {
-        if (UIManager.Instance.GetTopWindow(out var top, out _, 0) && top is not null)
-            top.OnBack();
+        UIManager.Instance.GetTopShownWindow()?.OnBack();
     }
 
     /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
