@@ -131,11 +131,18 @@ public sealed class ServerContent
     /// <summary>One module's config for the group the server puts every player in.</summary>
     /// <param name="Group">The user group the server assigns.</param>
     /// <param name="Json">The module's document: a JSON object, or its text.</param>
-    /// <param name="Version">The config's version, the same for both platforms; a client drops a config below its minimum.</param>
-    public sealed record SegmentEntry(uint Group, JToken Json, uint Version = 1)
+    public sealed record SegmentEntry(uint Group, JToken? Json)
     {
+        /// <summary>The config's version, the same for both platforms; a client drops a config below its minimum.</summary>
+        public uint Version { get; init; } = 1;
+
         /// <summary>The document as the server sends it: compact JSON, or the text as written.</summary>
         public string Text =>
-            Json.Type == JTokenType.String ? (string)Json! : Json.ToString(Formatting.None);
+            Json switch
+            {
+                null or { Type: JTokenType.Null } => "",
+                { Type: JTokenType.String } => (string)Json!,
+                _ => Json.ToString(Formatting.None),
+            };
     }
 }

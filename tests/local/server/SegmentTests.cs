@@ -60,6 +60,27 @@ public sealed class SegmentTests : IAsyncLifetime
         Assert.Empty(groups.ConfigData);
     }
 
+    [Theory]
+    [InlineData(
+        """{ "group": 7, "json": { "mapping": [ { "Id": 1 } ] } }""",
+        """{"mapping":[{"Id":1}]}""",
+        1u
+    )]
+    [InlineData("""{ "group": 7, "json": "{ \"a\": 1 }", "version": 3 }""", """{ "a": 1 }""", 3u)]
+    [InlineData("""{ "group": 7 }""", "", 1u)]
+    public void A_segment_document_is_sent_compact_or_as_written_and_its_version_defaults_to_one(
+        string entry,
+        string sent,
+        uint version
+    )
+    {
+        var segment = Newtonsoft.Json.JsonConvert.DeserializeObject<ServerContent.SegmentEntry>(
+            entry
+        )!;
+
+        Assert.Equal((7u, sent, version), (segment.Group, segment.Text, segment.Version));
+    }
+
     [Fact]
     public async Task The_shipped_ad_segment_is_cached_and_used_and_used_again_offline_after_a_restart()
     {
