@@ -83,6 +83,12 @@ public sealed class SkinViewTests : HomeWindowTest
         Seconds(2.5);
         Assert.True(view.BuyButtonInteractable);
         Assert.False(view.ConfirmationShown);
+        // A confirmation given again while the last one fades is shown in full, not hidden by the old fade.
+        view.ConfirmPurchase();
+        Seconds(2.0);
+        view.ConfirmPurchase();
+        Seconds(0.5);
+        Assert.True(view.ConfirmationShown);
 
         // Back on the tab, the list puts the bought pot first, still unlocked.
         view.ShowTray();

@@ -416,20 +416,15 @@ public sealed class UISkinController : Behaviour
             fade.Alpha = 1;
         plate.LocalScale = new System.Numerics.Vector3(0.6f);
         Kestova.AudioManager.Instance.PlaySound(BoughtSound, 1);
-        boughtShow = Tweening
+        // The fade belongs to the same sequence, so that a purchase made while an earlier plate fades starts the
+        // plate afresh instead of being faded out and hidden by the earlier one.
+        var show = Tweening
             .Sequence()
             .Append(plate.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack))
-            .AppendInterval(BoughtShownSeconds)
-            .SetTarget(this)
-            .OnComplete(() =>
-            {
-                if (fade is not null)
-                    fade.FadeTo(0, BoughtFadeSeconds)
-                        .SetTarget(this)
-                        .OnComplete(() => bought?.SetActive(false));
-                else
-                    bought?.SetActive(false);
-            });
+            .AppendInterval(BoughtShownSeconds);
+        if (fade is not null)
+            show.Append(fade.FadeTo(0, BoughtFadeSeconds));
+        boughtShow = show.SetTarget(this).OnComplete(() => bought?.SetActive(false));
     }
 
     private void HideConfirmation()
