@@ -103,6 +103,22 @@ public sealed class ImmediateGui
         }
     }
 
+    internal int GroupDepth => groups.Count;
+
+    /// <summary>Closes the groups and scroll views that code left open when it failed.</summary>
+    internal void CloseGroupsTo(int depth)
+    {
+        while (groups.Count > depth && groups.Count > 1)
+        {
+            if (groups.Peek().IsScrollView && views.Count > 0)
+                (offset, clip) = views.Pop();
+            groups.Pop();
+        }
+    }
+
+    /// <summary>Forgets the button held down, as when the pointer was taken away without a release.</summary>
+    internal void CancelPress() => pressed = 0;
+
     // ---- Layout ----
 
     /// <summary>Opens a row: what follows is placed left to right until <see cref="EndHorizontal"/>.</summary>
