@@ -55,6 +55,7 @@ public static class Program
             if (options.Offline)
                 DeviceNetwork.IsReachable = static () => false;
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            GameFeatures.All = options.AllFeatures;
             using var host = DesktopHost.Start(
                 data.Path,
                 new NetworkChoice(options.Offline, options.Server, options.Resources)

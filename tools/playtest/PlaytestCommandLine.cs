@@ -52,6 +52,12 @@ public sealed class PlaytestCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> allFeatures = new("--all-features")
+    {
+        Description =
+            "Turn on what the game keeps switched off, as the game's own option does (a script's all-features line does the same).",
+    };
+
     // Set only by the driver itself, when it starts again after a restart line.
     private readonly Option<int> continueAfter = new("--continue-after") { Hidden = true };
     private readonly Option<string?> clockAt = new("--clock-at") { Hidden = true };
@@ -76,6 +82,7 @@ public sealed class PlaytestCommandLine
             resources,
             output,
             progress,
+            allFeatures,
             continueAfter,
             clockAt,
             scriptName,
@@ -116,7 +123,8 @@ public sealed class PlaytestCommandLine
             result.GetValue(scriptName),
             result.GetValue(link),
             result.GetValue(resources),
-            result.GetValue(progress)
+            result.GetValue(progress),
+            result.GetValue(allFeatures)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -144,6 +152,8 @@ public sealed class PlaytestCommandLine
         };
         if (options.Offline)
             args.Add("--offline");
+        if (options.AllFeatures)
+            args.Add("--all-features");
         if (options.Resources is { } address)
             args.AddRange(["--resources", address.AbsoluteUri]);
         if (startLink is not null)

@@ -12,6 +12,7 @@ namespace Quilla.Playtest;
 /// <param name="Link">A deep link the game is started through: set when a restart names one.</param>
 /// <param name="Resources">Another resource server's base address; null for the local one.</param>
 /// <param name="Progress">A file kept up to date with the line being carried out and the frames so far.</param>
+/// <param name="AllFeatures">Turn on the features the game keeps off, as its option of that name does.</param>
 public sealed record PlaytestOptions(
     string Script,
     string? DataDir = null,
@@ -23,5 +24,6 @@ public sealed record PlaytestOptions(
     string? ScriptName = null,
     string? Link = null,
     Uri? Resources = null,
-    string? Progress = null
+    string? Progress = null,
+    bool AllFeatures = false
 );

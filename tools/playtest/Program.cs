@@ -51,6 +51,8 @@ public static class Program
             return Failed;
         }
 
+        if (lines.Any(l => l.Command is AllFeatures))
+            options = options with { AllFeatures = true };
         var ownData = options.DataDir is null;
         var dataDir =
             options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
@@ -102,6 +104,7 @@ public static class Program
         {
             // As the desktop does: the link waits for the deep-link receiver to take it once the game is up.
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            GameFeatures.All = options.AllFeatures;
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,

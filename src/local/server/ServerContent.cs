@@ -5,7 +5,7 @@ namespace Quilla.Local.Server;
 
 /// <summary>
 /// What the local server hands out, read from a content file: mail, coupons, announcements, A/B tests, segmented
-/// and client configs and test groups. Times are milliseconds since 1970 UTC; 0 means open-ended.
+/// and client configs, test groups and activity schedules. Times are milliseconds since 1970 UTC; 0 means open-ended.
 /// </summary>
 public sealed class ServerContent
 {
@@ -20,6 +20,9 @@ public sealed class ServerContent
     public List<string> TestGroups { get; init; } = [];
     public SupportEntry Support { get; init; } = new();
 
+    /// <summary>The activity schedules, in the order the server prefers them within a type.</summary>
+    public List<ActivitySchedule> Activities { get; init; } = [];
+
     /// <summary>Reads the file; a missing file is empty content, a malformed one names itself in the error.</summary>
     /// <exception cref="InvalidDataException">The file is not valid content.</exception>
     public static ServerContent Load(string? path)
@@ -28,8 +31,15 @@ public sealed class ServerContent
             return new ServerContent();
         try
         {
-            return JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
+            var content =
+                JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
                 ?? new ServerContent();
+            if (
+                content.Activities.Select(a => a.Problem()).FirstOrDefault(p => p is not null) is
+                { } problem
+            )
+                throw new InvalidDataException($"{path}: {problem}");
+            return content;
         }
         catch (JsonException e)
         {

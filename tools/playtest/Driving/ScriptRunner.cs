@@ -139,6 +139,9 @@ public sealed class ScriptRunner(
             case Lenient:
                 lenient = true;
                 break;
+            case AllFeatures:
+                // Taken before the game started.
+                break;
             case Play p:
                 Bot(line).Play(p.Levels);
                 break;

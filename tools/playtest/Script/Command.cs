@@ -44,6 +44,9 @@ public sealed record Expect(Target Target, string Text) : Command;
 /// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
 public sealed record ExpectError(string Fragment) : Command;
 
+/// <summary>Runs the whole script with every feature on, as the option of that name does; it may stand anywhere.</summary>
+public sealed record AllFeatures : Command;
+
 /// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
 public sealed record Lenient : Command;
 

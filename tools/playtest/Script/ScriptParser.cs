@@ -111,6 +111,7 @@ public static partial class ScriptParser
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
             "error" when args == 1 => new ExpectError(w[1]),
             "lenient" when args == 0 => new Lenient(),
+            "all-features" when args == 0 => new AllFeatures(),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
