@@ -37,6 +37,7 @@ public sealed class ImmediateGui
     private int pressed;
     private int focused;
     private int caret;
+    private bool focusShown;
     private Vector2 offset;
     private Rect clip;
 
@@ -77,7 +78,11 @@ public sealed class ImmediateGui
                 focused = 0; // a press elsewhere lets go of the keyboard
         }
         drawn.Clear();
+        focusShown = false;
         Pass(new GuiEvent(GuiEventType.Repaint), size, onGui);
+        // A field that is no longer shown cannot keep the keyboard from the game.
+        if (!focusShown)
+            focused = 0;
         return used;
     }
 
@@ -295,7 +300,11 @@ public sealed class ImmediateGui
             text = Edit(text, e);
             e.Use();
         }
-        caret = focused == id ? Math.Clamp(caret, 0, text.Length) : caret;
+        if (focused == id)
+        {
+            caret = Math.Clamp(caret, 0, text.Length);
+            focusShown = true;
+        }
         var border = focused == id ? style.Active : style.Border;
         Paint(rect, style, text, style.Background, border, focused == id ? caret : -1);
         return text;

@@ -47,7 +47,6 @@ public static class InputSystem
         Pointer.Reset();
         Keyboard.Reset();
         World.Reset();
-        Gui.GuiLayer.Reset();
         Engine.AddSystem(FramePhase.Input, Read, ReadOrder);
         Engine.AddSystem(FramePhase.Input, World, WorldOrder);
     }

@@ -190,6 +190,12 @@ public class GuiTests : EngineTest
         Frame(OnGui, GuiEvent.MouseDown(new(5, 290)), GuiEvent.Typed("z"));
         Assert.Equal("éC", text);
         Assert.False(gui.HasKeyboard);
+
+        // A field that stops being shown lets go of the keyboard too.
+        Frame(OnGui, GuiEvent.MouseDown(field.Center));
+        Assert.True(gui.HasKeyboard);
+        Frame(g => g.Label("panel closed"));
+        Assert.False(gui.HasKeyboard);
     }
 
     [Fact]
