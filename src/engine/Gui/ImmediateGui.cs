@@ -365,8 +365,12 @@ public sealed class ImmediateGui
         }
     }
 
+    // A widget the layout pass never saw has an empty place, which nothing can hit.
     private bool Hit(Rect rect) =>
-        rect.Contains(Event.MousePosition) && clip.Contains(Event.MousePosition);
+        rect.Width > 0
+        && rect.Height > 0
+        && rect.Contains(Event.MousePosition)
+        && clip.Contains(Event.MousePosition);
 
     /// <summary>Places a widget of natural size <paramref name="size"/>; returns where it is in this pass.</summary>
     private Rect Widget(Vector2 size, float? width, GuiStyle style)

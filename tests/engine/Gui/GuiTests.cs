@@ -127,6 +127,36 @@ public class GuiTests : EngineTest
     }
 
     [Fact]
+    public void A_widget_shown_after_the_layout_pass_waits_for_the_next_frame_to_be_placed()
+    {
+        var open = false;
+        var pressed = 0;
+        void OnGui(ImmediateGui g)
+        {
+            open = g.Toggle(open, "More");
+            if (open && g.Button("Hidden", 100))
+                pressed++;
+        }
+        var toggle = Rects(OnGui)[0];
+        // The click that opens it comes after the layout pass: the new button gets no place, draws nothing and
+        // takes no press, even one at the very corner where an empty place would sit.
+        Frame(
+            OnGui,
+            GuiEvent.MouseDown(toggle.Center),
+            GuiEvent.MouseUp(toggle.Center),
+            GuiEvent.MouseDown(Vector2.Zero),
+            GuiEvent.MouseUp(Vector2.Zero)
+        );
+        Assert.True(open);
+        Assert.Equal(0, pressed);
+        Assert.DoesNotContain(gui.Drawn, d => d.Text == "Hidden");
+        Frame(OnGui);
+        var button = gui.Drawn.Single(d => d.Text == "Hidden").Rect;
+        Frame(OnGui, GuiEvent.MouseDown(button.Center), GuiEvent.MouseUp(button.Center));
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
     public void A_fixed_width_group_holds_its_stretching_children_to_its_width()
     {
         var drawn = Rects(g =>
