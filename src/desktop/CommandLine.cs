@@ -41,6 +41,12 @@ public sealed class CommandLine
         CustomParser = DeepLink,
     };
 
+    private readonly Option<bool> allFeatures = new("--all-features")
+    {
+        Description =
+            "Turn on what this build keeps switched off: the live-ops activities, the endless treasure and the daily sign-in.",
+    };
+
     public CommandLine()
     {
         Root = new RootCommand("Quilla: sort flowers into bouquets and decorate a home.")
@@ -50,6 +56,7 @@ public sealed class CommandLine
             server,
             resources,
             link,
+            allFeatures,
         };
     }
 
@@ -67,7 +74,8 @@ public sealed class CommandLine
             result.GetValue(offline),
             result.GetValue(server),
             result.GetValue(resources),
-            result.GetValue(link)
+            result.GetValue(link),
+            result.GetValue(allFeatures)
         );
 
     // Plain HTTP is accepted only where nothing leaves the machine.

@@ -109,6 +109,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
+        // Once, when the save stops reaching the disk: the error log alone would leave the player playing on.
+        preferences.WritingFailed += why =>
+            MainThread.Post(() =>
+                FailureNotice.Show(
+                    $"quilla: the save cannot be written, so what you do now may be lost: {why}"
+                )
+            );
         if (wire is null)
             GameWiring.Start(host, preferences, services);
         else
@@ -267,6 +274,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                     Window.SetMinimised(false);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                    window.KeepLegible(e.window.data1, e.window.data2);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                     sdlInput.SyncModifiers();

@@ -6,12 +6,14 @@ namespace Quilla.Desktop;
 /// <param name="Server">A game server to use instead of the built-in local one.</param>
 /// <param name="Resources">A resource server to use instead of the built-in local one.</param>
 /// <param name="Link">A deep link to hand to the game as if the system had opened it.</param>
+/// <param name="AllFeatures">Turn on the features this build keeps off.</param>
 public sealed record DesktopOptions(
     string? DataDir = null,
     bool Offline = false,
     Uri? Server = null,
     Uri? Resources = null,
-    string? Link = null
+    string? Link = null,
+    bool AllFeatures = false
 )
 {
     /// <summary>What this run does differently from a plain start, for the log; empty for a plain start.</summary>
@@ -24,6 +26,7 @@ public sealed record DesktopOptions(
                 Server is null ? null : $"game server {Server}",
                 Resources is null ? null : $"resource server {Resources}",
                 Link is null ? null : $"opened by the link {Link}",
+                AllFeatures ? "all features" : null,
             }.OfType<string>()
         );
 }

@@ -125,6 +125,16 @@ internal sealed unsafe class DesktopWindow : IDisposable
         return window;
     }
 
+    /// <summary>
+    /// Grows a window made smaller than the legible least size back to it. Window managers keep to the least size
+    /// the window asks for, but without one (or with one that ignores it) nothing else would.
+    /// </summary>
+    public void KeepLegible(int width, int height)
+    {
+        if (WindowSizing.GrownToLegible(width, height) is { } size)
+            SDL_SetWindowSize(Handle, size.Width, size.Height);
+    }
+
     /// <summary>Gives the window its icon once reading it has finished; until then, and after, does nothing.</summary>
     public void TakeIconWhenRead()
     {

@@ -78,8 +78,9 @@ public static class GameWiring
     private static void StartGame(string dataFolder)
     {
         KestNativeBridge.Install(
-            new DesktopNativeBridge(static path =>
-                ResourcesManager.Instance.LoadResource<SoundData>(path)
+            new DesktopNativeBridge(
+                static path => ResourcesManager.Instance.LoadResource<SoundData>(path),
+                dataFolder: dataFolder
             )
         );
         TableManager.PersistentDataPath = dataFolder;

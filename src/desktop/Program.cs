@@ -34,6 +34,13 @@ public static class Program
         return parsed.Invoke();
     }
 
+    // A failure that ends the game: one line on standard error, and the same line in a message box.
+    private static void Report(string line)
+    {
+        Console.Error.WriteLine(line);
+        FailureNotice.Show(line);
+    }
+
     private static int Play(DesktopOptions options)
     {
         DataFolder? data = null;
@@ -48,6 +55,7 @@ public static class Program
             if (options.Offline)
                 DeviceNetwork.IsReachable = static () => false;
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            GameFeatures.All = options.AllFeatures;
             using var host = DesktopHost.Start(
                 data.Path,
                 new NetworkChoice(options.Offline, options.Server, options.Resources)
@@ -59,7 +67,7 @@ public static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"quilla: {e.Message}");
+            Report($"quilla: {e.Message}");
             return Failed;
         }
         catch (Exception e)
@@ -68,7 +76,7 @@ public static class Program
             var detail = data == null ? "" : $" (details in {data.ErrorLogPath})";
             if (data != null)
                 new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
-            Console.Error.WriteLine($"quilla: stopped by an unexpected error: {e.Message}{detail}");
+            Report($"quilla: stopped by an unexpected error: {e.Message}{detail}");
             return Failed;
         }
         finally

@@ -119,6 +119,10 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
             SDL_Keycode.SDLK_X when shortcut => Engine.Platform.Key.Cut,
             SDL_Keycode.SDLK_V when shortcut => Engine.Platform.Key.Paste,
             SDL_Keycode.SDLK_A when shortcut => Engine.Platform.Key.SelectAll,
+            SDL_Keycode.SDLK_LSHIFT => Engine.Platform.Key.LeftShift,
+            SDL_Keycode.SDLK_RSHIFT => Engine.Platform.Key.RightShift,
+            >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z => Engine.Platform.Key.A
+                + (int)(code - SDL_Keycode.SDLK_A),
             _ => Engine.Platform.Key.None,
         };
     }

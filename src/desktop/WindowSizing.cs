@@ -13,6 +13,15 @@ public static class WindowSizing
 
     public static int MinimumWidth => (int)MathF.Round(MinimumHeight * GameScreen.Aspect);
 
+    /// <summary>
+    /// The size a window of the given size must grow to so that the game stays legible, or null when it already is:
+    /// each side at least its least, so that a narrow window is not made taller only.
+    /// </summary>
+    public static (int Width, int Height)? GrownToLegible(int width, int height) =>
+        width >= MinimumWidth && height >= MinimumHeight
+            ? null
+            : (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
+
     /// <summary>The opening size for a monitor whose free area (without task bars) is the given size.</summary>
     public static (int Width, int Height) Initial(int usableWidth, int usableHeight)
     {

@@ -21,17 +21,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void An_existing_folder_open_to_others_is_closed_to_them()
+    public void An_existing_folder_keeps_the_mode_its_owner_gave_it()
     {
         if (OperatingSystem.IsWindows())
             return;
+        // Such as a shared folder named with --data-dir: the game restricts only what it makes.
         var path = Path.Combine(root, "shared");
         Directory.CreateDirectory(path);
         File.SetUnixFileMode(path, (UnixFileMode)0b111_101_101);
 
         using var folder = DataFolder.Open(path);
 
-        Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(path));
+        Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(path));
     }
 
     [Fact]

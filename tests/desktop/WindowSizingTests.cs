@@ -23,4 +23,21 @@ public class WindowSizingTests
         Assert.Equal((width, height), size);
         Assert.Equal(GameScreen.Aspect, (float)size.Width / size.Height, 2);
     }
+
+    [Theory]
+    [InlineData(160, 200, 270, 480)]
+    [InlineData(1000, 200, 1000, 480)]
+    [InlineData(100, 900, 270, 900)]
+    public void A_window_made_too_small_grows_back_to_a_legible_size(
+        int width,
+        int height,
+        int grownWidth,
+        int grownHeight
+    ) => Assert.Equal((grownWidth, grownHeight), WindowSizing.GrownToLegible(width, height));
+
+    [Fact]
+    public void A_legible_window_keeps_its_size() =>
+        Assert.Null(
+            WindowSizing.GrownToLegible(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight)
+        );
 }

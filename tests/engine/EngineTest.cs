@@ -1,3 +1,5 @@
+using Quilla.Tests;
+
 namespace Quilla.Engine.Tests;
 
 /// <summary>Base of tests that need a fresh world; collects what the engine logs as errors.</summary>
@@ -8,7 +10,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
-        Engine.Boot();
+        TestWorld.Begin();
         sink = new Sink(Errors);
         Log.AddSink(sink);
     }
@@ -16,7 +18,7 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        Engine.Shutdown();
+        TestWorld.End();
         GC.SuppressFinalize(this);
     }
 

@@ -31,6 +31,38 @@ public class FairnessTests
     }
 
     [Fact]
+    public void Every_early_level_is_won_at_a_persons_pace_with_a_quarter_of_its_clock_to_spare()
+    {
+        var content = new ContentWriter(ShippedLevelTests.FindContent());
+        var rows = content.ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet);
+        var tooTight = new List<string>();
+        for (var level = 1; level <= LevelFigures.PersonPacedLevels; level++)
+        {
+            var row = rows.Single(r => r.Id == level);
+            var figures = FairnessCheck.Measure(
+                DealerTests.Dealer,
+                row,
+                content.ReadLayout(level),
+                loop: false
+            );
+            if (figures.WonAtPersonPace * 100 < figures.RequiredWins * figures.Deals)
+                tooTight.Add(figures.ToString());
+        }
+        Assert.True(tooTight.Count == 0, string.Join(Environment.NewLine, tooTight));
+    }
+
+    [Theory]
+    // 30 moves at three seconds each take 90 s: a quarter to spare asks for 120 s of clock.
+    [InlineData(30, 120, true)]
+    [InlineData(30, 119, false)]
+    [InlineData(10, 40, true)]
+    public void A_person_needs_three_seconds_a_move_and_a_quarter_of_the_clock_left(
+        int moves,
+        int clock,
+        bool fits
+    ) => Assert.Equal(fits, LevelFigures.FitsAtPersonPace(moves, clock));
+
+    [Fact]
     public void Level_one_teaches_in_a_few_moves()
     {
         var content = new ContentWriter(ShippedLevelTests.FindContent());

@@ -9,11 +9,28 @@ public sealed record DriverRun(int ExitCode, string Output, string OutputFolder)
     public override string ToString() => $"exit code {ExitCode}{Environment.NewLine}{Output}";
 }
 
-/// <summary>Starts the playtest driver as a process of its own: the game keeps process-wide state.</summary>
+/// <summary>
+/// Starts the playtest driver as a process of its own (the game keeps process-wide state), no more at once than
+/// the machine has room for, and stops one whose game has stopped advancing.
+/// </summary>
 public static class Driver
 {
-    /// <summary>Real time one run may take before it counts as hung.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(50);
+    /// <summary>
+    /// Real time a run may go without stepping a frame or starting a line before it counts as stopped. A start of
+    /// the game on a busy machine is the longest quiet stretch of a healthy run; a slow run is never stopped.
+    /// </summary>
+    public static readonly TimeSpan StallPatience = TimeSpan.FromSeconds(120);
+
+    /// <summary>Real time after which a run that keeps advancing is ended all the same, as caught in a loop.</summary>
+    public static readonly TimeSpan Backstop = TimeSpan.FromMinutes(15);
+
+    /// <summary>
+    /// Runs side by side at most. Each keeps about one core busy with its frames and needs a little more for its
+    /// local servers and the runtime, and other test projects run beside the scripts.
+    /// </summary>
+    public static int Slots { get; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    private static readonly SemaphoreSlim FreeSlots = new(Slots);
 
     public static string Assembly => Metadata("PlaytestDriver");
 
@@ -21,7 +38,7 @@ public static class Driver
 
     /// <summary>
     /// Runs the driver with these arguments, pictures going to a fresh folder, with an optional script on standard
-    /// input and in an optional working folder.
+    /// input and in an optional working folder, once a slot is free.
     /// </summary>
     public static async Task<DriverRun> RunAsync(
         IEnumerable<string> arguments,
@@ -29,7 +46,25 @@ public static class Driver
         string? workingFolder = null
     )
     {
+        await FreeSlots.WaitAsync();
+        try
+        {
+            return await RunNowAsync(arguments, input, workingFolder);
+        }
+        finally
+        {
+            FreeSlots.Release();
+        }
+    }
+
+    private static async Task<DriverRun> RunNowAsync(
+        IEnumerable<string> arguments,
+        string? input,
+        string? workingFolder
+    )
+    {
         var outputFolder = Directory.CreateTempSubdirectory("quilla-playtest-out-").FullName;
+        var progress = Path.Combine(outputFolder, "progress.txt");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -41,6 +76,8 @@ public static class Driver
         start.ArgumentList.Add(Assembly);
         start.ArgumentList.Add("--out");
         start.ArgumentList.Add(outputFolder);
+        start.ArgumentList.Add("--progress");
+        start.ArgumentList.Add(progress);
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -51,21 +88,11 @@ public static class Driver
             await process.StandardInput.WriteAsync(input);
             process.StandardInput.Close();
         }
-        using var timeout = new CancellationTokenSource(Patience);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            return new DriverRun(
-                -1,
-                $"hung for {Patience.TotalSeconds:0} s{Environment.NewLine}{await stdout}{await stderr}",
-                outputFolder
-            );
-        }
-        return new DriverRun(process.ExitCode, await stdout + await stderr, outputFolder);
+        var stopped = await StallWatch.WaitAsync(process, progress, StallPatience, Backstop);
+        var output = await stdout + await stderr;
+        return stopped is null
+            ? new DriverRun(process.ExitCode, output, outputFolder)
+            : new DriverRun(-1, $"{stopped}{Environment.NewLine}{output}", outputFolder);
     }
 
     private static string Metadata(string key) =>

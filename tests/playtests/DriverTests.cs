@@ -36,6 +36,10 @@ public sealed class DriverTests
     [InlineData("error \"never logged\"", "the error \"never logged\" was expected but never came")]
     [InlineData("wait -1", "\"-1\" is not a number of seconds")]
     [InlineData("click 800,10", "800,10 lies outside the 768 x 1366 screen")]
+    [InlineData(
+        "click UILoading/Logo",
+        "UILoading/Logo does not take input: UIRoot/Root/HW_PrivacyPolicy/Dim is in front of it (after 10 s)"
+    )]
     public async Task A_line_that_does_not_hold_fails_the_run_with_its_reason(
         string line,
         string reason

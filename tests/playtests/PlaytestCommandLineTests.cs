@@ -2,7 +2,7 @@ using Quilla.Playtest;
 
 namespace Quilla.Playtests;
 
-/// <summary>The driver's command line: a run that names another resource server keeps it across restarts.</summary>
+/// <summary>The driver's command line: what a run was given it keeps across restarts.</summary>
 public sealed class PlaytestCommandLineTests
 {
     private static PlaytestOptions Read(params string[] args)
@@ -14,9 +14,9 @@ public sealed class PlaytestCommandLineTests
     }
 
     [Fact]
-    public void A_restart_goes_on_with_the_resource_server_the_run_was_given()
+    public void A_restart_goes_on_with_the_resource_server_and_the_features_the_run_was_given()
     {
-        var first = Read("--resources", "http://127.0.0.1:8931/", "updates.play");
+        var first = Read("--resources", "http://127.0.0.1:8931/", "--all-features", "updates.play");
 
         var again = Read([
             .. PlaytestCommandLine.ContinueArguments(
@@ -28,7 +28,10 @@ public sealed class PlaytestCommandLineTests
             ),
         ]);
 
-        Assert.Equal(new Uri("http://127.0.0.1:8931/"), again.Resources);
+        Assert.Equal(
+            (new Uri("http://127.0.0.1:8931/"), true),
+            (again.Resources, again.AllFeatures)
+        );
     }
 
     [Fact]

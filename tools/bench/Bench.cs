@@ -29,7 +29,8 @@ public static class Bench
     /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
-    /// the samples.
+    /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
+    /// window.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -44,6 +45,7 @@ public static class Bench
         CompileTally? compiles = null;
         int? every = null;
         (int Width, int Height)? size = null;
+        var physics = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -68,6 +70,8 @@ public static class Bench
                 && e > 0
             )
                 every = e;
+            else if (args[i] == "--physics")
+                physics = true;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -77,11 +81,13 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR and --growth DIR [--to LEVEL] [--every N] [--compiles]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] and --physics"
                 );
                 return 2;
             }
         }
+        if (physics)
+            return PhysicsBench.Run(movingFrames);
         if (player is not null)
             return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
         if (homePlayer is not null)

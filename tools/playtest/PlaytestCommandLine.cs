@@ -45,6 +45,19 @@ public sealed class PlaytestCommandLine
         HelpName = "DIR",
     };
 
+    private readonly Option<string?> progress = new("--progress")
+    {
+        Description =
+            "Keep FILE up to date with the line being carried out and the frames stepped, so that a watcher can tell a stopped game from a slow one.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> allFeatures = new("--all-features")
+    {
+        Description =
+            "Turn on what the game keeps switched off, as the game's own option does (a script's all-features line does the same).",
+    };
+
     // Set only by the driver itself, when it starts again after a restart line.
     private readonly Option<int> continueAfter = new("--continue-after") { Hidden = true };
     private readonly Option<string?> clockAt = new("--clock-at") { Hidden = true };
@@ -68,6 +81,8 @@ public sealed class PlaytestCommandLine
             offline,
             resources,
             output,
+            progress,
+            allFeatures,
             continueAfter,
             clockAt,
             scriptName,
@@ -107,7 +122,9 @@ public sealed class PlaytestCommandLine
                 : null,
             result.GetValue(scriptName),
             result.GetValue(link),
-            result.GetValue(resources)
+            result.GetValue(resources),
+            result.GetValue(progress),
+            result.GetValue(allFeatures)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -135,10 +152,14 @@ public sealed class PlaytestCommandLine
         };
         if (options.Offline)
             args.Add("--offline");
+        if (options.AllFeatures)
+            args.Add("--all-features");
         if (options.Resources is { } address)
             args.AddRange(["--resources", address.AbsoluteUri]);
         if (startLink is not null)
             args.AddRange(["--link", startLink]);
+        if (options.Progress is { } progressFile)
+            args.AddRange(["--progress", Path.GetFullPath(progressFile)]);
         if (options.OutputDir is { } outDir)
             args.AddRange(["--out", Path.GetFullPath(outDir)]);
         args.Add(scriptFile);

@@ -11,6 +11,8 @@ namespace Quilla.Playtest;
 /// <param name="ScriptName">The name to report lines under, when the script file is a copy.</param>
 /// <param name="Link">A deep link the game is started through: set when a restart names one.</param>
 /// <param name="Resources">Another resource server's base address; null for the local one.</param>
+/// <param name="Progress">A file kept up to date with the line being carried out and the frames so far.</param>
+/// <param name="AllFeatures">Turn on the features the game keeps off, as its option of that name does.</param>
 public sealed record PlaytestOptions(
     string Script,
     string? DataDir = null,
@@ -21,5 +23,7 @@ public sealed record PlaytestOptions(
     DateTimeOffset? ClockAt = null,
     string? ScriptName = null,
     string? Link = null,
-    Uri? Resources = null
+    Uri? Resources = null,
+    string? Progress = null,
+    bool AllFeatures = false
 );

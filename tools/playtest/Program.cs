@@ -51,6 +51,8 @@ public static class Program
             return Failed;
         }
 
+        if (lines.Any(l => l.Command is AllFeatures))
+            options = options with { AllFeatures = true };
         var ownData = options.DataDir is null;
         var dataDir =
             options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
@@ -94,10 +96,15 @@ public static class Program
         foreach (var line in remaining.TakeWhile(l => l.Command is ExpectError))
             watch.Announce(((ExpectError)line.Command).Fragment);
         Log.AddSink(watch);
+        var progress = options.Progress is { } progressFile
+            ? new ProgressReport(progressFile, name)
+            : null;
+        progress?.Starting(options.ContinueAfter);
         try
         {
             // As the desktop does: the link waits for the deep-link receiver to take it once the game is up.
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
+            GameFeatures.All = options.AllFeatures;
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,
@@ -111,7 +118,8 @@ public static class Program
                 name,
                 Path.GetFullPath(options.OutputDir ?? "."),
                 options.Seed,
-                Console.Out
+                Console.Out,
+                progress
             );
             outcome = runner.Run(remaining);
             clockAtEnd = game.Clock.UtcNow;
@@ -139,13 +147,17 @@ public static class Program
                 Console.Out.WriteLine(
                     $"restart at {name}:{runner.StoppedAt!.Number} after {runner.Frames} frames"
                 );
+                var restart = (Restart)runner.StoppedAt.Command;
                 return ContinueInNewProcess(
-                    options,
+                    options with
+                    {
+                        Offline = options.Offline || restart.Offline,
+                    },
                     text,
                     dataDir,
                     runner.StoppedAt!.Number,
                     clockAtEnd,
-                    (runner.StoppedAt.Command as Restart)?.Link
+                    restart.Link
                 );
             case Outcome.Failed:
                 return Failed;

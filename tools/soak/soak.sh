@@ -3,9 +3,12 @@
 #
 #   tools/soak/soak.sh monkey RUNS [MINUTES]   random presses from fresh and advanced saves, then back to the home
 #   tools/soak/soak.sh kill RUNS               SIGKILL at a random moment of a first start, of play or of a purchase,
-#                                              then a new start on the same data
-#   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder cut short, filled with
-#                                              noise or removed (with BUNDLES, only that many downloaded bundles)
+#                                              or moments after the store wrote its ledger during a purchase; then a
+#                                              new start on the same data, whose wallet must match the ledger
+#   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder (write-ahead logs, the
+#                                              store's ledger and the error log included) cut short, filled with
+#                                              noise or removed (with BUNDLES, only that many downloaded bundles);
+#                                              the progress must survive
 #
 # SOAK_JOBS sets how many runs go side by side (4 by default), SOAK_DIR where logs and data folders go (a fresh
 # temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default). Each run prints one line; the last line is
@@ -35,14 +38,47 @@ run() {
 # Why a run failed: the failing line and its reason.
 reason() { grep -m1 -A1 '^FAILED' "$work/$1.log" | tr '\n' ' ' | sed 's/  */ /g'; }
 
-# An advanced save: consent given, the first tutorials done, twelve levels won, back at the home.
+# The purchase of a bundle from the decoration shop, from wherever the game stands.
+purchase_script() {
+    printf 'home 60\nwait 8\nhome 30\nwait 8\nhome 30\nclick UIBtn_Decration\nwait 2\nclick UIShopBundleNormal/ButtonBuy\nuntil UISimulatedService/Root/ButtonYes 5\nwait 1\nclick UISimulatedService/Root/ButtonYes\nuntil CommonGetReward/Root/Button 10\nwait 1\nclick CommonGetReward/Root/Button\nwait 5'
+}
+
+# What the store's ledger of a data folder holds: "PAID UNCONFIRMED", the transactions it took and those the game
+# has not confirmed yet; "0 0" without a ledger, "unreadable" when it cannot be read.
+ledger() { # data folder
+    python3 - "$1/store.json" <<'LEDGER'
+import json, os, sys
+if not os.path.exists(sys.argv[1]):
+    print("0 0")
+    sys.exit()
+try:
+    with open(sys.argv[1]) as f:
+        kept = json.load(f)
+    print(len(kept.get("Paid") or []), len(kept.get("Unconfirmed") or []))
+except Exception:
+    print("unreadable")
+LEDGER
+}
+
+# An advanced save: consent given, the first tutorials done, twelve levels won, one bundle bought, back at the home
+# with the local server's copy up to date.
 prepare() {
     [ -d "$work/advanced" ] && return 0
-    run prepare "$(printf 'click AgreeButton\ngone UILogin 20\nplay 1-12\nhome\nsave StorageQXGame.mainLevel 13')" \
+    run prepare "$(printf 'click AgreeButton\ngone UILogin 20\nplay 1-12\n%s\nhome 30\nwait 40\nhome 30\nsave StorageQXGame.mainLevel 13' "$(purchase_script)")" \
         --data-dir "$work/advanced" \
         || { echo "the advanced save could not be made: $(reason prepare)"; exit 2; }
     rm -f "$work/advanced/quilla.lock"
+    run facts "$(printf 'save StorageQXGame.mainLevel\nsave StorageCurrency.items.201.count\nsave StorageCommon.revenueCount')" \
+        --data-dir "$work/advanced" || { echo "the advanced save could not be read: $(reason facts)"; exit 2; }
+    rm -f "$work/advanced/quilla.lock"
+    value facts StorageQXGame.mainLevel >"$work/advanced-level"
+    value facts StorageCurrency.items.201.count >"$work/advanced-coins"
+    value facts StorageCommon.revenueCount >"$work/advanced-revenue"
+    ledger "$work/advanced" | cut -d' ' -f1 >"$work/advanced-paid"
 }
+
+# value LOG PATH: the value a `save PATH` line printed into LOG.log, or nothing.
+value() { grep -m1 -o "$2 = [0-9]*" "$work/$1.log" | grep -o '[0-9]*$'; }
 
 copy_advanced() { rm -rf "$1" && cp -r "$work/advanced" "$1"; }
 
@@ -69,13 +105,47 @@ monkey_one() { # seed minutes
     fi
 }
 
-# Kill scenarios, in turn: a first start, play from the advanced save, a purchase from the advanced save.
+# Kill scenarios, in turn: a first start, play from the advanced save, a purchase from the advanced save killed at
+# a random moment, and one killed moments after the store wrote its ledger.
 kill_script() {
     case $1 in
         0) printf 'click AgreeButton\ngone UILogin 20\nplay 1-3' ;;
         1) printf 'play 13-16' ;;
-        2) printf 'home 60\nwait 8\nhome 30\nwait 8\nhome 30\nclick UIBtn_Decration\nwait 2\nclick UIShopBundleNormal/ButtonBuy\nuntil UISimulatedService/Root/ButtonYes 5\nwait 1\nclick UISimulatedService/Root/ButtonYes\nuntil CommonGetReward/Button 10\nwait 1\nclick CommonGetReward/Button\nwait 5' ;;
+        *) purchase_script ;;
     esac
+}
+
+# kill_at_store_write PID DATA WRITES DELAY_MS: SIGKILL to PID DELAY_MS after the WRITES-th write of the store's
+# ledger in DATA (or after two minutes without it). Prints what the kill followed.
+kill_at_store_write() {
+    python3 - "$@" <<'WATCH'
+import os, signal, sys, time
+pid, path, writes, delay = int(sys.argv[1]), os.path.join(sys.argv[2], "store.json"), int(sys.argv[3]), int(sys.argv[4])
+def version():
+    try:
+        st = os.stat(path)
+        return (st.st_ino, st.st_mtime_ns, st.st_size)
+    except FileNotFoundError:
+        return None
+last, seen, deadline = version(), 0, time.monotonic() + 120
+while time.monotonic() < deadline:
+    now = version()
+    if now != last:
+        seen, last = seen + 1, now
+        if seen >= writes:
+            time.sleep(delay / 1000)
+            os.kill(pid, signal.SIGKILL)
+            print(f"{delay} ms after the store's write {seen}")
+            sys.exit()
+    try:
+        os.kill(pid, 0)
+    except ProcessLookupError:
+        print(f"the run ended after {seen} store write(s)")
+        sys.exit()
+    time.sleep(0.0005)
+os.kill(pid, signal.SIGKILL)
+print(f"two minutes with {seen} store write(s)")
+WATCH
 }
 
 # The bundle bought in the purchase scenario adds this many coins; the home may pay a chest of at most
@@ -84,87 +154,133 @@ purchase_coins=2500
 chest_coins=2400
 
 kill_one() { # run number
-    local n=$1 scenario=$(($1 % 3)) name="kill-$1" data="$work/kill-$1-data"
-    local what=(first-start play purchase)
-    local coins_before=""
+    local n=$1 scenario=$(($1 % 4)) name="kill-$1" data="$work/kill-$1-data"
+    local what=(first-start play purchase purchase)
     rm -rf "$data"
-    if [ "$scenario" -ne 0 ]; then
-        copy_advanced "$data"
-        coins_before=$(cat "$work/advanced-coins")
-    fi
+    [ "$scenario" -ne 0 ] && copy_advanced "$data"
     printf '%s\n' "$(kill_script $scenario)" >"$work/$name.play"
-    # The process is killed at a random moment between 0.3 s and the time such a run takes.
-    local limit=(6000 9000 9000)
-    local delay=$((300 + (n * 7919 + RANDOM) % ${limit[$scenario]}))
     dotnet "$driver" --out "$work/$name-pictures" --seed "$n" --data-dir "$data" "$work/$name.play" \
         >"$work/$name.log" 2>&1 &
-    local pid=$!
-    sleep "$(awk "BEGIN{print $delay/1000}")"
-    kill -9 "$pid" 2>/dev/null
+    local pid=$! when
+    if [ "$scenario" -eq 3 ]; then
+        # The store writes its ledger when it takes the money and again when the game confirms the purchase.
+        when=$(kill_at_store_write "$pid" "$data" $((1 + n / 4 % 2)) $(((n * 7919 + RANDOM) % 60)))
+    else
+        # At a random moment between 0.3 s and the time such a run takes.
+        local limit=(6000 9000 9000)
+        local delay=$((300 + (n * 7919 + RANDOM) % ${limit[$scenario]}))
+        sleep "$(awk "BEGIN{print $delay/1000}")"
+        kill -9 "$pid" 2>/dev/null
+        when="after $delay ms"
+    fi
     wait "$pid" 2>/dev/null
     local won
     won=$(grep -o 'won level [0-9]*' "$work/$name.log" | tail -1 | grep -o '[0-9]*$')
     rm -f "$data/quilla.lock"
+    # The next start; a purchase paid and not yet completed is completed within a minute of it.
     local check="$name-after"
-    if ! run "$check" "$(printf 'home 90\nsave StorageQXGame.mainLevel\nsave StorageCurrency.items.201.count\nsave StorageCommon.revenueCount')" \
+    if ! run "$check" "$(printf 'home 90\nwait 65\nhome 30\nsave StorageQXGame.mainLevel\nsave StorageCurrency.items.201.count\nsave StorageCommon.revenueCount')" \
         --seed "$n" --data-dir "$data"; then
-        echo "kill $n (${what[$scenario]}, after ${delay} ms): FAILED the next start: $(reason "$check")"
+        echo "kill $n (${what[$scenario]}, $when): FAILED the next start: $(reason "$check")"
         return
     fi
-    local level coins paid
-    level=$(grep -m1 -o 'StorageQXGame.mainLevel = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
-    coins=$(grep -m1 -o 'StorageCurrency.items.201.count = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
-    paid=$(grep -m1 -o 'StorageCommon.revenueCount = [0-9]*' "$work/$check.log" | grep -o '[0-9]*$')
-    local problem=""
+    local level coins revenue
+    level=$(value "$check" StorageQXGame.mainLevel)
+    coins=$(value "$check" StorageCurrency.items.201.count)
+    revenue=$(value "$check" StorageCommon.revenueCount)
+    local problem="" detail=""
     if [ -n "$won" ] && [ "${level:-0}" -le "$won" ]; then
         problem="level $won was won before the kill but the save offers level $level"
     fi
-    if [ "$scenario" -eq 2 ] && [ -n "$coins_before" ]; then
-        # Paid once and granted once, or neither: the coins rose by one bundle exactly when one purchase counts.
-        local rise=$((coins - coins_before)) bundles
-        bundles=$(((rise - rise % purchase_coins) / purchase_coins))
-        if [ "$rise" -lt 0 ] || [ $((rise % purchase_coins)) -ge "$chest_coins" ] || [ "$bundles" != "${paid:-0}" ]; then
-            problem="coins rose by $rise from $coins_before with ${paid:-0} purchase(s) counted: a $purchase_coins-coin bundle granted $bundles time(s)"
+    if [ "$scenario" -ge 2 ] && [ -z "$problem" ]; then
+        # What the store took, what the game counted and what the wallet shows agree: each purchase paid is
+        # confirmed and granted exactly once.
+        local kept paid unconfirmed rise bundles counted
+        kept=$(ledger "$data")
+        if [ "$kept" = unreadable ]; then
+            problem="the store's ledger cannot be read"
+        else
+            read -r paid unconfirmed <<<"$kept"
+            paid=$((paid - $(cat "$work/advanced-paid")))
+            counted=$((${revenue:-0} - $(cat "$work/advanced-revenue")))
+            rise=$((coins - $(cat "$work/advanced-coins")))
+            bundles=$(((rise - rise % purchase_coins) / purchase_coins))
+            if [ "$unconfirmed" -ne 0 ]; then
+                problem="$unconfirmed paid purchase(s) still unconfirmed after the pending step"
+            elif [ "$rise" -lt 0 ] || [ $((rise % purchase_coins)) -ge "$chest_coins" ] \
+                || [ "$bundles" -ne "$paid" ] || [ "$counted" -ne "$paid" ]; then
+                problem="the store took $paid payment(s); the game counted $counted and the coins rose by $rise ($bundles bundle(s))"
+            fi
+            detail=", paid $paid"
         fi
     fi
     if [ -n "$problem" ]; then
-        echo "kill $n (${what[$scenario]}, after ${delay} ms): FAILED $problem"
+        echo "kill $n (${what[$scenario]}, $when): FAILED $problem"
     else
-        echo "kill $n (${what[$scenario]}, after ${delay} ms): passed (level ${level}, coins ${coins}, purchases ${paid:-0}${won:+, last win seen $won})"
+        echo "kill $n (${what[$scenario]}, $when): passed (level ${level}, coins ${coins}$detail${won:+, last win seen $won})"
         rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
     fi
+}
+
+# The data folder that damage mode starts from: the advanced save with a game killed on the home, so that the
+# databases' write-ahead logs are there too, and an error log of an earlier run.
+prepare_damage() {
+    local base="$work/damage-base"
+    [ -d "$base" ] && return 0
+    copy_advanced "$base"
+    printf 'home 90\nsave StorageQXGame.mainLevel\nwait 100000\n' >"$work/damage-base.play"
+    dotnet "$driver" --out "$work/damage-base-pictures" --data-dir "$base" "$work/damage-base.play" \
+        >"$work/damage-base.log" 2>&1 &
+    local pid=$! waited=0
+    until grep -q 'StorageQXGame.mainLevel = ' "$work/damage-base.log" || [ "$waited" -ge 1200 ]; do
+        sleep 0.1
+        waited=$((waited + 1))
+    done
+    sleep 2
+    kill -9 "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null
+    rm -f "$base/quilla.lock"
+    [ -f "$base/error.log" ] || echo "2026-06-01T09:00:00.000Z 0 error an error of an earlier run" >"$base/error.log"
 }
 
 damage_one() { # file mode
     local file=$1 mode=$2 name data size
     name="damage-$(echo "$file" | tr '/.' '__')-$mode"
     data="$work/$name-data"
-    copy_advanced "$data"
+    rm -rf "$data" && cp -r "$work/damage-base" "$data"
     size=$(stat -c %s "$data/$file")
     case $mode in
         cut) truncate -s $((size / 2)) "$data/$file" ;;
         noise) head -c "$size" /dev/urandom >"$data/$file" ;;
         gone) rm -f "$data/$file" ;;
     esac
-    if ! run "$name" "$(printf 'lenient\nhome 90')" --data-dir "$data"; then
+    if ! run "$name" "$(printf 'lenient\nhome 90\nsave StorageQXGame.mainLevel')" --data-dir "$data"; then
         echo "damage $file $mode: FAILED $(reason "$name")"
         return
     fi
-    # What could not be read of the player's own data (the preferences, and the local server's copy of the save)
-    # is kept beside it, not thrown away.
-    if { [ "$file" = preferences.db ] || [ "$file" = server.db ]; } && [ "$mode" != gone ] && [ "$size" -gt 0 ] \
-        && ! ls "$data/$file".damaged-* >/dev/null 2>&1; then
+    # The player's progress survives the loss of any one file: the save and the local server's copy back each
+    # other up.
+    local level
+    level=$(value "$name" StorageQXGame.mainLevel)
+    if [ "${level:-0}" -lt "$(cat "$work/advanced-level")" ]; then
+        echo "damage $file $mode: FAILED the save offers level ${level:-none} where it offered $(cat "$work/advanced-level")"
+        return
+    fi
+    # What could not be read of the player's own data (the preferences, the local server's copy of the save and
+    # the store's ledger) is kept beside it, not thrown away.
+    if { [ "$file" = preferences.db ] || [ "$file" = server.db ] || [ "$file" = store.json ]; } \
+        && [ "$mode" != gone ] && [ "$size" -gt 0 ] && ! ls "$data/$file".damaged-* >/dev/null 2>&1; then
         echo "damage $file $mode: FAILED the damaged $file was not kept aside"
         return
     fi
     # A start that logged nothing leaves no error log at all.
     local errors=0
     [ -f "$data/error.log" ] && errors=$(grep -c '^[^ ]* [^ ]* error' "$data/error.log" || true)
-    echo "damage $file $mode: passed ($errors errors logged)"
+    echo "damage $file $mode: passed (level $level, $errors errors logged)"
     rm -rf "$data" "$work/$name-pictures"
 }
 
-export -f run reason copy_advanced monkey_one kill_one kill_script damage_one
+export -f run reason value ledger copy_advanced monkey_one kill_one kill_script purchase_script kill_at_store_write damage_one
 export work driver purchase_coins chest_coins
 
 command=${1:-}
@@ -180,17 +296,15 @@ case $command in
         runs=${2:?how many runs}
         build
         prepare
-        run coins "save StorageCurrency.items.201.count" --data-dir "$work/advanced" \
-            && grep -o 'count = [0-9]*' "$work/coins.log" | grep -o '[0-9]*$' >"$work/advanced-coins"
-        rm -f "$work/advanced/quilla.lock"
         seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'kill_one {}' | tee "$work/results"
         ;;
     damage)
         bundles=${2:-}
         build
         prepare
+        prepare_damage
         (
-            cd "$work/advanced" || exit 2
+            cd "$work/damage-base" || exit 2
             find . -type f ! -path './DownLoad/*' | sed 's|^\./||'
             if [ -n "$bundles" ]; then
                 find DownLoad -type f | sort | awk -v n="$bundles" 'NR % 7 == 1 && c < n { print; c++ }'
@@ -202,7 +316,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

@@ -30,6 +30,7 @@ public static class Engine
         World.Reset();
         RoutineScheduler.Reset();
         GameTime.Reset();
+        Gui.GuiLayer.Reset();
         foreach (var list in Systems)
             list.Clear();
         pending = 0;

@@ -5,7 +5,8 @@ namespace Quilla.Engine.Input;
 /// <summary>
 /// Brings the host's raw input into the frame. At the start of each frame's input phase the queued events become
 /// <see cref="FrameEvents"/> and the polled state of <see cref="Pointer"/> and <see cref="Keyboard"/>; later in the
-/// same phase the interface takes its share, then presses go to world colliders, all before any update.
+/// same phase the interface takes its share, then presses go to world colliders, all before any update. The
+/// developers' GUI (<see cref="Gui.GuiLayer"/>) comes first of all: what it takes, nothing else sees.
 /// </summary>
 public static class InputSystem
 {
@@ -61,8 +62,10 @@ public static class InputSystem
             if (queue is null)
                 return;
             while (queue.TryDequeue(out var e))
-            {
                 Events.Add(e);
+            Gui.GuiLayer.Take(Events);
+            foreach (var e in Events)
+            {
                 if (e.IsPointer || e.Kind == InputEventKind.Wheel)
                     Pointer.Apply(e);
                 else

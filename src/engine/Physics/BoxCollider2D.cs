@@ -6,13 +6,30 @@ namespace Quilla.Engine.Physics;
 public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector2 size = Vector2.One;
 
     public override bool OverlapPoint(Vector2 worldPoint)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         WorldCorners(corners);
         return Geometry.Contains(corners, worldPoint);
+    }
+
+    public override bool OverlapCircle(Vector2 worldCentre, float radius)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        WorldCorners(corners);
+        return Geometry.OverlapsCircle(corners, worldCentre, radius);
     }
 
     public override Rect Bounds

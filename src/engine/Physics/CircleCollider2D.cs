@@ -6,7 +6,17 @@ namespace Quilla.Engine.Physics;
 public sealed class CircleCollider2D : Collider2D
 {
     /// <summary>Radius in local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    private float radius = 0.5f;
 
     public Vector2 WorldCentre => ToWorld(Vector2.Zero);
 
@@ -23,6 +33,12 @@ public sealed class CircleCollider2D : Collider2D
     {
         var r = WorldRadius;
         return Vector2.DistanceSquared(worldPoint, WorldCentre) <= r * r;
+    }
+
+    public override bool OverlapCircle(Vector2 worldCentre, float radius)
+    {
+        var reach = WorldRadius + radius;
+        return Vector2.DistanceSquared(worldCentre, WorldCentre) <= reach * reach;
     }
 
     public override Rect Bounds

@@ -13,13 +13,40 @@ public abstract class Collider2D : Behaviour
     [NonCloned]
     internal readonly long Sequence = Interlocked.Increment(ref nextSequence);
 
+    private Vector2 offset;
+    private bool isTrigger;
+
     protected Collider2D() => Physics2D.Register(this);
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
-    /// <summary>Kept for callers that mark sensors; queries find triggers too.</summary>
-    public bool IsTrigger { get; set; }
+    /// <summary>
+    /// A trigger takes part in a physics world's contacts and queries but pushes nothing; queries find triggers too.
+    /// </summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body whose shape this collider is part of in a physics world, if any.</summary>
+    public RigidBody2D? AttachedBody => Attached;
+
+    [NonCloned]
+    internal RigidBody2D? Attached;
 
     /// <summary>World z of the shape's plane; a smaller z is nearer the camera.</summary>
     public float Depth => Transform.Position.Z;
@@ -29,6 +56,9 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>The axis-aligned world rectangle around the shape.</summary>
     public abstract Rect Bounds { get; }
+
+    /// <summary>Whether the shape and a world circle share a point (touching counts).</summary>
+    public abstract bool OverlapCircle(Vector2 worldCentre, float radius);
 
     /// <summary>
     /// The first crossing of the shape's outline by the segment from <paramref name="origin"/> along
@@ -41,6 +71,21 @@ public abstract class Collider2D : Behaviour
         out float hitDistance,
         out Vector2 normal
     );
+
+    // A body rebuilds its shape from the colliders below it when one comes, goes or changes.
+    protected void ShapeChanged() => Attached?.MarkShapeChanged();
+
+    protected override void OnEnabled() => OwningBody()?.MarkShapeChanged();
+
+    protected override void OnDisabled() => Attached?.MarkShapeChanged();
+
+    protected override void OnParentChanged()
+    {
+        Attached?.MarkShapeChanged();
+        OwningBody()?.MarkShapeChanged();
+    }
+
+    private RigidBody2D? OwningBody() => GetComponentInParent<RigidBody2D>();
 
     internal Vector2 ToLocal(Vector2 world) =>
         ToVector2(

@@ -116,6 +116,33 @@ internal static class Geometry
         return true;
     }
 
+    /// <summary>Whether a convex or simple polygon and a circle share a point.</summary>
+    public static bool OverlapsCircle(
+        ReadOnlySpan<Vector2> polygon,
+        Vector2 centre,
+        float radius
+    ) => Contains(polygon, centre) || EdgeWithin(polygon, centre, radius);
+
+    /// <summary>Whether some edge of a closed outline comes within <paramref name="radius"/> of a point.</summary>
+    public static bool EdgeWithin(ReadOnlySpan<Vector2> polygon, Vector2 centre, float radius)
+    {
+        var r2 = radius * radius;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            if (DistanceSquaredToSegment(polygon[j], polygon[i], centre) <= r2)
+                return true;
+        }
+        return false;
+    }
+
+    private static float DistanceSquaredToSegment(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var ab = b - a;
+        var length2 = ab.LengthSquared();
+        var t = length2 <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / length2, 0, 1);
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+
     public static Rect BoundsOf(ReadOnlySpan<Vector2> points)
     {
         if (points.Length == 0)

@@ -13,7 +13,7 @@ public static class Physics2D
 
     private static readonly List<Collider2D> Colliders = [];
     private static readonly List<Collider2D> Scratch = [];
-    private static readonly Comparison<Collider2D> NearestFirst = (a, b) =>
+    internal static readonly Comparison<Collider2D> NearestFirst = (a, b) =>
     {
         var c = a.Depth.CompareTo(b.Depth);
         return c != 0 ? c : b.Sequence.CompareTo(a.Sequence);

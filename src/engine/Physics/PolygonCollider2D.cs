@@ -35,6 +35,7 @@ public sealed class PolygonCollider2D : Collider2D
             for (var i = 0; i < v; i++)
                 next[i] = i < paths.Length ? paths[i] : [];
             paths = next;
+            ShapeChanged();
         }
     }
 
@@ -46,7 +47,11 @@ public sealed class PolygonCollider2D : Collider2D
         if (index >= paths.Length)
             PathCount = index + 1;
         paths[index] = points.ToArray();
+        ShapeChanged();
     }
+
+    /// <summary>The outlines in local units, without copying; for building a body's shape.</summary>
+    internal Vector2[][] Paths => paths;
 
     public override bool OverlapPoint(Vector2 worldPoint)
     {
@@ -58,6 +63,18 @@ public sealed class PolygonCollider2D : Collider2D
                 inside = !inside;
         }
         return inside;
+    }
+
+    public override bool OverlapCircle(Vector2 worldCentre, float radius)
+    {
+        if (OverlapPoint(worldCentre))
+            return true;
+        foreach (var path in paths)
+        {
+            if (path.Length >= 2 && Geometry.EdgeWithin(ToWorldPoints(path), worldCentre, radius))
+                return true;
+        }
+        return false;
     }
 
     public override Rect Bounds

@@ -23,4 +23,37 @@ public enum Key
     Cut,
     Paste,
     SelectAll,
+
+    /// <summary>The two Shift keys, told apart for tools whose shortcuts want one side only.</summary>
+    LeftShift,
+    RightShift,
+
+    // Letter keys by their place on the keyboard's layout, sent when no shortcut modifier turns them into a
+    // command; what they type still arrives separately as text.
+    A,
+    B,
+    C,
+    D,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    R,
+    S,
+    T,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
 }

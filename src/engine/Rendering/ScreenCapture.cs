@@ -54,5 +54,6 @@ public static class ScreenCapture
     {
         RenderPipeline.RenderScreen(canvas, pixelWidth, pixelHeight);
         UiSystem.RenderUnseen(canvas, new Vector2(pixelWidth, pixelHeight));
+        Gui.GuiLayer.Render(canvas, pixelWidth, pixelHeight);
     }
 }

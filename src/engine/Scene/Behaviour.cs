@@ -35,6 +35,9 @@ public abstract class Behaviour : Component
     [NonCloned]
     private Hooks? hooks;
 
+    [NonCloned]
+    private List<IDisposable>? owned;
+
     internal Hooks Hooks => hooks ??= HookMask.Of(GetType());
 
     /// <summary>A disabled behaviour gets no updates; its routines keep running.</summary>
@@ -163,6 +166,39 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Routine r) => Routines?.Remove(r);
 
+    /// <summary>
+    /// Gives <paramref name="resource"/> to this behaviour: it is disposed when the behaviour is destroyed, after
+    /// <see cref="OnDestroyed"/>, the latest first, whether or not an override calls its base. On a behaviour
+    /// already destroyed it is disposed at once.
+    /// </summary>
+    public T DisposeOnDestroy<T>(T resource)
+        where T : IDisposable
+    {
+        if (IsDestroyed)
+            resource.Dispose();
+        else
+            (owned ??= []).Add(resource);
+        return resource;
+    }
+
+    private void DisposeOwned()
+    {
+        if (owned is not { } list)
+            return;
+        owned = null;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                list[i].Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"releasing what \"{Name}\" held");
+            }
+        }
+    }
+
     internal override void Teardown()
     {
         if (Live)
@@ -171,5 +207,6 @@ public abstract class Behaviour : Component
         if (Created)
             World.Invoke(this, static b => b.CallDestroyed(), "destroy");
         IsDestroyed = true;
+        DisposeOwned();
     }
 }

@@ -34,20 +34,7 @@ public static class DamagedDatabase
     public static string SetAside(string path)
     {
         SqliteConnection.ClearAllPools();
-        var stamp = DateTime.UtcNow.ToString(
-            "yyyyMMdd-HHmmss",
-            System.Globalization.CultureInfo.InvariantCulture
-        );
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
-        foreach (var suffix in SideSuffixes)
-        {
-            if (File.Exists(path + suffix))
-                File.Move(path + suffix, target + suffix);
-        }
-        return target;
+        return DamagedFile.SetAside(path, SideSuffixes);
     }
 
     /// <summary>The file opened but its pages fail the consistency check.</summary>

@@ -1,14 +1,14 @@
 namespace Quilla.Engine.Storage;
 
-/// <summary>Makes the folder of the preferences readable by its owner only.</summary>
+/// <summary>Makes the folder of the preferences, readable by its owner only, when it is missing.</summary>
 internal static class OwnerOnlyFolder
 {
     // Owner may read, write and enter; nobody else may do anything.
     private const UnixFileMode OwnerOnly =
         UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    /// <summary>Creates the folder when missing and restricts it to its owner. Returns the full path.</summary>
-    /// <exception cref="PreferencesException">The folder cannot be created or its access cannot be restricted.</exception>
+    /// <summary>Creates the folder, restricted to its owner, when missing. Returns the full path.</summary>
+    /// <exception cref="PreferencesException">The folder cannot be created.</exception>
     public static string Prepare(string path)
     {
         var full = Path.GetFullPath(path);
@@ -19,14 +19,10 @@ internal static class OwnerOnlyFolder
                 // The per-user profile already keeps other users out.
                 Directory.CreateDirectory(full);
             }
-            else
+            else if (!Directory.Exists(full))
             {
+                // Only what the game makes is restricted: a folder the player chose keeps the mode it was given.
                 Directory.CreateDirectory(full, OwnerOnly);
-                // An existing folder keeps the mode it was made with; tighten it.
-                if (File.GetUnixFileMode(full) != OwnerOnly)
-                {
-                    File.SetUnixFileMode(full, OwnerOnly);
-                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

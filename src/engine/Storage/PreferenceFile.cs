@@ -7,6 +7,8 @@ internal static class PreferenceFile
 {
     public const string FileName = "preferences.db";
 
+    private const int SqliteReadOnly = 8;
+
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>
@@ -78,8 +80,7 @@ internal static class PreferenceFile
                 connection,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, value);"
             );
-            // Fails at once when the file or its folder is read-only, instead of at the first write.
-            Execute(connection, "BEGIN IMMEDIATE; ROLLBACK;");
+            ProbeWrite(connection, path);
             return (connection, ReadAll(connection));
         }
         catch
@@ -127,6 +128,26 @@ internal static class PreferenceFile
             }
         }
         return values;
+    }
+
+    // Fails at once when the file or its folder is read-only, instead of at the first write of the session: a
+    // write-protected file opens without complaint and refuses only writes, so the probe writes and takes it back.
+    private static void ProbeWrite(SqliteConnection connection, string path)
+    {
+        try
+        {
+            Execute(
+                connection,
+                "BEGIN IMMEDIATE; INSERT OR REPLACE INTO preferences (key, value) VALUES ('', NULL); ROLLBACK;"
+            );
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+        {
+            throw new PreferencesException(
+                $"The preferences store {path} is read-only, so nothing of this session could be kept: {e.Message}",
+                e
+            );
+        }
     }
 
     private static void RestrictAccess(string path)

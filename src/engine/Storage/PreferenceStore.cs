@@ -18,11 +18,20 @@ public sealed class PreferenceStore : IDisposable
     private bool frameClearsAll;
     private bool disposed;
 
-    private PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceWriter? writer)
+    private PreferenceStore(
+        Dictionary<string, PreferenceValue> values,
+        Func<PreferenceStore, PreferenceWriter>? writer
+    )
     {
         this.values = values;
-        this.writer = writer;
+        this.writer = writer?.Invoke(this);
     }
+
+    /// <summary>
+    /// Raised once, on the writer's thread, when writing fails for the first time: from then on what the player
+    /// does may not be kept, and the host says so. Later failures only reach the log.
+    /// </summary>
+    public event Action<string>? WritingFailed;
 
     /// <summary>
     /// Opens the store of a data folder, creating the folder (readable by the user only) and the store when missing.
@@ -33,7 +42,10 @@ public sealed class PreferenceStore : IDisposable
     {
         var folder = OwnerOnlyFolder.Prepare(dataFolder);
         var (connection, values) = PreferenceFile.Open(folder);
-        return new PreferenceStore(values, new PreferenceWriter(connection));
+        return new PreferenceStore(
+            values,
+            store => new PreferenceWriter(connection, why => store.WritingFailed?.Invoke(why))
+        );
     }
 
     /// <summary>A store that keeps nothing after it is dropped, for tests and runs without a data folder.</summary>

@@ -11,6 +11,7 @@ internal sealed class PreferenceWriter : IDisposable
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly SqliteConnection connection;
+    private readonly Action<string>? firstFailure;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
@@ -21,11 +22,14 @@ internal sealed class PreferenceWriter : IDisposable
     private long committed;
     private long attempts;
     private bool failing;
+    private bool failedBefore;
     private bool stopping;
 
-    public PreferenceWriter(SqliteConnection connection)
+    /// <param name="firstFailure">Told, on the writer's thread, the first time a write fails, with why.</param>
+    public PreferenceWriter(SqliteConnection connection, Action<string>? firstFailure = null)
     {
         this.connection = connection;
+        this.firstFailure = firstFailure;
         upsert = Prepare(
             "INSERT INTO preferences (key, value) VALUES ($key, $value) "
                 + "ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
@@ -118,6 +122,11 @@ internal sealed class PreferenceWriter : IDisposable
                     Log.Error(
                         $"Preferences could not be written and will be tried again: {failure.Message}"
                     );
+                    if (!failedBefore)
+                    {
+                        failedBefore = true;
+                        firstFailure?.Invoke(failure.Message);
+                    }
                 }
                 Monitor.PulseAll(gate);
                 if (failure is not null)

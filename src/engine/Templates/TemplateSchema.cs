@@ -126,9 +126,11 @@ internal static partial class TemplateSchema
             (o, v) =>
             {
                 var p = (Vector4)v;
-                // Written left, bottom, right, top like margins.
+                // Written left, bottom, right, top like margins; a rect mask named before it takes it too.
                 if (o.TryGetComponent<LayoutGroup>(out var g))
                     g.Padding = new Padding(p.X, p.Z, p.W, p.Y);
+                if (o.TryGetComponent<RectMask>(out var mask))
+                    mask.Padding = p;
             }
         ),
         P(

@@ -169,7 +169,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         continueButton?.SetActive(true);
     }
 
-    private SceneObject? Find(string path) => SceneObject.Transform.Find(path)?.SceneObject;
+    private SceneObject? Find(string path) => Children.Find(SceneObject, path);
 
     private void SetText(string path, string text)
     {

@@ -8,7 +8,8 @@ using Quilla.Engine.Storage;
 namespace Quilla.Local.Device;
 
 /// <summary>
-/// The app's native side on a desktop. It keeps a random device id in the preferences, plays the native sound pool
+/// The app's native side on a desktop. It keeps a random device id in a file of its own and in the preferences,
+/// plays the native sound pool
 /// on the engine's mixer, uses the window's clipboard, and writes what a phone would show (pages, popups, updates,
 /// notifications) to the log. The social network's session is that of its SDK stand-in; there is no messenger or
 /// native ad code here, so those answer "not available".
@@ -17,6 +18,9 @@ public sealed class DesktopNativeBridge : INativeBridge
 {
     /// <summary>Preference under which the device id is kept.</summary>
     public const string DeviceIdKey = "NativeBridge_DeviceId";
+
+    /// <summary>The file of the data folder that keeps the device id beside the preferences.</summary>
+    public const string DeviceIdFileName = "device-id";
 
     /// <summary>The platform API level the desktop build reports.</summary>
     public const int SdkLevel = 34;
@@ -34,6 +38,8 @@ public sealed class DesktopNativeBridge : INativeBridge
     private readonly Dictionary<int, SoundData> pool = [];
     private readonly Dictionary<int, SoundVoice> playing = [];
     private readonly Version version;
+    private readonly string? deviceIdFile;
+    private string? idInFile;
     private string soundFolder = "";
     private int nextSoundId = 1;
     private int nextStreamId = 1;
@@ -41,12 +47,16 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// <param name="loadSound">Finds a sound by its path among the app's sounds; null when there is none.</param>
     /// <param name="version">The app's version; the entry assembly's when not given.</param>
     /// <param name="mixer">The mixer native sounds play on; the game's own when not given.</param>
+    /// <param name="dataFolder">The player's data folder, where the device id is kept; without it, in the
+    /// preferences only.</param>
     public DesktopNativeBridge(
         Func<string, SoundData?> loadSound,
         Version? version = null,
-        Func<AudioMixer>? mixer = null
+        Func<AudioMixer>? mixer = null,
+        string? dataFolder = null
     )
     {
+        deviceIdFile = dataFolder is null ? null : Path.Combine(dataFolder, DeviceIdFileName);
         this.mixer = mixer ?? (static () => GameAudio.Mixer);
         this.loadSound = loadSound;
         this.version =
@@ -73,15 +83,59 @@ public sealed class DesktopNativeBridge : INativeBridge
 
     public string GetDeviceType() => DeviceType;
 
-    /// <summary>A random id made on first use and kept in the preferences, so it lasts as long as the app's data.</summary>
+    /// <summary>
+    /// A random id made on first use. As a phone's id outlives the app's storage, it is kept in a file of its own
+    /// as well as in the preferences: a damaged or lost preferences store leaves the id, so the next start logs in
+    /// as the same player and finds the server's copy of the save.
+    /// </summary>
     public string GetDeviceId()
     {
         var stored = Preferences.GetString(DeviceIdKey);
-        if (stored.Length > 0)
+        if (stored.Length > 0 && stored == idInFile)
             return stored;
-        var made = Guid.NewGuid().ToString("N");
-        Preferences.SetString(DeviceIdKey, made);
-        return made;
+        var kept = ReadDeviceIdFile();
+        var id = stored.Length > 0 ? stored : kept ?? Guid.NewGuid().ToString("N");
+        if (stored.Length == 0)
+            Preferences.SetString(DeviceIdKey, id);
+        if (kept != id)
+            WriteDeviceIdFile(id);
+        idInFile = id;
+        return id;
+    }
+
+    private string? ReadDeviceIdFile()
+    {
+        if (deviceIdFile is null || !File.Exists(deviceIdFile))
+            return null;
+        try
+        {
+            var text = File.ReadAllText(deviceIdFile).Trim();
+            // Anything but an id as made here is damage, and is written anew.
+            return Guid.TryParseExact(text, "N", out _) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device id could not be read from {deviceIdFile}: {e.Message}");
+            return null;
+        }
+    }
+
+    private void WriteDeviceIdFile(string id)
+    {
+        if (deviceIdFile is null)
+            return;
+        var temporary = deviceIdFile + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, id + "\n");
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.Move(temporary, deviceIdFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device id could not be kept in {deviceIdFile}: {e.Message}");
+        }
     }
 
     public string GetIMEI() => "";

@@ -29,7 +29,7 @@ public sealed class LocalTrackerLog(string path)
                 File.AppendAllText(Path, line);
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A tracker that cannot write must not disturb the game.
             Log.Warning($"The tracker log {Path} could not be written: {e.Message}");

@@ -144,8 +144,17 @@ public sealed class ResourceServer : IAsyncDisposable
     /// <summary>The file under the tree, or null for anything missing or outside it.</summary>
     private string? Resolve(string relative)
     {
-        if (relative.Length == 0 || relative.Split('/').Any(s => s is ".." or "."))
+        var pieces = relative.Split('/');
+        if (relative.Length == 0 || pieces.Any(s => s is ".." or "."))
             return null;
+        // "{platform}/activities/{activityId}/{name with md5}" is a file kept once for all periods of its schedule.
+        if (pieces is [var platform, ActivityFiles.Folder, var activityId, var wireName])
+        {
+            var folder = Path.Combine(root, platform, ActivityFiles.Folder);
+            if (ActivityFiles.Resolve(folder, activityId, wireName) is not { } kept)
+                return null;
+            relative = $"{platform}/{ActivityFiles.Folder}/{kept}";
+        }
         var full = Path.GetFullPath(Path.Combine(root, relative));
         return
             full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)

@@ -96,7 +96,8 @@ public sealed partial class GameServer : IAsyncDisposable
             return;
         }
 
-        switch (Faults.Mode)
+        var fault = Faults.For(route.Request);
+        switch (fault)
         {
             case ServerFault.Fail:
                 response.StatusCode = StatusCodes.Status500InternalServerError;
@@ -121,7 +122,7 @@ public sealed partial class GameServer : IAsyncDisposable
         await request.Body.CopyToAsync(buffer, context.RequestAborted).ConfigureAwait(false);
         var reply = Answer(route, buffer.ToArray(), request.Headers);
 
-        if (Faults.Mode == ServerFault.Garbage)
+        if (fault == ServerFault.Garbage)
         {
             response.Headers[ApiWireFormat.ErrnoHeader] = "0";
             await response

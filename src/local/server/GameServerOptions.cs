@@ -14,6 +14,9 @@ public sealed record GameServerOptions
     /// <summary>Where the announcements' pictures lie as PNG files; null serves none.</summary>
     public string? PictureFolder { get; init; }
 
+    /// <summary>Where the activity schedules' files lie, one folder per id prefix; null names them bare.</summary>
+    public string? ActivityFolder { get; init; }
+
     public TimeSpan AccessTokenLifetime { get; init; } = TimeSpan.FromHours(24);
 
     public TimeSpan RefreshTokenLifetime { get; init; } = TimeSpan.FromDays(30);

@@ -13,6 +13,16 @@ public static class LocalGameServer
     public static string PictureFolder =>
         Path.Combine(AppContext.BaseDirectory, "content", "pictures");
 
+    /// <summary>Where the build puts the activity schedules' files, inside the resource server's tree.</summary>
+    public static string ActivityFolder =>
+        Path.Combine(
+            AppContext.BaseDirectory,
+            "content",
+            "server",
+            KestSDK.Asset.FilePathTools.targetName,
+            Quilla.Local.Resources.ActivityFiles.Folder
+        );
+
     /// <summary>
     /// Starts the server on the data folder with the API secret of the settings, and makes the API client send to
     /// it. Call before the client's first request; dispose the server at exit.
@@ -35,6 +45,7 @@ public static class LocalGameServer
                     Secret = secret,
                     Content = await content.ConfigureAwait(false),
                     PictureFolder = PictureFolder,
+                    ActivityFolder = ActivityFolder,
                     // The game's own wall clock, so that a playtest's clock moves the server's dates too.
                     Clock = () => (ulong)Quilla.Engine.Clock.UnixMilliseconds,
                 }

@@ -1,10 +1,11 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Quilla.Local.Server;
 
 /// <summary>
 /// What the local server hands out, read from a content file: mail, coupons, announcements, A/B tests, segmented
-/// and client configs and test groups. Times are milliseconds since 1970 UTC; 0 means open-ended.
+/// and client configs, test groups and activity schedules. Times are milliseconds since 1970 UTC; 0 means open-ended.
 /// </summary>
 public sealed class ServerContent
 {
@@ -19,6 +20,9 @@ public sealed class ServerContent
     public List<string> TestGroups { get; init; } = [];
     public SupportEntry Support { get; init; } = new();
 
+    /// <summary>The activity schedules, in the order the server prefers them within a type.</summary>
+    public List<ActivitySchedule> Activities { get; init; } = [];
+
     /// <summary>Reads the file; a missing file is empty content, a malformed one names itself in the error.</summary>
     /// <exception cref="InvalidDataException">The file is not valid content.</exception>
     public static ServerContent Load(string? path)
@@ -27,8 +31,15 @@ public sealed class ServerContent
             return new ServerContent();
         try
         {
-            return JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
+            var content =
+                JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
                 ?? new ServerContent();
+            if (
+                content.Activities.Select(a => a.Problem()).FirstOrDefault(p => p is not null) is
+                { } problem
+            )
+                throw new InvalidDataException($"{path}: {problem}");
+            return content;
         }
         catch (JsonException e)
         {
@@ -117,5 +128,21 @@ public sealed class ServerContent
 
     public sealed record AbTestEntry(string Group, string Payload);
 
-    public sealed record SegmentEntry(uint Group, string Json);
+    /// <summary>One module's config for the group the server puts every player in.</summary>
+    /// <param name="Group">The user group the server assigns.</param>
+    /// <param name="Json">The module's document: a JSON object, or its text.</param>
+    public sealed record SegmentEntry(uint Group, JToken? Json)
+    {
+        /// <summary>The config's version, the same for both platforms; a client drops a config below its minimum.</summary>
+        public uint Version { get; init; } = 1;
+
+        /// <summary>The document as the server sends it: compact JSON, or the text as written.</summary>
+        public string Text =>
+            Json switch
+            {
+                null or { Type: JTokenType.Null } => "",
+                { Type: JTokenType.String } => (string)Json!,
+                _ => Json.ToString(Formatting.None),
+            };
+    }
 }

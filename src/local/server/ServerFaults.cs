@@ -23,6 +23,7 @@ public enum ServerFault
 public sealed class ServerFaults
 {
     private volatile ServerFault mode;
+    private volatile string? only;
 
     public ServerFault Mode
     {
@@ -30,5 +31,16 @@ public sealed class ServerFaults
         set => mode = value;
     }
 
+    /// <summary>The one request, by its class name, that the fault applies to; null for every request.</summary>
+    public string? Only
+    {
+        get => only;
+        set => only = value;
+    }
+
     public TimeSpan StallTime { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>What a request of the given class name meets.</summary>
+    public ServerFault For(string request) =>
+        only is { } one && one != request ? ServerFault.None : mode;
 }

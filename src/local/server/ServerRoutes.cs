@@ -25,6 +25,7 @@ public sealed class ServerRoutes
         var events = new EventRoutes(store);
         var mail = new MailRoutes(store, options.Content, () => address() + PicturePath);
         var support = new SupportRoutes(store, options.Content);
+        var activities = new ActivityRoutes(options.Content, options.ActivityFolder);
 
         Add<CLogin>(account.Login);
         Add<CBindFirebase>(account.BindPushToken);
@@ -52,6 +53,7 @@ public sealed class ServerRoutes
         Add<CListUserComplainMessage>(support.List);
         Add<CSendUserComplainMessage>(support.Send);
         Add<CAutoSendUserComplainMessage>(support.AutoSend);
+        Add<CGetResActivities>(activities.List);
     }
 
     /// <summary>Request class names of every route answered, for the docs and the tests.</summary>

@@ -16,10 +16,12 @@ public sealed partial class ServerStore : IDisposable
 
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
+    private readonly ClaimLedger claimLedger;
 
     public ServerStore(string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
+        claimLedger = new ClaimLedger(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
         try
         {
@@ -34,6 +36,7 @@ public sealed partial class ServerStore : IDisposable
             );
             connection = Open(path);
         }
+        RecordKnownClaims();
     }
 
     private static SqliteConnection Open(string path)
@@ -239,28 +242,57 @@ public sealed partial class ServerStore : IDisposable
             );
     }
 
-    /// <summary>Marks an item of a kind claimed; false when it already was.</summary>
+    /// <summary>
+    /// Marks an item of a kind claimed; false when it already was, by this store or by the second record of
+    /// claims, which outlives a damaged store.
+    /// </summary>
     public bool Claim(ulong playerId, string kind, string item)
     {
         lock (gate)
-            return Execute(
+        {
+            if (claimLedger.Contains(playerId, kind, item))
+                return false;
+            var fresh =
+                Execute(
                     "INSERT OR IGNORE INTO claims (player_id, kind, item) VALUES ($p, $k, $i)",
                     ("$p", (long)playerId),
                     ("$k", kind),
                     ("$i", item)
                 ) == 1;
+            claimLedger.Add(playerId, kind, item);
+            return fresh;
+        }
     }
 
     public bool IsClaimed(ulong playerId, string kind, string item)
     {
         lock (gate)
-            return Scalar(
-                "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
-                ("$p", (long)playerId),
-                ("$k", kind),
-                ("$i", item)
-            )
-                is not null;
+            return claimLedger.Contains(playerId, kind, item)
+                || Scalar(
+                    "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
+                    ("$p", (long)playerId),
+                    ("$k", kind),
+                    ("$i", item)
+                )
+                    is not null;
+    }
+
+    // Claims of a store kept before the second record existed are copied into it once.
+    private void RecordKnownClaims()
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT player_id, kind, item FROM claims";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var (player, kind, item) = (
+                (ulong)reader.GetInt64(0),
+                reader.GetString(1),
+                reader.GetString(2)
+            );
+            if (!claimLedger.Contains(player, kind, item))
+                claimLedger.Add(player, kind, item);
+        }
     }
 
     /// <summary>Keeps one received batch of analytics records.</summary>

@@ -48,8 +48,14 @@ public sealed class SettingsRoutes(ServerStore store, ServerContent content)
             if (!content.Segments.TryGetValue(key, out var segment))
                 continue;
             reply.GroupIdData[key] = segment.Group;
+            // Without a version code a client drops the module's answer.
+            reply.VersionCode[key] = new ConfigVersionCode
+            {
+                AndroidVersion = segment.Version,
+                IosVersion = segment.Version,
+            };
             if (!request.OnlyGroupConfig)
-                reply.ConfigData[key] = segment.Json;
+                reply.ConfigData[key] = segment.Text;
         }
         return ServerReply.Ok(reply);
     }

@@ -103,6 +103,7 @@ public sealed class LocalStore(
                         var paid = new PaidPurchase(id, transaction, Receipt(id, transaction));
                         // The money is taken here: the ledger keeps the purchase before the game hears of it.
                         ledger.Unconfirmed.Add(paid);
+                        ledger.Paid.Add(transaction);
                         ledger.Save();
                         Later(() => Deliver(paid));
                         break;

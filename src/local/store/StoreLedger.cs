@@ -1,12 +1,13 @@
 using Newtonsoft.Json;
 using Quilla.Engine;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Local.Store;
 
 /// <summary>
 /// What the simulated store remembers between runs, in one file of the data folder: purchases that were paid and
-/// not yet confirmed by the game, and the non-consumables the player owns. Written at once after each change, as
-/// a store's own records outlive the game.
+/// not yet confirmed by the game, the non-consumables the player owns, and the history of every transaction paid.
+/// Written at once after each change, as a store's own records outlive the game.
 /// </summary>
 public sealed class StoreLedger(string path)
 {
@@ -15,6 +16,9 @@ public sealed class StoreLedger(string path)
     public List<PaidPurchase> Unconfirmed { get; private set; } = [];
 
     public List<string> Owned { get; private set; } = [];
+
+    /// <summary>Every transaction the player paid for, oldest first, as a store's order history lists them.</summary>
+    public List<string> Paid { get; private set; } = [];
 
     public static StoreLedger Open(string dataFolder)
     {
@@ -26,7 +30,7 @@ public sealed class StoreLedger(string path)
     public void Save()
     {
         var text = JsonConvert.SerializeObject(
-            new Contents(Unconfirmed, Owned),
+            new Contents(Unconfirmed, Owned, Paid),
             Formatting.Indented
         );
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -44,16 +48,27 @@ public sealed class StoreLedger(string path)
             var contents = JsonConvert.DeserializeObject<Contents>(File.ReadAllText(path));
             Unconfirmed = contents?.Unconfirmed ?? [];
             Owned = contents?.Owned ?? [];
+            Paid = contents?.Paid ?? [];
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (JsonException e)
         {
-            Log.Warning(
-                $"The store's records {path} could not be read and start empty: {e.Message}"
+            // Purchases paid and not yet delivered may be in there: kept for a look, never written over.
+            var aside = DamagedFile.SetAside(path);
+            Log.Error(
+                $"The store's records {path} are damaged ({e.Message}); they were kept as {aside} and new ones started."
             );
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The store's records {path} could not be read and start empty: {e.Message}");
         }
     }
 
-    private sealed record Contents(List<PaidPurchase> Unconfirmed, List<string> Owned);
+    private sealed record Contents(
+        List<PaidPurchase> Unconfirmed,
+        List<string> Owned,
+        List<string>? Paid
+    );
 }
 
 /// <summary>One purchase the player paid for: its product, the store's transaction id and receipt.</summary>

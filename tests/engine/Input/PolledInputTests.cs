@@ -83,4 +83,28 @@ public class PolledInputTests : EngineTest
         Assert.Equal(Vector2.Zero, Pointer.Wheel);
         Assert.Equal("", Keyboard.Text);
     }
+
+    [Fact]
+    public void Left_and_right_shift_are_held_apart_and_an_arrow_acts_on_its_release()
+    {
+        queue.Enqueue(InputEvent.KeyDown(Key.RightShift, KeyModifiers.Shift));
+        queue.Enqueue(InputEvent.KeyDown(Key.C, KeyModifiers.Shift));
+        queue.Enqueue(InputEvent.KeyDown(Key.Up));
+        Frames(1);
+        Assert.True(Keyboard.IsHeld(Key.RightShift));
+        Assert.False(Keyboard.IsHeld(Key.LeftShift));
+        Assert.True(Keyboard.WasPressed(Key.C));
+        Assert.False(Keyboard.WasReleased(Key.Up));
+
+        queue.Enqueue(InputEvent.KeyUp(Key.RightShift));
+        queue.Enqueue(InputEvent.KeyDown(Key.LeftShift, KeyModifiers.Shift));
+        queue.Enqueue(InputEvent.KeyUp(Key.Up));
+        Frames(1);
+        Assert.True(Keyboard.IsHeld(Key.LeftShift));
+        Assert.False(Keyboard.IsHeld(Key.RightShift));
+        Assert.True(Keyboard.WasReleased(Key.Up));
+        Assert.False(Keyboard.WasPressed(Key.C));
+        Frames(1);
+        Assert.False(Keyboard.WasReleased(Key.Up));
+    }
 }

@@ -127,6 +127,39 @@ public class LifecycleTests : EngineTest
         Assert.Equal(["pause True", "pause False", "focus False"], listener.Seen);
     }
 
+    [Fact]
+    public void What_a_behaviour_owns_is_released_after_its_destroy_hook_the_latest_first()
+    {
+        JournalFromStart.Shared = lines;
+        var o = new SceneObject("a");
+        var owner = AddJournal(o);
+        owner.DisposeOnDestroy(new Released(lines, "first"));
+        owner.DisposeOnDestroy(new Released(lines, "second"));
+        var alone = o.AddComponent<Plain>();
+        alone.DisposeOnDestroy(new Released(lines, "alone"));
+        Engine.Step();
+        lines.Clear();
+
+        // A behaviour destroyed by itself releases what it owns; its object's others keep theirs.
+        SceneObject.Destroy(alone);
+        Engine.Step();
+        Assert.Equal(["update", "late", "alone released"], lines);
+
+        lines.Clear();
+        SceneObject.DestroyImmediate(o);
+        Assert.Equal(["disable", "destroy", "second released", "first released"], lines);
+
+        owner.DisposeOnDestroy(new Released(lines, "late"));
+        Assert.Equal("late released", lines[^1]);
+    }
+
+    private sealed class Released(List<string> lines, string name) : IDisposable
+    {
+        public void Dispose() => lines.Add(name + " released");
+    }
+
+    private sealed class Plain : Behaviour;
+
     private sealed class Throws : Behaviour
     {
         protected override void OnUpdate() => throw new InvalidOperationException("boom");

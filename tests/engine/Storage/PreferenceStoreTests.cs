@@ -152,15 +152,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("fresh"));
     }
 
-    [Fact]
-    public void Only_the_user_can_read_the_data_folder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_user_can_read_a_data_folder_the_store_makes_and_one_given_keeps_its_mode(
+        bool given
+    )
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
-        Directory.CreateDirectory(Folder);
-        File.SetUnixFileMode(Folder, (UnixFileMode)0b111_101_101);
+        const UnixFileMode Open = (UnixFileMode)0b111_101_101;
+        if (given)
+        {
+            Directory.CreateDirectory(Folder);
+            File.SetUnixFileMode(Folder, Open);
+        }
 
         using (var store = PreferenceStore.Open(Folder))
         {
@@ -169,11 +177,62 @@ public sealed class PreferenceStoreTests : IDisposable
 
         const UnixFileMode OwnerOnly =
             UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-        Assert.Equal(OwnerOnly, File.GetUnixFileMode(Folder));
+        Assert.Equal(given ? Open : OwnerOnly, File.GetUnixFileMode(Folder));
         Assert.Equal(
             UnixFileMode.UserRead | UnixFileMode.UserWrite,
             File.GetUnixFileMode(Path.Combine(Folder, "preferences.db"))
         );
+    }
+
+    [Fact]
+    public void A_read_only_store_is_refused_when_it_opens()
+    {
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetInt("level", 12);
+        }
+        var file = Path.Combine(Folder, "preferences.db");
+        using var readOnly = ReadOnlyFile.Make(file);
+
+        var error = Assert.Throws<PreferencesException>(() => PreferenceStore.Open(Folder));
+        Assert.Contains("read-only", error.Message);
+    }
+
+    [Fact]
+    public void A_store_that_stops_taking_writes_says_so_once()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        var told = new List<string>();
+        store.WritingFailed += told.Add;
+        // Another program takes the table away under the store.
+        using (
+            var other = new Microsoft.Data.Sqlite.SqliteConnection(
+                $"Data Source={Path.Combine(Folder, "preferences.db")};Pooling=False"
+            )
+        )
+        {
+            other.Open();
+            using var drop = other.CreateCommand();
+            drop.CommandText = "DROP TABLE preferences;";
+            drop.ExecuteNonQuery();
+        }
+
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
+        {
+            store.SetInt("level", 3);
+            Assert.False(store.Flush());
+            store.SetInt("level", 4);
+            Assert.False(store.Flush());
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+
+        Assert.Contains("preferences", Assert.Single(told));
+        Assert.NotEmpty(errors.Messages);
     }
 
     [Fact]

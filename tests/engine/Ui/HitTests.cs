@@ -70,6 +70,31 @@ public sealed class HitTests : UiTest
         Assert.False(UiRaycaster.Raycast(Center + new Vector2(0, 300)).IsValid);
     }
 
+    [Theory]
+    [InlineData(0, 150, 0, 0, 0, false)] // the bottom 150 are cut off, the middle with them
+    [InlineData(0, 150, 0, 0, 75, true)]
+    [InlineData(0, 0, 0, 150, 75, false)] // the top 150 are cut off
+    [InlineData(0, 0, 0, 150, -75, true)]
+    [InlineData(0, 120, 0, 120, 0, false)] // padding wider than the view leaves nothing
+    [InlineData(0, -300, 0, 0, -250, true)] // negative padding reaches outside
+    public void A_rect_mask_with_padding_takes_hits_only_inside_its_padding(
+        float left,
+        float bottom,
+        float right,
+        float top,
+        float up,
+        bool hit
+    )
+    {
+        var view = Ui("View", new(200, 200));
+        view.AddComponent<RectMask>().Padding = new Vector4(left, bottom, right, top);
+        var inside = Box("Long", new(200, 800), parent: view.Transform);
+
+        var result = UiRaycaster.Raycast(Center + new Vector2(0, up));
+
+        Assert.Equal(hit, result.IsValid && result.Graphic == inside);
+    }
+
     [Fact]
     public void A_group_that_does_not_block_lets_presses_fall_through()
     {

@@ -57,6 +57,21 @@ public sealed class AdManagerTests : AdWorld
     }
 
     [Fact]
+    public void Each_ad_shown_is_one_impression_reported_when_it_is_displayed()
+    {
+        LoadAds();
+        Ads.PlayReward(_ => { }, Coins);
+        Ads.PlayInterstitial(_ => { }, Win);
+        Assert.Empty(SocialAdEvents());
+
+        Mediation.Close(MediationAdFormat.Rewarded, earned: true);
+        Mediation.Close(MediationAdFormat.Interstitial, earned: false);
+        Frames(2);
+
+        Assert.Equal(["AdImpression Rewarded", "AdImpression Interstitial"], SocialAdEvents());
+    }
+
+    [Fact]
     public void An_earned_reward_resumes_the_music_then_calls_back_once_in_the_next_tick()
     {
         LoadAds();

@@ -28,7 +28,7 @@ public abstract class AdWorld : WindowTest
     public const string ChestDouble = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
 
     private const string MaxConfig =
-        "{\"m_Map\":{\"FireBase\":{},\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
+        "{\"m_Map\":{\"FireBase\":{},\"FaceBook\":{},\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
         + "\"AndroidRewardedPlacementsWithEcpmFloor\":[{\"key\":\"rv-unit\",\"value\":\"0\"}],"
         + "\"AndroidInterstitialPlacementsWithEcpmFloor\":[{\"key\":\"int-unit\",\"value\":\"1.5\"}],"
         + "\"AndroidBannerPlacementsWithEcpmFloor\":[{\"key\":\"banner-unit\",\"value\":\"0\"}]}}}";
@@ -72,6 +72,14 @@ public abstract class AdWorld : WindowTest
     protected static AdsManager Ads => SDK.GetInstance().m_AdsManager!;
 
     protected static AdLogicManager Logic => AdLogicManager.Instance;
+
+    /// <summary>The ad events that reached the social network through its plug-in, as "AdImpression Rewarded".</summary>
+    protected static List<string> SocialAdEvents() =>
+        [
+            .. ((FakeSocialNetwork)PluginServices.SocialLogin!)
+                .AppEvents.Where(e => e.Name.StartsWith("Ad", StringComparison.Ordinal))
+                .Select(e => e.Name + " " + e.Parameters["ad_type"]),
+        ];
 
     protected StorageAdData AdData => hub.Save.Root<StorageHome>().AdData;
 

@@ -4,6 +4,7 @@ using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
+using Quilla.Tests;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.App;
@@ -23,10 +24,7 @@ public abstract class AppWorldTest : IDisposable
         FilePathTools.Configure(Path.Combine(install, "data"), Path.Combine(install, "app"));
         BuiltInSettings.Resources = BuiltInResources.Default;
         AssetConfigController.Reload();
-        GameEngine.Boot();
-        // A boot in an earlier test published its rooms, which read a save this world does not have.
-        RoomManager.Forget();
-        Host.Current.Input.Clear();
+        TestWorld.Begin();
         Preferences.Store = PreferenceStore.InMemory();
         // A player who has consented before, on an install with nothing to check: loading runs its stages at once.
         Preferences.SetInt(Kestova.PrivacyModel.PreferenceKey, 1);
@@ -51,7 +49,7 @@ public abstract class AppWorldTest : IDisposable
         Klugin.PluginServices.Analytics = null;
         Klugin.PluginServices.Attribution = null;
         Klugin.PluginServices.SocialLogin = null;
-        GameEngine.Shutdown();
+        TestWorld.End();
         GameAudio.Stop();
         AssetRoutines.StopAll();
         Directory.Delete(install, recursive: true);

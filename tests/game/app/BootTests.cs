@@ -62,13 +62,14 @@ public sealed class BootTests : AppWorldTest
         );
 
         MyMain.Boot();
+        BIManager.Instance.SendEvent("ThisRun", "x");
         BIManager.Instance.LocalBackupImmediately();
 
         var queued = CSendEvents.Parser.ParseFrom(
             Convert.FromBase64String(Preferences.GetString(BIManager.LOCAL_BI_LOG_KEY))
         );
         Assert.Equal("LeftByLastRun", queued.BiEvents[0].PayloadType);
-        Assert.True(queued.BiEvents.Count > 1);
+        Assert.Equal("ThisRun", queued.BiEvents[^1].PayloadType);
         BIManager.Reset();
     }
 

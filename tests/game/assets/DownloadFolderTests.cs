@@ -19,6 +19,64 @@ public sealed class DownloadFolderTests : IDisposable
     public void Names_that_leave_the_download_folder_are_refused(string name) =>
         Assert.Null(FilePathTools.ResolveInDownloadFolder(name));
 
+    [Theory]
+    [InlineData("ui/linked.hw")]
+    [InlineData("linked/icons.hw")]
+    public void A_symbolic_link_inside_the_download_folder_is_never_followed(string name)
+    {
+        var outside = Path.Combine(world.Root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "icons.hw"), "not the game's");
+        Directory.CreateDirectory(Path.Combine(world.DownloadFolder, "ui"));
+        File.CreateSymbolicLink(
+            Path.Combine(world.DownloadFolder, "ui", "linked.hw"),
+            Path.Combine(outside, "icons.hw")
+        );
+        Directory.CreateSymbolicLink(Path.Combine(world.DownloadFolder, "linked"), outside);
+
+        Assert.Null(FilePathTools.ResolveInDownloadFolder(name));
+    }
+
+    [Fact]
+    public void A_file_where_the_download_folder_belongs_is_kept_aside()
+    {
+        var folder = Path.Combine(world.Data, "DownLoad");
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(world.Data);
+        File.WriteAllText(folder, "in the way");
+
+        world.Reset();
+
+        Assert.False(File.Exists(folder));
+        var aside = Assert.Single(Directory.GetFiles(world.Data, "DownLoad.damaged-*"));
+        Assert.Equal("in the way", File.ReadAllText(aside));
+        new AssetStageRunner(world).FirstRunChecks();
+        Assert.True(File.Exists(world.DownloadedPath("ui/home")));
+    }
+
+    [Fact]
+    public void Plain_http_to_another_host_is_refused_before_any_request()
+    {
+        // Not a loopback address, yet it goes nowhere if the rule fails and a connection is tried.
+        using var web = new HttpResourceWeb();
+        WebResponse? answer = new(200, new Dictionary<string, string>(), []);
+        IWebRequestHandle? handle = null;
+
+        web.Send(
+            new WebRequest("http://0.0.0.0:9/Version.1.txt"),
+            (h, r) =>
+            {
+                handle = h;
+                answer = r;
+            }
+        );
+        web.Pump();
+
+        Assert.Null(answer);
+        Assert.Equal(WebRequestState.Error, handle!.State);
+    }
+
     [Fact]
     public void A_name_inside_resolves_below_the_download_folder()
     {
@@ -83,7 +141,8 @@ public sealed class DownloadFolderTests : IDisposable
             }
         );
 
-        Assert.Equal(["ui/other.hw", "../escape.hw"], wanted.Keys);
+        // A name that would leave the folder is not fetched at all.
+        Assert.Equal(["ui/other.hw"], wanted.Keys);
     }
 
     [Fact]

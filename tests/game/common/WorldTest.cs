@@ -1,4 +1,5 @@
 using Quilla.Engine;
+using Quilla.Tests;
 
 namespace Quilla.Game.Tests.Common;
 
@@ -10,7 +11,7 @@ public abstract class WorldTest : IDisposable
 
     protected WorldTest()
     {
-        Quilla.Engine.Engine.Boot();
+        TestWorld.Begin();
         GameRandom.Seed(7);
         routines = new Framework.CoroutineManager();
         routines.Init();
@@ -21,8 +22,7 @@ public abstract class WorldTest : IDisposable
     {
         CleanUp();
         routines.Release();
-        Framework.CoroutineManager.Forget();
-        Quilla.Engine.Engine.Shutdown();
+        TestWorld.End();
         GC.SuppressFinalize(this);
     }
 

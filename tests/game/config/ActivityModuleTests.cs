@@ -1,6 +1,8 @@
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.BattlePass;
 using Hollowmere.ConfigHub.Endless;
+using Hollowmere.ConfigHub.ScrewBattlePass;
+using Hollowmere.ConfigHub.ThreeGiftPack;
 using Hollowmere.ConfigHub.WinStreak;
 using BattlePassMapping = Hollowmere.ConfigHub.BattlePass.Mapping;
 using EndlessMapping = Hollowmere.ConfigHub.Endless.Mapping;
@@ -17,6 +19,8 @@ public sealed class ActivityModuleTests : IDisposable
         WinStreakConfigManager.Reset();
         BattlePassConfigManager.Reset();
         EndlessConfigManager.Reset();
+        ScrewBattlePassConfigManager.Reset();
+        ThreeGiftPackConfigManager.Reset();
         h.Config.Files["Configs/UserGroup/winstreak"] = """
             {
             "mapping": [{"Id": 1, "UserGroup": 100, "ActivityId": 4}, {"Id": 2, "UserGroup": 200, "ActivityId": 5}],
@@ -27,7 +31,50 @@ public sealed class ActivityModuleTests : IDisposable
             """;
     }
 
-    public void Dispose() => h.Dispose();
+    public void Dispose()
+    {
+        GameFeatures.All = false;
+        h.Dispose();
+    }
+
+    [Fact]
+    public void With_all_features_the_five_activity_modules_register_and_load_their_shipped_tables()
+    {
+        foreach (
+            var name in new[]
+            {
+                "battlepass",
+                "screwbattlepass",
+                "winstreak",
+                "endless_treasure",
+                "threegiftpack",
+            }
+        )
+            h.Config.Files["Configs/UserGroup/" + name] = RepoContent.Read(
+                $"configs/usergroup/{name}.json"
+            );
+        GameFeatures.All = true;
+
+        h.StartHub();
+        h.Server.Answer(FakeSegmentClient.Reply());
+        ConfigManagerBase[] modules =
+        [
+            BattlePassConfigManager.Instance,
+            ScrewBattlePassConfigManager.Instance,
+            WinStreakConfigManager.Instance,
+            EndlessConfigManager.Instance,
+            ThreeGiftPackConfigManager.Instance,
+        ];
+
+        Assert.All(modules, m => Assert.True(ConfigHubManager.Instance.IsRegistered(m), m.Guid));
+        Assert.NotNull(
+            BattlePassConfigManager.Instance.GetConfig<BattlePassMapping>(CacheOperate.None, -1)
+        );
+        Assert.NotNull(
+            EndlessConfigManager.Instance.GetConfig<EndlessMapping>(CacheOperate.None, -1)
+        );
+        Assert.True(ThreeGiftPackConfigManager.Instance.IsLoaded);
+    }
 
     [Fact]
     public void Left_unregistered_the_activity_modules_answer_no_rows_and_touch_no_cache()

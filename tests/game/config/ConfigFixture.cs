@@ -17,6 +17,15 @@ public sealed class MemoryConfigSource : IConfigFileSource
 
     public void Remove(string path) => files.Remove(path);
 
+    /// <summary>Puts in the game's own global tables, as the repository holds them.</summary>
+    public void AddRepositoryGlobalTables()
+    {
+        foreach (var name in RepoContent.FileNames("configs/global", "*.json"))
+            files["configs/global/" + Path.GetFileNameWithoutExtension(name)] = RepoContent.Read(
+                "configs/global/" + name
+            );
+    }
+
     public string? ReadText(string path)
     {
         Reads.Add(path);

@@ -15,6 +15,13 @@ public static class RepoContent
     public static string Read(string relative) =>
         File.ReadAllText(Path.Combine(Root.Value, "content", relative));
 
+    /// <summary>The names of the files of a folder below content/ that match a pattern, such as "*.json".</summary>
+    public static IEnumerable<string> FileNames(string folder, string pattern) =>
+        Directory
+            .GetFiles(Path.Combine(Root.Value, "content", folder), pattern)
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)!;
+
     /// <summary>Whether a file below content/ exists.</summary>
     public static bool Exists(string relative) =>
         File.Exists(Path.Combine(Root.Value, "content", relative));

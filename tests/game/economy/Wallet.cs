@@ -1,6 +1,7 @@
 using Hollowmere.Config.Global;
 using Kestova;
 using KestSDK.Storage;
+using Quilla.Tests;
 
 namespace Quilla.Game.Tests.Economy;
 
@@ -59,10 +60,7 @@ public abstract class Wallet : IDisposable
 
     protected Wallet()
     {
-        Quilla.Engine.Engine.Boot();
-        ItemModel.Reset();
-        GameBIManager.Reset();
-        EventDispatcher.Reset();
+        TestWorld.Begin();
         ItemModel.Sources = WalletSources.Fixed(Rows(), save, () => now);
         foreach (
             var name in new[]
@@ -90,9 +88,6 @@ public abstract class Wallet : IDisposable
     public virtual void Dispose()
     {
         ItemModel.Sources = WalletSources.Game;
-        ItemModel.Reset();
-        GameBIManager.Reset();
-        EventDispatcher.Reset();
-        Quilla.Engine.Engine.Shutdown();
+        TestWorld.End();
     }
 }

@@ -124,6 +124,20 @@ public sealed class DecorationPictures : RoomWorld
         Frames(100);
         var view = Main_DecorationController.mainController!;
         AssertBubblesApartOnScreen(view);
+        // Each bubble of a node paid in keys wears its price.
+        Assert.All(
+            view.Bubbles.Values.Where(b => !b.NodeConfig.isRvGet && b.NodeConfig.unLockPrice > 0),
+            b =>
+            {
+                Assert.True(b.ShowsPrice);
+                Assert.Equal(
+                    b.NodeConfig.unLockPrice.ToString(
+                        System.Globalization.CultureInfo.InvariantCulture
+                    ),
+                    b.PriceShown
+                );
+            }
+        );
         Shoot($"decorate-{roomId}.png");
 
         // The bubble takes the press through the interface's real hit test.

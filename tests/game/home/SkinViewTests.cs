@@ -65,6 +65,7 @@ public sealed class SkinViewTests : HomeWindowTest
         var view = OpenSkins();
         var gold = Cells(view, "Items").Single(c => c.Data!.Id == 103);
 
+        Assert.True(gold.Locked && gold.ShowsPrice);
         gold.SelectClick();
         Assert.True(view.BuyButtonShown);
         view.BuyItem();
@@ -74,9 +75,28 @@ public sealed class SkinViewTests : HomeWindowTest
         Assert.Contains(103, Skins.Lockitemlist);
         Assert.Equal("flower/board/pot-gold-back", Skins.FlowerPotIcon);
         Assert.True(gold.Ticked);
+        // The padlock and the price tag go with the purchase, and the view says it went through.
+        Assert.False(gold.Locked || gold.ShowsPrice);
+        Assert.True(view.ConfirmationShown);
+        Assert.False(view.BuyButtonShown);
         Assert.False(view.BuyButtonInteractable);
         Seconds(2.5);
         Assert.True(view.BuyButtonInteractable);
+        Assert.False(view.ConfirmationShown);
+        // A confirmation given again while the last one fades is shown in full, not hidden by the old fade.
+        view.ConfirmPurchase();
+        Seconds(2.0);
+        view.ConfirmPurchase();
+        Seconds(0.5);
+        Assert.True(view.ConfirmationShown);
+
+        // Back on the tab, the list puts the bought pot first, still unlocked.
+        view.ShowTray();
+        view.ShowFlowerPot();
+        Frames(1);
+        var again = Cells(view, "Items").Single(c => c.Data!.Id == 103);
+        Assert.False(again.Locked || again.ShowsPrice);
+        Assert.True(again.Ticked);
     }
 
     [Fact]

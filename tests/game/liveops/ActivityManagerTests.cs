@@ -150,6 +150,39 @@ public sealed class ActivityManagerTests : ActivityWorld
         Assert.Equal("A", module.ActiveActivityGuid());
     }
 
+    [Theory]
+    [InlineData(".._.._.._escape_b12_0a1b.ab")]
+    [InlineData("ui/../../escape_b12_0a1b.ab")]
+    [InlineData("ui_main_.._0a1b.ab")] // the tag is a piece of the marker's name too
+    public void A_file_name_that_leads_out_of_the_download_folder_is_never_fetched_and_keeps_its_activity_closed(
+        string file
+    )
+    {
+        var module = new Module("A");
+        module.Init();
+        var queued = KestSDK.Asset.DownloadManager.Instance.PendingCount;
+
+        Manager.ParseActivityServerData(
+            List(
+                Entry(
+                    "A",
+                    "a1",
+                    serverNow - Hour,
+                    serverNow + Hour,
+                    serverNow + 2 * Hour,
+                    false,
+                    file
+                )
+            )
+        );
+        Manager.DownLoadPost(file);
+        Manager.CheckActivityResState();
+
+        Assert.Null(ActivityResHotUpdate.MarkerPath(file));
+        Assert.Equal(queued, KestSDK.Asset.DownloadManager.Instance.PendingCount);
+        Assert.False(module.IsActivityOpened(false));
+    }
+
     [Fact]
     public void A_module_registers_once_and_the_first_of_a_guid_stays()
     {

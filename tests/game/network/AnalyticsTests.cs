@@ -46,9 +46,8 @@ public sealed class AnalyticsTests : NetworkWorldTest
     public void Three_hundred_events_leave_as_128_128_and_44_sixteen_seconds_apart()
     {
         _ = Api;
-        // Start-up queues the end of the stored session; with it 300 records wait.
         Bi.Start();
-        Queue(299);
+        Queue(300);
         Seconds(16.1);
         Assert.Equal([128], BatchesAnswered().Select(b => b.BiEvents.Count));
         Seconds(15.5);
@@ -62,7 +61,7 @@ public sealed class AnalyticsTests : NetworkWorldTest
         var firstParams = batches
             .SelectMany(b => b.BiEvents)
             .Select(e => BiEventCommon.Parser.ParseFrom(e.Payload).CommonGameEvent?.Params[0]);
-        Assert.Equal(Enumerable.Range(0, 299).Select(i => i.ToString()), firstParams.Skip(1));
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => i.ToString()), firstParams);
         Assert.All(batches.SelectMany(b => b.BiEvents), e => Assert.NotNull(e.Common));
         Assert.Equal(0, Bi.QueuedCount);
         Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
@@ -101,8 +100,8 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Bi.Start();
         Bi.Start();
 
-        // Three restored, the new one, and the session that the first tick closes.
-        Assert.Equal(5, Bi.QueuedCount);
+        // Three restored and the new one; the first tick only starts a session.
+        Assert.Equal(4, Bi.QueuedCount);
         Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
     }
 
@@ -113,7 +112,7 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Bi.Start();
 
         Assert.False(Preferences.HasKey(BIManager.LOCAL_BI_LOG_KEY));
-        Assert.Equal(1, Bi.QueuedCount);
+        Assert.Equal(0, Bi.QueuedCount);
     }
 
     [Fact]
@@ -263,5 +262,45 @@ public sealed class AnalyticsTests : NetworkWorldTest
         Time.Advance(TimeSpan.FromMinutes(31));
         Seconds(30);
         Assert.Equal(afterStart + 1, Bi.QueuedCount);
+    }
+
+    [Fact]
+    public void A_first_run_starts_a_session_that_a_later_run_reports_with_its_own_times()
+    {
+        Reachability.Source = () => Reachability.NotReachable;
+        var sessions = new List<Types.SessionEvent>();
+        BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(BiEventCommon)
+                && BiEventCommon.Parser.ParseFrom(record.Payload).SessionEvent is { } session
+            )
+                sessions.Add(session);
+        };
+        try
+        {
+            var started = (ulong)Time.UtcNow.ToUnixTimeMilliseconds();
+            Bi.Start();
+            Assert.Empty(sessions);
+            Seconds(31);
+            var lastTick = Newtonsoft
+                .Json.JsonConvert.DeserializeObject<BIManager.SessionState>(
+                    Preferences.GetString(BIManager.SESSION_STATE_KEY)
+                )!
+                .lastTickTime;
+            Assert.True(lastTick > started);
+
+            // The next run, an hour later, continues the stored session and finds it over.
+            BIManager.Reset();
+            Time.Advance(TimeSpan.FromHours(1));
+            Bi.Start();
+
+            var session = Assert.Single(sessions);
+            Assert.Equal((started, lastTick), (session.SessionStartTime, session.SessionEndTime));
+        }
+        finally
+        {
+            BIManager.Appended = null;
+        }
     }
 }

@@ -96,6 +96,35 @@ public sealed class LanguageWindowTests : ServicesTest
     }
 
     [Fact]
+    public void The_close_button_leaves_the_language_as_it_was_and_goes_back_to_the_settings()
+    {
+        var window = Open();
+        var before = LocalizationManager.Instance.GetCurrentLocale();
+
+        Tap(Row(window, "de").SceneObject);
+        Tap(Child(window, "Root/UI/ButtonClose"));
+        Seconds(1);
+
+        Assert.Equal(before, LocalizationManager.Instance.GetCurrentLocale());
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIPopupLanguage));
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIPopupSet));
+    }
+
+    [Fact]
+    public void The_list_opens_with_the_language_in_use_in_sight()
+    {
+        var last = LocalizationManager.Instance.supportedLocale[^1];
+        LocalizationManager.Instance.SetCurrentLocale(last, false);
+
+        var window = Open();
+
+        var viewport = Child(window, "Root/UI/Middle/Scroll View/Viewport").RectTransform!;
+        var row = Row(window, last).Transform.Position;
+        var inView = viewport.InverseTransformPoint(row);
+        Assert.InRange(inView.Y, viewport.Rect.Y, viewport.Rect.YMax);
+    }
+
+    [Fact]
     public void Confirming_another_language_makes_it_current_and_saves_it()
     {
         var window = Open();

@@ -167,11 +167,18 @@ public sealed class LoadingScreenTests : ServicesTest
         FramesUntil(() => Notice is not null);
         Assert.False(Child(Notice!, CloseButton).ActiveSelf);
 
+        var platform = (Quilla.Engine.Platform.HeadlessPlatform)Quilla.Engine.Platform.Host.Current;
+        var opened = platform.OpenedUrls.Count;
         Answer(OkButton);
         Seconds(2);
         Assert.False(Finished);
         Assert.False(Screen.goOnLoading);
         Assert.Equal(["first-run", "version"], Stages.Ran);
+        // No store page is configured here: OK opens the one that ships with the game.
+        Assert.EndsWith(
+            "/content/pages/" + WebPages.StorePage,
+            platform.OpenedUrls.Skip(opened).Single().AbsoluteUri
+        );
     }
 
     [Fact]

@@ -285,6 +285,28 @@ public sealed class SmallWindowTests : WindowTest
         Assert.False(Root.IsInputDisable());
     }
 
+    [Fact]
+    public void The_developer_panel_shows_its_text_as_written_and_its_close_button_runs_the_action_after_closing()
+    {
+        var closed = new List<bool>();
+        var panel = DebugTmpPanelController.Open(
+            () =>
+                closed.Add(
+                    Windows.GetOpenedWindowByPath(DebugTmpPanelController.AssetPath) is null
+                ),
+            "UI_button_ok <b>raw</b>"
+        )!;
+        Assert.Equal(UIWindowLayer.Tips, panel.uiWindowLayer);
+        Assert.True(Windows.HavePopUpWindow);
+        Assert.Equal("UI_button_ok <b>raw</b>", panel.tmp_TestText!.GetText());
+
+        Seconds(0.5);
+        Tap(panel.btn_CloseBtn!.SceneObject);
+        Seconds(0.5);
+        Assert.Equal([true], closed);
+        Assert.False(Windows.HavePopUpWindow);
+    }
+
     // The fly overlay looks at the pointer itself, as the platform reports it: a press and a release mid-screen.
     private void TapThePlatformPointer()
     {

@@ -114,6 +114,20 @@ public sealed class TypedWindowTests : WindowTest
         Assert.Equal(["open", "close"], heard);
     }
 
+    [Fact]
+    public void A_window_hidden_by_its_close_opens_again_as_itself()
+    {
+        var popup = Typed.OpenWindow<PopupProbe>("Test/Popup")!;
+        Typed.CloseWindow<PopupProbe>(destroy: false);
+        Assert.True(Typed.IsWindowOpened<PopupProbe>());
+        Assert.False(popup.SceneObject.ActiveSelf);
+
+        Assert.Same(popup, Typed.OpenWindow<PopupProbe>("Test/Popup"));
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.Equal(2, popup.Opened);
+        Assert.Empty(Errors);
+    }
+
     public class Probe : UIWindowForRcOnly
     {
         public readonly List<string> Calls = [];

@@ -249,6 +249,26 @@ public sealed class WindowRegistrationTests : WindowTest
     }
 
     [Fact]
+    public void A_path_registered_before_the_start_leaves_the_built_in_windows_registered()
+    {
+        UIManager.Reset();
+        UIManager.Instance.AddWindowMetaIfMissing(
+            "Home/LoadingTransition",
+            UIWindowLayer.Loading,
+            UIWindowType.Normal
+        );
+        UIManager.Instance.Init();
+        UIManager.Instance.Init();
+
+        Assert.True(Windows.TryGetWindowInfo(UINameConst.UIPopupSet, out _));
+        Assert.True(Windows.TryGetWindowInfo(UINameConst.UIPopupPause, out _));
+        Assert.DoesNotContain(
+            Errors,
+            e => e.Contains("registered twice", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void Namespaced_controllers_are_named_in_the_special_class_map()
     {
         Assert.Equal(

@@ -154,6 +154,18 @@ public sealed class WindowPictures : WindowTest
         Shoot("hint-and-text-fly.png", seconds: 0.2);
     }
 
+    [PackedFact]
+    public void Developer_text_panel()
+    {
+        var lines = Enumerable
+            .Range(1, 60)
+            .Select(i =>
+                $"{i:00}  frame {i * 16.7:0.0} ms   level 12   pots 9   moves {i * 3}   heap 84 MB"
+            );
+        Assert.NotNull(DebugTmpPanelController.Open(string.Join('\n', lines)));
+        Shoot("developer-text-panel.png");
+    }
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);

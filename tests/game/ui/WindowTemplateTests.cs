@@ -28,6 +28,30 @@ public sealed class WindowTemplateTests : WindowTest
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void Every_window_a_controller_declares_is_registered_so_and_finds_its_template()
+    {
+        var declared = WindowAttribute
+            .All.Where(w => w.Class.Assembly == typeof(UIWindow).Assembly)
+            .ToList();
+        Assert.NotEmpty(declared);
+        foreach (var (type, window) in declared)
+        {
+            Assert.True(Windows.TryGetWindowInfo(window.Path, out var info), window.Path);
+            Assert.Equal((window.Kind, window.Layer), (info.windowType, info.windowLayer));
+            Assert.True(Windows.TryGetDeclaredClass(window.Path, out var made));
+            Assert.Same(type, made);
+            Assert.True(
+                Root.LoadTemplate(window.Path) is not null,
+                $"no template for {window.Path}"
+            );
+        }
+        Assert.DoesNotContain(
+            Errors,
+            e => e.Contains("registered twice", StringComparison.Ordinal)
+        );
+    }
+
     // Two windows write the player's id and the version in small print; a player comparing them finds both in
     // one order.
     [Theory]

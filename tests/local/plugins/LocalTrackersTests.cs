@@ -27,6 +27,17 @@ public sealed class LocalTrackersTests : IDisposable
     }
 
     [Fact]
+    public void A_tracker_log_that_cannot_be_written_disturbs_nothing()
+    {
+        // A folder where the file should be refuses every write, even the superuser's.
+        Directory.CreateDirectory(Path.Combine(folder, "trackers.log"));
+        var log = LocalPlugins.Attach(folder);
+
+        PluginServices.Analytics!.LogEvent("level_win", [new("level", 3L)]);
+        log.Write("test", "event");
+    }
+
+    [Fact]
     public void The_platform_sign_in_answers_unsupported()
     {
         LocalPlugins.Attach(folder);

@@ -103,9 +103,8 @@ public sealed class ClientAgainstServerTests : NetworkWorldTest
     {
         var bi = BIManager.Instance;
         _ = Api;
-        // Start-up closes the stored session with one event; 299 more make 300.
         bi.Start();
-        for (var i = 0; i < 299; i++)
+        for (var i = 0; i < 300; i++)
             bi.SendCommonGameEvent(Types.CommonGameEventType.LoginStart, i.ToString());
 
         for (var batch = 1; batch <= 3; batch++)

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using KestSDK.Network.API.Protocol;
 using Quilla.Local.Server;
 using File = System.IO.File;
@@ -76,16 +74,7 @@ public sealed class MailSupportRoutesTests : IAsyncLifetime
         Directory.Delete(folder, recursive: true);
     }
 
-    private async Task LogIn(string device)
-    {
-        var checksum = Convert.ToHexStringLower(
-            SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret))
-        );
-        var answer = await client.Call<SLogin>(
-            new CLogin { DeviceId = device, Checksum = checksum }
-        );
-        client.Token = answer.Reply!.Token;
-    }
+    private Task LogIn(string device) => client.LogIn(device);
 
     [Fact]
     public async Task A_mail_claimed_by_one_player_stays_listed_for_another()

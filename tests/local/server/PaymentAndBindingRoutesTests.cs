@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using KestSDK.Network.API.Protocol;
 using Quilla.Local.Server;
 using Quilla.Local.SignIn;
@@ -30,17 +28,7 @@ public sealed class PaymentAndBindingRoutesTests : IAsyncLifetime
         Directory.Delete(folder, recursive: true);
     }
 
-    private async Task<SLogin> LogIn(string device)
-    {
-        var checksum = Convert.ToHexStringLower(
-            SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret))
-        );
-        var answer = await client.Call<SLogin>(
-            new CLogin { DeviceId = device, Checksum = checksum }
-        );
-        client.Token = answer.Reply!.Token;
-        return answer.Reply;
-    }
+    private Task<SLogin> LogIn(string device) => client.LogIn(device);
 
     [Fact]
     public async Task A_payment_is_fulfilled_once_and_only_by_its_own_player()

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using KestSDK.Network.API.Protocol;
 using Quilla.Local.Server;
@@ -46,18 +45,9 @@ public sealed class ServerChecksTests : IAsyncLifetime
         client = new ServerClient(server, Secret);
     }
 
-    private static string Checksum(string device) =>
-        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(device + Secret)));
+    private string Checksum(string device) => client.Checksum(device);
 
-    private async Task<SLogin> LogIn()
-    {
-        var answer = await client.Call<SLogin>(
-            new CLogin { DeviceId = Device, Checksum = Checksum(Device) }
-        );
-        Assert.Equal(ErrorCode.Success, answer.Error);
-        client.Token = answer.Reply!.Token;
-        return answer.Reply;
-    }
+    private Task<SLogin> LogIn() => client.LogIn(Device);
 
     [Fact]
     public void It_listens_on_loopback_only()

@@ -16,6 +16,25 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
 
     public sealed record Answer<T>(int Status, ErrorCode Error, string Text, T? Reply);
 
+    /// <summary>The checksum a device logs in with: the SHA-1 of its id and the secret, in hex.</summary>
+    public string Checksum(string device) =>
+        Convert.ToHexStringLower(
+            System.Security.Cryptography.SHA1.HashData(
+                System.Text.Encoding.UTF8.GetBytes(device + secret)
+            )
+        );
+
+    /// <summary>Logs a device in and keeps its token for the calls that follow.</summary>
+    public async Task<SLogin> LogIn(string device)
+    {
+        var answer = await Call<SLogin>(
+            new CLogin { DeviceId = device, Checksum = Checksum(device) }
+        );
+        Assert.Equal(ErrorCode.Success, answer.Error);
+        Token = answer.Reply!.Token;
+        return answer.Reply;
+    }
+
     public async Task<Answer<TReply>> Call<TReply>(
         IMessage request,
         string? path = null,

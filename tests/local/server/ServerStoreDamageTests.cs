@@ -48,6 +48,32 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
+    [Theory]
+    [InlineData("noise")]
+    [InlineData("removed")]
+    public void What_was_claimed_is_never_paid_again_after_the_store_is_lost(string damage)
+    {
+        ulong player;
+        using (var store = new ServerStore(folder))
+        {
+            player = store.PlayerOfDevice("device-0");
+            Assert.True(store.Claim(player, "mail", "welcome"));
+            Assert.True(store.Claim(player, "coupon", "SPRING"));
+        }
+        var file = Path.Combine(folder, ServerStore.FileName);
+        if (damage == "noise")
+            File.WriteAllBytes(file, [.. Enumerable.Range(0, 16384).Select(i => (byte)(i * 7))]);
+        else
+            File.Delete(file);
+
+        using var again = new ServerStore(folder);
+        Assert.Equal(player, again.PlayerOfDevice("device-0"));
+        Assert.True(again.IsClaimed(player, "mail", "welcome"));
+        Assert.False(again.Claim(player, "coupon", "SPRING"));
+        Assert.True(again.Claim(player, "mail", "later"));
+        Assert.False(again.IsClaimed(player + 1, "mail", "welcome"));
+    }
+
     private sealed class Errors : ILogSink
     {
         public List<string> Messages { get; } = [];

@@ -37,6 +37,25 @@ public sealed class LocalStoreTests : SdkWorldTest
     protected override void CleanUp() => Directory.Delete(folder, recursive: true);
 
     [Fact]
+    public void A_damaged_ledger_is_kept_aside_and_never_written_over()
+    {
+        var store = Connect();
+        dialog.Choice = StoreChoice.Buy;
+        listener.Answer = PurchaseProcessingResult.Pending;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        var file = Path.Combine(folder, StoreLedger.FileName);
+        var damaged = File.ReadAllText(file)[..40];
+        File.WriteAllText(file, damaged);
+
+        var again = Connect();
+        again.ConfirmPendingPurchase(again.WithID(Coins)!);
+
+        var aside = Assert.Single(Directory.GetFiles(folder, StoreLedger.FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
     public void A_paid_purchase_that_was_never_confirmed_is_delivered_again_at_the_next_start()
     {
         var store = Connect();

@@ -21,14 +21,44 @@ public sealed record LevelFigures(
     /// <summary>Seconds a move takes the solver when it is measured against the level's clock.</summary>
     public const int SecondsPerMove = 2;
 
+    /// <summary>Seconds a move takes a person new to the game, who uses no boosters.</summary>
+    public const int PersonSecondsPerMove = 3;
+
+    /// <summary>The first levels, which a person must win at a person's pace with a quarter of the clock left.</summary>
+    public const int PersonPacedLevels = 30;
+
     public int WonInTime => WinMoves.Count(m => m * SecondsPerMove <= Time);
+
+    /// <summary>Wins that a person at three seconds a move would finish with a quarter of the clock to spare.</summary>
+    public int WonAtPersonPace => WinMoves.Count(m => FitsAtPersonPace(m, Time));
+
+    /// <summary>Whether the level's clock must also leave a person at their pace a quarter of it to spare.</summary>
+    public bool PersonPaced => !Loop && Level <= PersonPacedLevels;
+
     public int RequiredWins => Hardness > 0 ? 80 : 95;
     public int RequiredFromRules => 90;
+
+    public static bool FitsAtPersonPace(int moves, int time) =>
+        moves * PersonSecondsPerMove * 4 <= time * 3;
 
     public bool Passes(int margin = 0) =>
         Failed == 0
         && FromRules * 100 >= (RequiredFromRules + margin) * Deals
-        && WonInTime * 100 >= (RequiredWins + margin) * Deals;
+        && WonInTime * 100 >= (RequiredWins + margin) * Deals
+        && (!PersonPaced || WonAtPersonPace * 100 >= (RequiredWins + margin) * Deals);
+
+    /// <summary>
+    /// The fewest seconds of clock at which a person at their pace wins the share of deals the level asks for (plus
+    /// <paramref name="margin"/> points) with a quarter to spare; 0 when the solver won too few deals for any clock.
+    /// </summary>
+    public int PersonClock(int margin)
+    {
+        var needed = (int)Math.Ceiling((RequiredWins + margin) * Deals / 100.0);
+        if (needed < 1 || WinMoves.Count < needed)
+            return 0;
+        var moves = WinMoves.Order().ElementAt(needed - 1);
+        return (int)Math.Ceiling(moves * PersonSecondsPerMove * 4 / 3.0);
+    }
 
     /// <summary>Moves within which nine wins in ten came, the basis of the level's time.</summary>
     public int Moves90 =>
@@ -39,6 +69,7 @@ public sealed record LevelFigures(
     public override string ToString() =>
         $"level {Level, 3}{(Loop ? " loop" : "     ")} {(Hardness switch { 1 => "hard ", 2 => "super", _ => "     " })}"
         + $" deals {Deals} failed {Failed, 2} rules {FromRules, 3} won {WonInTime, 3} (of {Won, 3} in any time)"
+        + (PersonPaced ? $" person {WonAtPersonPace, 3}" : "")
         + $" time {Time, 3}s moves90 {Moves90, 3}  {(Passes() ? "ok" : "FAIL")}";
 }
 

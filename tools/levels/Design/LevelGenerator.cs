@@ -49,6 +49,9 @@ public sealed class LevelGenerator(
             var (row, _) = LevelBuilder.Build(plan, kinds, 0, hardness);
             var figures = FairnessCheck.Measure(dealer, row, layout, loop: false);
             row.Time = ClockFor(figures.Moves90, hardness);
+            // The first levels are played by people still learning: their clock also fits a person's pace.
+            if (figures.PersonPaced)
+                row.Time = Math.Max(row.Time, RoundedClock(figures.PersonClock(Margin)));
             figures = figures with { Time = row.Time };
             var loopFigures =
                 level >= Curriculum.LoopStart
@@ -79,11 +82,10 @@ public sealed class LevelGenerator(
     private static int Score(LevelFigures f) =>
         f.Failed > 0 ? -1000 : Math.Min(f.FromRules, f.WonInTime);
 
-    private static int ClockFor(int moves, int hardness)
-    {
-        var seconds = Math.Max(MinTime, moves * TimePerMove[hardness]);
-        return (int)Math.Ceiling(seconds / 10) * 10;
-    }
+    private static int ClockFor(int moves, int hardness) =>
+        RoundedClock(Math.Max(MinTime, moves * TimePerMove[hardness]));
+
+    private static int RoundedClock(double seconds) => (int)Math.Ceiling(seconds / 10) * 10;
 
     /// <summary>The kinds of a level: a kind that arrives on it is always there, recent kinds are likelier than old ones.</summary>
     private List<int> PickKinds(int level, int count, Random random)

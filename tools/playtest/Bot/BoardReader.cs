@@ -60,6 +60,12 @@ public static class BoardReader
     /// <summary>Screen units of the square that stands for a board place in the visible tree.</summary>
     public const float PlaceSize = 40;
 
+    /// <summary>Whether a line of the visible tree is one of the board's places.</summary>
+    public static bool IsPlace(string path) =>
+        path.StartsWith(Root + "/", StringComparison.Ordinal);
+
+    private const string Root = "Board";
+
     /// <summary>
     /// The board's places as lines of the visible tree, behind the interface: "Board/Pot3/Site1" shows the kind
     /// of the flower there ("rose") or "free", and a pot under ice shows "ice". Scripts press and drag them
@@ -72,7 +78,7 @@ public static class BoardReader
         var names = NamesOfKinds();
         foreach (var pot in board.Pots)
         {
-            var path = $"Board/Pot{pot.PotId}";
+            var path = $"{Root}/Pot{pot.PotId}";
             foreach (var flower in pot.Flowers)
                 yield return Place(
                     $"{path}/Site{flower.Site}",

@@ -29,7 +29,8 @@ public sealed class ScriptRunner(
     string scriptName,
     string outputFolder,
     int seed,
-    TextWriter output
+    TextWriter output,
+    ProgressReport? progress = null
 )
 {
     /// <summary>Frames from press to release of a click.</summary>
@@ -37,6 +38,9 @@ public sealed class ScriptRunner(
 
     /// <summary>Frames a drag takes between press and release.</summary>
     public const int DragFrames = Gestures.DragFrames;
+
+    /// <summary>Game seconds a press waits for its target to show and take input.</summary>
+    public const double PressPatience = 10;
 
     /// <summary>Game seconds between two actions of the monkey, at most.</summary>
     public const double MonkeyMaxPause = 0.4;
@@ -55,6 +59,7 @@ public sealed class ScriptRunner(
         foreach (var line in lines)
         {
             StoppedAt = line;
+            progress?.Line(line, Frames);
             try
             {
                 if (line.Command is Restart)
@@ -97,10 +102,10 @@ public sealed class ScriptRunner(
                 WaitFor(g.Target, g.Seconds, visible: false);
                 break;
             case Click c:
-                Tap(PointOf(c.Target));
+                Tap(PointWhenReady(c.Target));
                 break;
             case Drag d:
-                Swipe(PointOf(d.From), PointOf(d.To), DragFrames);
+                Swipe(PointWhenReady(d.From), PointOf(d.To), DragFrames);
                 break;
             case TypeText t:
                 game.Input.Enqueue(InputEvent.TextInput(t.Text));
@@ -133,6 +138,9 @@ public sealed class ScriptRunner(
                 break;
             case Lenient:
                 lenient = true;
+                break;
+            case AllFeatures:
+                // Taken before the game started.
                 break;
             case Play p:
                 Bot(line).Play(p.Levels);
@@ -194,6 +202,11 @@ public sealed class ScriptRunner(
             case Intact i:
                 CheckIntact(i);
                 break;
+            case Pref p:
+                if (!Quilla.Engine.Storage.Preferences.HasKey(p.Key))
+                    throw new PlaytestFailure($"the preferences hold nothing under {p.Key}");
+                output.WriteLine($"{p.Key} is kept");
+                break;
             default:
                 throw new PlaytestFailure($"{line.Command.GetType().Name} is not carried out here");
         }
@@ -232,6 +245,7 @@ public sealed class ScriptRunner(
         {
             game.Step();
             Frames++;
+            progress?.Frame(Frames);
             FailOnErrors();
         }
     }
@@ -271,6 +285,76 @@ public sealed class ScriptRunner(
                 $"{target} lies outside the {GameScreen.Width} x {GameScreen.Height} screen"
             );
         return point;
+    }
+
+    // Waits, frame by frame, until a press on the target would reach it: shown, on the screen, nothing in front of
+    // it, interactable, and standing still enough that the same point has reached it for as long as a tap lasts (a
+    // window's first frame may not be laid out yet, and its appear animation moves and grows it). A point on the
+    // screen is pressed at once, and so is a place on the board, which takes presses through the world.
+    private Vector2 PointWhenReady(Target target)
+    {
+        if (target is not PathEnd end)
+            return PointOf(target);
+        var left = FramesOf(PressPatience);
+        Vector2? held = null;
+        var steady = 0;
+        while (true)
+        {
+            var whyNot = Readiness(end, held, out var point, out var inWorld);
+            if (whyNot is null && inWorld)
+                return point;
+            if (whyNot is null)
+            {
+                steady = held == point ? steady + 1 : 1;
+                held = point;
+                if (steady >= SteadyFrames)
+                    return point;
+            }
+            else
+            {
+                held = null;
+                steady = 0;
+                if (left <= 0)
+                    throw new PlaytestFailure($"{whyNot} (after {PressPatience:0.##} s)");
+            }
+            left--;
+            Steps(1);
+        }
+    }
+
+    /// <summary>Frames in a row that one press point must reach its target before it is pressed.</summary>
+    public const int SteadyFrames = Gestures.TapFrames;
+
+    // Null when a press would reach the target now, at the point held so far while that still does, else at its
+    // middle; otherwise why not.
+    private static string? Readiness(
+        PathEnd target,
+        Vector2? held,
+        out Vector2 point,
+        out bool inWorld
+    )
+    {
+        point = default;
+        inWorld = false;
+        if (TargetFinder.Find(target, TargetFinder.OnScreen()) is not { } entry)
+            return $"nothing visible is called {target}";
+        if (BoardReader.IsPlace(entry.Path))
+        {
+            point = entry.ScreenRect.Center;
+            inWorld = true;
+            return null;
+        }
+        if (held is { } kept && PressReadiness.WhyNot(entry, kept) is null)
+        {
+            point = kept;
+            return null;
+        }
+        point = entry.ScreenRect.Center;
+        if (!TargetFinder.Screen.Contains(point))
+            return $"{target} lies outside the {GameScreen.Width} x {GameScreen.Height} screen";
+        return PressReadiness.WhyNot(entry, point) is { } why
+            ? $"{target} does not take input: {why}"
+            : null;
     }
 
     private void Tap(Vector2 at) => Gestures.Tap(game.Input, at, Steps);

@@ -44,6 +44,9 @@ public sealed record Expect(Target Target, string Text) : Command;
 /// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
 public sealed record ExpectError(string Fragment) : Command;
 
+/// <summary>Runs the whole script with every feature on, as the option of that name does; it may stand anywhere.</summary>
+public sealed record AllFeatures : Command;
+
 /// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
 public sealed record Lenient : Command;
 
@@ -77,8 +80,14 @@ public sealed record MoveClock(TimeSpan? By, DateTimeOffset? To) : Command;
 /// <summary>Sends the game to the background, as minimising the window does, and brings it back after that long.</summary>
 public sealed record Background(TimeSpan Away) : Command;
 
-/// <summary>Quits the game and starts it again on the same data, opened through a deep link when one is given.</summary>
-public sealed record Restart(string? Link = null) : Command;
+/// <summary>
+/// Quits the game and starts it again on the same data, opened through a deep link when one is given, or with no
+/// network from then on when <paramref name="Offline"/> is set.
+/// </summary>
+public sealed record Restart(string? Link = null, bool Offline = false) : Command;
+
+/// <summary>Fails unless the game's preferences hold a value under the key.</summary>
+public sealed record Pref(string Key) : Command;
 
 /// <summary>
 /// Changes a value of the server's copy of the player's save and makes that copy newer, as another device that

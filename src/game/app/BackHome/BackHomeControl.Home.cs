@@ -134,10 +134,9 @@ public static partial class BackHomeControl
             yield break;
         var waiting = false;
         var account = AccountManager.Instance;
-        if (account.HasBindApple)
+        // Each account's reward is looked at on its own: one paid already does not hold back the other.
+        if (account.HasBindApple && !home.BuildReward_Apple)
         {
-            if (home.BuildReward_Apple)
-                yield break;
             home.BuildReward_Apple = true;
             waiting = ShowBindReward(
                 GlobalStringConfigKey.bind_apple_reward,
@@ -197,8 +196,13 @@ public static partial class BackHomeControl
         device.AddBackButtonCallback(BackButtonQuickApp);
     }
 
+    // Layers that draw over every window without standing in front of one: the coin bars and flying rewards.
+    private static readonly int AboveWindows =
+        UIManager.LayerMask(UIWindowLayer.Currency) | UIManager.LayerMask(UIWindowLayer.Effect);
+
     /// <summary>
-    /// The back key in the home: asks whether to quit, unless the save-progress choice is open. Nor while a tutorial
+    /// The back key in the home: closes the shop when it is in front, else asks whether to quit, unless the
+    /// save-progress choice is open. Nor while a tutorial
     /// shows: its veil lets presses through only at its target, so the question's buttons could not be pressed.
     /// Nor while the home holds input off as it comes up (rewards flying in, popups and tutorials on their way): the
     /// question could not be answered until the home is done, and a tutorial offered meanwhile would point at a
@@ -208,6 +212,17 @@ public static partial class BackHomeControl
     {
         if (UIPopupChooseProgressController.IsOpenWindow || IsShowingGuide || !InputEnabled)
             return;
+        // The shop covers the home: with no window shown in front of it, the back key closes it as its close
+        // button does.
+        if (
+            UIShopMainController.mainController is { } shop
+            && shop.IsAlive()
+            && UIManager.Instance.FrontShownWindow(AboveWindows) == shop
+        )
+        {
+            UIShopMainController.CloseShopUI();
+            return;
+        }
         var texts = LocalizationManager.Instance;
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData

@@ -17,6 +17,9 @@ public static partial class BackHomeControl
                 yield return Wait.Frame;
             if (breakUITaskList)
                 yield break;
+            yield return HandsOff();
+            if (breakUITaskList)
+                yield break;
             isAniUIPopShow = Offer(check);
         }
         while (isAniUIPopShow && !breakUITaskList)
@@ -40,6 +43,9 @@ public static partial class BackHomeControl
         {
             while (isAniPopShow && !breakTaskList)
                 yield return Wait.Frame;
+            if (breakTaskList || LeftHome)
+                yield break;
+            yield return HandsOff();
             if (breakTaskList || LeftHome)
                 yield break;
             isAniPopShow = Offer(check);
@@ -77,6 +83,23 @@ public static partial class BackHomeControl
                 break;
         }
         UIHomeMainController.UpdateBubbles();
+    }
+
+    /// <summary>Whether the player holds a press on the interface; a test puts its own finger here.</summary>
+    internal static Func<bool> PressUnderWay = static () => Quilla.Engine.Ui.UiEvents.IsPressed;
+
+    /// <summary>
+    /// Holds the next popup while the player has a press under way, and while the level window that a press opened
+    /// stands: a window that opened under a held finger would swallow the press the player began on the home (the
+    /// play button, most often), so the press ends where it began and the popup comes after it.
+    /// </summary>
+    private static IEnumerator HandsOff()
+    {
+        while (
+            PressUnderWay()
+            || UIManager.Instance.GetOpenedWindowByPath(UINameConst.UILevelPreparation) is not null
+        )
+            yield return Wait.Frame;
     }
 
     // A player who pressed play while a popup closed is on the way to a level: a home popup would open over it.

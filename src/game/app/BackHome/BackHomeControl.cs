@@ -89,6 +89,9 @@ public static partial class BackHomeControl
         var stopwatch = System.Diagnostics.Stopwatch.StartNew();
         yield return HomeSequence(BackHomeSettle);
         KestSDK.DebugUtil.Log("[BackHome] done in {0} ms", stopwatch.ElapsedMilliseconds);
+        // The activities' own offers come last, once the home stands and no guide holds the screen.
+        if (GameFeatures.All && !IsShowingGuide && !LeftHome)
+            Kestova.ActivityHelper.CanShowUI();
     }
 
     /// <summary>The first entry into the home in a run; the home state follows it with the announcement and the room step.</summary>

@@ -26,7 +26,7 @@ public sealed class EntranceCtrl
     private Transform? leftRootNode;
     private Dictionary<EntranceType, EntranceDataBase> entrancesDatas = [];
     private Dictionary<PlaceNode, List<EntranceDataBase>> entrancesLayoutData = [];
-    private bool listening;
+    private readonly Subscriptions events = new();
 
     public EntranceCtrl(Transform? leftRoot, Transform? rightRoot)
     {
@@ -57,21 +57,7 @@ public sealed class EntranceCtrl
     /// <summary>Drops every listener, button and column; the buttons themselves go with the home screen.</summary>
     public void Dispose()
     {
-        if (listening)
-        {
-            var bus = EventDispatcher.Instance;
-            bus.RemoveEventListener(EventEnum.UPDATE_ENTRANCE_BY_TYPE, UpdateEntranceByType);
-            bus.RemoveEventListener(EventEnum.ON_INTER_AD_PLAY, OnInterAdPlayed);
-            bus.RemoveEventListener(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
-            bus.RemoveEventListener(EventEnum.ON_TIME_UPDATE_PER_SECOND, UpdatePerSecond);
-            bus.RemoveEventListener(EventEnum.OnLevelIndexChange, OnLevelChange);
-            bus.RemoveEventListener(EventEnum.OnIAPItemPaid, OnBuySuccess);
-            Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-                EventEnum.OnMainUITabBtnSelectChange,
-                RefreshUI
-            );
-            listening = false;
-        }
+        events.Dispose();
         entrancesDatas.Clear();
         entrancesLayoutData.Clear();
         leftRootNode = null;
@@ -105,18 +91,14 @@ public sealed class EntranceCtrl
 
     private void RegisterEvent()
     {
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(EventEnum.UPDATE_ENTRANCE_BY_TYPE, UpdateEntranceByType);
-        bus.AddEventListener(EventEnum.ON_INTER_AD_PLAY, OnInterAdPlayed);
-        bus.AddEventListener(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
-        bus.AddEventListener(EventEnum.ON_TIME_UPDATE_PER_SECOND, UpdatePerSecond);
-        bus.AddEventListener(EventEnum.OnLevelIndexChange, OnLevelChange);
-        bus.AddEventListener(EventEnum.OnIAPItemPaid, OnBuySuccess);
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(
-            EventEnum.OnMainUITabBtnSelectChange,
-            RefreshUI
-        );
-        listening = true;
+        events.Listen(EventEnum.UPDATE_ENTRANCE_BY_TYPE, UpdateEntranceByType);
+        events.Listen(EventEnum.ON_INTER_AD_PLAY, OnInterAdPlayed);
+        events.Listen(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
+        events.Listen(EventEnum.ON_TIME_UPDATE_PER_SECOND, UpdatePerSecond);
+        events.Listen(EventEnum.OnLevelIndexChange, OnLevelChange);
+        events.Listen(EventEnum.OnIAPItemPaid, OnBuySuccess);
+        if (Game.EventManager.Instance.UIEvtDispatcher is { } windowsBus)
+            events.Add(windowsBus.Subscribe(EventEnum.OnMainUITabBtnSelectChange, RefreshUI));
     }
 
     private void UpdateEntranceByType(BaseEvent e)

@@ -69,7 +69,7 @@ public abstract class EntranceDataBase
     }
 
     /// <summary>The part at <paramref name="path"/> under the button.</summary>
-    protected SceneObject? Part(string path) => goEntrance?.Transform.Find(path)?.SceneObject;
+    protected SceneObject? Part(string path) => Children.Find(goEntrance, path);
 
     /// <summary>Binds the button at <paramref name="path"/> to this entrance's tap.</summary>
     protected void BindButton(string path)

@@ -10,6 +10,7 @@ using Quilla.Engine.Ui;
 /// target and shows the speaker's words. Taps in the hole reach the real control, whose handler ends the step;
 /// a step that blocks everything, or has no target, ends on a tap anywhere.
 /// </summary>
+[Window(UINameConst.UIGuidePortrait)]
 public sealed class UIGuidePortraitController : UIWindowController, IPointerClickHandler
 {
     public const string TARGET_ARROW_ROOT = "TARGET_ARROW_ROOT";

@@ -29,6 +29,13 @@ public sealed class SceneFsm : Behaviour
 
     public static SceneFsm? Instance => mInstance.IsAlive() ? mInstance : null;
 
+    /// <summary>The home as the way in and out of the play modes meets it.</summary>
+    public IHomeScene Home { get; internal set; } = new HomeScene();
+
+    /// <summary>The play mode whose scene state is <paramref name="type"/>; none for the other states.</summary>
+    public IPlayMode? ModeOf(StatusType type) =>
+        mStateDictionary.GetValueOrDefault(type) as IPlayMode;
+
     protected override void OnCreate()
     {
         mInstance = this;
@@ -136,10 +143,21 @@ public sealed class SceneFsm : Behaviour
         ChangeState(StatusType.Transition, StatusType.Game);
     }
 
+    /// <summary>
+    /// Into the flower game at <paramref name="levelId"/>, of the kind the player's progress gives; the mode reads
+    /// that progress once, as the transition begins.
+    /// </summary>
     public void TransitionQuillaGame(int levelId)
     {
         ScrewMatchGameManager.Instance.InitActivity();
         ChangeState(StatusType.Transition, StatusType.QuillaGame, levelId);
+    }
+
+    /// <summary>Into the flower game at the level <paramref name="request"/> names, read where it was asked for.</summary>
+    public void TransitionQuillaGame(PlayRequest request)
+    {
+        ScrewMatchGameManager.Instance.InitActivity();
+        ChangeState(StatusType.Transition, StatusType.QuillaGame, request);
     }
 
     public void TransitionBonusScrewGame()

@@ -18,13 +18,13 @@ public abstract class GameUIComponent : Behaviour
     public T? GetItem<T>(string path, SceneObject parent)
         where T : Component
     {
-        var child = parent.Transform.Find(path);
+        var child = Children.Find(parent, path);
         if (child is null)
         {
             Log.Error("not find :" + path);
             return null;
         }
-        var item = child.SceneObject.GetComponent<T>();
+        var item = child.GetComponent<T>();
         if (item is null)
             Log.Error($"not find type:{typeof(T).Name},path:{path}");
         return item;

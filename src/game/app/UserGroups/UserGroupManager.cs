@@ -66,7 +66,7 @@ public sealed class UserGroupManager : Framework.Manager<UserGroupManager>
         if (isAddEvent)
             return;
         isAddEvent = true;
-        EventDispatcher.Instance.AddEventListener(EventEnum.OnIAPItemPaid, OnIAPItemPaid);
+        this.Listen(EventEnum.OnIAPItemPaid, OnIAPItemPaid);
     }
 
     /// <summary>New remote config: the server's group always wins, and a new player becomes unpaid.</summary>

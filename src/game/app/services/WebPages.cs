@@ -45,8 +45,25 @@ public static class WebPages
         return Host.Current.OpenUrl(uri);
     }
 
-    /// <summary>The app's page in the store, where an update is fetched.</summary>
-    public static void OpenAppStore() => Open(SettingOrDefault(s => s.UPDATE_URL, ""));
+    /// <summary>The page that stands in for the game's page in a store, for builds that name none.</summary>
+    public const string StorePage = "store.html";
+
+    /// <summary>
+    /// The game's page in the store, where an update is fetched: the web address of the global string config's
+    /// "gpstore_url", or the page that ships with the game when that names none.
+    /// </summary>
+    public static void OpenAppStore()
+    {
+        var configured = GlobalConfigManager.Instance.GetGlobal_Config_Number_Value(
+            GlobalStringConfigKey.gpstore_url
+        );
+        Open(
+            Uri.TryCreate(configured, UriKind.Absolute, out var address)
+            && WebAddress.IsWeb(address)
+                ? configured
+                : Bundled(StorePage)
+        );
+    }
 
     internal static string SettingOrDefault(
         Func<ConfigurationController, string> read,

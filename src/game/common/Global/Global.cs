@@ -69,13 +69,15 @@ public static class Global
         return onPad ? pad : phone;
     }
 
-    /// <summary>Opens the store page named in the global string table, even when it is empty.</summary>
+    /// <summary>
+    /// Opens the store page named in the global string table, or the page that ships with the game in its place
+    /// when the table names none.
+    /// </summary>
     public static void OpenAppStore()
     {
         var url = GlobalConfigManager.Instance.GetGlobal_Config_Number_Value(StoreUrlKey);
         KestSDK.DebugUtil.Log($"{StoreUrlKey}: {url}");
-        if (Uri.TryCreate(url, UriKind.Absolute, out var address))
-            Host.Current.OpenUrl(address);
+        WebPages.OpenAppStore();
     }
 
     /// <summary>The background sprite of a corner sign: "prize" or "new", matched exactly.</summary>

@@ -56,5 +56,5 @@ public abstract class RewardLadderStep : Behaviour
         }
     }
 
-    protected SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
+    protected SceneObject? Find(string path) => Children.Find(SceneObject, path);
 }

@@ -1,6 +1,7 @@
 using Quilla.Engine;
 
 /// <summary>The golden reward ladder window: a frame whose close and OK buttons see it off; no steps are offered yet.</summary>
+[Window(UINameConst.UICollectionGolden)]
 public sealed class UIPopupGoldenRewardController : UIWindowController
 {
     /// <summary>A second day key that the golden ladder names and nothing uses yet.</summary>

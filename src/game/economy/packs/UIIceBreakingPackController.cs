@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// The newcomer pack's window: the pack the push rules chose, its discount, price and contents. Opening it counts
 /// as a push; buying it marks the pack bought in its group.
 /// </summary>
+[Window(UINameConst.UINewcomerGift)]
 public sealed class UIIceBreakingPackController : UIWindowController
 {
     /// <summary>The pack to show.</summary>
@@ -68,14 +69,11 @@ public sealed class UIIceBreakingPackController : UIWindowController
             itemSlots.Add(Slot(i));
         closeButton?.OnClick.AddListener(OnClose);
         payButton?.OnClick.AddListener(OnBuy);
-        EventDispatcher.Instance.AddEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
+        this.Listen(UIShopMainController.OnIAPItemPaid, OnPaid);
         var animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
     }
-
-    protected override void OnDestroyed() =>
-        EventDispatcher.Instance.RemoveEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
 
     public override void OnOpenWindow(object?[] objs)
     {

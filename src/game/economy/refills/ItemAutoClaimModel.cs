@@ -22,6 +22,7 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
 
     private readonly List<TableItem> refills = [];
     private bool initialised;
+    private Subscriptions? events;
     private double lastTick;
     private int onLineTime;
     private int todayOnLineTime;
@@ -50,8 +51,9 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
     {
         if (initialised)
             return;
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemChange, OnItemChange);
-        EventDispatcher.Instance.AddEventListener(BackHomeEvent, OnBackHome);
+        events ??= DisposeOnDestroy(new Subscriptions());
+        events.Listen(ItemEventNames.ItemChange, OnItemChange);
+        events.Listen(BackHomeEvent, OnBackHome);
         foreach (var (_, record) in Save.AutoClaimItems)
             record.IsCD = true;
         onLineTime = 0;
@@ -65,8 +67,7 @@ public sealed class ItemAutoClaimModel : Framework.Manager<ItemAutoClaimModel>
         if (!initialised)
             return;
         initialised = false;
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemChange, OnItemChange);
-        EventDispatcher.Instance.RemoveEventListener(BackHomeEvent, OnBackHome);
+        events?.Dispose();
     }
 
     /// <summary>Grants every item's first-run amount once per profile; a refused grant is not retried.</summary>

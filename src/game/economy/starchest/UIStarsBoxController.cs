@@ -13,6 +13,7 @@ using Quilla.Engine.Ui;
 /// rewards of the stages reached. Each stage's marker is saved in the same step as its grant, so closing the
 /// window during the pot's animation loses nothing: the next opening pays what is still waiting.
 /// </summary>
+[Window(UINameConst.UIStarsBox)]
 public sealed class UIStarsBoxController : UIWindowController
 {
     private const float SliderSeconds = 1.5f;

@@ -117,5 +117,5 @@ public sealed class Item_ReviveGift : Behaviour
     }
 
     private T? Find<T>(string path)
-        where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(SceneObject, path);
 }

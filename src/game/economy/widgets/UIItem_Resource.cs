@@ -39,11 +39,12 @@ public sealed class UIItem_Resource : Behaviour
     protected override void OnCreate()
     {
         FindParts();
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemEvent);
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemDurationUpdate, OnItemEvent);
-        EventDispatcher.Instance.AddEventListener(PaidEvent, OnRefreshEvent);
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(ShopHideEvent, Refresh);
-        Game.EventManager.Instance.GlobalDispatcher?.AddEvent(
+        this.Listen(ItemEventNames.ItemUpdate, OnItemEvent);
+        this.Listen(ItemEventNames.ItemDurationUpdate, OnItemEvent);
+        this.Listen(PaidEvent, OnRefreshEvent);
+        this.Listen(Game.EventManager.Instance.UIEvtDispatcher, ShopHideEvent, Refresh);
+        this.Listen(
+            Game.EventManager.Instance.GlobalDispatcher,
             UserData.ChangeResource,
             OnChangeResource
         );
@@ -51,17 +52,6 @@ public sealed class UIItem_Resource : Behaviour
 
     protected override void OnDestroyed()
     {
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemEvent);
-        EventDispatcher.Instance.RemoveEventListener(
-            ItemEventNames.ItemDurationUpdate,
-            OnItemEvent
-        );
-        EventDispatcher.Instance.RemoveEventListener(PaidEvent, OnRefreshEvent);
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(ShopHideEvent, Refresh);
-        Game.EventManager.Instance.GlobalDispatcher?.RemoveEvent(
-            UserData.ChangeResource,
-            OnChangeResource
-        );
         counting = false;
     }
 

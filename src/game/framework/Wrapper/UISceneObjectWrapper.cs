@@ -13,7 +13,7 @@ public class UISceneObjectWrapper(SceneObject? go) : SceneObjectWrapper(go)
             return null;
         if (key.Length == 0)
             return SceneObject;
-        return Transform?.Find(key)?.SceneObject;
+        return Children.Find(SceneObject, key);
     }
 
     /// <summary>As <see cref="TryGetItem(string?)"/>; a miss is not reported.</summary>
@@ -74,9 +74,5 @@ public class UISceneObjectWrapper(SceneObject? go) : SceneObjectWrapper(go)
         return button;
     }
 
-    private static void Bind(Button button, Action action)
-    {
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
-    }
+    private static void Bind(Button button, Action action) => Children.BindOnly(button, action);
 }

@@ -12,6 +12,10 @@ public sealed partial class Room
     private const float TallScreenRatio = 1.5f;
     private const float FocusShare = 3f;
 
+    // The style picker covers about the lowest third of the screen; a focused item's middle stays above this share
+    // of the screen's height, counted from its foot.
+    private const float LowestFocusedShare = 0.5f;
+
     public void initCamera()
     {
         resetCamera();
@@ -82,9 +86,24 @@ public sealed partial class Room
         _dynamicDesignWidth = 2 * (DESIGN_WIDTH / 2f - MathF.Abs(o.X / FocusShare));
         _dynamicDesignHeight = 2 * (DESIGN_HEIGHT / 2f - MathF.Abs(o.Y / FocusShare));
         var size = CalculateOrthographicSize(_dynamicDesignWidth, _dynamicDesignHeight);
+        target = AbovePicker(target, p.Y, size);
         _camera.Transform.MoveTo(target, FocusSeconds);
         TweenSize(size, FocusSeconds);
         _dynamicCenterPosition = o / FocusShare;
+    }
+
+    /// <summary>
+    /// Lowers the camera's goal as far as needed for the focused item to stand above the style picker, which covers
+    /// the bottom of the screen while a node is chosen, but never so far that the view leaves the room's picture.
+    /// </summary>
+    private static Vector3 AbovePicker(Vector3 target, float itemY, float size)
+    {
+        var itemShare = 0.5f + (itemY - target.Y) / (2 * size);
+        if (itemShare >= LowestFocusedShare)
+            return target;
+        var lowest = -DESIGN_HEIGHT / DesignUnitsPerWorldUnit / 2 + size;
+        var lowered = target.Y - (LowestFocusedShare - itemShare) * 2 * size;
+        return target with { Y = MathF.Min(target.Y, MathF.Max(lowered, lowest)) };
     }
 
     public void FocusOff(float duration)

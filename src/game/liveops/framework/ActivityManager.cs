@@ -110,6 +110,16 @@ public sealed class ActivityManager : ActivityResHotUpdate
             {
                 if (!IsFileNeedDownload(name))
                     continue;
+                // A name that leads out of the download folder is never fetched: its activity stays closed.
+                if (MarkerPath(name) is null)
+                {
+                    KestSDK.DebugUtil.LogWarning(
+                        "activity {0}: refused the file {1}",
+                        activityId,
+                        name
+                    );
+                    continue;
+                }
                 var file = name;
                 KestSDK.Asset.DownloadManager.Instance.DownloadInSeconds(
                     activityId,

@@ -55,14 +55,15 @@ public abstract class ActivityResHotUpdate : Framework.Manager<ActivityManager>
 
     /// <summary>
     /// The marker of a name such as "ui_main_b12_0a1b.ab": "ui/main.hwab.b12" under the download folder; the tag
-    /// before the MD5 marks the version, so a new version has no marker yet. Null for a name without a tag.
+    /// before the MD5 marks the version, so a new version has no marker yet. Null for a name without a tag, and for a name that would lead out of the download
+    /// folder: the name comes from the server.
     /// </summary>
     internal static string? MarkerPath(string fileNameWithMd5)
     {
         if (fileNameWithMd5.Length <= DroppedTail)
             return null;
         var pieces = fileNameWithMd5[..^DroppedTail].Split('_');
-        if (pieces.Length < 2)
+        if (pieces.Length < 2 || pieces.Any(LeavesFolder))
             return null;
         var relative = string.Join("/", pieces[..^2]);
         var tag = pieces[^2];
@@ -79,4 +80,8 @@ public abstract class ActivityResHotUpdate : Framework.Manager<ActivityManager>
             tag
         );
     }
+
+    // A piece such as ".." or "a/../.." would climb out of the download folder.
+    private static bool LeavesFolder(string piece) =>
+        piece.Split('/', '\\').Any(segment => segment is ".." or ".");
 }

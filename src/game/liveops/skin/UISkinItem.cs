@@ -70,11 +70,9 @@ public sealed class UISkinItem : Behaviour
         IconImage = Find<Image>("Icon/Image");
         _btn = GetComponent<Button>();
         _btn?.OnClick.AddListener(SelectClick);
-        EventDispatcher.Instance.AddEventListener(UISkinController.BuyItemEvent, LockIsOK);
-        EventDispatcher.Instance.AddEventListener(SelectitemEvent, UpdateItemFinish);
+        this.Listen(UISkinController.BuyItemEvent, LockIsOK);
+        this.Listen(SelectitemEvent, UpdateItemFinish);
     }
-
-    protected override void OnDestroyed() => Destroy();
 
     public void Init(Skin skinItem)
     {
@@ -214,6 +212,10 @@ public sealed class UISkinItem : Behaviour
         }
         Saved.Lockitemlist.Add(skin.Id);
         ChangeImage();
+        // An owned cell wears no unlock mark at all: the lock goes and so do the price, video and level tags
+        // (not only their icons and texts, which would leave an empty tag behind).
+        foreach (var mark in new[] { Price, Level, Watch, Active })
+            mark?.SceneObject.SetActive(false);
         LockImage?.SceneObject.SetActive(false);
         PriceIcon?.SceneObject.SetActive(false);
         PriceText?.SceneObject.SetActive(false);
@@ -221,6 +223,7 @@ public sealed class UISkinItem : Behaviour
         Finish?.SceneObject.SetActive(true);
         Green!.SceneObject.SetActive(true);
         UISkinController.Get()?.RefreshMainImage(skin);
+        UISkinController.Get()?.ConfirmPurchase();
         GameBIManager.Instance.SendGameEvent(
             BiEventOrvanta1.Types.GameEventType.GameEventBuySkin,
             skin.Type.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -229,12 +232,6 @@ public sealed class UISkinItem : Behaviour
     }
 
     public static string TextInput1(string? count) => UISkinController.TextInput1(count);
-
-    public void Destroy()
-    {
-        EventDispatcher.Instance.RemoveEventListener(UISkinController.BuyItemEvent, LockIsOK);
-        EventDispatcher.Instance.RemoveEventListener(SelectitemEvent, UpdateItemFinish);
-    }
 
     private static bool IsWorn(Skin skin, StorageSkin saved) =>
         skin.ResourceShow is { Length: > 0 } show && SkinBase.ChosenOf(saved, skin.Type) == show;
@@ -260,5 +257,5 @@ public sealed class UISkinItem : Behaviour
     }
 
     private T? Find<T>(string path)
-        where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(SceneObject, path);
 }

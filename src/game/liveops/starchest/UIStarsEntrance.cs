@@ -56,9 +56,9 @@ public sealed class UIStarsEntrance : EntranceDataBase
         storageRaise = StarsBoxModel.Instance.GetStarChestsListIndex();
         if (animator is not null)
             animator.Enabled = false;
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(StarsBoxModel.SunChangedEvent, SunSliderChanged);
-        bus.AddEventListener(UIStarsManager.PlaySunAnimator, PlaySunAnimation);
+        // The button listens for as long as it stands on the home; a home made again makes a new one.
+        root.Listen(StarsBoxModel.SunChangedEvent, SunSliderChanged);
+        root.Listen(UIStarsManager.PlaySunAnimator, PlaySunAnimation);
         Resfers();
     }
 
@@ -188,5 +188,5 @@ public sealed class UIStarsEntrance : EntranceDataBase
     }
 
     private T? Find<T>(string path)
-        where T : Component => _transform?.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(_transform?.SceneObject, path);
 }

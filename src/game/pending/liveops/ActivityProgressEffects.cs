@@ -9,10 +9,7 @@ namespace Hollowmere.Activity.WinStreak
 
 namespace Hollowmere.Activity.ScrewBattlePass
 {
-    /// <summary>The screw battle pass; absent: it has no progress to show.</summary>
+    /// <summary>The screw battle pass; absent.</summary>
     public sealed class ActivityScrewBattlePassManager
-        : Framework.Singleton<ActivityScrewBattlePassManager>
-    {
-        public bool CheckBattlePassEffect() => false;
-    }
+        : PassManagerStandIn<ActivityScrewBattlePassManager>;
 }

@@ -1,7 +1,2 @@
-using Quilla.Engine;
-
-/// <summary>The screw battle pass's home entrance; absent: it never shows.</summary>
-public static class BattlePassScrewInletController
-{
-    public static Aux_ItemBase? CreateHomeUI(Transform parent) => null;
-}
+/// <summary>The screw battle pass's home entrance; absent.</summary>
+public sealed class BattlePassScrewInletController : EntranceStandIn;

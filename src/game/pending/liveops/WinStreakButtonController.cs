@@ -1,7 +1,2 @@
-using Quilla.Engine;
-
-/// <summary>The win streak's home entrance; absent: it never shows.</summary>
-public static class WinStreakButtonController
-{
-    public static Aux_ItemBase? CreateHomeUI(Transform parent) => null;
-}
+/// <summary>The win streak's home entrance; absent.</summary>
+public sealed class WinStreakButtonController : EntranceStandIn;

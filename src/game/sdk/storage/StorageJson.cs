@@ -49,7 +49,7 @@ internal static class StorageJson
             }
             if (typeof(StorageBase).IsAssignableFrom(type))
             {
-                foreach (var field in StorageContractResolver.RecordFields(type))
+                foreach (var field in RecordFields(type))
                 {
                     pending.Push(field.FieldType);
                 }
@@ -127,17 +127,31 @@ internal static class StorageJson
             }
             return properties;
         }
+    }
 
-        /// <summary>The record's own instance fields in declaration order.</summary>
-        internal static FieldInfo[] RecordFields(Type type) =>
-            type.GetFields(
-                    BindingFlags.Instance
-                        | BindingFlags.Public
-                        | BindingFlags.NonPublic
-                        | BindingFlags.DeclaredOnly
-                )
-                .OrderBy(field => field.MetadataToken)
-                .ToArray();
+    /// <summary>
+    /// A record's saved fields in declaration order; a record that takes its fields from a shared base of records
+    /// (two records of the same fields) has the base's first.
+    /// </summary>
+    internal static FieldInfo[] RecordFields(Type type)
+    {
+        var lineage = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(StorageBase); t = t.BaseType)
+        {
+            lineage.Push(t);
+        }
+        return
+        [
+            .. lineage.SelectMany(t =>
+                t.GetFields(
+                        BindingFlags.Instance
+                            | BindingFlags.Public
+                            | BindingFlags.NonPublic
+                            | BindingFlags.DeclaredOnly
+                    )
+                    .OrderBy(field => field.MetadataToken)
+            ),
+        ];
     }
 
     /// <summary>Writes save collections and fills existing ones in place.</summary>

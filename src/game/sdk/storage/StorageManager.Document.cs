@@ -115,6 +115,7 @@ public sealed partial class StorageManager
     private void ReadFromLocal()
     {
         var readable = true;
+        startedWithoutSave = !Preferences.HasKey(storageKey);
         if (Preferences.HasKey(storageKey))
         {
             var stored = Preferences.GetString(storageKey);

@@ -45,6 +45,9 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     private ulong _localVersion;
     private bool syncLock;
 
+    // The preferences held no save when it was read: a new device, or one whose store was lost.
+    private bool startedWithoutSave;
+
     /// <summary>A profile conflict waits for the player's choice; no upload starts meanwhile.</summary>
     public bool InConflict { get; private set; }
 

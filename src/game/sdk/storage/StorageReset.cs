@@ -22,12 +22,7 @@ internal static class StorageReset
     private static Action<StorageBase>[] Plan(Type type)
     {
         var steps = new List<Action<StorageBase>>();
-        foreach (
-            var field in type.GetFields(
-                    BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
-                )
-                .OrderBy(f => f.MetadataToken)
-        )
+        foreach (var field in StorageJson.RecordFields(type).Where(f => !f.IsPublic))
         {
             var fieldType = field.FieldType;
             if (typeof(StorageBase).IsAssignableFrom(fieldType))

@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// line counts and the verdict. Its close button shows once the check has nothing more to do and goes back to the
 /// login, because the check emptied the download folder and released what the running game held.
 /// </summary>
+[Window(UINameConst.UIAssetCheck, UIWindowLayer.Max, UIWindowType.Normal)]
 public sealed class UIAssetCheckController : UIWindowController, IAssetCheckView
 {
     private const string RunningKey = "UI_assetcheck_running";

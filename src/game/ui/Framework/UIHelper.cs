@@ -6,13 +6,13 @@ public static class UIHelper
     public static T? Make<T>(Transform transform, string path)
         where T : Component, new()
     {
-        var child = transform.Find(path);
+        var child = Children.Find(transform.SceneObject, path);
         if (child is null)
         {
             Log.Error("not find :" + path);
             return null;
         }
-        return child.SceneObject.GetComponent<T>() ?? child.SceneObject.AddComponent<T>();
+        return child.GetComponent<T>() ?? child.AddComponent<T>();
     }
 
     public static T? Make<T>(GameUIComponent component, Transform transform, string path)

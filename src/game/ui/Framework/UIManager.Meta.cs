@@ -1,73 +1,45 @@
-/// <summary>The built-in registration table: each window's layer and kind, and the classes named apart.</summary>
+/// <summary>
+/// The built-in registration table of the paths that no controller declares (<see cref="WindowAttribute"/>): the
+/// windows of the games not built yet, names that nothing opens, and the skin view, which is no window class. It
+/// also names the controller classes that the unbuilt games keep in namespaces.
+/// </summary>
 public sealed partial class UIManager
 {
     private void allWindowMeta()
     {
-        _WindowMeta(UINameConst.UILogin, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UISaveProgress, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIMsgBox, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupChooseProgress, UIWindowLayer.Max, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupConfirmProgress, UIWindowLayer.Max, UIWindowType.Normal);
         _WindowMeta(UINameConst.UISkinMain, UIWindowLayer.Max, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupPause, UIWindowLayer.Notice, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupRetry, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIGameCollectTargetUI, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIGameGetReward, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UITransition, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIMainHome, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupUnlockRoom, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPreview, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIChooseRoomPreview, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.ThemeGroup, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupDaily, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupFreeCoins, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupMisteryGift, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIGuidePortrait, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupLikeUs, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupBox, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.CloseRoomView, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupNoMoney, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupUnlock, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupDownLoad, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupDownLoadFail, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupDownLoadFinish, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupNewEvent, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UISpin, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIChooseRoom, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupDailyBouns, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupDailySign, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIWeekChallenge, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIWeeklyChallengeHelp, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UINewcomerGift, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIReward, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIRewardBox, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIStarsBox, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UICommonFly, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIShop, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIMiniShop, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIWaiting, UIWindowLayer.Notice, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupWelcome, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupCompensate, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIBuyEnergy, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UICurrentCoins, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupPurchaseProp, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIDecorationMain, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UICollectionGolden, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupNoGloden, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIDailyChallenge, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupDeleteNotice, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(
-            UINameConst.UIPopupDeleteNoticeConfirmation,
-            UIWindowLayer.Normal,
-            UIWindowType.PopupTip
-        );
         _WindowMeta(UINameConst.UIASMRFinish, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIASMRGameSuccess, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIASMRLevel, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIASMRUICreature, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UISKIPADS, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIMainRewardItem, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.CommonTips, UIWindowLayer.Notice, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupNoCollection, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(
             UINameConst.UIPopupCollectionComingSoon,
@@ -92,37 +64,11 @@ public sealed partial class UIManager
             UIWindowLayer.Normal,
             UIWindowType.Normal
         );
-        _WindowMeta(UINameConst.UIPopupComingSoon, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(
             UINameConst.UIPop_UIScrewGameQuitGame,
             UIWindowLayer.Normal,
             UIWindowType.Normal
         );
-        _WindowMeta(UINameConst.UILevelPreparation, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelPreparationHelp, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelSettlement, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UILevelSettlementvictory,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(UINameConst.UILevelFailed, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelPause, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelExitConfirmation, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelFailedTimeOut, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelFailedSpaceOut, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopItemUnlock, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelBuyProp, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupRateUs, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIPopupMail, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupSet, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupLanguage, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIAssetCheck, UIWindowLayer.Max, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIContactUs, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPopupSetSave, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIUnlocked, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UINotice, UIWindowLayer.Notice, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UILevelSpaceOutTips, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIWin_ScrewGame_Bonus, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(
             UINameConst.UIWin_ScrewGameVictory_Bonus,

@@ -22,14 +22,18 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         StringComparer.Ordinal
     );
     private readonly Stack<UIWindow> mStackWindows = new();
-    private readonly Dictionary<int, LinkedList<UIWindow>> _layerList = new(16);
+    private readonly WindowLayers<UIWindow> _layerList = new();
     private bool m_HavePopUp;
+    private bool initialised;
     private Camera? m_Camera;
     private readonly Dictionary<string, WindowInfo> _windowsInfo = new(64, StringComparer.Ordinal);
     private readonly Dictionary<string, string> _windowsSpceialClass = new(
         64,
         StringComparer.Ordinal
     );
+
+    // The classes of the windows that declare their paths themselves.
+    private readonly Dictionary<string, Type> _declaredClasses = new(64, StringComparer.Ordinal);
 
     /// <summary>Controller class names for paths whose class cannot be derived from the path.</summary>
     public IReadOnlyDictionary<string, string> WindowsSpceialClass => _windowsSpceialClass;
@@ -48,8 +52,31 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         }
     }
 
-    /// <summary>Registers the built-in windows; runs once at start-up.</summary>
-    public void Init() => allWindowMeta();
+    /// <summary>Registers the built-in windows: those that declare themselves, then the table's; runs once at start-up.</summary>
+    public void Init()
+    {
+        if (initialised)
+            return;
+        initialised = true;
+        foreach (var (type, declaration) in WindowAttribute.All)
+        {
+            if (!_declaredClasses.TryAdd(declaration.Path, type))
+            {
+                Log.Error(
+                    $"{declaration.Path} is declared by {_declaredClasses[declaration.Path].Name} and {type.Name}"
+                );
+                continue;
+            }
+            _WindowMeta(declaration.Path, declaration.Layer, declaration.Kind);
+        }
+        allWindowMeta();
+    }
+
+    /// <summary>The class that declares the window at <paramref name="path"/>, if one does.</summary>
+    public bool TryGetDeclaredClass(
+        string path,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Type? type
+    ) => _declaredClasses.TryGetValue(path, out type);
 
     /// <summary>Registers a path at run time; a path already registered keeps its first entry.</summary>
     public void AddWindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType)
@@ -65,8 +92,12 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         UIWindowType windowType
     ) => _windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer));
 
-    private void _WindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType) =>
-        _windowsInfo[name] = new WindowInfo(windowType, windowLayer);
+    private void _WindowMeta(string name, UIWindowLayer windowLayer, UIWindowType windowType)
+    {
+        // A table row for a path that its controller declares is a second source of truth.
+        if (!_windowsInfo.TryAdd(name, new WindowInfo(windowType, windowLayer)))
+            Log.Error(name + " is registered twice");
+    }
 
     private void _WindowSpecialClass(string name, string className) =>
         _windowsSpceialClass[name] = className;
@@ -76,6 +107,10 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         _windowsInfo.TryGetValue(path, out info);
 
     public UIWindow? OpenWindow(string path, params object?[] objs) => OpenHomeWindow(path, objs);
+
+    /// <summary>Opens, by path, the window that <typeparamref name="T"/> declares (<see cref="WindowAttribute"/>).</summary>
+    public T? Open<T>(params object?[] objs)
+        where T : UIWindow => OpenHomeWindow(WindowAttribute.PathOf<T>(), objs) as T;
 
     /// <summary>Opens a registered window by path; an open one moves to the front of its layer and refreshes.</summary>
     public UIWindow? OpenHomeWindow(string path, params object?[] objs)
@@ -273,8 +308,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         {
             CloseEach(null);
             mMemoryWindows.Clear();
-            foreach (var list in _layerList.Values)
-                list.Clear();
+            _layerList.Clear();
         }
         catch (Exception e)
         {
@@ -331,11 +365,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         {
             if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
                 continue;
-            if (
-                _layerList.TryGetValue(i, out var list)
-                && list.Last?.Value is { } last
-                && last.IsAlive()
-            )
+            if (_layerList.Front((UIWindowLayer)i) is { } last && last.IsAlive())
             {
                 window = last;
                 layer = (UIWindowLayer)i;
@@ -345,6 +375,42 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
         window = null;
         layer = UIWindowLayer.Max;
         return false;
+    }
+
+    /// <summary>
+    /// The frontmost window that is shown, of the highest layer not banned by <paramref name="banLayerMask"/>;
+    /// null when none is. Unlike <see cref="GetTopWindow"/> it passes over windows kept hidden for reuse.
+    /// </summary>
+    public UIWindow? FrontShownWindow(int banLayerMask)
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            if ((banLayerMask & LayerMask((UIWindowLayer)i)) != 0)
+                continue;
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
+            {
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The frontmost window that is on screen: of the highest layer, the last opened whose object is active. Windows
+    /// kept hidden for a later opening are passed over.
+    /// </summary>
+    public UIWindow? GetTopShownWindow()
+    {
+        for (var i = LayerCount - 1; i >= 0; i--)
+        {
+            foreach (var window in _layerList.FrontToBack((UIWindowLayer)i))
+            {
+                if (window.IsAlive() && window.SceneObject.ActiveInHierarchy)
+                    return window;
+            }
+        }
+        return null;
     }
 
     /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>
@@ -411,11 +477,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
             return;
         try
         {
-            var layer = (int)window.uiWindowLayer;
-            if (!_layerList.TryGetValue(layer, out var list))
-                _layerList[layer] = list = new LinkedList<UIWindow>();
-            list.Remove(window);
-            list.AddLast(window);
+            _layerList.BringToFront(window, window.uiWindowLayer);
             Renumber();
         }
         catch (Exception e)
@@ -430,22 +492,17 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     private void Renumber()
     {
         var order = FirstSortingOrder;
-        for (var layer = 0; layer < LayerCount; layer++)
+        foreach (var window in _layerList.BackToFront())
         {
-            if (!_layerList.TryGetValue(layer, out var list))
+            if (!window.IsAlive())
                 continue;
-            foreach (var window in list)
-            {
-                if (!window.IsAlive())
-                    continue;
-                if (!window.canvas.IsAlive())
-                    window.InitCanvas();
-                if (window.canvas is not { } canvas)
-                    continue;
-                if (canvas.SortingOrder < OwnSortingOrderFrom)
-                    canvas.SortingOrder = order;
-                order += SortingStep;
-            }
+            if (!window.canvas.IsAlive())
+                window.InitCanvas();
+            if (window.canvas is not { } canvas)
+                continue;
+            if (canvas.SortingOrder < OwnSortingOrderFrom)
+                canvas.SortingOrder = order;
+            order += SortingStep;
         }
     }
 
@@ -455,8 +512,7 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
             return;
         try
         {
-            if (_layerList.TryGetValue((int)window.uiWindowLayer, out var list))
-                list.Remove(window);
+            _layerList.Remove(window, window.uiWindowLayer);
         }
         catch (Exception e)
         {

@@ -7,24 +7,14 @@ public sealed partial class UIRoot
     /// <summary>Makes a window kept by its class, from the typed windows' templates, and gives it its canvas order.</summary>
     public UIWindowForRcOnly? CreateWindow3(string windowName, Type windowType)
     {
-        var template = LoadTemplate3(windowName);
-        if (template is null || mRoot is null)
-        {
-            Log.Error($"{nameof(UIRoot)}.CreateWindow, cannot find window resource : {windowName}");
-            return null;
-        }
-        if (!typeof(UIWindowForRcOnly).IsAssignableFrom(windowType))
-        {
-            Log.Error(
-                $"Cant find UIWindow: {windowType.Name}, check the name or remove any outter namespace."
-            );
-            return null;
-        }
-        var copy = template.Instantiate(mRoot.Transform);
-        if (copy is null)
-            return null;
-        var window = (UIWindowForRcOnly)copy.AddComponent(windowType);
-        SetCanvasOrder(copy);
+        var window = Build<UIWindowForRcOnly>(
+            windowName,
+            LoadTemplate3(windowName),
+            windowType,
+            windowType.Name
+        );
+        if (window is not null)
+            SetCanvasOrder(window.SceneObject);
         return window;
     }
 

@@ -117,9 +117,14 @@ public sealed partial class UIRoot : Behaviour
         return root;
     }
 
-    /// <summary>Makes the window of a registered path; its class is named by the path or the special-class map.</summary>
+    /// <summary>
+    /// Makes the window of a registered path; its class is the one that declares the path, else the one named by
+    /// the special-class map or by the path.
+    /// </summary>
     public UIWindow? CreateWindow(string windowName, UIWindowType type, UIWindowLayer layer)
     {
+        if (UIManager.Instance.TryGetDeclaredClass(windowName, out var declared))
+            return Create(windowName, declared, declared.Name);
         var className = UIManager.Instance.WindowsSpceialClass.TryGetValue(
             windowName,
             out var special
@@ -133,15 +138,38 @@ public sealed partial class UIRoot : Behaviour
     public UIWindow? CreateWindowType(string windowName, Type comType, UIWindowLayer layer) =>
         Create(windowName, comType, "");
 
-    private UIWindow? Create(string windowName, Type? windowClass, string className)
+    private UIWindow? Create(string windowName, Type? windowClass, string className) =>
+        Build<UIWindow>(
+            windowName,
+            LoadTemplate(windowName),
+            windowClass,
+            className,
+            copy =>
+            {
+                if (IsLE_16_10() && windowName.Contains("UIPopup", StringComparison.Ordinal))
+                    copy.Transform.LocalScale = new Vector3(TabletPopupScale);
+            }
+        );
+
+    /// <summary>
+    /// Copies a window's template under the root area and adds its class, after <paramref name="prepare"/> has
+    /// seen the copy; for both kinds of window.
+    /// </summary>
+    private TWindow? Build<TWindow>(
+        string windowName,
+        WindowTemplate? template,
+        Type? windowClass,
+        string className,
+        Action<SceneObject>? prepare = null
+    )
+        where TWindow : WindowBehaviour
     {
-        var template = LoadTemplate(windowName);
         if (template is null || mRoot is null)
         {
             Log.Error($"{nameof(UIRoot)}.CreateWindow, cannot find window resource : {windowName}");
             return null;
         }
-        if (windowClass is null || !typeof(UIWindow).IsAssignableFrom(windowClass))
+        if (windowClass is null || !typeof(TWindow).IsAssignableFrom(windowClass))
         {
             Log.Error(
                 $"Cant find UIWindow: {className}, check the name or remove any outter namespace."
@@ -151,9 +179,8 @@ public sealed partial class UIRoot : Behaviour
         var copy = template.Instantiate(mRoot.Transform);
         if (copy is null)
             return null;
-        if (IsLE_16_10() && windowName.Contains("UIPopup", StringComparison.Ordinal))
-            copy.Transform.LocalScale = new Vector3(TabletPopupScale);
-        return (UIWindow)copy.AddComponent(windowClass);
+        prepare?.Invoke(copy);
+        return (TWindow)copy.AddComponent(windowClass);
     }
 
     /// <summary>The template of a path, its tablet variant on squarer screens, else the built-in copy.</summary>

@@ -9,7 +9,7 @@ using Quilla.Engine.Ui;
 /// Base of every window addressed by its template path: the component on the template's root that the window
 /// manager opens, reloads and closes, and that the window classes fill in through the virtual hooks.
 /// </summary>
-public abstract class UIWindow : Behaviour
+public abstract class UIWindow : WindowBehaviour
 {
     private const string OpenSound = "sfx_pop_open";
     private const string ButtonSound = "sfx_button_m";
@@ -18,8 +18,6 @@ public abstract class UIWindow : Behaviour
     public Canvas? canvas;
 
     public Action? UIcloseAction;
-
-    private string mWindowName = "";
 
     protected bool isPlayDefaultAudio = true;
 
@@ -40,12 +38,6 @@ public abstract class UIWindow : Behaviour
     /// <summary>The animator state that <see cref="CloseWithAnimator"/> plays.</summary>
     public virtual string CloseAnimStateName => UIAnimationConst.DisAppear;
 
-    public string WindowName
-    {
-        get => mWindowName;
-        set => mWindowName = value;
-    }
-
     public bool IsWindowOpened => mIsOpen;
 
     /// <summary>How many times the window has been opened; a new value marks a new showing.</summary>
@@ -56,7 +48,7 @@ public abstract class UIWindow : Behaviour
         InitCanvas();
         if (GetComponent<GraphicRaycaster>() is null)
             SceneObject.AddComponent<GraphicRaycaster>();
-        LocalizePlainLabels();
+        LocalizePlainLabels(asLocalizationGives: false);
         PrivateAwake();
     }
 
@@ -103,6 +95,7 @@ public abstract class UIWindow : Behaviour
     internal void CloseWindow(bool destroy)
     {
         OnCloseWindow(destroy);
+        EndShowing();
         CloseWindowAudio();
         if (destroy)
             DestroyUI();
@@ -231,10 +224,6 @@ public abstract class UIWindow : Behaviour
         return child;
     }
 
-    /// <summary>The child at <paramref name="path"/> under <paramref name="par"/> (the window when null).</summary>
-    public SceneObject? FindObj(string path, SceneObject? par = null) =>
-        (par ?? SceneObject).Transform.Find(path)?.SceneObject;
-
     /// <summary>Gives the window a canvas of its own that draws by the sorting order the manager assigns.</summary>
     public void InitCanvas()
     {
@@ -267,17 +256,5 @@ public abstract class UIWindow : Behaviour
         mIsOpen = false;
         if (!IsDestroyed)
             SceneObject.Destroy(SceneObject);
-    }
-
-    // Labels written as a plain key (no term) show the key's text once the window is made.
-    private void LocalizePlainLabels()
-    {
-        foreach (var label in SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
-        {
-            if (label.Term is not null || string.IsNullOrWhiteSpace(label.Text))
-                continue;
-            if (LocalizationManager.Instance.TryGetLocalizedString(label.Text.Trim(), out var text))
-                label.Text = text;
-        }
     }
 }

@@ -10,6 +10,7 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 /// The mail window: one mail's title, message and rewards, and the claim button. Whatever the server answers,
 /// the window then leaves; a mail whose claim failed stays listed for another try.
 /// </summary>
+[Window(UINameConst.UIPopupMail)]
 public sealed class UIMailController : UIWindowController
 {
     private const string Group = "Root/WindowsGroup/";

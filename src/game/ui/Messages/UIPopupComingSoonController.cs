@@ -2,6 +2,7 @@ using Quilla.Engine.Animation;
 using Quilla.Engine.Ui;
 
 /// <summary>A notice that something is on its way, with one button that sees it off.</summary>
+[Window(UINameConst.UIPopupComingSoon)]
 public sealed class UIPopupComingSoonController : UIWindowController
 {
     private const string Animations =

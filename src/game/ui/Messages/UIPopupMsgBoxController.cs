@@ -5,6 +5,7 @@ using Quilla.Engine.Text;
 /// The simple confirm box of the account services: a message, OK, an optional cancel and close. It owns the
 /// table of standard message keys.
 /// </summary>
+[Window(UINameConst.UIMsgBox)]
 public sealed partial class UIPopupMsgBoxController : UIWindowController
 {
     /// <summary>A caller's description of one message box.</summary>

@@ -1,6 +1,7 @@
 using Kestova;
 
 /// <summary>Tells the player that decoration keys are short and offers the way into a level, where they are earned.</summary>
+[Window(UINameConst.UIPopupNoMoney, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UINoticeFitmentTipController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";

@@ -11,6 +11,7 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 /// Asks once a day, from a set level on, whether the player likes the game. Any answer ends the question for good;
 /// the warm one also opens the store page.
 /// </summary>
+[Window(UINameConst.UIPopupRateUs, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UINoticeRateUsController : UIWindowController
 {
     public const string coolTimeKey = "RateUsTime";

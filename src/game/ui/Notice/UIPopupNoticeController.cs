@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// another button of the same showing, does nothing. A notice opened from a callback or while this one is
 /// leaving takes the window over and stays.
 /// </summary>
+[Window(UINameConst.UINotice, UIWindowLayer.Notice, UIWindowType.Normal)]
 public sealed class UIPopupNoticeController : UIWindow
 {
     private const string ButtonSound = "sfx_button_m";

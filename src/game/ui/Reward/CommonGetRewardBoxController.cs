@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// The chest reward window: an opened chest, the rewards, and a rewarded video that doubles them. Opened with
 /// update it grants the rewards once; a watched video grants them once more. One claim for each showing.
 /// </summary>
+[Window(UINameConst.UIRewardBox, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class CommonGetRewardBoxController : UIWindow
 {
     private const string OpenSound = "sfx_g_get_reward";

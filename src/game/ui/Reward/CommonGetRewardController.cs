@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// bar. Opened with update it grants the rewards itself, once for each opening; the claim never grants. One
 /// claim is taken for each showing.
 /// </summary>
+[Window(UINameConst.UIReward, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class CommonGetRewardController : UIWindow
 {
     private const string OpenSound = "sfx_g_get_reward";

@@ -5,6 +5,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>A bubble with one icon and one line beside a node; the first press anywhere closes it. One at a time.</summary>
+[Window(UINameConst.CommonTips, UIWindowLayer.Notice, UIWindowType.PopupTip)]
 public sealed class CommonTipsController : CloseWithTouchPass
 {
     /// <summary>What to show and where.</summary>

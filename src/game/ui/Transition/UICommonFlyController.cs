@@ -5,6 +5,7 @@ using Quilla.Engine.Text;
 /// The overlay over rewards flying to the resource bar: a tap anywhere skips the flight (the caller's action
 /// runs once), and the flight's end closes it without running the action.
 /// </summary>
+[Window(UINameConst.UICommonFly)]
 public sealed class UICommonFlyController : CloseWithTouchPass
 {
     /// <summary>Raised on the interface bus when a flight has ended.</summary>
@@ -39,7 +40,7 @@ public sealed class UICommonFlyController : CloseWithTouchPass
     {
         _checkRect = GetItem("Root/Image");
         _text = GetItem<Label>("Root/Continue/Text");
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(FlyFinishEvent, OnFlyFinish);
+        this.Listen(Game.EventManager.Instance.UIEvtDispatcher, FlyFinishEvent, OnFlyFinish);
     }
 
     public override void OnCloseWindow(bool destroy)
@@ -48,9 +49,6 @@ public sealed class UICommonFlyController : CloseWithTouchPass
         _onCloseCall = null;
         call?.Invoke();
     }
-
-    protected override void OnDestroyed() =>
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(FlyFinishEvent, OnFlyFinish);
 
     private void OnFlyFinish()
     {

@@ -7,6 +7,7 @@ using Quilla.Engine.Animation;
 /// The curtain drawn over the screen while the game moves between its modes: it appears, loops while the work
 /// runs, and leaves when asked.
 /// </summary>
+[Window(UINameConst.UITransition)]
 public sealed class UITransitionController : UIWindowController
 {
     private const string ChangeSound = "sfx_change_scene";

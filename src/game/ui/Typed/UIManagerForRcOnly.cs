@@ -15,14 +15,14 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
 
     private Dictionary<Type, UIWindowForRcOnly> _cachedWindows = [];
     private List<UIWindowForRcOnly> _windowStack = [];
-    private Dictionary<int, LinkedList<UIWindowForRcOnly>> _layerDic = new(16);
+    private WindowLayers<UIWindowForRcOnly> _layerDic = new();
     private UIWindowForRcOnly? _fullScreenWindowForRcOnly;
 
     protected override void InitImmediately()
     {
         _cachedWindows = [];
         _windowStack = [];
-        _layerDic = new(16);
+        _layerDic = new();
         _fullScreenWindowForRcOnly = null;
     }
 
@@ -77,6 +77,9 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
         }
         _windowStack.Add(window);
         LayerListInsertWindow(window);
+        // A window hidden by an earlier close is inactive, and an inactive object runs no routine: show it first.
+        if (!window.SceneObject.ActiveSelf)
+            window.ShowUI();
         window.StartRoutine(window.OpenWindow(data));
         if (forceSortingOrder != NoForcedOrder && window.Canvas is { } canvas)
             canvas.SortingOrder = forceSortingOrder;
@@ -180,26 +183,17 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
     {
         try
         {
-            var layer = (int)window.WindowLayer;
-            if (!_layerDic.TryGetValue(layer, out var list))
-                _layerDic[layer] = list = new();
-            list.Remove(window);
-            list.AddLast(window);
+            _layerDic.BringToFront(window, window.WindowLayer);
             var order = FirstOrder;
-            for (var l = 0; l <= (int)UIWindowLayer.Max; l++)
+            foreach (var w in _layerDic.BackToFront())
             {
-                if (!_layerDic.TryGetValue(l, out var windows))
+                order = order >= w.JumpOrder ? order + w.JumpOrder : w.JumpOrder;
+                if (w.Canvas is not { } canvas)
                     continue;
-                foreach (var w in windows)
-                {
-                    order = order >= w.JumpOrder ? order + w.JumpOrder : w.JumpOrder;
-                    if (w.Canvas is not { } canvas)
-                        continue;
-                    canvas.SortingLayer = w.UseFixedSort
-                        ? Quilla.Engine.Rendering.SortingLayers.IdOf(w.FixedSortName)
-                        : 0;
-                    canvas.SortingOrder = w.UseFixedSort ? w.FixedSortOrder : order;
-                }
+                canvas.SortingLayer = w.UseFixedSort
+                    ? Quilla.Engine.Rendering.SortingLayers.IdOf(w.FixedSortName)
+                    : 0;
+                canvas.SortingOrder = w.UseFixedSort ? w.FixedSortOrder : order;
             }
         }
         catch (Exception e)
@@ -213,7 +207,6 @@ public sealed class UIManagerForRcOnly : Framework.Manager<UIManagerForRcOnly>
 
     private void LayerListRemoveWindow(UIWindowForRcOnly window)
     {
-        if (_layerDic.TryGetValue((int)window.WindowLayer, out var list))
-            list.Remove(window);
+        _layerDic.Remove(window, window.WindowLayer);
     }
 }

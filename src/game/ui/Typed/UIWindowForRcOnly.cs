@@ -8,7 +8,7 @@ using Quilla.Engine.Ui;
 /// Base of windows kept by their class rather than their path: they take a data record, open and close around
 /// their root animations, and may pause a full-screen window beneath them.
 /// </summary>
-public abstract class UIWindowForRcOnly : Behaviour
+public abstract class UIWindowForRcOnly : WindowBehaviour
 {
     private const string OpenSound = "sfx_ui_tab_open";
     private const string CloseSound = "sfx_ui_tab_close";
@@ -23,8 +23,6 @@ public abstract class UIWindowForRcOnly : Behaviour
     public bool Pausing;
     public bool mIsOpen;
     public bool isOpening = true;
-
-    public string WindowName { get; set; } = "";
 
     public virtual bool EffectUIAnimation { get; set; } = true;
 
@@ -76,15 +74,7 @@ public abstract class UIWindowForRcOnly : Behaviour
         graphicRaycaster =
             GetComponent<GraphicRaycaster>() ?? SceneObject.AddComponent<GraphicRaycaster>();
         WindowAnimator = GetComponent<Animator>();
-        foreach (
-            var label in SceneObject.GetComponentsInChildren<Quilla.Engine.Text.Label>(
-                includeInactive: true
-            )
-        )
-        {
-            if (label.Term is null && !string.IsNullOrWhiteSpace(label.Text))
-                label.Text = LocalizationManager.Instance.GetLocalizedString(label.Text.Trim());
-        }
+        LocalizePlainLabels(asLocalizationGives: true);
         if (IsTouchBgClose)
             _ = FindObj("BG");
         PrivateAwake();
@@ -147,6 +137,7 @@ public abstract class UIWindowForRcOnly : Behaviour
             yield return Wait.Seconds(length);
         }
         OnCloseWindow(destroy);
+        EndShowing();
         CloseWindowAudio();
         if (HideMain)
             UIManagerForRcOnly.AnnounceNow(UIManagerForRcOnly.CloseEvent, this);
@@ -164,7 +155,10 @@ public abstract class UIWindowForRcOnly : Behaviour
     {
         mIsOpen = true;
         if (IsDestroyed)
+        {
+            Log.Info("UI已被销毁:" + WindowName);
             return;
+        }
         SceneObject.SetActive(true);
     }
 
@@ -201,9 +195,6 @@ public abstract class UIWindowForRcOnly : Behaviour
         child.GetComponent<Button>()?.OnClick.AddListener(() => action(child));
         return child;
     }
-
-    public SceneObject? FindObj(string path, SceneObject? par = null) =>
-        (par ?? SceneObject).Transform.Find(path)?.SceneObject;
 
     public virtual void PlayBtnTapSound() { }
 

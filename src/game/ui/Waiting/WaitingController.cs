@@ -7,6 +7,7 @@ using Quilla.Engine.Ui;
 /// The busy spinner: a dim cover with a turning circle. It shows after its delay and closes itself, hidden, at
 /// its time-out, running the time-out action first.
 /// </summary>
+[Window(UINameConst.UIWaiting, UIWindowLayer.Notice, UIWindowType.Normal)]
 public sealed class WaitingController : UIWindowController
 {
     private const float DefaultTimeOut = 30;

@@ -7,6 +7,7 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
 {
     private readonly Func<bool>[] popups = BackHomeControl.popUIList;
     private readonly Func<bool>[] effects = BackHomeControl.flyTaskList;
+    private readonly Func<bool> pressUnderWay = BackHomeControl.PressUnderWay;
     private readonly CoroutineManager routines = new();
     private readonly List<string> offered = [];
 
@@ -15,6 +16,7 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         routines.StopAllCoroutines(CoroutineManager.DefaultGroup);
         BackHomeControl.popUIList = popups;
         BackHomeControl.flyTaskList = effects;
+        BackHomeControl.PressUnderWay = pressUnderWay;
         GuideSubSystem.Forget();
         GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
         base.Dispose();
@@ -85,6 +87,32 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         Frames(3);
 
         Assert.Equal(["stars"], offered);
+    }
+
+    [Fact]
+    public void No_popup_opens_under_a_press_that_began_before_it()
+    {
+        BackHomeControl.popUIList = [Check("stars", true), Check("pack", true)];
+        var held = true;
+        BackHomeControl.PressUnderWay = () => held;
+
+        routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
+        Frames(10);
+        Assert.Empty(offered);
+
+        // The press ends where it began; the popup comes after it.
+        held = false;
+        Frames(2);
+        Assert.Equal(["stars"], offered);
+
+        // A press held while one popup is on screen holds the next one too.
+        held = true;
+        BackHomeControl.FinishCurrentPop();
+        Frames(5);
+        Assert.Equal(["stars"], offered);
+        held = false;
+        Frames(2);
+        Assert.Equal(["stars", "pack"], offered);
     }
 
     [Fact]

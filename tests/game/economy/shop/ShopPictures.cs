@@ -51,14 +51,7 @@ public sealed class ShopPictures : WindowTest
                 SpriteLibrary.Register(atlas + "/" + sprite.Name, sprite);
         }
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
-        foreach (
-            var file in Directory.GetFiles(
-                Path.Combine(RepositoryRoot, "content", "configs", "global"),
-                "*.json"
-            )
-        )
-            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
-                File.ReadAllText(file);
+        hub.Config.Files.AddRepositoryGlobalTables();
         GlobalConfigManager.Instance.InitTableConfigs();
         hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
@@ -117,6 +110,18 @@ public sealed class ShopPictures : WindowTest
     {
         Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack]);
         Shoot("no-ads.png");
+    }
+
+    [PackedFact]
+    public void No_ads_window_without_an_offer_greys_its_buy_button()
+    {
+        var ads = Newtonsoft.Json.Linq.JObject.Parse(hub.Config.Files.ReadText(HubHarness.AdFile)!);
+        ads["removead"] = new Newtonsoft.Json.Linq.JArray();
+        hub.Config.Files[HubHarness.AdFile] = ads.ToString();
+        hub.Restart();
+        hub.StartHub();
+        Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack]);
+        Shoot("no-ads-without-offer.png");
     }
 
     [PackedFact]

@@ -16,14 +16,7 @@ public sealed class ShopWindowTests : WindowTest
     public ShopWindowTests()
     {
         hub = new HubHarness();
-        foreach (
-            var file in Directory.GetFiles(
-                Path.Combine(RepositoryRoot, "content", "configs", "global"),
-                "*.json"
-            )
-        )
-            hub.Config.Files["configs/global/" + Path.GetFileNameWithoutExtension(file)] =
-                File.ReadAllText(file);
+        hub.Config.Files.AddRepositoryGlobalTables();
         hub.Config.Files[HubHarness.AdFile] = File.ReadAllText(
             Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
         );
@@ -207,6 +200,48 @@ public sealed class ShopWindowTests : WindowTest
             TextOf(window, "Root/UIBg/WindowsGroup/DecorationTextCoin")
                 .Contains("3,000", StringComparison.Ordinal)
         );
+    }
+
+    [Fact]
+    public void With_fewer_than_two_no_ads_rows_the_window_offers_nothing_and_its_buy_button_takes_no_press()
+    {
+        var ads = Newtonsoft.Json.Linq.JObject.Parse(hub.Config.Files.ReadText(HubHarness.AdFile)!);
+        var removeAds = (Newtonsoft.Json.Linq.JArray)ads["removead"]!;
+        removeAds.Where(r => (int)r["GroupId"]! == 1).Skip(1).ToList().ForEach(r => r.Remove());
+        hub.Config.Files[HubHarness.AdFile] = ads.ToString();
+        hub.Restart();
+        hub.StartHub();
+        Assert.Single(AdConfigHandle.Instance.GetRemoveAds());
+        var purchases = 0;
+        KestSDK.Network.BI.BIManager.Appended = record =>
+        {
+            if (
+                record.PayloadType == nameof(KestSDK.Network.API.Protocol.BiEventCommon)
+                && KestSDK
+                    .Network.API.Protocol.BiEventCommon.Parser.ParseFrom(record.Payload)
+                    .CommonMonetizationIAPEvent
+                    is not null
+            )
+                purchases++;
+        };
+        try
+        {
+            var window = (UISkipAdsController)
+                Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemovePack])!;
+            Frames(30);
+            var buy = Child(window, "Root/UIBg/WindowsGroup/ButtonBuy");
+
+            Assert.True(buy.ActiveInHierarchy);
+            Assert.False(buy.GetComponent<Button>()!.IsInteractable());
+            Tap(buy);
+            Frames(2);
+            Assert.Equal(0, purchases);
+            Assert.Null(window.RemoveAds);
+        }
+        finally
+        {
+            KestSDK.Network.BI.BIManager.Appended = null;
+        }
     }
 
     [Fact]

@@ -35,10 +35,22 @@ internal sealed class FakeStore : IPurchaseStore, IStoreController, IStoreExtens
     public StoreProduct? WithID(string productId) =>
         products.FirstOrDefault(p => p.definition.id == productId);
 
-    public void InitiatePurchase(StoreProduct product) => Initiated.Add(product.definition.id);
+    /// <summary>Runs as the store's dialog opens, and as the store forgets a confirmed purchase.</summary>
+    public Action? OnInitiate { get; set; }
 
-    public void ConfirmPendingPurchase(StoreProduct product) =>
+    public Action? OnConfirm { get; set; }
+
+    public void InitiatePurchase(StoreProduct product)
+    {
+        Initiated.Add(product.definition.id);
+        OnInitiate?.Invoke();
+    }
+
+    public void ConfirmPendingPurchase(StoreProduct product)
+    {
         Confirmed.Add(product.definition.id);
+        OnConfirm?.Invoke();
+    }
 
     public void RestoreTransactions(Action<bool, IReadOnlyList<string>> done) => done(true, []);
 

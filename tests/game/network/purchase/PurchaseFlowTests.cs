@@ -4,6 +4,7 @@ using KestSDK;
 using KestSDK.Network.API;
 using KestSDK.Network.API.Protocol;
 using KestSDK.Purchasing;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Game.Tests.Network.Purchase;
 
@@ -113,6 +114,63 @@ public sealed class PurchaseFlowTests : NetworkWorldTest
         Assert.Equal(PurchaseProcessingResult.Complete, store.Pay(Coins, "t1"));
 
         Assert.Equal([true, false], outcomes.Select(o => o.Success));
+    }
+
+    [Fact]
+    public void The_store_takes_the_money_and_forgets_the_purchase_only_after_the_game_kept_it_on_the_disk()
+    {
+        // A game killed right after the store's write keeps only what is on the disk.
+        var folder = Directory.CreateTempSubdirectory("quilla-iap-").FullName;
+        var previous = Preferences.Store;
+        Preferences.Store = PreferenceStore.Open(folder);
+        try
+        {
+            string? onDiskAtDialog = null;
+            string? onDiskAtConfirm = null;
+            store.OnInitiate = () =>
+                onDiskAtDialog = OnDisk(folder, IAPManager.UNFULFILLED_PAYMENTS_KEY);
+            store.OnConfirm = () => onDiskAtConfirm = OnDisk(folder, "test_granted");
+            iap.PurchaseProduct(
+                Coins,
+                (success, product, _, reason) =>
+                {
+                    Record(success, product, null, reason);
+                    Preferences.SetString("test_granted", product);
+                },
+                "",
+                ""
+            );
+            FramesUntil(() => store.Initiated.Contains(Coins));
+            store.Pay(Coins, "t1");
+            FramesUntil(() => store.Confirmed.Count == 1);
+
+            Assert.NotNull(onDiskAtDialog);
+            Assert.Equal(Coins, onDiskAtConfirm);
+        }
+        finally
+        {
+            Preferences.Store.Dispose();
+            Preferences.Store = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // What the preferences file holds under a key, as a new start would read it.
+    private static string? OnDisk(string folder, string key)
+    {
+        using var reread = PreferenceStore.Open(folder);
+        return reread.HasKey(key) ? reread.GetString(key) : null;
+    }
+
+    [Theory]
+    [InlineData(IAPManager.UNFULFILLED_PAYMENTS_KEY)]
+    [InlineData("granted_transactions")]
+    public void Kept_purchase_records_that_cannot_be_read_are_reported_in_the_error_log(string key)
+    {
+        Preferences.SetString(key, "not a kept record");
+        Restart();
+
+        Assert.Contains(Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using KestSDK.Audio;
 using Quilla.Engine;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Platform;
+using Quilla.Tests;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.Sdk.Core;
@@ -22,17 +23,9 @@ public abstract class SdkWorldTest : IDisposable
 
     protected SdkWorldTest()
     {
-        GameEngine.Boot();
-        Host.Current.Input.Clear();
+        TestWorld.Begin();
         GameAudio.Start(new SilentAudioOutput());
         Clock.Current = Time;
-        DelayActionManager.Reset();
-        SingleActionManager.Reset();
-        AudioManager.Reset();
-        // An ad service registered by an earlier test belongs to its world; windows here must not ask it.
-        Framework.GlobalSystem<Kestova.AdSubSystem>.Forget();
-        // So do the routine groups of an earlier boot, whose hosts went down with that world.
-        Framework.CoroutineManager.Forget();
         sink = new Sink(Errors);
         Log.AddSink(sink);
     }
@@ -42,11 +35,8 @@ public abstract class SdkWorldTest : IDisposable
         CleanUp();
         Log.RemoveSink(sink);
         GameAudio.Stop();
-        GameEngine.Shutdown();
+        TestWorld.End();
         Clock.Current = previousClock;
-        DelayActionManager.Reset();
-        SingleActionManager.Reset();
-        AudioManager.Reset();
         GC.SuppressFinalize(this);
     }
 

@@ -224,6 +224,31 @@ public sealed class ProfileSyncTests
     }
 
     [Fact]
+    public void A_device_that_started_without_a_save_takes_the_server_copy_without_asking()
+    {
+        // As after a lost or damaged preferences store: nothing of this device was ever confirmed by the server.
+        SetVersions(3, 0, 0);
+        bool? loginDone = null;
+        Manager.GetOrCreateProfile(ok => loginDone = ok);
+        Services.Last.Error(
+            ErrorCode.ProfileVersionConflictionError,
+            "conflict",
+            new SGetProfile
+            {
+                Profile = new Profile
+                {
+                    Version = 30,
+                    Json = "{\"StorageQXGame\":{\"mainLevel\":13}}",
+                },
+            }
+        );
+
+        Assert.True(loginDone);
+        Assert.False(Manager.InConflict);
+        Assert.Equal(13, save.Root<StorageQXGame>().MainLevel);
+    }
+
+    [Fact]
     public void A_forced_profile_is_taken_at_once_and_ends_the_login()
     {
         bool? loginDone = null;

@@ -119,9 +119,7 @@ public sealed partial class AdsManager
         {
             m_PlayRewardCallback = null;
             NotShown(callback);
-            return;
         }
-        ReportToLogin(unit.m_Type, AD_Event_Type.Impression);
     }
 
     /// <summary>Plays the best loaded interstitial; the callback gets whether it showed, once, in a later frame.</summary>
@@ -138,9 +136,7 @@ public sealed partial class AdsManager
         {
             m_PlayInterstitialCallback = null;
             NotShown(callback);
-            return;
         }
-        ReportToLogin(unit.m_Type, AD_Event_Type.Impression);
     }
 
     public bool ShowOfferwall(

@@ -7,9 +7,14 @@ using Quilla.Engine.Input;
 using Quilla.Engine.Tweens;
 using AsmrLevelRow = Kestova.Config.ASMR.Level;
 
-/// <summary>The makeover game: builds its level from the config row, ticks it, and tears it down on the way home.</summary>
-public sealed class SceneFsmAsmr : IFsmState
+/// <summary>
+/// The makeover game: builds its level from the config row, ticks it, and tears it down on the way home. As a mode it
+/// keeps the curtain up a little longer, since its level takes longer to build than the curtain takes to close.
+/// </summary>
+public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 {
+    private static readonly PlayCurtain Slow = new() { Wait = SlowWait, Settle = SlowSettle };
+
     public const string BackgroundMusic = "sfx_ASMR_bg";
 
     private const int MapId = 1;
@@ -21,6 +26,22 @@ public sealed class SceneFsmAsmr : IFsmState
     private AsmrLevelRow? _levelConfig;
 
     public StatusType Type => StatusType.Asmr;
+
+    /// <summary>Seconds the curtain covers the home before it goes, and then before its windows step aside.</summary>
+    public const float SlowWait = 0.9f;
+
+    public const float SlowSettle = 0.1f;
+
+    public PlayCurtain Curtain => Slow;
+
+    /// <summary><paramref name="args"/>[0]: a request, or the level's config row.</summary>
+    public PlayRequest Ask(IReadOnlyList<object?> args) =>
+        args is [PlayRequest request, ..]
+            ? request
+            : new PlayRequest(StatusType.Asmr, args is [AsmrLevelRow row, ..] ? row.Id : 0);
+
+    // The state builds its level itself.
+    public void Enter(PlayRequest request) { }
 
     /// <summary><paramref name="objs"/>[0] is the level's config row.</summary>
     public void Enter(object?[]? objs)

@@ -28,7 +28,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
         CameraManager.MainCamera?.SceneObject.SetActive(true);
-        UIManager.Instance.CloseWindow(SceneFsmTransition.GameMainWindow, destroy: false);
+        UIManager.Instance.CloseWindow(HomeScene.GameMainWindow, destroy: false);
         if (ScrewMatchGameManager.Instance.gameScreen is { } board)
             SceneObject.Destroy(board);
         LoginWindowStand.Open();

@@ -4,13 +4,39 @@ using Kestova;
 
 /// <summary>
 /// The flush cleaning game. Input stays off and the curtain up until its board is built; entered from the login it
-/// ends in the last room, otherwise through BackHome.
+/// ends in the last room, otherwise through BackHome. As a mode it keeps the curtain up as the makeover game does,
+/// and takes it down itself.
 /// </summary>
-public sealed class SceneFsmFlushGame : IFsmState
+public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
 {
+    /// <summary>How long the curtain stays up and input off after the state's entry.</summary>
+    public const float CurtainSeconds = 0.5f;
+
+    private static readonly PlayCurtain Slow = new()
+    {
+        Wait = SceneFsmAsmr.SlowWait,
+        Settle = SceneFsmAsmr.SlowSettle,
+        LiftedByMode = true,
+        Home = HomeAside.HiddenOrLoginCleared,
+    };
+
     private FsmParamFlush? param;
 
     public StatusType Type => StatusType.FlushGame;
+
+    public PlayCurtain Curtain => Slow;
+
+    /// <summary><paramref name="args"/>[0]: a request, or the <see cref="FsmParamFlush"/> of the move.</summary>
+    public PlayRequest Ask(IReadOnlyList<object?> args) =>
+        args switch
+        {
+            [PlayRequest request, ..] => request,
+            [FsmParamFlush flush, ..] => new PlayRequest(StatusType.FlushGame, flush.level),
+            _ => new PlayRequest(StatusType.FlushGame, 0),
+        };
+
+    // The state starts its game itself, from the move's own record.
+    public void Enter(PlayRequest request) { }
 
     /// <summary><paramref name="objs"/>[0] is the <see cref="FsmParamFlush"/> of the move.</summary>
     public void Enter(object?[]? objs)
@@ -25,9 +51,7 @@ public sealed class SceneFsmFlushGame : IFsmState
                 param.preState,
                 param.androidLevelId
             );
-        CoroutineManager.Instance?.StartCoroutine(
-            Delays.After(SceneFsmTransition.FlushCurtainSeconds, BoardIsUp)
-        );
+        CoroutineManager.Instance?.StartCoroutine(Delays.After(CurtainSeconds, BoardIsUp));
     }
 
     public void Tick(float deltaTime) { }

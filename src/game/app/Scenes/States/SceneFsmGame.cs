@@ -4,9 +4,19 @@ using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
-/// <summary>The screw game, normal or bonus; a normal level returns through BackHome, a bonus level straight to the home.</summary>
-public sealed class SceneFsmGame : IFsmState
+/// <summary>
+/// The screw game, normal or bonus; a normal level returns through BackHome, a bonus level straight to the home. As a
+/// mode it draws no curtain: its own screen takes over at once, both ways.
+/// </summary>
+public sealed class SceneFsmGame : IFsmState, IPlayMode
 {
+    private static readonly PlayCurtain OwnScreen = new()
+    {
+        Drawn = false,
+        Home = HomeAside.SwitchedOff,
+        BlursHome = true,
+    };
+
     public const string VictoryWindow = "UIGame/UIGameVictory";
     public const string ReviveWindow = "UIGame/UIRevive";
 
@@ -20,6 +30,24 @@ public sealed class SceneFsmGame : IFsmState
     public StatusType Type => StatusType.Game;
 
     public bool IsPaused => m_IsPause;
+
+    public PlayCurtain Curtain => OwnScreen;
+
+    /// <summary><paramref name="args"/>[0]: a request, or the bonus mode as the callers of the machine send it.</summary>
+    public PlayRequest Ask(IReadOnlyList<object?> args) =>
+        args is [PlayRequest request, ..]
+            ? request
+            : new PlayRequest(
+                StatusType.Game,
+                ScrewMatchGameManager.Instance.GetCurLevel(),
+                args is [ScrewGameModelType.Bonus, ..] ? PlayKind.Bonus : PlayKind.Normal
+            );
+
+    public void Enter(PlayRequest request) =>
+        ScrewMatchGameManager.Instance.EnterGame(
+            request.Kind == PlayKind.Bonus ? ScrewGameModelType.Bonus : ScrewGameModelType.Normal,
+            isReplay: false
+        );
 
     /// <summary><paramref name="objs"/>: the game's mode, when the transition passes one.</summary>
     public void Enter(object?[]? objs)

@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// The announcement window: the announcement's picture and message in the player's language. Showing it starts
 /// the announcement's cool-down; closing it lets the picture go, so the next announcement may fetch its own.
 /// </summary>
+[Window(UINameConst.UIPopupNewEvent)]
 public sealed class UIPopupNewEventController : UIWindowController
 {
     private Image? picture;

@@ -10,6 +10,7 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 /// Offers to keep the progress safe by connecting an outside account, each with the reward it brings; a
 /// connection made here enters the game from the login.
 /// </summary>
+[Window(UINameConst.UISaveProgress)]
 public sealed class UIPopupSaveProgressController : UIWindowController
 {
     private const string SocialRewardKey = "link_fb_reward";

@@ -8,6 +8,7 @@ using Quilla.Engine.Text;
 /// Connecting the game account to an outside account, opened from the settings and going back to them. Each
 /// button shows only while its kind of account is not yet connected.
 /// </summary>
+[Window(UINameConst.UIPopupSetSave)]
 public sealed class UIPopupSetSaveController : UIWindowController
 {
     private const string Bg = "Root/BGGroup/BG/";

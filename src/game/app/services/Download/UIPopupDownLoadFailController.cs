@@ -2,6 +2,7 @@
 /// The prompt shown when content the player asked for could not be downloaded: OK tries again, the close button
 /// gives up. Each runs the caller's action, if any, before the window closes.
 /// </summary>
+[Window(UINameConst.UIPopupDownLoadFail)]
 public sealed class UIPopupDownLoadFailController : UIWindowController
 {
     public UIPopupDownLoadFailErroData? Data { get; private set; }

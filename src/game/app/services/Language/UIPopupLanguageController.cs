@@ -5,6 +5,7 @@ using Quilla.Engine;
 /// The language window: every offered language in its own words; the confirm button applies a new choice by
 /// going back to the login, so that all texts, fonts and configs load again, or returns to the settings.
 /// </summary>
+[Window(UINameConst.UIPopupLanguage)]
 public sealed class UIPopupLanguageController : UIWindowController
 {
     private const string Middle = "Root/UI/Middle";
@@ -27,6 +28,7 @@ public sealed class UIPopupLanguageController : UIWindowController
     protected override void PrivateAwake()
     {
         BindEvent(Middle + "/CloseButton", null, _ => OnOKClick(), false);
+        BindEvent("Root/UI/ButtonClose", null, _ => OnCloseClick(), false);
         contextTrans = FindObj(Content);
         itemTemplate = FindObj(Content + "/Button");
         itemTemplate?.SetActive(false);
@@ -52,6 +54,25 @@ public sealed class UIPopupLanguageController : UIWindowController
                 (curentLocale, curentSelect) = (locale, item);
         }
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        ScrollTo(curentSelect);
+    }
+
+    /// <summary>Scrolls the list so that the row stands in the middle of the view, as far as the list allows.</summary>
+    private void ScrollTo(UIPopupLanguageItem? row)
+    {
+        if (
+            row is null
+            || FindObj(Middle + "/Scroll View")?.GetComponent<Quilla.Engine.Ui.ScrollRect>()
+                is not { Content: { } content, Viewport: { } viewport } scroll
+        )
+            return;
+        var overflow = content.Rect.Height - viewport.Rect.Height;
+        if (overflow <= 0)
+            return;
+        // The row's middle, as a distance below the top of the list.
+        var below = content.Rect.YMax - content.InverseTransformPoint(row.Transform.Position).Y;
+        var wanted = below - viewport.Rect.Height / 2;
+        scroll.VerticalNormalizedPosition = 1 - Math.Clamp(wanted / overflow, 0, 1);
     }
 
     public void OnChooseLocale(string l, UIPopupLanguageItem itemSelect)

@@ -82,7 +82,13 @@ public sealed class GameLoadingStages : ILoadingStages
                 loaded = true;
             }
             else if (last)
-                sink.NetworkError();
+            {
+                // No usable manifest came (no answer, or one that does not read): the manifest of the device
+                // stands in for it, so with what the next scene needs on the device, loading goes on with that.
+                loaded = CanOfflineEnterNextScene();
+                if (!loaded)
+                    sink.NetworkError();
+            }
             if (loaded)
                 break;
         }
@@ -187,7 +193,8 @@ public sealed class GameLoadingStages : ILoadingStages
             try
             {
                 HotpatchManager.Init();
-                Log.Info("热修初始化: 完成");
+                // A debug line of the SDK's log, which keeps it to itself; only a failure needs anyone's eyes.
+                KestSDK.DebugUtil.Log("热修初始化: 完成");
             }
             catch (Exception e)
             {

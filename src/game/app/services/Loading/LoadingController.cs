@@ -164,18 +164,13 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     protected override void OnEnabled()
     {
         displayProgress = toProgress = 0;
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.AddEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
-        bus.AddEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
+        this.Listen(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
+        this.Listen(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
+        this.Listen(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
     }
 
     protected override void OnDestroyed()
     {
-        var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(EventEnum.DOWNLOAD_ERROR, OnDownloadError);
-        bus.RemoveEventListener(EventEnum.GDPR_ACCEPTED, OnPrivacyAccepted);
-        bus.RemoveEventListener(EventEnum.GDPR_REFUSED, OnPrivacyRefused);
         if (ReferenceEquals(current, this))
             current = null;
     }
@@ -394,5 +389,5 @@ public sealed class LoadingController : Behaviour, ILoadingSink
 
     private static string Text(string key) => LocalizationManager.Instance.GetLocalizedString(key);
 
-    private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
+    private SceneObject? Find(string path) => Children.Find(SceneObject, path);
 }

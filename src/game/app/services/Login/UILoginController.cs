@@ -11,6 +11,7 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 /// The login window after loading: it logs the player in on its own half a second after it appears, fills its
 /// bar from where loading left it to the end whatever the answer, and then enters the game.
 /// </summary>
+[Window(UINameConst.UILogin)]
 public sealed class UILoginController : UIWindowController
 {
     private const string MainGroupWindow = "Home/UIMainGroup";

@@ -10,6 +10,7 @@ using Quilla.Engine.Ui;
 /// each copy, and the button of a card keeps that copy. The card "Progress1" shows this device's copy and
 /// "Progress2" the server's.
 /// </summary>
+[Window(UINameConst.UIPopupChooseProgress, UIWindowLayer.Max, UIWindowType.Normal)]
 public sealed class UIPopupChooseProgressController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";

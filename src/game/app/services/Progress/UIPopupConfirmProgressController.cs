@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// Shows one picked copy of the progress for confirmation. Here the card "Progress1" is the server's copy and
 /// "Progress2" this device's; closing goes back to the choice.
 /// </summary>
+[Window(UINameConst.UIPopupConfirmProgress, UIWindowLayer.Max, UIWindowType.Normal)]
 public sealed class UIPopupConfirmProgressController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";

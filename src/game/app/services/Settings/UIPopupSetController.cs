@@ -12,6 +12,7 @@ using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEve
 /// and deleting the account, the two legal pages, and the player's id and version. Each way out destroys it, so
 /// every opening shows the values of that moment.
 /// </summary>
+[Window(UINameConst.UIPopupSet)]
 public sealed class UIPopupSetController : UIWindowController
 {
     private const string Bg = "Root/BGGroup/BG/";
@@ -125,7 +126,7 @@ public sealed class UIPopupSetController : UIWindowController
         );
         _storageCommon = StorageManager.Instance.GetStorage<StorageCommon>();
         UpdateUI();
-        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateRedPoint, OnUpdateRedPoint);
+        this.Listen(EventEnum.UpdateRedPoint, OnUpdateRedPoint);
         _buttonRestore?.SetActive(false);
     }
 
@@ -138,16 +139,6 @@ public sealed class UIPopupSetController : UIWindowController
         foreach (var toggle in new[] { _musiceToggle, _soundToggle, _shakeToggle })
             if (toggle?.GetComponent<ShieldButtonOnClick>() is { } shield)
                 shield.ShieldButTime = 0;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventDispatcher.HasInstance)
-            EventDispatcher.Instance.RemoveEventListener(
-                EventEnum.UpdateRedPoint,
-                OnUpdateRedPoint
-            );
-        base.OnDestroyed();
     }
 
     public void UpdateUI()

@@ -12,6 +12,7 @@ using Quilla.Engine.Ui;
 /// The support window: the player's thread with support, newest at the bottom, a field for a message and one
 /// for an e-mail address. Each opening loads the whole thread again from the server.
 /// </summary>
+[Window(UINameConst.UIContactUs)]
 public sealed partial class UIPopupContactUsController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";

@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// Asks whether the account should be deleted. Confirming sends support the canned request; the save remembers
 /// the request only once the server has taken it, so a failed one can be made again.
 /// </summary>
+[Window(UINameConst.UIPopupDeleteNoticeConfirmation, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UIPopupDeleteNoticeConfirmationController : UIWindowController
 {
     /// <summary>The number of support's canned message that asks for deletion.</summary>

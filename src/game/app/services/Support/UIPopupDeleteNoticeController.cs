@@ -4,6 +4,7 @@ using Quilla.Engine.Animation;
 using Quilla.Engine.Ui;
 
 /// <summary>Tells a player who has asked for deletion that support has the request.</summary>
+[Window(UINameConst.UIPopupDeleteNotice, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UIPopupDeleteNoticeController : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";

@@ -13,21 +13,18 @@ public sealed class StepsBackForMiniShop : Behaviour
 
     protected override void OnCreate()
     {
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
-        bus.AddEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(Game.UIEvent.UI_SHOP_HIDE, ShowPaper);
+        this.Listen(UIPopupShopController.OnMiniShopViewOpen, StepBack);
+        this.Listen(UIPopupShopController.OnMiniShopViewClose, StepForward);
+        this.Listen(
+            Game.EventManager.Instance.UIEvtDispatcher,
+            Game.UIEvent.UI_SHOP_HIDE,
+            ShowPaper
+        );
     }
 
     protected override void OnDestroyed()
     {
         var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewOpen, StepBack);
-        bus.RemoveEventListener(UIPopupShopController.OnMiniShopViewClose, StepForward);
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-            Game.UIEvent.UI_SHOP_HIDE,
-            ShowPaper
-        );
     }
 
     private void StepBack(BaseEvent evt) => Paper?.SetActive(false);

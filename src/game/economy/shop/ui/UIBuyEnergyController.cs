@@ -10,6 +10,7 @@ using Quilla.Engine.Ui;
 /// a refill to the cap for coins, and a rewarded video for a fixed amount. Its close callback runs exactly once,
 /// at close or as the claim of the reward window that a purchase or a video opens.
 /// </summary>
+[Window(UINameConst.UIBuyEnergy)]
 public sealed class UIBuyEnergyController : UIWindowController
 {
     public const string RV_ForEnergy = EnergyModel.EnergyVideoPlacement;

@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// The mini shop that pops up wherever coins run short: a short selection of products first and, on request,
 /// all of them. It remembers why it opened and how many coins were missing, and reports both with each purchase.
 /// </summary>
+[Window(UINameConst.UIMiniShop, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UIPopupShopController : UIWindow
 {
     public const string OnMiniShopViewOpen = "OnMiniShopViewOpen";
@@ -77,9 +78,8 @@ public sealed class UIPopupShopController : UIWindow
                 FindObj("NormalGroup", content),
                 FindObj("AdsGroup", content)
             );
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
-        bus.AddEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
+        this.Listen(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
+        this.Listen(UIShopMainController.OnIAPItemPaid, OnPaid);
         var animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
@@ -123,9 +123,6 @@ public sealed class UIPopupShopController : UIWindow
     {
         if (mainController == this)
             mainController = null;
-        var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
-        bus.RemoveEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
     }
 
     public void OnBtnClose()

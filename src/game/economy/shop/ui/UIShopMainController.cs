@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// The full shop over the home: every product of the player's store group as a card, in bundles, coin packs and
 /// the no-ads offer, with the rewarded-video coins after the bundles.
 /// </summary>
+[Window(UINameConst.UIShop)]
 public sealed class UIShopMainController : UIWindow
 {
     public const string OnShopViewOpen = "OnShopViewOpen";
@@ -80,11 +81,10 @@ public sealed class UIShopMainController : UIWindow
                 FindObj("AdsGroup", _content)
             );
         _groupController = ResourceBar(FindObj("Root/TopGroup/ResourcesGroup"));
-        var bus = EventDispatcher.Instance;
-        bus.AddEventListener(SuperBlurManager.UpdateBlurSpriteEvent, OnBlur);
-        bus.AddEventListener(BuyGoldenPassSuccess, OnGoldenPass);
-        bus.AddEventListener(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
-        bus.AddEventListener(OnIAPItemPaid, OnPaid);
+        this.Listen(SuperBlurManager.UpdateBlurSpriteEvent, OnBlur);
+        this.Listen(BuyGoldenPassSuccess, OnGoldenPass);
+        this.Listen(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
+        this.Listen(OnIAPItemPaid, OnPaid);
         CommonUtils.NotchAdapte(FindObj("Root")?.Transform);
         var animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
@@ -122,11 +122,6 @@ public sealed class UIShopMainController : UIWindow
     {
         if (mainController == this)
             mainController = null;
-        var bus = EventDispatcher.Instance;
-        bus.RemoveEventListener(SuperBlurManager.UpdateBlurSpriteEvent, OnBlur);
-        bus.RemoveEventListener(BuyGoldenPassSuccess, OnGoldenPass);
-        bus.RemoveEventListener(UIRVCoinItem.RefreshLookRVCount, OnRefreshRv);
-        bus.RemoveEventListener(OnIAPItemPaid, OnPaid);
     }
 
     public void OnBtnClose()

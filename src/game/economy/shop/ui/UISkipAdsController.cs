@@ -11,6 +11,7 @@ using Quilla.Engine.Ui;
 /// The no-ads window: the no-ads product alone, or the bundle of no ads and coins. The home's two no-ads buttons
 /// open it, and the return home offers the bundle once a run, after the player has seen an interstitial.
 /// </summary>
+[Window(UINameConst.UISKIPADS)]
 public sealed class UISkipAdsController : UIWindowController
 {
     /// <summary>What the window offers before it is opened with a valid offer.</summary>
@@ -23,6 +24,7 @@ public sealed class UISkipAdsController : UIWindowController
     private const string HideState = "UISkipAds_Hide";
     private const string ProductKey = "UI_NoAds_6";
     private const string BundleKey = "UI_NoAds_2";
+    private const string UnavailableKey = "UI_NoAds_unavailable";
     private const string Animations =
         "appear: clips/window-pop-in, disappear: clips/window-pop-out, UISkipAds_Hide: clips/window-pop-out";
     private const string Group = "Root/UIBg/WindowsGroup/";
@@ -87,22 +89,26 @@ public sealed class UISkipAdsController : UIWindowController
         goAdPack?.SetActive(false);
         closeButton?.OnClick.AddListener(OnClose);
         _buttonPurchase?.OnClick.AddListener(OnBuy);
-        EventDispatcher.Instance.AddEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
+        this.Listen(UIShopMainController.OnIAPItemPaid, OnPaid);
         animator = EnsureAnimator(Animations);
         if (animator.HasState(UIAnimationConst.Appear))
             animator.Play(UIAnimationConst.Appear);
     }
-
-    protected override void OnDestroyed() =>
-        EventDispatcher.Instance.RemoveEventListener(UIShopMainController.OnIAPItemPaid, OnPaid);
 
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
         UpdatePurchaseState();
         var rows = AdConfigHandle.Instance.GetRemoveAds();
-        if (objs is not [EntranceType entrance, ..] || rows.Count < 2)
+        var offered = objs is [EntranceType, ..] && rows.Count >= 2;
+        // Without an offer there is nothing to buy: the button stays, greyed out, and takes no press.
+        if (_buttonPurchase is not null)
+            _buttonPurchase.Interactable = offered;
+        if (!offered || objs is not [EntranceType entrance, ..])
+        {
+            SetText(textDes, LocalizationManager.Instance.GetLocalizedString(UnavailableKey));
             return;
+        }
         RemoveAds = entrance == EntranceType.AdRemove ? rows[0] : rows[1];
         curRemoveAdShopID = RemoveAds.RemoveAdId;
         var row = GlobalConfigManager.Instance.GetTableShopByID(curRemoveAdShopID);
@@ -139,6 +145,8 @@ public sealed class UISkipAdsController : UIWindowController
 
     public void OnBuy()
     {
+        if (RemoveAds is null)
+            return;
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         ShopModel.Instance.Purchase(curRemoveAdShopID);
     }

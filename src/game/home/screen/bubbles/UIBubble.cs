@@ -17,6 +17,8 @@ public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
     private readonly RectTransform? _goRect;
     private readonly Image? _img;
     private readonly Image? _imgBg;
+    private readonly SceneObject? _priceTag;
+    private readonly Quilla.Engine.Text.Label? _priceText;
     private readonly Button? _button;
     private readonly Transform? _normalTransform;
     private readonly Action<UIBubble, TableRoomNode>? _clickOnBubbleClick;
@@ -45,6 +47,8 @@ public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
         _img = TryGetItem<Image>("PlaceBg/PlaceIcon");
         _imgBg = TryGetItem<Image>("PlaceBg/Background");
         _button = TryGetItem<Button>("PlaceBg");
+        _priceTag = TryGetItem("PlaceBg/PriceTag");
+        _priceText = TryGetItem<Quilla.Engine.Text.Label>("PlaceBg/PriceTag/Text");
         _button?.OnClick.AddListener(this.onClick);
         UpdateStatus();
     }
@@ -78,7 +82,27 @@ public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
             _img.Sprite = icon;
         if (Load(BackgroundOf(_nodeConfig)) is { } background && _imgBg is not null)
             _imgBg.Sprite = background;
+        ShowPrice();
         Quilla.Engine.Tweens.Tweening.Delay(NormalTriggerDelay, PlayNormal);
+    }
+
+    /// <summary>Whether the bubble's tag shows what the node costs.</summary>
+    public bool ShowsPrice => _priceTag?.ActiveSelf == true;
+
+    public string? PriceShown => _priceText?.Text;
+
+    // A node paid in keys says its price on the bubble; one got by a video or for nothing shows no tag.
+    private void ShowPrice()
+    {
+        var priced =
+            !_nodeConfig.isRvGet
+            && _nodeConfig.unLockPrice > 0
+            && _nodeConfig.unLockResType == (int)ResourceId.Key;
+        _priceTag?.SetActive(priced);
+        if (priced && _priceText is not null)
+            _priceText.Text = _nodeConfig.unLockPrice.ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            );
     }
 
     public static string BackgroundOf(TableRoomNode row) =>

@@ -29,11 +29,13 @@ public abstract class MainAuxColumn : SuperMainController
     protected override void OnCreate()
     {
         _auxTrans = CommonUtils.FindObject(Transform, ContentPath)?.Transform;
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(
+        this.Listen(
+            Game.EventManager.Instance.UIEvtDispatcher,
             Kestova.ActivityManager.ActivityChange,
             RefreshUI
         );
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(
+        this.Listen(
+            Game.EventManager.Instance.UIEvtDispatcher,
             EventEnum.OnMainUITabBtnSelectChange,
             RefreshUI
         );
@@ -46,18 +48,6 @@ public abstract class MainAuxColumn : SuperMainController
         SortAuxItem();
         foreach (var item in _auxItems)
             item.Init(mainController);
-    }
-
-    protected override void OnDestroyed()
-    {
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-            Kestova.ActivityManager.ActivityChange,
-            RefreshUI
-        );
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-            EventEnum.OnMainUITabBtnSelectChange,
-            RefreshUI
-        );
     }
 
     public void RefreshUI()

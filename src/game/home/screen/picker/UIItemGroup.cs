@@ -214,7 +214,8 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
             lockTips.Text = "";
         _btnCollectJump?.SceneObject.SetActive(false);
         var status = StatusOfNode();
-        decorationGroup?.SetActive(status != Status.Received);
+        // A placed node keeps its name as the panel's title while it is restyled; only the price goes.
+        decorationGroup?.SetActive(true);
         if (keyNum is not null)
             keyNum.Text = node.unLockPrice.ToString(
                 System.Globalization.CultureInfo.InvariantCulture
@@ -224,8 +225,8 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
                 node.nameKey.Length > 0
                     ? LocalizationManager.Instance.GetLocalizedString(node.nameKey)
                     : "";
-        keyImage?.SceneObject.SetActive(true);
-        keyNum?.SceneObject.SetActive(true);
+        keyImage?.SceneObject.SetActive(status != Status.Received);
+        keyNum?.SceneObject.SetActive(status != Status.Received);
         _btnOK?.SceneObject.SetActive(true);
         if (status == Status.UnLock && node.isRvGet)
         {
@@ -319,7 +320,11 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
     private void OnVideoNotReady()
     {
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (AdSubSystem.Instance?.CanPlayRV(DecorationPlacement) != true)
+        // Only when no video is loaded: the day's cap or a cool-down is not a video on its way.
+        if (
+            AdSubSystem.Instance is not { } ads
+            || !ads.CanPlayRV(DecorationPlacement) && ads.IsRVNotFilled(DecorationPlacement)
+        )
             VideoLoadingNotice();
     }
 

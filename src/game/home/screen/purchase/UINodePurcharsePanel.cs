@@ -226,5 +226,5 @@ public sealed class UINodePurcharsePanel
         v.Length() < ShortLength ? Vector2.Zero : Vector2.Normalize(v);
 
     private T? Find<T>(string path)
-        where T : Component => sceneObject.Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(sceneObject, path);
 }

@@ -152,7 +152,7 @@ public sealed class RoomItemData
         }
     }
 
-    private SceneObject? Find(string path) => groupObj?.Transform.Find(path)?.SceneObject;
+    private SceneObject? Find(string path) => Children.Find(groupObj, path);
 
     private T? Find<T>(string path)
         where T : Component => Find(path)?.GetComponent<T>();

@@ -3,6 +3,7 @@ using Quilla.Engine;
 using Quilla.Engine.Text;
 
 /// <summary>A small tip that points at a locked room card and closes on the first press.</summary>
+[Window(UINameConst.UIChooseRoomPreview)]
 public sealed class UIChooseCollectionPreviewController : CloseWithTouchPass
 {
     public static readonly Vector2 Vector2Left = new(0, 0.5f);

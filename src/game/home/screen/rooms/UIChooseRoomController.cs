@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// The room-choice window: the rooms of the current chapter and of the collection chapter as cards, each with its
 /// state, its download and the way into it.
 /// </summary>
+[Window(UINameConst.UIChooseRoom)]
 public sealed class UIChooseRoomController : UIWindowController
 {
     /// <summary>Row heights of the two lists, canvas units.</summary>
@@ -77,15 +78,13 @@ public sealed class UIChooseRoomController : UIWindowController
             AudioManager.Instance.PlaySound(ButtonSound, 1);
             UIManager.Instance.CloseWindow(WindowName, true);
         });
-        EventDispatcher.Instance.AddEventListener(EventEnum.UserDataUpdate, UpdateUI);
-        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateBlurSprite, OnBlur);
+        this.Listen(EventEnum.UserDataUpdate, UpdateUI);
+        this.Listen(EventEnum.UpdateBlurSprite, OnBlur);
         HomeGuide.Register(GuideTargetType.CollectOpenRoomMainList, _toggleNormal?.SceneObject);
     }
 
     protected override void OnDestroyed()
     {
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UserDataUpdate, UpdateUI);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateBlurSprite, OnBlur);
         GuideSubSystem.Instance?.UnRegisterTarget(GuideTargetType.CollectOpenRoomMainList);
         base.OnDestroyed();
     }

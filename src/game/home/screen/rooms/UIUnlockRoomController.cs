@@ -2,6 +2,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>Offers the next room once the current one is fully decorated; its button unlocks and enters it.</summary>
+[Window(UINameConst.UIPopupUnlockRoom, UIWindowLayer.Normal, UIWindowType.PopupTip)]
 public sealed class UIUnlockRoomController : UIWindowController
 {
     private const string Group = "Root/Main/MiddleGroup";

@@ -32,6 +32,9 @@ public sealed class UISkinController : Behaviour
     private const float FlySeconds = 0.4f;
     private const float FlyScale = 0.7f;
     private const string TabUp = "up";
+    private const string BoughtSound = "sfx_g_get_reward";
+    private const float BoughtShownSeconds = 1.6f;
+    private const float BoughtFadeSeconds = 0.35f;
     private const string TabBack = "back";
 
     /// <summary>The open tab.</summary>
@@ -76,8 +79,12 @@ public sealed class UISkinController : Behaviour
     private Label? activeText;
     private Label? buyText;
     private Image? buyIcon;
+    private SceneObject? bought;
+    private Sequence? boughtShow;
     private readonly Button?[] tabs = new Button?[3];
-    private bool listening;
+
+    // What the view listens to while it is built; ended by Teardown.
+    private readonly Subscriptions events = new();
 
     public Skin? ThisSkin { get; private set; }
 
@@ -91,6 +98,9 @@ public sealed class UISkinController : Behaviour
 
     public bool BuyButtonInteractable => buyButton?.Interactable == true;
 
+    /// <summary>Whether the purchase's confirmation shows where the buy button was.</summary>
+    public bool ConfirmationShown => bought?.ActiveSelf == true;
+
     public static UISkinController? Get() => instance.IsAlive() ? instance : null;
 
     private static StorageSkin Saved => StorageManager.Instance.GetStorage<StorageGlobal>().Skin;
@@ -101,11 +111,11 @@ public sealed class UISkinController : Behaviour
         BindChildren();
         SetCoins();
         instance = this;
-        if (!listening)
+        if (events.Count == 0)
         {
-            EventDispatcher.Instance.AddEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.AddEvent("UIShopHide", SetCoins);
-            listening = true;
+            events.Listen(EventEnum.OnIAPItemPaid, OnCoinsChanged);
+            if (Game.EventManager.Instance.UIEvtDispatcher is { } windowsBus)
+                events.Add(windowsBus.Subscribe("UIShopHide", SetCoins));
         }
         _showType = ShowType.FlowerPot;
         flowers = ListOn<SkinFlower>("Root/ItemsListGroup/Items");
@@ -176,6 +186,7 @@ public sealed class UISkinController : Behaviour
     /// <summary>Previews a skin that may need unlocking, with the buy face of its unlock kind.</summary>
     public void RefreshMainImageAndPrice(Skin skin)
     {
+        HideConfirmation();
         buyButton?.SceneObject.SetActive(skin.UnlockType != 0);
         if (Preview(skin))
             SwitchSkinType(skin);
@@ -388,6 +399,41 @@ public sealed class UISkinController : Behaviour
         FlyCoins();
     }
 
+    /// <summary>
+    /// Says that the purchase went through: an "Unlocked!" plate pops up where the buy button was, with the reward
+    /// sound, and fades a moment later. The skin is already worn and its cell shows the tick.
+    /// </summary>
+    public void ConfirmPurchase()
+    {
+        if (bought is null)
+            return;
+        boughtShow?.Kill();
+        buyButton?.SceneObject.SetActive(false);
+        bought.SetActive(true);
+        var plate = bought.Transform;
+        var fade = bought.GetComponent<CanvasGroup>();
+        if (fade is not null)
+            fade.Alpha = 1;
+        plate.LocalScale = new System.Numerics.Vector3(0.6f);
+        Kestova.AudioManager.Instance.PlaySound(BoughtSound, 1);
+        // The fade belongs to the same sequence, so that a purchase made while an earlier plate fades starts the
+        // plate afresh instead of being faded out and hidden by the earlier one.
+        var show = Tweening
+            .Sequence()
+            .Append(plate.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack))
+            .AppendInterval(BoughtShownSeconds);
+        if (fade is not null)
+            show.Append(fade.FadeTo(0, BoughtFadeSeconds));
+        boughtShow = show.SetTarget(this).OnComplete(() => bought?.SetActive(false));
+    }
+
+    private void HideConfirmation()
+    {
+        boughtShow?.Kill();
+        boughtShow = null;
+        bought?.SetActive(false);
+    }
+
     private void ReEnable()
     {
         if (buyButton is not null)
@@ -403,6 +449,7 @@ public sealed class UISkinController : Behaviour
 
     private void OpenTabOf(ShowType tab)
     {
+        HideConfirmation();
         ResetScrolls();
         ShowTabMarks((int)tab);
         buyButton?.SceneObject.SetActive(false);
@@ -450,14 +497,11 @@ public sealed class UISkinController : Behaviour
     /// <summary>Unsubscribes, stops the pending re-enable and removes the view's component.</summary>
     public void Teardown()
     {
-        if (listening)
-        {
-            EventDispatcher.Instance.RemoveEventListener(EventEnum.OnIAPItemPaid, OnCoinsChanged);
-            Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent("UIShopHide", SetCoins);
-            listening = false;
-        }
+        events.Dispose();
         tween?.Kill();
         tween = null;
+        boughtShow?.Kill();
+        boughtShow = null;
         _buytype = 0;
         if (instance == this)
             instance = null;
@@ -467,7 +511,7 @@ public sealed class UISkinController : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (listening)
+        if (events.Count > 0)
             Teardown();
     }
 
@@ -483,6 +527,8 @@ public sealed class UISkinController : Behaviour
         coins = Find<Label>("Root/TopGroup/Resources/CurrencyBarGroup/Text");
         Rebind(Find<Button>("Root/TopGroup/Resources/CurrencyBarGroup/ButtonAdd"), OpenShop);
         buyButton = Find<Button>("Root/BuyGroup/Button");
+        bought = Transform.Find("Root/BuyGroup/Bought")?.SceneObject;
+        bought?.SetActive(false);
         Rebind(buyButton, BuyItem);
         buyTextLabel = Find<Label>("Root/BuyGroup/Button/Text");
         activeText = Find<Label>("Root/BuyGroup/Button/ActiveText");
@@ -588,5 +634,5 @@ public sealed class UISkinController : Behaviour
     }
 
     private T? Find<T>(string path)
-        where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+        where T : Component => Children.Find<T>(SceneObject, path);
 }

@@ -36,13 +36,11 @@ public sealed class Main_HomeController : SuperMainController
         _groupController?.InitForHomeUI();
         GetItem<Button>("TopGroup/ButtonSet")?.OnClick.AddListener(OnSettings);
         InitEntrance(leftEntranceNode, rightEntranceNode);
-        EventDispatcher.Instance.AddEventListener(EventEnum.OnMiniShopViewOpen, OnMiniShopOpen);
-        EventDispatcher.Instance.AddEventListener(EventEnum.OnMiniShopViewClose, OnMiniShopClose);
-        EventDispatcher.Instance.AddEventListener(
-            EventEnum.LobbyMainShowState,
-            OnLobbyMainShowState
-        );
-        Game.EventManager.Instance.UIEvtDispatcher?.AddEvent(
+        this.Listen(EventEnum.OnMiniShopViewOpen, OnMiniShopOpen);
+        this.Listen(EventEnum.OnMiniShopViewClose, OnMiniShopClose);
+        this.Listen(EventEnum.LobbyMainShowState, OnLobbyMainShowState);
+        this.Listen(
+            Game.EventManager.Instance.UIEvtDispatcher,
             EventEnum.OnMainUITabBtnSelectChange,
             RefreshResItem
         );
@@ -52,19 +50,6 @@ public sealed class Main_HomeController : SuperMainController
     {
         mEntranceCtrl?.Dispose();
         mEntranceCtrl = null;
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.OnMiniShopViewOpen, OnMiniShopOpen);
-        EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.OnMiniShopViewClose,
-            OnMiniShopClose
-        );
-        EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.LobbyMainShowState,
-            OnLobbyMainShowState
-        );
-        Game.EventManager.Instance.UIEvtDispatcher?.RemoveEvent(
-            EventEnum.OnMainUITabBtnSelectChange,
-            RefreshResItem
-        );
     }
 
     public override void Show()

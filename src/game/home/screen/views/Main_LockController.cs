@@ -7,13 +7,10 @@ public sealed class Main_LockController : SuperMainController
 
     protected override void OnCreate()
     {
-        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
+        this.Listen(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
         CommonUtils.NotchAdapte(FindObj("Root")?.Transform);
         uiBgImage = GetItem<Image>("UIBg");
     }
-
-    protected override void OnDestroyed() =>
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
 
     public override void Show()
     {

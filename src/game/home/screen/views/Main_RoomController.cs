@@ -18,14 +18,8 @@ public sealed class Main_RoomController : SuperMainController
     protected override void OnCreate()
     {
         InitUI();
-        EventDispatcher.Instance.AddEventListener(EventEnum.UserDataUpdate, OnUserData);
-        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UserDataUpdate, OnUserData);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
+        this.Listen(EventEnum.UserDataUpdate, OnUserData);
+        this.Listen(EventEnum.UpdateBlurSprite, UpdateBlurSprite);
     }
 
     private void InitUI()

@@ -30,32 +30,17 @@ public abstract class SuperMainController : Behaviour, IMainController
     public virtual void AdjustShowArea(int childCount) { }
 
     /// <summary>The child at <paramref name="key"/>; a missing one is an error in the log.</summary>
-    public SceneObject? GetItem(string key, SceneObject? parObj = null)
-    {
-        var found = FindObj(key, parObj);
-        if (found is null)
-            Log.Error($"GetItem failed, window controller name : {GetType().Name},  key = {key}");
-        return found;
-    }
+    public SceneObject? GetItem(string key, SceneObject? parObj = null) =>
+        Children.Required(this, SceneObject, key, parObj);
 
     public T? GetItem<T>(string key, SceneObject? parObj = null)
         where T : Component => GetItem<T>(GetItem(key, parObj));
 
     public T? GetItem<T>(SceneObject? go)
-        where T : Component
-    {
-        if (go is null)
-            return null;
-        var component = go.GetComponent<T>();
-        if (component is null)
-            Log.Error(
-                $"GetItem failed, window controller name : {GetType().Name},  game object name = {go.Name}, Component type:{typeof(T).Name}"
-            );
-        return component;
-    }
+        where T : Component => Children.Required<T>(this, go);
 
     public SceneObject? FindObj(string path, SceneObject? par = null) =>
-        (par ?? SceneObject).Transform.Find(path)?.SceneObject;
+        Children.Find(SceneObject, path, par);
 
     public bool TryGetItem(string key, out SceneObject? go, SceneObject? parObj = null)
     {

@@ -75,10 +75,10 @@ public sealed class UIResourcesGroupController : Behaviour
             .Find("CurrencyBarGroup1/ButtonAdd")
             ?.SceneObject.GetComponent<Button>();
         foreach (var name in RefreshEvents)
-            EventDispatcher.Instance.AddEventListener(name, OnRefresh);
-        EventDispatcher.Instance.AddEventListener(InfiniteEnergyChanged, OnInfiniteEnergy);
-        EventDispatcher.Instance.AddEventListener(OnShopViewOpen, OnShopOpened);
-        EventDispatcher.Instance.AddEventListener(OnShopViewClose, OnShopClosed);
+            this.Listen(name, OnRefresh);
+        this.Listen(InfiniteEnergyChanged, OnInfiniteEnergy);
+        this.Listen(OnShopViewOpen, OnShopOpened);
+        this.Listen(OnShopViewClose, OnShopClosed);
     }
 
     protected override void OnEnabled()
@@ -95,11 +95,6 @@ public sealed class UIResourcesGroupController : Behaviour
 
     protected override void OnDestroyed()
     {
-        foreach (var name in RefreshEvents)
-            EventDispatcher.Instance.RemoveEventListener(name, OnRefresh);
-        EventDispatcher.Instance.RemoveEventListener(InfiniteEnergyChanged, OnInfiniteEnergy);
-        EventDispatcher.Instance.RemoveEventListener(OnShopViewOpen, OnShopOpened);
-        EventDispatcher.Instance.RemoveEventListener(OnShopViewClose, OnShopClosed);
         btnList?.Clear();
         btnList = null;
         isOpenShop = false;
@@ -194,7 +189,7 @@ public sealed class UIResourcesGroupController : Behaviour
     {
         _goEnergyButton?.SceneObject.SetActive(true);
         ActivityBattlePassManager.Instance.TickEnergy();
-        ActivityScrewBattlePassManager.Instance.TickEnergy();
+        Hollowmere.Activity.ScrewBattlePass.ActivityScrewBattlePassManager.Instance.TickEnergy();
         var left = ItemModel.Instance.GetCountdown((int)ResourceId.Energy);
         var amount = resTexts.GetValueOrDefault(ResourceId.Energy);
         if (left > 0)

@@ -39,15 +39,15 @@ public sealed partial class UIHomeMainController
         return canAfford ? PlayRoute.Start : PlayRoute.BuyEnergy;
     }
 
-    /// <summary>The play button.</summary>
+    /// <summary>The play button: the player's next level, read once and carried into the level as it is.</summary>
     public void EnterGame()
     {
         HomeGuide.Finish();
-        var level = QuillaFlowerStorageManager.Instance.GetMainLevel();
+        var next = FlowerLevels.Next();
         switch (
             RouteOf(
                 QuillaLevelConfigManager.Instance.GlobalLockList,
-                level,
+                next.Level,
                 ItemModel.Instance.CanAford(Energy, 1)
             )
         )
@@ -56,8 +56,8 @@ public sealed partial class UIHomeMainController
                 UIManager.Instance.OpenHomeWindow(UINameConst.UILevelPreparation);
                 break;
             case PlayRoute.Start:
-                SpendEnergy(ItemChangeReason.PlayLevel, level);
-                SceneFsm.Instance?.TransitionQuillaGame(level);
+                SpendEnergy(ItemChangeReason.PlayLevel, next.Level);
+                SceneFsm.Instance?.TransitionQuillaGame(next);
                 break;
             default:
                 UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);

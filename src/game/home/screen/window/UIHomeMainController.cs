@@ -9,6 +9,7 @@ using Quilla.Engine.Ui;
 /// entrances, the bottom row of tabs and the play button, and the view area that holds the home view or the
 /// decoration view. One lives at a time, published in <see cref="mainController"/>.
 /// </summary>
+[Window(UINameConst.UIMainHome)]
 public sealed partial class UIHomeMainController : UIWindowController
 {
     /// <summary>The sub-view shown in the window's view area.</summary>
@@ -100,7 +101,6 @@ public sealed partial class UIHomeMainController : UIWindowController
     private IMainController? leftContro;
     private IMainController? rightContro;
     private Main_HomeController? homeView;
-    private bool listensBackHome;
 
     private SceneObject? rootSceneObject;
     private Image? moneyIcon;
@@ -192,14 +192,11 @@ public sealed partial class UIHomeMainController : UIWindowController
         RegisterViews();
         homeView = m_MainGroup?.GetComponent<Main_HomeController>();
         UpdateLevelText();
-        EventDispatcher.Instance.AddEventListener(MainChangeMode, OnMainChangeMode);
-        EventDispatcher.Instance.AddEventListener(EventEnum.UpdateRedPoint, UpdateRedPoint);
-        EventDispatcher.Instance.AddEventListener(EventEnum.RoomSwtich, RefreshKeyState);
-        EventDispatcher.Instance.AddEventListener(EventEnum.OnShopViewClose, OnShopClosed);
-        EventDispatcher.Instance.AddEventListener(
-            EventEnum.ON_WEEKLY_CHALLENGE_REFRESH,
-            RefreshWeeklyChallenge
-        );
+        this.Listen(MainChangeMode, OnMainChangeMode);
+        this.Listen(EventEnum.UpdateRedPoint, UpdateRedPoint);
+        this.Listen(EventEnum.RoomSwtich, RefreshKeyState);
+        this.Listen(EventEnum.OnShopViewClose, OnShopClosed);
+        this.Listen(EventEnum.ON_WEEKLY_CHALLENGE_REFRESH, RefreshWeeklyChallenge);
         HomeGuide.Register(GuideTargetType.HomeBtnClick, Buttonoff);
         HomeGuide.Register(GuideTargetType.LevelBtnClick, butShowPlay);
         HomeGuide.Register(GuideTargetType.LevelBtnClick1, butShowPlay);
@@ -239,8 +236,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         );
         SwitchUI(UIType.Home, true);
         SwitchUIAnimator(UIWiodowType.Home);
-        EventDispatcher.Instance.AddEventListener(ItemAutoClaimModel.BackHomeEvent, OnBackMainHome);
-        listensBackHome = true;
+        ListenWhileOpen(ItemAutoClaimModel.BackHomeEvent, OnBackMainHome);
         butAsmr?.SetActive(false);
     }
 
@@ -267,34 +263,10 @@ public sealed partial class UIHomeMainController : UIWindowController
 
     public const int MaxColumnRows = 7;
 
-    public override void OnCloseWindow(bool destroy)
-    {
-        if (!listensBackHome)
-            return;
-        EventDispatcher.Instance.RemoveEventListener(
-            ItemAutoClaimModel.BackHomeEvent,
-            OnBackMainHome
-        );
-        listensBackHome = false;
-    }
-
     protected override void OnDestroyed()
     {
         if (mainController == this)
             mainController = null;
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.UpdateRedPoint, UpdateRedPoint);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.RoomSwtich, RefreshKeyState);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.OnShopViewClose, OnShopClosed);
-        EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.ON_WEEKLY_CHALLENGE_REFRESH,
-            RefreshWeeklyChallenge
-        );
-        EventDispatcher.Instance.RemoveEventListener(MainChangeMode, OnMainChangeMode);
-        if (listensBackHome)
-            EventDispatcher.Instance.RemoveEventListener(
-                ItemAutoClaimModel.BackHomeEvent,
-                OnBackMainHome
-            );
         if (AnimControlManager.HasInstance)
             AnimControlManager.Instance.Destory();
         base.OnDestroyed();

@@ -175,10 +175,8 @@ public sealed class BreakPointDownloader : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Hashing or moving failed: the old file stays and the attempt goes back to the queue once.
-            DebugUtil.LogError(
-                "An error occured during download '{0}' due to {1}",
-                info.fileName,
-                e
+            Quilla.Engine.Log.Warning(
+                $"The download of {info.fileName} could not be kept and goes back to the queue: {e.Message}"
             );
             info.result = DownloadResult.Failed;
             info.currProgress = 0f;
@@ -252,7 +250,9 @@ public sealed class BreakPointDownloader : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(e.ToString());
+            Quilla.Engine.Log.Warning(
+                $"The partial download {path} could not be deleted: {e.Message}"
+            );
         }
     }
 }

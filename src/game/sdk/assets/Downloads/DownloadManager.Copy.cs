@@ -58,7 +58,9 @@ public sealed partial class DownloadManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DebugUtil.Log(filePath + " copy error:" + e.Message);
+                Quilla.Engine.Log.Warning(
+                    $"The bundle {filePath} could not be copied: {e.Message}"
+                );
                 onError?.Invoke(new IOException(e.Message, e));
                 yield break;
             }
@@ -73,6 +75,9 @@ public sealed partial class DownloadManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                Quilla.Engine.Log.Warning(
+                    $"The bundle {destination} could not be written: {e.Message}"
+                );
                 TryDeleteFile(temp);
                 onError?.Invoke(e);
                 yield break;
@@ -93,7 +98,7 @@ public sealed partial class DownloadManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(e.ToString());
+            Quilla.Engine.Log.Warning($"The partial copy {path} could not be deleted: {e.Message}");
         }
     }
 }

@@ -75,10 +75,8 @@ public sealed partial class DownloadManager
             }
             catch (Exception e) when (e is FormatException or OverflowException or IOException)
             {
-                DebugUtil.LogError(
-                    "An error occured during download '{0}' due to {1}",
-                    info.fileName,
-                    e
+                Quilla.Engine.Log.Warning(
+                    $"The download of {info.fileName} could not start: {e.Message}"
                 );
                 info.result = DownloadResult.Failed;
             }

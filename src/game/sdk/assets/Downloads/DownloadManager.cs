@@ -189,7 +189,15 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         foreach (var (name, md5) in srcDict)
         {
             var path = FilePathTools.ResolveInDownloadFolder(name);
-            var local = path is null ? null : AssetUtils.BuildFileMd5(path);
+            if (path is null)
+            {
+                // A manifest naming a place outside the folder is not followed; what the folder holds is used.
+                Quilla.Engine.Log.Warning(
+                    $"The bundle {name} of the manifest lies outside the download folder and is not fetched."
+                );
+                continue;
+            }
+            var local = AssetUtils.BuildFileMd5(path);
             if (local is null || local.Trim() != md5.Trim())
                 wanted[name] = md5;
         }
@@ -266,10 +274,8 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(
-                "An error occured during download '{0}' due to {1}",
-                info.fileName,
-                e
+            Quilla.Engine.Log.Warning(
+                $"The partial download of {info.fileName} could not be read and is tried again: {e.Message}"
             );
             info.result = DownloadResult.Failed;
             RetryDownload(info);

@@ -25,9 +25,22 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
     )
     {
         var handle = new Handle();
+        // The API client's rule: https anywhere, plain http only on this machine.
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var address) || !MayFetch(address))
+        {
+            Quilla.Engine.Log.Warning($"refused a resource download from {request.Url}: {Refusal}");
+            handle.State = WebRequestState.Error;
+            due.Enqueue(() => callback(handle, null));
+            return handle;
+        }
         _ = Task.Run(() => RunAsync(request, handle, callback));
         return handle;
     }
+
+    private const string Refusal = "plain http is allowed for loopback addresses only";
+
+    private static bool MayFetch(Uri address) =>
+        KestSDK.Network.API.HttpClientTransport.IsAllowed(address);
 
     public void Pump()
     {
@@ -87,6 +100,9 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
             using var reply = await client
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
                 .ConfigureAwait(false);
+            // A redirect may not lead where a request could not go.
+            if (reply.RequestMessage?.RequestUri is { } landed && !MayFetch(landed))
+                throw new HttpRequestException($"redirected to {landed}: {Refusal}");
             var headers = Headers(reply);
             if (!request.Stream || request.HeadOnly)
             {

@@ -24,6 +24,31 @@ public static class FilePathTools
     {
         persistentDataPath = Path.GetFullPath(persistentData).Replace('\\', '/').TrimEnd('/');
         streamingAssetsPath = Path.GetFullPath(streamingAssets).Replace('\\', '/').TrimEnd('/');
+        ClearTheWayToTheDownloadFolder();
+    }
+
+    // A file where the download folder or its platform folder belongs would stop every write of the layer: it is
+    // kept aside, as damaged data is, and the folder is made in its place when first needed.
+    private static void ClearTheWayToTheDownloadFolder()
+    {
+        foreach (var folder in new[] { downLoadPath.TrimEnd('/'), persistentDataPath_Platform })
+        {
+            if (!File.Exists(folder))
+                continue;
+            try
+            {
+                var aside = Quilla.Engine.Storage.DamagedFile.SetAside(folder);
+                Quilla.Engine.Log.Error(
+                    $"A file stood where the download folder {folder} belongs; it was kept as {aside}."
+                );
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Quilla.Engine.Log.Error(
+                    $"A file stands where the download folder {folder} belongs and cannot be moved: {e.Message}"
+                );
+            }
+        }
     }
 
     public static string PersistentDataPath => persistentDataPath;
@@ -64,8 +89,8 @@ public static class FilePathTools
 
     /// <summary>
     /// The full path of a name relative to the download folder, or null when the name would leave it: absolute
-    /// names, drive letters, ".." segments and anything that resolves outside are refused. Names that come from a
-    /// server or a manifest pass through here before they touch the disk.
+    /// names, drive letters, ".." segments, anything that resolves outside and any symbolic link on the way are
+    /// refused. Names that come from a server or a manifest pass through here before they touch the disk.
     /// </summary>
     public static string? ResolveInDownloadFolder(string? relativePath)
     {
@@ -79,7 +104,25 @@ public static class FilePathTools
         var root = Path.GetFullPath(persistentDataPath_Platform).TrimEnd('/', '\\');
         var full = Path.GetFullPath(Path.Combine(root, normal));
         var inside = full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-        return inside ? full : null;
+        return inside && !PassesALink(root, normal) ? full : null;
+    }
+
+    // Whether an existing part of the path below the root is a symbolic link, which could lead anywhere.
+    private static bool PassesALink(string root, string relative)
+    {
+        var path = root;
+        foreach (var segment in relative.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            path = Path.Combine(path, segment);
+            FileSystemInfo entry = Directory.Exists(path)
+                ? new DirectoryInfo(path)
+                : new FileInfo(path);
+            if (!entry.Exists && entry.LinkTarget is null)
+                return false;
+            if (entry.LinkTarget is not null)
+                return true;
+        }
+        return false;
     }
 
     public static string NormalizePath(string path) => path.Replace('\\', '/');

@@ -291,7 +291,8 @@ public sealed class NewDecoAssetManager : Framework.GlobalSystem<NewDecoAssetMan
     {
         try
         {
-            var file = KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(filePath)!;
+            if (KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(filePath) is not { } file)
+                return null;
             return KestSDK.Asset.OnlineImgManager._CreateSprite(
                 KestSDK.Asset.OnlineImgManager.DecodeTexture(File.ReadAllBytes(file), filePath)
             );

@@ -52,7 +52,7 @@ internal static class BundleFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(e.Message);
+            Quilla.Engine.Log.Warning($"The bundle {path} could not be read: {e.Message}");
             return null;
         }
         var usable = true;

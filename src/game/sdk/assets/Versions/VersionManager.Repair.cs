@@ -207,7 +207,9 @@ public sealed partial class VersionManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(e.ToString());
+            Quilla.Engine.Log.Warning(
+                $"The damaged bundle {path} could not be removed: {e.Message}"
+            );
         }
         Quilla.Engine.Log.Error(
             $"The bundle {bundleName} was damaged ({reason}); it was removed, and the next resource check fetches it again."

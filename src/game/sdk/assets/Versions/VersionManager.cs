@@ -103,7 +103,9 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugUtil.LogError(e.ToString());
+            Quilla.Engine.Log.Warning(
+                $"The manifest {LocalVersionFilePath} could not be read: {e.Message}"
+            );
             return null;
         }
     }

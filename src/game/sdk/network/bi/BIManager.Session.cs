@@ -29,8 +29,11 @@ public sealed partial class BIManager
     private void SessionTick()
     {
         var now = DeviceHelper.CurrentTimeMillis();
+        // With no session stored yet there is nothing to end: the first tick of an install starts one.
+        if (sessionState.sessionStartTime == 0)
+            sessionState.sessionStartTime = now;
         // Unsigned on purpose: a clock set back wraps to a huge gap and ends the session too.
-        if (
+        else if (
             unchecked(now - sessionState.lastTickTime) > SESSION_INTERVAL
             || unchecked(sessionState.lastTickTime - sessionState.sessionStartTime)
                 > MAX_SESSION_LENGTH

@@ -100,13 +100,19 @@ public sealed partial class IAPManager
             callback?.Invoke(false, productId, product, PurchaseFailureReason.ProductUnavailable);
             return;
         }
-        var record = unfulfilledPayments[productId];
-        if (!Deliver(record, product))
-        {
-            callback?.Invoke(false, productId, product, PurchaseFailureReason.DuplicateTransaction);
-            return;
-        }
-        callback?.Invoke(true, productId, product, PurchaseFailureReason.Unknown);
+        Deliver(
+            unfulfilledPayments[productId],
+            product,
+            fresh =>
+                callback?.Invoke(
+                    fresh,
+                    productId,
+                    product,
+                    fresh
+                        ? PurchaseFailureReason.Unknown
+                        : PurchaseFailureReason.DuplicateTransaction
+                )
+        );
     }
 
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase)
@@ -232,15 +238,17 @@ public sealed partial class IAPManager
         if (!isPurchaseInProgress)
         {
             SendStep(Step.Failure, productId, data: "purchase_not_in_progress");
-            m_Controller!.ConfirmPendingPurchase(product);
-            if (GetProductTypeByProductId(productId) == EProductType.CONSUMABLE)
-                SetOwned(productId, false);
             CallBack(true, productId, product, failureReason);
+            ConfirmOnceKept(product);
             return;
         }
-        var delivered =
-            unfulfilledPayments.TryGetValue(productId, out var record) && Deliver(record, product);
-        CallBack(delivered, productId, product, failureReason);
+        if (!unfulfilledPayments.TryGetValue(productId, out var record))
+        {
+            CallBack(false, productId, product, failureReason);
+            return;
+        }
+        var reason = failureReason;
+        Deliver(record, product, fresh => CallBack(fresh, productId, product, reason));
     }
 
     /// <summary>The end of a purchase event that lacked what a completion needs: nothing is granted.</summary>
@@ -273,9 +281,10 @@ public sealed partial class IAPManager
         CallBack(false, productId, product, failureReason);
     }
 
-    // Grants a paid record once: marks it delivered and remembers its transaction in the same frame as the grant
-    // that follows, confirms the store purchase and tells the server. False when the transaction was granted before.
-    private bool Deliver(UnfulfilledPayment record, StoreProduct product)
+    // Grants a paid record once: marks it delivered and remembers its transaction, hands it to grant (true unless
+    // the transaction was granted before), tells the server, and confirms the store purchase only once all of
+    // that is on the disk.
+    private void Deliver(UnfulfilledPayment record, StoreProduct product, Action<bool> grant)
     {
         var productId = record.ProductId;
         var fresh = MarkDelivered(record);
@@ -289,10 +298,23 @@ public sealed partial class IAPManager
                 isPurchaseInProgress = false;
             }
         );
-        m_Controller!.ConfirmPendingPurchase(product);
+        grant(fresh);
+        ConfirmOnceKept(product);
+    }
+
+    // The store forgets a purchase once it is confirmed, so the grant must be on the disk first: a game stopped
+    // before that is delivered the purchase again at its next start and grants it then (or finds it granted).
+    private void ConfirmOnceKept(StoreProduct product)
+    {
+        var productId = product.definition.id;
+        if (KeepOnDisk())
+            m_Controller!.ConfirmPendingPurchase(product);
+        else
+            Quilla.Engine.Log.Error(
+                $"The grant of {productId} could not be written; the store keeps the purchase until the next start."
+            );
         if (GetProductTypeByProductId(productId) == EProductType.CONSUMABLE)
             SetOwned(productId, false);
-        return fresh;
     }
 
     // Marks a paid record delivered and remembers its transaction; false when that transaction was granted before.
@@ -352,6 +374,9 @@ public sealed partial class IAPManager
                     UserData = userData,
                 };
                 SavePayments();
+                // The store may take the money as soon as its dialog opens: the payment it completes is kept first.
+                if (!KeepOnDisk())
+                    Quilla.Engine.Log.Error($"The payment of {productId} could not be written.");
                 SendStep(Step.Prepare, productId, payment.PaymentId, data: "success");
                 next(true);
             },

@@ -42,8 +42,21 @@ public sealed partial class IAPManager
                         or System.Security.Cryptography.CryptographicException
             )
         {
-            DebugUtil.LogError("unfulfilled payments could not be read: {0}", e.Message);
+            Quilla.Engine.Log.Error($"The unfulfilled payments could not be read: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Writes the save and the preferences to the disk now; false when they could not be written. Replaceable so
+    /// that a test can look at the disk at that moment.
+    /// </summary>
+    internal static Func<bool> KeepOnDisk { get; set; } = WriteSaveAndPreferences;
+
+    private static bool WriteSaveAndPreferences()
+    {
+        if (Storage.StorageManager.HasInstance)
+            Storage.StorageManager.Instance.WriteUnwritten();
+        return Preferences.Save();
     }
 
     private void SavePayments() =>
@@ -72,7 +85,7 @@ public sealed partial class IAPManager
                         or System.Security.Cryptography.CryptographicException
             )
         {
-            DebugUtil.LogError("granted transactions could not be read: {0}", e.Message);
+            Quilla.Engine.Log.Error($"The granted transactions could not be read: {e.Message}");
         }
     }
 

@@ -238,7 +238,7 @@ public sealed partial class IAPManager : IStoreListener
         }
         catch (Exception e)
         {
-            DebugUtil.LogError(e.ToString());
+            Quilla.Engine.Log.Error($"The restore of purchases failed: {e}");
             restoreCompleted?.Invoke([]);
         }
     }

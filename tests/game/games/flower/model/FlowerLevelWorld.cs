@@ -8,6 +8,7 @@ using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
+using Quilla.Tests;
 using GameEngine = Quilla.Engine.Engine;
 using LevelConfig = Kestova.Config.QuillaLevel.QuillaLevelConfigManager;
 
@@ -43,13 +44,10 @@ public abstract class FlowerLevelWorld : IDisposable
 
     protected FlowerLevelWorld()
     {
-        GameEngine.Boot();
+        TestWorld.Begin();
         sink = new ErrorSink(Errors, Warnings);
         Log.AddSink(sink);
-        EventDispatcher.Reset();
         Save = new SaveHarness();
-        ItemModel.Reset();
-        GameBIManager.Reset();
         ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => now);
         new CoroutineManager().ToGlobal();
         // The switch outlives an engine boot; a level entry turns it off and its exit back on.
@@ -255,12 +253,9 @@ public abstract class FlowerLevelWorld : IDisposable
         QuillaGameDataStatsManager.Release();
         ConfigFiles.Source = previousFiles;
         ItemModel.Sources = WalletSources.Game;
-        ItemModel.Reset();
-        GameBIManager.Reset();
-        EventDispatcher.Reset();
         Manager<LevelConfig>.Reset();
         Singleton<global::GlobalConfigManager>.Reset();
-        GameEngine.Shutdown();
+        TestWorld.End();
         Log.RemoveSink(sink);
         GC.SuppressFinalize(this);
     }

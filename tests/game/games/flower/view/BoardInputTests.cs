@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.GameCore.QuillaGame;
+using Kestova;
+using Quilla.Engine.Audio;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -38,6 +40,20 @@ public sealed class BoardInputTests : BoardViewWorld
         vase.m_Type = QuillaFlowerPotGraphic.VaseType;
         return vase;
     }
+
+    /// <summary>The names of the sounds the game asked for, from now until the end of the test.</summary>
+    private List<string> ListenForSounds()
+    {
+        var heard = new List<string>();
+        AudioManager.ClipSource = path =>
+        {
+            heard.Add(Path.GetFileName(path));
+            return new SoundData(path, 1000, 1, new float[100]);
+        };
+        return heard;
+    }
+
+    protected override void CleanUpBoard() => AudioManager.ClipSource = _ => null;
 
     private void Start(bool play = true)
     {
@@ -238,6 +254,46 @@ public sealed class BoardInputTests : BoardViewWorld
         Assert.Equal(OPT_ENUM.OPT_NONE, flower.Opt);
         Assert.Null(Selected);
         Assert.False(flower.IsDraging());
+    }
+
+    [Fact]
+    public void Every_refused_move_is_answered_in_the_frame_of_the_press()
+    {
+        Start();
+        var heard = ListenForSounds();
+        var pot = PotGraphic(1);
+        var busy = Front(1, 0);
+        var home = busy.Transform.Position;
+
+        // A flower of a pot that is busy with its change shakes its head and knocks, and is not taken.
+        pot.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+        Press(Grip(busy));
+        Frames(1);
+        Assert.True(busy.IsShowingRefusal);
+        Assert.Equal([QuillaAudioName.QUILLA_FLW_REFUSE], heard);
+        Release(Grip(busy));
+        Seconds(0.5);
+        Assert.False(busy.IsShowingRefusal);
+        Assert.Equal(home, busy.Transform.Position);
+        Assert.Null(Selected);
+
+        // A chosen flower tapped onto a full pot shakes its head as the choice is let go.
+        heard.Clear();
+        var chosen = Front(2, 0);
+        Tap(Grip(chosen));
+        Assert.Same(chosen, Selected);
+        Tap(PotGraphic(1).GetFrameTransform(1)!.Position - new Vector3(0, 0.3f, 0));
+        Assert.True(chosen.IsShowingRefusal);
+        Assert.Null(Selected);
+
+        // A drop on nothing flies the flower home with the same knock.
+        Seconds(0.5);
+        heard.Clear();
+        Drag(Grip(chosen), new Vector3(0, 4, 0));
+        Assert.Contains(QuillaAudioName.QUILLA_FLW_REFUSE, heard);
+        Seconds(0.8);
+        Assert.Same(chosen, Front(2, 0));
+        Assert.Empty(Errors);
     }
 
     [Fact]

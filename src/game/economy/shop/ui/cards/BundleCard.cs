@@ -12,6 +12,8 @@ using Quilla.Engine.Ui;
 /// </summary>
 public abstract class BundleCard : ShopCard
 {
+    public const string DailyLeftKey = "UI_shop_tag_daily_left";
+
     protected const int Coin = (int)ResourceId.Coin;
 
     protected Image? icon;
@@ -156,6 +158,26 @@ public abstract class BundleCard : ShopCard
         }
         buyButton?.SceneObject.SetActive(!soldOut);
         soldOutButton?.SceneObject.SetActive(soldOut);
+        ShowPurchasesLeft(
+            row.limitedPerDay - (shop.BuyBundleLastTime >= 1 ? shop.BuyBundleCount : 0)
+        );
+    }
+
+    /// <summary>
+    /// The daily tag of a bundle says how many more it may be bought today, so that each bundle's tag tells its
+    /// own limit rather than one word that every bundle shares.
+    /// </summary>
+    private void ShowPurchasesLeft(int left)
+    {
+        if (
+            tags.Count == 0
+            || tags[0]?.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is not { } text
+        )
+            return;
+        text.Text = LocalizationManager.Instance.GetLocalizedStringWithFormats(
+            DailyLeftKey,
+            Math.Max(0, left).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
     }
 
     /// <summary>The shared children: buttons, tags and discount, found the same way on every bundle card.</summary>

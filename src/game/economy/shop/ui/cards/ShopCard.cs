@@ -27,14 +27,14 @@ public abstract class ShopCard : Behaviour
     protected T? Find<T>(string path)
         where T : Component
     {
-        var found = Transform.Find(path)?.SceneObject.GetComponent<T>();
+        var found = Children.Find<T>(SceneObject, path);
         if (found is null)
             Log.Error($"{GetType().Name}: no {typeof(T).Name} at {path}");
         return found;
     }
 
     /// <summary>The child at a path below the card, without complaint when it is missing.</summary>
-    protected SceneObject? Quiet(string path) => Transform.Find(path)?.SceneObject;
+    protected SceneObject? Quiet(string path) => Children.Find(SceneObject, path);
 
     /// <summary>Makes the card's root itself a buy button when the template did not.</summary>
     protected void BindRootButton(Action onClick)

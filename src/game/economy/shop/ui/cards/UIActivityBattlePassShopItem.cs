@@ -39,12 +39,6 @@ public sealed class UIActivityBattlePassShopItem : ShopCard
         );
     }
 
-    protected override void OnDestroyed()
-    {
-        EventDispatcher.Instance.RemoveEventListener(GoldenPassBought, OnBought);
-        EventDispatcher.Instance.RemoveEventListener(ScrewGoldenPassBought, OnBought);
-    }
-
     private void OnBought(BaseEvent _) => SceneObject.SetActive(false);
 
     private void Bind()
@@ -62,7 +56,7 @@ public sealed class UIActivityBattlePassShopItem : ShopCard
         Find<Button>("ButtonBuy1")?.OnClick.AddListener(OnBuyButton);
         priceText = Find<Label>("ButtonBuy1/Text");
         ButtonUtils.Add(SceneObject, OnBuyButton, false);
-        EventDispatcher.Instance.AddEventListener(GoldenPassBought, OnBought);
-        EventDispatcher.Instance.AddEventListener(ScrewGoldenPassBought, OnBought);
+        this.Listen(GoldenPassBought, OnBought);
+        this.Listen(ScrewGoldenPassBought, OnBought);
     }
 }

@@ -52,6 +52,14 @@ public sealed class UIRVCoinItem : ShopCard
             ads.PlayRV(RV_ForCoin, OnVideoResult, true);
             return;
         }
+        // The notice says a video is on its way: true only when none is loaded, not when the day's views are used
+        // up or the placement cools down.
+        if (AdSubSystem.Instance?.IsRVNotFilled(RV_ForCoin) == false)
+        {
+            if (watchButton is not null)
+                watchButton.Interactable = true;
+            return;
+        }
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {

@@ -14,6 +14,9 @@ public static class QuillaAudioName
 
     public const string QUILLA_FLW_PUTIN = "quilla_sfx_level_insert";
     public const string QUILLA_FLW_PICK = "quilla_sfx_level_pick";
+
+    /// <summary>A move the board does not take: the flower shakes its head or flies back.</summary>
+    public const string QUILLA_FLW_REFUSE = "quilla_sfx_level_refuse";
     public const string QUILLA_FLW_SUCCESS = "quilla_sfx_level_success";
     public const string QUILLA_FLW_SUN_FINISH = "quilla_sfx_level_sun_finish";
     public const string QUILLA_FLW_COUNT_DOWN = "quilla_sfx_level_countdown";

@@ -22,16 +22,7 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
     public QuillaFlowerManager() => clearSelected = QuillaClearSelected;
 
     protected override void AddEventListener() =>
-        global::EventDispatcher.Instance.AddEventListener(
-            QuillaGameEvents.QUILLA_CLEAR_SELECTED,
-            clearSelected
-        );
-
-    protected override void RemoveEventListener() =>
-        global::EventDispatcher.Instance.RemoveEventListener(
-            QuillaGameEvents.QUILLA_CLEAR_SELECTED,
-            clearSelected
-        );
+        Listen(QuillaGameEvents.QUILLA_CLEAR_SELECTED, clearSelected);
 
     public void QuillaClearSelected(BaseEvent? evt)
     {
@@ -156,6 +147,9 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
         // A selection whose view has left the board (cleared or cut) counts as none.
         if (site < 0 || selected is null || m_FlowerGraphicList?.Contains(selected) != true)
         {
+            // A chosen flower that finds no place in the tapped pot shakes its head before it is let go.
+            if (site < 0 && selected.IsAlive() && m_FlowerGraphicList?.Contains(selected) == true)
+                selected.ShakeRefusal();
             QuillaGameEvents.RaiseNow(QuillaGameEvents.QUILLA_CLEAR_SELECTED);
             return;
         }
@@ -187,13 +181,11 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
             return null;
         RemoveEntityOf(flower);
         m_FlowerGraphicList?.Remove(flower);
-        Log.Info(
-            string.Format(
-                "xxx 删除花朵 花盆:{0} 位置:{1} ID:{2}",
-                flower.PotId,
-                flower.PosIndex,
-                flower.FlowerItem?.m_Id
-            )
+        KestSDK.DebugUtil.Log(
+            "xxx 删除花朵 花盆:{0} 位置:{1} ID:{2}",
+            flower.PotId,
+            flower.PosIndex,
+            flower.FlowerItem?.m_Id
         );
         return flower;
     }

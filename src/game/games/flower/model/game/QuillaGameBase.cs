@@ -3,8 +3,9 @@ using Quilla.Engine;
 namespace Game.GameCore.QuillaGame;
 
 /// <summary>
-/// One attempt at a flower level: owns the state machine and its twelve states, binds the level's managers to
-/// itself and releases them, and answers whether the board takes input now.
+/// One attempt at a flower level: owns the state machine and its twelve states and the session that holds the
+/// level's managers, binds them to itself, and answers whether the board takes input now. Leaving the attempt ends
+/// the session, which lets the managers go.
 /// </summary>
 public class QuillaGameBase : IQuillaGameBase
 {
@@ -39,6 +40,9 @@ public class QuillaGameBase : IQuillaGameBase
         m_Level = level;
         m_PrepropList = level.m_PrepropIdList;
     }
+
+    /// <summary>What this attempt holds while it runs: its managers, in the order they were bound.</summary>
+    public LevelSession Session { get; } = new();
 
     /// <summary>The state machine's current state object; none once the game has ended.</summary>
     public StateBase? m_CurrentState => m_StateMachine?.GetCurrentState();
@@ -138,19 +142,9 @@ public class QuillaGameBase : IQuillaGameBase
         );
 
     public virtual void AddEventListener() =>
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_SWITCH_STATE,
-            ExchangePlayingState
-        );
+        Session.Handles.Listen(EventEnum.QUILLA_SWITCH_STATE, ExchangePlayingState);
 
-    public virtual void RemoveEventListener()
-    {
-        if (global::EventDispatcher.HasInstance)
-            global::EventDispatcher.Instance.RemoveEventListener(
-                EventEnum.QUILLA_SWITCH_STATE,
-                ExchangePlayingState
-            );
-    }
+    public virtual void RemoveEventListener() => Session.Handles.Release();
 
     public virtual void ExitGame()
     {
@@ -159,7 +153,8 @@ public class QuillaGameBase : IQuillaGameBase
         m_ObjectDic = null;
         m_StateMachine?.OnExitGame();
         m_StateMachine = null;
-        ClearManagers();
+        // The managers bound to this attempt go with its session, in the order they were bound.
+        Session.End();
         m_MainSceneObject = null;
     }
 
@@ -167,40 +162,6 @@ public class QuillaGameBase : IQuillaGameBase
     {
         if (Find("Block") is { } block && !block.SceneObject.ActiveSelf)
             block.SceneObject.SetActive(true);
-    }
-
-    private void ClearManagers()
-    {
-        QuillaCameraManager.Instance.Clear();
-        QuillaCameraManager.Release();
-        QuillaFlowerManager.Instance.Clear();
-        QuillaFlowerManager.Release();
-        QuillaFlowerPotManager.Instance.Clear();
-        QuillaFlowerPotManager.Release();
-        QuillaGameMsgManager.Instance.Clear();
-        QuillaGameMsgManager.Release();
-        QuillaPrepropManager.Instance.Clear();
-        QuillaPrepropManager.Release();
-        QuillaNormalPropManager.Instance.Clear();
-        QuillaNormalPropManager.Release();
-        QuillaObstacleManager.Instance.Clear();
-        QuillaObstacleManager.Release();
-        QuillaFlowerEffectManager.Instance.Clear();
-        QuillaFlowerEffectManager.Release();
-        QuillaFrameManager.Instance.Clear();
-        QuillaFrameManager.Release();
-        QuillaFlowerStorageManager.Instance.Clear();
-        QuillaFlowerStorageManager.Release();
-        QuillaPlaySpaceManager.Instance.Clear();
-        QuillaPlaySpaceManager.Release();
-        // The background manager is bound with the others, so it is let go with them too: kept, it would carry this
-        // attempt's board into the next one and add its listeners a second time.
-        QuillaGameBgManager.Instance.Clear();
-        QuillaGameBgManager.Release();
-        QuillaMaskManager.Instance.Clear();
-        QuillaMaskManager.Release();
-        QuillaFlowerAudioManager.Instance.Clear();
-        QuillaFlowerAudioManager.Release();
     }
 
     private static bool AllowedUnlessBuying(bool byState) =>

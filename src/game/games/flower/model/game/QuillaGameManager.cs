@@ -13,8 +13,8 @@ using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 namespace Game.GameCore.QuillaGame;
 
 /// <summary>
-/// The flower game's scene-level controller: picks the level from the player's progress, builds the board, has
-/// the level dealt, creates the attempt and tears it down at the level's end or for a retry.
+/// The flower game's scene-level controller: plays the level its entry's request names, builds the board, has the
+/// level dealt, creates the attempt and tears it down at the level's end or for a retry.
 /// </summary>
 public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
 {
@@ -35,6 +35,8 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private QuillaOptGraphicBase? m_CurrentOptGraphic;
     private int m_LevelId = -1;
     private int m_InputLevelId = -1;
+    private PlayRequest? m_Request;
+    private LevelSession? m_LevelSession;
     private int m_LoopMapCount;
     private int m_Round;
     private bool m_IsRandomLevel;
@@ -56,13 +58,24 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     public SceneObject? GameScreen => m_GameScreen;
 
     /// <summary>Prepares the first attempt of a level; a level that cannot be built sends the player home.</summary>
-    public void EnterGame(QuillaGameType gameType, bool replay, int levelId)
+    public void EnterGame(QuillaGameType gameType, bool replay, int levelId) =>
+        EnterGame(FlowerLevels.Ask(gameType, levelId));
+
+    /// <summary>
+    /// Prepares the first attempt of the level <paramref name="request"/> names, which every attempt of it then
+    /// plays; a level that cannot be built sends the player home.
+    /// </summary>
+    public void EnterGame(PlayRequest request)
     {
         ReadAheadForLevel();
         m_GameRoot = (SceneObject.FindRoot(QuillaConstString.GAME_ROOT) ?? NewRoot()).Transform;
-        m_InputLevelId = levelId;
-        m_IsRandomLevel = gameType == QuillaGameType.Random;
-        QuillaLevelsData.Instance.Init();
+        m_Request = request;
+        m_InputLevelId = request.Level;
+        m_IsRandomLevel = request.Kind == PlayKind.Loop;
+        // The level's catalogues serve every attempt of it, retries too, and go as the level is left.
+        m_LevelSession?.End();
+        m_LevelSession = new LevelSession();
+        QuillaLevelsData.Instance.Join(m_LevelSession);
         AddEventListener();
         GameEnter(false);
     }
@@ -81,16 +94,14 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     }
 
     /// <summary>
-    /// For the start of the way into a level, before the build: the tables every level reads and the next level's
-    /// layout are parsed on the thread pool, for the build to take, which would otherwise parse them on the game's
-    /// thread the first time (some 15 ms). After the first level only the layout is left to read.
+    /// For the start of the way into a level, before the build: the tables every level reads and the layout of the
+    /// level asked for are parsed on the thread pool, for the build to take, which would otherwise parse them on the
+    /// game's thread the first time (some 15 ms). After the first level only the layout is left to read.
     /// </summary>
-    public static void ReadTablesAhead()
+    public static void ReadTablesAhead(PlayRequest request)
     {
         QuillaLevelConfigManager.Instance.ReadAhead();
-        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(
-            QuillaFlowerStorageManager.Instance.NextLevelId()
-        );
+        QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(request.Played);
     }
 
     /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>
@@ -113,8 +124,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         }
         AudioManager.Instance.StopAllMusic();
         CloseHud();
-        QuillaLevelsData.Instance.Clear();
-        QuillaLevelsData.Release();
+        EndLevelSession();
         m_MainGame?.ExitGame();
         m_MainGame = null;
         m_GameRoot = null;
@@ -248,13 +258,13 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         m_MainGame?.Update(GameTime.Delta);
     }
 
-    /// <summary>The played id, the loop figures and the analytics id, by the entry mode.</summary>
+    /// <summary>The played id, the loop figures and the analytics id, from the request of the entry.</summary>
     private void ChooseLevel()
     {
         string shown;
         if (m_IsRandomLevel)
         {
-            m_LoopMapCount = QuillaFlowerStorageManager.Instance.RandomLevelCount();
+            m_LoopMapCount = m_Request?.Loops ?? 0;
             m_LevelId = QuillaFlowerStorageManager.LoopLevelId(m_LoopMapCount);
             m_Round = m_LoopMapCount / QuillaFlowerStorageManager.LoopLength + FirstRoundBase;
             m_BiID = string.Create(CultureInfo.InvariantCulture, $"{m_Round}{m_LevelId}");
@@ -321,8 +331,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             Pointer.MultiTouchEnabled = true;
             m_CloseTouch = false;
         }
-        QuillaLevelsData.Instance.Clear();
-        QuillaLevelsData.Release();
+        EndLevelSession();
         RefundEnergy();
         var wentHome = false;
         void GoHome()
@@ -383,6 +392,12 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         {
             return null;
         }
+    }
+
+    private void EndLevelSession()
+    {
+        m_LevelSession?.End();
+        m_LevelSession = null;
     }
 
     private void CloseHud()

@@ -40,7 +40,6 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
     private float m_SunCount;
     private int m_ReviveByCoin;
     private string m_Level = "";
-    private Routine? m_CutSunEffectDelay;
     private bool m_IsDebugMode;
 
     public override void Init()
@@ -57,40 +56,8 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
     protected override void AddEventListener()
     {
         base.AddEventListener();
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_FLOWER_CLEAR,
-            FlowerClear
-        );
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_DRAG_CLEAR_FLW,
-            DragClear
-        );
-    }
-
-    protected override void RemoveEventListener()
-    {
-        base.RemoveEventListener();
-        if (!global::EventDispatcher.HasInstance)
-            return;
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_FLOWER_CLEAR,
-            FlowerClear
-        );
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_DRAG_CLEAR_FLW,
-            DragClear
-        );
-    }
-
-    public override void Clear()
-    {
-        base.Clear();
-        if (m_CutSunEffectDelay is not null)
-            CoroutineManager.Instance?.StopCoroutine(
-                m_CutSunEffectDelay,
-                CoroutineManager.DefaultGroup
-            );
-        m_CutSunEffectDelay = null;
+        Listen(EventEnum.QUILLA_FLOWER_CLEAR, FlowerClear);
+        Listen(EventEnum.QUILLA_DRAG_CLEAR_FLW, DragClear);
     }
 
     /// <summary>The level number shown to the player.</summary>
@@ -292,10 +259,7 @@ public sealed class QuillaGameMsgManager : QuillaManagerBase<QuillaGameMsgManage
             }
             m_SunCount += m_ContinousCount;
             var delay = n > LongCutFlowers ? LongCutEffectDelay : ShortCutEffectDelay;
-            m_CutSunEffectDelay = CoroutineManager.Instance?.StartCoroutine(
-                CutEffect(delay),
-                CoroutineManager.DefaultGroup
-            );
+            StartRoutine(CutEffect(delay));
         }
         else
         {

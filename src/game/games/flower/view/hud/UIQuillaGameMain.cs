@@ -78,10 +78,11 @@ public sealed class UIQuillaGameMain : UIWindow
         foreach (var (id, path) in Boosters)
             itemPropDic[(int)id] = new PropBtnItem(FindObj(path), (int)id);
         UpdateScore();
-        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
-        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        this.Listen(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
+        this.Listen(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
+        this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
         m_Pause?.OnClick.AddListener(OnPauseClick);
+        KestSDK.Device.Instance.AddBackButtonCallback(OnBackKey);
         foreach (var (type, path) in GuideTargets)
             GuideSubSystem.Instance?.RegisterTarget(type, FindObj(path)?.RectTransform);
     }
@@ -99,6 +100,15 @@ public sealed class UIQuillaGameMain : UIWindow
     {
         Forget();
         base.OnCloseWindow(destroy);
+    }
+
+    /// <summary>
+    /// The back key during a level (Escape on a desktop) goes to the frontmost window: the HUD itself pauses, the
+    /// pause window resumes, and the level's other windows keep it to themselves.
+    /// </summary>
+    private static void OnBackKey()
+    {
+        UIManager.Instance.GetTopShownWindow()?.OnBack();
     }
 
     /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
@@ -201,11 +211,10 @@ public sealed class UIQuillaGameMain : UIWindow
 
     private void Forget()
     {
+        if (KestSDK.Device.HasInstance)
+            KestSDK.Device.Instance.RemoveBackButtonCallback(OnBackKey);
         m_LevelText = m_TimerText = m_ScoreText = null;
         m_TimeVfx = null;
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_CLEAR_UI, OnSunLanded);
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_FLOWER_ADD_TIME, OnTimeAdded);
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
         foreach (var (_, button) in itemPropDic)
             button.Release();
     }

@@ -89,6 +89,16 @@ public static class QuillaLevelWindows
     public static Sprite? Art(string? name) =>
         string.IsNullOrEmpty(name) ? null : SpriteLibrary.TryGet($"{ArtAtlas}/{name}");
 
+    /// <summary>
+    /// The notice that a video is still on its way, when that is why no video may play for the placement: none is
+    /// loaded. The day's cap or a cool-down shows nothing.
+    /// </summary>
+    public static void ShowNoVideoNoticeIfNotLoaded(string placement)
+    {
+        if (AdSubSystem.Instance?.IsRVNotFilled(placement) != false)
+            ShowNoVideoNotice();
+    }
+
     /// <summary>The notice that a video is still on its way; its button only closes it.</summary>
     public static void ShowNoVideoNotice() =>
         CommonUtils.OpenCommonConfirmWindow(

@@ -11,6 +11,7 @@ using Quilla.Engine.Ui;
 /// the level paused and hands it back on every way out; opened from the preparation or failure window it leaves
 /// the level alone. A bought booster is only added: the player taps it again to use it.
 /// </summary>
+[Window(UINameConst.UILevelBuyProp)]
 public sealed class UILevelBuyPropController : UILevelWindowBase
 {
     public const string TemplatePath = "MainWorld/Common/Templates/UILevelBuyProp";

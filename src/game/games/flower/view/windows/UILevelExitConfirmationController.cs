@@ -7,6 +7,7 @@ using Quilla.Engine.Ui;
 /// Asked before a level is given up. It shows what leaving costs; with a win streak running, the first press of
 /// leave shows the streak that would be lost instead, and only a second press gives the level up.
 /// </summary>
+[Window(UINameConst.UILevelExitConfirmation)]
 public sealed class UILevelExitConfirmationController : UILevelWindowBase
 {
     public Button? closeBtn;

@@ -6,6 +6,7 @@ using Quilla.Engine.Ui;
 /// The level is lost: the retry button plays the same level again for one energy, with the pre-level boosters
 /// to choose; the close button goes home and counts a failed attempt at the main level.
 /// </summary>
+[Window(UINameConst.UILevelFailed)]
 public sealed partial class UILevelFailedController : UILevelWindowBase
 {
     private static readonly (ResourceId Id, string Path)[] Boosters =
@@ -43,12 +44,11 @@ public sealed partial class UILevelFailedController : UILevelWindowBase
             }
         )
             UIManager.Instance.CloseWindow(path, true);
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
     }
 
     protected override void OnDestroyed()
     {
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
         foreach (var (_, toggle) in itemPropDic)
             toggle.Release();
     }

@@ -5,6 +5,7 @@ using Quilla.Engine;
 using Quilla.Engine.Text;
 
 /// <summary>The revive offered when no pot has a free site: it snips one bunch of three off the board.</summary>
+[Window(UINameConst.UILevelFailedSpaceOut)]
 public sealed class UILevelFailedSpaceOutController : UILevelReviveBase
 {
     private const string Inside = "Root/Root1/BGL_ReplaceDiff/TitleGroup/InsideGroup/";

@@ -3,6 +3,7 @@ using Kestova;
 using Kestova.Config.QuillaLevel;
 
 /// <summary>The revive offered when time runs out short of the target: it adds a minute to the clock.</summary>
+[Window(UINameConst.UILevelFailedTimeOut)]
 public sealed class UILevelFailedTimeOutController : UILevelReviveBase
 {
     protected override int ReviveType => 1;

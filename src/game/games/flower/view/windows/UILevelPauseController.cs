@@ -8,6 +8,7 @@ using Quilla.Engine.Ui;
 /// The pause window over a running level: the music, sound and vibration switches, continue, and quit, which
 /// leads on to the exit confirmation. The level stays paused until a way out has played its close animation.
 /// </summary>
+[Window(UINameConst.UILevelPause)]
 public sealed class UILevelPauseController : UILevelWindowBase
 {
     private const string UserIdKey = "UI_setting_user_id";

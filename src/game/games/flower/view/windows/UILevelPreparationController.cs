@@ -10,6 +10,7 @@ using Quilla.Engine.Ui;
 /// boosters, the three pre-level boosters to switch on, and play, which spends one energy and goes into the level.
 /// The window spends no booster: the level takes those that are switched on and held when it is built.
 /// </summary>
+[Window(UINameConst.UILevelPreparation)]
 public sealed class UILevelPreparationController : UILevelWindowBase
 {
     private const string Normal = "Root/Root1/NormalGroup/";
@@ -127,7 +128,7 @@ public sealed class UILevelPreparationController : UILevelWindowBase
         var play = SureBtn?.SceneObject.RectTransform;
         foreach (var (_, _, target) in Boosters)
             GuideSubSystem.Instance?.RegisterTarget(target, play);
-        EventDispatcher.Instance.AddEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
+        this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -144,7 +145,6 @@ public sealed class UILevelPreparationController : UILevelWindowBase
 
     protected override void OnDestroyed()
     {
-        EventDispatcher.Instance.RemoveEventListener(ItemEventNames.ItemUpdate, OnItemUpdate);
         foreach (var (_, toggle) in itemPropDic)
             toggle.Release();
     }

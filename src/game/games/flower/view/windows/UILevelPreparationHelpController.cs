@@ -1,6 +1,7 @@
 using Quilla.Engine.Ui;
 
 /// <summary>Explains the preparation window; both of its buttons close it.</summary>
+[Window(UINameConst.UILevelPreparationHelp)]
 public sealed class UILevelPreparationHelpController : UILevelWindowBase
 {
     public Button? ContinueButton;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.GameCore.QuillaGame;
 using Hollowmere.ConfigHub.Ad;
 using Kestova;
@@ -15,6 +16,7 @@ using Quilla.Engine.Ui;
 /// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
 /// is stopped on. Collect ends the level.
 /// </summary>
+[Window(UINameConst.UILevelSettlement)]
 public sealed class UILevelSettlementController : UILevelWindowBase
 {
     /// <summary>The preference through which a won level's coins and keys reach the return home.</summary>
@@ -26,6 +28,19 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     private const string PlainClose = "disappear_2";
     private const string SelectState = "select";
     private const string Dial = "Root/SliderGroup/Content/MultipleItem";
+
+    // The height of the dial and its video button, between the rewards and the obstacle card. Without a video the
+    // window closes up over it: what stands above moves down half of it, what stands below moves up half.
+    private const float DialBand = 260;
+    private static readonly string[] AboveDial =
+    [
+        "Root/Rays",
+        "Root/GroundGlow",
+        "Root/RewardGroup",
+        "Root/RewardGroup1",
+        "Root/RewardGroup2",
+    ];
+    private const string BelowDial = "Root/SliderGroup";
 
     // How often the video button's multiplier follows the needle, in seconds.
     private const float NeedleTextEvery = 0.04f;
@@ -66,6 +81,9 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     private Slider? needle;
     private Animator? needleAnimator;
     private int suns;
+    private readonly List<(RectTransform Rect, Vector2 At, float Shift)> dialLayout = [];
+    private RectTransform? root;
+    private Vector2 rootSize;
 
     public override string CloseAnimStateName => isLockRv ? OfferClose : PlainClose;
 
@@ -100,6 +118,27 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         sliderProcess = LabelAt("Text", lockItemRoot);
         m_Slider = GetItem<Slider>("Slider", lockItemRoot);
         lockIcon = GetItem<Image>("Icon", lockItemRoot);
+        root = GetItem("Root")?.RectTransform;
+        rootSize = root?.SizeDelta ?? Vector2.Zero;
+        foreach (
+            var (path, shift) in AboveDial
+                .Select(p => (p, -DialBand / 2))
+                .Append((BelowDial, DialBand / 2))
+        )
+            if (GetItem(path)?.RectTransform is { } rect)
+                dialLayout.Add((rect, rect.AnchoredPosition, shift));
+    }
+
+    /// <summary>
+    /// Lays the window out with the dial's band or closed up over it, from the template's own places, so that a
+    /// window opened again after a level of the other kind starts from the same layout.
+    /// </summary>
+    private void FitDial(bool withDial)
+    {
+        if (root is not null)
+            root.SizeDelta = withDial ? rootSize : rootSize - new Vector2(0, DialBand);
+        foreach (var (rect, at, shift) in dialLayout)
+            rect.AnchoredPosition = withDial ? at : at + new Vector2(0, shift);
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -115,6 +154,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         coinNum = QuillaLevelWindows.RewardCoins(difficulty);
         keyNum = QuillaLevelWindows.RewardKeys(difficulty);
         AddRes();
+        FitDial(isLockRv);
         ani?.Play(isLockRv ? OfferOpen : PlainOpen);
         ShowRewards();
         ShowObstacleProgress(won);
@@ -203,7 +243,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             return;
         if (!QuillaLevelWindows.CanPlayVideo(Placement))
         {
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
             return;
         }
         isPlay = true;
@@ -228,7 +268,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         if (QuillaLevelWindows.CanPlayVideo(Placement))
             AdSubSystem.Instance!.PlayRV(Placement, OnVideoResult, true);
         else
-            QuillaLevelWindows.ShowNoVideoNotice();
+            QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
     }
 
     /// <summary>After the multiplier video: its placement's reward, then the suns multiplied.</summary>

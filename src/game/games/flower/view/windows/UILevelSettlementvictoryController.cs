@@ -5,6 +5,7 @@ using Quilla.Engine;
 /// The short cheer of a won level. It reports the milestone levels to the outside trackers and after a moment
 /// gives way to the rewards window.
 /// </summary>
+[Window(UINameConst.UILevelSettlementvictory)]
 public sealed class UILevelSettlementvictoryController : UILevelWindowBase
 {
     private const float ShowSeconds = 1.22f;

@@ -1,6 +1,7 @@
 using Quilla.Engine;
 
 /// <summary>A short word that every pot is full, shown before the space-out revive is offered.</summary>
+[Window(UINameConst.UILevelSpaceOutTips)]
 public sealed class UILevelSpaceOutTipsController : UILevelWindowBase
 {
     private const float ShowSeconds = 2;

@@ -6,6 +6,7 @@ using Quilla.Engine.Ui;
 /// The popup of a booster that opens at this level, shown once per player: in the level for any booster row of
 /// the level, and at home for the three pre-level boosters, which it also switches on for the next level.
 /// </summary>
+[Window(UINameConst.UIPopItemUnlock)]
 public sealed class UIPopItemUnlockController : UILevelWindowBase
 {
     // Past this main level no booster popup shows any more.

@@ -3,6 +3,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>The popup of an obstacle that arrives with this level: its picture and what it does.</summary>
+[Window(UINameConst.UIUnlocked)]
 public sealed class UIUnlockedController : UILevelWindowBase
 {
     public Image? Icon;

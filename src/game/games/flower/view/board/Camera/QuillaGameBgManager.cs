@@ -6,8 +6,8 @@ using Quilla.Engine.Ui;
 namespace Game.GameCore.QuillaGame;
 
 /// <summary>
-/// Dresses the board's background in the player's skin and scales it to cover the camera's view. Its one instance
-/// outlives the level and is bound to the next one.
+/// Dresses the board's background in the player's skin and scales it to cover the camera's view. Bound with the
+/// level's other managers, it goes with them as the level is left.
 /// </summary>
 public sealed class QuillaGameBgManager : QuillaManagerBase<QuillaGameBgManager>
 {

@@ -125,6 +125,8 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
         var hud = UIQuillaGameMain.GetGameRoot();
         if (hud is null || Copy(template, hud) is not { } o)
             return null;
+        // Under the HUD's bars and buttons, which stay readable and pressable over the effect.
+        o.Transform.SetAsFirstSibling();
         var effect = o.AddComponent<T>();
         effect.StartTimeTick(lifetime, null);
         return effect;

@@ -30,20 +30,9 @@ public sealed class QuillaPropBlock : Behaviour
             foreach (var child in target.Children)
                 child.SceneObject.SetActive(false);
         }
-        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_PROP_BLOCK, OnShow);
-        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_PROP_BLOCK_OFF, OnHide);
+        this.Listen(EventEnum.QUILLA_PROP_BLOCK, OnShow);
+        this.Listen(EventEnum.QUILLA_PROP_BLOCK_OFF, OnHide);
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!global::EventDispatcher.HasInstance)
-            return;
-        global::EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_PROP_BLOCK, OnShow);
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_PROP_BLOCK_OFF,
-            OnHide
-        );
     }
 
     private void OnShow(BaseEvent _) => Show();

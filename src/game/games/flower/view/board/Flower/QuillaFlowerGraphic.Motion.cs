@@ -107,6 +107,7 @@ public sealed partial class QuillaFlowerGraphic
     /// <summary>Stops a running put-in and gives the dot back to the root.</summary>
     private void ClearSequence()
     {
+        EndRefusalShake();
         if (m_FlowerDot is not null && m_FlowerDot.Parent != Transform)
             m_FlowerDot.SetParent(Transform, keepWorld: true);
         m_Sequence?.Kill();

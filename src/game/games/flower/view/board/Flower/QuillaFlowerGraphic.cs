@@ -33,11 +33,16 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     /// <summary>How far the flower hangs below the pointer while dragged, world units.</summary>
     private const float DragHang = -0.6f;
 
+    /// <summary>How far, in degrees, and how long a flower shakes its head at a move it cannot make.</summary>
+    private const float RefusalDegrees = 9f;
+    private const float RefusalSeconds = 0.3f;
+
     // Each site of a pot draws over the one before it.
     private const float SiteDepthStep = 0.1f;
 
     private bool m_IsDraging;
     private Sequence? m_Sequence;
+    private Tween? m_RefusalShake;
     private readonly float _cuttingZ = -8.1f;
     private FlowerItem? m_FlowerItem;
     private QuillaFlowerPotGraphic? m_PotGraphic;
@@ -210,7 +215,47 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
                 this
             );
         else
-            BackToOriginPos();
+            SpringBack();
+    }
+
+    /// <summary>A drop that no place takes: the flower flies back to its site with the refusal's sound.</summary>
+    public void SpringBack()
+    {
+        BackToOriginPos();
+        QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_REFUSE);
+    }
+
+    /// <summary>
+    /// The flower's answer to a move it cannot make now (its pot is busy with a bouquet, or a tap found no place):
+    /// a short shake of the head and the refusal's sound, begun in the frame of the press.
+    /// </summary>
+    public void ShakeRefusal()
+    {
+        if (m_Normal != FrontLayer || m_FlowerDot is null || m_IsDraging || m_Sequence is not null)
+            return;
+        EndRefusalShake();
+        m_RefusalShake = m_FlowerDot
+            .PunchRotation(new Vector3(0, 0, RefusalDegrees), RefusalSeconds, 8, 0.6f)
+            .OnComplete(() => m_RefusalShake = null);
+        QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_REFUSE);
+    }
+
+    // The shake ends where it began, so a flight or a merge that takes over starts from the flower at rest.
+    private void EndRefusalShake()
+    {
+        if (m_RefusalShake is { IsActive: true } running)
+            running.Complete();
+        m_RefusalShake = null;
+    }
+
+    /// <summary>True while the flower answers a refused move.</summary>
+    public bool IsShowingRefusal => m_RefusalShake is { IsActive: true };
+
+    protected override void OnPressRefused()
+    {
+        // A flower held by ice shows the ice's own answer; a busy level (paused, ending) has its windows in front.
+        if (!IsRefusedByObstacle() && QuillaGameMsgManager.Instance.IsOptAllowState())
+            ShakeRefusal();
     }
 
     public override void OnDelete()
@@ -293,6 +338,7 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     /// <summary>Puts the flower at rest on its site: root on the frame anchor, dot on the flower anchor.</summary>
     private void SetPosIn()
     {
+        EndRefusalShake();
         if (m_PotGraphic is null || m_FlowerDot is null)
             return;
         var parent = m_PotGraphic.GetFlowerParent(m_Normal);

@@ -215,6 +215,9 @@ public sealed class QuillaFlowerIceGraphic : QuillaOptGraphicBase
         _clickRV = true;
         if (ads.CanPlayRV(RvPlacement))
             ads.PlayRV(RvPlacement, OnVideoResult, true);
+        // The notice says a video is on its way: only when none is loaded, not during a cool-down.
+        else if (!ads.IsRVNotFilled(RvPlacement))
+            _clickRV = false;
         else
             CommonUtils.OpenCommonConfirmWindow(
                 new NoticeUIData

@@ -37,6 +37,12 @@ public abstract class QuillaOptGraphicBase
 
     public virtual void OnDragEnd(Vector3 point) { }
 
+    /// <summary>
+    /// A press the gate refused. The press is still dropped, never queued; this only lets the graphic show the
+    /// player at once that the board did not take it.
+    /// </summary>
+    protected virtual void OnPressRefused() { }
+
     /// <summary>Whether the level and this graphic take a touch now; refused events are dropped, never queued.</summary>
     protected bool IsOptAccepted() =>
         QuillaGameMsgManager.Instance.IsOptAllowState()
@@ -47,7 +53,10 @@ public abstract class QuillaOptGraphicBase
     protected virtual void OnPointerDown(PointerEvent e)
     {
         if (!IsOptAccepted())
+        {
+            OnPressRefused();
             return;
+        }
         m_OptBeforePos = WorldPoint(e);
         m_Opt = OPT_ENUM.OPT_CLICK;
         QuillaGameManager.Instance?.SetCurrentOptGraphic(this);

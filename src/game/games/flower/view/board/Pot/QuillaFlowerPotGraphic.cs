@@ -180,6 +180,13 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
             QuillaFlowerManager.Instance.PutInFlowerPotClick(GetPotId(), site, point);
     }
 
+    // A tap on a pot that is busy with a bouquet cannot take the chosen flower now: the flower says so.
+    protected override void OnPressRefused()
+    {
+        if (!IsRefusedByObstacle() && QuillaGameMsgManager.Instance.IsOptAllowState())
+            QuillaFlowerManager.Instance.m_SelectFlower?.ShakeRefusal();
+    }
+
     /// <summary>Shows how many layers wait behind the front; the badge hides when none do.</summary>
     public void UpdateLayerMsg()
     {

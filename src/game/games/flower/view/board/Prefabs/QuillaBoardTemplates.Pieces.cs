@@ -85,7 +85,7 @@ public static partial class QuillaBoardTemplates
             QuillaBoardSprites.Flowers,
             "rose"
         );
-        locked.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#9E9999");
+        locked.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#9FA0B4B0");
         locked.SetActive(false);
         Animate(detail, FlowerClips);
         return root;

@@ -1,0 +1,88 @@
+/// <summary>
+/// A play mode as the way in and out sees it. The mode's scene state implements it, so the transition finds a mode
+/// by its target state and knows nothing else of the game: it puts up the curtain, lets the home's pictures go and
+/// hands over.
+/// </summary>
+public interface IPlayMode
+{
+    /// <summary>How the curtain and the home behave on the way into the mode and back.</summary>
+    PlayCurtain Curtain { get; }
+
+    /// <summary>
+    /// The request carried by the arguments that follow the target: a request made earlier, or the forms that the
+    /// callers of the machine send for this mode.
+    /// </summary>
+    PlayRequest Ask(IReadOnlyList<object?> args);
+
+    /// <summary>As the way in begins, before the curtain is up: starts what can be read off the game's thread.</summary>
+    void Prepare(PlayRequest request) { }
+
+    /// <summary>
+    /// Behind the curtain, once the home has stepped aside: builds the level. The mode's state, entered next with
+    /// the same arguments, starts it.
+    /// </summary>
+    void Enter(PlayRequest request);
+
+    /// <summary>On the way home: whether the level is still on screen; the curtain waits a moment for it to go.</summary>
+    bool LevelStillUp => false;
+
+    /// <summary>As the home comes back after a level of this mode, before the home's own return.</summary>
+    void Leave() { }
+}
+
+/// <summary>How the way into a mode and back looks.</summary>
+public sealed record PlayCurtain
+{
+    /// <summary>False when the mode's own screen takes over at once, both ways, with no curtain.</summary>
+    public bool Drawn { get; init; } = true;
+
+    /// <summary>Seconds the curtain stays over the home before the home goes, for a mode slow to build.</summary>
+    public float Wait { get; init; }
+
+    /// <summary>Seconds more, after the running tweens have stopped, before the home's windows step aside.</summary>
+    public float Settle { get; init; }
+
+    /// <summary>True when the mode's state takes the curtain down itself, once its board is up.</summary>
+    public bool LiftedByMode { get; init; }
+
+    /// <summary>What the home does while the mode plays.</summary>
+    public HomeAside Home { get; init; } = HomeAside.Hidden;
+
+    /// <summary>The mode's windows show the home blurred behind them: the running tutorial ends and the picture is made.</summary>
+    public bool BlursHome { get; init; }
+}
+
+/// <summary>What the home does while a mode plays.</summary>
+public enum HomeAside
+{
+    /// <summary>Nothing: the room, its camera and the home's windows stay.</summary>
+    Stays,
+
+    /// <summary>The room and its camera go and the home's windows move out of sight.</summary>
+    Hidden,
+
+    /// <summary>As <see cref="Hidden"/>, but the home's window is switched off rather than moved away.</summary>
+    SwitchedOff,
+
+    /// <summary>As <see cref="Hidden"/>; entered straight from the login, the login's windows are cleared instead.</summary>
+    HiddenOrLoginCleared,
+}
+
+/// <summary>The home as the way in and out of the modes sees it.</summary>
+public interface IHomeScene
+{
+    /// <summary>As any way in or out begins: the back key no longer asks whether to leave the game.</summary>
+    void ReleaseBackKey();
+
+    /// <summary>The world behind the home goes: its camera and its room.</summary>
+    void PutAway();
+
+    /// <summary>The home's windows step aside for a mode entered from <paramref name="from"/>.</summary>
+    void StepAside(HomeAside how, StatusType from);
+
+    /// <summary>The home comes back after a level: its camera, windows and room, the bars as they were before the level.</summary>
+    void ComeBack();
+
+    /// <summary>Only the world's camera comes back, for a mode that hands straight to the home.</summary>
+    void CameraBack();
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Ui;
+
+/// <summary>
+/// The developer's text panel: a long text on a board that scrolls both ways, and a close button. It finds its
+/// parts when it is made; what it shows and how it leaves are its controller's.
+/// </summary>
+public abstract class DebugTmpPanel : UIWindow
+{
+    private const string Board = "Root/BaseBoard";
+    private const string ScrollView = Board + "/Scroll View";
+
+    public LocalizeRichTextLabel? tmp_TestText;
+    public Image? img_Viewport;
+    public Image? img_Handle;
+    public Image? img_ScrollbarHorizontal;
+    public Image? img_Handle_1;
+    public Image? img_ScrollbarVertical;
+    public Image? img_ScrollView;
+    public Image? img_BaseBoard;
+    public CanvasGroup? cgp_Root;
+    public Button? btn_CloseBtn;
+
+    /// <summary>Runs once the panel has closed through its close button.</summary>
+    public Action? CloseAction;
+
+    protected override void PrivateAwake()
+    {
+        tmp_TestText = Part<LocalizeRichTextLabel>(ScrollView + "/Viewport/Content/TestText");
+        img_Viewport = Part<Image>(ScrollView + "/Viewport");
+        img_Handle = Part<Image>(ScrollView + "/Scrollbar Horizontal/Sliding Area/Handle");
+        img_ScrollbarHorizontal = Part<Image>(ScrollView + "/Scrollbar Horizontal");
+        img_Handle_1 = Part<Image>(ScrollView + "/Scrollbar Vertical/Sliding Area/Handle");
+        img_ScrollbarVertical = Part<Image>(ScrollView + "/Scrollbar Vertical");
+        img_ScrollView = Part<Image>(ScrollView);
+        img_BaseBoard = Part<Image>(Board);
+        cgp_Root = Part<CanvasGroup>("Root");
+        btn_CloseBtn = Part<Button>("CloseBtn");
+        btn_CloseBtn?.OnClick.AddListener(CloseBtnClicked);
+        Initialize();
+    }
+
+    public override void OnCloseWindow(bool destroy)
+    {
+        if (destroy)
+            btn_CloseBtn?.OnClick.RemoveAllListeners();
+        else
+            OnHide();
+        base.OnCloseWindow(destroy);
+    }
+
+    protected virtual void Initialize() { }
+
+    protected virtual void OnHide() { }
+
+    protected virtual void CloseBtnClicked() { }
+
+    /// <summary>Pops the panel out, closes and destroys it, then runs <see cref="CloseAction"/>.</summary>
+    protected void CloseButtonClick() =>
+        CommonUtils.TweenClose(
+            cgp_Root?.Transform,
+            () =>
+            {
+                CloseWindowWithinUIMgr(true);
+                CloseAction?.Invoke();
+            }
+        );
+
+    private T? Part<T>(string path)
+        where T : Component => GetItem<T>(path);
+}
+
+/// <summary>
+/// Shows a developer's text in <see cref="DebugTmpPanel"/>: the first opening argument, as written, above every
+/// ordinary window.
+/// </summary>
+[Window(AssetPath, UIWindowLayer.Tips, UIWindowType.PopupTip)]
+public sealed class DebugTmpPanelController : DebugTmpPanel
+{
+    public const string AssetPath = "Common/DebugTmpPanel";
+
+    private const float SettleSeconds = 0.5f;
+
+    /// <summary>The content-size fitter of the text's parent, which sizes the scrolled area to the text.</summary>
+    public ContentSizeFitter? sizefitter;
+
+    /// <summary>Opens the panel; the first argument is the text to show.</summary>
+    public static DebugTmpPanelController? Open(params object?[] args) =>
+        UIManager.Instance.Open<DebugTmpPanelController>(args);
+
+    /// <summary>Opens the panel with the text, and <paramref name="closeAction"/> to run once it has closed.</summary>
+    public static DebugTmpPanelController? Open(Action? closeAction, params object?[] args)
+    {
+        var panel = Open(args);
+        if (panel is not null)
+            panel.CloseAction = closeAction;
+        return panel;
+    }
+
+    protected override void Initialize() =>
+        sizefitter = tmp_TestText?.Transform.Parent?.SceneObject.GetComponent<ContentSizeFitter>();
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        base.OnOpenWindow(objs);
+        CommonUtils.TweenOpen(cgp_Root?.Transform);
+        if (objs is [string text, ..])
+            tmp_TestText?.SetText(text, true);
+    }
+
+    protected override void CloseBtnClicked() => CloseButtonClick();
+
+    /// <summary>Makes the scrolled area measure the text again, a moment after it changed.</summary>
+    public IEnumerator RefreshText()
+    {
+        yield return Wait.Seconds(SettleSeconds);
+        if (sizefitter is null)
+            yield break;
+        sizefitter.Enabled = false;
+        yield return Wait.EndOfFrame;
+        sizefitter.Enabled = true;
+        yield return Wait.EndOfFrame;
+    }
+}

@@ -1,0 +1,155 @@
+namespace Quilla.Game.Tests.App;
+
+/// <summary>The way into a play mode and back, as the transition drives a mode it knows only by its target state.</summary>
+public sealed class PlayModeTests : AppWorldTest
+{
+    private readonly List<string> journal = [];
+
+    private static SceneFsm Fsm => SceneFsm.Instance!;
+
+    private FakeMode ToHomeWith(PlayCurtain curtain)
+    {
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+        var mode = new FakeMode(curtain, journal);
+        Fsm.Register(mode);
+        Fsm.Home = new FakeHome(journal);
+        return mode;
+    }
+
+    [Fact]
+    public void The_mode_reads_its_request_once_then_prepares_and_enters_behind_the_home_before_its_state()
+    {
+        ToHomeWith(new PlayCurtain { BlursHome = true });
+
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 7);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.Equal(
+            [
+                "ask 7",
+                "prepare 7",
+                "home put away",
+                "home aside Hidden from Home",
+                "enter 7",
+                "state 7",
+            ],
+            journal
+        );
+    }
+
+    [Fact]
+    public void A_slow_mode_keeps_the_curtain_over_the_home_for_its_waits_and_a_home_that_stays_is_left_alone()
+    {
+        ToHomeWith(new PlayCurtain { Wait = 0.5f, Settle = 0.25f });
+
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 3);
+        Assert.Equal(["ask 3", "prepare 3"], journal);
+        Seconds(0.55);
+        Assert.Equal(["ask 3", "prepare 3", "home put away"], journal);
+        Seconds(0.25);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.Equal("state 3", journal[^1]);
+
+        journal.Clear();
+        Fsm.BackHome();
+        FramesUntil(StatusType.BackHome);
+        Fsm.Register(new FakeMode(new PlayCurtain { Home = HomeAside.Stays }, journal));
+        journal.Clear();
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 4);
+        Assert.Equal(["ask 4", "prepare 4", "enter 4", "state 4"], journal);
+    }
+
+    [Fact]
+    public void The_way_home_covers_the_home_a_moment_then_the_mode_leaves_before_the_home_comes_back()
+    {
+        ToHomeWith(new PlayCurtain());
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 1);
+        journal.Clear();
+
+        Fsm.BackHome();
+        Seconds(0.35);
+        Assert.Equal(StatusType.Transition, Fsm.GetCurrSceneType());
+        Assert.Empty(journal);
+        FramesUntil(StatusType.BackHome);
+
+        Assert.Equal(["leave", "home back"], journal);
+    }
+
+    [Fact]
+    public void A_mode_with_its_own_screen_hands_back_without_waiting()
+    {
+        ToHomeWith(new PlayCurtain { Drawn = false, Home = HomeAside.SwitchedOff });
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 2);
+        Assert.Contains("home aside SwitchedOff from Home", journal);
+        journal.Clear();
+
+        Fsm.BackHome();
+
+        Assert.Equal(StatusType.BackHome, Fsm.GetCurrSceneType());
+        Assert.Equal(["leave", "home back"], journal);
+    }
+
+    [Theory]
+    [InlineData(new object[] { 12 }, 12)]
+    [InlineData(new object[] { }, 1)]
+    public void The_flower_mode_reads_a_level_id_sent_bare_and_passes_a_request_through(
+        object[] args,
+        int level
+    )
+    {
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+        var flower = Fsm.ModeOf(StatusType.QuillaGame)!;
+
+        Assert.Equal(new PlayRequest(StatusType.QuillaGame, level), flower.Ask(args));
+        var asked = new PlayRequest(StatusType.QuillaGame, 250, PlayKind.Loop) { Loops = 9 };
+        Assert.Same(asked, flower.Ask([asked]));
+        Assert.Null(Fsm.ModeOf(StatusType.Home));
+    }
+
+    private sealed class FakeMode(PlayCurtain curtain, List<string> journal) : IFsmState, IPlayMode
+    {
+        public StatusType Type => StatusType.ScrewLobby;
+
+        public PlayCurtain Curtain => curtain;
+
+        public PlayRequest Ask(IReadOnlyList<object?> args)
+        {
+            var level = args is [int id, ..] ? id : 0;
+            journal.Add($"ask {level}");
+            return new PlayRequest(Type, level);
+        }
+
+        public void Prepare(PlayRequest request) => journal.Add($"prepare {request.Level}");
+
+        public void Enter(PlayRequest request) => journal.Add($"enter {request.Level}");
+
+        public bool LevelStillUp => false;
+
+        public void Leave() => journal.Add("leave");
+
+        public void Enter(object?[]? objs) => journal.Add($"state {string.Join(" ", objs ?? [])}");
+
+        public void Tick(float deltaTime) { }
+
+        public void LateTick(float deltaTime) { }
+
+        public void Exit() { }
+    }
+
+    private sealed class FakeHome(List<string> journal) : IHomeScene
+    {
+        public void ReleaseBackKey() { }
+
+        public void PutAway() => journal.Add("home put away");
+
+        public void StepAside(HomeAside how, StatusType from) =>
+            journal.Add($"home aside {how} from {from}");
+
+        public void ComeBack() => journal.Add("home back");
+
+        public void CameraBack() => journal.Add("home camera");
+    }
+}

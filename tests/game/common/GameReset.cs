@@ -1,0 +1,29 @@
+using System.Runtime.CompilerServices;
+using Kestova;
+using Quilla.Tests;
+
+namespace Quilla.Game.Tests.Common;
+
+/// <summary>
+/// The game's process-wide singletons that a test world starts without: the event bus, the wallet and its
+/// analytics, the routine runner, the SDK's schedulers and sound, the ad service and the rooms. They are made
+/// afresh when first read.
+/// </summary>
+internal static class GameReset
+{
+    [ModuleInitializer]
+    internal static void Register() => TestWorld.Register(Reset);
+
+    private static void Reset()
+    {
+        EventDispatcher.Reset();
+        ItemModel.Reset();
+        GameBIManager.Reset();
+        Framework.CoroutineManager.Forget();
+        Framework.GlobalSystem<AdSubSystem>.Forget();
+        KestSDK.DelayActionManager.Reset();
+        KestSDK.SingleActionManager.Reset();
+        KestSDK.Audio.AudioManager.Reset();
+        RoomManager.Forget();
+    }
+}
