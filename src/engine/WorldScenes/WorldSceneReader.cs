@@ -255,19 +255,12 @@ public sealed class WorldSceneReader
             Error(token, "a body needs a \"kind\": static, kinematic or dynamic");
         else
             kind = Parse(k, "kind", TemplateValues.Enum<WorldBodyKind>);
-        WorldOutline outline;
-        if (o["outline"] is { } shape)
-            outline = Outline(shape, "outline");
-        else
-        {
-            Error(token, "a body needs an \"outline\"");
-            outline = new([], []);
-        }
+        var outline = o["outline"] is { } shape ? Outline(shape, "outline") : null;
         return new WorldBody(
             kind,
             o["gravity-scale"] is { } g ? Number(g, "gravity-scale") : 1f,
             outline,
-            o["layer"] is { } layer ? Int(layer, "layer") : 0,
+            o["layer"] is { } layer ? Int(layer, "layer") : null,
             Line(token)
         );
     }
@@ -276,12 +269,15 @@ public sealed class WorldSceneReader
     {
         if (!Object(token, "a hinge", ["anchor", "a", "b"], out var o))
             return new(Vector2.Zero, "", "", Line(token));
-        if (o["a"] is null || o["b"] is null)
-            Error(token, "a hinge names its two bodies by path: \"a\" and \"b\"");
+        if (o["a"] is null)
+            Error(
+                token,
+                "a hinge names the body it holds by path in \"a\", and the other in \"b\" unless it pins to the board"
+            );
         return new WorldHinge(
             o["anchor"] is { } anchor ? Length2(anchor, "anchor") : Vector2.Zero,
             o["a"] is { } a ? Text(a, "a") ?? "" : "",
-            o["b"] is { } b ? Text(b, "b") ?? "" : "",
+            o["b"] is { } b ? Text(b, "b") ?? "" : null,
             Line(token)
         );
     }
