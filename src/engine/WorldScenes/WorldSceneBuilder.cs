@@ -183,7 +183,10 @@ public static class WorldSceneBuilder
         {
             var held = BodyAt(o, h.BodyA, h.Line, file);
             RigidBody2D? other = null;
-            if (held is null || (h.BodyB is { } path && (other = BodyAt(o, path, h.Line, file)) is null))
+            if (
+                held is null
+                || (h.BodyB is { } path && (other = BodyAt(o, path, h.Line, file)) is null)
+            )
                 continue;
             var hinge = held.SceneObject.AddComponent<HingeJoint2D>();
             var anchor = o.Transform.TransformPoint(new Vector3(h.Anchor, 0));
