@@ -15,8 +15,9 @@ namespace Quilla.Engine.WorldScenes;
 /// </summary>
 /// <remarks>
 /// A body becomes a <see cref="RigidBody2D"/> whose shape is its outline, holes included, and a hinge a
-/// <see cref="HingeJoint2D"/> on the body it holds. They join the physics world above the place the document is
-/// built; where there is none, the document's root gets one of its own, so that a board document is a world.
+/// <see cref="HingeJoint2D"/> on the body it holds. A document that declares a <c>world</c> is a board: its root gets
+/// a <see cref="PhysicsWorld2D"/>. The bodies of any other document join the world above the place where it is built
+/// (a panel template built into a board).
 /// </remarks>
 public static class WorldSceneBuilder
 {
@@ -38,24 +39,32 @@ public static class WorldSceneBuilder
         return document is null ? null : Build(document, assets, parent);
     }
 
-    /// <summary>Builds the document's tree under <paramref name="parent"/>, at the root when null.</summary>
+    /// <summary>
+    /// Builds the document's tree under <paramref name="parent"/>, at the root when null. An inactive build (a
+    /// template to copy) switches the root off before anything is added, so that nothing on it wakes: its bodies
+    /// look for their world when a copy is switched on where it belongs.
+    /// </summary>
     public static SceneObject Build(
         WorldSceneDocument document,
         WorldSceneAssets assets,
-        Transform? parent = null
+        Transform? parent = null,
+        bool active = true
     )
     {
         var hinges = new List<(WorldSceneNode, SceneObject)>();
-        var needsWorld =
-            HasBody(document.Root) && parent?.GetComponentInParent<PhysicsWorld2D>() is null;
-        var root = Make(document.Root, parent, document.File, assets, hinges, needsWorld);
+        var root = Make(
+            document.Root,
+            parent,
+            document.File,
+            assets,
+            hinges,
+            document.World,
+            active
+        );
         foreach (var (node, o) in hinges)
             AddHinges(node, o, document.File);
         return root;
     }
-
-    private static bool HasBody(WorldSceneNode node) =>
-        node.Body is not null || node.Children.Any(HasBody);
 
     private static SceneObject Make(
         WorldSceneNode node,
@@ -63,12 +72,15 @@ public static class WorldSceneBuilder
         string file,
         WorldSceneAssets assets,
         List<(WorldSceneNode, SceneObject)> hinges,
-        bool withWorld = false
+        WorldPhysics? world = null,
+        bool active = true
     )
     {
         var o = new SceneObject(node.Name, parent, ui: node.Label is not null);
-        if (withWorld)
-            o.AddComponent<PhysicsWorld2D>();
+        if (!active)
+            o.SetActive(false);
+        if (world is not null)
+            o.AddComponent<PhysicsWorld2D>().Gravity = world.Gravity;
         var t = o.Transform;
         if (node.Position is { } at)
             t.LocalPosition = at;

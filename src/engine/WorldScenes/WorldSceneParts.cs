@@ -131,4 +131,11 @@ public sealed record WorldSceneNode(
 /// A read world scene: its file, the document units to a world unit that its numbers were written in, and its root
 /// object. Every length of the nodes is already in world units; label sizes stay in canvas units.
 /// </summary>
-public sealed record WorldSceneDocument(string File, float Unit, WorldSceneNode Root);
+public sealed record WorldSceneDocument(string File, float Unit, WorldSceneNode Root)
+{
+    /// <summary>The physics world the root makes, when the document is a board of its own; null otherwise.</summary>
+    public WorldPhysics? World { get; init; }
+}
+
+/// <summary>The physics world of a board document: its root steps the bodies below it under this gravity.</summary>
+public sealed record WorldPhysics(Vector2 Gravity);

@@ -57,7 +57,7 @@ public sealed class WorldSceneReader
         "flip",
     ];
 
-    private const string RootOnlyKey = "unit";
+    private static readonly string[] RootOnlyKeys = ["unit", "world"];
 
     private readonly string file;
     private readonly List<WorldSceneError> errors;
@@ -90,22 +90,26 @@ public sealed class WorldSceneReader
             return null;
         }
         var reader = new WorldSceneReader(file, errors);
-        if (root[RootOnlyKey] is { } unitToken)
+        if (root["unit"] is { } unitToken)
         {
-            var u = reader.Number(unitToken, RootOnlyKey);
+            var u = reader.Number(unitToken, "unit");
             if (u > 0)
                 reader.unit = u;
             else
                 reader.Error(unitToken, "unit must be above 0");
         }
-        return new WorldSceneDocument(file, reader.unit, reader.Node(root, isRoot: true));
+        var world = root["world"] is { } w ? reader.World(w) : null;
+        return new WorldSceneDocument(file, reader.unit, reader.Node(root, isRoot: true))
+        {
+            World = world,
+        };
     }
 
     private WorldSceneNode Node(JObject e, bool isRoot)
     {
         foreach (var p in e.Properties())
         {
-            if (!NodeKeys.Contains(p.Name) && !(isRoot && p.Name == RootOnlyKey))
+            if (!NodeKeys.Contains(p.Name) && !(isRoot && RootOnlyKeys.Contains(p.Name)))
                 Error(p, $"a node has no key \"{p.Name}\"; known: {string.Join(", ", NodeKeys)}");
         }
         var name = e["name"] is { } n ? Text(n, "name") ?? "Object" : "Object";
@@ -262,6 +266,15 @@ public sealed class WorldSceneReader
             outline,
             o["layer"] is { } layer ? Int(layer, "layer") : null,
             Line(token)
+        );
+    }
+
+    private WorldPhysics World(JToken token)
+    {
+        if (!Object(token, "world", ["gravity"], out var o))
+            return new(Physics.PhysicsWorld2D.DefaultGravity);
+        return new(
+            o["gravity"] is { } g ? Length2(g, "gravity") : Physics.PhysicsWorld2D.DefaultGravity
         );
     }
 

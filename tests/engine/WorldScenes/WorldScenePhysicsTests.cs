@@ -26,7 +26,7 @@ public class WorldScenePhysicsTests : EngineTest
             );
         }
         return $$"""
-            { "name": "Board", "unit": 1,
+            { "name": "Board", "unit": 1, "world": { "gravity": [0, -9.81] },
               "hinges": [ {{string.Join(", ", hinges)}} ],
               "children": [
                 { "name": "Layer", "at": [0, 0, -20], "children": [
@@ -99,10 +99,21 @@ public class WorldScenePhysicsTests : EngineTest
     [Fact]
     public void A_body_takes_its_outline_with_holes_and_joins_the_world_above_it()
     {
+        // A part of a board, kept as an inactive template and copied into the board's world.
         var host = new SceneObject("Host").AddComponent<PhysicsWorld2D>();
-        var board = WorldSceneBuilder.Build(Board(2), "board.json", Assets, host.Transform)!;
+        var text = Board(2).Replace("\"world\": { \"gravity\": [0, -9.81] },", "");
+        var template = WorldSceneBuilder.Build(
+            WorldSceneReader.Read(text, "part.json", [])!,
+            Assets,
+            active: false
+        );
+        var board = SceneObject.Instantiate(template, host.Transform);
+        board.SetActive(true);
+        Frames(2);
 
+        Assert.Empty(Warnings);
         Assert.Null(board.GetComponent<PhysicsWorld2D>());
+        Assert.Equal(2, host.Hinges.Count(h => h.IsHolding));
         var panel = board.Transform.Find("Layer/Panel")!;
         var body = panel.SceneObject.GetComponent<RigidBody2D>()!;
         Assert.Same(host, body.PhysicsWorld);

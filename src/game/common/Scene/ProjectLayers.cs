@@ -24,9 +24,9 @@ public static class ProjectLayers
         "GlydeCollector2",
         "GlydeCeiling2",
         "GlydeItem2",
+        "Bg",
         "ScrewTrigger",
         "HammerTrigger",
-        "Bg",
     ];
 
     /// <summary>The first of the ten layers a screw board's layers 0 to 9 collide on ("GlydeItem").</summary>
@@ -34,14 +34,14 @@ public static class ProjectLayers
 
     public const int BoardLayerCount = 10;
 
+    /// <summary>Where backgrounds lie: nothing collides with them.</summary>
+    public const int Bg = 18;
+
     /// <summary>Where a screw's tap circle lies, for the query of what covers a screw.</summary>
-    public const int ScrewTrigger = 18;
+    public const int ScrewTrigger = 19;
 
     /// <summary>Where a panel's body outline lies, for the hammer and the query of what covers a screw.</summary>
-    public const int HammerTrigger = 19;
-
-    /// <summary>Where backgrounds lie: nothing collides with them.</summary>
-    public const int Bg = 20;
+    public const int HammerTrigger = 20;
 
     /// <summary>The number of a named layer, or -1 when the project has no such layer.</summary>
     public static int NameToLayer(string name) =>

@@ -8,6 +8,14 @@ namespace Quilla.Game.Tests.Games.Screw.Board;
 
 public sealed class ScrewBoardPhysicsTests : WorldTest
 {
+    [Theory]
+    [InlineData("Bg", ProjectLayers.Bg)]
+    [InlineData("ScrewTrigger", ProjectLayers.ScrewTrigger)]
+    [InlineData("HammerTrigger", ProjectLayers.HammerTrigger)]
+    [InlineData("GlydeItem", ProjectLayers.FirstBoardLayer)]
+    public void The_board_layers_are_named_where_the_board_expects_them(string name, int layer) =>
+        Assert.Equal(layer, ProjectLayers.NameToLayer(name));
+
     [Fact]
     public void Panels_collide_only_within_their_own_board_layer()
     {
