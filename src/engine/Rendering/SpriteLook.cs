@@ -7,12 +7,11 @@ namespace Quilla.Engine.Rendering;
 /// The named values of a <see cref="Material"/> that a <see cref="SpriteRenderer"/> draws.
 /// </summary>
 /// <remarks>
-/// Three colours: a sprite drawn for them is drawn in grey, and its greys map onto the colours as a gradient: black
-/// (<see cref="ShadowStop"/>) to the shadow colour, mid grey (<see cref="MainStop"/>, #868686) to the main colour,
-/// light grey (<see cref="EdgeStop"/>, #C4C4C4) to the edge colour and white to white, each grey between two stops
-/// to the same blend of their colours. So one drawing of a shape, its body a gradient about mid grey, its lip dark
-/// and its gloss white, takes any colour row. They apply once <see cref="MainColor"/> is set; an unset edge or shadow
-/// colour is white.
+/// Three colours: a sprite drawn for them is painted in three inks on white, cyan (#00FFFF) for the main colour,
+/// magenta (#FF00FF) for the edge and yellow (#FFFF00) for the shadow. Each ink is replaced by its colour, white
+/// stays white, and a blend of inks (or of an ink with white) becomes the same blend of colours, so that one
+/// grey-free drawing of a shape takes any colour row. They apply once <see cref="MainColor"/> is set; an unset edge or
+/// shadow colour is white.
 ///
 /// Cracks: with <see cref="ShowBreak"/> above 0 the sprite is drawn cracked from <see cref="ClickPos"/> (x and y
 /// from 0 to 1 across the sprite's rectangle, from its bottom left), the cracks kept inside its shape.
@@ -44,36 +43,26 @@ public static class SpriteLook
             )
             : null;
 
-    public const float ShadowStop = 0f;
-    public const float MainStop = 0x86 / 255f;
-    public const float EdgeStop = 0xC4 / 255f;
-
-    /// <summary>The gradient map of the three colours, times the tint, as a table for each colour channel.</summary>
+    /// <summary>
+    /// out = white + (1 - r)(main - white) + (1 - g)(edge - white) + (1 - b)(shadow - white), times the tint, for each
+    /// colour channel; alpha is kept.
+    /// </summary>
     internal static SKColorFilter Filter(Inks k)
     {
-        var r = new byte[256];
-        var g = new byte[256];
-        var b = new byte[256];
-        var a = new byte[256];
-        for (var i = 0; i < 256; i++)
-        {
-            var c = Ramp(i / 255f, k) * k.Tint;
-            r[i] = SkiaConvert.Byte(c.R);
-            g[i] = SkiaConvert.Byte(c.G);
-            b[i] = SkiaConvert.Byte(c.B);
-            a[i] = (byte)i;
-        }
-        return SKColorFilter.CreateTable(a, r, g, b);
-    }
+        var m = new float[20];
+        Row(0, k.Main.R, k.Edge.R, k.Shadow.R, k.Tint.R);
+        Row(5, k.Main.G, k.Edge.G, k.Shadow.G, k.Tint.G);
+        Row(10, k.Main.B, k.Edge.B, k.Shadow.B, k.Tint.B);
+        m[18] = 1;
+        return SKColorFilter.CreateColorMatrix(m);
 
-    /// <summary>The colour a grey of lightness <paramref name="v"/> (0 to 1) is drawn in.</summary>
-    internal static Color Ramp(float v, Inks k)
-    {
-        if (v <= MainStop)
-            return Color.Lerp(k.Shadow, k.Main, (v - ShadowStop) / (MainStop - ShadowStop));
-        if (v <= EdgeStop)
-            return Color.Lerp(k.Main, k.Edge, (v - MainStop) / (EdgeStop - MainStop));
-        return Color.Lerp(k.Edge, Color.White, (v - EdgeStop) / (1 - EdgeStop));
+        void Row(int at, float main, float edge, float shadow, float tint)
+        {
+            m[at] = (1 - main) * tint;
+            m[at + 1] = (1 - edge) * tint;
+            m[at + 2] = (1 - shadow) * tint;
+            m[at + 4] = (main + edge + shadow - 2) * tint;
+        }
     }
 
     /// <summary>Draws the cracks of a broken sprite over <paramref name="rect"/>, kept inside its shape.</summary>

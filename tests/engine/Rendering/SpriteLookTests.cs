@@ -7,15 +7,16 @@ namespace Quilla.Engine.Tests.Rendering;
 
 public class SpriteLookTests : EngineTest
 {
+    private static readonly Color Cyan = new(0, 1, 1);
+    private static readonly Color Magenta = new(1, 0, 1);
+    private static readonly Color Yellow = new(1, 1, 0);
     private static readonly Color Mint = Color.FromHex("#6FD9B4");
-    private static readonly Color MintEdge = Color.FromHex("#B8F2DC");
+    private static readonly Color MintEdge = Color.FromHex("#2E8C6A");
     private static readonly Color MintShadow = Color.FromHex("#1F5E48");
 
-    private static Color Grey(int v) => new(v / 255f, v / 255f, v / 255f);
-
     /// <summary>
-    /// A 100-pixel disc drawn in grey: a black outline, a light grey rim, a face of mid grey with a white spot at
-    /// the upper left and a lighter patch beside it, a darker lower-right quarter; clear outside.
+    /// A 100-pixel disc drawn in the three inks: a magenta rim, a yellow lower-right quarter, a cyan face with a
+    /// white spot at the upper left, and half-cyan half-white between face and spot; clear outside.
     /// </summary>
     private static Sprite Disc() =>
         Paint(
@@ -25,17 +26,15 @@ public class SpriteLookTests : EngineTest
                 var d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(50, 50));
                 if (d > 48)
                     return Color.Clear;
-                if (d > 46)
-                    return Color.Black;
                 if (d > 40)
-                    return Grey(0xC4);
+                    return Magenta;
                 if (x > 55 && y > 55)
-                    return Grey(0x43);
+                    return Yellow;
                 if (x is >= 25 and < 35 && y is >= 25 and < 35)
                     return Color.White;
                 if (x is >= 35 and < 45 && y is >= 25 and < 35)
-                    return Grey(0xA5);
-                return Grey(0x86);
+                    return Color.Lerp(Cyan, Color.White, 0.5f);
+                return Cyan;
             }
         );
 
@@ -49,9 +48,9 @@ public class SpriteLookTests : EngineTest
     }
 
     [Fact]
-    public void A_material_maps_the_greys_onto_its_three_colours_and_leaves_white_white()
+    public void A_material_paints_the_three_inks_in_its_colours_and_leaves_white_white()
     {
-        // 20 pixels a unit; the disc is one unit wide, drawn four times its size for room to read pixels.
+        // 10 pixels a unit; the disc is one unit wide, drawn at twice its size for room to read pixels.
         var camera = TextureCamera(200);
         var plain = Place(Disc(), -2.5f, 0);
         plain.Transform.LocalScale = new Vector3(4, 4, 1);
@@ -69,38 +68,31 @@ public class SpriteLookTests : EngineTest
         // The disc spans 4 units: its pixel (px, py) lies at x0 - 2 + px / 25, 2 - py / 25.
         Vector2 Point(float x0, int px, int py) =>
             new(x0 - 2 + (px + 0.5f) / 25, 2 - (py + 0.5f) / 25);
-        var expected = new (float X0, Color[] Colours)[]
-        {
-            (-2.5f, [Grey(0x86), Grey(0xC4), Color.Black, Grey(0x43), Color.White, Grey(0xA5)]),
-            (
-                2.5f,
-                [
+        foreach (
+            var (x0, face, edge, shadow, light, mixed) in new[]
+            {
+                (-2.5f, Cyan, Magenta, Yellow, Color.White, Color.Lerp(Cyan, Color.White, 0.5f)),
+                (
+                    2.5f,
                     Mint,
                     MintEdge,
                     MintShadow,
-                    Color.Lerp(MintShadow, Mint, 0.5f),
                     Color.White,
-                    Color.Lerp(Mint, MintEdge, 0.5f),
-                ]
-            ),
-        };
-        // Face, rim, outline, shaded quarter, white spot, the patch between face and rim.
-        var places = new (int X, int Y)[]
-        {
-            (50, 45),
-            (50, 5),
-            (50, 3),
-            (75, 75),
-            (30, 30),
-            (40, 30),
-        };
-        foreach (var (x0, colours) in expected)
-        {
-            for (var i = 0; i < places.Length; i++)
-            {
-                var at = Point(x0, places[i].X, places[i].Y);
-                AssertColor(colours[i], Px(at.X, at.Y), 0.03f);
+                    Color.Lerp(Mint, Color.White, 0.5f)
+                ),
             }
+        )
+        {
+            var at = Point(x0, 50, 45);
+            AssertColor(face, Px(at.X, at.Y), 0.03f);
+            at = Point(x0, 50, 4);
+            AssertColor(edge, Px(at.X, at.Y), 0.03f);
+            at = Point(x0, 75, 75);
+            AssertColor(shadow, Px(at.X, at.Y), 0.03f);
+            at = Point(x0, 30, 30);
+            AssertColor(light, Px(at.X, at.Y), 0.03f);
+            at = Point(x0, 40, 30);
+            AssertColor(mixed, Px(at.X, at.Y), 0.03f);
         }
         AssertColor(Color.Black, Px(2.5f + 1.95f, 1.95f));
         // Half faded over black: half of the mint.
