@@ -12,7 +12,15 @@ namespace Quilla.Game.Tests.Games.Screw;
 /// <summary>Draws each screw window's template as it is built, from the packed art, with every group shown.</summary>
 public sealed class ScrewTemplatePictures : WindowTest
 {
-    private static readonly string[] Atlases = ["kit", "icons", "items", "level-windows", "screw-windows", "flower/backgrounds"];
+    private static readonly string[] Atlases =
+    [
+        "kit",
+        "icons",
+        "items",
+        "level-windows",
+        "screw-windows",
+        "flower/backgrounds",
+    ];
 
     public ScrewTemplatePictures()
     {
@@ -20,7 +28,9 @@ public sealed class ScrewTemplatePictures : WindowTest
         foreach (var atlas in Atlases)
         {
             var name = atlas.Replace('/', '_');
-            using var bundle = Bundle.Open(Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw"));
+            using var bundle = Bundle.Open(
+                Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw")
+            );
             SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, name));
         }
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
@@ -33,7 +43,10 @@ public sealed class ScrewTemplatePictures : WindowTest
     }
 
     [PackedTheory]
-    [InlineData("UIGame", "Root/Column/Time,Root/Column/Group_DifficultSign,Root/UITex_Info,Root/Column/Time/File")]
+    [InlineData(
+        "UIGame",
+        "Root/Column/Time,Root/Column/Group_DifficultSign,Root/UITex_Info,Root/Column/Time/File"
+    )]
     [InlineData("UIGameFail", "Root/BGGroup/Hole")]
     [InlineData("UIGameVictory", "")]
     [InlineData("UIPopItempurchases", "")]
@@ -50,7 +63,10 @@ public sealed class ScrewTemplatePictures : WindowTest
     [InlineData("UIScrewGameSettlementInterrupt_Bonus", "Root/InsideGroup/Items/Items")]
     public void Template(string name, string shown)
     {
-        var made = Templates.Instantiate("Pleyfold/Templates/UI/UIWindow/" + name, Root.mRoot!.Transform)!;
+        var made = Templates.Instantiate(
+            "Pleyfold/Templates/UI/UIWindow/" + name,
+            Root.mRoot!.Transform
+        )!;
         foreach (var path in shown.Split(',', StringSplitOptions.RemoveEmptyEntries))
             made.Transform.Find(path)!.SceneObject.SetActive(true);
         foreach (var label in made.GetComponentsInChildren<Label>())
