@@ -146,6 +146,23 @@ public sealed class BonusTests : ScrewGameWorld
     }
 
     [Fact]
+    public void The_bonus_extra_hole_comes_back_once_its_drill_has_gone()
+    {
+        BonusRows(
+            """[{"Id": 1, "Forward_Level": 1, "Screw_Level": 2, "Item_Id": [3061], "Item_Num": [2]}]"""
+        );
+        Enter(Level(5, [(Red, 1)], S(1, Red)), file: 2, mode: ScrewGameModelType.Bonus);
+        Assert.True(State.ItemEnable(ResourceId.SMAddEmptyHole));
+
+        Game.AddEmptyHole(1, isUseItem: true);
+        Assert.False(State.ItemEnable(ResourceId.SMAddEmptyHole));
+        Drills[0].Done();
+
+        Assert.True(State.ItemEnable(ResourceId.SMAddEmptyHole));
+        Assert.Equal(6, State.emptyHoles.Count);
+    }
+
+    [Fact]
     public void Every_bonus_row_passed_refuses_the_way_in()
     {
         BonusRows(ThreeRows);

@@ -525,12 +525,18 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     private static System.Collections.IEnumerator LeaveWhenSettledSteps(StatusType target)
     {
-        while (
-            SceneFsm.Instance is { } fsm && fsm.GetCurStatusType_NewFunc() == StatusType.Transition
-        )
+        // The way in hands over to the screw game's state next; leave from there, unless the player went elsewhere.
+        while (SceneFsm.Instance is { } fsm && fsm.GetCurrSceneType() != StatusType.Game)
+        {
+            if (fsm.GetCurStatusType_NewFunc() is not (StatusType.Transition or StatusType.Game))
+                yield break;
             yield return null;
-        if (SceneFsm.Instance is { } machine && machine.GetCurrSceneType() == StatusType.Game)
-            machine.ChangeState(StatusType.Transition, target, EGameBackToHomeType.FromSetting);
+        }
+        SceneFsm.Instance?.ChangeState(
+            StatusType.Transition,
+            target,
+            EGameBackToHomeType.FromSetting
+        );
     }
 
     /// <summary>Ends the level play; with a way home other than None also leaves the screw game.</summary>
