@@ -79,18 +79,17 @@ public sealed partial class ScrewMatchGameManager
     /// <summary>Opens the next box beside the first: both slide apart, and both take screws once they have arrived.</summary>
     public void AddCanPlaceScrewBox()
     {
-        if (inGameData is not { } state || state.curCanPlaceScrewBoxIndexList.Count == 0)
+        // The HUD offers it only before the last box; without a next box there is nothing to open.
+        if (
+            inGameData is not { } state
+            || state.curCanPlaceScrewBoxIndexList is not [var j, ..]
+            || j + 1 >= state.screwBoxes.Count
+        )
             return;
         PlaySound(SoundAddCanPlaceScrewBox);
         addCanPlaceScrewBoxAniComplete = false;
         state.ChangeItemPlayType(EItemPlayType.AddCanPlaceScrewBox, true);
         state.AddUseItemCount(ResourceId.SMAddCanPlaceScrewBox);
-        var j = state.curCanPlaceScrewBoxIndexList[0];
-        if (j + 1 >= state.screwBoxes.Count)
-        {
-            addCanPlaceScrewBoxAniComplete = true;
-            return;
-        }
         var rootAt = state.ScrewBoxRoot?.Position ?? Vector3.Zero;
         var offset = new Vector3(ScrewMatchConst.ScrewBoxCenterOffset, 0, 0);
         ScrewBoxMoveToTargetPos(

@@ -610,15 +610,11 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         var camera = inGameData.GameCamera;
         if (camera is null)
             return;
+        // The board is seen straight on, so what lies along the camera's view is what lies under the point,
+        // nearest the camera (the highest layer) first.
         var at = camera.ScreenToWorldPoint(Quilla.Engine.Input.Pointer.PressPosition);
-        var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
-        var hits = Physics2D.RaycastAll(
-            new Vector2(at.X, at.Y),
-            new Vector2(forward.X, forward.Y),
-            float.PositiveInfinity,
-            ScrewCover.LayerMask
-        );
-        Touch([.. hits.Select(h => h.Collider)]);
+        var hits = Physics2D.OverlapPointAll(new Vector2(at.X, at.Y), ScrewCover.LayerMask);
+        Touch(hits);
     }
 
     /// <summary>A touch on the board: the hammer's blow while it waits, else the covered-screw shudder.</summary>
