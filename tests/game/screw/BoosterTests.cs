@@ -121,6 +121,24 @@ public sealed class BoosterTests : ScrewGameWorld
     }
 
     [Fact]
+    public void A_press_on_the_board_reaches_the_hammer_through_the_frame()
+    {
+        Enter(Level(5, [(Red, 1)], S(1, Red)));
+        ItemModel.Instance.Add((int)ResourceId.SMHammer, 1, null, dispatchEvent: false);
+        var panel = Board.Panel(0, 0, layer: 1);
+        State.ChangeItemPlayType(EItemPlayType.Broken, true);
+
+        var input = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(input);
+        input.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        Quilla.Engine.Engine.Step(render: false);
+
+        Assert.Equal(1, ((ScrewBoard.PanelView)panel.HoldPanelItem!).Blows);
+        Assert.Equal(0, ItemModel.Instance.GetNum((int)ResourceId.SMHammer));
+        Assert.False(State.HasItemPlayType(EItemPlayType.Broken));
+    }
+
+    [Fact]
     public void The_hammer_on_a_bare_screw_takes_it_and_on_nothing_spends_nothing()
     {
         Enter(Level(5, [(Red, 1)], S(1, Red)));
