@@ -25,26 +25,13 @@ public sealed class SceneStatesTests : AppWorldTest
     public void The_main_camera_switched_off_for_a_bonus_screw_level_is_on_again_in_the_home()
     {
         var camera = MainCamera();
-        // A bonus level is entered only while a row is left to play.
-        var files = Hollowmere.Config.ConfigFiles.Source;
-        Hollowmere.Config.ConfigFiles.Source = new Hollowmere.Config.FirstFoundConfigSource(
-            new OneFile(
-                "Configs/Module/bonusscrew_base",
-                """[{"Id": 1, "Forward_Level": 1, "Screw_Level": 1}]"""
-            ),
-            files
-        );
-        try
+        using (ConfigFileOverlay.OneBonusRow())
         {
             ToHome();
             Fsm.TransitionBonusScrewGame();
             Assert.Equal(StatusType.Game, Fsm.GetCurrSceneType());
             Assert.False(camera.SceneObject.ActiveSelf);
             FramesUntil(StatusType.Home);
-        }
-        finally
-        {
-            Hollowmere.Config.ConfigFiles.Source = files;
         }
 
         Assert.True(camera.SceneObject.ActiveSelf);
@@ -53,28 +40,11 @@ public sealed class SceneStatesTests : AppWorldTest
     [Fact]
     public void With_no_bonus_row_left_the_way_into_a_bonus_level_stays_shut()
     {
-        var files = Hollowmere.Config.ConfigFiles.Source;
-        Hollowmere.Config.ConfigFiles.Source = new Hollowmere.Config.FirstFoundConfigSource(
-            new OneFile("Configs/Module/bonusscrew_base", "[]"),
-            files
-        );
-        try
-        {
-            ToHome();
-            Fsm.TransitionBonusScrewGame();
-            Frames(3);
-            Assert.Equal(StatusType.Home, Fsm.GetCurrSceneType());
-        }
-        finally
-        {
-            Hollowmere.Config.ConfigFiles.Source = files;
-        }
-    }
-
-    private sealed class OneFile(string path, string text) : Hollowmere.Config.IConfigFileSource
-    {
-        public string? ReadText(string asked) =>
-            string.Equals(asked, path, StringComparison.OrdinalIgnoreCase) ? text : null;
+        using var empty = new ConfigFileOverlay("Configs/Module/bonusscrew_base", "[]");
+        ToHome();
+        Fsm.TransitionBonusScrewGame();
+        Frames(3);
+        Assert.Equal(StatusType.Home, Fsm.GetCurrSceneType());
     }
 
     [Fact]
