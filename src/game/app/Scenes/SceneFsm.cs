@@ -143,7 +143,7 @@ public sealed class SceneFsm : Behaviour
 
     public void TransitionScrewGame()
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.Game);
     }
 
@@ -153,20 +153,23 @@ public sealed class SceneFsm : Behaviour
     /// </summary>
     public void TransitionQuillaGame(int levelId)
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.QuillaGame, levelId);
     }
 
     /// <summary>Into the flower game at the level <paramref name="request"/> names, read where it was asked for.</summary>
     public void TransitionQuillaGame(PlayRequest request)
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.QuillaGame, request);
     }
 
+    /// <summary>Into a bonus screw level; refused while no bonus row is left to play.</summary>
     public void TransitionBonusScrewGame()
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        if (ScrewMatchGameManager.Instance is not { } screw || !screw.HasPlayableBonusLevel())
+            return;
+        screw.InitActivity();
         ChangeState(StatusType.Transition, StatusType.Game, ScrewGameModelType.Bonus);
     }
 
@@ -185,7 +188,7 @@ public sealed class SceneFsm : Behaviour
             if (!guide.isFinished(GuideTrigger.CollectRoomStart))
                 guide.SetGuideFinish(GuideTrigger.CollectRoomStart);
         }
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
     }
 
     public StatusType GetCurrSceneType() => currentState?.Type ?? StatusType.Non;

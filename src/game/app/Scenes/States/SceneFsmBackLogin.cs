@@ -1,7 +1,5 @@
 using Framework;
-using Home.SM;
 using KestSDK.Asset;
-using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
 /// <summary>
