@@ -25,9 +25,21 @@ public static class Program
         {
             case "generate":
                 if (flowers)
-                    Generate(new ContentWriter(content), seed, first, last, args.Contains("--verbose"));
+                    Generate(
+                        new ContentWriter(content),
+                        seed,
+                        first,
+                        last,
+                        args.Contains("--verbose")
+                    );
                 if (screws)
-                    ScrewLevels.Generate(new ContentWriter(content), seed, firstScrew, lastScrew, Console.Out);
+                    ScrewLevels.Generate(
+                        new ContentWriter(content),
+                        seed,
+                        firstScrew,
+                        lastScrew,
+                        Console.Out
+                    );
                 return 0;
             case "trace":
                 return Trace(
@@ -40,7 +52,12 @@ public static class Program
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);
                 if (screws)
-                    failed |= ScrewLevels.Check(new ContentWriter(content), firstScrew, lastScrew, Console.Out);
+                    failed |= ScrewLevels.Check(
+                        new ContentWriter(content),
+                        firstScrew,
+                        lastScrew,
+                        Console.Out
+                    );
                 return failed;
             default:
                 Console.WriteLine(

@@ -81,8 +81,14 @@ public static class ScrewCurriculum
             _ => level % 10 - 4,
         };
         var screws = Math.Clamp(15 + level * 2 / 5 + wave + (hard ? 6 : 0), 15, 60) / 3 * 3;
-        var spares = hard ? 3 : level < 30 ? 1 : 2;
-        var share = hard ? 0.45 : level < 30 ? 0.2 : 0.32;
+        var spares =
+            hard ? 3
+            : level < 30 ? 1
+            : 2;
+        var share =
+            hard ? 0.45
+            : level < 30 ? 0.2
+            : 0.32;
         var obstacles = new List<EAddtionalPlayType>();
         var teach = Teaches(level);
         if (teach != Teach.None && teach != Teach.Star)
@@ -100,8 +106,21 @@ public static class ScrewCurriculum
                     obstacles.Add(kind);
             }
         }
-        var stars = teach == Teach.Star || teach == Teach.None && Known(Teach.Star, level) && random.NextDouble() < 0.5;
-        return new Spec(level, colours, layers, screws, spares, share, obstacles, stars, hard, timed);
+        var stars =
+            teach == Teach.Star
+            || teach == Teach.None && Known(Teach.Star, level) && random.NextDouble() < 0.5;
+        return new Spec(
+            level,
+            colours,
+            layers,
+            screws,
+            spares,
+            share,
+            obstacles,
+            stars,
+            hard,
+            timed
+        );
     }
 
     public static EAddtionalPlayType Kind(Teach teach) =>

@@ -12,7 +12,12 @@ namespace Quilla.Levels.Screw;
 public sealed class ScrewDesigner(Random random)
 {
     /// <summary>Where panels may stand, in world units: the pegboard between the spare holes and the booster tray.</summary>
-    public static readonly (float Left, float Bottom, float Right, float Top) Area = (-6.2f, -8.8f, 6.2f, 4.4f);
+    public static readonly (float Left, float Bottom, float Right, float Top) Area = (
+        -6.2f,
+        -8.8f,
+        6.2f,
+        4.4f
+    );
 
     private const float ScrewGap = 1.05f;
     private const float EdgeGap = 0.4f;
@@ -51,7 +56,11 @@ public sealed class ScrewDesigner(Random random)
         {
             var layer = new LayerData { layerIndex = l };
             var drafts = new List<DraftPanel>();
-            for (var tries = 0; tries < 400 && drafts.Count < perLayer && count < spec.Screws; tries++)
+            for (
+                var tries = 0;
+                tries < 400 && drafts.Count < perLayer && count < spec.Screws;
+                tries++
+            )
             {
                 var shape = PanelShapes.All[random.Next(PanelShapes.All.Count)];
                 float[] turns = [0, 0, 0, 15, -15, 30, -30, 45, -45, 90];
@@ -72,7 +81,10 @@ public sealed class ScrewDesigner(Random random)
                 };
                 data.colliderPoints[0] = [.. shape.Outline.Select(V)];
                 var outline = ScrewPlay.Board.WorldOutline(data);
-                if (!outline.All(Inside) || drafts.Any(d => Geometry.Overlap(d.Outline, outline, 0.2f)))
+                if (
+                    !outline.All(Inside)
+                    || drafts.Any(d => Geometry.Overlap(d.Outline, outline, 0.2f))
+                )
                     continue;
                 var wanted = Math.Min(shape.MaxScrews, 2 + random.Next(shape.MaxScrews - 1));
                 var screws = ScrewSpots(shape, data, placed, wanted);
@@ -80,13 +92,7 @@ public sealed class ScrewDesigner(Random random)
                     continue;
                 foreach (var p in screws)
                 {
-                    data.screwDatas.Add(
-                        new ScrewData
-                        {
-                            layerIndex = l,
-                            worldPos = V(p),
-                        }
-                    );
+                    data.screwDatas.Add(new ScrewData { layerIndex = l, worldPos = V(p) });
                     placed.Add(p);
                 }
                 data.id = panelId++;
@@ -112,7 +118,12 @@ public sealed class ScrewDesigner(Random random)
         return count >= spec.Screws * 2 / 3;
     }
 
-    private List<Vector2> ScrewSpots(PanelShapes.Shape shape, PanelData data, List<Vector2> taken, int wanted)
+    private List<Vector2> ScrewSpots(
+        PanelShapes.Shape shape,
+        PanelData data,
+        List<Vector2> taken,
+        int wanted
+    )
     {
         var outline = shape.Outline.ToArray();
         var spots = new List<Vector2>();
@@ -134,9 +145,13 @@ public sealed class ScrewDesigner(Random random)
                         Lerp(minY, maxY, (float)random.NextDouble())
                     );
             local = new(MathF.Round(local.X, 2), MathF.Round(local.Y, 2));
-            if (!Geometry.Contains(outline, local) || Geometry.DistanceToEdges(outline, local) < EdgeGap)
+            if (
+                !Geometry.Contains(outline, local)
+                || Geometry.DistanceToEdges(outline, local) < EdgeGap
+            )
                 continue;
-            var world = at + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            var world =
+                at + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
             if (spots.Concat(taken).Any(p => Vector2.Distance(p, world) < ScrewGap))
                 continue;
             spots.Add(world);
@@ -241,7 +256,8 @@ public sealed class ScrewDesigner(Random random)
                             break;
                         }
                         D(lockScrew).holdAdditionalPlayTypes.Add(EAddtionalPlayType.ChainLock);
-                        D(lockScrew).connectScrewIdList_Chain.AddRange(chained.Select(c => D(c).id));
+                        D(lockScrew)
+                            .connectScrewIdList_Chain.AddRange(chained.Select(c => D(c).id));
                         foreach (var c in chained)
                         {
                             D(c).holdAdditionalPlayTypes.Add(EAddtionalPlayType.ChainlLink);
@@ -286,12 +302,18 @@ public sealed class ScrewDesigner(Random random)
     /// </summary>
     private bool Colour(LevelDataNew level, ScrewCurriculum.Spec spec)
     {
-        var all = level.layerDatas.SelectMany(l => l.panelDatas.SelectMany(p => p.screwDatas)).ToList();
+        var all = level
+            .layerDatas.SelectMany(l => l.panelDatas.SelectMany(p => p.screwDatas))
+            .ToList();
         var order = PlanOrder(level, all.Count);
         if (order is null)
             return false;
         var boxes = all.Count / 3;
-        var palette = Enumerable.Range(0, 10).OrderBy(_ => random.Next()).Take(spec.Colours).ToList();
+        var palette = Enumerable
+            .Range(0, 10)
+            .OrderBy(_ => random.Next())
+            .Take(spec.Colours)
+            .ToList();
         var colours = new List<int>();
         for (var b = 0; b < boxes; b++)
         {
@@ -301,7 +323,12 @@ public sealed class ScrewDesigner(Random random)
         var shapes = new List<List<EScrewShape>>();
         for (var b = 0; b < boxes; b++)
         {
-            var holes = new List<EScrewShape> { EScrewShape.Normal, EScrewShape.Normal, EScrewShape.Normal };
+            var holes = new List<EScrewShape>
+            {
+                EScrewShape.Normal,
+                EScrewShape.Normal,
+                EScrewShape.Normal,
+            };
             if (spec.Stars && random.NextDouble() < 0.4)
                 holes[random.Next(3)] = EScrewShape.Star;
             shapes.Add(holes);
@@ -324,7 +351,11 @@ public sealed class ScrewDesigner(Random random)
                 )
                 .ToList();
             var box = open;
-            if (later.Count > 0 && waiting < spec.SparesPlanned && random.NextDouble() < spec.DeferShare)
+            if (
+                later.Count > 0
+                && waiting < spec.SparesPlanned
+                && random.NextDouble() < spec.DeferShare
+            )
             {
                 box = later[random.Next(later.Count)];
                 pending[box]++;
@@ -351,7 +382,10 @@ public sealed class ScrewDesigner(Random random)
                 {
                     index = b,
                     colorType = (ScrewData.ColorType)colours[b],
-                    screwBoxHoleDatas = [.. shapes[b].Select(x => new ScrewBoxHoleData { screwShape = x })],
+                    screwBoxHoleDatas =
+                    [
+                        .. shapes[b].Select(x => new ScrewBoxHoleData { screwShape = x }),
+                    ],
                 }
             );
         }
@@ -361,7 +395,11 @@ public sealed class ScrewDesigner(Random random)
     /// <summary>An order of the screws in which the board clears, every screw welcome in the box; null when it jams.</summary>
     private List<int>? PlanOrder(LevelDataNew level, int count)
     {
-        var probe = new LevelDataNew { emptyHoleInitCount = level.emptyHoleInitCount, layerDatas = level.layerDatas };
+        var probe = new LevelDataNew
+        {
+            emptyHoleInitCount = level.emptyHoleInitCount,
+            layerDatas = level.layerDatas,
+        };
         var saved = level
             .layerDatas.SelectMany(l => l.panelDatas.SelectMany(p => p.screwDatas))
             .Select(s => (s, s.colorType, s.screwShape))
@@ -372,7 +410,9 @@ public sealed class ScrewDesigner(Random random)
             s.screwShape = EScrewShape.Normal;
         }
         for (var b = 0; b < count; b++)
-            probe.screwBoxDatas.Add(new ScrewBoxData { screwBoxHoleDatas = [new ScrewBoxHoleData()] });
+            probe.screwBoxDatas.Add(
+                new ScrewBoxData { screwBoxHoleDatas = [new ScrewBoxHoleData()] }
+            );
         var play = new ScrewPlay(probe);
         var order = new List<int>();
         while (!play.Over)

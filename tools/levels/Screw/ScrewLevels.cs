@@ -1,6 +1,6 @@
 using System.Globalization;
-using Home.SM;
 using Hollowmere.Config.BonusScrew;
+using Home.SM;
 using Kestova.Config.Level;
 using Quilla.Levels.Design;
 
@@ -23,7 +23,10 @@ public static class ScrewLevels
     public const double SecondsPerTap = 2.5;
 
     public static string LevelPath(int fileId) =>
-        Path.Combine(LevelFolder, string.Format(CultureInfo.InvariantCulture, "Level_{0}.json", fileId));
+        Path.Combine(
+            LevelFolder,
+            string.Format(CultureInfo.InvariantCulture, "Level_{0}.json", fileId)
+        );
 
     /// <summary>What a level's check found.</summary>
     public sealed record Figures(
@@ -42,24 +45,27 @@ public static class ScrewLevels
     )
     {
         public bool InTime =>
-            TimeLimit == 0
-            || Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
+            TimeLimit == 0 || Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
 
         public bool Passes => Won && InTime && !Stuck;
 
         public override string ToString() =>
             (
                 $"screw level {Level, 3}: {Screws, 2} screws, {Boxes, 2} boxes, {Layers} layers, "
-                    + $"won in {Taps, 2} taps with {MostSpares} spare holes at most"
-                    + (TimeLimit > 0 ? $", {(int)Math.Ceiling(Taps * SecondsPerTap)}s of {TimeLimit}s" : "")
-                    + (
-                        StuckBoards == 0
-                            ? ", nothing can hold it"
-                            : $", {StuckBoards} boards searched{(StuckExhausted ? " (all)" : "")}, "
-                                + (Stuck ? "STUCK" : "none stuck")
-                    )
-                    + (Obstacles.Length > 0 ? $"  [{Obstacles}]" : "")
-                    + (Passes ? "" : "  FAIL")
+                + $"won in {Taps, 2} taps with {MostSpares} spare holes at most"
+                + (
+                    TimeLimit > 0
+                        ? $", {(int)Math.Ceiling(Taps * SecondsPerTap)}s of {TimeLimit}s"
+                        : ""
+                )
+                + (
+                    StuckBoards == 0
+                        ? ", nothing can hold it"
+                        : $", {StuckBoards} boards searched{(StuckExhausted ? " (all)" : "")}, "
+                            + (Stuck ? "STUCK" : "none stuck")
+                )
+                + (Obstacles.Length > 0 ? $"  [{Obstacles}]" : "")
+                + (Passes ? "" : "  FAIL")
             );
     }
 
@@ -73,16 +79,23 @@ public static class ScrewLevels
         // nothing to search.
         var holds = start.Level.Screws.Any(s =>
             s.Data.holdAdditionalPlayTypes.Any(k =>
-                k is EAddtionalPlayType.Lock or EAddtionalPlayType.ChainLock or EAddtionalPlayType.Rope
+                k
+                    is EAddtionalPlayType.Lock
+                        or EAddtionalPlayType.ChainLock
+                        or EAddtionalPlayType.Rope
             )
         );
-        var stuck = holds ? new StuckSearch().Run(start) : new StuckSearch.Result(false, 0, true, []);
+        var stuck = holds
+            ? new StuckSearch().Run(start)
+            : new StuckSearch.Result(false, 0, true, []);
         var kinds = start
             .Level.Screws.SelectMany(s => s.Data.holdAdditionalPlayTypes)
             .Distinct()
             .Order()
             .Select(k => k.ToString().ToLowerInvariant());
-        var stars = start.Level.Screws.Any(s => s.Data.screwShape == EScrewShape.Star) ? ["star"] : Array.Empty<string>();
+        var stars = start.Level.Screws.Any(s => s.Data.screwShape == EScrewShape.Star)
+            ? ["star"]
+            : Array.Empty<string>();
         return new Figures(
             level,
             start.Level.Screws.Count,
@@ -110,11 +123,19 @@ public static class ScrewLevels
             writer.WriteText(LevelPath(level), ScrewLevelScene.Write(data));
             log.WriteLine(figures);
         }
-        writer.WriteTable(LevelTable, Enumerable.Range(1, ScrewCurriculum.LevelCount).Select(n => rows.GetValueOrDefault(n) ?? Row(n, 0)));
+        writer.WriteTable(
+            LevelTable,
+            Enumerable
+                .Range(1, ScrewCurriculum.LevelCount)
+                .Select(n => rows.GetValueOrDefault(n) ?? Row(n, 0))
+        );
         writer.WriteTable(
             LoopTable,
             Enumerable
-                .Range(ScrewCurriculum.LoopStart, ScrewCurriculum.LevelCount - ScrewCurriculum.LoopStart + 1)
+                .Range(
+                    ScrewCurriculum.LoopStart,
+                    ScrewCurriculum.LevelCount - ScrewCurriculum.LoopStart + 1
+                )
                 .Select((n, i) => new TableLoop { id = i + 1, LevelID = n })
         );
         writer.WriteTable(ObstacleTable, ObstacleRows());
@@ -131,7 +152,11 @@ public static class ScrewLevels
         {
             var spec = ScrewCurriculum.For(level, random);
             if (attempt >= 30)
-                spec = spec with { SparesPlanned = Math.Max(1, spec.SparesPlanned - 1), DeferShare = spec.DeferShare / 2 };
+                spec = spec with
+                {
+                    SparesPlanned = Math.Max(1, spec.SparesPlanned - 1),
+                    DeferShare = spec.DeferShare / 2,
+                };
             var data = new ScrewDesigner(random).Draw(spec);
             if (data is null)
                 continue;
@@ -151,7 +176,9 @@ public static class ScrewLevels
         var limit = timed && draft.Won ? ScrewCurriculum.TimeLimit(level, draft.Taps) : 0;
         data.gameMode = timed ? EGameMode.TimeLimit : EGameMode.Normal;
         data.limitTime = limit;
-        data.difficulty = ScrewCurriculum.Hard(level) ? EGameDifficulty.Difficult : EGameDifficulty.Normal;
+        data.difficulty = ScrewCurriculum.Hard(level)
+            ? EGameDifficulty.Difficult
+            : EGameDifficulty.Normal;
         return draft with { TimeLimit = limit };
     }
 
@@ -217,7 +244,13 @@ public static class ScrewLevels
     {
         var path = Path.Combine(writer.Content, LevelTable);
         return File.Exists(path)
-            ? [.. System.Text.Json.JsonSerializer.Deserialize<TableLevelConfig[]>(File.ReadAllText(path), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!]
+            ?
+            [
+                .. System.Text.Json.JsonSerializer.Deserialize<TableLevelConfig[]>(
+                    File.ReadAllText(path),
+                    new System.Text.Json.JsonSerializerOptions { IncludeFields = true }
+                )!,
+            ]
             : [];
     }
 
@@ -228,35 +261,57 @@ public static class ScrewLevels
             ?? throw new InvalidDataException($"{path}: not a level");
     }
 
-    /// <summary>Checks the shipped levels; 0 when every one passes.</summary>
+    /// <summary>Checks the shipped levels, a few at a time, printing in level order; 0 when every one passes.</summary>
     public static int Check(ContentWriter writer, int first, int last, TextWriter log)
     {
         var rows = ReadRows(writer).ToDictionary(r => r.id);
+        var levels = Enumerable.Range(first, last - first + 1).ToList();
+        var lines = new (string Text, bool Passed)[levels.Count][];
+        Parallel.For(
+            0,
+            levels.Count,
+            new ParallelOptions
+            {
+                MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount),
+            },
+            i => lines[i] = CheckOne(writer, rows, levels[i])
+        );
         var failing = 0;
-        for (var level = first; level <= last; level++)
+        foreach (var (text, passed) in lines.SelectMany(l => l))
         {
-            if (!rows.TryGetValue(level, out var row))
-            {
-                log.WriteLine($"screw level {level, 3}: no row  FAIL");
+            log.WriteLine(text);
+            if (!passed)
                 failing++;
-                continue;
-            }
-            int[] files = [row.LevelID_Android, row.LevelID_IOS, row.LevelID_Android_GroupB, row.LevelID_IOS_GroupB];
-            if (files.Any(f => f <= 0))
-            {
-                log.WriteLine($"screw level {level, 3}: a file id column is empty  FAIL");
-                failing++;
-                continue;
-            }
-            foreach (var file in files.Distinct())
-            {
-                var figures = Measure(level, Read(writer, file), row.Limit_time);
-                log.WriteLine(figures);
-                if (!figures.Passes)
-                    failing++;
-            }
         }
-        log.WriteLine(failing == 0 ? "every screw level is fair" : $"{failing} screw check(s) failed");
+        log.WriteLine(
+            failing == 0 ? "every screw level is fair" : $"{failing} screw check(s) failed"
+        );
         return failing == 0 ? 0 : 1;
+    }
+
+    private static (string, bool)[] CheckOne(
+        ContentWriter writer,
+        Dictionary<int, TableLevelConfig> rows,
+        int level
+    )
+    {
+        if (!rows.TryGetValue(level, out var row))
+            return [($"screw level {level, 3}: no row  FAIL", false)];
+        int[] files =
+        [
+            row.LevelID_Android,
+            row.LevelID_IOS,
+            row.LevelID_Android_GroupB,
+            row.LevelID_IOS_GroupB,
+        ];
+        if (files.Any(f => f <= 0))
+            return [($"screw level {level, 3}: a file id column is empty  FAIL", false)];
+        return
+        [
+            .. files
+                .Distinct()
+                .Select(file => Measure(level, Read(writer, file), row.Limit_time))
+                .Select(f => (f.ToString(), f.Passes)),
+        ];
     }
 }

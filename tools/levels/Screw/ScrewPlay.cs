@@ -94,7 +94,8 @@ public sealed class ScrewPlay
     public bool Over => Won || Failed is not null;
 
     /// <summary>Screws still in their panels (or standing free), in build order.</summary>
-    public IEnumerable<int> OnBoard() => Enumerable.Range(0, place.Length).Where(i => place[i] == -1);
+    public IEnumerable<int> OnBoard() =>
+        Enumerable.Range(0, place.Length).Where(i => place[i] == -1);
 
     public int SparesUsed => spare.Count(s => s >= 0);
 
@@ -255,7 +256,11 @@ public sealed class ScrewPlay
         var d = board.Screws[s];
         if (HasObstacle(s, EAddtionalPlayType.LockKey) && d.Lock >= 0)
             lockOpen[d.Lock] = true;
-        if (HasObstacle(s, EAddtionalPlayType.ChainlLink) && d.ChainLock >= 0 && chainPieces[d.ChainLock] > 0)
+        if (
+            HasObstacle(s, EAddtionalPlayType.ChainlLink)
+            && d.ChainLock >= 0
+            && chainPieces[d.ChainLock] > 0
+        )
             chainPieces[d.ChainLock]--;
         obstaclesCleared[s] = true;
     }
@@ -343,7 +348,10 @@ public sealed class ScrewPlay
             public List<int> Chained { get; } = [];
         }
 
-        public sealed record Box(ScrewData.ColorType colorType, List<ScrewBoxHoleData> screwBoxHoleDatas)
+        public sealed record Box(
+            ScrewData.ColorType colorType,
+            List<ScrewBoxHoleData> screwBoxHoleDatas
+        )
         {
             public int Full => (1 << screwBoxHoleDatas.Count) - 1;
         }
@@ -390,8 +398,14 @@ public sealed class ScrewPlay
                 if (kinds.Contains(EAddtionalPlayType.LockKey))
                     Screws[i].Lock = Find(d.connectScrewId_Key2Lock);
                 if (kinds.Contains(EAddtionalPlayType.ChainLock))
-                    Screws[i].Chained.AddRange(d.connectScrewIdList_Chain.Select(Find).Where(j => j >= 0));
-                if (kinds.Contains(EAddtionalPlayType.ChainlLink) && d.connectScrewIdList_Chain.Count > 0)
+                    Screws[i]
+                        .Chained.AddRange(
+                            d.connectScrewIdList_Chain.Select(Find).Where(j => j >= 0)
+                        );
+                if (
+                    kinds.Contains(EAddtionalPlayType.ChainlLink)
+                    && d.connectScrewIdList_Chain.Count > 0
+                )
                     Screws[i].ChainLock = Find(d.connectScrewIdList_Chain[0]);
             }
             CoveringPanels = new List<int>[Screws.Count];

@@ -79,7 +79,7 @@ public sealed class ScrewSolver(int budget = 200_000)
 /// accepts. Locks, chains and ropes can hold every exposed screw without raising a fail; a fair level never
 /// lets that happen. Depth first over every accepted tap, remembering the boards it has seen, within a budget.
 /// </summary>
-public sealed class StuckSearch(int budget = 150_000)
+public sealed class StuckSearch(int budget = 80_000)
 {
     public sealed record Result(bool FoundStuck, int Boards, bool Exhausted, List<int> Line);
 
