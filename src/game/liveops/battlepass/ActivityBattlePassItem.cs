@@ -521,8 +521,8 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
     {
         if (animator?.DefaultState is { } state)
         {
-            animator.Play(state);
-            animator.Advance(0);
+            animator.Play(state, 0, 0);
+            animator.Sample();
         }
     }
 

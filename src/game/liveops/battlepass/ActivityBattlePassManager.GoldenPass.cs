@@ -28,15 +28,70 @@ public sealed partial class ActivityBattlePassManager
     private const float FadeSeconds = 0.5f;
     private const string TapToContinueKey = "&key.UI_button_taptocontinue";
 
+    /// <summary>
+    /// Whether the golden pass may be bought now: while the period is open or in its reward phase, the only times a
+    /// payment for it is taken.
+    /// </summary>
+    public bool IsPurchaseOpen() =>
+        _curActivity is not null && (IsActivityOpened(false) || IsActivityInReward());
+
     /// <summary>The store's report of a paid purchase: the shop row, an empty slot, the buying object.</summary>
     public void OnBuySuccess(BaseEvent evt)
     {
         if (evt.datas is not { Length: >= 3 } datas || datas[0] is not TableShop row)
             return;
-        if (_curActivity is null || !(IsActivityOpened(false) || IsActivityInReward()))
+        if (!IsPurchaseOpen() || row.id != GetShopId())
             return;
-        if (row.id != GetShopId())
+        GrantGoldenPass();
+    }
+
+    /// <summary>
+    /// A payment of an earlier run is completed while the game starts, before the server has named the pass's
+    /// period. It is kept until the period is known and then granted once, so a game killed after paying loses
+    /// nothing.
+    /// </summary>
+    private void OnPaidBeforeSchedule(BaseEvent evt)
+    {
+        if (_curActivity is not null || evt.datas is not [TableShop row, ..])
             return;
+        if (
+            Module
+                .GetConfig<Hollowmere.ConfigHub.BattlePass.ActivityConfig>(
+                    Hollowmere.ConfigHub.CacheOperate.None,
+                    -1
+                )
+                ?.Any(c => c.ShopId == row.id) == true
+        )
+            Preferences.SetInt(PendingGoldenPassKey, row.id);
+    }
+
+    /// <summary>
+    /// Grants a payment kept from before the schedule as soon as the period takes it (its files may still be on the
+    /// way); a payment for another row, or one whose period has ended, is dropped.
+    /// </summary>
+    private void ApplyPendingGoldenPass()
+    {
+        if (_curActivity is null || !Preferences.HasKey(PendingGoldenPassKey))
+            return;
+        var shopId = Preferences.GetInt(PendingGoldenPassKey);
+        if (shopId == GetShopId() && !BuyGoldPass)
+        {
+            if (!IsPurchaseOpen())
+            {
+                if (ServerTime() < RewardEndTime)
+                    return;
+            }
+            else
+                GrantGoldenPass();
+        }
+        Preferences.DeleteKey(PendingGoldenPassKey);
+    }
+
+    /// <summary>The preference that holds the shop row of a golden pass paid before the pass was set up.</summary>
+    public const string PendingGoldenPassKey = "BattlePass_PendingGoldenPass";
+
+    private void GrantGoldenPass()
+    {
         BuyGoldPass = true;
         EventDispatcher.Instance.DispatchEvent(BuyGoldenPassSuccess);
         AddGoldenPrivilege();

@@ -64,7 +64,21 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
     public override string Guid => PassGuid;
 
     /// <summary>Registers the pass with the activity manager once the app has loaded.</summary>
-    public static void InitAuto() => Instance.Init();
+    public static void InitAuto()
+    {
+        Instance.Init();
+        Instance.ListenForEarlyPayments();
+    }
+
+    private bool earlyListener;
+
+    private void ListenForEarlyPayments()
+    {
+        if (earlyListener)
+            return;
+        earlyListener = true;
+        EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
+    }
 
     public override void InitFromServerData(
         string activityId,
@@ -89,6 +103,7 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
         );
         ActivityBattlePassConfigManager.Instance.InitFromServerData(configJson);
         InitServerDataFinish();
+        ApplyPendingGoldenPass();
     }
 
     /// <summary>The one-time set-up after the schedule: windows, listeners, the config row in force.</summary>
@@ -140,6 +155,7 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
     /// </summary>
     public override void UpdateActivityState()
     {
+        ApplyPendingGoldenPass();
         if (_curActivity is null)
             return;
         if (!OpenConditionsHold() && StorageBattlePass?.IsActivityUnlock != true)
@@ -161,6 +177,12 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
 
     private void RemoveListeners()
     {
+        if (earlyListener)
+            EventDispatcher.Instance.RemoveEventListener(
+                ShopModel.OnIAPItemPaid,
+                OnPaidBeforeSchedule
+            );
+        earlyListener = false;
         if (!uiInited)
             return;
         uiInited = false;

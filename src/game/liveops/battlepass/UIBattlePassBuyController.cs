@@ -102,7 +102,7 @@ public sealed class UIBattlePassBuyController : UIWindowController
     public void OnConfirmButtonClicked()
     {
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (!Pass.IsActivityOpened(false) && !Pass.IsActivityInReward())
+        if (!Pass.IsPurchaseOpen())
         {
             OnClose();
             return;

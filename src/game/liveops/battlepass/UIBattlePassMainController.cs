@@ -433,6 +433,12 @@ public sealed class UIBattlePassMainController : UIWindowController
         SetScrolling(true);
         GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.BattlePassNoticeProcess);
         sliderGuide?.SceneObject.SetActive(false);
+        // The first level's row is brought whole into view, so the step's hole shows all of its free slot.
+        if (Pass.GetFreeRewardState(1) == RewardState.Claimable)
+        {
+            scroll?.StopMovement();
+            _tableViewGD?.ReloadData(TableView_GD.ReloadType.JumpTo, 0, false, false, 0);
+        }
         if (
             Pass.GetFreeRewardState(1) == RewardState.Claimable
             && GuideSubSystem.Instance?.isFinished(GuideTrigger.BattlePassFreeReward) == false

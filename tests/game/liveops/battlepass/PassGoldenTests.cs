@@ -22,12 +22,11 @@ public sealed class PassGoldenTests : PassWorld
     }
 
     [Theory]
-    [InlineData(GoldenShopId + 1, 1)] // another row
-    [InlineData(GoldenShopId, 21)] // after the reward phase
-    public void A_purchase_of_another_row_or_after_the_period_buys_nothing(int shopId, int hours)
+    [InlineData(GoldenShopId + 1)]
+    [InlineData(0)]
+    public void A_purchase_of_another_row_buys_nothing(int shopId)
     {
         Schedule();
-        serverNow = start + (ulong)hours * Hour;
 
         Paid(shopId);
 
@@ -35,15 +34,46 @@ public sealed class PassGoldenTests : PassWorld
         Assert.Equal(5, ItemModel.Instance.GetItemMax(Energy));
     }
 
-    [Fact]
-    public void A_purchase_in_the_reward_phase_still_counts()
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(15, true)] // the reward phase
+    [InlineData(21, false)]
+    public void The_golden_pass_is_sold_and_taken_only_while_the_period_or_its_rewards_run(
+        int hours,
+        bool sold
+    )
     {
         Schedule();
-        serverNow = start + 15 * Hour;
+        serverNow = start + (ulong)hours * Hour;
 
+        Assert.Equal(sold, Pass.IsPurchaseOpen());
         Paid(GoldenShopId);
+        Assert.Equal(sold, Pass.BuyGoldPass);
+    }
 
-        Assert.True(Pass.BuyGoldPass);
+    [Fact]
+    public void A_payment_completed_at_start_before_the_schedule_is_granted_once_the_period_is_known()
+    {
+        ActivityBattlePassManager.InitAuto();
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(
+                ShopModel.OnIAPItemPaid,
+                new Hollowmere.Config.Global.TableShop { id = GoldenShopId },
+                null,
+                null
+            )
+        );
+        Assert.True(Preferences.HasKey(ActivityBattlePassManager.PendingGoldenPassKey));
+
+        Schedule();
+        Schedule("battlepass2");
+
+        Assert.False(Preferences.HasKey(ActivityBattlePassManager.PendingGoldenPassKey));
+        Assert.False(Pass.BuyGoldPass); // the second period is bought by nobody
+        Assert.True(
+            save.Root<KestSDK.Storage.StorageM3Game>().ActivityData.BattlePassData[Period].IsBuy
+        );
+        Assert.Equal(3, Held(Energy));
     }
 
     [Fact]
