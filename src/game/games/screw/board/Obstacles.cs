@@ -4,8 +4,8 @@ using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Physics;
+using Quilla.Engine.Text;
 using Quilla.Engine.Tweens;
-using Quilla.Engine.Ui;
 
 namespace Home.SM;
 
@@ -28,6 +28,8 @@ internal static class ObstacleParts
             end!.Enabled = false;
         if (!visual.IsAlive())
             return;
+        SceneLoadHelp.Release(visual!);
+        // A body keeps its world when it leaves the board's tree, so the tie still falls.
         visual!.Transform.SetParent(null, keepWorld: true);
         BoardTime.After(5, () => SceneObject.Destroy(visual));
     }
@@ -189,7 +191,9 @@ public sealed class AdditionalPlay_Boom : AdditionalPlayBase
         step = bombStep;
         autoUnlock = true;
         animator = ObstacleParts.AnimatorOf(visual);
-        txt_step = visual?.Transform.Find(CountPath)?.SceneObject.GetComponentInChildren<Label>(true);
+        txt_step = visual
+            ?.Transform.Find(CountPath)
+            ?.SceneObject.GetComponentInChildren<Label>(true);
         ShowStep();
     }
 
@@ -252,7 +256,12 @@ public sealed class AdditionalPlay_Boom : AdditionalPlayBase
         if (ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_BoomBoom, board?.Root) is { } fx)
         {
             fx.Transform.Position = at;
-            ClientUtils.SetOrderInLayer(fx, ScrewBoardBuilder.GetInitOrderInLayer(layer), false, true);
+            ClientUtils.SetOrderInLayer(
+                fx,
+                ScrewBoardBuilder.GetInitOrderInLayer(layer),
+                false,
+                true
+            );
             SceneObject.Destroy(fx, 1f);
         }
         // This wait follows the time scale, unlike the board's others.
@@ -280,7 +289,11 @@ public sealed class AdditionalPlay_ChainLock : AdditionalPlayBase
 {
     private readonly List<SceneObject> lockChainGos;
 
-    public AdditionalPlay_ChainLock(SceneObject? visual, IScrewView? screw, List<SceneObject> pieces)
+    public AdditionalPlay_ChainLock(
+        SceneObject? visual,
+        IScrewView? screw,
+        List<SceneObject> pieces
+    )
         : base(visual, screw) => lockChainGos = pieces;
 
     public IReadOnlyList<SceneObject> LockChainGos => lockChainGos;
@@ -368,20 +381,23 @@ public sealed class AdditionalPlay_LockKey : AdditionalPlayBase
     private void Fly(ScrewItemData lockScrew)
     {
         var board = ObstacleParts.Board(holdScrewItem);
-        var from = additionalPlayGo?.Transform.Position ?? Vector3.Zero;
+        var origin = additionalPlayGo?.Transform.Position ?? Vector3.Zero;
         SceneObject.Destroy(additionalPlayGo);
-        var z = board?.GameCamera is { } camera ? camera.Transform.Position.Z + 1 : from.Z;
-        var to = lockScrew.HoldScrewItem?.SceneObject.Transform.Position ?? from;
-        var start = from with { Z = z };
+        var z = board?.GameCamera is { } camera ? camera.Transform.Position.Z + 1 : origin.Z;
+        var to = lockScrew.HoldScrewItem?.SceneObject.Transform.Position ?? origin;
+        var start = origin with { Z = z };
         var end = to with { Z = z };
-        var control = (start + end) / 2 - new Vector3(0, ScrewMatchConst.FlyKeyControlPosOffsetY, 0);
+        var control =
+            (start + end) / 2 - new Vector3(0, ScrewMatchConst.FlyKeyControlPosOffsetY, 0);
         var path = new Vector3[ScrewMatchConst.FlyKeyPathCount];
         for (var i = 0; i < path.Length; i++)
             path[i] = BezierUtils.BezierCurve(start, control, end, i * 0.05f);
         void Open()
         {
             AudioManager.Instance.PlaySound(SoundOpen, false);
-            lockScrew.GetAdditionPlay<AdditionalPlay_Lock>(EAddtionalPlayType.Lock)?.UnlockComplete(true);
+            lockScrew
+                .GetAdditionPlay<AdditionalPlay_Lock>(EAddtionalPlayType.Lock)
+                ?.UnlockComplete(true);
         }
         var key = ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_FlyKey, board?.Root);
         if (key is null)

@@ -4,6 +4,7 @@ using Kestova;
 using Kestova.Config.Level;
 using Kestova.Haptics;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Input;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
@@ -46,6 +47,8 @@ public sealed class PanelItem : Behaviour, IPanelView
     public void SetShape(PanelData panelData)
     {
         body = Transform.Find(PanelItemData.BodyName)?.SceneObject.GetComponent<SpriteRenderer>();
+        if (body is null && Transform.Find(PanelItemData.BodyName)?.SceneObject is { } holder)
+            body = holder.AddComponent<SpriteRenderer>();
         if (body is not null && panelData.panelShapeSpriteName is { Length: > 0 } name)
             body.Sprite = ScrewBoardAssets.Shape(name);
     }
@@ -62,9 +65,7 @@ public sealed class PanelItem : Behaviour, IPanelView
         if (screwMatchData.GameCamera is { } camera)
             screenY_bottom = BottomOf(camera);
         body ??= Transform.Find(PanelItemData.BodyName)?.SceneObject.GetComponent<SpriteRenderer>();
-        colours = GameGlobal.ConfigMgr?.GetConfig<TablePanelColorCfg>(
-            (int)panelItemData.PanelData.colorType
-        );
+        colours = ScrewBoardAssets.PanelColours((int)panelItemData.PanelData.colorType);
         if (body is not null && colours is not null)
         {
             look = new Material($"Panel_{panelItemData.PanelData.id}");
@@ -81,8 +82,8 @@ public sealed class PanelItem : Behaviour, IPanelView
             {
                 if (
                     hole.Transform.ChildCount > 0
-                    && hole.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is
-                    { } ring
+                    && hole.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()
+                        is { } ring
                 )
                     ring.Color = rim;
             }
@@ -191,8 +192,8 @@ public sealed class PanelItem : Behaviour, IPanelView
             ClientUtils.SetSortingLayer(effect, ScrewMatchConst.SortingLayer_Top, true);
             ClientUtils.SetOrderInLayer(effect, EffectOrder, true, true);
             if (
-                effect.Transform.Find("suipian")?.SceneObject.GetComponent<ParticleSystem>() is
-                    { } shards
+                effect.Transform.Find("suipian")?.SceneObject.GetComponent<ParticleSystem>()
+                    is { } shards
                 && colours is not null
             )
                 shards.Main.StartColor = ColorUtils.Hex2Color(colours.colorPanel);

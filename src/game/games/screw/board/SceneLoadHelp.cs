@@ -8,12 +8,31 @@ namespace Home.SM;
 
 /// <summary>
 /// The geometry of the ties between two screws: a rope of a length picked from its templates and stretched to fit,
-/// and a chain of alternating links, each hinged to the screws at its ends.
+/// and a chain of alternating links, each with the hinges that tie it to the screws at its ends.
 /// </summary>
+/// <remarks>
+/// A tie stands still while both its screws are on the board: its pieces are kinematic and its hinges are made but
+/// left off, so that it cannot tug at the panels. When it is let go its pieces fall (<see cref="Release"/>).
+/// </remarks>
 public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
 {
     /// <summary>The rope templates' lengths in hundredths of a world unit: "…/Rope100" up to "…/Rope900".</summary>
-    public readonly int[] RopeLengths = [100, 150, 200, 250, 300, 350, 400, 450, 500, 600, 700, 800, 900];
+    public readonly int[] RopeLengths =
+    [
+        100,
+        150,
+        200,
+        250,
+        300,
+        350,
+        400,
+        450,
+        500,
+        600,
+        700,
+        800,
+        900,
+    ];
 
     /// <summary>
     /// The rope template for two screws <paramref name="distance"/> apart, and in <paramref name="scale"/> how much of
@@ -45,11 +64,17 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         var b = endScrew.Transform.Position;
         var d = Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y));
         var path = GetRopePath(d, out var factor);
-        if (ScrewBoardAssets.Create(path, null) is not { } rope)
+        // Made in the board's world, whose bodies its pieces join.
+        if (ScrewBoardAssets.Create(path, startScrew.BoardState?.Root) is not { } rope)
             return null;
         rope.Transform.LocalScale = new Vector3(factor, 1, 1);
         var layer = startScrew.ScrewItemData.ScrewData.layerIndex;
-        ClientUtils.SetOrderInLayer(rope, ScrewBoardBuilder.GetInitOrderInLayer(layer), false, true);
+        ClientUtils.SetOrderInLayer(
+            rope,
+            ScrewBoardBuilder.GetInitOrderInLayer(layer),
+            false,
+            true
+        );
         rope.Transform.Position = a;
         rope.Transform.EulerAngles = new Vector3(0, 0, Degrees(a, b));
         HingeJoint2D? start = null;
@@ -58,16 +83,9 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         if (count > 0)
         {
             var first = rope.Transform.GetChild(0).SceneObject;
-            start = first.GetComponent<HingeJoint2D>() ?? first.AddComponent<HingeJoint2D>();
-            start.ConnectedBody = BodyOf(startScrew.SceneObject);
-            start.AutoConnectedAnchor = false;
-            start.ConnectedAnchor = Vector2.Zero;
+            start = Tie(first, BodyOf(startScrew.SceneObject), Vector2.Zero, added: false);
             var last = rope.Transform.GetChild(count - 1).SceneObject;
-            end = last.AddComponent<HingeJoint2D>();
-            end.Anchor = EndAnchor(last);
-            end.AutoConnectedAnchor = false;
-            end.ConnectedBody = BodyOf(endScrew.SceneObject);
-            end.ConnectedAnchor = Vector2.Zero;
+            end = Tie(last, BodyOf(endScrew.SceneObject), EndAnchor(last), added: true);
         }
         return (rope, start, end);
     }
@@ -78,14 +96,19 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         ScrewItem linedScrew
     )
     {
-        var chain = new SceneObject("Chain");
+        var chain = new SceneObject("Chain", lockedScrew.BoardState?.Root);
         var first = ScrewBoardAssets.Template(ScrewMatchConst.ChainItem1);
-        if (first?.GetComponentInChildren<SpriteRenderer>(true) is not { Sprite: not null } renderer)
+        if (
+            first?.GetComponentInChildren<SpriteRenderer>(true) is not { Sprite: not null } renderer
+        )
             return null;
+        chain.Transform.Position = Vector3.Zero;
         var spacing = renderer.Size.Y * 0.5f * 0.7f;
         var a = lockedScrew.Transform.Position;
         var b = linedScrew.Transform.Position;
-        var count = (int)MathF.Ceiling(Vector3.Distance(a, b) / spacing);
+        // Across the board's plane: screws of different layers lie 20 units apart in depth, which a chain drawn
+        // from one to the other does not span.
+        var count = (int)MathF.Ceiling(Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y)) / spacing);
         var layer = lockedScrew.ScrewItemData.ScrewData.layerIndex;
         HingeJoint2D? start = null;
         HingeJoint2D? end = null;
@@ -95,19 +118,24 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
             var path = i % 2 == 0 ? ScrewMatchConst.ChainItem1 : ScrewMatchConst.ChainItem2;
             if (ScrewBoardAssets.Create(path, chain.Transform) is not { } link)
                 continue;
-            ClientUtils.SetOrderInLayer(link, ScrewBoardBuilder.GetInitOrderInLayer(layer), false, true);
+            ClientUtils.SetOrderInLayer(
+                link,
+                ScrewBoardBuilder.GetInitOrderInLayer(layer),
+                false,
+                true
+            );
             link.Transform.LocalPosition = new Vector3(0, spacing * 0.5f + spacing * i, 0);
-            var hinge = link.GetComponent<HingeJoint2D>() ?? link.AddComponent<HingeJoint2D>();
-            hinge.ConnectedBody = i == 0 ? BodyOf(lockedScrew.SceneObject) : previous;
+            var half = new Vector2(0, -spacing * 0.5f);
+            var hinge = Tie(
+                link,
+                i == 0 ? BodyOf(lockedScrew.SceneObject) : previous,
+                half,
+                added: false
+            );
             if (i == 0)
                 start = hinge;
             if (i == count - 1 && i > 0)
-            {
-                end = link.AddComponent<HingeJoint2D>();
-                end.AutoConnectedAnchor = false;
-                end.ConnectedBody = BodyOf(linedScrew.SceneObject);
-                end.ConnectedAnchor = Vector2.Zero;
-            }
+                end = Tie(link, BodyOf(linedScrew.SceneObject), -half, added: true);
             previous = link.GetComponent<RigidBody2D>();
         }
         chain.Transform.Position = a;
@@ -115,11 +143,37 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         return (chain, start, end);
     }
 
+    /// <summary>Lets the pieces of a tie fall: its hinges off, its bodies free under gravity.</summary>
+    public static void Release(SceneObject tie)
+    {
+        foreach (var hinge in tie.GetComponentsInChildren<HingeJoint2D>(true))
+            hinge.Enabled = false;
+        foreach (var body in tie.GetComponentsInChildren<RigidBody2D>(true))
+        {
+            body.Kind = BodyKind.Dynamic;
+            body.GravityScale = 1;
+        }
+    }
+
+    private static HingeJoint2D Tie(SceneObject piece, RigidBody2D? to, Vector2 anchor, bool added)
+    {
+        var hinge = added
+            ? piece.AddComponent<HingeJoint2D>()
+            : piece.GetComponent<HingeJoint2D>() ?? piece.AddComponent<HingeJoint2D>();
+        hinge.Enabled = false;
+        hinge.Anchor = anchor;
+        hinge.AutoConnectedAnchor = false;
+        hinge.ConnectedAnchor = Vector2.Zero;
+        hinge.ConnectedBody = to;
+        return hinge;
+    }
+
     private static float Degrees(Vector3 from, Vector3 to) =>
         MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180 / MathF.PI;
 
     /// <summary>The first body on the object or below it.</summary>
-    private static RigidBody2D? BodyOf(SceneObject o) => o.GetComponentInChildren<RigidBody2D>(true);
+    private static RigidBody2D? BodyOf(SceneObject o) =>
+        o.GetComponentInChildren<RigidBody2D>(true);
 
     // A rope's last piece holds the end screw at its far end: the right edge of its sprite.
     private static Vector2 EndAnchor(SceneObject piece) =>

@@ -30,7 +30,7 @@ public static class ScrewBoardAssets
         Sprite = path =>
         {
             var slash = path.LastIndexOf('/');
-            return slash > 0 ? LoadSprite(path[..slash], path[(slash + 1)..]) : null;
+            return slash > 0 ? LoadSprite(AtlasOf(path[..slash]), path[(slash + 1)..]) : null;
         },
         LoadClips = LoadStateClips,
     };
@@ -65,7 +65,7 @@ public static class ScrewBoardAssets
     }
 
     /// <summary>A sprite of the atlas "GamePlay".</summary>
-    public static Sprite? GamePlaySprite(string name) => LoadSprite(Atlas, name);
+    public static Sprite? GamePlaySprite(string name) => LoadSprite(AtlasOf(Atlas), name);
 
     /// <summary>A panel's shape: the asset path "Textures/Pleyfold/Shape/{0}" read as folder and name.</summary>
     public static Sprite? Shape(string name)
@@ -76,8 +76,18 @@ public static class ScrewBoardAssets
             name
         );
         var slash = path.LastIndexOf('/');
-        return LoadSprite(path[..slash], path[(slash + 1)..]);
+        return LoadSprite(AtlasOf(path[..slash]), path[(slash + 1)..]);
     }
+
+    /// <summary>The atlas an art folder packs into: "Textures/Pleyfold/Shape" is "textures_pleyfold_shape".</summary>
+    public static string AtlasOf(string folder) => folder.Replace('/', '_').ToLowerInvariant();
+
+    /// <summary>The colour row of a panel colour number; by default the panel colour table's.</summary>
+    public static Func<int, Kestova.Config.Level.TablePanelColorCfg?> PanelColours { get; set; } =
+        DefaultPanelColours;
+
+    private static Kestova.Config.Level.TablePanelColorCfg? DefaultPanelColours(int id) =>
+        GameGlobal.ConfigMgr?.GetConfig<Kestova.Config.Level.TablePanelColorCfg>(id);
 
     /// <summary>Forgets the templates built so far (a new run, or a test's own assets).</summary>
     public static void Forget()
@@ -92,6 +102,7 @@ public static class ScrewBoardAssets
         LoadText = DefaultText;
         LoadSprite = DefaultSprite;
         LoadClip = DefaultClip;
+        PanelColours = DefaultPanelColours;
         Forget();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
 
 namespace Home.SM;
 
@@ -12,7 +13,7 @@ namespace Home.SM;
 /// the obstacles of every screw, ropes and chains included. Layer n lies at z = -20 n and draws 50 n sorting steps
 /// above layer 0; within a layer the templates' own orders hold.
 /// </summary>
-public sealed class ScrewBoardBuilder : IScrewBoardBuilder
+public sealed class ScrewBoardBuilder
 {
     /// <summary>The radius of the hole a screw makes in its panel's body, in world units.</summary>
     public const float PanelHoleRadius = 0.24f;
@@ -25,11 +26,12 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         (SceneObject Rope, HingeJoint2D? Start, HingeJoint2D? End)
     > screwId2ropeData = [];
 
-    /// <summary>Puts this builder in place for the screw game's controller.</summary>
-    public static void Install() => ScrewMatchGameManager.Builder ??= new ScrewBoardBuilder();
+    /// <summary>The controller that plays the boards this builder makes, handed to every screw.</summary>
+    public IScrewBoardController? Controller { get; set; }
 
     /// <summary>Layer × 50: how far the sprites of a layer are raised above layer 0.</summary>
-    public static int GetInitOrderInLayer(int layer) => layer * ScrewMatchConst.OrderInLayerNumberPer;
+    public static int GetInitOrderInLayer(int layer) =>
+        layer * ScrewMatchConst.OrderInLayerNumberPer;
 
     public SceneObject? MakeGameScreen(string templatePath)
     {
@@ -41,14 +43,26 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             return null;
         var world = screen.GetComponent<PhysicsWorld2D>() ?? screen.AddComponent<PhysicsWorld2D>();
         ScrewBoardPhysics.Configure(world);
+        if (
+            screen.Transform.Find(ScrewMatchConst.Name_GameCamera)?.SceneObject is { } holder
+            && holder.GetComponent<Camera>() is null
+        )
+        {
+            var camera = holder.AddComponent<Camera>();
+            camera.OrthographicSize = ScrewMatchConst.GameCameraSize;
+            camera.BackgroundColor = Color.FromHex("#F3E6CF");
+            camera.CullingMask = UIRoot.WorldCullingMask;
+        }
         return screen;
     }
 
     public IHoleView MakeEmptyHole(ScrewMatchData state, Vector3 localPosition, bool show)
     {
         var o =
-            ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_Hole_EmptyHole, state.EmptyHoleRoot)
-            ?? new SceneObject("Hole_EmptyHoleItem", state.EmptyHoleRoot);
+            ScrewBoardAssets.Create(
+                ScrewMatchConst.TemplatePath_Hole_EmptyHole,
+                state.EmptyHoleRoot
+            ) ?? new SceneObject("Hole_EmptyHoleItem", state.EmptyHoleRoot);
         o.Transform.LocalPosition = localPosition;
         o.SetActive(show);
         return o.GetComponent<HoleItem_EmptyHole>() ?? o.AddComponent<HoleItem_EmptyHole>();
@@ -72,8 +86,9 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             var hole =
                 ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_Hole_ScrewBox, holeRoot)
                 ?? new SceneObject("Hole_ScrewBoxItem", holeRoot);
-            hole.Transform.LocalPosition = new Vector3(ScrewMatchGameManager.BoxHoleX(k, h), 0, 0);
-            var item = hole.GetComponent<HoleItem_ScrewBox>() ?? hole.AddComponent<HoleItem_ScrewBox>();
+            hole.Transform.LocalPosition = new Vector3(BoxHoleX(k, h), 0, 0);
+            var item =
+                hole.GetComponent<HoleItem_ScrewBox>() ?? hole.AddComponent<HoleItem_ScrewBox>();
             item.SetHole(box.colorType, box.screwBoxHoleDatas[k].screwShape);
             holes.Add(item);
         }
@@ -82,11 +97,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         return (view, holes);
     }
 
-    public void BuildPanelsAndScrews(
-        ScrewMatchGameManager controller,
-        ScrewMatchData state,
-        LevelDataNew level
-    )
+    public void BuildPanelsAndScrews(ScrewMatchData state, LevelDataNew level)
     {
         if (state.Root is not { } root)
             return;
@@ -148,7 +159,11 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         foreach (var layer in level.layerDatas)
         {
             var layerObject = new SceneObject(
-                string.Format(CultureInfo.InvariantCulture, ScrewMatchConst.Name_Layer, layer.layerIndex),
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    ScrewMatchConst.Name_Layer,
+                    layer.layerIndex
+                ),
                 layerRoot
             );
             layerObject.Transform.LocalPosition = new Vector3(
@@ -165,7 +180,10 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
                 var (panelItem, holes) = GenPanel(panel, panelRoot.Transform, state);
                 foreach (var screw in panel.screwDatas)
                 {
-                    if (GenScrew(screw, screwRoot.Transform, state) is { } screwItem && panelItem is not null)
+                    if (
+                        GenScrew(screw, screwRoot.Transform, state) is { } screwItem
+                        && panelItem is not null
+                    )
                         Pin(panelItem, screwItem);
                 }
                 _ = holes;
@@ -183,9 +201,13 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         o.SetLayer(BoardLayerName(screwData.layerIndex));
         o.Transform.Position = At(screwData.worldPos);
         o.Transform.Rotation = Quaternion.Identity;
-        o.Transform.LocalPosition = o.Transform.LocalPosition with { Z = -ScrewMatchConst.ZOffset_Screw };
+        o.Transform.LocalPosition = o.Transform.LocalPosition with
+        {
+            Z = -ScrewMatchConst.ZOffset_Screw,
+        };
         ClientUtils.SetOrderInLayer(o, GetInitOrderInLayer(screwData.layerIndex), false, true);
         var item = o.GetComponent<ScrewItem>() ?? o.AddComponent<ScrewItem>();
+        item.Controller = Controller;
         var record = new ScrewItemData(item, screwData, EScrewPlaceType.Panel);
         item.Init(record, state);
         if (!state.screws.TryAdd(screwData.id, record))
@@ -210,7 +232,10 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             Vector3.UnitZ,
             panelData.worldRotZ * MathF.PI / 180
         );
-        o.Transform.LocalPosition = o.Transform.LocalPosition with { Z = ScrewMatchConst.ZOffset_Panel };
+        o.Transform.LocalPosition = o.Transform.LocalPosition with
+        {
+            Z = ScrewMatchConst.ZOffset_Panel,
+        };
         ClientUtils.SetOrderInLayer(o, GetInitOrderInLayer(panelData.layerIndex), false, true);
         var holes = new List<SceneObject>();
         foreach (var screw in panelData.screwDatas)
@@ -226,7 +251,11 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     }
 
     /// <summary>The hole a screw makes in its panel, drawn on the panel where the screw stands.</summary>
-    public SceneObject GenPanelHole(SceneObject belongPanel, PanelData panelData, SimpleVector2? holeWorldPos)
+    public SceneObject GenPanelHole(
+        SceneObject belongPanel,
+        PanelData panelData,
+        SimpleVector2? holeWorldPos
+    )
     {
         var o =
             ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_PanelHole, belongPanel.Transform)
@@ -260,7 +289,8 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
                     return cached.Rope;
                 }
                 if (
-                    state.screws.GetValueOrDefault(data.connectScrewId_Rope)?.HoldScrewItem is not ScrewItem partner
+                    state.screws.GetValueOrDefault(data.connectScrewId_Rope)?.HoldScrewItem
+                        is not ScrewItem partner
                     || SceneLoadHelp.Instance.AddRopeToScrew(partner, screw) is not { } rope
                 )
                     return null;
@@ -275,7 +305,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             {
                 var visual = Child(ScrewMatchConst.TemplatePath_Switch, screw);
                 if (
-                    visual?.GetComponent<SpriteRenderer>() is { } own
+                    visual?.GetComponentInChildren<SpriteRenderer>(true) is { } own
                     && screw.SpriteRenderer_Shape is { } head
                 )
                     own.SortingOrder = head.SortingOrder + 1;
@@ -284,7 +314,12 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             case EAddtionalPlayType.Bomb:
             {
                 var visual = Child(ScrewMatchConst.TemplatePath_Boom, screw);
-                if (visual?.Transform.Find("Root/Cap")?.SceneObject.GetComponent<SpriteRenderer>() is { } cap)
+                if (
+                    visual
+                        ?.Transform.Find("Root/Cap")
+                        ?.SceneObject.GetComponent<SpriteRenderer>() is
+                    { } cap
+                )
                     cap.Sprite = ScrewBoardAssets.GamePlaySprite(
                         string.Format(
                             CultureInfo.InvariantCulture,
@@ -292,6 +327,16 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
                             (int)data.colorType
                         )
                     );
+                // The count stands on the bomb.
+                if (
+                    visual
+                        ?.Transform.Find(AdditionalPlay_Boom.CountPath)
+                        ?.SceneObject.GetComponent<Canvas>()
+                        is { } count
+                    && visual.Transform.Find("Root/Cap")?.SceneObject.GetComponent<SpriteRenderer>()
+                        is { } under
+                )
+                    count.SortingOrder = under.SortingOrder + 2;
                 return visual;
             }
             case EAddtionalPlayType.ChainLock:
@@ -301,9 +346,20 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
                 var pieces = new List<SceneObject>();
                 for (var k = 1; k <= n; k++)
                 {
-                    if (ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_ChainLock, holder.Transform) is not { } piece)
+                    if (
+                        ScrewBoardAssets.Create(
+                            ScrewMatchConst.TemplatePath_ChainLock,
+                            holder.Transform
+                        )
+                        is not { } piece
+                    )
                         continue;
-                    ClientUtils.SetOrderInLayer(piece, GetInitOrderInLayer(data.layerIndex), false, true);
+                    ClientUtils.SetOrderInLayer(
+                        piece,
+                        GetInitOrderInLayer(data.layerIndex),
+                        false,
+                        true
+                    );
                     piece.Transform.LocalEulerAngles = new Vector3(0, 0, 90 / n * k * 2);
                     pieces.Add(piece);
                 }
@@ -323,7 +379,9 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             {
                 if (
                     data.connectScrewIdList_Chain.Count == 0
-                    || state.screws.GetValueOrDefault(data.connectScrewIdList_Chain[0])?.HoldScrewItem
+                    || state
+                        .screws.GetValueOrDefault(data.connectScrewIdList_Chain[0])
+                        ?.HoldScrewItem
                         is not ScrewItem locked
                     || SceneLoadHelp.Instance.AddChainToScrew(locked, screw) is not { } chain
                 )
@@ -349,17 +407,35 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         var end = extra is { Length: > 1 } ? extra[1] as HingeJoint2D : null;
         return kind switch
         {
-            EAddtionalPlayType.Rope => new AdditionalPlay_Rope(visual, screw, data.connectScrewId_Rope, start, end),
+            EAddtionalPlayType.Rope => new AdditionalPlay_Rope(
+                visual,
+                screw,
+                data.connectScrewId_Rope,
+                start,
+                end
+            ),
             EAddtionalPlayType.Ice => new AdditionalPlay_Freeze(visual, screw),
-            EAddtionalPlayType.Switch => new AdditionalPlay_Switch(visual, screw, data.switchInitState),
+            EAddtionalPlayType.Switch => new AdditionalPlay_Switch(
+                visual,
+                screw,
+                data.switchInitState
+            ),
             EAddtionalPlayType.Bomb => new AdditionalPlay_Boom(visual, screw, data.bombStep),
             EAddtionalPlayType.ChainLock => new AdditionalPlay_ChainLock(
                 visual,
                 screw,
                 extra is { Length: > 0 } && extra[0] is List<SceneObject> pieces ? pieces : []
             ),
-            EAddtionalPlayType.Lock => new AdditionalPlay_Lock(visual, screw, data.connectScrewId_Lock2Key),
-            EAddtionalPlayType.LockKey => new AdditionalPlay_LockKey(visual, screw, data.connectScrewId_Key2Lock),
+            EAddtionalPlayType.Lock => new AdditionalPlay_Lock(
+                visual,
+                screw,
+                data.connectScrewId_Lock2Key
+            ),
+            EAddtionalPlayType.LockKey => new AdditionalPlay_LockKey(
+                visual,
+                screw,
+                data.connectScrewId_Key2Lock
+            ),
             EAddtionalPlayType.ChainlLink => new AdditionalPlay_ChainLink(
                 visual,
                 screw,
@@ -406,7 +482,9 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         // A level without an outline for the panel gets its shape's rectangle.
         if (outline.PathCount == 0 || outline.GetPath(0).Length < 3)
         {
-            var shape = panel.Transform.Find(PanelItemData.BodyName)?.SceneObject.GetComponent<SpriteRenderer>();
+            var shape = panel
+                .Transform.Find(PanelItemData.BodyName)
+                ?.SceneObject.GetComponent<SpriteRenderer>();
             var r = shape?.LocalRect ?? new Rect(-0.5f, -0.5f, 1, 1);
             outline.SetPath(
                 0,
@@ -437,10 +515,16 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         }
     }
 
+    /// <summary>Where the k-th of <paramref name="h"/> holes stands on its box: the row is centred for any count.</summary>
+    public static float BoxHoleX(int k, int h) =>
+        (h % 2 == 1 ? -(h / 2) : 0.5f - h / 2) * ScrewMatchConst.EmptyHoleSpace
+        + ScrewMatchConst.EmptyHoleSpace * k;
+
     private static string BoardLayerName(int layer) =>
         string.Format(CultureInfo.InvariantCulture, ScrewMatchConst.Layer_Layer, layer);
 
-    private static Vector3 At(SimpleVector2? p) => p is null ? Vector3.Zero : new Vector3(p.x, p.y, 0);
+    private static Vector3 At(SimpleVector2? p) =>
+        p is null ? Vector3.Zero : new Vector3(p.x, p.y, 0);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -115,9 +115,6 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
         );
     }
 
-    /// <summary>The lid has landed: the clip's event, whose shake and sound the timer above already keeps.</summary>
-    public void OnLidShut() { }
-
     public void Dispose()
     {
         timer_finish?.Dispose();

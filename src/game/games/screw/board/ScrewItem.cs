@@ -50,6 +50,9 @@ public sealed class ScrewItem : Behaviour, IScrewView, IPointerPressHandler, ICh
     public Animator? Ani => ani;
     public ScrewMatchData? BoardState => _screwMatchData;
 
+    /// <summary>The controller that plays this screw's board; without one the screw still moves and settles.</summary>
+    public IScrewBoardController? Controller { get; set; }
+
     /// <summary>The hinge that holds the screw's panel, made by the builder; let go when the screw is taken.</summary>
     public HingeJoint2D? Pin
     {
@@ -96,11 +99,11 @@ public sealed class ScrewItem : Behaviour, IScrewView, IPointerPressHandler, ICh
     {
         if (_screwItemData is not { } self || _screwMatchData is not { } state)
             return;
-        var controller = ScrewMatchGameManager.Instance;
+        var controller = Controller;
         if (
             state.CurGameState != EGameState.InGame
             || (state.HasItemPlayType(EItemPlayType.Broken) && !force)
-            || !ScrewMatchGameManager.addCanPlaceScrewBoxAniComplete
+            || controller is { TakesTaps: false }
             || self.ScrewPlaceType != EScrewPlaceType.Panel
         )
             return;
@@ -166,13 +169,19 @@ public sealed class ScrewItem : Behaviour, IScrewView, IPointerPressHandler, ICh
         }
         if (
             _screwGameModelType != ScrewGameModelType.FlushGame
-            && controller is not null
-            && controller.GetCurLevel() == 1
+            && controller is { CurrentLevel: 1 }
         )
         {
             foreach (var _ in screwItems)
                 GameBIManager.Instance.SendGameEvent(
-                    KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType.GameEventFteLevel1Firstmove,
+                    KestSDK
+                        .Network
+                        .API
+                        .Protocol
+                        .BiEventOrvanta1
+                        .Types
+                        .GameEventType
+                        .GameEventFteLevel1Firstmove,
                     "1"
                 );
         }
@@ -230,7 +239,8 @@ public sealed class ScrewItem : Behaviour, IScrewView, IPointerPressHandler, ICh
     }
 
     private static ScrewHoleItemData? Target(ScrewMatchData state, ScrewItemData screw) =>
-        state.FindCanPlaceScrewHoleInScrewBox(screw) ?? state.FindCanPlaceScrewHoleInEmptyHole(screw);
+        state.FindCanPlaceScrewHoleInScrewBox(screw)
+        ?? state.FindCanPlaceScrewHoleInEmptyHole(screw);
 
     // Held back by its rope: the screw hops and stays, its tap circle off until the hop is over.
     private void Jump()
@@ -279,12 +289,13 @@ public sealed class ScrewItem : Behaviour, IScrewView, IPointerPressHandler, ICh
         var toBox = belong == EScrewHoleBelongType.ScrewBoxHole;
         if (toBox)
             ClientUtils.SetOrderInLayer(SceneObject, FlyingToBoxOrder, false, true);
-        var open = toBox
-            ? ScrewMatchConst.ClipName_ScrewOpen3
-            : Random.Shared.Next(2) == 0
-                ? ScrewMatchConst.ClipName_ScrewOpen2
-                : ScrewMatchConst.ClipName_ScrewOpen1;
-        var close = toBox ? ScrewMatchConst.ClipName_ScrewClose2 : ScrewMatchConst.ClipName_ScrewClose1;
+        var open =
+            toBox ? ScrewMatchConst.ClipName_ScrewOpen3
+            : Random.Shared.Next(2) == 0 ? ScrewMatchConst.ClipName_ScrewOpen2
+            : ScrewMatchConst.ClipName_ScrewOpen1;
+        var close = toBox
+            ? ScrewMatchConst.ClipName_ScrewClose2
+            : ScrewMatchConst.ClipName_ScrewClose1;
         BoardTime.Play(ani, open);
         timer_show?.Dispose();
         timer_show = BoardTime.After(
