@@ -102,6 +102,7 @@ public sealed class ScrewBoardBuilder
         if (state.Root is not { } root)
             return;
         GenPanelAndScrew(level, root, state);
+        ShadeLowerLayers(state);
         foreach (var screw in state.screws.Values.ToList())
         {
             if (screw.HoldScrewItem is not ScrewItem item)
@@ -151,6 +152,26 @@ public sealed class ScrewBoardBuilder
     }
 
     public void ShowHole(IHoleView hole) => hole.SceneObject.SetActive(true);
+
+    /// <summary>How much darker each layer below the top one is drawn, so that the layers read apart.</summary>
+    public const float LayerShade = 0.07f;
+
+    /// <summary>The darkest a deep layer gets, as the share of its colours kept.</summary>
+    public const float DeepestShade = 0.75f;
+
+    // The panels of lower layers are drawn a little darker than those above them.
+    private static void ShadeLowerLayers(ScrewMatchData state)
+    {
+        if (state.panels.Count == 0)
+            return;
+        var top = state.panels.Max(p => p.PanelData.layerIndex);
+        foreach (var panel in state.panels)
+        {
+            var keep = MathF.Max(DeepestShade, 1 - LayerShade * (top - panel.PanelData.layerIndex));
+            if (panel.BodyTrans?.SceneObject.GetComponent<SpriteRenderer>() is { } body)
+                body.Color = new Color(keep, keep, keep, body.Color.A);
+        }
+    }
 
     /// <summary>The layers of the level, each with its panels (and their holes) and its screws, with their records.</summary>
     public void GenPanelAndScrew(LevelDataNew level, Transform root, ScrewMatchData state)
