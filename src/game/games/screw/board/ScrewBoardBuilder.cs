@@ -13,7 +13,7 @@ namespace Home.SM;
 /// the obstacles of every screw, ropes and chains included. Layer n lies at z = -20 n and draws 50 n sorting steps
 /// above layer 0; within a layer the templates' own orders hold.
 /// </summary>
-public sealed class ScrewBoardBuilder
+public sealed class ScrewBoardBuilder : IScrewBoardBuilder
 {
     /// <summary>The radius of the hole a screw makes in its panel's body, in world units.</summary>
     public const float PanelHoleRadius = 0.24f;
@@ -28,6 +28,9 @@ public sealed class ScrewBoardBuilder
 
     /// <summary>The controller that plays the boards this builder makes, handed to every screw.</summary>
     public IScrewBoardController? Controller { get; set; }
+
+    /// <summary>Puts a builder in place for the screw game's controller, unless one is there.</summary>
+    public static void Install() => ScrewMatchGameManager.Builder ??= new ScrewBoardBuilder();
 
     /// <summary>Layer × 50: how far the sprites of a layer are raised above layer 0.</summary>
     public static int GetInitOrderInLayer(int layer) =>
@@ -86,7 +89,7 @@ public sealed class ScrewBoardBuilder
             var hole =
                 ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_Hole_ScrewBox, holeRoot)
                 ?? new SceneObject("Hole_ScrewBoxItem", holeRoot);
-            hole.Transform.LocalPosition = new Vector3(BoxHoleX(k, h), 0, 0);
+            hole.Transform.LocalPosition = new Vector3(ScrewMatchGameManager.BoxHoleX(k, h), 0, 0);
             var item =
                 hole.GetComponent<HoleItem_ScrewBox>() ?? hole.AddComponent<HoleItem_ScrewBox>();
             item.SetHole(box.colorType, box.screwBoxHoleDatas[k].screwShape);
@@ -97,6 +100,17 @@ public sealed class ScrewBoardBuilder
         return (view, holes);
     }
 
+    public void BuildPanelsAndScrews(
+        ScrewMatchGameManager controller,
+        ScrewMatchData state,
+        LevelDataNew level
+    )
+    {
+        Controller = new ScrewGameBoardController(controller);
+        BuildPanelsAndScrews(state, level);
+    }
+
+    /// <summary>The layers, panels, screws and obstacles of the level, for <see cref="Controller"/> to play.</summary>
     public void BuildPanelsAndScrews(ScrewMatchData state, LevelDataNew level)
     {
         if (state.Root is not { } root)
@@ -535,11 +549,6 @@ public sealed class ScrewBoardBuilder
             outline.SetPath(next++, ring);
         }
     }
-
-    /// <summary>Where the k-th of <paramref name="h"/> holes stands on its box: the row is centred for any count.</summary>
-    public static float BoxHoleX(int k, int h) =>
-        (h % 2 == 1 ? -(h / 2) : 0.5f - h / 2) * ScrewMatchConst.EmptyHoleSpace
-        + ScrewMatchConst.EmptyHoleSpace * k;
 
     private static string BoardLayerName(int layer) =>
         string.Format(CultureInfo.InvariantCulture, ScrewMatchConst.Layer_Layer, layer);
