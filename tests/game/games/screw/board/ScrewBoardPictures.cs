@@ -1,6 +1,7 @@
 using Home.SM;
 using Quilla.Engine;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Common;
 using Quilla.Game.Tests.Ui;
 using static Quilla.Game.Tests.Games.Screw.Board.Levels;
@@ -162,6 +163,7 @@ public sealed class ScrewBoardPictures : WorldTest
 
     private static void Shoot(BuiltBoard board, string name)
     {
+        UiSystem.UpdateLayout();
         var camera = board.GameCamera!;
         camera.TargetTexture = new RenderTexture(540, 960) { AntiAliasing = 1 };
         camera.Render();
