@@ -168,6 +168,22 @@ public sealed class BoxFlowTests : ScrewGameWorld
     }
 
     [Fact]
+    public void A_bomb_fails_the_level_through_its_own_board()
+    {
+        Enter(Level(5, [(Red, 1)], S(1, Red)));
+        State.FailGame(EGameFailReason.Boom);
+
+        Assert.Equal(EGameState.Fail, State.CurGameState);
+        Assert.Equal(
+            EGameFailReason.Boom,
+            Assert.IsType<GameFailViewData>(Opened[^1].Args[0]).failReason
+        );
+        // Once failed, the board is not judged again until a revive.
+        Assert.True(Game.CheckAndHandleFail([EGameFailReason.EmptyHoleIsFull]));
+        Assert.Single(Opened, o => o.Path == ScrewMatchGameManager.UIGameFail);
+    }
+
+    [Fact]
     public void A_timed_level_runs_out_only_while_played_after_the_first_move()
     {
         Rows(Row(1, limit: 3));

@@ -46,6 +46,8 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     public const string GolfVSStart = "m3GolfVSStart";
 
     private const string UnreadableLevelError = "找不到关卡数据文件：";
+    private const string NoBuilderError = "screw level: no board to build it on";
+    private const string NoRowError = "screw level: no level row to play";
 
     /// <summary>The board screen of the running level; none outside a level play.</summary>
     public SceneObject? gameScreen;
@@ -209,7 +211,9 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                 Decimal(StorageManager.Instance.GetStorage<StorageM3Game>().BonusScrewFailTime)
             );
         SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Enter), GetCurLevel());
-        GameGlobal.PopupMgr?.SetCanCheckPopup(PopupOwner, true);
+        GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.ScrewMatch, true);
+        if (gameType == ScrewGameModelType.Bonus)
+            GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.BonusScrew, true);
         session = new LevelSession();
         gameScreen = Builder?.MakeGameScreen(
             gameType == ScrewGameModelType.Normal
@@ -235,11 +239,6 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
             );
         }
     }
-
-    private EPopupBelongType PopupOwner =>
-        _gameType == ScrewGameModelType.Bonus
-            ? EPopupBelongType.BonusScrew
-            : EPopupBelongType.ScrewMatch;
 
     private static void ShowBanner(string placement)
     {
@@ -314,10 +313,14 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     {
         GameTime.Scale = 1f;
         var path = GetLevelJsonFilePath();
-        var level = inGameData is null || Builder is null ? null : ReadLevel(path);
-        if (level is null)
+        if (inGameData is null || Builder is null)
         {
-            HandleUnableEnterToGame(path);
+            HandleUnableEnterToGame(inGameData is null ? NoRowError : NoBuilderError, _gameType);
+            return;
+        }
+        if (ReadLevel(path) is not { } level)
+        {
+            HandleUnableEnterToGame(UnreadableLevelError + path, _gameType);
             return;
         }
         BuildBoard(level);
@@ -496,9 +499,12 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// The level cannot be built (its file is missing or unreadable, or no row fits): nothing of it stays, the
     /// energy paid for a normal level comes back, and the player is sent home once the way in has finished.
     /// </summary>
-    public void HandleUnableEnterToGame(string? path = null)
+    public void HandleUnableEnterToGame() =>
+        HandleUnableEnterToGame(UnreadableLevelError + GetLevelJsonFilePath(), _gameType);
+
+    private void HandleUnableEnterToGame(string why, ScrewGameModelType gameType)
     {
-        var normal = _gameType == ScrewGameModelType.Normal;
+        var normal = gameType == ScrewGameModelType.Normal;
         Dispose();
         if (gameScreen.IsAlive())
             SceneObject.Destroy(gameScreen);
@@ -517,7 +523,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
             );
         // Asked for now the machine would still be in the way in, which would then hand over to an empty level.
         LeaveWhenSettled(normal ? StatusType.BackHome : StatusType.Home);
-        Log.Error(UnreadableLevelError + (path ?? GetLevelJsonFilePath()));
+        Log.Error(why);
     }
 
     private void LeaveWhenSettled(StatusType target) =>
