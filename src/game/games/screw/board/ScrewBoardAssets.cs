@@ -42,6 +42,8 @@ public static class ScrewBoardAssets
             return built;
         if (LoadText(path) is not { } text)
             return null;
+        // What flies over the board draws on a layer in front of every other.
+        Quilla.Engine.Rendering.SortingLayers.Add(ScrewMatchConst.SortingLayer_Top);
         var errors = new List<WorldSceneError>();
         var document = WorldSceneReader.Read(text, path, errors);
         foreach (var e in errors)
