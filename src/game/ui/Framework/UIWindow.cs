@@ -70,6 +70,32 @@ public abstract class UIWindow : WindowBehaviour
             AudioManager.Instance.PlaySound(OpenSound, 1);
     }
 
+    // The names the kit gives a window's close button.
+    private static readonly string[] CloseButtonNames =
+    [
+        "ButtonClose",
+        "CloseButton",
+        "BtnClose",
+        "UIBtn_Close",
+    ];
+
+    /// <summary>
+    /// The close button the player sees on this window, shown and taking presses, or none: the first of the kit's
+    /// close buttons among its children. A window whose close button has another name names it here.
+    /// </summary>
+    public virtual Button? ShownCloseButton()
+    {
+        foreach (var button in SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (
+                Array.IndexOf(CloseButtonNames, button.SceneObject.Name) >= 0
+                && button.IsInteractable()
+            )
+                return button;
+        }
+        return null;
+    }
+
     /// <summary>The back key's action: closes and destroys the window.</summary>
     public virtual bool OnBack()
     {
