@@ -106,6 +106,7 @@ public abstract class UIWindow : WindowBehaviour
     internal void OpenWindow(object?[] objs)
     {
         openings++;
+        HoldPressesIfAppearing();
         ShowUI();
         CancelAnimatedClose();
         OnOpenWindow(objs);
@@ -114,8 +115,23 @@ public abstract class UIWindow : WindowBehaviour
 
     internal void ReloadWindow()
     {
+        HoldPressesIfAppearing();
         ShowUI();
         OnReloadWindow();
+    }
+
+    // Seconds after a window is first on the screen in which it still takes no press: about the least time a
+    // player needs to see that it came.
+    private const double UnseenPressSeconds = 0.15;
+
+    // A window takes no press that began before it appeared: one the player made meaning what stood there
+    // before, often taken by the host while the frame that brought the window up was being made.
+    private void HoldPressesIfAppearing()
+    {
+        if (mIsOpen || IsDestroyed || SceneObject.IsDestroyed)
+            return;
+        var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.HoldPresses(UnseenPressSeconds);
     }
 
     internal void CloseWindow(bool destroy)
