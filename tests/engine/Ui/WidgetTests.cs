@@ -100,6 +100,7 @@ public sealed class WidgetTests : UiTest
     public void A_press_held_off_by_catching_up_frames_waits_for_a_drawn_frame()
     {
         var group = Ui("Panel", new(400, 400)).AddComponent<CanvasGroup>();
+        Frames(1);
         group.HoldPresses(0);
 
         // Frames stepped without drawing (a host catching up after a long frame) show the player nothing.
