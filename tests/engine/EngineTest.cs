@@ -6,12 +6,14 @@ namespace Quilla.Engine.Tests;
 public abstract class EngineTest : IDisposable
 {
     protected readonly List<string> Errors = [];
+
+    protected readonly List<string> Warnings = [];
     private readonly Sink sink;
 
     protected EngineTest()
     {
         TestWorld.Begin();
-        sink = new Sink(Errors);
+        sink = new Sink(Errors, Warnings);
         Log.AddSink(sink);
     }
 
@@ -35,12 +37,14 @@ public abstract class EngineTest : IDisposable
         thread.Join();
     }
 
-    private sealed class Sink(List<string> errors) : ILogSink
+    private sealed class Sink(List<string> errors, List<string> warnings) : ILogSink
     {
         public void Write(in LogEntry entry)
         {
             if (entry.Level == LogLevel.Error)
                 errors.Add(entry.Message);
+            else if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
         }
     }
 }

@@ -92,6 +92,25 @@ public static class Physics2D
         return n;
     }
 
+    /// <summary>Fills <paramref name="results"/> with every collider that shares a point with the circle, nearest first; returns how many.</summary>
+    public static int OverlapCircleAll(
+        Vector2 centre,
+        float radius,
+        List<Collider2D> results,
+        int layerMask = AllLayers
+    )
+    {
+        results.Clear();
+        Prune();
+        foreach (var c in Colliders)
+        {
+            if (Takes(c, layerMask) && c.OverlapCircle(centre, radius))
+                results.Add(c);
+        }
+        results.Sort(NearestFirst);
+        return results.Count;
+    }
+
     /// <summary>The first collider along a ray, or null when it meets none within <paramref name="distance"/>.</summary>
     public static RaycastHit2D? Raycast(
         Vector2 origin,

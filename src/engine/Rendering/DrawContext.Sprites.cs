@@ -228,6 +228,34 @@ public sealed partial class DrawContext
         return new Rect(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
     }
 
+    /// <summary>
+    /// Draws a whole sprite as <see cref="DrawSprite"/> does, its colours passed through <paramref name="filter"/>
+    /// in place of a tint, at the given opacity.
+    /// </summary>
+    internal void DrawSpriteFiltered(
+        Sprite sprite,
+        Rect rect,
+        SKColorFilter filter,
+        float opacity,
+        bool flipX,
+        bool flipY
+    )
+    {
+        var target = Padded(sprite, rect);
+        if (IsOffCanvas(target) || sprite.Texture.Image is not { } image || opacity <= 0f)
+            return;
+        DrawImageRect(
+            image,
+            PaddedSource(sprite),
+            target,
+            Color.White.WithAlpha(opacity),
+            flipX,
+            flipY,
+            Antialias && !sprite.HasClearBorder,
+            filter
+        );
+    }
+
     internal void DrawImageRect(
         SKImage image,
         SKRect src,
@@ -235,11 +263,14 @@ public sealed partial class DrawContext
         Color tint,
         bool flipX,
         bool flipY,
-        bool smoothEdges
+        bool smoothEdges,
+        SKColorFilter? filter = null
     )
     {
         var canvas = Canvas;
         var paint = Scratch.ImagePaint(tint, smoothEdges);
+        if (filter is not null)
+            paint.ColorFilter = filter;
         canvas.Save();
         // Images run top to bottom; local units run bottom to top. Mirroring about the rectangle's middle puts
         // the image's top row at the rectangle's top (undone by flipY), and flipX mirrors left and right.

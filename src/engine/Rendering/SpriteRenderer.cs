@@ -26,6 +26,18 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Multiplies the sprite's colours; alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Named values that change how the sprite is drawn (<see cref="SpriteLook"/>): three colours in place of the
+    /// drawing's inks, and cracks. Null, or a material without them, draws the sprite as it is.
+    /// </summary>
+    public Material? Material { get; set; }
+
+    [NonCloned]
+    private SpriteLook.Inks? inks;
+
+    [NonCloned]
+    private SkiaSharp.SKColorFilter? inkFilter;
+
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }
@@ -90,9 +102,29 @@ public sealed class SpriteRenderer : Renderer
                     context.DrawSpriteTiled(sprite, rect, Color, WorldUnits.PerCanvasUnit);
                 break;
             default:
-                context.DrawSprite(sprite, rect, Color, FlipX, FlipY);
+                if (InkFilter() is { } filter)
+                    context.DrawSpriteFiltered(sprite, rect, filter, Color.A, FlipX, FlipY);
+                else
+                    context.DrawSprite(sprite, rect, Color, FlipX, FlipY);
                 break;
         }
+        if (Material is { } m && m.GetFloat(SpriteLook.ShowBreak) > 0)
+            SpriteLook.DrawCracks(context, sprite, rect, m);
+    }
+
+    // The recolouring of the material's three colours, made again only when they or the tint change.
+    private SkiaSharp.SKColorFilter? InkFilter()
+    {
+        var wanted = SpriteLook.InksOf(Material, Color);
+        if (wanted is null)
+            return null;
+        if (inkFilter is null || inks != wanted)
+        {
+            inkFilter?.Dispose();
+            inkFilter = SpriteLook.Filter(wanted.Value);
+            inks = wanted;
+        }
+        return inkFilter;
     }
 
     // Mirrors about the rectangle's middle, so that a sliced or tiled sprite flips in place.

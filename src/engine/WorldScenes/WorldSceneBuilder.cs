@@ -14,8 +14,10 @@ namespace Quilla.Engine.WorldScenes;
 /// component type) is reported in the error log with its file and line, and the rest is built.
 /// </summary>
 /// <remarks>
-/// Bodies and hinges are read and checked with the rest of the document; this builder makes no physics of its own,
-/// so they wait for the board's physics world.
+/// A body becomes a <see cref="RigidBody2D"/> whose shape is its outline, holes included, and a hinge a
+/// <see cref="HingeJoint2D"/> on the body it holds. A document that declares a <c>world</c> is a board: its root gets
+/// a <see cref="PhysicsWorld2D"/>. The bodies of any other document join the world above the place where it is built
+/// (a panel template built into a board).
 /// </remarks>
 public static class WorldSceneBuilder
 {
@@ -37,21 +39,48 @@ public static class WorldSceneBuilder
         return document is null ? null : Build(document, assets, parent);
     }
 
-    /// <summary>Builds the document's tree under <paramref name="parent"/>, at the root when null.</summary>
+    /// <summary>
+    /// Builds the document's tree under <paramref name="parent"/>, at the root when null. An inactive build (a
+    /// template to copy) switches the root off before anything is added, so that nothing on it wakes: its bodies
+    /// look for their world when a copy is switched on where it belongs.
+    /// </summary>
     public static SceneObject Build(
         WorldSceneDocument document,
         WorldSceneAssets assets,
-        Transform? parent = null
-    ) => Make(document.Root, parent, document.File, assets);
+        Transform? parent = null,
+        bool active = true
+    )
+    {
+        var hinges = new List<(WorldSceneNode, SceneObject)>();
+        var root = Make(
+            document.Root,
+            parent,
+            document.File,
+            assets,
+            hinges,
+            document.World,
+            active
+        );
+        foreach (var (node, o) in hinges)
+            AddHinges(node, o, document.File);
+        return root;
+    }
 
     private static SceneObject Make(
         WorldSceneNode node,
         Transform? parent,
         string file,
-        WorldSceneAssets assets
+        WorldSceneAssets assets,
+        List<(WorldSceneNode, SceneObject)> hinges,
+        WorldPhysics? world = null,
+        bool active = true
     )
     {
         var o = new SceneObject(node.Name, parent, ui: node.Label is not null);
+        if (!active)
+            o.SetActive(false);
+        if (world is not null)
+            o.AddComponent<PhysicsWorld2D>().Gravity = world.Gravity;
         var t = o.Transform;
         if (node.Position is { } at)
             t.LocalPosition = at;
@@ -59,7 +88,7 @@ public static class WorldSceneBuilder
             t.LocalScale = new Vector3(scale.X, scale.Y, 1);
         if (node.Rotation is { } degrees)
             t.LocalEulerAngles = new Vector3(0, 0, degrees);
-        if (node.Layer is { } layer)
+        if ((node.Layer ?? node.Body?.Layer) is { } layer)
             o.Layer = layer;
         if (node.Sprite is { } sprite)
             AddSprite(o, sprite, file, assets);
@@ -74,10 +103,14 @@ public static class WorldSceneBuilder
             AddParticles(o, particles, file, assets);
         if (node.Label is { } label)
             AddLabel(o, label, node.Scale ?? Vector2.One);
+        if (node.Body is { } body)
+            AddBody(o, body);
+        if (node.Hinges.Count > 0)
+            hinges.Add((node, o));
         foreach (var c in node.Components)
             TemplateComponents.Add(o, c.Type, c.Fields, file, c.Line);
         foreach (var child in node.Children)
-            Make(child, t, file, assets);
+            Make(child, t, file, assets, hinges);
         if (!node.Active)
             o.SetActive(false);
         return o;
@@ -133,6 +166,53 @@ public static class WorldSceneBuilder
             collider.Offset = c.Offset;
         if (c.Trigger)
             collider.IsTrigger = true;
+    }
+
+    // The outline is the body's shape; the other colliders on the object and below it, down to the next body, join it.
+    private static void AddBody(SceneObject o, WorldBody b)
+    {
+        if (b.Outline is { } outline)
+        {
+            var shape = o.AddComponent<PolygonCollider2D>();
+            shape.Points = outline.Points;
+            for (var i = 0; i < outline.Holes.Length; i++)
+                shape.SetPath(i + 1, outline.Holes[i]);
+        }
+        var body = o.AddComponent<RigidBody2D>();
+        body.Kind = b.Kind switch
+        {
+            WorldBodyKind.Static => BodyKind.Static,
+            WorldBodyKind.Kinematic => BodyKind.Kinematic,
+            _ => BodyKind.Dynamic,
+        };
+        body.GravityScale = b.GravityScale;
+    }
+
+    // Hinges are made once the whole tree stands, since they name bodies anywhere below the node that lists them.
+    private static void AddHinges(WorldSceneNode node, SceneObject o, string file)
+    {
+        foreach (var h in node.Hinges)
+        {
+            var held = BodyAt(o, h.BodyA, h.Line, file);
+            RigidBody2D? other = null;
+            if (
+                held is null
+                || (h.BodyB is { } path && (other = BodyAt(o, path, h.Line, file)) is null)
+            )
+                continue;
+            var hinge = held.SceneObject.AddComponent<HingeJoint2D>();
+            var anchor = o.Transform.TransformPoint(new Vector3(h.Anchor, 0));
+            hinge.Anchor = PhysicsWorld2D.Flat(held.Transform.InverseTransformPoint(anchor));
+            hinge.ConnectedBody = other;
+        }
+    }
+
+    private static RigidBody2D? BodyAt(SceneObject from, string path, int line, string file)
+    {
+        var body = from.Transform.Find(path)?.SceneObject.GetComponent<RigidBody2D>();
+        if (body is null)
+            Log.Error($"{file}:{line}: a hinge's body \"{path}\" is not there");
+        return body;
     }
 
     // A particle system starts from the engine's defaults and takes the game's settings text.

@@ -44,13 +44,24 @@ public static class WorldSceneChecker
             if (options.ComponentTypeExists is { } exists && !exists(c.Type))
                 errors.Add(new(file, c.Line, $"no component type \"{c.Type}\""));
         }
+        if (node is { Layer: { } layer, Body.Layer: { } bodyLayer } && layer != bodyLayer)
+            errors.Add(
+                new(
+                    file,
+                    node.Body.Line,
+                    $"a body collides on its object's layer: layer {layer} and the body's {bodyLayer} differ"
+                )
+            );
         if (node.Label is { Term: not null, Text: not null })
             errors.Add(new(file, node.Line, "a label shows a term or a text, not both"));
         foreach (var hinge in node.Hinges)
         {
             var a = Find(node, hinge.BodyA);
-            var b = Find(node, hinge.BodyB);
-            foreach (var (path, found) in new[] { (hinge.BodyA, a), (hinge.BodyB, b) })
+            var b = hinge.BodyB is { } other ? Find(node, other) : null;
+            var named = hinge.BodyB is null
+                ? new[] { (hinge.BodyA, a) }
+                : [(hinge.BodyA, a), (hinge.BodyB, b)];
+            foreach (var (path, found) in named)
             {
                 if (found is null)
                     errors.Add(

@@ -47,20 +47,25 @@ public enum WorldBodyKind
     Dynamic,
 }
 
-/// <summary>A physics body on a node, as plain data: its kind, gravity scale, outline and collision layer.</summary>
+/// <summary>
+/// A physics body on a node, as plain data: its kind, gravity scale, outline and collision layer. The outline
+/// becomes a collider on the node; without one the body's shape is only the colliders on the node and below it (a
+/// screw's trigger, say). The layer, when given, is the node's layer: a collider collides on the layer of its object.
+/// </summary>
 public sealed record WorldBody(
     WorldBodyKind Kind,
     float GravityScale,
-    WorldOutline Outline,
-    int Layer,
+    WorldOutline? Outline,
+    int? Layer,
     int Line
 );
 
 /// <summary>
-/// A hinge that pins two bodies together at an anchor in the coordinates of the node that lists it. The bodies
-/// are named by their paths from that node; an empty path is the node itself.
+/// A hinge that pins a body to another, or to the board itself when <see cref="BodyB"/> is null, at an anchor in
+/// the coordinates of the node that lists it. The bodies are named by their paths from that node; an empty path is
+/// the node itself.
 /// </summary>
-public sealed record WorldHinge(Vector2 Anchor, string BodyA, string BodyB, int Line);
+public sealed record WorldHinge(Vector2 Anchor, string BodyA, string? BodyB, int Line);
 
 /// <summary>
 /// Particles on a node: the sprite of the particles, their order, and the game's own settings, handed as they
@@ -126,4 +131,11 @@ public sealed record WorldSceneNode(
 /// A read world scene: its file, the document units to a world unit that its numbers were written in, and its root
 /// object. Every length of the nodes is already in world units; label sizes stay in canvas units.
 /// </summary>
-public sealed record WorldSceneDocument(string File, float Unit, WorldSceneNode Root);
+public sealed record WorldSceneDocument(string File, float Unit, WorldSceneNode Root)
+{
+    /// <summary>The physics world the root makes, when the document is a board of its own; null otherwise.</summary>
+    public WorldPhysics? World { get; init; }
+}
+
+/// <summary>The physics world of a board document: its root steps the bodies below it under this gravity.</summary>
+public sealed record WorldPhysics(Vector2 Gravity);

@@ -57,7 +57,7 @@ public sealed class WorldSceneReader
         "flip",
     ];
 
-    private const string RootOnlyKey = "unit";
+    private static readonly string[] RootOnlyKeys = ["unit", "world"];
 
     private readonly string file;
     private readonly List<WorldSceneError> errors;
@@ -90,22 +90,26 @@ public sealed class WorldSceneReader
             return null;
         }
         var reader = new WorldSceneReader(file, errors);
-        if (root[RootOnlyKey] is { } unitToken)
+        if (root["unit"] is { } unitToken)
         {
-            var u = reader.Number(unitToken, RootOnlyKey);
+            var u = reader.Number(unitToken, "unit");
             if (u > 0)
                 reader.unit = u;
             else
                 reader.Error(unitToken, "unit must be above 0");
         }
-        return new WorldSceneDocument(file, reader.unit, reader.Node(root, isRoot: true));
+        var world = root["world"] is { } w ? reader.World(w) : null;
+        return new WorldSceneDocument(file, reader.unit, reader.Node(root, isRoot: true))
+        {
+            World = world,
+        };
     }
 
     private WorldSceneNode Node(JObject e, bool isRoot)
     {
         foreach (var p in e.Properties())
         {
-            if (!NodeKeys.Contains(p.Name) && !(isRoot && p.Name == RootOnlyKey))
+            if (!NodeKeys.Contains(p.Name) && !(isRoot && RootOnlyKeys.Contains(p.Name)))
                 Error(p, $"a node has no key \"{p.Name}\"; known: {string.Join(", ", NodeKeys)}");
         }
         var name = e["name"] is { } n ? Text(n, "name") ?? "Object" : "Object";
@@ -255,20 +259,22 @@ public sealed class WorldSceneReader
             Error(token, "a body needs a \"kind\": static, kinematic or dynamic");
         else
             kind = Parse(k, "kind", TemplateValues.Enum<WorldBodyKind>);
-        WorldOutline outline;
-        if (o["outline"] is { } shape)
-            outline = Outline(shape, "outline");
-        else
-        {
-            Error(token, "a body needs an \"outline\"");
-            outline = new([], []);
-        }
+        var outline = o["outline"] is { } shape ? Outline(shape, "outline") : null;
         return new WorldBody(
             kind,
             o["gravity-scale"] is { } g ? Number(g, "gravity-scale") : 1f,
             outline,
-            o["layer"] is { } layer ? Int(layer, "layer") : 0,
+            o["layer"] is { } layer ? Int(layer, "layer") : null,
             Line(token)
+        );
+    }
+
+    private WorldPhysics World(JToken token)
+    {
+        if (!Object(token, "world", ["gravity"], out var o))
+            return new(Physics.PhysicsWorld2D.DefaultGravity);
+        return new(
+            o["gravity"] is { } g ? Length2(g, "gravity") : Physics.PhysicsWorld2D.DefaultGravity
         );
     }
 
@@ -276,12 +282,15 @@ public sealed class WorldSceneReader
     {
         if (!Object(token, "a hinge", ["anchor", "a", "b"], out var o))
             return new(Vector2.Zero, "", "", Line(token));
-        if (o["a"] is null || o["b"] is null)
-            Error(token, "a hinge names its two bodies by path: \"a\" and \"b\"");
+        if (o["a"] is null)
+            Error(
+                token,
+                "a hinge names the body it holds by path in \"a\", and the other in \"b\" unless it pins to the board"
+            );
         return new WorldHinge(
             o["anchor"] is { } anchor ? Length2(anchor, "anchor") : Vector2.Zero,
             o["a"] is { } a ? Text(a, "a") ?? "" : "",
-            o["b"] is { } b ? Text(b, "b") ?? "" : "",
+            o["b"] is { } b ? Text(b, "b") ?? "" : null,
             Line(token)
         );
     }

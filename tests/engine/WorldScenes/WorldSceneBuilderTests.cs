@@ -169,10 +169,10 @@ public class WorldSceneBuilderTests : EngineTest
         );
         var panel = board.Root.Children[1].Body!;
         Assert.Equal(
-            (WorldBodyKind.Dynamic, 0.5f, 3),
+            (WorldBodyKind.Dynamic, 0.5f, (int?)3),
             (panel.Kind, panel.GravityScale, panel.Layer)
         );
-        Assert.Equal(new Vector2(1, 0.5f), panel.Outline.Points[2]);
+        Assert.Equal(new Vector2(1, 0.5f), panel.Outline!.Points[2]);
         Assert.Equal(new Vector2(0, 0.1f), Assert.Single(panel.Outline.Holes)[2]);
         Assert.Equal(
             (WorldBodyKind.Static, 1f),

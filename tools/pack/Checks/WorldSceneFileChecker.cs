@@ -4,7 +4,8 @@ using Quilla.Engine.WorldScenes;
 namespace Quilla.Pack.Checks;
 
 /// <summary>
-/// Checks world scenes (JSON in a folder named Templates, as in RoomRes/Templates/Room/Room70016/) with the
+/// Checks world scenes (JSON in a folder named Templates, as in RoomRes/Templates/Room/Room70016/, and the screw
+/// levels under a folder named SceneData) with the
 /// engine's own checker, so a scene that would not build fails the content build at its file and line. Sprites
 /// are checked against the art folder, where a room's atlas lies below art/rooms; clips against the clip files.
 /// </summary>
@@ -12,6 +13,9 @@ public sealed class WorldSceneFileChecker : IContentChecker
 {
     /// <summary>The folder name that marks world scenes, at any depth outside the interface templates.</summary>
     public const string SceneFolder = "Templates";
+
+    /// <summary>The folder of the screw levels, each a world scene of its board.</summary>
+    public const string LevelFolder = "SceneData";
 
     private const string InterfaceFolder = "ui/";
     private const string ArtFolder = "art";
@@ -22,7 +26,10 @@ public sealed class WorldSceneFileChecker : IContentChecker
     public static bool IsWorldScene(string path) =>
         !path.StartsWith(InterfaceFolder, StringComparison.OrdinalIgnoreCase)
         && path.Split('/')[..^1]
-            .Any(f => string.Equals(f, SceneFolder, StringComparison.OrdinalIgnoreCase));
+            .Any(f =>
+                string.Equals(f, SceneFolder, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(f, LevelFolder, StringComparison.OrdinalIgnoreCase)
+            );
 
     public IEnumerable<ContentError> Check(ContentFile file, string text)
     {

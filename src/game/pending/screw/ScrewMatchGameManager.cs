@@ -1,20 +1,5 @@
 namespace Home.SM;
 
-/// <summary>Modes of the screw game.</summary>
-public enum ScrewGameModelType
-{
-    Normal = 0,
-    Bonus = 1,
-}
-
-/// <summary>How a screw level hands back to the home.</summary>
-public enum EGameBackToHomeType
-{
-    None = 0,
-    FromSetting = 1,
-    FromVictory = 2,
-}
-
 /// <summary>The screw game; absent: it has no activities and no board.</summary>
 public sealed class ScrewMatchGameManager
 {

@@ -213,7 +213,7 @@ public sealed partial class LocaleContentTests
     private static readonly Dictionary<string, string[]> SameAsEnglish = new()
     {
         ["*"] = ["Quilla", "ID"],
-        ["de"] = ["Level", "Vibration", "Version", "Sofa", "online", "OK"],
+        ["de"] = ["Level", "Vibration", "Version", "Sofa", "online", "OK", "Hammer"],
         ["fr"] = ["Vibration", "Version", "Message", "Table", "Pots", "OK"],
         ["pt"] = ["online", "Popular", "OK"],
         ["es"] = ["Popular", "No"],
