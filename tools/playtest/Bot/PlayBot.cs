@@ -43,6 +43,8 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UIIceBreakingPack/CloseButton", Answer.Continue),
         ("UISkipAds/ButtonClose", Answer.Continue),
         ("UINoticeRateUs/ButtonClose", Answer.Continue),
+        // The pass's daily popup (its notice or its main window) and its golden pass offer are closed.
+        ("UIBattlePassBuy/CloseButton", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.

@@ -114,6 +114,7 @@ public sealed class StateEndAsk(QuillaGameBase game) : StateBase(game)
         UIManager.Instance.CloseWindow(UINameConst.UILevelPause);
         QuillaGameDataStatsManager.Instance.SetGamePass();
         storage.MainLevelFinish();
+        Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.OnEventGameVictory(null);
         QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_SUCCESS);
         UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);
         global::EventDispatcher.Instance.DispatchEventImmediately(
