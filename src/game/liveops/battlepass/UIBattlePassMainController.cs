@@ -437,6 +437,9 @@ public sealed class UIBattlePassMainController : UIWindowController
         if (Pass.GetFreeRewardState(1) == RewardState.Claimable)
         {
             scroll?.StopMovement();
+            // The opening scroll may still run; it would carry the row away from the step's hole.
+            if (content?.RectTransform is { } rect)
+                Tweening.Kill(rect);
             _tableViewGD?.ReloadData(TableView_GD.ReloadType.JumpTo, 0, false, false, 0);
         }
         if (
