@@ -88,8 +88,12 @@ public sealed class PreferenceStore : IDisposable
                 && old == change
                 && !frameChanges.ContainsKey(key);
             values[key] = change;
-            // The frame's earlier change of this key is superseded; the rest of the frame stays together.
-            frameChanges.Remove(key);
+            // The frame's earlier change of this key is superseded; the rest of the frame stays together. A frame
+            // that wiped the store keeps the value too, or its wipe, committed later, would take it off the disk.
+            if (frameClearsAll)
+                frameChanges[key] = change;
+            else
+                frameChanges.Remove(key);
         }
         if (writer is null)
         {

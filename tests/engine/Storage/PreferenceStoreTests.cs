@@ -116,6 +116,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_set_now_after_a_wipe_in_the_same_frame_outlives_the_wipe()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        store.SetString("version", "old");
+        store.SetInt("coins", 100);
+        Assert.True(store.Flush());
+
+        store.DeleteAll();
+        Assert.True(store.SetStringNow("version", "0"));
+        Assert.True(store.Flush());
+
+        using var later = PreferenceStore.Open(Snapshot());
+        Assert.Equal(("0", false), (later.GetString("version"), later.HasKey("coins")));
+    }
+
+    [Fact]
     public void A_frame_reaches_the_disk_by_itself_without_a_save()
     {
         using var store = PreferenceStore.Open(Folder);
