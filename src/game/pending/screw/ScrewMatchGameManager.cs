@@ -24,4 +24,28 @@ public sealed class ScrewMatchGameManager
 
     /// <summary>The next normal screw level: the first, since nothing was ever played.</summary>
     public int GetCurLevel() => 1;
+
+    /// <summary>The board of the level being played; absent: none.</summary>
+    public ScrewMatchData? InGameData => null;
+
+    /// <summary>Absent: no booster opens before its level.</summary>
+    public bool IsItemUnlock(ResourceId resourceType) => false;
+
+    /// <summary>Absent: no later level teaches an obstacle.</summary>
+    public int GetNextNewAdditionalPlayLevelId(int curLevel) => -1;
+
+    public int GetLastNewAdditionalPlayLevelId(int curLevel) => -1;
+
+    /// <summary>Absent: the steps of a running level do nothing, since none runs.</summary>
+    public void AddEmptyHole(int count, bool isUseItem) { }
+
+    public void AddCanPlaceScrewBox() { }
+
+    public void Revive(EGameFailReason gameFailReason) { }
+
+    public void ExitGame(EGameBackToHomeType backToHomeType) { }
+
+    public void RePlay() { }
+
+    public void LevelFail() { }
 }

@@ -1,0 +1,50 @@
+using Kestova.Config.Level;
+
+using Kestova;
+
+namespace Home.SM;
+
+/// <summary>Texts and table values the screw windows share.</summary>
+public static class ScrewTexts
+{
+    /// <summary>The level label: "UI_Level" filled with the number.</summary>
+    public const string LevelKey = "UI_Level";
+
+    public static string Text(string? key) => LocalizationManager.Instance.GetLocalizedString(key);
+
+    public static string Format(string key, params object?[] values) =>
+        LocalizationManager.Instance.GetLocalizedStringWithFormats(key, values);
+
+    public static string Level(int level) => Format(LevelKey, level);
+
+    /// <summary>A row of the level globals read as a whole number; 0 when it is missing or not a number.</summary>
+    public static int LevelGlobal(int row) =>
+        GameGlobal.ConfigMgr?.GetConfig<TableLevelGlobalConfig>(row, false)?.value is { } text
+        && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? value
+            : 0;
+
+    /// <summary>The obstacle row of an id, or none.</summary>
+    public static TableAdditionPlayConfig? Obstacle(int id) =>
+        id > 0 ? GameGlobal.ConfigMgr?.GetConfig<TableAdditionPlayConfig>(id, false) : null;
+
+    /// <summary>
+    /// The teaching line of a level that brings a new obstacle: the obstacle's description when the row teaches
+    /// one, else none.
+    /// </summary>
+    public static string? TeachingText(TableLevelConfig? row) =>
+        row is { Level_teach: 1, AdditionalPlayId: > 0 } && Obstacle(row.AdditionalPlayId) is { } obstacle
+            ? Text(obstacle.Des)
+            : null;
+
+    /// <summary>The analytics word for why a level was lost; empty for none.</summary>
+    public static string FailReasonText(EGameFailReason reason) =>
+        reason switch
+        {
+            EGameFailReason.EmptyHoleIsFull => "no_grid",
+            EGameFailReason.TimeOut => "no_time",
+            EGameFailReason.Boom => "bomb",
+            EGameFailReason.AllFreeze or EGameFailReason.AllLockSwitch => "no_noil",
+            _ => "",
+        };
+}
