@@ -7,6 +7,9 @@ namespace Home.SM;
 /// <summary>Texts and table values the screw windows share.</summary>
 public static class ScrewTexts
 {
+    /// <summary>Where the level tables come from: the app's tables, or a test's.</summary>
+    internal static Func<ConfigMgr?> Configs { get; set; } = static () => GameGlobal.ConfigMgr;
+
     /// <summary>The level label: "UI_Level" filled with the number.</summary>
     public const string LevelKey = "UI_Level";
 
@@ -19,14 +22,17 @@ public static class ScrewTexts
 
     /// <summary>A row of the level globals read as a whole number; 0 when it is missing or not a number.</summary>
     public static int LevelGlobal(int row) =>
-        GameGlobal.ConfigMgr?.GetConfig<TableLevelGlobalConfig>(row, false)?.value is { } text
+        Configs()?.GetConfig<TableLevelGlobalConfig>(row, false)?.value is { } text
         && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value)
             ? value
             : 0;
 
     /// <summary>The obstacle row of an id, or none.</summary>
     public static TableAdditionPlayConfig? Obstacle(int id) =>
-        id > 0 ? GameGlobal.ConfigMgr?.GetConfig<TableAdditionPlayConfig>(id, false) : null;
+        id > 0 ? Configs()?.GetConfig<TableAdditionPlayConfig>(id, false) : null;
+
+    /// <summary>The level row of an id, or none.</summary>
+    public static TableLevelConfig? LevelRow(int id) => Configs()?.GetConfig<TableLevelConfig>(id, false);
 
     /// <summary>
     /// The teaching line of a level that brings a new obstacle: the obstacle's description when the row teaches

@@ -84,8 +84,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         Show(group, true);
     }
 
-    private static int Obstacle(int level) =>
-        GameGlobal.ConfigMgr?.GetConfig<Kestova.Config.Level.TableLevelConfig>(level, false)?.AdditionalPlayId ?? 0;
+    private static int Obstacle(int level) => ScrewTexts.LevelRow(level)?.AdditionalPlayId ?? 0;
 
     /// <summary>
     /// Records the rewards: without a video, the coins and keys, and the collected screws handed to the weekly
