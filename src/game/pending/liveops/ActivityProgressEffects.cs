@@ -17,7 +17,8 @@ namespace Hollowmere.Activity.WinStreak
         public void OpenUIFailTip(System.Action quitAction, System.Action stayAction, int cost) =>
             quitAction();
 
-        public void OpenUIQuitTip(System.Action quitAction, System.Action? stayAction) => quitAction();
+        public void OpenUIQuitTip(System.Action quitAction, System.Action? stayAction) =>
+            quitAction();
     }
 }
 

@@ -46,55 +46,6 @@ public sealed partial class UIManager
             UIWindowLayer.Normal,
             UIWindowType.Normal
         );
-        _WindowMeta(UINameConst.UIWin_Game, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_GameVictory, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_GameFail, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_DifficultHint, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_TimeLimitLevelHint,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(UINameConst.UIPop_UnlockItem, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_BuyItem, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_GameQuit, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_GameQuitConfirm, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_UnlockAdditionPlay,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitGame,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(UINameConst.UIWin_ScrewGame_Bonus, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameVictory_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameFail_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameLevelPreparation_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitGame_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitConfirm_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
         _WindowMeta(UINameConst.UIWin_FlashGame_Main, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIFlushGame_SMGame, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(

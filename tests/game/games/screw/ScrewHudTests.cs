@@ -113,7 +113,8 @@ public sealed class ScrewHudTests : ScrewWindowTest
         Assert.False(Shown(hud, "Root/Column/UITex_Level"));
         Assert.False(Shown(hud, "Root/Column/Group_DifficultSign"));
         Assert.Equal("02:00", TextOf(hud, "Root/Column/Time/File/UITex_Time"));
-        var alarm = Child(hud, "Root/Column/Time/LevelKeep_TimeOut").GetComponent<Quilla.Engine.Animation.Animator>()!;
+        var alarm = Child(hud, "Root/Column/Time/LevelKeep_TimeOut")
+            .GetComponent<Quilla.Engine.Animation.Animator>()!;
         Assert.False(alarm.GetCurrentStateInfo().IsName("LevelKeep_TimeOutUIgame_Idle"));
 
         state.remainTime = 29.6f;
@@ -152,7 +153,9 @@ public sealed class ScrewHudTests : ScrewWindowTest
         state.curCanPlaceScrewBoxIndexList.Add(0);
         TapAt(hud, Groove + "UIBtn_AddCanPlaceScrewBox");
         state.AddUseItemCount(ResourceId.SMAddCanPlaceScrewBox);
-        EventManager.Instance.ScrewMatchGameDispatcher!.DispatchEvent(ScrewMatchEventConst.GroupScrewBoxMoveComplete);
+        EventManager.Instance.ScrewMatchGameDispatcher!.DispatchEvent(
+            ScrewMatchEventConst.GroupScrewBoxMoveComplete
+        );
         TapAt(hud, Groove + "UIBtn_AddCanPlaceScrewBox");
 
         Assert.Equal(["AddCanPlaceScrewBox"], Game.Calls);

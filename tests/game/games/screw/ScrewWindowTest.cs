@@ -19,6 +19,7 @@ public abstract class ScrewWindowTest : WindowTest
     private readonly IScrewWindowGame previousGame = ScrewWindows.Game;
     private readonly Func<ConfigMgr?> previousConfigs = ScrewTexts.Configs;
     private readonly Dictionary<string, string> tables = [];
+    private readonly Quilla.Game.Tests.Config.ConfigFixture files = new();
 
     internal readonly FakeScrewGame Game = new();
 
@@ -49,8 +50,16 @@ public abstract class ScrewWindowTest : WindowTest
             """;
     }
 
+    /// <summary>Puts a module table's file in place and drops what the bonus table had read.</summary>
+    protected void ConfigFiles(string path, string text)
+    {
+        files.Files[path] = text;
+        Manager<Hollowmere.Config.BonusScrew.BonusScrewConfigManager>.Reset();
+    }
+
     protected override void CleanUp()
     {
+        files.Dispose();
         ScrewWindows.Game = previousGame;
         ScrewTexts.Configs = previousConfigs;
         base.CleanUp();
@@ -60,7 +69,15 @@ public abstract class ScrewWindowTest : WindowTest
     internal TestBoardState Play(int level, int limitTime = 0, int difficulty = 1)
     {
         var state = new TestBoardState();
-        state.Start(level, new TableLevelConfig { id = level, Limit_time = limitTime, difficultyLevel = difficulty });
+        state.Start(
+            level,
+            new TableLevelConfig
+            {
+                id = level,
+                Limit_time = limitTime,
+                difficultyLevel = difficulty,
+            }
+        );
         Game.InGameData = state;
         return state;
     }
@@ -81,9 +98,11 @@ public abstract class ScrewWindowTest : WindowTest
         return window;
     }
 
-    protected static bool IsOpen(string path) => UIManager.Instance.GetOpenedWindowByPath(path) is not null;
+    protected static bool IsOpen(string path) =>
+        UIManager.Instance.GetOpenedWindowByPath(path) is not null;
 
-    protected static bool Shown(UIWindow window, string path) => Child(window, path).ActiveInHierarchy;
+    protected static bool Shown(UIWindow window, string path) =>
+        Child(window, path).ActiveInHierarchy;
 
     /// <summary>Taps a child of a window once the window has popped in, and lets a close animation play out.</summary>
     protected void TapAt(UIWindow window, string path)

@@ -1,6 +1,5 @@
 using System.Numerics;
 
-
 namespace Home.SM;
 
 /// <summary>The screw windows' way into the screw game controller and the board it runs.</summary>
@@ -19,7 +18,8 @@ public sealed class ScrewGameLink : IScrewWindowGame
     public int UnlockLevel(ResourceId booster) =>
         GlobalConfigManager.Instance.GetNumValue(booster.ToString());
 
-    public void AddEmptyHole(int count, bool fromBooster) => Manager.AddEmptyHole(count, fromBooster);
+    public void AddEmptyHole(int count, bool fromBooster) =>
+        Manager.AddEmptyHole(count, fromBooster);
 
     public void AddCanPlaceScrewBox() => Manager.AddCanPlaceScrewBox();
 
@@ -54,5 +54,7 @@ public sealed class ScrewGameLink : IScrewWindowGame
     }
 
     public Vector3? ScrewWorldPosition(int screwId) =>
-        InGameData?.screws.GetValueOrDefault(screwId)?.HoldScrewItem?.SceneObject.Transform.Position;
+        InGameData
+            ?.screws.GetValueOrDefault(screwId)
+            ?.HoldScrewItem?.SceneObject.Transform.Position;
 }

@@ -9,7 +9,9 @@ namespace Home.SM;
 /// </summary>
 public abstract class ScrewPauseBase : ScrewWindowBase
 {
-    private (SceneObject? On, SceneObject? Off) music, sound, vibration;
+    private (SceneObject? On, SceneObject? Off) music,
+        sound,
+        vibration;
 
     protected static IScrewWindowGame Game => ScrewWindows.Game;
 
@@ -38,10 +40,16 @@ public abstract class ScrewPauseBase : ScrewWindowBase
         Bind(SwitchPath(SwitchNames.Vibration), () => Flip(s => s.ShakeClose = !s.ShakeClose));
         ShowSwitches();
         // Written as plain text, so that a locale change leaves the filled-in values alone.
-        Write(GetItem<Label>(TextPaths.UserId), ScrewTexts.Format("UI_setting_user_id", ScrewSaves.PlayerId));
+        Write(
+            GetItem<Label>(TextPaths.UserId),
+            ScrewTexts.Format("UI_setting_user_id", ScrewSaves.PlayerId)
+        );
         Write(
             GetItem<Label>(TextPaths.Version),
-            ScrewTexts.Format("UI_setting_version", KestSDK.Asset.VersionManager.Instance.GetResDesplayVersion())
+            ScrewTexts.Format(
+                "UI_setting_version",
+                KestSDK.Asset.VersionManager.Instance.GetResDesplayVersion()
+            )
         );
     }
 
@@ -54,7 +62,8 @@ public abstract class ScrewPauseBase : ScrewWindowBase
     /// <summary>Binds close, resume and quit.</summary>
     protected abstract void BindButtons();
 
-    protected void Resume() => CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
+    protected void Resume() =>
+        CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
 
     private void Flip(Action<SettingManager> change)
     {
@@ -77,5 +86,8 @@ public abstract class ScrewPauseBase : ScrewWindowBase
     }
 
     private (SceneObject?, SceneObject?) Icons(string which) =>
-        (GetItem(SwitchPath(which) + "/" + IconNames.On), GetItem(SwitchPath(which) + "/" + IconNames.Off));
+        (
+            GetItem(SwitchPath(which) + "/" + IconNames.On),
+            GetItem(SwitchPath(which) + "/" + IconNames.Off)
+        );
 }

@@ -1,6 +1,6 @@
 using Kestova;
-using ItemChangeReason = Kestova.ItemChangeReason;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
+using ItemChangeReason = Kestova.ItemChangeReason;
 
 namespace Home.SM;
 
@@ -20,11 +20,17 @@ internal static class ScrewServices
     public static void Event(GameEventType type, string? data1 = null, string? data2 = null) =>
         GameBIManager.Instance.SendGameEvent(type, data1, data2);
 
-    public static void LevelInfo(string result, string failReason, bool video = false, int keys = 0) =>
-        GameBIManager.Instance.SendLevelInfoEvent(result, failReason, video, keys);
+    public static void LevelInfo(
+        string result,
+        string failReason,
+        bool video = false,
+        int keys = 0
+    ) => GameBIManager.Instance.SendLevelInfoEvent(result, failReason, video, keys);
 
-    public static GameBIManager.ItemChangeReasonArgs Reason(ItemChangeReason reason, string? data1 = null) =>
-        new() { reason = reason, data1 = data1 };
+    public static GameBIManager.ItemChangeReasonArgs Reason(
+        ItemChangeReason reason,
+        string? data1 = null
+    ) => new() { reason = reason, data1 = data1 };
 
     public static string Decimal(int value) =>
         value.ToString(System.Globalization.CultureInfo.InvariantCulture);

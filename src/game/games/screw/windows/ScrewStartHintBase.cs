@@ -9,7 +9,8 @@ public abstract class ScrewStartHintBase : ScrewWindowBase
     /// <summary>The board that asked for this window; the running screw level's unless the caller named another.</summary>
     protected ScrewMatchData? board;
 
-    protected void TakeBoard(ScrewMatchData? named) => board = named ?? ScrewWindows.Game.InGameData;
+    protected void TakeBoard(ScrewMatchData? named) =>
+        board = named ?? ScrewWindows.Game.InGameData;
 
     /// <summary>Closes, then shows the queue's next window or starts play.</summary>
     protected void CloseAndStart(Action? first = null)

@@ -1,6 +1,5 @@
-using Kestova.Config.Level;
-
 using Kestova;
+using Kestova.Config.Level;
 
 namespace Home.SM;
 
@@ -32,14 +31,16 @@ public static class ScrewTexts
         id > 0 ? Configs()?.GetConfig<TableAdditionPlayConfig>(id, false) : null;
 
     /// <summary>The level row of an id, or none.</summary>
-    public static TableLevelConfig? LevelRow(int id) => Configs()?.GetConfig<TableLevelConfig>(id, false);
+    public static TableLevelConfig? LevelRow(int id) =>
+        Configs()?.GetConfig<TableLevelConfig>(id, false);
 
     /// <summary>
     /// The teaching line of a level that brings a new obstacle: the obstacle's description when the row teaches
     /// one, else none.
     /// </summary>
     public static string? TeachingText(TableLevelConfig? row) =>
-        row is { Level_teach: 1, AdditionalPlayId: > 0 } && Obstacle(row.AdditionalPlayId) is { } obstacle
+        row is { Level_teach: 1, AdditionalPlayId: > 0 }
+        && Obstacle(row.AdditionalPlayId) is { } obstacle
             ? Text(obstacle.Des)
             : null;
 

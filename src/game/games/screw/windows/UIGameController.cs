@@ -24,13 +24,22 @@ public sealed class UIGameController : ScrewHudBase
     protected override void AwakeMode()
     {
         this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
-        this.Listen(global::Game.EventManager.Instance.UIEvtDispatcher, UIItem_Resource.ShopHideEvent, RefreshAll);
+        this.Listen(
+            global::Game.EventManager.Instance.UIEvtDispatcher,
+            UIItem_Resource.ShopHideEvent,
+            RefreshAll
+        );
         this.Listen(UIItem_Resource.PaidEvent, _ => RefreshAll());
     }
 
     private void OnItemUpdate(BaseEvent e)
     {
-        if (e is ItemUpdateEvent { Id: >= (int)ResourceId.SMAddEmptyHole and <= (int)ResourceId.SMAddCanPlaceScrewBox })
+        if (
+            e is ItemUpdateEvent
+            {
+                Id: >= (int)ResourceId.SMAddEmptyHole and <= (int)ResourceId.SMAddCanPlaceScrewBox
+            }
+        )
             RefreshAll();
     }
 
@@ -52,7 +61,10 @@ public sealed class UIGameController : ScrewHudBase
         else
         {
             Show(gos_count[booster], true);
-            Write(txts_count[booster], owned.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Write(
+                txts_count[booster],
+                owned.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
         }
         if (State is not { } state)
             return;
@@ -62,7 +74,10 @@ public sealed class UIGameController : ScrewHudBase
             ShowHammerMode();
         if (
             booster == ResourceId.SMAddCanPlaceScrewBox
-            && (state.HasItemPlayType(EItemPlayType.AddCanPlaceScrewBox) || state.IsLastCanPlaceScrewBox())
+            && (
+                state.HasItemPlayType(EItemPlayType.AddCanPlaceScrewBox)
+                || state.IsLastCanPlaceScrewBox()
+            )
         )
             Show(imgs_mask[booster], true);
     }
@@ -78,11 +93,14 @@ public sealed class UIGameController : ScrewHudBase
             || !state.ItemEnable(booster)
         )
             return;
-        Spend(booster, () =>
-        {
-            Game.AddEmptyHole(1, true);
-            Refresh(booster);
-        });
+        Spend(
+            booster,
+            () =>
+            {
+                Game.AddEmptyHole(1, true);
+                Refresh(booster);
+            }
+        );
     }
 
     protected override void OnHammer()
@@ -125,11 +143,14 @@ public sealed class UIGameController : ScrewHudBase
             || state.HasMovingScrew()
         )
             return;
-        Spend(booster, () =>
-        {
-            Game.AddCanPlaceScrewBox();
-            Refresh(booster);
-        });
+        Spend(
+            booster,
+            () =>
+            {
+                Game.AddCanPlaceScrewBox();
+                Refresh(booster);
+            }
+        );
     }
 
     protected override void OnSettings() =>

@@ -3,8 +3,8 @@ using Hollowmere.Activity.WinStreak;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Text;
-using ItemChangeReason = Kestova.ItemChangeReason;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
+using ItemChangeReason = Kestova.ItemChangeReason;
 
 namespace Home.SM;
 
@@ -62,17 +62,30 @@ public sealed class UIGameFailController : ScrewWindowBase
         data = Arg<ViewData>(objs) ?? new ViewData();
         reviveCostCoin =
             ScrewTexts.LevelGlobal(RevivePriceRow)
-            + (data.failReason == EGameFailReason.EmptyHoleIsFull ? ScrewTexts.LevelGlobal(FullHolesExtraRow) : 0);
+            + (
+                data.failReason == EGameFailReason.EmptyHoleIsFull
+                    ? ScrewTexts.LevelGlobal(FullHolesExtraRow)
+                    : 0
+            );
         ScrewServices.HideBanner();
         Bind("Root/BGGroup/UIBtn_Play", OnPlayOn);
         Bind("Root/BGGroup/UIBtn_GiveUp", OnGiveUp);
         Bind("Root/BGGroup/UIBtn_Close", OnGiveUp);
-        if (GetItem("Root/Colume/UIItem_ResourceGroup")?.GetComponent<UIItem_ResourceGroup>() is { } bar)
-            bar.SetView([new ResourceItemData(ResourceId.Coin, true), new ResourceItemData(ResourceId.Energy, false)]);
+        if (
+            GetItem("Root/Colume/UIItem_ResourceGroup")?.GetComponent<UIItem_ResourceGroup>() is
+            { } bar
+        )
+            bar.SetView([
+                new ResourceItemData(ResourceId.Coin, true),
+                new ResourceItemData(ResourceId.Energy, false),
+            ]);
         var state = Game.InGameData;
         Write(title, ScrewTexts.Level(state?.LevelId ?? Game.GetCurLevel()));
         foreach (var (reason, path) in ReasonGroups)
-            Show(GetItem(path), data.PopReason == EGameFailPopReason.GameFail && reason == data.failReason);
+            Show(
+                GetItem(path),
+                data.PopReason == EGameFailPopReason.GameFail && reason == data.failReason
+            );
         var warnsWeekly = data.PopReason == EGameFailPopReason.WeeklyChallenge;
         Show(weekly, warnsWeekly);
         if (warnsWeekly)
@@ -80,15 +93,22 @@ public sealed class UIGameFailController : ScrewWindowBase
         Write(priceText, LocaleNumbers.Grouped(reviveCostCoin));
     }
 
-    public override void OnCloseWindow(bool destroy) => ScrewServices.ShowBanner(ScrewServices.NormalBanner);
+    public override void OnCloseWindow(bool destroy) =>
+        ScrewServices.ShowBanner(ScrewServices.NormalBanner);
 
     private void OnPlayOn()
     {
         var level = ScrewServices.Decimal(Game.GetCurLevel());
         var reason = data.failReason switch
         {
-            EGameFailReason.TimeOut => ScrewServices.Reason(ItemChangeReason.TimeRelive, MainLevelFailCount()),
-            EGameFailReason.EmptyHoleIsFull => ScrewServices.Reason(ItemChangeReason.SpaceRelive, MainLevelFailCount()),
+            EGameFailReason.TimeOut => ScrewServices.Reason(
+                ItemChangeReason.TimeRelive,
+                MainLevelFailCount()
+            ),
+            EGameFailReason.EmptyHoleIsFull => ScrewServices.Reason(
+                ItemChangeReason.SpaceRelive,
+                MainLevelFailCount()
+            ),
             _ => ScrewServices.Reason(ItemChangeReason.LevelRevive, MainLevel()),
         };
         var failReason = data.failReason;
@@ -111,7 +131,10 @@ public sealed class UIGameFailController : ScrewWindowBase
             state.reviveCostCoinCount += price;
         }
         Game.Revive(reason);
-        ScrewServices.Event(GameEventType.GameEventReviveCoin, ScrewServices.Decimal(Game.GetCurLevel()));
+        ScrewServices.Event(
+            GameEventType.GameEventReviveCoin,
+            ScrewServices.Decimal(Game.GetCurLevel())
+        );
     }
 
     private void OnGiveUp()
@@ -122,7 +145,11 @@ public sealed class UIGameFailController : ScrewWindowBase
         {
             var streak = ActivityWinStreakManager.Instance;
             if (streak.IsCanPopOnGameFail())
-                streak.OpenUIFailTip(() => AfterGivingUp(shown), () => ReviveFromStreakTip(shown.failReason, price), price);
+                streak.OpenUIFailTip(
+                    () => AfterGivingUp(shown),
+                    () => ReviveFromStreakTip(shown.failReason, price),
+                    price
+                );
             else
                 AfterGivingUp(shown);
         });
@@ -140,7 +167,11 @@ public sealed class UIGameFailController : ScrewWindowBase
         {
             UIManager.Instance.OpenWindow(
                 UINameConst.UIWin_GameFail,
-                new ViewData { failReason = shown.failReason, PopReason = EGameFailPopReason.WeeklyChallenge }
+                new ViewData
+                {
+                    failReason = shown.failReason,
+                    PopReason = EGameFailPopReason.WeeklyChallenge,
+                }
             );
             return;
         }

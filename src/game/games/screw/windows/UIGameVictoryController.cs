@@ -40,13 +40,18 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     {
         screwMatchData = Game.InGameData;
         var hard = screwMatchData?.LevelConfig?.difficultyLevel == (int)EGameDifficulty.Difficult;
-        getCount_GoldCoin = ScrewTexts.LevelGlobal(CoinsRow) * (hard ? ScrewTexts.LevelGlobal(HardCoinsRow) : 1);
-        getCount_DecorateCoin = ScrewTexts.LevelGlobal(KeysRow) * (hard ? ScrewTexts.LevelGlobal(HardKeysRow) : 1);
+        getCount_GoldCoin =
+            ScrewTexts.LevelGlobal(CoinsRow) * (hard ? ScrewTexts.LevelGlobal(HardCoinsRow) : 1);
+        getCount_DecorateCoin =
+            ScrewTexts.LevelGlobal(KeysRow) * (hard ? ScrewTexts.LevelGlobal(HardKeysRow) : 1);
         ClientUtils.AdaptiveBanner(SceneObject);
         ScrewServices.PlaySound(VictorySound);
         Bind("Root/ButtonsGroup/UIBtn_Continue", () => CloseThen(() => Leave(false)));
         Bind("Root/ButtonsGroup/UIBtn_Fitment", OnVideo);
-        Show(GetItem("Root/ButtonsGroup/UIBtn_Fitment"), AdSubSystem.Instance?.CanPlayRV(VideoPlacement) == true);
+        Show(
+            GetItem("Root/ButtonsGroup/UIBtn_Fitment"),
+            AdSubSystem.Instance?.CanPlayRV(VideoPlacement) == true
+        );
         ShowReward("RewardItem1", ResourceId.Coin, getCount_GoldCoin);
         ShowReward("RewardItem2", ResourceId.Key, getCount_DecorateCoin);
         ShowProgress();
@@ -59,7 +64,10 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     {
         var path = "Root/MiddleGroup/RewardGroup/" + item;
         Write(GetItem<Label>(path + "/UITxt_Count"), LocaleNumbers.Grouped(count));
-        if (GetItem<Image>(path + "/UIIcon_Coin") is { } icon && ItemModel.Instance.GetItemSprite((int)id, ResourceIconType.Big) is { } sprite)
+        if (
+            GetItem<Image>(path + "/UIIcon_Coin") is { } icon
+            && ItemModel.Instance.GetItemSprite((int)id, ResourceIconType.Big) is { } sprite
+        )
             icon.Sprite = sprite;
     }
 
@@ -73,14 +81,20 @@ public sealed class UIGameVictoryController : ScrewWindowBase
             Show(group, false);
             return;
         }
-        ClientUtils.SetImg(GetItem<Image>("Root/MiddleGroup/SliderGroup/Box/UIIcon_Bomb"), obstacle.Icon);
+        ClientUtils.SetImg(
+            GetItem<Image>("Root/MiddleGroup/SliderGroup/Box/UIIcon_Bomb"),
+            obstacle.Icon
+        );
         var last = Math.Max(1, Game.GetLastNewAdditionalPlayLevelId(saved));
         var won = screwMatchData?.LevelId ?? saved;
         var done = won - last + 1;
         var span = Math.Max(1, next - last);
         if (GetItem<Slider>("Root/MiddleGroup/SliderGroup/Slider") is { } slider)
             slider.Value = Math.Clamp((float)done / span, 0, 1);
-        Write(GetItem<Label>("Root/MiddleGroup/SliderGroup/Slider/UITxt_Slider"), ScrewTexts.Format("UI_Format1", done, span));
+        Write(
+            GetItem<Label>("Root/MiddleGroup/SliderGroup/Slider/UITxt_Slider"),
+            ScrewTexts.Format("UI_Format1", done, span)
+        );
         Show(group, true);
     }
 
@@ -105,7 +119,12 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         else
             Add(ResourceId.Key, getCount_DecorateCoin);
         if (winRes.Count > 0)
-            Preferences.SetString(RewardEntry, JsonSerializer.Serialize(winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)));
+            Preferences.SetString(
+                RewardEntry,
+                JsonSerializer.Serialize(
+                    winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
+                )
+            );
     }
 
     private void Add(ResourceId id, int count)
@@ -117,7 +136,11 @@ public sealed class UIGameVictoryController : ScrewWindowBase
 
     private void OnVideo()
     {
-        if (AdSubSystem.Instance is not { } ads || !ads.IsRVReady() || !ads.CanPlayRV(VideoPlacement))
+        if (
+            AdSubSystem.Instance is not { } ads
+            || !ads.IsRVReady()
+            || !ads.CanPlayRV(VideoPlacement)
+        )
             return;
         ads.PlayRV(
             VideoPlacement,
@@ -138,7 +161,8 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         ScrewServices.LevelInfo("pass", "", watchedVideo, getCount_DecorateCoin);
         var won = screwMatchData?.LevelId ?? 0;
         Game.ExitGame(EGameBackToHomeType.FromVictory);
-        var name = nameof(GameEventType.GameEventFteLevel1BackMain).Replace("1", ScrewServices.Decimal(won), StringComparison.Ordinal);
+        var name = nameof(GameEventType.GameEventFteLevel1BackMain)
+            .Replace("1", ScrewServices.Decimal(won), StringComparison.Ordinal);
         if (Enum.TryParse<GameEventType>(name, out var firstTime))
             ScrewServices.Event(firstTime);
     }

@@ -38,7 +38,11 @@ public sealed class UIPopItemUnlockController : ScrewWindowBase
         data = Arg<ViewData>(objs) ?? new ViewData();
         var row = ItemModel.Instance.GetConfigById(data.unlockItemId);
         Bind("Root/BGGroup/UIBtn_Get", OnTake);
-        if (GetItem<Image>("Root/BGGroup/UI_Group/Bg") is { } icon && ItemModel.Instance.GetItemSprite(data.unlockItemId, ResourceIconType.Big) is { } sprite)
+        if (
+            GetItem<Image>("Root/BGGroup/UI_Group/Bg") is { } icon
+            && ItemModel.Instance.GetItemSprite(data.unlockItemId, ResourceIconType.Big)
+                is { } sprite
+        )
             icon.Sprite = sprite;
         Write(GetItem<Label>("Root/BGGroup/UI_Group/UITxt_Hole"), ScrewTexts.Text(row?.name));
         Write(GetItem<Label>("Root/BGGroup/UI_Group/UITxt_Info"), ScrewTexts.Text(row?.desc));

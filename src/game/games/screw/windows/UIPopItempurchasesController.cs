@@ -1,5 +1,5 @@
-using Kestova;
 using Hollowmere.Config.Global;
+using Kestova;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using ItemChangeReason = Kestova.ItemChangeReason;
@@ -35,17 +35,25 @@ public sealed class UIPopItempurchasesController : ScrewWindowBase
     {
         data = Arg<ViewData>(objs) ?? new ViewData();
         itemCfg = ItemModel.Instance.GetConfigById(data.itemId);
-        (buyItemID, buyItemCount) = itemCfg is null ? (0, 0) : ItemModel.Instance.GetItemContainCount(itemCfg);
+        (buyItemID, buyItemCount) = itemCfg is null
+            ? (0, 0)
+            : ItemModel.Instance.GetItemContainCount(itemCfg);
         Game.InGameData?.SetGameState(EGameState.Pause);
         Bind("Root/BGGroup/UIBtn_Close", OnClose);
         Bind("Root/BGGroup/UIBtn_Get", OnBuy);
         if (GetItem("Root/UIItem_ResourceGroup")?.GetComponent<UIItem_ResourceGroup>() is { } bar)
             bar.SetView([new ResourceItemData(ResourceId.Coin, true)]);
-        if (GetItem<Image>("Root/BGGroup/UI_Group/Bg") is { } icon && ItemModel.Instance.GetItemSprite(buyItemID, ResourceIconType.Big) is { } sprite)
+        if (
+            GetItem<Image>("Root/BGGroup/UI_Group/Bg") is { } icon
+            && ItemModel.Instance.GetItemSprite(buyItemID, ResourceIconType.Big) is { } sprite
+        )
             icon.Sprite = sprite;
         Write(GetItem<Label>("Root/BGGroup/UI_Group/UITxt_Hole"), ScrewTexts.Text(itemCfg?.name));
         Write(GetItem<Label>("Root/BGGroup/UI_Group/UITxt_Info"), ScrewTexts.Text(itemCfg?.desc));
-        Write(GetItem<Label>("Root/BGGroup/UIBtn_Get/UITxt_Get"), LocaleNumbers.Grouped(itemCfg?.price ?? 0));
+        Write(
+            GetItem<Label>("Root/BGGroup/UIBtn_Get/UITxt_Get"),
+            LocaleNumbers.Grouped(itemCfg?.price ?? 0)
+        );
     }
 
     public override bool OnBack()
@@ -54,7 +62,8 @@ public sealed class UIPopItempurchasesController : ScrewWindowBase
         return true;
     }
 
-    private void OnClose() => CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
+    private void OnClose() =>
+        CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
 
     private void OnBuy()
     {
@@ -90,7 +99,12 @@ public sealed class UIPopItempurchasesController : ScrewWindowBase
                     ItemModel.Instance.Add(
                         booster,
                         count,
-                        new GameBIManager.ItemChangeReasonArgs { reason = ItemChangeReason.Debug, data1 = packId, data2 = "1" },
+                        new GameBIManager.ItemChangeReasonArgs
+                        {
+                            reason = ItemChangeReason.Debug,
+                            data1 = packId,
+                            data2 = "1",
+                        },
                         true
                     );
                     Game.InGameData?.SetGameState(EGameState.InGame);

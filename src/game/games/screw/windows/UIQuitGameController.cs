@@ -28,6 +28,9 @@ public sealed class UIQuitGameController : ScrewPauseBase
     protected override void BindButtons()
     {
         Bind("Root/UITitle_CE/UIBtn_Close", Resume);
-        Bind("Root/UIBtn_Quit", () => CloseThen(static () => Game.ExitGame(EGameBackToHomeType.FromSetting)));
+        Bind(
+            "Root/UIBtn_Quit",
+            () => CloseThen(static () => Game.ExitGame(EGameBackToHomeType.FromSetting))
+        );
     }
 }

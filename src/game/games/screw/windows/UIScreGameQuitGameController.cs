@@ -10,7 +10,8 @@ namespace Home.SM;
 [Window(UINameConst.UIPop_UIScrewGameQuitGame)]
 public sealed class UIScreGameQuitGameController : ScrewPauseBase
 {
-    protected override (string Music, string Sound, string Vibration) SwitchNames => ("Music", "Sound", "Notice");
+    protected override (string Music, string Sound, string Vibration) SwitchNames =>
+        ("Music", "Sound", "Notice");
 
     protected override (string UserId, string Version) TextPaths =>
         (
@@ -35,7 +36,8 @@ public sealed class UIScreGameQuitGameController : ScrewPauseBase
                 {
                     showCloseBtn = true,
                     detainmentType =
-                        WeeklyChallengeModel.Instance.IsOpened() && (Game.InGameData?.CollectScrewNum ?? 0) > 0
+                        WeeklyChallengeModel.Instance.IsOpened()
+                        && (Game.InGameData?.CollectScrewNum ?? 0) > 0
                             ? DetainmentType.WeeklyChallengeItem
                             : DetainmentType.Enery,
                     failReason = EGameFailReason.None,

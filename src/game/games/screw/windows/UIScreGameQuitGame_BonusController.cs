@@ -4,7 +4,8 @@ namespace Home.SM;
 [Window(UINameConst.UIPop_UIScrewGameQuitGame_Bonus)]
 public sealed class UIScreGameQuitGame_BonusController : ScrewPauseBase
 {
-    protected override (string Music, string Sound, string Vibration) SwitchNames => ("Music", "Sound", "Notice");
+    protected override (string Music, string Sound, string Vibration) SwitchNames =>
+        ("Music", "Sound", "Notice");
 
     protected override (string UserId, string Version) TextPaths =>
         (

@@ -29,7 +29,10 @@ public sealed class UIScrewGameFail_BonusController : ScrewWindowBase
     {
         data = Arg<ViewData>(objs) ?? new ViewData();
         ScrewServices.HideBanner();
-        ScrewServices.Event(GameEventType.GameEventReviveOpen, ScrewServices.Decimal(Game.InGameData?.LevelId ?? 0));
+        ScrewServices.Event(
+            GameEventType.GameEventReviveOpen,
+            ScrewServices.Decimal(Game.InGameData?.LevelId ?? 0)
+        );
     }
 
     private void OnGiveUp()

@@ -45,7 +45,8 @@ public sealed class UIScrewGameLevelPreparation_BonusController : ScrewWindowBas
         data = Arg<ViewData>(objs);
         Write(GetItem<Label>(Root + "Tips/Text"), ScrewServices.Decimal(data?.decoNum ?? 0));
         if (GetItem<Label>(Root + "Contiune/Text") is { } label)
-            label.Term = data?.Soucre == SourceType.BonusScrew ? "UI_button_TryAgain" : "UI_button_play";
+            label.Term =
+                data?.Soucre == SourceType.BonusScrew ? "UI_button_TryAgain" : "UI_button_play";
     }
 
     public override bool OnBack()

@@ -30,11 +30,15 @@ public sealed class UIScrewGameSettlementInterrupt_BonusController : ScrewWindow
     {
         Game.InGameData?.SetGameState(EGameState.Pause);
         Bind("Root/CloseButton", OnClose);
-        Bind("Root/QuitButton", () => CloseThen(static () =>
-        {
-            Game.ExitGame(EGameBackToHomeType.FromSetting);
-            Game.LevelFail();
-        }));
+        Bind(
+            "Root/QuitButton",
+            () =>
+                CloseThen(static () =>
+                {
+                    Game.ExitGame(EGameBackToHomeType.FromSetting);
+                    Game.LevelFail();
+                })
+        );
         Bind("Root/StayButton", () => CloseThen(static () => Game.RePlay()));
         ListRewards();
     }
@@ -45,7 +49,8 @@ public sealed class UIScrewGameSettlementInterrupt_BonusController : ScrewWindow
         return true;
     }
 
-    private void OnClose() => CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
+    private void OnClose() =>
+        CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
 
     private void ListRewards()
     {

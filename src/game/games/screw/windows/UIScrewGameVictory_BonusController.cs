@@ -20,15 +20,22 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
 
     private static IScrewWindowGame Game => ScrewWindows.Game;
 
-    protected override void PrivateAwake() => ScrewServices.CloseLevelPopups(withNormalPause: false);
+    protected override void PrivateAwake() =>
+        ScrewServices.CloseLevelPopups(withNormalPause: false);
 
     public override void OnOpenWindow(object?[] objs)
     {
         CreditRow();
-        Write(GetItem<Label>("Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count"), ScrewServices.Decimal(getCount_DecorateCoin));
+        Write(
+            GetItem<Label>("Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count"),
+            ScrewServices.Decimal(getCount_DecorateCoin)
+        );
         ClientUtils.AdaptiveBanner(SceneObject);
         ScrewServices.PlaySound(VictorySound);
-        Bind("Root/ButtonsGroup/UIBtn_Fitment", () => CloseThen(static () => Game.ExitGame(EGameBackToHomeType.FromVictory)));
+        Bind(
+            "Root/ButtonsGroup/UIBtn_Fitment",
+            () => CloseThen(static () => Game.ExitGame(EGameBackToHomeType.FromVictory))
+        );
         GameBIManager.Instance.SendBonusLevelWin_BIEvent();
     }
 
@@ -41,7 +48,9 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         winRes = [];
         getCount_DecorateCoin = 0;
         var passed = ScrewSaves.Glyde.PassBonusScrewLevels;
-        var row = BonusScrewConfigManager.Instance.BaseList?.FirstOrDefault(r => r.Forward_Level == 1 && !passed.Contains(r.Id));
+        var row = BonusScrewConfigManager.Instance.BaseList?.FirstOrDefault(r =>
+            r.Forward_Level == 1 && !passed.Contains(r.Id)
+        );
         if (row is null)
             return;
         passed.Add(row.Id);
@@ -57,7 +66,9 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         {
             Preferences.SetString(
                 BackHomeControl.LevelResultItemRewardCount,
-                JsonSerializer.Serialize(winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value))
+                JsonSerializer.Serialize(
+                    winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
+                )
             );
             winRes.Clear();
         }

@@ -36,7 +36,11 @@ public sealed class UIScrewGame_BonusController : ScrewHudBase
     {
         var level = State?.LevelId;
         foreach (var (tutorialLevel, guide) in BoosterTutorials)
-            if (level == tutorialLevel && GuideSubSystem.Instance is { } guides && !guides.isFinished(guide))
+            if (
+                level == tutorialLevel
+                && GuideSubSystem.Instance is { } guides
+                && !guides.isFinished(guide)
+            )
                 guides.Trigger(guide);
     }
 

@@ -48,7 +48,10 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
         data = Arg<ViewData>(objs) ?? new ViewData();
         Game.InGameData?.SetGameState(EGameState.Pause);
         ClientUtils.AdaptiveBanner(SceneObject);
-        Write(title, ScrewTexts.Text(data.showCloseBtn ? "UI_exit_confirm_sure" : "UI_level_desc_19"));
+        Write(
+            title,
+            ScrewTexts.Text(data.showCloseBtn ? "UI_exit_confirm_sure" : "UI_level_desc_19")
+        );
         Show(GetItem("Root/UIBtn_Close"), data.showCloseBtn);
         Bind("Root/UIBtn_Close", OnClose);
         Bind("Root/UIBtn_Leave", OnLeave);
@@ -80,7 +83,8 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
         ScrewServices.LevelInfo("fail", ScrewTexts.FailReasonText(data.failReason));
     }
 
-    private void OnClose() => CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
+    private void OnClose() =>
+        CloseThen(static () => Game.InGameData?.SetGameState(EGameState.InGame));
 
     private void OnLeave()
     {

@@ -39,7 +39,11 @@ public sealed class UIUnlockedController : ScrewStartHintBase
         var path = ClientUtils.GetResourcePath(row.Template1);
         if (path.Length == 0)
             return;
-        var template = KestSDK.Asset.ResourcesManager.Instance.LoadResource<SceneObject>(path, false, true);
+        var template = KestSDK.Asset.ResourcesManager.Instance.LoadResource<SceneObject>(
+            path,
+            false,
+            true
+        );
         if (template is null)
             return;
         var made = SceneObject.Instantiate(template, middle.Transform, false);
