@@ -47,6 +47,12 @@ public sealed class CommandLine
             "Turn on what this build keeps switched off: the live-ops activities, the endless treasure and the daily sign-in.",
     };
 
+    private readonly Option<bool> developer = new("--developer")
+    {
+        Description =
+            "Show the developer tools: the debug panel's button, the frame-rate and status texts (always on in Debug builds).",
+    };
+
     public CommandLine()
     {
         Root = new RootCommand("Quilla: sort flowers into bouquets and decorate a home.")
@@ -57,6 +63,7 @@ public sealed class CommandLine
             resources,
             link,
             allFeatures,
+            developer,
         };
     }
 
@@ -75,7 +82,8 @@ public sealed class CommandLine
             result.GetValue(server),
             result.GetValue(resources),
             result.GetValue(link),
-            result.GetValue(allFeatures)
+            result.GetValue(allFeatures),
+            result.GetValue(developer)
         );
 
     // Plain HTTP is accepted only where nothing leaves the machine.

@@ -7,13 +7,15 @@ namespace Quilla.Desktop;
 /// <param name="Resources">A resource server to use instead of the built-in local one.</param>
 /// <param name="Link">A deep link to hand to the game as if the system had opened it.</param>
 /// <param name="AllFeatures">Turn on the features this build keeps off.</param>
+/// <param name="Developer">Show the developer tools, as a Debug build always does.</param>
 public sealed record DesktopOptions(
     string? DataDir = null,
     bool Offline = false,
     Uri? Server = null,
     Uri? Resources = null,
     string? Link = null,
-    bool AllFeatures = false
+    bool AllFeatures = false,
+    bool Developer = false
 )
 {
     /// <summary>What this run does differently from a plain start, for the log; empty for a plain start.</summary>
@@ -27,6 +29,7 @@ public sealed record DesktopOptions(
                 Resources is null ? null : $"resource server {Resources}",
                 Link is null ? null : $"opened by the link {Link}",
                 AllFeatures ? "all features" : null,
+                Developer ? "developer tools" : null,
             }.OfType<string>()
         );
 }

@@ -13,6 +13,13 @@ public static class Program
     /// <summary>Time since the process started, runtime start-up included.</summary>
     public static TimeSpan SinceStart => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
+    /// <summary>Whether this executable was compiled as a Debug build, which always shows the developer tools.</summary>
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
     public static string Version =>
         typeof(Program)
             .Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
@@ -56,6 +63,7 @@ public static class Program
                 DeviceNetwork.IsReachable = static () => false;
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             GameFeatures.All = options.AllFeatures;
+            DevelopmentBuild.On = IsDebugBuild || options.Developer;
             using var host = DesktopHost.Start(
                 data.Path,
                 new NetworkChoice(options.Offline, options.Server, options.Resources)

@@ -58,6 +58,12 @@ public sealed class PlaytestCommandLine
             "Turn on what the game keeps switched off, as the game's own option does (a script's all-features line does the same).",
     };
 
+    private readonly Option<bool> developer = new("--developer")
+    {
+        Description =
+            "Show the developer tools, as the game's own option does (a script's developer line does the same).",
+    };
+
     // Set only by the driver itself, when it starts again after a restart line.
     private readonly Option<int> continueAfter = new("--continue-after") { Hidden = true };
     private readonly Option<string?> clockAt = new("--clock-at") { Hidden = true };
@@ -83,6 +89,7 @@ public sealed class PlaytestCommandLine
             output,
             progress,
             allFeatures,
+            developer,
             continueAfter,
             clockAt,
             scriptName,
@@ -124,7 +131,8 @@ public sealed class PlaytestCommandLine
             result.GetValue(link),
             result.GetValue(resources),
             result.GetValue(progress),
-            result.GetValue(allFeatures)
+            result.GetValue(allFeatures),
+            result.GetValue(developer)
         );
 
     /// <summary>The arguments that make a new process go on where a restart left this one.</summary>
@@ -154,6 +162,8 @@ public sealed class PlaytestCommandLine
             args.Add("--offline");
         if (options.AllFeatures)
             args.Add("--all-features");
+        if (options.Developer)
+            args.Add("--developer");
         if (options.Resources is { } address)
             args.AddRange(["--resources", address.AbsoluteUri]);
         if (startLink is not null)

@@ -13,6 +13,7 @@ namespace Quilla.Playtest;
 /// <param name="Resources">Another resource server's base address; null for the local one.</param>
 /// <param name="Progress">A file kept up to date with the line being carried out and the frames so far.</param>
 /// <param name="AllFeatures">Turn on the features the game keeps off, as its option of that name does.</param>
+/// <param name="Developer">Show the developer tools, as the game's option of that name does.</param>
 public sealed record PlaytestOptions(
     string Script,
     string? DataDir = null,
@@ -25,5 +26,6 @@ public sealed record PlaytestOptions(
     string? Link = null,
     Uri? Resources = null,
     string? Progress = null,
-    bool AllFeatures = false
+    bool AllFeatures = false,
+    bool Developer = false
 );

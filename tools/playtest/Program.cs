@@ -53,6 +53,8 @@ public static class Program
 
         if (lines.Any(l => l.Command is AllFeatures))
             options = options with { AllFeatures = true };
+        if (lines.Any(l => l.Command is Developer))
+            options = options with { Developer = true };
         var ownData = options.DataDir is null;
         var dataDir =
             options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
@@ -105,6 +107,7 @@ public static class Program
             // As the desktop does: the link waits for the deep-link receiver to take it once the game is up.
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             GameFeatures.All = options.AllFeatures;
+            Quilla.Engine.DevelopmentBuild.On = options.Developer;
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,

@@ -140,6 +140,7 @@ public sealed class ScriptRunner(
                 lenient = true;
                 break;
             case AllFeatures:
+            case Developer:
                 // Taken before the game started.
                 break;
             case Play p:

@@ -47,6 +47,9 @@ public sealed record ExpectError(string Fragment) : Command;
 /// <summary>Runs the whole script with every feature on, as the option of that name does; it may stand anywhere.</summary>
 public sealed record AllFeatures : Command;
 
+/// <summary>Runs the whole script with the developer tools shown, as the option of that name does; it may stand anywhere.</summary>
+public sealed record Developer : Command;
+
 /// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
 public sealed record Lenient : Command;
 

@@ -112,6 +112,7 @@ public static partial class ScriptParser
             "error" when args == 1 => new ExpectError(w[1]),
             "lenient" when args == 0 => new Lenient(),
             "all-features" when args == 0 => new AllFeatures(),
+            "developer" when args == 0 => new Developer(),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),

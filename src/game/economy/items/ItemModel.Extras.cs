@@ -80,7 +80,8 @@ public sealed partial class ItemModel
 
     public bool IsBooster(int id) => false;
 
-    public List<object> GetDebugCfg() => [];
+    /// <summary>The item commands of the debug panel; items have none of their own.</summary>
+    public List<DebugCfg> GetDebugCfg() => [];
 
     private bool IsOfAny(TableItem row, ItemType[] types) => types.Any(t => IsItemType(row, t));
 }

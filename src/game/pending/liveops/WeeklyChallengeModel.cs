@@ -11,6 +11,9 @@ public sealed class WeeklyChallengeModel : Singleton<WeeklyChallengeModel>
     /// <summary>The item a level's collected screws count as.</summary>
     public int CollectItemId => 1100;
 
-    /// <summary>Absent: nothing is granted, since no challenge runs.</summary>
+    /// <summary>Adds collected items to the running challenge; absent: no challenge runs, so nothing is added.</summary>
     public bool TryAddCollectItem(int count) => false;
+
+    /// <summary>The challenge's own debug commands; absent: none.</summary>
+    public List<DebugCfg> GetDebugCfg() => [];
 }

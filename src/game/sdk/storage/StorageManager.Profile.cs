@@ -61,7 +61,7 @@ public sealed partial class StorageManager
                 Services.Report(CommonGameEventType.ProfileGetFailure, ErrorName(code), message);
                 if (code == ErrorCode.ProfileNotExistsError)
                 {
-                    CreateProfile(cb);
+                    CreateProfileLocked(cb);
                     return;
                 }
                 syncLock = false;
@@ -173,7 +173,7 @@ public sealed partial class StorageManager
                 syncLock = false;
                 break;
             case ErrorCode.ProfileNotExistsError:
-                CreateProfile(ok =>
+                CreateProfileLocked(ok =>
                     DebugUtil.Log("create profile when upload not exists result: " + BoolText(ok))
                 );
                 break;
@@ -183,8 +183,15 @@ public sealed partial class StorageManager
         }
     }
 
+    /// <summary>Asks the server to create the profile from the local save as it stands now.</summary>
+    public void CreateProfile(Action<bool>? cb)
+    {
+        syncLock = true;
+        CreateProfileLocked(cb);
+    }
+
     /// <summary>Creates the server's profile from the local save; entered with the request lock held.</summary>
-    private void CreateProfile(Action<bool>? cb)
+    private void CreateProfileLocked(Action<bool>? cb)
     {
         var version = LocalVersion;
         var request = new CCreateProfile

@@ -295,7 +295,7 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     }
 
     /// <summary>Resets every root in registration order, through the records' change rules.</summary>
-    private void Clear()
+    public void Clear()
     {
         foreach (var root in Roots)
         {

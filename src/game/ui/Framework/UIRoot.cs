@@ -114,6 +114,7 @@ public sealed partial class UIRoot : Behaviour
         root.m_TouchBlock = block;
         root._canvas = area.GetComponent<Canvas>();
         root.Templates = templates;
+        DebugOverlay.AddTo(root);
         return root;
     }
 

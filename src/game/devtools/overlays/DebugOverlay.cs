@@ -1,0 +1,41 @@
+using Quilla.Engine;
+
+/// <summary>
+/// The developer overlay over every screen: the frame-rate, memory and status texts and the strip of developer
+/// buttons. The root adds it only in a development build.
+/// </summary>
+public sealed class DebugOverlay : Behaviour
+{
+    public const string TemplatePath = "MainWorld/Common/Templates/DebugOverlay";
+    private const string ButtonsPath = "Buttons";
+
+    private static DebugOverlay? current;
+
+    /// <summary>The overlay of this run, while there is one.</summary>
+    public static DebugOverlay? Current => current.IsAlive() ? current : null;
+
+    /// <summary>Puts the overlay over the root's windows when this is a development build.</summary>
+    public static DebugOverlay? AddTo(UIRoot root)
+    {
+        if (!DevelopmentBuild.On)
+            return null;
+        RecentErrors.Listen();
+        var copy = root.LoadTemplate(TemplatePath)?.Instantiate(root.Transform);
+        return copy?.AddComponent<DebugOverlay>();
+    }
+
+    /// <summary>Shows the developer buttons when hidden, hides them when shown.</summary>
+    public static void FlipButtons()
+    {
+        if (Current?.Transform.Find(ButtonsPath)?.SceneObject is { } buttons)
+            buttons.SetActive(!buttons.ActiveSelf);
+    }
+
+    protected override void OnCreate() => current = this;
+
+    protected override void OnDestroyed()
+    {
+        if (current == this)
+            current = null;
+    }
+}

@@ -1,0 +1,109 @@
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Devtools;
+
+/// <summary>The developer overlay: when the root adds it, what decides its texts, and the kept frame-rate switch.</summary>
+public sealed class DebugOverlayTests : WindowTest
+{
+    private readonly VersionStatus kind = ConfigurationController.Instance.version;
+
+    public DebugOverlayTests()
+    {
+        DebugModel.Reset();
+        Preferences.DeleteKey(FpsButtonController.CloseFPSSaveKey);
+    }
+
+    protected override void CleanUp()
+    {
+        DevelopmentBuild.On = false;
+        ConfigurationController.Instance.version = kind;
+        base.CleanUp();
+    }
+
+    private DebugOverlay AddOverlay()
+    {
+        DevelopmentBuild.On = true;
+        var overlay = DebugOverlay.AddTo(Root) ?? throw new InvalidOperationException("no overlay");
+        Frames(2);
+        return overlay;
+    }
+
+    private static SceneObject At(DebugOverlay overlay, string path) =>
+        overlay.Transform.Find(path)?.SceneObject
+        ?? throw new InvalidOperationException("no " + path);
+
+    [Fact]
+    public void Only_a_development_build_gets_the_overlay_and_its_buttons()
+    {
+        Assert.Null(Root.Transform.Find("DebugOverlay"));
+        Assert.Null(DebugOverlay.AddTo(Root));
+
+        var overlay = AddOverlay();
+
+        foreach (var button in new[] { "DebugButton", "FpsButton", "ErrorButton" })
+            Assert.True(At(overlay, "Buttons/" + button).ActiveInHierarchy, button);
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Fact]
+    public void The_debug_button_opens_the_panel_and_the_switch_shows_and_hides_the_texts()
+    {
+        var overlay = AddOverlay();
+        Assert.False(At(overlay, "Fps/FpsText").ActiveSelf);
+
+        Tap(At(overlay, "Buttons/FpsButton"));
+        Frames(40);
+        Assert.True(At(overlay, "Fps/FpsText").ActiveSelf);
+        Assert.StartsWith("FPS:", At(overlay, "Fps/FpsText").GetComponent<Label>()!.PlainText);
+        Assert.Contains("PlayerId:", At(overlay, "NetworkText").GetComponent<Label>()!.PlainText);
+        Assert.Equal(1, Preferences.GetInt(FpsButtonController.CloseFPSSaveKey));
+
+        DebugModel.Instance.CloseDebug = true;
+        Frames(1);
+        Assert.False(At(overlay, "Fps/FpsText").ActiveSelf);
+
+        Tap(At(overlay, "Buttons/DebugButton"));
+        Assert.NotNull(
+            Windows.GetOpenedWindowByPath<DebugUiController>(UINameConst.UIGlydeDebugUI)
+        );
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(null, false, false)]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    public void The_kept_frame_rate_choice_wins_over_the_starting_switch(
+        int? kept,
+        bool closedAtStart,
+        bool closedAfter
+    )
+    {
+        if (kept is { } value)
+            Preferences.SetInt(FpsButtonController.CloseFPSSaveKey, value);
+        DebugModel.Instance.CloseFPS = closedAtStart;
+
+        AddOverlay();
+
+        Assert.Equal(closedAfter, DebugModel.Instance.CloseFPS);
+    }
+
+    [Fact]
+    public void A_release_kind_build_never_shows_the_texts_whatever_the_switches_say()
+    {
+        ConfigurationController.Instance.version = VersionStatus.RELEASE;
+        DebugModel.Instance.CloseFPS = false;
+
+        var overlay = AddOverlay();
+        Frames(40);
+
+        Assert.False(At(overlay, "Fps/FpsText").ActiveSelf);
+        Assert.False(At(overlay, "NetworkText").ActiveSelf);
+        Assert.False(At(overlay, "MemText").ActiveSelf);
+        Assert.True(At(overlay, "Buttons/FpsButton").ActiveInHierarchy);
+    }
+}
