@@ -50,6 +50,9 @@ public abstract class ScrewWindowTest : WindowTest
             """;
     }
 
+    /// <summary>Puts a level or global table in place, by the path the tables are read from.</summary>
+    protected void Table(string path, string json) => tables[path] = json;
+
     /// <summary>Puts a module table's file in place and drops what the bonus table had read.</summary>
     protected void ConfigFiles(string path, string text)
     {

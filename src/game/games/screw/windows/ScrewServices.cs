@@ -20,12 +20,17 @@ internal static class ScrewServices
     public static void Event(GameEventType type, string? data1 = null, string? data2 = null) =>
         GameBIManager.Instance.SendGameEvent(type, data1, data2);
 
+    /// <summary>
+    /// The level-info analytics message. Its fields come from the flower game's statistics, not from what the
+    /// screw windows know, so the result and reason only name the moment for the reader; without a flower record
+    /// the empty message goes out, and nothing is logged as a fault.
+    /// </summary>
     public static void LevelInfo(
         string result,
         string failReason,
         bool video = false,
         int keys = 0
-    ) => GameBIManager.Instance.SendLevelInfoEvent(result, failReason, video, keys);
+    ) => GameBIManager.Instance.SendLevelInfoEvent();
 
     public static GameBIManager.ItemChangeReasonArgs Reason(
         ItemChangeReason reason,

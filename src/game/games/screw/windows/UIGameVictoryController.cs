@@ -26,6 +26,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     private const int HardCoinsRow = 7;
     private const int HardKeysRow = 8;
     private const int VictorySound = 1666;
+    private const float RewardsAloneY = 0;
 
     public ScrewMatchData? screwMatchData;
     public int getCount_GoldCoin;
@@ -79,6 +80,9 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         if (next < 0 || ScrewTexts.Obstacle(Obstacle(next)) is not { } obstacle)
         {
             Show(group, false);
+            // Without the progress band the rewards take the middle of the paper.
+            if (GetItem("Root/MiddleGroup/RewardGroup")?.RectTransform is { } rewards)
+                rewards.AnchoredPosition = rewards.AnchoredPosition with { Y = RewardsAloneY };
             return;
         }
         ClientUtils.SetImg(
