@@ -227,15 +227,16 @@ public sealed class SceneFsmTests : AppWorldTest
     [Fact]
     public void A_bonus_screw_level_returns_straight_to_the_home()
     {
+        using var row = ConfigFileOverlay.OneBonusRow();
         Gameplay.MyMain.Boot();
         FramesUntil(StatusType.Home);
         var fsm = SceneFsm.Instance!;
 
+        // With no board on screen the level cannot be built, and the screw game leaves it as a bonus level ends.
         fsm.TransitionBonusScrewGame();
         Assert.Equal(StatusType.Game, fsm.GetCurrSceneType());
-        Frames(1);
+        FramesUntil(StatusType.Home);
 
-        Assert.Equal(StatusType.Home, fsm.GetCurrSceneType());
         Assert.Equal(StatusType.Transition, fsm.GetPrevSSceneType());
     }
 

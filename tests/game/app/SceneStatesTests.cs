@@ -25,14 +25,26 @@ public sealed class SceneStatesTests : AppWorldTest
     public void The_main_camera_switched_off_for_a_bonus_screw_level_is_on_again_in_the_home()
     {
         var camera = MainCamera();
-        ToHome();
-
-        Fsm.TransitionBonusScrewGame();
-        Assert.Equal(StatusType.Game, Fsm.GetCurrSceneType());
-        Assert.False(camera.SceneObject.ActiveSelf);
-        FramesUntil(StatusType.Home);
+        using (ConfigFileOverlay.OneBonusRow())
+        {
+            ToHome();
+            Fsm.TransitionBonusScrewGame();
+            Assert.Equal(StatusType.Game, Fsm.GetCurrSceneType());
+            Assert.False(camera.SceneObject.ActiveSelf);
+            FramesUntil(StatusType.Home);
+        }
 
         Assert.True(camera.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_bonus_row_left_the_way_into_a_bonus_level_stays_shut()
+    {
+        using var empty = new ConfigFileOverlay("Configs/Module/bonusscrew_base", "[]");
+        ToHome();
+        Fsm.TransitionBonusScrewGame();
+        Frames(3);
+        Assert.Equal(StatusType.Home, Fsm.GetCurrSceneType());
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class BoardStateTests : WorldTest
 
     public BoardStateTests()
     {
+        Framework.Singleton<EventManager>.Reset();
         EventManager.Instance.Init();
         state.Start();
         board = new ScrewBoard(state);

@@ -17,7 +17,7 @@ internal sealed class ScrewBoard
 
     public ScrewBoard(ScrewMatchData state) => State = state;
 
-    public ScrewMatchData State { get; }
+    public ScrewMatchData State { get; set; }
 
     /// <summary>Moves started and not yet finished, oldest first.</summary>
     public List<Action> Pending { get; } = [];
@@ -117,6 +117,17 @@ internal sealed class ScrewBoard
         return panel;
     }
 
+    /// <summary>Finishes the oldest <paramref name="count"/> moves, whatever they start.</summary>
+    public void Arrive(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var next = Pending[0];
+            Pending.RemoveAt(0);
+            next();
+        }
+    }
+
     /// <summary>Finishes every move started so far, and those they start, until none is left.</summary>
     public void Arrive()
     {
@@ -130,8 +141,9 @@ internal sealed class ScrewBoard
 
     internal sealed class HoleView : IHoleView
     {
-        public SceneObject SceneObject { get; } = new("Hole");
+        public SceneObject SceneObject { get; init; } = new("Hole");
         public int DefaultShows { get; private set; }
+        public bool Shown { get; set; } = true;
 
         public void SetDefaultShow() => DefaultShows++;
     }

@@ -23,6 +23,14 @@ public static class GameGlobal
         popupMgr = new PopupMgr();
     }
 
+    /// <summary>As <see cref="StartGame()"/>, with the tables and window queues a test gives.</summary>
+    internal static void StartGame(ConfigMgr configs, PopupMgr popups)
+    {
+        StartGame();
+        configMgr = configs;
+        popupMgr = popups;
+    }
+
     /// <summary>Ticks the app timer once.</summary>
     public static void Update() => timer?.Update();
 

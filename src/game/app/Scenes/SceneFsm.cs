@@ -139,7 +139,7 @@ public sealed class SceneFsm : Behaviour
 
     public void TransitionScrewGame()
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.Game);
     }
 
@@ -149,20 +149,23 @@ public sealed class SceneFsm : Behaviour
     /// </summary>
     public void TransitionQuillaGame(int levelId)
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.QuillaGame, levelId);
     }
 
     /// <summary>Into the flower game at the level <paramref name="request"/> names, read where it was asked for.</summary>
     public void TransitionQuillaGame(PlayRequest request)
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
         ChangeState(StatusType.Transition, StatusType.QuillaGame, request);
     }
 
+    /// <summary>Into a bonus screw level; refused while no bonus row is left to play.</summary>
     public void TransitionBonusScrewGame()
     {
-        ScrewMatchGameManager.Instance.InitActivity();
+        if (ScrewMatchGameManager.Instance is not { } screw || !screw.HasPlayableBonusLevel())
+            return;
+        screw.InitActivity();
         ChangeState(StatusType.Transition, StatusType.Game, ScrewGameModelType.Bonus);
     }
 
@@ -181,7 +184,7 @@ public sealed class SceneFsm : Behaviour
             if (!guide.isFinished(GuideTrigger.CollectRoomStart))
                 guide.SetGuideFinish(GuideTrigger.CollectRoomStart);
         }
-        ScrewMatchGameManager.Instance.InitActivity();
+        ScrewMatchGameManager.Instance?.InitActivity();
     }
 
     public StatusType GetCurrSceneType() => currentState?.Type ?? StatusType.Non;

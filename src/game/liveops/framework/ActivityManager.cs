@@ -45,7 +45,7 @@ public sealed class ActivityManager : ActivityResHotUpdate
 
     /// <summary>The next screw level, which two open conditions compare against.</summary>
     internal static Func<int> ScrewLevel { get; set; } =
-        () => Home.SM.ScrewMatchGameManager.Instance.GetCurLevel();
+        () => Home.SM.ScrewMatchGameManager.CurrentLevel;
 
     /// <summary>How often the list has been asked for, kept reply or not.</summary>
     public int Requests { get; private set; }

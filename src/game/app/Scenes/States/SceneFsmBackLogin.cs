@@ -29,7 +29,7 @@ public sealed class SceneFsmBackLogin : IFsmState
         LoadingController.HideLoading();
         CameraManager.MainCamera?.SceneObject.SetActive(true);
         UIManager.Instance.CloseWindow(HomeScene.GameMainWindow, destroy: false);
-        if (ScrewMatchGameManager.Instance.gameScreen is { } board)
+        if (ScrewMatchGameManager.Instance?.gameScreen is { } board)
             SceneObject.Destroy(board);
         LoginWindowStand.Open();
     }

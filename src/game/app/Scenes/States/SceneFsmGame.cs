@@ -39,12 +39,15 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
             ? request
             : new PlayRequest(
                 StatusType.Game,
-                ScrewMatchGameManager.Instance.GetCurLevel(),
+                ScrewMatchGameManager.CurrentLevel,
                 args is [ScrewGameModelType.Bonus, ..] ? PlayKind.Bonus : PlayKind.Normal
             );
 
+    /// <summary>The board stays until the controller lets it go on the way home.</summary>
+    public bool LevelStillUp => ScrewMatchGameManager.Instance?.gameScreen.IsAlive() == true;
+
     public void Enter(PlayRequest request) =>
-        ScrewMatchGameManager.Instance.EnterGame(
+        ScrewMatchGameManager.Instance?.EnterGame(
             request.Kind == PlayKind.Bonus ? ScrewGameModelType.Bonus : ScrewGameModelType.Normal,
             isReplay: false
         );

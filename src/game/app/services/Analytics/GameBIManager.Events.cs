@@ -142,7 +142,7 @@ public sealed partial class GameBIManager
     ) => BI.Instance.SendCommonOpsEvent(opsType.ToString(), eventId, action, extras);
 
     private static int FinishedBonusLevels =>
-        ScrewMatchGameManager.Instance.GetFineshedBonusLevelCount();
+        (ScrewMatchGameManager.Instance?.GetFineshedBonusLevelCount() ?? 0);
 
     public void SendBonusLevelEnter_BIEvent()
     {

@@ -138,7 +138,7 @@ public abstract class ScrewHudBase : ScrewWindowBase
             if (timeFill is not null)
                 timeFill.FillAmount = 1;
             Write(timeText, ClientUtils.FormatTime(row?.Limit_time ?? 0));
-            ClientUtils.SetImg(alarm, hard ? HardAlarmResource : AlarmResource);
+            ScrewTexts.SetImg(alarm, hard ? HardAlarmResource : AlarmResource);
             Show(hardSign, false);
         }
         else

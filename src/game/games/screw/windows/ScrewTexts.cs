@@ -30,6 +30,20 @@ public static class ScrewTexts
     public static TableAdditionPlayConfig? Obstacle(int id) =>
         id > 0 ? Configs()?.GetConfig<TableAdditionPlayConfig>(id, false) : null;
 
+    /// <summary>Shows the sprite a resource row names ("atlas,sprite"); a missing row or sprite changes nothing.</summary>
+    public static void SetImg(Quilla.Engine.Ui.Image? image, int resourceId)
+    {
+        var path = Configs()
+            ?.GetConfig<Hollowmere.Config.Global.TableResourceConfig>(resourceId, false)
+            ?.path;
+        if (image is null || path?.Split(',') is not [var atlas, var sprite])
+            return;
+        ClientUtils.SetImg(
+            image,
+            KestSDK.Asset.ResourcesManager.Instance.GetSpriteVariant(atlas, sprite, false, false)
+        );
+    }
+
     /// <summary>The level row of an id, or none.</summary>
     public static TableLevelConfig? LevelRow(int id) =>
         Configs()?.GetConfig<TableLevelConfig>(id, false);

@@ -85,7 +85,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
                 rewards.AnchoredPosition = rewards.AnchoredPosition with { Y = RewardsAloneY };
             return;
         }
-        ClientUtils.SetImg(
+        ScrewTexts.SetImg(
             GetItem<Image>("Root/MiddleGroup/SliderGroup/Box/UIIcon_Bomb"),
             obstacle.Icon
         );

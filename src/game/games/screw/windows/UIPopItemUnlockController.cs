@@ -35,7 +35,9 @@ public sealed class UIPopItemUnlockController : ScrewWindowBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data = Arg<ViewData>(objs) ?? new ViewData();
+        data =
+            Arg<ViewData>(objs)
+            ?? new ViewData { unlockItemId = Arg<ItemUnlockViewData>(objs)?.unlockItemId ?? 0 };
         var row = ItemModel.Instance.GetConfigById(data.unlockItemId);
         Bind("Root/BGGroup/UIBtn_Get", OnTake);
         if (

@@ -29,11 +29,17 @@ public sealed class UITimedlevelsController : ScrewStartHintBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data = Arg<ViewData>(objs) ?? new ViewData();
+        data =
+            Arg<ViewData>(objs)
+            ?? (
+                Arg<TimeLimitHintViewData>(objs) is { } hint
+                    ? new ViewData { time = hint.time, difficulty = hint.difficulty }
+                    : new ViewData()
+            );
         TakeBoard(data.board);
         sound = ScrewServices.PlaySound(HintSound);
         Write(GetItem<Label>("Root/UITxt_Tile2"), ClientUtils.FormatTime(data.time));
-        ClientUtils.SetImg(
+        ScrewTexts.SetImg(
             GetItem<Image>("Root/LevelKeep_TimeOut/BG"),
             data.difficulty == EGameDifficulty.Difficult ? HardAlarmResource : AlarmResource
         );

@@ -24,7 +24,12 @@ public sealed class UIUnlockedController : ScrewStartHintBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data = Arg<ViewData>(objs) ?? new ViewData();
+        data =
+            Arg<ViewData>(objs)
+            ?? new ViewData
+            {
+                additionalPlayId = Arg<NewObstacleViewData>(objs)?.additionalPlayId ?? 0,
+            };
         TakeBoard(null);
         additionPlayCfg = ScrewTexts.Obstacle(data.additionalPlayId);
         ScrewServices.PlaySound(ArrivalSound);

@@ -74,10 +74,7 @@ public sealed partial class UIHomeMainController
             UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);
             return;
         }
-        SpendEnergy(
-            ItemChangeReason.PlayLevelStart,
-            Home.SM.ScrewMatchGameManager.Instance.GetCurLevel()
-        );
+        SpendEnergy(ItemChangeReason.PlayLevelStart, Home.SM.ScrewMatchGameManager.CurrentLevel);
         KestSDK.DebugUtil.Log("[{0}] {1}", RouteLogKey, "UIBtn_Screw");
         AudioManager.Instance.PlaySound(ButtonSound, 1);
         OnEnterScrewLevel();
