@@ -3,6 +3,7 @@ using Home.SM;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Games.Flower.View;
@@ -26,8 +27,12 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
         "flower/backgrounds",
     ];
 
+    private readonly TemplateLibrary? previousTemplates = TemplateLibrary.Current;
+
     public ScrewWindowPictures()
     {
+        // The resource bars build their counters from the current library, as in the game.
+        TemplateLibrary.Current = Templates;
         var packed = PackedContent.Folder!;
         foreach (var atlas in Atlases)
         {
@@ -222,6 +227,12 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
         UIManager.Instance.CloseAllWindows();
         Open(UINameConst.UIWin_ScrewGameVictory_Bonus);
         Shoot("bonus-victory.png");
+    }
+
+    protected override void CleanUp()
+    {
+        TemplateLibrary.Current = previousTemplates;
+        base.CleanUp();
     }
 
     private void Shoot(string name, double seconds = 0.6)
