@@ -30,7 +30,7 @@ public static class Bench
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
-    /// window.
+    /// window; and "--screw" to time the fullest screw board in the window while its screws are taken.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -46,6 +46,7 @@ public static class Bench
         int? every = null;
         (int Width, int Height)? size = null;
         var physics = false;
+        var screw = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -72,6 +73,8 @@ public static class Bench
                 every = e;
             else if (args[i] == "--physics")
                 physics = true;
+            else if (args[i] == "--screw")
+                screw = true;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -81,13 +84,31 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] and --physics"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics and --screw"
                 );
                 return 2;
             }
         }
         if (physics)
             return PhysicsBench.Run(movingFrames);
+        if (screw)
+        {
+            var folder = Directory.CreateTempSubdirectory("quilla-bench-");
+            try
+            {
+                using var host = DesktopHost.Start(folder.FullName, wire: WireBenchOnly);
+                if (size is { } s)
+                    host.ResizeWindow(s.Width, s.Height);
+                ScrewBench.Run(host, movingFrames, Console.WriteLine);
+                if (shot is not null)
+                    File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
+                return 0;
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
+        }
         if (player is not null)
             return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
         if (homePlayer is not null)

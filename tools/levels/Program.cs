@@ -2,6 +2,7 @@ using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Checking;
 using Quilla.Levels.Dealing;
 using Quilla.Levels.Design;
+using Quilla.Levels.Screw;
 
 namespace Quilla.Levels;
 
@@ -15,11 +16,30 @@ public static class Program
         var command = args.FirstOrDefault() ?? "help";
         var content = Option(args, "--content") ?? FindContent();
         var seed = int.Parse(Option(args, "--seed") ?? DefaultSeed.ToString());
-        var (first, last) = Range(Option(args, "--levels"));
+        var game = Option(args, "--game") ?? "all";
+        var flowers = game is "all" or "flower";
+        var screws = game is "all" or "screw";
+        var (first, last) = Range(Option(args, "--levels"), Curriculum.LevelCount);
+        var (firstScrew, lastScrew) = Range(Option(args, "--levels"), ScrewCurriculum.LevelCount);
         switch (command)
         {
             case "generate":
-                Generate(new ContentWriter(content), seed, first, last, args.Contains("--verbose"));
+                if (flowers)
+                    Generate(
+                        new ContentWriter(content),
+                        seed,
+                        first,
+                        last,
+                        args.Contains("--verbose")
+                    );
+                if (screws)
+                    ScrewLevels.Generate(
+                        new ContentWriter(content),
+                        seed,
+                        firstScrew,
+                        lastScrew,
+                        Console.Out
+                    );
                 return 0;
             case "trace":
                 return Trace(
@@ -28,10 +48,20 @@ public static class Program
                     int.Parse(Option(args, "--deal") ?? "0")
                 );
             case "check":
-                return Check(new ContentWriter(content), first, last);
+                var failed = 0;
+                if (flowers)
+                    failed |= Check(new ContentWriter(content), first, last);
+                if (screws)
+                    failed |= ScrewLevels.Check(
+                        new ContentWriter(content),
+                        firstScrew,
+                        lastScrew,
+                        Console.Out
+                    );
+                return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
+                    "usage: levels generate|check|trace [--game flower|screw|all] [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
                 );
                 return command == "help" ? 0 : 2;
         }
@@ -121,10 +151,10 @@ public static class Program
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    private static (int First, int Last) Range(string? text)
+    private static (int First, int Last) Range(string? text, int count)
     {
         if (text is null)
-            return (1, Curriculum.LevelCount);
+            return (1, count);
         var parts = text.Split('-');
         var first = int.Parse(parts[0]);
         return (first, parts.Length > 1 ? int.Parse(parts[1]) : first);

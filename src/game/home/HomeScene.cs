@@ -68,6 +68,14 @@ public sealed class HomeScene : IHomeScene
     // A bonus screw level turned the main camera off; the home needs it back.
     public void CameraBack() => CameraManager.MainCamera?.SceneObject.SetActive(true);
 
+    public void TearDown()
+    {
+        UIShopMainController.CloseShopUI();
+        UIHomeMainController.ForgetInstance();
+        UIShopMainController.mainController = null;
+        RoomManager.Instance?.Release();
+    }
+
     // The bars show what was held before the level, so the return sequence can fly the rewards in. The record is
     // spent here: were it kept, every later return would take the same rewards off the bars again.
     private static void ShowAmountsBeforeTheLevel()

@@ -46,7 +46,7 @@ public sealed class ActivityRoutes(ServerContent content, string? activityFolder
             EndTime = period.End,
             RewardEndTime = period.RewardEnd,
             Config = schedule.ConfigText,
-            ActivitySubType = schedule.SubType,
+            ActivitySubType = schedule.SubTypeText,
         };
         foreach (var name in schedule.Files ?? [])
         {

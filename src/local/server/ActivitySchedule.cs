@@ -24,7 +24,7 @@ public sealed record ActivitySchedule(
     ulong RepeatSeconds = 0,
     JToken? Config = null,
     List<string>? Files = null,
-    string SubType = ""
+    string? SubType = null
 )
 {
     private const ulong MillisecondsPerSecond = 1000;
@@ -34,6 +34,9 @@ public sealed record ActivitySchedule(
     {
         public bool RunsAt(ulong now) => Start <= now && now < RewardEnd;
     }
+
+    /// <summary>The sub-type as the list sends it; a schedule read without one has none, not a missing value.</summary>
+    public string SubTypeText => SubType ?? "";
 
     /// <summary>The settings as the module reads them: compact JSON, or the text as written; "" for none.</summary>
     public string ConfigText =>

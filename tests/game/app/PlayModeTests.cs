@@ -91,6 +91,18 @@ public sealed class PlayModeTests : AppWorldTest
         Assert.Equal(["leave", "home back"], journal);
     }
 
+    [Fact]
+    public void The_way_back_to_the_login_tears_the_home_down_and_abandons_the_mode_without_its_way_home()
+    {
+        ToHomeWith(new PlayCurtain());
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 5);
+        journal.Clear();
+
+        Fsm.BackToLogin();
+
+        Assert.Equal(["home torn down", "abandon", "home camera"], journal);
+    }
+
     [Theory]
     [InlineData(new object[] { 12 }, 12)]
     [InlineData(new object[] { }, 1)]
@@ -130,6 +142,8 @@ public sealed class PlayModeTests : AppWorldTest
 
         public void Leave() => journal.Add("leave");
 
+        public void Abandon() => journal.Add("abandon");
+
         public void Enter(object?[]? objs) => journal.Add($"state {string.Join(" ", objs ?? [])}");
 
         public void Tick(float deltaTime) { }
@@ -151,5 +165,7 @@ public sealed class PlayModeTests : AppWorldTest
         public void ComeBack() => journal.Add("home back");
 
         public void CameraBack() => journal.Add("home camera");
+
+        public void TearDown() => journal.Add("home torn down");
     }
 }

@@ -7,7 +7,7 @@ namespace Quilla.Game.Tests.Common;
 /// <summary>
 /// The game's process-wide singletons that a test world starts without: the event bus, the wallet and its
 /// analytics, the routine runner, the SDK's schedulers and sound, the ad service and the rooms. They are made
-/// afresh when first read.
+/// afresh when first read. The board's scene documents are read from the repository's content, as packed.
 /// </summary>
 internal static class GameReset
 {
@@ -25,5 +25,12 @@ internal static class GameReset
         KestSDK.SingleActionManager.Reset();
         KestSDK.Audio.AudioManager.Reset();
         RoomManager.Forget();
+        global::Game.GameCore.QuillaGame.QuillaBoardTemplates.LoadText = BoardDocument;
+    }
+
+    private static string? BoardDocument(string path)
+    {
+        var file = Path.Combine(Ui.WindowTest.RepositoryRoot, "content", path + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
     }
 }

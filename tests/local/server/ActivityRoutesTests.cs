@@ -162,7 +162,17 @@ public sealed class ActivityRoutesTests : IAsyncLifetime
     [Fact]
     public void The_shipped_schedules_read_and_each_period_id_is_fresh()
     {
-        var shipped = ServerContent.Load(LocalGameServer.ContentPath).Activities;
+        var content = ServerContent.Load(LocalGameServer.ContentPath);
+        var shipped = content.Activities;
+
+        // Read from the file, a schedule lacks the values it does not write: the list must still be made.
+        var listed = new ActivityRoutes(content, null)
+            .List(new CGetResActivities(), new ServerCall(new CGetResActivities(), 1, "d", Start))
+            .Message;
+        Assert.Equal(
+            shipped.Select(s => s.Type).Distinct().Count(),
+            ((SGetResActivities)listed!).Activities.Count
+        );
 
         Assert.NotEmpty(shipped);
         Assert.All(shipped, s => Assert.Null(s.Problem()));

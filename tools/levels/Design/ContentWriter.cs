@@ -35,6 +35,14 @@ public sealed class ContentWriter(string content)
     public void WriteSheet<T>(string sheet, IEnumerable<T> rows) =>
         Write(SheetPath(sheet), Lines(rows));
 
+    /// <summary>A table of one row a line at a path below the content folder.</summary>
+    public void WriteTable<T>(string relativePath, IEnumerable<T> rows) =>
+        Write(Path.Combine(content, relativePath), Lines(rows));
+
+    /// <summary>Any text at a path below the content folder.</summary>
+    public void WriteText(string relativePath, string text) =>
+        Write(Path.Combine(content, relativePath), text);
+
     public void WriteLayout(LevelInfo layout) => Write(LayoutPath(layout.id), LayoutText(layout));
 
     /// <summary>A layout file's text: the level's numbers on the first line, then one pot or shelf a line.</summary>

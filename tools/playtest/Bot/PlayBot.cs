@@ -43,6 +43,8 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UIIceBreakingPack/CloseButton", Answer.Continue),
         ("UISkipAds/ButtonClose", Answer.Continue),
         ("UINoticeRateUs/ButtonClose", Answer.Continue),
+        // The pass's daily popup (its notice or its main window) and its golden pass offer are closed.
+        ("UIBattlePassBuy/CloseButton", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
@@ -113,6 +115,11 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
 
     private void PlayOut(bool careless)
     {
+        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game)
+        {
+            PlayScrewOut(careless);
+            return;
+        }
         var verb = careless ? "crowd" : "finish";
         var deadline = hands.Frames + FramesOf(LevelPatience);
         var chooser = new MoveChooser(random);
@@ -141,10 +148,58 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         output.WriteLine($"{verb}: the level ended after {moves} moves");
     }
 
+    // The screw board: taps screws until the level is won or lost, leaving the windows of its end to the script.
+    private void PlayScrewOut(bool careless)
+    {
+        var verb = careless ? "crowd" : "finish";
+        var deadline = hands.Frames + FramesOf(LevelPatience);
+        var taps = 0;
+        while (!ScrewBoardReader.Ended())
+        {
+            if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.Game)
+                throw new PlaytestFailure($"{verb}: no screw level is on");
+            if (hands.Frames > deadline)
+                throw new PlaytestFailure(
+                    $"{verb}: the screw level did not end within {LevelPatience:0} s ({taps} taps)"
+                );
+            if (
+                ScrewBoardReader.TakesTap()
+                && ScrewBoardReader.Read() is { } screws
+                && ScrewBoardReader.Choose(screws, careless) is { } screw
+            )
+            {
+                hands.Tap(screw.Screen);
+                taps++;
+                hands.Steps(FramesOf(SettleAfterMove));
+            }
+            else
+                hands.Steps(FramesOf(LookEvery));
+        }
+        output.WriteLine($"{verb}: the screw level ended after {taps} taps");
+    }
+
     /// <summary>Makes one move on the board, as soon as the board takes one.</summary>
     /// <exception cref="PlaytestFailure">The board takes no move within a few seconds, or has none to make.</exception>
     public void MoveOnce()
     {
+        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game)
+        {
+            var until = hands.Frames + FramesOf(MoveWait);
+            while (!ScrewBoardReader.TakesTap() || ScrewBoardReader.Read() is null)
+            {
+                if (hands.Frames > until)
+                    throw new PlaytestFailure(
+                        $"move: the screw board took no tap within {MoveWait:0} s"
+                    );
+                hands.Steps(FramesOf(LookEvery));
+            }
+            var screw =
+                ScrewBoardReader.Choose(ScrewBoardReader.Read()!, careless: false)
+                ?? throw new PlaytestFailure("move: no screw can be taken");
+            hands.Tap(screw.Screen);
+            hands.Steps(FramesOf(SettleAfterMove));
+            return;
+        }
         var deadline = hands.Frames + FramesOf(MoveWait);
         while (!BoardTakesMove() || BoardReader.Read() is null)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Framework;
 using Game.GameCore.QuillaGame;
+using Hollowmere.Activity.BattlePass;
 using Quilla.Engine;
 
 /// <summary>

@@ -17,7 +17,8 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
     private const int NoRoom = -1;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private bool isRegisterEvent;
+    // Heard for the rest of the run once a picture is first asked for.
+    private Subscription? saved;
     private Sprite? blurSprite;
     private int blurRoomId = NoRoom;
 
@@ -107,10 +108,7 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
 
     public void RegisteredEvent()
     {
-        if (isRegisterEvent)
-            return;
-        isRegisterEvent = true;
-        EventDispatcher.Instance.AddEventListener(SaveBlurSuccessEvent, SaveBlurSuccess);
+        saved ??= EventDispatcher.Instance.Subscribe(SaveBlurSuccessEvent, SaveBlurSuccess);
     }
 
     private void SaveBlurSuccess(BaseEvent evt)

@@ -20,7 +20,7 @@ public sealed class GameMain : Behaviour
         AppPlatform.TargetFrameRate = AppPlatform.FullFrameRate;
         AppPlatform.NeverSleep = true;
         lowMemoryHooked = true;
-        EventDispatcher.Instance.AddEventListener(EventEnum.OnConfigHubUpdated, OnConfigHubUpdated);
+        this.Listen(EventEnum.OnConfigHubUpdated, OnConfigHubUpdated);
         MobileNotificationManager.OnNotificationReceived += OnNotificationReceived;
         MobileNotificationManager.OnNotificationResponded += OnNotificationResponded;
         StartRoutine(MobileNotificationManager.Init(true));
@@ -69,11 +69,6 @@ public sealed class GameMain : Behaviour
     {
         MobileNotificationManager.OnNotificationReceived -= OnNotificationReceived;
         MobileNotificationManager.OnNotificationResponded -= OnNotificationResponded;
-        if (EventDispatcher.HasInstance)
-            EventDispatcher.Instance.RemoveEventListener(
-                EventEnum.OnConfigHubUpdated,
-                OnConfigHubUpdated
-            );
     }
 
     /// <summary>A message from the platform side that the player accepted the privacy terms; its text is not read.</summary>

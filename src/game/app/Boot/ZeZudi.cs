@@ -41,6 +41,10 @@ public sealed class ZeZudi
         // One finger at a time in the whole app.
         Pointer.MultiTouchEnabled = false;
         GameGlobal.StartGame();
+        // The activity modules are registered before any server list can arrive.
+        Hollowmere.Activity.BattlePass.ActivityBattlePassManager.InitAuto();
+        // The screw game's levels are built on screen by the board's builder.
+        Home.SM.ScrewBoardBuilder.Install();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Activity.BattlePass;
 using Hollowmere.Config.Global;
 using Kestova;
 using Quilla.Engine;

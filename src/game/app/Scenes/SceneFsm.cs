@@ -36,6 +36,10 @@ public sealed class SceneFsm : Behaviour
     public IPlayMode? ModeOf(StatusType type) =>
         mStateDictionary.GetValueOrDefault(type) as IPlayMode;
 
+    /// <summary>Every play mode, in the order of their scene states.</summary>
+    public IEnumerable<IPlayMode> Modes =>
+        Enum.GetValues<StatusType>().Select(ModeOf).OfType<IPlayMode>();
+
     protected override void OnCreate()
     {
         mInstance = this;

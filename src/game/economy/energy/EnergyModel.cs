@@ -1,3 +1,4 @@
+using Hollowmere.Activity.BattlePass;
 using Hollowmere.ConfigHub.Ad;
 using KestSDK.Storage;
 using Quilla.Engine;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollowmere.Activity.BattlePass;
 using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub.Ad;
 using KestSDK;

@@ -1,3 +1,4 @@
+using Hollowmere.Activity.BattlePass;
 using Quilla.Engine;
 
 namespace Kestova;

@@ -1,6 +1,6 @@
 /// <summary>
 /// What the built code asks of a battle pass, answered for a pass that is not built: nothing opens, nothing is
-/// offered, no progress plays and the energy cap stays. The battle pass and the screw battle pass share it.
+/// offered, no progress plays and the energy cap stays. The screw battle pass uses it.
 /// </summary>
 public abstract class PassManagerStandIn<T> : Framework.Singleton<T>
     where T : PassManagerStandIn<T>, new()
@@ -24,6 +24,9 @@ public abstract class PassManagerStandIn<T> : Framework.Singleton<T>
 
     /// <summary>Grants the energy privilege of the golden pass; there is none.</summary>
     public void TickEnergy() { }
+
+    /// <summary>Takes up the energy privilege that the other pass let go of; there is none.</summary>
+    public void AddGoldenPrivilege() { }
 
     /// <summary>Whether the pass's window opens from the home now; never.</summary>
     public bool CanShowUI() => false;

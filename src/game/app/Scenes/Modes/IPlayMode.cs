@@ -28,6 +28,12 @@ public interface IPlayMode
 
     /// <summary>As the home comes back after a level of this mode, before the home's own return.</summary>
     void Leave() { }
+
+    /// <summary>
+    /// On the way back to the login, whatever was running: the mode's level, if one is up, goes at once, with
+    /// nothing of the way home (no result, no ad). Every window has been cleared already.
+    /// </summary>
+    void Abandon() { }
 }
 
 /// <summary>How the way into a mode and back looks.</summary>
@@ -85,4 +91,10 @@ public interface IHomeScene
 
     /// <summary>Only the world's camera comes back, for a mode that hands straight to the home.</summary>
     void CameraBack();
+
+    /// <summary>
+    /// For a return to the login: the home goes wholly, its shop and window forgotten and its room let go, so that
+    /// the next login builds them afresh. The windows themselves are cleared by the caller.
+    /// </summary>
+    void TearDown();
 }

@@ -1,36 +1,33 @@
 using Framework;
-using Home.SM;
 using KestSDK.Asset;
-using Quilla.Engine;
 using Quilla.Engine.Tweens;
 
-/// <summary>Tears the home and any level down and goes back through the login.</summary>
+/// <summary>
+/// Tears the home and any level down and goes back through the login: the home and each mode let go of their own
+/// parts, through the same seams the way into a level uses.
+/// </summary>
 public sealed class SceneFsmBackLogin : IFsmState
 {
     public StatusType Type => StatusType.BackLogin;
 
     public void Enter(object?[]? objs)
     {
-        SceneFsm.Instance!.ClientLogin = false;
+        var fsm = SceneFsm.Instance!;
+        fsm.ClientLogin = false;
         // The login has no quit question of its own; the home asks it again once it is back.
-        KestSDK.Device.Instance.RemoveBackButtonCallback(BackHomeControl.BackButtonQuickApp);
+        fsm.Home.ReleaseBackKey();
         CoroutineManager.Instance?.StopAllCoroutines(CoroutineManager.DefaultGroup);
         ShieldButtonManager.Instance.Destroy();
         Tweening.KillAll(complete: true);
-        UIShopMainController.CloseShopUI();
-        UIHomeMainController.ForgetInstance();
-        UIShopMainController.mainController = null;
+        fsm.Home.TearDown();
         UIManager.Instance.ClearAllWindows();
-        RoomManager.Instance?.Release();
-        EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+        foreach (var mode in fsm.Modes)
+            mode.Abandon();
         AnimControlManager.Instance?.Destory();
         ResourcesManager.Instance.UnLoadAllCache();
         DownloadManager.Instance.AbortAllDownloadTask();
         LoadingController.HideLoading();
-        CameraManager.MainCamera?.SceneObject.SetActive(true);
-        UIManager.Instance.CloseWindow(HomeScene.GameMainWindow, destroy: false);
-        if (ScrewMatchGameManager.Instance?.gameScreen is { } board)
-            SceneObject.Destroy(board);
+        fsm.Home.CameraBack();
         LoginWindowStand.Open();
     }
 

@@ -25,6 +25,9 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
 
     private bool m_IsPause;
 
+    // The level's own bus is heard while the state lasts, on the bus it was entered with.
+    private readonly Subscriptions listening = new();
+
     public float SceneTotalElapseTime { get; set; }
 
     public StatusType Type => StatusType.Game;
@@ -52,15 +55,25 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
             isReplay: false
         );
 
+    public void Abandon()
+    {
+        UIManager.Instance.CloseWindow(HomeScene.GameMainWindow, destroy: false);
+        if (ScrewMatchGameManager.Instance?.gameScreen is { } board)
+            SceneObject.Destroy(board);
+    }
+
     /// <summary><paramref name="objs"/>: the game's mode, when the transition passes one.</summary>
     public void Enter(object?[]? objs)
     {
         m_IsPause = true;
         var events = EventManager.Instance.M3GameDispatcher;
-        events?.AddEvent(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive);
-        events?.AddEvent(EventEnum.m3GameFaild, OnEventGameFailed);
-        events?.AddEvent(EventEnum.m3GameVictory, OnEventGameVictory);
-        events?.AddEvent(EventEnum.m3GamePause, OnEventGamePause);
+        if (events is not null)
+        {
+            listening.Add(events.Subscribe(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive));
+            listening.Add(events.Subscribe(EventEnum.m3GameFaild, OnEventGameFailed));
+            listening.Add(events.Subscribe(EventEnum.m3GameVictory, OnEventGameVictory));
+            listening.Add(events.Subscribe(EventEnum.m3GamePause, OnEventGamePause));
+        }
         m_IsPause = false;
         GameBIManager.Instance.SendBonusLevelEnter_BIEvent();
     }
@@ -71,11 +84,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
 
     public void Exit()
     {
-        var events = EventManager.Instance.M3GameDispatcher;
-        events?.RemoveEvent(EventEnum.m3GameFaildCanResurrect, OnEventGameRevive);
-        events?.RemoveEvent(EventEnum.m3GameFaild, OnEventGameFailed);
-        events?.RemoveEvent(EventEnum.m3GameVictory, OnEventGameVictory);
-        events?.RemoveEvent(EventEnum.m3GamePause, OnEventGamePause);
+        listening.Dispose();
         Tweening.KillAll(complete: true);
         OpUtils.UnloadSpriteAtlas("GamePlay");
         OpUtils.UnloadSpriteAtlas("GameUI");

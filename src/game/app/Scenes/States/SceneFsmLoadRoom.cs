@@ -18,6 +18,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
     private bool isUpdate = true;
     private bool isClientInited;
     private bool roomFailed;
+    private readonly Subscriptions listening = new();
 
     public StatusType Type => StatusType.LoadRoom;
 
@@ -40,7 +41,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
             return;
         }
         // Listening first: loading may end before its start returns, and an event nobody hears is dropped.
-        EventDispatcher.Instance.AddEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        listening.Listen(EventEnum.LOADING_FINISH, LoadingFinish);
         LoadingController.ShowLoading().StartLoading();
     }
 
@@ -66,7 +67,7 @@ public sealed class SceneFsmLoadRoom : IFsmState
         LoadingController.HideLoading();
         UIManager.Instance.CloseWindow(SceneFsmLogin.LoginWindow, destroy: false);
         UIManager.Instance.ClearAllWindows(KeptOpen());
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        listening.Dispose();
         // Loading leaves much garbage and a collector grown to hold it; the home needs neither.
         KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache();
         UIHomeMainController.ForgetInstance();

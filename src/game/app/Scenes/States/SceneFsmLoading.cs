@@ -3,6 +3,7 @@ public sealed class SceneFsmLoading : IFsmState
 {
     private StatusType nextType;
     private object?[]? nextParms;
+    private readonly Subscriptions listening = new();
 
     public StatusType Type => StatusType.Loading;
 
@@ -15,7 +16,7 @@ public sealed class SceneFsmLoading : IFsmState
             if (objs.Length > 1)
                 nextParms = objs[1..];
         }
-        EventDispatcher.Instance.AddEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        listening.Listen(EventEnum.LOADING_FINISH, LoadingFinish);
         KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache();
         LoadingController.ShowLoading().StartLoading();
     }
@@ -27,7 +28,7 @@ public sealed class SceneFsmLoading : IFsmState
     public void Exit()
     {
         LoadingController.HideLoading();
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.LOADING_FINISH, LoadingFinish);
+        listening.Dispose();
     }
 
     private void LoadingFinish(BaseEvent evt)

@@ -47,6 +47,10 @@ public sealed class SceneFsmQuillaGame : IFsmState, IPlayMode
             AdSubSystem.Instance.PlayInterstital(placement, static _ => { }, InterstitialFromLevel);
     }
 
+    // The level hears its exit on the bus's next delivery and tears itself down, as after its own end.
+    public void Abandon() =>
+        EventDispatcher.Instance.DispatchEvent(new BaseEvent(EventEnum.QUILLA_EXIT_GAME));
+
     public void Enter(object?[]? objs)
     {
         EventDispatcher.Instance.DispatchEventImmediately(

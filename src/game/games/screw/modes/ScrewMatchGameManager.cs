@@ -211,7 +211,9 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                 Decimal(StorageManager.Instance.GetStorage<StorageM3Game>().BonusScrewFailTime)
             );
         SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Enter), GetCurLevel());
-        GameGlobal.PopupMgr?.SetCanCheckPopup(PopupOwner, true);
+        GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.ScrewMatch, true);
+        if (gameType == ScrewGameModelType.Bonus)
+            GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.BonusScrew, true);
         session = new LevelSession();
         gameScreen = Builder?.MakeGameScreen(
             gameType == ScrewGameModelType.Normal
@@ -237,11 +239,6 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
             );
         }
     }
-
-    private EPopupBelongType PopupOwner =>
-        _gameType == ScrewGameModelType.Bonus
-            ? EPopupBelongType.BonusScrew
-            : EPopupBelongType.ScrewMatch;
 
     private static void ShowBanner(string placement)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hollowmere.Activity.BattlePass;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Text;

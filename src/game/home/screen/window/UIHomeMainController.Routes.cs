@@ -53,7 +53,7 @@ public sealed partial class UIHomeMainController
         )
         {
             case PlayRoute.Preparation:
-                UIManager.Instance.OpenHomeWindow(UINameConst.UILevelPreparation);
+                UIManager.Instance.OpenHomeWindow(UINameConst.UILevelPreparation, next);
                 break;
             case PlayRoute.Start:
                 SpendEnergy(ItemChangeReason.PlayLevel, next.Level);

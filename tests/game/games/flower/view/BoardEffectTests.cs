@@ -26,6 +26,31 @@ public sealed class BoardEffectTests : BoardViewWorld
         Seconds(3);
     }
 
+    [Fact]
+    public void Every_piece_of_the_board_is_built_from_its_scene_document_without_a_mistake()
+    {
+        string[] pieces =
+        [
+            QuillaConstString.GAME_SCREEN,
+            QuillaConstString.GAME_FLOWER_TEMPLATE,
+            QuillaConstString.GAME_POT_TEMPLATE,
+            QuillaConstString.GAME_VASE_TEMPLATE,
+            QuillaConstString.GAME_OBSTACLE_ICE,
+            QuillaConstString.GAME_OBSTACLE_FLW,
+            QuillaConstString.GAME_FRAME_TEMPLATE,
+            QuillaConstString.GAME_POT_CLEAR,
+            QuillaConstString.GAME_WAND_SMALL,
+            QuillaConstString.GAME_SCISSORS_SMALL,
+            QuillaConstString.GAME_SCISSORS_BIG,
+            QuillaConstString.GAME_FLOWER_PROMPT,
+            .. new[] { "Sun", "Good", "Great", "Perfect", "Amazing" }.Select(w =>
+                "QuillaGame/Templates/GameQuilla/Main/QuillaTip" + w
+            ),
+        ];
+        Assert.DoesNotContain(pieces, path => QuillaBoardTemplates.TryLoad(path) is null);
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(1, 1.15f)]
     [InlineData(5, 1.42f)]

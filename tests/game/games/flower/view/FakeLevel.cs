@@ -16,6 +16,7 @@ internal sealed class FakeLevel : IQuillaLevelPort
     public int PlayedDifficulty { get; set; }
     public int MainLevel { get; set; } = 24;
     public int NextDifficulty { get; set; }
+    public PlayRequest Next => new(StatusType.QuillaGame, MainLevel);
 
     public List<int> BoostersUsed { get; } = [];
     public List<FINISH_TYPE> Revives { get; } = [];

@@ -139,6 +139,22 @@ public sealed class PreparationTests : LevelWindowTest
     }
 
     [Fact]
+    public void The_level_shown_and_played_is_the_openers_request_else_the_next_level_read_once()
+    {
+        var asked = new PlayRequest(StatusType.QuillaGame, 230, PlayKind.Loop) { Loops = 4 };
+        var window = UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation, asked)!;
+        Assert.Equal("Level 230", TextOf(window, "Root/Root1/NormalGroup/TitleGroup/TitleText"));
+        Assert.Same(asked, window.GetComponent<UILevelPreparationController>()!.Request);
+        UIManager.Instance.CloseWindow(UINameConst.UILevelPreparation);
+        Settle();
+
+        Level.MainLevel = 31;
+        var controller = Open().GetComponent<UILevelPreparationController>()!;
+        Level.MainLevel = 32; // the progress moving on after the window opened changes nothing
+        Assert.Equal(new PlayRequest(StatusType.QuillaGame, 31), controller.Request);
+    }
+
+    [Fact]
     public void Without_energy_play_spends_nothing_and_the_window_stays()
     {
         SetHeld(301, 0);

@@ -1,3 +1,4 @@
+using Hollowmere.Activity.BattlePass;
 using Hollowmere.Config.Global;
 using Kestova;
 using Quilla.Engine;

@@ -43,7 +43,7 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private string m_BiID = "";
     private bool m_CloseTouch;
     private UIQuillaGameMain? m_UIGameMain;
-    private bool listening;
+    private readonly Subscriptions listening = new();
 
     public QuillaGameBase? MainGame => m_MainGame;
 
@@ -214,31 +214,16 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         QuillaGameDataStatsManager.Instance.EnterGame(level, biId, bigShears, addTime, wand);
     }
 
+    /// <summary>Hears the level's exit and retry from the entry until the level is left; once however often asked.</summary>
     public void AddEventListener()
     {
-        if (listening)
+        if (listening.Count > 0)
             return;
-        listening = true;
-        global::EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_EXIT_GAME, ExitGame);
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_RESTART_GAME,
-            RestartGame
-        );
+        listening.Listen(EventEnum.QUILLA_EXIT_GAME, ExitGame);
+        listening.Listen(EventEnum.QUILLA_RESTART_GAME, RestartGame);
     }
 
-    public void RemoveEventListener()
-    {
-        if (!listening)
-            return;
-        listening = false;
-        if (!global::EventDispatcher.HasInstance)
-            return;
-        global::EventDispatcher.Instance.RemoveEventListener(EventEnum.QUILLA_EXIT_GAME, ExitGame);
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_RESTART_GAME,
-            RestartGame
-        );
-    }
+    public void RemoveEventListener() => listening.Dispose();
 
     /// <summary>Remembers the flower or pot view under the current press.</summary>
     public void SetCurrentOptGraphic(QuillaOptGraphicBase? graphic) =>

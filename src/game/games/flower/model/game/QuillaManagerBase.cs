@@ -49,14 +49,12 @@ public abstract class QuillaManagerBase<T> : ISessionPart
 
     public virtual void Clear()
     {
-        RemoveEventListener();
         handles.Release();
         m_QuillaGameBase = null;
     }
 
+    /// <summary>Where a manager adds its listeners, through <see cref="Listen"/>, as it is set up.</summary>
     protected virtual void AddEventListener() { }
-
-    protected virtual void RemoveEventListener() { }
 
     /// <summary>Listens on the app's event bus until the manager is cleared.</summary>
     protected void Listen(string name, Action<BaseEvent> listener) =>

@@ -8,6 +8,8 @@ public abstract class StateBase : IState
 {
     protected QuillaGameBase? m_CurrentGame;
 
+    private readonly Subscriptions listening = new();
+
     protected StateBase(QuillaGameBase game)
     {
         m_CurrentGame = game;
@@ -34,7 +36,7 @@ public abstract class StateBase : IState
 
     public virtual void OnRlease()
     {
-        RemoveEventListener();
+        listening.Dispose();
         m_CurrentGame = null;
         m_ExitFinish = null;
     }
@@ -43,7 +45,10 @@ public abstract class StateBase : IState
 
     public GameState GetState() => m_GameState;
 
+    /// <summary>Where a state adds its listeners; they are heard until the state is released.</summary>
     protected virtual void AddEventListener() { }
 
-    protected virtual void RemoveEventListener() { }
+    /// <summary>Listens on the app's event bus until the state is released.</summary>
+    protected void Listen(string name, Action<BaseEvent> listener) =>
+        listening.Listen(name, listener);
 }

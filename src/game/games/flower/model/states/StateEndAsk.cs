@@ -41,19 +41,7 @@ public sealed class StateEndAsk(QuillaGameBase game) : StateBase(game)
     }
 
     protected override void AddEventListener() =>
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_POT_ANIMATE_END,
-            OnPotAnimateEnd
-        );
-
-    protected override void RemoveEventListener()
-    {
-        if (global::EventDispatcher.HasInstance)
-            global::EventDispatcher.Instance.RemoveEventListener(
-                EventEnum.QUILLA_POT_ANIMATE_END,
-                OnPotAnimateEnd
-            );
-    }
+        Listen(EventEnum.QUILLA_POT_ANIMATE_END, OnPotAnimateEnd);
 
     private void OnPotAnimateEnd(BaseEvent evt)
     {
@@ -114,6 +102,7 @@ public sealed class StateEndAsk(QuillaGameBase game) : StateBase(game)
         UIManager.Instance.CloseWindow(UINameConst.UILevelPause);
         QuillaGameDataStatsManager.Instance.SetGamePass();
         storage.MainLevelFinish();
+        Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.OnEventGameVictory(null);
         QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_SUCCESS);
         UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);
         global::EventDispatcher.Instance.DispatchEventImmediately(

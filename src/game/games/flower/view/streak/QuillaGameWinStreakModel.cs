@@ -7,7 +7,7 @@ using KestSDK.Storage;
 /// </summary>
 public sealed class QuillaGameWinStreakModel : Framework.Manager<QuillaGameWinStreakModel>
 {
-    private bool listening;
+    private readonly Subscriptions listening = new();
 
     /// <summary>The streak carried by the level being played.</summary>
     public int WinStreakCount;
@@ -19,30 +19,13 @@ public sealed class QuillaGameWinStreakModel : Framework.Manager<QuillaGameWinSt
     public void Init()
     {
         WinStreakCount = Saved.WinningStreakCnt;
-        if (listening)
+        if (listening.Count > 0)
             return;
-        listening = true;
-        EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_RESTART_GAME_START,
-            OnGameStartEvt
-        );
-        EventDispatcher.Instance.AddEventListener(EventEnum.QUILLA_RESTART_GAME_WIN, OnGameWinEvt);
+        listening.Listen(EventEnum.QUILLA_RESTART_GAME_START, OnGameStartEvt);
+        listening.Listen(EventEnum.QUILLA_RESTART_GAME_WIN, OnGameWinEvt);
     }
 
-    public void Release()
-    {
-        if (!listening)
-            return;
-        listening = false;
-        EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_RESTART_GAME_START,
-            OnGameStartEvt
-        );
-        EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_RESTART_GAME_WIN,
-            OnGameWinEvt
-        );
-    }
+    public void Release() => listening.Dispose();
 
     /// <summary>The main level from which wins count: the first global lock's value, 0 without one.</summary>
     public int GetLockLevel() =>

@@ -44,6 +44,9 @@ public interface IQuillaLevelPort
 
     int MainLevel { get; }
 
+    /// <summary>The player's next level, read from the progress as the home's play button reads it.</summary>
+    PlayRequest Next { get; }
+
     /// <summary>The difficulty of the level the player will play next.</summary>
     int NextDifficulty { get; }
 
@@ -86,6 +89,8 @@ public sealed class QuillaLevelPort : IQuillaLevelPort
         QuillaGameManager.Instance?.MainGame?.GetLevelData().m_IsSimple ?? 0;
 
     public int MainLevel => QuillaFlowerStorageManager.Instance.GetMainLevel();
+
+    public PlayRequest Next => FlowerLevels.Next();
 
     public int NextDifficulty => QuillaFlowerStorageManager.Instance.GetDiffKind();
 

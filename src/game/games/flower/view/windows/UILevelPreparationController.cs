@@ -8,7 +8,9 @@ using Quilla.Engine.Ui;
 /// <summary>
 /// Stands between the home and a main level: the level and how hard it is, the win streak that earns free
 /// boosters, the three pre-level boosters to switch on, and play, which spends one energy and goes into the level.
-/// The window spends no booster: the level takes those that are switched on and held when it is built.
+/// The window spends no booster: the level takes those that are switched on and held when it is built. The level is
+/// the one the opener asked for (a <see cref="PlayRequest"/> as the first argument), else the player's next level,
+/// read once as the window opens and carried into the level as it is.
 /// </summary>
 [Window(UINameConst.UILevelPreparation)]
 public sealed class UILevelPreparationController : UILevelWindowBase
@@ -131,9 +133,13 @@ public sealed class UILevelPreparationController : UILevelWindowBase
         this.Listen(ItemEventNames.ItemUpdate, OnItemUpdate);
     }
 
+    /// <summary>The level the window shows and play enters: the caller's request, else the player's next level.</summary>
+    public PlayRequest? Request { get; private set; }
+
     public override void OnOpenWindow(object?[] objs)
     {
-        var level = QuillaLevelWindows.MainLevel;
+        Request = objs is [PlayRequest asked, ..] ? asked : QuillaLevelWindows.Level.Next;
+        var level = Request.Level;
         ShowStreak(level);
         TriggerBoosterTutorial(level);
         Write(
@@ -224,7 +230,8 @@ public sealed class UILevelPreparationController : UILevelWindowBase
             UIManager.Instance.OpenWindow(UINameConst.UIBuyEnergy);
             return;
         }
-        var level = QuillaLevelWindows.MainLevel;
+        var request = Request ?? QuillaLevelWindows.Level.Next;
+        var level = request.Level;
         ClientUtils.ConsumeResource(
             QuillaLevelWindows.Energy,
             1,
@@ -233,7 +240,7 @@ public sealed class UILevelPreparationController : UILevelWindowBase
             true,
             QuillaLevelWindows.Reason(ItemChangeReason.PlayLevel, QuillaLevelWindows.Decimal(level))
         );
-        SceneFsm.Instance?.TransitionQuillaGame(level);
+        SceneFsm.Instance?.TransitionQuillaGame(request);
         CloseThen(null);
     }
 

@@ -25,26 +25,8 @@ public sealed class QuillaGamePromptManager : QuillaManagerBase<QuillaGamePrompt
 
     protected override void AddEventListener()
     {
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_FLOWER_CLEAR,
-            ResetCount
-        );
-        global::EventDispatcher.Instance.AddEventListener(
-            EventEnum.QUILLA_DRAG_CLEAR_FLW,
-            ResetCount
-        );
-    }
-
-    protected override void RemoveEventListener()
-    {
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_FLOWER_CLEAR,
-            ResetCount
-        );
-        global::EventDispatcher.Instance.RemoveEventListener(
-            EventEnum.QUILLA_DRAG_CLEAR_FLW,
-            ResetCount
-        );
+        Listen(EventEnum.QUILLA_FLOWER_CLEAR, ResetCount);
+        Listen(EventEnum.QUILLA_DRAG_CLEAR_FLW, ResetCount);
     }
 
     // Kept off on purpose: the game does not show the hint.

@@ -1,0 +1,300 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Hollowmere.Config.Global;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
+using Quilla.Engine.Ui;
+using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
+
+namespace Hollowmere.Activity.BattlePass;
+
+// The golden pass and its energy share, the wins that feed the pass, the return home's effect and the home popup.
+public sealed partial class ActivityBattlePassManager
+{
+    /// <summary>The preference that says whether a counted win still waits to be shown: absent, 0 (waits) or 1.</summary>
+    public const string WinFlagKey = "TileResult_Win";
+
+    private const int WinWaits = 0;
+    private const int WinShown = 1;
+    private const int SmallEnergyCap = 5;
+    private const int GoldenPassEnergy = 3;
+    private const float FlyWaitSeconds = 1.3f;
+    private const float FlyRise = 150f;
+    private const float FlySeconds = 1f;
+    private const float FadeSeconds = 0.5f;
+    private const string TapToContinueKey = "&key.UI_button_taptocontinue";
+
+    /// <summary>
+    /// Whether the golden pass may be bought now: while the period is open or in its reward phase, the only times a
+    /// payment for it is taken.
+    /// </summary>
+    public bool IsPurchaseOpen() =>
+        _curActivity is not null && (IsActivityOpened(false) || IsActivityInReward());
+
+    /// <summary>The store's report of a paid purchase: the shop row, an empty slot, the buying object.</summary>
+    public void OnBuySuccess(BaseEvent evt)
+    {
+        if (evt.datas is not { Length: >= 3 } datas || datas[0] is not TableShop row)
+            return;
+        if (!IsPurchaseOpen() || row.id != GetShopId())
+            return;
+        GrantGoldenPass();
+    }
+
+    /// <summary>
+    /// A payment of an earlier run is completed while the game starts, before the server has named the pass's
+    /// period. It is kept until the period is known and then granted once, so a game killed after paying loses
+    /// nothing.
+    /// </summary>
+    private void OnPaidBeforeSchedule(BaseEvent evt)
+    {
+        if (_curActivity is not null || evt.datas is not [TableShop row, ..])
+            return;
+        if (
+            Module
+                .GetConfig<Hollowmere.ConfigHub.BattlePass.ActivityConfig>(
+                    Hollowmere.ConfigHub.CacheOperate.None,
+                    -1
+                )
+                ?.Any(c => c.ShopId == row.id) == true
+        )
+            Preferences.SetInt(PendingGoldenPassKey, row.id);
+    }
+
+    /// <summary>
+    /// Grants a payment kept from before the schedule as soon as the period takes it (its files may still be on the
+    /// way); a payment for another row, or one whose period has ended, is dropped.
+    /// </summary>
+    private void ApplyPendingGoldenPass()
+    {
+        if (_curActivity is null || !Preferences.HasKey(PendingGoldenPassKey))
+            return;
+        var shopId = Preferences.GetInt(PendingGoldenPassKey);
+        if (shopId == GetShopId() && !BuyGoldPass)
+        {
+            if (!IsPurchaseOpen())
+            {
+                if (ServerTime() < RewardEndTime)
+                    return;
+            }
+            else
+                GrantGoldenPass();
+        }
+        Preferences.DeleteKey(PendingGoldenPassKey);
+    }
+
+    /// <summary>The preference that holds the shop row of a golden pass paid before the pass was set up.</summary>
+    public const string PendingGoldenPassKey = "BattlePass_PendingGoldenPass";
+
+    private void GrantGoldenPass()
+    {
+        BuyGoldPass = true;
+        EventDispatcher.Instance.DispatchEvent(BuyGoldenPassSuccess);
+        AddGoldenPrivilege();
+        if (UIManager.Instance.GetOpenedWindowByPath(UIMain) is null)
+            isGlydeBuy = true;
+    }
+
+    /// <summary>Raises a small energy cap to the row's and grants the one-time energy, while the golden pass is owned.</summary>
+    public void AddGoldenPrivilege()
+    {
+        if (_curActivity is null || !IsEnable())
+            return;
+        var items = ItemModel.Instance;
+        var current = items.GetItemMax((int)ResourceId.Energy);
+        var target = _curActivity.MaxHeart;
+        if (!BuyGoldPass)
+            return;
+        if (current <= SmallEnergyCap && target - current >= 1)
+            items.SetEnergyMax(ActivityId, target - current);
+        if (StorageBattlePass is not { } record || record.IsAddEnergy)
+            return;
+        record.IsAddEnergy = true;
+        items.Add(
+            (int)ResourceId.Energy,
+            GoldenPassEnergy,
+            new Reason { reason = ItemChangeReason.Battlepass },
+            false,
+            -1
+        );
+    }
+
+    /// <summary>Withdraws this pass's energy share once the golden pass no longer applies.</summary>
+    public void TickEnergy()
+    {
+        if (!IsUseBattlePassMax())
+            ClearGoldenPrivilege();
+    }
+
+    public void ClearGoldenPrivilege()
+    {
+        if (ActivityId.Length == 0 || !ActivityStorageData.BattlePassData.ContainsKey(ActivityId))
+            return;
+        ItemModel.Instance.SetEnergyMax(ActivityId, 0);
+        ScrewBattlePass.ActivityScrewBattlePassManager.Instance.AddGoldenPrivilege();
+    }
+
+    public void OnBackMainHome(BaseEvent e) => AddGoldenPrivilege();
+
+    /// <summary>Counts one won level while the pass is open; the payload is not read.</summary>
+    public void OnEventGameVictory(object? value)
+    {
+        if (!IsEnable() || IsActivityInReward() || StorageBattlePass is not { } record)
+            return;
+        Preferences.SetInt(WinFlagKey, WinWaits);
+        record.PassCount += 1;
+        EventDispatcher.Instance.DispatchEvent(RefBattlePassProgressBar);
+    }
+
+    /// <summary>Marks a win to show without counting it; nothing calls it.</summary>
+    public void OnGameWin(BaseEvent evt)
+    {
+        if (IsEnable() && !IsActivityInReward() && IsJoinGame)
+            Preferences.SetInt(WinFlagKey, WinWaits);
+    }
+
+    /// <summary>The return home's effect: the entrance's win animation, when a counted win waits to be shown.</summary>
+    public bool CheckBattlePassEffect()
+    {
+        if (!ShowActive() || Preferences.GetInt(WinFlagKey, WinShown) == WinShown)
+            return false;
+        if (StorageBattlePass is not { PassCount: > 0 })
+            return false;
+        EventDispatcher.Instance.DispatchEvent(PlayBattlePassFlyEffect);
+        CheckResultLastFinsih();
+        return true;
+    }
+
+    public void CheckResultLastFinsih() =>
+        CommonUtils.DelayedCall(FlyWaitSeconds, BackHomeControl.FinishCurrentFlying, true);
+
+    /// <summary>The home popup, at most once a local day: the notice the first time, the main window after.</summary>
+    public bool CanShowUI()
+    {
+        if (
+            !ShowActive()
+            || UIManager.Instance.HavePopUpWindow
+            || UIManager.Instance.GetOpenedWindowByPath(UIMain) is not null
+            || StorageBattlePass is not { } record
+        )
+            return false;
+        if (isGlydeBuy)
+            isGlydeBuy = false;
+        else if (CommonUtils.IsSameDayWithToday(record.PopupTimeStampMs))
+            return false;
+        record.PopupTimeStampMs = DeviceNowMs();
+        if (record.IsShowNotice)
+            OpenMainUI(true);
+        else
+            OpenUINotice();
+        ExecuteActivityChange();
+        return true;
+    }
+
+    // The day test reads Unix milliseconds; the device's own stamp runs ahead by the zone's shift.
+    private static ulong DeviceNowMs() => (ulong)Clock.Current.UtcNow.ToUnixTimeMilliseconds();
+
+    public void OpenUINotice()
+    {
+        if (
+            !IsEnable()
+            || SceneFsm.Instance?.IsInHome() != true
+            || StorageBattlePass is not { } record
+        )
+            return;
+        record.IsShowNotice = true;
+        UIManager.Instance.OpenHomeWindow(UINotice);
+    }
+
+    public void TryOpenMainUI(bool isPopUp)
+    {
+        if (IsEnable() && SceneFsm.Instance?.IsInHome() == true)
+            UIManager.Instance.OpenHomeWindow(UIMain);
+    }
+
+    public void OpenMainUI(bool isPopUp) => TryOpenMainUI(isPopUp);
+
+    public void OpenView() => OpenMainUI(false);
+
+    public void ShowRewardUI(List<ResData> resDatas, Action? finishCallback)
+    {
+        var window = CommonGetRewardController.Show(resDatas, true, finishCallback);
+        window?.SetTitle("");
+        window?.SetButtonText(LocalizationManager.Instance.GetLocalizedString(TapToContinueKey));
+    }
+
+    /// <summary>A reward label that rises from a point and fades; nothing calls it.</summary>
+    public void FlyItem(Vector3 from, Transform parent, int itemId, int itemNum, Action? action)
+    {
+        if (ShopCardBuilder.Instantiate(UIFlyItem, parent) is not { } label)
+            return;
+        var transform = label.Transform;
+        transform.LocalScale = Vector3.One;
+        transform.Position = from;
+        transform.LocalRotation = Quaternion.Identity;
+        transform.Find("InfiniteTag")?.SceneObject.SetActive(false);
+        var res = new ResData(itemId, itemNum);
+        if (transform.Find("NumberText")?.SceneObject is { } number)
+        {
+            number.SetActive(true);
+            if (number.GetComponent<Label>() is { } text)
+                text.Text = res.GetNumStr();
+        }
+        if (transform.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon)
+            icon.Sprite = res.GetIconSprite();
+        label.SetActive(true);
+        var group = label.GetComponent<CanvasGroup>() ?? label.AddComponent<CanvasGroup>();
+        var start = transform.LocalPosition;
+        Tweening.To(
+            () => transform.LocalPosition.Y,
+            y => transform.LocalPosition = transform.LocalPosition with { Y = y },
+            start.Y + FlyRise,
+            FlySeconds
+        );
+        Tweening
+            .To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds)
+            .SetDelay(FadeSeconds)
+            .OnComplete(() =>
+            {
+                SceneObject.Destroy(label);
+                action?.Invoke();
+            });
+    }
+
+    public List<DebugCfg> GetDebugCfg() =>
+        [
+            new()
+            {
+                TitleStr = "清除活动数据",
+                ClickCallBack = (_, _) =>
+                {
+                    ActivityStorageData.BattlePassData.Clear();
+                    EventDispatcher.Instance.DispatchEvent(ClaimedGoldenPassReward, 0);
+                },
+            },
+            new()
+            {
+                TitleStr = "设置钥匙数量",
+                ClickCallBack = (count, _) =>
+                {
+                    if (
+                        !IsEnable()
+                        || StorageBattlePass is not { } record
+                        || !int.TryParse(
+                            count,
+                            NumberStyles.Integer,
+                            CultureInfo.InvariantCulture,
+                            out var value
+                        )
+                    )
+                        return;
+                    record.PassCount = value;
+                    EventDispatcher.Instance.DispatchEvent(ClaimedGoldenPassReward, 0);
+                },
+            },
+        ];
+}

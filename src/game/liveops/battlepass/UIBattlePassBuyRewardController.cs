@@ -1,0 +1,11 @@
+using Quilla.Engine.Ui;
+
+namespace Hollowmere.Activity.BattlePass;
+
+/// <summary>A full-screen note that the golden pass is owned; a tap anywhere closes it.</summary>
+[Window(ActivityBattlePassManager.UIBuyReward)]
+public sealed class UIBattlePassBuyRewardController : UIWindowController
+{
+    protected override void PrivateAwake() =>
+        GetItem<Button>("Root")?.OnClick.AddListener(() => CloseWindowWithinUIMgr(true));
+}

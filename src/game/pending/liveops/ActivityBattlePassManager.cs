@@ -1,2 +1,0 @@
-/// <summary>The battle pass activity; absent.</summary>
-public sealed class ActivityBattlePassManager : PassManagerStandIn<ActivityBattlePassManager>;

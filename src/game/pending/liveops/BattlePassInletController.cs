@@ -1,2 +1,0 @@
-/// <summary>The battle pass's home entrance; absent.</summary>
-public sealed class BattlePassInletController : EntranceStandIn;

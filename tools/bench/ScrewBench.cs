@@ -1,0 +1,284 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Home.SM;
+using Kestova.Config.Level;
+using Quilla.Desktop;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Times the screw board in the window: a board as full as a level gets (four layers of panels, 48 screws of ten
+/// colours, ice and switches), built by the game's own builder from the packed templates and art, while a screw is
+/// taken every half second: screws unscrew and fly, panels swing and fall through the physics world. Spare holes
+/// that fill up are emptied again, as leaving boxes would empty them, so that the board moves to the end.
+/// </summary>
+internal static class ScrewBench
+{
+    private const int WarmUpFrames = 60;
+    private const int TapEvery = 30;
+    private const int Layers = 4;
+    private const int PanelsPerLayer = 4;
+
+    public static void Run(DesktopHost host, int frames, Action<string> report)
+    {
+        var package = ContentFolders.InitialPackage;
+        Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        foreach (var atlas in new[] { "gameplay", "textures_pleyfold_shape" })
+        {
+            using var bundle = Bundle.Open(
+                Path.Combine(package, "atlas", "hd", atlas + AssetPath.BundleEnding)
+            );
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+        }
+        ScrewBoardAssets.LoadText = path => Text(package, path);
+        ScrewBoardAssets.LoadSprite = (atlas, name) => SpriteLibrary.TryGet($"{atlas}/{name}");
+        ScrewBoardAssets.LoadClip = path =>
+        {
+            if (ClipLibrary.TryGetClip(path) is { } known)
+                return known;
+            if (Text(package, path) is not { } text)
+                return null;
+            var clip = Clip.Parse(text, path);
+            ClipLibrary.Register(path, clip);
+            return clip;
+        };
+        var colours = Newtonsoft.Json.JsonConvert.DeserializeObject<List<TablePanelColorCfg>>(
+            Text(package, "configs/level/panelcolorcfg") ?? "[]"
+        )!;
+        ScrewBoardAssets.PanelColours = id => colours.FirstOrDefault(c => c.id == id);
+        if (GameGlobal.Timer is null)
+            GameGlobal.StartGame();
+        new SceneObject("AppTimer").AddComponent<AppTimer>();
+
+        var board = new BenchBoard(FullestLevel());
+        var screwCount = board.screws.Count;
+        for (var i = 0; i < WarmUpFrames; i++)
+            host.StepFrame();
+        var times = new double[frames];
+        var taps = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TapEvery == 0 && board.TapOne())
+                taps++;
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        report(
+            $"screw board, {board.originPanelCount} panels in {Layers} layers, {screwCount} screws, {taps} taken, "
+                + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms"
+        );
+    }
+
+    // A packed text asset: the bundle of its folder, the entry of its name.
+    private static string? Text(string package, string path)
+    {
+        var slash = path.LastIndexOf('/');
+        var file = Path.Combine(package, path[..slash].ToLowerInvariant() + AssetPath.BundleEnding);
+        if (!File.Exists(file))
+            return null;
+        using var bundle = Bundle.Open(file);
+        return bundle.ReadAsset(path[(slash + 1)..].ToLowerInvariant()) is { } bytes
+            ? Encoding.UTF8.GetString(bytes)
+            : null;
+    }
+
+    /// <summary>Four layers of four panels of three screws each, in ten colours, the top layer's with ice and switches.</summary>
+    private static LevelDataNew FullestLevel()
+    {
+        string[] shapes = ["Rect3", "Bar4", "Circle3", "Hex3"];
+        var level = new LevelDataNew { emptyHoleInitCount = 5 };
+        for (var c = 0; c < 8; c++)
+            level.screwBoxDatas.Add(
+                new ScrewBoxData
+                {
+                    colorType = (ScrewData.ColorType)c,
+                    screwBoxHoleDatas = [new(), new(), new()],
+                }
+            );
+        var id = 1;
+        for (var layer = 0; layer < Layers; layer++)
+        {
+            var data = new LayerData { layerIndex = layer };
+            for (var p = 0; p < PanelsPerLayer; p++)
+            {
+                var x = (p % 2 == 0 ? -2.6f : 2.6f) + (layer % 2 == 0 ? -0.4f : 0.4f);
+                var y = (p < 2 ? 0.8f : -4.6f) - layer * 0.9f;
+                var panel = new PanelData
+                {
+                    id = layer * 10 + p,
+                    layerIndex = layer,
+                    colorType = (PanelData.ColorType)((layer * 3 + p) % 10),
+                    worldPos = new SimpleVector2 { x = x, y = y },
+                    worldRotZ = (p - 1.5f) * 8,
+                    panelShapeSpriteName = shapes[(layer + p) % shapes.Length],
+                };
+                panel.colliderPoints[0] =
+                [
+                    new() { x = -1.6f, y = -1.1f },
+                    new() { x = 1.6f, y = -1.1f },
+                    new() { x = 1.6f, y = 1.1f },
+                    new() { x = -1.6f, y = 1.1f },
+                ];
+                for (var s = 0; s < 3; s++)
+                {
+                    var screw = new ScrewData
+                    {
+                        id = id,
+                        layerIndex = layer,
+                        colorType = (ScrewData.ColorType)(id % 10),
+                        worldPos = new SimpleVector2
+                        {
+                            x = x - 1.1f + 1.1f * s,
+                            y = y + (s == 1 ? 0.6f : -0.3f),
+                        },
+                    };
+                    if (layer == Layers - 1 && s == 1)
+                        screw.holdAdditionalPlayTypes.Add(
+                            p % 2 == 0 ? EAddtionalPlayType.Ice : EAddtionalPlayType.Switch
+                        );
+                    panel.screwDatas.Add(screw);
+                    id++;
+                }
+                data.panelDatas.Add(panel);
+            }
+            level.layerDatas.Add(data);
+        }
+        return level;
+    }
+
+    private sealed class AppTimer : Behaviour
+    {
+        protected override void OnUpdate() => GameGlobal.Update();
+    }
+
+    /// <summary>A board state of the bench's own, built as the controller builds one, with the obstacle walk after taps.</summary>
+    private sealed class BenchBoard : ScrewMatchData, IScrewBoardController
+    {
+        public BenchBoard(LevelDataNew level)
+        {
+            var builder = new ScrewBoardBuilder { Controller = this };
+            var screen = builder.MakeGameScreen(
+                ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch
+            )!;
+            InitBoard(screen, new TableLevelConfig { id = 1 });
+            var n = level.emptyHoleInitCount;
+            for (var i = 0; i < n; i++)
+            {
+                var x =
+                    -(n / 2) * ScrewMatchConst.EmptyHoleSpace + ScrewMatchConst.EmptyHoleSpace * i;
+                var view = builder.MakeEmptyHole(this, new Vector3(x, 0, 0), true);
+                var hole = new ScrewHoleItemData();
+                hole.Init(view, EScrewShape.Normal, EScrewHoleBelongType.EmptyHole);
+                emptyHoles.Add(hole);
+            }
+            foreach (var box in level.screwBoxDatas)
+            {
+                var (view, holeViews) = builder.MakeScrewBox(
+                    this,
+                    box,
+                    new Vector3(-ScrewBoxSpace * screwBoxes.Count, 0, 0)
+                );
+                var holes = holeViews
+                    .Select(
+                        (h, k) =>
+                        {
+                            var hole = new ScrewHoleItemData();
+                            hole.Init(
+                                h,
+                                box.screwBoxHoleDatas[k].screwShape,
+                                EScrewHoleBelongType.ScrewBoxHole
+                            );
+                            return hole;
+                        }
+                    )
+                    .ToList();
+                var record = new ScrewBoxItemData();
+                record.Init(view, box.colorType, holes);
+                screwBoxes.Add(record);
+            }
+            curCanPlaceScrewBoxIndexList.Add(0);
+            builder.BuildPanelsAndScrews(this, level);
+            originPanelCount = panels.Count;
+            SetGameState(EGameState.InGame);
+        }
+
+        public bool TakesTaps => true;
+
+        public int CurrentLevel => 0;
+
+        /// <summary>Takes the first screw a touch would take; empties the settled spare holes when none would.</summary>
+        public bool TapOne()
+        {
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var screw in screws.Values)
+                {
+                    if (
+                        screw.ScrewPlaceType == EScrewPlaceType.Panel
+                        && screw.IsExposed()
+                        && screw.IsAllAdditionalPlayUnlock()
+                        && (
+                            FindCanPlaceScrewHoleInScrewBox(screw)
+                            ?? FindCanPlaceScrewHoleInEmptyHole(screw)
+                        )
+                            is not null
+                    )
+                    {
+                        screw.HoldScrewItem!.OnMouseDown(true);
+                        return true;
+                    }
+                }
+                foreach (var hole in emptyHoles)
+                {
+                    if (
+                        hole.CurPlaceScrew is
+                        { movingToScrewHoleType: EScrewHoleBelongType.None } settled
+                    )
+                    {
+                        SceneObject.Destroy(settled.HoldScrewItem?.SceneObject);
+                        hole.SetPlaceScrew(null);
+                    }
+                }
+            }
+            return false;
+        }
+
+        public void HandleAllAdditionalPlay()
+        {
+            foreach (var screw in screws.Values)
+            {
+                if (screw.ScrewPlaceType == EScrewPlaceType.Panel && screw.IsExposed())
+                    screw.HandleAllAdditonalPlay();
+            }
+        }
+
+        public void ScrewMoveToScrewHole(
+            IReadOnlyList<IScrewView> moving,
+            IReadOnlyList<IHoleView> holes,
+            Action? onComplete
+        )
+        {
+            var left = moving.Count;
+            for (var i = 0; i < moving.Count; i++)
+                moving[i]
+                    .StartMove(
+                        holes[i],
+                        () =>
+                        {
+                            if (--left == 0)
+                                onComplete?.Invoke();
+                        }
+                    );
+        }
+
+        public override void FailGame(EGameFailReason reason) { }
+    }
+}

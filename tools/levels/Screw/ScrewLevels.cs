@@ -1,0 +1,317 @@
+using System.Globalization;
+using Hollowmere.Config.BonusScrew;
+using Home.SM;
+using Kestova.Config.Level;
+using Quilla.Levels.Design;
+
+namespace Quilla.Levels.Screw;
+
+/// <summary>
+/// Writes the screw levels and their tables, and checks the shipped ones: each level is played to a win by the
+/// solver without boosters, in time at a person's pace when it has a clock, and searched for a board that can be
+/// reached and is stuck without a fail.
+/// </summary>
+public static class ScrewLevels
+{
+    public const string LevelFolder = "Pleyfold/SceneData/LevelDataNew";
+    public const string LevelTable = "configs/level/levelconfig.json";
+    public const string LoopTable = "configs/level/loop.json";
+    public const string ObstacleTable = "configs/level/additionplayconfig.json";
+    public const string BonusTable = "configs/module/bonusscrew_base.json";
+
+    /// <summary>Seconds a person takes for a tap, and the share of a clock that levels up to 30 leave to spare.</summary>
+    public const double SecondsPerTap = 2.5;
+
+    public static string LevelPath(int fileId) =>
+        Path.Combine(
+            LevelFolder,
+            string.Format(CultureInfo.InvariantCulture, "Level_{0}.json", fileId)
+        );
+
+    /// <summary>What a level's check found.</summary>
+    public sealed record Figures(
+        int Level,
+        int Screws,
+        int Boxes,
+        int Layers,
+        bool Won,
+        int Taps,
+        int MostSpares,
+        int TimeLimit,
+        bool Stuck,
+        int StuckBoards,
+        bool StuckExhausted,
+        string Obstacles
+    )
+    {
+        public bool InTime =>
+            TimeLimit == 0 || Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
+
+        public bool Passes => Won && InTime && !Stuck;
+
+        public override string ToString() =>
+            (
+                $"screw level {Level, 3}: {Screws, 2} screws, {Boxes, 2} boxes, {Layers} layers, "
+                + $"won in {Taps, 2} taps with {MostSpares} spare holes at most"
+                + (
+                    TimeLimit > 0
+                        ? $", {(int)Math.Ceiling(Taps * SecondsPerTap)}s of {TimeLimit}s"
+                        : ""
+                )
+                + (
+                    StuckBoards == 0
+                        ? ", nothing can hold it"
+                        : $", {StuckBoards} boards searched{(StuckExhausted ? " (all)" : "")}, "
+                            + (Stuck ? "STUCK" : "none stuck")
+                )
+                + (Obstacles.Length > 0 ? $"  [{Obstacles}]" : "")
+                + (Passes ? "" : "  FAIL")
+            );
+    }
+
+    /// <summary>Plays a level through the solver and the stuck search.</summary>
+    public static Figures Measure(int level, LevelDataNew data, int timeLimit)
+    {
+        var start = new ScrewPlay(data);
+        var solved = new ScrewSolver().Solve(start);
+        // Only locks, chains and ropes can hold every exposed screw without a fail: every other hold is ice or a
+        // switch, which fail the level, and a full row of spare holes fails it too. Without them there is
+        // nothing to search.
+        var holds = start.Level.Screws.Any(s =>
+            s.Data.holdAdditionalPlayTypes.Any(k =>
+                k
+                    is EAddtionalPlayType.Lock
+                        or EAddtionalPlayType.ChainLock
+                        or EAddtionalPlayType.Rope
+            )
+        );
+        var stuck = holds
+            ? new StuckSearch().Run(start)
+            : new StuckSearch.Result(false, 0, true, []);
+        var kinds = start
+            .Level.Screws.SelectMany(s => s.Data.holdAdditionalPlayTypes)
+            .Distinct()
+            .Order()
+            .Select(k => k.ToString().ToLowerInvariant());
+        var stars = start.Level.Screws.Any(s => s.Data.screwShape == EScrewShape.Star)
+            ? ["star"]
+            : Array.Empty<string>();
+        return new Figures(
+            level,
+            start.Level.Screws.Count,
+            start.Level.Boxes.Count,
+            data.layerDatas.Count,
+            solved.Won,
+            solved.Taps,
+            solved.MostSpares,
+            timeLimit,
+            stuck.FoundStuck,
+            stuck.Boards,
+            stuck.Exhausted,
+            string.Join(" ", stars.Concat(kinds))
+        );
+    }
+
+    /// <summary>Draws levels <paramref name="first"/> to <paramref name="last"/>, writes them and the tables, and prints a line each.</summary>
+    public static void Generate(ContentWriter writer, int seed, int first, int last, TextWriter log)
+    {
+        var rows = ReadRows(writer).ToDictionary(r => r.id);
+        for (var level = first; level <= last; level++)
+        {
+            var (data, figures) = Draw(level, seed);
+            rows[level] = Row(level, figures.TimeLimit);
+            writer.WriteText(LevelPath(level), ScrewLevelScene.Write(data));
+            log.WriteLine(figures);
+        }
+        writer.WriteTable(
+            LevelTable,
+            Enumerable
+                .Range(1, ScrewCurriculum.LevelCount)
+                .Select(n => rows.GetValueOrDefault(n) ?? Row(n, 0))
+        );
+        writer.WriteTable(
+            LoopTable,
+            Enumerable
+                .Range(
+                    ScrewCurriculum.LoopStart,
+                    ScrewCurriculum.LevelCount - ScrewCurriculum.LoopStart + 1
+                )
+                .Select((n, i) => new TableLoop { id = i + 1, LevelID = n })
+        );
+        writer.WriteTable(ObstacleTable, ObstacleRows());
+        writer.WriteTable(BonusTable, BonusRows());
+    }
+
+    /// <summary>One level: by hand up to 10, else drawn until a draft passes its check.</summary>
+    public static (LevelDataNew Level, Figures Figures) Draw(int level, int seed)
+    {
+        if (ScrewHandMade.For(level) is { } made)
+            return (made, Finish(level, made));
+        var random = new Random(seed * 131 + level);
+        for (var attempt = 0; attempt < 60; attempt++)
+        {
+            var spec = ScrewCurriculum.For(level, random);
+            if (attempt >= 30)
+                spec = spec with
+                {
+                    SparesPlanned = Math.Max(1, spec.SparesPlanned - 1),
+                    DeferShare = spec.DeferShare / 2,
+                };
+            var data = new ScrewDesigner(random).Draw(spec);
+            if (data is null)
+                continue;
+            var figures = Finish(level, data);
+            if (figures.Passes && figures.MostSpares <= ScrewCurriculum.SpareHoles - 1)
+                return (data, figures);
+        }
+        throw new InvalidOperationException($"screw level {level}: no draft passed its check");
+    }
+
+    // Sets the clock of a timed level from the solver's taps and measures the level as it will ship.
+    private static Figures Finish(int level, LevelDataNew data)
+    {
+        data.levelId = level;
+        var timed = ScrewCurriculum.Timed(level);
+        var draft = Measure(level, data, 0);
+        var limit = timed && draft.Won ? ScrewCurriculum.TimeLimit(level, draft.Taps) : 0;
+        data.gameMode = timed ? EGameMode.TimeLimit : EGameMode.Normal;
+        data.limitTime = limit;
+        data.difficulty = ScrewCurriculum.Hard(level)
+            ? EGameDifficulty.Difficult
+            : EGameDifficulty.Normal;
+        return draft with { TimeLimit = limit };
+    }
+
+    public static TableLevelConfig Row(int level, int timeLimit)
+    {
+        var teach = ScrewCurriculum.Teaches(level);
+        return new TableLevelConfig
+        {
+            id = level,
+            LevelID_Android = level,
+            LevelID_IOS = level,
+            Limit_time = timeLimit,
+            Level_teach = teach == ScrewCurriculum.Teach.None ? 0 : 1,
+            AdditionalPlayId = (int)teach,
+            difficultyLevel = ScrewCurriculum.Hard(level) ? 2 : 1,
+            Bg = 1,
+            LevelID_Android_GroupB = level,
+            LevelID_IOS_GroupB = level,
+        };
+    }
+
+    /// <summary>The new-obstacle table: one row a kind, with its icon and its teaching text.</summary>
+    public static IEnumerable<TableAdditionPlayConfig> ObstacleRows() =>
+        Enum.GetValues<ScrewCurriculum.Teach>()
+            .Where(t => t != ScrewCurriculum.Teach.None)
+            .Select(t => new TableAdditionPlayConfig
+            {
+                id = (int)t,
+                AdditionPlayType = (int)t,
+                Icon = ObstacleIconResource + (int)t,
+                Name = $"UI_sm_obstacle_name_{(int)t}",
+                Des = $"UI_sm_obstacle_desc_{(int)t}",
+                Template1 = 0,
+            });
+
+    /// <summary>The resource rows of the obstacles' icons start after this id.</summary>
+    public const int ObstacleIconResource = 2400;
+
+    /// <summary>
+    /// The bonus levels, played in this order: the first on a level with screw 1006, for its guide; then the
+    /// levels whose boosters the bonus guides teach (19 the extra hole, 23 the extra box, 32 the hammer).
+    /// </summary>
+    public static readonly int[] BonusLevels = [8, 19, 23, 32, 14, 27, 36, 41, 46, 53, 58, 64];
+
+    public static IEnumerable<Base> BonusRows() =>
+        BonusLevels.Select(
+            (level, i) =>
+                new Base
+                {
+                    Id = i + 1,
+                    Forward_Level = 1,
+                    Screw_Level = level,
+                    Item_Id = [3061, 3062, 3063],
+                    Item_Num = [1, 1, 1],
+                    Reward_Id = [202],
+                    Reward_Num = [3 + i / 4],
+                    AdditionalPlayId = 0,
+                    PushInterface = 1,
+                }
+        );
+
+    public static List<TableLevelConfig> ReadRows(ContentWriter writer)
+    {
+        var path = Path.Combine(writer.Content, LevelTable);
+        return File.Exists(path)
+            ?
+            [
+                .. System.Text.Json.JsonSerializer.Deserialize<TableLevelConfig[]>(
+                    File.ReadAllText(path),
+                    new System.Text.Json.JsonSerializerOptions { IncludeFields = true }
+                )!,
+            ]
+            : [];
+    }
+
+    public static LevelDataNew Read(ContentWriter writer, int fileId)
+    {
+        var path = Path.Combine(writer.Content, LevelPath(fileId));
+        return ScrewLevelScene.Read(File.ReadAllText(path), path)
+            ?? throw new InvalidDataException($"{path}: not a level");
+    }
+
+    /// <summary>Checks the shipped levels, a few at a time, printing in level order; 0 when every one passes.</summary>
+    public static int Check(ContentWriter writer, int first, int last, TextWriter log)
+    {
+        var rows = ReadRows(writer).ToDictionary(r => r.id);
+        var levels = Enumerable.Range(first, last - first + 1).ToList();
+        var lines = new (string Text, bool Passed)[levels.Count][];
+        Parallel.For(
+            0,
+            levels.Count,
+            new ParallelOptions
+            {
+                MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount),
+            },
+            i => lines[i] = CheckOne(writer, rows, levels[i])
+        );
+        var failing = 0;
+        foreach (var (text, passed) in lines.SelectMany(l => l))
+        {
+            log.WriteLine(text);
+            if (!passed)
+                failing++;
+        }
+        log.WriteLine(
+            failing == 0 ? "every screw level is fair" : $"{failing} screw check(s) failed"
+        );
+        return failing == 0 ? 0 : 1;
+    }
+
+    private static (string, bool)[] CheckOne(
+        ContentWriter writer,
+        Dictionary<int, TableLevelConfig> rows,
+        int level
+    )
+    {
+        if (!rows.TryGetValue(level, out var row))
+            return [($"screw level {level, 3}: no row  FAIL", false)];
+        int[] files =
+        [
+            row.LevelID_Android,
+            row.LevelID_IOS,
+            row.LevelID_Android_GroupB,
+            row.LevelID_IOS_GroupB,
+        ];
+        if (files.Any(f => f <= 0))
+            return [($"screw level {level, 3}: a file id column is empty  FAIL", false)];
+        return
+        [
+            .. files
+                .Distinct()
+                .Select(file => Measure(level, Read(writer, file), row.Limit_time))
+                .Select(f => (f.ToString(), f.Passes)),
+        ];
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Home.SM;
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Playtest.Bot;
+
+/// <summary>A screw still in its panel, as a player sees it: its colour, whether it is on top and free, where it goes.</summary>
+public sealed record ScrewSpot(
+    int Id,
+    int Colour,
+    bool Star,
+    bool Exposed,
+    bool Free,
+    bool ToBox,
+    bool ToSpare,
+    Vector2 Screen
+)
+{
+    /// <summary>A touch would take it now.</summary>
+    public bool Takeable => Exposed && Free && (ToBox || ToSpare);
+}
+
+/// <summary>
+/// Reads the screw board the way a player looks at it: the screws still in their panels, which of them lie on top and
+/// are free of their obstacles, and whether an open box or a spare hole would take them, placed on the screen through
+/// the board's camera. It only reads; the bot acts by pointer.
+/// </summary>
+public static class ScrewBoardReader
+{
+    /// <summary>Screen units of the square that stands for a screw in the visible tree.</summary>
+    public const float ScrewSize = 40;
+
+    private const string Root = "Screw";
+
+    private static readonly string[] ColourNames =
+    [
+        "red",
+        "blue",
+        "yellow",
+        "green",
+        "purple",
+        "orange",
+        "pink",
+        "teal",
+        "brown",
+        "navy",
+    ];
+
+    /// <summary>The board's live state, or null while no screw level's board is on the screen.</summary>
+    public static ScrewMatchData? State() =>
+        SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game
+        && ScrewMatchGameManager.Instance?.InGameData is { InitFinish: true } state
+        && state.GameCamera is not null
+            ? state
+            : null;
+
+    /// <summary>The screws still in their panels, or null while no screw board is on.</summary>
+    public static IReadOnlyList<ScrewSpot>? Read()
+    {
+        if (State() is not { GameCamera: { } camera } state)
+            return null;
+        var spots = new List<ScrewSpot>();
+        foreach (var screw in state.screws.Values)
+        {
+            if (
+                screw.ScrewPlaceType != EScrewPlaceType.Panel
+                || screw.HoldScrewItem?.SceneObject is not { } o
+                || !o.IsAlive()
+            )
+                continue;
+            var screen = camera.WorldToScreenPoint(o.Transform.Position);
+            spots.Add(
+                new ScrewSpot(
+                    screw.ScrewData.id,
+                    (int)screw.ScrewData.colorType,
+                    screw.ScrewData.screwShape == EScrewShape.Star,
+                    screw.IsExposed(),
+                    screw.IsAllAdditionalPlayUnlock([EAddtionalPlayType.Rope]),
+                    state.FindCanPlaceScrewHoleInScrewBox(screw) is not null,
+                    state.FindCanPlaceScrewHoleInEmptyHole(screw) is not null,
+                    new Vector2(screen.X, screen.Y)
+                )
+            );
+        }
+        return spots;
+    }
+
+    /// <summary>Whether a touch would be taken now: the level is in play and no box is on its way in.</summary>
+    public static bool TakesTap() =>
+        State() is { CurGameState: EGameState.InGame } state
+        && ScrewMatchGameManager.addCanPlaceScrewBoxAniComplete
+        && !state.HasMovingScrewBox();
+
+    /// <summary>The level on the board has ended, won or lost.</summary>
+    public static bool Ended() =>
+        ScrewMatchGameManager.Instance?.InGameData
+            is { CurGameState: EGameState.Win or EGameState.Fail };
+
+    /// <summary>
+    /// The screw a careful player takes: one a box takes, else (while more than one spare hole is free) one that goes
+    /// to a spare hole, the lowest layer's last; a careless one fills the spare holes first.
+    /// </summary>
+    public static ScrewSpot? Choose(IReadOnlyList<ScrewSpot> spots, bool careless)
+    {
+        var takeable = spots.Where(s => s.Takeable).ToList();
+        if (careless)
+            return takeable.FirstOrDefault(s => !s.ToBox) ?? takeable.FirstOrDefault();
+        return takeable.FirstOrDefault(s => s.ToBox) ?? takeable.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// The screws as lines of the visible tree, behind the interface: "Screw/Screw_0007" shows the screw's colour
+    /// and shape and whether it is covered, held by an obstacle, or where a touch would send it. Scripts press them
+    /// like any other target.
+    /// </summary>
+    public static IEnumerable<UiTreeEntry> Entries()
+    {
+        if (Read() is not { } spots)
+            yield break;
+        foreach (var s in spots)
+        {
+            var colour =
+                s.Colour >= 0 && s.Colour < ColourNames.Length
+                    ? ColourNames[s.Colour]
+                    : $"colour {s.Colour}";
+            var state =
+                !s.Exposed ? "covered"
+                : !s.Free ? "held"
+                : s.ToBox ? "to a box"
+                : s.ToSpare ? "to a spare hole"
+                : "nowhere to go";
+            yield return new UiTreeEntry(
+                $"{Root}/{ScrewMatchConst.ScrewName(s.Id)}",
+                new Rect(
+                    s.Screen.X - ScrewSize / 2,
+                    s.Screen.Y - ScrewSize / 2,
+                    ScrewSize,
+                    ScrewSize
+                ),
+                $"{colour}{(s.Star ? " star" : "")}, {state}",
+                true
+            );
+        }
+    }
+
+    /// <summary>Whether a line of the visible tree is one of the board's screws.</summary>
+    public static bool IsScrew(string path) =>
+        path.StartsWith(Root + "/", StringComparison.Ordinal);
+}
