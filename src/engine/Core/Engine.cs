@@ -101,7 +101,10 @@ public static class Engine
         RunSystems(FramePhase.LateUpdate);
         RunSystems(FramePhase.Layout);
         if (render)
+        {
             RunSystems(FramePhase.Render);
+            GameTime.CountDrawnFrame();
+        }
         RoutineScheduler.Step(endOfFramePhase: true);
         RunSystems(FramePhase.EndOfFrame);
         World.RunDestroys();

@@ -69,6 +69,39 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>
+    /// Sets a text and has it on the disk before returning, on its own: the frame's other changes still wait for
+    /// the frame's end. For a value that must outlive a crash of this very frame, such as what a server was told.
+    /// False when writing failed or took too long (the value stays queued).
+    /// </summary>
+    public bool SetStringNow(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        var change = PreferenceValue.Of(value);
+        bool written;
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            written =
+                values.TryGetValue(key, out var old)
+                && old == change
+                && !frameChanges.ContainsKey(key);
+            values[key] = change;
+            // The frame's earlier change of this key is superseded; the rest of the frame stays together.
+            frameChanges.Remove(key);
+        }
+        if (writer is null)
+        {
+            return true;
+        }
+        if (!written)
+        {
+            writer.Enqueue(new PreferenceBatch(false, [new(key, change)]));
+        }
+        return writer.Flush(FlushTimeout);
+    }
+
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
     public bool HasKey(string key)

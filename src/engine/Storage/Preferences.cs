@@ -26,6 +26,9 @@ public static class Preferences
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>Sets a text and writes it to the disk at once, apart from the frame's other changes.</summary>
+    public static bool SetStringNow(string key, string value) => Store.SetStringNow(key, value);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

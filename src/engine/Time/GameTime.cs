@@ -29,6 +29,12 @@ public static class GameTime
     /// <summary>Frames stepped since boot; the first frame is 1.</summary>
     public static int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Frames drawn since boot. A host that catches up steps several frames and draws only the last, so this is
+    /// what the player has seen, where <see cref="FrameCount"/> is what the game has stepped.
+    /// </summary>
+    public static int DrawnFrames { get; private set; }
+
     internal static void Reset()
     {
         Scale = 1f;
@@ -37,6 +43,7 @@ public static class GameTime
         Now = 0;
         UnscaledNow = 0;
         FrameCount = 0;
+        DrawnFrames = 0;
     }
 
     internal static void BeginStep()
@@ -47,4 +54,6 @@ public static class GameTime
         UnscaledNow += UnscaledDelta;
         Now += Delta;
     }
+
+    internal static void CountDrawnFrame() => DrawnFrames++;
 }

@@ -22,6 +22,32 @@ public sealed class CanvasGroup : Behaviour, IFadable
     /// <summary>This group's settings replace rather than combine with those of groups above it.</summary>
     public bool IgnoreParentGroups { get; set; }
 
+    private int heldUntilDrawnFrame;
+    private int heldUntilFrame;
+    private double heldUntilTime;
+
+    /// <summary>
+    /// Makes widgets below ignore presses until what the group shows now has been on the screen for a frame and
+    /// <paramref name="seconds"/> more have passed: a press made before the player could see it, such as one
+    /// the host took while the frame that brought it up was still being made, ends here without a click.
+    /// Leaves <see cref="Interactable"/> alone, so that the group's own switch keeps its meaning. A host that
+    /// has never drawn a frame (one without a screen) counts the frames it steps instead.
+    /// </summary>
+    public void HoldPresses(double seconds)
+    {
+        heldUntilDrawnFrame = GameTime.DrawnFrames + 2;
+        heldUntilFrame = GameTime.FrameCount + 2;
+        heldUntilTime = GameTime.UnscaledNow + seconds;
+    }
+
+    /// <summary>Whether presses are still held off since the last <see cref="HoldPresses"/>.</summary>
+    public bool HoldsPresses =>
+        (
+            GameTime.DrawnFrames > 0
+                ? GameTime.DrawnFrames < heldUntilDrawnFrame
+                : GameTime.FrameCount < heldUntilFrame
+        ) || GameTime.UnscaledNow < heldUntilTime;
+
     /// <summary>Whether widgets on <paramref name="o"/> may react, considering every group above it.</summary>
     public static bool AllowsInteraction(SceneObject o)
     {
@@ -29,7 +55,7 @@ public sealed class CanvasGroup : Behaviour, IFadable
         {
             if (t.SceneObject.TryGetComponent<CanvasGroup>(out var g) && g.IsActiveAndEnabled)
             {
-                if (!g.Interactable)
+                if (!g.Interactable || g.HoldsPresses)
                     return false;
                 if (g.IgnoreParentGroups)
                     return true;

@@ -93,6 +93,29 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_set_now_is_on_disk_at_once_and_the_rest_of_its_frame_still_waits()
+    {
+        using var store = PreferenceStore.Open(Folder);
+        store.SetInt("coins", 100);
+        store.SetString("version", "old");
+        Assert.True(store.SetStringNow("version", "7"));
+
+        // A process killed now keeps the value written through, and nothing else of the unfinished frame.
+        using (var copy = PreferenceStore.Open(Snapshot()))
+        {
+            Assert.Equal("7", copy.GetString("version"));
+            Assert.False(copy.HasKey("coins"));
+        }
+        Assert.Equal("7", store.GetString("version"));
+
+        // The superseded change of the same key does not come back at the frame's end.
+        store.CommitFrame();
+        Assert.True(store.Flush());
+        using var later = PreferenceStore.Open(Snapshot());
+        Assert.Equal(("7", 100), (later.GetString("version"), later.GetInt("coins")));
+    }
+
+    [Fact]
     public void A_frame_reaches_the_disk_by_itself_without_a_save()
     {
         using var store = PreferenceStore.Open(Folder);

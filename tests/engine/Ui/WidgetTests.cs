@@ -69,6 +69,49 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_group_that_holds_presses_lets_none_click_that_began_before_it_was_seen()
+    {
+        var panel = Ui("Panel", new(400, 400));
+        var group = panel.AddComponent<CanvasGroup>();
+        var button = Box("Button", new(200, 100), parent: panel.Transform)
+            .SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        // Brought up while a frame was being made: a press the host hands over next is not the player's answer.
+        group.HoldPresses(0.15);
+        Tap(Center);
+        Assert.Equal(0, clicks);
+
+        // Begun while held and ended once it is not: still no click.
+        group.HoldPresses(0.15);
+        Press(Center);
+        Frames(12);
+        Assert.False(group.HoldsPresses);
+        Release(Center);
+        Assert.Equal(0, clicks);
+
+        Tap(Center);
+        Assert.Equal(1, clicks);
+        Assert.True(group.Interactable);
+    }
+
+    [Fact]
+    public void A_press_held_off_by_catching_up_frames_waits_for_a_drawn_frame()
+    {
+        var group = Ui("Panel", new(400, 400)).AddComponent<CanvasGroup>();
+        Frames(1);
+        group.HoldPresses(0);
+
+        // Frames stepped without drawing (a host catching up after a long frame) show the player nothing.
+        for (var i = 0; i < 10; i++)
+            Engine.Step(render: false);
+        Assert.True(group.HoldsPresses);
+        Frames(2);
+        Assert.False(group.HoldsPresses);
+    }
+
+    [Fact]
     public void Toggles_in_a_group_turn_each_other_off_and_the_last_one_stays_on()
     {
         var group = Root.SceneObject.AddComponent<ToggleGroup>();

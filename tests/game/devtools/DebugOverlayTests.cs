@@ -44,7 +44,9 @@ public sealed class DebugOverlayTests : WindowTest
 
         var overlay = AddOverlay();
 
-        foreach (var button in new[] { "DebugButton", "FpsButton", "ErrorButton" })
+        foreach (
+            var button in new[] { "DebugButton", "FpsButton", "InspectorButton", "ErrorButton" }
+        )
             Assert.True(At(overlay, "Buttons/" + button).ActiveInHierarchy, button);
         Assert.Empty(ProblemsBesidesArt);
     }

@@ -66,7 +66,8 @@ public sealed class DebugPanelTests : HomeWindowTest
         var panel = OpenPanel();
 
         var tabs = Cells<DebugCellUi1Controller>(panel).Select(Caption).ToList();
-        Assert.Equal(["账号", "主页", "关卡", "道具", "配置", "螺丝", "时间"], tabs);
+        // The seven lists of the panel's own, then the battle pass's.
+        Assert.Equal(["账号", "主页", "关卡", "道具", "配置", "螺丝", "时间", "战令"], tabs);
         var commands = Cells<DebugCellUiController>(panel).Select(Caption).ToList();
         Assert.Equal(DebugModel.Instance.GetWardelCfgs().Select(c => c.TitleStr), commands);
         Assert.Equal(new Vector3(0.5f), panel.Transform.LocalScale);

@@ -92,6 +92,27 @@ public sealed class SmallWindowTests : WindowTest
         Assert.False(UIPopupMsgBoxController.IsLockSystemBack);
     }
 
+    [Fact]
+    public void A_window_takes_no_press_made_before_the_player_could_see_it()
+    {
+        var answers = 0;
+        UIPopupMsgBoxController.Popup(
+            new UIPopupMsgBoxController.PopupInfo { content = "x", onButtonOk = () => answers++ }
+        );
+        var ok = Child(
+            Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox)!,
+            "GeneralPopupContent/ButtonGroup/ButtonOK"
+        );
+
+        // The press comes with the first frame after the one that brought the box up, before it was on screen.
+        PressNow(ok);
+        Assert.Equal(0, answers);
+        Assert.NotNull(Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox));
+
+        Tap(ok);
+        Assert.Equal(1, answers);
+    }
+
     [Theory]
     [InlineData("Root/ButtonOk")]
     [InlineData("Root/UIBg/ButtonClose")]

@@ -37,8 +37,20 @@ public abstract class WindowTest : SdkWorldTest
     protected IEnumerable<string> ProblemsBesidesArt =>
         Errors.Where(e => !e.Contains("issing sprite", StringComparison.Ordinal));
 
-    /// <summary>Taps the middle of an object through the interface's real hit test, a frame for the press and one for the release.</summary>
+    /// <summary>
+    /// Taps the middle of an object through the interface's real hit test, a frame for the press and one for the
+    /// release, once the object takes presses (a window just come up takes them a moment later), as a player who
+    /// sees it would.
+    /// </summary>
     protected void Tap(Quilla.Engine.SceneObject target)
+    {
+        for (var i = 0; i < 60 && !Quilla.Engine.Ui.CanvasGroup.AllowsInteraction(target); i++)
+            Frames(1);
+        PressNow(target);
+    }
+
+    /// <summary>Taps the middle of an object at once, whether or not it takes presses yet.</summary>
+    protected void PressNow(Quilla.Engine.SceneObject target)
     {
         var rect = target.RectTransform!;
         Quilla.Engine.Ui.UiSystem.UpdateLayout();

@@ -41,7 +41,8 @@ public static class ScrewLevels
         bool Stuck,
         int StuckBoards,
         bool StuckExhausted,
-        string Obstacles
+        string Obstacles,
+        bool WonWithOneSpare
     )
     {
         public bool InTime =>
@@ -53,6 +54,7 @@ public static class ScrewLevels
             (
                 $"screw level {Level, 3}: {Screws, 2} screws, {Boxes, 2} boxes, {Layers} layers, "
                 + $"won in {Taps, 2} taps with {MostSpares} spare holes at most"
+                + (WonWithOneSpare ? "" : " (needs two)")
                 + (
                     TimeLimit > 0
                         ? $", {(int)Math.Ceiling(Taps * SecondsPerTap)}s of {TimeLimit}s"
@@ -108,7 +110,8 @@ public static class ScrewLevels
             stuck.FoundStuck,
             stuck.Boards,
             stuck.Exhausted,
-            string.Join(" ", stars.Concat(kinds))
+            string.Join(" ", stars.Concat(kinds)),
+            new ScrewSolver(30_000, 1).Solve(start).Won
         );
     }
 
@@ -161,7 +164,13 @@ public static class ScrewLevels
             if (data is null)
                 continue;
             var figures = Finish(level, data);
-            if (figures.Passes && figures.MostSpares <= ScrewCurriculum.SpareHoles - 1)
+            // A hard level is one that cannot be won while keeping a single spare hole busy at most.
+            var hardEnough = !spec.Hard || !figures.WonWithOneSpare || attempt >= 45;
+            if (
+                figures.Passes
+                && figures.MostSpares <= ScrewCurriculum.SpareHoles - 1
+                && hardEnough
+            )
                 return (data, figures);
         }
         throw new InvalidOperationException($"screw level {level}: no draft passed its check");

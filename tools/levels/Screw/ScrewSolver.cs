@@ -4,9 +4,10 @@ namespace Quilla.Levels.Screw;
 /// Plays a level to a win without boosters, as a careful player would: it looks for a tap that lands in the open
 /// box, else one that frees a panel or uncovers screws, and sends a screw to a spare hole only when it must,
 /// backing out of any line that fails. A depth-first search over whole boards, remembering the boards it has
-/// left behind, within a budget of boards.
+/// left behind, within a budget of boards. Given <paramref name="maxSpares"/>, it keeps to lines that never have
+/// more screws waiting in spare holes than that, to tell how many a level needs.
 /// </summary>
-public sealed class ScrewSolver(int budget = 200_000)
+public sealed class ScrewSolver(int budget = 200_000, int maxSpares = int.MaxValue)
 {
     public sealed record Result(bool Won, int Taps, int Boards, int MostSpares, List<int> Line);
 
@@ -24,7 +25,12 @@ public sealed class ScrewSolver(int budget = 200_000)
                 won = play;
                 return true;
             }
-            if (play.Over || ++boards > budget || !seen.Add(play.Key()))
+            if (
+                play.Over
+                || play.SparesUsed > maxSpares
+                || ++boards > budget
+                || !seen.Add(play.Key())
+            )
                 return false;
             foreach (var s in Ordered(play))
             {

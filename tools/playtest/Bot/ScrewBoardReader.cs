@@ -77,7 +77,7 @@ public static class ScrewBoardReader
                     (int)screw.ScrewData.colorType,
                     screw.ScrewData.screwShape == EScrewShape.Star,
                     screw.IsExposed(),
-                    screw.IsAllAdditionalPlayUnlock([EAddtionalPlayType.Rope]),
+                    Free(state, screw),
                     state.FindCanPlaceScrewHoleInScrewBox(screw) is not null,
                     state.FindCanPlaceScrewHoleInEmptyHole(screw) is not null,
                     new Vector2(screen.X, screen.Y)
@@ -85,6 +85,17 @@ public static class ScrewBoardReader
             );
         }
         return spots;
+    }
+
+    // Free of its obstacles, and of its rope: a roped screw whose partner is covered or held only hops.
+    private static bool Free(ScrewMatchData state, ScrewItemData screw)
+    {
+        if (!screw.IsAllAdditionalPlayUnlock([EAddtionalPlayType.Rope]))
+            return false;
+        var rope = screw.GetAdditionPlay<AdditionalPlay_Rope>(EAddtionalPlayType.Rope);
+        return rope is null
+            || state.screws.GetValueOrDefault(rope.ConnectId) is not { } partner
+            || (rope.IsUnlock() && partner.IsAllAdditionalPlayUnlock());
     }
 
     /// <summary>Whether a touch would be taken now: the level is in play and no box is on its way in.</summary>

@@ -20,7 +20,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ICloneCallback
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable())
+        if (!ClickMayEndPress())
             return;
         Click();
     }

@@ -34,6 +34,10 @@ public abstract class Selectable
     [NonCloned]
     private bool inside;
 
+    // The last press began while the widget took none; it must not click when it ends, whatever has changed.
+    [NonCloned]
+    private bool pressRefused;
+
     public bool Interactable
     {
         get => interactable;
@@ -60,6 +64,16 @@ public abstract class Selectable
     /// <summary>Whether a press is held on this widget with the pointer over it.</summary>
     public bool IsPressed => held && inside;
 
+    /// <summary>
+    /// Whether the press that ends now may click: the widget takes presses, and took them when this one began.
+    /// </summary>
+    protected bool ClickMayEndPress()
+    {
+        var refused = pressRefused;
+        pressRefused = false;
+        return !refused && IsInteractable();
+    }
+
     /// <summary>Interactable itself and not inside a group that turned interaction off.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
@@ -72,7 +86,8 @@ public abstract class Selectable
 
     public virtual void OnPointerDown(PointerEventData e)
     {
-        if (!IsInteractable())
+        pressRefused = !IsInteractable();
+        if (pressRefused)
             return;
         held = true;
         inside = true;

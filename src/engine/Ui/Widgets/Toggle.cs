@@ -73,7 +73,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ICloneCallback
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable())
+        if (!ClickMayEndPress())
             return;
         // In a group that must keep one on, clicking the one that is on does nothing.
         if (isOn && group is { AllowSwitchOff: false })

@@ -201,8 +201,9 @@ public static partial class BackHomeControl
         UIManager.LayerMask(UIWindowLayer.Currency) | UIManager.LayerMask(UIWindowLayer.Effect);
 
     /// <summary>
-    /// The back key in the home: closes the shop when it is in front, else asks whether to quit, unless the
-    /// save-progress choice is open. Nor while a tutorial
+    /// The back key in the home: closes the shop when it is in front, presses the close button of another window
+    /// in front (the quit question's own included), else asks whether to quit, unless the save-progress choice is
+    /// open. Nor while a tutorial
     /// shows: its veil lets presses through only at its target, so the question's buttons could not be pressed.
     /// Nor while the home holds input off as it comes up (rewards flying in, popups and tutorials on their way): the
     /// question could not be answered until the home is done, and a tutorial offered meanwhile would point at a
@@ -221,6 +222,17 @@ public static partial class BackHomeControl
         )
         {
             UIShopMainController.CloseShopUI();
+            return;
+        }
+        // A window with a close button closes as that button closes it; asking to quit over it would leave the
+        // player no way out by the key, since the question's answer brings back the same window.
+        if (
+            UIManager.Instance.FrontShownWindow(AboveWindows) is { } front
+            && front is not UIHomeMainController
+            && front.ShownCloseButton() is { } close
+        )
+        {
+            close.Click();
             return;
         }
         var texts = LocalizationManager.Instance;

@@ -53,6 +53,10 @@ public sealed partial class DebugModel : Manager<DebugModel>
             ("螺丝", GetConfigScrew()),
             ("时间", GetTimeOffsetDebugCfg()),
             ("物品", ItemModel.Instance.GetDebugCfg()),
+            (
+                "战令",
+                Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.GetDebugCfg()
+            ),
         };
         var tabs = new List<DebugTabCfg>();
         foreach (var (title, commands) in lists)

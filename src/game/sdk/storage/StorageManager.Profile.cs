@@ -194,6 +194,8 @@ public sealed partial class StorageManager
     private void CreateProfileLocked(Action<bool>? cb)
     {
         var version = LocalVersion;
+        // Kept as the version sent, so that a start after a lost reply knows the server's copy for its own.
+        RemoteVersionSYN = version;
         var request = new CCreateProfile
         {
             Profile = new Profile { Json = ToJson(), Version = version },

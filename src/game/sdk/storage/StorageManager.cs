@@ -107,7 +107,7 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
         {
             _remoteVersionACK = value;
             DebugUtil.Log("[storage] changed remote_verion_ack to {0}", value);
-            Preferences.SetString(remoteVersionAckKey, Encipher(VersionText(value)));
+            StoreVersionNow(remoteVersionAckKey, value);
         }
     }
 
@@ -119,8 +119,15 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
         {
             _remoteVersionSYN = value;
             DebugUtil.Log("[storage] changed remote_verion_syn to {0}", value);
-            Preferences.SetString(remoteVersionLocalKey, Encipher(VersionText(value)));
+            StoreVersionNow(remoteVersionLocalKey, value);
         }
+    }
+
+    // What this device knows of the server's copy must outlive a crash of the frame that learnt it: a start that
+    // finds an older version than the server holds takes it for a conflict and asks the player to choose.
+    private static void StoreVersionNow(string key, ulong value)
+    {
+        Preferences.SetStringNow(key, Encipher(VersionText(value)));
     }
 
     /// <summary>The registered root record of class <typeparamref name="T"/>.</summary>

@@ -70,6 +70,32 @@ public abstract class UIWindow : WindowBehaviour
             AudioManager.Instance.PlaySound(OpenSound, 1);
     }
 
+    // The names the kit gives a window's close button.
+    private static readonly string[] CloseButtonNames =
+    [
+        "ButtonClose",
+        "CloseButton",
+        "BtnClose",
+        "UIBtn_Close",
+    ];
+
+    /// <summary>
+    /// The close button the player sees on this window, shown and taking presses, or none: the first of the kit's
+    /// close buttons among its children. A window whose close button has another name names it here.
+    /// </summary>
+    public virtual Button? ShownCloseButton()
+    {
+        foreach (var button in SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (
+                Array.IndexOf(CloseButtonNames, button.SceneObject.Name) >= 0
+                && button.IsInteractable()
+            )
+                return button;
+        }
+        return null;
+    }
+
     /// <summary>The back key's action: closes and destroys the window.</summary>
     public virtual bool OnBack()
     {
@@ -80,6 +106,7 @@ public abstract class UIWindow : WindowBehaviour
     internal void OpenWindow(object?[] objs)
     {
         openings++;
+        HoldPressesIfAppearing();
         ShowUI();
         CancelAnimatedClose();
         OnOpenWindow(objs);
@@ -88,8 +115,23 @@ public abstract class UIWindow : WindowBehaviour
 
     internal void ReloadWindow()
     {
+        HoldPressesIfAppearing();
         ShowUI();
         OnReloadWindow();
+    }
+
+    // Seconds after a window is first on the screen in which it still takes no press: about the least time a
+    // player needs to see that it came.
+    private const double UnseenPressSeconds = 0.15;
+
+    // A window takes no press that began before it appeared: one the player made meaning what stood there
+    // before, often taken by the host while the frame that brought the window up was being made.
+    private void HoldPressesIfAppearing()
+    {
+        if (mIsOpen || IsDestroyed || SceneObject.IsDestroyed)
+            return;
+        var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.HoldPresses(UnseenPressSeconds);
     }
 
     internal void CloseWindow(bool destroy)

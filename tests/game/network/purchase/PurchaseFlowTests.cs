@@ -197,6 +197,32 @@ public sealed class PurchaseFlowTests : NetworkWorldTest
     }
 
     [Fact]
+    public void A_paid_purchase_whose_record_was_lost_stays_with_the_store_and_is_granted_with_a_new_payment()
+    {
+        BuyUntilStoreOpens(Coins);
+        store.Pay(Coins, "t1");
+        // Killed before the completion, and the preferences lost with the purchase's record.
+        Preferences.DeleteKey(IAPManager.UNFULFILLED_PAYMENTS_KEY);
+        Restart();
+        Assert.Empty(iap.UnfulfilledPayments);
+
+        Assert.Equal(PurchaseProcessingResult.Pending, store.Pay(Coins, "t1"));
+        Assert.Empty(store.Confirmed);
+        Assert.True(iap.IsProductAlreadyOwned(Coins));
+        iap.ResumeUnfulfilledPayment(Coins, Record);
+        FramesUntil(() => iap.UnfulfilledPayments.Count == 0);
+
+        Assert.Equal([(true, Coins, PurchaseFailureReason.Unknown)], outcomes);
+        Assert.Equal([Coins], store.Confirmed);
+        // The server opened a second payment for it and was told it was fulfilled.
+        Assert.Equal(2, paymentCount);
+        Assert.Single(
+            Transport.Sent,
+            r => r.Url.EndsWith("/api/payment/fulfill", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void A_purchase_granted_just_before_the_game_was_killed_is_not_granted_again()
     {
         var fulfilAnswers = false;

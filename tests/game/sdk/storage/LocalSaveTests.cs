@@ -3,6 +3,7 @@ using System.Text;
 using KestSDK.Storage;
 using Newtonsoft.Json.Linq;
 using Quilla.Engine.Storage;
+using Protocol = KestSDK.Network.API.Protocol;
 
 namespace Quilla.Game.Tests.Sdk.Storage;
 
@@ -263,6 +264,88 @@ public sealed class LocalSaveTests
         Assert.Equal("0", Decipher(save.Stored("RemoteStorageVersion")));
         Assert.Equal("0", Decipher(save.Stored("RemoteVersionLocal")));
         Assert.Empty(save.Services.Faults);
+    }
+
+    // A first start is killed once the server holds the new profile: with its reply handled, or before the reply
+    // came. The next start must know the server's copy for its own instead of asking the player to choose.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_start_after_a_kill_that_followed_the_profile_creation_finds_no_conflict(
+        bool replyHandled
+    )
+    {
+        var folder = Path.Combine(
+            Path.GetTempPath(),
+            "quilla-save-" + Guid.NewGuid().ToString("N")
+        );
+        try
+        {
+            string killed;
+            ulong created;
+            using (var store = PreferenceStore.Open(folder))
+            {
+                var first = new SaveHarness(store);
+                first.Run(2.5f);
+                store.CommitFrame();
+                Assert.True(store.Flush());
+                first.Services.HasLogin = true;
+                first.Manager.GetOrCreateProfile(null);
+                first.Services.Last.Error(Protocol.ErrorCode.ProfileNotExistsError, "none", null);
+                created = ((Protocol.CCreateProfile)first.Services.Last.Request).Profile!.Version;
+                if (replyHandled)
+                {
+                    first.Services.Last.Reply(new Protocol.SCreateProfile());
+                }
+                // The files as they stand now, with the frame unfinished, are what the kill leaves.
+                killed = CopyOfFiles(folder);
+            }
+
+            using var reopened = PreferenceStore.Open(killed);
+            var next = new SaveHarness(reopened);
+            next.Services.HasLogin = true;
+            bool? loginDone = null;
+            next.Manager.GetOrCreateProfile(ok => loginDone = ok);
+            next.Services.Last.Error(
+                Protocol.ErrorCode.ProfileVersionConflictionError,
+                "conflict",
+                new Protocol.SGetProfile { Profile = new Protocol.Profile { Version = created } }
+            );
+
+            Assert.True(loginDone);
+            Assert.False(next.Manager.InConflict);
+            Assert.Equal(created, next.Manager.RemoteVersionACK);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder + "-killed"))
+            {
+                Directory.Delete(folder + "-killed", recursive: true);
+            }
+        }
+    }
+
+    private static string CopyOfFiles(string folder)
+    {
+        var copy = folder + "-killed";
+        Directory.CreateDirectory(copy);
+        foreach (var name in new[] { "preferences.db", "preferences.db-wal" })
+        {
+            var source = Path.Combine(folder, name);
+            if (File.Exists(source))
+            {
+                using var input = new FileStream(
+                    source,
+                    FileMode.Open,
+                    FileAccess.Read,
+                    FileShare.ReadWrite
+                );
+                using var output = File.Create(Path.Combine(copy, name));
+                input.CopyTo(output);
+            }
+        }
+        return copy;
     }
 
     private (ulong, ulong, ulong) Versions() =>

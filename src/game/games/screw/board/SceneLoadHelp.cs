@@ -68,6 +68,7 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         if (ScrewBoardAssets.Create(path, startScrew.BoardState?.Root) is not { } rope)
             return null;
         rope.Transform.LocalScale = new Vector3(factor, 1, 1);
+        Untouchable(rope);
         var layer = startScrew.ScrewItemData.ScrewData.layerIndex;
         ClientUtils.SetOrderInLayer(
             rope,
@@ -140,7 +141,18 @@ public sealed class SceneLoadHelp : Framework.Singleton<SceneLoadHelp>
         }
         chain.Transform.Position = a;
         chain.Transform.EulerAngles = new Vector3(0, 0, Degrees(a, b) - 90);
+        Untouchable(chain);
         return (chain, start, end);
+    }
+
+    /// <summary>
+    /// Keeps the pieces of a tie (or a lock's pieces) from taking touches meant for the screws under them: their
+    /// shapes are off, and their bodies fall as bare masses when let go.
+    /// </summary>
+    public static void Untouchable(SceneObject piece)
+    {
+        foreach (var c in piece.GetComponentsInChildren<Collider2D>(true))
+            c.Enabled = false;
     }
 
     /// <summary>Lets the pieces of a tie fall: its hinges off, its bodies free under gravity.</summary>

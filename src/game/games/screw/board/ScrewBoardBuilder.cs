@@ -396,6 +396,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
                         true
                     );
                     piece.Transform.LocalEulerAngles = new Vector3(0, 0, 90 / n * k * 2);
+                    SceneLoadHelp.Untouchable(piece);
                     pieces.Add(piece);
                 }
                 extra = [pieces];

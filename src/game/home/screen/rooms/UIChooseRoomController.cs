@@ -40,6 +40,11 @@ public sealed class UIChooseRoomController : UIWindowController
 
     public IReadOnlyList<ChoseRoomItem> Cards => roomItems;
 
+    public override Button? ShownCloseButton() =>
+        closeButton is { } button && button.SceneObject.ActiveInHierarchy && button.IsInteractable()
+            ? button
+            : null;
+
     protected override void PrivateAwake()
     {
         collectItme = GetItem("Root/ScrollCollection/Viewport/Content/RoomItem1");

@@ -176,6 +176,23 @@ public sealed partial class IAPManager
             return PurchaseProcessingResult.Pending;
         }
         SendStep(Step.Callback, productId, data: "purchase_not_in_progress");
+        if (
+            transactionId.Length > 0
+            && receipt.Length > 0
+            && m_Controller?.WithID(productId) is not null
+        )
+        {
+            // Paid, but its record is gone (the preferences were lost while it waited): answering Complete would
+            // have the store forget money taken. It waits as any paid purchase of an earlier run does, and the
+            // server is given a payment for it when it is fulfilled.
+            Quilla.Engine.Log.Warning(
+                $"The store delivered a paid purchase of {productId} that no record knows; it is kept to be granted."
+            );
+            record = new UnfulfilledPayment { ProductId = productId };
+            unfulfilledPayments[productId] = record;
+            KeepPending(record, transactionId, receipt);
+            return PurchaseProcessingResult.Pending;
+        }
         return PurchaseProcessingResult.Complete;
     }
 
@@ -404,6 +421,11 @@ public sealed partial class IAPManager
 
     private void SendFulfil(UnfulfilledPayment record, Action<bool> continuation)
     {
+        if (record.PaymentId.Length == 0)
+        {
+            PrepareLostPayment(record, continuation);
+            return;
+        }
         var transaction = record.TransactionId.Length > 0 ? record.TransactionId : "null";
         APIManager.Instance.Send<CFulfillPayment, SFulfillPayment>(
             new CFulfillPayment { PaymentId = record.PaymentId },
@@ -424,6 +446,31 @@ public sealed partial class IAPManager
             }
         );
     }
+
+    // A kept purchase whose payment the server never opened on this record (it was lost with the preferences) is
+    // given one now, so that the server learns of the purchase as of any other.
+    private void PrepareLostPayment(UnfulfilledPayment record, Action<bool> continuation) =>
+        APIManager.Instance.Send<CPreparePayment, SPreparePayment>(
+            new CPreparePayment { ProductId = record.ProductId },
+            reply =>
+            {
+                if (reply.Payment is not { PaymentId.Length: > 0 } payment)
+                {
+                    SendStep(Step.Prepare, record.ProductId, data: "no payment in reply");
+                    continuation(false);
+                    return;
+                }
+                record.PaymentId = payment.PaymentId;
+                SavePayments();
+                SendStep(Step.Prepare, record.ProductId, payment.PaymentId, data: "success");
+                SendFulfil(record, continuation);
+            },
+            (_, text, _) =>
+            {
+                SendStep(Step.Prepare, record.ProductId, data: text);
+                continuation(false);
+            }
+        );
 
     private void ForgetRecord(UnfulfilledPayment record)
     {

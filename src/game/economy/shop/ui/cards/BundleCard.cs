@@ -12,8 +12,6 @@ using Quilla.Engine.Ui;
 /// </summary>
 public abstract class BundleCard : ShopCard
 {
-    public const string DailyLeftKey = "UI_shop_tag_daily_left";
-
     protected const int Coin = (int)ResourceId.Coin;
 
     protected Image? icon;
@@ -156,28 +154,10 @@ public abstract class BundleCard : ShopCard
             else
                 shop.BuyBundleCount = 0;
         }
+        // The tag names the bundle a daily deal and counts nothing down: no purchase is recorded against the
+        // daily limit, so a count on it would never move.
         buyButton?.SceneObject.SetActive(!soldOut);
         soldOutButton?.SceneObject.SetActive(soldOut);
-        ShowPurchasesLeft(
-            row.limitedPerDay - (shop.BuyBundleLastTime >= 1 ? shop.BuyBundleCount : 0)
-        );
-    }
-
-    /// <summary>
-    /// The daily tag of a bundle says how many more it may be bought today, so that each bundle's tag tells its
-    /// own limit rather than one word that every bundle shares.
-    /// </summary>
-    private void ShowPurchasesLeft(int left)
-    {
-        if (
-            tags.Count == 0
-            || tags[0]?.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is not { } text
-        )
-            return;
-        text.Text = LocalizationManager.Instance.GetLocalizedStringWithFormats(
-            DailyLeftKey,
-            Math.Max(0, left).ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
     }
 
     /// <summary>The shared children: buttons, tags and discount, found the same way on every bundle card.</summary>

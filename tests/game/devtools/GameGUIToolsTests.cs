@@ -1,0 +1,88 @@
+using System.Numerics;
+using DataInspector;
+using Quilla.Engine.Gui;
+
+namespace Quilla.Game.Tests.Devtools;
+
+/// <summary>The in-game drawing of the inspector's rows, read from what the GUI's repaint pass draws.</summary>
+public sealed class GameGUIToolsTests : IDisposable
+{
+    private readonly ImmediateGui gui = new();
+
+    public GameGUIToolsTests()
+    {
+        GUITools.Reset();
+        GUITools.Gui = () => gui;
+    }
+
+    public void Dispose()
+    {
+        GUITools.Reset();
+        GUITools.Gui = static () => GuiLayer.Current;
+    }
+
+    private IReadOnlyList<GuiDrawCommand> Draw(Action rows, params GuiEvent[] events)
+    {
+        gui.Frame(new Vector2(768, 1366), events, _ => rows());
+        return gui.Drawn;
+    }
+
+    [Fact]
+    public void Three_indents_put_a_45_pixel_box_before_a_label_cut_to_the_rest_of_the_column()
+    {
+        var drawn = Draw(() =>
+        {
+            GUITools.SetLabelWidth(250);
+            using (GUITools.Indent())
+            using (GUITools.Indent())
+            using (GUITools.Indent())
+                GUITools.LabelField("deep", "value");
+        });
+
+        var label = drawn.Single(d => d.Text == "deep");
+        var value = drawn.Single(d => d.Text == "value");
+        Assert.Equal(205, label.Rect.Width, 0.5);
+        // Only the widgets' own margins stand between the label column and the value.
+        Assert.InRange(value.Rect.X - (label.Rect.X + 205), 0, 8);
+        Assert.InRange(label.Rect.X, 45, 53);
+        Assert.Equal(0, GUITools.GetIndentLevel());
+    }
+
+    [Fact]
+    public void A_foldout_reads_plus_when_closed_and_minus_when_open_and_a_click_on_its_text_flips_it()
+    {
+        Assert.Contains(Draw(() => GUITools.Foldout(false, "row")), d => d.Text == "+ ");
+        var open = Draw(() => GUITools.Foldout(true, "row"));
+        Assert.Contains(open, d => d.Text == "-");
+
+        var at = open.Single(d => d.Text == "row").Rect;
+        var centre = new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2);
+        var state = true;
+        Draw(
+            () => state = GUITools.Foldout(state, "row"),
+            GuiEvent.MouseDown(centre),
+            GuiEvent.MouseUp(centre)
+        );
+        Assert.False(state);
+    }
+
+    [Fact]
+    public void An_emptied_number_field_reads_zero()
+    {
+        var value = 12;
+        var drawn = Draw(() => value = GUITools.IntField("n", value));
+        var field = drawn.Single(d => d.Text == "12").Rect;
+        var centre = new Vector2(field.X + field.Width / 2, field.Y + field.Height / 2);
+
+        Draw(
+            () => value = GUITools.IntField("n", value),
+            GuiEvent.MouseDown(centre),
+            GuiEvent.MouseUp(centre),
+            GuiEvent.KeyPress(Quilla.Engine.Platform.Key.End),
+            GuiEvent.KeyPress(Quilla.Engine.Platform.Key.Backspace),
+            GuiEvent.KeyPress(Quilla.Engine.Platform.Key.Backspace)
+        );
+
+        Assert.Equal(0, value);
+    }
+}
