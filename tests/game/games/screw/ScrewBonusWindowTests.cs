@@ -149,4 +149,24 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
         TapAt(window, "Root/ButtonsGroup/UIBtn_Fitment");
         Assert.Equal(["ExitGame FromVictory"], Game.Calls);
     }
+
+    [Fact]
+    public void The_home_offers_the_first_open_bonus_row_and_none_once_every_row_is_passed()
+    {
+        ConfigFiles(
+            "Configs/Module/bonusscrew_base",
+            """
+            [
+            {"Id": 1, "Forward_Level": 1, "Screw_Level": 5},
+            {"Id": 2, "Forward_Level": 2, "Screw_Level": 6},
+            {"Id": 3, "Forward_Level": 1, "Screw_Level": 7}
+            ]
+            """
+        );
+        Glyde.PassBonusScrewLevels.Add(1);
+        Assert.Equal(3, UIHomeMainController.NextBonusRow()?.Id);
+
+        Glyde.PassBonusScrewLevels.Add(3);
+        Assert.Null(UIHomeMainController.NextBonusRow());
+    }
 }
