@@ -23,6 +23,8 @@ public sealed class HomePictures : HomeWindowTest
         "flower_backgrounds",
         "shop",
         "shop_stars",
+        "items",
+        "screw-windows",
     ];
 
     public HomePictures()

@@ -272,10 +272,10 @@ public sealed class WindowRegistrationTests : WindowTest
     public void Namespaced_controllers_are_named_in_the_special_class_map()
     {
         Assert.Equal(
-            "Home.SM.UIGameController",
-            Windows.WindowsSpceialClass["Pleyfold/Templates/UI/UIWindow/UIGame"]
+            "Home.Games.FlushGame.UIFlushGameController",
+            Windows.WindowsSpceialClass["FlushGame/Templates/UIFlushGame"]
         );
-        Assert.Equal(20, Windows.WindowsSpceialClass.Count);
+        Assert.Equal(4, Windows.WindowsSpceialClass.Count);
     }
 
     [Fact]

@@ -46,55 +46,6 @@ public sealed partial class UIManager
             UIWindowLayer.Normal,
             UIWindowType.Normal
         );
-        _WindowMeta(UINameConst.UIWin_Game, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_GameVictory, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_GameFail, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWin_DifficultHint, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_TimeLimitLevelHint,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(UINameConst.UIPop_UnlockItem, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_BuyItem, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_GameQuit, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIPop_GameQuitConfirm, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_UnlockAdditionPlay,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitGame,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(UINameConst.UIWin_ScrewGame_Bonus, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameVictory_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameFail_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIWin_ScrewGameLevelPreparation_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitGame_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
-        _WindowMeta(
-            UINameConst.UIPop_UIScrewGameQuitConfirm_Bonus,
-            UIWindowLayer.Normal,
-            UIWindowType.Normal
-        );
         _WindowMeta(UINameConst.UIWin_FlashGame_Main, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIFlushGame_SMGame, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(
@@ -121,67 +72,6 @@ public sealed partial class UIManager
         _WindowMeta("Home/UIPopupNoPigCoin", UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta("UIGame/UIPopupPigBank", UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta("UIGame/PiggyBankReward", UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowSpecialClass("Pleyfold/Templates/UI/UIWindow/UIGame", "Home.SM.UIGameController");
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIGameVictory",
-            "Home.SM.UIGameVictoryController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIGameFail",
-            "Home.SM.UIGameFailController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UITimedlevels",
-            "Home.SM.UITimedlevelsController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIPopItemUnlock",
-            "Home.SM.UIPopItemUnlockController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIPopItempurchases",
-            "Home.SM.UIPopItempurchasesController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIQuitGame",
-            "Home.SM.UIQuitGameController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UISettlementInterrupt",
-            "Home.SM.UISettlementInterruptController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIUnlocked",
-            "Home.SM.UIUnlockedController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame",
-            "Home.SM.UIScreGameQuitGameController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScrewGame_Bonus",
-            "Home.SM.UIScrewGame_BonusController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScrewGameVictory_Bonus",
-            "Home.SM.UIScrewGameVictory_BonusController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScrewGameFail_Bonus",
-            "Home.SM.UIScrewGameFail_BonusController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScrewGameLevelPreparation_Bonus",
-            "Home.SM.UIScrewGameLevelPreparation_BonusController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame_Bonus",
-            "Home.SM.UIScreGameQuitGame_BonusController"
-        );
-        _WindowSpecialClass(
-            "Pleyfold/Templates/UI/UIWindow/UIScrewGameSettlementInterrupt_Bonus",
-            "Home.SM.UIScrewGameSettlementInterrupt_BonusController"
-        );
         _WindowSpecialClass(
             "FlushGame/Templates/UIFlushGame",
             "Home.Games.FlushGame.UIFlushGameController"

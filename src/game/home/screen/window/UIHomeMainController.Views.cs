@@ -111,6 +111,7 @@ public sealed partial class UIHomeMainController
         if (KestSDK.Asset.VersionManager.Instance.IsAppInReview())
             return;
         Trace("UpdateScrewGameEntrance.Begin.");
+        ShowBonusButton();
         bonusCfg = null;
         Trace("UpdateScrewGameEntrance.Cal.");
         var passed = KestSDK
@@ -129,10 +130,6 @@ public sealed partial class UIHomeMainController
         {
             Trace("UpdateScrewGameEntrance.Bonus.");
             Trace("UpdateScrewGameEntrance.End.");
-        }
-        else
-        {
-            _butShowGroup?.SetActive(false);
         }
     }
 

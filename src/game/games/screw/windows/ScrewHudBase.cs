@@ -1,0 +1,298 @@
+using Game;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace Home.SM;
+
+/// <summary>
+/// What the normal and the bonus screw HUD share: the top row (pause, level or stopwatch, hard sign), the teaching
+/// line, the tray of three boosters that gives way to the hammer's hint in hammer mode, the countdown, and the
+/// guides of the first screw and of the hammer. The two modes differ in what a booster costs and shows.
+/// </summary>
+public abstract class ScrewHudBase : ScrewWindowBase
+{
+    protected const string TrayPath = "Root/UIContainer_Item";
+    protected const string GroovePath = TrayPath + "/UIImg_Groove";
+    private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
+    private const string HammerOnState = "UIContainer_Item_Broken";
+    private const string HammerOffState = "UIContainer_Item_Open";
+    private const float WarningSeconds = 30;
+
+    // The sprites of the timed levels' stopwatch, by the resource table's rows.
+    protected const int AlarmResource = 22;
+    protected const int HardAlarmResource = 23;
+
+    private const int FirstScrewGuide = 1006;
+
+    protected Label? levelText;
+    private SceneObject? levelPill;
+    private Label? infoText;
+    private SceneObject? hardSign;
+    private SceneObject? timeGroup;
+    private Image? timeFill;
+    private Label? timeText;
+    private Animator? warning;
+    private Image? alarm;
+    private Animator? tray;
+    protected SceneObject? groove;
+    protected SceneObject? hammerOverlay;
+    private SceneObject? glassGuide;
+    private SceneObject? screwGuideBackdrop;
+    private SceneObject? screwGuide;
+
+    protected readonly Dictionary<ResourceId, SceneObject?> boost_obj = [];
+    protected readonly Dictionary<ResourceId, SceneObject?> locks = [];
+    protected readonly Dictionary<ResourceId, Label?> lockLevels = [];
+    protected readonly Dictionary<ResourceId, SceneObject?> imgs_add = [];
+    protected readonly Dictionary<ResourceId, SceneObject?> gos_count = [];
+    protected readonly Dictionary<ResourceId, Label?> txts_count = [];
+    protected readonly Dictionary<ResourceId, SceneObject?> imgs_mask = [];
+
+    protected static IScrewWindowGame Game => ScrewWindows.Game;
+
+    /// <summary>The board state this HUD shows, taken when it opens.</summary>
+    protected ScrewMatchData? State { get; private set; }
+
+    /// <summary>The guide that the hammer's guide button teaches, and the level it runs on.</summary>
+    protected abstract int GlassGuideLevel { get; }
+
+    /// <summary>The screw the first-screw guide points at, and whether this board runs that guide.</summary>
+    protected abstract int FirstGuideScrew { get; }
+
+    protected abstract bool RunsFirstScrewGuide(ScrewMatchData state);
+
+    protected override void PrivateAwake()
+    {
+        levelText = GetItem<Label>("Root/Column/UITex_Level");
+        levelPill = GetItem("Root/Column/UITex_LevelBG");
+        infoText = GetItem<Label>("Root/UITex_Info");
+        hardSign = GetItem("Root/Column/Group_DifficultSign");
+        timeGroup = GetItem("Root/Column/Time");
+        timeFill = GetItem<Image>("Root/Column/Time/File/UIFile_CD");
+        timeText = GetItem<Label>("Root/Column/Time/File/UITex_Time");
+        warning = GetItem<Animator>("Root/Column/Time/LevelKeep_TimeOut");
+        alarm = GetItem<Image>("Root/Column/Time/LevelKeep_TimeOut/BG");
+        tray = GetItem<Animator>(TrayPath);
+        groove = GetItem(GroovePath);
+        hammerOverlay = GetItem(TrayPath + "/Broken");
+        glassGuide = GetItem("Root/UIGlassGuide");
+        screwGuideBackdrop = GetItem("Root/UIScrew_Guide1_BG");
+        screwGuide = GetItem("Root/UIScrew_Guide1_BG/UIScrew_Guide1");
+        Show(glassGuide, false);
+        Show(screwGuideBackdrop, false);
+        Show(screwGuide, false);
+        Bind("Root/UIGlassGuide", OnGlassGuide);
+        Bind("Root/UIScrew_Guide1_BG", OnScrewGuideBackdrop);
+        Bind("Root/UIScrew_Guide1_BG/UIScrew_Guide1", OnScrewGuide);
+        foreach (var booster in ScrewWindows.Boosters)
+        {
+            var path = GroovePath + "/UIBtn_" + ScrewWindows.ButtonName(booster);
+            boost_obj[booster] = GetItem(path);
+            locks[booster] = GetItem(path + "/UILock");
+            lockLevels[booster] = GetItem<Label>(path + "/UILock/UITex_Level");
+            imgs_add[booster] = GetItem(path + "/UIImg_Add");
+            gos_count[booster] = GetItem(path + "/BG");
+            txts_count[booster] = GetItem<Label>(path + "/BG/UITex_Count");
+            imgs_mask[booster] = GetItem(path + "/UIMask");
+        }
+        var screwBus = EventManager.Instance.ScrewMatchGameDispatcher;
+        this.Listen(screwBus, ScrewMatchEventConst.GroupScrewBoxMoveComplete, OnBoxMoved);
+        this.Listen(screwBus, ScrewMatchEventConst.ChangeItemPlayType, OnItemPlayType);
+        RegisterGuide(GuideTargetType.ScrewItemGuide1, ResourceId.SMAddEmptyHole);
+        RegisterGuide(GuideTargetType.ScrewItemGuide2, ResourceId.SMHammer);
+        RegisterGuide(GuideTargetType.ScrewItemGuide3, ResourceId.SMAddCanPlaceScrewBox);
+        GuideSubSystem.Instance?.RegisterTarget(
+            GuideTargetType.ScrewItemGuideClickGlass,
+            glassGuide?.RectTransform
+        );
+        AwakeMode();
+    }
+
+    /// <summary>What the mode adds when the HUD is made.</summary>
+    protected virtual void AwakeMode() { }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        State = Game.InGameData;
+        SetUpView();
+        StartGuides();
+    }
+
+    private void SetUpView()
+    {
+        ClientUtils.AdaptiveBanner(SceneObject);
+        Bind("Root/Column/UIBtn_Return", static () => { });
+        Bind(GroovePath + "/UIBtn_AddEmptyHole", OnAddHole);
+        Bind(GroovePath + "/UIBtn_Broken", OnHammer);
+        Bind(GroovePath + "/UIBtn_AddCanPlaceScrewBox", OnExtraBox);
+        Bind("Root/Column/UIBtn_Set", OnSettings);
+        Bind(TrayPath + "/Broken/UIBtn_BG", OnCancelHammer);
+        var row = State?.LevelConfig;
+        var hard = row?.difficultyLevel == (int)EGameDifficulty.Difficult;
+        if (State?.CurGameMode == EGameMode.TimeLimit)
+        {
+            ShowLevel(false);
+            Show(timeGroup, true);
+            if (timeFill is not null)
+                timeFill.FillAmount = 1;
+            Write(timeText, ClientUtils.FormatTime(row?.Limit_time ?? 0));
+            ScrewTexts.SetImg(alarm, hard ? HardAlarmResource : AlarmResource);
+            Show(hardSign, false);
+        }
+        else
+        {
+            ShowLevel(true);
+            Write(levelText, LevelLabel(State?.LevelId ?? 0));
+            Show(timeGroup, false);
+            Show(hardSign, hard);
+        }
+        var teaching = ScrewTexts.TeachingText(row);
+        Show(infoText?.SceneObject, teaching is not null);
+        if (teaching is not null)
+            Write(infoText, teaching);
+        Show(hammerOverlay, false);
+        RefreshAll();
+    }
+
+    /// <summary>The words of the level label.</summary>
+    protected abstract string LevelLabel(int level);
+
+    private void ShowLevel(bool shown)
+    {
+        Show(levelText?.SceneObject, shown);
+        Show(levelPill, shown);
+    }
+
+    private void StartGuides()
+    {
+        StartModeGuides();
+        if (State is not { } state || !RunsFirstScrewGuide(state))
+            return;
+        var guides = GuideSubSystem.Instance;
+        if (guides is null || guides.isFinished(GuideTrigger.Screw_1006))
+            return;
+        if (Game.ScrewWorldPosition(FirstGuideScrew) is not { } world)
+            return;
+        Show(screwGuideBackdrop, true);
+        Show(screwGuide, true);
+        if (screwGuideBackdrop?.Transform is { } backdrop)
+            backdrop.Position = world;
+        if (screwGuide?.RectTransform is { } ring)
+            ring.AnchoredPosition = CommonUtils.WorldToCanvasPos(
+                state.GameCamera,
+                screwGuide.Transform.Parent?.SceneObject.RectTransform,
+                world
+            );
+        guides.RegisterTarget(GuideTargetType.Screw_1006, screwGuideBackdrop?.RectTransform);
+        guides.Trigger(GuideTrigger.Screw_1006);
+    }
+
+    /// <summary>The booster tutorials the mode starts when the HUD opens.</summary>
+    protected virtual void StartModeGuides() { }
+
+    protected override void OnUpdate()
+    {
+        if (State is not { CurGameMode: EGameMode.TimeLimit } state)
+            return;
+        var left = state.remainTime;
+        if (
+            left <= WarningSeconds
+            && warning is not null
+            && !warning.GetCurrentStateInfo().IsName(WarningState)
+        )
+            warning.Play(WarningState);
+        var limit = state.LevelConfig?.Limit_time ?? 0;
+        if (timeFill is not null)
+            timeFill.FillAmount = limit > 0 ? Math.Clamp(left / limit, 0, 1) : 0;
+        Write(timeText, ClientUtils.FormatTime((int)left));
+    }
+
+    /// <summary>Refreshes the three boosters.</summary>
+    protected void RefreshAll()
+    {
+        foreach (var booster in ScrewWindows.Boosters)
+            Refresh(booster);
+    }
+
+    protected abstract void Refresh(ResourceId booster);
+
+    protected abstract void OnAddHole();
+
+    protected abstract void OnHammer();
+
+    protected abstract void OnExtraBox();
+
+    protected abstract void OnSettings();
+
+    /// <summary>Spends one hammer use of the guided break; the mode decides where from.</summary>
+    protected abstract void SpendGuidedHammer();
+
+    private void OnCancelHammer()
+    {
+        State?.ChangeItemPlayType(EItemPlayType.Broken, false);
+        Refresh(ResourceId.SMHammer);
+    }
+
+    /// <summary>Shows the hammer's guide button and starts its guide, on the level that teaches it.</summary>
+    protected void OfferGlassGuide()
+    {
+        if (State?.LevelId != GlassGuideLevel)
+            return;
+        var guides = GuideSubSystem.Instance;
+        if (guides is null || guides.isFinished(GuideTrigger.ScrewItemGuideClickGlass))
+            return;
+        Show(glassGuide, true);
+        guides.Trigger(GuideTrigger.ScrewItemGuideClickGlass);
+    }
+
+    private void OnGlassGuide()
+    {
+        GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.ScrewItemGuideClickGlass);
+        Show(glassGuide, false);
+        if (State is not { } state || !Game.BreakLastPanel())
+            return;
+        SpendGuidedHammer();
+        state.AddUseItemCount(ResourceId.SMHammer);
+        state.ChangeItemPlayType(EItemPlayType.Broken, false);
+    }
+
+    private void OnScrewGuide()
+    {
+        GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.Screw_1006);
+        Show(screwGuideBackdrop, false);
+        Show(screwGuide, false);
+        Game.TapScrew(FirstGuideScrew);
+    }
+
+    private void OnScrewGuideBackdrop()
+    {
+        GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.Screw_1006);
+        Show(screwGuideBackdrop, false);
+    }
+
+    private void OnBoxMoved() => Refresh(ResourceId.SMAddCanPlaceScrewBox);
+
+    private void OnItemPlayType(IEventData? data)
+    {
+        if (data is not EventData { Integer: (int)EItemPlayType.Broken } change)
+            return;
+        tray?.Play(change.Boolean ? HammerOnState : HammerOffState);
+        Refresh(ResourceId.SMHammer);
+    }
+
+    /// <summary>Shows hammer mode: its hint in the tray's place while the hammer is raised.</summary>
+    protected void ShowHammerMode()
+    {
+        var on = State?.HasItemPlayType(EItemPlayType.Broken) == true;
+        Show(hammerOverlay, on);
+        Show(groove, !on);
+    }
+
+    private void RegisterGuide(GuideTargetType target, ResourceId booster) =>
+        GuideSubSystem.Instance?.RegisterTarget(target, boost_obj[booster]?.RectTransform);
+
+    protected static void FinishGuide(GuideTargetType target) =>
+        GuideSubSystem.Instance?.FinishCurrent(target);
+}

@@ -1,0 +1,19 @@
+using KestSDK.Storage;
+
+namespace Home.SM;
+
+/// <summary>The saved records the screw windows read and write.</summary>
+internal static class ScrewSaves
+{
+    public static StorageScrewMatch ScrewMatch =>
+        StorageManager.Instance.GetStorage<StorageScrewMatch>();
+
+    public static StorageGlyde Glyde => StorageManager.Instance.GetStorage<StorageGlyde>();
+
+    public static StorageM3Game M3Game => StorageManager.Instance.GetStorage<StorageM3Game>();
+
+    public static string PlayerId =>
+        KestSDK.Utils.PlayerIdToString(
+            StorageManager.Instance.GetStorage<StorageCommon>().PlayerId
+        );
+}

@@ -1,0 +1,14 @@
+namespace Home.SM;
+
+/// <summary>The hint before a hard screw level: a word of warning; play starts on the board that queued it when it closes.</summary>
+[Window(UINameConst.UIWin_DifficultHint)]
+public sealed class UIScrewHardHintController : ScrewStartHintBase
+{
+    protected override void PrivateAwake() { }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        TakeBoard(Arg<ScrewMatchData>(objs));
+        Bind("Root/ButtonsGroup/UIBtn_Play", () => CloseAndStart());
+    }
+}

@@ -1,0 +1,57 @@
+using Quilla.Engine;
+
+namespace Home.SM;
+
+/// <summary>
+/// Announces a new obstacle at the start of the screw level that brings it: the obstacle itself, placed from its
+/// own template, and continue, which lets the level's next start window show or starts play.
+/// </summary>
+[Window(UINameConst.UIWin_UnlockAdditionPlay)]
+public sealed class UIUnlockedController : ScrewStartHintBase
+{
+    public sealed class ViewData
+    {
+        public int additionalPlayId;
+    }
+
+    private const int ArrivalSound = 1672;
+
+    private ViewData data = new();
+
+    public Kestova.Config.Level.TableAdditionPlayConfig? additionPlayCfg;
+
+    protected override void PrivateAwake() { }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        data =
+            Arg<ViewData>(objs)
+            ?? new ViewData
+            {
+                additionalPlayId = Arg<NewObstacleViewData>(objs)?.additionalPlayId ?? 0,
+            };
+        TakeBoard(null);
+        additionPlayCfg = ScrewTexts.Obstacle(data.additionalPlayId);
+        ScrewServices.PlaySound(ArrivalSound);
+        Bind("Root/ButtonsGroup/UIBtn_Continue", () => CloseAndStart());
+        PlaceObstacle();
+    }
+
+    private void PlaceObstacle()
+    {
+        if (additionPlayCfg is not { } row || GetItem("Root/MiddleGroup") is not { } middle)
+            return;
+        var path = ClientUtils.GetResourcePath(row.Template1);
+        if (path.Length == 0)
+            return;
+        var template = KestSDK.Asset.ResourcesManager.Instance.LoadResource<SceneObject>(
+            path,
+            false,
+            true
+        );
+        if (template is null)
+            return;
+        var made = SceneObject.Instantiate(template, middle.Transform, false);
+        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+    }
+}

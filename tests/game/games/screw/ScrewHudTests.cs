@@ -1,0 +1,165 @@
+using Game;
+using Home.SM;
+
+namespace Quilla.Game.Tests.Games.Screw;
+
+public sealed class ScrewHudTests : ScrewWindowTest
+{
+    private const string Groove = "Root/UIContainer_Item/UIImg_Groove/";
+
+    private UIWindow OpenHud() => Open(UINameConst.UIWin_Game);
+
+    [Fact]
+    public void The_extra_hole_is_used_twice_a_level_and_its_veil_shows_after_the_second()
+    {
+        Game.CurLevel = 20;
+        var state = Play(20);
+        SetHeld(ResourceId.SMAddEmptyHole, 5);
+        var hud = OpenHud();
+
+        TapAt(hud, Groove + "UIBtn_AddEmptyHole");
+        Assert.False(Shown(hud, Groove + "UIBtn_AddEmptyHole/UIMask"));
+        TapAt(hud, Groove + "UIBtn_AddEmptyHole");
+        TapAt(hud, Groove + "UIBtn_AddEmptyHole");
+
+        Assert.Equal(["AddEmptyHole 1 True", "AddEmptyHole 1 True"], Game.Calls);
+        Assert.Equal(3, Wallet.GetNum((int)ResourceId.SMAddEmptyHole));
+        Assert.True(Shown(hud, Groove + "UIBtn_AddEmptyHole/UIMask"));
+        Assert.Equal("3", TextOf(hud, Groove + "UIBtn_AddEmptyHole/BG/UITex_Count"));
+        Assert.Equal(2, state.GetUseItemCount(ResourceId.SMAddEmptyHole));
+    }
+
+    [Fact]
+    public void A_locked_booster_shows_its_level_and_a_tap_on_it_does_nothing()
+    {
+        Game.CurLevel = 7;
+        Play(7);
+        SetHeld(ResourceId.SMHammer, 2);
+        var hud = OpenHud();
+
+        Assert.True(Shown(hud, Groove + "UIBtn_Broken/UILock"));
+        Assert.Equal("Level 10", TextOf(hud, Groove + "UIBtn_Broken/UILock/UITex_Level"));
+        Assert.False(Shown(hud, Groove + "UIBtn_Broken/BG"));
+        Assert.False(Shown(hud, Groove + "UIBtn_AddEmptyHole/UILock"));
+        TapAt(hud, Groove + "UIBtn_Broken");
+
+        Assert.False(Game.InGameData!.HasItemPlayType(EItemPlayType.Broken));
+    }
+
+    [Fact]
+    public void The_hammer_swaps_the_tray_for_its_hint_without_spending_and_cancel_brings_the_tray_back()
+    {
+        Game.CurLevel = 12;
+        var state = Play(12);
+        SetHeld(ResourceId.SMHammer, 1);
+        var hud = OpenHud();
+
+        TapAt(hud, Groove + "UIBtn_Broken");
+        Assert.True(state.HasItemPlayType(EItemPlayType.Broken));
+        Assert.True(Shown(hud, "Root/UIContainer_Item/Broken"));
+        Assert.False(Shown(hud, "Root/UIContainer_Item/UIImg_Groove"));
+        Assert.Equal(1, Wallet.GetNum((int)ResourceId.SMHammer));
+
+        TapAt(hud, "Root/UIContainer_Item/Broken/UIBtn_BG");
+        Assert.False(state.HasItemPlayType(EItemPlayType.Broken));
+        Assert.True(Shown(hud, "Root/UIContainer_Item/UIImg_Groove"));
+        Assert.False(Shown(hud, "Root/UIContainer_Item/Broken"));
+    }
+
+    [Fact]
+    public void An_unowned_booster_offers_its_pack_and_pauses_the_level()
+    {
+        Game.CurLevel = 20;
+        var state = Play(20);
+        state.SetGameState(EGameState.InGame);
+        SetHeld(ResourceId.SMAddEmptyHole, 0);
+        var hud = OpenHud();
+        Assert.True(Shown(hud, Groove + "UIBtn_AddEmptyHole/UIImg_Add"));
+
+        TapAt(hud, Groove + "UIBtn_AddEmptyHole");
+
+        Assert.True(IsOpen(UINameConst.UIPop_BuyItem));
+        Assert.Equal(EGameState.Pause, state.CurGameState);
+        Assert.Empty(Game.Calls);
+    }
+
+    [Theory]
+    [InlineData(1, false)] // the open box is the level's last
+    [InlineData(3, true)] // a box is still sliding into place
+    public void The_extra_box_waits_and_spends_nothing_while_it_cannot_help(int boxes, bool moving)
+    {
+        Game.CurLevel = 20;
+        var state = Play(20);
+        SetHeld(ResourceId.SMAddCanPlaceScrewBox, 2);
+        for (var i = 0; i < boxes; i++)
+            state.screwBoxes.Add(new ScrewBoxItemData { MoveAniComplete = !(moving && i == 1) });
+        state.curCanPlaceScrewBoxIndexList.Add(0);
+        var hud = OpenHud();
+
+        Assert.Equal(boxes == 1, Shown(hud, Groove + "UIBtn_AddCanPlaceScrewBox/UIMask"));
+        TapAt(hud, Groove + "UIBtn_AddCanPlaceScrewBox");
+
+        Assert.Empty(Game.Calls);
+        Assert.Equal(2, Wallet.GetNum((int)ResourceId.SMAddCanPlaceScrewBox));
+    }
+
+    [Fact]
+    public void A_timed_level_shows_its_full_time_and_rings_from_thirty_seconds_left()
+    {
+        var state = Play(30, limitTime: 120, difficulty: 2);
+        var hud = OpenHud();
+        Frames(1);
+
+        Assert.False(Shown(hud, "Root/Column/UITex_Level"));
+        Assert.False(Shown(hud, "Root/Column/Group_DifficultSign"));
+        Assert.Equal("02:00", TextOf(hud, "Root/Column/Time/File/UITex_Time"));
+        var alarm = Child(hud, "Root/Column/Time/LevelKeep_TimeOut")
+            .GetComponent<Quilla.Engine.Animation.Animator>()!;
+        Assert.False(alarm.GetCurrentStateInfo().IsName("LevelKeep_TimeOutUIgame_Idle"));
+
+        state.remainTime = 29.6f;
+        Frames(1);
+        Assert.Equal("00:29", TextOf(hud, "Root/Column/Time/File/UITex_Time"));
+        Assert.True(alarm.GetCurrentStateInfo().IsName("LevelKeep_TimeOutUIgame_Idle"));
+    }
+
+    [Fact]
+    public void An_untimed_hard_level_shows_its_number_and_the_hard_sign()
+    {
+        Play(45, difficulty: 2);
+        var hud = OpenHud();
+
+        Assert.Equal("Level 45", TextOf(hud, "Root/Column/UITex_Level"));
+        Assert.True(Shown(hud, "Root/Column/Group_DifficultSign"));
+        Assert.False(Shown(hud, "Root/Column/Time"));
+    }
+
+    [Fact]
+    public void The_bonus_tray_shows_only_the_rows_gifts_and_a_spent_one_stays_at_nought()
+    {
+        var state = Play(40);
+        var attempt = new FakeBonusAttempt { Boosts = { [3062] = 2, [3063] = 1 } };
+        Game.Bonus = attempt;
+        var hud = Open(UINameConst.UIWin_ScrewGame_Bonus);
+
+        Assert.False(Shown(hud, Groove + "UIBtn_AddEmptyHole"));
+        Assert.Equal("2", TextOf(hud, Groove + "UIBtn_Broken/BG/UITex_Count"));
+        Assert.Equal("1", TextOf(hud, Groove + "UIBtn_AddCanPlaceScrewBox/BG/UITex_Count"));
+        Assert.False(Shown(hud, Groove + "UIBtn_Broken/UILock"));
+
+        // Two boxes, the first open: the second can come forward once.
+        state.screwBoxes.Add(new ScrewBoxItemData { MoveAniComplete = true });
+        state.screwBoxes.Add(new ScrewBoxItemData { MoveAniComplete = true });
+        state.curCanPlaceScrewBoxIndexList.Add(0);
+        TapAt(hud, Groove + "UIBtn_AddCanPlaceScrewBox");
+        state.AddUseItemCount(ResourceId.SMAddCanPlaceScrewBox);
+        EventManager.Instance.ScrewMatchGameDispatcher!.DispatchEvent(
+            ScrewMatchEventConst.GroupScrewBoxMoveComplete
+        );
+        TapAt(hud, Groove + "UIBtn_AddCanPlaceScrewBox");
+
+        Assert.Equal(["AddCanPlaceScrewBox"], Game.Calls);
+        Assert.True(Shown(hud, Groove + "UIBtn_AddCanPlaceScrewBox"));
+        Assert.Equal("0", TextOf(hud, Groove + "UIBtn_AddCanPlaceScrewBox/BG/UITex_Count"));
+    }
+}
