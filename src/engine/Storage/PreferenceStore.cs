@@ -91,9 +91,13 @@ public sealed class PreferenceStore : IDisposable
             // The frame's earlier change of this key is superseded; the rest of the frame stays together. A frame
             // that wiped the store keeps the value too, or its wipe, committed later, would take it off the disk.
             if (frameClearsAll)
+            {
                 frameChanges[key] = change;
+            }
             else
+            {
                 frameChanges.Remove(key);
+            }
         }
         if (writer is null)
         {
