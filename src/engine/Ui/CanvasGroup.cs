@@ -46,7 +46,8 @@ public sealed class CanvasGroup : Behaviour, IFadable
             GameTime.DrawnFrames > 0
                 ? GameTime.DrawnFrames < heldUntilDrawnFrame
                 : GameTime.FrameCount < heldUntilFrame
-        ) || GameTime.UnscaledNow < heldUntilTime;
+        )
+        || GameTime.UnscaledNow < heldUntilTime;
 
     /// <summary>Whether widgets on <paramref name="o"/> may react, considering every group above it.</summary>
     public static bool AllowsInteraction(SceneObject o)
