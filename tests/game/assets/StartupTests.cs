@@ -99,6 +99,21 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_local_manifest_that_is_a_link_is_not_read()
+    {
+        new AssetStageRunner(world).FirstRunChecks();
+        var file = Path.Combine(world.DownloadFolder, "Version.txt");
+        var outside = Path.Combine(world.Root, "elsewhere.txt");
+        File.Move(file, outside);
+        File.CreateSymbolicLink(file, outside);
+
+        world.Reset();
+
+        Assert.NotNull(VersionInfo.TryParse(File.ReadAllText(outside)));
+        Assert.Null(VersionManager.Instance.ReadLocalVersionFile());
+    }
+
+    [Fact]
     public void An_app_update_keeps_current_bundles_and_drops_changed_ones()
     {
         new AssetStageRunner(world).FirstRunChecks();

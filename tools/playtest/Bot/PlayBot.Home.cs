@@ -29,6 +29,13 @@ public sealed partial class PlayBot
         "UILevelExitConfirmation/UIBtn_Leave",
         "UILevelPause/QuitButton",
         "TopGroupProp/Pause",
+        // The screw game's windows: the victory's way on, giving up, leaving, and its HUD's pause.
+        "UIGameVictory/UIBtn_Continue",
+        "UIGameFail/UIBtn_GiveUp",
+        "UISettlementInterrupt/UIBtn_Leave",
+        "UIScreGameQuitGame/QuitButton",
+        "UIQuitGame/UIBtn_Quit",
+        "UIGame/UIBtn_Set",
     ];
 
     private static readonly string[] CloseButtons =

@@ -97,9 +97,17 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
     {
         try
         {
-            return File.Exists(LocalVersionFilePath)
-                ? VersionInfo.TryParse(File.ReadAllText(LocalVersionFilePath))
-                : null;
+            if (!File.Exists(LocalVersionFilePath))
+                return null;
+            // A manifest that is a link could list anything from anywhere: it counts as unusable.
+            if (FilePathTools.ResolveInDownloadFolder(versionFileName) is null)
+            {
+                Quilla.Engine.Log.Warning(
+                    $"The manifest {LocalVersionFilePath} is a link out of the download folder: not read"
+                );
+                return null;
+            }
+            return VersionInfo.TryParse(File.ReadAllText(LocalVersionFilePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
