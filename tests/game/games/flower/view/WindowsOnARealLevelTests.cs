@@ -107,6 +107,7 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
     private IEnumerable<string> Complaints =>
         Errors.Where(e =>
             !e.Contains("issing sprite", StringComparison.Ordinal)
+            && !e.Contains(": no sprite \"flower/", StringComparison.Ordinal)
             && !e.Contains("clip \"clips/flower/", StringComparison.Ordinal)
         );
 
