@@ -45,7 +45,11 @@ public sealed partial class Inspector
             SpecialVisualizer.PrimitiveAndNull => primitiveAndNullVisualizer,
             SpecialVisualizer.Enum => enumVisualizer,
             SpecialVisualizer.Composite => compositeVisualizer,
-            _ => throw new NotImplementedException(((int)kind).ToString()),
+            _ => throw new ArgumentOutOfRangeException(
+                nameof(kind),
+                kind,
+                "no such special visualizer"
+            ),
         };
 
     public void SetSpecialVisualizer(SpecialVisualizer kind, VisualizerBase income)
@@ -64,7 +68,11 @@ public sealed partial class Inspector
                 compositeVisualizer = income;
                 break;
             default:
-                throw new NotImplementedException(((int)kind).ToString());
+                throw new ArgumentOutOfRangeException(
+                    nameof(kind),
+                    kind,
+                    "no such special visualizer"
+                );
         }
     }
 
@@ -80,7 +88,9 @@ public sealed partial class Inspector
         if (mark is not null)
             return markRules.TryGetValue(mark.GetType(), out var marked)
                 ? marked
-                : throw new NotImplementedException(mark.ToString());
+                : throw new InvalidOperationException(
+                    $"No visualizer is registered for the mark {mark}"
+                );
         if (type is null)
             return primitiveAndNullVisualizer;
         if (cachedVisualizer.TryGetValue(type, out var cached))

@@ -41,7 +41,8 @@ public sealed class PrimitiveVisualizer : VisualizerBase
             char c => GUITools.TextField(name, c.ToString()) is { Length: > 0 } text ? text[0] : c,
             float f => GUITools.FloatField(name, f),
             double d => GUITools.DoubleField(name, d),
-            _ => throw new NotImplementedException(data.GetType().Name),
+            // Any other value type is shown as it stands, read-only.
+            _ => Shown(name, data),
         };
         return ApplyValueIfNotEqual(ref data, edited);
     }

@@ -30,8 +30,9 @@ public abstract class VisualizerBase
         Type? type
     ) => false;
 
+    /// <summary>Makes a new value of the type for an empty slot; visualizers that make none refuse.</summary>
     public virtual object? CustomCreateInstance(Type type, IMark? mark) =>
-        throw new NotImplementedException();
+        throw new NotSupportedException($"{GetType().Name} makes no new {type.Name}");
 
     /// <summary>Puts <paramref name="income"/> in the slot; a change counts only when it differs from what was there.</summary>
     protected static bool ApplyValueIfNotEqual(ref object? data, object? income)
