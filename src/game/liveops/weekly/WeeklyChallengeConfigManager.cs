@@ -15,6 +15,9 @@ public sealed class WeeklyChallengeConfigManager : ModuleConfigManager<WeeklyCha
 
     protected override string PathPrefix => "Configs/Module/global_";
 
+    // Without its sheets the challenge simply stays closed.
+    protected override bool SheetsMayBeAbsent => true;
+
     public List<WeeklyChallenge>? WeeklyChallengeList => getConfig<WeeklyChallenge>();
 
     public List<WeeklyChallengeReward>? WeeklyChallengeRewardList =>
