@@ -51,10 +51,12 @@ public static class QuillaBoardTemplates
     );
 
     // Built templates wait under an inactive holder: they never draw or take a press, and their copies come alive.
+    // They belong to the world that built them: a new engine boot starts with none.
     private static readonly Dictionary<string, SceneObject> Built = new(
         StringComparer.OrdinalIgnoreCase
     );
     private static SceneObject? holder;
+    private static int bootOfHolder;
 
     /// <summary>The text of a board document by its path; the packed content, unless a test reads its own.</summary>
     public static Func<string, string?> LoadText { get; set; } = DefaultText;
@@ -71,9 +73,9 @@ public static class QuillaBoardTemplates
     /// <summary>The quiet form: null when no template has the path.</summary>
     public static SceneObject? TryLoad(string path)
     {
+        var parent = Holder().Transform;
         if (Built.TryGetValue(path, out var template) && template.IsAlive())
             return template;
-        var parent = Holder().Transform;
         SceneObject? made = null;
         if (Scenes.Contains(path))
             made = BuildScene(path, parent);
@@ -143,8 +145,9 @@ public static class QuillaBoardTemplates
 
     private static SceneObject Holder()
     {
-        if (holder.IsAlive())
+        if (holder.IsAlive() && bootOfHolder == Engine.BootCount)
             return holder;
+        bootOfHolder = Engine.BootCount;
         holder = new SceneObject(HolderName);
         holder.SetActive(false);
         SceneObject.KeepAcrossScenes(holder);
