@@ -132,6 +132,9 @@ public sealed class UIWeeklyChallengeCollect : Behaviour
         {
             if (curLevelProgressStep is not { } steps || curStepIndex > steps.Count - 1)
                 yield break;
+            // Left for a level meanwhile: every reached step was granted as its bar filled, so nothing is lost.
+            if (SceneFsm.Instance?.IsInHome() == false)
+                yield break;
             if (showNext)
             {
                 showNext = false;
