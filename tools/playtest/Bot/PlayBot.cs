@@ -45,6 +45,9 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UINoticeRateUs/ButtonClose", Answer.Continue),
         // The pass's daily popup (its notice or its main window) and its golden pass offer are closed.
         ("UIBattlePassBuy/CloseButton", Answer.Continue),
+        // So are the three-gift pack's offer and the daily sign-in, which a player who only plays leaves for later.
+        ("ThreeGiftPackMain/CloseButton", Answer.Continue),
+        ("UIPopupDailySign/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
