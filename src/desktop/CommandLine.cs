@@ -56,7 +56,7 @@ public sealed class CommandLine
     private readonly Option<string?> scene = new("--scene")
     {
         Description =
-            "Open a developer scene instead of the game: flower-editor lays out the flower levels of the content folder.",
+            "Open a developer scene instead of the game: flower-editor lays out the flower levels of the content folder, match-editor shows the match-level editor's windows.",
         HelpName = "NAME",
         CustomParser = SceneName,
     };

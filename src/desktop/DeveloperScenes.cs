@@ -9,8 +9,9 @@ namespace Quilla.Desktop;
 public static class DeveloperScenes
 {
     public const string FlowerEditor = "flower-editor";
+    public const string MatchEditor = "match-editor";
 
-    public static readonly IReadOnlyList<string> Names = [FlowerEditor];
+    public static readonly IReadOnlyList<string> Names = [FlowerEditor, MatchEditor];
 
     /// <summary>What boots the scene on the host; null, for the game itself, without a scene.</summary>
     public static Action<IPlatform, PreferenceStore>? Wiring(string? scene) =>
@@ -25,6 +26,13 @@ public static class DeveloperScenes
                         FlowerEditorScene.UsePackedTables();
                         FlowerEditorScene.Open(TemplateLibrary.Current!, root);
                     }
+                ),
+            MatchEditor => static (host, preferences) =>
+                GameWiring.StartScene(
+                    host,
+                    preferences,
+                    static root =>
+                        global::MatchEditor.MatchEditorScene.Open(TemplateLibrary.Current!, root)
                 ),
             _ => null,
         };
