@@ -41,9 +41,9 @@ public sealed class ItemTextTests : IDisposable
         Assert.Equal(CommonUtils.GetLimitTimeNumText(1200), CommonUtils.GetItemText(302, 2, true));
 
     [Theory]
-    [InlineData("", ResourceIconType.Big, "ResItemAtlas/coin_big")]
-    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/coin")]
-    [InlineData("shop", ResourceIconType.Special, "shop/coin_glow")]
+    [InlineData("", ResourceIconType.Big, "ResItemAtlas/unpacked_big")]
+    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/unpacked")]
+    [InlineData("shop", ResourceIconType.Special, "shop/unpacked_glow")]
     public void AnIconComesFromTheRowsFieldForItsSizeAndItsAtlas(
         string atlas,
         ResourceIconType size,
@@ -62,9 +62,11 @@ public sealed class ItemTextTests : IDisposable
             var row = new TableItem
             {
                 atlasName = atlas,
-                pic_res = "coin",
-                pic_res_big = "coin_big",
-                pic_res_special = "coin_glow",
+                // Names no atlas has: picture tests leave the packed sprites registered, and a registered
+                // sprite would answer before the resolver is asked.
+                pic_res = "unpacked",
+                pic_res_big = "unpacked_big",
+                pic_res_special = "unpacked_glow",
             };
             Assert.Null(CommonUtils.GetItemSprite(row, size));
             Assert.Null(CommonUtils.GetItemSprite(null, size));
