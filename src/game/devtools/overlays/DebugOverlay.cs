@@ -25,6 +25,7 @@ public sealed class DebugOverlay : Behaviour
             return null;
         RecentErrors.Listen();
         var copy = root.LoadTemplate(TemplatePath)?.Instantiate(root.Transform);
+        copy?.AddComponent<OptionsConsole>();
         return copy?.AddComponent<DebugOverlay>();
     }
 
