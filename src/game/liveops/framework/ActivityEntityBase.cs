@@ -1,3 +1,4 @@
+using Kestova.Activity;
 using KestSDK.Network.API;
 using KestSDK.Storage;
 
@@ -45,6 +46,20 @@ public abstract class ActivityEntityBase
     public static StorageActivity ActivityStorageData =>
         StorageManager.Instance.GetStorage<StorageM3Game>().ActivityData;
 
+    /// <summary>This period's record in one of the activities' dictionaries, made when missing; none before a schedule.</summary>
+    protected T? PeriodRecord<T>(StorageDictionary<string, T> records)
+        where T : StorageBase, new()
+    {
+        if (string.IsNullOrEmpty(ActivityId))
+            return null;
+        if (!records.TryGetValue(ActivityId, out var record))
+        {
+            record = new T();
+            records[ActivityId] = record;
+        }
+        return record;
+    }
+
     public virtual void InitFromServerData(
         string activityId,
         string activityType,
@@ -63,7 +78,17 @@ public abstract class ActivityEntityBase
         ManualEnd = manualEnd;
         SubActivityType = string.IsNullOrEmpty(activitySubType) ? "" : activitySubType;
         initedFromServer = true;
+        if (ServerConfig is not { } reader)
+            return;
+        reader.InitFromServerData(configJson);
+        InitServerDataFinish();
     }
+
+    /// <summary>
+    /// The reader of the settings text that the server sends with each period, or none. A module that names one has
+    /// it read and then finishes its own set-up every time a schedule arrives.
+    /// </summary>
+    protected virtual ActivityPublicConfigReader? ServerConfig => null;
 
     /// <summary>Tells the home's side columns that the entrances may have changed.</summary>
     public virtual void ExecuteActivityChange() =>
