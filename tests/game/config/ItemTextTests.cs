@@ -41,9 +41,9 @@ public sealed class ItemTextTests : IDisposable
         Assert.Equal(CommonUtils.GetLimitTimeNumText(1200), CommonUtils.GetItemText(302, 2, true));
 
     [Theory]
-    [InlineData("", ResourceIconType.Big, "ResItemAtlas/unpacked_big")]
-    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/unpacked")]
-    [InlineData("shop", ResourceIconType.Special, "shop/unpacked_glow")]
+    [InlineData("", ResourceIconType.Big, "ResItemAtlas/test_coin_big")]
+    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/test_coin")]
+    [InlineData("shop", ResourceIconType.Special, "shop/test_coin_glow")]
     public void AnIconComesFromTheRowsFieldForItsSizeAndItsAtlas(
         string atlas,
         ResourceIconType size,
@@ -61,12 +61,11 @@ public sealed class ItemTextTests : IDisposable
         {
             var row = new TableItem
             {
+                // Names no atlas has: a sprite an earlier test registered would be found before the lookup.
                 atlasName = atlas,
-                // Names no atlas has: picture tests leave the packed sprites registered, and a registered
-                // sprite would answer before the resolver is asked.
-                pic_res = "unpacked",
-                pic_res_big = "unpacked_big",
-                pic_res_special = "unpacked_glow",
+                pic_res = "test_coin",
+                pic_res_big = "test_coin_big",
+                pic_res_special = "test_coin_glow",
             };
             Assert.Null(CommonUtils.GetItemSprite(row, size));
             Assert.Null(CommonUtils.GetItemSprite(null, size));
