@@ -32,6 +32,16 @@ public sealed partial class PlayBot
         ("UIHomeMain/UIBtn_Screw", Answer.Play),
     ];
 
+    // What opens as a screw level starts, answered by a player who has only come to play it.
+    private static readonly (string Button, Answer Answer)[] ScrewStartAnswers =
+    [
+        ("UIGuidePortrait/ButtonContinue", Answer.Continue),
+        ("UIPopItemUnlock/UIBtn_Get", Answer.Continue),
+        ("UIUnlocked/UIBtn_Continue", Answer.Continue),
+        ("UITimedlevels/UIBtn_Play", Answer.Continue),
+        ("UILevelPreparation/UIBtn_Play", Answer.Continue),
+    ];
+
     // The bonus mode's: its start window from the home, its end windows, and the home's bonus button.
     private static readonly (string Button, Answer Answer)[] BonusAnswers =
     [

@@ -157,6 +157,13 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         var verb = careless ? "crowd" : "finish";
         var deadline = hands.Frames + FramesOf(LevelPatience);
         var taps = 0;
+        // A level revived a moment ago is still over until its new spare holes are in: it goes on from there.
+        for (
+            var wait = FramesOf(MoveWait);
+            ScrewBoardReader.Ended() && wait > 0;
+            wait -= FramesOf(LookEvery)
+        )
+            hands.Steps(FramesOf(LookEvery));
         while (!ScrewBoardReader.Ended())
         {
             if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.Game)
@@ -165,8 +172,16 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 throw new PlaytestFailure(
                     $"{verb}: the screw level did not end within {LevelPatience:0} s ({taps} taps)"
                 );
+            // A guide on the board takes every touch but the one it asks for: that one comes first.
+            if (FollowTutorial())
+                continue;
             if (TapScrew(careless))
                 taps++;
+            else if (
+                PressAnswer(TargetFinder.OnScreen(), ScrewStartAnswers, 0, 0, onlyReachable: true)
+                is not null
+            )
+                continue;
             else
                 hands.Steps(FramesOf(LookEvery));
         }
