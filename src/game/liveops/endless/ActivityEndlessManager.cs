@@ -3,6 +3,7 @@ using Hollowmere.ConfigHub.Endless;
 using Kestova;
 using Kestova.Activity;
 using KestSDK.Storage;
+using Quilla.Engine.Storage;
 
 namespace Hollowmere.Activity.Endless;
 
@@ -82,6 +83,7 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
         InitActivityData();
         InitModel();
         IsInited = _curActivity is not null;
+        ApplyPendingLine();
     }
 
     /// <summary>Chooses the mapped activity row for this period, unless one was chosen already.</summary>
@@ -142,12 +144,40 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
         record.IsActivityUnlock = true;
     }
 
-    /// <summary>Records a paid line: the purchase of the current line's product marks it bought.</summary>
+    /// <summary>
+    /// Records a paid line: the purchase of the current line's product marks it bought. A payment of an earlier run
+    /// completed at start, before the schedule, is kept until the chain is set up, so a game killed after paying
+    /// loses nothing; the window opens the chest when it next opens on that line.
+    /// </summary>
     public override void OnPurchased(int shopId)
     {
-        if (!IsEnable() || CurRewardLine is not { } line || line.ShopId != shopId)
+        if (!IsEnable())
+            return;
+        if (_curActivity is null)
+        {
+            if (
+                Module.GetConfig<RewardLine>(CacheOperate.None, -1)?.Any(l => l.ShopId == shopId)
+                == true
+            )
+                Preferences.SetInt(PendingLineKey, shopId);
+            return;
+        }
+        if (CurRewardLine is not { } line || line.ShopId != shopId)
             return;
         EndlessStorange!.ChestBuyData[line.Id] = true;
+    }
+
+    /// <summary>The preference that holds the shop row of a line paid before the chain was set up.</summary>
+    public const string PendingLineKey = "EndlessTreasure_PendingLine";
+
+    // A payment kept from before the set-up is recorded for the current line it bought; any other is dropped.
+    private void ApplyPendingLine()
+    {
+        if (_curActivity is null || !Preferences.HasKey(PendingLineKey))
+            return;
+        var shopId = Preferences.GetInt(PendingLineKey);
+        Preferences.DeleteKey(PendingLineKey);
+        OnPurchased(shopId);
     }
 
     /// <summary>Whether the chain runs at all: this build keeps it off unless every feature is on.</summary>

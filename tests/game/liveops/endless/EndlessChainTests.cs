@@ -159,3 +159,23 @@ public sealed class EndlessPathTests : Quilla.Game.Tests.Sdk.Core.SdkWorldTest
         public int GetHashCode((float, float, float) obj) => 0;
     }
 }
+
+public sealed class EndlessPendingPaymentTests : EndlessWorld
+{
+    [Fact]
+    public void A_line_paid_at_start_before_the_schedule_is_recorded_once_the_chain_is_set_up()
+    {
+        ActivityEndlessManager.InitAuto();
+        Kestova.ActivityHelper.OnPurchased(12);
+        Assert.True(
+            Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
+        );
+
+        Schedule();
+
+        Assert.True(Chain.IsIapChestPurchased(5));
+        Assert.False(
+            Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
+        );
+    }
+}
