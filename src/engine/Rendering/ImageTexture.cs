@@ -61,6 +61,35 @@ public sealed class ImageTexture : Texture
     public static ImageTexture? CopyOf(Texture texture) =>
         texture.Image is { } pixels ? FromImage(pixels) : null;
 
+    /// <summary>
+    /// An editable copy of a sprite's own picture at its size in canvas units, whatever the scale its atlas page
+    /// was drawn at; null when the page has no pixels.
+    /// </summary>
+    public static ImageTexture? CopyOf(Sprite sprite)
+    {
+        if (sprite.Texture.Image is not { } page)
+            return null;
+        var w = Math.Max(1, (int)MathF.Round(sprite.Size.X));
+        var h = Math.Max(1, (int)MathF.Round(sprite.Size.Y));
+        var r = sprite.Rect;
+        // A page on the graphics card is read back in the sprite's part only.
+        using var part = page.Subset(new SKRectI(r.X, r.Y, r.Right, r.Bottom));
+        using var raster = part?.IsTextureBacked == true ? part.ToRasterImage() : null;
+        if ((raster ?? part) is not { } source)
+            return null;
+        var bmp = NewBitmap(w, h);
+        using (var canvas = new SKCanvas(bmp))
+        using (var replace = new SKPaint { BlendMode = SKBlendMode.Src })
+            canvas.DrawImage(
+                source,
+                new SKRect(0, 0, source.Width, source.Height),
+                new SKRect(0, 0, w, h),
+                Scratch.Smooth,
+                replace
+            );
+        return new ImageTexture(bmp, sprite.Name);
+    }
+
     /// <summary>Decodes PNG or JPEG bytes; null when they are not a picture.</summary>
     public static ImageTexture? Decode(ReadOnlySpan<byte> encoded)
     {
