@@ -30,7 +30,8 @@ public static class Bench
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
-    /// window; and "--screw" to time the fullest screw board in the window while its screws are taken.
+    /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to time
+    /// pressed frames of the flush game's brushing.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -47,6 +48,7 @@ public static class Bench
         (int Width, int Height)? size = null;
         var physics = false;
         var screw = false;
+        var flush = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -75,6 +77,8 @@ public static class Bench
                 physics = true;
             else if (args[i] == "--screw")
                 screw = true;
+            else if (args[i] == "--flush")
+                flush = true;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -84,14 +88,14 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics and --screw"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw and --flush"
                 );
                 return 2;
             }
         }
         if (physics)
             return PhysicsBench.Run(movingFrames);
-        if (screw)
+        if (screw || flush)
         {
             var folder = Directory.CreateTempSubdirectory("quilla-bench-");
             try
@@ -99,7 +103,10 @@ public static class Bench
                 using var host = DesktopHost.Start(folder.FullName, wire: WireBenchOnly);
                 if (size is { } s)
                     host.ResizeWindow(s.Width, s.Height);
-                ScrewBench.Run(host, movingFrames, Console.WriteLine);
+                if (flush)
+                    FlushBench.Run(host, movingFrames, Console.WriteLine);
+                else
+                    ScrewBench.Run(host, movingFrames, Console.WriteLine);
                 if (shot is not null)
                     File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
                 return 0;

@@ -72,17 +72,16 @@ public sealed class ImageTexture : Texture
         var w = Math.Max(1, (int)MathF.Round(sprite.Size.X));
         var h = Math.Max(1, (int)MathF.Round(sprite.Size.Y));
         var r = sprite.Rect;
-        // A page on the graphics card is read back in the sprite's part only.
-        using var part = page.Subset(new SKRectI(r.X, r.Y, r.Right, r.Bottom));
-        using var raster = part?.IsTextureBacked == true ? part.ToRasterImage() : null;
-        if ((raster ?? part) is not { } source)
+        // Only the sprite's part is read, from a page in memory or on the graphics card alike.
+        using var part = new SKBitmap(Surfaces.Info(r.Width, r.Height));
+        if (!page.ReadPixels(part.Info, part.GetPixels(), part.RowBytes, r.X, r.Y))
             return null;
         var bmp = NewBitmap(w, h);
         using (var canvas = new SKCanvas(bmp))
         using (var replace = new SKPaint { BlendMode = SKBlendMode.Src })
-            canvas.DrawImage(
-                source,
-                new SKRect(0, 0, source.Width, source.Height),
+            canvas.DrawBitmap(
+                part,
+                new SKRect(0, 0, part.Width, part.Height),
                 new SKRect(0, 0, w, h),
                 Scratch.Smooth,
                 replace

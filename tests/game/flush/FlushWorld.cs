@@ -21,6 +21,9 @@ public abstract class FlushWorld : IDisposable
     protected readonly List<(StatusType Target, object?[] Args)> Moves = [];
     protected readonly List<string> Raised = [];
     protected readonly SaveHarness Save;
+    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
+    private readonly Action<string, bool> previousCloser = FlushGameManager.WindowCloser;
+    private readonly Action<StatusType, object?[]> previousChanger = FlushGameManager.SceneChanger;
 
     protected FlushWorld()
     {
@@ -51,9 +54,9 @@ public abstract class FlushWorld : IDisposable
 
     public void Dispose()
     {
-        FlushGameManager.WindowOpener = (_, _) => { };
-        FlushGameManager.WindowCloser = (_, _) => { };
-        FlushGameManager.SceneChanger = (_, _) => { };
+        FlushGameManager.WindowOpener = previousOpener;
+        FlushGameManager.WindowCloser = previousCloser;
+        FlushGameManager.SceneChanger = previousChanger;
         FlushGameManager.ScrewPhase = null;
         Singleton<FlushGameManager>.Reset();
         Singleton<global::Game.EventManager>.Reset();

@@ -25,7 +25,6 @@ public sealed class HomePictures : HomeWindowTest
         "shop_stars",
         "items",
         "screw-windows",
-        "flushgameatlas",
     ];
 
     public HomePictures()
