@@ -79,6 +79,36 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(window);
     }
 
+    // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
+    [Theory]
+    [InlineData("PlayGroup/ObstacleTip1")]
+    [InlineData("PlayGroup/ObstacleTip2")]
+    public void A_tips_button_stands_inside_its_bubble(string tip)
+    {
+        var window = Templates.Instantiate(
+            "MainWorld/Guide/Templates/UIGuidePortrait",
+            Root.mRoot!.Transform
+        )!;
+        window.Transform.Find(tip)!.SceneObject.SetActive(true);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Left, float Bottom, float Right, float Top) Rect(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var bubble = Rect(tip + "/Bubble");
+        var button = Rect(tip + "/Button");
+        Assert.True(
+            button.Left >= bubble.Left
+                && button.Right <= bubble.Right
+                && button.Bottom >= bubble.Bottom
+                && button.Top <= bubble.Top,
+            $"{tip}: the button {button} is not inside the bubble {bubble}"
+        );
+        SceneObject.DestroyImmediate(window);
+    }
+
     // The class the window manager would put on the window, if the game has it yet.
     private Type? ControllerOf(string path)
     {
