@@ -66,6 +66,27 @@ public static class GameWiring
             }
         });
 
+    /// <summary>
+    /// Boots the engine for a developer scene instead of the game: the same interface, sprites, texts and input,
+    /// but no servers and no boot object. <paramref name="open"/> builds the scene under the interface root.
+    /// </summary>
+    public static void StartScene(
+        IPlatform host,
+        PreferenceStore preferences,
+        Action<Quilla.Engine.Transform> open
+    )
+    {
+        Host.Attach(host);
+        GameEngine.Boot();
+        Preferences.Store = preferences;
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+        InputSystem.Connect(host.Input);
+        GameAudio.Start(host.Audio);
+        Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        WireInterface();
+        open(UIRoot.Instance!.mRoot!.Transform);
+    }
+
     /// <summary>Quits the game and closes the preferences, writing out what quit hooks changed.</summary>
     public static void Stop()
     {

@@ -4,6 +4,9 @@ namespace ASMR;
 public sealed class ASMRLevel
 {
     public void Tick(float deltaTime) { }
+
+    /// <summary>Absent: a level has no steps to finish.</summary>
+    public void Debug_FinishedCurrentLevel() { }
 }
 
 /// <summary>The ASMR game's model; absent: no base or level assets yet, and a level is built from nothing.</summary>
@@ -13,6 +16,18 @@ public static class Model
     public static bool LeaveAsmr { get; set; }
 
     public static List<string> GetBaseAssets() => [];
+
+    /// <summary>Absent: no makeover level runs.</summary>
+    public static ASMRLevel? CurrentLevel => null;
+
+    /// <summary>Absent: there is no makeover level to enter.</summary>
+    public static void EnterAsmrGame(int levelId) { }
+
+    /// <summary>Absent: no level records exist to unlock.</summary>
+    public static void Debug_UnlockAllLevel() { }
+
+    /// <summary>Absent: no install version is kept.</summary>
+    public static void Debug_OverInstallClearVersion() { }
 
     public static List<string> GetLevelAssets(int levelId) => [];
 
