@@ -5,9 +5,9 @@ namespace Quilla.Game.Tests.Ui;
 /// <summary>Every window the game can open has a template where the window manager looks for it.</summary>
 public sealed class WindowTemplateTests : WindowTest
 {
-    // The screw, flush and makeover games bring these windows, and their controllers, with them. A flower
+    // The screw and makeover games bring these windows, and their controllers, with them. A flower
     // window's class can share a screw window's name, so the folder tells them apart.
-    private static readonly string[] UnbuiltGames = ["Pleyfold/", "FlushGame/", "Asmr/"];
+    private static readonly string[] UnbuiltGames = ["Pleyfold/", "Asmr/"];
 
     [Fact]
     public void Every_registered_window_with_a_controller_finds_its_template()
