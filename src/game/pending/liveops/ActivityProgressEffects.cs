@@ -21,10 +21,3 @@ namespace Hollowmere.Activity.WinStreak
             quitAction();
     }
 }
-
-namespace Hollowmere.Activity.ScrewBattlePass
-{
-    /// <summary>The screw battle pass; absent.</summary>
-    public sealed class ActivityScrewBattlePassManager
-        : PassManagerStandIn<ActivityScrewBattlePassManager>;
-}

@@ -12,7 +12,7 @@ using Quilla.Engine.Ui;
 /// The battle pass's button in the home's left column: the time left (or that rewards wait), a dot while anything
 /// is claimable, a bar toward the next level, and a short animation when the player comes home after a counted win.
 /// </summary>
-public sealed class BattlePassInletController : Aux_ItemBase
+public abstract class PassInlet : Aux_ItemBase
 {
     public const string WinState = "BattlePassInlet";
     public const string IdleState = "UIBattlePassInlet_Idle";
@@ -28,16 +28,18 @@ public sealed class BattlePassInletController : Aux_ItemBase
     private Label? _countText;
     private bool isinit;
 
-    private static ActivityBattlePassManager Pass => ActivityBattlePassManager.Instance;
+    protected abstract PassModel Pass { get; }
 
-    /// <summary>The left column's factory: a button while the pass shows, none otherwise.</summary>
-    public static Aux_ItemBase? CreateHomeUI(Transform parent)
+    /// <summary>The home page the button belongs to: the game whose wins its pass counts.</summary>
+    protected abstract UIHomeMainController.UIType ShowKind { get; }
+
+    /// <summary>A pass's factory for the left column: a button while the pass shows, none otherwise.</summary>
+    protected static Aux_ItemBase? Create<T>(PassModel pass, string template, Transform parent)
+        where T : PassInlet, new()
     {
-        if (!Pass.ShowActive())
+        if (!pass.ShowActive())
             return null;
-        return ShopCardBuilder
-            .Instantiate(ActivityBattlePassManager.UIHomeButton, parent)
-            ?.AddComponent<BattlePassInletController>();
+        return ShopCardBuilder.Instantiate(template, parent)?.AddComponent<T>();
     }
 
     protected override void OnCreate()
@@ -47,17 +49,17 @@ public sealed class BattlePassInletController : Aux_ItemBase
             return;
         rightAuxItemBaseSortType = UIHomeMainController.RightAuxItemBaseSortType.BattlePass;
         iconAni = GetComponent<Animator>();
-        showType = UIHomeMainController.UIType.Glyde;
+        showType = ShowKind;
         infoObj = Transform.Find("Info")?.SceneObject;
         infoText = Transform.Find("Info/Text")?.SceneObject.GetComponent<Label>();
         progressImage = Transform.Find("Fill")?.SceneObject.GetComponent<Image>();
         _timerText = Transform.Find("TimeGroup/TextTime")?.SceneObject.GetComponent<Label>();
         _countText = Transform.Find("IconBG/TextTime")?.SceneObject.GetComponent<Label>();
         SceneObject.SetActive(false);
-        this.Listen(ActivityBattlePassManager.BuyGoldenPassSuccess, OnBuySuccess);
-        this.Listen(ActivityBattlePassManager.ClaimedGoldenPassReward, OnClaimedReward);
-        this.Listen(ActivityBattlePassManager.RefBattlePassProgressBar, OnClaimedReward);
-        this.Listen(ActivityBattlePassManager.PlayBattlePassFlyEffect, OnEventGameVictory);
+        this.Listen(Pass.BuySuccessEvent, OnBuySuccess);
+        this.Listen(Pass.ClaimedEvent, OnClaimedReward);
+        this.Listen(Pass.ProgressBarEvent, OnClaimedReward);
+        this.Listen(Pass.FlyEffectEvent, OnEventGameVictory);
         RefUI();
         RefProgressBar();
         isinit = true;
@@ -65,7 +67,7 @@ public sealed class BattlePassInletController : Aux_ItemBase
 
     public override void UpdateUI()
     {
-        showType = UIHomeMainController.UIType.Glyde;
+        showType = ShowKind;
         OnCreate();
         SceneObject.SetActive(Pass.ShowActive());
         if (!SceneObject.ActiveInHierarchy)
@@ -111,10 +113,7 @@ public sealed class BattlePassInletController : Aux_ItemBase
     {
         if (!Pass.ShowActive() || Pass.IsActivityInReward())
             return;
-        if (
-            !Preferences.HasKey(ActivityBattlePassManager.WinFlagKey)
-            || Preferences.GetInt(ActivityBattlePassManager.WinFlagKey) == 1
-        )
+        if (!Preferences.HasKey(Pass.WinFlag) || Preferences.GetInt(Pass.WinFlag) == 1)
             return;
         if (_countText is not null)
             _countText.Text = Pass.PassExp.ToString(CultureInfo.InvariantCulture);
@@ -123,7 +122,7 @@ public sealed class BattlePassInletController : Aux_ItemBase
         StartRoutine(
             CommonUtils.PlayAnimation(iconAni, WinState, IdleState, () => Pass.PassExp = 0, true)
         );
-        Preferences.SetInt(ActivityBattlePassManager.WinFlagKey, 1);
+        Preferences.SetInt(Pass.WinFlag, 1);
     }
 
     /// <summary>Once a second: shown while the pass shows, with its time left or the claim text.</summary>

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hollowmere.ConfigHub.BattlePass;
+using Hollowmere.ConfigHub;
 using Kestova;
 using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 
@@ -7,7 +7,7 @@ namespace Hollowmere.Activity.BattlePass;
 
 // Claiming: one side of one level, or everything claimable at once. The side is 0 for free and anything else for
 // golden; callers pass 0 or 1.
-public sealed partial class ActivityBattlePassManager
+public abstract partial class PassModel
 {
     public const int FreeSide = 0;
     public const int GoldenSide = 1;
@@ -39,26 +39,26 @@ public sealed partial class ActivityBattlePassManager
                 false
             );
             StoreResData(type, confid);
-            Instance.ClaimedSuccess(type, confid, claimedRewardType);
+            ClaimedSuccess(type, confid, claimedRewardType);
         }
         BIClaimRewards(Decimal(confid), Decimal(type));
     }
 
-    private static (List<int>? Ids, List<int>? Nums) Side(RewardList? row, bool golden) =>
+    private static (List<int>? Ids, List<int>? Nums) Side(PassRewardList? row, bool golden) =>
         row is null ? (null, null)
         : golden ? (row.GoldRewardID, row.GoldRewardNum)
         : (row.NormalRewardId, row.NormalRewardNum);
 
     public void ClaimedSuccess(int type, int id, int claimedRewardType)
     {
-        if (StorageBattlePass is { } record)
+        if (Record is { } record)
         {
             if (type != FreeSide)
                 record.GoldStates = SetNthBitToOne(record.GoldStates, id);
             else
                 record.FreeStates = SetNthBitToOne(record.FreeStates, id);
         }
-        EventDispatcher.Instance.DispatchEvent(ClaimedGoldenPassReward, claimedRewardType);
+        EventDispatcher.Instance.DispatchEvent(ClaimedEvent, claimedRewardType);
     }
 
     public void StoreResData(int type, int id)

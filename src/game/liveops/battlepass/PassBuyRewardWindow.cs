@@ -3,8 +3,7 @@ using Quilla.Engine.Ui;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>A full-screen note that the golden pass is owned; a tap anywhere closes it.</summary>
-[Window(ActivityBattlePassManager.UIBuyReward)]
-public sealed class UIBattlePassBuyRewardController : UIWindowController
+public abstract class PassBuyRewardWindow : UIWindowController
 {
     protected override void PrivateAwake() =>
         GetItem<Button>("Root")?.OnClick.AddListener(() => CloseWindowWithinUIMgr(true));

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Hollowmere.ConfigHub.BattlePass;
+using Hollowmere.ConfigHub;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Input;
@@ -16,8 +16,7 @@ namespace Hollowmere.Activity.BattlePass;
 /// the level in progress, the time left, collect-all and the way to the golden pass. Each opening first plays the
 /// progress made since the last visit, level by level, then offers the golden pass when it is due.
 /// </summary>
-[Window(ActivityBattlePassManager.UIMain)]
-public sealed class UIBattlePassMainController : UIWindowController
+public abstract class PassMainWindow : UIWindowController
 {
     public const string Identifier = "ActivityBattlePassItem";
     private const float TitleHeight = 120;
@@ -31,7 +30,7 @@ public sealed class UIBattlePassMainController : UIWindowController
     private const int SortRaise = 20;
     private const string ProgressFormat = "{0}/{1}";
 
-    private List<RewardList> _rewardList = [];
+    private IReadOnlyList<PassRewardList> _rewardList = [];
     private TableView_GD? _tableViewGD;
     private readonly List<TableViewCell_GD> cells = [];
     private int _firstShowIndex;
@@ -62,7 +61,10 @@ public sealed class UIBattlePassMainController : UIWindowController
     private SceneObject? content;
     private SceneObject? touchMask;
 
-    private static ActivityBattlePassManager Pass => ActivityBattlePassManager.Instance;
+    protected abstract PassModel Pass { get; }
+
+    /// <summary>Adds the pass's own level cell to a copy of the cell template.</summary>
+    protected abstract PassLevelCell AddCell(SceneObject copy);
 
     protected override void PrivateAwake()
     {
@@ -104,17 +106,14 @@ public sealed class UIBattlePassMainController : UIWindowController
         content = GetItem("Root/Scroll View/Viewport/Content");
         touchMask = GetItem("Root/TouchMask");
         if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass && goldBg is not null)
-            GuideSubSystem.Instance?.RegisterTarget(
-                GuideTargetType.GoldenPassActiveGolden,
-                goldBg.SceneObject.RectTransform
-            );
+            PassGuides.Register(Pass.Guides.GoldenTarget, goldBg.SceneObject.RectTransform);
     }
 
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
-        ListenWhileOpen(ActivityBattlePassManager.BuyGoldenPassSuccess, OnBuySuccess);
-        ListenWhileOpen(ActivityBattlePassManager.ClaimedGoldenPassReward, OnClaimedReward);
+        ListenWhileOpen(Pass.BuySuccessEvent, OnBuySuccess);
+        ListenWhileOpen(Pass.ClaimedEvent, OnClaimedReward);
         Pass.ClearStoreRes();
         if (!Pass.IsJoinGame)
             Pass.IsJoinGame = true;
@@ -258,16 +257,16 @@ public sealed class UIBattlePassMainController : UIWindowController
         if (table.DequeueReusabelCell(row) is { } reused)
             return reused;
         var copy =
-            ShopCardBuilder.Instantiate(ActivityBattlePassManager.UIMainItem, content?.Transform)
+            ShopCardBuilder.Instantiate(Pass.ItemPath, content?.Transform)
             ?? new SceneObject(Identifier, content?.Transform, ui: true);
-        var cell = copy.AddComponent<ActivityBattlePassItem>();
+        var cell = AddCell(copy);
         cells.Add(cell);
         return cell;
     }
 
     private void OnCellInit(TableViewCell_GD cell, int row)
     {
-        if (cell is not ActivityBattlePassItem item)
+        if (cell is not PassLevelCell item)
             return;
         item.SetParentView(this);
         var conf = row == 0 ? null : _rewardList[row - 1];
@@ -279,7 +278,7 @@ public sealed class UIBattlePassMainController : UIWindowController
     private void SortCells()
     {
         var live = cells
-            .OfType<ActivityBattlePassItem>()
+            .OfType<PassLevelCell>()
             .Where(c => c.SceneObject.ActiveSelf)
             .OrderByDescending(c => c.CellIndex)
             .ToList();
@@ -347,23 +346,23 @@ public sealed class UIBattlePassMainController : UIWindowController
 
     private static void SetInput(bool on) => UIRoot.Instance?.EnableEventSystem = on;
 
-    private ActivityBattlePassItem? LiveCell(int row) =>
-        _tableViewGD?.GetCell(row) is ActivityBattlePassItem cell && cell.SceneObject.ActiveSelf
+    private PassLevelCell? LiveCell(int row) =>
+        _tableViewGD?.GetCell(row) is PassLevelCell cell && cell.SceneObject.ActiveSelf
             ? cell
             : null;
 
     private void Reload() =>
         _tableViewGD?.ReloadData(TableView_GD.ReloadType.Keep, 0, true, false, 0);
 
-    private static void CheckOpenBuyPanel()
+    private void CheckOpenBuyPanel()
     {
         if (Pass.GetIsPushBuyPanel() && Pass.IsEnable() && !Pass.BuyGoldPass)
             OpenBuyWindow();
     }
 
-    private static void OpenBuyWindow() =>
+    private void OpenBuyWindow() =>
         UIManager.Instance.OpenHomeWindow(
-            ActivityBattlePassManager.UIBuy,
+            Pass.BuyPath,
             new BuyGoldenTicketParams { sourceType = 0 }
         );
 
@@ -389,7 +388,7 @@ public sealed class UIBattlePassMainController : UIWindowController
                 }
                 Pass.ClearStoreRes();
                 if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass)
-                    GuideSubSystem.Instance?.Trigger(GuideTrigger.GoldenPassActiveGolden);
+                    GuideSubSystem.Instance?.Trigger(Pass.Guides.GoldenTrigger);
             },
             () =>
             {
@@ -405,7 +404,7 @@ public sealed class UIBattlePassMainController : UIWindowController
     {
         if (
             GuideSubSystem.Instance?.CurrentConfig is { targetTypes: [var first, ..] }
-            && first == (int)GuideTargetType.GoldenPassActiveGolden
+            && first == Pass.Guides.ActiveGolden
         )
             GuideSubSystem.Instance?.FinishCurrent();
         Pass.SetGoldenPassGuideFinish();
@@ -417,7 +416,7 @@ public sealed class UIBattlePassMainController : UIWindowController
     {
         if (GuideSubSystem.Instance?.IsShowingGuide == true)
             return;
-        UIManager.Instance.OpenHomeWindow(ActivityBattlePassManager.UIHelp);
+        UIManager.Instance.OpenHomeWindow(Pass.HelpPath);
     }
 
     public void OnClick_Close()
@@ -431,7 +430,7 @@ public sealed class UIBattlePassMainController : UIWindowController
     private void OnSliderGuide()
     {
         SetScrolling(true);
-        GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.BattlePassNoticeProcess);
+        GuideSubSystem.Instance?.FinishCurrent(Pass.Guides.ProcessTarget);
         sliderGuide?.SceneObject.SetActive(false);
         // The first level's row is brought whole into view, so the step's hole shows all of its free slot.
         if (Pass.GetFreeRewardState(1) == RewardState.Claimable)
@@ -444,37 +443,34 @@ public sealed class UIBattlePassMainController : UIWindowController
         }
         if (
             Pass.GetFreeRewardState(1) == RewardState.Claimable
-            && GuideSubSystem.Instance?.isFinished(GuideTrigger.BattlePassFreeReward) == false
+            && GuideSubSystem.Instance?.isFinished(Pass.Guides.FreeRewardTrigger) == false
             && LiveCell(1) is { } cell
             && cell.GetItemInfo()?.Id == 1
         )
         {
             SetScrolling(false);
-            GuideSubSystem.Instance?.RegisterTarget(
-                GuideTargetType.BattlePassFreeReward,
-                cell.GetFreeBtnRect()
-            );
-            GuideSubSystem.Instance?.Trigger(GuideTrigger.BattlePassFreeReward);
+            PassGuides.Register(Pass.Guides.FreeRewardTarget, cell.GetFreeBtnRect());
+            GuideSubSystem.Instance?.Trigger(Pass.Guides.FreeRewardTrigger);
         }
     }
 
     private void CheckGuide()
     {
-        if (GuideSubSystem.Instance?.isFinished(GuideTrigger.BattlePassNoticeProcess) == false)
+        if (GuideSubSystem.Instance?.isFinished(Pass.Guides.ProcessTrigger) == false)
         {
             if (sliderGuide is not null)
             {
-                GuideSubSystem.Instance?.RegisterTarget(
-                    GuideTargetType.BattlePassNoticeProcess,
+                PassGuides.Register(
+                    Pass.Guides.ProcessTarget,
                     sliderGuide.SceneObject.RectTransform
                 );
                 sliderGuide.SceneObject.SetActive(true);
             }
             SetScrolling(false);
-            GuideSubSystem.Instance?.Trigger(GuideTrigger.BattlePassNoticeProcess);
+            GuideSubSystem.Instance?.Trigger(Pass.Guides.ProcessTrigger);
         }
         else if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass)
-            GuideSubSystem.Instance?.Trigger(GuideTrigger.GoldenPassActiveGolden);
+            GuideSubSystem.Instance?.Trigger(Pass.Guides.GoldenTrigger);
     }
 
     public void OnRewardGuideOver()
@@ -537,7 +533,7 @@ public sealed class UIBattlePassMainController : UIWindowController
             collectGroup?.SetActive(Pass.CalculateCaimableCount() > 0);
     }
 
-    private void UpdateViewTimer() => PassCountdown.Refresh(timeText, ref stopUpdate);
+    private void UpdateViewTimer() => PassCountdown.Refresh(Pass, timeText, ref stopUpdate);
 
     public void Test() => PlaySliderAnim(testFrom, testCur, testFinal);
 

@@ -1,10 +1,10 @@
-using Hollowmere.ConfigHub.BattlePass;
+using Hollowmere.ConfigHub;
 
 namespace Hollowmere.Activity.BattlePass;
 
 // The ladder: rows 0 to n-2 of the reward sheet are the levels, their thresholds ascending, and the last row is the
 // box that repeats every box step past the top threshold, the threshold of the last level.
-public sealed partial class ActivityBattlePassManager
+public abstract partial class PassModel
 {
     private const int MaskBits = 64;
 
@@ -49,9 +49,9 @@ public sealed partial class ActivityBattlePassManager
         return next < max ? next - 1 : max;
     }
 
-    public int GetLastLevel() => GetLevel(StorageBattlePass?.LastOpenPassCount ?? 0);
+    public int GetLastLevel() => GetLevel(Record?.LastOpenPassCount ?? 0);
 
-    public int GetCurrentViewLevel() => GetLevel(StorageBattlePass?.ViewedOpenPassCount ?? 0);
+    public int GetCurrentViewLevel() => GetLevel(Record?.ViewedOpenPassCount ?? 0);
 
     public bool IsPassMaxLevel() => PassCount >= TopThreshold();
 
@@ -75,8 +75,7 @@ public sealed partial class ActivityBattlePassManager
     /// <summary>Wins gathered toward the level; past the top, toward box k at id = max level + k.</summary>
     public int GetPassLevelCount(int id) => GatheredToward(id, PassCount);
 
-    public int GetLastPassLevelCount(int id) =>
-        GatheredToward(id, StorageBattlePass?.LastOpenPassCount ?? 0);
+    public int GetLastPassLevelCount(int id) => GatheredToward(id, Record?.LastOpenPassCount ?? 0);
 
     private int GatheredToward(int id, int count)
     {
@@ -120,10 +119,10 @@ public sealed partial class ActivityBattlePassManager
         IsPassMaxLevel() && CanGetCount() > 0 ? RewardState.Claimable : RewardState.Lock;
 
     public RewardState GetFreeRewardState(int id) =>
-        IsBox(id) ? BoxState() : LevelState(id, StorageBattlePass?.FreeStates ?? 0);
+        IsBox(id) ? BoxState() : LevelState(id, Record?.FreeStates ?? 0);
 
     /// <summary>The golden side of a level by the level rule alone, whether or not the golden pass is bought.</summary>
-    public RewardState GetRewardState(int id) => LevelState(id, StorageBattlePass?.GoldStates ?? 0);
+    public RewardState GetRewardState(int id) => LevelState(id, Record?.GoldStates ?? 0);
 
     public RewardState GetGoldRewardState(int id)
     {
@@ -136,7 +135,7 @@ public sealed partial class ActivityBattlePassManager
             return GetRewardState(id);
         if (GetRewardState(max) == RewardState.Lock)
             return RewardState.Lock;
-        return IsNthBitSet(StorageBattlePass?.GoldStates ?? 0, max + 1)
+        return IsNthBitSet(Record?.GoldStates ?? 0, max + 1)
             ? RewardState.Received
             : RewardState.Claimable;
     }

@@ -13,13 +13,10 @@ using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 namespace Hollowmere.Activity.BattlePass;
 
 // The golden pass and its energy share, the wins that feed the pass, the return home's effect and the home popup.
-public sealed partial class ActivityBattlePassManager
+public abstract partial class PassModel
 {
-    /// <summary>The preference that says whether a counted win still waits to be shown: absent, 0 (waits) or 1.</summary>
-    public const string WinFlagKey = "TileResult_Win";
-
-    private const int WinWaits = 0;
-    private const int WinShown = 1;
+    protected const int WinWaits = 0;
+    protected const int WinShown = 1;
     private const int SmallEnergyCap = 5;
     private const int GoldenPassEnergy = 3;
     private const float FlyWaitSeconds = 1.3f;
@@ -54,15 +51,8 @@ public sealed partial class ActivityBattlePassManager
     {
         if (_curActivity is not null || evt.datas is not [TableShop row, ..])
             return;
-        if (
-            Module
-                .GetConfig<Hollowmere.ConfigHub.BattlePass.ActivityConfig>(
-                    Hollowmere.ConfigHub.CacheOperate.None,
-                    -1
-                )
-                ?.Any(c => c.ShopId == row.id) == true
-        )
-            Preferences.SetInt(PendingGoldenPassKey, row.id);
+        if (ConfigRows().Any(c => c.ShopId == row.id))
+            Preferences.SetInt(PendingKey, row.id);
     }
 
     /// <summary>
@@ -71,9 +61,9 @@ public sealed partial class ActivityBattlePassManager
     /// </summary>
     private void ApplyPendingGoldenPass()
     {
-        if (_curActivity is null || !Preferences.HasKey(PendingGoldenPassKey))
+        if (_curActivity is null || !Preferences.HasKey(PendingKey))
             return;
-        var shopId = Preferences.GetInt(PendingGoldenPassKey);
+        var shopId = Preferences.GetInt(PendingKey);
         if (shopId == GetShopId() && !BuyGoldPass)
         {
             if (!IsPurchaseOpen())
@@ -84,18 +74,15 @@ public sealed partial class ActivityBattlePassManager
             else
                 GrantGoldenPass();
         }
-        Preferences.DeleteKey(PendingGoldenPassKey);
+        Preferences.DeleteKey(PendingKey);
     }
-
-    /// <summary>The preference that holds the shop row of a golden pass paid before the pass was set up.</summary>
-    public const string PendingGoldenPassKey = "BattlePass_PendingGoldenPass";
 
     private void GrantGoldenPass()
     {
         BuyGoldPass = true;
-        EventDispatcher.Instance.DispatchEvent(BuyGoldenPassSuccess);
+        EventDispatcher.Instance.DispatchEvent(BuySuccessEvent);
         AddGoldenPrivilege();
-        if (UIManager.Instance.GetOpenedWindowByPath(UIMain) is null)
+        if (UIManager.Instance.GetOpenedWindowByPath(MainPath) is null)
             isGlydeBuy = true;
     }
 
@@ -111,7 +98,7 @@ public sealed partial class ActivityBattlePassManager
             return;
         if (current <= SmallEnergyCap && target - current >= 1)
             items.SetEnergyMax(ActivityId, target - current);
-        if (StorageBattlePass is not { } record || record.IsAddEnergy)
+        if (Record is not { } record || record.IsAddEnergy)
             return;
         record.IsAddEnergy = true;
         items.Add(
@@ -132,39 +119,39 @@ public sealed partial class ActivityBattlePassManager
 
     public void ClearGoldenPrivilege()
     {
-        if (ActivityId.Length == 0 || !ActivityStorageData.BattlePassData.ContainsKey(ActivityId))
+        if (ActivityId.Length == 0 || !HasRecord())
             return;
         ItemModel.Instance.SetEnergyMax(ActivityId, 0);
-        ScrewBattlePass.ActivityScrewBattlePassManager.Instance.AddGoldenPrivilege();
+        OtherPass.AddGoldenPrivilege();
     }
 
     public void OnBackMainHome(BaseEvent e) => AddGoldenPrivilege();
 
     /// <summary>Counts one won level while the pass is open; the payload is not read.</summary>
-    public void OnEventGameVictory(object? value)
+    public virtual void OnEventGameVictory(object? value)
     {
-        if (!IsEnable() || IsActivityInReward() || StorageBattlePass is not { } record)
+        if (!IsEnable() || IsActivityInReward() || Record is not { } record)
             return;
-        Preferences.SetInt(WinFlagKey, WinWaits);
+        Preferences.SetInt(WinFlag, WinWaits);
         record.PassCount += 1;
-        EventDispatcher.Instance.DispatchEvent(RefBattlePassProgressBar);
+        EventDispatcher.Instance.DispatchEvent(ProgressBarEvent);
     }
 
     /// <summary>Marks a win to show without counting it; nothing calls it.</summary>
-    public void OnGameWin(BaseEvent evt)
+    public virtual void OnGameWin(BaseEvent? evt)
     {
         if (IsEnable() && !IsActivityInReward() && IsJoinGame)
-            Preferences.SetInt(WinFlagKey, WinWaits);
+            Preferences.SetInt(WinFlag, WinWaits);
     }
 
     /// <summary>The return home's effect: the entrance's win animation, when a counted win waits to be shown.</summary>
     public bool CheckBattlePassEffect()
     {
-        if (!ShowActive() || Preferences.GetInt(WinFlagKey, WinShown) == WinShown)
+        if (!ShowActive() || Preferences.GetInt(WinFlag, WinShown) == WinShown)
             return false;
-        if (StorageBattlePass is not { PassCount: > 0 })
+        if (Record is not { PassCount: > 0 })
             return false;
-        EventDispatcher.Instance.DispatchEvent(PlayBattlePassFlyEffect);
+        EventDispatcher.Instance.DispatchEvent(FlyEffectEvent);
         CheckResultLastFinsih();
         return true;
     }
@@ -178,8 +165,8 @@ public sealed partial class ActivityBattlePassManager
         if (
             !ShowActive()
             || UIManager.Instance.HavePopUpWindow
-            || UIManager.Instance.GetOpenedWindowByPath(UIMain) is not null
-            || StorageBattlePass is not { } record
+            || UIManager.Instance.GetOpenedWindowByPath(MainPath) is not null
+            || Record is not { } record
         )
             return false;
         if (isGlydeBuy)
@@ -200,20 +187,16 @@ public sealed partial class ActivityBattlePassManager
 
     public void OpenUINotice()
     {
-        if (
-            !IsEnable()
-            || SceneFsm.Instance?.IsInHome() != true
-            || StorageBattlePass is not { } record
-        )
+        if (!IsEnable() || SceneFsm.Instance?.IsInHome() != true || Record is not { } record)
             return;
         record.IsShowNotice = true;
-        UIManager.Instance.OpenHomeWindow(UINotice);
+        UIManager.Instance.OpenHomeWindow(NoticePath);
     }
 
     public void TryOpenMainUI(bool isPopUp)
     {
         if (IsEnable() && SceneFsm.Instance?.IsInHome() == true)
-            UIManager.Instance.OpenHomeWindow(UIMain);
+            UIManager.Instance.OpenHomeWindow(MainPath);
     }
 
     public void OpenMainUI(bool isPopUp) => TryOpenMainUI(isPopUp);
@@ -230,7 +213,7 @@ public sealed partial class ActivityBattlePassManager
     /// <summary>A reward label that rises from a point and fades; nothing calls it.</summary>
     public void FlyItem(Vector3 from, Transform parent, int itemId, int itemNum, Action? action)
     {
-        if (ShopCardBuilder.Instantiate(UIFlyItem, parent) is not { } label)
+        if (ShopCardBuilder.Instantiate(FlyItemPath, parent) is not { } label)
             return;
         var transform = label.Transform;
         transform.LocalScale = Vector3.One;
@@ -272,8 +255,8 @@ public sealed partial class ActivityBattlePassManager
                 TitleStr = "清除活动数据",
                 ClickCallBack = (_, _) =>
                 {
-                    ActivityStorageData.BattlePassData.Clear();
-                    EventDispatcher.Instance.DispatchEvent(ClaimedGoldenPassReward, 0);
+                    ClearRecords();
+                    EventDispatcher.Instance.DispatchEvent(ClaimedEvent, 0);
                 },
             },
             new()
@@ -283,7 +266,7 @@ public sealed partial class ActivityBattlePassManager
                 {
                     if (
                         !IsEnable()
-                        || StorageBattlePass is not { } record
+                        || Record is not { } record
                         || !int.TryParse(
                             count,
                             NumberStyles.Integer,
@@ -293,7 +276,7 @@ public sealed partial class ActivityBattlePassManager
                     )
                         return;
                     record.PassCount = value;
-                    EventDispatcher.Instance.DispatchEvent(ClaimedGoldenPassReward, 0);
+                    EventDispatcher.Instance.DispatchEvent(ClaimedEvent, 0);
                 },
             },
         ];

@@ -4,8 +4,7 @@ using Quilla.Engine.Ui;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>The pass's help page; its close button answers only after a short moment, so a stray tap keeps it open.</summary>
-[Window(ActivityBattlePassManager.UIHelp)]
-public sealed class UIBattlePassPermitController : UIWindowController
+public abstract class PassPermitWindow : UIWindowController
 {
     private const float CloseDelaySeconds = 1.7f;
 

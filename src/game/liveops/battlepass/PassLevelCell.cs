@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Hollowmere.ConfigHub.BattlePass;
+using Hollowmere.ConfigHub;
 using Kestova;
 using KestSDK.Asset;
 using Quilla.Engine;
@@ -17,9 +17,8 @@ namespace Hollowmere.Activity.BattlePass;
 /// progress line, or the repeating box at the bottom. It shows what the pass model says and sends every claim to
 /// its window, which collects everything claimable at once.
 /// </summary>
-public sealed partial class ActivityBattlePassItem : TableViewCell_GD
+public abstract partial class PassLevelCell : TableViewCell_GD
 {
-    public const string ChestAtlas = "ActivityBattlePassAtlas";
     public const string ChestSprite = "ui_baoxiang_{0}_{1}";
     private const string OpenState = "open";
     private const string ShakeState = "shake";
@@ -42,8 +41,8 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
     private bool isLast;
     private bool bound;
     private int showIndex;
-    private RewardList? curConf;
-    private UIBattlePassMainController? parentView;
+    private PassRewardList? curConf;
+    private PassMainWindow? parentView;
 
     // Stopped when a row is laid out; nothing starts one.
     private Sequence? transitionTween = null;
@@ -75,7 +74,7 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
     private SceneObject? cyclicClaimButton;
     private SceneObject? cycclicRewardTip;
 
-    private static ActivityBattlePassManager Pass => ActivityBattlePassManager.Instance;
+    protected abstract PassModel Pass { get; }
 
     /// <summary>The parts of one reward slot, free or golden, found by the same child names.</summary>
     private sealed class Slot
@@ -137,8 +136,8 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
     protected override void OnCreate()
     {
         BindParts();
-        this.Listen(ActivityBattlePassManager.BuyGoldenPassSuccess, OnBuySuccess);
-        this.Listen(ActivityBattlePassManager.ClaimedGoldenPassReward, OnClaimedReward);
+        this.Listen(Pass.BuySuccessEvent, OnBuySuccess);
+        this.Listen(Pass.ClaimedEvent, OnClaimedReward);
     }
 
     // The list may lay a cell out before the cell's object first becomes active, so its parts are found on
@@ -183,18 +182,18 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
         root3?.GetComponent<Button>()?.OnClick.AddListener(OnCyclicClaimButtonClicked);
     }
 
-    public void SetParentView(UIBattlePassMainController view) => parentView = view;
+    public void SetParentView(PassMainWindow view) => parentView = view;
 
     public void SetSibling(int siblingIndex) => Transform.SiblingIndex = siblingIndex;
 
-    public RewardList? GetItemInfo() => curConf;
+    public PassRewardList? GetItemInfo() => curConf;
 
     public RectTransform? GetFreeBtnRect() => free.Button?.SceneObject.RectTransform;
 
     /// <summary>Shows row <paramref name="idx"/> of a list of <paramref name="maxLen"/> + 1 rows.</summary>
     public void SetData(
         int maxLen,
-        RewardList? configData,
+        PassRewardList? configData,
         int idx,
         GoldenPassScrollStatus scrollStatus,
         int curShowIndex
@@ -233,7 +232,7 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
         showIndex = curShowIndex;
     }
 
-    private void SetRewardData(RewardList config)
+    private void SetRewardData(PassRewardList config)
     {
         var a = Pass.GetFreeRewardState(config.Id);
         var b = Pass.GetGoldRewardState(config.Id);
@@ -265,9 +264,9 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
         }
     }
 
-    private static Quilla.Engine.Assets.Sprite? Chest(RewardState state, int iconId) =>
+    private Quilla.Engine.Assets.Sprite? Chest(RewardState state, int iconId) =>
         ResourcesManager.Instance.GetSpriteVariant(
-            ChestAtlas,
+            Pass.ChestAtlas,
             string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 ChestSprite,
@@ -364,7 +363,7 @@ public sealed partial class ActivityBattlePassItem : TableViewCell_GD
     }
 
     // The last level's row carries the line on toward the box until the first box is reached.
-    private void ShowMaxLevelLine(RewardList row)
+    private void ShowMaxLevelLine(PassRewardList row)
     {
         if (row.Id != Pass.GetMaxLevel())
             return;

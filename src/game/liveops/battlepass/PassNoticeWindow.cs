@@ -6,8 +6,7 @@ using Quilla.Engine.Ui;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>Announces the pass with its time left and leads into its main window; the pass's first tutorial step.</summary>
-[Window(ActivityBattlePassManager.UINotice)]
-public sealed class UIBattlePassNoticeController : UIWindowController
+public abstract class PassNoticeWindow : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";
 
@@ -16,7 +15,7 @@ public sealed class UIBattlePassNoticeController : UIWindowController
     private Label? timeText;
     private Button? confirmButton;
 
-    private static ActivityBattlePassManager Pass => ActivityBattlePassManager.Instance;
+    protected abstract PassModel Pass { get; }
 
     protected override void PrivateAwake()
     {
@@ -31,22 +30,19 @@ public sealed class UIBattlePassNoticeController : UIWindowController
         base.OnOpenWindow(objs);
         if (!Pass.IsJoinGame)
             Pass.IsJoinGame = true;
-        PassCountdown.Refresh(timeText, ref stopUpdate);
+        PassCountdown.Refresh(Pass, timeText, ref stopUpdate);
         if (GuideSubSystem.Instance is not { } guide)
             return;
-        if (!guide.isFinished(GuideTrigger.BattlePassNotice) && confirmButton is not null)
-            guide.RegisterTarget(
-                GuideTargetType.BattlePassNotice,
-                confirmButton.SceneObject.RectTransform
-            );
-        guide.Trigger(GuideTrigger.BattlePassNotice);
+        if (!guide.isFinished(Pass.Guides.NoticeTrigger) && confirmButton is not null)
+            PassGuides.Register(Pass.Guides.NoticeTarget, confirmButton.SceneObject.RectTransform);
+        guide.Trigger(Pass.Guides.NoticeTrigger);
     }
 
     public void OnConfirmButtonClicked()
     {
         if (
             GuideSubSystem.Instance is { CurrentConfig.targetTypes: [var first, ..] } guide
-            && first == (int)GuideTargetType.BattlePassNotice
+            && first == Pass.Guides.Notice
         )
             guide.FinishCurrent();
         CloseWindowWithinUIMgr(true);
@@ -66,6 +62,6 @@ public sealed class UIBattlePassNoticeController : UIWindowController
         if (updaRate > 0)
             return;
         updaRate = 1;
-        PassCountdown.Refresh(timeText, ref stopUpdate);
+        PassCountdown.Refresh(Pass, timeText, ref stopUpdate);
     }
 }

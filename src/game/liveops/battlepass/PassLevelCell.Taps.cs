@@ -7,7 +7,7 @@ namespace Hollowmere.Activity.BattlePass;
 
 // Taps and bubbles: a claimable slot collects everything through the window, a locked one shakes and shows what it
 // holds or why it is locked.
-public sealed partial class ActivityBattlePassItem
+public abstract partial class PassLevelCell
 {
     public void OnClick_FreeBtn()
     {
@@ -31,7 +31,7 @@ public sealed partial class ActivityBattlePassItem
     private void ClaimedFreeReward()
     {
         parentView?.OnRewardGuideOver();
-        GuideSubSystem.Instance?.FinishCurrent(GuideTargetType.BattlePassFreeReward);
+        GuideSubSystem.Instance?.FinishCurrent(Pass.Guides.FreeRewardTarget);
         parentView?.OnClick_CollectAllReward();
     }
 

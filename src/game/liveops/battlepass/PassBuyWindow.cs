@@ -11,8 +11,7 @@ namespace Hollowmere.Activity.BattlePass;
 /// The golden pass offer: what the golden track holds over the whole pass (coin, key and energy totals, timed items
 /// as durations, other items as counts), the price and the time left. It closes by itself once the pass is paid.
 /// </summary>
-[Window(ActivityBattlePassManager.UIBuy)]
-public sealed class UIBattlePassBuyController : UIWindowController
+public abstract class PassBuyWindow : UIWindowController
 {
     private const string ButtonSound = "sfx_button_m";
     private const int TotalSlots = 3;
@@ -44,7 +43,7 @@ public sealed class UIBattlePassBuyController : UIWindowController
     private Label? priceText;
     private Image? energyIcon;
 
-    private static ActivityBattlePassManager Pass => ActivityBattlePassManager.Instance;
+    protected abstract PassModel Pass { get; }
 
     public int SourceType => sourceType;
 
@@ -120,10 +119,7 @@ public sealed class UIBattlePassBuyController : UIWindowController
         if (confirmButton is not null)
             confirmButton.Interactable = false;
         // The note that the golden pass is owned follows the offer out.
-        CloseWithAnimator(
-            () => UIManager.Instance.OpenHomeWindow(ActivityBattlePassManager.UIBuyReward),
-            true
-        );
+        CloseWithAnimator(() => UIManager.Instance.OpenHomeWindow(Pass.BuyRewardPath), true);
     }
 
     public void OnClose() => CloseWithAnimator(null, true);
@@ -194,5 +190,5 @@ public sealed class UIBattlePassBuyController : UIWindowController
         UpdateViewTimer();
     }
 
-    private void UpdateViewTimer() => PassCountdown.Refresh(timeText, ref stopUpdate);
+    private void UpdateViewTimer() => PassCountdown.Refresh(Pass, timeText, ref stopUpdate);
 }
