@@ -25,6 +25,7 @@ internal static class GameReset
         KestSDK.SingleActionManager.Reset();
         KestSDK.Audio.AudioManager.Reset();
         RoomManager.Forget();
+        ASMR.Model.Reset();
         global::Game.GameCore.QuillaGame.QuillaBoardTemplates.LoadText = BoardDocument;
     }
 
