@@ -4,17 +4,28 @@ using SkiaSharp;
 namespace Quilla.Engine.Rendering;
 
 /// <summary>
-/// A picture held in memory that can change: loaded from PNG or JPEG bytes, read back from a render texture, or
-/// set pixel by pixel, and encoded again. Pixel edits show once <see cref="Apply"/> is called. Pixels count from
-/// the top left, as in any image.
+/// A picture held in memory that can change: loaded from PNG or JPEG bytes, read back from a render texture, set
+/// pixel by pixel or a region of raw bytes at a time, and encoded again. Edits show once <see cref="Apply"/> is
+/// called, which hands on only the rectangle that changed since the last one: to the graphics card when the window
+/// draws with one, else to the copy that drawing reads. <see cref="GetColor"/> and <see cref="SetColor"/> count
+/// rows from the top, as in any image; the region calls count them up from the bottom, as the screen does.
 /// </summary>
 public sealed class ImageTexture : Texture
 {
     /// <summary>The quality JPEG encoding uses unless told otherwise (0..100).</summary>
     public const int DefaultJpegQuality = 75;
 
+    // The pixels as edited.
     private SKBitmap bitmap;
+
+    // What drawing reads: a copy in main memory, or one on the graphics card; made at the first draw.
+    private SKBitmap? shown;
+    private SKSurface? onCard;
+    private GRContext? card;
     private SKImage? image;
+
+    // The part of the pixels edited since they were last handed on, rows from the top; empty when none.
+    private SKRectI changed;
 
     public ImageTexture(int width, int height, string name = "picture")
         : base(name)
@@ -25,10 +36,15 @@ public sealed class ImageTexture : Texture
                 $"{width}x{height} is not a picture size"
             );
         bitmap = NewBitmap(width, height);
+        changed = Whole;
     }
 
     private ImageTexture(SKBitmap bitmap, string name)
-        : base(name) => this.bitmap = bitmap;
+        : base(name)
+    {
+        this.bitmap = bitmap;
+        changed = Whole;
+    }
 
     internal static ImageTexture FromImage(SKImage source)
     {
@@ -56,7 +72,10 @@ public sealed class ImageTexture : Texture
 
     public override int Height => bitmap.Height;
 
-    internal override SKImage? Image => image ??= SKImage.FromBitmap(bitmap);
+    /// <summary>Pixels handed on by <see cref="Apply"/> (and by the first draw) since the picture was made.</summary>
+    public long PixelsHandedOn { get; private set; }
+
+    internal override SKImage? Image => image ??= Shown();
 
     /// <summary>Replaces the picture with decoded PNG or JPEG bytes, taking their size; false leaves it as it was.</summary>
     public bool LoadImage(ReadOnlySpan<byte> encoded)
@@ -89,13 +108,157 @@ public sealed class ImageTexture : Texture
     /// <summary>The colour of a pixel as it is now, edits not yet applied included.</summary>
     public Color GetColor(int x, int y) => bitmap.GetPixel(x, y).ToColor();
 
-    public void SetColor(int x, int y, Color color) => bitmap.SetPixel(x, y, color.ToSk());
+    public void SetColor(int x, int y, Color color)
+    {
+        bitmap.SetPixel(x, y, color.ToSk());
+        if (x >= 0 && y >= 0 && x < Width && y < Height)
+            Touch(new SKRectI(x, y, x + 1, y + 1));
+    }
 
-    /// <summary>Makes pixel edits visible to drawing.</summary>
+    /// <summary>
+    /// Copies the raw bytes of <paramref name="area"/> into <paramref name="into"/>: four a pixel (R, G, B, A,
+    /// premultiplied), row after row, the area's bottom row first. The area's y counts up from the picture's bottom
+    /// row, so the byte of pixel (x, y) of a whole-picture read is 4 × (x + y × width). Edits not yet applied are
+    /// included.
+    /// </summary>
+    /// <exception cref="ArgumentException">The area leaves the picture, or the buffer is too small.</exception>
+    public void ReadRegion(PixelRect area, Span<byte> into)
+    {
+        var rowBytes = CheckRegion(area, into.Length);
+        var pixels = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        for (var row = 0; row < area.Height; row++)
+            pixels
+                .Slice(TopRow(area, row) * stride + area.X * 4, rowBytes)
+                .CopyTo(into.Slice(row * rowBytes, rowBytes));
+    }
+
+    /// <summary>
+    /// Writes the raw bytes of <paramref name="area"/> from <paramref name="from"/>, laid out as
+    /// <see cref="ReadRegion"/> gives them. Colour bytes must be premultiplied (no greater than the alpha). The
+    /// change shows at the next <see cref="Apply"/>, which hands on only what the writes since the last one touched.
+    /// </summary>
+    /// <exception cref="ArgumentException">The area leaves the picture, or the buffer is too small.</exception>
+    public void WriteRegion(PixelRect area, ReadOnlySpan<byte> from)
+    {
+        var rowBytes = CheckRegion(area, from.Length);
+        var pixels = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        for (var row = 0; row < area.Height; row++)
+            from.Slice(row * rowBytes, rowBytes)
+                .CopyTo(pixels.Slice(TopRow(area, row) * stride + area.X * 4, rowBytes));
+        if (area.Width > 0 && area.Height > 0)
+        {
+            var top = Height - area.Y - area.Height;
+            Touch(new SKRectI(area.X, top, area.Right, top + area.Height));
+        }
+    }
+
+    // The bitmap row (from the top) of the area's row counted from its bottom.
+    private int TopRow(PixelRect area, int row) => Height - 1 - (area.Y + row);
+
+    private int CheckRegion(PixelRect area, int bufferLength)
+    {
+        if (
+            area.X < 0
+            || area.Y < 0
+            || area.Width < 0
+            || area.Height < 0
+            || area.Right > Width
+            || area.Bottom > Height
+        )
+            throw new ArgumentException(
+                $"{area} leaves the {Width}x{Height} picture \"{Name}\"",
+                nameof(area)
+            );
+        var rowBytes = area.Width * 4;
+        if (bufferLength < rowBytes * area.Height)
+            throw new ArgumentException(
+                $"{bufferLength} bytes cannot hold the {area.Width}x{area.Height} pixels of {area}",
+                nameof(area)
+            );
+        return rowBytes;
+    }
+
+    private void Touch(SKRectI area)
+    {
+        if (changed.IsEmpty)
+            changed = area;
+        else
+            changed.Union(area);
+    }
+
+    private SKRectI Whole => new(0, 0, bitmap.Width, bitmap.Height);
+
+    /// <summary>Makes pixel edits visible to drawing, handing on only the rectangle they touched.</summary>
     public void Apply()
+    {
+        if (changed.IsEmpty || (shown is null && onCard is null))
+            return;
+        image?.Dispose();
+        image = null;
+    }
+
+    // The copy drawing reads, brought up to date with the edits applied so far.
+    private SKImage? Shown()
+    {
+        var gpu = Texture.Gpu;
+        if (onCard is not null && card != gpu)
+            DropShown();
+        if (gpu is not null && onCard is null && shown is null)
+        {
+            onCard = SKSurface.Create(gpu, false, Surfaces.Info(Width, Height));
+            card = gpu;
+            changed = Whole;
+        }
+        if (onCard is null && shown is null)
+        {
+            shown = NewBitmap(Width, Height);
+            changed = Whole;
+        }
+        HandOn();
+        return onCard is not null
+            ? onCard.Snapshot()
+            : SKImage.FromPixels(shown!.Info, shown.GetPixels(), shown.RowBytes);
+    }
+
+    private void HandOn()
+    {
+        var area = changed;
+        area.Intersect(Whole);
+        changed = SKRectI.Empty;
+        if (area.IsEmpty)
+            return;
+        PixelsHandedOn += (long)area.Width * area.Height;
+        if (onCard is not null)
+        {
+            // Only the changed rectangle travels: a picture of it that points into the edited pixels.
+            using var all = bitmap.PeekPixels();
+            using var part = new SKPixmap();
+            if (!all.ExtractSubset(part, area))
+                return;
+            using var piece = SKImage.FromPixels(part);
+            using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
+            onCard.Canvas.DrawImage(piece, area.Left, area.Top, SKSamplingOptions.Default, replace);
+            return;
+        }
+        var stride = bitmap.RowBytes;
+        var from = bitmap.GetPixelSpan();
+        var to = shown!.GetPixelSpan();
+        for (var y = area.Top; y < area.Bottom; y++)
+            from.Slice(y * stride + area.Left * 4, area.Width * 4)
+                .CopyTo(to.Slice(y * stride + area.Left * 4, area.Width * 4));
+    }
+
+    private void DropShown()
     {
         image?.Dispose();
         image = null;
+        onCard?.Dispose();
+        onCard = null;
+        card = null;
+        shown?.Dispose();
+        shown = null;
     }
 
     /// <summary>Copies <paramref name="area"/> of a render texture to (<paramref name="destX"/>, <paramref name="destY"/>) here.</summary>
@@ -121,6 +284,7 @@ public sealed class ImageTexture : Texture
             Scratch.Smooth,
             replace
         );
+        Touch(new SKRectI(destX, destY, destX + w, destY + h));
         Apply();
     }
 
@@ -139,9 +303,10 @@ public sealed class ImageTexture : Texture
 
     private void Replace(SKBitmap next)
     {
-        Apply();
+        DropShown();
         bitmap.Dispose();
         bitmap = next;
+        changed = Whole;
     }
 
     private static SKBitmap NewBitmap(int width, int height)
@@ -153,8 +318,7 @@ public sealed class ImageTexture : Texture
 
     protected override void Release()
     {
-        image?.Dispose();
-        image = null;
+        DropShown();
         bitmap.Dispose();
         IsDestroyed = true;
     }

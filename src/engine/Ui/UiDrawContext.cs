@@ -248,6 +248,70 @@ public sealed class UiDrawContext : IDisposable
             Stretch(texture, image, source, ToSk(rect), smoothEdges: true);
     }
 
+    /// <summary>
+    /// Draws the source part of the picture as <see cref="DrawImage"/> does, hidden where <paramref name="mask"/>
+    /// is opaque: the mask is laid over the same rectangle, its <paramref name="maskSource"/> part stretched to it,
+    /// and what shows is the picture's alpha times one less the mask's.
+    /// </summary>
+    internal void DrawImageMasked(
+        Texture texture,
+        SKImage image,
+        SKRect source,
+        Rect rect,
+        Color color,
+        SKImage mask,
+        SKRect maskSource
+    )
+    {
+        if (!Prepare(color))
+            return;
+        var target = ToSk(rect);
+        Canvas.SaveLayer(target, null);
+        Stretch(texture, image, source, target, smoothEdges: true);
+        using (var cut = new SKPaint { BlendMode = SKBlendMode.DstOut })
+            Canvas.DrawImage(mask, maskSource, target, Smooth, cut);
+        Canvas.Restore();
+    }
+
+    /// <summary>
+    /// Lays a slanted band of light over what was drawn in <paramref name="rect"/> since <paramref name="layer"/>
+    /// began, lighting only where that is opaque. <paramref name="at"/> is the band's middle from 0 (left edge) to
+    /// 1 (right edge); <paramref name="width"/> is its width in parts of the rectangle's.
+    /// </summary>
+    internal void DrawShine(Rect rect, float at, float width, Color color)
+    {
+        if (color.A <= 0 || width <= 0)
+            return;
+        var target = ToSk(rect);
+        var middle = target.Left + at * target.Width;
+        var half = width * target.Width * 0.5f;
+        // Across the band, tilted so that the band leans to the right; lightest on its middle line, which passes
+        // through the rectangle's centre height.
+        var tilt = half * 0.3f;
+        var start = new SKPoint(middle - half, target.MidY + tilt);
+        var end = new SKPoint(middle + half, target.MidY - tilt);
+        var light = ToSk(color);
+        using var shader = SKShader.CreateLinearGradient(
+            start,
+            end,
+            [light.WithAlpha(0), light, light.WithAlpha(0)],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp
+        );
+        using var paint = new SKPaint
+        {
+            Shader = shader,
+            BlendMode = SKBlendMode.SrcATop,
+            IsAntialias = true,
+        };
+        Canvas.DrawRect(target, paint);
+    }
+
+    /// <summary>Begins a layer over <paramref name="rect"/>, for drawing that later steps blend as one picture.</summary>
+    internal void BeginLayer(Rect rect) => Canvas.SaveLayer(ToSk(rect), null);
+
+    internal void EndLayer() => Canvas.Restore();
+
     // Draws the source part of the texture's image over the target with the image paint as prepared.
     private void Stretch(
         Texture texture,

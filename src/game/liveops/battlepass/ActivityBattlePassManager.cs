@@ -1,6 +1,7 @@
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.BattlePass;
 using Kestova;
+using Kestova.Activity;
 using KestSDK.Storage;
 
 namespace Hollowmere.Activity.BattlePass;
@@ -80,31 +81,8 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
         EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
     }
 
-    public override void InitFromServerData(
-        string activityId,
-        string activityType,
-        ulong startTime,
-        ulong endTime,
-        ulong rewardEndTime,
-        bool manualEnd,
-        string? configJson,
-        string? activitySubType
-    )
-    {
-        base.InitFromServerData(
-            activityId,
-            activityType,
-            startTime,
-            endTime,
-            rewardEndTime,
-            manualEnd,
-            configJson,
-            activitySubType
-        );
-        ActivityBattlePassConfigManager.Instance.InitFromServerData(configJson);
-        InitServerDataFinish();
-        ApplyPendingGoldenPass();
-    }
+    protected override ActivityPublicConfigReader ServerConfig =>
+        ActivityBattlePassConfigManager.Instance;
 
     /// <summary>The one-time set-up after the schedule: windows, listeners, the config row in force.</summary>
     public override void InitServerDataFinish()
@@ -116,6 +94,7 @@ public sealed partial class ActivityBattlePassManager : ActivityEntityBase
         InitModel();
         IsInited = _curActivity is not null;
         AddGoldenPrivilege();
+        ApplyPendingGoldenPass();
     }
 
     /// <summary>Listens to purchases and to the return home; the windows declare themselves.</summary>

@@ -1,3 +1,4 @@
+using Kestova.Activity;
 using KestSDK.Network.API;
 using KestSDK.Storage;
 
@@ -63,7 +64,17 @@ public abstract class ActivityEntityBase
         ManualEnd = manualEnd;
         SubActivityType = string.IsNullOrEmpty(activitySubType) ? "" : activitySubType;
         initedFromServer = true;
+        if (ServerConfig is not { } reader)
+            return;
+        reader.InitFromServerData(configJson);
+        InitServerDataFinish();
     }
+
+    /// <summary>
+    /// The reader of the settings text that the server sends with each period, or none. A module that names one has
+    /// it read and then finishes its own set-up every time a schedule arrives.
+    /// </summary>
+    protected virtual ActivityPublicConfigReader? ServerConfig => null;
 
     /// <summary>Tells the home's side columns that the entrances may have changed.</summary>
     public virtual void ExecuteActivityChange() =>
