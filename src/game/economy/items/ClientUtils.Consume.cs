@@ -60,7 +60,12 @@ public static partial class ClientUtils
         switch (resourceType)
         {
             case Coin when sourceType is SourceBuyItem or SourceRevive:
-                if (!ActivityThreeGiftPackManager.ShowThreeGiftPack(sourceType, missing))
+                if (
+                    !Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.Instance.ShowThreeGiftPack(
+                        sourceType,
+                        missing
+                    )
+                )
                     UIPopupShopController.OpenShopUI(
                         false,
                         sourceType == SourceBuyItem ? "buy_item" : "relive",

@@ -46,6 +46,20 @@ public abstract class ActivityEntityBase
     public static StorageActivity ActivityStorageData =>
         StorageManager.Instance.GetStorage<StorageM3Game>().ActivityData;
 
+    /// <summary>This period's record in one of the activities' dictionaries, made when missing; none before a schedule.</summary>
+    protected T? PeriodRecord<T>(StorageDictionary<string, T> records)
+        where T : StorageBase, new()
+    {
+        if (string.IsNullOrEmpty(ActivityId))
+            return null;
+        if (!records.TryGetValue(ActivityId, out var record))
+        {
+            record = new T();
+            records[ActivityId] = record;
+        }
+        return record;
+    }
+
     public virtual void InitFromServerData(
         string activityId,
         string activityType,

@@ -1,4 +1,5 @@
 using Hollowmere.Activity.BattlePass;
+using Hollowmere.Activity.ThreeGiftPack;
 using Quilla.Engine;
 
 namespace Kestova;

@@ -1,0 +1,11 @@
+using Kestova.Activity;
+
+namespace Hollowmere.Activity.ThreeGiftPack;
+
+/// <summary>Holds the config that the server sends with the three-gift pack; nothing in the offer reads its rows.</summary>
+public sealed class ActivityThreeGiftPackConfigManager : ActivityPublicConfigReader
+{
+    private static ActivityThreeGiftPackConfigManager? instance;
+
+    public static ActivityThreeGiftPackConfigManager Instance => instance ??= new();
+}

@@ -1,2 +1,0 @@
-/// <summary>The three-gift pack's home entrance; absent.</summary>
-public sealed class ThreeGiftPackButtonController : EntranceStandIn;
