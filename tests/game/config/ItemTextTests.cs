@@ -41,9 +41,9 @@ public sealed class ItemTextTests : IDisposable
         Assert.Equal(CommonUtils.GetLimitTimeNumText(1200), CommonUtils.GetItemText(302, 2, true));
 
     [Theory]
-    [InlineData("", ResourceIconType.Big, "ResItemAtlas/coin_big")]
-    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/coin")]
-    [InlineData("shop", ResourceIconType.Special, "shop/coin_glow")]
+    [InlineData("", ResourceIconType.Big, "ResItemAtlas/probe_big")]
+    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/probe")]
+    [InlineData("shop", ResourceIconType.Special, "shop/probe_glow")]
     public void AnIconComesFromTheRowsFieldForItsSizeAndItsAtlas(
         string atlas,
         ResourceIconType size,
@@ -62,9 +62,10 @@ public sealed class ItemTextTests : IDisposable
             var row = new TableItem
             {
                 atlasName = atlas,
-                pic_res = "coin",
-                pic_res_big = "coin_big",
-                pic_res_special = "coin_glow",
+                // Names no atlas has: sprites that an earlier test registered are never found in their place.
+                pic_res = "probe",
+                pic_res_big = "probe_big",
+                pic_res_special = "probe_glow",
             };
             Assert.Null(CommonUtils.GetItemSprite(row, size));
             Assert.Null(CommonUtils.GetItemSprite(null, size));

@@ -34,7 +34,7 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         click.Parameters2 = ["0"];
         AddTimeLine(1, counts: true, (0, 1, true));
         AddStep(1);
-        var level = Start();
+        var level = StartLevel();
         Play();
         Assert.True(Find("Target").ActiveSelf);
         Assert.False(level.LevelContext.IsFinishedAllStep);
@@ -57,7 +57,7 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         AddTimeLine(1, counts: true, (0, 1, true));
         AddSlowTimeLine(5, 200);
         AddStep(1);
-        var level = Start();
+        var level = StartLevel();
         Play();
 
         Tap(OnTarget);
@@ -81,7 +81,7 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         AddSlowTimeLine(5, 200);
         AddSlowTimeLine(6, 100);
         AddStep(1);
-        var level = Start();
+        var level = StartLevel();
         Play();
         Assert.True(Find("Sponge").ActiveSelf);
         Assert.False(level._guideHand!.IsStop);

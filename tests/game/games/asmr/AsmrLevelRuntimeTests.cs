@@ -29,7 +29,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         AddStep(1);
         AddStep(2);
 
-        var level = Start();
+        var level = StartLevel();
 
         Assert.Equal(1, level.LevelContext.StepIndex);
         Assert.Equal(50, Record(1)!.MaxComplete);
@@ -45,7 +45,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         line.NeedWatingActionFinished = [1];
         AddStep(1);
 
-        var level = Start();
+        var level = StartLevel();
 
         var running = Assert.Single(level.CurStepFacade!.RunningTimeLines);
         Assert.Single(running.Actions);
@@ -74,7 +74,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         AddStep(1, finishedCount: 2, finishedTrigger: finishedTrigger);
         AddStep(3);
 
-        var level = Start();
+        var level = StartLevel();
 
         Assert.Equal(1, level.LevelContext.StepIndex);
         Assert.Equal(finishingRuns, !Find("Mud").ActiveSelf);
@@ -97,7 +97,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         for (var i = 0; i < steps; i++)
             AddStep(1);
 
-        var level = Start();
+        var level = StartLevel();
         var seen = new List<int>();
         for (var i = 0; i < steps - 1; i++)
         {
@@ -123,7 +123,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         line.FinishedExcuteActionId = [2];
         AddStep(1, finishedCount: 2);
 
-        var level = Start();
+        var level = StartLevel();
 
         // One completion counted: the step, which needs two, still runs.
         Assert.Equal(1, level.CurStepFacade!.FinishedCount);
@@ -142,7 +142,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         AddStep(1);
         AddStep(2);
 
-        var level = Start();
+        var level = StartLevel();
         Assert.Equal(1, level.LevelContext.StepIndex);
         PlaySeconds(0.5);
 
@@ -161,7 +161,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         AddStep(1);
         AddStep(1);
 
-        var level = Start();
+        var level = StartLevel();
         PlaySeconds(0.4);
         Assert.True(Find("Mud").ActiveSelf);
         PlaySeconds(0.2);
@@ -187,7 +187,7 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
         AddAction(1, Never);
         AddTimeLine(1, counts: true, (0, 1, true));
         AddStep(1);
-        var level = Start();
+        var level = StartLevel();
 
         level.LevelContext.NotVibratte = true;
 

@@ -7,6 +7,7 @@ using Quilla.Engine.Input;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Storage;
 using Quilla.Game.Tests.App;
 using Quilla.Game.Tests.Sdk.Storage;
 using GameEngine = Quilla.Engine.Engine;
@@ -18,7 +19,7 @@ namespace Quilla.Game.Tests.Games.Asmr;
 /// screen units to a world unit with the origin at the screen's centre, a "Target" box, a dragged "Sponge" with its
 /// "collision" box, and a "GuideHand". Frames step the engine and then the level, as its scene state does.
 /// </summary>
-public abstract class AsmrLevelWorld : AppWorldTest
+public abstract class AsmrLevelWorld : Ui.WindowTest
 {
     protected readonly List<Level> Levels = [];
     protected readonly List<Step> Steps = [];
@@ -29,6 +30,7 @@ public abstract class AsmrLevelWorld : AppWorldTest
 
     protected AsmrLevelWorld()
     {
+        Preferences.Store = PreferenceStore.InMemory();
         Framework.Manager<StorageManager>.Reset();
         StorageManager.Instance.Services = new FakeStorageServices();
         StorageManager.Instance.Init(SaveHarness.NewRoots());
@@ -102,7 +104,7 @@ public abstract class AsmrLevelWorld : AppWorldTest
         return row;
     }
 
-    protected ASMRLevel Start()
+    protected ASMRLevel StartLevel()
     {
         Level = Model.CreateASMRLevel(Levels[0], 1);
         return Level;

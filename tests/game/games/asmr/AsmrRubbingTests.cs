@@ -12,7 +12,7 @@ public sealed class AsmrRubbingTests : AsmrLevelWorld
         row.Parameters4 = ["Mud"];
         AddTimeLine(1, counts: true, (0, 1, true));
         AddStep(1);
-        var level = Start();
+        var level = StartLevel();
         Play();
         return (SwipeActionBase)level.CurStepFacade!.RunningTimeLines[0].Actions[0];
     }

@@ -24,6 +24,9 @@ public static class AsmrAssets
         LoadClips = LoadStateClips,
     };
 
+    /// <summary>Reads documents and clips through the asset loader again, after a test's own.</summary>
+    public static void UseDefaults() => LoadText = DefaultText;
+
     public static string PathOf(Level level) =>
         string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
@@ -63,7 +66,7 @@ public static class AsmrAssets
         )
         {
             var path = part[(part.IndexOf(':') + 1)..].Trim();
-            if (ClipLibrary.TryGetClip(path) is not null || DefaultText(path) is not { } text)
+            if (ClipLibrary.TryGetClip(path) is not null || LoadText(path) is not { } text)
                 continue;
             try
             {

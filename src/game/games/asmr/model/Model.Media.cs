@@ -7,7 +7,7 @@ namespace ASMR;
 // The mode's music and named sounds, its videos and its content bundles.
 public static partial class Model
 {
-    /// <summary>The sound folder of the mode's music and common sounds.</summary>
+    /// <summary>The sound folder of the mode's common sounds.</summary>
     public const string CommonSoundFolder = "asmr";
 
     /// <summary>The sound folder of a level's own sounds, by its content id.</summary>
@@ -32,11 +32,15 @@ public static partial class Model
         + "/"
         + soundName;
 
+    /// <summary>The clip name of one of the mode's own sounds.</summary>
+    public static string CommonClip(string soundName) => CommonSoundFolder + "/" + soundName;
+
+    /// <summary>The mode's music, from the game's music folder with the other tracks.</summary>
     public static void PlayMusic(string musicName) =>
-        Kestova.AudioManager.Instance.PlayMusic(CommonSoundFolder + "/" + musicName, true);
+        Kestova.AudioManager.Instance.PlayMusic(musicName, true);
 
     public static void PlayCommonSound(string soundName, bool loop) =>
-        Keep(soundName, CommonSoundFolder + "/" + soundName, loop);
+        Keep(soundName, CommonClip(soundName), loop);
 
     public static void PlaySound(Level levelConfig, string soundName, bool loop) =>
         Keep(soundName, LevelClip(levelConfig, soundName), loop);

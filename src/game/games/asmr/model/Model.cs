@@ -54,6 +54,7 @@ public static partial class Model
         ScrewLevel = DefaultScrewLevel;
         ServerTime = DefaultServerTime;
         LoadLevelTemplate = AsmrAssets.Create;
+        AsmrAssets.UseDefaults();
         ResetMedia();
     }
 

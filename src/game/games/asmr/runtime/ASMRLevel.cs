@@ -189,8 +189,13 @@ public sealed class ASMRLevel
             copy.SetActive(false);
             copy.Transform.LocalPosition = EndingShowPlace;
             if (copy.Transform.Find("Camera") is { } cameraObject)
-                cameraObject.SceneObject.AddComponent<ASMRCanmera>().MainCamera =
-                    cameraObject.SceneObject.GetComponent<Camera>();
+            {
+                var camera = cameraObject.SceneObject.GetComponent<Camera>();
+                cameraObject.SceneObject.AddComponent<ASMRCanmera>().MainCamera = camera;
+                // The show is seen through the copy's camera, over the level's own.
+                if (camera is not null)
+                    camera.Depth = (_asmrCanmera?.Depth ?? 0) + 1;
+            }
         }
         var window = UIASMRFinishController.Open();
         var animator = window?.Animator;

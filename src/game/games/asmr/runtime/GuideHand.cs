@@ -23,6 +23,7 @@ public sealed class GuideHand
     public const string PinchAnimation = "loop2";
 
     private readonly SceneObject _root;
+    private readonly SceneObject? _hand;
     private readonly Rig? _handSkeletal;
     private readonly SceneObject? _hit_Go;
     private readonly SceneObject? _batter_Go;
@@ -31,7 +32,8 @@ public sealed class GuideHand
     public GuideHand(SceneObject root)
     {
         _root = root;
-        _handSkeletal = root.Transform.Find("GuideHand")?.SceneObject.GetComponent<Rig>();
+        _hand = root.Transform.Find("GuideHand")?.SceneObject;
+        _handSkeletal = _hand?.GetComponent<Rig>();
         _hit_Go = root.Transform.Find("vfx_hint")?.SceneObject;
         _batter_Go = root.Transform.Find("vfx_batter")?.SceneObject;
         if (_handSkeletal is not null)
@@ -49,24 +51,22 @@ public sealed class GuideHand
         _root.Transform.Position = pos;
         _hit_Go?.SetActive(hintType == AsmrHintType.Once);
         _batter_Go?.SetActive(hintType == AsmrHintType.Loop);
-        if (_handSkeletal is null)
-            return;
-        _handSkeletal.SceneObject.SetActive(showHand);
-        if (showHand && _handSkeletal.Current(0) is { } entry)
+        _hand?.SetActive(showHand);
+        if (showHand && _handSkeletal?.Current(0) is { } entry)
             entry.TrackTime = 0;
     }
 
     public void PlayHandAnim(string animName, bool loop, AsmrHintType hintType, bool useHand)
     {
-        if (string.IsNullOrEmpty(animName) || _handSkeletal is null)
+        if (string.IsNullOrEmpty(animName))
             return;
         if (!useHand)
         {
-            _handSkeletal.SceneObject.SetActive(false);
+            _hand?.SetActive(false);
             return;
         }
-        _handSkeletal.SetAnimation(0, animName, loop);
-        _handSkeletal.SceneObject.SetActive(true);
+        _handSkeletal?.SetAnimation(0, animName, loop);
+        _hand?.SetActive(true);
     }
 
     public void PlayDragTip(Vector3 startPos, Vector3 targetPos, ASMRLevel asmrLevel)
