@@ -154,11 +154,19 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Assert.True(Find("Girl/Glow").ActiveSelf);
         Assert.Equal(3, level.LevelContext.StepIndex);
 
+        // The show: the finish window cheers while the copy of the scene is revealed through its own camera.
+        for (var i = 0; i < 240 && UIASMRFinishController.GetWindow() is null; i++)
+            Play();
+        Assert.NotNull(UIASMRFinishController.GetWindow());
+        var shown = level.Root.Transform.GetChild(1);
+        Shoot(shown.Find("Camera")!.SceneObject.GetComponent<Camera>()!, "level1-show.png");
         PlaySeconds(2.5);
+        Assert.Null(UIASMRFinishController.GetWindow());
         Assert.True(level.LevelContext.IsFinishedAllStep);
         Assert.True(Record(1)!.IsFinished);
         var copy = level.Root.Transform.GetChild(1);
         Shoot(copy.Find("Camera")!.SceneObject.GetComponent<Camera>()!, "level1-end.png");
+        Assert.NotNull(UIGameSuccessController.Instance);
         Assert.True(copy.SceneObject.ActiveSelf);
         Assert.False(copy.Find("Girl/Mud")!.SceneObject.ActiveSelf);
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
