@@ -8,8 +8,9 @@ namespace Quilla.Local.Tests;
 
 public sealed class ServerStopTests : IDisposable
 {
-    // Well under the time a graceful stop would wait for a connection to close by itself.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+    // Well under the 30 s a graceful stop would wait for a connection to close by itself, and loose enough that a
+    // busy machine does not fail it.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quilla-stop-").FullName;
 

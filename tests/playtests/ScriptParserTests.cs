@@ -72,6 +72,23 @@ public sealed class ScriptParserTests
         var run = Assert.IsType<Play>(ScriptParser.Parse("play 1 199-201")[0].Command);
         Assert.Equal([1, 199, 200, 201], run.Levels);
         Assert.Empty(Assert.IsType<Play>(ScriptParser.Parse("play")[0].Command).Levels);
+        Assert.Equal(PlayedGame.Flower, play.Game);
+    }
+
+    [Fact]
+    public void Play_names_the_screw_levels_or_a_bonus_level()
+    {
+        var screw = Assert.IsType<Play>(ScriptParser.Parse("play screw 1-3 7")[0].Command);
+        Assert.Equal(PlayedGame.Screw, screw.Game);
+        Assert.Equal([1, 2, 3, 7], screw.Levels);
+        var next = Assert.IsType<Play>(ScriptParser.Parse("play screw")[0].Command);
+        Assert.Equal((PlayedGame.Screw, 0), (next.Game, next.Levels.Count));
+        var bonus = Assert.IsType<Play>(ScriptParser.Parse("play bonus")[0].Command);
+        Assert.Equal((PlayedGame.Bonus, 0), (bonus.Game, bonus.Levels.Count));
+        Assert.Contains(
+            "not a level number",
+            Assert.Throws<ScriptException>(() => ScriptParser.Parse("play bonus 2")).Message
+        );
     }
 
     [Fact]

@@ -30,12 +30,23 @@ public static class Bench
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
-    /// window; and "--screw" to time the fullest screw board in the window while its screws are taken.
+    /// window; and "--screw" to time the fullest screw board in the window while its screws are taken. Each run
+    /// that opens a window ends by running the bare reference ("--bare", <see cref="BareReference"/>) twice and
+    /// printing its figures as ratios to the reference's; "--no-reference" leaves that out.
     /// </summary>
     public static int Main(string[] args)
     {
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
+        if (args is [BareReference.Flag, .. var bare])
+            return BareReference.Run(
+                bare.FirstOrDefault(a => int.TryParse(a, out var n) && n > 0) is { } frames
+                    ? int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)
+                    : DefaultMovingFrames,
+                SizeOf(bare.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() ?? "")
+                    ?? (ShotWidth, ShotHeight),
+                bare.SkipWhile(a => a != "--shot").Skip(1).FirstOrDefault()
+            );
         var movingFrames = DefaultMovingFrames;
         string? shot = null;
         string? player = null;
@@ -75,6 +86,8 @@ public static class Bench
                 physics = true;
             else if (args[i] == "--screw")
                 screw = true;
+            else if (args[i] == "--no-reference")
+                AgainstReference.Enabled = false;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -84,11 +97,44 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics and --screw"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --no-reference and --bare [frames]"
                 );
                 return 2;
             }
         }
+        var code = Measure(
+            movingFrames,
+            shot,
+            player,
+            homePlayer,
+            growthPlayer,
+            toLevel,
+            compiles,
+            every,
+            size,
+            physics,
+            screw
+        );
+        // The reference runs after the game's process has let its window go, on the same display.
+        if (code == 0 && !AgainstReference.Report(movingFrames))
+            code = 1;
+        return code;
+    }
+
+    private static int Measure(
+        int movingFrames,
+        string? shot,
+        string? player,
+        string? homePlayer,
+        string? growthPlayer,
+        int toLevel,
+        CompileTally? compiles,
+        int? every,
+        (int Width, int Height)? size,
+        bool physics,
+        bool screw
+    )
+    {
         if (physics)
             return PhysicsBench.Run(movingFrames);
         if (screw)
@@ -99,6 +145,7 @@ public static class Bench
                 using var host = DesktopHost.Start(folder.FullName, wire: WireBenchOnly);
                 if (size is { } s)
                     host.ResizeWindow(s.Width, s.Height);
+                AgainstReference.WindowPixels = host.WindowPixels;
                 ScrewBench.Run(host, movingFrames, Console.WriteLine);
                 if (shot is not null)
                     File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
@@ -168,6 +215,7 @@ public static class Bench
             using var host = DesktopHost.Start(data.FullName);
             if (size is { } s)
                 host.ResizeWindow(s.Width, s.Height);
+            AgainstReference.WindowPixels = host.WindowPixels;
             Console.WriteLine($"window {host.WindowDescription}");
             measure(host);
             if (shot is not null)
@@ -207,6 +255,7 @@ public static class Bench
         using var host = DesktopHost.Start(dataFolder, wire: WireBenchOnly);
         if (size is { } s)
             host.ResizeWindow(s.Width, s.Height);
+        AgainstReference.WindowPixels = host.WindowPixels;
         var spriteKinds = BenchScene.Build();
         host.StepFrame();
         var firstFrame = Quilla.Desktop.Program.SinceStart;
@@ -217,13 +266,28 @@ public static class Bench
         Console.WriteLine(
             $"first frame: {firstFrame.TotalMilliseconds:0} ms after the process started"
         );
+        AgainstReference.Record(
+            "first frame after launch, ms",
+            firstFrame.TotalMilliseconds,
+            r => r.FirstFrameMs
+        );
 
         Run(host, WarmUpFrames);
         var moving = new double[movingFrames];
-        Time(host, moving);
+        var movingProcessor = ProcessorTime.PerFrame(movingFrames, () => Time(host, moving));
         Console.WriteLine(
             $"moving, {movingFrames} frames: median {Percentile(moving, 0.5):0.00} ms, "
-                + $"99th percentile {Percentile(moving, 0.99):0.00} ms"
+                + $"99th percentile {Percentile(moving, 0.99):0.00} ms; processor {movingProcessor:0.00} ms a frame"
+        );
+        AgainstReference.Record(
+            "the bench scene moving, frame median, ms",
+            Percentile(moving, 0.5),
+            r => r.MovingMedianMs
+        );
+        AgainstReference.Record(
+            "the bench scene moving, processor a frame, ms",
+            movingProcessor,
+            r => r.MovingProcessorMs
         );
 
         Drifter.Still = true;
@@ -231,13 +295,18 @@ public static class Bench
         Run(host, WarmUpFrames);
         var thread = GC.GetAllocatedBytesForCurrentThread();
         var all = GC.GetTotalAllocatedBytes(precise: true);
-        Time(host, still);
+        var stillProcessor = ProcessorTime.PerFrame(StillFrames, () => Time(host, still));
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
         Console.WriteLine(
-            $"still, {StillFrames} frames: median {Percentile(still, 0.5):0.00} ms; "
+            $"still, {StillFrames} frames: median {Percentile(still, 0.5):0.00} ms, processor {stillProcessor:0.00} ms a frame; "
                 + $"allocated {threadBytes / (double)StillFrames:0.#} bytes a frame on the game's thread, "
                 + $"{allBytes / (double)StillFrames:0.#} in the whole process"
+        );
+        AgainstReference.Record(
+            "the bench scene still, processor a frame, ms",
+            stillProcessor,
+            r => r.StillProcessorMs
         );
         if (shot is not null)
             File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));

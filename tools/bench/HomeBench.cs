@@ -24,21 +24,39 @@ internal static class HomeBench
             $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started, "
                 + $"less the {Bench.SetupTime.TotalMilliseconds:0} ms the bench spent copying the player's folder"
         );
+        AgainstReference.Record(
+            "first frame after launch, ms",
+            firstFrame.TotalMilliseconds,
+            r => r.FirstFrameMs,
+            most: 1.5
+        );
         LevelBench.CloseHomeWindows(host);
         MemoryReport.Print("on the home");
 
         var times = new double[frames];
         var thread = GC.GetAllocatedBytesForCurrentThread();
         var all = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < frames; i++)
-            times[i] = TimeFrame(host);
+        var processor = ProcessorTime.PerFrame(
+            frames,
+            () =>
+            {
+                for (var i = 0; i < frames; i++)
+                    times[i] = TimeFrame(host);
+            }
+        );
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
         Console.WriteLine(
             $"home at rest, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
                 + $"{threadBytes / (double)frames:0.#} bytes a frame on the game's thread, "
-                + $"{allBytes / (double)frames:0.#} in the whole process"
+                + $"{allBytes / (double)frames:0.#} in the whole process; processor {processor:0.00} ms a frame"
+        );
+        AgainstReference.Record(
+            "the home at rest, processor a frame, ms",
+            processor,
+            r => r.StillProcessorMs,
+            most: 0.25
         );
 
         var longest = 0.0;
@@ -46,7 +64,12 @@ internal static class HomeBench
         for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
             longest = Math.Max(longest, TimeFrame(host));
         Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
-        MemoryReport.Print("with the shop open");
+        AgainstReference.Record(
+            "peak memory of the home run, MiB",
+            MemoryReport.Print("with the shop open"),
+            r => r.PeakMib,
+            most: 2
+        );
     }
 
     private static double TimeFrame(DesktopHost host)

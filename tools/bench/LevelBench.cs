@@ -92,6 +92,18 @@ internal static class LevelBench
             / (frames + LiftFrames);
         host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
         host.StepFrame();
+        AgainstReference.Record(
+            "the fullest board while dragging, frame median, ms",
+            Bench.Percentile(times, 0.5),
+            r => r.MovingMedianMs,
+            most: 1.2
+        );
+        AgainstReference.Record(
+            "the fullest board while dragging, processor a frame, ms",
+            processor,
+            r => r.MovingProcessorMs,
+            most: 1.2
+        );
 
         var pixelsPerUnit = host.WindowPixels.Width / (float)GameScreen.Width;
         Console.WriteLine(
@@ -113,6 +125,15 @@ internal static class LevelBench
         // A later entry of the run finds the home's pictures and the curtain's let go by the sweeps of the return,
         // which a first entry never meets.
         ReportEntry(host, level, "entering again, after the return");
+        for (var i = 0; i < SettleFrames; i++)
+            host.StepFrame();
+        // The system's own peak, taken last: a later entry can rise above all that came before it.
+        AgainstReference.Record(
+            "peak memory of the level run, MiB",
+            MemoryReport.Print("at the end of the run, on the board again"),
+            r => r.PeakMib,
+            most: 2
+        );
     }
 
     // Enters the level and times the frames until its board takes a move. In play the call comes from a press
@@ -155,19 +176,31 @@ internal static class LevelBench
         var times = new double[RestFrames];
         var thread = GC.GetAllocatedBytesForCurrentThread();
         var all = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < RestFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.StepFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        var processor = ProcessorTime.PerFrame(
+            RestFrames,
+            () =>
+            {
+                for (var i = 0; i < RestFrames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    host.StepFrame();
+                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+            }
+        );
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
         Console.WriteLine(
             $"at rest, {RestFrames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
                 + $"{threadBytes / (double)RestFrames:0.#} bytes a frame on the game's thread, "
-                + $"{allBytes / (double)RestFrames:0.#} in the whole process"
+                + $"{allBytes / (double)RestFrames:0.#} in the whole process; processor {processor:0.00} ms a frame"
+        );
+        AgainstReference.Record(
+            "the board at rest, processor a frame, ms",
+            processor,
+            r => r.StillProcessorMs,
+            most: 0.25
         );
     }
 

@@ -11,7 +11,8 @@ internal static class MemoryReport
 {
     private const double Mib = 1024 * 1024;
 
-    public static void Print(string when)
+    /// <summary>Prints where memory stands; returns the peak resident set so far, in MiB.</summary>
+    public static double Print(string when)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -24,5 +25,6 @@ internal static class MemoryReport
                 + $"{committed / Mib:0.0} MiB committed by the collector; resident {process.WorkingSet64 / Mib:0.0} MiB, "
                 + $"peak resident {process.PeakWorkingSet64 / Mib:0.0} MiB"
         );
+        return process.PeakWorkingSet64 / Mib;
     }
 }

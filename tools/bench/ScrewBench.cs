@@ -70,6 +70,11 @@ internal static class ScrewBench
             host.StepFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        AgainstReference.Record(
+            "the screw board while its screws are taken, frame median, ms",
+            Bench.Percentile(times, 0.5),
+            r => r.MovingMedianMs
+        );
         report(
             $"screw board, {board.originPanelCount} panels in {Layers} layers, {screwCount} screws, {taps} taken, "
                 + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "

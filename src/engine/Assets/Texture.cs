@@ -83,6 +83,12 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     internal static GRContext? Gpu { get; private set; }
 
+    /// <summary>
+    /// Whether pictures live on a graphics card, whose driver frees what was let go only once its pending work is
+    /// done (<see cref="SettleFreed"/>); on the processor they go at once.
+    /// </summary>
+    public static bool OnGpu => Gpu is not null;
+
     // Textures whose pixels are on the card now, to be let go before the context goes.
     private static readonly List<WeakReference<Texture>> Uploaded = [];
 

@@ -31,6 +31,7 @@ public static class Engine
         RoutineScheduler.Reset();
         GameTime.Reset();
         Gui.GuiLayer.Reset();
+        Ui.UiSystem.ResetWorld();
         foreach (var list in Systems)
             list.Clear();
         pending = 0;

@@ -144,10 +144,12 @@ public static class UiSystem
         target.RestoreToCount(saved);
     }
 
-    /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
-    public static void UpdateLayout() => Layout.Step();
-
-    internal static void Reset()
+    /// <summary>
+    /// Forgets what the interface kept of an earlier world: its canvases, pending layout, the press under way, the
+    /// screen's view and the input held; a world that went down with its interface switched off would otherwise
+    /// leave the next one deaf to presses. The sprites, texts and hooks the host put in place stay.
+    /// </summary>
+    internal static void ResetWorld()
     {
         Canvases.Clear();
         Sorted.Clear();
@@ -155,6 +157,16 @@ public static class UiSystem
         UiEvents.Reset();
         LayoutRebuilder.Reset();
         UiScreen.Reset();
+        Input.Pointer.Reset();
+        Input.Keyboard.Reset();
+    }
+
+    /// <summary>Places root canvases and runs pending layout now, as the Layout phase would.</summary>
+    public static void UpdateLayout() => Layout.Step();
+
+    internal static void Reset()
+    {
+        ResetWorld();
         SpriteLibrary.Reset();
         Text.TextKeys.Reset();
         Button.Reset();

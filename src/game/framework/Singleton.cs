@@ -15,7 +15,12 @@ public abstract class Singleton<T>
             if (instance is { } made)
                 return made;
             lock (Gate)
-                return instance ??= new T();
+            {
+                if (instance is { } raced)
+                    return raced;
+                Singletons.Track(Reset);
+                return instance = new T();
+            }
         }
     }
 

@@ -3,24 +3,29 @@ using System.Security.Cryptography;
 namespace Quilla.Local.Resources;
 
 /// <summary>
-/// How activity resource files are named between the local servers and the game. A file lies once per schedule,
-/// as "{prefix}/{stem}.hw" in the activity folder, and travels as "{stem}_{md5}.hw" below
-/// "activities/{activityId}/", where the activity id is the schedule's prefix followed by the period's number. The
-/// stem is the file's path and its version tag joined by "_", as in "pass_notes_v1".
+/// How activity resource files are named between the local servers and the game. A file is a JSON text kept once
+/// per schedule, as "{prefix}/{stem}.json" in the activity folder, and travels as "{stem}_{md5}.hw" below
+/// "activities/{activityId}/", where the activity id is the schedule's prefix followed by the period's number: the
+/// game downloads every resource under the bundle ending. The stem is the file's path and its version tag joined
+/// by "_", as in "pass_notes_v1".
 /// </summary>
 public static class ActivityFiles
 {
     /// <summary>Where activity files lie below the platform folder of the resource tree.</summary>
     public const string Folder = "activities";
 
+    /// <summary>The ending of a file as it is kept and as a schedule names it.</summary>
+    public const string SourceEnding = ".json";
+
+    /// <summary>The ending of a file's name as the game is told it and downloads it.</summary>
     public const string Ending = ".hw";
 
-    /// <summary>The first thing wrong with a file's name, or null.</summary>
+    /// <summary>The first thing wrong with a file's name as a schedule gives it, or null.</summary>
     public static string? Problem(string name)
     {
-        if (!name.EndsWith(Ending, StringComparison.Ordinal))
-            return $"the activity file {name} does not end in {Ending}";
-        var pieces = name[..^Ending.Length].Split('_');
+        if (!name.EndsWith(SourceEnding, StringComparison.Ordinal))
+            return $"the activity file {name} does not end in {SourceEnding}";
+        var pieces = name[..^SourceEnding.Length].Split('_');
         if (pieces.Length < 2 || pieces.Any(p => p.Length == 0 || !p.All(IsNameCharacter)))
             return $"the activity file {name} is not a path and a version tag joined by _ (letters and digits only)";
         return null;
@@ -30,7 +35,7 @@ public static class ActivityFiles
     public static string? WireName(string folder, string prefix, string name)
     {
         var path = Path.Combine(folder, prefix, name);
-        return File.Exists(path) ? $"{name[..^Ending.Length]}_{Md5Of(path)}{Ending}" : null;
+        return File.Exists(path) ? $"{name[..^SourceEnding.Length]}_{Md5Of(path)}{Ending}" : null;
     }
 
     /// <summary>
@@ -51,7 +56,7 @@ public static class ActivityFiles
         var cut = stem.LastIndexOf('_');
         if (cut <= 0)
             return null;
-        var name = stem[..cut] + Ending;
+        var name = stem[..cut] + SourceEnding;
         if (Problem(name) is not null)
             return null;
         var path = Path.Combine(folder, prefix, name);

@@ -10,6 +10,11 @@ internal sealed class PluginHarness : IDisposable, ILogSink
 
     public List<LogEntry> Entries { get; } = [];
 
+    // The seams as the harness found them: a test after this one reads the build's own configuration again.
+    private readonly Func<string?> readResource = PluginsInfoManager.ReadResource;
+    private readonly Func<string?> cipherKey = PluginsInfoManager.CipherKey;
+    private readonly bool firebaseInitialized = FirebaseState.Initialized;
+
     public PluginHarness(string? configJson)
     {
         SDK.Reset();
@@ -37,6 +42,9 @@ internal sealed class PluginHarness : IDisposable, ILogSink
         Log.RemoveSink(this);
         SDK.Reset();
         PluginsInfoManager.Reset();
+        PluginsInfoManager.ReadResource = readResource;
+        PluginsInfoManager.CipherKey = cipherKey;
+        FirebaseState.Initialized = firebaseInitialized;
         PluginServices.Analytics = null;
         PluginServices.SocialLogin = null;
     }

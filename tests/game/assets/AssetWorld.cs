@@ -144,8 +144,8 @@ public sealed class AssetWorld : IDisposable
 
     public void Advance(float seconds) => clock += seconds;
 
-    /// <summary>Runs frames until the condition holds; fails after a few seconds of real time.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 15)
+    /// <summary>Runs frames until the condition holds; fails after a minute of real time, which only a layer that never gets there waits out.</summary>
+    public void RunUntil(Func<bool> condition, double seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

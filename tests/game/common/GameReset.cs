@@ -6,7 +6,8 @@ namespace Quilla.Game.Tests.Common;
 
 /// <summary>
 /// The game's process-wide singletons that a test world starts without: the event bus, the wallet and its
-/// analytics, the routine runner, the SDK's schedulers and sound, the ad service and the rooms. They are made
+/// analytics, the routine runner, every plain singleton and published subsystem, the SDK's schedulers and sound and
+/// the rooms. They are made
 /// afresh when first read. The board's scene documents are read from the repository's content, as packed.
 /// </summary>
 internal static class GameReset
@@ -20,7 +21,7 @@ internal static class GameReset
         ItemModel.Reset();
         GameBIManager.Reset();
         Framework.CoroutineManager.Forget();
-        Framework.GlobalSystem<AdSubSystem>.Forget();
+        Framework.Singletons.ForgetAll();
         KestSDK.DelayActionManager.Reset();
         KestSDK.SingleActionManager.Reset();
         KestSDK.Audio.AudioManager.Reset();

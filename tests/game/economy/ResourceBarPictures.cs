@@ -17,22 +17,9 @@ public sealed class ResourceBarPictures : WindowTest
 
     public ResourceBarPictures()
     {
-        var packed = PackedContent.Folder!;
-        foreach (var atlas in Atlases)
-        {
-            using var bundle = Bundle.Open(
-                Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw")
-            );
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
-        }
-        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+        PackedArt.Load(Atlases);
         TemplateLibrary.Current = Templates;
-        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
-        var rect = backdrop.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("brand/key-art");
+        PackedArt.AddBackdrop(Root.mRoot!.Transform);
     }
 
     [PackedFact]

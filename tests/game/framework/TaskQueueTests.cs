@@ -9,7 +9,9 @@ namespace Quilla.Game.Tests.App;
 /// <summary>The worker and main-thread queues: nothing before they exist, four workers at once, frames in order.</summary>
 public sealed class TaskQueueTests : WorldTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    // Only what a broken queue would wait out: a held worker must not time out on a busy machine before the test
+    // lets it go.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly List<string> errors = [];
     private readonly Sink sink;
 

@@ -201,14 +201,17 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
                 null
             );
         }
-        SpinWait.SpinUntil(() => answers.Count == 3, TimeSpan.FromSeconds(30));
+        Assert.True(SpinWait.SpinUntil(() => answers.Count == 3, TimeSpan.FromSeconds(30)));
         lock (answers)
             answers.ForEach(a => a.SetResult(FakeTransport.Success([])));
+        // The requests leave on worker threads, so which of them reaches the transport first is not fixed; the
+        // replies still come one a frame, and the one whose callback throws holds none of the others back.
         FramesUntil(() => order.Count == 1);
-        Assert.Equal([0], order);
         Frames(1);
-        Assert.Equal([0, 1], order);
+        Assert.Equal(2, order.Count);
         Frames(1);
-        Assert.Equal([0, 1, 2], order);
+        Assert.Equal([0, 1, 2], order.Order());
+        Frames(1);
+        Assert.Equal(3, order.Count);
     }
 }

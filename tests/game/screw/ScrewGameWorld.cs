@@ -33,6 +33,12 @@ public abstract class ScrewGameWorld : IDisposable
     protected SaveHarness Save;
     private readonly TestBuilder builder = new();
     private readonly IConfigFileSource previousConfig = ConfigFiles.Source;
+
+    // The controller's seams as this world found them, put back as it ends so that a later test meets the game's.
+    private readonly IScrewBoardBuilder? previousBuilder = ScrewMatchGameManager.Builder;
+    private readonly Func<string, string?> previousLevelText = ScrewMatchGameManager.LevelText;
+    private readonly Action<string, object?[]> previousOpener = ScrewMatchGameManager.WindowOpener;
+    private readonly Action<string> previousCloser = ScrewMatchGameManager.WindowCloser;
     private readonly ErrorSink sink;
 
     protected ScrewGameWorld()
@@ -83,10 +89,10 @@ public abstract class ScrewGameWorld : IDisposable
     {
         ScrewMatchGameManager.Instance?.Dispose();
         Singleton<global::Game.EventManager>.Reset();
-        ScrewMatchGameManager.Builder = null;
-        ScrewMatchGameManager.LevelText = path => null;
-        ScrewMatchGameManager.WindowOpener = (_, _) => { };
-        ScrewMatchGameManager.WindowCloser = _ => { };
+        ScrewMatchGameManager.Builder = previousBuilder;
+        ScrewMatchGameManager.LevelText = previousLevelText;
+        ScrewMatchGameManager.WindowOpener = previousOpener;
+        ScrewMatchGameManager.WindowCloser = previousCloser;
         ConfigFiles.Source = previousConfig;
         ItemModel.Sources = WalletSources.Game;
         Singleton<GlobalConfigManager>.Reset();

@@ -9,16 +9,20 @@ namespace Quilla.Game.Tests.Ui;
 /// <summary>The packed art and typeface that picture tests draw with, and the key-art backdrop behind their windows.</summary>
 internal static class PackedArt
 {
-    /// <summary>Registers the high-definition atlases named and the built-in typeface from the packed content.</summary>
+    /// <summary>
+    /// Registers the high-definition atlases named and the built-in typeface from the packed content. A nested
+    /// folder's atlas ("flower/backgrounds") is packed, and its sprites named, under its path with underscores.
+    /// </summary>
     public static void Load(params string[] atlases)
     {
         var packed = PackedContent.Folder!;
         foreach (var atlas in atlases)
         {
+            var name = atlas.Replace('/', '_');
             using var bundle = Bundle.Open(
-                Path.Combine(packed, "assetpack", "atlas", "hd", atlas + ".hw")
+                Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw")
             );
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
+            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, name));
         }
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
     }

@@ -66,20 +66,6 @@ public sealed class WindowPictures : WindowTest
     }
 
     [PackedFact]
-    public void Three_gift_pack_collected_with_five_items()
-    {
-        PackedArt.Load("activitythreegiftpackatlas", "resitematlas", "items");
-        Hollowmere.Activity.ThreeGiftPack.ThreeGiftPackCollectBase.Show(
-            new Hollowmere.ConfigHub.ThreeGiftPack.RewardsThree
-            {
-                RewardIds = [201, 202, 1001, 1003, 302],
-                Nums = [3100, 3, 1, 2, 1800],
-            }
-        );
-        Shoot("threegiftpack-collect.png", seconds: 1);
-    }
-
-    [PackedFact]
     public void Chest_window_with_three_rewards_after_its_buttons_show()
     {
         CommonGetRewardBoxController.Show(

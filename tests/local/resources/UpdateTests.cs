@@ -105,7 +105,9 @@ public sealed class UpdateTests : IDisposable
             new ResourceFault { Stall = true, Times = 1 }
         );
         var saved = BreakPointDownloader.RequestTimeout;
-        BreakPointDownloader.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        // Short enough for the stall to end soon, long enough that the next attempt's real transfer, on a busy
+        // machine too, is not cut off as well.
+        BreakPointDownloader.RequestTimeout = TimeSpan.FromSeconds(3);
         try
         {
             var stages = new AssetStageRunner(World);

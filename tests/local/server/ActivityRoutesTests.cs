@@ -12,7 +12,7 @@ public sealed class ActivityRoutesTests : IAsyncLifetime
     private const string PackType = "OPS_EVENT_TYPE_ACTIVITY_THREE_GIFTPACK";
     private const ulong Day = 86_400_000;
     private const ulong Start = 1_767_225_600_000;
-    private const string FileName = "pass_notes_v1.hw";
+    private const string FileName = "pass_notes_v1.json";
 
     private readonly string folder = Directory
         .CreateTempSubdirectory("quilla-activities-")
@@ -158,6 +158,29 @@ public sealed class ActivityRoutesTests : IAsyncLifetime
             problem,
             new ActivitySchedule(PassType, prefix, Start, length, RepeatSeconds: repeat).Problem()
         );
+
+    [Theory]
+    [InlineData("pass_notes_v1.json", null)]
+    [InlineData("pass_notes_v1.hw", "does not end in .json")]
+    [InlineData("notes.json", "not a path and a version tag")]
+    [InlineData("pass__v1.json", "not a path and a version tag")]
+    public void A_schedule_names_its_files_as_kept_and_the_game_is_told_the_download_name(
+        string name,
+        string? problem
+    )
+    {
+        if (problem is null)
+        {
+            Assert.Null(ActivityFiles.Problem(name));
+            Directory.CreateDirectory(Path.Combine(ActivityFolder, "other"));
+            System.IO.File.WriteAllText(Path.Combine(ActivityFolder, "other", name), "{}");
+            var wire = ActivityFiles.WireName(ActivityFolder, "other", name)!;
+            Assert.Matches("^pass_notes_v1_[0-9a-f]{32}\\.hw$", wire);
+            Assert.Equal($"other/{name}", ActivityFiles.Resolve(ActivityFolder, "other3", wire));
+        }
+        else
+            Assert.Contains(problem, ActivityFiles.Problem(name));
+    }
 
     [Fact]
     public void The_shipped_schedules_read_and_each_period_id_is_fresh()

@@ -110,9 +110,13 @@ public sealed class ClientAgainstServerTests : NetworkWorldTest
         for (var batch = 1; batch <= 3; batch++)
         {
             Seconds(16.1);
-            SpinWait.SpinUntil(
-                () => server.Store.BatchSizes().Count >= batch,
-                TimeSpan.FromSeconds(5)
+            // Each batch is in before the next send is due: one still on its way would hold the next one back.
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () => server.Store.BatchSizes().Count >= batch,
+                    TimeSpan.FromSeconds(60)
+                ),
+                $"batch {batch} never arrived"
             );
             Frames(5);
         }

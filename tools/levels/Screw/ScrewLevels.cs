@@ -220,11 +220,14 @@ public static class ScrewLevels
                 Icon = ObstacleIconResource + (int)t,
                 Name = $"UI_sm_obstacle_name_{(int)t}",
                 Des = $"UI_sm_obstacle_desc_{(int)t}",
-                Template1 = 0,
+                Template1 = ObstacleTemplateResource + (int)t,
             });
 
     /// <summary>The resource rows of the obstacles' icons start after this id.</summary>
     public const int ObstacleIconResource = 2400;
+
+    /// <summary>The resource rows of the obstacles' window pictures (templates named after each kind) start after this id.</summary>
+    public const int ObstacleTemplateResource = 2410;
 
     /// <summary>
     /// The bonus levels, played in this order: the first on a level with screw 1006, for its guide; then the

@@ -45,6 +45,9 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("UINoticeRateUs/ButtonClose", Answer.Continue),
         // The pass's daily popup (its notice or its main window) and its golden pass offer are closed.
         ("UIBattlePassBuy/CloseButton", Answer.Continue),
+        // So are the three-gift pack's offer and the daily sign-in, which a player who only plays leaves for later.
+        ("ThreeGiftPackMain/CloseButton", Answer.Continue),
+        ("UIPopupDailySign/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
@@ -154,6 +157,13 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         var verb = careless ? "crowd" : "finish";
         var deadline = hands.Frames + FramesOf(LevelPatience);
         var taps = 0;
+        // A level revived a moment ago is still over until its new spare holes are in: it goes on from there.
+        for (
+            var wait = FramesOf(MoveWait);
+            ScrewBoardReader.Ended() && wait > 0;
+            wait -= FramesOf(LookEvery)
+        )
+            hands.Steps(FramesOf(LookEvery));
         while (!ScrewBoardReader.Ended())
         {
             if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.Game)
@@ -162,16 +172,16 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 throw new PlaytestFailure(
                     $"{verb}: the screw level did not end within {LevelPatience:0} s ({taps} taps)"
                 );
-            if (
-                ScrewBoardReader.TakesTap()
-                && ScrewBoardReader.Read() is { } screws
-                && ScrewBoardReader.Choose(screws, careless) is { } screw
-            )
-            {
-                hands.Tap(screw.Screen);
+            // A guide on the board takes every touch but the one it asks for: that one comes first.
+            if (FollowTutorial())
+                continue;
+            if (TapScrew(careless))
                 taps++;
-                hands.Steps(FramesOf(SettleAfterMove));
-            }
+            else if (
+                PressAnswer(TargetFinder.OnScreen(), ScrewStartAnswers, 0, 0, onlyReachable: true)
+                is not null
+            )
+                continue;
             else
                 hands.Steps(FramesOf(LookEvery));
         }
@@ -273,7 +283,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 homeSince = null;
                 continue;
             }
-            if (PressAnswer(visible, level) is { } answer)
+            if (PressAnswer(visible, Answers, QuillaLevelWindows.MainLevel, level) is { } answer)
             {
                 if (answer is Answer.Retry)
                     attempts++;
@@ -320,21 +330,29 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         }
     }
 
-    private Answer? PressAnswer(IReadOnlyList<UiTreeEntry> visible, int level)
+    // Presses the first visible answer of the table; offered is the level the home would start now.
+    private Answer? PressAnswer(
+        IReadOnlyList<UiTreeEntry> visible,
+        (string Button, Answer Answer)[] answers,
+        int offered,
+        int level,
+        bool onlyReachable = false
+    )
     {
         var windows = OpenWindows();
-        foreach (var (button, answer) in Answers)
+        foreach (var (button, answer) in answers)
         {
             if (
                 InWindow(button, visible) is { } target
                 && TargetFinder.PointOf(target, visible) is { } at
                 && TargetFinder.Screen.Contains(at)
+                && (!onlyReachable || Reaches(at, target.Path))
                 && patience.WorthPressing(target.Path, at, windows)
             )
             {
-                if (answer is Answer.Play or Answer.Start && QuillaLevelWindows.MainLevel != level)
+                if (answer is Answer.Play or Answer.Start && offered != level)
                     throw new PlaytestFailure(
-                        $"play: the home offers level {QuillaLevelWindows.MainLevel}, not {level}"
+                        $"play: the home offers level {offered}, not {level}"
                     );
                 hands.Tap(at);
                 patience.Pressed(target.Path, at, windows);

@@ -16,11 +16,21 @@ public static class SaveWriter
         var storage = StorageManager.Instance;
         if (!storage.Inited)
             throw new PlaytestFailure("the save is not loaded: the game has not opened it yet");
-        var document = JObject.Parse(storage.ToJson());
+        // Only the seeded value is loaded: the save fills its records in place, so loading the whole document
+        // again would add every list to itself. A list is filled in place too, so one named whole is emptied and
+        // loaded again once the first load has shown that the value fits.
+        var document = new JObject();
+        if (JObject.Parse(storage.ToJson())[path.Split('.')[0]] is JObject)
+            document[path.Split('.')[0]] = new JObject();
         Put(document, path, value);
         try
         {
             storage.FromJson(document.ToString(Formatting.None));
+            if (Parse(value) is JArray && LiveList(storage, path) is { } list)
+            {
+                list.GetType().GetMethod(nameof(StorageList<int>.Clear))!.Invoke(list, null);
+                storage.FromJson(document.ToString(Formatting.None));
+            }
         }
         catch (JsonException e)
         {
@@ -57,6 +67,53 @@ public static class SaveWriter
             };
         }
         at[names[^1]] = Parse(value);
+    }
+
+    // The save's own list at a path of record fields, or none when the path runs through a map or names no list.
+    private static object? LiveList(StorageManager storage, string path)
+    {
+        var names = path.Split('.');
+        var rootType = typeof(StorageBase)
+            .Assembly.GetTypes()
+            .FirstOrDefault(t => t.Name == names[0] && typeof(StorageBase).IsAssignableFrom(t));
+        if (rootType is null)
+            return null;
+        object? at = typeof(StorageManager)
+            .GetMethod(nameof(StorageManager.GetStorage))!
+            .MakeGenericMethod(rootType)
+            .Invoke(storage, null);
+        foreach (var name in names[1..])
+        {
+            if (
+                at is null
+                || IsCollection(at, typeof(StorageList<>))
+                || IsCollection(at, typeof(StorageDictionary<,>))
+            )
+                return null;
+            at = FieldOf(at.GetType(), name)?.GetValue(at);
+        }
+        return at is not null && IsCollection(at, typeof(StorageList<>)) ? at : null;
+    }
+
+    private static bool IsCollection(object value, Type definition) =>
+        value.GetType() is { IsGenericType: true } type
+        && type.GetGenericTypeDefinition() == definition;
+
+    private static System.Reflection.FieldInfo? FieldOf(Type? type, string name)
+    {
+        for (; type is not null; type = type.BaseType)
+            if (
+                type.GetField(
+                    name,
+                    System.Reflection.BindingFlags.Instance
+                        | System.Reflection.BindingFlags.Public
+                        | System.Reflection.BindingFlags.NonPublic
+                        | System.Reflection.BindingFlags.DeclaredOnly
+                ) is
+                { } field
+            )
+                return field;
+        return null;
     }
 
     private static JToken Parse(string value)

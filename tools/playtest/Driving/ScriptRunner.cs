@@ -153,6 +153,12 @@ public sealed class ScriptRunner(
             case Developer:
                 // Taken before the game started.
                 break;
+            case Play { Game: PlayedGame.Screw } p:
+                Bot(line).PlayScrew(p.Levels);
+                break;
+            case Play { Game: PlayedGame.Bonus }:
+                Bot(line).PlayBonus();
+                break;
             case Play p:
                 Bot(line).Play(p.Levels);
                 break;

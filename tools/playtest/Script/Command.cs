@@ -56,8 +56,16 @@ public sealed record Developer : Command;
 /// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
 public sealed record Lenient : Command;
 
-/// <summary>Lets a bot play levels from the home and back; empty for the next level.</summary>
-public sealed record Play(IReadOnlyList<int> Levels) : Command;
+/// <summary>Lets a bot play levels of a game from the home and back; empty for the next level.</summary>
+public sealed record Play(IReadOnlyList<int> Levels, PlayedGame Game = PlayedGame.Flower) : Command;
+
+/// <summary>The game whose levels <see cref="Play"/> wins: the flower levels, the screw levels or a bonus level.</summary>
+public enum PlayedGame
+{
+    Flower,
+    Screw,
+    Bonus,
+}
 
 /// <summary>Lets the bot take the next level from the home to its board, and stop before the first move.</summary>
 public sealed record StartLevel : Command;

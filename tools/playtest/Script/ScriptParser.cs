@@ -114,6 +114,11 @@ public static partial class ScriptParser
             "lenient" when args == 0 => new Lenient(),
             "all-features" when args == 0 => new AllFeatures(),
             "developer" when args == 0 => new Developer(),
+            "play" when args >= 1 && w[1] == "screw" => new Play(
+                w.Skip(2).SelectMany(Levels).ToList(),
+                PlayedGame.Screw
+            ),
+            "play" when args == 1 && w[1] == "bonus" => new Play([], PlayedGame.Bonus),
             "play" => new Play(w.Skip(1).SelectMany(Levels).ToList()),
             "start" when args == 0 => new StartLevel(),
             "finish" when args == 0 => new FinishLevel(),
@@ -168,7 +173,7 @@ public static partial class ScriptParser
         ["expect"] = "expect TARGET TEXT",
         ["error"] = "error TEXT",
         ["lenient"] = "lenient",
-        ["play"] = "play [LEVEL | FIRST-LAST ...]",
+        ["play"] = "play [screw] [LEVEL | FIRST-LAST ...] | play bonus",
         ["start"] = "start",
         ["finish"] = "finish",
         ["move"] = "move",

@@ -36,6 +36,7 @@ public static partial class BackHomeControl
         UISkipAdsController.CanShowUI,
         UINoticeRateUsController.CanShowUI,
         UIIceBreakingPackController.CanShow,
+        static () => DailySignModel.Instance.CanPopupUI(),
     ];
 
     private static readonly Func<bool>[] popGameStartUIList = [];

@@ -44,6 +44,7 @@ public sealed class ZeZudi
         // The activity modules are registered before any server list can arrive.
         Hollowmere.Activity.BattlePass.ActivityBattlePassManager.InitAuto();
         Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.InitAuto();
+        Hollowmere.Activity.Endless.ActivityEndlessManager.InitAuto();
         // The screw game's levels are built on screen by the board's builder.
         Home.SM.ScrewBoardBuilder.Install();
     }

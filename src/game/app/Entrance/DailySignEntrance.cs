@@ -1,8 +1,8 @@
 using Quilla.Engine;
 
 /// <summary>
-/// The home's daily sign-in button. It never shows; its every-second refresh still keeps its claim mark and
-/// count-down right for the day the sign-in opens.
+/// The home's daily sign-in button: shown while the sign-in is open (with every feature on), with a claim mark
+/// while a day waits and otherwise the time to the next day, refreshed every second.
 /// </summary>
 public sealed class DailySignEntrance(EntranceType type, Transform? parent, int order)
     : EntranceDataBase(type, parent, order)
@@ -11,12 +11,20 @@ public sealed class DailySignEntrance(EntranceType type, Transform? parent, int 
 
     public override string GetPath() => Path;
 
-    public override bool CanShow() => false;
+    public override bool CanShow()
+    {
+        var model = DailySignModel.Instance;
+        if (!model.CanShowEntrance())
+            return false;
+        model.Init();
+        return true;
+    }
 
     public override bool CanShowRedPoint() => false;
 
     public override void InitUINode(SceneObject root)
     {
+        BindButton("Root/UIBtn_BG");
         goBtnClaim = Part("Root/UIImg_Claim");
         goCountDown = Part("Root/UIImg_Time");
         var label = Part("Root/UIImg_Time/UITxt_Time");
@@ -31,7 +39,7 @@ public sealed class DailySignEntrance(EntranceType type, Transform? parent, int 
         var model = DailySignModel.Instance;
         if (!model.IsOpen())
             return;
-        if (model.HasReward())
+        if (model.HasCanClaimReward())
         {
             Switch(goCountDown, false);
             Switch(goBtnClaim, true);
@@ -51,8 +59,7 @@ public sealed class DailySignEntrance(EntranceType type, Transform? parent, int 
         }
     }
 
-    public override void OnClickBtn() =>
-        UIManager.Instance.OpenHomeWindow(UINameConst.UIPopupDailySign);
+    public override void OnClickBtn() => UIPopupDailySignController.Open(false);
 
     private static void Switch(SceneObject? part, bool on)
     {

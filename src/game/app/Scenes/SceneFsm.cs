@@ -141,35 +141,24 @@ public sealed class SceneFsm : Behaviour
         ChangeState(StatusType.Transition, StatusType.FlushGame, param);
     }
 
-    public void TransitionScrewGame()
-    {
-        ScrewMatchGameManager.Instance?.InitActivity();
-        ChangeState(StatusType.Transition, StatusType.Game);
-    }
+    public void TransitionScrewGame() => ChangeState(StatusType.Transition, StatusType.Game);
 
     /// <summary>
     /// Into the flower game at <paramref name="levelId"/>, of the kind the player's progress gives; the mode reads
     /// that progress once, as the transition begins.
     /// </summary>
-    public void TransitionQuillaGame(int levelId)
-    {
-        ScrewMatchGameManager.Instance?.InitActivity();
+    public void TransitionQuillaGame(int levelId) =>
         ChangeState(StatusType.Transition, StatusType.QuillaGame, levelId);
-    }
 
     /// <summary>Into the flower game at the level <paramref name="request"/> names, read where it was asked for.</summary>
-    public void TransitionQuillaGame(PlayRequest request)
-    {
-        ScrewMatchGameManager.Instance?.InitActivity();
+    public void TransitionQuillaGame(PlayRequest request) =>
         ChangeState(StatusType.Transition, StatusType.QuillaGame, request);
-    }
 
     /// <summary>Into a bonus screw level; refused while no bonus row is left to play.</summary>
     public void TransitionBonusScrewGame()
     {
-        if (ScrewMatchGameManager.Instance is not { } screw || !screw.HasPlayableBonusLevel())
+        if (ScrewMatchGameManager.Instance?.HasPlayableBonusLevel() != true)
             return;
-        screw.InitActivity();
         ChangeState(StatusType.Transition, StatusType.Game, ScrewGameModelType.Bonus);
     }
 
@@ -188,7 +177,8 @@ public sealed class SceneFsm : Behaviour
             if (!guide.isFinished(GuideTrigger.CollectRoomStart))
                 guide.SetGuideFinish(GuideTrigger.CollectRoomStart);
         }
-        ScrewMatchGameManager.Instance?.InitActivity();
+        if (ModeOf(StatusType.Game) is { } screw)
+            screw.Prepare(screw.Ask([]));
     }
 
     public StatusType GetCurrSceneType() => currentState?.Type ?? StatusType.Non;

@@ -11,73 +11,33 @@ namespace Home.Core;
 /// </summary>
 public static class RoomAssets
 {
-    public static Func<string, string?> LoadText { get; set; } = DefaultText;
+    public static Func<string, string?> LoadText { get; set; } = ContentLookups.Text;
 
     public static Func<string, SceneObject?> LoadTemplate { get; set; } = DefaultTemplate;
 
-    public static Func<string, string, Sprite?> LoadSprite { get; set; } = DefaultSprite;
+    public static Func<string, string, Sprite?> LoadSprite { get; set; } = ContentLookups.Sprite;
 
     /// <summary>A clip by its path ("clips/rooms/item-pop"), read from the content on first use.</summary>
-    public static Func<string, Clip?> LoadClip { get; set; } = DefaultClip;
+    public static Func<string, Clip?> LoadClip { get; set; } = ContentLookups.Clip;
 
     /// <summary>Makes sure every clip that a state list ("Normal: clips/a, choice: clips/b") names is known.</summary>
-    public static void LoadStateClips(string states)
-    {
-        foreach (
-            var part in states.Split(
-                ',',
-                StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
-            )
-        )
-            LoadClip(part[(part.IndexOf(':') + 1)..].Trim());
-    }
+    public static void LoadStateClips(string states) =>
+        ContentLookups.LoadStateClips(states, LoadClip);
 
     public static void UseDefaults()
     {
-        LoadText = DefaultText;
+        LoadText = ContentLookups.Text;
         LoadTemplate = DefaultTemplate;
-        LoadSprite = DefaultSprite;
-        LoadClip = DefaultClip;
+        LoadSprite = ContentLookups.Sprite;
+        LoadClip = ContentLookups.Clip;
     }
 
-    private static Clip? DefaultClip(string path)
-    {
-        if (ClipLibrary.TryGetClip(path) is { } known)
-            return known;
-        if (DefaultText(path) is not { } text)
-            return null;
-        try
-        {
-            var clip = Clip.Parse(text, path);
-            ClipLibrary.Register(path, clip);
-            return clip;
-        }
-        catch (ClipFormatException e)
-        {
-            Log.Error($"clip {path}: {e.Message}");
-            return null;
-        }
-    }
+    // Room templates are scene documents, built once a world.
+    private static readonly BuiltTemplates Templates = new();
 
-    private static string? DefaultText(string path) =>
-        ResourcesManager.Instance.LoadResource<TextAsset>(path)?.text;
-
-    private static readonly Dictionary<string, SceneObject> Templates = new(
-        StringComparer.OrdinalIgnoreCase
-    );
-
-    // Room templates are scene documents, built once a run; a template of an earlier world is built again.
-    private static SceneObject? DefaultTemplate(string path)
-    {
-        if (Templates.TryGetValue(path, out var built) && built.IsAlive())
-            return built;
-        if (DefaultText(path) is not { } text || RoomScene.Build(text, path) is not { } made)
-            return null;
-        SceneObject.KeepAcrossScenes(made);
-        Templates[path] = made;
-        return made;
-    }
-
-    private static Sprite? DefaultSprite(string atlas, string sprite) =>
-        ResourcesManager.Instance.GetSpriteVariant(atlas, sprite, ignoreErrorLog: true);
+    private static SceneObject? DefaultTemplate(string path) =>
+        Templates.Get(
+            path,
+            p => ContentLookups.Text(p) is { } text ? RoomScene.Build(text, p) : null
+        );
 }

@@ -22,10 +22,19 @@ public static class ActivityHelper
         btnCreateDict[WinStreakGuid] = WinStreakButtonController.CreateHomeUI;
     }
 
-    /// <summary>Puts the right column's entrance factory: the three-gift pack.</summary>
+    /// <summary>
+    /// Puts the right column's entrance factory: the three-gift pack, and with every feature on the endless
+    /// treasure, which this build otherwise keeps switched off.
+    /// </summary>
     public static void RegisterRightHomeUICreateFunc(
         IDictionary<string, Func<Transform, Aux_ItemBase?>> btnCreateDict
-    ) => btnCreateDict[ThreeGiftPackGuid] = ThreeGiftPackButtonController.CreateHomeUI;
+    )
+    {
+        btnCreateDict[ThreeGiftPackGuid] = ThreeGiftPackButtonController.CreateHomeUI;
+        if (GameFeatures.All)
+            btnCreateDict[Hollowmere.Activity.Endless.ActivityEndlessManager.TreasureGuid] =
+                EndlessTreasureButtonController.CreateHomeUI;
+    }
 
     /// <summary>Adds the battle pass to a screw level's active activities while it is open.</summary>
     public static void ActiveActivity(IDictionary<string, ActivityEntityBase> activityData)

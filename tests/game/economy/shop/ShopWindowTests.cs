@@ -161,6 +161,20 @@ public sealed class ShopWindowTests : WindowTest
         Assert.NotSame(first, UIShopMainController.mainController);
     }
 
+    [Fact]
+    public void A_shop_that_went_without_its_close_button_opens_again()
+    {
+        OpenShop();
+        var first = UIShopMainController.mainController!;
+
+        Quilla.Engine.SceneObject.DestroyImmediate(first.SceneObject);
+        UIShopMainController.OpenShopUI();
+        Frames(2);
+
+        Assert.NotNull(UIShopMainController.mainController);
+        Assert.NotSame(first, UIShopMainController.mainController);
+    }
+
     [Theory]
     [InlineData(50, 70)]
     [InlineData(500, 0)]

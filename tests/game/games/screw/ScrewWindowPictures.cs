@@ -33,22 +33,8 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
     {
         // The resource bars build their counters from the current library, as in the game.
         TemplateLibrary.Current = Templates;
-        var packed = PackedContent.Folder!;
-        foreach (var atlas in Atlases)
-        {
-            var name = atlas.Replace('/', '_');
-            using var bundle = Bundle.Open(
-                Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw")
-            );
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, name));
-        }
-        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
-        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
-        var rect = backdrop.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("flower_backgrounds/greenhouse");
+        PackedArt.Load(Atlases);
+        PackedArt.AddBackdrop(Root.mRoot!.Transform, "flower_backgrounds/greenhouse");
     }
 
     [PackedFact]

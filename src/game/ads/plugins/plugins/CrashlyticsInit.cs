@@ -30,12 +30,21 @@ public sealed class CrashlyticsInit : Behaviour
         sdk.CheckAndFixDependenciesAsync()
             .ContinueWith(
                 check =>
-                    OnDependencies(sdk, check.IsCompletedSuccessfully ? check.Result : "Faulted"),
+                {
+                    var status = check.IsCompletedSuccessfully ? check.Result : "Faulted";
+                    // The answer is taken on the game's thread, and only while this agent lives: a check that
+                    // ends after its plug-in was torn down (and perhaps started again) must not mark the new
+                    // start as done.
+                    MainThread.Post(() =>
+                    {
+                        if (this.IsAlive())
+                            OnDependencies(sdk, status);
+                    });
+                },
                 TaskScheduler.Default
             );
     }
 
-    // Runs on the thread that finished the check.
     private void OnDependencies(IAnalyticsSdk sdk, string status)
     {
         if (status != IAnalyticsSdk.Available)

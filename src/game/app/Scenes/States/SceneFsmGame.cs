@@ -46,6 +46,9 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
                 args is [ScrewGameModelType.Bonus, ..] ? PlayKind.Bonus : PlayKind.Normal
             );
 
+    /// <summary>As the way in begins: the activities that take this level's result are gathered afresh.</summary>
+    public void Prepare(PlayRequest request) => ScrewMatchGameManager.Instance?.InitActivity();
+
     /// <summary>The board stays until the controller lets it go on the way home.</summary>
     public bool LevelStillUp => ScrewMatchGameManager.Instance?.gameScreen.IsAlive() == true;
 

@@ -96,6 +96,13 @@ public sealed class SceneFsmTransition : IFsmState
                     SuperBlurManager.Instance.CreateBlurSprite();
                 }
                 LetHomePicturesGo();
+                // As on the way back: the driver lets the home's pages go on a frame of its own, before the
+                // level's pictures are read, so that the two never sit in memory together.
+                if (homePictures.Count > 0 && Texture.OnGpu)
+                {
+                    yield return null;
+                    Texture.SettleFreed();
+                }
             }
             // The pages the last level of this mode drew are read again beside the build, ready for this one's
             // first frame, which would otherwise read them all itself.

@@ -120,8 +120,13 @@ public sealed class UIShopMainController : UIWindow
 
     protected override void OnDestroyed()
     {
+        // A shop that goes another way than its close button (its world ends, the home is torn down) is no longer
+        // open: left set, the flag would refuse every later open.
         if (mainController == this)
+        {
             mainController = null;
+            isOpen = false;
+        }
     }
 
     public void OnBtnClose()

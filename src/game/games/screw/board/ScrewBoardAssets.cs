@@ -15,15 +15,13 @@ public static class ScrewBoardAssets
 {
     public const string Atlas = "GamePlay";
 
-    public static Func<string, string?> LoadText { get; set; } = DefaultText;
+    public static Func<string, string?> LoadText { get; set; } = ContentLookups.Text;
 
-    public static Func<string, string, Sprite?> LoadSprite { get; set; } = DefaultSprite;
+    public static Func<string, string, Sprite?> LoadSprite { get; set; } = ContentLookups.Sprite;
 
-    public static Func<string, Clip?> LoadClip { get; set; } = DefaultClip;
+    public static Func<string, Clip?> LoadClip { get; set; } = ContentLookups.Clip;
 
-    private static readonly Dictionary<string, SceneObject> Templates = new(
-        StringComparer.OrdinalIgnoreCase
-    );
+    private static readonly BuiltTemplates Templates = new();
 
     private static readonly WorldSceneAssets SceneAssets = new()
     {
@@ -32,14 +30,14 @@ public static class ScrewBoardAssets
             var slash = path.LastIndexOf('/');
             return slash > 0 ? LoadSprite(AtlasOf(path[..slash]), path[(slash + 1)..]) : null;
         },
-        LoadClips = LoadStateClips,
+        LoadClips = states => ContentLookups.LoadStateClips(states, LoadClip),
     };
 
     /// <summary>The inactive template of a path ("Pleyfold/Templates/GamePlay/Main/Screw"), or null when there is none.</summary>
-    public static SceneObject? Template(string path)
+    public static SceneObject? Template(string path) => Templates.Get(path, Build);
+
+    private static SceneObject? Build(string path)
     {
-        if (Templates.TryGetValue(path, out var built) && built.IsAlive())
-            return built;
         if (LoadText(path) is not { } text)
             return null;
         // What flies over the board draws on a layer in front of every other.
@@ -50,10 +48,7 @@ public static class ScrewBoardAssets
             Log.Error(e.ToString());
         if (document is null)
             return null;
-        var made = WorldSceneBuilder.Build(document, SceneAssets, active: false);
-        SceneObject.KeepAcrossScenes(made);
-        Templates[path] = made;
-        return made;
+        return WorldSceneBuilder.Build(document, SceneAssets, active: false);
     }
 
     /// <summary>A copy of the template under <paramref name="parent"/>, switched on, keeping the template's local pose.</summary>
@@ -92,55 +87,14 @@ public static class ScrewBoardAssets
         GameGlobal.ConfigMgr?.GetConfig<Kestova.Config.Level.TablePanelColorCfg>(id);
 
     /// <summary>Forgets the templates built so far (a new run, or a test's own assets).</summary>
-    public static void Forget()
-    {
-        foreach (var t in Templates.Values)
-            SceneObject.Destroy(t);
-        Templates.Clear();
-    }
+    public static void Forget() => Templates.Forget();
 
     public static void UseDefaults()
     {
-        LoadText = DefaultText;
-        LoadSprite = DefaultSprite;
-        LoadClip = DefaultClip;
+        LoadText = ContentLookups.Text;
+        LoadSprite = ContentLookups.Sprite;
+        LoadClip = ContentLookups.Clip;
         PanelColours = DefaultPanelColours;
         Forget();
-    }
-
-    private static void LoadStateClips(string states)
-    {
-        foreach (
-            var part in states.Split(
-                ',',
-                StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
-            )
-        )
-            LoadClip(part[(part.IndexOf(':') + 1)..].Trim());
-    }
-
-    private static string? DefaultText(string path) =>
-        ResourcesManager.Instance.LoadResource<TextAsset>(path)?.text;
-
-    private static Sprite? DefaultSprite(string atlas, string sprite) =>
-        ResourcesManager.Instance.GetSpriteVariant(atlas, sprite, ignoreErrorLog: true);
-
-    private static Clip? DefaultClip(string path)
-    {
-        if (ClipLibrary.TryGetClip(path) is { } known)
-            return known;
-        if (DefaultText(path) is not { } text)
-            return null;
-        try
-        {
-            var clip = Clip.Parse(text, path);
-            ClipLibrary.Register(path, clip);
-            return clip;
-        }
-        catch (ClipFormatException e)
-        {
-            Log.Error($"clip {path}: {e.Message}");
-            return null;
-        }
     }
 }

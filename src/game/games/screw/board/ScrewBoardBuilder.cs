@@ -514,7 +514,10 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     private static void CutHoles(SceneObject panel, PanelData data)
     {
         if (panel.GetComponent<PolygonCollider2D>() is not { } outline)
+        {
+            FollowOutline(panel, data);
             return;
+        }
         // A level without an outline for the panel gets its shape's rectangle.
         if (outline.PathCount == 0 || outline.GetPath(0).Length < 3)
         {
@@ -549,6 +552,21 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             }
             outline.SetPath(next++, ring);
         }
+    }
+
+    // The hammer's and the cover's trigger takes the level's outline of the panel: the picture's rectangle would
+    // hide the screws beside a round or pointed panel that the player sees free.
+    private static void FollowOutline(SceneObject panel, PanelData data)
+    {
+        if (
+            panel.Transform.Find(PanelItemData.BodyName)?.SceneObject is not { } body
+            || body.GetComponent<PanelBodyItem>()?.PolygonCollider2D is not { } trigger
+            || !data.colliderPoints.TryGetValue(0, out var points)
+            || points is not { Count: >= 3 }
+        )
+            return;
+        trigger.PathCount = 1;
+        trigger.SetPath(0, [.. points.Select(p => new Vector2(p.x, p.y))]);
     }
 
     private static string BoardLayerName(int layer) =>

@@ -39,19 +39,17 @@ public sealed class UIUnlockedController : ScrewStartHintBase
 
     private void PlaceObstacle()
     {
-        if (additionPlayCfg is not { } row || GetItem("Root/MiddleGroup") is not { } middle)
+        if (
+            additionPlayCfg is not { Template1: > 0 } row
+            || GetItem("Root/MiddleGroup") is not { } middle
+        )
             return;
+        // The row names the picture's interface template by its window-style path.
         var path = ClientUtils.GetResourcePath(row.Template1);
-        if (path.Length == 0)
+        if (path.Length == 0 || UIRoot.Instance?.LoadTemplate(path) is not { } template)
             return;
-        var template = KestSDK.Asset.ResourcesManager.Instance.LoadResource<SceneObject>(
-            path,
-            false,
-            true
-        );
-        if (template is null)
-            return;
-        var made = SceneObject.Instantiate(template, middle.Transform, false);
-        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var made = template.Instantiate(middle.Transform);
+        if (made is not null)
+            made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 }

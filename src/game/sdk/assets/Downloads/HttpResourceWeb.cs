@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
+using Quilla.Engine;
 
 namespace KestSDK.Asset;
 
@@ -33,7 +34,20 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
             due.Enqueue(() => callback(handle, null));
             return handle;
         }
-        _ = Task.Run(() => RunAsync(request, handle, callback));
+        // Counted as under way until its last answer is queued, so that a run on a virtual clock (the playtest
+        // driver's) waits for the resource server instead of letting game time run out while it answers.
+        RequestsUnderWay.Begin();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await RunAsync(request, handle, callback).ConfigureAwait(false);
+            }
+            finally
+            {
+                RequestsUnderWay.End();
+            }
+        });
         return handle;
     }
 

@@ -37,7 +37,12 @@ public sealed class BoardCameraTests : BoardViewWorld
         return BoardCamera.OrthographicSize;
     }
 
-    protected override void CleanUpBoard() => QuillaCameraManager.ScreenAspect = () => Reference;
+    private readonly Func<float> screenAspect = QuillaCameraManager.ScreenAspect;
+
+    // Every figure here is for a screen of nine by sixteen, whichever screen size the world has.
+    public BoardCameraTests() => QuillaCameraManager.ScreenAspect = () => Reference;
+
+    protected override void CleanUpBoard() => QuillaCameraManager.ScreenAspect = screenAspect;
 
     [Fact]
     public void The_board_camera_leaves_the_hud_to_the_interface_camera_so_it_is_drawn_once()

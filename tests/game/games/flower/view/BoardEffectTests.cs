@@ -29,26 +29,59 @@ public sealed class BoardEffectTests : BoardViewWorld
     [Fact]
     public void Every_piece_of_the_board_is_built_from_its_scene_document_without_a_mistake()
     {
-        string[] pieces =
-        [
-            QuillaConstString.GAME_SCREEN,
-            QuillaConstString.GAME_FLOWER_TEMPLATE,
-            QuillaConstString.GAME_POT_TEMPLATE,
-            QuillaConstString.GAME_VASE_TEMPLATE,
-            QuillaConstString.GAME_OBSTACLE_ICE,
-            QuillaConstString.GAME_OBSTACLE_FLW,
-            QuillaConstString.GAME_FRAME_TEMPLATE,
-            QuillaConstString.GAME_POT_CLEAR,
-            QuillaConstString.GAME_WAND_SMALL,
-            QuillaConstString.GAME_SCISSORS_SMALL,
-            QuillaConstString.GAME_SCISSORS_BIG,
-            QuillaConstString.GAME_FLOWER_PROMPT,
-            .. new[] { "Sun", "Good", "Great", "Perfect", "Amazing" }.Select(w =>
-                "QuillaGame/Templates/GameQuilla/Main/QuillaTip" + w
-            ),
-        ];
+        // Every board document in the content is one the board knows, and the other way round.
+        var content = Path.Combine(Ui.WindowTest.RepositoryRoot, "content");
+        var documents = new[]
+        {
+            "QuillaGame/Templates/GameQuilla/Main",
+            "MainWorld/Common/Templates",
+        }
+            .SelectMany(folder => Directory.GetFiles(Path.Combine(content, folder), "*.json"))
+            .Select(file =>
+                Path.ChangeExtension(Path.GetRelativePath(content, file), null).Replace('\\', '/')
+            )
+            .Order(StringComparer.Ordinal);
+        var pieces = QuillaBoardTemplates.ScenePaths.Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(documents, pieces);
         Assert.DoesNotContain(pieces, path => QuillaBoardTemplates.TryLoad(path) is null);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Documents_read_ahead_are_built_without_a_second_read_and_their_mistakes_are_still_told()
+    {
+        var real = QuillaBoardTemplates.LoadText;
+        var reads = new List<string>();
+        QuillaBoardTemplates.LoadText = path =>
+        {
+            lock (reads)
+                reads.Add(path);
+            return path == QuillaConstString.GAME_POT_CLEAR ? "{ \"objects\": [" : real(path);
+        };
+        try
+        {
+            QuillaBoardTemplates.ReadAhead();
+            Assert.Equal(QuillaBoardTemplates.ScenePaths.Count, reads.Count);
+            Assert.Empty(Errors);
+
+            Assert.NotNull(QuillaBoardTemplates.TryLoad(QuillaConstString.GAME_SCREEN));
+            Assert.Null(QuillaBoardTemplates.TryLoad(QuillaConstString.GAME_POT_CLEAR));
+
+            Assert.Equal(QuillaBoardTemplates.ScenePaths.Count, reads.Count);
+            Assert.Contains(
+                Errors,
+                e =>
+                    e.StartsWith(
+                        QuillaConstString.GAME_POT_CLEAR + ":1: ",
+                        StringComparison.Ordinal
+                    )
+            );
+        }
+        finally
+        {
+            QuillaBoardTemplates.LoadText = real;
+            Errors.Clear();
+        }
     }
 
     [Theory]

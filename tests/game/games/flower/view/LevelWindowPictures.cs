@@ -27,23 +27,8 @@ public sealed class LevelWindowPictures : LevelWindowTest
 
     public LevelWindowPictures()
     {
-        var packed = PackedContent.Folder!;
-        foreach (var atlas in Atlases)
-        {
-            // A nested folder's atlas is packed under its path with underscores.
-            var name = atlas.Replace('/', '_');
-            using var bundle = Bundle.Open(
-                Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw")
-            );
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, name));
-        }
-        Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
-        var backdrop = new SceneObject("Backdrop", Root.mRoot!.Transform, ui: true);
-        var rect = backdrop.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-        backdrop.AddComponent<Image>().Sprite = SpriteLibrary.Get("flower_backgrounds/greenhouse");
+        PackedArt.Load(Atlases);
+        PackedArt.AddBackdrop(Root.mRoot!.Transform, "flower_backgrounds/greenhouse");
         Level.Suns = 12;
         Wallet.Add(1001, 3, null, false);
     }

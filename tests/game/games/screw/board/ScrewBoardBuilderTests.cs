@@ -119,6 +119,35 @@ public sealed class ScrewBoardBuilderTests : WorldTest
     }
 
     [Fact]
+    public void A_screw_beside_a_round_panel_is_free_where_only_the_panels_picture_square_reaches()
+    {
+        var round = Panel(2, 0, 0, 1, 4, ScrewAt(3, 4, -0.5f, 0), ScrewAt(4, 4, 0.5f, 0));
+        round.panelShapeSpriteName = "Circle2";
+        round.colliderPoints[0] =
+        [
+            .. Enumerable
+                .Range(0, 24)
+                .Select(i => new SimpleVector2
+                {
+                    x = 1.2f * MathF.Cos(i * MathF.Tau / 24),
+                    y = 1.2f * MathF.Sin(i * MathF.Tau / 24),
+                }),
+        ];
+        var level = Of(
+            5,
+            [Box(2, EScrewShape.Normal)],
+            Panel(1, 1.3f, 1.3f, 0, 0, ScrewAt(1, 0, 1.3f, 1.3f), ScrewAt(2, 0, 2.5f, 1.3f)),
+            round
+        );
+        var board = new BuiltBoard(level);
+        Seconds(0.2f);
+
+        // Its head is 0.64 from the circle's rim, inside the square the circle's picture fills.
+        board.Tap(1);
+        Assert.Equal(EScrewPlaceType.EmptyHole, board.screws[1].ScrewPlaceType);
+    }
+
+    [Fact]
     public void A_screw_goes_to_its_box_first_and_a_star_only_to_a_star_hole()
     {
         var screws = new[] { ScrewAt(1, 0, -1.2f, 0), ScrewAt(2, 0, 0, 0), ScrewAt(3, 0, 1.2f, 0) };

@@ -94,14 +94,16 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     }
 
     /// <summary>
-    /// For the start of the way into a level, before the build: the tables every level reads and the layout of the
-    /// level asked for are parsed on the thread pool, for the build to take, which would otherwise parse them on the
-    /// game's thread the first time (some 15 ms). After the first level only the layout is left to read.
+    /// For the start of the way into a level, before the build: the tables every level reads, the board's documents
+    /// and the layout of the level asked for are parsed on the thread pool, for the build to take, which would
+    /// otherwise parse them on the game's thread the first time. After the first level only the layout is left to
+    /// read.
     /// </summary>
     public static void ReadTablesAhead(PlayRequest request)
     {
         QuillaLevelConfigManager.Instance.ReadAhead();
         QuillaDevelopFlowerAlgorithm.ReadLayoutAhead(request.Played);
+        QuillaBoardTemplates.ReadAhead();
     }
 
     /// <summary>Enters the first state, opens the HUD and starts the music; nothing when the entry failed.</summary>

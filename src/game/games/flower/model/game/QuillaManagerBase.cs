@@ -15,6 +15,9 @@ public abstract class QuillaManagerBase<T> : ISessionPart
 {
     private static T? instance;
 
+    // A manager serves the world it was made in: after a new engine boot the next read makes a fresh one.
+    private static int bootOfInstance;
+
     private readonly LevelHandles handles = new();
 
     protected QuillaGameBase? m_QuillaGameBase;
@@ -22,10 +25,19 @@ public abstract class QuillaManagerBase<T> : ISessionPart
     /// <summary>The bound level under the name the board's managers use.</summary>
     protected QuillaGameBase? m_GameMain => m_QuillaGameBase;
 
-    public static T Instance => instance ??= new T();
+    public static T Instance
+    {
+        get
+        {
+            if (instance is not null && bootOfInstance == Engine.BootCount)
+                return instance;
+            bootOfInstance = Engine.BootCount;
+            return instance = new T();
+        }
+    }
 
-    /// <summary>True while an instance exists, without making one.</summary>
-    public static bool HasInstance => instance is not null;
+    /// <summary>True while an instance of this world exists, without making one.</summary>
+    public static bool HasInstance => instance is not null && bootOfInstance == Engine.BootCount;
 
     /// <summary>Binds the manager to <paramref name="gameBase"/>, whose session then holds it, and sets it up.</summary>
     public void SetGameMain(QuillaGameBase? gameBase)

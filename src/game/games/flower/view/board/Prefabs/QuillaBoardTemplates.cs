@@ -21,6 +21,9 @@ public static class QuillaBoardTemplates
 
     private const string HolderName = "QuillaBoardTemplates";
 
+    /// <summary>The paths of the pieces written as world scenes; every other path is an interface template.</summary>
+    public static IReadOnlySet<string> ScenePaths => Scenes;
+
     private static readonly HashSet<string> Scenes = new(StringComparer.OrdinalIgnoreCase)
     {
         QuillaConstString.GAME_SCREEN,
@@ -50,14 +53,59 @@ public static class QuillaBoardTemplates
         StringComparer.OrdinalIgnoreCase
     );
 
+    // Documents whose texts were read as the way into a level began, parsed on the thread pool meanwhile.
+    private static Task<List<ReadDocument>>? ahead;
+
+    private sealed record ReadDocument(
+        string Path,
+        WorldSceneDocument? Document,
+        List<WorldSceneError> Errors
+    );
+
     // Built templates wait under an inactive holder: they never draw or take a press, and their copies come alive.
+    // They belong to the world that built them: a new engine boot starts with none.
     private static readonly Dictionary<string, SceneObject> Built = new(
         StringComparer.OrdinalIgnoreCase
     );
     private static SceneObject? holder;
+    private static int bootOfHolder;
 
-    /// <summary>The text of a board document by its path; the packed content, unless a test reads its own.</summary>
-    public static Func<string, string?> LoadText { get; set; } = DefaultText;
+    private static Func<string, string?> loadText = DefaultText;
+
+    /// <summary>
+    /// The text of a board document by its path; the packed content, unless a test reads its own. Another reader
+    /// forgets the documents read so far.
+    /// </summary>
+    public static Func<string, string?> LoadText
+    {
+        get => loadText;
+        set
+        {
+            if (Equals(value, loadText))
+                return;
+            loadText = value;
+            Documents.Clear();
+            ahead = null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the texts of the documents not read yet and parses them on the thread pool, for a level about to be
+    /// built: the first board of a run then finds them ready instead of parsing them in its entry frame.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (ahead is not null)
+            return;
+        var texts = new List<(string Path, string Text)>();
+        foreach (var path in Scenes)
+        {
+            if (!Documents.ContainsKey(path) && LoadText(path) is { } text)
+                texts.Add((path, text));
+        }
+        if (texts.Count > 0)
+            ahead = Task.Run(() => texts.ConvertAll(t => Parse(t.Path, t.Text)));
+    }
 
     /// <summary>The template at a path, built on first use; null with an error in the log when there is none.</summary>
     public static SceneObject? Load(string path)
@@ -71,9 +119,9 @@ public static class QuillaBoardTemplates
     /// <summary>The quiet form: null when no template has the path.</summary>
     public static SceneObject? TryLoad(string path)
     {
+        var parent = Holder().Transform;
         if (Built.TryGetValue(path, out var template) && template.IsAlive())
             return template;
-        var parent = Holder().Transform;
         SceneObject? made = null;
         if (Scenes.Contains(path))
             made = BuildScene(path, parent);
@@ -104,6 +152,7 @@ public static class QuillaBoardTemplates
 
     private static SceneObject? BuildScene(string path, Transform parent)
     {
+        TakeAhead();
         if (!Documents.TryGetValue(path, out var document))
             Documents[path] = document = Read(path);
         if (document is null)
@@ -114,15 +163,41 @@ public static class QuillaBoardTemplates
         return made;
     }
 
-    private static WorldSceneDocument? Read(string path)
+    private static WorldSceneDocument? Read(string path) =>
+        LoadText(path) is { } text ? Kept(Parse(path, text)) : null;
+
+    private static ReadDocument Parse(string path, string text)
     {
-        if (LoadText(path) is not { } text)
-            return null;
         var errors = new List<WorldSceneError>();
-        var document = WorldSceneReader.Read(text, path, errors);
-        foreach (var e in errors)
+        return new ReadDocument(path, WorldSceneReader.Read(text, path, errors), errors);
+    }
+
+    // What a document's reading found is told on the game's thread, as the board is built.
+    private static WorldSceneDocument? Kept(ReadDocument read)
+    {
+        foreach (var e in read.Errors)
             Log.Error(e.ToString());
-        return document;
+        return read.Document;
+    }
+
+    private static void TakeAhead()
+    {
+        if (ahead is not { } reading)
+            return;
+        ahead = null;
+        List<ReadDocument> read;
+        try
+        {
+            read = reading.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // Only a head start is lost: each document is read again as it is needed, and reports what is wrong.
+            Log.Warning($"the board's documents could not be read ahead: {e.Message}");
+            return;
+        }
+        foreach (var document in read)
+            Documents.TryAdd(document.Path, Kept(document));
     }
 
     // The board's camera follows the tuning of the board's view, and draws neither the site areas nor the
@@ -143,8 +218,9 @@ public static class QuillaBoardTemplates
 
     private static SceneObject Holder()
     {
-        if (holder.IsAlive())
+        if (holder.IsAlive() && bootOfHolder == Engine.BootCount)
             return holder;
+        bootOfHolder = Engine.BootCount;
         holder = new SceneObject(HolderName);
         holder.SetActive(false);
         SceneObject.KeepAcrossScenes(holder);

@@ -1,0 +1,11 @@
+using Kestova.Activity;
+
+namespace Hollowmere.Activity.Endless;
+
+/// <summary>Holds the config that the server sends with the endless treasure; nothing in the chain reads its rows.</summary>
+public sealed class ActivityEndlessConfigManager : ActivityPublicConfigReader
+{
+    private static ActivityEndlessConfigManager? instance;
+
+    public static ActivityEndlessConfigManager Instance => instance ??= new();
+}
