@@ -53,6 +53,14 @@ public sealed class CommandLine
             "Show the developer tools: the debug panel's button, the frame-rate and status texts (always on in Debug builds).",
     };
 
+    private readonly Option<string?> scene = new("--scene")
+    {
+        Description =
+            "Open a developer scene instead of the game: flower-editor lays out the flower levels of the content folder, match-editor shows the match-level editor's windows.",
+        HelpName = "NAME",
+        CustomParser = SceneName,
+    };
+
     public CommandLine()
     {
         Root = new RootCommand("Quilla: sort flowers into bouquets and decorate a home.")
@@ -64,6 +72,7 @@ public sealed class CommandLine
             link,
             allFeatures,
             developer,
+            scene,
         };
     }
 
@@ -83,7 +92,8 @@ public sealed class CommandLine
             result.GetValue(resources),
             result.GetValue(link),
             result.GetValue(allFeatures),
-            result.GetValue(developer)
+            result.GetValue(developer),
+            result.GetValue(scene)
         );
 
     // Plain HTTP is accepted only where nothing leaves the machine.
@@ -112,6 +122,17 @@ public sealed class CommandLine
     private static bool IsLoopback(Uri uri) =>
         uri.IsLoopback
         || (IPAddress.TryParse(uri.IdnHost, out var address) && IPAddress.IsLoopback(address));
+
+    private static string? SceneName(ArgumentResult argument)
+    {
+        var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+        if (DeveloperScenes.Names.Contains(text))
+            return text;
+        argument.AddError(
+            $"'{text}' is not a developer scene (one of: {string.Join(", ", DeveloperScenes.Names)})."
+        );
+        return null;
+    }
 
     // The link is passed on exactly as given, since the game reads its parts itself; it only has to be one.
     private static string? DeepLink(ArgumentResult argument)

@@ -11,6 +11,7 @@ public sealed class DataFolder : IDisposable
     public const string AppFolderName = "Quilla";
     public const string LockFileName = "quilla.lock";
     public const string ErrorLogFileName = "error.log";
+    public const string DeveloperLogFileName = "developer.log";
 
     private readonly FileStream lockFile;
 
@@ -23,6 +24,9 @@ public sealed class DataFolder : IDisposable
     public string Path { get; }
 
     public string ErrorLogPath => System.IO.Path.Combine(Path, ErrorLogFileName);
+
+    /// <summary>The SDK's log lines while the developer tools are on.</summary>
+    public string DeveloperLogPath => System.IO.Path.Combine(Path, DeveloperLogFileName);
 
     /// <summary>Where player data lives by the conventions of this system.</summary>
     public static string DefaultPath()

@@ -8,6 +8,7 @@ namespace Quilla.Desktop;
 /// <param name="Link">A deep link to hand to the game as if the system had opened it.</param>
 /// <param name="AllFeatures">Turn on the features this build keeps off.</param>
 /// <param name="Developer">Show the developer tools, as a Debug build always does.</param>
+/// <param name="Scene">A developer scene to open instead of the game, or null.</param>
 public sealed record DesktopOptions(
     string? DataDir = null,
     bool Offline = false,
@@ -15,7 +16,8 @@ public sealed record DesktopOptions(
     Uri? Resources = null,
     string? Link = null,
     bool AllFeatures = false,
-    bool Developer = false
+    bool Developer = false,
+    string? Scene = null
 )
 {
     /// <summary>What this run does differently from a plain start, for the log; empty for a plain start.</summary>
@@ -30,6 +32,7 @@ public sealed record DesktopOptions(
                 Link is null ? null : $"opened by the link {Link}",
                 AllFeatures ? "all features" : null,
                 Developer ? "developer tools" : null,
+                Scene is null ? null : $"the developer scene {Scene}",
             }.OfType<string>()
         );
 }

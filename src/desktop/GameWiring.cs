@@ -6,6 +6,7 @@ using KestSDK.Config;
 using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
+using Quilla.Engine.Animation.Rigs;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Audio;
 using Quilla.Engine.Input;
@@ -66,6 +67,27 @@ public static class GameWiring
             }
         });
 
+    /// <summary>
+    /// Boots the engine for a developer scene instead of the game: the same interface, sprites, texts and input,
+    /// but no servers and no boot object. <paramref name="open"/> builds the scene under the interface root.
+    /// </summary>
+    public static void StartScene(
+        IPlatform host,
+        PreferenceStore preferences,
+        Action<Quilla.Engine.Transform> open
+    )
+    {
+        Host.Attach(host);
+        GameEngine.Boot();
+        Preferences.Store = preferences;
+        GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
+        InputSystem.Connect(host.Input);
+        GameAudio.Start(host.Audio);
+        Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        WireInterface();
+        open(UIRoot.Instance!.mRoot!.Transform);
+    }
+
     /// <summary>Quits the game and closes the preferences, writing out what quit hooks changed.</summary>
     public static void Stop()
     {
@@ -118,6 +140,33 @@ public static class GameWiring
             APIConfig.APIConfigClassName = loaders;
     }
 
+    /// <summary>
+    /// A rig of the package's clip bundles, as a clip is found: "clips/flush/water-gun" is the asset "water-gun"
+    /// of "clips/flush". Read once and kept, as the clips are.
+    /// </summary>
+    private static RigData? PackageRig(InitialPackageBundles package, string path)
+    {
+        var slash = path.LastIndexOf('/');
+        if (slash <= 0 || package.Open(path[..slash]) is not { } bundle)
+            return null;
+        if (
+            bundle.FindAsset(path[(slash + 1)..].ToLowerInvariant()) is not { } file
+            || !file.EndsWith(ClipValidator.RigExtension, StringComparison.OrdinalIgnoreCase)
+        )
+            return null;
+        try
+        {
+            var rig = RigData.Parse(bundle.ReadText(file), path);
+            ClipLibrary.Register(path, rig);
+            return rig;
+        }
+        catch (Exception e) when (e is ClipFormatException or AssetException)
+        {
+            DebugUtil.LogError(e.Message);
+            return null;
+        }
+    }
+
     /// <summary>A clip of the package's clip bundles: "clips/flower/cut" is the asset "cut" of "clips/flower".</summary>
     private static Clip? PackageClip(InitialPackageBundles package, string path)
     {
@@ -152,6 +201,7 @@ public static class GameWiring
         SpriteLibrary.Resolver = atlases.Resolve;
         SpriteLibrary.AtlasReader = atlases.ReadAhead;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);
+        ClipLibrary.RigResolver = path => PackageRig(package, path);
         LocaleConfigManager.Instance.LoadBakLocale();
         UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());
     }

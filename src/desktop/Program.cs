@@ -64,9 +64,12 @@ public static class Program
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             GameFeatures.All = options.AllFeatures;
             DevelopmentBuild.On = IsDebugBuild || options.Developer;
+            if (DevelopmentBuild.On)
+                KestSDK.DeveloperLog.Writer = new ErrorLog(data.DeveloperLogPath).Write;
             using var host = DesktopHost.Start(
                 data.Path,
-                new NetworkChoice(options.Offline, options.Server, options.Resources)
+                new NetworkChoice(options.Offline, options.Server, options.Resources),
+                DeveloperScenes.Wiring(options.Scene)
             );
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             if (options.Summary.Length > 0)

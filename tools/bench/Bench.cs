@@ -30,9 +30,10 @@ public static class Bench
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
-    /// window; and "--screw" to time the fullest screw board in the window while its screws are taken. Each run
-    /// that opens a window ends by running the bare reference ("--bare", <see cref="BareReference"/>) twice and
-    /// printing its figures as ratios to the reference's; "--no-reference" leaves that out.
+    /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
+    /// time pressed frames of the flush game's brushing. Each run that opens a window ends by running the bare
+    /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
+    /// reference's; "--no-reference" leaves that out.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -58,6 +59,7 @@ public static class Bench
         (int Width, int Height)? size = null;
         var physics = false;
         var screw = false;
+        var flush = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -86,6 +88,8 @@ public static class Bench
                 physics = true;
             else if (args[i] == "--screw")
                 screw = true;
+            else if (args[i] == "--flush")
+                flush = true;
             else if (args[i] == "--no-reference")
                 AgainstReference.Enabled = false;
             else if (args[i] == "--compiles")
@@ -97,7 +101,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --no-reference and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --no-reference and --bare [frames]"
                 );
                 return 2;
             }
@@ -113,7 +117,8 @@ public static class Bench
             every,
             size,
             physics,
-            screw
+            screw,
+            flush
         );
         // The reference runs after the game's process has let its window go, on the same display.
         if (code == 0 && !AgainstReference.Report(movingFrames))
@@ -132,12 +137,13 @@ public static class Bench
         int? every,
         (int Width, int Height)? size,
         bool physics,
-        bool screw
+        bool screw,
+        bool flush
     )
     {
         if (physics)
             return PhysicsBench.Run(movingFrames);
-        if (screw)
+        if (screw || flush)
         {
             var folder = Directory.CreateTempSubdirectory("quilla-bench-");
             try
@@ -146,7 +152,10 @@ public static class Bench
                 if (size is { } s)
                     host.ResizeWindow(s.Width, s.Height);
                 AgainstReference.WindowPixels = host.WindowPixels;
-                ScrewBench.Run(host, movingFrames, Console.WriteLine);
+                if (flush)
+                    FlushBench.Run(host, movingFrames, Console.WriteLine);
+                else
+                    ScrewBench.Run(host, movingFrames, Console.WriteLine);
                 if (shot is not null)
                     File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
                 return 0;

@@ -93,7 +93,8 @@ public static class Program
         {
             var (row, layout, figures) = generator.Generate(level);
             existing[level] = row;
-            writer.WriteLayout(layout);
+            if (!writer.WriteLayout(layout))
+                Console.WriteLine($"level {level, 3}: layout kept, saved by the level editor");
             Console.WriteLine(figures);
         }
         writer.WriteSheet(QuillaLevelConfigManager.LevelSheet, existing.Values.OrderBy(r => r.Id));

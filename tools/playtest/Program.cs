@@ -108,6 +108,8 @@ public static class Program
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             GameFeatures.All = options.AllFeatures;
             Quilla.Engine.DevelopmentBuild.On = options.Developer;
+            if (options.Developer)
+                KestSDK.DeveloperLog.Writer = new ErrorLog(data.DeveloperLogPath).Write;
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,

@@ -41,7 +41,7 @@ public static class Engine
         IsRunning = true;
     }
 
-    /// <summary>Quits: behaviours get their quit hook, then every object is destroyed.</summary>
+    /// <summary>Quits: behaviours get their quit hook, then every object is destroyed and the interface forgets them.</summary>
     public static void Shutdown()
     {
         if (!IsRunning)
@@ -49,6 +49,7 @@ public static class Engine
         Quit();
         foreach (var root in World.RootTransforms.ToArray())
             World.DestroyNow(root.SceneObject);
+        Ui.UiSystem.ResetWorld();
         IsRunning = false;
     }
 

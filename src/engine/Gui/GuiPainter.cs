@@ -50,17 +50,17 @@ public static class GuiPainter
     {
         using var font = GuiText.Font(c.FontSize);
         var text = c.Text ?? "";
-        var width = font.MeasureText(text);
+        var width = GuiText.Width(text, c.FontSize);
         var x = c.CenterText ? rect.MidX - width / 2 : rect.Left + c.Padding;
         font.GetFontMetrics(out var metrics);
         var baseline = rect.MidY - (metrics.Ascent + metrics.Descent) / 2;
         canvas.Save();
         canvas.ClipRect(SKRect.Inflate(rect, -1, -1));
         ink.Color = SkiaConvert.ToSk(c.TextColor);
-        canvas.DrawText(text, x, baseline, SKTextAlign.Left, font, ink);
+        GuiText.Draw(canvas, text, x, baseline, c.FontSize, ink);
         if (c.Caret >= 0)
         {
-            var at = x + font.MeasureText(text[..Math.Min(c.Caret, text.Length)]);
+            var at = x + GuiText.Width(text[..Math.Min(c.Caret, text.Length)], c.FontSize);
             canvas.DrawRect(
                 at,
                 baseline + metrics.Ascent,

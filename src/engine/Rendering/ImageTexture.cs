@@ -61,6 +61,34 @@ public sealed class ImageTexture : Texture
     public static ImageTexture? CopyOf(Texture texture) =>
         texture.Image is { } pixels ? FromImage(pixels) : null;
 
+    /// <summary>
+    /// An editable copy of a sprite's own picture at its size in canvas units, whatever the scale its atlas page
+    /// was drawn at; null when the page has no pixels.
+    /// </summary>
+    public static ImageTexture? CopyOf(Sprite sprite)
+    {
+        if (sprite.Texture.Image is not { } page)
+            return null;
+        var w = Math.Max(1, (int)MathF.Round(sprite.Size.X));
+        var h = Math.Max(1, (int)MathF.Round(sprite.Size.Y));
+        var r = sprite.Rect;
+        // Only the sprite's part is read, from a page in memory or on the graphics card alike.
+        using var part = new SKBitmap(Surfaces.Info(r.Width, r.Height));
+        if (!page.ReadPixels(part.Info, part.GetPixels(), part.RowBytes, r.X, r.Y))
+            return null;
+        var bmp = NewBitmap(w, h);
+        using (var canvas = new SKCanvas(bmp))
+        using (var replace = new SKPaint { BlendMode = SKBlendMode.Src })
+            canvas.DrawBitmap(
+                part,
+                new SKRect(0, 0, part.Width, part.Height),
+                new SKRect(0, 0, w, h),
+                Scratch.Smooth,
+                replace
+            );
+        return new ImageTexture(bmp, sprite.Name);
+    }
+
     /// <summary>Decodes PNG or JPEG bytes; null when they are not a picture.</summary>
     public static ImageTexture? Decode(ReadOnlySpan<byte> encoded)
     {

@@ -206,6 +206,35 @@ internal static partial class TemplateSchema
                 ),
             ]
         ),
+        ["Dropdown"] = Tag(
+            "Dropdown",
+            o =>
+            {
+                o.AddComponent<Image>();
+                o.AddComponent<Dropdown>();
+            },
+            [
+                .. ImageProps(),
+                .. SelectableProps(),
+                P(
+                    "options",
+                    s => s.Split('|', StringSplitOptions.TrimEntries),
+                    (o, v) => Get<Dropdown>(o).SetOptions((string[])v)
+                ),
+                P(
+                    "value",
+                    TemplateValues.Int,
+                    (o, v) => Get<Dropdown>(o).SetValueWithoutNotify((int)v)
+                ),
+                Bound<Dropdown>("changed", (d, m) => d.OnValueChanged.AddBound(m)),
+                Ref(
+                    "caption",
+                    (o, t) => Get<Dropdown>(o).Caption = t.SceneObject.GetComponent<Label>()
+                ),
+                Ref("list", (o, t) => Get<Dropdown>(o).List = t.SceneObject),
+                Ref("item", (o, t) => Get<Dropdown>(o).Item = t.SceneObject),
+            ]
+        ),
         ["ToggleGroup"] = Tag(
             "ToggleGroup",
             o => o.AddComponent<ToggleGroup>(),
@@ -392,6 +421,7 @@ internal static partial class TemplateSchema
     > DefaultRefs = new Dictionary<string, (string, string)[]>
     {
         ["Toggle"] = [("on-graphic", "On"), ("off-graphic", "Off")],
+        ["Dropdown"] = [("caption", "Label"), ("list", "List"), ("item", "List/Item")],
         ["Slider"] = [("fill", "Track/Fill"), ("handle", "Track/Handle")],
         ["Input"] = [("label", "Text"), ("placeholder", "Placeholder")],
         ["Scroll"] = [("viewport", "Viewport"), ("content", "Viewport/Content")],

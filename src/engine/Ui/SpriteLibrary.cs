@@ -47,6 +47,9 @@ public static class SpriteLibrary
     public static Sprite? TryGet(string path) =>
         Registered.TryGetValue(path, out var s) ? s : Resolver?.Invoke(path);
 
+    /// <summary>Forgets the sprites registered one by one or by atlas; the lookups the host installed stay.</summary>
+    internal static void ForgetRegistered() => Registered.Clear();
+
     internal static void Reset()
     {
         Registered.Clear();

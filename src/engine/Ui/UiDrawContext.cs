@@ -266,11 +266,40 @@ public sealed class UiDrawContext : IDisposable
         if (!Prepare(color))
             return;
         var target = ToSk(rect);
-        Canvas.SaveLayer(target, null);
-        Stretch(texture, image, source, target, smoothEdges: true);
-        using (var cut = new SKPaint { BlendMode = SKBlendMode.DstOut })
-            Canvas.DrawImage(mask, maskSource, target, Smooth, cut);
-        Canvas.Restore();
+        // One pass, no layer: the picture's pixels times one less the mask's alpha, as a blend of the two pictures.
+        using var picture = image.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            Smooth,
+            Mapping(source, target)
+        );
+        using var cut = mask.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            Smooth,
+            Mapping(maskSource, target)
+        );
+        using var shown = SKShader.CreateBlend(SKBlendMode.DstOut, picture, cut);
+        using var paint = new SKPaint
+        {
+            Shader = shown,
+            ColorFilter = imagePaint.ColorFilter,
+            IsAntialias = true,
+        };
+        Canvas.DrawRect(target, paint);
+    }
+
+    // The matrix that lays the source part of a picture over the target.
+    private static SKMatrix Mapping(SKRect source, SKRect target)
+    {
+        var sx = target.Width / source.Width;
+        var sy = target.Height / source.Height;
+        return SKMatrix.CreateScaleTranslation(
+            sx,
+            sy,
+            target.Left - source.Left * sx,
+            target.Top - source.Top * sy
+        );
     }
 
     /// <summary>

@@ -145,12 +145,13 @@ public static class UiSystem
     }
 
     /// <summary>
-    /// Forgets what the interface kept of an earlier world: its canvases, pending layout, the press under way, the
-    /// screen's view and the input held; a world that went down with its interface switched off would otherwise
-    /// leave the next one deaf to presses. The sprites, texts and hooks the host put in place stay.
+    /// Forgets what the interface kept of a world: its canvases, pending layout, the press under way, the screen's
+    /// view, the input held and the sprites registered for it; a world that went down with its interface switched
+    /// off would otherwise leave the next one deaf to presses. The lookups, texts and hooks the host installed stay.
     /// </summary>
     internal static void ResetWorld()
     {
+        SpriteLibrary.ForgetRegistered();
         Canvases.Clear();
         Sorted.Clear();
         sortDirty = true;

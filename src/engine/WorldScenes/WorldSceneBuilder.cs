@@ -244,19 +244,7 @@ public static class WorldSceneBuilder
     /// </summary>
     private static void AddLabel(SceneObject o, WorldLabel l, Vector2 scale)
     {
-        var canvas = o.AddComponent<Canvas>();
-        canvas.InWorld = true;
-        canvas.SortingOrder = l.Order;
-        var rect = o.RectTransform!;
-        rect.SizeDelta = l.Size;
-        var unit = 1f / WorldSceneReader.LabelUnit;
-        rect.LocalScale = new Vector3(unit * scale.X, unit * scale.Y, 1);
-        var text = new SceneObject("Text", o.Transform, ui: true);
-        var textRect = text.RectTransform!;
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.OffsetMin = textRect.OffsetMax = Vector2.Zero;
-        var label = text.AddComponent<Label>();
+        var label = WorldText.Attach(o, l.Size, l.Order, scale);
         label.FontSize = l.FontSize;
         label.FontWeight = l.Weight;
         label.Alignment = l.Alignment;

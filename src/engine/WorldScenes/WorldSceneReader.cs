@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Templates;
+using Quilla.Engine.Text;
 
 namespace Quilla.Engine.WorldScenes;
 
@@ -18,7 +19,7 @@ public sealed class WorldSceneReader
     public const float DefaultUnit = 100f;
 
     /// <summary>Canvas units to a world unit for labels, which keeps their text at the art's scale.</summary>
-    public const float LabelUnit = 100f;
+    public const float LabelUnit = WorldText.UnitsPerWorldUnit;
 
     private static readonly HashSet<string> NodeKeys =
     [

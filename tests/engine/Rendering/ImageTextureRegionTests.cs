@@ -67,3 +67,35 @@ public class ImageTextureRegionTests : EngineTest
         Assert.Throws<ArgumentException>(() => texture.WriteRegion(area, buffer));
     }
 }
+
+public class ImageTextureSpriteCopyTests : EngineTest
+{
+    [Fact]
+    public void A_sprites_copy_is_its_part_of_the_page_at_its_size_in_canvas_units()
+    {
+        // A page drawn at half scale: its right half is the sprite, two pixels for four canvas units.
+        var page = new ImageTexture(4, 2, "page");
+        for (var y = 0; y < 2; y++)
+        for (var x = 0; x < 4; x++)
+            page.SetColor(x, y, x < 2 ? new Color(1, 0, 0) : new Color(0, 1, 0));
+        page.Apply();
+        var sprite = new Sprite(
+            "right",
+            page,
+            new PixelRect(2, 0, 2, 2),
+            new System.Numerics.Vector2(4, 4),
+            new System.Numerics.Vector2(0.5f),
+            SliceBorders.None,
+            0,
+            1
+        );
+
+        var copy = ImageTexture.CopyOf(sprite)!;
+
+        Assert.Equal((4, 4), (copy.Width, copy.Height));
+        Assert.All(
+            new[] { copy.GetColor(0, 0), copy.GetColor(3, 3), copy.GetColor(1, 2) },
+            c => Assert.Equal((0f, 1f), (c.R, c.G))
+        );
+    }
+}

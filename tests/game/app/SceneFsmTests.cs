@@ -220,7 +220,7 @@ public sealed class SceneFsmTests : AppWorldTest
         Assert.Equal(StatusType.Home, fsm.GetPrevSSceneType());
         Seconds(0.1);
 
-        // The flush game cannot start yet, so it has already handed back on its first frame.
+        // This world has no flush tables, so level 1 has no row: the visit is refused and hands back a frame later.
         Assert.Equal(StatusType.FlushGame, fsm.GetPrevSSceneType());
     }
 

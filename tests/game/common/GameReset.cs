@@ -27,7 +27,20 @@ internal static class GameReset
         KestSDK.Audio.AudioManager.Reset();
         RoomManager.Forget();
         ASMR.Model.Reset();
+        ForgetEditor();
         global::Game.GameCore.QuillaGame.QuillaBoardTemplates.LoadText = BoardDocument;
+    }
+
+    private static void ForgetEditor()
+    {
+        Quilla.Engine.DevelopmentBuild.On = false;
+        KestSDK.DeveloperLog.Clear();
+        KestSDK.DeveloperLog.Writer = null;
+        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopJsonFileOptManager.Reset();
+        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopPotManager.Reset();
+        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopFrameManager.Reset();
+        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopLevelMsgManager.NewRandom =
+            static () => new Random();
     }
 
     private static string? BoardDocument(string path)

@@ -41,9 +41,9 @@ public sealed class ItemTextTests : IDisposable
         Assert.Equal(CommonUtils.GetLimitTimeNumText(1200), CommonUtils.GetItemText(302, 2, true));
 
     [Theory]
-    [InlineData("", ResourceIconType.Big, "ResItemAtlas/probe_big")]
-    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/probe")]
-    [InlineData("shop", ResourceIconType.Special, "shop/probe_glow")]
+    [InlineData("", ResourceIconType.Big, "ResItemAtlas/test_coin_big")]
+    [InlineData("", ResourceIconType.Normal, "ResItemAtlas/test_coin")]
+    [InlineData("shop", ResourceIconType.Special, "shop/test_coin_glow")]
     public void AnIconComesFromTheRowsFieldForItsSizeAndItsAtlas(
         string atlas,
         ResourceIconType size,
@@ -61,11 +61,11 @@ public sealed class ItemTextTests : IDisposable
         {
             var row = new TableItem
             {
+                // Names no atlas has: a sprite an earlier test registered would be found before the lookup.
                 atlasName = atlas,
-                // Names no atlas has: sprites that an earlier test registered are never found in their place.
-                pic_res = "probe",
-                pic_res_big = "probe_big",
-                pic_res_special = "probe_glow",
+                pic_res = "test_coin",
+                pic_res_big = "test_coin_big",
+                pic_res_special = "test_coin_glow",
             };
             Assert.Null(CommonUtils.GetItemSprite(row, size));
             Assert.Null(CommonUtils.GetItemSprite(null, size));

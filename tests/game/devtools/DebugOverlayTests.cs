@@ -74,6 +74,24 @@ public sealed class DebugOverlayTests : WindowTest
         );
     }
 
+    [Fact]
+    public void The_texts_at_the_top_go_while_the_debug_panel_covers_them_and_come_back_after()
+    {
+        var overlay = AddOverlay();
+        Assert.True(At(overlay, "MemText").ActiveSelf);
+
+        Tap(At(overlay, "Buttons/DebugButton"));
+        var panel = Windows.GetOpenedWindowByPath<DebugUiController>(UINameConst.UIGlydeDebugUI)!;
+        Assert.False(At(overlay, "MemText").ActiveSelf);
+        Assert.False(At(overlay, "NetworkText").ActiveSelf);
+
+        Windows.CloseWindow(UINameConst.UIGlydeDebugUI, true);
+        Frames(2);
+        Assert.False(panel.IsAlive() && panel.SceneObject.ActiveInHierarchy);
+        Assert.True(At(overlay, "MemText").ActiveSelf);
+        Assert.True(At(overlay, "NetworkText").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true, true)]
     [InlineData(null, false, false)]

@@ -67,7 +67,10 @@ public sealed class DebugPanelTests : HomeWindowTest
 
         var tabs = Cells<DebugCellUi1Controller>(panel).Select(Caption).ToList();
         // The seven lists of the panel's own, then the battle pass's.
-        Assert.Equal(["账号", "主页", "关卡", "道具", "配置", "螺丝", "时间", "战令"], tabs);
+        Assert.Equal(
+            ["账号", "主页", "关卡", "道具", "配置", "螺丝", "时间", "战令", "三礼包"],
+            tabs
+        );
         var commands = Cells<DebugCellUiController>(panel).Select(Caption).ToList();
         Assert.Equal(DebugModel.Instance.GetWardelCfgs().Select(c => c.TitleStr), commands);
         Assert.Equal(new Vector3(0.5f), panel.Transform.LocalScale);

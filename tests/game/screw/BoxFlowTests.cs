@@ -110,7 +110,7 @@ public sealed class BoxFlowTests : ScrewGameWorld
 
         Assert.Equal(EGameState.Fail, State.CurGameState);
         var fail = Assert.Single(Opened, o => o.Path == ScrewMatchGameManager.UIGameFail);
-        var view = Assert.IsType<GameFailViewData>(fail.Args[0]);
+        var view = Assert.IsType<UIGameFailController.ViewData>(fail.Args[0]);
         Assert.Equal(
             (EGameFailReason.EmptyHoleIsFull, EGameFailPopReason.GameFail),
             (view.failReason, view.PopReason)
@@ -145,7 +145,10 @@ public sealed class BoxFlowTests : ScrewGameWorld
         Take(1);
 
         Assert.Equal(EGameState.Fail, State.CurGameState);
-        Assert.Equal(reason, Assert.IsType<GameFailViewData>(Opened[^1].Args[0]).failReason);
+        Assert.Equal(
+            reason,
+            Assert.IsType<UIGameFailController.ViewData>(Opened[^1].Args[0]).failReason
+        );
     }
 
     [Fact]
@@ -176,7 +179,7 @@ public sealed class BoxFlowTests : ScrewGameWorld
         Assert.Equal(EGameState.Fail, State.CurGameState);
         Assert.Equal(
             EGameFailReason.Boom,
-            Assert.IsType<GameFailViewData>(Opened[^1].Args[0]).failReason
+            Assert.IsType<UIGameFailController.ViewData>(Opened[^1].Args[0]).failReason
         );
         // Once failed, the board is not judged again until a revive.
         Assert.True(Game.CheckAndHandleFail([EGameFailReason.EmptyHoleIsFull]));
@@ -204,7 +207,7 @@ public sealed class BoxFlowTests : ScrewGameWorld
         Assert.Equal(EGameState.Fail, State.CurGameState);
         Assert.Equal(
             EGameFailReason.TimeOut,
-            Assert.IsType<GameFailViewData>(Opened[^1].Args[0]).failReason
+            Assert.IsType<UIGameFailController.ViewData>(Opened[^1].Args[0]).failReason
         );
         Assert.Equal(13.5f, State.totalTime);
     }

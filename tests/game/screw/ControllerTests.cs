@@ -75,14 +75,20 @@ public sealed class ControllerTests : ScrewGameWorld
         // The queue shows one window at a time: the unlock first, the obstacle when it closes.
         var unlock = Assert.Single(popups);
         Assert.Equal(ScrewMatchGameManager.UIPopItemUnlock, unlock.Path);
-        Assert.Equal(3061, Assert.IsType<ItemUnlockViewData>(unlock.Args[0]).unlockItemId);
+        Assert.Equal(
+            3061,
+            Assert.IsType<Home.SM.UIPopItemUnlockController.ViewData>(unlock.Args[0]).unlockItemId
+        );
         Assert.Equal(EGameState.Perpare, State.CurGameState);
 
         GameGlobal.PopupMgr!.SetCanCheckPopup(EPopupBelongType.ScrewMatch, true);
         GameGlobal.PopupMgr.TryShowPopup(EPopupBelongType.ScrewMatch);
         var obstacle = Opened[^1];
         Assert.Equal(ScrewMatchGameManager.UIUnlocked, obstacle.Path);
-        Assert.Equal(2, Assert.IsType<NewObstacleViewData>(obstacle.Args[0]).additionalPlayId);
+        Assert.Equal(
+            2,
+            Assert.IsType<Home.SM.UIUnlockedController.ViewData>(obstacle.Args[0]).additionalPlayId
+        );
     }
 
     [Fact]
@@ -111,7 +117,7 @@ public sealed class ControllerTests : ScrewGameWorld
         Assert.Equal(popup, Assert.Single(shown).Path);
         if (limit > 0)
         {
-            var hint = Assert.IsType<TimeLimitHintViewData>(shown[0].Args[0]);
+            var hint = Assert.IsType<UITimedlevelsController.ViewData>(shown[0].Args[0]);
             Assert.Equal((90, EGameDifficulty.Difficult), (hint.time, hint.difficulty));
             Assert.Equal(EGameMode.TimeLimit, State.CurGameMode);
         }

@@ -8,6 +8,7 @@ using KestSDK.Asset;
 using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Rendering;
+using Quilla.Game.Tests.Common;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Tests;
@@ -19,41 +20,26 @@ namespace Quilla.Game.Tests.Screw;
 /// The screw game's controller on a fresh engine and save, with level rows, numbers and bonus rows in memory, a
 /// stand-in board on screen and the windows it opens written down. Levels are the files of <see cref="Files"/>.
 /// </summary>
-public abstract class ScrewGameWorld : IDisposable
+public abstract class ScrewGameWorld : LevelWorld
 {
-    protected const int StartEnergy = 2;
-
-    protected readonly StorageCurrency Currency = new();
-    protected readonly MemoryConfigSource Config = new();
     protected readonly Dictionary<string, string> Tables = new(StringComparer.OrdinalIgnoreCase);
     protected readonly Dictionary<int, LevelDataNew> Files = [];
     protected readonly List<(string Path, object?[] Args)> Opened = [];
     protected readonly List<string> Closed = [];
-    protected readonly List<string> Errors = [];
-    protected SaveHarness Save;
     private readonly TestBuilder builder = new();
-    private readonly IConfigFileSource previousConfig = ConfigFiles.Source;
 
     // The controller's seams as this world found them, put back as it ends so that a later test meets the game's.
     private readonly IScrewBoardBuilder? previousBuilder = ScrewMatchGameManager.Builder;
     private readonly Func<string, string?> previousLevelText = ScrewMatchGameManager.LevelText;
     private readonly Action<string, object?[]> previousOpener = ScrewMatchGameManager.WindowOpener;
     private readonly Action<string> previousCloser = ScrewMatchGameManager.WindowCloser;
-    private readonly ErrorSink sink;
 
     protected ScrewGameWorld()
+        : base(Items())
     {
-        TestWorld.Begin();
-        sink = new ErrorSink(Errors);
-        Log.AddSink(sink);
-        Save = new SaveHarness();
-        new CoroutineManager().ToGlobal();
         // The game's buses outlive an engine boot; a fresh set keeps the last test's listeners out.
         Singleton<global::Game.EventManager>.Reset();
         global::Game.EventManager.Instance.Init();
-        ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => 1_800_000_000_000);
-        ItemModel.Instance.Add((int)ResourceId.Energy, StartEnergy, null, dispatchEvent: false);
-        ConfigFiles.Source = Config;
         Numbers(
             ("SM_Boosts", "3061,3062,3063"),
             ("SMAddEmptyHole", "5"),
@@ -85,7 +71,7 @@ public abstract class ScrewGameWorld : IDisposable
         Errors.Clear();
     }
 
-    public void Dispose()
+    protected override void CleanUpLevel()
     {
         ScrewMatchGameManager.Instance?.Dispose();
         Singleton<global::Game.EventManager>.Reset();
@@ -93,12 +79,7 @@ public abstract class ScrewGameWorld : IDisposable
         ScrewMatchGameManager.LevelText = previousLevelText;
         ScrewMatchGameManager.WindowOpener = previousOpener;
         ScrewMatchGameManager.WindowCloser = previousCloser;
-        ConfigFiles.Source = previousConfig;
-        ItemModel.Sources = WalletSources.Game;
         Singleton<GlobalConfigManager>.Reset();
-        Log.RemoveSink(sink);
-        TestWorld.End();
-        GC.SuppressFinalize(this);
     }
 
     protected static ScrewMatchGameManager Game => ScrewMatchGameManager.Instance!;
@@ -222,13 +203,7 @@ public abstract class ScrewGameWorld : IDisposable
 
     private static List<Hollowmere.Config.Global.TableItem> Items() =>
         [
-            new()
-            {
-                id = (int)ResourceId.Energy,
-                type = 2,
-                max = 5,
-                name = "energy",
-            },
+            EnergyRow(),
             new()
             {
                 id = (int)ResourceId.SMAddEmptyHole,
@@ -251,15 +226,6 @@ public abstract class ScrewGameWorld : IDisposable
                 name = "box",
             },
         ];
-
-    private sealed class ErrorSink(List<string> errors) : ILogSink
-    {
-        public void Write(in LogEntry entry)
-        {
-            if (entry.Level >= LogLevel.Error)
-                errors.Add(entry.Message);
-        }
-    }
 
     /// <summary>Ice that holds its screw until cracked three times, and a switch that holds it while closed.</summary>
     internal sealed class TestObstacle : AdditionalPlayBase

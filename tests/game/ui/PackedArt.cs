@@ -17,14 +17,18 @@ internal static class PackedArt
     {
         var packed = PackedContent.Folder!;
         foreach (var atlas in atlases)
-        {
-            var name = atlas.Replace('/', '_');
-            using var bundle = Bundle.Open(
-                Path.Combine(packed, "assetpack", "atlas", "hd", name + ".hw")
-            );
-            SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, name));
-        }
+            SpriteLibrary.AddAtlas(Read(atlas));
         Fonts.RegisterBuiltIn(new BuiltInResources(Path.Combine(packed, "builtin")));
+    }
+
+    /// <summary>One packed high-definition atlas, read and decoded, not registered.</summary>
+    public static SpriteAtlas Read(string atlas)
+    {
+        var name = atlas.Replace('/', '_');
+        using var bundle = Bundle.Open(
+            Path.Combine(PackedContent.Folder!, "assetpack", "atlas", "hd", name + ".hw")
+        );
+        return SpriteAtlas.Load(bundle, name);
     }
 
     /// <summary>A full-screen image under <paramref name="parent"/>, where the game would show its scene.</summary>

@@ -37,10 +37,26 @@ public sealed class RewardWindowTests : WindowTest
         Assert.False(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem3"));
         Assert.False(Shown(window, "Root/RewardGroup/RewardGroup2"));
 
+        var oneRow = ClaimAndPaperFoot(window);
+
         CommonGetRewardController.Show(Five, null);
         Assert.True(Shown(window, "Root/RewardGroup/RewardGroup1/CommonRewardItem3"));
         Assert.True(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem2"));
         Assert.False(Shown(window, "Root/RewardGroup/RewardGroup2/CommonRewardItem3"));
+        var twoRows = ClaimAndPaperFoot(window);
+
+        // One row leaves no empty paper: the claim and the paper's foot close up under it, and come back to the
+        // same places each time the window shows a single row.
+        Assert.True(oneRow.Claim > twoRows.Claim && oneRow.Foot > twoRows.Foot);
+        CommonGetRewardController.Show(Five[..1], null);
+        Assert.Equal(oneRow, ClaimAndPaperFoot(window));
+    }
+
+    private static (float Claim, float Foot) ClaimAndPaperFoot(UIWindow window)
+    {
+        var ground = window.Transform.Find("Root/Ground")!.SceneObject.RectTransform!;
+        var claim = window.Transform.Find("Root/Button")!.SceneObject.RectTransform!;
+        return (claim.AnchoredPosition.Y, ground.AnchoredPosition.Y - ground.SizeDelta.Y / 2);
     }
 
     [Fact]

@@ -5,9 +5,9 @@ namespace Quilla.Game.Tests.Ui;
 /// <summary>Every window the game can open has a template where the window manager looks for it.</summary>
 public sealed class WindowTemplateTests : WindowTest
 {
-    // The screw, flush and makeover games bring these windows, and their controllers, with them. A flower
+    // The screw and makeover games bring these windows, and their controllers, with them. A flower
     // window's class can share a screw window's name, so the folder tells them apart.
-    private static readonly string[] UnbuiltGames = ["Pleyfold/", "FlushGame/", "Asmr/"];
+    private static readonly string[] UnbuiltGames = ["Pleyfold/", "Asmr/"];
 
     [Fact]
     public void Every_registered_window_with_a_controller_finds_its_template()
@@ -76,6 +76,36 @@ public sealed class WindowTemplateTests : WindowTest
             return corners[1].Y;
         }
         Assert.True(Top(id) > Top(version), $"{template}: the version is above the id");
+        SceneObject.DestroyImmediate(window);
+    }
+
+    // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
+    [Theory]
+    [InlineData("PlayGroup/ObstacleTip1")]
+    [InlineData("PlayGroup/ObstacleTip2")]
+    public void A_tips_button_stands_inside_its_bubble(string tip)
+    {
+        var window = Templates.Instantiate(
+            "MainWorld/Guide/Templates/UIGuidePortrait",
+            Root.mRoot!.Transform
+        )!;
+        window.Transform.Find(tip)!.SceneObject.SetActive(true);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Left, float Bottom, float Right, float Top) Rect(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var bubble = Rect(tip + "/Bubble");
+        var button = Rect(tip + "/Button");
+        Assert.True(
+            button.Left >= bubble.Left
+                && button.Right <= bubble.Right
+                && button.Bottom >= bubble.Bottom
+                && button.Top <= bubble.Top,
+            $"{tip}: the button {button} is not inside the bubble {bubble}"
+        );
         SceneObject.DestroyImmediate(window);
     }
 

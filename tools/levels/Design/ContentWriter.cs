@@ -43,7 +43,28 @@ public sealed class ContentWriter(string content)
     public void WriteText(string relativePath, string text) =>
         Write(Path.Combine(content, relativePath), text);
 
-    public void WriteLayout(LevelInfo layout) => Write(LayoutPath(layout.id), LayoutText(layout));
+    /// <summary>
+    /// Writes a generated layout, unless the level's file was saved by the level editor (it begins with a
+    /// byte-order mark, which this writer never writes): a person's layout is kept. False when it was kept.
+    /// </summary>
+    public bool WriteLayout(LevelInfo layout)
+    {
+        var path = LayoutPath(layout.id);
+        if (IsHandEdited(path))
+            return false;
+        Write(path, LayoutText(layout));
+        return true;
+    }
+
+    /// <summary>Whether the file was saved by the level editor.</summary>
+    public static bool IsHandEdited(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        Span<byte> start = stackalloc byte[3];
+        using var file = File.OpenRead(path);
+        return file.Read(start) == 3 && start.SequenceEqual(Encoding.UTF8.Preamble);
+    }
 
     /// <summary>A layout file's text: the level's numbers on the first line, then one pot or shelf a line.</summary>
     public static string LayoutText(LevelInfo layout)

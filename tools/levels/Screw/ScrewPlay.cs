@@ -23,7 +23,7 @@ public enum TapResult
 public sealed class ScrewPlay
 {
     /// <summary>The radius within which a higher panel or screw covers a screw: the screw's tap circle.</summary>
-    public const float ScrewRadius = 0.42f;
+    public const float ScrewRadius = 0.4f;
 
     private readonly Board board;
     private int[] place; // per screw: -1 in its panel, -2 in a box, else the spare hole it waits in

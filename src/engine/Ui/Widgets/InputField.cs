@@ -72,6 +72,9 @@ public sealed class InputField
 
     public bool MultiLine { get; set; }
 
+    /// <summary>Typing, deleting, cutting and pasting change nothing; the text can still be selected and copied, and code may set it.</summary>
+    public bool ReadOnly { get; set; }
+
     public Color CaretColor { get; set; } = Color.FromHex("#7A4A24");
 
     public Color SelectionColor { get; set; } = Color.FromHex("#2FA8F066");
@@ -179,6 +182,8 @@ public sealed class InputField
 
     public void OnComposition(string value, int cursor)
     {
+        if (ReadOnly)
+            return;
         composition = value;
         Show();
     }
@@ -264,6 +269,8 @@ public sealed class InputField
 
     private void Remove(int start, int length)
     {
+        if (ReadOnly)
+            return;
         text = text.Remove(start, length);
         caret = anchor = start;
         Changed();
@@ -271,6 +278,8 @@ public sealed class InputField
 
     private void Insert(string input)
     {
+        if (ReadOnly)
+            return;
         var room =
             CharacterLimit > 0
                 ? CharacterLimit - (text.Length - Math.Abs(caret - anchor))

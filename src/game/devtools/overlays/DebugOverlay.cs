@@ -9,7 +9,11 @@ public sealed class DebugOverlay : Behaviour
     public const string TemplatePath = "MainWorld/Common/Templates/DebugOverlay";
     private const string ButtonsPath = "Buttons";
 
+    // The texts at the top left, which would otherwise draw over a developer window's frame.
+    private static readonly string[] TextPaths = ["Fps", "MemText", "NetworkText"];
+
     private static DebugOverlay? current;
+    private readonly List<SceneObject> textsPutAway = [];
 
     /// <summary>The overlay of this run, while there is one.</summary>
     public static DebugOverlay? Current => current.IsAlive() ? current : null;
@@ -21,6 +25,7 @@ public sealed class DebugOverlay : Behaviour
             return null;
         RecentErrors.Listen();
         var copy = root.LoadTemplate(TemplatePath)?.Instantiate(root.Transform);
+        copy?.AddComponent<OptionsConsole>();
         return copy?.AddComponent<DebugOverlay>();
     }
 
@@ -29,6 +34,32 @@ public sealed class DebugOverlay : Behaviour
     {
         if (Current?.Transform.Find(ButtonsPath)?.SceneObject is { } buttons)
             buttons.SetActive(!buttons.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Puts the frame-rate, memory and status texts away while a developer window covers the screen, and brings
+    /// back those that were showing.
+    /// </summary>
+    public static void PutTextsAway(bool away)
+    {
+        if (Current is not { } overlay)
+            return;
+        if (!away)
+        {
+            foreach (var text in overlay.textsPutAway)
+                if (text.IsAlive())
+                    text.SetActive(true);
+            overlay.textsPutAway.Clear();
+            return;
+        }
+        foreach (var path in TextPaths)
+        {
+            if (overlay.Transform.Find(path)?.SceneObject is { ActiveSelf: true } text)
+            {
+                text.SetActive(false);
+                overlay.textsPutAway.Add(text);
+            }
+        }
     }
 
     protected override void OnCreate() => current = this;

@@ -57,6 +57,10 @@ public sealed partial class DebugModel : Manager<DebugModel>
                 "战令",
                 Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.GetDebugCfg()
             ),
+            (
+                "三礼包",
+                Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.Instance.GetDebugCfg()
+            ),
         };
         var tabs = new List<DebugTabCfg>();
         foreach (var (title, commands) in lists)

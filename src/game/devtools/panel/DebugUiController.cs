@@ -77,10 +77,15 @@ public sealed class DebugUiController : UIWindowController
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
+        DebugOverlay.PutTextsAway(true);
         RestoreTab();
     }
 
-    public override void OnCloseWindow(bool destroy) => base.OnCloseWindow(destroy);
+    public override void OnCloseWindow(bool destroy)
+    {
+        DebugOverlay.PutTextsAway(false);
+        base.OnCloseWindow(destroy);
+    }
 
     /// <summary>The text typed into the first input field; empty when nothing was typed.</summary>
     public string Input1 => Typed(InputText1);

@@ -27,6 +27,21 @@ public sealed class CommonGetRewardController : UIWindow
     private const float CellGap = 24;
     private const float RowWidth = 640;
 
+    // With a single row the paper's foot and the claim button rise by the height of the missing row less the
+    // room a row takes from the rewards' top, and the row drops that room, so the paper is not left empty.
+    private const float SingleRowRise = 150;
+    private const float SingleRowDrop = 100;
+    private static readonly (string Path, float Shift, bool Resize)[] SingleRowLayout =
+    [
+        ("Root/RewardGroup/RewardGroup1", -SingleRowDrop, false),
+        ("Root/Button", SingleRowRise, false),
+        ("Root/Ground", SingleRowRise / 2, true),
+    ];
+    private readonly Dictionary<
+        string,
+        (System.Numerics.Vector2 At, System.Numerics.Vector2 Size)
+    > templateLayout = [];
+
     private List<ResData> rewards = [];
     private Action? callback;
     private Action? clickCallback;
@@ -193,10 +208,29 @@ public sealed class CommonGetRewardController : UIWindow
             );
         }
         FindObj("Root/RewardGroup/RewardGroup2")?.SetActive(n >= RowNum);
+        FitRows(n >= RowNum);
         if (FindObj("Root/RewardGroup") is { } group)
         {
             var scale = FitScale(first);
             group.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        }
+    }
+
+    // Lays the window out for two rows as the template has it, or closed up around one, from the template's own
+    // places, so that a window shown again with another count starts from the same layout.
+    private void FitRows(bool twoRows)
+    {
+        foreach (var (path, shift, resize) in SingleRowLayout)
+        {
+            if (FindObj(path)?.RectTransform is not { } rect)
+                continue;
+            if (!templateLayout.TryGetValue(path, out var template))
+                templateLayout[path] = template = (rect.AnchoredPosition, rect.SizeDelta);
+            var closeUp = twoRows ? 0 : 1;
+            rect.AnchoredPosition = template.At + new System.Numerics.Vector2(0, shift * closeUp);
+            if (resize)
+                rect.SizeDelta =
+                    template.Size - new System.Numerics.Vector2(0, SingleRowRise * closeUp);
         }
     }
 

@@ -10,16 +10,50 @@ public class DebugUtilTests : IDisposable
     public void Dispose()
     {
         Clock.Current = previousClock;
+        DevelopmentBuild.On = false;
+        DeveloperLog.Clear();
+        DeveloperLog.Writer = null;
         GC.SuppressFinalize(this);
     }
 
     [Fact]
     public void The_silent_calls_return_whatever_they_are_given()
     {
+        DevelopmentBuild.On = false;
         DebugUtil.Log("{0} {1} {2}", 1);
         DebugUtil.LogError("{x}");
         DebugUtil.ThrowException("never {0}", "thrown");
         DebugUtil.Assert(false, "not tested");
+    }
+
+    [Fact]
+    public void With_the_developer_tools_on_the_lines_reach_the_developer_log_and_its_writer()
+    {
+        DeveloperLog.Clear();
+        var written = new List<string>();
+        DeveloperLog.Writer = (level, text) => written.Add($"{level} {text}");
+        DebugUtil.Log("hidden {0}", 1);
+        Assert.Empty(DeveloperLog.Last(5));
+
+        DevelopmentBuild.On = true;
+        DebugUtil.Log("level {0}", 4);
+        DebugUtil.LogWarning((object)"slow");
+        DebugUtil.LogError("{x} kept as written", 2);
+
+        Assert.Equal(["level 4", "slow", "{x} kept as written"], DeveloperLog.Last(5));
+        Assert.Equal(["info level 4", "warning slow", "error {x} kept as written"], written);
+        Assert.Equal(3, DeveloperLog.Written);
+    }
+
+    [Fact]
+    public void The_developer_log_keeps_only_its_latest_lines()
+    {
+        DeveloperLog.Clear();
+        for (var i = 0; i < DeveloperLog.Kept + 5; i++)
+            DeveloperLog.Write("info", $"line {i}");
+        Assert.Equal(DeveloperLog.Kept, DeveloperLog.Last(int.MaxValue).Count);
+        Assert.Equal($"line {DeveloperLog.Kept + 4}", DeveloperLog.Last(1)[0]);
+        Assert.Equal("line 5", DeveloperLog.Last(int.MaxValue)[0]);
     }
 
     [Fact]

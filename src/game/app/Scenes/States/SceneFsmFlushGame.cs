@@ -3,9 +3,10 @@ using Home.Games.FlushGame;
 using Kestova;
 
 /// <summary>
-/// The flush cleaning game. Input stays off and the curtain up until its board is built; entered from the login it
-/// ends in the last room, otherwise through BackHome. As a mode it keeps the curtain up as the makeover game does,
-/// and takes it down itself.
+/// The flush cleaning game: a visit starts at the level of the move's record (see <see cref="FlushGameManager"/>).
+/// Input stays off and the curtain up for a moment while the main window is built; the visit ends in the last room
+/// when it was entered from the login, otherwise through BackHome. As a mode it keeps the curtain up as the
+/// makeover game does, and takes it down itself.
 /// </summary>
 public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
 {
@@ -53,6 +54,8 @@ public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
             );
         CoroutineManager.Instance?.StartCoroutine(Delays.After(CurtainSeconds, BoardIsUp));
     }
+
+    public void Abandon() => FlushGameManager.Instance.Abandon();
 
     public void Tick(float deltaTime) { }
 

@@ -31,7 +31,7 @@ public static partial class Model
     public static bool OpenState { get; set; }
 
     /// <summary>The running level, or none.</summary>
-    public static ASMRLevel? RunningLevel => _asmr_Level;
+    public static ASMRLevel? CurrentLevel => _asmr_Level;
 
     /// <summary>Where the level tables come from: the game's sheets, or a test's own.</summary>
     public static Func<AsmrTables> Tables { get; set; } = AsmrTables.FromConfig;

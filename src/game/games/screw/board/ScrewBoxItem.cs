@@ -43,8 +43,12 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
         Set(spriteRenderer_box, ScrewMatchConst.SpriteName_ScrewBox_Box, colour);
         Set(spriteRenderer_cap, ScrewMatchConst.SpriteName_ScrewBox_Cap, colour);
         Set(spriteRenderer_handle, ScrewMatchConst.SpriteName_ScrewBox_Handle, colour);
+        // The open lid stands behind the box's top edge with its handle, until the lid proper drops on it.
+        var rim = Renderer("Root/kong2/Rim");
+        Set(rim, ScrewMatchConst.SpriteName_ScrewBox_Cap, colour);
+        Set(Renderer("Root/kong2/Rim/Grip"), ScrewMatchConst.SpriteName_ScrewBox_Handle, colour);
         var width = Width(holeCount);
-        foreach (var r in new[] { spriteRenderer_box, spriteRenderer_cap })
+        foreach (var r in new[] { spriteRenderer_box, spriteRenderer_cap, rim })
         {
             if (r is null)
                 continue;

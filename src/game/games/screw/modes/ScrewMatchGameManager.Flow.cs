@@ -298,19 +298,28 @@ public sealed partial class ScrewMatchGameManager
         if (data is not Game.EventData { Integer: var integer })
             return;
         var reason = (EGameFailReason)integer;
-        var view = new GameFailViewData
-        {
-            failReason = reason,
-            PopReason = EGameFailPopReason.GameFail,
-        };
         if (_gameType == ScrewGameModelType.Bonus)
         {
             StorageManager.Instance.GetStorage<StorageM3Game>().BonusScrewFailTime += 1;
             GameBIManager.Instance.SendLevelInfoEvent();
-            OpenWindow(UIScrewGameFail_Bonus, view);
+            OpenWindow(
+                UIScrewGameFail_Bonus,
+                new UIScrewGameFail_BonusController.ViewData
+                {
+                    failReason = reason,
+                    PopReason = EGameFailPopReason.GameFail,
+                }
+            );
         }
         else
-            OpenWindow(UIGameFail, view);
+            OpenWindow(
+                UIGameFail,
+                new UIGameFailController.ViewData
+                {
+                    failReason = reason,
+                    PopReason = EGameFailPopReason.GameFail,
+                }
+            );
     }
 
     /// <summary>The analytics text of a fail reason.</summary>

@@ -414,7 +414,10 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                 new PopupData
                 {
                     UIName = UIPopItemUnlock,
-                    viewDatas = [new ItemUnlockViewData { unlockItemId = (int)booster }],
+                    viewDatas =
+                    [
+                        new UIPopItemUnlockController.ViewData { unlockItemId = (int)booster },
+                    ],
                 }
             );
             queued = true;
@@ -428,7 +431,10 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                     UIName = UIUnlocked,
                     viewDatas =
                     [
-                        new NewObstacleViewData { additionalPlayId = row.AdditionalPlayId },
+                        new UIUnlockedController.ViewData
+                        {
+                            additionalPlayId = row.AdditionalPlayId,
+                        },
                     ],
                 }
             );
@@ -443,7 +449,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                     UIName = UITimedlevels,
                     viewDatas =
                     [
-                        new TimeLimitHintViewData
+                        new UITimedlevelsController.ViewData
                         {
                             time = row.Limit_time,
                             difficulty = (EGameDifficulty)row.difficultyLevel,
@@ -490,7 +496,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         if (IsAnnounced(state.GetAddtionalPlayId()))
             OpenWindow(
                 UIUnlocked,
-                new NewObstacleViewData { additionalPlayId = state.GetAddtionalPlayId() }
+                new UIUnlockedController.ViewData { additionalPlayId = state.GetAddtionalPlayId() }
             );
         state.SetGameState(EGameState.InGame);
     }

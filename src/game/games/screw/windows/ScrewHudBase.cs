@@ -177,14 +177,16 @@ public abstract class ScrewHudBase : ScrewWindowBase
             return;
         Show(screwGuideBackdrop, true);
         Show(screwGuide, true);
-        if (screwGuideBackdrop?.Transform is { } backdrop)
-            backdrop.Position = world;
-        if (screwGuide?.RectTransform is { } ring)
-            ring.AnchoredPosition = CommonUtils.WorldToCanvasPos(
+        // The backdrop, which the tutorial points at, stands centred on the screw as the board's camera shows it,
+        // and the ring sits at its centre: board units and interface units differ, so the way goes by the screen.
+        if (screwGuideBackdrop?.RectTransform is { } backdrop)
+            backdrop.AnchoredPosition = CommonUtils.WorldToCanvasPos(
                 state.GameCamera,
-                screwGuide.Transform.Parent?.SceneObject.RectTransform,
+                screwGuideBackdrop.Transform.Parent?.SceneObject.RectTransform,
                 world
             );
+        if (screwGuide?.RectTransform is { } ring)
+            ring.AnchoredPosition = System.Numerics.Vector2.Zero;
         guides.RegisterTarget(GuideTargetType.Screw_1006, screwGuideBackdrop?.RectTransform);
         guides.Trigger(GuideTrigger.Screw_1006);
     }

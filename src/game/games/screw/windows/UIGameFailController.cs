@@ -59,13 +59,7 @@ public sealed class UIGameFailController : ScrewWindowBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data =
-            Arg<ViewData>(objs)
-            ?? (
-                Arg<GameFailViewData>(objs) is { } fail
-                    ? new ViewData { failReason = fail.failReason, PopReason = fail.PopReason }
-                    : new ViewData()
-            );
+        data = Arg<ViewData>(objs) ?? new ViewData();
         reviveCostCoin =
             ScrewTexts.LevelGlobal(RevivePriceRow)
             + (

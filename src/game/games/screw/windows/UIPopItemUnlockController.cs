@@ -35,9 +35,7 @@ public sealed class UIPopItemUnlockController : ScrewWindowBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data =
-            Arg<ViewData>(objs)
-            ?? new ViewData { unlockItemId = Arg<ItemUnlockViewData>(objs)?.unlockItemId ?? 0 };
+        data = Arg<ViewData>(objs) ?? new ViewData();
         var row = ItemModel.Instance.GetConfigById(data.unlockItemId);
         Bind("Root/BGGroup/UIBtn_Get", OnTake);
         if (

@@ -27,13 +27,7 @@ public sealed class UIScrewGameFail_BonusController : ScrewWindowBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data =
-            Arg<ViewData>(objs)
-            ?? (
-                Arg<GameFailViewData>(objs) is { } fail
-                    ? new ViewData { failReason = fail.failReason, PopReason = fail.PopReason }
-                    : new ViewData()
-            );
+        data = Arg<ViewData>(objs) ?? new ViewData();
         ScrewServices.HideBanner();
         ScrewServices.Event(
             GameEventType.GameEventReviveOpen,

@@ -29,13 +29,7 @@ public sealed class UITimedlevelsController : ScrewStartHintBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data =
-            Arg<ViewData>(objs)
-            ?? (
-                Arg<TimeLimitHintViewData>(objs) is { } hint
-                    ? new ViewData { time = hint.time, difficulty = hint.difficulty }
-                    : new ViewData()
-            );
+        data = Arg<ViewData>(objs) ?? new ViewData();
         TakeBoard(data.board);
         sound = ScrewServices.PlaySound(HintSound);
         Write(GetItem<Label>("Root/UITxt_Tile2"), ClientUtils.FormatTime(data.time));

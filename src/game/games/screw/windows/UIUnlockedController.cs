@@ -24,12 +24,7 @@ public sealed class UIUnlockedController : ScrewStartHintBase
 
     public override void OnOpenWindow(object?[] objs)
     {
-        data =
-            Arg<ViewData>(objs)
-            ?? new ViewData
-            {
-                additionalPlayId = Arg<NewObstacleViewData>(objs)?.additionalPlayId ?? 0,
-            };
+        data = Arg<ViewData>(objs) ?? new ViewData();
         TakeBoard(null);
         additionPlayCfg = ScrewTexts.Obstacle(data.additionalPlayId);
         ScrewServices.PlaySound(ArrivalSound);

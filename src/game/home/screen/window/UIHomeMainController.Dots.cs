@@ -3,8 +3,6 @@ using Status = RoomItem.Status;
 
 public sealed partial class UIHomeMainController
 {
-    private const int OpenFlushLevel = 2;
-
     /// <summary>
     /// The decorate button's dot: the first node of the room still to buy, unless it is a video node whose price
     /// the player cannot pay.
@@ -25,14 +23,15 @@ public sealed partial class UIHomeMainController
         return !row.isRvGet || ItemModel.Instance.GetNum(row.unLockResType) >= row.unLockPrice;
     }
 
-    /// <summary>The skins tab's dot: shown while some flush level is open and unfinished.</summary>
+    /// <summary>The flush button's dot: shown while some flush entry is open and unfinished.</summary>
     public void UpdateFlushRedPoint(bool isShow)
     {
         var count = FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0;
         var open = false;
         for (var id = 1; id <= count && isShow && !open; id++)
             open =
-                Home.Games.FlushGame.FlushGameManager.ByLevelIdGetLevelState(id) == OpenFlushLevel;
+                Home.Games.FlushGame.FlushGameManager.ByLevelIdGetLevelState(id)
+                == Home.Games.FlushGame.LevelState.Locked;
         flushRedPoint?.SetActive(isShow && open);
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class UIHomeMainController
         UIManager.Instance.OpenHomeWindow(Creature);
     }
 
-    /// <summary>The flush game's list; kept for the template to bind once that game is here.</summary>
+    /// <summary>The flush game's list, from the home's flush button.</summary>
     public void OnUIBtn_FlushClick()
     {
         HomeGuide.Finish();

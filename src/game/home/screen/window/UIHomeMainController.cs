@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Config.FlushGame;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Text;
@@ -142,6 +143,7 @@ public sealed partial class UIHomeMainController : UIWindowController
     private Animator? skinTabAnimator;
     private SceneObject? skinText;
     private SceneObject? flushRedPoint;
+    private SceneObject? flushButton;
     private SceneObject? UIBtnShowRoom;
     private SceneObject? decorationDot;
     private SceneObject? uiShowShopBtn;
@@ -335,7 +337,11 @@ public sealed partial class UIHomeMainController : UIWindowController
         skinTab = GetItem(TabsPath + "/UIBtn_Flush");
         skinTabAnimator = skinTab?.GetComponent<Animator>();
         skinText = skinTab is null ? null : GetItem("ON/UITxt_Lobby", skinTab);
-        flushRedPoint = skinTab is null ? null : GetItem("OFF/Point", skinTab);
+        flushButton = GetItem(MainGroupPath + "/UIBtn_FlushGame");
+        flushButton?.SetActive(
+            (FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0) > 0
+        );
+        flushRedPoint = flushButton is null ? null : GetItem("Point", flushButton);
         UIBtnShowRoom = GetItem(BottomPath + "/UIBtn_Room");
         decorationDot = UIBtnShowRoom is null ? null : GetItem("TagGroup", UIBtnShowRoom);
         uiShowShopBtn = GetItem(BottomPath + "/UIBtn_Shop");

@@ -6,6 +6,7 @@ using Hollowmere.Config.Global;
 using Kestova;
 using KestSDK.Storage;
 using Quilla.Engine;
+using Quilla.Game.Tests.Common;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Tests;
@@ -18,44 +19,27 @@ namespace Quilla.Game.Tests.Games.Flower.Model;
 /// A flower level on a small real board: a fresh engine, an empty save, a wallet with the level's items, the level
 /// table in memory and a board object with the layers the managers look for. The level is built, not started.
 /// </summary>
-public abstract class FlowerLevelWorld : IDisposable
+public abstract class FlowerLevelWorld : LevelWorld
 {
     protected const int LevelId = 7;
     protected const int Kind = 11;
     protected const int OtherKind = 12;
-    protected const int StartEnergy = 2;
     protected const float LevelSeconds = 100;
 
-    protected readonly StorageCurrency Currency = new();
-    protected readonly MemoryConfigSource Files = new();
+    /// <summary>The world's config files: the level tables and whatever a test adds.</summary>
+    protected MemoryConfigSource Files => Config;
     protected readonly List<string> Heard = [];
 
-    /// <summary>Errors the engine logged during the test.</summary>
-    protected readonly List<string> Errors = [];
-
-    /// <summary>Warnings the engine logged during the test.</summary>
-    protected readonly List<string> Warnings = [];
-    private readonly ErrorSink sink;
-    protected SaveHarness Save = null!;
     protected SceneObject Board = null!;
     protected QuillaGameBase Game = null!;
-    private readonly IConfigFileSource previousFiles = ConfigFiles.Source;
-    private ulong now = 1_800_000_000_000;
 
     protected FlowerLevelWorld()
+        : base(Items())
     {
-        TestWorld.Begin();
-        sink = new ErrorSink(Errors, Warnings);
-        Log.AddSink(sink);
-        Save = new SaveHarness();
-        ItemModel.Sources = WalletSources.Fixed(Items(), Currency, () => now);
-        new CoroutineManager().ToGlobal();
         // The switch outlives an engine boot; a level entry turns it off and its exit back on.
         Quilla.Engine.Input.Pointer.MultiTouchEnabled = true;
-        ConfigFiles.Source = Files;
         Files[LevelSheet] = $"[{{\"Id\": {LevelId}, \"Time\": {LevelSeconds}, \"Flwgroups\": 2}}]";
         Files[LevelPropSheet] = "[]";
-        ItemModel.Instance.Add((int)ResourceId.Energy, StartEnergy, null, dispatchEvent: false);
         foreach (
             var name in new[] { EventEnum.QUILLA_RESTART_GAME_WIN, EventEnum.QUILLA_EXIT_GAME }
         )
@@ -74,13 +58,7 @@ public abstract class FlowerLevelWorld : IDisposable
 
     protected static List<TableItem> Items() =>
         [
-            new()
-            {
-                id = (int)ResourceId.Energy,
-                type = 2,
-                max = 5,
-                name = "energy",
-            },
+            EnergyRow(),
             new()
             {
                 id = (int)ResourceId.QXScissor,
@@ -245,29 +223,13 @@ public abstract class FlowerLevelWorld : IDisposable
 
     protected static int Held(ResourceId id) => ItemModel.Instance.GetNum(id);
 
-    public virtual void Dispose()
+    protected override void CleanUpLevel()
     {
         Game?.ExitGame();
         QuillaLevelsData.Instance.Clear();
         QuillaLevelsData.Release();
         QuillaGameDataStatsManager.Release();
-        ConfigFiles.Source = previousFiles;
-        ItemModel.Sources = WalletSources.Game;
         Manager<LevelConfig>.Reset();
         Singleton<global::GlobalConfigManager>.Reset();
-        TestWorld.End();
-        Log.RemoveSink(sink);
-        GC.SuppressFinalize(this);
-    }
-
-    private sealed class ErrorSink(List<string> errors, List<string> warnings) : ILogSink
-    {
-        public void Write(in LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
-            else if (entry.Level == LogLevel.Warning)
-                warnings.Add(entry.Message);
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Framework;
 using Game.GameCore.QuillaGame;
 using Hollowmere.ConfigHub;
@@ -101,16 +102,29 @@ public sealed class VideoRewardTests : LevelWindowTest
     {
         var rewards = (UILevelSettlementController)
             UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
-        // As with a video on offer: the opening shows the dial and its button.
+        var plain = Layout(rewards);
+        // As with a video on offer: the opening shows the dial and its button, in the window's full height.
         rewards.isLockRv = true;
+        rewards.FitDial(true);
         rewards.ani!.Play("open");
         Settle();
         Assert.True(Shown(rewards, "Root/UIBtn_Fitment"));
+        Assert.NotEqual(plain, Layout(rewards));
 
         rewards.OnVideoResult(true);
         Settle();
 
         Assert.False(Shown(rewards, "Root/UIBtn_Fitment"));
         Assert.False(Shown(rewards, "Root/SliderGroup/Content/MultipleItem/GearGroup"));
+        // The window closes up over the dial's band as one opened without a video does.
+        Assert.Equal(plain, Layout(rewards));
     }
+
+    // The window's height and where its rewards and obstacle card stand.
+    private static (Vector2, Vector2, Vector2) Layout(UILevelSettlementController window) =>
+        (
+            window.GetItem("Root")!.RectTransform!.SizeDelta,
+            window.GetItem("Root/RewardGroup1")!.RectTransform!.AnchoredPosition,
+            window.GetItem("Root/SliderGroup")!.RectTransform!.AnchoredPosition
+        );
 }

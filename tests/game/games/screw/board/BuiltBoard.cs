@@ -92,7 +92,8 @@ internal sealed class BuiltBoard : ScrewMatchData
     /// <summary>Takes the screw as the player's touch would.</summary>
     public void Tap(int id) => Screw(id).OnMouseDown(false);
 
-    private static bool loaded;
+    // The board's art, decoded once a run; each world registers it anew, since a new world starts with none.
+    private static SpriteAtlas[]? art;
 
     /// <summary>The board's assets from the repository: its templates and clips as files, its art as packed.</summary>
     public static void UseRepositoryContent()
@@ -118,10 +119,15 @@ internal sealed class BuiltBoard : ScrewMatchData
             File.ReadAllText(Path.Combine(content, "configs", "level", "panelcolorcfg.json"))
         )!;
         ScrewBoardAssets.PanelColours = id => rows.FirstOrDefault(r => r.id == id);
-        if (!loaded && PackedContent.Folder is not null)
+        if (PackedContent.Folder is not null)
         {
-            PackedArt.Load("gameplay", "textures_pleyfold_shape");
-            loaded = true;
+            if (art is null)
+            {
+                PackedArt.Load();
+                art = [PackedArt.Read("gameplay"), PackedArt.Read("textures_pleyfold_shape")];
+            }
+            foreach (var atlas in art)
+                SpriteLibrary.AddAtlas(atlas);
         }
         ScrewBoardAssets.LoadSprite = (atlas, name) => SpriteLibrary.TryGet($"{atlas}/{name}");
         ScrewBoardAssets.Forget();

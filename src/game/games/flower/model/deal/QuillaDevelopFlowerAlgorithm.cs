@@ -161,8 +161,9 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
         }
     }
 
+    // Files saved by the level editor begin with a byte-order mark, which the JSON reader would refuse.
     private static LevelInfo ReadLayoutText(string text) =>
-        JsonConvert.DeserializeObject<LevelInfo>(text)
+        JsonConvert.DeserializeObject<LevelInfo>(text.TrimStart('\uFEFF'))
         ?? throw new JsonSerializationException("empty layout");
 
     /// <summary>The empty pot layers of a layout: layer by layer, file order within a layer.</summary>

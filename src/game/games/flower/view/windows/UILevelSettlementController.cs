@@ -133,7 +133,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     /// Lays the window out with the dial's band or closed up over it, from the template's own places, so that a
     /// window opened again after a level of the other kind starts from the same layout.
     /// </summary>
-    private void FitDial(bool withDial)
+    internal void FitDial(bool withDial)
     {
         if (root is not null)
             root.SizeDelta = withDial ? rootSize : rootSize - new Vector2(0, DialBand);
@@ -306,6 +306,8 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         ani?.Play(PlainOpen, normalizedTime: 1f);
         GearGroup?.SetActive(false);
         PlayRVBtn?.SceneObject.SetActive(false);
+        // With the dial gone its band would stand empty between the rewards and the obstacle card.
+        FitDial(false);
         if (rewardList1.Count > 2)
             Write(RewardText(rewardList1[2]), QuillaLevelWindows.Decimal(suns * multiple));
         Stars.TotalStars += suns * (multiple - 1);

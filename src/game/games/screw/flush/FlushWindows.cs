@@ -1,0 +1,229 @@
+using System.Text.Json;
+using Hollowmere.Config.FlushGame;
+using Quilla.Engine;
+using Quilla.Engine.Storage;
+using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
+using Quilla.Engine.Ui;
+
+namespace Home.Games.FlushGame;
+
+/// <summary>
+/// The result of a flush visit or of a lost screw phase. A won visit hands its rewards home in one write: the keys
+/// of the level that ended it and, the first time the entry is finished, the entry's own rewards too.
+/// </summary>
+public sealed class UIFlushGameResultController : UIWindowController
+{
+    private const int WinSound = 1666;
+    private const int FailSound = 14;
+
+    public Home.SM.EGameState state = Home.SM.EGameState.Win;
+
+    /// <summary>What this window handed home, item to count, in order; empty for a loss.</summary>
+    public OrderedDictionary<int, int> HandedHome { get; } = [];
+
+    public override string CloseAnimStateName => "UIFlushGameResult_hide";
+
+    protected override void PrivateAwake()
+    {
+        GetItem<Button>("Root/Rainbow_BG_File/Retry_Btn")?.OnClick.AddListener(OnRetry);
+        GetItem<Button>("Root/Close_Btn")?.OnClick.AddListener(OnQuitGame);
+    }
+
+    public override bool OnBack()
+    {
+        if (state == Home.SM.EGameState.Win)
+            OnQuitGame();
+        return true;
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        state = objs is [Home.SM.EGameState s, ..] ? s : Home.SM.EGameState.Win;
+        FlushPictures.PlaySound(state == Home.SM.EGameState.Win ? WinSound : FailSound);
+        var win = state == Home.SM.EGameState.Win;
+        GetItem("Root/Rainbow_BG_Win")?.SetActive(win);
+        GetItem("Root/Rainbow_BG_File")?.SetActive(!win);
+        GetItem("Root/Close_Btn")?.SetActive(win);
+        if (win)
+            GetAndShowReward();
+    }
+
+    /// <summary>Shows and hands home the visit's rewards, replacing whatever the hand-over entry held.</summary>
+    public void GetAndShowReward()
+    {
+        HandedHome.Clear();
+        var flow = FlushGameManager.Instance;
+        if (flow.GetCurLevelInfoTab()?.LevelRewardsAmount1 is [var keys, ..] && keys > 0)
+            HandedHome[FlushGameManager.KeyItem] = keys;
+        if (flow.EntryNewlyFinished && flow.GetCurrentFlushGameSelectConfig() is { } entry)
+        {
+            var ids = entry.RewardId ?? [];
+            var counts = entry.RewardCount ?? [];
+            for (var i = 0; i < ids.Count && i < counts.Count; i++)
+                HandedHome[ids[i]] = HandedHome.GetValueOrDefault(ids[i]) + counts[i];
+        }
+        SetReward();
+        Preferences.SetString(
+            BackHomeControl.LevelResultItemRewardCount,
+            HandedHome.Count == 0
+                ? ""
+                : JsonSerializer.Serialize(
+                    HandedHome.ToDictionary(
+                        p => p.Key.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        p => p.Value
+                    )
+                )
+        );
+    }
+
+    // One display a reward: the template's for the first, copies beside it for the others.
+    private void SetReward()
+    {
+        if (GetItem("Root/Rainbow_BG_Win/Icon/IconObject") is not { } first)
+            return;
+        var parent = first.Transform.Parent!;
+        foreach (var extra in parent.Children.Skip(1).ToList())
+            SceneObject.Destroy(extra.SceneObject);
+        var i = 0;
+        const float Spacing = 170;
+        var start = -(HandedHome.Count - 1) * Spacing / 2;
+        foreach (var (item, count) in HandedHome)
+        {
+            var display = i == 0 ? first : SceneObject.Instantiate(first, parent);
+            display.Transform.LocalPosition = new System.Numerics.Vector3(
+                start + i * Spacing,
+                0,
+                0
+            );
+            if (
+                GetItem<Image>("Icon_Image", display) is { } icon
+                && ItemModel.Instance.GetItemSprite(item, ResourceIconType.Big) is { } sprite
+            )
+                icon.Sprite = sprite;
+            if (GetItem<Label>("Icon_Image/Number_Text", display) is { } text)
+                text.Text = "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GetItem("TEX1", display)?.SetActive(true);
+            i++;
+        }
+        first.SetActive(HandedHome.Count > 0);
+    }
+
+    private void OnRetry()
+    {
+        UIManager.Instance.CloseWindow(WindowName, true);
+        FlushGameManager.ScrewPhase?.RePlay();
+    }
+
+    private void OnQuitGame()
+    {
+        UIManager.Instance.CloseWindow(WindowName, true);
+        FlushGameManager.Instance.ExitGame();
+    }
+}
+
+/// <summary>The question asked when the player leaves a level half-way: leave the game, or go on cleaning.</summary>
+public sealed class UIFlushGamePopupNoticeController : UIWindowController
+{
+    protected override void PrivateAwake()
+    {
+        GetItem<Button>("Root/ButtonGroup/ButtonReturn")?.OnClick.AddListener(OnClickQuit);
+        GetItem<Button>("Root/ButtonGroup/ButtonNew")?.OnClick.AddListener(OnClickClose);
+        GetItem<Button>("Root/BgPopupBoand/ButtonClose")?.OnClick.AddListener(OnClickClose);
+    }
+
+    public override bool OnBack()
+    {
+        OnClickClose();
+        return true;
+    }
+
+    public void OnClickQuit() => FlushGameManager.Instance.ExitGame();
+
+    public void OnClickClose()
+    {
+        Game.EventManager.Instance.UIEvtDispatcher?.DispatchEvent(EventEnum.FlushGame_Work);
+        UIManager.Instance.CloseWindow(WindowName, true);
+    }
+}
+
+/// <summary>The screw phase's own window: the tool that the board charges, and the way out of the visit.</summary>
+public sealed class UIFlushGamePopController : UIWindowController
+{
+    private const int PopSound = 1674;
+    private const float PopSeconds = 0.2f;
+    private const float ShownSeconds = 2.2f;
+
+    private Image? img_Tool;
+    private Button? btn_Close;
+    private Tween? timer;
+
+    protected override void PrivateAwake()
+    {
+        img_Tool = GetItem<Image>("Root/UIGamePopItem/Icon");
+        btn_Close = GetItem<Button>("Root/Btn_Close");
+        btn_Close?.OnClick.AddListener(OnClose);
+        if (Game.EventManager.Instance.UIEvtDispatcher is { } bus)
+            this.Listen(bus, EventEnum.FlushGame_UI_SM_WIN, ToolPop);
+    }
+
+    protected override void OnDestroyed()
+    {
+        timer?.Kill();
+        base.OnDestroyed();
+    }
+
+    public override bool OnBack()
+    {
+        OnClose();
+        return true;
+    }
+
+    public override void OnOpenWindow(object?[] objs) => img_Tool?.SceneObject.SetActive(false);
+
+    private void OnClose()
+    {
+        FlushPictures.PlaySound("sfx_button_m");
+        if (btn_Close is not null)
+            btn_Close.Interactable = false;
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = Kestova.LocalizationManager.Instance.GetLocalizedString(
+                    "UI_ASMR_level_exit"
+                ),
+                OKCallback = () =>
+                {
+                    UIManager.Instance.CloseWindow(UINameConst.UINotice, true);
+                    FlushGameManager.Instance.ExitGame();
+                },
+                CloseCallback = () =>
+                {
+                    if (btn_Close.IsAlive())
+                        btn_Close!.Interactable = true;
+                },
+            }
+        );
+    }
+
+    private void ToolPop()
+    {
+        if (img_Tool is null)
+            return;
+        FlushPictures.PlaySound(PopSound);
+        var row = FlushGameManager.Instance.GetCurLevelInfoTab();
+        var path = FlushPictures.PathOf(row?.ToolIconId ?? 0);
+        if (path is { } p && p.Split(',') is [var atlas, var name])
+            img_Tool.Sprite = FlushPictures.Sprite(atlas + "/" + name) ?? img_Tool.Sprite;
+        img_Tool.SceneObject.SetActive(true);
+        var t = img_Tool.SceneObject.Transform;
+        t.LocalScale = System.Numerics.Vector3.Zero;
+        timer?.Kill();
+        timer = Tweening
+            .Sequence()
+            .SetTarget(this)
+            .Append(t.ScaleTo(1, PopSeconds).SetEase(Ease.InQuad))
+            .AppendInterval(ShownSeconds)
+            .Append(t.ScaleTo(0, PopSeconds).SetEase(Ease.InQuad));
+    }
+}
