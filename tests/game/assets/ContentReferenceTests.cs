@@ -81,7 +81,10 @@ public sealed partial class ContentReferenceTests
         ),
     ];
 
-    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")""")]
+    // A call, not the declaration of a method of that name ("void PlaySound(Level level, ...").
+    [GeneratedRegex(
+        """(?<!void )\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")"""
+    )]
     private static partial Regex SoundCall();
 
     [GeneratedRegex("""const\s+(string|int)\s+(\w+)\s*=\s*("[^"]*"|-?\d+)\s*;""")]
