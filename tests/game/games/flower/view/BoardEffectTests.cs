@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -148,6 +149,39 @@ public sealed class BoardEffectTests : BoardViewWorld
         Seconds(QuillaFlowerEffectManager.FrozenTime - QuillaFlowerEffectManager.AddTimeTime);
         Assert.False(frost.IsAlive());
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_hud_s_pause_button_clock_and_sun_count_stay_in_front_of_the_clock_and_the_frost()
+    {
+        Start();
+        OpenHud();
+        Effects.AddEffect(QuillaConstString.GAME_ADD_TIME, Vector3.One, []);
+        Effects.AddEffect(QuillaConstString.GAME_TIME_FORZEN, Vector3.One, []);
+        Seconds(0.3);
+        var hud = UIQuillaGameMain.GetGameRoot()!;
+        // Every picture of the HUD answers the hit test here, so the frontmost hit is what is drawn in front.
+        foreach (var graphic in hud.SceneObject.GetComponentsInChildren<Graphic>())
+            graphic.RaycastTarget = true;
+        UiSystem.UpdateLayout();
+
+        foreach (
+            var path in new[]
+            {
+                "TopGroupProp/Pause",
+                "TopGroup/ResourcesGroup/CurrencyBarGroup1",
+                "TopGroup/ResourcesGroup/CurrencyBarGroup2",
+            }
+        )
+        {
+            var target = hud.Find(path)!;
+            var rect = target.SceneObject.RectTransform!;
+            var front = UiRaycaster.Raycast(Canvas.LocalToScreen(rect, rect.Rect.Center));
+            Assert.True(
+                front.SceneObject?.Transform.IsChildOf(target) == true,
+                $"{front.SceneObject?.Name} stands in front of {path}"
+            );
+        }
     }
 
     [Theory]

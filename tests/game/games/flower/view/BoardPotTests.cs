@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
@@ -108,6 +109,21 @@ public sealed class BoardPotTests : BoardViewWorld
         Assert.False(
             hidden.Transform.Find("flowerdot/flowerdetail/flower")!.SceneObject.ActiveSelf
         );
+
+        // Whatever its kind and the skin, it reads as behind: smaller, lower and a see-through cool grey.
+        var back = hidden.Transform.Find("flowerdot/flowerdetail")!;
+        var ahead = front.Transform.Find("flowerdot/flowerdetail")!;
+        Assert.True(back.LocalScale.X < 0.7f * ahead.LocalScale.X, $"scale {back.LocalScale}");
+        Assert.True(
+            back.LocalPosition.Y < ahead.LocalPosition.Y - 0.1f,
+            $"at {back.LocalPosition}"
+        );
+        var tint = hidden
+            .Transform.Find("flowerdot/flowerdetail/flower_lock")!
+            .SceneObject.GetComponent<SpriteRenderer>()!
+            .Color;
+        Assert.True(tint.A < 0.8f, $"tint {tint}");
+        Assert.True(tint.B >= tint.R && tint.B - tint.R < 0.15f, $"tint {tint}");
     }
 
     [Fact]
