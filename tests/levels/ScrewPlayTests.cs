@@ -101,6 +101,29 @@ public class ScrewPlayTests
     }
 
     [Fact]
+    public void A_switch_under_a_panel_that_the_tap_empties_turns_only_from_the_next_tap_on()
+    {
+        // Screw 1, shut in its switch, lies under the bar of screws 3 and 4; screw 2 stands apart.
+        var level = Board(
+            "0 0",
+            5,
+            (0, "Rect2", 0, 0, "0,0:0"),
+            (0, "Rect2", 5, 0, "0,0:0"),
+            (1, "Bar3", 0, 0, "-1.2,0:0 1.2,0:0")
+        );
+        Screw(level, 1).holdAdditionalPlayTypes = [EAddtionalPlayType.Switch];
+        var play = new ScrewPlay(level);
+
+        play.Tap(Index(play, 3));
+        play.Tap(Index(play, 4));
+        // The bar is still falling over the switch as its last screw leaves: the switch stays shut.
+        Assert.True(play.Exposed(Index(play, 1)));
+        Assert.False(play.Free(Index(play, 1)));
+        play.Tap(Index(play, 2));
+        Assert.True(play.Free(Index(play, 1)));
+    }
+
+    [Fact]
     public void A_screw_waits_in_a_spare_hole_and_follows_into_its_box_when_the_box_opens()
     {
         var play = new ScrewPlay(

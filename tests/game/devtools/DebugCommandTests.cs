@@ -110,6 +110,26 @@ public sealed class DebugCommandTests : HomeWindowTest
     }
 
     [Fact]
+    public void The_endless_and_flush_tabs_carry_their_models_clearing_commands()
+    {
+        var activities = StorageManager.Instance.GetStorage<StorageM3Game>().ActivityData;
+        activities.EndlessData["endless3"] = new StorageEndlessActivity();
+        var flush = StorageManager.Instance.GetStorage<StorageGlobal>().FlushGame;
+        flush.FinishLevelIds.Add(1);
+        flush.FinishLevelIds.Add(2);
+        List<DebugCfg> TabOf(string title) =>
+            Model.GetAllCfg().Single(t => t.TitleStr == title).Cfg!;
+
+        Run(TabOf("无尽"), "清楚活动数据");
+        OpenPanel();
+        Run(TabOf("冲洗"), "冲洗清档");
+
+        Assert.Empty(activities.EndlessData);
+        Assert.Empty(flush.FinishLevelIds);
+        Assert.False(PanelOpen);
+    }
+
+    [Fact]
     public void Bonus_play_offers_the_lowest_id_among_the_rows_after_level_one()
     {
         Sheets["Configs/Module/bonusscrew_base"] = """

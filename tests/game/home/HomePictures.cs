@@ -25,6 +25,7 @@ public sealed class HomePictures : HomeWindowTest
         "shop_stars",
         "items",
         "screw-windows",
+        "weeklychallengeatlas",
     ];
 
     public HomePictures()

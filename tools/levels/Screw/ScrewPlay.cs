@@ -38,6 +38,7 @@ public sealed class ScrewPlay
     private int[] spare; // the screw in each spare hole, or -1
     private int openBox;
     private int[] boxFill; // per box: the holes taken, as a bit set
+    private readonly List<int> falling = []; // the panels the tap under way emptied
 
     public ScrewFail? Failed { get; private set; }
     public bool Won => openBox >= board.Boxes.Count;
@@ -211,6 +212,7 @@ public sealed class ScrewPlay
         if (Over || Plan(s) is not { } plan)
             return TapResult.Refused;
         Taps++;
+        falling.Clear();
         LastMoved.Clear();
         LastMoved.Add(s);
         if (plan.Partner >= 0)
@@ -246,7 +248,10 @@ public sealed class ScrewPlay
         }
         var panel = board.Screws[s].Panel;
         if (panel >= 0 && --panelLeft[panel] == 0)
+        {
             panelGone[panel] = true;
+            falling.Add(panel);
+        }
     }
 
     private void Release(int s)
@@ -265,12 +270,18 @@ public sealed class ScrewPlay
         obstaclesCleared[s] = true;
     }
 
-    // Every exposed screw still on the board moves its obstacles on by one step.
+    // Every exposed screw still on the board moves its obstacles on by one step. A panel that this very tap
+    // emptied is still falling over the screws below it, so on the board they are covered at that moment.
     private void Advance()
     {
         for (var s = 0; s < place.Length; s++)
         {
-            if (place[s] != -1 || obstaclesCleared[s] || !Exposed(s))
+            if (
+                place[s] != -1
+                || obstaclesCleared[s]
+                || !Exposed(s)
+                || board.CoveringPanels[s].Exists(falling.Contains)
+            )
                 continue;
             foreach (var kind in board.Screws[s].Data.holdAdditionalPlayTypes)
             {

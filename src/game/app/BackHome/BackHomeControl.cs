@@ -90,6 +90,8 @@ public static partial class BackHomeControl
     {
         var stopwatch = System.Diagnostics.Stopwatch.StartNew();
         yield return HomeSequence(BackHomeSettle);
+        if (UIHomeMainController.mainController is { } home && !LeftHome)
+            yield return home.HandleWeeklyChallenge();
         KestSDK.DebugUtil.Log("[BackHome] done in {0} ms", stopwatch.ElapsedMilliseconds);
         // The activities' own offers come last, once the home stands and no guide holds the screen.
         if (GameFeatures.All && !IsShowingGuide && !LeftHome)

@@ -25,6 +25,9 @@ public abstract class ModuleConfigManager<TSelf> : Framework.Manager<TSelf>
     /// <summary>The folder and file-name start shared by the module's sheets ("Configs/Module/skin_").</summary>
     protected abstract string PathPrefix { get; }
 
+    /// <summary>Whether a missing or empty sheet is an ordinary state, read as no rows without a word.</summary>
+    protected virtual bool SheetsMayBeAbsent => false;
+
     /// <summary>Registers a sheet: its row type and its name, the row class name in lower case.</summary>
     protected void Sheet<TRow>(string name)
     {
@@ -63,7 +66,8 @@ public abstract class ModuleConfigManager<TSelf> : Framework.Manager<TSelf>
         var text = ConfigFiles.TryReadText(path);
         if (string.IsNullOrEmpty(text))
         {
-            Log.Error("Load " + path + " error!");
+            if (!SheetsMayBeAbsent)
+                Log.Error("Load " + path + " error!");
             return;
         }
         var rowType = rowTypes[subModule];

@@ -61,6 +61,8 @@ public sealed partial class DebugModel : Manager<DebugModel>
                 "三礼包",
                 Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.Instance.GetDebugCfg()
             ),
+            ("无尽", Hollowmere.Activity.Endless.ActivityEndlessManager.Instance.GetDebugCfg()),
+            ("冲洗", Home.Games.FlushGame.FlushGameManager.Instance.GetFlushGameDebugCfgs()),
         };
         var tabs = new List<DebugTabCfg>();
         foreach (var (title, commands) in lists)

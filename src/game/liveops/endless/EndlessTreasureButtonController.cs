@@ -58,7 +58,9 @@ public sealed class EndlessTreasureButtonController : Aux_ItemBase
             return;
         UIImg_Claim?.SetActive(Model.CurRewardLine is { ShopId: < 1 });
         StopRoutine(updateTimer);
-        updateTimer = StartRoutine(Countdown());
+        // Refreshed while the home is hidden behind a level: the countdown starts when the home shows again.
+        if (SceneObject.ActiveInHierarchy)
+            updateTimer = StartRoutine(Countdown());
         if (gHasSendBi)
             return;
         gHasSendBi = true;

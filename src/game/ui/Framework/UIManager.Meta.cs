@@ -25,8 +25,6 @@ public sealed partial class UIManager
         _WindowMeta(UINameConst.UIPopupDownLoadFinish, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UISpin, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupDailyBouns, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIWeekChallenge, UIWindowLayer.Normal, UIWindowType.PopupTip);
-        _WindowMeta(UINameConst.UIWeeklyChallengeHelp, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupWelcome, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UIPopupCompensate, UIWindowLayer.Normal, UIWindowType.PopupTip);
         _WindowMeta(UINameConst.UICurrentCoins, UIWindowLayer.Normal, UIWindowType.Normal);

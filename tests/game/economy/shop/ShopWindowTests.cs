@@ -135,6 +135,42 @@ public sealed class ShopWindowTests : WindowTest
         );
     }
 
+    [Fact]
+    public void The_list_ends_above_the_home_s_tab_bar_and_its_lifted_shop_tab()
+    {
+        OpenShop();
+        var home = Templates.Instantiate(
+            "MainWorld/Common/Templates/UIHomeMain",
+            Root.mRoot!.Transform
+        )!;
+        var bar = home.Transform.Find("btnroot/BottomGroup")!;
+        bar.Find("MainButton/UIBtn_Decration/ON")!.SceneObject.SetActive(true);
+        UiSystem.UpdateLayout();
+
+        var viewport = UIShopMainController.mainController!.Transform.Find(
+            "Root/Scroll View/Viewport"
+        )!;
+        var barTop = bar
+            .SceneObject.GetComponentsInChildren<Image>()
+            .Where(i => i.SceneObject.ActiveInHierarchy)
+            .Max(i => Top(i.Transform));
+        Assert.True(
+            Bottom(viewport) >= barTop,
+            $"the list reaches {Bottom(viewport)}, the bar {barTop}"
+        );
+    }
+
+    private static float Top(Transform transform) => Corners(transform).Max(c => c.Y);
+
+    private static float Bottom(Transform transform) => Corners(transform).Min(c => c.Y);
+
+    private static System.Numerics.Vector3[] Corners(Transform transform)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        return corners;
+    }
+
     private static float Right(Transform transform)
     {
         var corners = new System.Numerics.Vector3[4];

@@ -163,6 +163,48 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
     }
 
     [Fact]
+    public void A_won_level_pays_its_collected_screws_to_the_running_weekly_challenge_once()
+    {
+        var now = (ulong)
+            new DateTimeOffset(2026, 6, 3, 12, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        WeeklyChallengeModel.Now = () => now;
+        WeeklyChallengeModel.AdGroup = () => 100;
+        try
+        {
+            ConfigFiles(
+                "Configs/Module/global_weeklychallenge",
+                """[{"Id": 1, "RewardGroup": 1}, {"Id": 2, "RewardGroup": 100}]"""
+            );
+            ConfigFiles(
+                "Configs/Module/global_weeklychallengereward",
+                """[{"RewardGroup": 1, "Id": 1, "CollectNum": 10, "RewardId": 201, "RewardCnt": 50}]"""
+            );
+            WeeklyChallengeModel.Instance.Init();
+            Play(9).CollectScrewNum = 7;
+
+            var victory = (UIGameVictoryController)Open(UINameConst.UIWin_GameVictory);
+            victory.AddRes(UIGameVictoryController.VideoPlacement);
+
+            Assert.Equal(7, Wallet.GetNum((int)ResourceId.GDWeeklyDoubleScore));
+            Assert.False(HandedHome().ContainsKey("1100"));
+            Assert.Equal(
+                7,
+                KestSDK
+                    .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageHome>()
+                    .WeeklyChallengeData.CurGroupCollectNum
+            );
+        }
+        finally
+        {
+            WeeklyChallengeModel.Now = Framework.TimeUtils.GetServerUTCTime;
+            WeeklyChallengeModel.AdGroup = () =>
+                Hollowmere.ConfigHub.Ad.AdConfigHandle.Instance.GetWeeklyChallengeCurrentGroup();
+            Framework.Manager<WeeklyChallengeModel>.Reset();
+            Framework.Manager<WeeklyChallengeConfigManager>.Reset();
+        }
+    }
+
+    [Fact]
     public void A_watched_video_doubles_the_keys_handed_home_and_leaving_sends_the_player_home()
     {
         Play(2);

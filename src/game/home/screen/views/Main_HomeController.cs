@@ -1,3 +1,4 @@
+using System.Collections;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Tweens;
@@ -76,7 +77,32 @@ public sealed class Main_HomeController : SuperMainController
 
     public void RefreshBtnState() => _groupController?.RefreshBtnState();
 
-    public void RefreshWeelyChallenge(bool isShow) { }
+    /// <summary>
+    /// Shows the weekly widget while its round runs or a level's steps wait to play, refreshed to the model; the
+    /// build hides it unless every feature is on. A widget playing its steps is left to finish.
+    /// </summary>
+    public void RefreshWeelyChallenge(bool isShow)
+    {
+        if (UIWeeklyChallengeCollect is not { } widget || widget.IsPlaying)
+            return;
+        var model = WeeklyChallengeModel.Instance;
+        var show = isShow && GameFeatures.All && (model.IsOpened() || widget.CanClaimReward);
+        if (show)
+            widget.RefreshUI();
+        widget.SceneObject.SetActive(show);
+    }
+
+    /// <summary>Plays the weekly steps of the last won level on the widget, shown for it, when every feature is on.</summary>
+    public IEnumerator PlayWeeklySteps()
+    {
+        if (!GameFeatures.All || UIWeeklyChallengeCollect is not { } widget)
+            yield break;
+        widget.RefreshUI();
+        if (!widget.CanClaimReward)
+            yield break;
+        widget.SceneObject.SetActive(true);
+        yield return widget.DoCollectProgressMove();
+    }
 
     public void InitEntrance(Transform? left, Transform? right) =>
         mEntranceCtrl = new EntranceCtrl(left, right);

@@ -199,8 +199,11 @@ public sealed partial class UIHomeMainController
             blur.Enabled = isEnabed;
     }
 
+    /// <summary>The weekly widget plays the steps the last won level moved through.</summary>
     public IEnumerator HandleWeeklyChallenge()
     {
+        if (homeView is not null)
+            yield return homeView.PlayWeeklySteps();
         yield return Wait.Frame;
     }
 

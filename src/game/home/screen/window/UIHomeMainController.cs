@@ -405,7 +405,9 @@ public sealed partial class UIHomeMainController : UIWindowController
 
     private void OnMainChangeMode(BaseEvent _) => OnShowDecorat();
 
-    public static void UpdateWeeklyChallenge() { }
+    /// <summary>Shows or hides the weekly widget by the challenge's state.</summary>
+    public static void UpdateWeeklyChallenge() =>
+        mainController?.homeView?.RefreshWeelyChallenge(true);
 
     private void RefreshWeeklyChallenge(BaseEvent _) => UpdateWeeklyChallenge();
 }
