@@ -25,6 +25,8 @@ public sealed class ScriptParserTests
                 "drag Row6 10,20",
                 new Drag(new PathEnd("Row6"), new ScreenPoint(new Vector2(10, 20)))
             },
+            { "pinch Face 200", new Pinch(new PathEnd("Face"), 200) },
+            { "pinch 384,683 -80", new Pinch(new ScreenPoint(new Vector2(384, 683)), -80) },
             { "type \"say \\\"hi\\\"\"", new TypeText("say \"hi\"") },
             { "key back", new PressKey(Key.Back) },
             { "shot shots/home.PNG", new Shot("shots/home.PNG") },
@@ -107,6 +109,8 @@ public sealed class ScriptParserTests
     [InlineData("click Window//Ok", "is not a target")]
     [InlineData("click /Ok", "is not a target")]
     [InlineData("drag A", "usage: drag TARGET TARGET")]
+    [InlineData("pinch A", "usage: pinch TARGET DISTANCE")]
+    [InlineData("pinch A -120", "\"-120\" is not a distance above -120")]
     [InlineData("damage ../preferences.db", "is not a file of the data folder")]
     [InlineData("damage /etc/hosts", "is not a file of the data folder")]
     [InlineData("damage ui.hw half", "is not a whole number")]

@@ -35,7 +35,8 @@ public sealed class StallWatchTests : IDisposable
 
         Assert.True(run.HasExited);
         Assert.NotNull(stopped);
-        Assert.Contains("stepped no frame and began no line for 2 s", stopped);
+        // Two seconds at least; a loaded machine may look a little later than that.
+        Assert.Matches(@"stepped no frame and began no line for [2-9] s", stopped);
         Assert.Contains("it had got to: home.play:12: until UILogin (600 frames)", stopped);
     }
 

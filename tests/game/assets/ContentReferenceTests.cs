@@ -81,7 +81,10 @@ public sealed partial class ContentReferenceTests
         ),
     ];
 
-    [GeneratedRegex("""\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")""")]
+    // A call, not the declaration of a method of that name ("void PlaySound(Level level, ...").
+    [GeneratedRegex(
+        """(?<!void )\b(?:PlaySound|PlayMusic|TryPlaySound|PlayerSound)\(\s*([\w.]+|"[^"]*")"""
+    )]
     private static partial Regex SoundCall();
 
     [GeneratedRegex("""const\s+(string|int)\s+(\w+)\s*=\s*("[^"]*"|-?\d+)\s*;""")]
@@ -283,7 +286,13 @@ public sealed partial class ContentReferenceTests
                 var sound = value.StartsWith('"')
                     ? value.Trim('"')
                     : table.GetValueOrDefault(int.Parse(value, null), $"id {value}");
-                named.Add((file, sound, type));
+                // A makeover level plays its sounds from its own folder, so every level must have them.
+                if (MakeoverFiles.Value.Contains(file))
+                    named.AddRange(
+                        MakeoverLevelFolders.Value.Select(f => (file, $"{f}/{sound}", type))
+                    );
+                else
+                    named.Add((file, sound, type));
             }
         }
 
@@ -336,6 +345,30 @@ public sealed partial class ContentReferenceTests
     }
 
     /// <summary>The lines of the game's code that are not comments, by file name.</summary>
+    private static readonly Lazy<HashSet<string>> MakeoverFiles = new(() =>
+        [
+            .. ContentIndex
+                .CodeFiles.Value.Where(f =>
+                    f.Replace('\\', '/').Contains("/games/asmr/", StringComparison.Ordinal)
+                )
+                .Select(System.IO.Path.GetFileName)
+                .OfType<string>(),
+        ]
+    );
+
+    // The sound folders of the makeover levels, "asmrlevel1" and on.
+    private static readonly Lazy<string[]> MakeoverLevelFolders = new(() =>
+        Directory.Exists(ContentIndex.Path("sounds"))
+            ?
+            [
+                .. Directory
+                    .EnumerateDirectories(ContentIndex.Path("sounds"), "asmrlevel*")
+                    .Select(System.IO.Path.GetFileName)
+                    .OfType<string>(),
+            ]
+            : []
+    );
+
     private static IEnumerable<(string File, string Line)> CodeLines() =>
         ContentIndex.CodeFiles.Value.SelectMany(f =>
             File.ReadLines(f)

@@ -26,6 +26,7 @@ internal static class GameReset
         KestSDK.SingleActionManager.Reset();
         KestSDK.Audio.AudioManager.Reset();
         RoomManager.Forget();
+        ASMR.Model.Reset();
         ForgetEditor();
         global::Game.GameCore.QuillaGame.QuillaBoardTemplates.LoadText = BoardDocument;
     }

@@ -17,6 +17,11 @@ public static class Gestures
 
     private const int Finger = 0;
 
+    private const int SecondFinger = 1;
+
+    /// <summary>How far apart the two fingers of a pinch start, in screen units.</summary>
+    public const float PinchStart = 120;
+
     public static void Tap(InputQueue input, Vector2 at, Action<int> steps)
     {
         input.Enqueue(InputEvent.PointerDown(Finger, at));
@@ -43,6 +48,36 @@ public static class Gestures
             steps(1);
         }
         input.Enqueue(InputEvent.PointerUp(Finger, to));
+        steps(1);
+    }
+
+    /// <summary>
+    /// Two fingers about <paramref name="centre"/>, starting <paramref name="startSpread"/> apart, spreading (or,
+    /// for a negative <paramref name="change"/>, closing) by that many screen units, both moving every frame.
+    /// </summary>
+    public static void Pinch(
+        InputQueue input,
+        Vector2 centre,
+        float startSpread,
+        float change,
+        int frames,
+        Action<int> steps
+    )
+    {
+        Vector2 Half(float spread) => new(spread / 2, 0);
+        input.Enqueue(InputEvent.PointerDown(Finger, centre - Half(startSpread)));
+        input.Enqueue(InputEvent.PointerDown(SecondFinger, centre + Half(startSpread)));
+        steps(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            var half = Half(startSpread + change * i / frames);
+            input.Enqueue(InputEvent.PointerMove(Finger, centre - half));
+            input.Enqueue(InputEvent.PointerMove(SecondFinger, centre + half));
+            steps(1);
+        }
+        var end = Half(startSpread + change);
+        input.Enqueue(InputEvent.PointerUp(Finger, centre - end));
+        input.Enqueue(InputEvent.PointerUp(SecondFinger, centre + end));
         steps(1);
     }
 

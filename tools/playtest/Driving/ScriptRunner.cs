@@ -107,6 +107,16 @@ public sealed class ScriptRunner(
             case Drag d:
                 Swipe(PointWhenReady(d.From), PointOf(d.To), DragFrames);
                 break;
+            case Pinch p:
+                Gestures.Pinch(
+                    game.Input,
+                    PointWhenReady(p.At),
+                    Gestures.PinchStart,
+                    p.Change,
+                    DragFrames,
+                    Steps
+                );
+                break;
             case TypeText t:
                 game.Input.Enqueue(InputEvent.TextInput(t.Text));
                 Steps(1);

@@ -20,6 +20,9 @@ public sealed record Click(Target Target) : Command;
 /// <summary>Presses on one target, moves to the other and releases there.</summary>
 public sealed record Drag(Target From, Target To) : Command;
 
+/// <summary>Two fingers about a target, spreading by a distance in screen units (closing when negative).</summary>
+public sealed record Pinch(Target At, float Change) : Command;
+
 /// <summary>Types text, as an input method would hand it to the focused field.</summary>
 public sealed record TypeText(string Text) : Command;
 

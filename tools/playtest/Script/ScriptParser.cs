@@ -102,6 +102,7 @@ public static partial class ScriptParser
             ),
             "click" when args == 1 => new Click(Target.Parse(w[1])),
             "drag" when args == 2 => new Drag(Target.Parse(w[1]), Target.Parse(w[2])),
+            "pinch" when args == 2 => new Pinch(Target.Parse(w[1]), Distance(w[2])),
             "type" when args == 1 => new TypeText(w[1]),
             "key" when args == 1 => new PressKey(KeyNamed(w[1])),
             "shot" when args == 1 => new Shot(PngFile(w[1])),
@@ -162,6 +163,7 @@ public static partial class ScriptParser
         ["gone"] = "gone TARGET [SECONDS]",
         ["click"] = "click TARGET",
         ["drag"] = "drag TARGET TARGET",
+        ["pinch"] = "pinch TARGET DISTANCE",
         ["type"] = "type TEXT",
         ["key"] = "key NAME",
         ["shot"] = "shot FILE.png",
@@ -218,6 +220,16 @@ public static partial class ScriptParser
         && double.IsFinite(s)
             ? s
             : throw new FormatException($"\"{text}\" is not a number of seconds");
+
+    // Screen units a pinch spreads by; negative closes it, and the fingers may not cross.
+    private static float Distance(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
+        && float.IsFinite(d)
+        && d > -Bot.Gestures.PinchStart
+            ? d
+            : throw new FormatException(
+                $"\"{text}\" is not a distance above -{Bot.Gestures.PinchStart}"
+            );
 
     // One level ("7") or a run of them ("1-200"), first to last.
     private static IEnumerable<int> Levels(string text)

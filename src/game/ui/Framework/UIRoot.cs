@@ -30,6 +30,7 @@ public sealed partial class UIRoot : Behaviour
         "FlushGame/",
         "Activities/",
         "MainWorld/",
+        "Asmr/",
     ];
 
     public Canvas? mRootCanvas;

@@ -19,6 +19,9 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 
     private const int MapId = 1;
 
+    /// <summary>The notice shown when a level cannot be played.</summary>
+    public const string LevelMissingText = "&key.UI_ASMR_level_missing";
+
     // Real seconds the game's own loading window may stay up after the level is left.
     private const float LoadingWindowLimit = 10f;
 
@@ -49,9 +52,20 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
         _levelConfig = objs is [AsmrLevelRow row, ..] ? row : null;
         if (_asmrLevel is not null)
             Model.DestoryASMRLevel(_asmrLevel);
+        _asmrLevel = null;
+        Model.LeaveAsmr = false;
+        if (_levelConfig is null)
+        {
+            NothingToPlay();
+            return;
+        }
         Model.PreLoadVideo(_levelConfig);
         _asmrLevel = Model.CreateASMRLevel(_levelConfig, MapId);
-        Model.LeaveAsmr = false;
+        if (_asmrLevel.IsBroken)
+        {
+            NothingToPlay();
+            return;
+        }
         AudioManager.Instance.StopAllMusic();
         try
         {
@@ -67,7 +81,20 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 
     public void Tick(float deltaTime)
     {
-        _asmrLevel?.Tick(deltaTime);
+        _asmrLevel?.Update();
+    }
+
+    // A level without its scene or steps cannot be played: the player is told, and taken home.
+    private static void NothingToPlay()
+    {
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = LocalizationManager.Instance.GetLocalizedString(LevelMissingText),
+                HasCancelButton = false,
+            }
+        );
+        ModeHandBack.NextFrame(StatusType.Asmr, StatusType.Transition, StatusType.BackHome, false);
     }
 
     public void LateTick(float deltaTime) { }

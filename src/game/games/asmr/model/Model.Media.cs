@@ -1,0 +1,140 @@
+using Kestova.Config.ASMR;
+using Quilla.Engine;
+using SdkAudio = KestSDK.Audio.AudioManager;
+
+namespace ASMR;
+
+// The mode's music and named sounds, its videos and its content bundles.
+public static partial class Model
+{
+    /// <summary>The sound folder of the mode's common sounds.</summary>
+    public const string CommonSoundFolder = "asmr";
+
+    /// <summary>The sound folder of a level's own sounds, by its content id.</summary>
+    public const string LevelSoundFolder = "asmrlevel{0}";
+
+    private static readonly Dictionary<string, int> _soundDic = [];
+    private static readonly Dictionary<string, string> _videoURLMap = [];
+
+    private static void ResetMedia()
+    {
+        _soundDic.Clear();
+        _videoURLMap.Clear();
+    }
+
+    /// <summary>The clip name the sound layer knows a level's sound by: its folder and the sound's name.</summary>
+    public static string LevelClip(Level levelConfig, string soundName) =>
+        string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            LevelSoundFolder,
+            levelConfig.ResLevelId
+        )
+        + "/"
+        + soundName;
+
+    /// <summary>The clip name of one of the mode's own sounds.</summary>
+    public static string CommonClip(string soundName) => CommonSoundFolder + "/" + soundName;
+
+    /// <summary>The mode's music, from the game's music folder with the other tracks.</summary>
+    public static void PlayMusic(string musicName) =>
+        Kestova.AudioManager.Instance.PlayMusic(musicName, true);
+
+    public static void PlayCommonSound(string soundName, bool loop) =>
+        Keep(soundName, CommonClip(soundName), loop);
+
+    public static void PlaySound(Level levelConfig, string soundName, bool loop) =>
+        Keep(soundName, LevelClip(levelConfig, soundName), loop);
+
+    private static void Keep(string name, string clip, bool loop)
+    {
+        var id = Kestova.AudioManager.Instance.TryPlaySound(clip, loop);
+        if (id >= 0)
+            _soundDic[name] = id;
+    }
+
+    /// <summary>The player id last started under a name, for tests; -1 when none.</summary>
+    public static int SoundId(string soundName) => _soundDic.GetValueOrDefault(soundName, -1);
+
+    public static void StopPlaySound(string soundName)
+    {
+        if (_soundDic.Remove(soundName, out var id))
+            SdkAudio.StopSoundById(id);
+    }
+
+    public static void PauseSound(string soundName)
+    {
+        if (_soundDic.TryGetValue(soundName, out var id) && SdkAudio.GetSoundAudio(id) is { } a)
+            a.Pause();
+    }
+
+    public static void ResumeSound(string soundName)
+    {
+        if (_soundDic.TryGetValue(soundName, out var id) && SdkAudio.GetSoundAudio(id) is { } a)
+            a.Resume();
+    }
+
+    public static void StopAndClearAllSound()
+    {
+        foreach (var id in _soundDic.Values)
+            SdkAudio.StopSoundById(id);
+        _soundDic.Clear();
+    }
+
+    /// <summary>The asset path of a level's video, low definition with <paramref name="useSD"/>.</summary>
+    public static string VideoAssetPath(Level levelConfig, string videoName, bool useSD) =>
+        $"Asmr/Levels/Level{levelConfig.ResLevelId}/Video/{videoName}{(useSD ? "_sd" : "")}".ToLowerInvariant();
+
+    /// <summary>The address a video player plays a level's video from; empty for no name.</summary>
+    public static string GetVideoURL(Level levelConfig, string videoName, bool useSD)
+    {
+        if (string.IsNullOrEmpty(videoName))
+            return "";
+        var path = VideoAssetPath(levelConfig, videoName, useSD);
+        if (_videoURLMap.TryGetValue(path, out var known))
+            return known;
+        _videoURLMap[path] = path;
+        return path;
+    }
+
+    public static bool LoadedVideoURL(Level levelConfig, string videoName, bool useSD) =>
+        !string.IsNullOrEmpty(videoName)
+        && _videoURLMap.ContainsKey(VideoAssetPath(levelConfig, videoName, useSD));
+
+    /// <summary>Notes the videos the level row names ahead, so that its first video step finds them ready.</summary>
+    public static void PreLoadVideo(Level? levelConfig)
+    {
+        if (levelConfig?.PreLoadVideo is not { Count: > 0 } names)
+            return;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var sd = levelConfig.PreLoadVideoUseSD is { } flags && i < flags.Count && flags[i] == 1;
+            if (!LoadedVideoURL(levelConfig, names[i], sd))
+                GetVideoURL(levelConfig, names[i], sd);
+        }
+    }
+
+    public static void UnloadVideoURL() => _videoURLMap.Clear();
+
+    public static List<string> GetBaseAssets() =>
+        [
+            "asmr/templates.hwab",
+            "asmr/audio.hwab",
+            "asmr/spriteatlas/asmrcommon/"
+                + (KestSDK.Asset.ResourcesManager.Instance.IsSdVariant() ? "sd" : "hd")
+                + ".hwab",
+        ];
+
+    public static List<string> GetLevelAssets(int resLevelId)
+    {
+        List<string> list =
+        [
+            $"asmr/levels/level{resLevelId}/templates.hwab",
+            $"asmr/levels/level{resLevelId}/audio.hwab",
+        ];
+        if (resLevelId == 1)
+            list.Add($"asmr/levels/level{resLevelId}/video.hwab");
+        return list;
+    }
+
+    public static bool CanOfflineEnterLevel(int resLevelId) => resLevelId is 1 or 101;
+}

@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Globalization;
+using Kestova;
+using Quilla.Engine;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+
+namespace ASMR;
+
+/// <summary>
+/// The HUD over a running makeover level: its steps on a bar (done, current, to come), the share done, the
+/// progress of a rubbing step, the vibration switch and the way out, which asks first.
+/// </summary>
+[Window(UINameConst.UIASMRLevel)]
+public sealed class UILevelController : UIWindowController
+{
+    public const string CellTemplate = "Asmr/Templates/UILevelSelect";
+    public const string LeaveQuestion = "&key.UI_ASMR_level_exit";
+    public const string NoticePath = "MainWorld/Common/Templates/UIPopupNotice";
+
+    /// <summary>Seconds after a step ends before the next one lights up.</summary>
+    public const float NextMarkerDelay = 0.8f;
+
+    /// <summary>Canvas units the step list scrolls a frame towards its end.</summary>
+    public const float ScrollStep = 10;
+
+    private RectTransform? _content_RT;
+    private RectTransform? _viewPort_RT;
+    private Label? _completePercentText;
+    private SceneObject? _sub_process_obj;
+    private SceneObject? _step_obj;
+    private SceneObject? m_Vibratte_On_obj;
+    private SceneObject? m_Vibratte_Off_obj;
+    private Slider? _progressBar;
+    private UILevelData? _uiLevelData;
+    private readonly List<LevelCell> _lcells = [];
+    private bool _canClicked = true;
+
+    public IReadOnlyList<LevelCell> Cells => _lcells;
+
+    public static void Open(ASMRLevel asmrLevel) =>
+        UIManager.Instance.OpenWindow(
+            UINameConst.UIASMRLevel,
+            new UILevelData { ASMRLevel = asmrLevel }
+        );
+
+    public static UILevelController? GetWindow() =>
+        UIManager.Instance?.GetOpenedWindowByPath<UILevelController>(UINameConst.UIASMRLevel);
+
+    public static void Close() => GetWindow()?.DoClose();
+
+    private ASMRLevel? Level => _uiLevelData?.ASMRLevel;
+
+    public override bool OnBack()
+    {
+        OnClickClose();
+        return true;
+    }
+
+    protected override void PrivateAwake()
+    {
+        _content_RT = GetItem("Root/Scroll View/Viewport/Content")?.RectTransform;
+        _viewPort_RT = GetItem("Root/Scroll View/Viewport")?.RectTransform;
+        _completePercentText = GetItem<Label>("Root/ScheduleBG/Title");
+        _sub_process_obj = GetItem("Root/Scrollbar");
+        _step_obj = GetItem("Root/SpeedButton");
+        m_Vibratte_On_obj = GetItem("Root/VibratteOn");
+        m_Vibratte_Off_obj = GetItem("Root/VibratteOff");
+        _progressBar = _sub_process_obj?.GetComponent<Slider>();
+        Percent(0);
+        _sub_process_obj?.SetActive(false);
+        _step_obj?.SetActive(false);
+        GetItem("Root/PlayButton")?.SetActive(false);
+        GetItem("Root/BtDebug")?.SetActive(false);
+        m_Vibratte_On_obj?.SetActive(false);
+        m_Vibratte_Off_obj?.SetActive(false);
+        BindEvent("Root/CloseButton", null, _ => OnClickClose());
+        BindEvent("Root/VibratteOn", null, _ => OnVibratteClick());
+        BindEvent("Root/VibratteOff", null, _ => OnVibratteClick());
+    }
+
+    public override void OnOpenWindow(object?[] objs)
+    {
+        _uiLevelData = objs is [UILevelData data, ..] ? data : null;
+        if (Level is not { } level)
+            return;
+        BuildCells(level);
+        RefreshVibration(level);
+    }
+
+    private void BuildCells(ASMRLevel level)
+    {
+        _lcells.Clear();
+        if (_content_RT is null)
+            return;
+        foreach (var child in _content_RT.Children.ToArray())
+        {
+            if (child.SceneObject.Name != "Image")
+                SceneObject.DestroyImmediate(child.SceneObject);
+        }
+        var steps = level.LevelContext.StepList;
+        var template = UIRoot.Instance?.LoadTemplate(CellTemplate);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (template?.Instantiate(_content_RT) is not { } made)
+                break;
+            var cell = made.AddComponent<LevelCell>();
+            cell.InitData(steps[i], i + 1, steps.Count);
+            _lcells.Add(cell);
+        }
+        Percent(0);
+    }
+
+    private void RefreshVibration(ASMRLevel level)
+    {
+        var supported = level.IsHapticsSupported();
+        m_Vibratte_On_obj?.SetActive(supported && !level.LevelContext.NotVibratte);
+        m_Vibratte_Off_obj?.SetActive(supported && level.LevelContext.NotVibratte);
+    }
+
+    private void Percent(int complete)
+    {
+        if (_completePercentText is not null)
+            _completePercentText.Text = complete.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    public void GoToNextStep(int stepIndexAdd, int complete)
+    {
+        Percent(complete);
+        if (stepIndexAdd - 1 >= 0 && stepIndexAdd - 1 < _lcells.Count)
+            _lcells[stepIndexAdd - 1].SetState(LevelCell.State.Finished);
+        StartRoutine(NextMarker());
+    }
+
+    private IEnumerator NextMarker()
+    {
+        yield return Wait.Seconds(NextMarkerDelay);
+        _step_obj?.SetActive(false);
+        if (Level is not { } level)
+            yield break;
+        var index = level.LevelContext.StepIndex;
+        if (index < _lcells.Count)
+            _lcells[index].SetState(LevelCell.State.Actvie);
+        if (index <= 3 || _content_RT is null || _viewPort_RT is null)
+            yield break;
+        var limit = _content_RT.Rect.Height - _viewPort_RT.Rect.Height;
+        if (limit <= 0)
+            yield break;
+        while (_content_RT.AnchoredPosition.Y < limit)
+        {
+            _content_RT.AnchoredPosition += new System.Numerics.Vector2(0, ScrollStep);
+            yield return Wait.Frame;
+        }
+    }
+
+    public void SetFinishLevel()
+    {
+        Percent(100);
+        if (_lcells.Count > 0)
+            _lcells[^1].SetState(LevelCell.State.Finished);
+        if (UIManager.Instance.GetOpenedWindowByPath(NoticePath) is not null)
+            UIManager.Instance.CloseWindow(NoticePath, destroy: false);
+        if (Level is { } level)
+            UIGameSuccessController.Open(level);
+    }
+
+    public void ShowProgressBar(bool show) => _sub_process_obj?.SetActive(show);
+
+    public void OnProgressChanged(float value)
+    {
+        if (_progressBar is not null)
+            _progressBar.Value = value;
+    }
+
+    /// <summary>Stops the level, closes the HUD and lets the mode's loading window go.</summary>
+    public void DoClose()
+    {
+        Level?.Stop();
+        CloseWindowWithinUIMgr(true);
+        Model.LeaveAsmr = true;
+    }
+
+    public void OnClickClose()
+    {
+        if (!_canClicked)
+            return;
+        _canClicked = false;
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData
+            {
+                DescString = LocalizationManager.Instance.GetLocalizedString(LeaveQuestion),
+                HasCancelButton = true,
+                OKCallback = Leave,
+                CancelCallback = () => _canClicked = true,
+                CloseCallback = () => _canClicked = true,
+            }
+        );
+    }
+
+    private void Leave()
+    {
+        Level?.Stop();
+        UILoading.Open(
+            UILoading.LoadingType.Leave,
+            () =>
+            {
+                CloseWindowWithinUIMgr(true);
+                Model.LeaveAsmr = true;
+            },
+            null
+        );
+    }
+
+    public void OnVibratteClick()
+    {
+        if (Level is not { } level)
+            return;
+        level.LevelContext.NotVibratte = !level.LevelContext.NotVibratte;
+        RefreshVibration(level);
+        if (!level.LevelContext.NotVibratte)
+            level.VibrationShort();
+    }
+}
