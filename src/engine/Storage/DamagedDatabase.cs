@@ -13,11 +13,20 @@ public static class DamagedDatabase
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteIoError = 10;
 
-    /// <summary>True when <paramref name="e"/> says the file's content is damaged, not that it is out of reach.</summary>
+    /// <summary>
+    /// True when <paramref name="e"/>, met while the file is opened and first read, says the file's content is
+    /// damaged, not that it is out of reach. A file cut short beside the write-ahead log of a killed process reads
+    /// as an input/output error rather than as a corrupt file; it is set aside whole like any other damage.
+    /// </summary>
     public static bool IsDamage(Exception e) =>
         e is DamagedFileException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+        || e
+            is SqliteException
+            {
+                SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase or SqliteIoError
+            };
 
     /// <summary>Runs the quick consistency check on an open connection.</summary>
     /// <exception cref="DamagedFileException">The pages fail the check.</exception>

@@ -192,6 +192,41 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void A_store_cut_short_is_set_aside_and_a_new_one_starts(int pastAPage)
+    {
+        var file = Path.Combine(Folder, "preferences.db");
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            for (var i = 0; i < 400; i++)
+                store.SetString($"key{i}", new string('x', 100));
+            store.CommitFrame();
+        }
+        var whole = new FileInfo(file).Length;
+        // Cut on a page's edge, or part-way into a page, as a full disk or a copy gone wrong leaves it.
+        using (var cut = File.Open(file, FileMode.Open))
+            cut.SetLength(whole / 2 / 4096 * 4096 + pastAPage);
+
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
+        {
+            using var store = PreferenceStore.Open(Folder);
+            store.SetInt("fresh", 1);
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+
+        Assert.Contains("damaged", Assert.Single(errors.Messages));
+        Assert.Single(Directory.GetFiles(Folder, "preferences.db.damaged-*"));
+        using var reopened = PreferenceStore.Open(Folder);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Only_the_user_can_read_a_data_folder_the_store_makes_and_one_given_keeps_its_mode(
