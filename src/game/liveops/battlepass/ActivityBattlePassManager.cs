@@ -76,21 +76,8 @@ public sealed class ActivityBattlePassManager : PassModel
         ScrewBattlePass.ActivityScrewBattlePassManager.Instance;
 
     /// <summary>This period's record, made on first use; none before the server named a period.</summary>
-    public StorageBattlePassActivity? StorageBattlePass
-    {
-        get
-        {
-            if (string.IsNullOrEmpty(ActivityId))
-                return null;
-            var all = ActivityStorageData.BattlePassData;
-            if (!all.TryGetValue(ActivityId, out var record))
-            {
-                record = new StorageBattlePassActivity();
-                all[ActivityId] = record;
-            }
-            return record;
-        }
-    }
+    public StorageBattlePassActivity? StorageBattlePass =>
+        PeriodRecord(ActivityStorageData.BattlePassData);
 
     public override StoragePassActivity? Record => StorageBattlePass;
 

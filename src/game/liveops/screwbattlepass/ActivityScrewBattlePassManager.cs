@@ -89,21 +89,8 @@ public sealed class ActivityScrewBattlePassManager : PassModel
 
     protected override PassModel OtherPass => ActivityBattlePassManager.Instance;
 
-    public StorageScrewBattlePassActivity? StorageScrewBattlePass
-    {
-        get
-        {
-            if (string.IsNullOrEmpty(ActivityId))
-                return null;
-            var all = ActivityStorageData.ScrewBattlePass;
-            if (!all.TryGetValue(ActivityId, out var record))
-            {
-                record = new StorageScrewBattlePassActivity();
-                all[ActivityId] = record;
-            }
-            return record;
-        }
-    }
+    public StorageScrewBattlePassActivity? StorageScrewBattlePass =>
+        PeriodRecord(ActivityStorageData.ScrewBattlePass);
 
     public override StoragePassActivity? Record => StorageScrewBattlePass;
 
