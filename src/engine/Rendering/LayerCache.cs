@@ -24,8 +24,8 @@ internal sealed class LayerCache : IDisposable
 
     private readonly record struct Layer(Kind Kind, Camera? Camera, Ui.Canvas? Canvas);
 
-    // Past this share of the screen, or this many rectangles, the whole screen is drawn again.
-    private const float WholeShare = 0.7f;
+    // Past this share of the screen the whole screen is drawn again; past this many rectangles they are joined.
+    private const float WholeShare = 0.9f;
     private const int MaxRectangles = 8;
 
     private readonly List<Layer> layers = [];
