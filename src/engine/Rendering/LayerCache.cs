@@ -9,9 +9,9 @@ namespace Quilla.Engine.Rendering;
 /// screen camera, each interface canvas that no camera shows, the immediate GUI); every frame they are first
 /// walked on a canvas that leaves no pixel, which gives each item drawn its fingerprint and the rectangle it can
 /// touch (<see cref="DrawStamp"/>). Where an item's fingerprint differs from the last frame's, or an item came or
-/// went, its rectangles of then and now are damaged; every layer is drawn again
-/// inside each damaged rectangle of the kept picture, which is then laid on the target. A frame in which nothing
-/// changed lays the kept picture down and draws nothing else.
+/// went, its rectangles of then and now are damaged; every layer is drawn again inside each damaged rectangle of
+/// the kept picture, which is then laid on the target. A frame in which nothing changed lays the kept picture
+/// down and draws nothing else.
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -104,10 +104,16 @@ internal sealed class LayerCache : IDisposable
             var drawn = SKRectI.Empty;
             foreach (var rect in damage)
             {
-                canvas.Save();
-                canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
-                DrawWhole(canvas, w, h);
-                canvas.Restore();
+                var saved = canvas.Save();
+                try
+                {
+                    canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+                    DrawWhole(canvas, w, h);
+                }
+                finally
+                {
+                    canvas.RestoreToCount(saved);
+                }
                 if (drawn.IsEmpty)
                     drawn = rect;
                 else
