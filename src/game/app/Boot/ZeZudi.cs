@@ -46,6 +46,7 @@ public sealed class ZeZudi
         Hollowmere.Activity.ScrewBattlePass.ActivityScrewBattlePassManager.InitAuto();
         Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.InitAuto();
         Hollowmere.Activity.Endless.ActivityEndlessManager.InitAuto();
+        Hollowmere.Activity.WinStreak.ActivityWinStreakManager.InitAuto();
         // The screw game's levels are built on screen by the board's builder.
         Home.SM.ScrewBoardBuilder.Install();
     }

@@ -33,7 +33,7 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     private readonly Dictionary<int, RewardLine> _rewardLineDict = [];
     private readonly Dictionary<int, Chests> _chestsDict = [];
     private readonly Dictionary<int, ActivityConfig> _activityCfgDict = [];
-    private List<Mapping>? _mappings;
+    private readonly KeptRows<Mapping> _mappings = new();
     private int mFirstFreeRewardId = -1;
     private ActivityConfig? _curActivity;
     private List<RewardLine> _curRewardLines = [];
@@ -122,12 +122,10 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
         if (_curActivity is null || EndlessStorange is not { } record)
             return;
         if (
-            !ActivityManager.Instance.CheckOpenType(
+            !ActivityManager.Instance.ConditionsHold(
                 GlydeShowType,
                 _curActivity.OpenType,
-                _curActivity.OpenTypeParam,
-                "",
-                false
+                _curActivity.OpenTypeParam
             )
         )
             return;
@@ -224,17 +222,8 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     public Chests? GetChest(int chestId) => GetChestsConfig(chestId);
 
     /// <summary>The mapping rows: the remote ones as they are, else a copy made on first use.</summary>
-    public List<Mapping> GetMappings()
-    {
-        var module = Module;
-        var rows = module.GetConfig<Mapping>(CacheOperate.None, -1);
-        if (module.IsRemote)
-            return rows ?? [];
-        if (_mappings is { Count: > 0 })
-            return _mappings;
-        _mappings = [.. rows ?? []];
-        return _mappings;
-    }
+    public List<Mapping> GetMappings() =>
+        _mappings.Read(Module.GetConfig<Mapping>(CacheOperate.None, -1), Module.IsRemote);
 
     public Mapping? GetMapping() => GetMappings().FirstOrDefault();
 
