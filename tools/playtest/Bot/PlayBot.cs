@@ -49,6 +49,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("ThreeGiftPackMain/CloseButton", Answer.Continue),
         ("UIPopupDailySign/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
+        ("UIFlushEntrance/ButtonClose", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
         ("CommonGetRewardBox/GetButton", Answer.Continue),
