@@ -127,3 +127,42 @@ public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
     }
 }
+
+/// <summary>A treatment of the girl's rig scrubbed by a gesture's progress, as the level's skeletal actions do.</summary>
+public sealed class AsmrGirlTreatmentTests : AsmrLevelWorld
+{
+    [Fact]
+    public void Scrubbing_the_glow_brings_her_cheeks_in_and_its_events_fire_both_ways()
+    {
+        AddAction(1, 2);
+        AddTimeLine(1, counts: true, (0, 1, true));
+        AddStep(1);
+        var level = StartLevel();
+        var o = new SceneObject("Girl");
+        var rig = o.AddComponent<Rig>();
+        rig.Build(
+            RigData.Load(
+                Path.Combine(WindowTest.RepositoryRoot, "content", "clips", "asmr", "girl.rig")
+            ),
+            "L2_android"
+        );
+        var heard = new List<string>();
+        rig.EventFired += (_, e) => heard.Add(e.Function);
+        var player = new ASMR.SkeletalPlayer(rig, level);
+        var cheek = rig.FindSlot("glow-left")!;
+        Assert.Equal("asmr/look-none", cheek.Sprite);
+
+        player.Play("glow");
+        player.SetProgress(0.5f);
+        Assert.Equal("asmr/clean-glow", cheek.Sprite);
+        Assert.InRange(cheek.Color.A, 0.45f, 0.55f);
+        Assert.Equal(["start", "vib"], heard);
+
+        heard.Clear();
+        player.SetProgress(0.2f);
+        Assert.Equal(["vib"], heard);
+        player.SetProgress(1);
+        Assert.True(player.Finish);
+        Assert.Equal(1f, cheek.Color.A, 3);
+    }
+}
