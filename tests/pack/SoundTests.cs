@@ -13,7 +13,9 @@ public sealed class SoundTests
                     SearchOption.AllDirectories
                 )
                 // Folder and name: levels keep sounds of the same name in folders of their own.
-                .Select(p => Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Recipes"), p))
+                .Select(p =>
+                    Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Recipes"), p)
+                )
         );
 
     [Theory]

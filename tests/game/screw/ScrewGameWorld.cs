@@ -310,7 +310,7 @@ public abstract class ScrewGameWorld : LevelWorld
         }
 
         public void BuildPanelsAndScrews(
-            ScrewMatchGameManager controller,
+            IScrewBoardController controller,
             ScrewMatchData state,
             LevelDataNew level
         )

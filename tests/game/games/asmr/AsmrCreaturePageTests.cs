@@ -5,8 +5,8 @@ using Quilla.Engine;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Ui;
-using PackedTheory = Quilla.Game.Tests.Rooms.PackedTheoryAttribute;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
+using PackedTheory = Quilla.Game.Tests.Rooms.PackedTheoryAttribute;
 
 namespace Quilla.Game.Tests.Games.Asmr;
 
@@ -54,7 +54,10 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Assert.Equal(1, page.UnLockId);
         Assert.Equal("L1_android", page.Girl!.SkinName);
         Assert.Equal([1], MarkersShown(page));
-        Assert.Equal("Level 1", TextOf(page, "Root/Content/Creature/LevelGroup/Level1/Button/Text"));
+        Assert.Equal(
+            "Level 1",
+            TextOf(page, "Root/Content/Creature/LevelGroup/Level1/Button/Text")
+        );
         Assert.True(Shown(page, "Root/SkeletalGroup"));
         Assert.False(Shown(page, "Root/SkeletalGroup/SkipButton"));
 
@@ -132,7 +135,10 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         // The marker of the locked level only answers with the button sound.
         Tap(Child(page, "Root/Content/Creature/LevelGroup/Level3/Button"));
         Assert.NotNull(UICreatureController.GetWindow());
-        Assert.DoesNotContain(GameEventType.GameEventAsmrEnterMainui, GameBIManager.Instance.GameEvents);
+        Assert.DoesNotContain(
+            GameEventType.GameEventAsmrEnterMainui,
+            GameBIManager.Instance.GameEvents
+        );
     }
 
     [PackedFact]
@@ -168,7 +174,10 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Tap(Child(page, "Root/RightButton"));
         Seconds(0.3);
         Assert.Equal(1, page.NowPage);
-        Assert.Equal(-UICreatureController.PageWidth, Child(page, "Root/Content").Transform.LocalPosition.X);
+        Assert.Equal(
+            -UICreatureController.PageWidth,
+            Child(page, "Root/Content").Transform.LocalPosition.X
+        );
         Assert.True(Shown(page, "Root/LeftButton"));
         Assert.False(Shown(page, "Root/RightButton"));
         Shoot("creature-list.png");
@@ -185,14 +194,32 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
     {
         var cell = page.MainPage!.Cells.Single();
         var at = (string path) => cell.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
-        var tip = cell.Transform.Find("DecGroup/Text")!.SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
-        return (at("Button"), at("ReplayButton"), at("BlackImage"), at("BlockTitle1"), at("DecGroup") ? tip.PlainText : "");
+        var tip = cell
+            .Transform.Find("DecGroup/Text")!
+            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
+        return (
+            at("Button"),
+            at("ReplayButton"),
+            at("BlackImage"),
+            at("BlockTitle1"),
+            at("DecGroup") ? tip.PlainText : ""
+        );
     }
 
     // Level 7, the one level of the list: locked by the screw level, waiting for level 6, playable, finished, cleared.
     [PackedTheory]
     [InlineData(5, 6, false, false, false, false, true, false, "Win screw level 15 to unlock")]
-    [InlineData(20, 5, false, false, false, false, false, false, "Start the makeover before it first")]
+    [InlineData(
+        20,
+        5,
+        false,
+        false,
+        false,
+        false,
+        false,
+        false,
+        "Start the makeover before it first"
+    )]
     [InlineData(20, 6, false, false, true, false, false, false, "")]
     [InlineData(20, 6, true, false, false, true, false, false, "")]
     [InlineData(20, 6, true, true, false, true, false, true, "")]
@@ -233,7 +260,13 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         var cell = page.MainPage!.Cells.Single();
         // The page's unlock pass made its record; it is not started yet.
         Assert.False(Record(7)!.Entered);
-        Assert.Equal("240", TextOf(page, "Root/Content/UIMain/Root/Scroll View/Viewport/Content/UIMainSelect/SceneObject/SceneObject1/Title"));
+        Assert.Equal(
+            "240",
+            TextOf(
+                page,
+                "Root/Content/UIMain/Root/Scroll View/Viewport/Content/UIMainSelect/SceneObject/SceneObject1/Title"
+            )
+        );
         Assert.Equal(7, page.MainPage.CurrentMaxUnlockID);
         Assert.Equal(7, page.MainPage.CurrentCanPlayID);
 
@@ -242,10 +275,7 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Frames(2);
         Assert.Null(UICreatureController.GetWindow());
         Assert.True(Record(7)!.Entered);
-        Assert.Single(
-            GameBIManager.Instance.GameEvents,
-            GameEventType.GameEventAsmrEnterMainui
-        );
+        Assert.Single(GameBIManager.Instance.GameEvents, GameEventType.GameEventAsmrEnterMainui);
     }
 
     [PackedFact]
@@ -259,7 +289,12 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         var page = Open();
         Tap(Child(page, "Root/RightButton"));
         Seconds(0.3);
-        Tap(Child(page, "Root/Content/UIMain/Root/Scroll View/Viewport/Content/UIMainSelect/ReplayButton"));
+        Tap(
+            Child(
+                page,
+                "Root/Content/UIMain/Root/Scroll View/Viewport/Content/UIMainSelect/ReplayButton"
+            )
+        );
         Frames(2);
         Assert.Null(UICreatureController.GetWindow());
         Assert.Contains(GameEventType.GameEventAsmrEnterMainui, GameBIManager.Instance.GameEvents);

@@ -32,8 +32,7 @@ public sealed class AsmrLevelsTests : AsmrLevelWorld
     private ASMRAction Gesture(Step step)
     {
         var line = tables.TimeLines.Single(t => t.Id == step.StartTrigger);
-        return line
-            .ExcuteActionId!.Select(id => tables.Actions.Single(a => a.Id == id))
+        return line.ExcuteActionId!.Select(id => tables.Actions.Single(a => a.Id == id))
             .Single(a => a.Type is 18 or 21 or 22 or 24 or 26);
     }
 
@@ -119,7 +118,10 @@ public sealed class AsmrLevelsTests : AsmrLevelWorld
                 // Her new look as "finish" ends, before the success window comes over it.
                 PlaySeconds(0.8);
                 var copy = Level!.Root.Transform.GetChild(1);
-                Shoot(copy.Find("Camera")!.SceneObject.GetComponent<Camera>()!, $"level{Level.LevelContext.LevelConfig.Id}-end.png");
+                Shoot(
+                    copy.Find("Camera")!.SceneObject.GetComponent<Camera>()!,
+                    $"level{Level.LevelContext.LevelConfig.Id}-end.png"
+                );
                 PlaySeconds(2);
                 break;
         }

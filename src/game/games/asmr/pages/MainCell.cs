@@ -75,9 +75,19 @@ public sealed class MainCell : WindowBehaviour
         _lockTitle = GetItem("BlockTitle");
         _sign = GetItem("Sign");
         _passSign = GetItem("Sign/LockImage");
-        foreach (var hidden in new[] {
-            _playReminder, _replayButton, _downloadButton, _downloadReminder, _downloadCount, _decGroup, _sign, _passSign,
-        })
+        foreach (
+            var hidden in new[]
+            {
+                _playReminder,
+                _replayButton,
+                _downloadButton,
+                _downloadReminder,
+                _downloadCount,
+                _decGroup,
+                _sign,
+                _passSign,
+            }
+        )
             hidden?.SetActive(false);
         Bind(_playButton);
         Bind(_replayButton);
@@ -155,15 +165,20 @@ public sealed class MainCell : WindowBehaviour
         for (var i = 0; i < 2; i++)
         {
             var item = At(row.LevelRewards1, i);
-            var count = At(row.LevelRewardsAmount1, i) + (Stages == 2 ? At(row.LevelRewardsAmount2, i) : 0);
-            if (_rewardIcons[i] is { } icon && ItemModel.Instance.GetItemSprite(item, ResourceIconType.Normal) is { } sprite)
+            var count =
+                At(row.LevelRewardsAmount1, i) + (Stages == 2 ? At(row.LevelRewardsAmount2, i) : 0);
+            if (
+                _rewardIcons[i] is { } icon
+                && ItemModel.Instance.GetItemSprite(item, ResourceIconType.Normal) is { } sprite
+            )
                 icon.Sprite = sprite;
             if (_rewardCounts[i] is { } label)
                 label.Text = count.ToString(CultureInfo.CurrentCulture);
         }
     }
 
-    private static int At(List<int>? list, int i) => list is not null && i < list.Count ? list[i] : 0;
+    private static int At(List<int>? list, int i) =>
+        list is not null && i < list.Count ? list[i] : 0;
 
     private void ShowLockState()
     {
@@ -177,7 +192,9 @@ public sealed class MainCell : WindowBehaviour
                     ? LocalizationManager.Instance.GetLocalizedString(AboutToUnlockKey)
                     : string.Format(
                         CultureInfo.CurrentCulture,
-                        LocalizationManager.Instance.GetLocalizedString(UICreatureController.UnlockTipKey),
+                        LocalizationManager.Instance.GetLocalizedString(
+                            UICreatureController.UnlockTipKey
+                        ),
                         row.UnlockLevelID
                     )
             );

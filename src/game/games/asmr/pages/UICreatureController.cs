@@ -89,7 +89,9 @@ public sealed class UICreatureController : UIWindowController
         _btnSkip = GetItem("Root/SkeletalGroup/SkipButton");
         _quickPlayAsmr = GetItem("Root/Content/Creature/Button");
         _quickPlayAsmrGray = GetItem("Root/Content/Creature/ButtonGray");
-        _decUnlockText = _quickPlayAsmrGray is null ? null : GetItem<Label>("Dec", _quickPlayAsmrGray);
+        _decUnlockText = _quickPlayAsmrGray is null
+            ? null
+            : GetItem<Label>("Dec", _quickPlayAsmrGray);
         _animator = SceneObject.GetComponent<Animator>();
         _skeletalGroup?.SetActive(false);
         _btnSkip?.SetActive(false);

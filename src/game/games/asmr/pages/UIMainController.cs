@@ -94,7 +94,10 @@ public sealed class UIMainController : WindowBehaviour
                 currentCanPlayID = record.Id;
                 scrollTo = record.Entered ? p : p - 1;
             }
-            if (row.Id == Model.CREATURE_LEVELS + 1 && Model.FindLevelStorage(Model.CREATURE_LEVELS) is { IsFinished: true })
+            if (
+                row.Id == Model.CREATURE_LEVELS + 1
+                && Model.FindLevelStorage(Model.CREATURE_LEVELS) is { IsFinished: true }
+            )
                 canPlay = true;
             cell.InitData(row, record, canPlay);
             if (cell.IsUnlock())
@@ -148,7 +151,10 @@ public sealed class UIMainController : WindowBehaviour
     {
         yield return Wait.Frame;
         if (_contentRT is not null)
-            _contentRT.AnchoredPosition = _contentRT.AnchoredPosition with { Y = Y(Math.Max(toIndex, 0)) };
+            _contentRT.AnchoredPosition = _contentRT.AnchoredPosition with
+            {
+                Y = Y(Math.Max(toIndex, 0)),
+            };
     }
 
     public void Disappear() { }

@@ -89,7 +89,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             var hole =
                 ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_Hole_ScrewBox, holeRoot)
                 ?? new SceneObject("Hole_ScrewBoxItem", holeRoot);
-            hole.Transform.LocalPosition = new Vector3(ScrewMatchGameManager.BoxHoleX(k, h), 0, 0);
+            hole.Transform.LocalPosition = new Vector3(ScrewBoardFlow.BoxHoleX(k, h), 0, 0);
             var item =
                 hole.GetComponent<HoleItem_ScrewBox>() ?? hole.AddComponent<HoleItem_ScrewBox>();
             item.SetHole(box.colorType, box.screwBoxHoleDatas[k].screwShape);
@@ -101,12 +101,12 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     }
 
     public void BuildPanelsAndScrews(
-        ScrewMatchGameManager controller,
+        IScrewBoardController controller,
         ScrewMatchData state,
         LevelDataNew level
     )
     {
-        Controller = new ScrewGameBoardController(controller);
+        Controller = controller;
         BuildPanelsAndScrews(state, level);
     }
 

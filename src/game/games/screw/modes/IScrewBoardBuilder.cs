@@ -4,9 +4,10 @@ using Quilla.Engine;
 namespace Home.SM;
 
 /// <summary>
-/// What the controller asks of the board on screen: the screen itself, the panels, screws and obstacles of a level,
-/// and the views of the holes and boxes whose records and places the controller keeps. The board's own builder
-/// answers; the model's tests stand in for it.
+/// What a controller asks of the board on screen: the screen itself, the panels, screws and obstacles of a level,
+/// and the views of the holes and boxes whose records and places the controller keeps (<see cref="ScrewBoardFlow"/>
+/// asks in the build's order). The board's own builder answers; the model's tests stand in for it. It knows no
+/// controller: the items of the board it builds talk to the one given as <see cref="IScrewBoardController"/>.
 /// </summary>
 public interface IScrewBoardBuilder
 {
@@ -25,10 +26,10 @@ public interface IScrewBoardBuilder
 
     /// <summary>
     /// The layers, panels and screws of the level with their records (added to the state's panels and screw map),
-    /// then the obstacles of every screw.
+    /// then the obstacles of every screw; the screws' taps go to <paramref name="controller"/>.
     /// </summary>
     void BuildPanelsAndScrews(
-        ScrewMatchGameManager controller,
+        IScrewBoardController controller,
         ScrewMatchData state,
         LevelDataNew level
     );

@@ -34,7 +34,7 @@ public sealed partial class ScrewMatchGameManager
         }
         for (var i = 0; i < count; i++)
         {
-            var (x, right) = NextSpareHolePlace(spareRow);
+            var (x, right) = NextSpareHolePlace(flow!.SpareRow);
             var hole = GenEmptyHole(!isUseItem, new Vector3(x, 0, 0));
             if (!isUseItem)
                 continue;
@@ -58,23 +58,9 @@ public sealed partial class ScrewMatchGameManager
         }
     }
 
-    /// <summary>
-    /// Where the next spare hole goes, given the places of the row: past its end on the side with fewer holes,
-    /// right first. The row is read as it stands, so no count lands a new hole on an old one (a row of four runs
-    /// -2.8 to 1.4, and the fifth goes to 2.8, not onto -2.8).
-    /// </summary>
-    public static (float X, bool Right) NextSpareHolePlace(IReadOnlyCollection<float> row)
-    {
-        if (row.Count == 0)
-            return (0, true);
-        var min = row.Min();
-        var max = row.Max();
-        // A hundredth of a unit is far below the hole spacing: only the float's noise.
-        var right = max <= -min + 0.01f;
-        return right
-            ? (max + ScrewMatchConst.EmptyHoleSpace, true)
-            : (min - ScrewMatchConst.EmptyHoleSpace, false);
-    }
+    /// <summary>Where the next spare hole goes, given the places of the row (see <see cref="ScrewBoardFlow"/>).</summary>
+    public static (float X, bool Right) NextSpareHolePlace(IReadOnlyCollection<float> row) =>
+        ScrewBoardFlow.NextSpareHolePlace(row);
 
     /// <summary>Opens the next box beside the first: both slide apart, and both take screws once they have arrived.</summary>
     public void AddCanPlaceScrewBox()

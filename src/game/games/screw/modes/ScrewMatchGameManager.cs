@@ -75,8 +75,8 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     private LevelSession? session;
 
-    // The local x of each spare hole on its row, in the order they were made.
-    private readonly List<float> spareRow = [];
+    // The board of the level play, built and played; none outside it.
+    private GameBoardFlow? flow;
     private readonly Game.EventAction onGameFail;
     private readonly Action onGameWin;
 
@@ -97,6 +97,12 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     public ScrewGameModelType GameType => _gameType;
     public ScrewMatchData? InGameData => inGameData;
+
+    /// <summary>The board of the level play as built and played; none outside a level play.</summary>
+    public ScrewBoardFlow? BoardFlow => flow;
+
+    private ScrewBoardFlow Flow =>
+        flow ?? throw new InvalidOperationException("no screw level is being played");
     public IReadOnlyDictionary<string, ActivityEntityBase> ActiveActivityData =>
         _activeActivityData;
 
@@ -270,6 +276,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     private void Adopt(ScrewMatchData state)
     {
         inGameData = state;
+        flow = new GameBoardFlow(this, state);
         session?.Adopt(new BoardPart(state));
     }
 
@@ -334,69 +341,17 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         LevelText(path) is { } text ? ScrewLevelScene.Read(text, path) : null;
 
     /// <summary>Builds the board of the level into the state: spare holes, boxes, the first open box, panels and screws.</summary>
-    public void BuildBoard(LevelDataNew level)
-    {
-        var state = inGameData!;
-        var n = level.emptyHoleInitCount;
-        var x0 = -(n / 2) * ScrewMatchConst.EmptyHoleSpace;
-        for (var i = 0; i < n; i++)
-        {
-            var x = x0 + ScrewMatchConst.EmptyHoleSpace * i;
-            GenEmptyHole(true, new Vector3(x, 0, 0));
-        }
-        foreach (var box in level.screwBoxDatas)
-            GenScrewBox(box);
-        state.curCanPlaceScrewBoxIndexList.Add(0);
-        Builder!.BuildPanelsAndScrews(this, state, level);
-        state.originPanelCount = state.panels.Count;
-    }
+    public void BuildBoard(LevelDataNew level) => flow?.Build(level);
 
     /// <summary>Makes one spare hole at its place on the row: its view, its record, its place in the list.</summary>
-    public ScrewHoleItemData GenEmptyHole(bool initShow, Vector3 localPosition)
-    {
-        var state = inGameData!;
-        var hole = new ScrewHoleItemData();
-        hole.Init(
-            Builder?.MakeEmptyHole(state, localPosition, initShow),
-            EScrewShape.Normal,
-            EScrewHoleBelongType.EmptyHole
-        );
-        state.emptyHoles.Add(hole);
-        spareRow.Add(localPosition.X);
-        return hole;
-    }
+    public ScrewHoleItemData GenEmptyHole(bool initShow, Vector3 localPosition) =>
+        Flow.GenEmptyHole(initShow, localPosition);
 
     /// <summary>Makes one box in line to the left of the first, one box space apart, with its holes.</summary>
-    public ScrewBoxItemData GenScrewBox(ScrewBoxData data)
-    {
-        var state = inGameData!;
-        var at = new Vector3(-state.ScrewBoxSpace * state.screwBoxes.Count, 0, 0);
-        var (view, holeViews) = Builder!.MakeScrewBox(state, data, at);
-        var holes = new List<ScrewHoleItemData>();
-        for (var k = 0; k < data.screwBoxHoleDatas.Count; k++)
-        {
-            var hole = new ScrewHoleItemData();
-            hole.Init(
-                k < holeViews.Count ? holeViews[k] : null,
-                data.screwBoxHoleDatas[k].screwShape,
-                EScrewHoleBelongType.ScrewBoxHole
-            );
-            holes.Add(hole);
-        }
-        var record = new ScrewBoxItemData();
-        record.Init(view, data.colorType, holes);
-        state.screwBoxes.Add(record);
-        return record;
-    }
+    public ScrewBoxItemData GenScrewBox(ScrewBoxData data) => Flow.GenScrewBox(data);
 
     /// <summary>Where the k-th of h holes stands on its box: the row is centred for any count.</summary>
-    public static float BoxHoleX(int k, int h) =>
-        (
-            h % 2 == 1
-                ? -(h / 2) * ScrewMatchConst.EmptyHoleSpace
-                : 0.7f - (h / 2) * ScrewMatchConst.EmptyHoleSpace
-        )
-        + ScrewMatchConst.EmptyHoleSpace * k;
+    public static float BoxHoleX(int k, int h) => ScrewBoardFlow.BoxHoleX(k, h);
 
     private void QueueNormalStart()
     {
@@ -604,10 +559,11 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         var ending = session;
         session = null;
         ending?.End();
+        flow?.End();
+        flow = null;
         inGameData?.Dispose();
         inGameData = null;
         screwId2ropeData.Clear();
-        spareRow.Clear();
     }
 
     // ---- the frame ----
