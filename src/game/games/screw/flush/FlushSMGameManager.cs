@@ -274,6 +274,20 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
         if (inGameData is null || !gameScreen.IsAlive())
             return;
         inGameData.Update(GameTime.Delta);
+        if (
+            !Quilla.Engine.Input.Pointer.WasPressed
+            || CommonUtils.IsTouchEngineUI()
+            || inGameData.GameCamera is not { } camera
+        )
+            return;
+        // A screw touched through the panel that covers it answers with a heavy buzz, as on the screw game's boards.
+        var at = camera.ScreenToWorldPoint(Quilla.Engine.Input.Pointer.PressPosition);
+        var hits = Quilla.Engine.Physics.Physics2D.OverlapPointAll(
+            new Vector2(at.X, at.Y),
+            ScrewCover.LayerMask
+        );
+        if (ScrewCover.ScrewTouchedThroughPanel(hits))
+            ClientUtils.Vibrate(Kestova.Haptics.HapticTypes.Heavy);
     }
 
     // ---- win and loss ----
