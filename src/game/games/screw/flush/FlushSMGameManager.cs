@@ -243,17 +243,14 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
     public string GetLevelJsonFilePath()
     {
         var row = inGameData?.FlushLevelConfig;
-        if (row is null)
-            return ScrewMatchConst.LevelDataPath(0);
-        var groupB = ABTestManager_Screw.Instance.LevelGroup != 0;
-        var fileId = RunOSType.IsAndroid
-            ? groupB
-                ? row.LevelID_Android_GroupB
-                : row.LevelID_Android
-            : groupB
-                ? row.LevelID_IOS_GroupB
-                : row.LevelID_IOS;
-        return ScrewMatchConst.LevelDataPath(fileId);
+        return row is null
+            ? ScrewMatchConst.LevelDataPath(0)
+            : ScrewMatchGameManager.LevelFileOf(
+                row.LevelID_Android,
+                row.LevelID_Android_GroupB,
+                row.LevelID_IOS,
+                row.LevelID_IOS_GroupB
+            );
     }
 
     /// <summary>The board cannot be built: nothing of it stays and the visit ends, keeping its finished levels.</summary>
