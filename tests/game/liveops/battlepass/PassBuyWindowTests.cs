@@ -1,0 +1,132 @@
+using Hollowmere.Activity.BattlePass;
+using Hollowmere.Config.Global;
+using Hollowmere.ConfigHub;
+using Hollowmere.ConfigHub.BattlePass;
+using Kestova;
+using KestSDK.Network.API.Protocol;
+using KestSDK.Storage;
+using Quilla.Game.Tests.Sdk.Storage;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Liveops.BattlePass;
+
+/// <summary>
+/// The golden pass offer over a golden track of coins and keys but no energy, two timed items that both stand for
+/// 30 minutes of unlimited energy, and seven other items.
+/// </summary>
+public sealed class PassBuyWindowTests : WindowTest
+{
+    private const ulong Hour = 3_600_000;
+    private const int TimedEnergyA = 302;
+    private const int TimedEnergyB = 303;
+    private const int UnlimitedEnergy = 401;
+    private ulong serverNow = 1_900_000_000_000;
+    private readonly string markers = Path.Combine(
+        Path.GetTempPath(),
+        "quilla-markers-" + Guid.NewGuid().ToString("N")
+    );
+
+    public PassBuyWindowTests()
+    {
+        var save = new SaveHarness();
+        Framework.Manager<ActivityManager>.Reset();
+        ActivityEntityBase.ServerTime = () => serverNow;
+        ActivityResHotUpdate.DownloadFolder = () => markers;
+        ActivityManager.Sender = (_, _, _) => { };
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            [
+                new TableItem { id = 201, type = 1 },
+                new TableItem { id = 202, type = 1 },
+                new TableItem
+                {
+                    id = TimedEnergyA,
+                    type = 100,
+                    param = [UnlimitedEnergy, 1800],
+                },
+                new TableItem
+                {
+                    id = TimedEnergyB,
+                    type = 100,
+                    param = [UnlimitedEnergy, 1800],
+                },
+                .. Enumerable.Range(1001, 7).Select(id => new TableItem { id = id, type = 5 }),
+            ],
+            save.Root<StorageCurrency>(),
+            () => serverNow
+        );
+        ActivityBattlePassManager.Reset();
+        BattlePassConfigManager.Reset();
+        ActivityBattlePassManager.Sheets = () => BattlePassConfigManager.Instance;
+        // The last row is the repeating box, which the offer's totals leave out.
+        BattlePassConfigManager.Instance.InitConfig(
+            new MetaData(1, 1, 100),
+            """
+            {"mapping": [{"Id": 1, "UserGroup": 100, "TreasureId": 7, "IsOpen": true}],
+             "activityconfig": [{"ActivityId": 7, "ShopId": 50, "MaxHeart": 10, "CircleBoxExp": 5}],
+             "rewardlist": [
+              {"Id": 1, "GoldRewardID": [201, 302, 1007, 1001], "GoldRewardNum": [100, 1, 1, 2], "UnlockLevelNum": 0},
+              {"Id": 2, "GoldRewardID": [202, 303, 1006, 1005], "GoldRewardNum": [3, 1, 1, 1], "UnlockLevelNum": 3},
+              {"Id": 3, "GoldRewardID": [201, 1004, 1003, 1002], "GoldRewardNum": [50, 4, 1, 1], "UnlockLevelNum": 6},
+              {"Id": 4, "GoldRewardID": [301, 201], "GoldRewardNum": [9, 999], "UnlockLevelNum": 0}]}
+            """
+        );
+        ActivityBattlePassManager.InitAuto();
+        var list = new SGetResActivities();
+        list.Activities.Add(
+            new ResActivity
+            {
+                ActivityType = ActivityBattlePassManager.PassGuid,
+                ActivityId = "battlepass1",
+                StartTime = serverNow - Hour,
+                EndTime = serverNow + 9 * Hour,
+                RewardEndTime = serverNow + 19 * Hour,
+            }
+        );
+        ActivityManager.Instance.ParseActivityServerData(list);
+    }
+
+    protected override void CleanUp()
+    {
+        ActivityBattlePassManager.Reset();
+        BattlePassConfigManager.Reset();
+        ItemModel.Reset();
+        ActivityEntityBase.ServerTime = () =>
+            KestSDK.Network.API.APIManager.Instance.GetServerTime();
+        Framework.Manager<ActivityManager>.Reset();
+        if (Directory.Exists(markers))
+            Directory.Delete(markers, true);
+        base.CleanUp();
+    }
+
+    [Fact]
+    public void The_offer_sums_the_golden_track_into_one_line_of_totals_one_timed_tile_and_six_other_items()
+    {
+        var window = Windows.OpenHomeWindow(
+            ActivityBattlePassManager.UIBuy,
+            new BuyGoldenTicketParams { sourceType = 0 }
+        )!;
+        Seconds(1);
+
+        // Coins and keys are summed; without energy its slot keeps the template's words.
+        Assert.Equal("150", TextOf(window, "Root/Main/ShowGroup/ShowItem1/NumberText"));
+        Assert.Equal("3", TextOf(window, "Root/Main/ShowGroup/ShowItem2/NumberText"));
+        Assert.Equal("Bigger tank", TextOf(window, "Root/Main/ShowGroup/ShowItem3/NumberText"));
+        // Both timed items stand for the same item: one tile of their time together.
+        Assert.True(Child(window, "Root/Main/RewardGroup/Item1").ActiveSelf);
+        Assert.Equal(
+            CommonUtils.GetLimitTimeNumText(3600),
+            TextOf(window, "Root/Main/RewardGroup/Item1/Tips/NumberCount")
+        );
+        Assert.False(Child(window, "Root/Main/RewardGroup/Item2").ActiveSelf);
+        Assert.False(Child(window, "Root/Main/RewardGroup/Item3").ActiveSelf);
+        // Seven other items in ascending id fill the six slots; the seventh is not shown.
+        Assert.Equal(
+            ["2", "1", "1", "4", "1", "1"],
+            Enumerable
+                .Range(1, 6)
+                .Select(k => TextOf(window, $"Root/Main/RewardGroup_New/Item{k}/NumberText"))
+        );
+        Assert.Empty(ProblemsBesidesArt);
+    }
+}
