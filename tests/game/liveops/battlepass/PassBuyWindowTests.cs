@@ -3,7 +3,6 @@ using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.BattlePass;
 using Kestova;
-using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Game.Tests.Ui;
@@ -14,25 +13,15 @@ namespace Quilla.Game.Tests.Liveops.BattlePass;
 /// The golden pass offer over a golden track of coins and keys but no energy, two timed items that both stand for
 /// 30 minutes of unlimited energy, and seven other items.
 /// </summary>
-public sealed class PassBuyWindowTests : WindowTest
+public sealed class PassBuyWindowTests : ActivityWindowTest
 {
-    private const ulong Hour = 3_600_000;
     private const int TimedEnergyA = 302;
     private const int TimedEnergyB = 303;
     private const int UnlimitedEnergy = 401;
-    private ulong serverNow = 1_900_000_000_000;
-    private readonly string markers = Path.Combine(
-        Path.GetTempPath(),
-        "quilla-markers-" + Guid.NewGuid().ToString("N")
-    );
 
     public PassBuyWindowTests()
     {
         var save = new SaveHarness();
-        Framework.Manager<ActivityManager>.Reset();
-        ActivityEntityBase.ServerTime = () => serverNow;
-        ActivityResHotUpdate.DownloadFolder = () => markers;
-        ActivityManager.Sender = (_, _, _) => { };
         ItemModel.Reset();
         ItemModel.Sources = WalletSources.Fixed(
             [
@@ -72,18 +61,7 @@ public sealed class PassBuyWindowTests : WindowTest
             """
         );
         ActivityBattlePassManager.InitAuto();
-        var list = new SGetResActivities();
-        list.Activities.Add(
-            new ResActivity
-            {
-                ActivityType = ActivityBattlePassManager.PassGuid,
-                ActivityId = "battlepass1",
-                StartTime = serverNow - Hour,
-                EndTime = serverNow + 9 * Hour,
-                RewardEndTime = serverNow + 19 * Hour,
-            }
-        );
-        ActivityManager.Instance.ParseActivityServerData(list);
+        Schedule(ActivityBattlePassManager.PassGuid, "battlepass1");
     }
 
     protected override void CleanUp()
@@ -91,11 +69,6 @@ public sealed class PassBuyWindowTests : WindowTest
         ActivityBattlePassManager.Reset();
         BattlePassConfigManager.Reset();
         ItemModel.Reset();
-        ActivityEntityBase.ServerTime = () =>
-            KestSDK.Network.API.APIManager.Instance.GetServerTime();
-        Framework.Manager<ActivityManager>.Reset();
-        if (Directory.Exists(markers))
-            Directory.Delete(markers, true);
         base.CleanUp();
     }
 
