@@ -111,6 +111,10 @@ public sealed class LevelEntryTests : FlowerLevelWorld
     public void A_level_left_takes_the_templates_it_met_along_so_that_later_levels_leave_the_scene_as_the_first_did()
     {
         DealableLevel();
+        // The version manager lives from the game's boot on, and is kept across scenes. A test world makes it on
+        // first use, which a level's read-ahead may or may not reach depending on what the process holds cached:
+        // made here, it cannot be counted as something a later level left behind.
+        _ = KestSDK.Asset.VersionManager.Instance;
         PlayAndLeave();
         var afterOne = Census.InScene();
 
