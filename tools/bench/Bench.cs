@@ -31,7 +31,7 @@ public static class Bench
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
-    /// time pressed frames of the flush game's brushing. Each run that opens a window ends by running the bare
+    /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
     /// reference's; "--no-reference" leaves that out.
     /// </summary>
@@ -60,6 +60,7 @@ public static class Bench
         var physics = false;
         var screw = false;
         var flush = false;
+        var video = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -90,6 +91,8 @@ public static class Bench
                 screw = true;
             else if (args[i] == "--flush")
                 flush = true;
+            else if (args[i] == "--video")
+                video = true;
             else if (args[i] == "--no-reference")
                 AgainstReference.Enabled = false;
             else if (args[i] == "--compiles")
@@ -101,7 +104,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --no-reference and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --video, --no-reference and --bare [frames]"
                 );
                 return 2;
             }
@@ -118,7 +121,8 @@ public static class Bench
             size,
             physics,
             screw,
-            flush
+            flush,
+            video
         );
         // The reference runs after the game's process has let its window go, on the same display.
         if (code == 0 && !AgainstReference.Report(movingFrames))
@@ -138,12 +142,13 @@ public static class Bench
         (int Width, int Height)? size,
         bool physics,
         bool screw,
-        bool flush
+        bool flush,
+        bool video
     )
     {
         if (physics)
             return PhysicsBench.Run(movingFrames);
-        if (screw || flush)
+        if (screw || flush || video)
         {
             var folder = Directory.CreateTempSubdirectory("quilla-bench-");
             try
@@ -152,7 +157,9 @@ public static class Bench
                 if (size is { } s)
                     host.ResizeWindow(s.Width, s.Height);
                 AgainstReference.WindowPixels = host.WindowPixels;
-                if (flush)
+                if (video)
+                    VideoBench.Run(host, movingFrames, Console.WriteLine);
+                else if (flush)
                     FlushBench.Run(host, movingFrames, Console.WriteLine);
                 else
                     ScrewBench.Run(host, movingFrames, Console.WriteLine);

@@ -32,7 +32,7 @@ public sealed class ScrewPlanner
     /// <summary>A planner for the level on the board, or none when its file cannot be read.</summary>
     public static ScrewPlanner? For(ScrewMatchData state)
     {
-        var path = ScrewMatchGameManager.Instance?.GetLevelJsonFilePath();
+        var path = ScrewBoardReader.LevelPath();
         if (path is null || ScrewMatchGameManager.LevelText(path) is not { } text)
             return null;
         var level = ScrewLevelScene.Read(text, path);

@@ -49,6 +49,9 @@ public sealed class ZeZudi
         Hollowmere.Activity.WinStreak.ActivityWinStreakManager.InitAuto();
         // The screw game's levels are built on screen by the board's builder.
         Home.SM.ScrewBoardBuilder.Install();
+        // A flush level with a screw row opens with its screw phase, played on the same builder.
+        Home.Games.FlushGame.FlushGameManager.ScrewPhase ??=
+            new Home.Games.FlushGame.InstalledScrewPhase();
     }
 
     /// <summary>

@@ -181,6 +181,20 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// <summary>Whether the chain runs at all: this build keeps it off unless every feature is on.</summary>
     public bool IsEnable() => GameFeatures.All;
 
+    /// <summary>
+    /// Whether the home shows the chain's button: the chain runs and its period is open or in its reward phase, when
+    /// lines already paid or still free may be taken. Purchases are recorded whatever the clock says.
+    /// </summary>
+    public bool IsShowEntrance() => IsEnable() && (IsActivityOpened(false) || IsActivityInReward());
+
+    /// <summary>The button's time text: the time left while the period is open, then that rewards are waiting.</summary>
+    public string GetEntranceTimeText() =>
+        IsActivityOpened(false)
+            ? GetActivityLeftTimeString()
+            : LocalizationManager.Instance.GetLocalizedString(RewardPhaseTextKey);
+
+    private const string RewardPhaseTextKey = "&key.UI_bp_end";
+
     /// <summary>This period's record, made on first use; none before the server named a period.</summary>
     public StorageEndlessActivity? EndlessStorange => PeriodRecord(ActivityStorageData.EndlessData);
 
