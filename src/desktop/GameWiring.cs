@@ -199,7 +199,7 @@ public static class GameWiring
         TemplateLibrary.Current = new TemplateLibrary(
             new BundleTemplateSource(package, throughLoader)
         );
-        var atlases = new AtlasSpriteResolver(package);
+        var atlases = new AtlasSpriteResolver(package, throughLoader);
         SpriteLibrary.Resolver = atlases.Resolve;
         SpriteLibrary.AtlasReader = atlases.ReadAhead;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);

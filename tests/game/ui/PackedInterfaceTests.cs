@@ -60,7 +60,7 @@ public sealed class PackedInterfaceTests : WindowTest
     }
 
     [PackedFact]
-    public void Outside_the_game_the_template_source_reads_the_package_alone_without_the_loader_s_lines()
+    public void Outside_the_game_templates_and_sprites_come_from_the_package_alone_without_the_loader_s_lines()
     {
         var was = Quilla.Engine.DevelopmentBuild.On;
         Quilla.Engine.DevelopmentBuild.On = true;
@@ -74,7 +74,13 @@ public sealed class PackedInterfaceTests : WindowTest
             before = KestSDK.DeveloperLog.Written;
             var scene = new BundleTemplateSource(package, throughLoader: false);
             Assert.Contains("<Node", scene.Read("kit/window"));
+            Assert.NotNull(
+                new AtlasSpriteResolver(package, throughLoader: false).Resolve("kit/paper")
+            );
             Assert.Equal(before, KestSDK.DeveloperLog.Written);
+
+            Assert.NotNull(new AtlasSpriteResolver(package).Resolve("kit/paper"));
+            Assert.NotEqual(before, KestSDK.DeveloperLog.Written);
         }
         finally
         {

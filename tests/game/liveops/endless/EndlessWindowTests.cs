@@ -3,7 +3,6 @@ using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.Endless;
 using Kestova;
-using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Game.Tests.Ui;
@@ -14,28 +13,18 @@ namespace Quilla.Game.Tests.Liveops.Endless;
 /// The endless treasure's window over a chain of two lines: the first free (50 coins), the second paid as shop row
 /// 66 (a box of 100 coins and a key).
 /// </summary>
-public sealed class EndlessWindowTests : WindowTest
+public sealed class EndlessWindowTests : ActivityWindowTest
 {
-    private const ulong Hour = 3_600_000;
     private const int Coin = 201;
     private const int Key = 202;
     private const int PaidLine = 2;
     private const int PaidShopId = 66;
-    private ulong serverNow = 1_900_000_000_000;
     private readonly SaveHarness save;
-    private readonly string markers = Path.Combine(
-        Path.GetTempPath(),
-        "quilla-markers-" + Guid.NewGuid().ToString("N")
-    );
 
     public EndlessWindowTests()
     {
         save = new SaveHarness();
         GameFeatures.All = true;
-        Framework.Manager<ActivityManager>.Reset();
-        ActivityEntityBase.ServerTime = () => serverNow;
-        ActivityResHotUpdate.DownloadFolder = () => markers;
-        ActivityManager.Sender = (_, _, _) => { };
         ItemModel.Reset();
         ItemModel.Sources = WalletSources.Fixed(
             [new TableItem { id = Coin, type = 1 }, new TableItem { id = Key, type = 1 }],
@@ -56,18 +45,7 @@ public sealed class EndlessWindowTests : WindowTest
             """
         );
         ActivityEndlessManager.InitAuto();
-        var list = new SGetResActivities();
-        list.Activities.Add(
-            new ResActivity
-            {
-                ActivityType = Chain.Guid,
-                ActivityId = "treasure1",
-                StartTime = serverNow - Hour,
-                EndTime = serverNow + 9 * Hour,
-                RewardEndTime = serverNow + 19 * Hour,
-            }
-        );
-        ActivityManager.Instance.ParseActivityServerData(list);
+        Schedule(Chain.Guid, "treasure1");
     }
 
     protected override void CleanUp()
@@ -76,11 +54,6 @@ public sealed class EndlessWindowTests : WindowTest
         EndlessConfigManager.Reset();
         ItemModel.Reset();
         GameFeatures.All = false;
-        ActivityEntityBase.ServerTime = () =>
-            KestSDK.Network.API.APIManager.Instance.GetServerTime();
-        Framework.Manager<ActivityManager>.Reset();
-        if (Directory.Exists(markers))
-            Directory.Delete(markers, true);
         base.CleanUp();
     }
 
