@@ -1,35 +1,21 @@
 using Hollowmere.Activity.WinStreak;
 using Hollowmere.Config.Global;
 using Kestova;
-using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Engine.Ui;
 using Quilla.Game.Tests.Sdk.Storage;
-using Quilla.Game.Tests.Ui;
 
 namespace Quilla.Game.Tests.Liveops.WinStreak;
 
-/// <summary>The win streak's windows and home button over the rules of <see cref="StreakSheets"/>, an hour into a turn.</summary>
-public sealed class StreakWindowTests : WindowTest
+/// <summary>The win streak's windows and home button over the rules of <see cref="StreakSheets"/>, an hour into its first turn.</summary>
+public sealed class StreakWindowTests : ActivityWindowTest
 {
-    private const ulong Hour = 3_600_000;
     private const ulong Minute = 60_000;
-    private ulong serverNow = 1_900_000_000_000;
-    private readonly ulong start;
     private readonly SaveHarness save;
-    private readonly string markers = Path.Combine(
-        Path.GetTempPath(),
-        "quilla-markers-" + Guid.NewGuid().ToString("N")
-    );
 
     public StreakWindowTests()
     {
         save = new SaveHarness();
-        start = serverNow - Hour;
-        Framework.Manager<ActivityManager>.Reset();
-        ActivityEntityBase.ServerTime = () => serverNow;
-        ActivityResHotUpdate.DownloadFolder = () => markers;
-        ActivityManager.Sender = (_, _, _) => { };
         ActivityManager.ScrewLevel = () => 10;
         ItemModel.Reset();
         ItemModel.Sources = WalletSources.Fixed(
@@ -40,29 +26,14 @@ public sealed class StreakWindowTests : WindowTest
         StreakSheets.Use();
         ActivityWinStreakManager.GameRandomRange = (min, _) => min;
         ActivityWinStreakManager.InitAuto();
-        var list = new SGetResActivities();
-        list.Activities.Add(
-            new ResActivity
-            {
-                ActivityType = ActivityHelper.WinStreakGuid,
-                ActivityId = "winstreak1",
-                StartTime = start,
-                EndTime = start + 240 * Hour,
-                RewardEndTime = start + 264 * Hour,
-            }
-        );
-        ActivityManager.Instance.ParseActivityServerData(list);
+        Schedule(ActivityHelper.WinStreakGuid, "winstreak1");
     }
 
     protected override void CleanUp()
     {
         StreakSheets.Forget();
         ItemModel.Reset();
-        ActivityEntityBase.ServerTime = () =>
-            KestSDK.Network.API.APIManager.Instance.GetServerTime();
-        Framework.Manager<ActivityManager>.Reset();
-        if (Directory.Exists(markers))
-            Directory.Delete(markers, true);
+        ActivityManager.ScrewLevel = () => Home.SM.ScrewMatchGameManager.CurrentLevel;
         base.CleanUp();
     }
 
