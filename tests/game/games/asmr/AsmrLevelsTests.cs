@@ -68,7 +68,15 @@ public sealed class AsmrLevelsTests : AsmrLevelWorld
             Play();
         }
         Lift(from);
-        PlaySeconds(2);
+        UntilStepEnds();
+    }
+
+    // Only until the step is over, so that the next one (the show, say) is not half gone when it is looked at.
+    private void UntilStepEnds()
+    {
+        var step = Level!.LevelContext.StepIndex;
+        for (var i = 0; i < 240 && Level.LevelContext.StepIndex == step; i++)
+            Play();
     }
 
     // Two fingers spread and close again and again, as Ctrl with a drag does on the desktop.
@@ -88,7 +96,7 @@ public sealed class AsmrLevelsTests : AsmrLevelWorld
         }
         Lift(a, 0);
         Lift(b, 1);
-        PlaySeconds(2);
+        UntilStepEnds();
     }
 
     private void Perform(ASMRAction gesture)
@@ -116,7 +124,8 @@ public sealed class AsmrLevelsTests : AsmrLevelWorld
                 for (var i = 0; i < 600 && UIASMRFinishController.GetWindow() is not null; i++)
                     Play();
                 // Her new look as "finish" ends, before the success window comes over it.
-                PlaySeconds(0.8);
+                for (var i = 0; i < 48 && UIGameSuccessController.Instance is null; i++)
+                    Play();
                 var copy = Level!.Root.Transform.GetChild(1);
                 Shoot(
                     copy.Find("Camera")!.SceneObject.GetComponent<Camera>()!,
