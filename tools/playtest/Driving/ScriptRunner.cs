@@ -383,7 +383,11 @@ public sealed class ScriptRunner(
         inWorld = false;
         if (TargetFinder.Find(target, TargetFinder.OnScreen()) is not { } entry)
             return $"nothing visible is called {target}";
-        if (BoardReader.IsPlace(entry.Path) || ScrewBoardReader.IsScrew(entry.Path))
+        if (
+            BoardReader.IsPlace(entry.Path)
+            || ScrewBoardReader.IsScrew(entry.Path)
+            || MakeoverSceneReader.IsPart(entry.Path)
+        )
         {
             point = entry.ScreenRect.Center;
             inWorld = true;

@@ -32,22 +32,7 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
             1,
             new float[3000]
         );
-        var tables = new AsmrTables(
-            Sheet<Level>("level"),
-            Sheet<Step>("step"),
-            Sheet<CustomerTimeLine>("customertimeline"),
-            Sheet<ASMRAction>("asmraction")
-        );
-        Model.Tables = () => tables;
-        Model.LoadLevelTemplate = AsmrAssets.Create;
-        AsmrAssets.LoadText = RepositoryText;
-        Levels.Clear();
-        Levels.AddRange(tables.Levels);
-        if (
-            Quilla.Engine.Ui.SpriteLibrary.TryGet("asmr/girl") is null
-            && PackedContent.Folder is not null
-        )
-            PackedArt.Load("asmr", "kit", "icons");
+        RepositoryAsmr.Use(Levels);
     }
 
     protected override void CleanUp()
@@ -70,52 +55,6 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
             return null;
         using var opened = Quilla.Engine.Assets.Bundle.Open(bundle);
         return opened.ReadAsset(asset[(slash + 1)..]);
-    }
-
-    private static List<T> Sheet<T>(string name) =>
-        JsonConvert.DeserializeObject<List<T>>(
-            File.ReadAllText(Content($"configs/asmr/asmr_{name}.json"))
-        )!;
-
-    private static string Content(string path) =>
-        Path.Combine(Ui.WindowTest.RepositoryRoot, "content", path);
-
-    private static string? RepositoryText(string path)
-    {
-        foreach (var file in new[] { Content(path + ".json"), Content(path + ".clip") })
-        {
-            if (File.Exists(file))
-                return File.ReadAllText(file);
-        }
-        return null;
-    }
-
-    /// <summary>The level through <paramref name="camera"/>, with the interface drawn over it.</summary>
-    private static void Shoot(Camera camera, string name)
-    {
-        Quilla.Engine.Ui.UiSystem.UpdateLayout();
-        var (w, h) = ((int)Quilla.Engine.Ui.UiScreen.Width, (int)Quilla.Engine.Ui.UiScreen.Height);
-        var target = camera.TargetTexture;
-        camera.TargetTexture = new RenderTexture(w, h) { AntiAliasing = 1 };
-        camera.Render();
-        var scene = camera.TargetTexture.ReadPixels().EncodeToPng();
-        camera.TargetTexture = target;
-        using var bitmap = SKBitmap.Decode(scene);
-        using (var canvas = new SKCanvas(bitmap))
-            typeof(Quilla.Engine.Ui.UiSystem)
-                .GetMethod(
-                    "Render",
-                    System.Reflection.BindingFlags.NonPublic
-                        | System.Reflection.BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(w, h)]);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
-        Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
     }
 
     private Vector2 At(string path)
