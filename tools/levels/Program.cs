@@ -48,6 +48,8 @@ public static class Program
                     int.Parse(Option(args, "--deal") ?? "0")
                 );
             case "check":
+                if (args.Contains("--trace"))
+                    RealBoardPlay.Trace = Console.Out;
                 var failed = 0;
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);

@@ -1,54 +1,61 @@
 using Home.SM;
-using Quilla.Levels.Screw;
 
-namespace Quilla.Playtest.Bot;
+namespace Quilla.Levels.Screw;
 
 /// <summary>
-/// Thinks a screw level through before tapping, as a careful player looks the board over: it reads the level the
-/// board was built from, searches for a winning order of taps on its rules, and offers the next tap of that line.
-/// When the board on screen refuses the planned screw (a panel swung another way than the rules foresee), it
-/// plans again from the taps made so far; a tap the rules cannot follow leaves the plan for good, and the bot
-/// falls back on its own choice.
+/// Thinks a screw level through before tapping, as a careful player looks the board over: it searches for a
+/// winning order of taps on the level's rules and offers the next tap of that line. Given the board in play, it
+/// reads the rules' board off it before every choice, so that a panel that swung another way than the rules
+/// foresee, or an obstacle that counted a tap the rules did not, only sends it to plan again from the board as
+/// it stands. Without the board it follows its own taps on the rules, and a tap the rules cannot follow leaves
+/// the plan for good.
 /// </summary>
 public sealed class ScrewPlanner
 {
     // Boards one search may look at before it gives up.
     private const int Budget = 200_000;
 
+    // Looks at the board the plan waits for its next screw to come free before it plans around it.
+    private const int MostLooksWaited = 30;
+
     private readonly ScrewPlay start;
     private readonly List<int> taken = [];
     private List<int> line = [];
     private bool lost;
+    private int looksWaited;
 
-    private ScrewPlanner(ScrewPlay start)
+    public ScrewPlanner(LevelDataNew level)
     {
-        this.start = start;
-        Replan();
+        start = new ScrewPlay(level);
+        Replan(start, null);
     }
 
     /// <summary>The board state the plan belongs to: a new one means a new attempt.</summary>
-    public ScrewMatchData? Board { get; private init; }
+    public ScrewMatchData? Board { get; init; }
 
-    /// <summary>A planner for the level on the board, or none when its file cannot be read.</summary>
-    public static ScrewPlanner? For(ScrewMatchData state)
-    {
-        var path = ScrewMatchGameManager.Instance?.GetLevelJsonFilePath();
-        if (path is null || ScrewMatchGameManager.LevelText(path) is not { } text)
-            return null;
-        var level = ScrewLevelScene.Read(text, path);
-        return level is null ? null : new ScrewPlanner(new ScrewPlay(level)) { Board = state };
-    }
+    /// <summary>False once a tap left the plan for good: the player goes on by its own choice.</summary>
+    public bool Following => !lost;
 
     /// <summary>
-    /// The screw id the plan taps next among those the board takes now, or none. <paramref name="wait"/> is true
-    /// while the planned screw is not free yet but may soon be: a panel that lay over it is still falling.
+    /// The screw id the plan taps next among those the board takes now (<paramref name="takeable"/>, by id), or
+    /// none. <paramref name="wait"/> is true while the planned screw is not free yet but may soon be: a panel
+    /// that lay over it is still falling.
     /// </summary>
-    public int? Next(IReadOnlyList<ScrewSpot> takeable, out bool wait)
+    public int? Next(IEnumerable<int> takeable, out bool wait)
     {
         wait = false;
-        if (lost)
+        var now = Board is { } board ? start.Seen(board) : Replayed();
+        if (now is null)
+        {
+            lost = true;
             return null;
-        var ids = takeable.Select(s => s.Id).ToHashSet();
+        }
+        if (now.Over)
+            return null;
+        var ids = takeable.ToHashSet();
+        // A line the board has left behind (it did not do what the rules foresaw) is planned again.
+        if (line.Count > 0 && !Wins(now, line))
+            line = [];
         if (line.Count > 0 && ids.Contains(IdOf(line[0])))
         {
             looksWaited = 0;
@@ -60,66 +67,53 @@ public sealed class ScrewPlanner
             return null;
         }
         looksWaited = 0;
-        Replan(ids);
+        Replan(now, ids);
         return line.Count > 0 && ids.Contains(IdOf(line[0])) ? IdOf(line[0]) : null;
     }
 
-    // Looks at the board the plan waits for its next screw to come free before it plans around it.
-    private const int MostLooksWaited = 30;
-
-    private int looksWaited;
-
-    /// <summary>Follows a tap made on the board; one the rules refuse ends the plan.</summary>
+    /// <summary>Follows a tap made on the board; without the board, one the rules refuse ends the plan.</summary>
     public void Tapped(int id)
     {
-        if (lost)
-            return;
         var index = IndexOf(id);
-        if (index < 0)
-        {
-            lost = true;
-            return;
-        }
-        taken.Add(index);
+        if (index >= 0)
+            taken.Add(index);
         if (line.Count > 0 && line[0] == index)
             line.RemoveAt(0);
         else
             line = [];
-        if (Now() is null)
+        if (Board is null && (index < 0 || Replayed() is null))
             lost = true;
     }
 
-    // Plans from the taps made so far; given the screws the board takes, only a line that begins with one of them.
-    private void Replan(HashSet<int>? takeable = null)
+    // Plans from the board given; given the screws the board takes, only a line that begins with one of them.
+    private void Replan(ScrewPlay now, HashSet<int>? takeable)
     {
         line = [];
-        if (Now() is not { Over: false } now)
+        if (now.Over)
             return;
-        var solver = new ScrewSolver(Budget);
-        var first = takeable is null
-            ? now.OnBoard().Where(now.CanTake)
-            : now.OnBoard().Where(s => now.CanTake(s) && takeable.Contains(IdOf(s)));
-        foreach (var s in first.ToList())
+        HashSet<int>? first = takeable is null
+            ? null
+            : [.. now.OnBoard().Where(s => takeable.Contains(IdOf(s)))];
+        if (new ScrewSolver(Budget).Solve(now, first) is { Won: true } result)
+            line = result.Line;
+    }
+
+    private static bool Wins(ScrewPlay now, List<int> taps)
+    {
+        var play = now.Clone();
+        foreach (var s in taps)
         {
-            var after = now.Clone();
-            if (after.Tap(s) != TapResult.Taken)
-                continue;
-            if (after.Won)
-            {
-                line = [s];
-                return;
-            }
-            if (solver.Solve(after) is { Won: true } result)
-            {
-                line = [s, .. result.Line];
-                return;
-            }
+            if (play.Tap(s) != TapResult.Taken)
+                return false;
         }
+        return play.Won;
     }
 
     // The rules' board after the taps made so far, or none when one of them was refused.
-    private ScrewPlay? Now()
+    private ScrewPlay? Replayed()
     {
+        if (lost)
+            return null;
         var play = start.Clone();
         foreach (var s in taken)
             if (play.Tap(s) != TapResult.Taken)
