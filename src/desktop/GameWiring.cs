@@ -202,6 +202,8 @@ public static class GameWiring
         SpriteLibrary.AtlasReader = atlases.ReadAhead;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);
         ClipLibrary.RigResolver = path => PackageRig(package, path);
+        AudioSource.ClipResolver = name =>
+            Kestova.AudioManager.Instance.LoadAudio(Kestova.AudioType.SOUND, name);
         LocaleConfigManager.Instance.LoadBakLocale();
         UIRoot.Create(TemplateLibrary.Current, UIRoot.CreateUICamera());
     }

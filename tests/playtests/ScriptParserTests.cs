@@ -25,6 +25,15 @@ public sealed class ScriptParserTests
                 "drag Row6 10,20",
                 new Drag(new PathEnd("Row6"), new ScreenPoint(new Vector2(10, 20)))
             },
+            {
+                "drag 40,300 700,300 hold",
+                new Drag(
+                    new ScreenPoint(new Vector2(40, 300)),
+                    new ScreenPoint(new Vector2(700, 300)),
+                    Hold: true
+                )
+            },
+            { "release", new Release() },
             { "pinch Face 200", new Pinch(new PathEnd("Face"), 200) },
             { "pinch 384,683 -80", new Pinch(new ScreenPoint(new Vector2(384, 683)), -80) },
             { "type \"say \\\"hi\\\"\"", new TypeText("say \"hi\"") },

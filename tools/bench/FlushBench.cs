@@ -74,6 +74,9 @@ internal static class FlushBench
         var clean0 = mask.CountClean();
         var cleaned = 0f;
         var handedBefore = maskTexture.PixelsHandedOn;
+        var loadBefore = LoadAverage();
+        using var process = Process.GetCurrentProcess();
+        var processorBefore = process.TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -97,13 +100,46 @@ internal static class FlushBench
             host.StepFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        process.Refresh();
+        var processor = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / frames;
+        // The flower game's board while a flower is dragged is the budget a pressed frame keeps to.
+        AgainstReference.Record(
+            "flush brushing, pressed frame median, ms",
+            Bench.Percentile(times, 0.5),
+            r => r.MovingMedianMs,
+            most: 1.2
+        );
+        AgainstReference.Record(
+            "flush brushing, processor a pressed frame, ms",
+            processor,
+            r => r.MovingProcessorMs,
+            most: 1.2
+        );
         report(
             $"flush brushing, a {whole.Width} x {whole.Height} mask ({mask.DirtPixels} dirt pixels, {clean0 - (whole.Width * whole.Height - mask.DirtPixels)} clean at first), "
                 + $"radius {BrushRadius}: {frames} pressed frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; stamp, hand-on and count median "
                 + $"{Bench.Percentile(work, 0.5):0.00} ms, 99th percentile {Bench.Percentile(work, 0.99):0.00} ms; "
-                + $"{(maskTexture.PixelsHandedOn - handedBefore) / (double)frames:0} pixels handed on a frame, {cleaned:P0} clean at the end"
+                + $"{(maskTexture.PixelsHandedOn - handedBefore) / (double)frames:0} pixels handed on a frame, {cleaned:P0} clean at the end; "
+                + $"processor {processor:0.00} ms a frame; load average {loadBefore} before, {LoadAverage()} after"
         );
+    }
+
+    // The one-minute load average, where the system tells it; the ratios to the reference are read beside it.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static RawImage Picture(SceneObject root, string name)

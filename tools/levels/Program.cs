@@ -19,6 +19,8 @@ public static class Program
         var game = Option(args, "--game") ?? "all";
         var flowers = game is "all" or "flower";
         var screws = game is "all" or "screw";
+        // The flush game's boards are screw levels too: the screw check proves them as well.
+        var flushBoards = game is "all" or "flush";
         var (first, last) = Range(Option(args, "--levels"), Curriculum.LevelCount);
         var (firstScrew, lastScrew) = Range(Option(args, "--levels"), ScrewCurriculum.LevelCount);
         switch (command)
@@ -40,6 +42,8 @@ public static class Program
                         lastScrew,
                         Console.Out
                     );
+                if (flushBoards)
+                    FlushScrewLevels.Generate(new ContentWriter(content), seed, Console.Out);
                 return 0;
             case "trace":
                 return Trace(
@@ -60,10 +64,12 @@ public static class Program
                         lastScrew,
                         Console.Out
                     );
+                if (screws || flushBoards)
+                    failed |= FlushScrewLevels.Check(new ContentWriter(content), Console.Out);
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|all] [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|all] [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
                 );
                 return command == "help" ? 0 : 2;
         }

@@ -28,6 +28,15 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// The clip by its sound path, for templates: found through <see cref="ClipResolver"/> when the source first
+    /// plays without a <see cref="Clip"/>.
+    /// </summary>
+    public string ClipName { get; set; } = "";
+
+    /// <summary>How a <see cref="ClipName"/> becomes a sound; the host sets it, and without it a name plays nothing.</summary>
+    public static Func<string, SoundData?>? ClipResolver { get; set; }
+
     /// <summary>Linear volume, 0..1.</summary>
     public float Volume
     {
@@ -86,6 +95,8 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         Stop();
+        if (clip == null && ClipName.Length > 0)
+            clip = ClipResolver?.Invoke(ClipName);
         if (clip == null)
             return;
         if (!IsActiveAndEnabled)

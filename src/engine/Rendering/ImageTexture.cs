@@ -182,6 +182,30 @@ public sealed class ImageTexture : Texture
         }
     }
 
+    /// <summary>
+    /// Replaces every pixel from <paramref name="rowsFromTop"/>: premultiplied RGBA, four bytes a pixel, the top row
+    /// first, as decoders give them. Shows at the next <see cref="Apply"/>.
+    /// </summary>
+    internal void WriteAll(ReadOnlySpan<byte> rowsFromTop)
+    {
+        var rowBytes = Width * 4;
+        if (rowsFromTop.Length < rowBytes * Height)
+            throw new ArgumentException(
+                $"{rowsFromTop.Length} bytes cannot hold the {Width}x{Height} picture \"{Name}\"",
+                nameof(rowsFromTop)
+            );
+        var pixels = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        if (stride == rowBytes)
+            rowsFromTop[..(rowBytes * Height)].CopyTo(pixels);
+        else
+            for (var y = 0; y < Height; y++)
+                rowsFromTop
+                    .Slice(y * rowBytes, rowBytes)
+                    .CopyTo(pixels.Slice(y * stride, rowBytes));
+        Touch(Whole);
+    }
+
     // The bitmap row (from the top) of the area's row counted from its bottom.
     private int TopRow(PixelRect area, int row) => Height - 1 - (area.Y + row);
 

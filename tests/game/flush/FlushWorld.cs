@@ -30,6 +30,8 @@ public abstract class FlushWorld : IDisposable
         TestWorld.Begin();
         Save = new SaveHarness();
         Singleton<FlushGameManager>.Reset();
+        // A boot in an earlier test installs the game's screw phase; these flows run without one.
+        FlushGameManager.ScrewPhase = null;
         Singleton<global::Game.EventManager>.Reset();
         global::Game.EventManager.Instance.Init();
         FlushGameManager.WindowOpener = (path, args) => Opened.Add((path, args));

@@ -30,12 +30,14 @@ public static class Gestures
         steps(1);
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves evenly to <paramref name="to"/> and, unless held, releases there.</summary>
     public static void Swipe(
         InputQueue input,
         Vector2 from,
         Vector2 to,
         int frames,
-        Action<int> steps
+        Action<int> steps,
+        bool release = true
     )
     {
         input.Enqueue(InputEvent.PointerDown(Finger, from));
@@ -47,7 +49,14 @@ public static class Gestures
             );
             steps(1);
         }
-        input.Enqueue(InputEvent.PointerUp(Finger, to));
+        if (release)
+            Release(input, to, steps);
+    }
+
+    /// <summary>Lifts the finger at <paramref name="at"/>.</summary>
+    public static void Release(InputQueue input, Vector2 at, Action<int> steps)
+    {
+        input.Enqueue(InputEvent.PointerUp(Finger, at));
         steps(1);
     }
 

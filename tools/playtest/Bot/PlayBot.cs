@@ -49,6 +49,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         ("ThreeGiftPackMain/CloseButton", Answer.Continue),
         ("UIPopupDailySign/ButtonClose", Answer.Continue),
         ("UIGuidePortrait/ButtonContinue", Answer.Continue),
+        ("UIFlushEntrance/ButtonClose", Answer.Continue),
         ("UILevelSettlement/GetButton", Answer.Continue),
         // Rewards that a window hands out on the way, such as the star chest's, are taken as they come.
         ("CommonGetRewardBox/GetButton", Answer.Continue),
@@ -118,7 +119,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
 
     private void PlayOut(bool careless)
     {
-        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game)
+        if (ScrewBoardReader.OnScrewScene())
         {
             PlayScrewOut(careless);
             return;
@@ -166,7 +167,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
             hands.Steps(FramesOf(LookEvery));
         while (!ScrewBoardReader.Ended())
         {
-            if (SceneFsm.Instance?.GetCurrSceneType() != StatusType.Game)
+            if (!ScrewBoardReader.OnScrewScene())
                 throw new PlaytestFailure($"{verb}: no screw level is on");
             if (hands.Frames > deadline)
                 throw new PlaytestFailure(
@@ -192,7 +193,7 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
     /// <exception cref="PlaytestFailure">The board takes no move within a few seconds, or has none to make.</exception>
     public void MoveOnce()
     {
-        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game)
+        if (ScrewBoardReader.OnScrewScene())
         {
             var until = hands.Frames + FramesOf(MoveWait);
             while (!ScrewBoardReader.TakesTap() || ScrewBoardReader.Read() is null)

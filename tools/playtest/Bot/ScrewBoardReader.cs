@@ -1,4 +1,5 @@
 using System.Numerics;
+using Home.Games.FlushGame;
 using Home.SM;
 using Quilla.Engine;
 using Quilla.Engine.Rendering;
@@ -48,13 +49,38 @@ public static class ScrewBoardReader
         "navy",
     ];
 
-    /// <summary>The board's live state, or null while no screw level's board is on the screen.</summary>
+    /// <summary>
+    /// The board's live state, or null while no screw board is on the screen: a screw level's, or the screw phase
+    /// of a flush level.
+    /// </summary>
     public static ScrewMatchData? State() =>
-        SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game
-        && ScrewMatchGameManager.Instance?.InGameData is { InitFinish: true } state
-        && state.GameCamera is not null
-            ? state
-            : null;
+        Board() is { InitFinish: true, GameCamera: not null } state ? state : null;
+
+    // Whichever controller plays the board of the scene on screen; asked only in its own scene, so that reading
+    // creates no controller elsewhere.
+    private static ScrewMatchData? Board() =>
+        SceneFsm.Instance?.GetCurrSceneType() switch
+        {
+            StatusType.Game => ScrewMatchGameManager.Instance?.InGameData,
+            StatusType.FlushGame => FlushSMGameManager.Instance?.InGameData,
+            _ => null,
+        };
+
+    private static bool BoxesSettled() =>
+        SceneFsm.Instance?.GetCurrSceneType() == StatusType.FlushGame
+            ? FlushSMGameManager.addCanPlaceScrewBoxAniComplete
+            : ScrewMatchGameManager.addCanPlaceScrewBoxAniComplete;
+
+    /// <summary>The level file of the board on screen, or null when there is none.</summary>
+    public static string? LevelPath() =>
+        SceneFsm.Instance?.GetCurrSceneType() switch
+        {
+            StatusType.Game => ScrewMatchGameManager.Instance?.GetLevelJsonFilePath(),
+            StatusType.FlushGame => FlushSMGameManager.Instance?.InGameData is not null
+                ? FlushSMGameManager.Instance.GetLevelJsonFilePath()
+                : null,
+            _ => null,
+        };
 
     /// <summary>The screws still in their panels, or null while no screw board is on.</summary>
     public static IReadOnlyList<ScrewSpot>? Read()
@@ -101,13 +127,32 @@ public static class ScrewBoardReader
     /// <summary>Whether a touch would be taken now: the level is in play and no box is on its way in.</summary>
     public static bool TakesTap() =>
         State() is { CurGameState: EGameState.InGame } state
-        && ScrewMatchGameManager.addCanPlaceScrewBoxAniComplete
+        && BoxesSettled()
         && !state.HasMovingScrewBox();
 
     /// <summary>The level on the board has ended, won or lost.</summary>
-    public static bool Ended() =>
-        ScrewMatchGameManager.Instance?.InGameData
-            is { CurGameState: EGameState.Win or EGameState.Fail };
+    public static bool Ended()
+    {
+        // A flush level's screw phase is over once its board has gone, or has no screw left in a panel: its win
+        // then plays the tool's charge, which a script may watch.
+        if (SceneFsm.Instance?.GetCurrSceneType() == StatusType.FlushGame)
+            return Board() is not { } flush
+                || flush.CurGameState is EGameState.Win or EGameState.Fail
+                || !flush.HasOnPanelScrew();
+        return Board() is { CurGameState: EGameState.Win or EGameState.Fail };
+    }
+
+    /// <summary>
+    /// Whether the scene on screen is one of a screw board: a screw level, or a flush visit (whose screw phase the
+    /// bot plays while its board is on).
+    /// </summary>
+    public static bool OnScrewScene() =>
+        SceneFsm.Instance?.GetCurrSceneType() switch
+        {
+            StatusType.Game => true,
+            StatusType.FlushGame => Board() is not null,
+            _ => false,
+        };
 
     /// <summary>
     /// The screw a careful player takes: one a box takes, else (while more than one spare hole is free) one that goes

@@ -105,9 +105,13 @@ public sealed class ScriptRunner(
                 Tap(PointWhenReady(c.Target));
                 break;
             case Drag d:
-                Swipe(PointWhenReady(d.From), PointOf(d.To), DragFrames);
+                Swipe(PointWhenReady(d.From), PointOf(d.To), DragFrames, d.Hold);
+                break;
+            case Release:
+                LiftHeld();
                 break;
             case Pinch p:
+                LiftHeld();
                 Gestures.Pinch(
                     game.Input,
                     PointWhenReady(p.At),
@@ -374,12 +378,32 @@ public sealed class ScriptRunner(
             : null;
     }
 
-    private void Tap(Vector2 at) => Gestures.Tap(game.Input, at, Steps);
+    private void Tap(Vector2 at)
+    {
+        LiftHeld();
+        Gestures.Tap(game.Input, at, Steps);
+    }
+
+    // Where a held drag left the finger down; the next press lifts it first.
+    private Vector2? held;
+
+    private void LiftHeld()
+    {
+        if (held is not { } at)
+            return;
+        held = null;
+        Gestures.Release(game.Input, at, Steps);
+    }
 
     private void PressAndRelease(Key key) => Gestures.PressKey(game.Input, key, Steps);
 
-    private void Swipe(Vector2 from, Vector2 to, int frames) =>
-        Gestures.Swipe(game.Input, from, to, frames, Steps);
+    private void Swipe(Vector2 from, Vector2 to, int frames, bool hold = false)
+    {
+        LiftHeld();
+        Gestures.Swipe(game.Input, from, to, frames, Steps, release: !hold);
+        if (hold)
+            held = to;
+    }
 
     // Taps mostly, with some drags, anywhere on the screen; the same seed and line give the same presses.
     private void RunMonkey(double seconds, Random random)

@@ -17,8 +17,14 @@ public sealed record Gone(Target Target, double Seconds) : Command;
 /// <summary>Presses and releases the pointer on the target.</summary>
 public sealed record Click(Target Target) : Command;
 
-/// <summary>Presses on one target, moves to the other and releases there.</summary>
-public sealed record Drag(Target From, Target To) : Command;
+/// <summary>
+/// Presses on one target, moves to the other and releases there; with <paramref name="Hold"/> the finger stays down
+/// there until a <see cref="Release"/> or the next line that presses.
+/// </summary>
+public sealed record Drag(Target From, Target To, bool Hold = false) : Command;
+
+/// <summary>Lifts a finger that a held drag left down; nothing when none is.</summary>
+public sealed record Release : Command;
 
 /// <summary>Two fingers about a target, spreading by a distance in screen units (closing when negative).</summary>
 public sealed record Pinch(Target At, float Change) : Command;

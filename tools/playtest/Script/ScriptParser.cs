@@ -102,6 +102,12 @@ public static partial class ScriptParser
             ),
             "click" when args == 1 => new Click(Target.Parse(w[1])),
             "drag" when args == 2 => new Drag(Target.Parse(w[1]), Target.Parse(w[2])),
+            "drag" when args == 3 && w[3] == "hold" => new Drag(
+                Target.Parse(w[1]),
+                Target.Parse(w[2]),
+                Hold: true
+            ),
+            "release" when args == 0 => new Release(),
             "pinch" when args == 2 => new Pinch(Target.Parse(w[1]), Distance(w[2])),
             "type" when args == 1 => new TypeText(w[1]),
             "key" when args == 1 => new PressKey(KeyNamed(w[1])),
@@ -162,7 +168,8 @@ public static partial class ScriptParser
         ["until"] = "until TARGET [SECONDS]",
         ["gone"] = "gone TARGET [SECONDS]",
         ["click"] = "click TARGET",
-        ["drag"] = "drag TARGET TARGET",
+        ["drag"] = "drag TARGET TARGET [hold]",
+        ["release"] = "release",
         ["pinch"] = "pinch TARGET DISTANCE",
         ["type"] = "type TEXT",
         ["key"] = "key NAME",

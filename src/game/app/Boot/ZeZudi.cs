@@ -46,8 +46,12 @@ public sealed class ZeZudi
         Hollowmere.Activity.ScrewBattlePass.ActivityScrewBattlePassManager.InitAuto();
         Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.InitAuto();
         Hollowmere.Activity.Endless.ActivityEndlessManager.InitAuto();
+        Hollowmere.Activity.WinStreak.ActivityWinStreakManager.InitAuto();
         // The screw game's levels are built on screen by the board's builder.
         Home.SM.ScrewBoardBuilder.Install();
+        // A flush level with a screw row opens with its screw phase, played on the same builder.
+        Home.Games.FlushGame.FlushGameManager.ScrewPhase ??=
+            new Home.Games.FlushGame.InstalledScrewPhase();
     }
 
     /// <summary>

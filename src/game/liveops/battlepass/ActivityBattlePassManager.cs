@@ -6,7 +6,7 @@ using KestSDK.Storage;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>The battle pass of the flower game; the flower game tells it of each won level itself.</summary>
-public sealed class ActivityBattlePassManager : PassModel
+public sealed class ActivityBattlePassManager : PassModel, ISinglePass<ActivityBattlePassManager>
 {
     public const string BuyGoldenPassSuccess = "ActivityBuyGoldenPassSuccess";
     public const string ClaimedGoldenPassReward = "ActivityClaimedGoldenPassReward";
@@ -35,6 +35,29 @@ public sealed class ActivityBattlePassManager : PassModel
 
     private static ActivityBattlePassManager? _instance;
 
+    private ActivityBattlePassManager()
+        : base(
+            new PassNames
+            {
+                WinFlag = WinFlagKey,
+                PendingKey = PendingGoldenPassKey,
+                BuySuccessEvent = BuyGoldenPassSuccess,
+                ClaimedEvent = ClaimedGoldenPassReward,
+                ProgressBarEvent = RefBattlePassProgressBar,
+                FlyEffectEvent = PlayBattlePassFlyEffect,
+                MainPath = UIMain,
+                ItemPath = UIMainItem,
+                HelpPath = UIHelp,
+                BuyPath = UIBuy,
+                BuyRewardPath = UIBuyReward,
+                NoticePath = UINotice,
+                FlyItemPath = UIFlyItem,
+                HomeButtonPath = UIHomeButton,
+                ChestAtlas = Atlas,
+                Guides = PassGuides.Flower,
+            }
+        ) { }
+
     public static ActivityBattlePassManager Instance => _instance ??= new();
 
     /// <summary>Where the pass reads its sheets; tests give their own module.</summary>
@@ -55,22 +78,6 @@ public sealed class ActivityBattlePassManager : PassModel
 
     // The flower game's open conditions.
     protected override int ShowType => 2;
-
-    public override string WinFlag => WinFlagKey;
-    protected override string PendingKey => PendingGoldenPassKey;
-    public override string BuySuccessEvent => BuyGoldenPassSuccess;
-    public override string ClaimedEvent => ClaimedGoldenPassReward;
-    public override string ProgressBarEvent => RefBattlePassProgressBar;
-    public override string FlyEffectEvent => PlayBattlePassFlyEffect;
-    public override string MainPath => UIMain;
-    public override string ItemPath => UIMainItem;
-    public override string HelpPath => UIHelp;
-    public override string BuyPath => UIBuy;
-    public override string BuyRewardPath => UIBuyReward;
-    public override string NoticePath => UINotice;
-    public override string FlyItemPath => UIFlyItem;
-    public override string ChestAtlas => Atlas;
-    public override PassGuides Guides => PassGuides.Flower;
 
     protected override PassModel OtherPass =>
         ScrewBattlePass.ActivityScrewBattlePassManager.Instance;

@@ -11,7 +11,8 @@ namespace Hollowmere.Activity.BattlePass;
 /// The golden pass offer: what the golden track holds over the whole pass (coin, key and energy totals, timed items
 /// as durations, other items as counts), the price and the time left. It closes by itself once the pass is paid.
 /// </summary>
-public abstract class PassBuyWindow : UIWindowController
+public abstract class PassBuyWindow<TPass> : UIWindowController
+    where TPass : PassModel, ISinglePass<TPass>
 {
     private const string ButtonSound = "sfx_button_m";
     private const int TotalSlots = 3;
@@ -43,7 +44,7 @@ public abstract class PassBuyWindow : UIWindowController
     private Label? priceText;
     private Image? energyIcon;
 
-    protected abstract PassModel Pass { get; }
+    protected static PassModel Pass => TPass.Instance;
 
     public int SourceType => sourceType;
 
@@ -119,7 +120,7 @@ public abstract class PassBuyWindow : UIWindowController
         if (confirmButton is not null)
             confirmButton.Interactable = false;
         // The note that the golden pass is owned follows the offer out.
-        CloseWithAnimator(() => UIManager.Instance.OpenHomeWindow(Pass.BuyRewardPath), true);
+        CloseWithAnimator(() => UIManager.Instance.OpenHomeWindow(Pass.Names.BuyRewardPath), true);
     }
 
     public void OnClose() => CloseWithAnimator(null, true);

@@ -12,7 +12,8 @@ using Quilla.Engine.Ui;
 /// The battle pass's button in the home's left column: the time left (or that rewards wait), a dot while anything
 /// is claimable, a bar toward the next level, and a short animation when the player comes home after a counted win.
 /// </summary>
-public abstract class PassInlet : Aux_ItemBase
+public abstract class PassInlet<TPass> : Aux_ItemBase
+    where TPass : PassModel, ISinglePass<TPass>
 {
     public const string WinState = "BattlePassInlet";
     public const string IdleState = "UIBattlePassInlet_Idle";
@@ -28,18 +29,18 @@ public abstract class PassInlet : Aux_ItemBase
     private Label? _countText;
     private bool isinit;
 
-    protected abstract PassModel Pass { get; }
+    protected static PassModel Pass => TPass.Instance;
 
     /// <summary>The home page the button belongs to: the game whose wins its pass counts.</summary>
     protected abstract UIHomeMainController.UIType ShowKind { get; }
 
     /// <summary>A pass's factory for the left column: a button while the pass shows, none otherwise.</summary>
-    protected static Aux_ItemBase? Create<T>(PassModel pass, string template, Transform parent)
-        where T : PassInlet, new()
+    protected static Aux_ItemBase? Create<T>(Transform parent)
+        where T : PassInlet<TPass>, new()
     {
-        if (!pass.ShowActive())
+        if (!Pass.ShowActive())
             return null;
-        return ShopCardBuilder.Instantiate(template, parent)?.AddComponent<T>();
+        return ShopCardBuilder.Instantiate(Pass.Names.HomeButtonPath, parent)?.AddComponent<T>();
     }
 
     protected override void OnCreate()
@@ -56,10 +57,10 @@ public abstract class PassInlet : Aux_ItemBase
         _timerText = Transform.Find("TimeGroup/TextTime")?.SceneObject.GetComponent<Label>();
         _countText = Transform.Find("IconBG/TextTime")?.SceneObject.GetComponent<Label>();
         SceneObject.SetActive(false);
-        this.Listen(Pass.BuySuccessEvent, OnBuySuccess);
-        this.Listen(Pass.ClaimedEvent, OnClaimedReward);
-        this.Listen(Pass.ProgressBarEvent, OnClaimedReward);
-        this.Listen(Pass.FlyEffectEvent, OnEventGameVictory);
+        this.Listen(Pass.Names.BuySuccessEvent, OnBuySuccess);
+        this.Listen(Pass.Names.ClaimedEvent, OnClaimedReward);
+        this.Listen(Pass.Names.ProgressBarEvent, OnClaimedReward);
+        this.Listen(Pass.Names.FlyEffectEvent, OnEventGameVictory);
         RefUI();
         RefProgressBar();
         isinit = true;
@@ -113,7 +114,7 @@ public abstract class PassInlet : Aux_ItemBase
     {
         if (!Pass.ShowActive() || Pass.IsActivityInReward())
             return;
-        if (!Preferences.HasKey(Pass.WinFlag) || Preferences.GetInt(Pass.WinFlag) == 1)
+        if (!Preferences.HasKey(Pass.Names.WinFlag) || Preferences.GetInt(Pass.Names.WinFlag) == 1)
             return;
         if (_countText is not null)
             _countText.Text = Pass.PassExp.ToString(CultureInfo.InvariantCulture);
@@ -122,7 +123,7 @@ public abstract class PassInlet : Aux_ItemBase
         StartRoutine(
             CommonUtils.PlayAnimation(iconAni, WinState, IdleState, () => Pass.PassExp = 0, true)
         );
-        Preferences.SetInt(Pass.WinFlag, 1);
+        Preferences.SetInt(Pass.Names.WinFlag, 1);
     }
 
     /// <summary>Once a second: shown while the pass shows, with its time left or the claim text.</summary>

@@ -7,7 +7,7 @@ namespace Hollowmere.Activity.BattlePass;
 
 // Taps and bubbles: a claimable slot collects everything through the window, a locked one shakes and shows what it
 // holds or why it is locked.
-public abstract partial class PassLevelCell
+public abstract partial class PassLevelCell<TPass>
 {
     public void OnClick_FreeBtn()
     {
@@ -31,7 +31,7 @@ public abstract partial class PassLevelCell
     private void ClaimedFreeReward()
     {
         parentView?.OnRewardGuideOver();
-        GuideSubSystem.Instance?.FinishCurrent(Pass.Guides.FreeRewardTarget);
+        GuideSubSystem.Instance?.FinishCurrent(Pass.Names.Guides.FreeRewardTarget);
         parentView?.OnClick_CollectAllReward();
     }
 

@@ -17,7 +17,8 @@ namespace Hollowmere.Activity.BattlePass;
 /// progress line, or the repeating box at the bottom. It shows what the pass model says and sends every claim to
 /// its window, which collects everything claimable at once.
 /// </summary>
-public abstract partial class PassLevelCell : TableViewCell_GD
+public abstract partial class PassLevelCell<TPass> : TableViewCell_GD
+    where TPass : PassModel, ISinglePass<TPass>
 {
     public const string ChestSprite = "ui_baoxiang_{0}_{1}";
     private const string OpenState = "open";
@@ -42,7 +43,7 @@ public abstract partial class PassLevelCell : TableViewCell_GD
     private bool bound;
     private int showIndex;
     private PassRewardList? curConf;
-    private PassMainWindow? parentView;
+    private IPassListView? parentView;
 
     // Stopped when a row is laid out; nothing starts one.
     private Sequence? transitionTween = null;
@@ -74,7 +75,7 @@ public abstract partial class PassLevelCell : TableViewCell_GD
     private SceneObject? cyclicClaimButton;
     private SceneObject? cycclicRewardTip;
 
-    protected abstract PassModel Pass { get; }
+    protected static PassModel Pass => TPass.Instance;
 
     /// <summary>The parts of one reward slot, free or golden, found by the same child names.</summary>
     private sealed class Slot
@@ -136,8 +137,8 @@ public abstract partial class PassLevelCell : TableViewCell_GD
     protected override void OnCreate()
     {
         BindParts();
-        this.Listen(Pass.BuySuccessEvent, OnBuySuccess);
-        this.Listen(Pass.ClaimedEvent, OnClaimedReward);
+        this.Listen(Pass.Names.BuySuccessEvent, OnBuySuccess);
+        this.Listen(Pass.Names.ClaimedEvent, OnClaimedReward);
     }
 
     // The list may lay a cell out before the cell's object first becomes active, so its parts are found on
@@ -182,7 +183,7 @@ public abstract partial class PassLevelCell : TableViewCell_GD
         root3?.GetComponent<Button>()?.OnClick.AddListener(OnCyclicClaimButtonClicked);
     }
 
-    public void SetParentView(PassMainWindow view) => parentView = view;
+    public void SetParentView(IPassListView view) => parentView = view;
 
     public void SetSibling(int siblingIndex) => Transform.SiblingIndex = siblingIndex;
 
@@ -266,7 +267,7 @@ public abstract partial class PassLevelCell : TableViewCell_GD
 
     private Quilla.Engine.Assets.Sprite? Chest(RewardState state, int iconId) =>
         ResourcesManager.Instance.GetSpriteVariant(
-            Pass.ChestAtlas,
+            Pass.Names.ChestAtlas,
             string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 ChestSprite,

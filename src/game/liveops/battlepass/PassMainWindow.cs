@@ -16,7 +16,9 @@ namespace Hollowmere.Activity.BattlePass;
 /// the level in progress, the time left, collect-all and the way to the golden pass. Each opening first plays the
 /// progress made since the last visit, level by level, then offers the golden pass when it is due.
 /// </summary>
-public abstract class PassMainWindow : UIWindowController
+public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassListView
+    where TPass : PassModel, ISinglePass<TPass>
+    where TCell : PassLevelCell<TPass>, new()
 {
     public const string Identifier = "ActivityBattlePassItem";
     private const float TitleHeight = 120;
@@ -61,10 +63,7 @@ public abstract class PassMainWindow : UIWindowController
     private SceneObject? content;
     private SceneObject? touchMask;
 
-    protected abstract PassModel Pass { get; }
-
-    /// <summary>Adds the pass's own level cell to a copy of the cell template.</summary>
-    protected abstract PassLevelCell AddCell(SceneObject copy);
+    protected static PassModel Pass => TPass.Instance;
 
     protected override void PrivateAwake()
     {
@@ -106,14 +105,14 @@ public abstract class PassMainWindow : UIWindowController
         content = GetItem("Root/Scroll View/Viewport/Content");
         touchMask = GetItem("Root/TouchMask");
         if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass && goldBg is not null)
-            PassGuides.Register(Pass.Guides.GoldenTarget, goldBg.SceneObject.RectTransform);
+            PassGuides.Register(Pass.Names.Guides.GoldenTarget, goldBg.SceneObject.RectTransform);
     }
 
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
-        ListenWhileOpen(Pass.BuySuccessEvent, OnBuySuccess);
-        ListenWhileOpen(Pass.ClaimedEvent, OnClaimedReward);
+        ListenWhileOpen(Pass.Names.BuySuccessEvent, OnBuySuccess);
+        ListenWhileOpen(Pass.Names.ClaimedEvent, OnClaimedReward);
         Pass.ClearStoreRes();
         if (!Pass.IsJoinGame)
             Pass.IsJoinGame = true;
@@ -257,16 +256,16 @@ public abstract class PassMainWindow : UIWindowController
         if (table.DequeueReusabelCell(row) is { } reused)
             return reused;
         var copy =
-            ShopCardBuilder.Instantiate(Pass.ItemPath, content?.Transform)
+            ShopCardBuilder.Instantiate(Pass.Names.ItemPath, content?.Transform)
             ?? new SceneObject(Identifier, content?.Transform, ui: true);
-        var cell = AddCell(copy);
+        var cell = copy.AddComponent<TCell>();
         cells.Add(cell);
         return cell;
     }
 
     private void OnCellInit(TableViewCell_GD cell, int row)
     {
-        if (cell is not PassLevelCell item)
+        if (cell is not TCell item)
             return;
         item.SetParentView(this);
         var conf = row == 0 ? null : _rewardList[row - 1];
@@ -278,7 +277,7 @@ public abstract class PassMainWindow : UIWindowController
     private void SortCells()
     {
         var live = cells
-            .OfType<PassLevelCell>()
+            .OfType<TCell>()
             .Where(c => c.SceneObject.ActiveSelf)
             .OrderByDescending(c => c.CellIndex)
             .ToList();
@@ -346,10 +345,8 @@ public abstract class PassMainWindow : UIWindowController
 
     private static void SetInput(bool on) => UIRoot.Instance?.EnableEventSystem = on;
 
-    private PassLevelCell? LiveCell(int row) =>
-        _tableViewGD?.GetCell(row) is PassLevelCell cell && cell.SceneObject.ActiveSelf
-            ? cell
-            : null;
+    private TCell? LiveCell(int row) =>
+        _tableViewGD?.GetCell(row) is TCell cell && cell.SceneObject.ActiveSelf ? cell : null;
 
     private void Reload() =>
         _tableViewGD?.ReloadData(TableView_GD.ReloadType.Keep, 0, true, false, 0);
@@ -362,7 +359,7 @@ public abstract class PassMainWindow : UIWindowController
 
     private void OpenBuyWindow() =>
         UIManager.Instance.OpenHomeWindow(
-            Pass.BuyPath,
+            Pass.Names.BuyPath,
             new BuyGoldenTicketParams { sourceType = 0 }
         );
 
@@ -388,7 +385,7 @@ public abstract class PassMainWindow : UIWindowController
                 }
                 Pass.ClearStoreRes();
                 if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass)
-                    GuideSubSystem.Instance?.Trigger(Pass.Guides.GoldenTrigger);
+                    GuideSubSystem.Instance?.Trigger(Pass.Names.Guides.GoldenTrigger);
             },
             () =>
             {
@@ -404,7 +401,7 @@ public abstract class PassMainWindow : UIWindowController
     {
         if (
             GuideSubSystem.Instance?.CurrentConfig is { targetTypes: [var first, ..] }
-            && first == Pass.Guides.ActiveGolden
+            && first == Pass.Names.Guides.ActiveGolden
         )
             GuideSubSystem.Instance?.FinishCurrent();
         Pass.SetGoldenPassGuideFinish();
@@ -416,7 +413,7 @@ public abstract class PassMainWindow : UIWindowController
     {
         if (GuideSubSystem.Instance?.IsShowingGuide == true)
             return;
-        UIManager.Instance.OpenHomeWindow(Pass.HelpPath);
+        UIManager.Instance.OpenHomeWindow(Pass.Names.HelpPath);
     }
 
     public void OnClick_Close()
@@ -430,7 +427,7 @@ public abstract class PassMainWindow : UIWindowController
     private void OnSliderGuide()
     {
         SetScrolling(true);
-        GuideSubSystem.Instance?.FinishCurrent(Pass.Guides.ProcessTarget);
+        GuideSubSystem.Instance?.FinishCurrent(Pass.Names.Guides.ProcessTarget);
         sliderGuide?.SceneObject.SetActive(false);
         // The first level's row is brought whole into view, so the step's hole shows all of its free slot.
         if (Pass.GetFreeRewardState(1) == RewardState.Claimable)
@@ -443,34 +440,34 @@ public abstract class PassMainWindow : UIWindowController
         }
         if (
             Pass.GetFreeRewardState(1) == RewardState.Claimable
-            && GuideSubSystem.Instance?.isFinished(Pass.Guides.FreeRewardTrigger) == false
+            && GuideSubSystem.Instance?.isFinished(Pass.Names.Guides.FreeRewardTrigger) == false
             && LiveCell(1) is { } cell
             && cell.GetItemInfo()?.Id == 1
         )
         {
             SetScrolling(false);
-            PassGuides.Register(Pass.Guides.FreeRewardTarget, cell.GetFreeBtnRect());
-            GuideSubSystem.Instance?.Trigger(Pass.Guides.FreeRewardTrigger);
+            PassGuides.Register(Pass.Names.Guides.FreeRewardTarget, cell.GetFreeBtnRect());
+            GuideSubSystem.Instance?.Trigger(Pass.Names.Guides.FreeRewardTrigger);
         }
     }
 
     private void CheckGuide()
     {
-        if (GuideSubSystem.Instance?.isFinished(Pass.Guides.ProcessTrigger) == false)
+        if (GuideSubSystem.Instance?.isFinished(Pass.Names.Guides.ProcessTrigger) == false)
         {
             if (sliderGuide is not null)
             {
                 PassGuides.Register(
-                    Pass.Guides.ProcessTarget,
+                    Pass.Names.Guides.ProcessTarget,
                     sliderGuide.SceneObject.RectTransform
                 );
                 sliderGuide.SceneObject.SetActive(true);
             }
             SetScrolling(false);
-            GuideSubSystem.Instance?.Trigger(Pass.Guides.ProcessTrigger);
+            GuideSubSystem.Instance?.Trigger(Pass.Names.Guides.ProcessTrigger);
         }
         else if (!Pass.IsGuideGoldenPass() && !Pass.BuyGoldPass)
-            GuideSubSystem.Instance?.Trigger(Pass.Guides.GoldenTrigger);
+            GuideSubSystem.Instance?.Trigger(Pass.Names.Guides.GoldenTrigger);
     }
 
     public void OnRewardGuideOver()

@@ -58,7 +58,7 @@ public abstract partial class PassModel
             else
                 record.FreeStates = SetNthBitToOne(record.FreeStates, id);
         }
-        EventDispatcher.Instance.DispatchEvent(ClaimedEvent, claimedRewardType);
+        EventDispatcher.Instance.DispatchEvent(Names.ClaimedEvent, claimedRewardType);
     }
 
     public void StoreResData(int type, int id)

@@ -52,7 +52,7 @@ public abstract partial class PassModel
         if (_curActivity is not null || evt.datas is not [TableShop row, ..])
             return;
         if (ConfigRows().Any(c => c.ShopId == row.id))
-            Preferences.SetInt(PendingKey, row.id);
+            Preferences.SetInt(Names.PendingKey, row.id);
     }
 
     /// <summary>
@@ -61,9 +61,9 @@ public abstract partial class PassModel
     /// </summary>
     private void ApplyPendingGoldenPass()
     {
-        if (_curActivity is null || !Preferences.HasKey(PendingKey))
+        if (_curActivity is null || !Preferences.HasKey(Names.PendingKey))
             return;
-        var shopId = Preferences.GetInt(PendingKey);
+        var shopId = Preferences.GetInt(Names.PendingKey);
         if (shopId == GetShopId() && !BuyGoldPass)
         {
             if (!IsPurchaseOpen())
@@ -74,15 +74,15 @@ public abstract partial class PassModel
             else
                 GrantGoldenPass();
         }
-        Preferences.DeleteKey(PendingKey);
+        Preferences.DeleteKey(Names.PendingKey);
     }
 
     private void GrantGoldenPass()
     {
         BuyGoldPass = true;
-        EventDispatcher.Instance.DispatchEvent(BuySuccessEvent);
+        EventDispatcher.Instance.DispatchEvent(Names.BuySuccessEvent);
         AddGoldenPrivilege();
-        if (UIManager.Instance.GetOpenedWindowByPath(MainPath) is null)
+        if (UIManager.Instance.GetOpenedWindowByPath(Names.MainPath) is null)
             isGlydeBuy = true;
     }
 
@@ -132,26 +132,26 @@ public abstract partial class PassModel
     {
         if (!IsEnable() || IsActivityInReward() || Record is not { } record)
             return;
-        Preferences.SetInt(WinFlag, WinWaits);
+        Preferences.SetInt(Names.WinFlag, WinWaits);
         record.PassCount += 1;
-        EventDispatcher.Instance.DispatchEvent(ProgressBarEvent);
+        EventDispatcher.Instance.DispatchEvent(Names.ProgressBarEvent);
     }
 
     /// <summary>Marks a win to show without counting it; nothing calls it.</summary>
     public virtual void OnGameWin(BaseEvent? evt)
     {
         if (IsEnable() && !IsActivityInReward() && IsJoinGame)
-            Preferences.SetInt(WinFlag, WinWaits);
+            Preferences.SetInt(Names.WinFlag, WinWaits);
     }
 
     /// <summary>The return home's effect: the entrance's win animation, when a counted win waits to be shown.</summary>
     public bool CheckBattlePassEffect()
     {
-        if (!ShowActive() || Preferences.GetInt(WinFlag, WinShown) == WinShown)
+        if (!ShowActive() || Preferences.GetInt(Names.WinFlag, WinShown) == WinShown)
             return false;
         if (Record is not { PassCount: > 0 })
             return false;
-        EventDispatcher.Instance.DispatchEvent(FlyEffectEvent);
+        EventDispatcher.Instance.DispatchEvent(Names.FlyEffectEvent);
         CheckResultLastFinsih();
         return true;
     }
@@ -165,7 +165,7 @@ public abstract partial class PassModel
         if (
             !ShowActive()
             || UIManager.Instance.HavePopUpWindow
-            || UIManager.Instance.GetOpenedWindowByPath(MainPath) is not null
+            || UIManager.Instance.GetOpenedWindowByPath(Names.MainPath) is not null
             || Record is not { } record
         )
             return false;
@@ -190,13 +190,13 @@ public abstract partial class PassModel
         if (!IsEnable() || SceneFsm.Instance?.IsInHome() != true || Record is not { } record)
             return;
         record.IsShowNotice = true;
-        UIManager.Instance.OpenHomeWindow(NoticePath);
+        UIManager.Instance.OpenHomeWindow(Names.NoticePath);
     }
 
     public void TryOpenMainUI(bool isPopUp)
     {
         if (IsEnable() && SceneFsm.Instance?.IsInHome() == true)
-            UIManager.Instance.OpenHomeWindow(MainPath);
+            UIManager.Instance.OpenHomeWindow(Names.MainPath);
     }
 
     public void OpenMainUI(bool isPopUp) => TryOpenMainUI(isPopUp);
@@ -213,7 +213,7 @@ public abstract partial class PassModel
     /// <summary>A reward label that rises from a point and fades; nothing calls it.</summary>
     public void FlyItem(Vector3 from, Transform parent, int itemId, int itemNum, Action? action)
     {
-        if (ShopCardBuilder.Instantiate(FlyItemPath, parent) is not { } label)
+        if (ShopCardBuilder.Instantiate(Names.FlyItemPath, parent) is not { } label)
             return;
         var transform = label.Transform;
         transform.LocalScale = Vector3.One;
@@ -256,7 +256,7 @@ public abstract partial class PassModel
                 ClickCallBack = (_, _) =>
                 {
                     ClearRecords();
-                    EventDispatcher.Instance.DispatchEvent(ClaimedEvent, 0);
+                    EventDispatcher.Instance.DispatchEvent(Names.ClaimedEvent, 0);
                 },
             },
             new()
@@ -276,7 +276,7 @@ public abstract partial class PassModel
                     )
                         return;
                     record.PassCount = value;
-                    EventDispatcher.Instance.DispatchEvent(ClaimedEvent, 0);
+                    EventDispatcher.Instance.DispatchEvent(Names.ClaimedEvent, 0);
                 },
             },
         ];

@@ -17,12 +17,27 @@ public abstract partial class PassModel : ActivityEntityBase
 
     public readonly Dictionary<int, PassRewardList> RewardMap = [];
     private readonly Dictionary<int, PassActivityConfig> _activityCfgDict = [];
-    private List<PassMapping>? _mappings;
+    private readonly KeptRows<PassMapping> _mappings = new();
 
     /// <summary>What was claimed since the last <see cref="ClearStoreRes"/>, summed per item, in first-claim order.</summary>
     public readonly OrderedDictionary<int, ResData> StoreResMap = [];
 
     private PassActivityConfig? _curActivity;
+
+    private readonly BusListener earlyPayments;
+    private readonly BusListener payments;
+    private readonly BusListener backHome;
+
+    protected PassModel(PassNames names)
+    {
+        Names = names;
+        earlyPayments = new(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
+        payments = new(ShopModel.OnIAPItemPaid, OnBuySuccess);
+        backHome = new(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
+    }
+
+    /// <summary>The preferences, events, templates and tutorial steps of this pass.</summary>
+    public PassNames Names { get; }
     private bool isGlydeBuy;
     private bool uiInited;
 
@@ -30,21 +45,11 @@ public abstract partial class PassModel : ActivityEntityBase
     protected void Register()
     {
         Init();
-        ListenForEarlyPayments();
+        earlyPayments.Listen();
     }
 
     /// <summary>Drops the pass's listeners; tests forget an instance with it.</summary>
     protected void Forget() => RemoveListeners();
-
-    private bool earlyListener;
-
-    private void ListenForEarlyPayments()
-    {
-        if (earlyListener)
-            return;
-        earlyListener = true;
-        EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
-    }
 
     /// <summary>The one-time set-up after the schedule: windows, listeners, the config row in force.</summary>
     public override void InitServerDataFinish()
@@ -65,9 +70,9 @@ public abstract partial class PassModel : ActivityEntityBase
         if (uiInited)
             return;
         uiInited = true;
-        EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnBuySuccess);
+        payments.Listen();
         AddGameListeners();
-        EventDispatcher.Instance.AddEventListener(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
+        backHome.Listen();
     }
 
     /// <summary>Listens to the game whose wins the pass counts, when they come as events.</summary>
@@ -124,18 +129,13 @@ public abstract partial class PassModel : ActivityEntityBase
 
     private void RemoveListeners()
     {
-        if (earlyListener)
-            EventDispatcher.Instance.RemoveEventListener(
-                ShopModel.OnIAPItemPaid,
-                OnPaidBeforeSchedule
-            );
-        earlyListener = false;
+        earlyPayments.Stop();
         if (!uiInited)
             return;
         uiInited = false;
-        EventDispatcher.Instance.RemoveEventListener(ShopModel.OnIAPItemPaid, OnBuySuccess);
+        payments.Stop();
         RemoveGameListeners();
-        EventDispatcher.Instance.RemoveEventListener(EventEnum.ON_BACK_MAIN_HOME, OnBackMainHome);
+        backHome.Stop();
     }
 
     /// <summary>Forgets every period's pass record.</summary>
@@ -143,13 +143,7 @@ public abstract partial class PassModel : ActivityEntityBase
 
     private bool OpenConditionsHold() =>
         _curActivity is { } row
-        && ActivityManager.Instance.CheckOpenType(
-            ShowType,
-            row.OpenType,
-            row.OpenTypeParam,
-            "",
-            false
-        );
+        && ActivityManager.Instance.ConditionsHold(ShowType, row.OpenType, row.OpenTypeParam);
 
     /// <summary>A row is in force, its conditions hold and the period is open or in its reward phase.</summary>
     public bool IsEnable() =>
@@ -200,16 +194,7 @@ public abstract partial class PassModel : ActivityEntityBase
         _activityCfgDict.GetValueOrDefault(activityId);
 
     /// <summary>The mapping rows; a built-in set is kept from its first non-empty read.</summary>
-    public List<PassMapping> GetMappings()
-    {
-        var rows = MappingRows();
-        if (SheetsAreRemote)
-            return [.. rows];
-        if (_mappings is { Count: > 0 })
-            return _mappings;
-        _mappings = [.. rows];
-        return _mappings;
-    }
+    public List<PassMapping> GetMappings() => _mappings.Read(MappingRows(), SheetsAreRemote);
 
     public PassMapping? GetMapping() => GetMappings().FirstOrDefault();
 
@@ -320,31 +305,6 @@ public abstract partial class PassModel : ActivityEntityBase
 
     /// <summary>The activity type's open conditions are asked as this game's.</summary>
     protected abstract int ShowType { get; }
-
-    /// <summary>The preference that says whether a counted win still waits to be shown: absent, 0 (waits) or 1.</summary>
-    public abstract string WinFlag { get; }
-
-    /// <summary>The preference that holds the shop row of a golden pass paid before the pass was set up.</summary>
-    protected abstract string PendingKey { get; }
-
-    public abstract string BuySuccessEvent { get; }
-    public abstract string ClaimedEvent { get; }
-    public abstract string ProgressBarEvent { get; }
-    public abstract string FlyEffectEvent { get; }
-
-    public abstract string MainPath { get; }
-    public abstract string ItemPath { get; }
-    public abstract string HelpPath { get; }
-    public abstract string BuyPath { get; }
-    public abstract string BuyRewardPath { get; }
-    public abstract string NoticePath { get; }
-    public abstract string FlyItemPath { get; }
-
-    /// <summary>The atlas of the reward slots' chests.</summary>
-    public abstract string ChestAtlas { get; }
-
-    /// <summary>The tutorial steps of this pass's windows.</summary>
-    public abstract PassGuides Guides { get; }
 
     /// <summary>The other pass, which takes up the energy privilege this one lets go of.</summary>
     protected abstract PassModel OtherPass { get; }

@@ -6,7 +6,8 @@ using Quilla.Engine.Ui;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>Announces the pass with its time left and leads into its main window; the pass's first tutorial step.</summary>
-public abstract class PassNoticeWindow : UIWindowController
+public abstract class PassNoticeWindow<TPass> : UIWindowController
+    where TPass : PassModel, ISinglePass<TPass>
 {
     private const string ButtonSound = "sfx_button_m";
 
@@ -15,7 +16,7 @@ public abstract class PassNoticeWindow : UIWindowController
     private Label? timeText;
     private Button? confirmButton;
 
-    protected abstract PassModel Pass { get; }
+    protected static PassModel Pass => TPass.Instance;
 
     protected override void PrivateAwake()
     {
@@ -33,16 +34,19 @@ public abstract class PassNoticeWindow : UIWindowController
         PassCountdown.Refresh(Pass, timeText, ref stopUpdate);
         if (GuideSubSystem.Instance is not { } guide)
             return;
-        if (!guide.isFinished(Pass.Guides.NoticeTrigger) && confirmButton is not null)
-            PassGuides.Register(Pass.Guides.NoticeTarget, confirmButton.SceneObject.RectTransform);
-        guide.Trigger(Pass.Guides.NoticeTrigger);
+        if (!guide.isFinished(Pass.Names.Guides.NoticeTrigger) && confirmButton is not null)
+            PassGuides.Register(
+                Pass.Names.Guides.NoticeTarget,
+                confirmButton.SceneObject.RectTransform
+            );
+        guide.Trigger(Pass.Names.Guides.NoticeTrigger);
     }
 
     public void OnConfirmButtonClicked()
     {
         if (
             GuideSubSystem.Instance is { CurrentConfig.targetTypes: [var first, ..] } guide
-            && first == Pass.Guides.Notice
+            && first == Pass.Names.Guides.Notice
         )
             guide.FinishCurrent();
         CloseWindowWithinUIMgr(true);

@@ -33,7 +33,7 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     private readonly Dictionary<int, RewardLine> _rewardLineDict = [];
     private readonly Dictionary<int, Chests> _chestsDict = [];
     private readonly Dictionary<int, ActivityConfig> _activityCfgDict = [];
-    private List<Mapping>? _mappings;
+    private readonly KeptRows<Mapping> _mappings = new();
     private int mFirstFreeRewardId = -1;
     private ActivityConfig? _curActivity;
     private List<RewardLine> _curRewardLines = [];
@@ -122,12 +122,10 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
         if (_curActivity is null || EndlessStorange is not { } record)
             return;
         if (
-            !ActivityManager.Instance.CheckOpenType(
+            !ActivityManager.Instance.ConditionsHold(
                 GlydeShowType,
                 _curActivity.OpenType,
-                _curActivity.OpenTypeParam,
-                "",
-                false
+                _curActivity.OpenTypeParam
             )
         )
             return;
@@ -183,6 +181,20 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// <summary>Whether the chain runs at all: this build keeps it off unless every feature is on.</summary>
     public bool IsEnable() => GameFeatures.All;
 
+    /// <summary>
+    /// Whether the home shows the chain's button: the chain runs and its period is open or in its reward phase, when
+    /// lines already paid or still free may be taken. Purchases are recorded whatever the clock says.
+    /// </summary>
+    public bool IsShowEntrance() => IsEnable() && (IsActivityOpened(false) || IsActivityInReward());
+
+    /// <summary>The button's time text: the time left while the period is open, then that rewards are waiting.</summary>
+    public string GetEntranceTimeText() =>
+        IsActivityOpened(false)
+            ? GetActivityLeftTimeString()
+            : LocalizationManager.Instance.GetLocalizedString(RewardPhaseTextKey);
+
+    private const string RewardPhaseTextKey = "&key.UI_bp_end";
+
     /// <summary>This period's record, made on first use; none before the server named a period.</summary>
     public StorageEndlessActivity? EndlessStorange => PeriodRecord(ActivityStorageData.EndlessData);
 
@@ -224,17 +236,8 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     public Chests? GetChest(int chestId) => GetChestsConfig(chestId);
 
     /// <summary>The mapping rows: the remote ones as they are, else a copy made on first use.</summary>
-    public List<Mapping> GetMappings()
-    {
-        var module = Module;
-        var rows = module.GetConfig<Mapping>(CacheOperate.None, -1);
-        if (module.IsRemote)
-            return rows ?? [];
-        if (_mappings is { Count: > 0 })
-            return _mappings;
-        _mappings = [.. rows ?? []];
-        return _mappings;
-    }
+    public List<Mapping> GetMappings() =>
+        _mappings.Read(Module.GetConfig<Mapping>(CacheOperate.None, -1), Module.IsRemote);
 
     public Mapping? GetMapping() => GetMappings().FirstOrDefault();
 

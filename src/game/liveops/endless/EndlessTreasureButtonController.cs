@@ -53,7 +53,7 @@ public sealed class EndlessTreasureButtonController : Aux_ItemBase
     public override void UpdateUI()
     {
         OnCreate();
-        SceneObject.SetActive(Model.IsEnable());
+        SceneObject.SetActive(Model.IsShowEntrance());
         if (!SceneObject.ActiveSelf)
             return;
         UIImg_Claim?.SetActive(Model.CurRewardLine is { ShopId: < 1 });
@@ -76,9 +76,9 @@ public sealed class EndlessTreasureButtonController : Aux_ItemBase
     {
         while (SceneObject.ActiveSelf)
         {
-            SceneObject.SetActive(Model.IsEnable());
+            SceneObject.SetActive(Model.IsShowEntrance());
             if (_timerText is not null)
-                _timerText.Text = Model.GetActivityLeftTimeString();
+                _timerText.Text = Model.GetEntranceTimeText();
             yield return waitInstruction;
         }
     }

@@ -180,6 +180,13 @@ public sealed class ActivityManager : ActivityResHotUpdate
         return true;
     }
 
+    /// <summary>The same test without a log line.</summary>
+    public bool ConditionsHold(
+        int showType,
+        IReadOnlyList<int>? openType,
+        IReadOnlyList<int>? openTypeParam
+    ) => CheckOpenType(showType, openType, openTypeParam, "", false);
+
     /// <summary>The same test from two comma-separated texts; true when either is empty.</summary>
     public bool CheckOpenType(int showType, string? openType, string? openTypeParam, string? logStr)
     {

@@ -11,7 +11,9 @@ namespace Hollowmere.Activity.ScrewBattlePass;
 /// The screw game's season pass: every won screw level, of the normal or the bonus mode, climbs it by one once
 /// the player has opened its window. Everything else it does as the flower game's pass does.
 /// </summary>
-public sealed class ActivityScrewBattlePassManager : PassModel
+public sealed class ActivityScrewBattlePassManager
+    : PassModel,
+        ISinglePass<ActivityScrewBattlePassManager>
 {
     public const string BuyGoldenPassSuccess = "ActivityScrewBuyGoldenPassSuccess";
     public const string ClaimedGoldenPassReward = "ActivityScrewClaimedGoldenPassReward";
@@ -39,6 +41,29 @@ public sealed class ActivityScrewBattlePassManager : PassModel
     public const string Atlas = "ActivityScrewBattlePassAtlas";
 
     private static ActivityScrewBattlePassManager? _instance;
+
+    private ActivityScrewBattlePassManager()
+        : base(
+            new PassNames
+            {
+                WinFlag = WinFlagKey,
+                PendingKey = PendingGoldenPassKey,
+                BuySuccessEvent = BuyGoldenPassSuccess,
+                ClaimedEvent = ClaimedGoldenPassReward,
+                ProgressBarEvent = RefBattlePassProgressBar,
+                FlyEffectEvent = PlayBattlePassFlyEffect,
+                MainPath = UIMain,
+                ItemPath = UIMainItem,
+                HelpPath = UIHelp,
+                BuyPath = UIBuy,
+                BuyRewardPath = UIBuyReward,
+                NoticePath = UINotice,
+                FlyItemPath = UIFlyItem,
+                HomeButtonPath = UIHomeButton,
+                ChestAtlas = Atlas,
+                Guides = PassGuides.Screw,
+            }
+        ) { }
 
     public static ActivityScrewBattlePassManager Instance => _instance ??= new();
 
@@ -70,22 +95,6 @@ public sealed class ActivityScrewBattlePassManager : PassModel
 
     // The screw game's open conditions.
     protected override int ShowType => 1;
-
-    public override string WinFlag => WinFlagKey;
-    protected override string PendingKey => PendingGoldenPassKey;
-    public override string BuySuccessEvent => BuyGoldenPassSuccess;
-    public override string ClaimedEvent => ClaimedGoldenPassReward;
-    public override string ProgressBarEvent => RefBattlePassProgressBar;
-    public override string FlyEffectEvent => PlayBattlePassFlyEffect;
-    public override string MainPath => UIMain;
-    public override string ItemPath => UIMainItem;
-    public override string HelpPath => UIHelp;
-    public override string BuyPath => UIBuy;
-    public override string BuyRewardPath => UIBuyReward;
-    public override string NoticePath => UINotice;
-    public override string FlyItemPath => UIFlyItem;
-    public override string ChestAtlas => Atlas;
-    public override PassGuides Guides => PassGuides.Screw;
 
     protected override PassModel OtherPass => ActivityBattlePassManager.Instance;
 
@@ -136,13 +145,13 @@ public sealed class ActivityScrewBattlePassManager : PassModel
     {
         if (!IsEnable() || IsActivityInReward() || !IsJoinGame || Record is not { } record)
             return;
-        Preferences.SetInt(WinFlag, WinWaits);
+        Preferences.SetInt(Names.WinFlag, WinWaits);
         var level = RealLevelId() - 1;
         if (level <= 0 || !HasLevelRow(level))
             return;
         PassExp = 1;
         record.PassCount += 1;
-        EventDispatcher.Instance.DispatchEvent(ProgressBarEvent);
+        EventDispatcher.Instance.DispatchEvent(Names.ProgressBarEvent);
     }
 }
 

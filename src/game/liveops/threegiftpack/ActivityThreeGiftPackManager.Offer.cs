@@ -18,8 +18,6 @@ public sealed partial class ActivityThreeGiftPackManager
 
     private const long MillisecondsPerSecond = 1000;
 
-    private bool earlyListener;
-
     /// <summary>
     /// The home popup: opens the offer when its entrance shows and the last popup is at least the row's interval
     /// old or lies on an earlier server day. True when it opened.
@@ -114,14 +112,6 @@ public sealed partial class ActivityThreeGiftPackManager
         else
             Display();
         ExecuteActivityChange();
-    }
-
-    private void ListenForEarlyPayments()
-    {
-        if (earlyListener)
-            return;
-        earlyListener = true;
-        EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
     }
 
     /// <summary>

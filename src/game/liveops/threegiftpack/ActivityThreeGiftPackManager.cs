@@ -28,9 +28,16 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
 
     private readonly Dictionary<int, ActivityConfig> _activityCfgDict = [];
     private readonly Dictionary<int, RewardsThree> _rewardsMap = [];
-    private List<Mapping>? _commons;
+    private readonly KeptRows<Mapping> _commons = new();
+    private readonly BusListener earlyPayments;
+    private readonly BusListener payments;
     private ActivityConfig? _curActivity;
-    private bool uiInited;
+
+    private ActivityThreeGiftPackManager()
+    {
+        earlyPayments = new(ShopModel.OnIAPItemPaid, OnPaidBeforeSchedule);
+        payments = new(ShopModel.OnIAPItemPaid, OnBuySuccessEvent);
+    }
 
     public static ActivityThreeGiftPackManager Instance => _instance ??= new();
 
@@ -65,7 +72,7 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
     public static void InitAuto()
     {
         Instance.Init();
-        Instance.ListenForEarlyPayments();
+        Instance.earlyPayments.Listen();
     }
 
     protected override ActivityPublicConfigReader ServerConfig =>
@@ -85,13 +92,7 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
     }
 
     /// <summary>Listens to purchases; the windows declare themselves. A second call adds no second listener.</summary>
-    public void InitUI()
-    {
-        if (uiInited)
-            return;
-        uiInited = true;
-        EventDispatcher.Instance.AddEventListener(ShopModel.OnIAPItemPaid, OnBuySuccessEvent);
-    }
+    public void InitUI() => payments.Listen();
 
     public void InitConfigHubData()
     {
@@ -156,16 +157,8 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
 
     private void RemoveListeners()
     {
-        if (earlyListener)
-            EventDispatcher.Instance.RemoveEventListener(
-                ShopModel.OnIAPItemPaid,
-                OnPaidBeforeSchedule
-            );
-        earlyListener = false;
-        if (!uiInited)
-            return;
-        uiInited = false;
-        EventDispatcher.Instance.RemoveEventListener(ShopModel.OnIAPItemPaid, OnBuySuccessEvent);
+        earlyPayments.Stop();
+        payments.Stop();
     }
 
     /// <summary>Whether the offer has a row, passes its conditions, runs (rewards included) and was unlocked.</summary>
@@ -200,17 +193,8 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
     public Mapping? GetCommon() => GetCommons().FirstOrDefault();
 
     /// <summary>The mapping rows: the remote ones as they are, else a copy made on first use.</summary>
-    public List<Mapping> GetCommons()
-    {
-        var module = Module;
-        var rows = module.GetConfig<Mapping>(CacheOperate.None, -1);
-        if (module.IsRemote)
-            return rows ?? [];
-        if (_commons is { Count: > 0 })
-            return _commons;
-        _commons = [.. rows ?? []];
-        return _commons;
-    }
+    public List<Mapping> GetCommons() =>
+        _commons.Read(Module.GetConfig<Mapping>(CacheOperate.None, -1), Module.IsRemote);
 
     public ActivityConfig? GetActivityConfig(int activityId) =>
         _activityCfgDict.GetValueOrDefault(activityId);
@@ -226,13 +210,7 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
 
     private bool OpenConditionsHold() =>
         _curActivity is { } row
-        && ActivityManager.Instance.CheckOpenType(
-            ScrewShowType,
-            row.OpenType,
-            row.OpenTypeParam,
-            "",
-            false
-        );
+        && ActivityManager.Instance.ConditionsHold(ScrewShowType, row.OpenType, row.OpenTypeParam);
 
     /// <summary>The pack's items as (item, count) pairs, paired by index.</summary>
     public static List<ResData> ItemsOf(RewardsThree pack)

@@ -58,6 +58,24 @@ public sealed class EndlessChainTests : EndlessWorld
         Assert.Equal(bought, Chain.IsIapChestPurchased(5));
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(15, true)]
+    [InlineData(25, false)]
+    public void The_button_shows_while_the_period_or_its_rewards_run_and_a_late_payment_is_still_recorded(
+        int hoursFromNow,
+        bool shown
+    )
+    {
+        Schedule();
+        serverNow += (ulong)hoursFromNow * Hour;
+
+        Kestova.ActivityHelper.OnPurchased(12);
+
+        Assert.Equal(shown, Chain.IsShowEntrance());
+        Assert.True(Chain.IsIapChestPurchased(5));
+    }
+
     [Fact]
     public void Switched_off_the_chain_records_no_purchase_and_opens_no_popup()
     {

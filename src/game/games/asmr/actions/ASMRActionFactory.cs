@@ -37,7 +37,10 @@ public static class ASMRActionFactory
             25 => new EasyAnimationAction(t, l, c, w),
             26 => new EndingShowAction(t, l, c, w),
             27 => new ResetAction(t, l, c, w),
+            28 => new EasyVideoPlayerClickAction(t, l, c, w),
+            29 => new EasyVideoPlayerClickBAction(t, l, c, w),
             30 => new CameraBackgoundColorChangeAction(t, l, c, w),
+            31 => new LoadVideoClipAction(t, l, c, w),
             _ => new ActionBase(t, l, c, w),
         };
     }

@@ -20,6 +20,7 @@ public static partial class Model
     {
         _soundDic.Clear();
         _videoURLMap.Clear();
+        LoadVideoBytes = DefaultVideoBytes;
     }
 
     /// <summary>The clip name the sound layer knows a level's sound by: its folder and the sound's name.</summary>
@@ -82,25 +83,65 @@ public static partial class Model
 
     /// <summary>The asset path of a level's video, low definition with <paramref name="useSD"/>.</summary>
     public static string VideoAssetPath(Level levelConfig, string videoName, bool useSD) =>
-        $"Asmr/Levels/Level{levelConfig.ResLevelId}/Video/{videoName}{(useSD ? "_sd" : "")}".ToLowerInvariant();
+        $"Asmr/Levels/Level{levelConfig.ResLevelId}/Video/{VideoName(videoName, useSD)}".ToLowerInvariant();
 
-    /// <summary>The address a video player plays a level's video from; empty for no name.</summary>
+    /// <summary>Where a level's video is played from, relative to the download folder.</summary>
+    public static string VideoFilePath(Level levelConfig, string videoName, bool useSD) =>
+        $"Asmr/Levels/Level{levelConfig.ResLevelId}/Video_{VideoName(videoName, useSD)}.mp4".ToLowerInvariant();
+
+    private static string VideoName(string videoName, bool useSD) =>
+        useSD ? videoName + "_sd" : videoName;
+
+    /// <summary>Reads a video's content: its raw bytes, or null when the asset does not load.</summary>
+    public static Func<string, byte[]?> LoadVideoBytes { get; set; } = DefaultVideoBytes;
+
+    private static byte[]? DefaultVideoBytes(string assetPath)
+    {
+        var bytes = KestSDK
+            .Asset.ResourcesManager.Instance.LoadResource<KestSDK.Asset.TextAsset>(assetPath)
+            ?.bytes;
+        KestSDK.Asset.ResourcesManager.Instance.ReleaseRes(assetPath);
+        return bytes;
+    }
+
+    /// <summary>
+    /// The file a video player plays a level's video from, copied out of the level's content into the download
+    /// folder the first time; empty for no name, or when the content does not load.
+    /// </summary>
     public static string GetVideoURL(Level levelConfig, string videoName, bool useSD)
     {
         if (string.IsNullOrEmpty(videoName))
             return "";
-        var path = VideoAssetPath(levelConfig, videoName, useSD);
-        if (_videoURLMap.TryGetValue(path, out var known))
+        var asset = VideoAssetPath(levelConfig, videoName, useSD);
+        if (_videoURLMap.TryGetValue(asset, out var known))
             return known;
-        _videoURLMap[path] = path;
-        return path;
+        var relative = VideoFilePath(levelConfig, videoName, useSD);
+        if (KestSDK.Asset.FilePathTools.ResolveInDownloadFolder(relative) is not { } file)
+            return "";
+        var exists = File.Exists(file);
+        KestSDK.DebugUtil.Log($"---->IsFileExists[{relative}]={exists}");
+        if (!exists)
+        {
+            if (LoadVideoBytes(asset) is not { } bytes)
+            {
+                Log.Warning($"ASMR: the video {asset} does not load");
+                return "";
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            // Written beside and moved over, so a run cut short never leaves half a video to play later.
+            var partial = file + ".temp";
+            File.WriteAllBytes(partial, bytes);
+            File.Move(partial, file, overwrite: true);
+        }
+        _videoURLMap[asset] = file;
+        return file;
     }
 
     public static bool LoadedVideoURL(Level levelConfig, string videoName, bool useSD) =>
         !string.IsNullOrEmpty(videoName)
         && _videoURLMap.ContainsKey(VideoAssetPath(levelConfig, videoName, useSD));
 
-    /// <summary>Notes the videos the level row names ahead, so that its first video step finds them ready.</summary>
+    /// <summary>Copies out the videos the level row names ahead, so that its first video step finds them ready.</summary>
     public static void PreLoadVideo(Level? levelConfig)
     {
         if (levelConfig?.PreLoadVideo is not { Count: > 0 } names)

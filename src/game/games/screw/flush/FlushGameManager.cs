@@ -470,3 +470,13 @@ public interface IFlushScrewPhase
     /// <summary>Builds the board of the same level again after a loss.</summary>
     void RePlay();
 }
+
+/// <summary>The game's screw phase: the flush screw phase's controller, reached when it is needed.</summary>
+public sealed class InstalledScrewPhase : IFlushScrewPhase
+{
+    public void EnterGame(bool isReply) => FlushSMGameManager.Instance?.EnterGame(isReply);
+
+    public void ExitGame() => FlushSMGameManager.Instance?.ExitGame();
+
+    public void RePlay() => FlushSMGameManager.Instance?.RePlay();
+}

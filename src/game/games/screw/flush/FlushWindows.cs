@@ -47,6 +47,22 @@ public sealed class UIFlushGameResultController : UIWindowController
         GetItem("Root/Close_Btn")?.SetActive(win);
         if (win)
             GetAndShowReward();
+        else
+            ShowTool();
+    }
+
+    // A lost screw phase shows the tool it would have charged.
+    private void ShowTool()
+    {
+        var path = FlushPictures.PathOf(
+            FlushGameManager.Instance.GetCurLevelInfoTab()?.ToolIconId ?? 0
+        );
+        if (
+            GetItem<Image>("Root/Rainbow_BG_File/Icon") is { } icon
+            && path?.Split(',') is [var atlas, var name]
+            && FlushPictures.Sprite(atlas + "/" + name) is { } sprite
+        )
+            icon.Sprite = sprite;
     }
 
     /// <summary>Shows and hands home the visit's rewards, replacing whatever the hand-over entry held.</summary>

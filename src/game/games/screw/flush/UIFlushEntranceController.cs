@@ -38,13 +38,33 @@ public sealed class UIFlushEntranceController : UIWindowController
 
     public override void OnOpenWindow(object?[] objs)
     {
-        if (
-            GuideSubSystem.Instance is { } guides
-            && guides.isFinished(GuideTrigger.MimGamePlay)
-            && !guides.isFinished(GuideTrigger.MimGameEnter)
-        )
-            guides.Trigger(GuideTrigger.MimGameEnter);
+        if (!GuidesTheSecondEntry())
+            return;
+        GuideSubSystem.Instance!.Trigger(GuideTrigger.MimGameEnter);
+        // The list stands still under the guide; its play button starts the visit and closes the window.
+        if (GetItem<ScrollRect>("Root/UIBg/Scroll View") is { } scroll)
+            scroll.Vertical = false;
     }
+
+    /// <summary>Lets the list scroll again once its guide is over.</summary>
+    public void OnGuideOver()
+    {
+        if (GetItem<ScrollRect>("Root/UIBg/Scroll View") is { } scroll)
+            scroll.Vertical = true;
+    }
+
+    /// <summary>
+    /// Whether the list's guide points at the second entry's play button: after the home's guide to the list, the
+    /// first time the second entry can be played once the first is finished. A guide to a button still hidden
+    /// behind its lock would hold the list still with nothing to press, and one that came with the first visit to
+    /// the list would lead a new player past the first entry.
+    /// </summary>
+    public static bool GuidesTheSecondEntry() =>
+        GuideSubSystem.Instance is { } guides
+        && guides.isFinished(GuideTrigger.MimGamePlay)
+        && !guides.isFinished(GuideTrigger.MimGameEnter)
+        && FlushGameManager.LevelIsFinish(1)
+        && FlushGameManager.ByLevelIdGetLevelState(2) == LevelState.Locked;
 
     private void Close() => CloseWithAnimator(null, true);
 
@@ -80,12 +100,10 @@ public sealed class UIFlushEntranceBarItem : WindowBehaviour
         levelId = index + 1;
         if (
             index == 1
-            && GuideSubSystem.Instance is { } guides
-            && guides.isFinished(GuideTrigger.MimGamePlay)
-            && !guides.isFinished(GuideTrigger.MimGameEnter)
+            && UIFlushEntranceController.GuidesTheSecondEntry()
             && GetItem("ButtonGreen")?.RectTransform is { } target
         )
-            guides.RegisterTarget(GuideTargetType.MimGameEnter, target);
+            GuideSubSystem.Instance!.RegisterTarget(GuideTargetType.MimGameEnter, target);
         if (FlushGameManager.FlushGameSelectConfigById(levelId) is not { } row)
         {
             CommonUtils.LogError("FlushGame", "FlushGameLevel cfg Is  null , levelId = " + levelId);

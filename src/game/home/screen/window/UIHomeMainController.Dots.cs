@@ -33,5 +33,11 @@ public sealed partial class UIHomeMainController
                 Home.Games.FlushGame.FlushGameManager.ByLevelIdGetLevelState(id)
                 == Home.Games.FlushGame.LevelState.Locked;
         flushRedPoint?.SetActive(isShow && open);
+        // The first time an entry waits to be played, a guide points at the button, unless another is showing.
+        if (isShow && open && flushButton is { ActiveSelf: true } && !HomeGuide.IsShowing)
+        {
+            HomeGuide.Register(GuideTargetType.MimGamePlay, flushButton);
+            HomeGuide.TriggerUnlessFinished(GuideTrigger.MimGamePlay);
+        }
     }
 }

@@ -342,6 +342,7 @@ public sealed partial class UIHomeMainController : UIWindowController
             (FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0) > 0
         );
         flushRedPoint = flushButton is null ? null : GetItem("Point", flushButton);
+        UpdateFlushRedPoint(true);
         UIBtnShowRoom = GetItem(BottomPath + "/UIBtn_Room");
         decorationDot = UIBtnShowRoom is null ? null : GetItem("TagGroup", UIBtnShowRoom);
         uiShowShopBtn = GetItem(BottomPath + "/UIBtn_Shop");
