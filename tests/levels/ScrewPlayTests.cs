@@ -101,6 +101,30 @@ public class ScrewPlayTests
     }
 
     [Fact]
+    public void A_panel_left_on_one_screw_hangs_below_it_over_the_screws_there_and_off_those_it_covered()
+    {
+        // Screw 1 lies under the middle of the bar of screws 3 and 4; screw 2 stands clear, below screw 3.
+        var play = new ScrewPlay(
+            Board(
+                "0 0",
+                5,
+                (0, "Rect2", 0, 0, "0,0:0"),
+                (0, "Rect2", -2, -2.5f, "0,0:0"),
+                (1, "Bar5", 0, 0, "-2,0:0 2,0:0")
+            )
+        );
+        Assert.False(play.Exposed(Index(play, 1)));
+        Assert.True(play.Exposed(Index(play, 2)));
+
+        play.Tap(Index(play, 4));
+        Assert.True(play.Exposed(Index(play, 1)));
+        Assert.False(play.Exposed(Index(play, 2)));
+
+        play.Tap(Index(play, 3));
+        Assert.True(play.Exposed(Index(play, 2)));
+    }
+
+    [Fact]
     public void A_switch_under_a_panel_that_the_tap_empties_turns_only_from_the_next_tap_on()
     {
         // Screw 1, shut in its switch, lies under the bar of screws 3 and 4; screw 2 stands apart.

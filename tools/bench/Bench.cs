@@ -59,6 +59,7 @@ public static class Bench
         (int Width, int Height)? size = null;
         var physics = false;
         var screw = false;
+        int? screwLevel = null;
         var flush = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -88,6 +89,13 @@ public static class Bench
                 physics = true;
             else if (args[i] == "--screw")
                 screw = true;
+            else if (
+                args[i] == "--screw-level"
+                && i + 1 < args.Length
+                && int.TryParse(args[++i], out var sl)
+                && sl > 0
+            )
+                (screw, screwLevel) = (true, sl);
             else if (args[i] == "--flush")
                 flush = true;
             else if (args[i] == "--no-reference")
@@ -101,7 +109,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --no-reference and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --no-reference and --bare [frames]"
                 );
                 return 2;
             }
@@ -118,6 +126,7 @@ public static class Bench
             size,
             physics,
             screw,
+            screwLevel,
             flush
         );
         // The reference runs after the game's process has let its window go, on the same display.
@@ -138,6 +147,7 @@ public static class Bench
         (int Width, int Height)? size,
         bool physics,
         bool screw,
+        int? screwLevel,
         bool flush
     )
     {
@@ -155,7 +165,7 @@ public static class Bench
                 if (flush)
                     FlushBench.Run(host, movingFrames, Console.WriteLine);
                 else
-                    ScrewBench.Run(host, movingFrames, Console.WriteLine);
+                    ScrewBench.Run(host, movingFrames, Console.WriteLine, screwLevel);
                 if (shot is not null)
                     File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
                 return 0;

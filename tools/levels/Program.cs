@@ -34,7 +34,14 @@ public static class Program
                         last,
                         args.Contains("--verbose")
                     );
-                if (screws)
+                if (screws && Option(args, "--only") is { } only)
+                    ScrewLevels.Generate(
+                        new ContentWriter(content),
+                        seed,
+                        only.Split(',').Select(int.Parse),
+                        Console.Out
+                    );
+                else if (screws)
                     ScrewLevels.Generate(
                         new ContentWriter(content),
                         seed,
@@ -69,7 +76,7 @@ public static class Program
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|all] [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace]"
                 );
                 return command == "help" ? 0 : 2;
         }

@@ -71,8 +71,8 @@ internal sealed class BoardContent
         ScrewBoardAssets.Forget();
     }
 
-    // The packer's output: QUILLA_PACKED_CONTENT, else artifacts/content beside the content folder.
-    private static string? PackedFolder(string content)
+    /// <summary>The packer's output: QUILLA_PACKED_CONTENT, else artifacts/content beside the content folder.</summary>
+    public static string? PackedFolder(string content)
     {
         var fromEnv = Environment.GetEnvironmentVariable("QUILLA_PACKED_CONTENT");
         if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))

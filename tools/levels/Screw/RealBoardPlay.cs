@@ -81,59 +81,27 @@ public static class RealBoardPlay
 
     private static Outcome PlayBuilt(LevelDataNew level, double settleAfterTap)
     {
-        var builder = new ScrewBoardBuilder();
-        var screen =
-            builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)
-            ?? throw new InvalidOperationException("the board screen's template is missing");
-        var state = new CheckedBoard(screen);
-        var flow = new CheckFlow(builder, state);
-        state.Flow = flow;
-        flow.Build(level);
-        state.SetGameState(EGameState.InGame);
-
-        var planner = new ScrewPlanner(level) { Board = state };
-        var own = 0;
+        var board = PlayedBoard.Build(level);
         var look = Frames(LookEvery);
         var settle = Frames(settleAfterTap);
         var frame = 0;
-        var taps = 0;
         var last = Frames(Patience);
+        Outcome End(bool won, string? failed) =>
+            new(won, board.Taps, frame / (double)GameTime.StepsPerSecond, failed, board.OwnChoices);
         while (frame < last)
         {
-            if (flow.HasWon)
-                return new Outcome(true, taps, frame / (double)GameTime.StepsPerSecond, null, own);
-            if (state.CurGameState == EGameState.Fail)
-                return new Outcome(
-                    false,
-                    taps,
-                    frame / (double)GameTime.StepsPerSecond,
-                    flow.FailReason?.ToString(),
-                    own
-                );
-            if (TakesTap(state, flow) && Choose(state, planner, out var planned) is { } id)
+            if (board.Won)
+                return End(true, null);
+            if (board.Failed is { } reason)
+                return End(false, reason.ToString());
+            if (board.TapNext(Trace, frame))
             {
-                if (!planned)
-                    own++;
-                if (Trace is { } trace)
-                    trace.WriteLine(
-                        $"  {frame / 60.0, 6:0.0}s tap {id, 4}{(planned ? "" : " (own choice)")}; takeable: "
-                            + string.Join(
-                                " ",
-                                state
-                                    .screws.Values.Where(s => Takeable(state, s))
-                                    .Select(s => s.ScrewData.id)
-                            )
-                            + $"; spares {state.FindEmptyHoleScrewCount()}"
-                    );
-                ((ScrewItem)state.screws[id].HoldScrewItem!).OnMouseDown(false);
-                planner.Tapped(id);
-                taps++;
                 frame += Step(settle);
                 continue;
             }
             frame += Step(look);
         }
-        return new Outcome(false, taps, Patience, "no win in time", own);
+        return End(false, "no win in time");
     }
 
     private static int Frames(double seconds) => (int)Math.Round(seconds * GameTime.StepsPerSecond);
@@ -143,28 +111,6 @@ public static class RealBoardPlay
         for (var i = 0; i < frames; i++)
             Engine.Engine.Step(render: false);
         return frames;
-    }
-
-    // The board takes a touch now: the level is in play and no box is on its way in.
-    private static bool TakesTap(ScrewMatchData state, ScrewBoardFlow flow) =>
-        state.CurGameState == EGameState.InGame && flow.TakesTaps && !state.HasMovingScrewBox();
-
-    // The plan's next screw; without a plan, one a box takes, else any the board takes.
-    private static int? Choose(ScrewMatchData state, ScrewPlanner planner, out bool planned)
-    {
-        var takeable = state.screws.Values.Where(s => Takeable(state, s)).ToList();
-        planned = true;
-        if (planner.Next(takeable.Select(s => s.ScrewData.id), out var wait) is { } id)
-            return id;
-        if (wait)
-            return null;
-        planned = false;
-        return (
-            takeable.FirstOrDefault(s => state.FindCanPlaceScrewHoleInScrewBox(s) is not null)
-            ?? takeable.FirstOrDefault()
-        )
-            ?.ScrewData
-            .id;
     }
 
     /// <summary>
@@ -189,40 +135,6 @@ public static class RealBoardPlay
         return rope is null
             || state.screws.GetValueOrDefault(rope.ConnectId) is not { } partner
             || (rope.IsUnlock() && partner.IsAllAdditionalPlayUnlock());
-    }
-
-    /// <summary>The board state of a checked level: no save, no boosters, no clock (time is judged by taps).</summary>
-    private sealed class CheckedBoard : ScrewMatchData
-    {
-        public CheckedBoard(SceneObject screen) =>
-            InitBoard(screen, new TableLevelConfig { id = 1 });
-
-        public CheckFlow? Flow { get; set; }
-
-        public override void FailGame(EGameFailReason reason) => Flow?.GameFail(reason);
-
-        public override void Dispose() => DisposeBoard();
-    }
-
-    /// <summary>The box flow on its own: a win and a fail are only noted.</summary>
-    private sealed class CheckFlow(IScrewBoardBuilder builder, ScrewMatchData state)
-        : ScrewBoardFlow(builder, state)
-    {
-        public bool HasWon { get; private set; }
-
-        public EGameFailReason? FailReason { get; private set; }
-
-        public override bool BoxesSettled { get; set; } = true;
-
-        public override int CurrentLevel => 0;
-
-        protected override void Won() => HasWon = true;
-
-        public override void GameFail(EGameFailReason gameFailReason)
-        {
-            FailReason ??= gameFailReason;
-            State.SetGameState(EGameState.Fail);
-        }
     }
 
     private sealed class ErrorSink : ILogSink

@@ -126,13 +126,38 @@ public static class ScrewLevels
     }
 
     /// <summary>Draws levels <paramref name="first"/> to <paramref name="last"/>, writes them and the tables, and prints a line each.</summary>
-    public static void Generate(ContentWriter writer, int seed, int first, int last, TextWriter log)
+    public static void Generate(
+        ContentWriter writer,
+        int seed,
+        int first,
+        int last,
+        TextWriter log
+    ) => Generate(writer, seed, Enumerable.Range(first, last - first + 1), log);
+
+    /// <summary>Draws the levels listed, writes them and the tables, and prints a line each.</summary>
+    public static void Generate(
+        ContentWriter writer,
+        int seed,
+        IEnumerable<int> levels,
+        TextWriter log
+    )
     {
         var rows = ReadRows(writer).ToDictionary(r => r.id);
         var board = new BoardContent(writer.Content);
-        for (var level = first; level <= last; level++)
+        foreach (var level in levels)
         {
-            var (data, figures) = Draw(level, seed, board);
+            LevelDataNew data;
+            Figures figures;
+            try
+            {
+                (data, figures) = Draw(level, seed, board);
+            }
+            catch (InvalidOperationException e)
+            {
+                // The shipped level and its row stay as they are; the check says whether they still pass.
+                log.WriteLine($"{e.Message}: the shipped one is kept");
+                continue;
+            }
             rows[level] = Row(level, figures.TimeLimit);
             writer.WriteText(LevelPath(level), ScrewLevelScene.Write(data));
             log.WriteLine(figures);
@@ -378,17 +403,22 @@ public static class ScrewLevels
         if (!figures.Passes)
             return figures;
         RealBoardPlay.Outcome? shown = null;
-        foreach (var pace in paces.Length > 0 ? paces : [RealBoardPlay.SettleAfterTap])
+        var drawing = paces.Length > 0;
+        foreach (var pace in drawing ? paces : [RealBoardPlay.SettleAfterTap])
         {
             var played = RealBoardPlay.Play(board, data, pace);
             shown ??= played;
-            if (!played.Won)
-                return figures with { Board = played };
+            // A drawn level is kept only when the plan never lost its way on the board: one the player wins
+            // only by its own choices is too close to a loss at another pace.
+            if (!played.Won || (drawing && played.OwnChoices > 0))
+                return figures with { Board = played with { Won = false } };
         }
         return figures with { Board = shown };
     }
 
-    /// <summary>A drawn level must be won on the board by the bot and by a slower player alike.</summary>
+    /// <summary>
+    /// A drawn level must be won on the board by the bot and by a slower player alike, each keeping to its plan.
+    /// </summary>
     private static readonly double[] DrawPaces =
     [
         RealBoardPlay.SettleAfterTap,

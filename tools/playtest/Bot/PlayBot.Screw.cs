@@ -196,7 +196,7 @@ public sealed partial class PlayBot
     // A plan of the level on the board, or none when its file cannot be read.
     private static ScrewPlanner? PlanFor(ScrewMatchData state)
     {
-        var path = ScrewMatchGameManager.Instance?.GetLevelJsonFilePath();
+        var path = ScrewBoardReader.LevelPath();
         if (path is null || ScrewMatchGameManager.LevelText(path) is not { } text)
             return null;
         return ScrewLevelScene.Read(text, path) is { } level
