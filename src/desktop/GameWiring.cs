@@ -84,7 +84,7 @@ public static class GameWiring
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
-        WireInterface();
+        WireInterface(throughLoader: false);
         open(UIRoot.Instance!.mRoot!.Transform);
     }
 
@@ -123,7 +123,7 @@ public static class GameWiring
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
-        WireInterface();
+        WireInterface(throughLoader: true);
         ChooseRoutes();
         MyMain.Boot();
     }
@@ -193,11 +193,13 @@ public static class GameWiring
     /// bundles, the built-in texts (the locale is chosen when the window manager starts), and the window root
     /// with the camera that shows it.
     /// </summary>
-    private static void WireInterface()
+    private static void WireInterface(bool throughLoader)
     {
         var package = InitialPackageBundles.Default;
-        TemplateLibrary.Current = new TemplateLibrary(new BundleTemplateSource(package));
-        var atlases = new AtlasSpriteResolver(package);
+        TemplateLibrary.Current = new TemplateLibrary(
+            new BundleTemplateSource(package, throughLoader)
+        );
+        var atlases = new AtlasSpriteResolver(package, throughLoader);
         SpriteLibrary.Resolver = atlases.Resolve;
         SpriteLibrary.AtlasReader = atlases.ReadAhead;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);

@@ -12,21 +12,18 @@ public sealed class SoundTests
                     "*.sound",
                     SearchOption.AllDirectories
                 )
-                .Select(Path.GetFileName)!
+                // Folder and name: levels keep sounds of the same name in folders of their own.
+                .Select(p =>
+                    Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Recipes"), p)
+                )
         );
 
     [Theory]
     [MemberData(nameof(Recipes))]
     public void Every_shipped_recipe_stays_below_clipping_and_starts_softly(string name)
     {
-        var path = Directory
-            .GetFiles(
-                Path.Combine(AppContext.BaseDirectory, "Recipes"),
-                name,
-                SearchOption.AllDirectories
-            )
-            .Single();
-        var recipe = RecipeParser.Parse(name, File.ReadAllText(path));
+        var path = Path.Combine(AppContext.BaseDirectory, "Recipes", name);
+        var recipe = RecipeParser.Parse(Path.GetFileName(name), File.ReadAllText(path));
 
         var pcm = Synthesizer.Render(recipe);
 

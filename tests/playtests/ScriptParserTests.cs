@@ -38,6 +38,10 @@ public sealed class ScriptParserTests
             { "pinch 384,683 -80", new Pinch(new ScreenPoint(new Vector2(384, 683)), -80) },
             { "type \"say \\\"hi\\\"\"", new TypeText("say \"hi\"") },
             { "key back", new PressKey(Key.Back) },
+            { "key LeftShift+A", new PressKey(Key.A, [Key.LeftShift]) },
+            { "scene flower-editor", new OpenScene("flower-editor") },
+            { "file project/a.csv", new FileHolds("project/a.csv", null) },
+            { "file developer.log \"a b\"", new FileHolds("developer.log", "a b") },
             { "shot shots/home.PNG", new Shot("shots/home.PNG") },
             { "tree", new Tree() },
             { "save StorageQXGame.mainLevel", new Save("StorageQXGame.mainLevel", null) },
@@ -126,6 +130,9 @@ public sealed class ScriptParserTests
     [InlineData("shot picture.jpg", "is not a .png file")]
     [InlineData("key Escape", "\"Escape\" is not a key")]
     [InlineData("key None", "\"None\" is not a key")]
+    [InlineData("key Shift+A", "\"Shift\" is not a key")]
+    [InlineData("scene game", "\"game\" is not a developer scene")]
+    [InlineData("file ../notes.txt", "is not a file of the data folder")]
     [InlineData("play first", "\"first\" is not a level number")]
     [InlineData("play 0", "\"0\" is not a level number")]
     [InlineData("play 5-3", "\"5-3\" runs backwards")]

@@ -31,9 +31,10 @@ public static class Bench
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
-    /// time pressed frames of the flush game's brushing. Each run that opens a window ends by running the bare
+    /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
-    /// reference's; "--no-reference" leaves that out.
+    /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
+    /// comparing the game's drawing with its kept layers and without.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -61,6 +62,7 @@ public static class Bench
         var screw = false;
         int? screwLevel = null;
         var flush = false;
+        var video = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length)
@@ -98,8 +100,12 @@ public static class Bench
                 (screw, screwLevel) = (true, sl);
             else if (args[i] == "--flush")
                 flush = true;
+            else if (args[i] == "--video")
+                video = true;
             else if (args[i] == "--no-reference")
                 AgainstReference.Enabled = false;
+            else if (args[i] == "--no-layer-cache")
+                Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -109,7 +115,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --no-reference and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache and --bare [frames]"
                 );
                 return 2;
             }
@@ -127,7 +133,8 @@ public static class Bench
             physics,
             screw,
             screwLevel,
-            flush
+            flush,
+            video
         );
         // The reference runs after the game's process has let its window go, on the same display.
         if (code == 0 && !AgainstReference.Report(movingFrames))
@@ -148,12 +155,13 @@ public static class Bench
         bool physics,
         bool screw,
         int? screwLevel,
-        bool flush
+        bool flush,
+        bool video
     )
     {
         if (physics)
             return PhysicsBench.Run(movingFrames);
-        if (screw || flush)
+        if (screw || flush || video)
         {
             var folder = Directory.CreateTempSubdirectory("quilla-bench-");
             try
@@ -162,7 +170,9 @@ public static class Bench
                 if (size is { } s)
                     host.ResizeWindow(s.Width, s.Height);
                 AgainstReference.WindowPixels = host.WindowPixels;
-                if (flush)
+                if (video)
+                    VideoBench.Run(host, movingFrames, Console.WriteLine);
+                else if (flush)
                     FlushBench.Run(host, movingFrames, Console.WriteLine);
                 else
                     ScrewBench.Run(host, movingFrames, Console.WriteLine, screwLevel);

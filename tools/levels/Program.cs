@@ -2,6 +2,7 @@ using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Checking;
 using Quilla.Levels.Dealing;
 using Quilla.Levels.Design;
+using Quilla.Levels.Makeover;
 using Quilla.Levels.Screw;
 
 namespace Quilla.Levels;
@@ -21,6 +22,7 @@ public static class Program
         var screws = game is "all" or "screw";
         // The flush game's boards are screw levels too: the screw check proves them as well.
         var flushBoards = game is "all" or "flush";
+        var makeovers = game is "all" or "asmr";
         var (first, last) = Range(Option(args, "--levels"), Curriculum.LevelCount);
         var (firstScrew, lastScrew) = Range(Option(args, "--levels"), ScrewCurriculum.LevelCount);
         switch (command)
@@ -73,10 +75,12 @@ public static class Program
                     );
                 if (screws || flushBoards)
                     failed |= FlushScrewLevels.Check(new ContentWriter(content), Console.Out);
+                if (makeovers)
+                    failed |= MakeoverCheck.Check(MakeoverTables.Read(content), Console.Out);
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace]"
                 );
                 return command == "help" ? 0 : 2;
         }

@@ -8,7 +8,8 @@ namespace Quilla.Pack;
 
 /// <summary>
 /// Decides which bundles the content makes. Each folder that holds files is one bundle named after it; art folders
-/// become a high- and a standard-definition atlas bundle, sound recipes become WAV entries.
+/// become a high- and a standard-definition atlas bundle, sound recipes become WAV entries, and video recipes
+/// become videos filmed from their scenes.
 /// </summary>
 public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
 {
@@ -213,6 +214,11 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             var hash = new ContentHash().Add($"plain {PackCache.FormatVersion}");
             foreach (var f in files)
                 hash.Add(f);
+            var videos = files.Where(f => f.Extension == Video.VideoRecipe.Extension).ToList();
+            foreach (
+                var input in videos.SelectMany(v => Video.SceneFilm.Inputs(v, tree)).Distinct()
+            )
+                hash.Add(input.Path).Add(input);
             jobs.Add(
                 new BundleJob(
                     folder.Key.ToLowerInvariant(),
@@ -226,7 +232,19 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                                 found.Select(e => new ContentErrorException(e))
                             );
                         return files
-                            .Select(f => new BundleEntry(f.FileName, f.ReadBytes()))
+                            .Select(f =>
+                                videos.Contains(f)
+                                    ? new BundleEntry(
+                                        f.Stem + Video.SceneFilm.FileEnding,
+                                        Video.SceneFilm.Render(
+                                            Video.VideoRecipe.Parse(f),
+                                            f,
+                                            tree,
+                                            parallelism
+                                        )
+                                    )
+                                    : new BundleEntry(f.FileName, f.ReadBytes())
+                            )
                             .ToList();
                     }
                 )

@@ -55,12 +55,13 @@ public static class Program
             options = options with { AllFeatures = true };
         if (lines.Any(l => l.Command is Developer))
             options = options with { Developer = true };
+        var scene = lines.Select(l => l.Command).OfType<OpenScene>().FirstOrDefault()?.Name;
         var ownData = options.DataDir is null;
         var dataDir =
             options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
         try
         {
-            return RunOn(options, name, text, lines, dataDir);
+            return RunOn(options, name, text, lines, dataDir, scene);
         }
         finally
         {
@@ -74,7 +75,8 @@ public static class Program
         string name,
         string text,
         List<ScriptLine> lines,
-        string dataDir
+        string dataDir,
+        string? scene
     )
     {
         var started = Stopwatch.StartNew();
@@ -110,12 +112,18 @@ public static class Program
             Quilla.Engine.DevelopmentBuild.On = options.Developer;
             if (options.Developer)
                 KestSDK.DeveloperLog.Writer = new ErrorLog(data.DeveloperLogPath).Write;
+            // A run with a scene opens it at its first start and the game at each restart; both work on the
+            // editor's project folder inside the data folder.
+            var inScene = scene is not null && options.ContinueAfter == 0;
+            if (scene is not null)
+                EditorProject.Use(data.Path, gameReadsLayouts: !inScene);
             using var game = HeadlessGame.Start(
                 data.Path,
                 options.Seed,
                 options.ClockAt ?? VirtualClock.DefaultStart,
                 options.Offline,
-                options.Resources
+                options.Resources,
+                inScene ? scene : null
             );
             runner = new ScriptRunner(
                 game,

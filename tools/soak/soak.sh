@@ -5,6 +5,10 @@
 #   tools/soak/soak.sh kill RUNS               SIGKILL at a random moment of a first start, of play or of a purchase,
 #                                              or moments after the store wrote its ledger during a purchase; then a
 #                                              new start on the same data, whose wallet must match the ledger
+#   tools/soak/soak.sh offers RUNS             with every feature on, the golden pass, each gift pack and the paid
+#                                              line of the endless chain bought, cancelled or failed, with SIGKILL
+#                                              moments after the store wrote its ledger or at a random moment; the
+#                                              next start must grant each paid offer exactly once
 #   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder (write-ahead logs, the
 #                                              store's ledger and the error log included) cut short, filled with
 #                                              noise or removed (with BUNDLES, only that many downloaded bundles);
@@ -222,6 +226,118 @@ kill_one() { # run number
     fi
 }
 
+# offer_script OFFER ANSWER: from the home to the store's dialog of the offer, answered Yes, Cancel or Fail.
+offer_script() {
+    local open
+    case $1 in
+        golden) open='click BattlePassInlet/Button\nuntil UIBattlePassMain/Root/ChooseGroup/Gold/Gold/Bg 10\nwait 1\nclick UIBattlePassMain/Root/ChooseGroup/Gold/Gold/Bg\nuntil UIBattlePassBuy/Root/ConfirmButton 10\nwait 1\nclick UIBattlePassBuy/Root/ConfirmButton' ;;
+        low) open='click UIPopupThreeGiftPack/Button\nuntil ThreeGiftPackMain/Root/Low/BuyButton 5\nwait 1\nclick ThreeGiftPackMain/Root/Low/BuyButton' ;;
+        centre) open='click UIPopupThreeGiftPack/Button\nuntil ThreeGiftPackMain/Root/Centre/BuyButton 5\nwait 1\nclick ThreeGiftPackMain/Root/Centre/BuyButton' ;;
+        high) open='click UIPopupThreeGiftPack/Button\nuntil ThreeGiftPackMain/Root/High/BuyButton 5\nwait 1\nclick ThreeGiftPackMain/Root/High/BuyButton' ;;
+        super) open='click UIPopupThreeGiftPack/Button\nuntil ThreeGiftPackMain/Root/BuyButton 5\nwait 1\nclick ThreeGiftPackMain/Root/BuyButton' ;;
+        # The current line leads the list; its buy button stands where the free lines' claim buttons stood.
+        line) open='click EndlessTreasureButton/Root/Button\nuntil EndlessTreasureMain/Root/MainGroup/CloseButton 5\nwait 3\nclick 205,496' ;;
+    esac
+    printf "all-features\nhome 90\n$open\nuntil UISimulatedService/Root/Button%s 5\nwait 1\nclick UISimulatedService/Root/Button%s\nwait 10" "$2" "$2"
+}
+
+# What the offers' check prints: the pass's purchase and its one-time energy, the gift pack's purchase, the chain's
+# next line, the boosters the packs and the line hold, and the purchases the save counts.
+offer_facts=$'save StorageM3Game.activityData.battlePassData.battlepass10.isBuy\nsave StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy\nsave StorageM3Game.activityData.activityThreeGiftPack.giftpack22.isBuy\nsave StorageM3Game.activityData.endlessData.treasure22.treasureRewardLineIdx\nsave StorageCurrency.items.1001.count\nsave StorageCurrency.items.1003.count\nsave StorageCurrency.items.1006.count\nsave StorageCommon.revenueCount'
+
+# fact LOG PATH: the value, number or true/false, that a `save PATH` line printed into LOG.log.
+fact() { grep -m1 -o "$2 = [0-9a-z]*" "$work/$1.log" | sed 's/.* = //'; }
+
+# The save the offers start from: consent given, two levels won, the pass's tutorial walked to its golden offer, the
+# chain's two free lines taken; back at the home on 1 June with every offer open and nothing bought.
+prepare_offers() {
+    [ -d "$work/offers" ] && return 0
+    run prepare-offers "$(printf 'all-features\nclick AgreeButton\ngone UILogin 20\nuntil UIBtn_Play 10\nplay 1-2\nuntil ThreeGiftPackMain/Root/CloseButton 30\nclick ThreeGiftPackMain/Root/CloseButton\ngone ThreeGiftPackMain 5\nuntil BattlePassInlet/Button 10\nclick BattlePassInlet/Button\nuntil UIBattlePassMain/Root/ChooseGroup/Free/SliderGuide 10\nclick UIBattlePassMain/Root/ChooseGroup/Free/SliderGuide\nuntil UIGuidePortrait/UIGuideNPC 5\nclick 204,697\nuntil CommonGetReward/Root/Button 10\nclick CommonGetReward/Root/Button\ngone CommonGetReward 5\nuntil UIGuidePortrait/UIGuideNPC 5\nclick UIBattlePassMain/Root/ChooseGroup/Gold/Gold/Bg\nuntil UIBattlePassBuy/Root/CloseButton 10\nclick UIBattlePassBuy/Root/CloseButton\ngone UIBattlePassBuy 5\nhome 60\nuntil EndlessTreasureButton/Root/Button 10\nclick EndlessTreasureButton/Root/Button\nuntil EndlessTreasureMain/Root/MainGroup/CloseButton 5\nwait 2\nclick 205,496\nwait 4\nclick 205,496\nwait 4\nclick EndlessTreasureMain/Root/MainGroup/CloseButton\ngone EndlessTreasureMain 5\nuntil CommonGetReward/Root/Button 5\nclick CommonGetReward/Root/Button\ngone CommonGetReward 5\nhome 60\nwait 40\nhome 30\nuntil UIPopupThreeGiftPack/Button 5\nuntil BattlePassInlet/Button 5\n%s' "$offer_facts")" \
+        --data-dir "$work/offers" \
+        || { echo "the offers' save could not be made: $(reason prepare-offers)"; exit 2; }
+    rm -f "$work/offers/quilla.lock"
+    ledger "$work/offers" | cut -d' ' -f1 >"$work/offers-paid"
+    for path in StorageCurrency.items.1001.count StorageCurrency.items.1003.count StorageCurrency.items.1006.count \
+        StorageCommon.revenueCount StorageM3Game.activityData.endlessData.treasure22.treasureRewardLineIdx; do
+        fact prepare-offers "$path" >"$work/offers-$path"
+    done
+}
+
+# The offers' kill runs, in turn over the six offers: bought and killed moments (0 to 60 ms) after the store's
+# first ledger write (the money taken) or its second (the game confirmed the purchase), or cancelled or failed and
+# killed at a random moment. The next start, given a minute for purchases still pending and a look into the chain,
+# must show each paid offer granted exactly once and nothing granted unpaid.
+offer_one() { # run number
+    # The live-ops offers, each bought from the home of the offers' save: the golden pass, the gift pack's low,
+    # centre and high packs and its super pack, and the endless chain's paid line (its third, after two free ones).
+    local offers=(golden low centre high super line)
+    local n=$1 offer=${offers[$(($1 % 6))]} outcome=$(($1 / 6 % 4)) name="offer-$1" data="$work/offer-$1-data"
+    local answers=(Yes Yes Cancel Fail)
+    rm -rf "$data" && cp -r "$work/offers" "$data"
+    printf '%s\n' "$(offer_script "$offer" "${answers[$outcome]}")" >"$work/$name.play"
+    dotnet "$driver" --out "$work/$name-pictures" --seed "$n" --data-dir "$data" "$work/$name.play" \
+        >"$work/$name.log" 2>&1 &
+    local pid=$! when
+    if [ "$outcome" -le 1 ]; then
+        when=$(kill_at_store_write "$pid" "$data" $((outcome + 1)) $(((n * 7919 + RANDOM) % 60)))
+    else
+        local delay=$((300 + (n * 7919 + RANDOM) % 8000))
+        sleep "$(awk "BEGIN{print $delay/1000}")"
+        kill -9 "$pid" 2>/dev/null
+        when="${answers[$outcome]}, after $delay ms"
+    fi
+    wait "$pid" 2>/dev/null
+    rm -f "$data/quilla.lock"
+    if [ "$outcome" -le 1 ] && [[ $when == "the run ended"* ]]; then
+        echo "offer $n ($offer): FAILED the purchase never reached the store: $(reason "$name")"
+        return
+    fi
+    local check="$name-after" look=""
+    [ "$offer" = line ] && look='click EndlessTreasureButton/Root/Button\nuntil EndlessTreasureMain/Root/MainGroup/CloseButton 5\nwait 5\n'
+    if ! run "$check" "$(printf "all-features\nhome 90\nwait 65\nhome 30\n$look$offer_facts")" --seed "$n" --data-dir "$data"; then
+        echo "offer $n ($offer, $when): FAILED the next start: $(reason "$check")"
+        return
+    fi
+    local kept paid unconfirmed
+    kept=$(ledger "$data")
+    if [ "$kept" = unreadable ]; then
+        echo "offer $n ($offer, $when): FAILED the store's ledger cannot be read"
+        return
+    fi
+    read -r paid unconfirmed <<<"$kept"
+    paid=$((paid - $(cat "$work/offers-paid")))
+    local d1001 d1003 d1006 counted line pass energy pack
+    d1001=$(($(fact "$check" StorageCurrency.items.1001.count) - $(cat "$work/offers-StorageCurrency.items.1001.count")))
+    d1003=$(($(fact "$check" StorageCurrency.items.1003.count) - $(cat "$work/offers-StorageCurrency.items.1003.count")))
+    d1006=$(($(fact "$check" StorageCurrency.items.1006.count) - $(cat "$work/offers-StorageCurrency.items.1006.count")))
+    counted=$(($(fact "$check" StorageCommon.revenueCount) - $(cat "$work/offers-StorageCommon.revenueCount")))
+    line=$(($(fact "$check" StorageM3Game.activityData.endlessData.treasure22.treasureRewardLineIdx) - $(cat "$work/offers-StorageM3Game.activityData.endlessData.treasure22.treasureRewardLineIdx")))
+    pass=$(fact "$check" StorageM3Game.activityData.battlePassData.battlepass10.isBuy)
+    energy=$(fact "$check" StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy)
+    pack=$(fact "$check" StorageM3Game.activityData.activityThreeGiftPack.giftpack22.isBuy)
+    # What each offer grants of the three boosters, the chain's step, and which flags its purchase sets.
+    local want1001=0 want1003=0 want1006=0 wantline=0 wantpass=false wantpack=false bought=false
+    [ "$paid" -ge 1 ] && bought=true
+    case $offer in
+        golden) wantpass=$bought ;;
+        low) want1001=$paid wantpack=$bought ;;
+        centre) want1003=$((2 * paid)) wantpack=$bought ;;
+        high) want1006=$((2 * paid)) wantpack=$bought ;;
+        super) want1001=$paid want1003=$((2 * paid)) want1006=$((2 * paid)) wantpack=$bought ;;
+        line) want1003=$((2 * paid)) wantline=$paid ;;
+    esac
+    local got="paid $paid, counted $counted, boosters +$d1001/+$d1003/+$d1006, chain +$line, pass $pass (energy $energy), pack $pack"
+    if [ "$paid" -gt 1 ] || [ "$unconfirmed" -ne 0 ] || [ "$counted" -ne "$paid" ] \
+        || [ "$d1001" -ne "$want1001" ] || [ "$d1003" -ne "$want1003" ] || [ "$d1006" -ne "$want1006" ] \
+        || [ "$line" -ne "$wantline" ] || [ "$pass" != "$wantpass" ] || [ "$energy" != "$wantpass" ] \
+        || [ "$pack" != "$wantpack" ]; then
+        echo "offer $n ($offer, $when): FAILED $got, $unconfirmed unconfirmed"
+    else
+        echo "offer $n ($offer, $when): passed ($got)"
+        rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
+    fi
+}
+
 # The data folder that damage mode starts from: the advanced save with a game killed on the home, so that the
 # databases' write-ahead logs are there too, and an error log of an earlier run.
 prepare_damage() {
@@ -280,8 +396,8 @@ damage_one() { # file mode
     rm -rf "$data" "$work/$name-pictures"
 }
 
-export -f run reason value ledger copy_advanced monkey_one kill_one kill_script purchase_script kill_at_store_write damage_one
-export work driver purchase_coins chest_coins
+export -f run reason value fact ledger copy_advanced monkey_one kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
+export work driver purchase_coins chest_coins offer_facts
 
 command=${1:-}
 case $command in
@@ -297,6 +413,12 @@ case $command in
         build
         prepare
         seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'kill_one {}' | tee "$work/results"
+        ;;
+    offers)
+        runs=${2:?how many runs}
+        build
+        prepare_offers
+        seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'offer_one {}' | tee "$work/results"
         ;;
     damage)
         bundles=${2:-}
@@ -316,7 +438,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,20p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

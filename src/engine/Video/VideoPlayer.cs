@@ -69,6 +69,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The camera <see cref="VideoAspectRatio.FitHorizontally"/> fits to; the main camera when none.</summary>
     public Camera? FitCamera { get; set; }
 
+    /// <summary>The drawing order of the picture, when the player makes its own renderer.</summary>
+    public int SortingOrder { get; set; }
+
     /// <summary>Frames decoded ahead of the one showing.</summary>
     public int DecodeAhead { get; set; } = VideoFrameDecoder.DefaultAhead;
 
@@ -252,9 +255,11 @@ public sealed class VideoPlayer : Behaviour
         texture.WriteAll(frameBytes);
         texture.Apply();
         shown = frame;
-        var renderer =
-            SceneObject.GetComponent<SpriteRenderer>()
-            ?? SceneObject.AddComponent<SpriteRenderer>();
+        if (SceneObject.GetComponent<SpriteRenderer>() is not { } renderer)
+        {
+            renderer = SceneObject.AddComponent<SpriteRenderer>();
+            renderer.SortingOrder = SortingOrder;
+        }
         var width = PictureWidth(reader);
         var perUnit = reader.Width / width;
         if (

@@ -44,6 +44,21 @@ public class RigTests : EngineTest
 
     public RigTests()
     {
+        var page = new Quilla.Engine.Rendering.ImageTexture(2, 2);
+        foreach (var name in new[] { "stalk", "bud", "open", "rose", "thorny", "rose_red" })
+            Quilla.Engine.Ui.SpriteLibrary.Register(
+                "flower/" + name,
+                new Quilla.Engine.Assets.Sprite(
+                    name,
+                    page,
+                    new(0, 0, 2, 2),
+                    new(2, 2),
+                    new(0.5f, 0.5f),
+                    default,
+                    0,
+                    1
+                )
+            );
         rig = new SceneObject("flower").AddComponent<Rig>();
         rig.Build(RigData.Parse(Flower, "flower.rig"));
         rig.EventFired += (entry, e) => heard.Add($"{e.Function}@{entry.TrackTime:0.00}");
@@ -204,6 +219,24 @@ public class RigTests : EngineTest
     }
 
     [Fact]
+    public void A_rig_in_the_world_draws_its_slots_as_sprites_in_slot_order_from_its_own()
+    {
+        var other = new SceneObject("other").AddComponent<Rig>();
+        other.SortingOrder = 40;
+        other.Build(RigData.Parse(Flower, "flower.rig"));
+        var stalk = other
+            .FindSlot("stalk")!
+            .SceneObject.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!;
+        var bloom = other
+            .FindSlot("bloom")!
+            .SceneObject.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Equal((40, 41), (stalk.SortingOrder, bloom.SortingOrder));
+        Assert.Equal("bud", bloom.Sprite!.Name);
+        other.SetAttachment("bloom", null);
+        Assert.False(bloom.Enabled);
+    }
+
+    [Fact]
     public void Slot_views_hear_of_every_change_of_sprite_and_colour()
     {
         var shown = new List<string>();
@@ -220,7 +253,7 @@ public class RigTests : EngineTest
         }
         finally
         {
-            SlotViews.Factory = ImageSlotView.ForInterface;
+            SlotViews.Factory = SpriteSlotView.ForAny;
         }
     }
 

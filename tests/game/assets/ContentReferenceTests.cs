@@ -286,8 +286,11 @@ public sealed partial class ContentReferenceTests
                 var sound = value.StartsWith('"')
                     ? value.Trim('"')
                     : table.GetValueOrDefault(int.Parse(value, null), $"id {value}");
-                // A makeover level plays its sounds from its own folder, so every level must have them.
-                if (MakeoverFiles.Value.Contains(file))
+                // A makeover level plays its sounds from its own folder, so every level must have them; its
+                // windows play the interface's own sounds through the game's audio manager.
+                var interfaceSound = line[..call.Index]
+                    .EndsWith("AudioManager.Instance.", StringComparison.Ordinal);
+                if (MakeoverFiles.Value.Contains(file) && !interfaceSound)
                     named.AddRange(
                         MakeoverLevelFolders.Value.Select(f => (file, $"{f}/{sound}", type))
                     );

@@ -1,5 +1,6 @@
 using KestSDK.Account;
 using KestSDK.Storage;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Storage;
 using Quilla.Game.Tests.HomeScreen;
 
@@ -188,5 +189,28 @@ public sealed class DebugCommandTests : HomeWindowTest
         Assert.Equal(8812UL, Save.Root<StorageCommon>().PlayerId);
         Assert.Equal(0, Save.Root<StorageQXGame>().MainLevel);
         Assert.False(Preferences.HasKey("somebody's key"));
+    }
+
+    [Fact]
+    public void Delete_and_quit_clears_the_save_and_every_preference_then_asks_the_host_to_quit()
+    {
+        var before = Host.Current;
+        var host = new HeadlessPlatform();
+        Host.Attach(host);
+        try
+        {
+            Save.Root<StorageScrewMatch>().CurLevel = 9;
+            Preferences.SetInt("somebody's key", 3);
+
+            DevOptions.Current.DeleteAllStorage();
+
+            Assert.Equal(0, Save.Root<StorageScrewMatch>().CurLevel);
+            Assert.False(Preferences.HasKey("somebody's key"));
+            Assert.True(host.QuitRequested);
+        }
+        finally
+        {
+            Host.Attach(before);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using KestSDK.Storage;
+using Quilla.Engine.Platform;
 using Quilla.Game.Tests.Rooms;
 
 namespace Quilla.Game.Tests.Devtools;
@@ -28,5 +29,35 @@ public sealed class DevOptionsRoomTests : RoomWorld
             (saved.RoomNodes[502].Status, saved.RoomNodes[502].SelectId)
         );
         Assert.Equal((1, "503_lamp"), (saved.RoomNodes[503].Status, saved.RoomNodes[503].SelectId));
+    }
+
+    [Fact]
+    public void Resetting_the_room_forgets_its_decoration_and_quits_and_without_a_room_does_nothing()
+    {
+        var before = Host.Current;
+        var host = new HeadlessPlatform();
+        Host.Attach(host);
+        try
+        {
+            DevOptions.Current.RestRoomDecoracion();
+            Assert.False(host.QuitRequested);
+
+            Enter(5);
+            var saved = Rooms.GetStorageRoom()!;
+            (saved.IsClean, saved.IsFinish, saved.IsPlayAnim) = (true, true, true);
+            saved.RoomNodes[501] = new StorageNode { Id = 501, Status = 2 };
+
+            DevOptions.Current.RestRoomDecoracion();
+
+            Assert.Equal(
+                (false, false, false, 0),
+                (saved.IsClean, saved.IsFinish, saved.IsPlayAnim, saved.RoomNodes.Count)
+            );
+            Assert.True(host.QuitRequested);
+        }
+        finally
+        {
+            Host.Attach(before);
+        }
     }
 }

@@ -48,6 +48,26 @@ public sealed class GameGUIToolsTests : IDisposable
         Assert.Equal(0, GUITools.GetIndentLevel());
     }
 
+    private sealed class Named(string name) : Quilla.Engine.EngineObject
+    {
+        public override string Name { get; set; } = name;
+    }
+
+    [Fact]
+    public void An_object_s_name_stands_whole_in_the_value_s_place_not_cut_to_the_label_column()
+    {
+        var named = new Named("UIManager (Singleton)");
+        var whole = Draw(() => gui.Label(named.Name)).Single(d => d.Text == named.Name).Rect;
+
+        var drawn = Draw(() =>
+        {
+            GUITools.SetLabelWidth(60);
+            GUITools.ObjectField(named, typeof(Named));
+        });
+
+        Assert.Equal(whole.Width, drawn.Single(d => d.Text == named.Name).Rect.Width, 0.5);
+    }
+
     [Fact]
     public void A_foldout_reads_plus_when_closed_and_minus_when_open_and_a_click_on_its_text_flips_it()
     {

@@ -54,6 +54,19 @@ public sealed class MemInspectorTests : WindowTest
     }
 
     [Fact]
+    public void The_type_field_starts_on_the_boot_object_whose_statics_show_under_it()
+    {
+        var overlay = Overlay();
+
+        var texts = Draw(overlay);
+
+        Assert.Equal(MBCodeMemInspector.StartType, overlay.InputType);
+        Assert.NotNull(MBCodeMemInspector.FindType(overlay.InputType));
+        // The field, and the row of the type's statics under it.
+        Assert.Equal(2, texts.Count(t => t == MBCodeMemInspector.StartType));
+    }
+
+    [Fact]
     public void Ticking_a_static_switch_of_a_typed_type_changes_it_in_the_game()
     {
         DebugCmdExecute.isFBVersion = false;

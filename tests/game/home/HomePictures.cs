@@ -26,6 +26,7 @@ public sealed class HomePictures : HomeWindowTest
         "items",
         "screw-windows",
         "weeklychallengeatlas",
+        "asmr",
     ];
 
     public HomePictures()

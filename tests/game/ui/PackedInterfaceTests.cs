@@ -60,6 +60,35 @@ public sealed class PackedInterfaceTests : WindowTest
     }
 
     [PackedFact]
+    public void Outside_the_game_templates_and_sprites_come_from_the_package_alone_without_the_loader_s_lines()
+    {
+        var was = Quilla.Engine.DevelopmentBuild.On;
+        Quilla.Engine.DevelopmentBuild.On = true;
+        try
+        {
+            // Nothing is exported here, so the loader looks and says what it did not find.
+            var before = KestSDK.DeveloperLog.Written;
+            Assert.Contains("<Node", new BundleTemplateSource(package).Read("kit/window"));
+            Assert.NotEqual(before, KestSDK.DeveloperLog.Written);
+
+            before = KestSDK.DeveloperLog.Written;
+            var scene = new BundleTemplateSource(package, throughLoader: false);
+            Assert.Contains("<Node", scene.Read("kit/window"));
+            Assert.NotNull(
+                new AtlasSpriteResolver(package, throughLoader: false).Resolve("kit/paper")
+            );
+            Assert.Equal(before, KestSDK.DeveloperLog.Written);
+
+            Assert.NotNull(new AtlasSpriteResolver(package).Resolve("kit/paper"));
+            Assert.NotEqual(before, KestSDK.DeveloperLog.Written);
+        }
+        finally
+        {
+            Quilla.Engine.DevelopmentBuild.On = was;
+        }
+    }
+
+    [PackedFact]
     public void The_template_source_reads_packed_markup_and_refuses_paths_that_climb_out()
     {
         var source = new BundleTemplateSource(package);

@@ -15,6 +15,7 @@ public static class BundleWriter
     {
         ".png",
         ".ttf",
+        ".qvid",
     };
 
     private const string SoundExtension = ".wav";

@@ -90,11 +90,30 @@ public static class Gestures
         steps(1);
     }
 
-    public static void PressKey(InputQueue input, Key key, Action<int> steps)
+    public static void PressKey(InputQueue input, Key key, Action<int> steps) =>
+        PressKey(input, key, [], steps);
+
+    /// <summary>
+    /// Presses and releases a key while others are held: they go down first, in their order, and up after it, as
+    /// a hand on a keyboard does (left Shift, then A).
+    /// </summary>
+    public static void PressKey(
+        InputQueue input,
+        Key key,
+        IReadOnlyList<Key> held,
+        Action<int> steps
+    )
     {
-        input.Enqueue(InputEvent.KeyDown(key));
+        var modifiers = held.Any(k => k is Key.LeftShift or Key.RightShift)
+            ? KeyModifiers.Shift
+            : KeyModifiers.None;
+        foreach (var down in held)
+            input.Enqueue(InputEvent.KeyDown(down, modifiers));
+        input.Enqueue(InputEvent.KeyDown(key, modifiers));
         steps(1);
-        input.Enqueue(InputEvent.KeyUp(key));
+        input.Enqueue(InputEvent.KeyUp(key, modifiers));
+        foreach (var up in held.Reverse())
+            input.Enqueue(InputEvent.KeyUp(up));
         steps(1);
     }
 }

@@ -18,9 +18,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Real time a request to a server may hold the clock before the run gives up on it.</summary>
     public static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(30);
 
-    private readonly NetworkServices network;
+    private readonly NetworkServices? network;
 
-    private HeadlessGame(HeadlessPlatform platform, VirtualClock clock, NetworkServices network)
+    private HeadlessGame(HeadlessPlatform platform, VirtualClock clock, NetworkServices? network)
     {
         Platform = platform;
         Clock = clock;
@@ -30,7 +30,7 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessPlatform Platform { get; }
 
     /// <summary>The local game server beside the game; null when offline.</summary>
-    public Quilla.Local.Server.GameServer? Server => network.StartedGameServer;
+    public Quilla.Local.Server.GameServer? Server => network?.StartedGameServer;
     public VirtualClock Clock { get; }
 
     public InputQueue Input => Platform.Input;
@@ -38,13 +38,15 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="offline">Start no servers and tell the game there is no network; otherwise the local game
     /// and resource servers run beside it, as they do beside the window.</param>
     /// <param name="resources">Another resource server to use in place of the local one.</param>
+    /// <param name="scene">A developer scene to open in place of the game, with no servers; null for the game.</param>
     /// <exception cref="PlaytestFailure">The preferences of the data folder cannot be opened.</exception>
     public static HeadlessGame Start(
         string dataFolder,
         int seed,
         DateTimeOffset wallClock,
         bool offline = false,
-        Uri? resources = null
+        Uri? resources = null,
+        string? scene = null
     )
     {
         PreferenceStore preferences;
@@ -58,6 +60,14 @@ public sealed class HeadlessGame : IDisposable
         }
         var clock = new VirtualClock(wallClock);
         Engine.Clock.Current = clock;
+        if (DeveloperScenes.Wiring(scene) is { } openScene)
+        {
+            var editor = new HeadlessGame(new HeadlessPlatform(dataFolder), clock, null);
+            openScene(editor.Platform, preferences);
+            GameRandom.Seed(seed);
+            editor.Step();
+            return editor;
+        }
         var network = NetworkServices.Begin(
             dataFolder,
             new NetworkChoice(Offline: offline, Resources: resources)
@@ -116,11 +126,11 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>The analytics records the local game server has received, in arrival order.</summary>
     public IReadOnlyList<(string Type, byte[] Data)> ReceivedEvents() =>
-        network.StartedGameServer?.Store.Events() ?? [];
+        network?.StartedGameServer?.Store.Events() ?? [];
 
     public void Dispose()
     {
         GameWiring.Stop();
-        network.Dispose();
+        network?.Dispose();
     }
 }

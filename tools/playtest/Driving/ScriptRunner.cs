@@ -126,7 +126,7 @@ public sealed class ScriptRunner(
                 Steps(1);
                 break;
             case PressKey k:
-                PressAndRelease(k.Key);
+                Gestures.PressKey(game.Input, k.Key, k.Held, Steps);
                 break;
             case ServerSave s:
                 ServerProfile.Change(game.Server, s.Path, s.Value);
@@ -155,6 +155,7 @@ public sealed class ScriptRunner(
                 break;
             case AllFeatures:
             case Developer:
+            case OpenScene:
                 // Taken before the game started.
                 break;
             case Play { Game: PlayedGame.Screw } p:
@@ -223,6 +224,9 @@ public sealed class ScriptRunner(
             case Intact i:
                 CheckIntact(i);
                 break;
+            case FileHolds f:
+                CheckFile(f);
+                break;
             case Pref p:
                 if (!Quilla.Engine.Storage.Preferences.HasKey(p.Key))
                     throw new PlaytestFailure($"the preferences hold nothing under {p.Key}");
@@ -255,6 +259,26 @@ public sealed class ScriptRunner(
         if (!Quilla.Engine.Assets.Bundle.TryOpen(path, out var bundle, out var error))
             throw new PlaytestFailure($"{intact.File} does not open: {error}");
         bundle?.Dispose();
+    }
+
+    private void CheckFile(FileHolds check)
+    {
+        var path = Path.Combine(game.Platform.DataFolder, check.File);
+        if (!File.Exists(path))
+            throw new PlaytestFailure($"{check.File} is missing from the data folder");
+        var text = File.ReadAllText(path);
+        if (check.Text is { } wanted && !text.Contains(wanted, StringComparison.Ordinal))
+            throw new PlaytestFailure(
+                $"{check.File} does not hold \"{wanted}\"; it reads: {Shortened(text)}"
+            );
+        output.WriteLine($"{check.File}: {Shortened(text)}");
+    }
+
+    private static string Shortened(string text)
+    {
+        const int Shown = 300;
+        var line = text.ReplaceLineEndings(" | ").Trim();
+        return line.Length <= Shown ? line : line[..Shown] + "...";
     }
 
     private static int FramesOf(double seconds) =>
@@ -359,7 +383,11 @@ public sealed class ScriptRunner(
         inWorld = false;
         if (TargetFinder.Find(target, TargetFinder.OnScreen()) is not { } entry)
             return $"nothing visible is called {target}";
-        if (BoardReader.IsPlace(entry.Path) || ScrewBoardReader.IsScrew(entry.Path))
+        if (
+            BoardReader.IsPlace(entry.Path)
+            || ScrewBoardReader.IsScrew(entry.Path)
+            || MakeoverSceneReader.IsPart(entry.Path)
+        )
         {
             point = entry.ScreenRect.Center;
             inWorld = true;

@@ -23,9 +23,13 @@ public static class TargetFinder
     /// </summary>
     public static List<UiTreeEntry> OnScreen() => InsideScreen(Everything());
 
-    /// <summary>The board's places (or screws), then everything the interface draws.</summary>
+    /// <summary>The board's places (or screws, or a makeover's parts), then everything the interface draws.</summary>
     public static IEnumerable<UiTreeEntry> Everything() =>
-        BoardReader.Entries().Concat(ScrewBoardReader.Entries()).Concat(UiTree.Visible());
+        BoardReader
+            .Entries()
+            .Concat(ScrewBoardReader.Entries())
+            .Concat(MakeoverSceneReader.Entries())
+            .Concat(UiTree.Visible());
 
     public static List<UiTreeEntry> InsideScreen(IEnumerable<UiTreeEntry> visible) =>
         visible.Where(e => e.ScreenRect.Overlaps(Screen)).ToList();

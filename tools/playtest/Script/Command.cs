@@ -32,8 +32,20 @@ public sealed record Pinch(Target At, float Change) : Command;
 /// <summary>Types text, as an input method would hand it to the focused field.</summary>
 public sealed record TypeText(string Text) : Command;
 
-/// <summary>Presses and releases a key, such as Back.</summary>
-public sealed record PressKey(Key Key) : Command;
+/// <summary>
+/// Presses and releases a key, such as Back, while the keys of <paramref name="Held"/> are held down (pressed
+/// before it in their order, let go after it): LeftShift+A.
+/// </summary>
+public sealed record PressKey(Key Key, IReadOnlyList<Key> Held) : Command
+{
+    public PressKey(Key key)
+        : this(key, []) { }
+
+    public bool Equals(PressKey? other) =>
+        other is not null && Key == other.Key && Held.SequenceEqual(other.Held);
+
+    public override int GetHashCode() => HashCode.Combine(Key, Held.Count);
+}
 
 /// <summary>Draws the screen into a PNG file.</summary>
 public sealed record Shot(string File) : Command;
@@ -58,6 +70,15 @@ public sealed record AllFeatures : Command;
 
 /// <summary>Runs the whole script with the developer tools shown, as the option of that name does; it may stand anywhere.</summary>
 public sealed record Developer : Command;
+
+/// <summary>
+/// Starts the run in a developer scene in place of the game, as the game's option of that name does; it may stand
+/// anywhere. A restart starts the game itself.
+/// </summary>
+public sealed record OpenScene(string Name) : Command;
+
+/// <summary>Fails unless a file of the player's data folder is there and, with a text, holds it.</summary>
+public sealed record FileHolds(string File, string? Text) : Command;
 
 /// <summary>From now on, errors in the log fail no line; they still go to the error log.</summary>
 public sealed record Lenient : Command;

@@ -110,7 +110,7 @@ public static partial class ScriptParser
             "release" when args == 0 => new Release(),
             "pinch" when args == 2 => new Pinch(Target.Parse(w[1]), Distance(w[2])),
             "type" when args == 1 => new TypeText(w[1]),
-            "key" when args == 1 => new PressKey(KeyNamed(w[1])),
+            "key" when args == 1 => KeyChord(w[1]),
             "shot" when args == 1 => new Shot(PngFile(w[1])),
             "tree" when args == 0 => new Tree(),
             "save" when args is 1 or 2 => new Save(w[1], args == 2 ? w[2] : null),
@@ -120,6 +120,8 @@ public static partial class ScriptParser
             "lenient" when args == 0 => new Lenient(),
             "all-features" when args == 0 => new AllFeatures(),
             "developer" when args == 0 => new Developer(),
+            "scene" when args == 1 => new OpenScene(SceneNamed(w[1])),
+            "file" when args is 1 or 2 => new FileHolds(DataFile(w[1]), args == 2 ? w[2] : null),
             "play" when args >= 1 && w[1] == "screw" => new Play(
                 w.Skip(2).SelectMany(Levels).ToList(),
                 PlayedGame.Screw
@@ -172,7 +174,7 @@ public static partial class ScriptParser
         ["release"] = "release",
         ["pinch"] = "pinch TARGET DISTANCE",
         ["type"] = "type TEXT",
-        ["key"] = "key NAME",
+        ["key"] = "key NAME | key HELD+NAME",
         ["shot"] = "shot FILE.png",
         ["tree"] = "tree",
         ["save"] = "save PATH [VALUE]",
@@ -199,6 +201,8 @@ public static partial class ScriptParser
         ["network"] = "network on | network off",
         ["damage"] = "damage FILE [BYTES]",
         ["intact"] = "intact FILE",
+        ["scene"] = $"scene {string.Join(" | ", Quilla.Desktop.DeveloperScenes.Names)}",
+        ["file"] = "file FILE [TEXT]",
     };
 
     // A file of the data folder, named relative to it; the driver touches nothing outside that folder.
@@ -259,6 +263,20 @@ public static partial class ScriptParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least
             ? n
             : throw new FormatException($"\"{text}\" is not a whole number of at least {least}");
+
+    // "LeftShift+A": the keys before the last are held while the last is pressed.
+    private static PressKey KeyChord(string text)
+    {
+        var keys = text.Split('+').Select(KeyNamed).ToList();
+        return new PressKey(keys[^1], keys[..^1]);
+    }
+
+    private static string SceneNamed(string text) =>
+        Quilla.Desktop.DeveloperScenes.Names.Contains(text)
+            ? text
+            : throw new FormatException(
+                $"\"{text}\" is not a developer scene (known: {string.Join(", ", Quilla.Desktop.DeveloperScenes.Names)})"
+            );
 
     private static Key KeyNamed(string text) =>
         Enum.TryParse<Key>(text, ignoreCase: true, out var key)

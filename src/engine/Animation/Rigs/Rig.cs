@@ -37,6 +37,9 @@ public sealed partial class Rig : Behaviour, IAnimated, ICloneCallback
     /// <summary>Multiplies every track's clock.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>The drawing order of the first slot of a rig in the world; each later slot draws one above.</summary>
+    public int SortingOrder { get; set; }
+
     /// <summary>Moves by itself each frame; off, it moves only through <see cref="Advance"/>.</summary>
     public bool AutoAdvance { get; set; } = true;
 

@@ -8,11 +8,11 @@ public interface ISlotView
 }
 
 /// <summary>
-/// Where rigs get their slot views from. Interface rigs show their slots through images; the world's sprite
-/// renderer adds its own factory for rigs in the world, falling back on this one.
+/// Where rigs get their slot views from: interface rigs show their slots through images, rigs in the world
+/// through sprite renderers.
 /// </summary>
 public static class SlotViews
 {
     /// <summary>Makes the view for a new slot, or null to leave it undrawn.</summary>
-    public static Func<RigSlot, ISlotView?>? Factory { get; set; } = ImageSlotView.ForInterface;
+    public static Func<RigSlot, ISlotView?>? Factory { get; set; } = SpriteSlotView.ForAny;
 }

@@ -9,7 +9,7 @@ using Quilla.Engine.Ui;
 namespace Game.GameCore.QuillaGame.Developers;
 
 /// <summary>A shelf of the open layout as an object: a picture as wide as its skin row says, and a label.</summary>
-public sealed class QuillaDevelopFrameGraphic : Behaviour
+public sealed class QuillaDevelopFrameGraphic : Behaviour, IEditorGraphic
 {
     public const string LabelPath = "Msg";
     public const string PicturePath = "flower_pot_front";
@@ -72,6 +72,8 @@ public sealed class QuillaDevelopFrameGraphic : Behaviour
     public FrameInfo? GetFrameInfo() => m_FrameInfo;
 
     public int GetFrameId() => m_FrameInfo?.m_Id ?? 0;
+
+    public int EntryId => GetFrameId();
 
     public void OnDelete()
     {

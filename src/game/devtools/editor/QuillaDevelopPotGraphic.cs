@@ -9,7 +9,8 @@ namespace Game.GameCore.QuillaGame.Developers;
 public sealed class QuillaDevelopPotGraphic
     : Behaviour,
         IChildPointerHandler,
-        IPointerReleaseHandler
+        IPointerReleaseHandler,
+        IEditorGraphic
 {
     public const string LabelPath = "flower_pot_front/Msg";
 
@@ -40,6 +41,8 @@ public sealed class QuillaDevelopPotGraphic
     public PotInfo? GetPotInfo() => m_PotInfo;
 
     public int GetPotId() => m_PotInfo?.m_Id ?? 0;
+
+    public int EntryId => GetPotId();
 
     public void OnDelete()
     {

@@ -6,28 +6,12 @@ using Quilla.Engine.Ui;
 namespace Game.GameCore.QuillaGame.Developers;
 
 /// <summary>Writes one line of layout statistics per level of the typed id range into a CSV file.</summary>
-public sealed class QuillaDevelopPrintLevelMsg : Behaviour
+public sealed class QuillaDevelopPrintLevelMsg : QuillaDevelopBatchTool
 {
     public const string FileName = "LevelsTotal.csv";
 
     /// <summary>The report's folder below the project folder: with the build's output, never committed.</summary>
     public const string ReportFolder = "artifacts";
-
-    public InputField? m_StartLevel;
-    public InputField? m_EndLevel;
-    public Button? m_StartBtn;
-    public bool m_Inited;
-
-    protected override void OnCreate()
-    {
-        if (m_Inited)
-            return;
-        m_StartLevel = EditorParts.Find<InputField>(this, "StartLevel");
-        m_EndLevel = EditorParts.Find<InputField>(this, "EndLevel");
-        m_StartBtn = EditorParts.Find<Button>(this, "PrintLevelMsg");
-        m_StartBtn?.OnClick.AddListener(PrintLevel);
-        m_Inited = true;
-    }
 
     /// <summary>Where the report goes: the project's report folder, or the working folder without a project.</summary>
     public static string ReportPath() =>
@@ -38,7 +22,7 @@ public sealed class QuillaDevelopPrintLevelMsg : Behaviour
             FileName
         );
 
-    public void PrintLevel()
+    public override void PrintLevel()
     {
         var path = ReportPath();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

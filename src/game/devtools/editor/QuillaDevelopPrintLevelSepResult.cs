@@ -9,27 +9,14 @@ namespace Game.GameCore.QuillaGame.Developers;
 /// Deals every level of the typed range a number of times and reports, to the developer log, the levels whose
 /// deal failed and those that needed the builder's fallback.
 /// </summary>
-public sealed class QuillaDevelopPrintLevelSepResult : Behaviour
+public sealed class QuillaDevelopPrintLevelSepResult : QuillaDevelopBatchTool
 {
     public InputField? m_EndCount;
-    public InputField? m_StartLevel;
-    public InputField? m_EndLevel;
-    public Button? m_StartBtn;
-    public bool m_Inited;
 
-    protected override void OnCreate()
-    {
-        if (m_Inited)
-            return;
+    protected override void FindMoreInputs() =>
         m_EndCount = EditorParts.Find<InputField>(this, "EndCount");
-        m_StartLevel = EditorParts.Find<InputField>(this, "StartLevel");
-        m_EndLevel = EditorParts.Find<InputField>(this, "EndLevel");
-        m_StartBtn = EditorParts.Find<Button>(this, "PrintLevelMsg");
-        m_StartBtn?.OnClick.AddListener(PrintLevel);
-        m_Inited = true;
-    }
 
-    public void PrintLevel()
+    public override void PrintLevel()
     {
         if (!EditorParts.TryInt(m_EndCount?.Text, out var count))
             count = 1;

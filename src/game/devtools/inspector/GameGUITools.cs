@@ -99,9 +99,11 @@ public static partial class GUITools
             }
         }
 
+        // The name stands in the value's place, after the label column, so it takes the room it needs.
         public EngineObject? ObjectField(EngineObject? obj, Type objType)
         {
-            LabelField(obj.IsAlive() ? obj.Name : NoObject);
+            using (G.Horizontal())
+                G.Label(obj.IsAlive() ? obj.Name : NoObject);
             return obj;
         }
 

@@ -24,14 +24,17 @@ public sealed class MBCodeMemInspector : Behaviour
 
     private readonly Inspector v = new();
     private Vector2 scroll;
-    private string inputType = "Framework.Main";
+    private string inputType = StartType;
     private GuiSkin? skin;
     private GuiStyle? panel;
 
     /// <summary>The inspector it draws with.</summary>
     public Inspector Inspector => v;
 
-    /// <summary>The full name of the type whose static members show; "Framework.Main" at first.</summary>
+    /// <summary>The type typed in at first: the game's boot object, whose statics lead to every subsystem.</summary>
+    public const string StartType = "Gameplay.MyMain";
+
+    /// <summary>The full name of the type whose static members show; <see cref="StartType"/> at first.</summary>
     public string InputType
     {
         get => inputType;

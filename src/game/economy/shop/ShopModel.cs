@@ -159,8 +159,23 @@ public sealed partial class ShopModel : Framework.Manager<ShopModel>
 
     private void RaisePaid(TableShop row)
     {
-        EventDispatcher.Instance.DispatchEvent(new IAPGetPaidEvent { ProductID = row.id });
-        EventDispatcher.Instance.DispatchEvent(OnIAPItemPaid, row, null, currentBuyObj);
+        // The activities grant what they sell from these events. They are heard inside the purchase's completion,
+        // not in the next frame, so that the grants are on the disk before the store is told the purchase was
+        // delivered: a game killed after that would otherwise have been paid and granted nothing.
+        HearNow(new IAPGetPaidEvent { ProductID = row.id }, row);
+        HearNow(new BaseEvent(OnIAPItemPaid, row, null, currentBuyObj), row);
+    }
+
+    private static void HearNow(BaseEvent evt, TableShop row)
+    {
+        try
+        {
+            EventDispatcher.Instance.DispatchEventImmediately(evt);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"a listener of {evt.type} for shop row {row.id}");
+        }
     }
 
     private void SendIapEvent(

@@ -32,7 +32,6 @@ public sealed partial class UIManager
         _WindowMeta(UINameConst.UIDecorationMain, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupNoGloden, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIDailyChallenge, UIWindowLayer.Normal, UIWindowType.Normal);
-        _WindowMeta(UINameConst.UIASMRUICreature, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIMainRewardItem, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(UINameConst.UIPopupNoCollection, UIWindowLayer.Normal, UIWindowType.Normal);
         _WindowMeta(

@@ -14,7 +14,10 @@ using Quilla.Game.Tests.Network.Purchase;
 
 namespace Quilla.Game.Tests.Economy.Shop;
 
-/// <summary>A paid purchase of an earlier run reaches the player through the shop once, by announcement or by the buy button.</summary>
+/// <summary>
+/// A paid purchase reaches the player through the shop once: one of an earlier run by announcement or by the buy
+/// button, and each with what its listeners grant on the disk before the store hears that it was delivered.
+/// </summary>
 public sealed class ShopResumeTests : NetworkWorldTest
 {
     private const string Coins = "coins_small";
@@ -112,6 +115,38 @@ public sealed class ShopResumeTests : NetworkWorldTest
 
         Assert.Equal(charges, store.Initiated.Count);
         Assert.Equal(500, ItemModel.Instance.GetNum(201));
+        Errors.Clear();
+    }
+
+    [Fact]
+    public void The_listeners_of_a_paid_purchase_have_granted_it_when_the_save_is_kept_for_the_store()
+    {
+        var heard = 0;
+        var heardWhenKept = -1;
+        using var listening = EventDispatcher.Instance.Subscribe(
+            ShopModel.OnIAPItemPaid,
+            _ => heard++
+        );
+        var keep = IAPManager.KeepOnDisk;
+        IAPManager.KeepOnDisk = () =>
+        {
+            heardWhenKept = heard;
+            return keep();
+        };
+        try
+        {
+            ShopModel.Instance.Purchase(1);
+            FramesUntil(() => store.Initiated.Count == 1);
+            store.Pay(Coins, "t2");
+            FramesUntil(() => Iap.UnfulfilledPayments.Count == 0);
+        }
+        finally
+        {
+            IAPManager.KeepOnDisk = keep;
+        }
+
+        Assert.Equal(1, heardWhenKept);
+        Assert.Equal(1, heard);
         Errors.Clear();
     }
 }

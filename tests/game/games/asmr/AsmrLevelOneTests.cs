@@ -12,70 +12,49 @@ namespace Quilla.Game.Tests.Games.Asmr;
 /// <summary>The first makeover level, from the repository's own tables, scene and clips, played by pointer.</summary>
 public sealed class AsmrLevelOneTests : AsmrLevelWorld
 {
+    private readonly string data = Path.Combine(
+        Path.GetTempPath(),
+        "quilla-asmr-one-" + Guid.NewGuid().ToString("N")
+    );
+    private readonly (string, string) folders = (
+        KestSDK.Asset.FilePathTools.PersistentDataPath,
+        KestSDK.Asset.FilePathTools.StreamingAssetsRoot
+    );
+
     public AsmrLevelOneTests()
     {
-        var tables = new AsmrTables(
-            Sheet<Level>("level"),
-            Sheet<Step>("step"),
-            Sheet<CustomerTimeLine>("customertimeline"),
-            Sheet<ASMRAction>("asmraction")
+        KestSDK.Asset.FilePathTools.Configure(data, data);
+        Model.LoadVideoBytes = PackedVideo;
+        // The video's sound by its name, as the game's sound layer would find it: three seconds of quiet.
+        Quilla.Engine.Audio.AudioSource.ClipResolver = name => new Quilla.Engine.Audio.SoundData(
+            name,
+            1000,
+            1,
+            new float[3000]
         );
-        Model.Tables = () => tables;
-        Model.LoadLevelTemplate = AsmrAssets.Create;
-        AsmrAssets.LoadText = RepositoryText;
-        Levels.Clear();
-        Levels.AddRange(tables.Levels);
-        if (
-            Quilla.Engine.Ui.SpriteLibrary.TryGet("asmr/girl") is null
-            && PackedContent.Folder is not null
-        )
-            PackedArt.Load("asmr", "kit", "icons");
+        RepositoryAsmr.Use(Levels);
     }
 
-    private static List<T> Sheet<T>(string name) =>
-        JsonConvert.DeserializeObject<List<T>>(
-            File.ReadAllText(Content($"configs/asmr/asmr_{name}.json"))
-        )!;
-
-    private static string Content(string path) =>
-        Path.Combine(Ui.WindowTest.RepositoryRoot, "content", path);
-
-    private static string? RepositoryText(string path)
+    protected override void CleanUp()
     {
-        foreach (var file in new[] { Content(path + ".json"), Content(path + ".clip") })
+        Quilla.Engine.Audio.AudioSource.ClipResolver = null;
+        KestSDK.Asset.FilePathTools.Configure(folders.Item1, folders.Item2);
+        try
         {
-            if (File.Exists(file))
-                return File.ReadAllText(file);
+            Directory.Delete(data, recursive: true);
         }
-        return null;
+        catch (IOException) { }
     }
 
-    /// <summary>The level through <paramref name="camera"/>, with the interface drawn over it.</summary>
-    private static void Shoot(Camera camera, string name)
+    /// <summary>A level video as the packer filmed it, from its level's packed video bundle.</summary>
+    private static byte[]? PackedVideo(string asset)
     {
-        Quilla.Engine.Ui.UiSystem.UpdateLayout();
-        var (w, h) = ((int)Quilla.Engine.Ui.UiScreen.Width, (int)Quilla.Engine.Ui.UiScreen.Height);
-        var target = camera.TargetTexture;
-        camera.TargetTexture = new RenderTexture(w, h) { AntiAliasing = 1 };
-        camera.Render();
-        var scene = camera.TargetTexture.ReadPixels().EncodeToPng();
-        camera.TargetTexture = target;
-        using var bitmap = SKBitmap.Decode(scene);
-        using (var canvas = new SKCanvas(bitmap))
-            typeof(Quilla.Engine.Ui.UiSystem)
-                .GetMethod(
-                    "Render",
-                    System.Reflection.BindingFlags.NonPublic
-                        | System.Reflection.BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(w, h)]);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
-        Directory.CreateDirectory(dir);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+        var slash = asset.LastIndexOf('/');
+        var bundle = Path.Combine(PackedContent.Folder!, "assetpack", asset[..slash] + ".hw");
+        if (!File.Exists(bundle))
+            return null;
+        using var opened = Quilla.Engine.Assets.Bundle.Open(bundle);
+        return opened.ReadAsset(asset[(slash + 1)..]);
     }
 
     private Vector2 At(string path)
@@ -97,12 +76,22 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Play(2);
     }
 
+    // Frames as a playtest's clock steps them: each once the video's frames asked for are decoded.
+    private void PlayVideo(Quilla.Engine.Video.VideoPlayer video, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Assert.True(video.Decoder?.WaitIdle(TimeSpan.FromSeconds(30)) ?? true);
+            Play();
+        }
+    }
+
     [PackedFact]
     public void Level_one_is_played_through_by_taps_drags_and_rubbing_and_ends_in_its_show()
     {
         var level = StartLevel();
         Assert.False(level.IsBroken);
-        Assert.Equal(4, level.LevelContext.StepList.Count);
+        Assert.Equal(5, level.LevelContext.StepList.Count);
         Play();
 
         Shoot(level._asmrCanmera!, "level1-start.png");
@@ -123,7 +112,7 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
             Assert.False(Find("Girl/Mud/" + smudge).ActiveSelf);
         }
         Assert.Equal(2, level.LevelContext.StepIndex);
-        Assert.Equal(50, Record(1)!.MaxComplete);
+        Assert.Equal(40, Record(1)!.MaxComplete);
         PlaySeconds(UILevelController.NextMarkerDelay);
         var hud = UILevelController.GetWindow()!;
         Assert.Equal(
@@ -132,12 +121,13 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
                 LevelCell.State.Finished,
                 LevelCell.State.Actvie,
                 LevelCell.State.Normal,
+                LevelCell.State.Normal,
             ],
             hud.Cells.Select(c => c.Current)
         );
-        Assert.Equal("50%", TextOf(hud, "Root/ScheduleBG/Title"));
+        Assert.Equal("40%", TextOf(hud, "Root/ScheduleBG/Title"));
 
-        // A good rub washes the rest away.
+        // A good rub washes the mud away and leaves foam for the rinse.
         PlaySeconds(0.5);
         Shoot(level._asmrCanmera!, "level1-middle.png");
         var from = new Vector2(-1.5f, 0.5f);
@@ -151,8 +141,31 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Lift(from);
         PlaySeconds(2);
         Assert.False(Find("Girl/Mud").ActiveSelf);
-        Assert.True(Find("Girl/Glow").ActiveSelf);
+        Assert.True(Find("Foam").ActiveSelf);
         Assert.Equal(3, level.LevelContext.StepIndex);
+
+        // The rinse is a video: it waits on its first picture for a tap on her face, then plays with its sound.
+        var video = Find("Video").GetComponent<Quilla.Engine.Video.VideoPlayer>()!;
+        PlayVideo(video, 10);
+        Assert.True(video.IsPrepared);
+        Assert.False(video.IsPlaying);
+        Assert.True(Find("Girl/RinseSpot").ActiveSelf);
+        Assert.Equal(3.0, video.Length);
+        Press(At("Girl/RinseSpot"));
+        PlayVideo(video, 1);
+        Lift(At("Girl/RinseSpot"));
+        PlayVideo(video, 1);
+        Assert.True(video.IsPlaying);
+        Assert.True(video.Audio!.IsPlaying);
+        PlayVideo(video, 80);
+        Shoot(level._asmrCanmera!, "level1-rinse.png");
+        Assert.Equal(3, level.LevelContext.StepIndex);
+        PlayVideo(video, 100);
+        Assert.Equal(4, level.LevelContext.StepIndex);
+        Assert.False(Find("Video").ActiveSelf);
+        Assert.False(Find("Foam").ActiveSelf);
+        Assert.True(Find("Girl/Glow").ActiveSelf);
+        Assert.Null(video.Decoder);
 
         // The show: the finish window cheers while the copy of the scene is revealed through its own camera.
         for (var i = 0; i < 240 && UIASMRFinishController.GetWindow() is null; i++)
@@ -162,6 +175,7 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Shoot(shown.Find("Camera")!.SceneObject.GetComponent<Camera>()!, "level1-show.png");
         PlaySeconds(2.5);
         Assert.Null(UIASMRFinishController.GetWindow());
+        PlaySeconds(0.5);
         Assert.True(level.LevelContext.IsFinishedAllStep);
         Assert.True(Record(1)!.IsFinished);
         var copy = level.Root.Transform.GetChild(1);

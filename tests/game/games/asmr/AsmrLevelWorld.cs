@@ -10,6 +10,7 @@ using Quilla.Engine.Rendering;
 using Quilla.Engine.Storage;
 using Quilla.Game.Tests.App;
 using Quilla.Game.Tests.Sdk.Storage;
+using SkiaSharp;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.Games.Asmr;
@@ -138,6 +139,34 @@ public abstract class AsmrLevelWorld : Ui.WindowTest
 
     protected static void Lift(Vector2 world, int finger = 0) =>
         Host.Current.Input.Enqueue(InputEvent.PointerUp(finger, ScreenOf(world)));
+
+    /// <summary>The level through <paramref name="camera"/>, with the interface drawn over it.</summary>
+    protected static void Shoot(Camera camera, string name)
+    {
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var (w, h) = ((int)Quilla.Engine.Ui.UiScreen.Width, (int)Quilla.Engine.Ui.UiScreen.Height);
+        var target = camera.TargetTexture;
+        camera.TargetTexture = new RenderTexture(w, h) { AntiAliasing = 1 };
+        camera.Render();
+        var scene = camera.TargetTexture.ReadPixels().EncodeToPng();
+        camera.TargetTexture = target;
+        using var bitmap = SKBitmap.Decode(scene);
+        using (var canvas = new SKCanvas(bitmap))
+            typeof(Quilla.Engine.Ui.UiSystem)
+                .GetMethod(
+                    "Render",
+                    System.Reflection.BindingFlags.NonPublic
+                        | System.Reflection.BindingFlags.Static,
+                    [typeof(SKCanvas), typeof(Vector2)]
+                )!
+                .Invoke(null, [canvas, new Vector2(w, h)]);
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
+        Directory.CreateDirectory(dir);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
+    }
 
     private static SceneObject BuildScene(Transform parent)
     {

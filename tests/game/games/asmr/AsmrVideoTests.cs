@@ -224,6 +224,30 @@ public sealed class AsmrVideoTests : AsmrLevelWorld
     }
 
     [Fact]
+    public void Loading_a_video_its_player_already_holds_prepared_finishes_at_once()
+    {
+        var load = AddAction(1, LoadVideo, finishedTrigger: 0);
+        load.Parameters1 = ["Video"];
+        load.Parameters2 = ["wash"];
+        load.Parameters4 = ["2"];
+        var video = AddAction(2, VideoClick);
+        video.Parameters1 = ["Video", "Sound"];
+        video.Parameters2 = ["0.2"];
+        var again = AddAction(3, LoadVideo);
+        again.Parameters1 = ["Video"];
+        again.Parameters2 = ["wash"];
+        AddTimeLine(1, counts: false, (0, 1, false));
+        AddTimeLine(2, counts: true, (0, 2, true));
+        AddTimeLine(3, counts: true, (0, 3, true));
+        AddStep(1);
+        AddStep(3);
+        var level = StartLevel();
+        PlayVideo(20);
+        // The first step ended with its video; the second, loading the same video again, ended at once.
+        Assert.True(level.LevelContext.IsFinishedAllStep);
+    }
+
+    [Fact]
     public void A_video_whose_content_does_not_load_gives_no_address()
     {
         Assert.Equal("", Model.GetVideoURL(Levels[0], "missing", useSD: true));

@@ -3,29 +3,17 @@ using Hollowmere.Config.Global;
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.ThreeGiftPack;
 using Kestova;
-using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Game.Tests.Ui;
 
 namespace Quilla.Game.Tests.Liveops.ThreeGiftPack;
 
-public sealed class GiftPackOfferWindowTests : WindowTest
+public sealed class GiftPackOfferWindowTests : ActivityWindowTest
 {
-    private const ulong Hour = 3_600_000;
-    private ulong serverNow = 1_900_000_000_000;
-    private readonly string markers = Path.Combine(
-        Path.GetTempPath(),
-        "quilla-markers-" + Guid.NewGuid().ToString("N")
-    );
-
     public GiftPackOfferWindowTests()
     {
         _ = new SaveHarness();
-        Framework.Manager<ActivityManager>.Reset();
-        ActivityEntityBase.ServerTime = () => serverNow;
-        ActivityResHotUpdate.DownloadFolder = () => markers;
-        ActivityManager.Sender = (_, _, _) => { };
         ActivityThreeGiftPackManager.Reset();
         ThreeGiftPackConfigManager.Reset();
         ActivityThreeGiftPackManager.Sheets = () => ThreeGiftPackConfigManager.Instance;
@@ -41,28 +29,13 @@ public sealed class GiftPackOfferWindowTests : WindowTest
             """
         );
         ActivityThreeGiftPackManager.InitAuto();
-        var entry = new ResActivity
-        {
-            ActivityType = ActivityHelper.ThreeGiftPackGuid,
-            ActivityId = "giftpack1",
-            StartTime = serverNow - Hour,
-            EndTime = serverNow + 9 * Hour,
-            RewardEndTime = serverNow + 19 * Hour,
-        };
-        var list = new SGetResActivities();
-        list.Activities.Add(entry);
-        ActivityManager.Instance.ParseActivityServerData(list);
+        Schedule(ActivityHelper.ThreeGiftPackGuid, "giftpack1");
     }
 
     protected override void CleanUp()
     {
         ActivityThreeGiftPackManager.Reset();
         ThreeGiftPackConfigManager.Reset();
-        ActivityEntityBase.ServerTime = () =>
-            KestSDK.Network.API.APIManager.Instance.GetServerTime();
-        Framework.Manager<ActivityManager>.Reset();
-        if (Directory.Exists(markers))
-            Directory.Delete(markers, true);
         base.CleanUp();
     }
 

@@ -18,6 +18,13 @@ public interface IPlayMode
     void Prepare(PlayRequest request) { }
 
     /// <summary>
+    /// Behind the curtain, once the home's pictures have gone and a frame before <see cref="Enter"/>: starts reading
+    /// the level's pictures and builds what a level builds once, off the frame that first draws the level. True when
+    /// it did, and the way in gives the build a frame of its own.
+    /// </summary>
+    bool Ready(PlayRequest request) => false;
+
+    /// <summary>
     /// Behind the curtain, once the home has stepped aside: builds the level. The mode's state, entered next with
     /// the same arguments, starts it.
     /// </summary>

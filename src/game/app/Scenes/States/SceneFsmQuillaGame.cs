@@ -29,6 +29,8 @@ public sealed class SceneFsmQuillaGame : IFsmState, IPlayMode
     // Parsed on the thread pool while the curtain goes up and the home's pictures go.
     public void Prepare(PlayRequest request) => QuillaGameManager.ReadTablesAhead(request);
 
+    public bool Ready(PlayRequest request) => QuillaGameManager.BuildAhead();
+
     public void Enter(PlayRequest request) => QuillaGameManager.Instance?.EnterGame(request);
 
     // The level is torn down on the event bus's next delivery, after the way home began.

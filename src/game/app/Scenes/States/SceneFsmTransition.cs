@@ -111,6 +111,11 @@ public sealed class SceneFsmTransition : IFsmState
                 levelPictures.ReadAllBeside();
                 levelPictures = PicturesLetGo.None;
             }
+            // The first level of a run builds much for the first time; that and the reads it starts go on a
+            // frame that shows only the curtain, so that the level's build and its first draw, with the uploads
+            // of its pages to the card, share the next.
+            if (mode.Ready(request) && Texture.OnGpu)
+                yield return null;
             mode.Enter(request);
         }
         else if (nextSceneType == StatusType.BackHome)

@@ -8,21 +8,10 @@ namespace MatchEditor;
 internal static class MatchParts
 {
     public static T? Find<T>(Component owner, string path)
-        where T : Component
-    {
-        var found = owner.Transform.Find(path)?.SceneObject.GetComponent<T>();
-        if (found is null)
-            Log.Error($"{owner.Transform.Path}: no {typeof(T).Name} at \"{path}\"");
-        return found;
-    }
+        where T : Component => Game.GameCore.QuillaGame.Developers.EditorParts.Find<T>(owner, path);
 
-    public static SceneObject? FindObject(Component owner, string path)
-    {
-        var found = owner.Transform.Find(path)?.SceneObject;
-        if (found is null)
-            Log.Error($"{owner.Transform.Path}: no child \"{path}\"");
-        return found;
-    }
+    public static SceneObject? FindObject(Component owner, string path) =>
+        Game.GameCore.QuillaGame.Developers.EditorParts.FindObject(owner, path);
 
     public static void OnClick(Component owner, string path, Action action) =>
         Find<Button>(owner, path)?.OnClick.AddListener(action);

@@ -42,11 +42,18 @@ public sealed class LoadVideoClipAction : NormalAction
         {
             var player = _videoPlayers[i];
             player.Url = _asmrLevel.GetVideoURL(_videoNames[i], _useSD);
-            player.Prepared += OnPrepared;
             if (_asmrLevel.LevelContext.LevelConfig.Id is 10 or 16 && CommonUtils.IsLE_16_10())
                 player.AspectRatio = VideoAspectRatio.FitHorizontally;
-            if (player.Url.Length > 0)
+            if (player.Url.Length == 0)
+                continue;
+            // A player that already holds this video prepared reports no second time: it counts as prepared now.
+            if (player.IsPrepared)
+                OnPrepared(player);
+            else
+            {
+                player.Prepared += OnPrepared;
                 player.Prepare();
+            }
         }
     }
 

@@ -16,11 +16,59 @@ public static partial class Model
     private static readonly Dictionary<string, int> _soundDic = [];
     private static readonly Dictionary<string, string> _videoURLMap = [];
 
+    /// <summary>A level's download started from the list (0) or done (1), with what it fetches.</summary>
+    public sealed class DownloadState
+    {
+        public int State;
+        public List<Kestova.ResBundleInfo> ResList = [];
+    }
+
+    /// <summary>The list's download states by level content id; a level without one stands at -1.</summary>
+    public static readonly Dictionary<int, DownloadState> DownloadInfo = [];
+
     private static void ResetMedia()
     {
         _soundDic.Clear();
         _videoURLMap.Clear();
         LoadVideoBytes = DefaultVideoBytes;
+        DownloadInfo.Clear();
+        UIMainController.lastShowIndex = 0;
+    }
+
+    public static void InitDownloadState(
+        int reslevelId,
+        int state,
+        List<Kestova.ResBundleInfo> resList
+    )
+    {
+        if (DownloadInfo.TryGetValue(reslevelId, out var known))
+            known.State = state;
+        else
+            DownloadInfo[reslevelId] = new DownloadState { State = state, ResList = resList };
+    }
+
+    public static void SetDownloadState(int reslevelId, int state)
+    {
+        if (DownloadInfo.TryGetValue(reslevelId, out var known))
+            known.State = state;
+    }
+
+    public static int GetDownloadState(int resLevelId) =>
+        DownloadInfo.TryGetValue(resLevelId, out var known) ? known.State : -1;
+
+    public static void RemoveDownloadState(int reslevelId) => DownloadInfo.Remove(reslevelId);
+
+    public static List<Kestova.ResBundleInfo> GetDownloadResList(int resLevelId) =>
+        DownloadInfo.TryGetValue(resLevelId, out var known) ? known.ResList : [];
+
+    /// <summary>Forgets the downloads that finished; the list page does so each time it is built.</summary>
+    public static void ClearDownloadState()
+    {
+        foreach (var (id, state) in DownloadInfo.ToList())
+        {
+            if (state.State == 1)
+                DownloadInfo.Remove(id);
+        }
     }
 
     /// <summary>The clip name the sound layer knows a level's sound by: its folder and the sound's name.</summary>

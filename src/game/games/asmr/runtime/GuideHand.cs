@@ -33,7 +33,9 @@ public sealed class GuideHand
     {
         _root = root;
         _hand = root.Transform.Find("GuideHand")?.SceneObject;
-        _handSkeletal = _hand?.GetComponent<Rig>();
+        // A hand from a template names its rig by path, which is built here, before the first hint plays.
+        _handSkeletal =
+            _hand?.GetComponent<Framework.RigGraphic>()?.Rig ?? _hand?.GetComponent<Rig>();
         _hit_Go = root.Transform.Find("vfx_hint")?.SceneObject;
         _batter_Go = root.Transform.Find("vfx_batter")?.SceneObject;
         if (_handSkeletal is not null)

@@ -1,7 +1,6 @@
 using Hollowmere.Config.FlushGame;
 using Home.SM;
 using Quilla.Engine;
-using Quilla.Engine.Rendering;
 
 namespace Home.Games.FlushGame;
 
@@ -26,19 +25,8 @@ public sealed class FlushSMData : ScrewMatchData
     {
         flushLevelConfig = config;
         CollectScrewNum = 0;
-        var scene = gameScene?.Transform;
-        root = scene?.Find("Root");
-        screwBoxRoot = scene?.Find("Root/ScrewBoxRoot");
-        emptyHoleRoot = scene?.Find("Root/EmptyHoleRoot");
-        gameCamera = scene
-            ?.Find(ScrewMatchConst.Name_GameCamera)
-            ?.SceneObject.GetComponent<Camera>();
-        if (gameCamera is not null)
-        {
-            gameCamera.OrthographicSize = ScrewMatchConst.GameCameraSize;
-            // Half the visible width: the flush board's boxes stand closer than the screw game's.
-            screwBoxSpace = gameCamera.WorldRect.Width * 0.5f;
-        }
+        // Half the visible width: the flush board's boxes stand closer than the screw game's.
+        TakeScreen(gameScene, 0);
         GetGroupsInfo();
         SetGameState(EGameState.Perpare);
         initFinish = true;

@@ -243,17 +243,14 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
     public string GetLevelJsonFilePath()
     {
         var row = inGameData?.FlushLevelConfig;
-        if (row is null)
-            return ScrewMatchConst.LevelDataPath(0);
-        var groupB = ABTestManager_Screw.Instance.LevelGroup != 0;
-        var fileId = RunOSType.IsAndroid
-            ? groupB
-                ? row.LevelID_Android_GroupB
-                : row.LevelID_Android
-            : groupB
-                ? row.LevelID_IOS_GroupB
-                : row.LevelID_IOS;
-        return ScrewMatchConst.LevelDataPath(fileId);
+        return row is null
+            ? ScrewMatchConst.LevelDataPath(0)
+            : ScrewMatchGameManager.LevelFileOf(
+                row.LevelID_Android,
+                row.LevelID_Android_GroupB,
+                row.LevelID_IOS,
+                row.LevelID_IOS_GroupB
+            );
     }
 
     /// <summary>The board cannot be built: nothing of it stays and the visit ends, keeping its finished levels.</summary>
@@ -274,6 +271,20 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
         if (inGameData is null || !gameScreen.IsAlive())
             return;
         inGameData.Update(GameTime.Delta);
+        if (
+            !Quilla.Engine.Input.Pointer.WasPressed
+            || CommonUtils.IsTouchEngineUI()
+            || inGameData.GameCamera is not { } camera
+        )
+            return;
+        // A screw touched through the panel that covers it answers with a heavy buzz, as on the screw game's boards.
+        var at = camera.ScreenToWorldPoint(Quilla.Engine.Input.Pointer.PressPosition);
+        var hits = Quilla.Engine.Physics.Physics2D.OverlapPointAll(
+            new Vector2(at.X, at.Y),
+            ScrewCover.LayerMask
+        );
+        if (ScrewCover.ScrewTouchedThroughPanel(hits))
+            ClientUtils.Vibrate(Kestova.Haptics.HapticTypes.Heavy);
     }
 
     // ---- win and loss ----

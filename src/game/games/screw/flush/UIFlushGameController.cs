@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hollowmere.Config.FlushGame;
 using Quilla.Engine;
@@ -24,8 +25,18 @@ public sealed class UIFlushGameController : UIWindowController
     private const string StarOn = "FlushGameAtlas/star-on";
     private const string StarOff = "FlushGameAtlas/star-off";
 
-    /// <summary>The cottage front, whole and clean, under every level's dirt.</summary>
+    /// <summary>The first entry's scene, whole and clean, under every level's dirt.</summary>
     public const string ScenePicture = "FlushRoomAtlas/scene";
+
+    /// <summary>
+    /// The scene an entry's levels clean: the entry's own ("FlushRoomAtlas/scene-2" for the second) when it is
+    /// drawn, else the first entry's.
+    /// </summary>
+    public static string ScenePictureOf(int entryId)
+    {
+        var own = ScenePicture + "-" + entryId.ToString(CultureInfo.InvariantCulture);
+        return entryId > 1 && FlushPictures.Sprite(own) is not null ? own : ScenePicture;
+    }
 
     public FlushGameTypes gameType = FlushGameTypes.WaterFlush;
     public int skipPercent = DefaultSkipPercent;
@@ -70,7 +81,10 @@ public sealed class UIFlushGameController : UIWindowController
         bg_Obj = GetItem("GameRoot/Scene")?.Transform;
         bg_mask_tr = GetItem("GameRoot/Scene/Mask")?.Transform;
         roomShiny = GetItem<ShineSweep>("GameRoot/Scene/Clean/room");
-        FlushPictures.Show(GetItem<RawImage>("GameRoot/Scene/Clean/room"), ScenePicture);
+        FlushPictures.Show(
+            GetItem<RawImage>("GameRoot/Scene/Clean/room"),
+            ScenePictureOf(Flow.androidLevelId)
+        );
         uiRoot = GetItem("UIRoot");
         uiRoot?.SetActive(false);
         image_Bar = GetItem<Image>("UIRoot/Image_BarBg/Image_Bar");

@@ -160,16 +160,27 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     public string GetLevelJsonFilePath()
     {
         var row = inGameData?.LevelConfig;
-        if (row is null)
-            return ScrewMatchConst.LevelDataPath(0);
+        return row is null
+            ? ScrewMatchConst.LevelDataPath(0)
+            : LevelFileOf(
+                row.LevelID_Android,
+                row.LevelID_Android_GroupB,
+                row.LevelID_IOS,
+                row.LevelID_IOS_GroupB
+            );
+    }
+
+    /// <summary>A level row's file by platform and the player's screw level group: its group B column past group 0.</summary>
+    public static string LevelFileOf(int android, int androidGroupB, int ios, int iosGroupB)
+    {
         var groupB = ABTestManager_Screw.Instance.LevelGroup != 0;
         var fileId = RunOSType.IsAndroid
             ? groupB
-                ? row.LevelID_Android_GroupB
-                : row.LevelID_Android
+                ? androidGroupB
+                : android
             : groupB
-                ? row.LevelID_IOS_GroupB
-                : row.LevelID_IOS;
+                ? iosGroupB
+                : ios;
         return ScrewMatchConst.LevelDataPath(fileId);
     }
 

@@ -65,6 +65,12 @@ public sealed partial class UIHomeMainController
         SwitchUIContect(type);
         curUIType = type;
         RefreshKeyState(null);
+        // The makeover button is kept off in this build; with every feature on it follows the view.
+        if (GameFeatures.All)
+        {
+            butAsmr?.SetActive(true);
+            RefrshAsmrButton(type);
+        }
     }
 
     /// <summary>Shows the registered view of <paramref name="type"/> and hides every other.</summary>

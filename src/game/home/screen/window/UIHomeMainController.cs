@@ -131,7 +131,7 @@ public sealed partial class UIHomeMainController : UIWindowController
     private SceneObject? difBackGround2;
     private SceneObject? butAsmr;
     private SceneObject? asmrTips;
-    private AsmrGril? asmrGirl;
+    private ASMR.AsmrGril? asmrGirl;
     private SceneObject? shopTab;
     private Animator? shopTabAnimator;
     private SceneObject? decoratRedPoint;
@@ -239,7 +239,8 @@ public sealed partial class UIHomeMainController : UIWindowController
         SwitchUI(UIType.Home, true);
         SwitchUIAnimator(UIWiodowType.Home);
         ListenWhileOpen(ItemAutoClaimModel.BackHomeEvent, OnBackMainHome);
-        butAsmr?.SetActive(false);
+        if (!GameFeatures.All)
+            butAsmr?.SetActive(false);
     }
 
     /// <summary>Both side columns size themselves to the longer one, seven entrances at most.</summary>
@@ -326,7 +327,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         asmrTips = butAsmr is null ? null : GetItem("TipGroup", butAsmr);
         asmrTips?.SetActive(false);
         var girl = butAsmr is null ? null : GetItem("SkeletalGraphic (Girl_ASMR)", butAsmr);
-        asmrGirl = girl is null ? null : CommonUtils.GetComponent<AsmrGril>(girl);
+        asmrGirl = girl is null ? null : CommonUtils.GetComponent<ASMR.AsmrGril>(girl);
         shopTab = GetItem(TabsPath + "/UIBtn_Decration");
         shopTabAnimator = shopTab?.GetComponent<Animator>();
         decoratRedPoint = shopTab is null ? null : GetItem("OFF/Point", shopTab);

@@ -8,7 +8,10 @@ namespace KestSDK.Asset;
 /// is read once a definition and kept, since every window of the kit draws from the same few; the loader's is
 /// kept in the loader's own atlas table, so that a sprite asked for by its atlas's name draws from the same pages.
 /// </summary>
-public sealed class AtlasSpriteResolver(InitialPackageBundles package)
+/// <param name="package">The initial package shipped beside the program.</param>
+/// <param name="throughLoader">False where the game never starts (a developer scene): the package alone is read,
+/// without the loader's "not found" lines.</param>
+public sealed class AtlasSpriteResolver(InitialPackageBundles package, bool throughLoader = true)
 {
     // The atlases the loader had not: read from the initial package, or null where that lacks them too.
     private readonly Dictionary<string, SpriteAtlas?> atlases = new(StringComparer.Ordinal);
@@ -28,6 +31,8 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
     /// </summary>
     public void ReadAhead(string atlasName)
     {
+        if (!throughLoader)
+            return;
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         var path = AssetPath(bundleName, atlasName);
         if (!atlases.ContainsKey(bundleName) && !ResourcesManager.Instance.HasAtlasAt(path))
@@ -39,7 +44,10 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package)
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         if (atlases.TryGetValue(bundleName, out var known))
             return known;
-        if (ResourcesManager.Instance.LoadAtlasAt(AssetPath(bundleName, atlasName)) is { } loaded)
+        if (
+            throughLoader
+            && ResourcesManager.Instance.LoadAtlasAt(AssetPath(bundleName, atlasName)) is { } loaded
+        )
             return loaded;
         var atlas = FromPackage(bundleName, atlasName);
         atlases[bundleName] = atlas;

@@ -7,7 +7,11 @@ namespace KestSDK.Asset;
 /// the bundle ui/kit.hw (the interface's markup is packed from the content folder "ui"). Before the first export
 /// the loader finds no interface bundle, and the initial package stands in.
 /// </summary>
-public sealed class BundleTemplateSource(InitialPackageBundles package) : ITemplateSource
+/// <param name="package">The initial package shipped beside the program.</param>
+/// <param name="throughLoader">False where the game never starts (a developer scene): nothing is exported or
+/// downloaded there, so the package alone is read, without the loader's "not found" lines.</param>
+public sealed class BundleTemplateSource(InitialPackageBundles package, bool throughLoader = true)
+    : ITemplateSource
 {
     /// <summary>The bundle folder that holds the interface's templates.</summary>
     public const string Folder = "ui";
@@ -18,7 +22,10 @@ public sealed class BundleTemplateSource(InitialPackageBundles package) : ITempl
         if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
             return null;
         var assetPath = $"{Folder}/{path}";
-        if (ResourcesManager.Instance.LoadResource<TextAsset>(assetPath) is { } asset)
+        if (
+            throughLoader
+            && ResourcesManager.Instance.LoadResource<TextAsset>(assetPath) is { } asset
+        )
             return asset.text;
         var slash = assetPath.LastIndexOf('/');
         var bundle = package.Open(assetPath[..slash]);

@@ -94,6 +94,21 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     }
 
     /// <summary>
+    /// For the frame before a level's build, once the home's pictures have gone: the reads of
+    /// <see cref="ReadAheadForLevel"/> begin, and the board's template is built under its inactive holder, where it
+    /// draws nothing. On the first level of a run that build is the longest part of the entry. True when there is a
+    /// level to build.
+    /// </summary>
+    public static bool BuildAhead()
+    {
+        if (Instance is null)
+            return false;
+        ReadAheadForLevel();
+        FlowerAssets.LoadTemplate(QuillaConstString.GAME_SCREEN);
+        return true;
+    }
+
+    /// <summary>
     /// For the start of the way into a level, before the build: the tables every level reads, the board's documents
     /// and the layout of the level asked for are parsed on the thread pool, for the build to take, which would
     /// otherwise parse them on the game's thread the first time. After the first level only the layout is left to

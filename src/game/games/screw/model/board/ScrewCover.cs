@@ -27,6 +27,23 @@ public static class ScrewCover
         collider.Transform.Parent?.SceneObject.GetComponent<IScrewView>()?.ScrewItemData;
 
     /// <summary>The panel whose item sits on the collider's parent, if any.</summary>
+    /// <summary>
+    /// Whether a touch that found <paramref name="hits"/> (nearest the camera first) met a panel before a screw: a
+    /// screw touched through a panel that covers it.
+    /// </summary>
+    public static bool ScrewTouchedThroughPanel(IReadOnlyList<Collider2D> hits)
+    {
+        var panelFirst = false;
+        foreach (var hit in hits)
+        {
+            if (ScrewOf(hit) is not null)
+                return panelFirst;
+            if (PanelOf(hit) is not null)
+                panelFirst = true;
+        }
+        return false;
+    }
+
     public static PanelItemData? PanelOf(Collider2D collider) =>
         collider.Transform.Parent?.SceneObject.GetComponent<IPanelView>()?.PanelItemData;
 

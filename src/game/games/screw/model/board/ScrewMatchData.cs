@@ -222,6 +222,21 @@ public abstract class ScrewMatchData
         levelConfig = config;
         enterCount = 1;
         CollectScrewNum = 0;
+        TakeScreen(gameScene, ScrewBoxSpaceMargin);
+        curGameMode = config.Limit_time != 0 ? EGameMode.TimeLimit : EGameMode.Normal;
+        SetGameState(EGameState.Perpare);
+        initFinish = true;
+        beginTimer = false;
+        remainTime = config.Limit_time;
+        isFirstRevive = true;
+    }
+
+    /// <summary>
+    /// The board's anchors on its screen: the roots, the camera at the board's size, and the box spacing, half the
+    /// visible width plus <paramref name="boxSpaceMargin"/>.
+    /// </summary>
+    protected void TakeScreen(SceneObject? gameScene, float boxSpaceMargin)
+    {
         var scene = gameScene?.Transform;
         root = scene?.Find("Root");
         screwBoxRoot = scene?.Find("Root/ScrewBoxRoot");
@@ -232,14 +247,8 @@ public abstract class ScrewMatchData
         if (gameCamera is not null)
         {
             gameCamera.OrthographicSize = ScrewMatchConst.GameCameraSize;
-            screwBoxSpace = gameCamera.WorldRect.Width * 0.5f + ScrewBoxSpaceMargin;
+            screwBoxSpace = gameCamera.WorldRect.Width * 0.5f + boxSpaceMargin;
         }
-        curGameMode = config.Limit_time != 0 ? EGameMode.TimeLimit : EGameMode.Normal;
-        SetGameState(EGameState.Perpare);
-        initFinish = true;
-        beginTimer = false;
-        remainTime = config.Limit_time;
-        isFirstRevive = true;
     }
 
     /// <summary>

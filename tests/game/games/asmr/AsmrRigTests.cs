@@ -1,0 +1,168 @@
+using System.Numerics;
+using Quilla.Engine;
+using Quilla.Engine.Animation;
+using Quilla.Engine.Animation.Rigs;
+using Quilla.Engine.Rendering;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Games.Asmr;
+
+/// <summary>The makeover's rigs from the repository: the girl's seven looks and the hint hand's three moves.</summary>
+public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
+{
+    private const string None = "asmr/look-none";
+
+    private static RigData Load(string name) =>
+        RigData.Load(
+            Path.Combine(WindowTest.RepositoryRoot, "content", "clips", "asmr", name + ".rig")
+        );
+
+    private static Rig Build(RigData data, string skin, Vector3 at)
+    {
+        var o = new SceneObject("Girl " + skin);
+        o.Transform.LocalPosition = at;
+        var rig = o.AddComponent<Rig>();
+        rig.Build(data, skin);
+        return rig;
+    }
+
+    // The sprite each slot shows, "" for none.
+    private static Dictionary<string, string> Shown(Rig rig) =>
+        rig.Slots.ToDictionary(s => s.Name, s => s.Sprite ?? "");
+
+    [Fact]
+    public void Each_look_adds_its_treatment_to_the_one_before_and_none_hides_a_part()
+    {
+        var data = Load("girl");
+        var looks = Enumerable
+            .Range(1, 7)
+            .Select(n => Shown(Build(data, $"L{n}_android", Vector3.Zero)))
+            .ToList();
+        // What each look has that the one before did not, and what it lost.
+        var added = new[]
+        {
+            "",
+            "",
+            "glow-left glow-right",
+            "clip",
+            "daisy",
+            "crown",
+            "sparkle-1 sparkle-2 sparkle-3",
+        };
+        Assert.Equal("asmr/girl-look-mud", looks[0]["mud"]);
+        Assert.Equal("asmr/girl-look-leaves", looks[0]["leaves"]);
+        Assert.Equal((None, None), (looks[1]["mud"], looks[1]["leaves"]));
+        for (var n = 2; n < 7; n++)
+        {
+            var gained = looks[n].Where(p => looks[n - 1][p.Key] != p.Value).Select(p => p.Key);
+            Assert.Equal(added[n], string.Join(" ", gained));
+            Assert.DoesNotContain(None, added[n].Split(' ').Select(s => looks[n][s]));
+        }
+        // Her face, hair and clothes show in every look.
+        foreach (var look in looks)
+        foreach (
+            var part in new[]
+            {
+                "hair-back",
+                "body",
+                "apron",
+                "head",
+                "eyes",
+                "mouth",
+                "hair-front",
+            }
+        )
+            Assert.StartsWith("asmr/girl-", look[part]);
+    }
+
+    [Fact]
+    public void The_hint_hand_presses_swipes_and_pinches()
+    {
+        var hand = Build(Load("guide-hand"), RigData.DefaultSkin, Vector3.Zero);
+        hand.AutoAdvance = false;
+        var bone = hand.FindBone("palm")!;
+        foreach (
+            var (move, loops) in new[] { ("hold", false), ("right_left", true), ("loop2", true) }
+        )
+        {
+            hand.SetAnimation(0, move, loops);
+            hand.Advance(0);
+            var start = bone.LocalPosition;
+            hand.Advance(0.3f);
+            Assert.True(Vector3.Distance(start, bone.LocalPosition) > 0.05f, move);
+        }
+    }
+
+    [PackedFact]
+    public void Picture_of_the_seven_looks_side_by_side()
+    {
+        PackedArt.Load("asmr");
+        var data = Load("girl");
+        const float Apart = 7.6f;
+        for (var n = 1; n <= 7; n++)
+            Build(data, $"L{n}_android", new Vector3((n - 4) * Apart, 0, 0));
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0.5f, -10);
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = new Color(0.85f, 0.93f, 0.85f, 1);
+        camera.TargetTexture = new RenderTexture(7 * 380, 500) { AntiAliasing = 1 };
+        Quilla.Engine.Engine.Step();
+        camera.Render();
+        var picture = camera.TargetTexture.ReadPixels();
+        // Every look is drawn: the middle of each girl's face is skin, not the background.
+        var ground = camera.BackgroundColor;
+        for (var n = 0; n < 7; n++)
+        {
+            var c = picture.GetColor(190 + n * 380, 275);
+            Assert.True(
+                MathF.Abs(c.R - ground.R) + MathF.Abs(c.G - ground.G) + MathF.Abs(c.B - ground.B)
+                    > 0.1f
+            );
+        }
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, "girl-looks.png"), picture.EncodeToPng());
+        Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+    }
+}
+
+/// <summary>A treatment of the girl's rig scrubbed by a gesture's progress, as the level's skeletal actions do.</summary>
+public sealed class AsmrGirlTreatmentTests : AsmrLevelWorld
+{
+    [Fact]
+    public void Scrubbing_the_glow_brings_her_cheeks_in_and_its_events_fire_both_ways()
+    {
+        AddAction(1, 2);
+        AddTimeLine(1, counts: true, (0, 1, true));
+        AddStep(1);
+        var level = StartLevel();
+        var o = new SceneObject("Girl");
+        var rig = o.AddComponent<Rig>();
+        rig.Build(
+            RigData.Load(
+                Path.Combine(WindowTest.RepositoryRoot, "content", "clips", "asmr", "girl.rig")
+            ),
+            "L2_android"
+        );
+        var heard = new List<string>();
+        rig.EventFired += (_, e) => heard.Add(e.Function);
+        var player = new ASMR.SkeletalPlayer(rig, level);
+        var cheek = rig.FindSlot("glow-left")!;
+        Assert.Equal("asmr/look-none", cheek.Sprite);
+
+        player.Play("glow");
+        player.SetProgress(0.5f);
+        Assert.Equal("asmr/clean-glow", cheek.Sprite);
+        Assert.InRange(cheek.Color.A, 0.45f, 0.55f);
+        Assert.Equal(["start", "vib"], heard);
+
+        heard.Clear();
+        player.SetProgress(0.2f);
+        Assert.Equal(["vib"], heard);
+        player.SetProgress(1);
+        Assert.True(player.Finish);
+        Assert.Equal(1f, cheek.Color.A, 3);
+    }
+}

@@ -1,0 +1,105 @@
+using Hollowmere.Activity.BattlePass;
+using Hollowmere.Config.Global;
+using Hollowmere.ConfigHub;
+using Hollowmere.ConfigHub.BattlePass;
+using Kestova;
+using KestSDK.Storage;
+using Quilla.Game.Tests.Sdk.Storage;
+using Quilla.Game.Tests.Ui;
+
+namespace Quilla.Game.Tests.Liveops.BattlePass;
+
+/// <summary>
+/// The golden pass offer over a golden track of coins and keys but no energy, two timed items that both stand for
+/// 30 minutes of unlimited energy, and seven other items.
+/// </summary>
+public sealed class PassBuyWindowTests : ActivityWindowTest
+{
+    private const int TimedEnergyA = 302;
+    private const int TimedEnergyB = 303;
+    private const int UnlimitedEnergy = 401;
+
+    public PassBuyWindowTests()
+    {
+        var save = new SaveHarness();
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            [
+                new TableItem { id = 201, type = 1 },
+                new TableItem { id = 202, type = 1 },
+                new TableItem
+                {
+                    id = TimedEnergyA,
+                    type = 100,
+                    param = [UnlimitedEnergy, 1800],
+                },
+                new TableItem
+                {
+                    id = TimedEnergyB,
+                    type = 100,
+                    param = [UnlimitedEnergy, 1800],
+                },
+                .. Enumerable.Range(1001, 7).Select(id => new TableItem { id = id, type = 5 }),
+            ],
+            save.Root<StorageCurrency>(),
+            () => serverNow
+        );
+        ActivityBattlePassManager.Reset();
+        BattlePassConfigManager.Reset();
+        ActivityBattlePassManager.Sheets = () => BattlePassConfigManager.Instance;
+        // The last row is the repeating box, which the offer's totals leave out.
+        BattlePassConfigManager.Instance.InitConfig(
+            new MetaData(1, 1, 100),
+            """
+            {"mapping": [{"Id": 1, "UserGroup": 100, "TreasureId": 7, "IsOpen": true}],
+             "activityconfig": [{"ActivityId": 7, "ShopId": 50, "MaxHeart": 10, "CircleBoxExp": 5}],
+             "rewardlist": [
+              {"Id": 1, "GoldRewardID": [201, 302, 1007, 1001], "GoldRewardNum": [100, 1, 1, 2], "UnlockLevelNum": 0},
+              {"Id": 2, "GoldRewardID": [202, 303, 1006, 1005], "GoldRewardNum": [3, 1, 1, 1], "UnlockLevelNum": 3},
+              {"Id": 3, "GoldRewardID": [201, 1004, 1003, 1002], "GoldRewardNum": [50, 4, 1, 1], "UnlockLevelNum": 6},
+              {"Id": 4, "GoldRewardID": [301, 201], "GoldRewardNum": [9, 999], "UnlockLevelNum": 0}]}
+            """
+        );
+        ActivityBattlePassManager.InitAuto();
+        Schedule(ActivityBattlePassManager.PassGuid, "battlepass1");
+    }
+
+    protected override void CleanUp()
+    {
+        ActivityBattlePassManager.Reset();
+        BattlePassConfigManager.Reset();
+        ItemModel.Reset();
+        base.CleanUp();
+    }
+
+    [Fact]
+    public void The_offer_sums_the_golden_track_into_one_line_of_totals_one_timed_tile_and_six_other_items()
+    {
+        var window = Windows.OpenHomeWindow(
+            ActivityBattlePassManager.UIBuy,
+            new BuyGoldenTicketParams { sourceType = 0 }
+        )!;
+        Seconds(1);
+
+        // Coins and keys are summed; without energy its slot keeps the template's words.
+        Assert.Equal("150", TextOf(window, "Root/Main/ShowGroup/ShowItem1/NumberText"));
+        Assert.Equal("3", TextOf(window, "Root/Main/ShowGroup/ShowItem2/NumberText"));
+        Assert.Equal("Bigger tank", TextOf(window, "Root/Main/ShowGroup/ShowItem3/NumberText"));
+        // Both timed items stand for the same item: one tile of their time together.
+        Assert.True(Child(window, "Root/Main/RewardGroup/Item1").ActiveSelf);
+        Assert.Equal(
+            CommonUtils.GetLimitTimeNumText(3600),
+            TextOf(window, "Root/Main/RewardGroup/Item1/Tips/NumberCount")
+        );
+        Assert.False(Child(window, "Root/Main/RewardGroup/Item2").ActiveSelf);
+        Assert.False(Child(window, "Root/Main/RewardGroup/Item3").ActiveSelf);
+        // Seven other items in ascending id fill the six slots; the seventh is not shown.
+        Assert.Equal(
+            ["2", "1", "1", "4", "1", "1"],
+            Enumerable
+                .Range(1, 6)
+                .Select(k => TextOf(window, $"Root/Main/RewardGroup_New/Item{k}/NumberText"))
+        );
+        Assert.Empty(ProblemsBesidesArt);
+    }
+}
