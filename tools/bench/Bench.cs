@@ -33,7 +33,8 @@ public static class Bench
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
     /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
-    /// reference's; "--no-reference" leaves that out.
+    /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
+    /// comparing the game's drawing with its kept layers and without.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -95,6 +96,8 @@ public static class Bench
                 video = true;
             else if (args[i] == "--no-reference")
                 AgainstReference.Enabled = false;
+            else if (args[i] == "--no-layer-cache")
+                Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -104,7 +107,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --video, --no-reference and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --video, --no-reference, --no-layer-cache and --bare [frames]"
                 );
                 return 2;
             }

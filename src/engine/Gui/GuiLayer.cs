@@ -86,6 +86,9 @@ public static class GuiLayer
         events.RemoveRange(keep, events.Count - keep);
     }
 
+    /// <summary>Whether the last repaint pass drew anything.</summary>
+    internal static bool HasDrawing => Gui.Drawn.Count > 0;
+
     /// <summary>Draws the last repaint pass over a canvas that shows the game screen at the given pixel size.</summary>
     internal static void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {

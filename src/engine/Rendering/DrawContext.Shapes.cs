@@ -5,25 +5,57 @@ namespace Quilla.Engine.Rendering;
 
 public sealed partial class DrawContext
 {
-    public void FillRect(Rect rect, Color color) => Canvas.DrawRect(rect.ToSk(), FillPaint(color));
+    public void FillRect(Rect rect, Color color) => DrawRect(rect.ToSk(), 0, FillPaint(color));
 
     /// <summary>Outlines a rectangle with a line <paramref name="width"/> local units wide, centred on its edge.</summary>
     public void StrokeRect(Rect rect, Color color, float width) =>
-        Canvas.DrawRect(rect.ToSk(), StrokePaint(color, width));
+        DrawRect(rect.ToSk(), 0, StrokePaint(color, width));
 
     public void FillRoundRect(Rect rect, float radius, Color color) =>
-        Canvas.DrawRoundRect(rect.ToSk(), radius, radius, FillPaint(color));
+        DrawRect(rect.ToSk(), radius, FillPaint(color));
 
     public void FillCircle(Vector2 centre, float radius, Color color) =>
-        Canvas.DrawCircle(centre.X, centre.Y, radius, FillPaint(color));
+        DrawCircle(centre, radius, FillPaint(color));
 
     public void StrokeCircle(Vector2 centre, float radius, Color color, float width) =>
-        Canvas.DrawCircle(centre.X, centre.Y, radius, StrokePaint(color, width));
+        DrawCircle(centre, radius, StrokePaint(color, width));
+
+    private void DrawRect(SKRect rect, float radius, SKPaint paint)
+    {
+        var canvas = Canvas;
+        if (radius > 0)
+        {
+            DrawStamp.Shape(canvas, DrawStamp.Op.RoundRect, rect, radius, paint);
+            canvas.DrawRoundRect(rect, radius, radius, paint);
+            return;
+        }
+        DrawStamp.Shape(canvas, DrawStamp.Op.Rect, rect, 0, paint);
+        canvas.DrawRect(rect, paint);
+    }
+
+    private void DrawCircle(Vector2 centre, float radius, SKPaint paint)
+    {
+        DrawStamp.Shape(
+            Canvas,
+            DrawStamp.Op.Circle,
+            new SKRect(centre.X, centre.Y, 0, 0),
+            radius,
+            paint
+        );
+        Canvas.DrawCircle(centre.X, centre.Y, radius, paint);
+    }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, float width, bool roundCaps = true)
     {
         var paint = StrokePaint(color, width);
         paint.StrokeCap = roundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
+        DrawStamp.Shape(
+            Canvas,
+            DrawStamp.Op.Line,
+            new SKRect(from.X, from.Y, to.X, to.Y),
+            0,
+            paint
+        );
         Canvas.DrawLine(from.X, from.Y, to.X, to.Y, paint);
     }
 
@@ -45,7 +77,7 @@ public sealed partial class DrawContext
         var paint = StrokePaint(color, width);
         paint.StrokeCap = roundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
         paint.StrokeJoin = roundJoins ? SKStrokeJoin.Round : SKStrokeJoin.Miter;
-        Canvas.DrawPath(path, paint);
+        DrawPath(path, paint);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -55,10 +87,14 @@ public sealed partial class DrawContext
         var path = Scratch.Path;
         path.Reset();
         AddPolygon(path, points, close: true);
-        Canvas.DrawPath(path, FillPaint(color));
+        DrawPath(path, FillPaint(color));
     }
 
-    internal void DrawPath(SKPath path, SKPaint paint) => Canvas.DrawPath(path, paint);
+    internal void DrawPath(SKPath path, SKPaint paint)
+    {
+        DrawStamp.Path(Canvas, path, paint);
+        Canvas.DrawPath(path, paint);
+    }
 
     /// <summary>
     /// Draws laid-out text whose glyph positions run y down (as the text code lays them out), upright, with its
@@ -70,6 +106,7 @@ public sealed partial class DrawContext
         canvas.Save();
         canvas.Translate(origin.X, origin.Y);
         canvas.Scale(scale, -scale);
+        DrawStamp.Text(canvas, blob, 0, 0, paint);
         canvas.DrawText(blob, 0, 0, paint);
         canvas.Restore();
     }

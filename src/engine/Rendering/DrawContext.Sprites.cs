@@ -128,6 +128,7 @@ public sealed partial class DrawContext
                     continue;
                 var s = new SKRect(sx[col], sy[row + 1], sx[col + 1], sy[row]);
                 var d = new SKRect(dx[col], mirror - dy[row + 1], dx[col + 1], mirror - dy[row]);
+                DrawStamp.Image(canvas, image, s, d, Scratch.Smooth, paint);
                 canvas.DrawImage(image, s, d, Scratch.Smooth, paint);
             }
         }
@@ -213,6 +214,7 @@ public sealed partial class DrawContext
         var padded = Padded(sprite, rect);
         canvas.Save();
         FlipY(canvas, padded);
+        DrawStamp.Image(canvas, image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
         canvas.DrawImage(image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
         canvas.Restore();
     }
@@ -286,6 +288,7 @@ public sealed partial class DrawContext
             1
         );
         canvas.Concat(in m);
+        DrawStamp.Image(canvas, image, src, rect.ToSk(), Scratch.Smooth, paint);
         canvas.DrawImage(image, src, rect.ToSk(), Scratch.Smooth, paint);
         canvas.Restore();
     }

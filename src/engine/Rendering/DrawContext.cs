@@ -114,6 +114,7 @@ public sealed partial class DrawContext
     public DrawScope PushClipRect(Rect rect)
     {
         var scope = Open(FrameKind.Clip);
+        DrawStamp.ClipRect(Canvas, rect.ToSk(), SKClipOperation.Intersect, Antialias);
         Canvas.ClipRect(rect.ToSk(), SKClipOperation.Intersect, Antialias);
         return scope;
     }
@@ -125,6 +126,7 @@ public sealed partial class DrawContext
         var path = Scratch.Path;
         path.Reset();
         AddPolygon(path, points, close: true);
+        DrawStamp.ClipPath(Canvas, path, SKClipOperation.Intersect, Antialias);
         Canvas.ClipPath(path, SKClipOperation.Intersect, Antialias);
         return scope;
     }
@@ -132,6 +134,7 @@ public sealed partial class DrawContext
     internal DrawScope PushClipPath(SKPath path)
     {
         var scope = Open(FrameKind.Clip);
+        DrawStamp.ClipPath(Canvas, path, SKClipOperation.Intersect, Antialias);
         Canvas.ClipPath(path, SKClipOperation.Intersect, Antialias);
         return scope;
     }
@@ -140,7 +143,9 @@ public sealed partial class DrawContext
     public DrawScope PushOpacity(float opacity)
     {
         var scope = Open(FrameKind.Opacity);
-        Canvas.SaveLayer(Scratch.LayerPaint(SkiaConvert.Byte(opacity), null, SKBlendMode.SrcOver));
+        var paint = Scratch.LayerPaint(SkiaConvert.Byte(opacity), null, SKBlendMode.SrcOver);
+        DrawStamp.Layer(Canvas, null, paint);
+        Canvas.SaveLayer(paint);
         return scope;
     }
 
@@ -163,7 +168,11 @@ public sealed partial class DrawContext
         frame.AlphaCutoff = alphaCutoff;
         frame.Inverted = inverted;
         if (!inverted)
+        {
+            DrawStamp.ClipRect(Canvas, rect.ToSk(), SKClipOperation.Intersect, Antialias);
             Canvas.ClipRect(rect.ToSk(), SKClipOperation.Intersect, Antialias);
+        }
+        DrawStamp.Layer(Canvas, null, null);
         Canvas.SaveLayer(null);
         return scope;
     }
@@ -175,6 +184,7 @@ public sealed partial class DrawContext
     public DrawScope PushStencil()
     {
         var scope = Open(FrameKind.StencilContent);
+        DrawStamp.Layer(Canvas, null, null);
         Canvas.SaveLayer(null);
         return scope;
     }
@@ -186,13 +196,13 @@ public sealed partial class DrawContext
             throw new InvalidOperationException("no stencil content is open");
         var scope = Open(FrameKind.StencilMask);
         _ = scope;
-        Canvas.SaveLayer(
-            Scratch.LayerPaint(
-                255,
-                CutoffFilter(alphaCutoff),
-                inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
-            )
+        var paint = Scratch.LayerPaint(
+            255,
+            CutoffFilter(alphaCutoff),
+            inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
         );
+        DrawStamp.Layer(Canvas, null, paint);
+        Canvas.SaveLayer(paint);
     }
 
     /// <summary>Undoes the last push.</summary>
@@ -211,13 +221,13 @@ public sealed partial class DrawContext
             var kind = frame.Kind;
             if (kind == FrameKind.StencilContent && frame.MaskSprite is { } mask)
             {
-                Canvas.SaveLayer(
-                    Scratch.LayerPaint(
-                        255,
-                        CutoffFilter(frame.AlphaCutoff),
-                        frame.Inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
-                    )
+                var paint = Scratch.LayerPaint(
+                    255,
+                    CutoffFilter(frame.AlphaCutoff),
+                    frame.Inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
                 );
+                DrawStamp.Layer(Canvas, null, paint);
+                Canvas.SaveLayer(paint);
                 DrawSprite(mask, frame.MaskRect, Color.White);
             }
             Canvas.RestoreToCount(frame.SaveCount);

@@ -191,6 +191,7 @@ public sealed class LineRenderer : Renderer
         paint.Shader = null;
         paint.IsAntialias = context.Antialias;
         paint.BlendMode = SKBlendMode.SrcOver;
+        DrawStamp.Mesh(context.Canvas, strip, paint);
         context.Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
         if (NumCapVertices > 0 && !Loop)
         {

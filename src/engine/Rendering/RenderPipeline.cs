@@ -28,7 +28,7 @@ internal sealed class RenderPipeline : IFrameSystem
     };
 
     /// <summary>Colour of the screen outside every camera's viewport.</summary>
-    private static readonly SKColor ScreenClear = SKColors.Black;
+    internal static readonly SKColor ScreenClear = SKColors.Black;
 
     // Drawing drops destroyed renderers; so does a registration once the list has doubled since the last such
     // pruning, so that a game stepped without drawing (the playtest driver) cannot keep every renderer it ever
@@ -94,6 +94,21 @@ internal sealed class RenderPipeline : IFrameSystem
         }
         lastScreen = (pixelWidth, pixelHeight);
     }
+
+    /// <summary>Draws one screen camera, as <see cref="RenderScreen"/> does for each.</summary>
+    internal static void DrawScreenCamera(
+        Camera camera,
+        SKCanvas canvas,
+        int pixelWidth,
+        int pixelHeight
+    )
+    {
+        DrawCamera(camera, canvas, pixelWidth, pixelHeight, antialias: true);
+    }
+
+    /// <summary>Notes the size of a screen drawn in layers, for <see cref="WalkScreen"/>.</summary>
+    internal static void ScreenDrawn(int pixelWidth, int pixelHeight) =>
+        lastScreen = (pixelWidth, pixelHeight);
 
     // The size of the last screen drawn; none before the first.
     private static (int Width, int Height) lastScreen;
@@ -170,10 +185,14 @@ internal sealed class RenderPipeline : IFrameSystem
             return;
         if (FirstFilter(camera) >= 0)
         {
-            DrawFiltered(camera, canvas, viewport, antialias);
+            if (DrawStamp.On)
+                StampFiltered(camera, canvas, viewport, antialias);
+            else
+                DrawFiltered(camera, canvas, viewport, antialias);
             return;
         }
         canvas.Save();
+        DrawStamp.ClipRect(canvas, viewport, SKClipOperation.Intersect, false);
         canvas.ClipRect(viewport);
         DrawView(camera, canvas, viewport, antialias);
         canvas.Restore();
@@ -182,7 +201,10 @@ internal sealed class RenderPipeline : IFrameSystem
     private static void DrawView(Camera camera, SKCanvas canvas, SKRectI viewport, bool antialias)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            DrawStamp.Clear(canvas, camera.BackgroundColor.ToSk());
             canvas.Clear(camera.BackgroundColor.ToSk());
+        }
         var worldToPixels = WorldToPixels(camera, viewport);
         Context.Begin(canvas, worldToPixels, antialias, camera, viewport.Height);
         try
@@ -239,6 +261,7 @@ internal sealed class RenderPipeline : IFrameSystem
 
     private static void DrawOne(Renderer renderer)
     {
+        DrawStamp.Owner(renderer, 0);
         try
         {
             if (renderer.MaskInteraction == SpriteMaskInteraction.None)
@@ -263,7 +286,11 @@ internal sealed class RenderPipeline : IFrameSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"drawing {renderer}");
+            // A fingerprint pass leaves the report to the drawing that follows it, which a failed draw forces.
+            if (DrawStamp.On)
+                DrawStamp.Other(Context.Canvas, DrawStamp.Unique());
+            else
+                Log.Exception(e, $"drawing {renderer}");
             Context.PopTo(0);
             return;
         }
@@ -283,6 +310,47 @@ internal sealed class RenderPipeline : IFrameSystem
                 return i;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The fingerprint of a filtered camera: what it draws, and the settings of its filters. A blur's result
+    /// follows from its settings alone; any other filter may do more than fill its picture, so it runs every frame.
+    /// </summary>
+    private static void StampFiltered(
+        Camera camera,
+        SKCanvas canvas,
+        SKRectI viewport,
+        bool antialias
+    )
+    {
+        var mark = DrawStamp.Mark();
+        canvas.Save();
+        DrawStamp.ClipRect(canvas, viewport, SKClipOperation.Intersect, false);
+        canvas.ClipRect(viewport);
+        DrawView(camera, canvas, viewport, antialias);
+        canvas.Restore();
+        var components = camera.SceneObject.Components;
+        for (var i = FirstFilter(camera); i >= 0 && i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Behaviour { IsActiveAndEnabled: false }:
+                    continue;
+                case CameraBlur blur:
+                    DrawStamp.Other(
+                        canvas,
+                        ((ulong)BitConverter.SingleToUInt32Bits(blur.Radius) << 32)
+                            ^ ((ulong)blur.Downsample << 16)
+                            ^ (ulong)blur.Iterations
+                            ^ ((ulong)BitConverter.SingleToUInt32Bits(blur.Interpolation) << 7)
+                    );
+                    break;
+                case ICameraImageFilter:
+                    DrawStamp.Other(canvas, DrawStamp.Unique());
+                    break;
+            }
+        }
+        DrawStamp.Spread(mark, viewport);
     }
 
     /// <summary>Renders into a spare texture, passes it through the camera's filters, then draws the result.</summary>

@@ -18,10 +18,39 @@ public static class ScreenCapture
         return target;
     }
 
+    /// <summary>
+    /// Whether the screen is drawn in layers whose unchanged ones are kept from frame to frame (on by default).
+    /// Off, every frame draws every layer; the pictures are the same either way. A process started with
+    /// QUILLA_LAYER_CACHE=off starts with it off.
+    /// </summary>
+    public static bool CacheLayers
+    {
+        get => cacheLayers;
+        set
+        {
+            cacheLayers = value;
+            if (!value)
+            {
+                OnScreen.Forget();
+                OffScreen.Forget();
+            }
+        }
+    }
+
+    private static bool cacheLayers = !string.Equals(
+        Environment.GetEnvironmentVariable("QUILLA_LAYER_CACHE"),
+        "off",
+        StringComparison.OrdinalIgnoreCase
+    );
+
+    // The host's screen and the pictures taken apart from it keep their layers apart, as they differ in size.
+    internal static readonly LayerCache OnScreen = new();
+    internal static readonly LayerCache OffScreen = new();
+
     /// <summary>Draws the screen over the whole of an existing texture.</summary>
     public static void CaptureInto(RenderTexture target)
     {
-        RenderScreen(target.Surface.Canvas, target.Width, target.Height);
+        Draw(OffScreen, target.Surface.Canvas, target.Width, target.Height, target.AntiAliasing);
         target.Touch();
     }
 
@@ -50,8 +79,22 @@ public static class ScreenCapture
     /// Draws the screen onto a host canvas: the window's game area of the given pixel size, starting where the
     /// canvas's current matrix puts its origin. Only the game area is cleared, so the host's bars stay.
     /// </summary>
-    internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+        Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
+
+    private static void Draw(
+        LayerCache cache,
+        SKCanvas canvas,
+        int pixelWidth,
+        int pixelHeight,
+        int samples
+    )
     {
+        if (cacheLayers)
+        {
+            cache.Render(canvas, pixelWidth, pixelHeight, samples);
+            return;
+        }
         RenderPipeline.RenderScreen(canvas, pixelWidth, pixelHeight);
         UiSystem.RenderUnseen(canvas, new Vector2(pixelWidth, pixelHeight));
         Gui.GuiLayer.Render(canvas, pixelWidth, pixelHeight);

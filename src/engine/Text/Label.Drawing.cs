@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 
@@ -115,6 +116,7 @@ public sealed partial class Label
                     ? color
                     : runColor.Value.WithAlpha(runColor.Value.A * color.A);
             paint.Color = UiDrawContext.ToSk(c);
+            DrawStamp.Text(canvas, blob, 0, 0, paint);
             canvas.DrawText(blob, 0, 0, paint);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;
@@ -51,6 +52,7 @@ public class Image : Graphic, ILayoutElement
 
     [NonCloned]
     private SKPath? fillPath;
+    private (Rect, float, int, bool) fillPathKey;
 
     public Sprite? Sprite
     {
@@ -148,16 +150,41 @@ public class Image : Graphic, ILayoutElement
         canvas.Save();
         if (FillMethod == FillMethod.Radial360)
         {
-            fillPath?.Dispose();
-            fillPath = BuildRadialPath(rect);
+            // The wedge is kept while it stays the same, so a still fill makes no path each frame.
+            var key = (rect, fillAmount, (int)FillOrigin, FillClockwise);
+            if (fillPath is null || fillPathKey != key)
+            {
+                fillPath?.Dispose();
+                fillPath = BuildRadialPath(rect);
+                fillPathKey = key;
+            }
+            // The wedge reaches far past the picture; kept to the picture first, its smoothed edges come out
+            // the same whatever else clips the canvas.
+            var around = UiDrawContext.ToSk(PaddedArea(rect));
+            DrawStamp.ClipRect(canvas, around, SKClipOperation.Intersect, false);
+            canvas.ClipRect(around);
+            DrawStamp.ClipPath(canvas, fillPath, SKClipOperation.Intersect, true);
             canvas.ClipPath(fillPath, antialias: true);
         }
         else
         {
-            canvas.ClipRect(UiDrawContext.ToSk(FilledPart(rect)), antialias: true);
+            var part = UiDrawContext.ToSk(FilledPart(rect));
+            DrawStamp.ClipRect(canvas, part, SKClipOperation.Intersect, true);
+            canvas.ClipRect(part, antialias: true);
         }
         context.DrawSprite(sprite!, rect, tint);
         canvas.Restore();
+    }
+
+    // The rectangle with the sprite's margin at the scale it is drawn at, and a little more.
+    private Rect PaddedArea(Rect r)
+    {
+        var s = sprite!;
+        var kx = s.Size.X > 0 ? r.Width / s.Size.X : 1;
+        var ky = s.Size.Y > 0 ? r.Height / s.Size.Y : 1;
+        var px = s.Padding * kx + 2;
+        var py = s.Padding * ky + 2;
+        return new Rect(r.X - px, r.Y - py, r.Width + 2 * px, r.Height + 2 * py);
     }
 
     /// <summary>The shown part of a horizontal or vertical fill.</summary>

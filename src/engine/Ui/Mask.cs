@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Rendering;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;
@@ -32,6 +33,7 @@ public sealed class Mask : Behaviour, IUiMask
 
     void IUiMask.Begin(UiDrawContext context)
     {
+        DrawStamp.Layer(context.Canvas, null, null);
         context.Canvas.SaveLayer();
     }
 
@@ -42,6 +44,7 @@ public sealed class Mask : Behaviour, IUiMask
         {
             maskPaint ??= new SKPaint { BlendMode = SKBlendMode.DstIn, IsAntialias = true };
             context.UseSpace(Transform.LocalToWorld);
+            DrawStamp.Layer(canvas, null, maskPaint);
             var layer = canvas.SaveLayer(maskPaint);
             // The stencil is the image's shape at full opacity, whatever its colour.
             var stencil = new UiStencilPass(context);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilla.Engine.Rendering;
 
 namespace Quilla.Engine.Ui;
 
@@ -30,6 +31,12 @@ public sealed class RectMask : Behaviour, IUiMask
     {
         context.Canvas.Save();
         context.UseSpace(Transform.LocalToWorld);
+        DrawStamp.ClipRect(
+            context.Canvas,
+            UiDrawContext.ToSk(ClipRect),
+            SkiaSharp.SKClipOperation.Intersect,
+            true
+        );
         context.Canvas.ClipRect(UiDrawContext.ToSk(ClipRect), antialias: true);
     }
 

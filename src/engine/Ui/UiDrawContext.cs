@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using SkiaSharp;
 
 namespace Quilla.Engine.Ui;
@@ -181,6 +182,7 @@ public sealed class UiDrawContext : IDisposable
                 var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
                 if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0)
                     continue;
+                DrawStamp.Image(Canvas, image, s, d, sampling, imagePaint);
                 Canvas.DrawImage(image, s, d, sampling, imagePaint);
             }
         }
@@ -227,17 +229,16 @@ public sealed class UiDrawContext : IDisposable
         image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = true;
         Canvas.Save();
+        DrawStamp.ClipRect(Canvas, dst, SKClipOperation.Intersect, true);
         Canvas.ClipRect(dst, antialias: true);
         for (var y = dst.Top; y < dst.Bottom; y += sprite.Size.Y)
         {
             for (var x = dst.Left; x < dst.Right; x += sprite.Size.X)
-                Canvas.DrawImage(
-                    image,
-                    src,
-                    new SKRect(x, y, x + sprite.Size.X, y + sprite.Size.Y),
-                    sampling,
-                    imagePaint
-                );
+            {
+                var cell = new SKRect(x, y, x + sprite.Size.X, y + sprite.Size.Y);
+                DrawStamp.Image(Canvas, image, src, cell, sampling, imagePaint);
+                Canvas.DrawImage(image, src, cell, sampling, imagePaint);
+            }
         }
         Canvas.Restore();
     }
@@ -286,6 +287,23 @@ public sealed class UiDrawContext : IDisposable
             ColorFilter = imagePaint.ColorFilter,
             IsAntialias = true,
         };
+        DrawStamp.Shaded(
+            Canvas,
+            target,
+            [
+                source.Left,
+                source.Top,
+                source.Right,
+                source.Bottom,
+                maskSource.Left,
+                maskSource.Top,
+                maskSource.Right,
+                maskSource.Bottom,
+            ],
+            image,
+            mask,
+            paint
+        );
         Canvas.DrawRect(target, paint);
     }
 
@@ -333,11 +351,23 @@ public sealed class UiDrawContext : IDisposable
             BlendMode = SKBlendMode.SrcATop,
             IsAntialias = true,
         };
+        DrawStamp.Shaded(
+            Canvas,
+            target,
+            [start.X, start.Y, end.X, end.Y, BitConverter.UInt32BitsToSingle((uint)light)],
+            null,
+            null,
+            paint
+        );
         Canvas.DrawRect(target, paint);
     }
 
     /// <summary>Begins a layer over <paramref name="rect"/>, for drawing that later steps blend as one picture.</summary>
-    internal void BeginLayer(Rect rect) => Canvas.SaveLayer(ToSk(rect), null);
+    internal void BeginLayer(Rect rect)
+    {
+        DrawStamp.Layer(Canvas, ToSk(rect), null);
+        Canvas.SaveLayer(ToSk(rect), null);
+    }
 
     internal void EndLayer() => Canvas.Restore();
 
@@ -352,7 +382,9 @@ public sealed class UiDrawContext : IDisposable
     {
         imagePaint.IsAntialias = smoothEdges;
         var sampling = SamplingFor(target.Width / source.Width, target.Height / source.Height);
-        Canvas.DrawImage(Chosen(texture, image, sampling), source, target, sampling, imagePaint);
+        var chosen = Chosen(texture, image, sampling);
+        DrawStamp.Image(Canvas, chosen, source, target, sampling, imagePaint);
+        Canvas.DrawImage(chosen, source, target, sampling, imagePaint);
     }
 
     // The texture's image with its smaller copies when the sampling blends between them, which Skia would
@@ -376,6 +408,7 @@ public sealed class UiDrawContext : IDisposable
         if (color.A <= 0)
             return;
         fillPaint.Color = ToSk(color);
+        DrawStamp.Shape(Canvas, DrawStamp.Op.Rect, ToSk(rect), 0, fillPaint);
         Canvas.DrawRect(ToSk(rect), fillPaint);
     }
 
@@ -393,6 +426,7 @@ public sealed class UiDrawContext : IDisposable
             new SKRect(centre.X - radius, -centre.Y - radius, centre.X + radius, -centre.Y + radius)
         );
         Canvas.Save();
+        DrawStamp.ClipOval(Canvas, hole.Rect, SKClipOperation.Difference);
         Canvas.ClipRoundRect(hole, SKClipOperation.Difference, antialias: true);
         FillRect(rect, color);
         Canvas.Restore();
@@ -401,6 +435,7 @@ public sealed class UiDrawContext : IDisposable
     internal void FillPath(SKPath path, Color color)
     {
         fillPaint.Color = ToSk(color);
+        DrawStamp.Path(Canvas, path, fillPaint);
         Canvas.DrawPath(path, fillPaint);
     }
 

@@ -1,3 +1,5 @@
+using Quilla.Engine.Rendering;
+
 namespace Quilla.Engine.Ui;
 
 /// <summary>Walks a canvas's tree in drawing order: parents before children, siblings in order.</summary>
@@ -55,15 +57,24 @@ internal static class UiRenderer
             return;
         if (graphic is not null && (mask is null || mask.ShowsOwnGraphic))
         {
+            DrawStamp.Owner(o, 0);
             context.UseSpace(t.LocalToWorld);
             graphic.Draw(context, alpha);
         }
         if (t.ChildCount == 0)
             return;
-        mask?.Begin(context);
+        if (mask is not null)
+        {
+            DrawStamp.Owner(o, 1);
+            mask.Begin(context);
+        }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
             DrawNode(children[i], context, alpha, isCanvasRoot: false);
-        mask?.End(context);
+        if (mask is not null)
+        {
+            DrawStamp.Owner(o, 2);
+            mask.End(context);
+        }
     }
 }

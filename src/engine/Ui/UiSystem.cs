@@ -144,6 +144,19 @@ public static class UiSystem
         target.RestoreToCount(saved);
     }
 
+    /// <summary>Draws one canvas as <see cref="RenderUnseen"/> draws each.</summary>
+    internal static void RenderCanvas(Canvas canvas, SKCanvas target, Vector2 pixelSize)
+    {
+        var saved = target.Save();
+        var area = new SKRect(0, 0, pixelSize.X, pixelSize.Y);
+        DrawStamp.ClipRect(target, area, SKClipOperation.Intersect, false);
+        target.ClipRect(area);
+        context ??= new UiDrawContext(target, pixelSize);
+        context.Retarget(target, pixelSize);
+        UiRenderer.DrawCanvas(canvas, context);
+        target.RestoreToCount(saved);
+    }
+
     /// <summary>
     /// Forgets what the interface kept of a world: its canvases, pending layout, the press under way, the screen's
     /// view, the input held and the sprites registered for it; a world that went down with its interface switched

@@ -171,6 +171,8 @@ public sealed class ParticleSystemRenderer : Renderer
         if (stretch)
             DrawStretched(canvas, image, paint);
         else
+        {
+            DrawStamp.Atlas(canvas, image, sources, placements, colors, paint);
             canvas.DrawAtlas(
                 image,
                 sources,
@@ -180,6 +182,7 @@ public sealed class ParticleSystemRenderer : Renderer
                 Scratch.Smooth,
                 paint
             );
+        }
         paint.BlendMode = SKBlendMode.SrcOver;
         canvas.Restore();
     }
@@ -249,6 +252,7 @@ public sealed class ParticleSystemRenderer : Renderer
             cornerColors,
             indices
         );
+        DrawStamp.Vertices(canvas, corners, texels, cornerColors, image, paint);
         canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
         paint.Shader = null;
     }

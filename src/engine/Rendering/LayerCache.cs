@@ -1,0 +1,394 @@
+using Quilla.Engine.Gui;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+
+namespace Quilla.Engine.Rendering;
+
+/// <summary>
+/// Keeps the last picture of the screen and draws again only where it changed. The screen is drawn in layers (each
+/// screen camera, each interface canvas that no camera shows, the immediate GUI); every frame they are first
+/// walked on a canvas that leaves no pixel, which gives each item drawn its fingerprint and the rectangle it can
+/// touch (<see cref="DrawStamp"/>). Where an item's fingerprint differs from the last frame's, or an item came or
+/// went, its rectangles of then and now are damaged; every layer is drawn again inside each damaged rectangle of
+/// the kept picture, which is then laid on the target. A frame in which nothing changed lays the kept picture
+/// down and draws nothing else.
+/// </summary>
+internal sealed class LayerCache : IDisposable
+{
+    private enum Kind
+    {
+        Camera,
+        Canvas,
+        Gui,
+    }
+
+    private readonly record struct Layer(Kind Kind, Camera? Camera, Ui.Canvas? Canvas);
+
+    // Past this share of the screen the whole screen is drawn again; past this many rectangles they are joined.
+    private const float WholeShare = 0.9f;
+    private const int MaxRectangles = 8;
+
+    private readonly List<Layer> layers = [];
+    private DrawStamp.Item[] last = [];
+    private int lastCount;
+    private bool known;
+    private Dictionary<ulong, int> lastIndex = [];
+    private Dictionary<ulong, int> nowIndex = [];
+    private bool[] seen = [];
+    private readonly List<SKRectI> damage = [];
+    private SKSurface? kept;
+    private SKNoDrawCanvas? probe;
+    private int width;
+    private int height;
+    private int samples;
+    private GRRecordingContext? gpu;
+    private int boot = -1;
+    private readonly SKPaint lay = new() { BlendMode = SKBlendMode.Src, IsAntialias = false };
+
+    /// <summary>Layers of the last frame.</summary>
+    internal int LayerCount => layers.Count;
+
+    /// <summary>How much of the last frame was drawn again: its damaged rectangles' bounds, empty when none.</summary>
+    internal SKRectI LastDrawn { get; private set; }
+
+    /// <summary>Whether the last frame drew the whole screen again.</summary>
+    internal bool LastWhole { get; private set; }
+
+    /// <summary>Draws the screen onto a canvas whose game area is <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
+    internal void Render(SKCanvas target, int w, int h, int sampleCount)
+    {
+        RenderPipeline.ScreenDrawn(w, h);
+        Gather();
+        // The kept picture is laid down pixel for pixel; drawn any other way, the screen is drawn directly.
+        var m = target.TotalMatrix;
+        if (
+            m.ScaleX != 1
+            || m.ScaleY != 1
+            || m.SkewX != 0
+            || m.SkewY != 0
+            || m.Persp0 != 0
+            || m.Persp1 != 0
+            || m.Persp2 != 1
+            || m.TransX != MathF.Round(m.TransX)
+            || m.TransY != MathF.Round(m.TransY)
+        )
+        {
+            Forget();
+            DrawWhole(target, w, h);
+            return;
+        }
+        if (
+            w != width
+            || h != height
+            || sampleCount != samples
+            || gpu != target.Context
+            || boot != Engine.BootCount
+        )
+        {
+            Forget();
+            width = w;
+            height = h;
+            samples = sampleCount;
+            gpu = target.Context;
+            boot = Engine.BootCount;
+        }
+        Walk(w, h);
+        if (kept is null || !known || !FindDamage(w, h))
+        {
+            kept ??= MakeKept(w, h);
+            DrawWhole(kept.Canvas, w, h);
+        }
+        else
+        {
+            var canvas = kept.Canvas;
+            var drawn = SKRectI.Empty;
+            foreach (var rect in damage)
+            {
+                var saved = canvas.Save();
+                try
+                {
+                    canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+                    DrawWhole(canvas, w, h);
+                }
+                finally
+                {
+                    canvas.RestoreToCount(saved);
+                }
+                if (drawn.IsEmpty)
+                    drawn = rect;
+                else
+                    drawn.Union(rect);
+            }
+            LastDrawn = drawn;
+            LastWhole = false;
+        }
+        kept.Draw(target, 0, 0, lay);
+        Remember();
+    }
+
+    // The kept picture lives where the target does, on its graphics card or in memory, so that laying it down
+    // is a copy there.
+    private SKSurface MakeKept(int w, int h)
+    {
+        var info = Surfaces.Info(w, h);
+        var surface = gpu is { } card
+            ? SKSurface.Create(card, false, info, samples > 1 ? samples : 0)
+            : null;
+        surface ??= SKSurface.Create(info);
+        if (surface is null)
+            throw new InvalidOperationException($"cannot make a {w}x{h} surface");
+        return surface;
+    }
+
+    private void DrawWhole(SKCanvas target, int w, int h)
+    {
+        ClearScreen(target, w, h);
+        for (var i = 0; i < layers.Count; i++)
+            DrawLayer(layers[i], target, w, h);
+        LastDrawn = new SKRectI(0, 0, w, h);
+        LastWhole = true;
+    }
+
+    // Takes this frame's fingerprints on the canvas that draws nothing.
+    private void Walk(int w, int h)
+    {
+        probe ??= new SKNoDrawCanvas(w, h);
+        DrawStamp.Begin();
+        try
+        {
+            for (var i = 0; i < layers.Count; i++)
+            {
+                var saved = probe.Save();
+                DrawStamp.StartLayer(LayerObject(layers[i]));
+                try
+                {
+                    DrawLayer(layers[i], probe, w, h);
+                }
+                catch (Exception)
+                {
+                    // The drawing itself reports the fault; a layer that failed is drawn afresh everywhere.
+                    DrawStamp.Other(probe, DrawStamp.Unique());
+                }
+                probe.RestoreToCount(saved);
+            }
+        }
+        finally
+        {
+            DrawStamp.End();
+        }
+    }
+
+    private object LayerObject(Layer layer) =>
+        layer.Kind switch
+        {
+            Kind.Camera => layer.Camera!,
+            Kind.Canvas => layer.Canvas!,
+            _ => this,
+        };
+
+    // Fills the damaged rectangles from this frame's items against the last frame's; false when the whole
+    // screen is to be drawn again.
+    private bool FindDamage(int w, int h)
+    {
+        damage.Clear();
+        var now = DrawStamp.Items;
+        if (seen.Length < lastCount)
+            seen = new bool[Math.Max(lastCount, seen.Length * 2)];
+        Array.Clear(seen, 0, lastCount);
+        nowIndex.Clear();
+        for (var i = 0; i < now.Length; i++)
+        {
+            var item = now[i];
+            // An owner drawn twice in one pass (a canvas seen by two cameras) counts each time apart.
+            var key = item.Key;
+            while (!nowIndex.TryAdd(key, i))
+                key = key * 0x9E3779B97F4A7C15UL + 1;
+            if (lastIndex.TryGetValue(key, out var j))
+            {
+                seen[j] = true;
+                if (last[j].Stamp == item.Stamp)
+                    continue;
+                Damage(last[j].Bounds);
+            }
+            Damage(item.Bounds);
+        }
+        for (var j = 0; j < lastCount; j++)
+        {
+            if (!seen[j])
+                Damage(last[j].Bounds);
+        }
+        if (damage.Count == 0)
+            return true;
+        MergeDamage();
+        TakeInWhole(now);
+        long covered = 0;
+        foreach (var r in damage)
+            covered += (long)r.Width * r.Height;
+        return covered < WholeShare * w * h;
+    }
+
+    private void Damage(SKRectI r)
+    {
+        if (r.Width > 0 && r.Height > 0)
+            damage.Add(r);
+    }
+
+    // Joins two rectangles wherever the one that holds both is hardly larger than the pixels they cover together,
+    // then the pair that grows least when joined until few are left. Rectangles may still overlap: each is drawn
+    // whole, so the pixels they share come out the same twice.
+    private void MergeDamage()
+    {
+        var merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (var i = 0; i < damage.Count && !merged; i++)
+            {
+                for (var j = i + 1; j < damage.Count; j++)
+                {
+                    if (Growth(damage[i], damage[j]) * 4 > Covered(damage[i], damage[j]))
+                        continue;
+                    damage[i] = SKRectI.Union(damage[i], damage[j]);
+                    damage.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
+            }
+        }
+        while (damage.Count > MaxRectangles)
+        {
+            var best = (I: 0, J: 1, Growth: long.MaxValue);
+            for (var i = 0; i < damage.Count; i++)
+            {
+                for (var j = i + 1; j < damage.Count; j++)
+                {
+                    var growth = Growth(damage[i], damage[j]);
+                    if (growth < best.Growth)
+                        best = (i, j, growth);
+                }
+            }
+            damage[best.I] = SKRectI.Union(damage[best.I], damage[best.J]);
+            damage.RemoveAt(best.J);
+        }
+    }
+
+    private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    // The pixels two rectangles cover together.
+    private static long Covered(SKRectI a, SKRectI b) =>
+        Area(a) + Area(b) - (a.IntersectsWith(b) ? Area(SKRectI.Intersect(a, b)) : 0);
+
+    // The pixels the rectangle holding both adds to those the two cover.
+    private static long Growth(SKRectI a, SKRectI b) => Area(SKRectI.Union(a, b)) - Covered(a, b);
+
+    // A rectangle that cuts across an item's smoothed edges grows to hold them all, so that they come out as
+    // when the whole screen is drawn.
+    private void TakeInWhole(ReadOnlySpan<DrawStamp.Item> now)
+    {
+        var grown = true;
+        while (grown)
+        {
+            grown = false;
+            for (var k = 0; k < damage.Count; k++)
+            {
+                var r = damage[k];
+                for (var i = 0; i < now.Length; i++)
+                {
+                    var whole = now[i].Whole;
+                    if (whole.IsEmpty || !whole.IntersectsWith(r) || r.Contains(whole))
+                        continue;
+                    r = SKRectI.Union(r, whole);
+                    grown = true;
+                }
+                damage[k] = r;
+            }
+            if (grown)
+                MergeDamage();
+        }
+    }
+
+    // Keeps this frame's items as the last frame's.
+    private void Remember()
+    {
+        var now = DrawStamp.Items;
+        if (last.Length < now.Length)
+            last = new DrawStamp.Item[Math.Max(now.Length, last.Length * 2)];
+        now.CopyTo(last);
+        lastCount = now.Length;
+        (lastIndex, nowIndex) = (nowIndex, lastIndex);
+        lastIndex.Clear();
+        for (var i = 0; i < lastCount; i++)
+        {
+            var key = last[i].Key;
+            while (!lastIndex.TryAdd(key, i))
+                key = key * 0x9E3779B97F4A7C15UL + 1;
+        }
+        known = true;
+    }
+
+    private void Gather()
+    {
+        layers.Clear();
+        var seenMask = 0;
+        var cameras = RenderPipeline.EnabledCameras();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is not null)
+                continue;
+            seenMask |= cameras[i].CullingMask;
+            layers.Add(new Layer(Kind.Camera, cameras[i], null));
+        }
+        var canvases = UiSystem.SortedCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if ((seenMask & (1 << canvases[i].SceneObject.Layer)) == 0)
+                layers.Add(new Layer(Kind.Canvas, null, canvases[i]));
+        }
+        if (GuiLayer.HasDrawing)
+            layers.Add(new Layer(Kind.Gui, null, null));
+    }
+
+    private static void DrawLayer(Layer layer, SKCanvas canvas, int w, int h)
+    {
+        switch (layer.Kind)
+        {
+            case Kind.Camera:
+                RenderPipeline.DrawScreenCamera(layer.Camera!, canvas, w, h);
+                break;
+            case Kind.Canvas:
+                UiSystem.RenderCanvas(layer.Canvas!, canvas, new System.Numerics.Vector2(w, h));
+                break;
+            default:
+                // The immediate GUI stamps none of its draws, so whenever it shows it counts as changed.
+                DrawStamp.Other(canvas, DrawStamp.Unique());
+                GuiLayer.Render(canvas, w, h);
+                break;
+        }
+    }
+
+    private static void ClearScreen(SKCanvas canvas, int w, int h)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, w, h));
+        canvas.Clear(RenderPipeline.ScreenClear);
+        canvas.Restore();
+    }
+
+    /// <summary>Lets go of the kept picture and of what the last frame drew.</summary>
+    internal void Forget()
+    {
+        kept?.Dispose();
+        kept = null;
+        known = false;
+        lastCount = 0;
+        lastIndex.Clear();
+        probe?.Dispose();
+        probe = null;
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        lay.Dispose();
+    }
+}

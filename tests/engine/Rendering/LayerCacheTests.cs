@@ -1,0 +1,222 @@
+using System.Numerics;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
+using Quilla.Engine.Tests.Ui;
+using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
+using SkiaSharp;
+using static Quilla.Engine.Tests.Rendering.Pictures;
+
+namespace Quilla.Engine.Tests.Rendering;
+
+/// <summary>
+/// The screen drawn in layers, the unchanged ones kept: whatever changes, the picture is the one drawing every
+/// layer afresh gives, and only the layers from the lowest changed one up are drawn again.
+/// </summary>
+public sealed class LayerCacheTests : UiTest
+{
+    private const int Width = 192;
+    private const int Height = 342;
+
+    private readonly Camera camera;
+    private readonly SpriteRenderer sprite;
+    private readonly Label label;
+    private readonly RectTransform masked;
+    private readonly RectTransform clip;
+    private readonly Image fill;
+
+    public LayerCacheTests()
+    {
+        ScreenCapture.CacheLayers = true;
+        // A world camera that leaves the interface to be drawn over it, layer by layer.
+        camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = new Color(0.3f, 0.3f, 0.3f);
+        camera.CullingMask = ~(1 << Canvas.Layer);
+        sprite = Place(Square(Red), -1, 2);
+        // Half under the red square, to show a change of order.
+        Place(Square(Blue), -0.5f, 2, name: "Under").SortingOrder = 1;
+
+        label = Ui("Label", new(500, 120), new(0, 400)).AddComponent<Label>();
+        label.FontSize = 80;
+        label.Text = "Score 1";
+
+        // A picture seen through a round mask, and one kept inside a clipping rectangle.
+        var round = Box("Round", new(200, 200), new(-200, -200));
+        round.Sprite = SolidSprite(32, 32, SKColors.White, hole: true);
+        round.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var inside = Box("Masked", new(200, 200), parent: round.Transform);
+        inside.Color = Color.FromHex("#2060FF");
+        masked = inside.SceneObject.RectTransform!;
+        clip = Ui("Clip", new(200, 200), new(200, -200)).RectTransform!;
+        clip.SceneObject.AddComponent<RectMask>();
+        Box("Clipped", new(300, 300), parent: clip).Color = Color.FromHex("#20C040");
+
+        fill = Box("Fill", new(300, 60), new(0, -500));
+        fill.Sprite = SolidSprite(16, 16, SKColors.Orange);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = Quilla.Engine.Ui.FillMethod.Radial360;
+        fill.FillAmount = 0.8f;
+        Frames(1);
+    }
+
+    public static TheoryData<string> Changes =>
+        [
+            "sprite moves",
+            "sprite tint",
+            "picture pixels",
+            "sprite hidden",
+            "camera moves",
+            "blurred sprite moves",
+            "order",
+            "background",
+            "text",
+            "mask moves",
+            "clip shrinks",
+            "fill",
+            "window opens",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_shows_at_once_and_matches_the_picture_drawn_without_the_cache(
+        string change
+    )
+    {
+        if (change.StartsWith("blurred", StringComparison.Ordinal))
+            camera.SceneObject.AddComponent<CameraBlur>().Radius = 6;
+        Shoot();
+        var before = Shoot();
+        Assert.True(Cache.LastDrawn.IsEmpty);
+
+        var whole = Change(change);
+        Frames(1);
+        var cached = Shoot();
+        var drawn = Cache.LastDrawn;
+        var drewWhole = Cache.LastWhole;
+        // The frame after it draws nothing again.
+        var next = Shoot();
+        var drawnNext = Cache.LastDrawn;
+        ScreenCapture.CacheLayers = false;
+        var fresh = Shoot();
+        ScreenCapture.CacheLayers = true;
+
+        Assert.True(Differ(before, cached) > 50, $"{change}: the picture did not change");
+        Assert.Equal(0, Differ(fresh, cached, tolerance: 1));
+        Assert.Equal(0, Differ(fresh, next, tolerance: 1));
+        // Only the part of the screen that changed is drawn again, unless the whole view moved.
+        Assert.Equal(whole, drewWhole);
+        Assert.False(drawn.IsEmpty);
+        Assert.True(drawnNext.IsEmpty);
+    }
+
+    private static LayerCache Cache => ScreenCapture.OffScreen;
+
+    // Makes the change; true when it changes the whole screen.
+    private bool Change(string change)
+    {
+        switch (change)
+        {
+            case "sprite moves":
+                sprite.Transform.Position += new Vector3(1.5f, 0, 0);
+                return false;
+            case "blurred sprite moves":
+                // A blur spreads any change over the camera's whole picture.
+                sprite.Transform.Position += new Vector3(1.5f, 0, 0);
+                return true;
+            case "sprite tint":
+                sprite.Color = Blue;
+                return false;
+            case "picture pixels":
+                var texture = (ImageTexture)sprite.Sprite!.Texture;
+                for (var y = 0; y < texture.Height; y++)
+                for (var x = 0; x < texture.Width / 2; x++)
+                    texture.SetColor(x, y, Green);
+                texture.Apply();
+                return false;
+            case "sprite hidden":
+                sprite.SceneObject.SetActive(false);
+                return false;
+            case "camera moves":
+                camera.Transform.Position += new Vector3(0.5f, 0.5f, 0);
+                return false;
+            case "order":
+                sprite.SortingOrder = 2;
+                return false;
+            case "background":
+                camera.BackgroundColor = new Color(0.2f, 0.4f, 0.3f);
+                return true;
+            case "text":
+                label.Text = "Score 2";
+                return false;
+            case "mask moves":
+                masked.AnchoredPosition += new Vector2(80, 0);
+                return false;
+            case "clip shrinks":
+                clip.SizeDelta = new Vector2(100, 100);
+                return false;
+            case "fill":
+                fill.FillAmount = 0.3f;
+                return false;
+            case "window opens":
+                var window = new SceneObject("Window", ui: true).AddComponent<Canvas>();
+                window.SortingOrder = 10;
+                window.SceneObject.AddComponent<CanvasScaler>();
+                var panel = new SceneObject("Panel", window.Transform, ui: true);
+                panel.RectTransform!.SizeDelta = new Vector2(400, 300);
+                panel.AddComponent<Image>().Color = Color.FromHex("#FFE070");
+                return false;
+            default:
+                throw new ArgumentException(change);
+        }
+    }
+
+    [Fact]
+    public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        var canvas = surface.Canvas;
+        void Frame()
+        {
+            Engine.Step(render: false);
+            ScreenCapture.RenderScreen(canvas, Width, Height);
+        }
+        Frame();
+        Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ScreenCapture.OnScreen.LastDrawn.IsEmpty);
+        Assert.Equal(0, allocated);
+    }
+
+    private static SKBitmap Shoot()
+    {
+        using var png = SKData.CreateCopy(ScreenCapture.CapturePng(Width, Height));
+        return SKBitmap.Decode(png);
+    }
+
+    // How many pixels differ by more than the tolerance in some channel.
+    private static int Differ(SKBitmap a, SKBitmap b, int tolerance = 8)
+    {
+        var pa = a.GetPixelSpan();
+        var pb = b.GetPixelSpan();
+        Assert.Equal(pa.Length, pb.Length);
+        var count = 0;
+        for (var i = 0; i < pa.Length; i += 4)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                if (Math.Abs(pa[i + c] - pb[i + c]) > tolerance)
+                {
+                    count++;
+                    break;
+                }
+            }
+        }
+        return count;
+    }
+}
