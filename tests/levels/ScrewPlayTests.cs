@@ -84,26 +84,50 @@ public class ScrewPlayTests
         play.Level.Screws.FindIndex(s => s.Data.id == id);
 
     [Fact]
-    public void A_panel_covers_the_screws_below_it_until_its_last_screw_is_taken()
+    public void A_panel_covers_the_screws_below_it_while_two_screws_hold_it_where_it_stands()
     {
-        // Screw 1 lies under the bar of screws 2 and 3.
+        // Screw 1 lies under the bar of screws 2 and 3; on screw 3 alone the bar hangs down off it.
         var play = new ScrewPlay(
             Board("0", 5, (0, "Rect2", 0, 0, "0,0:0"), (1, "Bar3", 0, 0, "-1.2,0:0 1.2,0:0"))
         );
         Assert.False(play.CanTake(Index(play, 1)));
         Assert.Equal(TapResult.Taken, play.Tap(Index(play, 2)));
-        Assert.False(play.CanTake(Index(play, 1)));
-        play.Tap(Index(play, 3));
         Assert.True(play.CanTake(Index(play, 1)));
+        play.Tap(Index(play, 3));
         play.Tap(Index(play, 1));
         Assert.True(play.Won);
         Assert.Equal(3, play.Taps);
     }
 
     [Fact]
+    public void A_panel_left_on_one_screw_hangs_below_it_over_the_screws_there_and_off_those_it_covered()
+    {
+        // Screw 1 lies under the middle of the bar of screws 3 and 4; screw 2 stands clear, below screw 3.
+        var play = new ScrewPlay(
+            Board(
+                "0 0",
+                5,
+                (0, "Rect2", 0, 0, "0,0:0"),
+                (0, "Rect2", -2, -2.5f, "0,0:0"),
+                (1, "Bar5", 0, 0, "-2,0:0 2,0:0")
+            )
+        );
+        Assert.False(play.Exposed(Index(play, 1)));
+        Assert.True(play.Exposed(Index(play, 2)));
+
+        play.Tap(Index(play, 4));
+        Assert.True(play.Exposed(Index(play, 1)));
+        Assert.False(play.Exposed(Index(play, 2)));
+
+        play.Tap(Index(play, 3));
+        Assert.True(play.Exposed(Index(play, 2)));
+    }
+
+    [Fact]
     public void A_switch_under_a_panel_that_the_tap_empties_turns_only_from_the_next_tap_on()
     {
-        // Screw 1, shut in its switch, lies under the bar of screws 3 and 4; screw 2 stands apart.
+        // Screw 1, shut in its switch, lies under the bar of screws 3 and 4, tied by a rope so that one tap takes
+        // both; screw 2 stands apart.
         var level = Board(
             "0 0",
             5,
@@ -112,10 +136,14 @@ public class ScrewPlayTests
             (1, "Bar3", 0, 0, "-1.2,0:0 1.2,0:0")
         );
         Screw(level, 1).holdAdditionalPlayTypes = [EAddtionalPlayType.Switch];
+        foreach (var (id, partner) in new[] { (3, 4), (4, 3) })
+        {
+            Screw(level, id).holdAdditionalPlayTypes = [EAddtionalPlayType.Rope];
+            Screw(level, id).connectScrewId_Rope = partner;
+        }
         var play = new ScrewPlay(level);
 
         play.Tap(Index(play, 3));
-        play.Tap(Index(play, 4));
         // The bar is still falling over the switch as its last screw leaves: the switch stays shut.
         Assert.True(play.Exposed(Index(play, 1)));
         Assert.False(play.Free(Index(play, 1)));
@@ -249,11 +277,11 @@ public class ScrewPlayTests
     [Fact]
     public void The_search_finds_a_board_that_sticks_and_the_solver_wins_a_fair_one()
     {
-        // The key lies under the panel that the locked screw holds up: once the free screws are gone, nothing moves.
+        // The key lies under the locked screw's own head: once the free screws are gone, nothing moves.
         var level = Board(
             "0 0",
             5,
-            (0, "Rect2", 0, 0, "0,0:0"),
+            (0, "Rect2", -2, -0.3f, "0,0:0"),
             (1, "Bar5", 0, 0, "-2,0:0 -0.6,0:0 0.6,0:0 2,0:0"),
             (1, "Bar2", 0, 3, "0,0:0")
         );

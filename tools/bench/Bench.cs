@@ -60,6 +60,7 @@ public static class Bench
         (int Width, int Height)? size = null;
         var physics = false;
         var screw = false;
+        int? screwLevel = null;
         var flush = false;
         var video = false;
         for (var i = 0; i < args.Length; i++)
@@ -90,6 +91,13 @@ public static class Bench
                 physics = true;
             else if (args[i] == "--screw")
                 screw = true;
+            else if (
+                args[i] == "--screw-level"
+                && i + 1 < args.Length
+                && int.TryParse(args[++i], out var sl)
+                && sl > 0
+            )
+                (screw, screwLevel) = (true, sl);
             else if (args[i] == "--flush")
                 flush = true;
             else if (args[i] == "--video")
@@ -107,7 +115,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --flush, --video, --no-reference, --no-layer-cache and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache and --bare [frames]"
                 );
                 return 2;
             }
@@ -124,6 +132,7 @@ public static class Bench
             size,
             physics,
             screw,
+            screwLevel,
             flush,
             video
         );
@@ -145,6 +154,7 @@ public static class Bench
         (int Width, int Height)? size,
         bool physics,
         bool screw,
+        int? screwLevel,
         bool flush,
         bool video
     )
@@ -165,7 +175,7 @@ public static class Bench
                 else if (flush)
                     FlushBench.Run(host, movingFrames, Console.WriteLine);
                 else
-                    ScrewBench.Run(host, movingFrames, Console.WriteLine);
+                    ScrewBench.Run(host, movingFrames, Console.WriteLine, screwLevel);
                 if (shot is not null)
                     File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
                 return 0;

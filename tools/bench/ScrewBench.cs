@@ -25,7 +25,11 @@ internal static class ScrewBench
     private const int Layers = 4;
     private const int PanelsPerLayer = 4;
 
-    public static void Run(DesktopHost host, int frames, Action<string> report)
+    /// <summary>
+    /// Times the fullest board, or with <paramref name="level"/> that shipped level, played by the playtest bot's
+    /// player through the game's box flow as the board takes taps.
+    /// </summary>
+    public static void Run(DesktopHost host, int frames, Action<string> report, int? level = null)
     {
         var package = ContentFolders.InitialPackage;
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
@@ -56,6 +60,11 @@ internal static class ScrewBench
             GameGlobal.StartGame();
         new SceneObject("AppTimer").AddComponent<AppTimer>();
 
+        if (level is { } shipped)
+        {
+            RunLevel(host, frames, report, package, shipped);
+            return;
+        }
         var board = new BenchBoard(FullestLevel());
         var screwCount = board.screws.Count;
         for (var i = 0; i < WarmUpFrames; i++)
@@ -81,6 +90,54 @@ internal static class ScrewBench
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms"
         );
     }
+
+    // A shipped level on the board, the player looking at it at the bot's pace and tapping when it may.
+    private static void RunLevel(
+        DesktopHost host,
+        int frames,
+        Action<string> report,
+        string package,
+        int level
+    )
+    {
+        var path = ScrewMatchConst.LevelDataPath(level);
+        var data =
+            (Text(package, path) is { } text ? ScrewLevelScene.Read(text, path) : null)
+            ?? throw new InvalidOperationException($"no level file {path} in the package");
+        var board = Quilla.Levels.Screw.PlayedBoard.Build(data);
+        var screwCount = board.State.screws.Count;
+        var panelCount = board.State.originPanelCount;
+        for (var i = 0; i < WarmUpFrames; i++)
+            host.StepFrame();
+        var times = new double[frames];
+        var look = (int)(Quilla.Levels.Screw.RealBoardPlay.LookEvery * GameTime.StepsPerSecond);
+        var settle = (int)(
+            Quilla.Levels.Screw.RealBoardPlay.SettleAfterTap * GameTime.StepsPerSecond
+        );
+        var nextLook = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            if (i >= nextLook && !board.Won && board.Failed is null)
+                nextLook = i + (board.TapNext() ? settle : look);
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        report(
+            $"screw level {level}, {panelCount} panels in {data.layerDatas.Count} layers, {screwCount} screws, "
+                + $"{board.Taps} taken, {board.State.panels.Count} panels left"
+                + (
+                    board.Won ? ", won"
+                    : board.Failed is { } f ? $", lost ({f})"
+                    : ""
+                )
+                + $": {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, load {Load()}"
+        );
+    }
+
+    private static string Load() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     // A packed text asset: the bundle of its folder, the entry of its name.
     private static string? Text(string package, string path)

@@ -36,7 +36,14 @@ public static class Program
                         last,
                         args.Contains("--verbose")
                     );
-                if (screws)
+                if (screws && Option(args, "--only") is { } only)
+                    ScrewLevels.Generate(
+                        new ContentWriter(content),
+                        seed,
+                        only.Split(',').Select(int.Parse),
+                        Console.Out
+                    );
+                else if (screws)
                     ScrewLevels.Generate(
                         new ContentWriter(content),
                         seed,
@@ -54,6 +61,8 @@ public static class Program
                     int.Parse(Option(args, "--deal") ?? "0")
                 );
             case "check":
+                if (args.Contains("--trace"))
+                    RealBoardPlay.Trace = Console.Out;
                 var failed = 0;
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);
@@ -71,7 +80,7 @@ public static class Program
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--deal N] [--verbose]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace]"
                 );
                 return command == "help" ? 0 : 2;
         }

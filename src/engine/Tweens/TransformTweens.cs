@@ -67,6 +67,34 @@ public static class TransformTweens
         float seconds
     ) => Tweening.To(() => t.LocalRotation, q => t.LocalRotation = q, goal, seconds).SetTarget(t);
 
+    /// <summary>
+    /// Moves the local position to <paramref name="goal"/> at an even pace along one arc that rises
+    /// <paramref name="height"/> units above the straight line at its middle, from where it stands when the tween
+    /// starts.
+    /// </summary>
+    public static ValueTween<float> LocalJumpTo(
+        this Transform t,
+        Vector3 goal,
+        float height,
+        float seconds
+    )
+    {
+        var from = Vector3.Zero;
+        return Tweening
+            .Value(
+                0f,
+                1f,
+                seconds,
+                a =>
+                    t.LocalPosition =
+                        Vector3.Lerp(from, goal, a)
+                        + new Vector3(0f, 4f * height * a * (1f - a), 0f)
+            )
+            .SetEase(Ease.Linear)
+            .OnStart(() => from = t.LocalPosition)
+            .SetTarget(t);
+    }
+
     /// <summary>Flies the local position through <paramref name="points"/>, from where it stands at the start.</summary>
     public static PathTween LocalPathTo(
         this Transform t,

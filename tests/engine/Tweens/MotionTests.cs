@@ -24,6 +24,21 @@ public class MotionTests : TweenTestBase
     }
 
     [Fact]
+    public void A_jump_rises_its_height_at_the_middle_and_lands_on_its_goal_from_where_it_started()
+    {
+        var t = new SceneObject("jumper").Transform;
+        var jump = t.LocalJumpTo(new Vector3(4, 2, 0), 100f, 1f);
+        t.LocalPosition = new Vector3(2, 0, 0);
+        Seconds(0.5);
+        Assert.Equal(3f, t.LocalPosition.X, 1);
+        Assert.Equal(101f, t.LocalPosition.Y, 0);
+
+        Seconds(0.5);
+        Assert.Equal(new Vector3(4, 2, 0), t.LocalPosition);
+        Assert.False(jump.IsActive);
+    }
+
+    [Fact]
     public void A_curved_path_goes_through_every_point()
     {
         var t = new SceneObject("flyer").Transform;

@@ -45,10 +45,19 @@ public static class ScrewLevels
         bool WonWithOneSpare
     )
     {
+        /// <summary>The play on the game's own board; none until it has been played there.</summary>
+        public RealBoardPlay.Outcome? Board { get; init; }
+
         public bool InTime =>
             TimeLimit == 0 || Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
 
-        public bool Passes => Won && InTime && !Stuck;
+        /// <summary>The board's own play in time, when it was played there.</summary>
+        public bool BoardInTime =>
+            Board is null
+            || TimeLimit == 0
+            || Board.Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
+
+        public bool Passes => Won && InTime && !Stuck && (Board?.Won ?? true) && BoardInTime;
 
         public override string ToString() =>
             (
@@ -66,6 +75,7 @@ public static class ScrewLevels
                         : $", {StuckBoards} boards searched{(StuckExhausted ? " (all)" : "")}, "
                             + (Stuck ? "STUCK" : "none stuck")
                 )
+                + (Board is null ? "" : $"; {Board}")
                 + (Obstacles.Length > 0 ? $"  [{Obstacles}]" : "")
                 + (Passes ? "" : "  FAIL")
             );
@@ -116,12 +126,38 @@ public static class ScrewLevels
     }
 
     /// <summary>Draws levels <paramref name="first"/> to <paramref name="last"/>, writes them and the tables, and prints a line each.</summary>
-    public static void Generate(ContentWriter writer, int seed, int first, int last, TextWriter log)
+    public static void Generate(
+        ContentWriter writer,
+        int seed,
+        int first,
+        int last,
+        TextWriter log
+    ) => Generate(writer, seed, Enumerable.Range(first, last - first + 1), log);
+
+    /// <summary>Draws the levels listed, writes them and the tables, and prints a line each.</summary>
+    public static void Generate(
+        ContentWriter writer,
+        int seed,
+        IEnumerable<int> levels,
+        TextWriter log
+    )
     {
         var rows = ReadRows(writer).ToDictionary(r => r.id);
-        for (var level = first; level <= last; level++)
+        var board = new BoardContent(writer.Content);
+        foreach (var level in levels)
         {
-            var (data, figures) = Draw(level, seed);
+            LevelDataNew data;
+            Figures figures;
+            try
+            {
+                (data, figures) = Draw(level, seed, board);
+            }
+            catch (InvalidOperationException e)
+            {
+                // The shipped level and its row stay as they are; the check says whether they still pass.
+                log.WriteLine($"{e.Message}: the shipped one is kept");
+                continue;
+            }
             rows[level] = Row(level, figures.TimeLimit);
             writer.WriteText(LevelPath(level), ScrewLevelScene.Write(data));
             log.WriteLine(figures);
@@ -145,11 +181,21 @@ public static class ScrewLevels
         writer.WriteTable(BonusTable, BonusRows());
     }
 
-    /// <summary>One level: by hand up to 10, else drawn until a draft passes its check.</summary>
-    public static (LevelDataNew Level, Figures Figures) Draw(int level, int seed)
+    /// <summary>
+    /// One level: by hand up to 10, else drawn until a draft passes its check, on the rules and then on the game's
+    /// own board (<paramref name="board"/>; without it, on the rules alone).
+    /// </summary>
+    internal static (LevelDataNew Level, Figures Figures) Draw(
+        int level,
+        int seed,
+        BoardContent? board = null
+    )
     {
         if (ScrewHandMade.For(level) is { } made)
-            return (made, Finish(level, made));
+        {
+            var figures = Finish(level, made);
+            return (made, board is null ? figures : OnBoard(figures, board, made, DrawPaces));
+        }
         var random = new Random(seed * 131 + level);
         for (var attempt = 0; attempt < 60; attempt++)
         {
@@ -167,10 +213,14 @@ public static class ScrewLevels
             // A hard level is one that cannot be won while keeping a single spare hole busy at most.
             var hardEnough = !spec.Hard || !figures.WonWithOneSpare || attempt >= 45;
             if (
-                figures.Passes
-                && figures.MostSpares <= ScrewCurriculum.SpareHoles - 1
-                && hardEnough
+                !figures.Passes
+                || figures.MostSpares > ScrewCurriculum.SpareHoles - 1
+                || !hardEnough
             )
+                continue;
+            if (board is not null)
+                figures = OnBoard(figures, board, data, DrawPaces);
+            if (figures.Passes)
                 return (data, figures);
         }
         throw new InvalidOperationException($"screw level {level}: no draft passed its check");
@@ -278,7 +328,10 @@ public static class ScrewLevels
     {
         var rows = ReadRows(writer).ToDictionary(r => r.id);
         var levels = Enumerable.Range(first, last - first + 1).ToList();
-        var lines = new (string Text, bool Passed)[levels.Count][];
+        var lines = new (string Text, bool Passed, LevelDataNew? Data, Figures? Figures)[
+            levels.Count
+        ][];
+        // The rules' search runs a few levels at a time; the board's play, in the one world the engine has, after.
         Parallel.For(
             0,
             levels.Count,
@@ -288,11 +341,18 @@ public static class ScrewLevels
             },
             i => lines[i] = CheckOne(writer, rows, levels[i])
         );
+        var board = new BoardContent(writer.Content);
         var failing = 0;
-        foreach (var (text, passed) in lines.SelectMany(l => l))
+        foreach (var (text, passed, data, figures) in lines.SelectMany(l => l))
         {
-            log.WriteLine(text);
-            if (!passed)
+            var line = (text, passed);
+            if (data is not null && figures is not null)
+            {
+                var played = OnBoard(figures, board, data);
+                line = (played.ToString(), played.Passes);
+            }
+            log.WriteLine(line.text);
+            if (!line.passed)
                 failing++;
         }
         log.WriteLine(
@@ -301,14 +361,14 @@ public static class ScrewLevels
         return failing == 0 ? 0 : 1;
     }
 
-    private static (string, bool)[] CheckOne(
+    private static (string, bool, LevelDataNew?, Figures?)[] CheckOne(
         ContentWriter writer,
         Dictionary<int, TableLevelConfig> rows,
         int level
     )
     {
         if (!rows.TryGetValue(level, out var row))
-            return [($"screw level {level, 3}: no row  FAIL", false)];
+            return [($"screw level {level, 3}: no row  FAIL", false, null, null)];
         int[] files =
         [
             row.LevelID_Android,
@@ -317,13 +377,51 @@ public static class ScrewLevels
             row.LevelID_IOS_GroupB,
         ];
         if (files.Any(f => f <= 0))
-            return [($"screw level {level, 3}: a file id column is empty  FAIL", false)];
+            return
+            [
+                ($"screw level {level, 3}: a file id column is empty  FAIL", false, null, null),
+            ];
         return
         [
             .. files
                 .Distinct()
-                .Select(file => Measure(level, Read(writer, file), row.Limit_time))
-                .Select(f => (f.ToString(), f.Passes)),
+                .Select(file => Read(writer, file))
+                .Select(data => (data, f: Measure(level, data, row.Limit_time)))
+                .Select(t => (t.f.ToString(), t.f.Passes, (LevelDataNew?)t.data, (Figures?)t.f)),
         ];
     }
+
+    // The rules' figures with the plays on the game's own board at the paces given (the bot's alone by default),
+    // the first lost one if any; a level the rules already fail is not played.
+    private static Figures OnBoard(
+        Figures figures,
+        BoardContent board,
+        LevelDataNew data,
+        params double[] paces
+    )
+    {
+        if (!figures.Passes)
+            return figures;
+        RealBoardPlay.Outcome? shown = null;
+        var drawing = paces.Length > 0;
+        foreach (var pace in drawing ? paces : [RealBoardPlay.SettleAfterTap])
+        {
+            var played = RealBoardPlay.Play(board, data, pace);
+            shown ??= played;
+            // A drawn level is kept only when the plan never lost its way on the board: one the player wins
+            // only by its own choices is too close to a loss at another pace.
+            if (!played.Won || (drawing && played.OwnChoices > 0))
+                return figures with { Board = played with { Won = false } };
+        }
+        return figures with { Board = shown };
+    }
+
+    /// <summary>
+    /// A drawn level must be won on the board by the bot and by a slower player alike, each keeping to its plan.
+    /// </summary>
+    private static readonly double[] DrawPaces =
+    [
+        RealBoardPlay.SettleAfterTap,
+        RealBoardPlay.SlowSettleAfterTap,
+    ];
 }

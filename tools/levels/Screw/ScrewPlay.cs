@@ -20,7 +20,7 @@ public enum TapResult
 /// once. The obstacles advance after every accepted tap as the game advances them. Boosters are never used.
 /// The state is a value: <see cref="Clone"/> copies it for a search.
 /// </summary>
-public sealed class ScrewPlay
+public sealed partial class ScrewPlay
 {
     /// <summary>The radius within which a higher panel or screw covers a screw: the screw's tap circle.</summary>
     public const float ScrewRadius = 0.4f;
@@ -38,7 +38,10 @@ public sealed class ScrewPlay
     private int[] spare; // the screw in each spare hole, or -1
     private int openBox;
     private int[] boxFill; // per box: the holes taken, as a bit set
-    private readonly List<int> falling = []; // the panels the tap under way emptied
+
+    // The panels the tap under way let go of, with the screws they hung on before it: at the tap they still stand
+    // where they stood.
+    private readonly List<(int Panel, int Left, int Pivot)> moved = [];
 
     public ScrewFail? Failed { get; private set; }
     public bool Won => openBox >= board.Boxes.Count;
@@ -115,20 +118,50 @@ public sealed class ScrewPlay
         + "|"
         + openBox;
 
-    /// <summary>True when no panel or screw of a higher layer overlaps the screw's head.</summary>
-    public bool Exposed(int s)
+    /// <summary>
+    /// True when no panel or screw of a higher layer overlaps the screw's head. A panel held by two screws or more
+    /// stands where the level put it; one left on a single screw hangs from it, at rest straight below it.
+    /// </summary>
+    public bool Exposed(int s) => !Covered(s, atTap: false);
+
+    private bool Covered(int s, bool atTap)
     {
-        foreach (var p in board.CoveringPanels[s])
+        foreach (var p in board.CandidatePanels[s])
         {
-            if (!panelGone[p])
-                return false;
+            var (left, pivot) = Hold(p);
+            if (atTap)
+            {
+                foreach (var m in moved)
+                {
+                    if (m.Panel == p)
+                        (left, pivot) = (m.Left, m.Pivot);
+                }
+            }
+            if (board.PanelCovers(p, left, pivot, s))
+                return true;
         }
         foreach (var other in board.CoveringScrews[s])
         {
             if (place[other] == -1)
-                return false;
+                return true;
         }
-        return true;
+        return false;
+    }
+
+    // How many screws still hold the panel, and the one it hangs on when it is a single one.
+    private (int Left, int Pivot) Hold(int p)
+    {
+        if (panelGone[p])
+            return (0, -1);
+        var left = panelLeft[p];
+        if (left != 1)
+            return (left, -1);
+        foreach (var k in board.Panels[p].Screws)
+        {
+            if (place[k] == -1)
+                return (1, k);
+        }
+        return (0, -1);
     }
 
     /// <summary>Whether every obstacle but the rope lets the screw go, as the tap asks before anything else.</summary>
@@ -212,7 +245,7 @@ public sealed class ScrewPlay
         if (Over || Plan(s) is not { } plan)
             return TapResult.Refused;
         Taps++;
-        falling.Clear();
+        moved.Clear();
         LastMoved.Clear();
         LastMoved.Add(s);
         if (plan.Partner >= 0)
@@ -247,11 +280,13 @@ public sealed class ScrewPlay
             place[s] = hole;
         }
         var panel = board.Screws[s].Panel;
-        if (panel >= 0 && --panelLeft[panel] == 0)
-        {
+        if (panel < 0)
+            return;
+        // As the panel stood before the tap: one that this screw held alone hung on it until now.
+        if (!moved.Exists(m => m.Panel == panel))
+            moved.Add((panel, panelLeft[panel], panelLeft[panel] == 1 ? s : -1));
+        if (--panelLeft[panel] == 0)
             panelGone[panel] = true;
-            falling.Add(panel);
-        }
     }
 
     private void Release(int s)
@@ -270,18 +305,13 @@ public sealed class ScrewPlay
         obstaclesCleared[s] = true;
     }
 
-    // Every exposed screw still on the board moves its obstacles on by one step. A panel that this very tap
-    // emptied is still falling over the screws below it, so on the board they are covered at that moment.
+    // Every exposed screw still on the board moves its obstacles on by one step. A panel that this very tap let go
+    // of still stands where it stood over the screws below it, so on the board they are covered at that moment.
     private void Advance()
     {
         for (var s = 0; s < place.Length; s++)
         {
-            if (
-                place[s] != -1
-                || obstaclesCleared[s]
-                || !Exposed(s)
-                || board.CoveringPanels[s].Exists(falling.Contains)
-            )
+            if (place[s] != -1 || obstaclesCleared[s] || Covered(s, atTap: true))
                 continue;
             foreach (var kind in board.Screws[s].Data.holdAdditionalPlayTypes)
             {
@@ -421,6 +451,8 @@ public sealed class ScrewPlay
             }
             CoveringPanels = new List<int>[Screws.Count];
             CoveringScrews = new List<int>[Screws.Count];
+            CandidatePanels = new List<int>[Screws.Count];
+            hangingCovers = new HashSet<(int Panel, int Pivot)>[Screws.Count];
             for (var i = 0; i < Screws.Count; i++)
             {
                 var s = Screws[i];
@@ -442,7 +474,69 @@ public sealed class ScrewPlay
                             && Vector2.Distance(Screws[o].At, s.At) < 2 * ScrewRadius
                         ),
                 ];
+                hangingCovers[i] = [];
             }
+            for (var p = 0; p < Panels.Count; p++)
+            {
+                foreach (var k in Panels[p].Screws)
+                {
+                    var hung = Hanging(Panels[p], Screws[k].At);
+                    for (var i = 0; i < Screws.Count; i++)
+                    {
+                        if (
+                            Panels[p].Data.layerIndex > Screws[i].Data.layerIndex
+                            && Geometry.CircleTouchesPolygon(Screws[i].At, ScrewRadius, hung)
+                        )
+                            hangingCovers[i].Add((p, k));
+                    }
+                }
+            }
+            for (var i = 0; i < Screws.Count; i++)
+                CandidatePanels[i] =
+                [
+                    .. CoveringPanels[i].Concat(hangingCovers[i].Select(h => h.Panel)).Distinct(),
+                ];
+        }
+
+        /// <summary>Per screw: the panels that may cover it, standing or hanging from one of their screws.</summary>
+        public List<int>[] CandidatePanels { get; }
+
+        private readonly HashSet<(int Panel, int Pivot)>[] hangingCovers;
+
+        /// <summary>
+        /// Whether panel <paramref name="p"/>, held by <paramref name="left"/> screws (hanging from
+        /// <paramref name="pivot"/> when one), overlaps screw <paramref name="s"/>'s head.
+        /// </summary>
+        public bool PanelCovers(int p, int left, int pivot, int s) =>
+            left switch
+            {
+                <= 0 => false,
+                1 => hangingCovers[s].Contains((p, pivot)),
+                _ => CoveringPanels[s].Contains(p),
+            };
+
+        /// <summary>
+        /// The panel's outline once it hangs at rest from the one screw at <paramref name="pivot"/>: turned about the
+        /// screw until its centre lies straight below it.
+        /// </summary>
+        public static Vector2[] Hanging(Panel panel, Vector2 pivot)
+        {
+            var outline = panel.Outline;
+            if (outline.Length < 3)
+                return outline;
+            var arm = Geometry.Centroid(outline) - pivot;
+            if (arm.LengthSquared() < 1e-6f)
+                return outline;
+            var turn = -MathF.PI / 2 - MathF.Atan2(arm.Y, arm.X);
+            var (sin, cos) = MathF.SinCos(turn);
+            return
+            [
+                .. outline.Select(v =>
+                {
+                    var d = v - pivot;
+                    return pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+                }),
+            ];
         }
 
         private static Vector2 At(SimpleVector2? v) => v is null ? Vector2.Zero : new(v.x, v.y);
@@ -475,6 +569,24 @@ public enum ScrewFail
 
 internal static class Geometry
 {
+    /// <summary>The centre of a simple polygon's area (its vertices' mean when it has none).</summary>
+    public static Vector2 Centroid(Vector2[] polygon)
+    {
+        float area = 0,
+            cx = 0,
+            cy = 0;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var cross = polygon[j].X * polygon[i].Y - polygon[i].X * polygon[j].Y;
+            area += cross;
+            cx += (polygon[j].X + polygon[i].X) * cross;
+            cy += (polygon[j].Y + polygon[i].Y) * cross;
+        }
+        if (MathF.Abs(area) < 1e-6f)
+            return new Vector2(polygon.Average(p => p.X), polygon.Average(p => p.Y));
+        return new Vector2(cx, cy) / (3 * area);
+    }
+
     public static bool Contains(Vector2[] polygon, Vector2 p)
     {
         var inside = false;

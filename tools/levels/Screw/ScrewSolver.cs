@@ -11,7 +11,11 @@ public sealed class ScrewSolver(int budget = 200_000, int maxSpares = int.MaxVal
 {
     public sealed record Result(bool Won, int Taps, int Boards, int MostSpares, List<int> Line);
 
-    public Result Solve(ScrewPlay start)
+    /// <summary>
+    /// A winning line from <paramref name="start"/>; given <paramref name="firstTaps"/>, only one that begins with
+    /// one of those screws.
+    /// </summary>
+    public Result Solve(ScrewPlay start, IReadOnlySet<int>? firstTaps = null)
     {
         var seen = new HashSet<string>();
         var line = new List<int>();
@@ -34,6 +38,8 @@ public sealed class ScrewSolver(int budget = 200_000, int maxSpares = int.MaxVal
                 return false;
             foreach (var s in Ordered(play))
             {
+                if (line.Count == 0 && firstTaps is not null && !firstTaps.Contains(s))
+                    continue;
                 var next = play.Clone();
                 if (next.Tap(s) != TapResult.Taken)
                     continue;

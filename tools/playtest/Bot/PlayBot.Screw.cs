@@ -2,6 +2,7 @@ using Home.SM;
 using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Ui;
+using Quilla.Levels.Screw;
 using Quilla.Playtest.Driving;
 
 namespace Quilla.Playtest.Bot;
@@ -176,9 +177,9 @@ public sealed partial class PlayBot
         if (!careless)
         {
             if (planner?.Board != state)
-                planner = ScrewPlanner.For(state);
+                planner = PlanFor(state);
             var wait = false;
-            if (planner?.Next([.. screws.Where(s => s.Takeable)], out wait) is { } id)
+            if (planner?.Next(screws.Where(s => s.Takeable).Select(s => s.Id), out wait) is { } id)
                 screw = screws.First(s => s.Id == id);
             else if (wait)
                 return false;
@@ -190,5 +191,16 @@ public sealed partial class PlayBot
         planner?.Tapped(screw.Id);
         hands.Steps(FramesOf(SettleAfterMove));
         return true;
+    }
+
+    // A plan of the level on the board, or none when its file cannot be read.
+    private static ScrewPlanner? PlanFor(ScrewMatchData state)
+    {
+        var path = ScrewBoardReader.LevelPath();
+        if (path is null || ScrewMatchGameManager.LevelText(path) is not { } text)
+            return null;
+        return ScrewLevelScene.Read(text, path) is { } level
+            ? new ScrewPlanner(level) { Board = state }
+            : null;
     }
 }

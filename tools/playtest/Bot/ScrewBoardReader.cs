@@ -114,15 +114,8 @@ public static class ScrewBoardReader
     }
 
     // Free of its obstacles, and of its rope: a roped screw whose partner is covered or held only hops.
-    private static bool Free(ScrewMatchData state, ScrewItemData screw)
-    {
-        if (!screw.IsAllAdditionalPlayUnlock([EAddtionalPlayType.Rope]))
-            return false;
-        var rope = screw.GetAdditionPlay<AdditionalPlay_Rope>(EAddtionalPlayType.Rope);
-        return rope is null
-            || state.screws.GetValueOrDefault(rope.ConnectId) is not { } partner
-            || (rope.IsUnlock() && partner.IsAllAdditionalPlayUnlock());
-    }
+    private static bool Free(ScrewMatchData state, ScrewItemData screw) =>
+        Quilla.Levels.Screw.RealBoardPlay.IsFree(state, screw);
 
     /// <summary>Whether a touch would be taken now: the level is in play and no box is on its way in.</summary>
     public static bool TakesTap() =>

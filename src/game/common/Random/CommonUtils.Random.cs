@@ -69,8 +69,9 @@ public static partial class CommonUtils
     }
 
     /// <summary>
-    /// <paramref name="count"/> distinct integers from min up to max excluded. Re-seeds the shared generator from
-    /// the clock before each draw, which every later draw of the game inherits.
+    /// <paramref name="count"/> distinct integers from min up to max excluded. Re-seeds the shared generator before
+    /// each draw from the game's own stepped clock, which every later draw of the game inherits: a run that steps
+    /// the same frames draws the same numbers, however busy the machine.
     /// </summary>
     public static List<int> GenerateRandom(int count, int min, int max)
     {
@@ -91,7 +92,7 @@ public static partial class CommonUtils
         var seen = new HashSet<int>();
         for (var top = max - count; top < max; top++)
         {
-            GameRandom.Seed(unchecked((int)DateTime.Now.Ticks));
+            GameRandom.Seed(unchecked((int)(GameTime.UnscaledNow * TimeSpan.TicksPerSecond)));
             var v = GameRandom.Range(min, top + 1);
             var pick = seen.Add(v) ? v : top;
             if (pick == top)

@@ -230,7 +230,8 @@ public sealed partial class ActivityWinStreakManager
                 data1 = ActivityId,
                 data2 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             },
-            true
+            // The bar counts the coins up as the prize window flies them home.
+            false
         );
     }
 

@@ -41,7 +41,7 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
     public bool isShowRed = true;
 
     private readonly Dictionary<int, ActivityConfig> _activityCfgDict = [];
-    private List<Mapping>? _mappings;
+    private readonly KeptRows<Mapping> _mappings = new();
 
     public Base? BaseConfig;
     public int ChallengeRobotCount = 99;
@@ -139,16 +139,8 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
             record.ActiveId = mapping.ActivityId;
     }
 
-    public List<Mapping> GetMappings()
-    {
-        var rows = Module.GetConfig<Mapping>(CacheOperate.None, -1) ?? [];
-        if (Module.IsRemote)
-            return [.. rows];
-        if (_mappings is { Count: > 0 })
-            return _mappings;
-        _mappings = [.. rows];
-        return _mappings;
-    }
+    public List<Mapping> GetMappings() =>
+        _mappings.Read(Module.GetConfig<Mapping>(CacheOperate.None, -1), Module.IsRemote);
 
     public Mapping? GetMapping() => GetMappings().FirstOrDefault();
 
@@ -185,13 +177,7 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
 
     private bool OpenConditionsHold() =>
         _curActivity is { } row
-        && ActivityManager.Instance.CheckOpenType(
-            ScrewShowType,
-            row.OpenType,
-            row.OpenTypeParam,
-            "",
-            false
-        );
+        && ActivityManager.Instance.ConditionsHold(ScrewShowType, row.OpenType, row.OpenTypeParam);
 
     /// <summary>A row is in force, its conditions hold, the period is open or paying out, and it was unlocked.</summary>
     public bool ShowActive() =>

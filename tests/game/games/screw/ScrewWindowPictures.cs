@@ -60,6 +60,19 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
     }
 
     [PackedFact]
+    public void Developer_hud_with_its_test_panel_open()
+    {
+        Game.CurLevel = 20;
+        Play(20);
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageScrewMatch>()
+            .AddBrokenItemCount = 2;
+        var hud = Open(UI_GameController.TemplatePath);
+        TapAt(hud, "Root/btn_gm");
+        Shoot("hud-developer.png");
+    }
+
+    [PackedFact]
     public void Hud_in_hammer_mode()
     {
         Game.CurLevel = 20;

@@ -191,6 +191,16 @@ public sealed class ScrewPassTests : PassWorld
         Assert.Equal(10, ItemModel.Instance.GetItemMax(Energy));
     }
 
+    [Fact]
+    public void The_homes_activity_popup_never_reaches_the_screw_pass_notice_which_only_its_own_check_opens()
+    {
+        Kestova.ActivityHelper.CanShowUI();
+        Assert.Equal((0UL, false), (ScrewRecord.PopupTimeStampMs, ScrewRecord.IsShowNotice));
+
+        Assert.True(Screw.CanShowUI());
+        Assert.NotEqual(0UL, ScrewRecord.PopupTimeStampMs);
+    }
+
     protected override void CleanUp()
     {
         ActivityScrewBattlePassManager.Reset();

@@ -36,25 +36,10 @@ public abstract class StreakWorld : ActivityWorld
             save.Root<StorageCurrency>(),
             () => serverNow
         );
-        ActivityWinStreakManager.Reset();
-        WinStreakConfigManager.Reset();
-        ActivityWinStreakManager.Sheets = () => WinStreakConfigManager.Instance;
+        StreakSheets.Use();
         ActivityWinStreakManager.GameRandomRange = (min, max) => draw(min, max);
         ActivityWinStreakManager.IsDayAfter = stamp =>
             serverNow >= stamp && (serverNow / Day) != (stamp / Day);
-        WinStreakConfigManager.Instance.InitConfig(
-            new MetaData(1, 1, 100),
-            """
-            {"mapping": [{"Id": 1, "UserGroup": 100, "ActivityId": 3}],
-             "activityconfig": [{"Id": 1, "OpenType": [], "OpenTypeParam": [], "ActivityId": 3}],
-             "base": [{"Id": 3, "TurnTime": 86400, "TimeLimit": 7200, "FailWaitTime": 600,
-               "HardControllCnt": [20, 10, 5], "HardControllMin": [10, 5, 2], "HardControllMax": [15, 8, 4],
-               "RewardId": [201], "RewardCnt": [10000]}],
-             "outrate": [{"Id": 1, "LevelRange": 9999, "OutRateMin": [30], "OutRateMax": [31], "UpRate": 10}],
-             "robot": [],
-             "robotavatar": [{"Id": 1}, {"Id": 2}, {"Id": 3}, {"Id": 4}]}
-            """
-        );
     }
 
     protected static ActivityWinStreakManager Streak => ActivityWinStreakManager.Instance;
@@ -96,10 +81,7 @@ public abstract class StreakWorld : ActivityWorld
 
     protected override void CleanUp()
     {
-        ActivityWinStreakManager.Reset();
-        WinStreakConfigManager.Reset();
-        ActivityWinStreakManager.GameRandomRange = Quilla.Engine.GameRandom.Range;
-        ActivityWinStreakManager.IsDayAfter = CommonUtils.IsDayAfter;
+        StreakSheets.Forget();
         ItemModel.Reset();
         base.CleanUp();
     }

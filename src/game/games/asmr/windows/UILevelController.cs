@@ -24,6 +24,15 @@ public sealed class UILevelController : UIWindowController
     /// <summary>Canvas units the step list scrolls a frame towards its end.</summary>
     public const float ScrollStep = 10;
 
+    /// <summary>The narrowest gap between two steps before the steps themselves shrink.</summary>
+    public const float MinCellSpacing = 4;
+
+    /// <summary>Room kept clear at each end of the bar.</summary>
+    public const float BarInset = 6;
+
+    /// <summary>The current step's marker is drawn a little wider than its cell.</summary>
+    private const float CurrentMarkerWidth = 96;
+
     private RectTransform? _content_RT;
     private RectTransform? _viewPort_RT;
     private Label? _completePercentText;
@@ -33,6 +42,8 @@ public sealed class UILevelController : UIWindowController
     private SceneObject? m_Vibratte_Off_obj;
     private Slider? _progressBar;
     private UILevelData? _uiLevelData;
+    private HorizontalLayoutGroup? _cellRow;
+    private float _cellSpacing;
     private readonly List<LevelCell> _lcells = [];
     private bool _canClicked = true;
 
@@ -61,6 +72,8 @@ public sealed class UILevelController : UIWindowController
     {
         _content_RT = GetItem("Root/Scroll View/Viewport/Content")?.RectTransform;
         _viewPort_RT = GetItem("Root/Scroll View/Viewport")?.RectTransform;
+        _cellRow = _content_RT?.SceneObject.GetComponent<HorizontalLayoutGroup>();
+        _cellSpacing = _cellRow?.Spacing ?? 0;
         _completePercentText = GetItem<Label>("Root/ScheduleBG/Title");
         _sub_process_obj = GetItem("Root/Scrollbar");
         _step_obj = GetItem("Root/SpeedButton");
@@ -108,7 +121,39 @@ public sealed class UILevelController : UIWindowController
             cell.InitData(steps[i], i + 1, steps.Count);
             _lcells.Add(cell);
         }
+        FitCells();
         Percent(0);
+    }
+
+    /// <summary>
+    /// Keeps every step inside the bar: a long level first closes the gaps between its steps, then draws the
+    /// steps smaller, all by the same amount.
+    /// </summary>
+    private void FitCells()
+    {
+        if (_cellRow is null || _viewPort_RT is null || _lcells.Count == 0)
+            return;
+        var n = _lcells.Count;
+        var cell = _lcells[0].SceneObject.RectTransform?.Rect.Width ?? 0;
+        var room = _viewPort_RT.Rect.Width - 2 * BarInset;
+        if (cell <= 0 || room <= 0)
+            return;
+        // The row spans n - 1 steps from the first centre to the last, plus one current marker at its widest.
+        var marker = MathF.Max(cell, CurrentMarkerWidth);
+        float Span(float scale, float gap) => (n - 1) * (cell * scale + gap) + marker * scale;
+        var spacing = _cellSpacing;
+        var scale = 1f;
+        if (Span(1, spacing) > room)
+            spacing = MathF.Max(
+                MinCellSpacing,
+                (room - marker - (n - 1) * cell) / Math.Max(1, n - 1)
+            );
+        if (Span(1, spacing) > room)
+            scale = (room - (n - 1) * spacing) / ((n - 1) * cell + marker);
+        // The row lays cells out at their own width; drawn smaller, each gives back the rest of it.
+        _cellRow.Spacing = spacing - cell * (1 - scale);
+        foreach (var c in _lcells)
+            c.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
     private void RefreshVibration(ASMRLevel level)

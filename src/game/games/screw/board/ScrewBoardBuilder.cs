@@ -39,6 +39,9 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     public SceneObject? MakeGameScreen(string templatePath)
     {
         screwId2ropeData.Clear();
+        // Every board starts from fresh templates: leaving a level lets go of the atlas whose sprites the kept
+        // templates drew with, and copies of them would draw no shed, pegboard, spare holes or box holes.
+        ScrewBoardAssets.Forget();
         var root =
             SceneObject.FindRoot(ScrewMatchConst.Name_GameRoot)
             ?? new SceneObject(ScrewMatchConst.Name_GameRoot);

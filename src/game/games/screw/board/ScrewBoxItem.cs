@@ -95,7 +95,9 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
                         AudioManager.Instance.PlaySound(SoundClosed, false);
                     }
                 );
-                GameBIManager.Instance.SendBonusLevelRemove_BIEvent();
+                // A tutorial step of the screw game's own modes; a board of the flush game or of a tool reports none.
+                if (board is ScrewMatchDataNormal or ScrewMatchDataBonus)
+                    GameBIManager.Instance.SendBonusLevelRemove_BIEvent();
             }
         }
         timer_finish?.Dispose();

@@ -144,7 +144,11 @@ public sealed class UIGameFailController : ScrewWindowBase
         CloseThen(() =>
         {
             var streak = ActivityWinStreakManager.Instance;
-            if (streak.IsCanPopOnGameFail())
+            // The weekly warning comes after the streak's, from the same give-up: the streak has warned already.
+            if (
+                shown.PopReason != EGameFailPopReason.WeeklyChallenge
+                && streak.IsCanPopOnGameFail()
+            )
                 streak.OpenUIFailTip(
                     () => AfterGivingUp(shown),
                     () => ReviveFromStreakTip(shown.failReason, price),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Home.SM;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Quilla.Game.Tests.Common;
@@ -220,5 +221,48 @@ public sealed class ScrewBoardBuilderTests : WorldTest
         Assert.NotNull(body.Sprite);
         Assert.Equal(Color.FromHex("#2FA8F0"), body.Material!.GetColor(SpriteLook.MainColor));
         Assert.Equal(Color.FromHex("#7FD8FF"), body.Material.GetColor(SpriteLook.EdgeColor));
+    }
+
+    [Fact]
+    public void A_board_built_after_its_atlas_was_let_go_draws_with_the_atlas_loaded_again()
+    {
+        BuiltBoard.UseRepositoryContent();
+        var loaded = new Dictionary<string, Sprite>();
+        var loads = 0;
+        // Each load of the atlas hands out sprites of its own; a new board must not keep the last one's.
+        ScrewBoardAssets.LoadSprite = (atlas, name) =>
+            loaded.TryGetValue($"{loads}/{atlas}/{name}", out var known)
+                ? known
+                : loaded[$"{loads}/{atlas}/{name}"] = Plain(name);
+        var builder = new ScrewBoardBuilder();
+        var first = builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)!;
+        var firstShed = Shed(first);
+        SceneObject.Destroy(first);
+        Frames(1);
+
+        loads++;
+        var second = builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)!;
+
+        Assert.Same(loaded["0/gameplay/Bg_Shed"], firstShed);
+        Assert.Same(loaded["1/gameplay/Bg_Shed"], Shed(second));
+    }
+
+    private static Sprite? Shed(SceneObject screen) =>
+        screen.Transform.Find("Bg")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite;
+
+    private static Sprite Plain(string name)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(4, 4);
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return new Sprite(
+            name,
+            Texture.Decode(png.ToArray(), name)!,
+            new PixelRect(0, 0, 4, 4),
+            new Vector2(4, 4),
+            new Vector2(0.5f, 0.5f),
+            default,
+            0,
+            1
+        );
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using ASMR;
+using Quilla.Engine;
+using Quilla.Engine.Ui;
+
+namespace Quilla.Game.Tests.Games.Asmr;
+
+/// <summary>The HUD's step bar holds every step of a long level inside its frame, none over another.</summary>
+public sealed class AsmrStepBarTests : AsmrLevelWorld
+{
+    // Steps whose one action never finishes, so the level stays on its first step.
+    private ASMRLevel LevelOf(int steps)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            AddTimeLine(i, true, (0, 100 + i, true));
+            AddAction(100 + i, 999);
+            AddStep(i);
+        }
+        var level = StartLevel();
+        Play();
+        UiSystem.UpdateLayout();
+        return level;
+    }
+
+    private static (float Left, float Right) Span(Transform t)
+    {
+        var rect = ((RectTransform)t).Rect;
+        var m = t.LocalToWorld;
+        var a = Vector3.Transform(new Vector3(rect.X, rect.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(rect.X + rect.Width, rect.Y + rect.Height, 0), m);
+        return (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Every_step_sits_inside_the_bar(int steps)
+    {
+        var level = LevelOf(steps);
+        var hud = UILevelController.GetWindow()!;
+        Assert.Equal(steps, hud.Cells.Count);
+        var root = hud.SceneObject.Transform;
+        var bar = Span(root.Find("Root/StepBar")!);
+        var view = Span(root.Find("Root/Scroll View/Viewport")!);
+        var inner = (Left: MathF.Max(bar.Left, view.Left), Right: MathF.Min(bar.Right, view.Right));
+
+        var previousRight = float.NegativeInfinity;
+        for (var i = 0; i < steps; i++)
+        {
+            var cell = hud.Cells[i];
+            var shown = cell.Transform.Find(
+                cell.Current == LevelCell.State.Actvie ? "Image2" : "Image3"
+            )!;
+            var (left, right) = Span(shown);
+            Assert.InRange(left, inner.Left, inner.Right);
+            Assert.InRange(right, inner.Left, inner.Right);
+            Assert.True(left >= previousRight, $"step {i + 1} overlaps the one before");
+            previousRight = right;
+        }
+        // A short level keeps its steps at full size.
+        if (steps <= 5)
+            Assert.All(hud.Cells, c => Assert.Equal(1, c.Transform.LocalScale.X));
+        Shoot(level._asmrCanmera!, $"step-bar-{steps}.png");
+    }
+}

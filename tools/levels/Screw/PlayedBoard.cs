@@ -1,0 +1,134 @@
+using Home.SM;
+using Kestova.Config.Level;
+using Quilla.Engine;
+
+namespace Quilla.Levels.Screw;
+
+/// <summary>
+/// A level built on the game's own board in the running world, with no game around it, and the playtest bot's
+/// player at it: the game's builder makes it, the game's box flow runs it, the world's frames move it. Whoever
+/// steps the world calls <see cref="TapNext"/> when the player may look at the board again.
+/// </summary>
+public sealed class PlayedBoard
+{
+    private readonly BoardState state;
+    private readonly Flow flow;
+    private readonly ScrewPlanner planner;
+
+    private PlayedBoard(BoardState state, Flow flow, ScrewPlanner planner)
+    {
+        this.state = state;
+        this.flow = flow;
+        this.planner = planner;
+    }
+
+    /// <summary>The board of the level in the running world, in play.</summary>
+    public static PlayedBoard Build(LevelDataNew level)
+    {
+        var builder = new ScrewBoardBuilder();
+        var screen =
+            builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)
+            ?? throw new InvalidOperationException("the board screen's template is missing");
+        var state = new BoardState(screen);
+        var flow = new Flow(builder, state);
+        state.Flow = flow;
+        flow.Build(level);
+        state.SetGameState(EGameState.InGame);
+        return new PlayedBoard(state, flow, new ScrewPlanner(level) { Board = state });
+    }
+
+    public ScrewMatchData State => state;
+
+    public bool Won => flow.HasWon;
+
+    /// <summary>Why the board was lost; none while it is not.</summary>
+    public EGameFailReason? Failed =>
+        state.CurGameState == EGameState.Fail ? flow.FailReason ?? EGameFailReason.None : null;
+
+    public int Taps { get; private set; }
+
+    /// <summary>Taps the player chose itself, with no plan left to follow.</summary>
+    public int OwnChoices { get; private set; }
+
+    /// <summary>
+    /// Taps the screw the player takes now, when the board takes a touch and the player is not waiting for a
+    /// planned screw to come free; false when nothing was tapped. Each tap is written to <paramref name="trace"/>.
+    /// </summary>
+    public bool TapNext(TextWriter? trace = null, int frame = 0)
+    {
+        if (
+            state.CurGameState != EGameState.InGame
+            || !flow.TakesTaps
+            || state.HasMovingScrewBox()
+            || Choose(out var planned) is not { } id
+        )
+            return false;
+        if (!planned)
+            OwnChoices++;
+        trace?.WriteLine(
+            $"  {frame / (double)GameTime.StepsPerSecond, 6:0.0}s tap {id, 4}{(planned ? "" : " (own choice)")}; takeable: "
+                + string.Join(
+                    " ",
+                    state
+                        .screws.Values.Where(s => RealBoardPlay.Takeable(state, s))
+                        .Select(s => s.ScrewData.id)
+                )
+                + $"; spares {state.FindEmptyHoleScrewCount()}"
+        );
+        ((ScrewItem)state.screws[id].HoldScrewItem!).OnMouseDown(false);
+        planner.Tapped(id);
+        Taps++;
+        return true;
+    }
+
+    // The plan's next screw; without a plan, one a box takes, else any the board takes.
+    private int? Choose(out bool planned)
+    {
+        var takeable = state.screws.Values.Where(s => RealBoardPlay.Takeable(state, s)).ToList();
+        planned = true;
+        if (planner.Next(takeable.Select(s => s.ScrewData.id), out var wait) is { } id)
+            return id;
+        if (wait)
+            return null;
+        planned = false;
+        return (
+            takeable.FirstOrDefault(s => state.FindCanPlaceScrewHoleInScrewBox(s) is not null)
+            ?? takeable.FirstOrDefault()
+        )
+            ?.ScrewData
+            .id;
+    }
+
+    /// <summary>The board state of a played level: no save, no boosters, no clock (time is judged by taps).</summary>
+    private sealed class BoardState : ScrewMatchData
+    {
+        public BoardState(SceneObject screen) => InitBoard(screen, new TableLevelConfig { id = 1 });
+
+        public Flow? Flow { get; set; }
+
+        public override void FailGame(EGameFailReason reason) => Flow?.GameFail(reason);
+
+        public override void Dispose() => DisposeBoard();
+    }
+
+    /// <summary>The box flow on its own: a win and a fail are only noted.</summary>
+    private sealed class Flow(IScrewBoardBuilder builder, ScrewMatchData state)
+        : ScrewBoardFlow(builder, state)
+    {
+        public bool HasWon { get; private set; }
+
+        public EGameFailReason? FailReason { get; private set; }
+
+        public override bool BoxesSettled { get; set; } = true;
+
+        public override int CurrentLevel => 0;
+
+        protected override void Won() => HasWon = true;
+
+        public override void GameFail(EGameFailReason gameFailReason)
+        {
+            FailReason ??= gameFailReason;
+            State.SetGameState(EGameState.Fail);
+        }
+    }
+}

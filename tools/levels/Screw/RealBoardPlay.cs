@@ -1,0 +1,155 @@
+using Framework;
+using Home.SM;
+using Kestova.Config.Level;
+using Quilla.Engine;
+
+namespace Quilla.Levels.Screw;
+
+/// <summary>
+/// Plays a level on the game's own board, with no display and no game around it: built by the game's builder in a
+/// fresh world, its panels hanging on their screws in the physics world, its moves and boxes run by the game's box
+/// flow, stepped 60 times a second. The player is the playtest bot's: it follows a line planned on the rules,
+/// waits a little for a planned screw that a falling panel still covers, plans again from the board as it stands
+/// when the board refuses, and takes a screw a box wants (else any it can) once no plan is left. Each tap waits for
+/// the board to take taps, as a person's does. The same level gives the same run.
+/// </summary>
+public static class RealBoardPlay
+{
+    /// <summary>How often the player looks at the board, and how long it lets a tap settle: the bot's pace, s.</summary>
+    public const double LookEvery = 0.1;
+
+    public const double SettleAfterTap = 0.35;
+
+    /// <summary>A slower player's pause after a tap, s: the board's panels swing and fall further between taps.</summary>
+    public const double SlowSettleAfterTap = 0.8;
+
+    /// <summary>Where each tap is written as it is made, when set.</summary>
+    public static TextWriter? Trace { get; set; }
+
+    /// <summary>Game seconds a level may take before the play is called lost.</summary>
+    public const double Patience = 600;
+
+    /// <summary>How the play ended.</summary>
+    public sealed record Outcome(bool Won, int Taps, double Seconds, string? Failed, int OwnChoices)
+    {
+        public override string ToString() =>
+            Won
+                ? $"won on the board in {Taps} taps, {Seconds:0} s{(OwnChoices > 0 ? $" ({OwnChoices} off plan)" : "")}"
+                : $"LOST on the board after {Taps} taps, {Seconds:0} s: {Failed}";
+    }
+
+    /// <summary>
+    /// Builds and plays the level in a world of its own, pausing <paramref name="settleAfterTap"/> seconds after
+    /// each tap; the world is gone when it returns.
+    /// </summary>
+    internal static Outcome Play(
+        BoardContent content,
+        LevelDataNew level,
+        double settleAfterTap = SettleAfterTap
+    )
+    {
+        Engine.Engine.Boot();
+        GameRandom.Seed(level.levelId);
+        var routines = new CoroutineManager();
+        routines.Init();
+        routines.ToGlobal();
+        GameGlobal.StartGame();
+        new SceneObject("AppTimer").AddComponent<AppTimer>();
+        content.Use();
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try
+        {
+            var outcome = PlayBuilt(level, settleAfterTap);
+            // What the engine logged as an error fails the play as a player's error log would.
+            return errors.First is { } error
+                ? outcome with
+                {
+                    Won = false,
+                    Failed = "error logged: " + error,
+                }
+                : outcome;
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+            routines.Release();
+            GameGlobal.Dispose();
+            Engine.Engine.Shutdown();
+        }
+    }
+
+    private static Outcome PlayBuilt(LevelDataNew level, double settleAfterTap)
+    {
+        var board = PlayedBoard.Build(level);
+        var look = Frames(LookEvery);
+        var settle = Frames(settleAfterTap);
+        var frame = 0;
+        var last = Frames(Patience);
+        Outcome End(bool won, string? failed) =>
+            new(won, board.Taps, frame / (double)GameTime.StepsPerSecond, failed, board.OwnChoices);
+        while (frame < last)
+        {
+            if (board.Won)
+                return End(true, null);
+            if (board.Failed is { } reason)
+                return End(false, reason.ToString());
+            if (board.TapNext(Trace, frame))
+            {
+                frame += Step(settle);
+                continue;
+            }
+            frame += Step(look);
+        }
+        return End(false, "no win in time");
+    }
+
+    private static int Frames(double seconds) => (int)Math.Round(seconds * GameTime.StepsPerSecond);
+
+    private static int Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Engine.Step(render: false);
+        return frames;
+    }
+
+    /// <summary>
+    /// A touch would take the screw now, as a player sees it: still in its panel, on top, free of its obstacles and
+    /// of its rope, with a box or a spare hole to go to.
+    /// </summary>
+    public static bool Takeable(ScrewMatchData state, ScrewItemData screw) =>
+        screw.ScrewPlaceType == EScrewPlaceType.Panel
+        && screw.IsExposed()
+        && IsFree(state, screw)
+        && (
+            state.FindCanPlaceScrewHoleInScrewBox(screw) is not null
+            || state.FindCanPlaceScrewHoleInEmptyHole(screw) is not null
+        );
+
+    /// <summary>Free of its obstacles, and of its rope: a roped screw whose partner is covered or held only hops.</summary>
+    public static bool IsFree(ScrewMatchData state, ScrewItemData screw)
+    {
+        if (!screw.IsAllAdditionalPlayUnlock([EAddtionalPlayType.Rope]))
+            return false;
+        var rope = screw.GetAdditionPlay<AdditionalPlay_Rope>(EAddtionalPlayType.Rope);
+        return rope is null
+            || state.screws.GetValueOrDefault(rope.ConnectId) is not { } partner
+            || (rope.IsUnlock() && partner.IsAllAdditionalPlayUnlock());
+    }
+
+    private sealed class ErrorSink : ILogSink
+    {
+        public string? First { get; private set; }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Error)
+                First ??= entry.Message;
+        }
+    }
+
+    private sealed class AppTimer : Behaviour
+    {
+        protected override void OnUpdate() => GameGlobal.Update();
+    }
+}
