@@ -150,6 +150,23 @@ public sealed class DecorationPictures : RoomWorld
         Frames(400);
         Shoot($"bought-{roomId}.png");
         AssertBubblesApartOnScreen(view);
+        // Once the piece is placed the home's top bar is back, and the piece opened again for a new style keeps
+        // its name at the panel's head.
+        Assert.True(AnimControlManager.Instance.IsShow(AnimKey.Main_Top));
+        var placed = first.NodeConfig;
+        Assert.Equal(
+            RoomItem.Status.Received,
+            RoomManager.Instance!.CurrentInRoom!.Data.GetNodeStatus(placed.id)
+        );
+        view.OnBubbleClick(first, placed);
+        Frames(40);
+        Assert.Same(placed, view.Picker.Node);
+        Assert.False(string.IsNullOrEmpty(view.Picker.TitleShown));
+        Assert.Equal(
+            Kestova.LocalizationManager.Instance.GetLocalizedString(placed.nameKey),
+            view.Picker.TitleShown
+        );
+        Shoot($"restyle-{roomId}.png");
     }
 
     [PackedTheory]

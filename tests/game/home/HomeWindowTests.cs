@@ -1,4 +1,5 @@
 using Hollowmere.Config.Global;
+using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using Route = UIHomeMainController.PlayRoute;
@@ -249,6 +250,51 @@ public sealed class HomeWindowTests : HomeWindowTest
         Seconds(1.2);
 
         Assert.Equal("0", Text(home, "CurrencyBarGroup0/Text"));
+    }
+
+    [Fact]
+    public void The_star_chest_s_count_of_new_suns_pops_up_clear_of_the_energy_bar()
+    {
+        var home = OpenHome();
+        Seconds(0.5);
+        UiSystem.UpdateLayout();
+        const string Group = "Root/Views/MainGroup/";
+        var column = At(home, Group + "LeftContentPar/Viewport/LeftContent").Transform;
+        var tag = column
+            .Find("Button_StarsBox_Root/Button_StarsBox/IconBG")
+            ?.SceneObject.RectTransform;
+        Assert.NotNull(tag);
+        var energy = At(home, Group + "TopGroup/ResourcesGroup/CurrencyBarGroup1").RectTransform!;
+
+        var tagBox = ScreenBox(tag);
+        var energyBox = ScreenBox(energy);
+
+        Assert.True(tagBox.Width > 0 && energyBox.Width > 0);
+        Assert.False(
+            tagBox.X < energyBox.X + energyBox.Width
+                && energyBox.X < tagBox.X + tagBox.Width
+                && tagBox.Y < energyBox.Y + energyBox.Height
+                && energyBox.Y < tagBox.Y + tagBox.Height,
+            $"the sun tag {tagBox} lies over the energy bar {energyBox}"
+        );
+    }
+
+    private static Rect ScreenBox(RectTransform rect)
+    {
+        var a = Canvas.LocalToScreen(rect, new System.Numerics.Vector2(rect.Rect.X, rect.Rect.Y));
+        var b = Canvas.LocalToScreen(
+            rect,
+            new System.Numerics.Vector2(
+                rect.Rect.X + rect.Rect.Width,
+                rect.Rect.Y + rect.Rect.Height
+            )
+        );
+        return new(
+            MathF.Min(a.X, b.X),
+            MathF.Min(a.Y, b.Y),
+            MathF.Abs(b.X - a.X),
+            MathF.Abs(b.Y - a.Y)
+        );
     }
 
     private static string Text(UIHomeMainController home, string bar) =>

@@ -100,6 +100,9 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
 
     public RoomItem? Selected => _selectItem;
 
+    /// <summary>The node's name as the panel shows it at its head, or null while the head is hidden.</summary>
+    public string? TitleShown => decorationGroup?.ActiveSelf == true ? buyTips?.Text : null;
+
     public int ItemChangeTime => _itemChangeTime;
 
     public IReadOnlyList<UISelectableItem> Cells => _uiItems;

@@ -152,6 +152,38 @@ public sealed class BoardEffectTests : BoardViewWorld
     }
 
     [Fact]
+    public void The_added_time_clock_stays_within_the_hud_s_top_band_above_any_pot()
+    {
+        Start();
+        OpenHud();
+        Effects.AddEffect(QuillaConstString.GAME_ADD_TIME, Vector3.One, []);
+        var hud = UIQuillaGameMain.GetGameRoot()!;
+        var band = Lowest(hud.Find("TopGroup")!.SceneObject);
+        var clock = Effects
+            .GetEffect<QuillaEffectAddTime>()!
+            .Transform.Find("Art/Clock")!
+            .SceneObject;
+
+        // Through the pop, its largest size and the hold, while a tall top row may stand just under the HUD.
+        for (var step = 1; step <= 4; step++)
+        {
+            Seconds(0.25);
+            UiSystem.UpdateLayout();
+            Assert.True(
+                Lowest(clock) >= band,
+                $"after {step * 0.25} s the clock reaches below the HUD's top band"
+            );
+        }
+    }
+
+    private static float Lowest(SceneObject obj)
+    {
+        var corners = new Vector3[4];
+        obj.RectTransform!.GetWorldCorners(corners);
+        return corners.Min(c => c.Y);
+    }
+
+    [Fact]
     public void The_hud_s_pause_button_clock_and_sun_count_stay_in_front_of_the_clock_and_the_frost()
     {
         Start();

@@ -70,4 +70,38 @@ public sealed class ShippedLevelPictures : BoardViewWorld
         File.WriteAllBytes(Path.Combine(dir, $"level-{level}.png"), png);
         Assert.Empty(Errors);
     }
+
+    [PackedTheory]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void Added_time_over_a_shipped_level(int level)
+    {
+        QuillaLevelsData.Instance.Init();
+        var dealt = QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(level, false);
+        Assert.NotNull(dealt);
+        BuildBoard(dealt);
+        OpenHud();
+        Game.EnterGame();
+        Seconds(4);
+        Request(GameState.Playing);
+        Seconds(0.5);
+        QuillaFlowerEffectManager.Instance.AddEffect(
+            QuillaConstString.GAME_ADD_TIME,
+            System.Numerics.Vector3.One,
+            []
+        );
+        Seconds(0.6);
+
+        UiSystem.UpdateLayout();
+        var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+            (int)UiScreen.Width,
+            (int)UiScreen.Height
+        );
+        var dir =
+            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
+            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "board");
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, $"level-{level}-added-time.png"), png);
+        Assert.Empty(Errors);
+    }
 }
