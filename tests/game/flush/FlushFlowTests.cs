@@ -119,7 +119,10 @@ public sealed class FlushFlowTests : FlushWorld
     [Fact]
     public void An_open_popup_does_not_keep_the_main_window_shut()
     {
-        // The flow opens its main window whatever the window manager holds.
+        // A popup that failed to build still leaves the window manager reporting one: the flow opens its main
+        // window all the same.
+        UIManager.Instance.OpenBraskoWindow("Nowhere/Popup", UIWindowType.PopupTip);
+        Assert.True(UIManager.Instance.HavePopUpWindow);
         Flow.InitFlushGame(2, StatusType.Home, 1);
         Assert.Single(Opened);
         Assert.True(Flow.IsCanShow);

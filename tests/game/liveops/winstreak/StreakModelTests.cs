@@ -119,6 +119,26 @@ public sealed class StreakModelTests : StreakWorld
     }
 
     [Fact]
+    public void A_last_win_left_unshown_when_the_turn_ends_is_paid_once_by_the_turn_change()
+    {
+        Streak.StartChallenge();
+        for (var i = 0; i < 6; i++)
+        {
+            PlayAndWin();
+            Streak.UpdateLevelInfo();
+        }
+        PlayAndWin();
+
+        serverNow = start + Day + Minute;
+        Streak.CheckUpdateTurn();
+        Streak.CheckUpdateTurn();
+
+        Assert.Equal(2000, Held(Coin));
+        Assert.Equal((2, false, false), (Record.Turn, Record.InChallenge, Record.ChallengeResult));
+        Assert.True(Streak.IsCanStartChallenge());
+    }
+
+    [Fact]
     public void A_loss_left_unshown_is_settled_before_the_next_level_so_a_later_win_does_not_count()
     {
         Streak.StartChallenge();
