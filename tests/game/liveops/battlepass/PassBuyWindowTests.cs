@@ -72,6 +72,35 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         base.CleanUp();
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, true)] // the reward phase still sells it
+    [InlineData(30, false)] // past the rewards: the tap closes the offer and starts no purchase
+    public void The_buy_button_is_live_only_while_the_pass_takes_the_payment(
+        int hoursLater,
+        bool purchaseStarts
+    )
+    {
+        var window = Windows.OpenHomeWindow(
+            ActivityBattlePassManager.UIBuy,
+            new BuyGoldenTicketParams { sourceType = 0 }
+        )!;
+        Seconds(1);
+
+        serverNow += (ulong)hoursLater * Hour;
+        Tap(Child(window, "Root/ConfirmButton"));
+        Seconds(2);
+
+        // While the pass takes the payment the offer waits for the store's answer; after that it goes.
+        Assert.Equal(
+            purchaseStarts,
+            Windows.GetOpenedWindowByPath(ActivityBattlePassManager.UIBuy) is not null
+        );
+        if (!purchaseStarts)
+            Assert.Null(Windows.GetOpenedWindowByPath("Common/UISimulatedService"));
+        Assert.False(ActivityBattlePassManager.Instance.BuyGoldPass);
+    }
+
     [Fact]
     public void The_offer_sums_the_golden_track_into_one_line_of_totals_one_timed_tile_and_six_other_items()
     {

@@ -83,6 +83,20 @@ public sealed class EndlessWindowTests : ActivityWindowTest
         Windows.GetOpenedWindowByPath(UINameConst.UIReward) as CommonGetRewardController;
 
     [Fact]
+    public void The_line_on_offer_shows_no_lock_while_the_lines_after_it_stay_locked()
+    {
+        var window = Open();
+
+        var scales = window
+            .Items.Where(i => i.SceneObject.ActiveSelf)
+            .Select(i => i.Transform.Find("An/TagStateGroup/__LockState")!.LocalScale.X)
+            .ToList();
+
+        Assert.Equal([0f, 1f], scales);
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    [Fact]
     public void Closing_with_nothing_claimed_grants_nothing_and_shows_no_rewards()
     {
         var window = Open();
