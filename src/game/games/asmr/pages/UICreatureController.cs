@@ -97,7 +97,11 @@ public sealed class UICreatureController : UIWindowController
         _btnSkip?.SetActive(false);
         _quickPlayAsmrGray?.SetActive(false);
         if (GetItem("Root/Content/Creature/SkeletalGraphic (Girl_ASMR)") is { } girl)
+        {
             _skeletalGirl = CommonUtils.GetComponent<AsmrGril>(girl);
+            if (_skeletalGirl is not null)
+                _skeletalGirl.Breathes = true;
+        }
         BindEvent("Root/Content/Creature/Button", null, _ => ClickQuickPlayButton());
         BindEvent("Root/Content/Creature/ButtonGray", null, _ => OnClickGrayBtn());
         BindEvent("Root/CloseButton", null, _ => ClickCloseButton());
