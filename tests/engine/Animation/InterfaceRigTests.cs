@@ -30,12 +30,13 @@ public sealed class InterfaceRigTests : UiTest
         Register("test/rig-patch", 40, 60, SKColors.Blue, new Vector2(0.5f, 0f));
     }
 
-    private Rig MakeRig(float objectScale, float spriteScale, float offset)
+    private Rig MakeRig(float objectScale, float spriteScale, float offset, bool pivots = true)
     {
         var o = Ui("Girl", new Vector2(10, 10));
         o.Transform.LocalScale = new Vector3(objectScale, objectScale, 1);
         var rig = o.AddComponent<Rig>();
         rig.InterfaceSpriteScale = spriteScale;
+        rig.InterfaceUsesPivots = pivots;
         rig.Build(
             RigData.Parse(
                 Figure.Replace(
@@ -49,30 +50,40 @@ public sealed class InterfaceRigTests : UiTest
     }
 
     [Theory]
-    // Laid out in canvas units, and in world units under an object that scales them to canvas units.
-    [InlineData(1f, 1f, 50f)]
-    [InlineData(100f, WorldUnits.PerCanvasUnit, 0.5f)]
-    public void Slots_draw_in_the_rigs_order_at_their_sprites_pivot(
+    // Laid out in canvas units, and in world units under an object that scales them to canvas units; at the
+    // sprites' pivots, or centred as images are.
+    [InlineData(1f, 1f, 50f, true)]
+    [InlineData(100f, WorldUnits.PerCanvasUnit, 0.5f, true)]
+    [InlineData(1f, 1f, 50f, false)]
+    public void Slots_draw_in_the_rigs_order_at_their_sprites_pivot_or_centred(
         float objectScale,
         float spriteScale,
-        float offset
+        float offset,
+        bool pivots
     )
     {
-        var rig = MakeRig(objectScale, spriteScale, offset);
+        var rig = MakeRig(objectScale, spriteScale, offset, pivots);
         var picture = Render();
 
-        // The patch stands over the body from its foot at (50, 0) up to 60 units above it.
-        Assert.Equal(SKColors.Blue, PixelAt(picture, Center + new Vector2(50, 30)));
-        Assert.Equal(SKColors.Red, PixelAt(picture, Center + new Vector2(50, -10)));
+        // The patch stands over the body from its foot at (50, 0) up to 60 units above it, or 30 each way.
+        Assert.Equal(SKColors.Blue, PixelAt(picture, Center + new Vector2(50, 20)));
+        Assert.Equal(
+            pivots ? SKColors.Blue : SKColors.Red,
+            PixelAt(picture, Center + new Vector2(50, 45))
+        );
+        Assert.Equal(
+            pivots ? SKColors.Red : SKColors.Blue,
+            PixelAt(picture, Center + new Vector2(50, -20))
+        );
         Assert.Equal(SKColors.Red, PixelAt(picture, Center + new Vector2(-90, 90)));
         Assert.Equal(SKColors.White, PixelAt(picture, Center + new Vector2(110, 0)));
 
         // A slot emptied, or dimmed to nothing, leaves the body showing.
         rig.SetAttachment("patch", null);
-        Assert.Equal(SKColors.Red, PixelAt(Render(), Center + new Vector2(50, 30)));
+        Assert.Equal(SKColors.Red, PixelAt(Render(), Center + new Vector2(50, 20)));
         rig.SetAttachment("patch", "patch");
         rig.FindSlot("patch")!.Color = new Color(1, 1, 1, 0);
-        Assert.Equal(SKColors.Red, PixelAt(Render(), Center + new Vector2(50, 30)));
+        Assert.Equal(SKColors.Red, PixelAt(Render(), Center + new Vector2(50, 20)));
         Assert.Empty(Errors);
     }
 

@@ -47,6 +47,12 @@ public sealed partial class Rig : Behaviour, IAnimated, ICloneCallback
     /// </summary>
     public float InterfaceSpriteScale { get; set; } = 1f;
 
+    /// <summary>
+    /// In an interface, whether each slot's sprite stands at its own pivot, as in the world (a rig whose parts
+    /// share one frame needs it), or is centred on its slot, as an image is.
+    /// </summary>
+    public bool InterfaceUsesPivots { get; set; }
+
     /// <summary>Moves by itself each frame; off, it moves only through <see cref="Advance"/>.</summary>
     public bool AutoAdvance { get; set; } = true;
 

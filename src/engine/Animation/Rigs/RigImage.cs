@@ -5,7 +5,7 @@ namespace Quilla.Engine.Animation.Rigs;
 
 /// <summary>
 /// Draws an interface rig: one graphic on the rig's object that paints every slot in the rig's drawing order,
-/// each at its sprite's pivot in its slot's space. Interface objects draw in hierarchy order, where every bone's
+/// each in its slot's space, centred or at its sprite's pivot (<see cref="Rig.InterfaceUsesPivots"/>). Interface objects draw in hierarchy order, where every bone's
 /// subtree would come before the slots of the bone above it; this keeps the order the rig was drawn in.
 /// </summary>
 public sealed class RigImage : Graphic
@@ -36,6 +36,7 @@ public sealed class RigImage : Graphic
             return;
         SortByDrawOrder(rig);
         var scale = rig.InterfaceSpriteScale;
+        var centred = new Vector2(0.5f, 0.5f);
         // A rig's parts overlap: faded one by one, each would show the ones beneath it.
         var fade = Color.A * alpha;
         if (fade <= 0f)
@@ -55,7 +56,8 @@ public sealed class RigImage : Graphic
             if (tint.A <= 0f)
                 continue;
             var size = sprite.Size * scale;
-            var rect = new Rect(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
+            var pivot = rig.InterfaceUsesPivots ? sprite.Pivot : centred;
+            var rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
             context.UseSpace(slot.Transform.LocalToWorld);
             context.DrawSprite(sprite, rect, tint);
         }

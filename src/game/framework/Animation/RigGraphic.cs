@@ -22,7 +22,7 @@ public sealed class RigGraphic : Behaviour
 
     /// <summary>
     /// The rig is laid out in world units, as one made for a world scene is; the object's scale turns them into
-    /// the window's units, and the sprites keep their own size in them.
+    /// the window's units, and the sprites keep their own size in them and stand at their pivots.
     /// </summary>
     public bool InWorldUnits { get; set; }
 
@@ -58,7 +58,10 @@ public sealed class RigGraphic : Behaviour
         rig = SceneObject.GetComponent<Rig>() ?? SceneObject.AddComponent<Rig>();
         rig.Unscaled = Unscaled;
         if (InWorldUnits)
+        {
             rig.InterfaceSpriteScale = WorldUnits.PerCanvasUnit;
+            rig.InterfaceUsesPivots = true;
+        }
         rig.Build(data, Skin);
         rig.Completed += entry => AnimationCompleted?.Invoke(entry.Animation);
         return true;
