@@ -17,6 +17,12 @@ namespace Quilla.Engine.Rendering;
 /// as a floor: a picture of every item below it. Where the screen is drawn again, the floor is laid down and only
 /// the items from that change up are drawn over it.
 /// </para>
+/// <para>
+/// Where much moves every frame (a board whose pieces fly and swing), drawing the changed rectangles again, each
+/// a pass over every layer, after the walk costs more than drawing the whole screen once. When that is so two
+/// frames running, the screen is drawn straight onto the target and the kept picture waits; the walk then runs
+/// only every few frames, and once it finds the change small again the kept picture is drawn afresh and used.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -32,6 +38,14 @@ internal sealed class LayerCache : IDisposable
     // Past this share of the screen the whole screen is drawn again; past this many rectangles they are joined.
     private const float WholeShare = 0.9f;
     private const int MaxRectangles = 8;
+
+    // What one item costs a pass besides its pixels (the engine's work and the calls to Skia), in pixels drawn,
+    // and how often the walk runs while the screen is drawn straight onto the target.
+    private const long ItemCost = 2000;
+    private const int WalkEvery = 4;
+
+    // Laying the kept picture down, a plain copy, costs about this fraction of drawing as many pixels.
+    private const int CopyShare = 4;
 
     private readonly List<Layer> layers = [];
     private DrawStamp.Item[] last = [];
@@ -50,6 +64,12 @@ internal sealed class LayerCache : IDisposable
     private int boot = -1;
     private readonly SKPaint lay = new() { BlendMode = SKBlendMode.Src, IsAntialias = false };
     private readonly List<int> layerFirst = [];
+
+    // Drawing straight onto the target, the kept picture out of date; the last walked frame was dearer to draw
+    // in rectangles than whole; frames drawn since the last walk.
+    private bool direct;
+    private bool wasBusy;
+    private int unwalked;
 
     // The floor: its picture, the items it holds (the first floorCount of the frame) and where the drawing
     // resumes over it. A floor is made where the lowest change of a frame starts the second frame running.
@@ -72,6 +92,9 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>Whether the last frame drew the whole screen again.</summary>
     internal bool LastWhole { get; private set; }
+
+    /// <summary>Whether the last frame was drawn straight onto the target, the kept picture left out of date.</summary>
+    internal bool LastDirect { get; private set; }
 
     /// <summary>Draws the screen onto a canvas whose game area is <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
     internal void Render(SKCanvas target, int w, int h, int sampleCount)
@@ -111,9 +134,33 @@ internal sealed class LayerCache : IDisposable
             gpu = target.Context;
             boot = Engine.BootCount;
         }
+        LastDirect = false;
+        if (direct && ++unwalked < WalkEvery)
+        {
+            DrawDirect(target, w, h);
+            return;
+        }
+        unwalked = 0;
         Walk(w, h);
         var fresh = kept is null || !known;
         var partial = !fresh && FindDamage(w, h);
+        var busy = !fresh && (!partial || (damage.Count > 0 && Dearer(w, h)));
+        if (busy && (direct || wasBusy))
+        {
+            DropFloor();
+            direct = true;
+            DrawDirect(target, w, h);
+            Remember();
+            return;
+        }
+        wasBusy = busy;
+        if (direct)
+        {
+            // Things have settled: the kept picture, out of date, is drawn afresh.
+            direct = false;
+            fresh = true;
+        }
+        partial &= !busy && !fresh;
         if (fresh || (gpu is not null && samples > 1))
             DropFloor();
         else if (!partial || damage.Count > 0)
@@ -151,6 +198,49 @@ internal sealed class LayerCache : IDisposable
         kept.Draw(target, 0, 0, lay);
         LastFloor = floorInUse ? floorCount : 0;
         Remember();
+    }
+
+    private void DrawDirect(SKCanvas target, int w, int h)
+    {
+        DrawWhole(target, w, h);
+        LastFloor = 0;
+        LastDirect = true;
+    }
+
+    // Whether drawing the damaged rectangles costs more than drawing the screen whole: each rectangle is a pass
+    // over every item and the walk another, against one pass; the pixels are those the items cover inside the
+    // rectangles (from the floor up, with the floor laid in each) and a share for the kept picture's copy, against all they
+    // cover on the screen.
+    private bool Dearer(int w, int h)
+    {
+        var now = DrawStamp.Items;
+        var screen = new SKRectI(0, 0, w, h);
+        var from = floor is null ? 0 : Math.Min(floorCount, now.Length);
+        long inside = 0;
+        long all = 0;
+        for (var i = 0; i < now.Length; i++)
+        {
+            var b = now[i].Bounds;
+            if (!b.IntersectsWith(screen))
+                continue;
+            all += Area(SKRectI.Intersect(b, screen));
+            if (i < from)
+                continue;
+            foreach (var r in damage)
+            {
+                if (b.IntersectsWith(r))
+                    inside += Area(SKRectI.Intersect(b, r));
+            }
+        }
+        if (floor is not null)
+        {
+            foreach (var r in damage)
+                inside += Area(r);
+        }
+        var rectangles =
+            inside + (long)w * h / CopyShare + now.Length * ItemCost * (damage.Count + 1);
+        var whole = all + now.Length * ItemCost;
+        return rectangles >= whole;
     }
 
     // The kept picture lives where the target does, on its graphics card or in memory, so that laying it down
@@ -551,6 +641,9 @@ internal sealed class LayerCache : IDisposable
         probe?.Dispose();
         probe = null;
         DropFloor();
+        direct = false;
+        wasBusy = false;
+        unwalked = 0;
     }
 
     public void Dispose()

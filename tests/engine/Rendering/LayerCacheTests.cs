@@ -222,6 +222,60 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal([0, 2, 2, floorStays ? 2 : 0], floors);
     }
 
+    // Where the whole screen changes, or many small things move, frame after frame, the screen is drawn straight
+    // onto the target; once it is still the kept picture is drawn again and used, and every frame matches the one
+    // drawn without the cache.
+    [Theory]
+    [InlineData("background")]
+    [InlineData("many sprites")]
+    public void A_screen_busy_frame_after_frame_is_drawn_straight_and_kept_again_once_still(
+        string busy
+    )
+    {
+        var many = new List<SpriteRenderer>();
+        for (var i = 0; i < 24; i++)
+            many.Add(Place(Square(i % 2 == 0 ? Green : Blue), -2 + i % 6 * 0.8f, -4 + i / 6 * 2f));
+        var starts = many.ConvertAll(s => s.Transform.Position);
+        var background = camera.BackgroundColor;
+        List<SKBitmap> Run(List<bool> directs, List<bool> drawn)
+        {
+            camera.BackgroundColor = background;
+            for (var i = 0; i < many.Count; i++)
+                many[i].Transform.Position = starts[i];
+            Frames(1);
+            Shoot();
+            var shots = new List<SKBitmap>();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                if (frame < 6 && busy == "background")
+                    camera.BackgroundColor = new Color(0.2f + frame * 0.05f, 0.3f, 0.3f);
+                if (frame < 6 && busy == "many sprites")
+                    many.ForEach(s => s.Transform.Position += new Vector3(0.1f, 0.05f, 0));
+                Frames(1);
+                shots.Add(Shoot());
+                directs.Add(Cache.LastDirect);
+                drawn.Add(!Cache.LastDrawn.IsEmpty);
+            }
+            return shots;
+        }
+        var directs = new List<bool>();
+        var drawn = new List<bool>();
+        var cached = Run(directs, drawn);
+        ScreenCapture.CacheLayers = false;
+        var fresh = Run([], []);
+        ScreenCapture.CacheLayers = true;
+
+        for (var i = 0; i < cached.Count; i++)
+            Assert.Equal(0, Differ(fresh[i], cached[i], tolerance: 1));
+        Assert.True(Differ(cached[0], cached[5]) > 50);
+        // The first busy frame is drawn into the kept picture, as a single change would be; the second on.
+        Assert.False(directs[0]);
+        Assert.True(directs[1..6].TrueForAll(d => d));
+        // Settled, the screen draws nothing again.
+        Assert.False(directs[^1]);
+        Assert.False(drawn[^1]);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {
