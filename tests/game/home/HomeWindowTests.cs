@@ -253,12 +253,13 @@ public sealed class HomeWindowTests : HomeWindowTest
     }
 
     [Fact]
-    public void The_star_chest_s_count_of_new_suns_pops_up_clear_of_the_energy_bar()
+    public void The_star_chest_s_count_of_new_suns_pops_up_clear_of_the_energy_bar_and_inside_its_column()
     {
         var home = OpenHome();
         Seconds(0.5);
         UiSystem.UpdateLayout();
         const string Group = "Root/Views/MainGroup/";
+        var viewport = At(home, Group + "LeftContentPar/Viewport").RectTransform!;
         var column = At(home, Group + "LeftContentPar/Viewport/LeftContent").Transform;
         var tag = column
             .Find("Button_StarsBox_Root/Button_StarsBox/IconBG")
@@ -276,6 +277,15 @@ public sealed class HomeWindowTests : HomeWindowTest
                 && tagBox.Y < energyBox.Y + energyBox.Height
                 && energyBox.Y < tagBox.Y + tagBox.Height,
             $"the sun tag {tagBox} lies over the energy bar {energyBox}"
+        );
+        // The column clips what reaches past its edges: a tag beside the button would be cut away unseen.
+        var clip = ScreenBox(viewport);
+        Assert.True(
+            tagBox.X >= clip.X
+                && tagBox.Y >= clip.Y
+                && tagBox.X + tagBox.Width <= clip.X + clip.Width
+                && tagBox.Y + tagBox.Height <= clip.Y + clip.Height,
+            $"the sun tag {tagBox} reaches outside the column {clip} that clips it"
         );
     }
 
