@@ -167,6 +167,32 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.InRange(at.X, 0, Quilla.Engine.Ui.UiScreen.Width);
     }
 
+    [Fact]
+    public void The_other_games_buttons_leave_the_room_while_it_is_decorated_and_come_back_on_the_home()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+        var screw = At(home, "Root/Views/MainGroup/GameButtons/UIBtn_Screw");
+        var presses = 0;
+        screw.GetComponent<Quilla.Engine.Ui.Button>()!.OnClick.AddListener(() => presses++);
+
+        home.OnShowDecorat();
+        Seconds(0.5);
+        PressNow(screw);
+        Assert.Equal(0, presses);
+        Assert.Equal(
+            0,
+            At(home, "Root/Views/MainGroup/GameButtons")
+                .GetComponent<Quilla.Engine.Ui.CanvasGroup>()!
+                .Alpha
+        );
+
+        home.SwitchUI(UIHomeMainController.UIType.Home, true);
+        Seconds(0.5);
+        Tap(screw);
+        Assert.Equal(1, presses);
+    }
+
     [Theory]
     [InlineData(5, true, Route.Start)]
     [InlineData(5, false, Route.BuyEnergy)]
