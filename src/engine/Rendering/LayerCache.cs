@@ -280,6 +280,7 @@ internal sealed class LayerCache : IDisposable
         }
         if (floorItems.Length < at)
             floorItems = new DrawStamp.Item[Math.Max(at, floorItems.Length * 2)];
+        Array.Clear(floorItems);
         now[..at].CopyTo(floorItems);
         floorCount = at;
         floorResume = now[at].Resume;
@@ -289,6 +290,7 @@ internal sealed class LayerCache : IDisposable
     {
         floor?.Dispose();
         floor = null;
+        Array.Clear(floorItems);
         floorCount = 0;
         floorResume = null;
         candidate = null;
@@ -461,6 +463,8 @@ internal sealed class LayerCache : IDisposable
         if (last.Length < now.Length)
             last = new DrawStamp.Item[Math.Max(now.Length, last.Length * 2)];
         now.CopyTo(last);
+        if (lastCount > now.Length)
+            Array.Clear(last, now.Length, lastCount - now.Length);
         lastCount = now.Length;
         (lastIndex, nowIndex) = (nowIndex, lastIndex);
         lastIndex.Clear();
@@ -527,6 +531,7 @@ internal sealed class LayerCache : IDisposable
         kept?.Dispose();
         kept = null;
         known = false;
+        Array.Clear(last, 0, lastCount);
         lastCount = 0;
         lastIndex.Clear();
         probe?.Dispose();

@@ -1,3 +1,5 @@
+using Hollowmere.Config.Global;
+
 namespace Quilla.Game.Tests.App;
 
 /// <summary>The way into a play mode and back, as the transition drives a mode it knows only by its target state.</summary>
@@ -60,6 +62,40 @@ public sealed class PlayModeTests : AppWorldTest
         Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 4);
         Assert.Equal(["ask 4", "prepare 4", "enter 4", "state 4"], journal);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tutorial_over_the_home_goes_with_it_and_counts_as_done_only_behind_a_blur(
+        bool blurs,
+        bool done
+    )
+    {
+        ToHomeWith(new PlayCurtain { BlursHome = blurs });
+        var guides = GuideSubSystem.Instance!;
+        Assert.True(guides.Trigger(PlayButtonGuide));
+        Assert.True(guides.IsShowingGuide);
+
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 2);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.False(guides.IsShowingGuide);
+        Assert.Equal(done, guides.isFinished("GUIDE_6"));
+    }
+
+    // The home's "play a level" tutorial, pointing at the home's play button.
+    private static readonly TableGuide PlayButtonGuide = new()
+    {
+        id = 6,
+        guideId = "GUIDE_6",
+        saveFlag = true,
+        targetTypes = [(int)GuideTargetType.LevelBtnClick],
+        targetParams = [],
+        rayCast = true,
+        handsGuide = [1],
+        arrowPos = 1,
+        textGuide = "UI_guide_play",
+    };
 
     [Fact]
     public void The_way_home_covers_the_home_a_moment_then_the_mode_leaves_before_the_home_comes_back()

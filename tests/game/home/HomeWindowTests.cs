@@ -167,30 +167,45 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.InRange(at.X, 0, Quilla.Engine.Ui.UiScreen.Width);
     }
 
+    // The room's touch area covers the screen in the decoration view, so a game button left standing there would
+    // show but take no press: the buttons leave with the side columns and come back with them.
     [Fact]
-    public void The_other_games_buttons_leave_the_room_while_it_is_decorated_and_come_back_on_the_home()
+    public void The_game_buttons_leave_the_screen_while_decorating_and_come_back_at_home()
     {
         var home = OpenHome();
         Seconds(0.3);
-        var screw = At(home, "Root/Views/MainGroup/GameButtons/UIBtn_Screw");
-        var presses = 0;
-        screw.GetComponent<Quilla.Engine.Ui.Button>()!.OnClick.AddListener(() => presses++);
-
-        home.OnShowDecorat();
-        Seconds(0.5);
-        PressNow(screw);
-        Assert.Equal(0, presses);
-        Assert.Equal(
-            0,
-            At(home, "Root/Views/MainGroup/GameButtons")
-                .GetComponent<Quilla.Engine.Ui.CanvasGroup>()!
-                .Alpha
+        string[] buttons =
+        [
+            "Root/Views/MainGroup/RightContentPar/UIBtn_Screw",
+            "Root/Views/MainGroup/RightContentPar/UIBtn_FlushGame",
+            "Root/Views/MainGroup/LeftContentPar/UIBtn_Bonus",
+        ];
+        float CentreX(string path)
+        {
+            var rect = At(home, path).RectTransform!;
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            return Quilla.Engine.Ui.Canvas.LocalToScreen(rect, rect.Rect.Center).X;
+        }
+        foreach (var path in buttons)
+            Assert.InRange(CentreX(path), 0, Quilla.Engine.Ui.UiScreen.Width);
+        Assert.InRange(
+            CentreX(buttons[0]),
+            Quilla.Engine.Ui.UiScreen.Width / 2,
+            Quilla.Engine.Ui.UiScreen.Width
         );
 
-        home.SwitchUI(UIHomeMainController.UIType.Home, true);
-        Seconds(0.5);
-        Tap(screw);
-        Assert.Equal(1, presses);
+        home.OnShowDecorat();
+        Seconds(0.6);
+        foreach (var path in buttons)
+        {
+            var x = CentreX(path);
+            Assert.True(x < -60 || x > Quilla.Engine.Ui.UiScreen.Width + 60, $"{path} at {x}");
+        }
+
+        home.OnBckPlayTab();
+        Seconds(0.6);
+        foreach (var path in buttons)
+            Assert.InRange(CentreX(path), 0, Quilla.Engine.Ui.UiScreen.Width);
     }
 
     [Theory]

@@ -95,6 +95,11 @@ public sealed class SceneFsmTransition : IFsmState
                     GuideSubSystem.Instance?.FinishCurrent();
                     SuperBlurManager.Instance.CreateBlurSprite();
                 }
+                else
+                {
+                    // A tutorial of the home points at what the mode now hides; it comes again at home.
+                    GuideSubSystem.Instance?.CancelCurrent();
+                }
                 LetHomePicturesGo();
                 // As on the way back: the driver lets the home's pages go on a frame of its own, before the
                 // level's pictures are read, so that the two never sit in memory together.

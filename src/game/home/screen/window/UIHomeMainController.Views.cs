@@ -3,7 +3,6 @@ using Game.GameCore.QuillaGame;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
-using Quilla.Engine.Tweens;
 
 public sealed partial class UIHomeMainController
 {
@@ -171,19 +170,6 @@ public sealed partial class UIHomeMainController
     {
         AnimControlManager.Instance.AnimShow(AnimKey.LeftEntranceRoot, show, false, null);
         AnimControlManager.Instance.AnimShow(AnimKey.RightEntranceRoot, show, false, null);
-        ShowOrHideGameButtons(show);
-    }
-
-    // The other games' buttons stand over the room itself, where they would cover the pieces being decorated:
-    // they fade out and stop taking presses together with the side columns.
-    private void ShowOrHideGameButtons(bool show)
-    {
-        if (gameButtons is not { } group)
-            return;
-        Tweening.Kill(group);
-        group.Interactable = show;
-        group.BlocksRaycasts = show;
-        group.FadeTo(show ? 1 : 0, GroupMoveSeconds);
     }
 
     /// <summary>Moves the top, the view group, the bottom bar and the tabs; <paramref name="endCall"/> runs once per group of the bottom pair.</summary>

@@ -70,7 +70,6 @@ public sealed partial class UIHomeMainController : UIWindowController
     private const string TopGroupPath = "Root/Views/MainGroup/TopGroup";
     private const string BarsPath = TopGroupPath + "/ResourcesGroup";
     private const string MainGroupPath = "Root/Views/MainGroup";
-    private const string GameButtonsPath = MainGroupPath + "/GameButtons";
     private const string DecorationPath = "Root/Views/UIDecorationMain";
     private const string SkinPath = "Root/Views/UISkin";
     private const string BottomPath = "btnroot/BottomGroup";
@@ -145,7 +144,6 @@ public sealed partial class UIHomeMainController : UIWindowController
     private SceneObject? skinText;
     private SceneObject? flushRedPoint;
     private SceneObject? flushButton;
-    private Quilla.Engine.Ui.CanvasGroup? gameButtons;
     private SceneObject? UIBtnShowRoom;
     private SceneObject? decorationDot;
     private SceneObject? uiShowShopBtn;
@@ -340,8 +338,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         skinTab = GetItem(TabsPath + "/UIBtn_Flush");
         skinTabAnimator = skinTab?.GetComponent<Animator>();
         skinText = skinTab is null ? null : GetItem("ON/UITxt_Lobby", skinTab);
-        gameButtons = GetItem(GameButtonsPath)?.GetComponent<Quilla.Engine.Ui.CanvasGroup>();
-        flushButton = GetItem(GameButtonsPath + "/UIBtn_FlushGame");
+        flushButton = GetItem(MainGroupPath + "/RightContentPar/UIBtn_FlushGame");
         flushButton?.SetActive(
             (FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0) > 0
         );
