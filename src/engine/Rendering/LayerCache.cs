@@ -188,8 +188,7 @@ internal sealed class LayerCache : IDisposable
         if (layerFirst[layer] != floorCount)
         {
             RenderPipeline.DrawFrom((Renderer)floorResume!);
-            DrawLayer(layers[layer], target, w, h);
-            if (!RenderPipeline.EndPart())
+            if (!DrawPart(layers[layer], target, w, h))
             {
                 DropFloor();
                 return false;
@@ -200,6 +199,22 @@ internal sealed class LayerCache : IDisposable
             DrawLayer(layers[i], target, w, h);
         floorInUse = true;
         return true;
+    }
+
+    // Draws a camera's layer in part, as set up just before, and ends the part whatever happens; true when the
+    // drawing came to the renderer it switched at.
+    private static bool DrawPart(Layer layer, SKCanvas canvas, int w, int h)
+    {
+        var met = false;
+        try
+        {
+            DrawLayer(layer, canvas, w, h);
+        }
+        finally
+        {
+            met = RenderPipeline.EndPart();
+        }
+        return met;
     }
 
     // The layer an item of this frame belongs to.
@@ -271,8 +286,7 @@ internal sealed class LayerCache : IDisposable
         if (layerFirst[layer] != at)
         {
             RenderPipeline.DrawUpTo((Renderer)now[at].Resume!);
-            DrawLayer(layers[layer], canvas, w, h);
-            if (!RenderPipeline.EndPart())
+            if (!DrawPart(layers[layer], canvas, w, h))
             {
                 DropFloor();
                 return;

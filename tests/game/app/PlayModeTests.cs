@@ -9,11 +9,11 @@ public sealed class PlayModeTests : AppWorldTest
 
     private static SceneFsm Fsm => SceneFsm.Instance!;
 
-    private FakeMode ToHomeWith(PlayCurtain curtain)
+    private FakeMode ToHomeWith(PlayCurtain curtain, int readySteps = 0)
     {
         Gameplay.MyMain.Boot();
         FramesUntil(StatusType.Home);
-        var mode = new FakeMode(curtain, journal);
+        var mode = new FakeMode(curtain, journal, readySteps);
         Fsm.Register(mode);
         Fsm.Home = new FakeHome(journal);
         return mode;
@@ -35,6 +35,31 @@ public sealed class PlayModeTests : AppWorldTest
                 "home aside Hidden from Home",
                 "enter 7",
                 "state 7",
+            ],
+            journal
+        );
+    }
+
+    [Fact]
+    public void The_steps_a_mode_takes_ahead_of_its_level_all_run_behind_the_home_before_it_enters()
+    {
+        ToHomeWith(new PlayCurtain(), readySteps: 3);
+
+        // Drawn on the processor, the way in is one call: the steps do not wait for frames.
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 5);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.Equal(
+            [
+                "ask 5",
+                "prepare 5",
+                "home put away",
+                "home aside Hidden from Home",
+                "ready 5 step 1",
+                "ready 5 step 2",
+                "ready 5 step 3",
+                "enter 5",
+                "state 5",
             ],
             journal
         );
@@ -157,7 +182,9 @@ public sealed class PlayModeTests : AppWorldTest
         Assert.Null(Fsm.ModeOf(StatusType.Home));
     }
 
-    private sealed class FakeMode(PlayCurtain curtain, List<string> journal) : IFsmState, IPlayMode
+    private sealed class FakeMode(PlayCurtain curtain, List<string> journal, int readySteps = 0)
+        : IFsmState,
+            IPlayMode
     {
         public StatusType Type => StatusType.ScrewLobby;
 
@@ -171,6 +198,15 @@ public sealed class PlayModeTests : AppWorldTest
         }
 
         public void Prepare(PlayRequest request) => journal.Add($"prepare {request.Level}");
+
+        public IEnumerable<object?> Ready(PlayRequest request)
+        {
+            for (var step = 1; step <= readySteps; step++)
+            {
+                journal.Add($"ready {request.Level} step {step}");
+                yield return null;
+            }
+        }
 
         public void Enter(PlayRequest request) => journal.Add($"enter {request.Level}");
 
