@@ -39,9 +39,11 @@ internal static class AgainstReference
         var runs = new List<BareFigures>();
         for (var i = 0; i < ReferenceRuns; i++)
         {
-            if (RunOnce(movingFrames) is not { } figures)
+            if (RunOnce(movingFrames, out var started) is not { } figures)
                 return false;
             Console.WriteLine($"reference run {i + 1}: {figures.ToLine()}");
+            if (started is not null)
+                Console.WriteLine($"reference run {i + 1}: {started}");
             runs.Add(figures);
         }
         var mean = BareFigures.Mean(runs);
@@ -62,8 +64,10 @@ internal static class AgainstReference
         return true;
     }
 
-    private static BareFigures? RunOnce(int movingFrames)
+    // The figures of one run, and its line of what came before its first frame.
+    private static BareFigures? RunOnce(int movingFrames, out string? started)
     {
+        started = null;
         var self =
             Environment.ProcessPath
             ?? throw new InvalidOperationException("the bench cannot find its own executable");
@@ -91,6 +95,10 @@ internal static class AgainstReference
             return null;
         }
         var figures = BareFigures.Parse(output.Result);
+        started = output
+            .Result.Split('\n')
+            .Select(l => l.Trim())
+            .FirstOrDefault(l => l.StartsWith("before the first frame", StringComparison.Ordinal));
         if (figures is null)
             Console.Error.WriteLine(
                 $"quilla-bench: the reference printed no figures (exit {process.ExitCode}): {errors.Result.Trim()}"

@@ -62,6 +62,7 @@ internal static unsafe class BareReference
             return 1;
         }
         SDL_GL_MakeCurrent(window, context);
+        StartSplit.Mark("the window");
         if (!SDL_GL_SetSwapInterval(-1))
             SDL_GL_SetSwapInterval(1);
         using var gl = GRGlInterface.Create(name =>
@@ -97,6 +98,7 @@ internal static unsafe class BareReference
 
         Draw(moving: true);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(StartSplit.Line());
         for (var i = 0; i < WarmUpFrames; i++)
             Draw(moving: true);
         var (moving, movingProcessor) = Time(movingFrames, () => Draw(moving: true));

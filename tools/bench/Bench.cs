@@ -29,7 +29,7 @@ public static class Bench
     /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
     /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
-    /// the samples; and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
+    /// the samples (with "--home", what it compiled before the first frame); and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
     /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
@@ -39,6 +39,7 @@ public static class Bench
     /// </summary>
     public static int Main(string[] args)
     {
+        StartSplit.Mark("Main");
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
         if (args is [BareReference.Flag, .. var bare])
@@ -193,7 +194,12 @@ public static class Bench
         if (player is not null)
             return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
         if (homePlayer is not null)
-            return RunGame(homePlayer, size, shot, host => HomeBench.Run(host, movingFrames));
+            return RunGame(
+                homePlayer,
+                size,
+                shot,
+                host => HomeBench.Run(host, movingFrames, compiles)
+            );
         if (growthPlayer is not null)
             return RunGame(
                 growthPlayer,
@@ -246,7 +252,9 @@ public static class Bench
             var copying = Stopwatch.GetTimestamp();
             CopyFolder(playerFolder, data.FullName);
             SetupTime = Stopwatch.GetElapsedTime(copying);
+            StartSplit.Mark("copying the player's folder");
             using var host = DesktopHost.Start(data.FullName);
+            StartSplit.Mark("the window and the game's start");
             if (size is { } s)
                 host.ResizeWindow(s.Width, s.Height);
             AgainstReference.WindowPixels = host.WindowPixels;

@@ -14,10 +14,12 @@ internal static class HomeBench
     private const double WindowSeconds = 2;
 
     /// <exception cref="InvalidOperationException">The home did not come up in time.</exception>
-    public static void Run(DesktopHost host, int frames)
+    public static void Run(DesktopHost host, int frames, CompileTally? compiles)
     {
         host.StepFrame();
         var firstFrame = Program.SinceStart - Bench.SetupTime;
+        Console.WriteLine(StartSplit.Line());
+        compiles?.Report("before the first frame");
         LevelBench.StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
         var home = Program.SinceStart - Bench.SetupTime;
         Console.WriteLine(

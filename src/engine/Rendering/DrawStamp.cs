@@ -28,6 +28,12 @@ internal static class DrawStamp
         /// again over all of this, since its edges come out a little different when a clip cuts across them.
         /// </summary>
         public SKRectI Whole;
+
+        /// <summary>
+        /// Set where a pass can pick up the drawing at this item, over a picture of all the items before it: the
+        /// renderer that starts it, or the layer it starts; null inside a renderer, a mask or a filtered view.
+        /// </summary>
+        public object? Resume;
     }
 
     /// <summary>True while fingerprints are being taken.</summary>
@@ -44,6 +50,7 @@ internal static class DrawStamp
     private static SKRectI whole;
     private static SKMatrix matrix;
     private static SKRectI clip;
+    private static object? resume;
 
     /// <summary>The items of the last pass, in drawing order.</summary>
     internal static ReadOnlySpan<Item> Items => items.AsSpan(0, count);
@@ -69,18 +76,20 @@ internal static class DrawStamp
         if (!On)
             return;
         layerSeed = SerialOf(layer);
-        Owner(layer, 3);
+        Owner(layer, 3, layer);
     }
 
     /// <summary>
     /// What follows is drawn by <paramref name="owner"/> (<paramref name="part"/> tells apart the items one owner
-    /// draws in a pass: 0 its own drawing, 1 and 2 the start and end of a mask around its children).
+    /// draws in a pass: 0 its own drawing, 1 and 2 the start and end of a mask around its children). A
+    /// <paramref name="resume"/> marks the item as one the drawing can start from (<see cref="Item.Resume"/>).
     /// </summary>
-    internal static void Owner(object owner, int part)
+    internal static void Owner(object owner, int part, object? resume = null)
     {
         if (!On)
             return;
         Close();
+        DrawStamp.resume = resume;
         value = layerSeed;
         Mix(SerialOf(owner));
         Mix((ulong)part);
@@ -134,6 +143,7 @@ internal static class DrawStamp
             Stamp = value,
             Bounds = bounds,
             Whole = whole,
+            Resume = resume,
         };
         previousKey = key;
         open = false;

@@ -12,6 +12,11 @@ namespace Quilla.Engine.Rendering;
 /// went, its rectangles of then and now are damaged; every layer is drawn again inside each damaged rectangle of
 /// the kept picture, which is then laid on the target. A frame in which nothing changed lays the kept picture
 /// down and draws nothing else.
+/// <para>
+/// What lies under the lowest change that keeps coming back (a background under swaying flowers) is kept too,
+/// as a floor: a picture of every item below it. Where the screen is drawn again, the floor is laid down and only
+/// the items from that change up are drawn over it.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -44,6 +49,20 @@ internal sealed class LayerCache : IDisposable
     private GRRecordingContext? gpu;
     private int boot = -1;
     private readonly SKPaint lay = new() { BlendMode = SKBlendMode.Src, IsAntialias = false };
+    private readonly List<int> layerFirst = [];
+
+    // The floor: its picture, the items it holds (the first floorCount of the frame) and where the drawing
+    // resumes over it. A floor is made where the lowest change of a frame starts the second frame running.
+    private SKSurface? floor;
+    private DrawStamp.Item[] floorItems = [];
+    private int floorCount;
+    private object? floorResume;
+    private object? candidate;
+    private int candidateAt;
+    private bool floorInUse;
+
+    /// <summary>How many items of the last frame lay in the floor its drawing started from; 0 when none did.</summary>
+    internal int LastFloor { get; private set; }
 
     /// <summary>Layers of the last frame.</summary>
     internal int LayerCount => layers.Count;
@@ -93,14 +112,21 @@ internal sealed class LayerCache : IDisposable
             boot = Engine.BootCount;
         }
         Walk(w, h);
-        if (kept is null || !known || !FindDamage(w, h))
+        var fresh = kept is null || !known;
+        var partial = !fresh && FindDamage(w, h);
+        if (fresh || (gpu is not null && samples > 1))
+            DropFloor();
+        else if (!partial || damage.Count > 0)
+            KeepFloor(w, h);
+        floorInUse = false;
+        if (!partial)
         {
             kept ??= MakeKept(w, h);
             DrawWhole(kept.Canvas, w, h);
         }
         else
         {
-            var canvas = kept.Canvas;
+            var canvas = kept!.Canvas;
             var drawn = SKRectI.Empty;
             foreach (var rect in damage)
             {
@@ -123,6 +149,7 @@ internal sealed class LayerCache : IDisposable
             LastWhole = false;
         }
         kept.Draw(target, 0, 0, lay);
+        LastFloor = floorInUse ? floorCount : 0;
         Remember();
     }
 
@@ -142,11 +169,129 @@ internal sealed class LayerCache : IDisposable
 
     private void DrawWhole(SKCanvas target, int w, int h)
     {
-        ClearScreen(target, w, h);
-        for (var i = 0; i < layers.Count; i++)
-            DrawLayer(layers[i], target, w, h);
+        if (floor is null || !DrawOverFloor(target, w, h))
+        {
+            ClearScreen(target, w, h);
+            for (var i = 0; i < layers.Count; i++)
+                DrawLayer(layers[i], target, w, h);
+        }
         LastDrawn = new SKRectI(0, 0, w, h);
         LastWhole = true;
+    }
+
+    // Lays the floor down and draws what lies over it; false, with the floor let go, when the drawing did not
+    // come to the renderer it was to start from, and the canvas must be drawn afresh.
+    private bool DrawOverFloor(SKCanvas target, int w, int h)
+    {
+        floor!.Draw(target, 0, 0, lay);
+        var layer = LayerOf(floorCount);
+        if (layerFirst[layer] != floorCount)
+        {
+            RenderPipeline.DrawFrom((Renderer)floorResume!);
+            DrawLayer(layers[layer], target, w, h);
+            if (!RenderPipeline.EndPart())
+            {
+                DropFloor();
+                return false;
+            }
+            layer++;
+        }
+        for (var i = layer; i < layers.Count; i++)
+            DrawLayer(layers[i], target, w, h);
+        floorInUse = true;
+        return true;
+    }
+
+    // The layer an item of this frame belongs to.
+    private int LayerOf(int item)
+    {
+        var layer = 0;
+        while (layer + 1 < layerFirst.Count && layerFirst[layer + 1] <= item)
+            layer++;
+        return layer;
+    }
+
+    // Lets a floor that no longer lies under this frame go, and makes one where the lowest change of this frame
+    // starts where that of the last frame did.
+    private void KeepFloor(int w, int h)
+    {
+        var now = DrawStamp.Items;
+        if (floor is not null)
+        {
+            if (FloorHolds(now))
+                return;
+            DropFloor();
+        }
+        var changed = 0;
+        while (
+            changed < now.Length
+            && changed < lastCount
+            && now[changed].Key == last[changed].Key
+            && now[changed].Stamp == last[changed].Stamp
+        )
+            changed++;
+        var at = Math.Min(changed, now.Length - 1);
+        while (at > 0 && now[at].Resume is null)
+            at--;
+        if (at <= 0)
+        {
+            candidate = null;
+            return;
+        }
+        if (candidate != now[at].Resume || candidateAt != at)
+        {
+            candidate = now[at].Resume;
+            candidateAt = at;
+            return;
+        }
+        MakeFloor(now, at, w, h);
+    }
+
+    private bool FloorHolds(ReadOnlySpan<DrawStamp.Item> now)
+    {
+        if (now.Length <= floorCount || now[floorCount].Resume != floorResume)
+            return false;
+        for (var i = 0; i < floorCount; i++)
+        {
+            if (now[i].Key != floorItems[i].Key || now[i].Stamp != floorItems[i].Stamp)
+                return false;
+        }
+        return true;
+    }
+
+    // Draws the items below item at into the floor.
+    private void MakeFloor(ReadOnlySpan<DrawStamp.Item> now, int at, int w, int h)
+    {
+        floor ??= MakeKept(w, h);
+        var canvas = floor.Canvas;
+        ClearScreen(canvas, w, h);
+        var layer = LayerOf(at);
+        for (var i = 0; i < layer; i++)
+            DrawLayer(layers[i], canvas, w, h);
+        if (layerFirst[layer] != at)
+        {
+            RenderPipeline.DrawUpTo((Renderer)now[at].Resume!);
+            DrawLayer(layers[layer], canvas, w, h);
+            if (!RenderPipeline.EndPart())
+            {
+                DropFloor();
+                return;
+            }
+        }
+        if (floorItems.Length < at)
+            floorItems = new DrawStamp.Item[Math.Max(at, floorItems.Length * 2)];
+        now[..at].CopyTo(floorItems);
+        floorCount = at;
+        floorResume = now[at].Resume;
+    }
+
+    private void DropFloor()
+    {
+        floor?.Dispose();
+        floor = null;
+        floorCount = 0;
+        floorResume = null;
+        candidate = null;
     }
 
     // Takes this frame's fingerprints on the canvas that draws nothing.
@@ -156,8 +301,10 @@ internal sealed class LayerCache : IDisposable
         DrawStamp.Begin();
         try
         {
+            layerFirst.Clear();
             for (var i = 0; i < layers.Count; i++)
             {
+                layerFirst.Add(DrawStamp.Mark());
                 var saved = probe.Save();
                 DrawStamp.StartLayer(LayerObject(layers[i]));
                 try
@@ -384,6 +531,7 @@ internal sealed class LayerCache : IDisposable
         lastIndex.Clear();
         probe?.Dispose();
         probe = null;
+        DropFloor();
     }
 
     public void Dispose()

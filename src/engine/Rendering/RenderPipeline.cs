@@ -194,13 +194,57 @@ internal sealed class RenderPipeline : IFrameSystem
         canvas.Save();
         DrawStamp.ClipRect(canvas, viewport, SKClipOperation.Intersect, false);
         canvas.ClipRect(viewport);
-        DrawView(camera, canvas, viewport, antialias);
+        // Between two renderers of a view drawn straight onto its canvas, the canvas holds no more than the
+        // view's clip: the drawing can be cut there.
+        var outer = onCanvas;
+        onCanvas = true;
+        try
+        {
+            DrawView(camera, canvas, viewport, antialias);
+        }
+        finally
+        {
+            onCanvas = outer;
+        }
         canvas.Restore();
+    }
+
+    private static bool onCanvas;
+
+    // A view drawn in part: while held back, neither its clear nor its renderers are drawn; meeting the renderer
+    // to switch at turns holding back on or off.
+    private static bool holdBack;
+    private static Renderer? switchAt;
+
+    /// <summary>
+    /// Draws the next screen camera only from <paramref name="first"/> on, without its clear: the rest lies in a
+    /// picture already on the canvas.
+    /// </summary>
+    internal static void DrawFrom(Renderer first)
+    {
+        holdBack = true;
+        switchAt = first;
+    }
+
+    /// <summary>Draws the next screen camera only up to <paramref name="end"/>, which is left out with all after it.</summary>
+    internal static void DrawUpTo(Renderer end)
+    {
+        holdBack = false;
+        switchAt = end;
+    }
+
+    /// <summary>Ends a drawing in part; true when the renderer it switched at was met.</summary>
+    internal static bool EndPart()
+    {
+        var met = switchAt is null;
+        holdBack = false;
+        switchAt = null;
+        return met;
     }
 
     private static void DrawView(Camera camera, SKCanvas canvas, SKRectI viewport, bool antialias)
     {
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        if (camera.ClearFlags == CameraClearFlags.SolidColor && !holdBack)
         {
             DrawStamp.Clear(canvas, camera.BackgroundColor.ToSk());
             canvas.Clear(camera.BackgroundColor.ToSk());
@@ -261,7 +305,14 @@ internal sealed class RenderPipeline : IFrameSystem
 
     private static void DrawOne(Renderer renderer)
     {
-        DrawStamp.Owner(renderer, 0);
+        if (renderer == switchAt)
+        {
+            holdBack = !holdBack;
+            switchAt = null;
+        }
+        if (holdBack)
+            return;
+        DrawStamp.Owner(renderer, 0, onCanvas ? renderer : null);
         try
         {
             if (renderer.MaskInteraction == SpriteMaskInteraction.None)

@@ -172,6 +172,56 @@ public sealed class LayerCacheTests : UiTest
         }
     }
 
+    // A sprite that keeps moving frame after frame, over a still one beneath it: once the change has come back,
+    // what lies under it is laid down from the floor, and the picture stays the one drawn afresh. A change below
+    // the floor (the sprite beneath, the background) lets it go and is drawn in full.
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("beneath", false)]
+    [InlineData("background", false)]
+    public void A_change_that_keeps_coming_back_is_drawn_over_a_floor_of_what_lies_under_it(
+        string below,
+        bool floorStays
+    )
+    {
+        var beneath = Place(Square(Green), -1.4f, 1.5f, name: "Beneath");
+        beneath.SortingOrder = -1;
+        var start = sprite.Transform.Position;
+        var background = camera.BackgroundColor;
+        List<SKBitmap> Run(List<int> floors)
+        {
+            sprite.Transform.Position = start;
+            beneath.Color = Green;
+            camera.BackgroundColor = background;
+            Frames(1);
+            var shots = new List<SKBitmap> { Shoot() };
+            for (var i = 0; i < 4; i++)
+            {
+                sprite.Transform.Position += new Vector3(0.25f, 0, 0);
+                if (i == 3 && below == "beneath")
+                    beneath.Color = Blue;
+                if (i == 3 && below == "background")
+                    camera.BackgroundColor = new Color(0.2f, 0.4f, 0.3f);
+                Frames(1);
+                shots.Add(Shoot());
+                floors.Add(Cache.LastFloor);
+            }
+            return shots;
+        }
+        var floors = new List<int>();
+        var cached = Run(floors);
+        ScreenCapture.CacheLayers = false;
+        var fresh = Run([]);
+        ScreenCapture.CacheLayers = true;
+
+        for (var i = 0; i < cached.Count; i++)
+            Assert.Equal(0, Differ(fresh[i], cached[i], tolerance: 1));
+        Assert.True(Differ(cached[0], cached[^1]) > 50);
+        // The first moving frame finds the change, the second makes the floor from it: the camera's clear and
+        // the sprite beneath.
+        Assert.Equal([0, 2, 2, floorStays ? 2 : 0], floors);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {

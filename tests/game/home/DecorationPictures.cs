@@ -21,7 +21,7 @@ namespace Quilla.Game.Tests.HomeScreen;
 /// </summary>
 public sealed class DecorationPictures : RoomWorld
 {
-    private static readonly string[] UiAtlases = ["kit", "icons", "home"];
+    private static readonly string[] UiAtlases = ["kit", "icons", "home", "screw-windows"];
     private static readonly string[] RoomTables =
     [
         "room",
@@ -150,17 +150,31 @@ public sealed class DecorationPictures : RoomWorld
         Frames(400);
         Shoot($"bought-{roomId}.png");
         AssertBubblesApartOnScreen(view);
-        // Once the piece is placed the home's top bar is back, and the piece opened again for a new style keeps
-        // its name at the panel's head.
+        // Once the piece is placed the home's top bar is back.
         Assert.True(AnimControlManager.Instance.IsShow(AnimKey.Main_Top));
-        var placed = first.NodeConfig;
         Assert.Equal(
             RoomItem.Status.Received,
-            RoomManager.Instance!.CurrentInRoom!.Data.GetNodeStatus(placed.id)
+            RoomManager.Instance!.CurrentInRoom!.Data.GetNodeStatus(first.NodeConfig.id)
         );
-        view.OnBubbleClick(first, placed);
+
+        // The first node only tidies up; the next is a piece to see. Once placed it has no bubble any more, and
+        // the player taps the piece itself in the room: the picker slides in with its name at the panel's head.
+        var next = view.Bubbles.Values.First(b => !b.NodeConfig.isRvGet);
+        Press(next);
+        view.Picker.onSelectionConfirmClick_BuildCoins();
+        Frames(400);
+        var placed = next.NodeConfig;
+        Assert.Equal(
+            RoomItem.Status.Received,
+            RoomManager.Instance.CurrentInRoom.Data.GetNodeStatus(placed.id)
+        );
+        var piece = RoomManager.Instance.CurrentInRoom.GetRoomNodeScreenPos(placed.id);
+        UiEvents.PointerDown(new Vector2(piece.X, piece.Y));
+        Frames(1);
+        UiEvents.PointerUp(new Vector2(piece.X, piece.Y));
         Frames(40);
         Assert.Same(placed, view.Picker.Node);
+        Assert.True(AnimControlManager.Instance.IsShow(AnimKey.Der_Select));
         Assert.False(string.IsNullOrEmpty(view.Picker.TitleShown));
         Assert.Equal(
             Kestova.LocalizationManager.Instance.GetLocalizedString(placed.nameKey),

@@ -167,6 +167,47 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.InRange(at.X, 0, Quilla.Engine.Ui.UiScreen.Width);
     }
 
+    // The room's touch area covers the screen in the decoration view, so a game button left standing there would
+    // show but take no press: the buttons leave with the side columns and come back with them.
+    [Fact]
+    public void The_game_buttons_leave_the_screen_while_decorating_and_come_back_at_home()
+    {
+        var home = OpenHome();
+        Seconds(0.3);
+        string[] buttons =
+        [
+            "Root/Views/MainGroup/RightContentPar/UIBtn_Screw",
+            "Root/Views/MainGroup/RightContentPar/UIBtn_FlushGame",
+            "Root/Views/MainGroup/LeftContentPar/UIBtn_Bonus",
+        ];
+        float CentreX(string path)
+        {
+            var rect = At(home, path).RectTransform!;
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            return Quilla.Engine.Ui.Canvas.LocalToScreen(rect, rect.Rect.Center).X;
+        }
+        foreach (var path in buttons)
+            Assert.InRange(CentreX(path), 0, Quilla.Engine.Ui.UiScreen.Width);
+        Assert.InRange(
+            CentreX(buttons[0]),
+            Quilla.Engine.Ui.UiScreen.Width / 2,
+            Quilla.Engine.Ui.UiScreen.Width
+        );
+
+        home.OnShowDecorat();
+        Seconds(0.6);
+        foreach (var path in buttons)
+        {
+            var x = CentreX(path);
+            Assert.True(x < -60 || x > Quilla.Engine.Ui.UiScreen.Width + 60, $"{path} at {x}");
+        }
+
+        home.OnBckPlayTab();
+        Seconds(0.6);
+        foreach (var path in buttons)
+            Assert.InRange(CentreX(path), 0, Quilla.Engine.Ui.UiScreen.Width);
+    }
+
     [Theory]
     [InlineData(5, true, Route.Start)]
     [InlineData(5, false, Route.BuyEnergy)]
@@ -253,12 +294,13 @@ public sealed class HomeWindowTests : HomeWindowTest
     }
 
     [Fact]
-    public void The_star_chest_s_count_of_new_suns_pops_up_clear_of_the_energy_bar()
+    public void The_star_chest_s_count_of_new_suns_pops_up_clear_of_the_energy_bar_and_inside_its_column()
     {
         var home = OpenHome();
         Seconds(0.5);
         UiSystem.UpdateLayout();
         const string Group = "Root/Views/MainGroup/";
+        var viewport = At(home, Group + "LeftContentPar/Viewport").RectTransform!;
         var column = At(home, Group + "LeftContentPar/Viewport/LeftContent").Transform;
         var tag = column
             .Find("Button_StarsBox_Root/Button_StarsBox/IconBG")
@@ -276,6 +318,15 @@ public sealed class HomeWindowTests : HomeWindowTest
                 && tagBox.Y < energyBox.Y + energyBox.Height
                 && energyBox.Y < tagBox.Y + tagBox.Height,
             $"the sun tag {tagBox} lies over the energy bar {energyBox}"
+        );
+        // The column clips what reaches past its edges: a tag beside the button would be cut away unseen.
+        var clip = ScreenBox(viewport);
+        Assert.True(
+            tagBox.X >= clip.X
+                && tagBox.Y >= clip.Y
+                && tagBox.X + tagBox.Width <= clip.X + clip.Width
+                && tagBox.Y + tagBox.Height <= clip.Y + clip.Height,
+            $"the sun tag {tagBox} reaches outside the column {clip} that clips it"
         );
     }
 

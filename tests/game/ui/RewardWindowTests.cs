@@ -1,4 +1,5 @@
 using Kestova;
+using Quilla.Engine.Text;
 
 namespace Quilla.Game.Tests.Ui;
 
@@ -163,6 +164,22 @@ public sealed class RewardWindowTests : WindowTest
 
         CommonGetRewardController.Show(Five, null);
         Assert.False(window.IsOnlyUI);
+    }
+
+    [Fact]
+    public void A_title_emptied_for_one_showing_takes_its_ribbon_away_and_the_next_showing_has_both_again()
+    {
+        var window = CommonGetRewardController.Show(Five, null)!;
+        var title = window.Transform.Find("Root/TitleText")!.SceneObject.GetComponent<Label>()!;
+        var words = title.Text;
+        Assert.False(string.IsNullOrEmpty(words));
+
+        window.SetTitle("");
+        Assert.False(Shown(window, "Root/Ribbon"));
+
+        CommonGetRewardController.Show(Five, null);
+        Assert.True(Shown(window, "Root/Ribbon"));
+        Assert.Equal(words, title.Text);
     }
 
     [Fact]

@@ -6,7 +6,9 @@ using KestSDK.Storage;
 namespace Hollowmere.Activity.BattlePass;
 
 /// <summary>The battle pass of the flower game; the flower game tells it of each won level itself.</summary>
-public sealed class ActivityBattlePassManager : PassModel, ISinglePass<ActivityBattlePassManager>
+public sealed class ActivityBattlePassManager
+    : PassModel<RewardList, ActivityConfig, Mapping>,
+        ISinglePass<ActivityBattlePassManager>
 {
     public const string BuyGoldenPassSuccess = "ActivityBuyGoldenPassSuccess";
     public const string ClaimedGoldenPassReward = "ActivityClaimedGoldenPassReward";
@@ -55,14 +57,11 @@ public sealed class ActivityBattlePassManager : PassModel, ISinglePass<ActivityB
                 HomeButtonPath = UIHomeButton,
                 ChestAtlas = Atlas,
                 Guides = PassGuides.Flower,
-            }
+            },
+            () => BattlePassConfigManager.Instance
         ) { }
 
     public static ActivityBattlePassManager Instance => _instance ??= new();
-
-    /// <summary>Where the pass reads its sheets; tests give their own module.</summary>
-    internal static Func<BattlePassConfigManager> Sheets { get; set; } =
-        () => BattlePassConfigManager.Instance;
 
     /// <summary>Forgets the single instance, its listeners included; for tests.</summary>
     internal static void Reset()
@@ -92,19 +91,6 @@ public sealed class ActivityBattlePassManager : PassModel, ISinglePass<ActivityB
         ActivityStorageData.BattlePassData.ContainsKey(ActivityId);
 
     protected override void ClearRecords() => ActivityStorageData.BattlePassData.Clear();
-
-    private static BattlePassConfigManager Module => Sheets();
-
-    public override IReadOnlyList<PassRewardList> GetRewardList() =>
-        Module.GetConfig<RewardList>(CacheOperate.None, -1) ?? [];
-
-    protected override IEnumerable<PassActivityConfig> ConfigRows() =>
-        Module.GetConfig<ActivityConfig>(CacheOperate.None, -1) ?? [];
-
-    protected override IEnumerable<PassMapping> MappingRows() =>
-        Module.GetConfig<Mapping>(CacheOperate.None, -1) ?? [];
-
-    protected override bool SheetsAreRemote => Module.IsRemote;
 
     protected override Kestova.Activity.ActivityPublicConfigReader ServerConfig =>
         ActivityBattlePassConfigManager.Instance;

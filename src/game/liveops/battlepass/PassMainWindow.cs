@@ -59,6 +59,7 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     private SceneObject? goldHeaderBought;
     private SceneObject? buyGroup;
     private SceneObject? collectGroup;
+    private SceneObject? footNote;
     private SceneObject? collectButton;
     private SceneObject? content;
     private SceneObject? touchMask;
@@ -99,6 +100,7 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
         buyGroup = GetItem("Root/Button/Gold");
         GetItem<Button>("Root/Button/Gold/Bg")?.OnClick.AddListener(OnClick_BuyGoldPass);
         collectGroup = GetItem("Root/Button/Collect");
+        footNote = GetItem("Root/Button/Note");
         collectButton = GetItem("Root/Button/Collect/Bg");
         collectButton?.GetComponent<Button>()?.OnClick.AddListener(OnClick_CollectAllReward);
         scroll = GetItem<ScrollRect>("Root/Scroll View");
@@ -521,6 +523,9 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     {
         if (Pointer.WasPressed)
             HideBubble();
+        footNote?.SetActive(
+            buyGroup is not { ActiveSelf: true } && collectGroup is not { ActiveSelf: true }
+        );
         updateTick -= GameTime.Delta;
         if (updateTick > 0)
             return;

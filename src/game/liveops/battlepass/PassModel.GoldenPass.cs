@@ -57,7 +57,9 @@ public abstract partial class PassModel
 
     /// <summary>
     /// Grants a payment kept from before the schedule as soon as the period takes it (its files may still be on the
-    /// way); a payment for another row, or one whose period has ended, is dropped.
+    /// way); a payment for another row, or one whose period has ended, is dropped. The store does not say in which
+    /// period a payment was made: one completed when a later period of the same row is on sale goes to that period,
+    /// since it was taken and the ended one can no longer deliver it.
     /// </summary>
     private void ApplyPendingGoldenPass()
     {

@@ -160,7 +160,8 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
         while (true)
         {
             if (timerText is not null)
-                timerText.Text = Model.GetActivityLeftTimeString();
+                // As the home button: past the end the day of rewards reads as such, not as a zero countdown.
+                timerText.Text = Model.GetEntranceTimeText();
             yield return Wait.Seconds(CountdownSeconds);
         }
     }

@@ -12,7 +12,7 @@ namespace Hollowmere.Activity.ScrewBattlePass;
 /// the player has opened its window. Everything else it does as the flower game's pass does.
 /// </summary>
 public sealed class ActivityScrewBattlePassManager
-    : PassModel,
+    : PassModel<RewardList, ActivityConfig, Mapping>,
         ISinglePass<ActivityScrewBattlePassManager>
 {
     public const string BuyGoldenPassSuccess = "ActivityScrewBuyGoldenPassSuccess";
@@ -62,14 +62,11 @@ public sealed class ActivityScrewBattlePassManager
                 HomeButtonPath = UIHomeButton,
                 ChestAtlas = Atlas,
                 Guides = PassGuides.Screw,
-            }
+            },
+            () => ScrewBattlePassConfigManager.Instance
         ) { }
 
     public static ActivityScrewBattlePassManager Instance => _instance ??= new();
-
-    /// <summary>Where the pass reads its sheets; tests give their own module.</summary>
-    internal static Func<ScrewBattlePassConfigManager> Sheets { get; set; } =
-        () => ScrewBattlePassConfigManager.Instance;
 
     /// <summary>The level-table id of the screw level now in play; a won level has already moved it on.</summary>
     internal static Func<int> RealLevelId { get; set; } =
@@ -107,19 +104,6 @@ public sealed class ActivityScrewBattlePassManager
         ActivityStorageData.ScrewBattlePass.ContainsKey(ActivityId);
 
     protected override void ClearRecords() => ActivityStorageData.ScrewBattlePass.Clear();
-
-    private static ScrewBattlePassConfigManager Module => Sheets();
-
-    public override IReadOnlyList<PassRewardList> GetRewardList() =>
-        Module.GetConfig<RewardList>(CacheOperate.None, -1) ?? [];
-
-    protected override IEnumerable<PassActivityConfig> ConfigRows() =>
-        Module.GetConfig<ActivityConfig>(CacheOperate.None, -1) ?? [];
-
-    protected override IEnumerable<PassMapping> MappingRows() =>
-        Module.GetConfig<Mapping>(CacheOperate.None, -1) ?? [];
-
-    protected override bool SheetsAreRemote => Module.IsRemote;
 
     protected override Kestova.Activity.ActivityPublicConfigReader ServerConfig =>
         ScrewPassSettings.Instance;

@@ -48,6 +48,8 @@ public sealed class CommonGetRewardController : UIWindow
     private bool IsUpdateRes;
     private GameBIManager.ItemChangeReasonArgs reason = new();
     private Label? titleText;
+    private SceneObject? ribbon;
+    private string defaultTitle = "";
     private Label? buttonText;
     private Button? button;
     private int claimedShowing = -1;
@@ -106,6 +108,8 @@ public sealed class CommonGetRewardController : UIWindow
     protected override void PrivateAwake()
     {
         titleText = FindObj("Root/TitleText")?.GetComponent<Label>();
+        ribbon = FindObj("Root/Ribbon");
+        defaultTitle = titleText?.Text ?? "";
         buttonText = FindObj("Root/Button/BurronText_Green")?.GetComponent<Label>();
         button = FindObj("Root/Button")?.GetComponent<Button>();
         button?.OnClick.AddListener(OnClaim);
@@ -120,6 +124,7 @@ public sealed class CommonGetRewardController : UIWindow
         // A fresh showing: what a caller set on an earlier one does not carry over.
         clickCallback = null;
         IsOnlyUI = false;
+        SetTitle(defaultTitle);
         rewards = objs.Length > 0 && objs[0] is List<ResData> list ? list : [];
         callback = objs.Length > 1 ? objs[1] as Action : null;
         IsUpdateRes = objs.Length > 2 && objs[2] is true;
@@ -147,10 +152,12 @@ public sealed class CommonGetRewardController : UIWindow
         }
     }
 
+    /// <summary>Sets the title; with no words the ribbon that would carry them goes too, so no blank sash shows.</summary>
     public void SetTitle(string text)
     {
         if (titleText is not null)
             titleText.Text = text;
+        ribbon?.SetActive(!string.IsNullOrEmpty(text));
     }
 
     public void SetButtonText(string text)

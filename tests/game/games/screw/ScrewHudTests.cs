@@ -162,4 +162,57 @@ public sealed class ScrewHudTests : ScrewWindowTest
         Assert.True(Shown(hud, Groove + "UIBtn_AddCanPlaceScrewBox"));
         Assert.Equal("0", TextOf(hud, Groove + "UIBtn_AddCanPlaceScrewBox/BG/UITex_Count"));
     }
+
+    // The HUD stands over the board, and a press on a booster button never reaches a screw behind it: every
+    // screw of every shipped level, and every panel's foot, stands above the top of the booster tray.
+    [Fact]
+    public void No_shipped_level_puts_a_screw_or_a_panel_under_the_booster_tray()
+    {
+        Play(20);
+        var hud = OpenHud();
+        var tray = hud
+            .SceneObject.Transform.Find("Root/UIContainer_Item")!
+            .SceneObject.RectTransform!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var top = Quilla.Engine.Ui.Canvas.LocalToScreen(tray, tray.Rect.Max).Y;
+        // The board camera shows 2 x GameCameraSize world units over the screen's height, centred on 0.
+        var size = ScrewMatchConst.GameCameraSize;
+        var trayTop = -size + top / Quilla.Engine.Ui.UiScreen.Height * 2 * size;
+        const float screwRadius = 0.45f;
+
+        var folder = Path.Combine(
+            RepositoryRoot,
+            "content",
+            "Pleyfold",
+            "SceneData",
+            "LevelDataNew"
+        );
+        var under = new List<string>();
+        for (var level = 1; level <= 100; level++)
+        {
+            var path = Path.Combine(folder, $"Level_{level}.json");
+            var data = ScrewLevelScene.Read(File.ReadAllText(path), path)!;
+            foreach (var layer in data.layerDatas)
+            {
+                var screws = layer.emptyScrewDatas.Concat(
+                    layer.panelDatas.SelectMany(p => p.screwDatas)
+                );
+                foreach (var screw in screws)
+                    if (screw.worldPos!.y - screwRadius < trayTop)
+                        under.Add($"level {level} screw {screw.id} at {screw.worldPos.y:0.00}");
+                foreach (var panel in layer.panelDatas)
+                {
+                    var (sin, cos) = MathF.SinCos(panel.worldRotZ * MathF.PI / 180);
+                    var foot = panel
+                        .colliderPoints[0]
+                        .Min(p => panel.worldPos!.y + p.x * sin + p.y * cos);
+                    if (foot < trayTop)
+                        under.Add($"level {level} panel {panel.id} down to {foot:0.00}");
+                }
+            }
+        }
+
+        Assert.Empty(under);
+        Assert.True(trayTop < -8.6f, $"the tray's top is at {trayTop:0.00}");
+    }
 }

@@ -46,7 +46,6 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         );
         ActivityBattlePassManager.Reset();
         BattlePassConfigManager.Reset();
-        ActivityBattlePassManager.Sheets = () => BattlePassConfigManager.Instance;
         // The last row is the repeating box, which the offer's totals leave out.
         BattlePassConfigManager.Instance.InitConfig(
             new MetaData(1, 1, 100),

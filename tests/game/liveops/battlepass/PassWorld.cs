@@ -53,7 +53,6 @@ public abstract class PassWorld : ActivityWorld
         );
         ActivityBattlePassManager.Reset();
         BattlePassConfigManager.Reset();
-        ActivityBattlePassManager.Sheets = () => BattlePassConfigManager.Instance;
         UseSheets(Ladder);
     }
 

@@ -22,7 +22,6 @@ public sealed class ScrewPassTests : PassWorld
     {
         ActivityScrewBattlePassManager.Reset();
         ScrewBattlePassConfigManager.Reset();
-        ActivityScrewBattlePassManager.Sheets = () => ScrewBattlePassConfigManager.Instance;
         ActivityScrewBattlePassManager.RealLevelId = () => realLevel;
         ActivityScrewBattlePassManager.HasLevelRow = levelRows.Contains;
         ScrewBattlePassConfigManager.Instance.InitConfig(

@@ -65,7 +65,7 @@ public sealed partial class UIHomeMainController
         }
     }
 
-    /// <summary>Into the screw game, for one energy; kept for the template to bind once that game is here.</summary>
+    /// <summary>The home's screw button: into the screw game, for one energy.</summary>
     public void EnterScrew()
     {
         HomeGuide.Finish();

@@ -3,7 +3,7 @@ using KestSDK.Storage;
 
 public sealed partial class UIHomeMainController
 {
-    private const string BonusButtonPath = MainGroupPath + "/UIBtn_Bonus";
+    private const string BonusButtonPath = MainGroupPath + "/LeftContentPar/UIBtn_Bonus";
 
     /// <summary>
     /// The bonus screw row the bonus mode would play now: the first first-stage row not yet passed or skipped; none

@@ -338,7 +338,7 @@ public sealed partial class UIHomeMainController : UIWindowController
         skinTab = GetItem(TabsPath + "/UIBtn_Flush");
         skinTabAnimator = skinTab?.GetComponent<Animator>();
         skinText = skinTab is null ? null : GetItem("ON/UITxt_Lobby", skinTab);
-        flushButton = GetItem(MainGroupPath + "/UIBtn_FlushGame");
+        flushButton = GetItem(MainGroupPath + "/RightContentPar/UIBtn_FlushGame");
         flushButton?.SetActive(
             (FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0) > 0
         );

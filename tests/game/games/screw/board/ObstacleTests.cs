@@ -150,13 +150,20 @@ public sealed class ObstacleTests : WorldTest
             .screws[1]
             .GetAdditionPlay<AdditionalPlay_ChainLock>(EAddtionalPlayType.ChainLock)!;
         Assert.Equal(2, chainLock.LockChainGos.Count);
+        // A falling piece turns on by 100 degrees from where it stands, past 360 where it must.
+        var piece = chainLock.LockChainGos[0];
+        piece.Transform.EulerAngles = new System.Numerics.Vector3(0, 0, -30);
+        var height = piece.Transform.Position.Y;
 
         board.Tap(2);
         Seconds(1);
+        Assert.DoesNotContain(piece, chainLock.LockChainGos);
+        Assert.True(piece.Transform.Position.Y < height);
         board.Tap(1);
         Assert.Equal(EScrewPlaceType.Panel, board.screws[1].ScrewPlaceType);
         board.Tap(3);
-        Seconds(1);
+        Seconds(3.5f);
+        Assert.Equal(70, piece.Transform.EulerAngles.Z, 1f);
         Assert.True(chainLock.IsUnlock());
         board.Tap(1);
         Assert.Equal(EScrewPlaceType.EmptyHole, board.screws[1].ScrewPlaceType);
