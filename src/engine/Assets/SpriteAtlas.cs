@@ -34,6 +34,12 @@ public sealed class SpriteAtlas : IDisposable
 
     public int Count => sprites.Count;
 
+    /// <summary>
+    /// Begins reading again on the thread pool the pages that were let go, for a screen about to draw from them;
+    /// gives how many began.
+    /// </summary>
+    public int ReadPagesBeside() => Pages.Count(page => page.ReadAgainBeside());
+
     /// <summary>Reads the atlas <paramref name="atlasName"/> from a bundle.</summary>
     /// <exception cref="AssetException">The atlas is missing or its index or pages are damaged.</exception>
     public static SpriteAtlas Load(Bundle bundle, string atlasName)

@@ -375,6 +375,20 @@ public class Texture : EngineObject, IDisposable
         return Held();
     }
 
+    /// <summary>
+    /// Puts the pixels on the graphics card now, read again first if they were let go, as the first draw by the
+    /// world (or, with <paramref name="forInterface"/>, by the interface, with its smaller copies) would: for a
+    /// frame under a cover before the screen that draws them, so that its own first frame does not. False when
+    /// nothing was sent: on the processor, or when the pixels are on the card already.
+    /// </summary>
+    public bool SendAhead(bool forInterface)
+    {
+        if (Gpu is null || IsDisposed || image is { IsTextureBacked: true })
+            return false;
+        var sent = forInterface ? InterfaceImage : Image;
+        return sent is { IsTextureBacked: true };
+    }
+
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
     internal virtual SKImage? Image =>
         Drawn() is { IsTextureBacked: false } && Gpu is { } gpu

@@ -63,6 +63,8 @@ internal static class DrawStamp
     /// <summary>Starts taking fingerprints of a pass.</summary>
     internal static void Begin()
     {
+        // The items name the renderers they resume at: the last pass's go, so that none outlives its renderer.
+        Array.Clear(items, 0, count);
         count = 0;
         open = false;
         previousKey = 0;

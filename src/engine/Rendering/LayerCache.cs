@@ -188,8 +188,7 @@ internal sealed class LayerCache : IDisposable
         if (layerFirst[layer] != floorCount)
         {
             RenderPipeline.DrawFrom((Renderer)floorResume!);
-            DrawLayer(layers[layer], target, w, h);
-            if (!RenderPipeline.EndPart())
+            if (!DrawPart(layers[layer], target, w, h))
             {
                 DropFloor();
                 return false;
@@ -200,6 +199,22 @@ internal sealed class LayerCache : IDisposable
             DrawLayer(layers[i], target, w, h);
         floorInUse = true;
         return true;
+    }
+
+    // Draws a camera's layer in part, as set up just before, and ends the part whatever happens; true when the
+    // drawing came to the renderer it switched at.
+    private static bool DrawPart(Layer layer, SKCanvas canvas, int w, int h)
+    {
+        var met = false;
+        try
+        {
+            DrawLayer(layer, canvas, w, h);
+        }
+        finally
+        {
+            met = RenderPipeline.EndPart();
+        }
+        return met;
     }
 
     // The layer an item of this frame belongs to.
@@ -271,8 +286,7 @@ internal sealed class LayerCache : IDisposable
         if (layerFirst[layer] != at)
         {
             RenderPipeline.DrawUpTo((Renderer)now[at].Resume!);
-            DrawLayer(layers[layer], canvas, w, h);
-            if (!RenderPipeline.EndPart())
+            if (!DrawPart(layers[layer], canvas, w, h))
             {
                 DropFloor();
                 return;
@@ -280,6 +294,7 @@ internal sealed class LayerCache : IDisposable
         }
         if (floorItems.Length < at)
             floorItems = new DrawStamp.Item[Math.Max(at, floorItems.Length * 2)];
+        Array.Clear(floorItems);
         now[..at].CopyTo(floorItems);
         floorCount = at;
         floorResume = now[at].Resume;
@@ -289,6 +304,7 @@ internal sealed class LayerCache : IDisposable
     {
         floor?.Dispose();
         floor = null;
+        Array.Clear(floorItems);
         floorCount = 0;
         floorResume = null;
         candidate = null;
@@ -461,6 +477,8 @@ internal sealed class LayerCache : IDisposable
         if (last.Length < now.Length)
             last = new DrawStamp.Item[Math.Max(now.Length, last.Length * 2)];
         now.CopyTo(last);
+        if (lastCount > now.Length)
+            Array.Clear(last, now.Length, lastCount - now.Length);
         lastCount = now.Length;
         (lastIndex, nowIndex) = (nowIndex, lastIndex);
         lastIndex.Clear();
@@ -527,6 +545,7 @@ internal sealed class LayerCache : IDisposable
         kept?.Dispose();
         kept = null;
         known = false;
+        Array.Clear(last, 0, lastCount);
         lastCount = 0;
         lastIndex.Clear();
         probe?.Dispose();

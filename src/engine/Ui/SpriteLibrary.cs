@@ -18,6 +18,9 @@ public static class SpriteLibrary
     /// <summary>Starts reading an atlas, by its name, ahead of its first sprite; installed by the asset loader.</summary>
     public static Action<string>? AtlasReader { get; set; }
 
+    /// <summary>The atlas of this name, read if need be, or null; installed by the asset loader.</summary>
+    public static Func<string, SpriteAtlas?>? AtlasFinder { get; set; }
+
     public static void Register(string path, Sprite sprite) => Registered[path] = sprite;
 
     /// <summary>
@@ -55,5 +58,6 @@ public static class SpriteLibrary
         Registered.Clear();
         Resolver = null;
         AtlasReader = null;
+        AtlasFinder = null;
     }
 }

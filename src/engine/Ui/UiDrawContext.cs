@@ -14,6 +14,7 @@ public sealed class UiDrawContext : IDisposable
     private readonly SKPaint imagePaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
     private readonly SKRoundRect hole = new();
+    private readonly SKPaint layerPaint = new();
 
     // Blending between smaller copies of a texture costs a software rasteriser a third more per pixel, and only
     // pays where a picture is drawn at well under its own size; above that, plain smoothing looks the same.
@@ -371,6 +372,14 @@ public sealed class UiDrawContext : IDisposable
 
     internal void EndLayer() => Canvas.Restore();
 
+    /// <summary>Begins a layer that is laid down at <paramref name="alpha"/>, so what overlaps in it fades as one picture.</summary>
+    internal void BeginFadedLayer(float alpha)
+    {
+        layerPaint.Color = new SKColor(255, 255, 255, Byte(alpha));
+        DrawStamp.Layer(Canvas, null, layerPaint);
+        Canvas.SaveLayer(layerPaint);
+    }
+
     // Draws the source part of the texture's image over the target with the image paint as prepared.
     private void Stretch(
         Texture texture,
@@ -505,5 +514,6 @@ public sealed class UiDrawContext : IDisposable
         imagePaint.Dispose();
         fillPaint.Dispose();
         hole.Dispose();
+        layerPaint.Dispose();
     }
 }

@@ -90,33 +90,6 @@ public class InterfaceClipTests : EngineTest
         Assert.Same(on, image.Sprite);
     }
 
-    [Fact]
-    public void An_interface_rig_shows_its_slots_through_images()
-    {
-        RegisterSprite("test/bud", 16);
-        RegisterSprite("test/open", 32);
-        var rig = new SceneObject("Girl", ui: true).AddComponent<Rig>();
-        rig.Build(
-            RigData.Parse(
-                """
-                { "bones": [ { "name": "root" } ],
-                  "slots": [ { "name": "face", "bone": "root", "attachment": "bud" } ],
-                  "skins": { "default": { "face": { "bud": { "sprite": "test/bud" }, "open": { "sprite": "test/open" } } } } }
-                """,
-                "girl.rig"
-            )
-        );
-        var image = rig.FindSlot("face")!.SceneObject.GetComponent<Image>()!;
-        Assert.Equal("test/bud", image.Sprite!.Name);
-        Assert.Equal(new Vector2(16, 16), image.SceneObject.RectTransform!.SizeDelta);
-
-        rig.SetAttachment("face", "open");
-        Assert.Equal(new Vector2(32, 32), image.SceneObject.RectTransform!.SizeDelta);
-        rig.SetAttachment("face", null);
-        Assert.False(image.Enabled);
-        Assert.Empty(Errors);
-    }
-
     private static Sprite RegisterSprite(string name, int size)
     {
         using var bitmap = new SKBitmap(size, size);

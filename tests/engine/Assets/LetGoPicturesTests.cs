@@ -128,6 +128,25 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
+    public void An_atlas_reads_beside_only_its_pages_let_go_and_on_the_processor_sends_none_ahead()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        Assert.Equal(0, atlas.ReadPagesBeside());
+
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        // With no graphics card the page stays let go until it is drawn.
+        Assert.False(page.SendAhead(forInterface: true));
+        Assert.True(page.IsLetGo);
+        Assert.Equal(1, atlas.ReadPagesBeside());
+        Assert.Equal(0, atlas.ReadPagesBeside());
+
+        Assert.Equal(Red, page.GetPixel(1, 1));
+        Assert.False(page.IsLetGo);
+    }
+
+    [Fact]
     public void A_page_read_beside_for_a_screen_that_never_drew_it_goes_at_the_next_sweep()
     {
         using var atlas = LoadFromFile(BundleFixture.TinyPng);

@@ -1,3 +1,5 @@
+using Hollowmere.Config.Global;
+
 namespace Quilla.Game.Tests.App;
 
 /// <summary>The way into a play mode and back, as the transition drives a mode it knows only by its target state.</summary>
@@ -7,11 +9,11 @@ public sealed class PlayModeTests : AppWorldTest
 
     private static SceneFsm Fsm => SceneFsm.Instance!;
 
-    private FakeMode ToHomeWith(PlayCurtain curtain)
+    private FakeMode ToHomeWith(PlayCurtain curtain, int readySteps = 0)
     {
         Gameplay.MyMain.Boot();
         FramesUntil(StatusType.Home);
-        var mode = new FakeMode(curtain, journal);
+        var mode = new FakeMode(curtain, journal, readySteps);
         Fsm.Register(mode);
         Fsm.Home = new FakeHome(journal);
         return mode;
@@ -39,6 +41,31 @@ public sealed class PlayModeTests : AppWorldTest
     }
 
     [Fact]
+    public void The_steps_a_mode_takes_ahead_of_its_level_all_run_behind_the_home_before_it_enters()
+    {
+        ToHomeWith(new PlayCurtain(), readySteps: 3);
+
+        // Drawn on the processor, the way in is one call: the steps do not wait for frames.
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 5);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.Equal(
+            [
+                "ask 5",
+                "prepare 5",
+                "home put away",
+                "home aside Hidden from Home",
+                "ready 5 step 1",
+                "ready 5 step 2",
+                "ready 5 step 3",
+                "enter 5",
+                "state 5",
+            ],
+            journal
+        );
+    }
+
+    [Fact]
     public void A_slow_mode_keeps_the_curtain_over_the_home_for_its_waits_and_a_home_that_stays_is_left_alone()
     {
         ToHomeWith(new PlayCurtain { Wait = 0.5f, Settle = 0.25f });
@@ -60,6 +87,40 @@ public sealed class PlayModeTests : AppWorldTest
         Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 4);
         Assert.Equal(["ask 4", "prepare 4", "enter 4", "state 4"], journal);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tutorial_over_the_home_goes_with_it_and_counts_as_done_only_behind_a_blur(
+        bool blurs,
+        bool done
+    )
+    {
+        ToHomeWith(new PlayCurtain { BlursHome = blurs });
+        var guides = GuideSubSystem.Instance!;
+        Assert.True(guides.Trigger(PlayButtonGuide));
+        Assert.True(guides.IsShowingGuide);
+
+        Fsm.ChangeState(StatusType.Transition, StatusType.ScrewLobby, 2);
+
+        Assert.Equal(StatusType.ScrewLobby, Fsm.GetCurrSceneType());
+        Assert.False(guides.IsShowingGuide);
+        Assert.Equal(done, guides.isFinished("GUIDE_6"));
+    }
+
+    // The home's "play a level" tutorial, pointing at the home's play button.
+    private static readonly TableGuide PlayButtonGuide = new()
+    {
+        id = 6,
+        guideId = "GUIDE_6",
+        saveFlag = true,
+        targetTypes = [(int)GuideTargetType.LevelBtnClick],
+        targetParams = [],
+        rayCast = true,
+        handsGuide = [1],
+        arrowPos = 1,
+        textGuide = "UI_guide_play",
+    };
 
     [Fact]
     public void The_way_home_covers_the_home_a_moment_then_the_mode_leaves_before_the_home_comes_back()
@@ -121,7 +182,9 @@ public sealed class PlayModeTests : AppWorldTest
         Assert.Null(Fsm.ModeOf(StatusType.Home));
     }
 
-    private sealed class FakeMode(PlayCurtain curtain, List<string> journal) : IFsmState, IPlayMode
+    private sealed class FakeMode(PlayCurtain curtain, List<string> journal, int readySteps = 0)
+        : IFsmState,
+            IPlayMode
     {
         public StatusType Type => StatusType.ScrewLobby;
 
@@ -135,6 +198,15 @@ public sealed class PlayModeTests : AppWorldTest
         }
 
         public void Prepare(PlayRequest request) => journal.Add($"prepare {request.Level}");
+
+        public IEnumerable<object?> Ready(PlayRequest request)
+        {
+            for (var step = 1; step <= readySteps; step++)
+            {
+                journal.Add($"ready {request.Level} step {step}");
+                yield return null;
+            }
+        }
 
         public void Enter(PlayRequest request) => journal.Add($"enter {request.Level}");
 

@@ -40,6 +40,19 @@ public sealed partial class Rig : Behaviour, IAnimated, ICloneCallback
     /// <summary>The drawing order of the first slot of a rig in the world; each later slot draws one above.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// In an interface, the drawn size of a slot's sprite per canvas unit of the sprite: 1 for a rig laid out in
+    /// canvas units, <see cref="Rendering.WorldUnits.PerCanvasUnit"/> for one laid out in world units, as a rig made
+    /// for a world scene is (its object then carries the scale from world units to the window's).
+    /// </summary>
+    public float InterfaceSpriteScale { get; set; } = 1f;
+
+    /// <summary>
+    /// In an interface, whether each slot's sprite stands at its own pivot, as in the world (a rig whose parts
+    /// share one frame needs it), or is centred on its slot, as an image is.
+    /// </summary>
+    public bool InterfaceUsesPivots { get; set; }
+
     /// <summary>Moves by itself each frame; off, it moves only through <see cref="Advance"/>.</summary>
     public bool AutoAdvance { get; set; } = true;
 

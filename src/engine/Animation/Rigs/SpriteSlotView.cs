@@ -18,7 +18,7 @@ public sealed class SpriteSlotView : ISlotView
 
     /// <summary>The view of any slot: an image under an interface rectangle, else a sprite in the world.</summary>
     public static ISlotView ForAny(RigSlot slot) =>
-        ImageSlotView.ForInterface(slot) ?? new SpriteSlotView(slot);
+        RigImage.ForInterface(slot) ?? new SpriteSlotView(slot);
 
     public void Show(RigSlot slot)
     {

@@ -1,6 +1,7 @@
 using Quilla.Engine;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Animation.Rigs;
+using Quilla.Engine.Rendering;
 
 namespace Framework;
 
@@ -18,6 +19,12 @@ public sealed class RigGraphic : Behaviour
 
     /// <summary>The skin worn; the rig's default when none.</summary>
     public string? Skin { get; set; }
+
+    /// <summary>
+    /// The rig is laid out in world units, as one made for a world scene is; the object's scale turns them into
+    /// the window's units, and the sprites keep their own size in them and stand at their pivots.
+    /// </summary>
+    public bool InWorldUnits { get; set; }
 
     /// <summary>Runs on real time, as windows do, so that it moves while the game is paused.</summary>
     public bool Unscaled { get; set; } = true;
@@ -50,6 +57,11 @@ public sealed class RigGraphic : Behaviour
             return false;
         rig = SceneObject.GetComponent<Rig>() ?? SceneObject.AddComponent<Rig>();
         rig.Unscaled = Unscaled;
+        if (InWorldUnits)
+        {
+            rig.InterfaceSpriteScale = WorldUnits.PerCanvasUnit;
+            rig.InterfaceUsesPivots = true;
+        }
         rig.Build(data, Skin);
         rig.Completed += entry => AnimationCompleted?.Invoke(entry.Animation);
         return true;

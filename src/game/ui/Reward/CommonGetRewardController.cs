@@ -49,7 +49,8 @@ public sealed class CommonGetRewardController : UIWindow
     private GameBIManager.ItemChangeReasonArgs reason = new();
     private Label? titleText;
     private SceneObject? ribbon;
-    private string defaultTitle = "";
+    private LocalizeRichTextLabel? titleLocalize;
+    private string? titleKey;
     private Label? buttonText;
     private Button? button;
     private int claimedShowing = -1;
@@ -109,7 +110,8 @@ public sealed class CommonGetRewardController : UIWindow
     {
         titleText = FindObj("Root/TitleText")?.GetComponent<Label>();
         ribbon = FindObj("Root/Ribbon");
-        defaultTitle = titleText?.Text ?? "";
+        titleLocalize = titleText?.SceneObject.GetComponent<LocalizeRichTextLabel>();
+        titleKey = titleLocalize?.Term;
         buttonText = FindObj("Root/Button/BurronText_Green")?.GetComponent<Label>();
         button = FindObj("Root/Button")?.GetComponent<Button>();
         button?.OnClick.AddListener(OnClaim);
@@ -124,7 +126,13 @@ public sealed class CommonGetRewardController : UIWindow
         // A fresh showing: what a caller set on an earlier one does not carry over.
         clickCallback = null;
         IsOnlyUI = false;
-        SetTitle(defaultTitle);
+        // The template's title, still following the language, unless this showing's caller sets another.
+        if (titleLocalize is not null && !string.IsNullOrEmpty(titleKey))
+        {
+            titleLocalize.Term = titleKey;
+            titleLocalize.SetText();
+        }
+        ribbon?.SetActive(true);
         rewards = objs.Length > 0 && objs[0] is List<ResData> list ? list : [];
         callback = objs.Length > 1 ? objs[1] as Action : null;
         IsUpdateRes = objs.Length > 2 && objs[2] is true;

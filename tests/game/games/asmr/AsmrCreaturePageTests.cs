@@ -72,6 +72,59 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
     }
 
+    // Drawn by her rig in the window, she must stand where her still stands and look like it: parts drawn out
+    // of the rig's order, off their pivots or at another size leave most of her shape wrong.
+    [PackedFact]
+    public void Her_rig_on_the_page_stands_where_her_still_does_and_looks_like_it()
+    {
+        Save.IsBeginAniEnd = true;
+        var page = Open();
+        Seconds(1);
+        var girl = Child(page, "Root/Content/Creature/SkeletalGraphic (Girl_ASMR)");
+        var rig = girl.Transform.Find(AsmrGril.RigChild)!.SceneObject;
+        var still = girl.Transform.Find(AsmrGril.StillChild)!.SceneObject;
+        Assert.True(rig.ActiveInHierarchy);
+        Assert.False(still.ActiveInHierarchy);
+        Assert.NotNull(rig.GetComponent<Quilla.Engine.Animation.Rigs.Rig>()?.Data);
+
+        // Without any look over her, the rig's parts make up the same picture as the still.
+        page.Girl!.ShowSkin(Quilla.Engine.Animation.Rigs.RigData.DefaultSkin);
+        var drawn = Capture();
+        rig.SetActive(false);
+        var bare = Capture();
+        still.SetActive(true);
+        var pictured = Capture();
+
+        // Her box on the screen, rows from the top: 560 x 700 around (384, 583).
+        var (shape, mismatch) = (0, 0);
+        for (var y = 240; y < 930; y += 4)
+        for (var x = 110; x < 660; x += 4)
+        {
+            var inStill = Differs(pictured.GetColor(x, y), bare.GetColor(x, y));
+            var inRig = Differs(drawn.GetColor(x, y), bare.GetColor(x, y));
+            if (inStill)
+                shape++;
+            if (
+                inStill != inRig
+                || inStill && Differs(drawn.GetColor(x, y), pictured.GetColor(x, y))
+            )
+                mismatch++;
+        }
+        Assert.True(shape > 5000, $"the still covers only {shape} samples");
+        // Her still has a soft shadow around her that the rig lacks.
+        Assert.True(mismatch < shape / 10, $"{mismatch} of {shape} samples differ");
+        Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+    }
+
+    private static ImageTexture Capture()
+    {
+        UiSystem.UpdateLayout();
+        return ScreenCapture.Capture((int)UiScreen.Width, (int)UiScreen.Height);
+    }
+
+    private static bool Differs(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.12f;
+
     [PackedFact]
     public void The_introduction_hides_itself_at_its_end_and_stays_away_once_quick_play_was_used()
     {
@@ -298,6 +351,151 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Frames(2);
         Assert.Null(UICreatureController.GetWindow());
         Assert.Contains(GameEventType.GameEventAsmrEnterMainui, GameBIManager.Instance.GameEvents);
+    }
+
+    // Content that reports its own state changes, as the download manager reports a fetch of it.
+    private sealed class FetchedContent(int id)
+        : Kestova.ResBundleInfo(GroupEnum.Asmr, id, ["asmr/levels/level{0}/x.hwab"], false)
+    {
+        public FetchedContent Started()
+        {
+            state = Kestova.DownloadState.Downloading;
+            return this;
+        }
+    }
+
+    private MainCell LevelSevenCell()
+    {
+        ScrewLevel = 20;
+        Finish(1, 2, 3, 4, 5, 6);
+        Save.IsBeginAniEnd = true;
+        Save.IsShowEndEffect = true;
+        Model.LoadManifest = done => done(true);
+        // The download button shows only once a download has failed.
+        var page = Open();
+        page.ClickRight();
+        Seconds(1);
+        var cell = page.MainPage!.Cells.Single();
+        cell.RefreshDownloadResult(false);
+        Assert.Equal((false, true, false), Buttons(cell));
+        return cell;
+    }
+
+    private static bool Shows(MainCell cell, string path) =>
+        cell.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
+
+    private static Quilla.Engine.SceneObject Child(MainCell cell, string path) =>
+        cell.Transform.Find(path)!.SceneObject;
+
+    private static (bool Play, bool Download, bool Count) Buttons(MainCell cell) =>
+        (Shows(cell, "Button"), Shows(cell, "DownloadButton"), Shows(cell, "DownloadCount"));
+
+    private UIPopupNoticeController? Notice() =>
+        Windows.GetOpenedWindowByPath(UINameConst.UINotice) as UIPopupNoticeController;
+
+    [PackedFact]
+    public void A_download_where_one_of_two_parts_fails_asks_once_both_have_settled_then_offers_it_again()
+    {
+        var cell = LevelSevenCell();
+        var id = cell.LevelConfig!.ResLevelId;
+        var (first, second) = (new FetchedContent(id).Started(), new FetchedContent(id).Started());
+        Model.InitDownloadState(id, 0, [first, second]);
+
+        Tap(Child(cell, "DownloadButton"));
+        Frames(2);
+        Assert.Equal((false, false, true), Buttons(cell));
+        first.OnDownloading(0.4f);
+        first.OnDownloadResFailed();
+        Frames(3);
+        Assert.Null(Notice());
+
+        second.OnDownloadFinished();
+        Frames(3);
+        var notice = Notice()!;
+        Assert.Equal(
+            "The download did not finish. Check your connection and try again.",
+            TextOf(notice, "Root/MiddleGroup/TextHint")
+        );
+        Assert.False(Child(notice, "Root/ButtonGroup/ButtonReturn").ActiveSelf);
+        Assert.False(Child(notice, "Root/BgPopupBoand/ButtonClose").ActiveSelf);
+        Tap(Child(notice, "Root/ButtonGroup/ButtonNew"));
+        Seconds(1);
+        Assert.Equal((false, true, false), Buttons(cell));
+        Assert.Equal(-1, Model.GetDownloadState(id));
+        Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+    }
+
+    [PackedFact]
+    public void Content_already_here_downloads_at_once_and_a_given_up_check_offers_the_download_again()
+    {
+        var cell = LevelSevenCell();
+        var id = cell.LevelConfig!.ResLevelId;
+        Assert.Empty(Model.GetLevelNeedDownloadAssets(id));
+
+        Tap(Child(cell, "DownloadButton"));
+        Frames(3);
+        Assert.Equal((true, false, false), Buttons(cell));
+        Assert.Equal(1, Model.GetDownloadState(id));
+        Assert.Null(Notice());
+        // Once here, another tap fetches nothing.
+        cell.OnClickDownLoad();
+        Assert.Equal((true, false, false), Buttons(cell));
+
+        // Every cell of a level whose manifest check was given up shows its download button; others ignore it.
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(MainCell.UpdateVersionFailedEvent, [id + 1])
+        );
+        Assert.Equal(1, Model.GetDownloadState(id));
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(MainCell.UpdateVersionFailedEvent, [id])
+        );
+        Assert.Equal((false, true, false), Buttons(cell));
+        Assert.Equal(-1, Model.GetDownloadState(id));
+    }
+
+    [PackedFact]
+    public void Without_a_network_the_download_says_so_and_offers_itself_again()
+    {
+        var cell = LevelSevenCell();
+        var reach = KestSDK.Network.API.Reachability.Source;
+        KestSDK.Network.API.Reachability.Source = () =>
+            KestSDK.Network.API.Reachability.NotReachable;
+        try
+        {
+            Tap(Child(cell, "DownloadButton"));
+            Frames(3);
+            var notice = Notice()!;
+            Assert.Equal("Notice", TextOf(notice, "Root/BgPopupBoand/TextTitle"));
+            Tap(Child(notice, "Root/ButtonGroup/ButtonNew"));
+            Seconds(1);
+            Assert.Equal((false, true, false), Buttons(cell));
+        }
+        finally
+        {
+            KestSDK.Network.API.Reachability.Source = reach;
+        }
+    }
+
+    [PackedFact]
+    public void A_manifest_check_that_fails_asks_again_and_giving_up_offers_the_download_again()
+    {
+        var cell = LevelSevenCell();
+        var asked = 0;
+        Model.LoadManifest = done =>
+        {
+            asked++;
+            done(false);
+        };
+        Tap(Child(cell, "DownloadButton"));
+        Seconds(0.5);
+        var popup = (UIPopupDownLoadFailController)
+            Windows.GetOpenedWindowByPath(UINameConst.UIPopupDownLoadFail)!;
+        Assert.Equal((false, false, false), Buttons(cell));
+
+        popup.Data!.OKCallback!();
+        Assert.Equal(2, asked);
+        popup.Data!.CloseCallback!();
+        Assert.Equal((false, true, false), Buttons(cell));
     }
 
     private void Shoot(string name)

@@ -30,36 +30,26 @@ public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
     private static Dictionary<string, string> Shown(Rig rig) =>
         rig.Slots.ToDictionary(s => s.Name, s => s.Sprite ?? "");
 
-    [Fact]
-    public void Each_look_adds_its_treatment_to_the_one_before_and_none_hides_a_part()
+    // What she wears over herself as she comes to each level: what the levels before left her with, in the
+    // places their scenes put it.
+    [Theory]
+    [InlineData(1, "mud-face mud-clothes leaf twig")]
+    [InlineData(2, "mud-clothes tangle twig")]
+    [InlineData(3, "mud-clothes clip")]
+    [InlineData(4, "clip")]
+    [InlineData(5, "glow clip")]
+    [InlineData(6, "glow clip bow")]
+    [InlineData(7, "glow clip bow daisy")]
+    public void Each_look_is_what_the_levels_before_it_leave_her_with(int look, string worn)
     {
-        var data = Load("girl");
-        var looks = Enumerable
-            .Range(1, 7)
-            .Select(n => Shown(Build(data, $"L{n}_android", Vector3.Zero)))
-            .ToList();
-        // What each look has that the one before did not, and what it lost.
-        var added = new[]
-        {
-            "",
-            "",
-            "glow-left glow-right",
-            "clip",
-            "daisy",
-            "crown",
-            "sparkle-1 sparkle-2 sparkle-3",
-        };
-        Assert.Equal("asmr/girl-look-mud", looks[0]["mud"]);
-        Assert.Equal("asmr/girl-look-leaves", looks[0]["leaves"]);
-        Assert.Equal((None, None), (looks[1]["mud"], looks[1]["leaves"]));
-        for (var n = 2; n < 7; n++)
-        {
-            var gained = looks[n].Where(p => looks[n - 1][p.Key] != p.Value).Select(p => p.Key);
-            Assert.Equal(added[n], string.Join(" ", gained));
-            Assert.DoesNotContain(None, added[n].Split(' ').Select(s => looks[n][s]));
-        }
+        var shown = Shown(Build(Load("girl"), $"L{look}_android", Vector3.Zero));
+
+        var overlays = shown
+            .Where(p => p.Value != None && !p.Value.StartsWith("asmr/girl-"))
+            .Select(p => Kind(p.Key))
+            .Distinct();
+        Assert.Equal(worn, string.Join(" ", overlays));
         // Her face, hair and clothes show in every look.
-        foreach (var look in looks)
         foreach (
             var part in new[]
             {
@@ -72,8 +62,17 @@ public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
                 "hair-front",
             }
         )
-            Assert.StartsWith("asmr/girl-", look[part]);
+            Assert.StartsWith("asmr/girl-", shown[part]);
     }
+
+    // "mud-cheek-left" is mud of her face, "daisy-3" a daisy.
+    private static string Kind(string slot) =>
+        slot switch
+        {
+            "mud-sleeve" or "mud-apron" or "mud-pocket" => "mud-clothes",
+            _ when slot.StartsWith("mud-") => "mud-face",
+            _ => slot.Split('-')[0],
+        };
 
     [Fact]
     public void The_hint_hand_presses_swipes_and_pinches()

@@ -18,11 +18,13 @@ public interface IPlayMode
     void Prepare(PlayRequest request) { }
 
     /// <summary>
-    /// Behind the curtain, once the home's pictures have gone and a frame before <see cref="Enter"/>: starts reading
-    /// the level's pictures and builds what a level builds once, off the frame that first draws the level. True when
-    /// it did, and the way in gives the build a frame of its own.
+    /// Behind the curtain, once the home's pictures have gone and before <see cref="Enter"/>: what the mode does ahead
+    /// of the level's build, off the frame that first draws the level (starting the level's reads, building what a
+    /// level builds once, putting the pages the level draws first on the graphics card). Each step it yields ends
+    /// on a frame of its own that shows only the curtain, when pictures live on a graphics card; on the processor
+    /// the steps run one after the other at once. None by default.
     /// </summary>
-    bool Ready(PlayRequest request) => false;
+    IEnumerable<object?> Ready(PlayRequest request) => [];
 
     /// <summary>
     /// Behind the curtain, once the home has stepped aside: builds the level. The mode's state, entered next with

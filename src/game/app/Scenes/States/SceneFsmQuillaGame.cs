@@ -29,7 +29,7 @@ public sealed class SceneFsmQuillaGame : IFsmState, IPlayMode
     // Parsed on the thread pool while the curtain goes up and the home's pictures go.
     public void Prepare(PlayRequest request) => QuillaGameManager.ReadTablesAhead(request);
 
-    public bool Ready(PlayRequest request) => QuillaGameManager.BuildAhead();
+    public IEnumerable<object?> Ready(PlayRequest request) => QuillaGameManager.BuildAhead();
 
     public void Enter(PlayRequest request) => QuillaGameManager.Instance?.EnterGame(request);
 

@@ -95,6 +95,11 @@ public sealed class SceneFsmTransition : IFsmState
                     GuideSubSystem.Instance?.FinishCurrent();
                     SuperBlurManager.Instance.CreateBlurSprite();
                 }
+                else
+                {
+                    // A tutorial of the home points at what the mode now hides; it comes again at home.
+                    GuideSubSystem.Instance?.CancelCurrent();
+                }
                 LetHomePicturesGo();
                 // As on the way back: the driver lets the home's pages go on a frame of its own, before the
                 // level's pictures are read, so that the two never sit in memory together.
@@ -111,11 +116,14 @@ public sealed class SceneFsmTransition : IFsmState
                 levelPictures.ReadAllBeside();
                 levelPictures = PicturesLetGo.None;
             }
-            // The first level of a run builds much for the first time; that and the reads it starts go on a
-            // frame that shows only the curtain, so that the level's build and its first draw, with the uploads
-            // of its pages to the card, share the next.
-            if (mode.Ready(request) && Texture.OnGpu)
-                yield return null;
+            // The first level of a run builds much for the first time; that, the reads it starts and the uploads
+            // of its first pages go on frames that show only the curtain, so that the frame that builds the level
+            // and first draws it holds little more than that.
+            foreach (var _ in mode.Ready(request))
+            {
+                if (Texture.OnGpu)
+                    yield return null;
+            }
             mode.Enter(request);
         }
         else if (nextSceneType == StatusType.BackHome)

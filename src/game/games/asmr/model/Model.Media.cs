@@ -31,6 +31,7 @@ public static partial class Model
         _soundDic.Clear();
         _videoURLMap.Clear();
         LoadVideoBytes = DefaultVideoBytes;
+        LoadManifest = DefaultLoadManifest;
         DownloadInfo.Clear();
         UIMainController.lastShowIndex = 0;
     }
@@ -226,4 +227,54 @@ public static partial class Model
     }
 
     public static bool CanOfflineEnterLevel(int resLevelId) => resLevelId is 1 or 101;
+
+    /// <summary>The level content's descriptor while it still has bundles to fetch; none once it is all here.</summary>
+    public static List<Kestova.ResBundleInfo> GetLevelNeedDownloadAssets(int resLevelId)
+    {
+        var info = LevelContent(resLevelId);
+        return info.state == Kestova.DownloadState.Downloaded ? [] : [info];
+    }
+
+    public static Kestova.DownloadState GetLevelNeedDownloadAssetsState(int resLevelId) =>
+        LevelContent(resLevelId).state;
+
+    private static Kestova.ResBundleInfo LevelContent(int resLevelId) =>
+        Kestova.DynamicDownloadManager.Instance.GetDownResBundleInfo(
+            GroupEnum.Asmr,
+            resLevelId,
+            null,
+            true
+        );
+
+    /// <summary>Makes sure the resource manifest is loaded, then answers whether it is; a test may answer itself.</summary>
+    public static Action<Action<bool>> LoadManifest { get; set; } = DefaultLoadManifest;
+
+    private static void DefaultLoadManifest(Action<bool> done) =>
+        KestSDK.Asset.VersionManager.Instance.LoadVersionFile(done);
+
+    /// <summary>
+    /// Makes sure the resource manifest is loaded before a level's content is fetched; a failure asks the player
+    /// to try again (<paramref name="succ"/> may still come) or to give up (<paramref name="fail"/>).
+    /// </summary>
+    public static void CheckVersionFiles(Action succ, Action fail)
+    {
+        var versions = KestSDK.Asset.VersionManager.Instance;
+        if (versions.ProtectMode)
+            versions.EndProtect();
+        LoadManifest(ok =>
+        {
+            if (ok)
+            {
+                succ();
+                return;
+            }
+            UIPopupDownLoadFailController.Open(
+                new UIPopupDownLoadFailErroData
+                {
+                    OKCallback = () => CheckVersionFiles(succ, fail),
+                    CloseCallback = fail,
+                }
+            );
+        });
+    }
 }

@@ -22,6 +22,17 @@ public sealed class MainCell : WindowBehaviour
     public const string AboutToUnlockKey = "UI_ASMR_about_to_unlock";
     public const string LockDescKey = "UI_ASMR_level_lockdesc";
 
+    /// <summary>Raised with a level's content id when the manifest check before its download was given up.</summary>
+    public const string UpdateVersionFailedEvent = "ASMR_UpdateVersion_Failed";
+    public const string NoticeTitleKey = "&key.UI_common_notice";
+    public const string NoInternetKey = "&key.UI_no_internet_tips";
+    public const string DownloadFailKey = "UI_download_fail_text";
+
+    // The model's download states of a level: none, started from the list, all here.
+    private const int NoDownload = -1;
+    private const int Downloading = 0;
+    private const int Downloaded = 1;
+
     private Image? _background;
     private Label? _title;
     private SceneObject? _rewardGroup;
@@ -35,6 +46,8 @@ public sealed class MainCell : WindowBehaviour
     private SceneObject? _downloadButton;
     private SceneObject? _downloadReminder;
     private SceneObject? _downloadCount;
+    private Label? _downloadLabel;
+    private bool _listening;
     private SceneObject? _decGroup;
     private Label? _decText;
     private SceneObject? _lockCover;
@@ -69,6 +82,7 @@ public sealed class MainCell : WindowBehaviour
         _downloadButton = GetItem("DownloadButton");
         _downloadReminder = GetItem("DownloadButton/Reminder");
         _downloadCount = GetItem("DownloadCount");
+        _downloadLabel = _downloadCount?.GetComponent<Label>();
         _decGroup = GetItem("DecGroup");
         _decText = GetItem<Label>("DecGroup/Text");
         _lockCover = GetItem("BlackImage");
@@ -91,6 +105,18 @@ public sealed class MainCell : WindowBehaviour
             hidden?.SetActive(false);
         Bind(_playButton);
         Bind(_replayButton);
+        _downloadButton?.GetComponent<Button>()?.OnClick.AddListener(OnClickDownLoad);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_listening)
+            EventDispatcher.Instance.RemoveEventListener(
+                UpdateVersionFailedEvent,
+                OnUpdateVersionFailed
+            );
+        _listening = false;
+        base.OnDestroyed();
     }
 
     private void Bind(SceneObject? button) =>
@@ -148,6 +174,14 @@ public sealed class MainCell : WindowBehaviour
         var back = _lockCover is { ActiveSelf: true } ? LockedBackground : OpenBackground;
         if (_background is not null && Sprite(back) is { } ground)
             _background.Sprite = ground;
+        if (!_listening)
+        {
+            EventDispatcher.Instance.AddEventListener(
+                UpdateVersionFailedEvent,
+                OnUpdateVersionFailed
+            );
+            _listening = true;
+        }
     }
 
     private int Stages => _levelConfig?.LevelRewardsPercentage?.Count >= 2 ? 2 : 1;
@@ -260,5 +294,251 @@ public sealed class MainCell : WindowBehaviour
             && _isPreEntered
         )
             record.ExposureTime = (ulong)Math.Max(0, Model.ServerTime());
+    }
+
+    private int ResLevelId => _levelConfig?.ResLevelId ?? 0;
+
+    /// <summary>Fetches the level's content: the manifest first, then every descriptor it still lacks.</summary>
+    public void OnClickDownLoad()
+    {
+        if (_levelConfig is not { } row || Model.GetDownloadState(row.ResLevelId) == Downloaded)
+            return;
+        _downloadButton?.SetActive(false);
+        Model.CheckVersionFiles(
+            OnManifestReady,
+            () =>
+                EventDispatcher.Instance.DispatchEventImmediately(
+                    new BaseEvent(UpdateVersionFailedEvent, [row.ResLevelId])
+                )
+        );
+    }
+
+    private void OnManifestReady()
+    {
+        if (!this.IsAlive())
+            return;
+        var id = ResLevelId;
+        if (
+            KestSDK.Network.API.Reachability.Source()
+            == KestSDK.Network.API.Reachability.NotReachable
+        )
+        {
+            CommonUtils.OpenCommonConfirmWindow(
+                new NoticeUIData
+                {
+                    TitleString = LocalizationManager.Instance.GetLocalizedString(NoticeTitleKey),
+                    DescString = LocalizationManager.Instance.GetLocalizedString(NoInternetKey),
+                    HasCancelButton = false,
+                    HasCloseButton = false,
+                    OKCallback = () =>
+                    {
+                        Model.RemoveDownloadState(id);
+                        if (this.IsAlive())
+                            RefreshDownloadResult(false);
+                    },
+                }
+            );
+            KestSDK.DebugUtil.Log("-------->AMSR,no internet");
+            return;
+        }
+        KestSDK.DebugUtil.Log("-------->AMSR,开始下载");
+        Model.InitDownloadState(id, Downloading, Model.GetLevelNeedDownloadAssets(id));
+        _downloadCount?.SetActive(true);
+        StopAllRoutines();
+        StartRoutine(Download(id));
+    }
+
+    // Waits until every descriptor has settled, then shows the outcome; one failure fails the whole download.
+    private System.Collections.IEnumerator Download(int id)
+    {
+        var list = Model.GetDownloadResList(id);
+        var remaining = list.Count;
+        var failed = false;
+        foreach (var info in list)
+        {
+            info.onStateChanged = changed =>
+            {
+                switch (changed.state)
+                {
+                    case DownloadState.DownFailed:
+                        failed = true;
+                        remaining--;
+                        break;
+                    case DownloadState.Downloading:
+                        break;
+                    default:
+                        remaining--;
+                        break;
+                }
+            };
+            DynamicDownloadManager.Instance.Download_ASMR(info);
+        }
+        if (list.Count > 0)
+        {
+            while (remaining > 0)
+                yield return null;
+        }
+        if (failed || remaining > 0)
+            CommonUtils.OpenCommonConfirmWindow(
+                new NoticeUIData
+                {
+                    DescString = LocalizationManager.Instance.GetLocalizedString(DownloadFailKey),
+                    HasCancelButton = false,
+                    HasCloseButton = false,
+                    OKCallback = () =>
+                    {
+                        Model.RemoveDownloadState(id);
+                        if (this.IsAlive())
+                            ShowDownloadFailed();
+                    },
+                }
+            );
+        else
+        {
+            Model.SetDownloadState(id, Downloaded);
+            ShowDownloadDone();
+        }
+    }
+
+    private void ShowDownloadDone()
+    {
+        _playButton?.SetActive(true);
+        _downloadButton?.SetActive(false);
+        _downloadCount?.SetActive(false);
+        KestSDK.DebugUtil.Log("-------->AMSR,下载成功");
+    }
+
+    private void ShowDownloadFailed()
+    {
+        _playButton?.SetActive(false);
+        _downloadButton?.SetActive(true);
+        _downloadCount?.SetActive(false);
+        KestSDK.DebugUtil.Log("-------->AMSR,下载失败");
+    }
+
+    /// <summary>Shows the play button after a download, or the download button again after a failure.</summary>
+    public void RefreshDownloadResult(bool isSucess)
+    {
+        KestSDK.DebugUtil.Log("-------->AMSR[{0}],RefreshDownloadResult={1}", ResLevelId, isSucess);
+        _playButton?.SetActive(isSucess);
+        _downloadButton?.SetActive(!isSucess);
+        _downloadCount?.SetActive(false);
+    }
+
+    /// <summary>The manifest check of a level was given up: every cell of that level offers its download again.</summary>
+    public void OnUpdateVersionFailed(BaseEvent evt)
+    {
+        if (evt.datas is not [int id, ..] || _levelConfig is null || id != ResLevelId)
+            return;
+        Model.RemoveDownloadState(id);
+        RefreshDownloadResult(false);
+    }
+
+    /// <summary>Works out the cell's download display from what is already fetched or under way.</summary>
+    public void InitDownload()
+    {
+        if (_levelConfig is not { } row || !unlock || !_isPreEntered)
+            return;
+        var id = row.ResLevelId;
+        if (
+            KestSDK.Asset.VersionManager.Instance.ProtectMode
+            || KestSDK.Network.API.Reachability.Source()
+                == KestSDK.Network.API.Reachability.NotReachable
+                && Model.CanOfflineEnterLevel(id)
+        )
+            return;
+        var left = Model.GetLevelNeedDownloadAssets(id).Count;
+        var state = Model.GetLevelNeedDownloadAssetsState(id);
+        KestSDK.DebugUtil.Log(
+            "-------->AMSR[{0}],downloadState={1},hasRes={2}",
+            id,
+            state,
+            left == 0
+        );
+        if (left == 0)
+        {
+            switch (state)
+            {
+                case DownloadState.Downloaded:
+                    Model.InitDownloadState(id, Downloaded, []);
+                    RefreshDownloadResult(true);
+                    break;
+                case DownloadState.Downloading:
+                    Model.RemoveDownloadState(id);
+                    RefreshDownloadResult(false);
+                    break;
+                case DownloadState.DownFailed:
+                    Model.RemoveDownloadState(id);
+                    break;
+            }
+        }
+        else if (state is DownloadState.DownFailed or DownloadState.Downloading)
+            Model.RemoveDownloadState(id);
+        else if (state == DownloadState.Downloaded)
+            Model.InitDownloadState(id, Downloaded, []);
+        switch (Model.GetDownloadState(id))
+        {
+            case NoDownload:
+                _playButton?.SetActive(false);
+                _downloadButton?.SetActive(true);
+                _downloadCount?.SetActive(false);
+                if (_downloadLabel is not null)
+                    _downloadLabel.Text = "0%";
+                break;
+            case Downloaded:
+                _playButton?.SetActive(true);
+                _downloadButton?.SetActive(false);
+                _downloadCount?.SetActive(false);
+                break;
+            case Downloading:
+                _playButton?.SetActive(false);
+                _downloadButton?.SetActive(false);
+                _downloadCount?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Keeps the progress label up to date while the level's content is fetched.</summary>
+    public void RefreshDownloadCount()
+    {
+        if (_levelConfig is not { } row)
+            return;
+        var id = row.ResLevelId;
+        var state = Model.GetDownloadState(id);
+        if (state is NoDownload or Downloaded)
+        {
+            if (_downloadCount is { ActiveSelf: true })
+                RefreshDownloadResult(state == Downloaded);
+            return;
+        }
+        if (state != Downloading || !unlock || !_isPreEntered)
+            return;
+        if (_downloadButton is { ActiveSelf: true })
+        {
+            _downloadButton.SetActive(false);
+            _downloadCount?.SetActive(true);
+        }
+        switch (Model.GetLevelNeedDownloadAssetsState(id))
+        {
+            case DownloadState.NeedDownload or DownloadState.DownFailed:
+                RefreshDownloadResult(false);
+                break;
+            case DownloadState.Downloaded:
+                Model.SetDownloadState(id, Downloaded);
+                RefreshDownloadResult(true);
+                break;
+            case DownloadState.Downloading:
+                var list = Model.GetDownloadResList(id);
+                if (list.Count == 0 || _downloadLabel is null)
+                    break;
+                var n = list.Count;
+                var share = (n - 1 + list[^1].progress) / n;
+                _downloadLabel.Text = string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0}%",
+                    (int)MathF.Floor(share * 100f)
+                );
+                break;
+        }
     }
 }

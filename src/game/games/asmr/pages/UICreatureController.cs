@@ -46,6 +46,7 @@ public sealed class UICreatureController : UIWindowController
     private SceneObject? _closeButton;
     private SceneObject? _btnSkip;
     private SceneObject? _quickPlayAsmr;
+    private SceneObject? _done;
     private SceneObject? _quickPlayAsmrGray;
     private Label? _decUnlockText;
     private Animator? _animator;
@@ -88,6 +89,7 @@ public sealed class UICreatureController : UIWindowController
         _closeButton = GetItem("Root/CloseButton");
         _btnSkip = GetItem("Root/SkeletalGroup/SkipButton");
         _quickPlayAsmr = GetItem("Root/Content/Creature/Button");
+        TryGetItem("Root/Content/Creature/Done", out _done);
         _quickPlayAsmrGray = GetItem("Root/Content/Creature/ButtonGray");
         _decUnlockText = _quickPlayAsmrGray is null
             ? null
@@ -97,7 +99,11 @@ public sealed class UICreatureController : UIWindowController
         _btnSkip?.SetActive(false);
         _quickPlayAsmrGray?.SetActive(false);
         if (GetItem("Root/Content/Creature/SkeletalGraphic (Girl_ASMR)") is { } girl)
+        {
             _skeletalGirl = CommonUtils.GetComponent<AsmrGril>(girl);
+            if (_skeletalGirl is not null)
+                _skeletalGirl.Breathes = true;
+        }
         BindEvent("Root/Content/Creature/Button", null, _ => ClickQuickPlayButton());
         BindEvent("Root/Content/Creature/ButtonGray", null, _ => OnClickGrayBtn());
         BindEvent("Root/CloseButton", null, _ => ClickCloseButton());
@@ -178,11 +184,14 @@ public sealed class UICreatureController : UIWindowController
                 );
             _quickPlayAsmrGray?.SetActive(true);
         }
-        if (MarkerNumber > Model.CREATURE_LEVELS)
+        var allDone = MarkerNumber > Model.CREATURE_LEVELS;
+        if (allDone)
         {
             _quickPlayAsmr?.SetActive(false);
             _quickPlayAsmrGray?.SetActive(false);
         }
+        // Not a control of the page's own: it fills the place the buttons leave.
+        _done?.SetActive(allDone);
     }
 
     private static bool ShowsFinalLook()

@@ -26,8 +26,9 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package, bool thro
     }
 
     /// <summary>
-    /// Starts reading the atlas <paramref name="atlasName"/> away from the game's thread, unless it is read already:
-    /// for a screen about to draw from it (see <see cref="ResourcesManager.ReadAhead{T}"/>).
+    /// Starts reading the atlas <paramref name="atlasName"/> away from the game's thread, for a screen about to draw
+    /// from it (see <see cref="ResourcesManager.ReadAhead{T}"/>); an atlas read already has the pages a sweep let go
+    /// read again there instead.
     /// </summary>
     public void ReadAhead(string atlasName)
     {
@@ -35,11 +36,16 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package, bool thro
             return;
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         var path = AssetPath(bundleName, atlasName);
-        if (!atlases.ContainsKey(bundleName) && !ResourcesManager.Instance.HasAtlasAt(path))
+        if (atlases.TryGetValue(bundleName, out var known))
+            known?.ReadPagesBeside();
+        else if (ResourcesManager.Instance.HasAtlasAt(path))
+            ResourcesManager.Instance.LoadAtlasAt(path)?.ReadPagesBeside();
+        else
             ResourcesManager.Instance.ReadAhead<SpriteAtlas>(path);
     }
 
-    private SpriteAtlas? Atlas(string atlasName)
+    /// <summary>The atlas <paramref name="atlasName"/>, read if need be, or null when no bundle holds it.</summary>
+    public SpriteAtlas? Atlas(string atlasName)
     {
         var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
         if (atlases.TryGetValue(bundleName, out var known))

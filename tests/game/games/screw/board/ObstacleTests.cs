@@ -48,6 +48,29 @@ public sealed class ObstacleTests : WorldTest
     }
 
     [Fact]
+    public void A_screw_bared_by_a_tap_has_its_ice_cracked_by_that_same_tap()
+    {
+        var iced = ScrewAt(1, 0, -1.2f, 0.5f);
+        iced.holdAdditionalPlayTypes.Add(EAddtionalPlayType.Ice);
+        var level = Of(5, [], Panel(1, 0, 0, 0, 0, iced, ScrewAt(3, 2, 1.2f, 0.5f)));
+        // A loose screw of the layer above stands right over the iced one.
+        level.layerDatas.Add(
+            new LayerData
+            {
+                layerIndex = 1,
+                emptyScrewDatas = [ScrewAt(2, 1, -1.2f, 0.5f, layer: 1)],
+            }
+        );
+        var board = new BuiltBoard(level);
+        var ice = board.screws[1].GetAdditionPlay<AdditionalPlay_Freeze>(EAddtionalPlayType.Ice)!;
+
+        board.Tap(3);
+        Assert.Equal(0, ice.CurStep);
+        board.Tap(2);
+        Assert.Equal(1, ice.CurStep);
+    }
+
+    [Fact]
     public void A_switch_opens_and_closes_on_each_tap_while_its_screw_is_exposed()
     {
         var board = Board(s => s[0].holdAdditionalPlayTypes.Add(EAddtionalPlayType.Switch));

@@ -7,6 +7,7 @@ using Kestova.Config.QuillaLevel;
 using KestSDK.Asset;
 using Quilla.Engine;
 using Quilla.Engine.Input;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 
@@ -25,6 +26,19 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     public const string DealFailedText = "UI_level_deal_fail";
 
     private const string LevelMusic = "bg_Level";
+
+    // The templates every level copies into its board as it starts: its pots or vases and its flowers.
+    private static readonly string[] PieceTemplates =
+    [
+        QuillaConstString.GAME_POT_TEMPLATE,
+        QuillaConstString.GAME_VASE_TEMPLATE,
+        QuillaConstString.GAME_FLOWER_TEMPLATE,
+    ];
+
+    // The art folders the HUD draws from besides the kit, which every screen draws: the level windows' and the
+    // icons and items, which the home's sweep lets go.
+    private static readonly string[] HudAtlases = [QuillaLevelWindows.ArtAtlas, "icons", "items"];
+
     private const int FirstRoundBase = 101;
     private const int LoopDisplayOffset = 201;
     private const int Retry = 2;
@@ -80,32 +94,52 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         GameEnter(false);
     }
 
-    // A level's entry reads what every level draws from: the flowers' page and the level windows' (the HUD and the
-    // hard-level banner show it) take tens of milliseconds each to decode, and the music as long to check through.
-    // Read side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
-    // when the build asks for them. What is held already (the atlases after the first level) is not read again. The
-    // ad banner, shown as the board is dealt, may read its own pictures the same way.
+    // A level's entry reads what every level draws from: the board's pages, the flowers' and the level windows'
+    // (the HUD and the hard-level banner show it) take tens of milliseconds each to decode, and the music as long
+    // to check through; the icons and items that the HUD shows beside them were let go by the home's sweep. Read
+    // side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
+    // when the build asks for them. What is held already is not read again. The ad banner, shown as the board is
+    // dealt, may read its own pictures the same way.
     private static void ReadAheadForLevel()
     {
+        SpriteLibrary.ReadAhead(QuillaBoardSprites.Backgrounds);
+        SpriteLibrary.ReadAhead(QuillaBoardSprites.Board);
         SpriteLibrary.ReadAhead(QuillaBoardSprites.Flowers);
-        SpriteLibrary.ReadAhead(QuillaLevelWindows.ArtAtlas);
+        foreach (var folder in HudAtlases)
+            SpriteLibrary.ReadAhead(folder);
         AudioManager.Instance.ReadAheadMusic(LevelMusic);
         AdSubSystem.Instance?.PrepareBanner(ADConstDefine.BANNER_QX);
     }
 
     /// <summary>
-    /// For the frame before a level's build, once the home's pictures have gone: the reads of
-    /// <see cref="ReadAheadForLevel"/> begin, and the board's template is built under its inactive holder, where it
-    /// draws nothing. On the first level of a run that build is the longest part of the entry. True when there is a
-    /// level to build.
+    /// The steps of a level's entry ahead of its build, behind the curtain once the home's pictures have gone, each
+    /// ending on a frame of its own when pictures live on the graphics card: the reads of
+    /// <see cref="ReadAheadForLevel"/> begin; the board's template is built under its inactive holder (on the first
+    /// level of a run the longest part of the entry) and its pages go to the card; then the templates of its pots
+    /// and its flowers with theirs; then the HUD's pages. None without a level manager.
     /// </summary>
-    public static bool BuildAhead()
+    public static IEnumerable<object?> BuildAhead()
     {
         if (Instance is null)
-            return false;
+            yield break;
         ReadAheadForLevel();
-        FlowerAssets.LoadTemplate(QuillaConstString.GAME_SCREEN);
-        return true;
+        yield return null;
+        SendAhead(QuillaConstString.GAME_SCREEN);
+        yield return null;
+        foreach (var path in PieceTemplates)
+            SendAhead(path);
+        PagesAhead.SendAtlas(QuillaBoardSprites.Flowers, forInterface: false);
+        yield return null;
+        foreach (var folder in HudAtlases)
+            PagesAhead.SendAtlas(folder, forInterface: true);
+        yield return null;
+    }
+
+    // Builds a template of the board, once a level, and puts the world's pages it draws on the card.
+    private static void SendAhead(string template)
+    {
+        if (FlowerAssets.LoadTemplate(template) is { } built)
+            PagesAhead.SendUnder(built);
     }
 
     /// <summary>
