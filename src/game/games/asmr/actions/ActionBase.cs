@@ -37,7 +37,7 @@ public class ActionBase(
     {
         _isFinished = true;
         if (_actionConfig.FinishedTrigger == 1)
-            _timeLineFacade.Action_FinishedCheck();
+            _timeLineFacade.OnActionFinished(this);
     }
 
     /// <summary><see cref="Finish"/>, ignored once the action has finished.</summary>
