@@ -328,6 +328,46 @@ public sealed class SmallWindowTests : WindowTest
         Assert.False(Windows.HavePopUpWindow);
     }
 
+    [Fact]
+    public void A_press_made_while_the_interface_holds_presses_off_is_answered_with_a_ring_where_it_came_down()
+    {
+        var texture = new Quilla.Engine.Rendering.ImageTexture(4, 4, "ring");
+        texture.Apply();
+        Quilla.Engine.Ui.SpriteLibrary.Register(
+            "kit/press-ring",
+            new Quilla.Engine.Assets.Sprite(
+                "ring",
+                texture,
+                new Quilla.Engine.Assets.PixelRect(0, 0, 4, 4),
+                new System.Numerics.Vector2(4, 4),
+                new System.Numerics.Vector2(0.5f),
+                Quilla.Engine.Assets.SliceBorders.None,
+                0,
+                1
+            )
+        );
+        var ring = Root.Transform.Find("HeldPressAnswer/Ring")!.SceneObject;
+
+        // While presses are taken, a press is the widgets' to answer.
+        TapThePlatformPointer();
+        Assert.False(ring.ActiveSelf);
+
+        // Held off (the home handing over rewards): the press is answered where it came down, then the ring goes.
+        Root.EnableEventSystem = false;
+        TapThePlatformPointer();
+        Assert.True(ring.ActiveSelf);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var at = Quilla.Engine.Ui.Canvas.LocalToScreen(
+            ring.RectTransform!,
+            ring.RectTransform!.Rect.Center
+        );
+        Assert.InRange(at.X, 380, 388);
+        Assert.InRange(at.Y, 679, 687);
+        Seconds(0.5);
+        Assert.False(ring.ActiveSelf);
+        Root.EnableEventSystem = true;
+    }
+
     // The fly overlay looks at the pointer itself, as the platform reports it: a press and a release mid-screen.
     private void TapThePlatformPointer()
     {

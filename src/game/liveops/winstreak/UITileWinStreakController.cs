@@ -14,7 +14,7 @@ namespace Hollowmere.Activity.WinStreak;
 public sealed class UITileWinStreakController : UIWindowController
 {
     private Label? timeText;
-    private SceneObject? timeIcon;
+    private ClockTag? clockTag;
     private Label? descText;
     private Button? closeButton,
         helpButton,
@@ -32,7 +32,7 @@ public sealed class UITileWinStreakController : UIWindowController
     protected override void PrivateAwake()
     {
         timeText = GetItem<Label>("Root/BeginGroup/TimeGroup/TimeText");
-        timeIcon = GetItem("Root/BeginGroup/TimeGroup/TimeIcon");
+        clockTag = new ClockTag(GetItem("Root/BeginGroup/TimeGroup/TimeIcon"), timeText);
         descText = GetItem<Label>("Root/BeginGroup/DescText");
         closeButton = GetItem<Button>("Root/CloseButton");
         helpButton = GetItem<Button>("Root/HelpButton");
@@ -86,7 +86,7 @@ public sealed class UITileWinStreakController : UIWindowController
     {
         if (!Model.ShowActive())
             return;
-        timeIcon?.SetActive(true);
+        clockTag?.ShowClock(true);
         canStart = Model.IsCanStartChallenge();
         greyButton?.SceneObject.SetActive(!canStart);
         continueButton?.SceneObject.SetActive(canStart);
@@ -95,7 +95,7 @@ public sealed class UITileWinStreakController : UIWindowController
             left = Model.TurnLeftTime();
         else if (!canStartInCurrentTurn)
         {
-            timeIcon?.SetActive(false);
+            clockTag?.ShowClock(false);
             if (timeText is not null)
                 WinStreakTexts.SetTerm(timeText, "UI_lava_finished");
             return;

@@ -54,8 +54,8 @@ public sealed class UITileWinStreakMainController : UIWindowController
         playersGroup,
         levelStars,
         playerStars,
-        splash,
-        timeIcon;
+        splash;
+    private ClockTag? clockTag;
     private Label? levelText,
         playersText,
         timeText,
@@ -80,7 +80,7 @@ public sealed class UITileWinStreakMainController : UIWindowController
         levelText = GetItem<Label>("Root/TopGroup/Levels/NumberText");
         playersText = GetItem<Label>("Root/TopGroup/Players/NumberText");
         timeText = GetItem<Label>("Root/TopGroup/TimeGroup/TimeText");
-        timeIcon = GetItem("Root/TopGroup/TimeGroup/TimeIcon");
+        clockTag = new ClockTag(GetItem("Root/TopGroup/TimeGroup/TimeIcon"), timeText);
         rewardBtn = GetItem<Button>("Root/PlatformGroup/FinalReward/Button");
         prizeText = GetItem<Label>("Root/PlatformGroup/FinalReward/PrizeGroup/NumberText");
         tipText = GetItem<Label>("Root/TopGroup/TipText");
@@ -305,10 +305,10 @@ public sealed class UITileWinStreakMainController : UIWindowController
                 timeText,
                 _data?.EnterLevelResult == true ? "UI_lava_finished" : "UI_point_fail_title"
             );
-            timeIcon?.SetActive(false);
+            clockTag?.ShowClock(false);
             return;
         }
-        timeIcon?.SetActive(true);
+        clockTag?.ShowClock(true);
         timeText.Text = CommonUtils.FormatLongToTimeStr(left, false);
     }
 

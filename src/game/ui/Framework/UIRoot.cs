@@ -115,6 +115,7 @@ public sealed partial class UIRoot : Behaviour
         root.m_TouchBlock = block;
         root._canvas = area.GetComponent<Canvas>();
         root.Templates = templates;
+        HeldPressAnswer.AddTo(root, o);
         DebugOverlay.AddTo(root);
         return root;
     }

@@ -46,7 +46,7 @@ public sealed class WeeklyChallengeTests : WeeklyWorld
         string challenges
     )
     {
-        sheets["Configs/Module/global_weeklychallenge"] = challenges;
+        Sheets["Configs/Module/global_weeklychallenge"] = challenges;
 
         Model.Init();
 

@@ -123,7 +123,8 @@ public sealed partial class QuillaFlowerPotManager
     /// <summary>The shears on every pot that lost visible flowers, and for the big shears their own effect.</summary>
     public async Task ClearFlowerPreprop(List<FlowerChecker> flowers, int clearType)
     {
-        Log.Info(
+        // A developer's line, as the pot dump below: the SDK's quiet log, never the player's output.
+        KestSDK.DebugUtil.Log(
             "cut: "
                 + string.Join(
                     " ",

@@ -129,7 +129,7 @@ public sealed partial class QuillaFlowerPotManager
     public void DebugPot()
     {
         foreach (var entity in m_FlowerPotEntityList ?? [])
-            Log.Info(entity.GetDebugString());
+            KestSDK.DebugUtil.Log(entity.GetDebugString());
     }
 
     /// <summary>Checks that every kind left on the board comes in whole groups; logs, never changes play.</summary>

@@ -65,7 +65,7 @@ public sealed partial class QuillaFlowerPotManager
             else
             {
                 // Not a fault: the kind then comes from the front's whole groups below, so it is only noted.
-                Log.Info(string.Format("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count));
+                KestSDK.DebugUtil.LogError("数据不对:{0}-{1}-{2}", kind, need[kind], behind.Count);
                 shortKinds.Add(kind);
             }
         }
@@ -154,7 +154,9 @@ public sealed partial class QuillaFlowerPotManager
             // watering can means it to; noted for debugging, not an error.
             if (partner < 0)
             {
-                Log.Info("不许填入，会出现一层全消除，且当前没有能和自己交换的了>>" + forward);
+                KestSDK.DebugUtil.Log(
+                    "不许填入，会出现一层全消除，且当前没有能和自己交换的了>>" + forward
+                );
                 continue;
             }
             ExchangeFlowerByChecker(forward, send[partner]);
