@@ -130,6 +130,7 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         );
         Assert.Empty(ProblemsBesidesArt);
     }
+
     // The items' rows take only the height they use: a short golden track leaves no empty band between its last row
     // and the description, and a full one still keeps the description clear of the items and of the buy button.
     [Theory]
@@ -166,10 +167,16 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
             row.Bottom - text.Top < rowHeight / 2,
             $"an empty band stands between the items {row} and the description {text}"
         );
-        Assert.True(text.Bottom >= button.Top, $"the description {text} runs into the button {button}");
+        Assert.True(
+            text.Bottom >= button.Top,
+            $"the description {text} runs into the button {button}"
+        );
     }
 
-    private static (float Left, float Bottom, float Right, float Top) Box(UIWindow window, string path)
+    private static (float Left, float Bottom, float Right, float Top) Box(
+        UIWindow window,
+        string path
+    )
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         ((Quilla.Engine.RectTransform)Child(window, path).Transform).GetWorldCorners(corners);
