@@ -131,6 +131,25 @@ public sealed class AsmrLevelRuntimeTests : AsmrLevelWorld
     }
 
     [Fact]
+    public void A_finishing_action_that_reports_back_later_does_not_complete_its_time_line_again()
+    {
+        // The finishing move ends a frame after the completion; its report must not run the completion again,
+        // which would restart the move and count once more every time it ends.
+        AddAction(1, Stop, finishedTrigger: 0);
+        AddMove(2, 100);
+        var line = AddTimeLine(1, counts: true, (0, 1, false));
+        line.FinishedExcuteActionId = [2];
+        AddStep(1, finishedCount: 3);
+
+        var level = StartLevel();
+        PlaySeconds(1);
+
+        var running = Assert.Single(level.CurStepFacade!.RunningTimeLines);
+        Assert.Equal(1, level.CurStepFacade.FinishedCount);
+        Assert.Equal(2, running.Actions.Count);
+    }
+
+    [Fact]
     public void An_action_that_finishes_after_its_step_ended_does_not_count_towards_the_next_step()
     {
         // Step 1 ends at once, while its slow move plays on; step 2 waits for ever.

@@ -248,6 +248,33 @@ public sealed class AsmrVideoTests : AsmrLevelWorld
     }
 
     [Fact]
+    public void A_video_prepared_after_its_step_ended_starts_nothing_in_the_next_step()
+    {
+        // Step 1 ends while its video is still being prepared; the follow-up time line, which counts at once,
+        // must not finish step 2, which waits for ever.
+        var load = AddAction(1, LoadVideo, finishedTrigger: 0);
+        load.Parameters1 = ["Video"];
+        load.Parameters2 = ["wash"];
+        load.Parameters4 = ["2"];
+        AddAction(2, Stop, finishedTrigger: 0);
+        AddAction(3, 2);
+        AddTimeLine(1, counts: true, (0, 1, false));
+        AddTimeLine(2, counts: true, (0, 2, false));
+        AddTimeLine(3, counts: true, (0, 3, true));
+        AddStep(1);
+        AddStep(3);
+        var level = StartLevel();
+        Assert.Equal(1, level.LevelContext.StepIndex);
+
+        PlayVideo(20);
+
+        Assert.True(Player.IsPrepared);
+        Assert.Equal(1, level.LevelContext.StepIndex);
+        Assert.False(level.LevelContext.IsFinishedAllStep);
+        Assert.Single(level.CurStepFacade!.RunningTimeLines);
+    }
+
+    [Fact]
     public void A_video_whose_content_does_not_load_gives_no_address()
     {
         Assert.Equal("", Model.GetVideoURL(Levels[0], "missing", useSD: true));

@@ -37,7 +37,7 @@ public class ActionBase(
     {
         _isFinished = true;
         if (_actionConfig.FinishedTrigger == 1)
-            _timeLineFacade.Action_FinishedCheck();
+            _timeLineFacade.OnActionFinished(this);
     }
 
     /// <summary><see cref="Finish"/>, ignored once the action has finished.</summary>
@@ -98,9 +98,12 @@ public class ActionBase(
 
     protected TimerHeap.TimerHeapManager? Timers => _asmrLevel._timer;
 
-    /// <summary>Starts a time line in the step now running.</summary>
+    /// <summary>
+    /// Starts a time line in the step now running. An action whose time line went with an ended step (a video
+    /// prepared late, say) starts none: it would count towards a step it never belonged to.
+    /// </summary>
     protected ASMRCustomerTimeLineFacade? RunTimeLine(int timeLineId) =>
-        _asmrLevel.CurStepFacade?.RunTimeLine(timeLineId);
+        _timeLineFacade.IsReleased ? null : _asmrLevel.CurStepFacade?.RunTimeLine(timeLineId);
 }
 
 /// <summary>Base of the actions that present the scene without waiting for the player.</summary>

@@ -219,7 +219,7 @@ public abstract class SwipeActionBase : CustomerAction
         HideHint();
         _input_UpdateCheck?.Stop();
         if (_actionConfig.FinishedTrigger == 1)
-            _timeLineFacade.Action_FinishedCheck();
+            _timeLineFacade.OnActionFinished(this);
         if (_finishedTimeLineId > 0)
             RunTimeLine(_finishedTimeLineId);
     }

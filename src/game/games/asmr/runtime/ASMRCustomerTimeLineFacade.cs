@@ -21,6 +21,10 @@ public sealed class ASMRCustomerTimeLineFacade(ASMRLevel asmrLevel, CustomerTime
     // Set while the completion runs its finishing actions: one of them reporting back must not complete it again
     // from inside, which would recurse without end.
     private bool completing;
+
+    // The actions started by a completion. One that reports back when it ends, now or frames later, is ignored:
+    // otherwise each of its ends would start it again and count again, for as long as the step runs.
+    private readonly HashSet<ActionBase> finishingActions = [];
     private bool released;
 
     public CustomerTimeLine Config => _timeLineConfig;
@@ -76,6 +80,13 @@ public sealed class ASMRCustomerTimeLineFacade(ASMRLevel asmrLevel, CustomerTime
             Action_FinishedCheck();
     }
 
+    /// <summary>Called by an action of this time line as it finishes with its row asking for a check.</summary>
+    public void OnActionFinished(ActionBase action)
+    {
+        if (!finishingActions.Contains(action))
+            Action_FinishedCheck();
+    }
+
     public void Action_FinishedCheck()
     {
         if (released || completing)
@@ -95,6 +106,7 @@ public sealed class ASMRCustomerTimeLineFacade(ASMRLevel asmrLevel, CustomerTime
                 if (_asmrLevel.LevelContext.GetActonConfigById(id) is not { } row)
                     continue;
                 var action = ASMRActionFactory.CreateAction(this, _asmrLevel, row, false);
+                finishingActions.Add(action);
                 action.Run();
                 _allActionList.Add(action);
             }
@@ -125,6 +137,7 @@ public sealed class ASMRCustomerTimeLineFacade(ASMRLevel asmrLevel, CustomerTime
         foreach (var action in actions)
             action.Release();
         _watiFinishedActionList.Clear();
+        finishingActions.Clear();
     }
 
     public void SetFinishedCB(Action? callback) => _finished_callback = callback;
