@@ -34,7 +34,8 @@ public static class Bench
     /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
     /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
-    /// comparing the game's drawing with its kept layers and without.
+    /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
+    /// each memory line, and "--peaks" where in a level run the resident set stood highest.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -107,6 +108,10 @@ public static class Bench
                 AgainstReference.Enabled = false;
             else if (args[i] == "--no-layer-cache")
                 Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
+            else if (args[i] == "--peaks")
+                PeakWatch.Enabled = true;
+            else if (args[i] == "--textures")
+                MemoryReport.ListTextures = true;
             else if (args[i] == "--compiles")
                 compiles ??= new CompileTally();
             else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
@@ -116,7 +121,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks and --bare [frames]"
                 );
                 return 2;
             }

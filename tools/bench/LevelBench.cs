@@ -41,8 +41,13 @@ internal static class LevelBench
     /// kept the press from lifting the flower.</exception>
     public static void Run(DesktopHost host, int frames)
     {
+        PeakWatch.Enter("the start");
         StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        PeakWatch.Enter("the home");
         CloseHomeWindows(host);
+        // A census of the home only when asked for: its full collection would move the entry's peak.
+        if (MemoryReport.ListTextures)
+            MemoryReport.Print("on the home");
         var level = QuillaLevelWindows.MainLevel;
         ReportEntry(host, level, "entering");
         for (var i = 0; i < SettleFrames; i++)
@@ -52,6 +57,7 @@ internal static class LevelBench
             $"level {level}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name}"
         );
 
+        PeakWatch.Enter("dragging");
         host.Input.Enqueue(InputEvent.PointerDown(Finger, grip));
         host.StepFrame();
         var times = new double[frames];
@@ -119,14 +125,17 @@ internal static class LevelBench
                 ? $"the dragged flower stayed in hand; in each frame it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
                 : $"the dragged flower fell from the hand in {dropped} of {frames} frames; while held it was at most {worst * pixelsPerUnit:0.0} pixels from the pointer"
         );
+        PeakWatch.Enter("at rest");
         ReportRest(host);
         MemoryReport.Print("on the board");
         ReportWayHome(host);
         // A later entry of the run finds the home's pictures and the curtain's let go by the sweeps of the return,
         // which a first entry never meets.
         ReportEntry(host, level, "entering again, after the return");
+        PeakWatch.Enter("on the board again");
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
+        PeakWatch.Print();
         // The system's own peak, taken last: a later entry can rise above all that came before it.
         AgainstReference.Record(
             "peak memory of the level run, MiB",
@@ -140,10 +149,21 @@ internal static class LevelBench
     // handled inside a frame, and what it does at once belongs to that frame.
     private static void ReportEntry(DesktopHost host, int level, string what)
     {
+        PeakWatch.Enter($"{what}, the call");
         var asked = Stopwatch.GetTimestamp();
         SceneFsm.Instance!.TransitionQuillaGame(level);
         var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
-        var entry = StepUntil(host, BoardTakesMove, $"level {level}'s board");
+        var frame = 0;
+        var entry = StepUntil(
+            host,
+            () =>
+            {
+                PeakWatch.Enter($"{what}, frame {++frame}");
+                return BoardTakesMove();
+            },
+            $"level {level}'s board"
+        );
+        PeakWatch.Enter($"{what}, settling");
         Console.WriteLine(
             $"{what} level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it at most {entry:0.0} ms)"
         );
@@ -154,6 +174,7 @@ internal static class LevelBench
     // gone; the home's pictures come back to the card on the way.
     private static void ReportWayHome(DesktopHost host)
     {
+        PeakWatch.Enter("the way home");
         var asked = Stopwatch.GetTimestamp();
         QuillaLevelWindows.SwitchState(GameState.Finish);
         var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
@@ -162,6 +183,7 @@ internal static class LevelBench
             () => SceneFsm.Instance?.IsInHome() == true,
             "the home after the level"
         );
+        PeakWatch.Enter("back home");
         StepFor(host, HomeSettleSeconds);
         Console.WriteLine(
             $"back home: longest frame {Math.Max(call, longest):0.0} ms (the call that starts it {call:0.0} ms)"

@@ -222,6 +222,79 @@ public sealed class SceneStatesTests : AppWorldTest
 
     private static byte[] ToArray((byte R, byte G, byte B, byte A) c) => [c.R, c.G, c.B, c.A];
 
+    // A page that can be read again, as an atlas's is.
+    private static Quilla.Engine.Assets.Texture Page(string name)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(2, 2);
+        bitmap.Erase(SkiaSharp.SKColors.Red);
+        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        return Quilla.Engine.Assets.Texture.Decode(png, name, () => png);
+    }
+
+    [Fact]
+    public void Once_the_home_has_shown_after_the_start_what_loading_drew_goes_and_what_was_read_for_a_level_stays()
+    {
+        Gameplay.MyMain.Boot();
+        using var screen = ScreenCapture.CaptureToTexture(54, 96);
+        var keyArt = Page("brand");
+        var board = Page("flower_backgrounds");
+        // The loading screen's picture, drawn until the room is ready.
+        keyArt.GetPixel(0, 0);
+        FramesUntil(StatusType.Home);
+
+        Seconds(0.5);
+        Assert.False(keyArt.IsLetGo);
+        Seconds(0.6);
+        Assert.True(keyArt.IsLetGo);
+        // Read for the skin view and never drawn on the home: the first level draws it.
+        Assert.False(board.IsLetGo);
+    }
+
+    [Fact]
+    public void A_second_after_a_level_shows_what_only_the_curtain_drew_and_what_it_never_drew_go()
+    {
+        ToHome();
+        using var screen = ScreenCapture.CaptureToTexture(54, 96);
+        Fsm.Register(new StayingLevel());
+        var curtain = Page("transition");
+        var otherBackground = Page("flower_backgrounds_1");
+
+        Fsm.TransitionQuillaGame(1);
+        FramesUntil(StatusType.QuillaGame);
+        // The curtain, drawn until the level took over.
+        curtain.GetPixel(0, 0);
+        Seconds(0.5);
+        Assert.False(curtain.IsLetGo);
+        Assert.False(otherBackground.IsLetGo);
+
+        Seconds(0.6);
+        Assert.True(curtain.IsLetGo);
+        Assert.True(otherBackground.IsLetGo);
+        // Read again at its next draw.
+        Assert.Equal([255, 0, 0, 255], ToArray(curtain.GetPixel(0, 0)));
+    }
+
+    // A level that comes up and stays.
+    private sealed class StayingLevel : IFsmState, IPlayMode
+    {
+        public StatusType Type => StatusType.QuillaGame;
+
+        public PlayCurtain Curtain { get; } = new();
+
+        public PlayRequest Ask(IReadOnlyList<object?> args) =>
+            new(StatusType.QuillaGame, args is [int level, ..] ? level : 1);
+
+        void IPlayMode.Enter(PlayRequest request) { }
+
+        void IFsmState.Enter(object?[]? objs) { }
+
+        public void Tick(float deltaTime) { }
+
+        public void LateTick(float deltaTime) { }
+
+        public void Exit() { }
+    }
+
     [Fact]
     public void The_flush_game_keeps_input_off_behind_the_curtain_for_half_a_second()
     {

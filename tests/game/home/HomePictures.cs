@@ -26,7 +26,7 @@ public sealed class HomePictures : HomeWindowTest
         "items",
         "screw-windows",
         "weeklychallengeatlas",
-        "asmr",
+        "asmr-entrance",
     ];
 
     public HomePictures()

@@ -13,7 +13,14 @@ namespace Quilla.Game.Tests.Ui;
 /// </summary>
 public sealed class WindowPictures : WindowTest
 {
-    private static readonly string[] Atlases = ["kit", "icons", "brand", "transition"];
+    private static readonly string[] Atlases =
+    [
+        "kit",
+        "icons",
+        "brand",
+        "transition",
+        "curtain-logo",
+    ];
 
     public WindowPictures()
     {

@@ -174,6 +174,25 @@ public sealed class SceneFsmTransition : IFsmState
                 Texture.SettleFreed();
             }
         }
+        else if (mode is not null && request is not null)
+            yield return LetGoOnceShown(nextSceneType, neverDrawnToo: true);
+    }
+
+    /// <summary>
+    /// Once the screen of <paramref name="state"/> has shown itself for a moment, and while it still does: what it no
+    /// longer draws goes (the curtain, the loading screen), so that it does not sit beside that screen for the whole
+    /// visit; with <paramref name="neverDrawnToo"/> so does what was read for it but never drawn (the other page of
+    /// the atlas a level's background came from). Each is read again at its next draw.
+    /// </summary>
+    public static IEnumerator LetGoOnceShown(StatusType state, bool neverDrawnToo)
+    {
+        yield return Wait.Seconds(HomeShownWait);
+        if (SceneFsm.Instance?.GetCurrSceneType() != state)
+            yield break;
+        Texture.LetGoUnseen();
+        if (neverDrawnToo)
+            Texture.LetGoNeverDrawn();
+        Texture.SettleFreed();
     }
 
     // Once the home is hidden and before the level is built, whatever the screen would not draw now (the room, the
