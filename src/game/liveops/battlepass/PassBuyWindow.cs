@@ -55,7 +55,7 @@ public abstract class PassBuyWindow<TPass> : UIWindowController
         confirmButton = GetItem<Button>("Root/ConfirmButton");
         priceText = GetItem<Label>("Root/ConfirmButton/Text");
         energyIcon = GetItem<Image>("Root/Main/ShowGroup/ShowItem3/Icon");
-        GetItem("Root/TagReward");
+        GetItem("Root/Main/TagReward");
         Pass.BIOpenBuyGoldenTicket();
         if (TryGetItem("Root/Bg/guideRoot", out var guide))
             guide?.SetActive(false);

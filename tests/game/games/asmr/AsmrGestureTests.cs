@@ -120,4 +120,34 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         PlaySeconds(0.2);
         Assert.True(level.LevelContext.IsFinishedAllStep);
     }
+
+    [Fact]
+    public void A_held_pointer_triggers_an_operate_target_under_it_once_an_interval_has_passed()
+    {
+        AddAction(1, 2);
+        AddTimeLine(1, counts: false, (0, 1, true));
+        AddAction(2, 15, finishedTrigger: 0);
+        AddTimeLine(2, counts: true, (0, 2, false));
+        AddStep(1);
+        AddStep(1);
+        var level = StartLevel();
+        Find("Target").SetActive(true);
+        Find("Target").AddComponent<OperateTarget_MoseDown>().TimeLineId = 2;
+        level.ASMRLevelRoot!.AddComponent<MouseDown>().interval = 1;
+
+        // Held over nothing: the interval passes without a trigger and starts again.
+        Press(Away);
+        PlaySeconds(1.1);
+        Assert.True(Find("Target").ActiveSelf);
+        MoveTo(OnTarget);
+        PlaySeconds(0.5);
+        Assert.True(Find("Target").ActiveSelf);
+        Assert.Equal(0, level.LevelContext.StepIndex);
+
+        PlaySeconds(0.5);
+        Assert.False(Find("Target").ActiveSelf);
+        Assert.Equal(1, level.LevelContext.StepIndex);
+        Lift(OnTarget);
+        Play();
+    }
 }

@@ -130,4 +130,56 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         );
         Assert.Empty(ProblemsBesidesArt);
     }
+
+    // The items' rows take only the height they use: a short golden track leaves no empty band between its last row
+    // and the description, and a full one still keeps the description clear of the items and of the buy button.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_description_follows_the_last_row_of_items(int otherItems)
+    {
+        var ids = string.Join(", ", Enumerable.Range(1001, otherItems));
+        var counts = string.Join(", ", Enumerable.Repeat(1, otherItems));
+        BattlePassConfigManager.Instance.InitConfig(
+            new MetaData(1, 1, 100),
+            $$"""
+            {"mapping": [{"Id": 1, "UserGroup": 100, "TreasureId": 7, "IsOpen": true}],
+             "activityconfig": [{"ActivityId": 7, "ShopId": 50, "MaxHeart": 10, "CircleBoxExp": 5}],
+             "rewardlist": [
+              {"Id": 1, "GoldRewardID": [201, 302, {{ids}}], "GoldRewardNum": [100, 1, {{counts}}], "UnlockLevelNum": 0},
+              {"Id": 2, "GoldRewardID": [301, 201], "GoldRewardNum": [9, 999], "UnlockLevelNum": 0}]}
+            """
+        );
+        var window = Windows.OpenHomeWindow(
+            ActivityBattlePassManager.UIBuy,
+            new BuyGoldenTicketParams { sourceType = 0 }
+        )!;
+        Seconds(1);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+        var lastRow = otherItems > 3 ? "Item4" : "Item1";
+        var row = Box(window, "Root/Main/RewardGroup_New/" + lastRow);
+        var text = Box(window, "Root/Main/TagReward");
+        var button = Box(window, "Root/ConfirmButton");
+        var rowHeight = row.Top - row.Bottom;
+        Assert.True(text.Top <= row.Bottom, $"the description {text} overlaps the items {row}");
+        Assert.True(
+            row.Bottom - text.Top < rowHeight / 2,
+            $"an empty band stands between the items {row} and the description {text}"
+        );
+        Assert.True(
+            text.Bottom >= button.Top,
+            $"the description {text} runs into the button {button}"
+        );
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Box(
+        UIWindow window,
+        string path
+    )
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Quilla.Engine.RectTransform)Child(window, path).Transform).GetWorldCorners(corners);
+        return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
 }
