@@ -48,22 +48,7 @@ internal sealed class BoardContent
     /// <summary>Points the builder at this content; once in every freshly booted world.</summary>
     public void Use()
     {
-        ScrewBoardAssets.LoadText = path =>
-        {
-            var file = Path.Combine(content, path + ".json");
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        };
-        ScrewBoardAssets.LoadClip = path =>
-        {
-            if (ClipLibrary.TryGetClip(path) is { } known)
-                return known;
-            var file = Path.Combine(content, path + ".clip");
-            if (!File.Exists(file))
-                return null;
-            var clip = Clip.Parse(File.ReadAllText(file), path);
-            ClipLibrary.Register(path, clip);
-            return clip;
-        };
+        ScrewBoardAssets.UseContentFolder(content);
         ScrewBoardAssets.PanelColours = id => colours.FirstOrDefault(r => r.id == id);
         foreach (var atlas in art)
             SpriteLibrary.AddAtlas(atlas);

@@ -89,6 +89,30 @@ public static class ScrewBoardAssets
     /// <summary>Forgets the templates built so far (a new run, or a test's own assets).</summary>
     public static void Forget() => Templates.Forget();
 
+    /// <summary>
+    /// Reads the board's templates and clips as loose files under a content folder (the source tree rather than the
+    /// packed bundles), as the level tool and the tests do; a clip read once is kept in the clip library.
+    /// </summary>
+    public static void UseContentFolder(string content)
+    {
+        LoadText = path =>
+        {
+            var file = Path.Combine(content, path + ".json");
+            return File.Exists(file) ? File.ReadAllText(file) : null;
+        };
+        LoadClip = path =>
+        {
+            if (ClipLibrary.TryGetClip(path) is { } known)
+                return known;
+            var file = Path.Combine(content, path + ".clip");
+            if (!File.Exists(file))
+                return null;
+            var clip = Clip.Parse(File.ReadAllText(file), path);
+            ClipLibrary.Register(path, clip);
+            return clip;
+        };
+    }
+
     public static void UseDefaults()
     {
         LoadText = ContentLookups.Text;

@@ -99,22 +99,7 @@ internal sealed class BuiltBoard : ScrewMatchData
     public static void UseRepositoryContent()
     {
         var content = Path.Combine(WindowTest.RepositoryRoot, "content");
-        ScrewBoardAssets.LoadText = path =>
-        {
-            var file = Path.Combine(content, path + ".json");
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        };
-        ScrewBoardAssets.LoadClip = path =>
-        {
-            if (ClipLibrary.TryGetClip(path) is { } known)
-                return known;
-            var file = Path.Combine(content, path + ".clip");
-            if (!File.Exists(file))
-                return null;
-            var clip = Clip.Parse(File.ReadAllText(file), path);
-            ClipLibrary.Register(path, clip);
-            return clip;
-        };
+        ScrewBoardAssets.UseContentFolder(content);
         var rows = JsonConvert.DeserializeObject<List<TablePanelColorCfg>>(
             File.ReadAllText(Path.Combine(content, "configs", "level", "panelcolorcfg.json"))
         )!;
