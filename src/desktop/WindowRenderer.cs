@@ -1,4 +1,5 @@
 using Quilla.Engine;
+using Quilla.Engine.Platform;
 using SkiaSharp;
 
 namespace Quilla.Desktop;
@@ -12,6 +13,9 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
 {
     private static readonly SKColor BarColour = new(0x1B, 0x1F, 0x24);
 
+    // Made once: a method group converted anew each frame would allocate.
+    private Action<SKCanvas, Letterbox>? drawGame;
+
     /// <summary>Set when this pass of steps drew something that is not on screen yet.</summary>
     public bool HasFrame { get; private set; }
 
@@ -21,23 +25,31 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
     public void Step()
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var view = window.View;
-        var canvas = window.BeginFrame();
-        if (view.ViewWidth != view.WindowWidth || view.ViewHeight != view.WindowHeight)
-            canvas.Clear(BarColour);
-        // The game draws straight into the window, between the bars; the clip keeps it off them.
-        var saved = canvas.Save();
-        canvas.Translate(view.ViewLeft, view.ViewTop);
-        canvas.ClipRect(new SKRect(0, 0, view.ViewWidth, view.ViewHeight));
-        DrawGame(canvas, view);
-        canvas.RestoreToCount(saved);
+        DrawInView(window, drawGame ??= DrawGame);
         HasFrame = true;
         LastDrawMilliseconds = System
             .Diagnostics.Stopwatch.GetElapsedTime(started)
             .TotalMilliseconds;
     }
 
-    private void DrawGame(SKCanvas canvas, Engine.Platform.Letterbox view)
+    /// <summary>
+    /// Begins a frame of the window and has <paramref name="draw"/> fill the game area between the bars, its
+    /// corner at the canvas's origin; the clip keeps it off the bars.
+    /// </summary>
+    public static void DrawInView(DesktopWindow window, Action<SKCanvas, Letterbox> draw)
+    {
+        var view = window.View;
+        var canvas = window.BeginFrame();
+        if (view.ViewWidth != view.WindowWidth || view.ViewHeight != view.WindowHeight)
+            canvas.Clear(BarColour);
+        var saved = canvas.Save();
+        canvas.Translate(view.ViewLeft, view.ViewTop);
+        canvas.ClipRect(new SKRect(0, 0, view.ViewWidth, view.ViewHeight));
+        draw(canvas, view);
+        canvas.RestoreToCount(saved);
+    }
+
+    private void DrawGame(SKCanvas canvas, Letterbox view)
     {
         if (!GamePicture.HasContent)
         {

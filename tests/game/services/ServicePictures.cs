@@ -40,6 +40,41 @@ public sealed class ServicePictures : ServicesTest
     }
 
     [PackedFact]
+    public void The_launch_picture_is_the_loading_screen_as_its_first_frame_shows_it()
+    {
+        ConsentGiven = true;
+        LoadingController.ShowLoading().StartLoading();
+        using var screen = InterfacePicture.Draw();
+        using var launch = LaunchPicture.Read(Path.Combine(PackedContent.Folder!, "assetpack"));
+        Assert.NotNull(launch);
+        using var drawn = new SKBitmap(screen.Width, screen.Height);
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Black);
+            UiDrawContext.DrawStill(canvas, new Vector2(drawn.Width, drawn.Height), launch.Parts);
+        }
+        InterfacePicture.Save("services", "launch.png", drawn);
+        InterfacePicture.Save("services", "loading-first-frame.png", screen);
+
+        // A window shows the one and then the other in the same place: no pixel may visibly move.
+        var apart = 0;
+        var most = 0;
+        for (var y = 0; y < screen.Height; y++)
+        for (var x = 0; x < screen.Width; x++)
+        {
+            var (a, b) = (screen.GetPixel(x, y), drawn.GetPixel(x, y));
+            var off = Math.Max(
+                Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)),
+                Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha))
+            );
+            most = Math.Max(most, off);
+            if (off > 1)
+                apart++;
+        }
+        Assert.True(apart == 0, $"{apart} pixels differ by more than one level, by {most} at most");
+    }
+
+    [PackedFact]
     public void Consent_window_over_the_loading_screen()
     {
         LoadingController.ShowLoading().StartLoading();
