@@ -1,14 +1,24 @@
+using Hollowmere.Config.Global;
 using Kestova;
 using KestSDK.Network.API.Protocol;
+using KestSDK.Storage;
 using Quilla.Game.Tests.Sdk.Core;
+using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.Liveops;
 
-/// <summary>A fresh activity manager on a server clock and an install time the test sets, answering the list itself.</summary>
+/// <summary>
+/// A fresh activity manager on a server clock and an install time the test sets, answering the list itself. The
+/// activities' worlds build on it with a save and a wallet of their own and schedule a period that began an hour
+/// before the clock's first reading.
+/// </summary>
 public abstract class ActivityWorld : SdkWorldTest
 {
     protected const ulong Hour = 3_600_000;
     protected ulong serverNow = 1_900_000_000_000;
+
+    /// <summary>When the period the test schedules begins: an hour before the clock's first reading.</summary>
+    protected readonly ulong start;
     protected ulong installedAt;
     protected int screwLevel = 1;
     protected readonly List<CGetResActivities> sent = [];
@@ -31,9 +41,37 @@ public abstract class ActivityWorld : SdkWorldTest
             reply = onReply;
         };
         global::Game.EventManager.Instance.Init();
+        start = serverNow - Hour;
     }
 
     protected static ActivityManager Manager => ActivityManager.Instance;
+
+    /// <summary>
+    /// A fresh save, and a wallet of the given items over its currencies on the server clock. Called from a world's
+    /// constructor, after the world was reset, never as a field's initial value.
+    /// </summary>
+    protected SaveHarness SaveWithWallet(params TableItem[] items)
+    {
+        var save = new SaveHarness();
+        ItemModel.Reset();
+        ItemModel.Sources = WalletSources.Fixed(
+            items,
+            save.Root<StorageCurrency>(),
+            () => serverNow
+        );
+        return save;
+    }
+
+    protected static int Held(int id) => ItemModel.Instance.GetNum(id);
+
+    /// <summary>
+    /// Hands the manager one period of a type: from <paramref name="from"/>, open for <paramref name="open"/>,
+    /// then rewards for <paramref name="rewards"/> more (milliseconds).
+    /// </summary>
+    protected static void Hand(string type, string id, ulong from, ulong open, ulong rewards) =>
+        Manager.ParseActivityServerData(
+            List(Entry(type, id, from, from + open, from + open + rewards))
+        );
 
     protected static ResActivity Entry(
         string type,
@@ -69,6 +107,7 @@ public abstract class ActivityWorld : SdkWorldTest
     {
         ActivityEntityBase.ServerTime = () =>
             KestSDK.Network.API.APIManager.Instance.GetServerTime();
+        ItemModel.Reset();
         Framework.Manager<ActivityManager>.Reset();
         if (Directory.Exists(markers))
             Directory.Delete(markers, true);

@@ -16,7 +16,8 @@ public sealed record ScrewSpot(
     bool Free,
     bool ToBox,
     bool ToSpare,
-    Vector2 Screen
+    Vector2 Screen,
+    string Obstacles = ""
 )
 {
     /// <summary>A touch would take it now.</summary>
@@ -106,22 +107,55 @@ public static class ScrewBoardReader
                     Free(state, screw),
                     state.FindCanPlaceScrewHoleInScrewBox(screw) is not null,
                     state.FindCanPlaceScrewHoleInEmptyHole(screw) is not null,
-                    new Vector2(screen.X, screen.Y)
+                    new Vector2(screen.X, screen.Y),
+                    Obstacles(screw)
                 )
             );
         }
         return spots;
     }
 
+    /// <summary>
+    /// The obstacles the screw still carries, as a player reads them off the board: "ice 1/3" (cracks of three),
+    /// "switch open" or "switch closed", "bomb 2" (taps left), "chain lock 2" (pieces left), "chain link", "lock",
+    /// "key", "rope"; apart by commas, empty when it carries none.
+    /// </summary>
+    public static string Obstacles(ScrewItemData screw) =>
+        string.Join(
+            ", ",
+            screw
+                .AdditionalPlayList.Values.Where(o => o is { IsUnlockComplete: false })
+                .Select(o =>
+                    o switch
+                    {
+                        AdditionalPlay_Freeze ice => $"ice {ice.CurStep}/3",
+                        AdditionalPlay_Switch flip => flip.IsOpen ? "switch open" : "switch closed",
+                        AdditionalPlay_Boom bomb => $"bomb {bomb.Step}",
+                        AdditionalPlay_ChainLock chain => $"chain lock {chain.LockChainGos.Count}",
+                        AdditionalPlay_ChainLink => "chain link",
+                        AdditionalPlay_Lock => "lock",
+                        AdditionalPlay_LockKey => "key",
+                        AdditionalPlay_Rope => "rope",
+                        _ => "",
+                    }
+                )
+                .Where(text => text.Length > 0)
+        );
+
     // Free of its obstacles, and of its rope: a roped screw whose partner is covered or held only hops.
     private static bool Free(ScrewMatchData state, ScrewItemData screw) =>
         Quilla.Levels.Screw.RealBoardPlay.IsFree(state, screw);
 
     /// <summary>Whether a touch would be taken now: the level is in play and no box is on its way in.</summary>
-    public static bool TakesTap() =>
-        State() is { CurGameState: EGameState.InGame } state
-        && BoxesSettled()
-        && !state.HasMovingScrewBox();
+    public static bool TakesTap() => WhyNoTap() is null;
+
+    /// <summary>Why the board takes no touch now, for a line that waited in vain; null when it takes one.</summary>
+    public static string? WhyNoTap() =>
+        State() is not { } state ? "no screw board is on"
+        : state.CurGameState != EGameState.InGame ? $"the level is {state.CurGameState}"
+        : !BoxesSettled() ? "the boxes are still settling"
+        : state.HasMovingScrewBox() ? "a box is on its way"
+        : null;
 
     /// <summary>The level on the board has ended, won or lost.</summary>
     public static bool Ended()
@@ -161,8 +195,8 @@ public static class ScrewBoardReader
 
     /// <summary>
     /// The screws as lines of the visible tree, behind the interface: "Screw/Screw_0007" shows the screw's colour
-    /// and shape and whether it is covered, held by an obstacle, or where a touch would send it. Scripts press them
-    /// like any other target.
+    /// and shape and whether it is covered, held by an obstacle, or where a touch would send it, then the obstacles
+    /// it still carries ("red, held; ice 1/3"). Scripts press them like any other target.
     /// </summary>
     public static IEnumerable<UiTreeEntry> Entries()
     {
@@ -188,7 +222,8 @@ public static class ScrewBoardReader
                     ScrewSize,
                     ScrewSize
                 ),
-                $"{colour}{(s.Star ? " star" : "")}, {state}",
+                $"{colour}{(s.Star ? " star" : "")}, {state}"
+                    + (s.Obstacles.Length > 0 ? $"; {s.Obstacles}" : ""),
                 true
             );
         }

@@ -383,6 +383,10 @@ public sealed class ScriptRunner(
         inWorld = false;
         if (TargetFinder.Find(target, TargetFinder.OnScreen()) is not { } entry)
             return $"nothing visible is called {target}";
+        // A touch on a screw board counts only while the board takes one: a screw pressed while the level's start
+        // windows are still closing, or a box is on its way in, would be dropped without a word.
+        if (ScrewBoardReader.IsScrew(entry.Path) && !ScrewBoardReader.TakesTap())
+            return $"{target}: the screw board takes no touch now ({ScrewBoardReader.WhyNoTap()})";
         if (
             BoardReader.IsPlace(entry.Path)
             || ScrewBoardReader.IsScrew(entry.Path)

@@ -523,8 +523,11 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     {
         if (Pointer.WasPressed)
             HideBubble();
+        // While claimed rewards fly home, their "Tap to continue" stands at the foot where this line does.
         footNote?.SetActive(
-            buyGroup is not { ActiveSelf: true } && collectGroup is not { ActiveSelf: true }
+            buyGroup is not { ActiveSelf: true }
+                && collectGroup is not { ActiveSelf: true }
+                && UIManager.Instance.GetOpenedWindowByPath(UINameConst.UICommonFly) is null
         );
         updateTick -= GameTime.Delta;
         if (updateTick > 0)

@@ -187,7 +187,7 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// </summary>
     public bool IsShowEntrance() => IsEnable() && (IsActivityOpened(false) || IsActivityInReward());
 
-    /// <summary>The button's and the window's time text: the time left while the period is open, then that rewards wait.</summary>
+    /// <summary>The button's time text: the time left while the period is open, then that rewards are waiting.</summary>
     public string GetEntranceTimeText() =>
         IsActivityOpened(false)
             ? GetActivityLeftTimeString()

@@ -160,8 +160,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
         while (true)
         {
             if (timerText is not null)
-                // As the home button: past the end the day of rewards reads as such, not as a zero countdown.
-                timerText.Text = Model.GetEntranceTimeText();
+                timerText.Text = Model.GetActivityLeftTimeString();
             yield return Wait.Seconds(CountdownSeconds);
         }
     }

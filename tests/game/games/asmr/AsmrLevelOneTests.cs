@@ -102,6 +102,9 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Lift(At("Girl/Leaves"));
         PlaySeconds(0.6);
         Assert.False(Find("Girl/Leaves").ActiveSelf);
+        // The tangles they were caught in and the twig stay for the next level.
+        Assert.True(Find("Girl/Tangles").ActiveInHierarchy);
+        Assert.True(Find("Girl/Twig").ActiveInHierarchy);
         Assert.Equal(1, level.LevelContext.StepIndex);
 
         // The sponge onto each smudge of her face.
@@ -126,6 +129,8 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
             hud.Cells.Select(c => c.Current)
         );
         Assert.Equal("40%", TextOf(hud, "Root/ScheduleBG/Title"));
+        var done = hud.SceneObject.Transform.Find("Root/ScheduleBG")!.SceneObject;
+        Assert.Equal(0.4f, done.GetComponent<Quilla.Engine.Ui.Slider>()!.Value, 3);
 
         // A good rub washes the mud away and leaves foam for the rinse.
         PlaySeconds(0.5);

@@ -22,7 +22,6 @@ public abstract class PassWorld : ActivityWorld
     protected const string Period = "battlepass1";
 
     protected readonly SaveHarness save;
-    protected readonly ulong start;
 
     protected const string Ladder = """
         {"Id": 1, "NormalRewardId": [201], "NormalRewardNum": [10], "GoldRewardID": [202], "GoldRewardNum": [1], "UnlockLevelNum": 0},
@@ -33,23 +32,15 @@ public abstract class PassWorld : ActivityWorld
 
     protected PassWorld()
     {
-        // Made here, after the world was reset, not as a field's initial value.
-        save = new SaveHarness();
-        start = serverNow - Hour;
-        ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed(
-            [
-                new TableItem { id = Coin, type = 1 },
-                new TableItem { id = Key, type = 1 },
-                new TableItem
-                {
-                    id = Energy,
-                    type = 2,
-                    max = 5,
-                },
-            ],
-            save.Root<StorageCurrency>(),
-            () => serverNow
+        save = SaveWithWallet(
+            new TableItem { id = Coin, type = 1 },
+            new TableItem { id = Key, type = 1 },
+            new TableItem
+            {
+                id = Energy,
+                type = 2,
+                max = 5,
+            }
         );
         ActivityBattlePassManager.Reset();
         BattlePassConfigManager.Reset();
@@ -76,9 +67,7 @@ public abstract class PassWorld : ActivityWorld
     protected void Schedule(string id = Period)
     {
         ActivityBattlePassManager.InitAuto();
-        Manager.ParseActivityServerData(
-            List(Entry(Pass.Guid, id, start, start + 10 * Hour, start + 20 * Hour))
-        );
+        Hand(Pass.Guid, id, start, 10 * Hour, 10 * Hour);
     }
 
     protected void Wins(int count)
@@ -92,13 +81,10 @@ public abstract class PassWorld : ActivityWorld
             new BaseEvent(ShopModel.OnIAPItemPaid, new TableShop { id = shopId }, null, null)
         );
 
-    protected static int Held(int id) => ItemModel.Instance.GetNum(id);
-
     protected override void CleanUp()
     {
         ActivityBattlePassManager.Reset();
         BattlePassConfigManager.Reset();
-        ItemModel.Reset();
         base.CleanUp();
     }
 }

@@ -18,19 +18,14 @@ public abstract class EndlessWorld : ActivityWorld
     protected const string Period = "treasure1";
 
     protected readonly SaveHarness save;
-    protected readonly ulong start;
 
     protected EndlessWorld()
     {
-        save = new SaveHarness();
-        start = serverNow - Hour;
-        GameFeatures.All = true;
-        ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed(
-            [new TableItem { id = Coin, type = 1 }, new TableItem { id = Key, type = 1 }],
-            save.Root<StorageCurrency>(),
-            () => serverNow
+        save = SaveWithWallet(
+            new TableItem { id = Coin, type = 1 },
+            new TableItem { id = Key, type = 1 }
         );
+        GameFeatures.All = true;
         ActivityEndlessManager.Reset();
         EndlessConfigManager.Reset();
         ActivityEndlessManager.Sheets = () => EndlessConfigManager.Instance;
@@ -56,18 +51,13 @@ public abstract class EndlessWorld : ActivityWorld
     protected void Schedule(string id = Period)
     {
         ActivityEndlessManager.InitAuto();
-        Manager.ParseActivityServerData(
-            List(Entry(Chain.Guid, id, start, start + 10 * Hour, start + 20 * Hour))
-        );
+        Hand(Chain.Guid, id, start, 10 * Hour, 10 * Hour);
     }
-
-    protected static int Held(int id) => ItemModel.Instance.GetNum(id);
 
     protected override void CleanUp()
     {
         ActivityEndlessManager.Reset();
         EndlessConfigManager.Reset();
-        ItemModel.Reset();
         GameFeatures.All = false;
         base.CleanUp();
     }

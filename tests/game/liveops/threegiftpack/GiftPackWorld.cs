@@ -19,17 +19,12 @@ public abstract class GiftPackWorld : ActivityWorld
     protected static readonly int[] PackShops = [71, 72, 73, 74];
 
     protected readonly SaveHarness save;
-    protected readonly ulong start;
 
     protected GiftPackWorld()
     {
-        save = new SaveHarness();
-        start = serverNow - Hour;
-        ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed(
-            [new TableItem { id = Coin, type = 1 }, new TableItem { id = Key, type = 1 }],
-            save.Root<StorageCurrency>(),
-            () => serverNow
+        save = SaveWithWallet(
+            new TableItem { id = Coin, type = 1 },
+            new TableItem { id = Key, type = 1 }
         );
         ActivityThreeGiftPackManager.Reset();
         ThreeGiftPackConfigManager.Reset();
@@ -62,9 +57,7 @@ public abstract class GiftPackWorld : ActivityWorld
     {
         var begin = from ?? start;
         ActivityThreeGiftPackManager.InitAuto();
-        Manager.ParseActivityServerData(
-            List(Entry(Offer.Guid, id, begin, begin + 10 * Hour, begin + 20 * Hour))
-        );
+        Hand(Offer.Guid, id, begin, 10 * Hour, 10 * Hour);
     }
 
     protected static void Paid(int shopId) =>
@@ -72,13 +65,10 @@ public abstract class GiftPackWorld : ActivityWorld
             new BaseEvent(ShopModel.OnIAPItemPaid, new TableShop { id = shopId }, null, null)
         );
 
-    protected static int Held(int id) => ItemModel.Instance.GetNum(id);
-
     protected override void CleanUp()
     {
         ActivityThreeGiftPackManager.Reset();
         ThreeGiftPackConfigManager.Reset();
-        ItemModel.Reset();
         base.CleanUp();
     }
 }

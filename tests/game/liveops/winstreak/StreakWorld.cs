@@ -20,22 +20,17 @@ public abstract class StreakWorld : ActivityWorld
     protected const ulong Day = 86_400_000;
 
     protected readonly SaveHarness save;
-    protected readonly ulong start;
 
     /// <summary>What the robots' draws answer: the bottom of the range unless a test says otherwise.</summary>
     protected Func<int, int, int> draw = (min, _) => min;
 
     protected StreakWorld()
     {
-        save = new SaveHarness();
-        start = serverNow - Hour;
-        screwLevel = 10;
-        ItemModel.Reset();
-        ItemModel.Sources = WalletSources.Fixed(
-            [new TableItem { id = Coin, type = 1 }, new TableItem { id = 3062, type = 1 }],
-            save.Root<StorageCurrency>(),
-            () => serverNow
+        save = SaveWithWallet(
+            new TableItem { id = Coin, type = 1 },
+            new TableItem { id = 3062, type = 1 }
         );
+        screwLevel = 10;
         StreakSheets.Use();
         ActivityWinStreakManager.GameRandomRange = (min, max) => draw(min, max);
         ActivityWinStreakManager.IsDayAfter = stamp =>
@@ -50,9 +45,7 @@ public abstract class StreakWorld : ActivityWorld
     protected void Schedule(string id = Period)
     {
         ActivityWinStreakManager.InitAuto();
-        Manager.ParseActivityServerData(
-            List(Entry(Streak.Guid, id, start, start + 10 * Day, start + 11 * Day))
-        );
+        Hand(Streak.Guid, id, start, 10 * Day, Day);
     }
 
     protected static void Entered(bool replay = false) =>
@@ -77,12 +70,9 @@ public abstract class StreakWorld : ActivityWorld
     protected static global::Game.EventDispatcher Match =>
         global::Game.EventManager.Instance.M3GameDispatcher!;
 
-    protected static int Held(int id) => ItemModel.Instance.GetNum(id);
-
     protected override void CleanUp()
     {
         StreakSheets.Forget();
-        ItemModel.Reset();
         base.CleanUp();
     }
 }

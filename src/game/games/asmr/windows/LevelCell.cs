@@ -1,7 +1,9 @@
 using System.Globalization;
 using Kestova.Config.ASMR;
 using Quilla.Engine;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
+using Quilla.Engine.Ui;
 
 namespace ASMR;
 
@@ -21,6 +23,7 @@ public sealed class LevelCell : Behaviour
     private Label? _actvieText;
     private Label? _actvieText2;
     private Label? _normalText;
+    private Image? _normalIcon;
     private Step? _stepConfig;
     private int _stepCount;
     private int _totalStepCount;
@@ -37,6 +40,7 @@ public sealed class LevelCell : Behaviour
         _actvieText = Transform.Find("Image2/Title1")?.SceneObject.GetComponent<Label>();
         _actvieText2 = Transform.Find("Image2/Title2")?.SceneObject.GetComponent<Label>();
         _normalText = Transform.Find("Image3/Title")?.SceneObject.GetComponent<Label>();
+        _normalIcon = Transform.Find("Image3/Icon")?.SceneObject.GetComponent<Image>();
     }
 
     public void InitData(Step? stepConfig, int stepCount, int totalStepCount)
@@ -71,6 +75,17 @@ public sealed class LevelCell : Behaviour
         _active_obj?.SetActive(state == State.Actvie);
         _normal_obj?.SetActive(state is not (State.Finished or State.Actvie));
     }
+
+    /// <summary>What a step to come shows under its veil: what it will be done with.</summary>
+    public void SetIcon(Sprite? icon)
+    {
+        if (_normalIcon is null)
+            return;
+        _normalIcon.Sprite = icon;
+        _normalIcon.SceneObject.SetActive(icon is not null);
+    }
+
+    public Sprite? Icon => _normalIcon?.Sprite;
 
     // Steps show no progress of their own.
     public void SetProgress(int stepCount, int totalStepCount) { }

@@ -36,6 +36,7 @@ public sealed class UILevelController : UIWindowController
     private RectTransform? _content_RT;
     private RectTransform? _viewPort_RT;
     private Label? _completePercentText;
+    private Slider? _completeBar;
     private SceneObject? _sub_process_obj;
     private SceneObject? _step_obj;
     private SceneObject? m_Vibratte_On_obj;
@@ -75,6 +76,7 @@ public sealed class UILevelController : UIWindowController
         _cellRow = _content_RT?.SceneObject.GetComponent<HorizontalLayoutGroup>();
         _cellSpacing = _cellRow?.Spacing ?? 0;
         _completePercentText = GetItem<Label>("Root/ScheduleBG/Title");
+        _completeBar = GetItem<Slider>("Root/ScheduleBG");
         _sub_process_obj = GetItem("Root/Scrollbar");
         _step_obj = GetItem("Root/SpeedButton");
         m_Vibratte_On_obj = GetItem("Root/VibratteOn");
@@ -119,6 +121,7 @@ public sealed class UILevelController : UIWindowController
                 break;
             var cell = made.AddComponent<LevelCell>();
             cell.InitData(steps[i], i + 1, steps.Count);
+            cell.SetIcon(StepIcon.Of(level, steps[i]));
             _lcells.Add(cell);
         }
         FitCells();
@@ -163,10 +166,13 @@ public sealed class UILevelController : UIWindowController
         m_Vibratte_Off_obj?.SetActive(supported && level.LevelContext.NotVibratte);
     }
 
+    // The share done, written inside its bar, which fills to it.
     private void Percent(int complete)
     {
         if (_completePercentText is not null)
             _completePercentText.Text = complete.ToString(CultureInfo.InvariantCulture) + "%";
+        if (_completeBar is not null)
+            _completeBar.Value = Math.Clamp(complete / 100f, 0, 1);
     }
 
     public void GoToNextStep(int stepIndexAdd, int complete)

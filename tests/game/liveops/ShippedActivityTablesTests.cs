@@ -1,0 +1,75 @@
+using System.Text.Json.Nodes;
+using Quilla.Game.Tests.Config;
+
+namespace Quilla.Game.Tests.Liveops;
+
+/// <summary>
+/// The shipped activity tables keep the shapes the activities are built on: a pass ladder whose levels ascend to
+/// a box row, a chain the serpentine list can lay out and whose claims can fly, and shop rows of the right kinds.
+/// </summary>
+public sealed class ShippedActivityTablesTests
+{
+    private const int BaseEnergyCap = 5;
+    private const int ActivityProduct = 10;
+    private const int GiftPackProduct = 12;
+
+    private static JsonObject Table(string relative) =>
+        JsonNode.Parse(RepoContent.Read(relative))!.AsObject();
+
+    private static int Int(JsonNode? node, string name) => node?[name]?.GetValue<int>() ?? 0;
+
+    private static int ProductType(int shopId) =>
+        JsonNode
+            .Parse(RepoContent.Read("configs/global/shop.json"))!
+            .AsArray()
+            .Single(row => Int(row, "id") == shopId)!["productType"]!.GetValue<int>();
+
+    [Theory]
+    [InlineData("battlepass")]
+    [InlineData("screwbattlepass")]
+    public void A_pass_ladder_climbs_from_a_first_level_open_at_once_to_the_box_row_32(string name)
+    {
+        var table = Table($"configs/usergroup/{name}.json");
+        var rows = table["rewardlist"]!.AsArray();
+        var config = table["activityconfig"]!.AsArray().Single()!;
+
+        Assert.Equal(32, rows.Count);
+        Assert.Equal(Enumerable.Range(1, 32), rows.Select(r => Int(r, "Id")));
+        var unlocks = rows.Take(rows.Count - 1).Select(r => Int(r, "UnlockLevelNum")).ToList();
+        Assert.Equal(0, unlocks[0]);
+        Assert.Equal(unlocks.Order(), unlocks);
+        Assert.True(Int(config, "CircleBoxExp") > 0);
+        Assert.True(Int(config, "MaxHeart") > BaseEnergyCap);
+        Assert.True(table["mapping"]![0]!["IsOpen"]!.GetValue<bool>());
+        Assert.Equal(ActivityProduct, ProductType(Int(config, "ShopId")));
+    }
+
+    [Fact]
+    public void The_endless_chain_fits_the_serpentine_and_its_free_chests_can_fly()
+    {
+        var table = Table("configs/usergroup/endless_treasure.json");
+        var lines = table["rewardline"]!.AsArray().ToDictionary(l => Int(l, "Id"));
+        var chests = table["chests"]!.AsArray().ToDictionary(c => Int(c, "Id"));
+        var chain = table["activityconfig"]!.AsArray().Single()!["RewardLines"]!.AsArray();
+
+        Assert.Equal(8, chain.Count);
+        foreach (var id in chain.Select(n => n!.GetValue<int>()))
+        {
+            var line = lines[id];
+            var rewards = chests[Int(line, "Reward")]!["Rewards"]!.AsArray().Count;
+            if (Int(line, "ShopId") > 0)
+                Assert.Equal(ActivityProduct, ProductType(Int(line, "ShopId")));
+            else
+                Assert.InRange(rewards, 1, 3);
+        }
+    }
+
+    [Fact]
+    public void The_gift_pack_sells_four_packs_as_gift_pack_products()
+    {
+        var packs = Table("configs/usergroup/threegiftpack.json")["rewardsthree"]!.AsArray();
+
+        Assert.Equal(4, packs.Count);
+        Assert.All(packs, p => Assert.Equal(GiftPackProduct, ProductType(Int(p, "ShopId"))));
+    }
+}
