@@ -100,6 +100,12 @@ public sealed class UiDrawContext : IDisposable
     {
         using var context = new UiDrawContext(canvas, pixelSize);
         var saved = canvas.Save();
+        // As the interface's camera shows the screen: its middle on the area's middle pixel, in whole pixels as a
+        // viewport's, and the view's height over the area's.
+        var pixelsPerUnit = pixelSize.Y / UiScreen.ViewWorldHeight;
+        canvas.Translate(MathF.Floor(pixelSize.X / 2), MathF.Floor(pixelSize.Y / 2));
+        canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
+        context.RetargetWorld(canvas);
         context.UseSpace(Matrix4x4.CreateScale(UiScreen.WorldUnitsPerScreenUnit));
         foreach (var (sprite, area) in sprites)
             context.DrawSprite(sprite, area, Color.White);
