@@ -59,6 +59,9 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
         SDL_UpdateWindowSurface(window);
     }
 
+    // Nothing new was drawn; the window's surface keeps what it shows.
+    public void Hold() { }
+
     private void Release()
     {
         surface?.Dispose();

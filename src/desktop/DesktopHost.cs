@@ -189,7 +189,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         using (picture)
         {
             picture.SendToCard();
-            WindowRenderer.DrawInView(
+            WindowRenderer.DrawAlone(
                 window,
                 (canvas, view) =>
                     UiDrawContext.DrawStill(
@@ -343,9 +343,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                     Window.SetMinimised(false);
+                    renderer.ShowWholeNext();
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                     window.KeepLegible(e.window.data1, e.window.data2);
+                    renderer.ShowWholeNext();
+                    break;
+                // The system lost what the window showed (it was covered, hidden or moved to another display).
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                    renderer.ShowWholeNext();
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                     sdlInput.SyncModifiers();

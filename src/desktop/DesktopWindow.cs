@@ -167,6 +167,9 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     public void Present() => canvas.Present();
 
+    /// <summary>Ends a frame without showing it: the window keeps its last picture.</summary>
+    public void Hold() => canvas.Hold();
+
     public void Dispose()
     {
         if (pendingIcon is { IsCompletedSuccessfully: true } read)

@@ -17,4 +17,11 @@ internal static class GamePicture
     /// </summary>
     public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         ScreenCapture.RenderScreen(canvas, pixelWidth, pixelHeight);
+
+    /// <summary>
+    /// Draws onto the window, which keeps showing its last picture: false when nothing is to be shown anew and
+    /// the canvas was left untouched.
+    /// </summary>
+    public static bool DrawOnWindow(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+        ScreenCapture.RenderOnWindow(canvas, pixelWidth, pixelHeight);
 }

@@ -144,6 +144,19 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     {
         grContext.Flush();
         SDL_GL_SwapWindow(window);
+        PurgeNowAndThen();
+    }
+
+    // What the frame drew elsewhere (pictures drawn into textures) still goes to the driver; the window's own
+    // buffers are not swapped, so the picture it shows stays.
+    public void Hold()
+    {
+        grContext.Flush();
+        PurgeNowAndThen();
+    }
+
+    private void PurgeNowAndThen()
+    {
         if (++framesSincePurge < PurgeEveryFrames)
             return;
         framesSincePurge = 0;

@@ -13,4 +13,7 @@ internal interface IWindowCanvas : IDisposable
 
     /// <summary>Shows what was drawn since <see cref="BeginFrame"/>.</summary>
     void Present();
+
+    /// <summary>Ends a frame that shows nothing new: the window keeps the picture it shows.</summary>
+    void Hold();
 }

@@ -81,6 +81,8 @@ internal static class AgainstReference
         start.ArgumentList.Add(
             movingFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
+        if (ThreadSplit.Enabled)
+            start.ArgumentList.Add("--threads");
         using var process =
             Process.Start(start)
             ?? throw new InvalidOperationException("the reference did not start");
@@ -99,6 +101,11 @@ internal static class AgainstReference
             .Result.Split('\n')
             .Select(l => l.Trim())
             .FirstOrDefault(l => l.StartsWith("before the first frame", StringComparison.Ordinal));
+        foreach (var line in output.Result.Split('\n'))
+        {
+            if (line.Contains("processor by thread", StringComparison.Ordinal))
+                Console.WriteLine($"reference: {line.Trim()}");
+        }
         if (figures is null)
             Console.Error.WriteLine(
                 $"quilla-bench: the reference printed no figures (exit {process.ExitCode}): {errors.Result.Trim()}"

@@ -101,10 +101,10 @@ internal static unsafe class BareReference
         Console.WriteLine(StartSplit.Line());
         for (var i = 0; i < WarmUpFrames; i++)
             Draw(moving: true);
-        var (moving, movingProcessor) = Time(movingFrames, () => Draw(moving: true));
+        var (moving, movingProcessor) = Time(movingFrames, () => Draw(moving: true), "moving");
         for (var i = 0; i < WarmUpFrames; i++)
             Draw(moving: false);
-        var (still, stillProcessor) = Time(StillFrames, () => Draw(moving: false));
+        var (still, stillProcessor) = Time(StillFrames, () => Draw(moving: false), "still");
         if (shot is not null)
         {
             using var picture = surface.Snapshot();
@@ -139,19 +139,23 @@ internal static unsafe class BareReference
     }
 
     /// <summary>Frame times in milliseconds, and the processor time a frame took on all the process's threads.</summary>
-    private static (double[] Times, double Processor) Time(int frames, Action draw)
+    private static (double[] Times, double Processor) Time(int frames, Action draw, string what)
     {
         var times = new double[frames];
-        using var process = Process.GetCurrentProcess();
-        var before = process.TotalProcessorTime;
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            draw();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        process.Refresh();
-        return (times, (process.TotalProcessorTime - before).TotalMilliseconds / frames);
+        var processor = ProcessorTime.PerFrame(
+            frames,
+            () =>
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    draw();
+                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+            },
+            what
+        );
+        return (times, processor);
     }
 
     /// <summary>The scene, drawn straight with Skia: the same pictures, motion, dim and labels as the bench scene.</summary>

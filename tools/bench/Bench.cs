@@ -35,7 +35,8 @@ public static class Bench
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
     /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
     /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
-    /// each memory line, and "--peaks" where in a level run the resident set stood highest.
+    /// each memory line, "--peaks" where in a level run the resident set stood highest, and "--threads" how each
+    /// processor figure splits over the threads.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -43,6 +44,8 @@ public static class Bench
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
         if (args is [BareReference.Flag, .. var bare])
+        {
+            ThreadSplit.Enabled = bare.Contains("--threads");
             return BareReference.Run(
                 bare.FirstOrDefault(a => int.TryParse(a, out var n) && n > 0) is { } frames
                     ? int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)
@@ -51,6 +54,7 @@ public static class Bench
                     ?? (ShotWidth, ShotHeight),
                 bare.SkipWhile(a => a != "--shot").Skip(1).FirstOrDefault()
             );
+        }
         var movingFrames = DefaultMovingFrames;
         string? shot = null;
         string? player = null;
@@ -110,6 +114,8 @@ public static class Bench
                 Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
             else if (args[i] == "--peaks")
                 PeakWatch.Enabled = true;
+            else if (args[i] == "--threads")
+                ThreadSplit.Enabled = true;
             else if (args[i] == "--textures")
                 MemoryReport.ListTextures = true;
             else if (args[i] == "--compiles")
@@ -121,7 +127,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --threads and --bare [frames]"
                 );
                 return 2;
             }
@@ -322,7 +328,11 @@ public static class Bench
 
         Run(host, WarmUpFrames);
         var moving = new double[movingFrames];
-        var movingProcessor = ProcessorTime.PerFrame(movingFrames, () => Time(host, moving));
+        var movingProcessor = ProcessorTime.PerFrame(
+            movingFrames,
+            () => Time(host, moving),
+            "moving"
+        );
         Console.WriteLine(
             $"moving, {movingFrames} frames: median {Percentile(moving, 0.5):0.00} ms, "
                 + $"99th percentile {Percentile(moving, 0.99):0.00} ms; processor {movingProcessor:0.00} ms a frame"
@@ -343,7 +353,7 @@ public static class Bench
         Run(host, WarmUpFrames);
         var thread = GC.GetAllocatedBytesForCurrentThread();
         var all = GC.GetTotalAllocatedBytes(precise: true);
-        var stillProcessor = ProcessorTime.PerFrame(StillFrames, () => Time(host, still));
+        var stillProcessor = ProcessorTime.PerFrame(StillFrames, () => Time(host, still), "still");
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
         Console.WriteLine(

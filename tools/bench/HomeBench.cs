@@ -55,7 +55,8 @@ internal static class HomeBench
             {
                 for (var i = 0; i < frames; i++)
                     times[i] = TimeFrame(host);
-            }
+            },
+            "the home at rest"
         );
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;

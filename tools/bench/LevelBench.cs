@@ -208,7 +208,8 @@ internal static class LevelBench
                     host.StepFrame();
                     times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 }
-            }
+            },
+            "at rest"
         );
         var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
         var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;

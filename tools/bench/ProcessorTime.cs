@@ -9,12 +9,16 @@ namespace Quilla.Bench;
 internal static class ProcessorTime
 {
     /// <summary>Runs <paramref name="frames"/> frames through <paramref name="run"/>; the processor milliseconds a frame.</summary>
-    public static double PerFrame(int frames, Action run)
+    /// With "--threads", prints how it split over the threads, under <paramref name="what"/>.
+    public static double PerFrame(int frames, Action run, string what = "these frames")
     {
         using var process = Process.GetCurrentProcess();
+        var threads = ThreadSplit.Take();
         var before = process.TotalProcessorTime;
         run();
         process.Refresh();
-        return (process.TotalProcessorTime - before).TotalMilliseconds / frames;
+        var used = (process.TotalProcessorTime - before).TotalMilliseconds / frames;
+        ThreadSplit.Print(what, threads, ThreadSplit.Take(), frames, ThreadSplit.CurrentThread());
+        return used;
     }
 }

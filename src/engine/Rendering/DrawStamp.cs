@@ -34,12 +34,32 @@ internal static class DrawStamp
         /// renderer that starts it, or the layer it starts; null inside a renderer, a mask or a filtered view.
         /// </summary>
         public object? Resume;
+
+        /// <summary>The fingerprint less where on the screen the draws land: the same when only the matrix moved.</summary>
+        public ulong Shape;
+
+        /// <summary>
+        /// Whether every draw of the item went through <see cref="Matrix"/> and stays inside <see cref="Local"/>
+        /// mapped by it, so that where the matrix alone changed, no pixel of it moved further than its corners.
+        /// </summary>
+        public bool Rigid;
+
+        /// <summary>The one matrix of a rigid item's draws.</summary>
+        public SKMatrix Matrix;
+
+        /// <summary>What a rigid item's draws can touch, in the units its matrix maps.</summary>
+        public SKRect Local;
     }
 
     /// <summary>True while fingerprints are being taken.</summary>
     internal static bool On { get; private set; }
 
     private static ulong value;
+    private static ulong moves;
+    private static bool rigid;
+    private static bool placed;
+    private static SKMatrix firstMatrix;
+    private static SKRect local;
     private static Item[] items = new Item[256];
     private static int count;
     private static bool open;
@@ -100,6 +120,10 @@ internal static class DrawStamp
         Mix(previousKey);
         bounds = SKRectI.Empty;
         whole = SKRectI.Empty;
+        moves = 0;
+        rigid = true;
+        placed = false;
+        local = SKRect.Empty;
         open = true;
     }
 
@@ -123,6 +147,7 @@ internal static class DrawStamp
         {
             items[i].Bounds = area;
             items[i].Whole = area;
+            items[i].Rigid = false;
         }
     }
 
@@ -139,13 +164,22 @@ internal static class DrawStamp
             return;
         if (count == items.Length)
             Array.Resize(ref items, count * 2);
+        var shape = value;
+        // Where the draws land is mixed in last, so that the fingerprint without it is at hand.
+        var v = moves;
+        v *= 0xFF51AFD7ED558CCDUL;
+        v ^= v >> 33;
         items[count++] = new Item
         {
             Key = key,
-            Stamp = value,
+            Stamp = (BitOperations.RotateLeft(shape, 27) ^ v) * 0xC4CEB9FE1A85EC53UL + 0x52DCE729UL,
             Bounds = bounds,
             Whole = whole,
             Resume = resume,
+            Shape = shape,
+            Rigid = rigid && placed && !local.IsEmpty,
+            Matrix = firstMatrix,
+            Local = local,
         };
         previousKey = key;
         open = false;
@@ -174,6 +208,26 @@ internal static class DrawStamp
     }
 
     private static void Mix(float f) => Mix(BitConverter.SingleToUInt32Bits(f));
+
+    // The matrices an item is drawn through go into a number of their own.
+    private static void Move(float f)
+    {
+        ulong v = BitConverter.SingleToUInt32Bits(f);
+        v *= 0xFF51AFD7ED558CCDUL;
+        v ^= v >> 33;
+        moves = (BitOperations.RotateLeft(moves, 27) ^ v) * 0xC4CEB9FE1A85EC53UL + 0x52DCE729UL;
+    }
+
+    private static bool SameMatrix(in SKMatrix a, in SKMatrix b) =>
+        a.ScaleX == b.ScaleX
+        && a.SkewX == b.SkewX
+        && a.TransX == b.TransX
+        && a.SkewY == b.SkewY
+        && a.ScaleY == b.ScaleY
+        && a.TransY == b.TransY
+        && a.Persp0 == b.Persp0
+        && a.Persp1 == b.Persp1
+        && a.Persp2 == b.Persp2;
 
     private static void Mix(SKRect r)
     {
@@ -208,15 +262,23 @@ internal static class DrawStamp
         Mix((ulong)op);
         var m = canvas.TotalMatrix;
         matrix = m;
-        Mix(m.ScaleX);
-        Mix(m.SkewX);
-        Mix(m.TransX);
-        Mix(m.SkewY);
-        Mix(m.ScaleY);
-        Mix(m.TransY);
-        Mix(m.Persp0);
-        Mix(m.Persp1);
-        Mix(m.Persp2);
+        Move(m.ScaleX);
+        Move(m.SkewX);
+        Move(m.TransX);
+        Move(m.SkewY);
+        Move(m.ScaleY);
+        Move(m.TransY);
+        Move(m.Persp0);
+        Move(m.Persp1);
+        Move(m.Persp2);
+        if (!placed)
+        {
+            placed = true;
+            firstMatrix = m;
+            rigid = m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
+        }
+        else if (!SameMatrix(m, firstMatrix))
+            rigid = false;
         clip = canvas.DeviceClipBounds;
         Mix(((ulong)(uint)clip.Left << 32) | (uint)clip.Top);
         Mix(((ulong)(uint)clip.Right << 32) | (uint)clip.Bottom);
@@ -227,6 +289,9 @@ internal static class DrawStamp
     // pixels for smoothed edges, kept inside the clip.
     private static SKRectI Cover(SKRect local, float margin = 0)
     {
+        var reach = local.Standardized;
+        reach.Inflate(margin, margin);
+        DrawStamp.local = DrawStamp.local.IsEmpty ? reach : SKRect.Union(DrawStamp.local, reach);
         var r = matrix.MapRect(local.Standardized);
         var stretch = MathF.Max(
             MathF.Abs(matrix.ScaleX) + MathF.Abs(matrix.SkewX),
@@ -248,6 +313,7 @@ internal static class DrawStamp
     // A draw whose reach is not worked out: all the clip lets through.
     private static SKRectI CoverClip()
     {
+        rigid = false;
         Grow(ref bounds, clip);
         return clip;
     }

@@ -23,6 +23,13 @@ namespace Quilla.Engine.Rendering;
 /// frames running, the screen is drawn straight onto the target and the kept picture waits; the walk then runs
 /// only every few frames, and once it finds the change small again the kept picture is drawn afresh and used.
 /// </para>
+/// <para>
+/// On the window, a slow drift (a flower swaying, its tip moving a seventh of a pixel a frame) may wait: where the
+/// only changes of a frame are items that moved, each by less than half a pixel at any point since it was last
+/// drawn, nothing is drawn and the window keeps its picture, for at most a few frames. Any other change draws
+/// them all along with it, and an item that comes to rest is drawn where it rests at once. Pictures taken of
+/// the screen never wait.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -47,9 +54,24 @@ internal sealed class LayerCache : IDisposable
     // Laying the kept picture down, a plain copy, costs about this fraction of drawing as many pixels.
     private const int CopyShare = 4;
 
+    // On the window, items that moved less than this many pixels at any point since they were drawn wait, for at
+    // most this many frames running.
+    private const float SlowMove = 0.5f;
+    private const int MostWaiting = 3;
+
     private readonly List<Layer> layers = [];
+
+    // What the kept picture shows of each item of the last frame: the item as it was drawn, which for one whose
+    // slow move waits is as it was some frames before; and the fingerprint each had in the last frame itself.
     private DrawStamp.Item[] last = [];
+    private ulong[] lastStamps = [];
     private int lastCount;
+
+    // Slow moves this frame leaves undrawn, each with its item's index and what the kept picture shows of it;
+    // and how many frames running have left some.
+    private readonly List<(int Index, DrawStamp.Item Shown)> waiting = [];
+    private int waited;
+    private bool settles;
     private bool known;
     private Dictionary<ulong, int> lastIndex = [];
     private Dictionary<ulong, int> nowIndex = [];
@@ -96,10 +118,24 @@ internal sealed class LayerCache : IDisposable
     /// <summary>Whether the last frame was drawn straight onto the target, the kept picture left out of date.</summary>
     internal bool LastDirect { get; private set; }
 
-    /// <summary>Draws the screen onto a canvas whose game area is <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
-    internal void Render(SKCanvas target, int w, int h, int sampleCount)
+    /// <summary>
+    /// Whether the last frame found nothing to draw and, as its caller allowed, left the target alone: what was
+    /// last laid on it is still the screen's picture.
+    /// </summary>
+    internal bool LastLeftAlone { get; private set; }
+
+    /// <summary>
+    /// Draws the screen onto a canvas whose game area is <paramref name="w"/> x <paramref name="h"/> pixels. With
+    /// <paramref name="window"/>, the target is the window, which still shows the picture last laid on it unless
+    /// it is given a new one: slow moves may wait, and a frame with nothing to draw leaves the target untouched
+    /// (<see cref="LastLeftAlone"/>).
+    /// </summary>
+    internal void Render(SKCanvas target, int w, int h, int sampleCount, bool window = false)
     {
         RenderPipeline.ScreenDrawn(w, h);
+        LastLeftAlone = false;
+        settles = window;
+        waiting.Clear();
         Gather();
         // The kept picture is laid down pixel for pixel; drawn any other way, the screen is drawn directly.
         var m = target.TotalMatrix;
@@ -195,8 +231,11 @@ internal sealed class LayerCache : IDisposable
             LastDrawn = drawn;
             LastWhole = false;
         }
-        kept.Draw(target, 0, 0, lay);
         LastFloor = floorInUse ? floorCount : 0;
+        if (window && partial && damage.Count == 0)
+            LastLeftAlone = true;
+        else
+            kept.Draw(target, 0, 0, lay);
         Remember();
     }
 
@@ -449,6 +488,7 @@ internal sealed class LayerCache : IDisposable
             seen = new bool[Math.Max(lastCount, seen.Length * 2)];
         Array.Clear(seen, 0, lastCount);
         nowIndex.Clear();
+        var mayWait = settles && waited < MostWaiting;
         for (var i = 0; i < now.Length; i++)
         {
             var item = now[i];
@@ -461,6 +501,11 @@ internal sealed class LayerCache : IDisposable
                 seen[j] = true;
                 if (last[j].Stamp == item.Stamp)
                     continue;
+                if (mayWait && Creeps(last[j], item, lastStamps[j]))
+                {
+                    waiting.Add((i, last[j]));
+                    continue;
+                }
                 Damage(last[j].Bounds);
             }
             Damage(item.Bounds);
@@ -470,6 +515,17 @@ internal sealed class LayerCache : IDisposable
             if (!seen[j])
                 Damage(last[j].Bounds);
         }
+        // Whatever else is drawn, the slow moves are drawn along: no item is ever shown in part moved.
+        if (damage.Count > 0)
+        {
+            foreach (var (i, shown) in waiting)
+            {
+                Damage(shown.Bounds);
+                Damage(now[i].Bounds);
+            }
+            waiting.Clear();
+        }
+        waited = waiting.Count > 0 ? waited + 1 : 0;
         if (damage.Count == 0)
             return true;
         MergeDamage();
@@ -478,6 +534,28 @@ internal sealed class LayerCache : IDisposable
         foreach (var r in damage)
             covered += (long)r.Width * r.Height;
         return covered < WholeShare * w * h;
+    }
+
+    // Whether an item changed only by moving less than half a pixel at any of its points since it was drawn, and
+    // moved again this frame: one that has come to rest is drawn where it rests.
+    private static bool Creeps(in DrawStamp.Item shown, in DrawStamp.Item now, ulong before)
+    {
+        if (!shown.Rigid || !now.Rigid || shown.Shape != now.Shape || now.Stamp == before)
+            return false;
+        var r = now.Local;
+        return Drift(shown.Matrix, now.Matrix, r.Left, r.Top) < SlowMove
+            && Drift(shown.Matrix, now.Matrix, r.Right, r.Top) < SlowMove
+            && Drift(shown.Matrix, now.Matrix, r.Left, r.Bottom) < SlowMove
+            && Drift(shown.Matrix, now.Matrix, r.Right, r.Bottom) < SlowMove;
+    }
+
+    // How far a point moves on the screen from one matrix to the other; between corners, no point moves further.
+    private static float Drift(in SKMatrix a, in SKMatrix b, float x, float y)
+    {
+        var p = a.MapPoint(x, y);
+        var q = b.MapPoint(x, y);
+        var d = MathF.Sqrt((p.X - q.X) * (p.X - q.X) + (p.Y - q.Y) * (p.Y - q.Y));
+        return float.IsFinite(d) ? d : float.MaxValue;
     }
 
     private void Damage(SKRectI r)
@@ -565,11 +643,20 @@ internal sealed class LayerCache : IDisposable
     {
         var now = DrawStamp.Items;
         if (last.Length < now.Length)
+        {
             last = new DrawStamp.Item[Math.Max(now.Length, last.Length * 2)];
+            lastStamps = new ulong[last.Length];
+        }
         now.CopyTo(last);
         if (lastCount > now.Length)
             Array.Clear(last, now.Length, lastCount - now.Length);
         lastCount = now.Length;
+        for (var i = 0; i < lastCount; i++)
+            lastStamps[i] = last[i].Stamp;
+        // What waits stays in the kept picture as it was drawn.
+        foreach (var (i, shown) in waiting)
+            last[i] = shown;
+        waiting.Clear();
         (lastIndex, nowIndex) = (nowIndex, lastIndex);
         lastIndex.Clear();
         for (var i = 0; i < lastCount; i++)
@@ -644,6 +731,8 @@ internal sealed class LayerCache : IDisposable
         direct = false;
         wasBusy = false;
         unwalked = 0;
+        waiting.Clear();
+        waited = 0;
     }
 
     public void Dispose()

@@ -82,17 +82,30 @@ public static class ScreenCapture
     internal static void RenderScreen(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
 
+    /// <summary>
+    /// Draws the screen onto the window's canvas, as <see cref="RenderScreen"/> does, for a window that keeps
+    /// showing the picture last given to it: false when nothing needs showing anew, the canvas left untouched and
+    /// the window's picture still the screen's (a slow move may wait a few frames there, never in a picture
+    /// taken of the screen). Where the window must be shown whole again (uncovered), use <see cref="RenderScreen"/>.
+    /// </summary>
+    internal static bool RenderOnWindow(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0, window: true);
+        return !(cacheLayers && OnScreen.LastLeftAlone);
+    }
+
     private static void Draw(
         LayerCache cache,
         SKCanvas canvas,
         int pixelWidth,
         int pixelHeight,
-        int samples
+        int samples,
+        bool window = false
     )
     {
         if (cacheLayers)
         {
-            cache.Render(canvas, pixelWidth, pixelHeight, samples);
+            cache.Render(canvas, pixelWidth, pixelHeight, samples, window);
             return;
         }
         RenderPipeline.RenderScreen(canvas, pixelWidth, pixelHeight);

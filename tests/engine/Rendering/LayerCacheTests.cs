@@ -276,6 +276,66 @@ public sealed class LayerCacheTests : UiTest
         Assert.False(drawn[^1]);
     }
 
+    // On the window, which keeps showing its last picture, a sprite that drifts by less than half a pixel waits
+    // up to three frames with the window left untouched; one that moves further, comes to rest, or changes along
+    // with anything else is drawn at once. Every picture drawn matches the one drawn afresh, and a picture taken
+    // of the screen never waits. The pattern has a mark for each frame drawn, a dot for each left alone.
+    [Theory]
+    [InlineData("drifts", 0.1f, 0f, 8, -1, "...#...#")]
+    [InlineData("turns", 0f, 0.1f, 8, -1, "...#...#")]
+    [InlineData("moves a pixel", 1f, 0f, 8, -1, "########")]
+    [InlineData("turns fast", 0f, 2f, 8, -1, "########")]
+    [InlineData("comes to rest", 0.1f, 0f, 2, -1, "..#.....")]
+    [InlineData("beside a new text", 0.1f, 0f, 8, 1, ".#...#..")]
+    public void On_the_window_a_slow_drift_waits_a_few_frames_and_all_else_is_drawn_at_once(
+        string motion,
+        float pixels,
+        float degrees,
+        int moving,
+        int textAt,
+        string pattern
+    )
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        Frames(1);
+        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height));
+        var drawn = "";
+        for (var frame = 0; frame < pattern.Length; frame++)
+        {
+            if (frame < moving)
+            {
+                sprite.Transform.Position += new Vector3(pixels / unit, 0, 0);
+                sprite.Transform.Rotation *= Quaternion.CreateFromAxisAngle(
+                    Vector3.UnitZ,
+                    degrees * MathF.PI / 180
+                );
+            }
+            if (frame == textAt)
+                label.Text = "Score 2";
+            Frames(1);
+            var before = Picture(window);
+            var changed = ScreenCapture.RenderOnWindow(window.Canvas, Width, Height);
+            drawn += changed ? '#' : '.';
+            var shown = Picture(window);
+            if (changed)
+                Assert.Equal(0, Differ(Shoot(), shown, tolerance: 1));
+            else
+                Assert.Equal(0, Differ(before, shown, tolerance: 0));
+        }
+        Assert.Equal(pattern, drawn);
+        using var picture = SKSurface.Create(new SKImageInfo(Width, Height));
+        ScreenCapture.RenderScreen(picture.Canvas, Width, Height);
+        Assert.True(Differ(Shoot(), Picture(picture), tolerance: 1) == 0, motion);
+    }
+
+    private static SKBitmap Picture(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return SKBitmap.Decode(png);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {

@@ -7,7 +7,7 @@ using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.Liveops.BattlePass;
 
-/// <summary>The flower pass window with the golden pass owned and no level reached yet, so nothing to collect.</summary>
+/// <summary>The flower pass's windows with the golden pass owned and no level reached yet, so nothing to collect.</summary>
 public sealed class PassMainWindowTests : ActivityWindowTest
 {
     public PassMainWindowTests()
@@ -59,5 +59,32 @@ public sealed class PassMainWindowTests : ActivityWindowTest
         fly.CloseWindowWithinUIMgr(true);
         Frames(2);
         Assert.True(Child(window, "Root/Button/Note").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_page_closes_only_after_its_short_delay()
+    {
+        var help = Windows.OpenHomeWindow(ActivityBattlePassManager.UIHelp)!;
+        var close = Child(help, "PiggyBankHelp/ButtonClose");
+        Seconds(1);
+        Assert.True(Quilla.Engine.Ui.CanvasGroup.AllowsInteraction(close));
+
+        PressNow(close);
+        Seconds(1);
+        Assert.NotNull(Windows.GetOpenedWindowByPath(ActivityBattlePassManager.UIHelp));
+
+        PressNow(close);
+        Seconds(1);
+        Assert.Null(Windows.GetOpenedWindowByPath(ActivityBattlePassManager.UIHelp));
+    }
+
+    [Fact]
+    public void A_notice_opened_after_the_end_says_at_once_that_rewards_wait()
+    {
+        serverNow += 12 * Hour;
+
+        var notice = Windows.OpenHomeWindow(ActivityBattlePassManager.UINotice)!;
+
+        Assert.Equal("Rewards waiting", TextOf(notice, "Root/TimeGroup/Text"));
     }
 }
