@@ -1,5 +1,6 @@
 using Kestova;
 using Klugin;
+using Quilla.Game.Tests.Ui;
 
 namespace Quilla.Game.Tests.Ads;
 
@@ -40,6 +41,19 @@ public sealed class ChestVideoTests : AdWorld
         Assert.Equal(ItemChangeReason.Ads, GameBIManager.Instance.ItemChanges.Last().Reason.reason);
         Assert.Equal("500", TextOf(chest, CoinCount));
         Assert.False(Child(chest, VideoButton).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void With_the_video_offered_the_buttons_stand_right_under_the_last_row_of_rewards(
+        int count
+    )
+    {
+        LoadAds();
+        var chest = CommonGetRewardBoxController.Show(ChestLayout.Rewards(count), "box1", null)!;
+        Seconds(2);
+        ChestLayout.AssertButtonsUnderRows(chest, count, video: true);
     }
 
     [Fact]

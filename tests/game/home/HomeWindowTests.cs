@@ -330,6 +330,38 @@ public sealed class HomeWindowTests : HomeWindowTest
         );
     }
 
+    [Fact]
+    public void The_tap_to_continue_line_over_flying_rewards_covers_none_of_the_home_s_buttons()
+    {
+        var home = OpenHome();
+        Seconds(0.5);
+        var fly = UICommonFlyController.Show(null, "");
+        Assert.NotNull(fly);
+        Seconds(0.2);
+        UiSystem.UpdateLayout();
+        var line = ScreenBox(fly.Transform.Find("Root/Continue")!.SceneObject.RectTransform!);
+        const string Group = "Root/Views/MainGroup/";
+        string[] buttons =
+        [
+            Bottom + "UIBtn_Play",
+            Bottom + "UIBtn_Room",
+            Group + "LeftContentPar/UIBtn_Bonus",
+            Group + "RightContentPar/UIBtn_Screw",
+        ];
+        foreach (var path in buttons)
+        {
+            var button = ScreenBox(At(home, path).RectTransform!);
+            Assert.True(button.Width > 0, path);
+            Assert.False(
+                line.X < button.X + button.Width
+                    && button.X < line.X + line.Width
+                    && line.Y < button.Y + button.Height
+                    && button.Y < line.Y + line.Height,
+                $"the line {line} lies over {path} {button}"
+            );
+        }
+    }
+
     private static Rect ScreenBox(RectTransform rect)
     {
         var a = Canvas.LocalToScreen(rect, new System.Numerics.Vector2(rect.Rect.X, rect.Rect.Y));

@@ -68,6 +68,21 @@ public sealed class SdkEventsTests : ServicesTest
     }
 
     [Fact]
+    public void A_login_on_another_device_closed_unanswered_by_the_way_into_the_home_no_longer_holds_back_the_back_key()
+    {
+        KestSDK.EventManager.Instance.Trigger<AccountLoginOtherDeviceEvent>().Data().Trigger();
+        Seconds(0.5);
+        Assert.True(UIPopupChooseProgressController.IsOpenWindow);
+
+        // The login gives way to the home, which closes every window but the progress choice.
+        UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
+        Frames(2);
+
+        Assert.Null(Notice);
+        Assert.False(UIPopupChooseProgressController.IsOpenWindow);
+    }
+
+    [Fact]
     public void A_config_update_is_passed_on_to_the_game_and_refreshes_the_activities()
     {
         var heard = 0;

@@ -126,6 +126,16 @@ public sealed class RewardWindowTests : WindowTest
         Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIReward));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void With_no_video_the_claim_button_stands_right_under_the_last_row_of_rewards(int count)
+    {
+        var chest = CommonGetRewardBoxController.Show(ChestLayout.Rewards(count), "box1", null)!;
+        Seconds(2);
+        ChestLayout.AssertButtonsUnderRows(chest, count, video: false);
+    }
+
     [Fact]
     public void Shown_for_display_only_it_grants_nothing()
     {

@@ -84,6 +84,23 @@ public sealed class WindowPictures : WindowTest
     }
 
     [PackedFact]
+    public void Chest_window_with_five_rewards_in_two_rows()
+    {
+        CommonGetRewardBoxController.Show(
+            [
+                new(ResourceId.Coin, 600),
+                new(ResourceId.Energy, 2),
+                new(ResourceId.QXRefresh, 1),
+                new(ResourceId.QXGlove, 2),
+                new(ResourceId.QXScissor, 1),
+            ],
+            "box1",
+            null
+        );
+        Shoot("chest-five.png", seconds: 2);
+    }
+
+    [PackedFact]
     public void Message_box_with_cancel()
     {
         UIPopupMsgBoxController.Popup(

@@ -196,9 +196,15 @@ public static partial class BackHomeControl
         device.AddBackButtonCallback(BackButtonQuickApp);
     }
 
-    // Layers that draw over every window without standing in front of one: the coin bars and flying rewards.
-    private static readonly int AboveWindows =
-        UIManager.LayerMask(UIWindowLayer.Currency) | UIManager.LayerMask(UIWindowLayer.Effect);
+    private static readonly int AboveWindows = UIManager.OverlayLayers;
+
+    // Seconds a back press waits for the close button of a window that is still appearing to take presses.
+    private const double CloseWaitSeconds = 1;
+
+    // The window whose appearing close button a back press waits for, and until when; further presses meanwhile
+    // are taken by the same wait.
+    private static UIWindow? closeAwaited;
+    private static double closeAwaitedUntil;
 
     /// <summary>
     /// The back key in the home: closes the shop when it is in front, presses the close button of another window
@@ -226,13 +232,18 @@ public static partial class BackHomeControl
         }
         // A window with a close button closes as that button closes it; asking to quit over it would leave the
         // player no way out by the key, since the question's answer brings back the same window.
+        // A window still appearing holds its close button off for a moment: the press waits for it rather than
+        // passing to the quit question behind.
         if (
             UIManager.Instance.FrontShownWindow(AboveWindows) is { } front
             && front is not UIHomeMainController
-            && front.ShownCloseButton() is { } close
+            && front.CloseButtonOnScreen() is { } close
         )
         {
-            close.Click();
+            if (close.IsInteractable())
+                close.Click();
+            else
+                CloseOnceUsable(front, close);
             return;
         }
         var texts = LocalizationManager.Instance;
@@ -246,6 +257,36 @@ public static partial class BackHomeControl
                 OKCallback = static () => Host.Current.RequestQuit(),
             }
         );
+    }
+
+    private static void CloseOnceUsable(UIWindow window, Quilla.Engine.Ui.Button close)
+    {
+        if (closeAwaited == window && GameTime.UnscaledNow < closeAwaitedUntil)
+            return;
+        closeAwaited = window;
+        closeAwaitedUntil = GameTime.UnscaledNow + CloseWaitSeconds;
+        Routines?.StartCoroutine(Await());
+
+        IEnumerator Await()
+        {
+            while (
+                GameTime.UnscaledNow < closeAwaitedUntil
+                && closeAwaited == window
+                && close.IsAlive()
+                && !close.IsInteractable()
+            )
+                yield return Wait.Frame;
+            if (closeAwaited != window)
+                yield break;
+            closeAwaited = null;
+            if (
+                close.IsAlive()
+                && close.SceneObject.ActiveInHierarchy
+                && close.IsInteractable()
+                && UIManager.Instance.FrontShownWindow(AboveWindows) == window
+            )
+                close.Click();
+        }
     }
 
     private static string Text(int value) =>

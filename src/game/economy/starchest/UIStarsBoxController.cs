@@ -36,6 +36,9 @@ public sealed class UIStarsBoxController : UIWindowController
     private Label? finalText;
     private Image? stateIcon;
     private SceneObject? pot;
+
+    // What the inset shows while a new cycle's pot is kept hidden before it grows.
+    private SceneObject? newFlower;
     private Image? flower;
     private Image? flower1;
     private Image? skeletal;
@@ -66,6 +69,7 @@ public sealed class UIStarsBoxController : UIWindowController
         secondText = GetItem<Label>("Root/InsideGroup/Slider/Tree2/NumberText");
         finalText = GetItem<Label>("Root/InsideGroup/Slider/BoxIcon/NumberText");
         stateIcon = GetItem<Image>("Root/FlowerpotStateIcon");
+        newFlower = GetItem("Root/NewFlower");
         var anchor = GetItem("Root/FlowerpotPoint");
         pot = anchor is null
             ? null
@@ -233,7 +237,7 @@ public sealed class UIStarsBoxController : UIWindowController
         rows = Model.GetStarChestsListIndex();
         if (StarChestStages.Of(rows) is not { } stages)
             yield break;
-        pot?.SetActive(false);
+        ShowPot(false);
         var save = Save;
         sunvalue = save.TotalStars;
         ShowNumbers(stages, sunvalue);
@@ -244,7 +248,7 @@ public sealed class UIStarsBoxController : UIWindowController
         {
             // So many stars were carried that the new flower is already in bloom: it shows so, and its chest is
             // paid at the next opening rather than leaving the pot empty.
-            pot?.SetActive(true);
+            ShowPot(true);
             ShowRow(stage);
             SetSkin(save.ThisFlowerType);
             yield break;
@@ -269,7 +273,7 @@ public sealed class UIStarsBoxController : UIWindowController
 
     private void FlowerStartAnimatior()
     {
-        pot?.SetActive(true);
+        ShowPot(true);
         if (Model.StarChestsList.Count == 0)
             rows = Model.GetStarChestsListIndex();
         var save = Save;
@@ -291,6 +295,13 @@ public sealed class UIStarsBoxController : UIWindowController
         if (stage >= StarChestStages.Growth2)
             SetSkin(save.ThisFlowerType);
         save.LastShowedStars = sunvalue;
+    }
+
+    // The pot goes while a new cycle begins; a sparkling seed keeps its place until it comes back to grow.
+    private void ShowPot(bool shown)
+    {
+        pot?.SetActive(shown);
+        newFlower?.SetActive(!shown);
     }
 
     private void SetSkin(int type)

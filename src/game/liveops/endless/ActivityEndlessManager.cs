@@ -187,14 +187,6 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// </summary>
     public bool IsShowEntrance() => IsEnable() && (IsActivityOpened(false) || IsActivityInReward());
 
-    /// <summary>The button's time text: the time left while the period is open, then that rewards are waiting.</summary>
-    public string GetEntranceTimeText() =>
-        IsActivityOpened(false)
-            ? GetActivityLeftTimeString()
-            : LocalizationManager.Instance.GetLocalizedString(RewardPhaseTextKey);
-
-    private const string RewardPhaseTextKey = "&key.UI_bp_end";
-
     /// <summary>This period's record, made on first use; none before the server named a period.</summary>
     public StorageEndlessActivity? EndlessStorange => PeriodRecord(ActivityStorageData.EndlessData);
 

@@ -78,7 +78,7 @@ public sealed class EndlessTreasureButtonController : Aux_ItemBase
         {
             SceneObject.SetActive(Model.IsShowEntrance());
             if (_timerText is not null)
-                _timerText.Text = Model.GetEntranceTimeText();
+                _timerText.Text = Model.GetActivityLeftTimeString();
             yield return waitInstruction;
         }
     }

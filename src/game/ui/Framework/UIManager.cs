@@ -416,6 +416,13 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
     /// <summary>The bit of <paramref name="layer"/> in a ban mask.</summary>
     public static int LayerMask(UIWindowLayer layer) => 1 << (int)layer;
 
+    /// <summary>
+    /// The layers that draw over every window without standing in front of one, the coin bars and flying rewards:
+    /// the ban mask under which <see cref="FrontShownWindow"/> finds the window the player is dealing with.
+    /// </summary>
+    public static readonly int OverlayLayers =
+        LayerMask(UIWindowLayer.Currency) | LayerMask(UIWindowLayer.Effect);
+
     private bool TryGetLive(
         string path,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UIWindow? window

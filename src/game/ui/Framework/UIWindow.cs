@@ -80,21 +80,28 @@ public abstract class UIWindow : WindowBehaviour
     ];
 
     /// <summary>
-    /// The close button the player sees on this window, shown and taking presses, or none: the first of the kit's
-    /// close buttons among its children. A window whose close button has another name names it here.
+    /// The close button the player sees on this window, whether or not it takes presses yet (a window that is
+    /// still appearing holds them off), or none: of the kit's close buttons among its shown children, the first that
+    /// takes presses, else the first.
+    /// A window whose close button has another name names it here.
     /// </summary>
-    public virtual Button? ShownCloseButton()
+    public virtual Button? CloseButtonOnScreen()
     {
+        Button? first = null;
         foreach (var button in SceneObject.GetComponentsInChildren<Button>())
         {
-            if (
-                Array.IndexOf(CloseButtonNames, button.SceneObject.Name) >= 0
-                && button.IsInteractable()
-            )
+            if (Array.IndexOf(CloseButtonNames, button.SceneObject.Name) < 0)
+                continue;
+            if (button.IsInteractable())
                 return button;
+            first ??= button;
         }
-        return null;
+        return first;
     }
+
+    /// <summary>The close button the player sees on this window and can press now, or none.</summary>
+    public Button? ShownCloseButton() =>
+        CloseButtonOnScreen() is { } button && button.IsInteractable() ? button : null;
 
     /// <summary>The back key's action: closes and destroys the window.</summary>
     public virtual bool OnBack()

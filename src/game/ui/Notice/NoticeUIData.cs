@@ -26,6 +26,12 @@ public sealed class NoticeUIData
     /// <summary>Runs whenever the window starts to close, by any of its buttons.</summary>
     public Action? CloseCallback;
 
+    /// <summary>
+    /// Runs once when the window stops showing this record, however that comes about: answered, taken over by
+    /// another notice, or closed with every other window by a change of scene.
+    /// </summary>
+    public Action? GoneCallback;
+
     /// <summary>1 or more replaces the window canvas's sort order.</summary>
     public int sortingOrder = -1;
     public Sprite? OkButtonSprite;

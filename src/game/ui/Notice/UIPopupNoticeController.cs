@@ -65,13 +65,32 @@ public sealed class UIPopupNoticeController : UIWindow
     public override void OnOpenWindow(object?[] objs) =>
         CommonUtils.TweenOpen(FindObj("Root")?.Transform);
 
-    protected override void OnDestroyed() => IsLockSystemBack = false;
+    public override void OnCloseWindow(bool destroy) => LetGoOfRecord();
+
+    protected override void OnDestroyed()
+    {
+        IsLockSystemBack = false;
+        LetGoOfRecord();
+    }
 
     /// <summary>Takes a record and shows it; the record's callbacks replace those of any earlier one.</summary>
     public void SetData(NoticeUIData data)
     {
+        if (!ReferenceEquals(data, Data))
+            LetGoOfRecord();
         Data = data;
+        goneCallback = data.GoneCallback;
         ReloadUi();
+    }
+
+    // The gone callback of the record shown, until it has run.
+    private Action? goneCallback;
+
+    private void LetGoOfRecord()
+    {
+        var gone = goneCallback;
+        goneCallback = null;
+        gone?.Invoke();
     }
 
     public void ReloadUi()

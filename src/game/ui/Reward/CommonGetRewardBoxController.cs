@@ -26,6 +26,12 @@ public sealed class CommonGetRewardBoxController : UIWindow
 
     public const int RowNum = 3;
 
+    // Heights of the window: with one row of rewards and the claim button, and what a second row and the video
+    // button each add.
+    private const float OneRowHeight = 750;
+    private const float SecondRowHeight = 200;
+    private const float VideoRowHeight = 130;
+
     private static readonly string[] FirstChest = ["icons/chest", "kit/sparkle"];
     private static readonly string[] OtherChest = ["icons/gift-purple", "kit/sparkle"];
 
@@ -43,6 +49,9 @@ public sealed class CommonGetRewardBoxController : UIWindow
     private Image?[] chest = [];
     private int claimedShowing = -1;
     private bool videoRunning;
+
+    // Whether this showing offers the video that doubles the rewards; its button has a place only then.
+    private bool videoOffered;
 
     public static CommonGetRewardBoxController? Show(
         List<ResData> rewards,
@@ -109,6 +118,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         };
         multiple = 1;
         videoRunning = false;
+        videoOffered = AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true;
         if (IsUpdateRes)
             Grant(reason);
         Layout();
@@ -202,6 +212,7 @@ public sealed class CommonGetRewardBoxController : UIWindow
         Grant(new GameBIManager.ItemChangeReasonArgs { reason = ItemChangeReason.Ads });
         videoButton?.SceneObject.SetActive(false);
         multiple = 2;
+        videoOffered = false;
         Layout();
     }
 
@@ -222,7 +233,8 @@ public sealed class CommonGetRewardBoxController : UIWindow
         yield return Wait.Seconds(VideoButtonDelay);
         AudioManager.Instance.PlaySound(RevealSoundId, false);
         if (
-            AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true
+            videoOffered
+            && AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true
             && multiple == 1
         )
             videoButton?.SceneObject.SetActive(true);
@@ -241,6 +253,17 @@ public sealed class CommonGetRewardBoxController : UIWindow
         FillRow(RowOne, 0, first);
         if (n > first)
             FillRow(RowTwo, first, n - first);
+        Fit(secondRow: n > first);
+    }
+
+    // The window takes the height of what it shows, so the buttons stand right under the last row of rewards.
+    private void Fit(bool secondRow)
+    {
+        if (FindObj("Root")?.RectTransform is not { } root)
+            return;
+        var height =
+            OneRowHeight + (secondRow ? SecondRowHeight : 0) + (videoOffered ? VideoRowHeight : 0);
+        root.SizeDelta = new System.Numerics.Vector2(root.SizeDelta.X, height);
     }
 
     private void FillRow(string prefix, int start, int count)

@@ -123,6 +123,26 @@ public sealed class StarsBoxWindowTests : WindowTest
     }
 
     [Fact]
+    public void While_a_new_cycles_pot_is_kept_back_a_sparkling_seed_fills_the_inset_until_the_pot_grows()
+    {
+        save.TotalStars = 60;
+        save.CurInList.Add(StarChestMarkers.ReachedFinal);
+        var window = Open();
+        FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
+        Windows.GetUIWindow<CommonGetRewardBoxController>()!.OnClaim();
+        var pot = Child(window, "Root/FlowerpotPoint").Transform.Children.Single().SceneObject;
+        var seed = Child(window, "Root/NewFlower");
+
+        FramesUntil(() => window.SceneObject.ActiveInHierarchy);
+        Seconds(1);
+        Assert.Equal(0, save.TotalStars);
+        Assert.Equal((false, true), (pot.ActiveSelf, seed.ActiveSelf));
+
+        Seconds(2);
+        Assert.Equal((true, false), (pot.ActiveSelf, seed.ActiveSelf));
+    }
+
+    [Fact]
     public void Stars_carried_past_the_new_final_stage_show_the_new_flower_in_bloom_and_leave_its_chest_waiting()
     {
         save.TotalStars = 140;

@@ -113,6 +113,9 @@ public sealed class SDKEventsHandler
                     BackToLogin();
                     UIPopupChooseProgressController.IsOpenWindow = false;
                 },
+                // Closed unanswered, as the move from the login to the home closes what the login showed, the
+                // notice no longer stands in the way of the back key.
+                GoneCallback = static () => UIPopupChooseProgressController.IsOpenWindow = false,
             }
         );
     }

@@ -40,10 +40,8 @@ public sealed class UIChooseRoomController : UIWindowController
 
     public IReadOnlyList<ChoseRoomItem> Cards => roomItems;
 
-    public override Button? ShownCloseButton() =>
-        closeButton is { } button && button.SceneObject.ActiveInHierarchy && button.IsInteractable()
-            ? button
-            : null;
+    public override Button? CloseButtonOnScreen() =>
+        closeButton is { } button && button.SceneObject.ActiveInHierarchy ? button : null;
 
     protected override void PrivateAwake()
     {

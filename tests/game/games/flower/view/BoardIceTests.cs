@@ -74,6 +74,21 @@ public sealed class BoardIceTests : BoardViewWorld
         Assert.Equal(2.4f * share, box.Size.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_blocks_count_stands_clear_of_the_pots_count_of_rows_behind(bool vases)
+    {
+        Start(vases);
+        var pot = PotGraphic(LockedPot).Transform.Find("flower_pot_front/ContentBG")!.SceneObject;
+        var block = Ice.Transform.Find("ContentBG")!.SceneObject;
+
+        var rows = pot.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!.Bounds;
+        var count = block.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!.Bounds;
+        Assert.True(rows.Width > 0 && count.Width > 0);
+        Assert.False(rows.Overlaps(count), $"the block's count {count} lies over the pot's {rows}");
+    }
+
     [Fact]
     public void The_block_stands_in_front_of_its_pot_and_shows_its_hit_points()
     {

@@ -76,6 +76,50 @@ public sealed class HudTests : LevelWindowTest
         Assert.True(IsOpen(UINameConst.UILevelPause));
     }
 
+    // The back key as the game hears it: through the device's callbacks, which the HUD joins.
+    private static void PressBack() => KestSDK.Device.Instance.BackButtonCallbacks?.Invoke();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_back_press_while_the_level_sets_up_pauses_the_moment_play_opens(bool banner)
+    {
+        OpenHud();
+        Level.AcceptsPlayInput = false;
+        // The hard level's banner stands over the board without being a window to answer.
+        if (banner)
+            UIQuillaHardPanel.Open(UIQuillaHardPanel.HardPath);
+        PressBack();
+        Frames(3);
+        Assert.Empty(Switches);
+        Assert.False(IsOpen(UINameConst.UILevelPause));
+        Assert.Equal(banner, IsOpen(UIQuillaHardPanel.HardPath));
+
+        Level.AcceptsPlayInput = true;
+        Frames(1);
+        Assert.Equal([(GameState.Pause, null)], Switches);
+        Assert.True(IsOpen(UINameConst.UILevelPause));
+        Frames(3);
+        Assert.Single(Switches);
+    }
+
+    [Fact]
+    public void A_back_press_kept_through_the_set_up_is_dropped_when_another_window_comes_in_front()
+    {
+        OpenHud();
+        Level.AcceptsPlayInput = false;
+        PressBack();
+        UIManager.Instance.OpenWindow(UINameConst.UILevelPause);
+        Frames(2);
+        UIManager.Instance.CloseWindow(UINameConst.UILevelPause, true);
+        Frames(2);
+
+        Level.AcceptsPlayInput = true;
+        Frames(3);
+        Assert.Empty(Switches);
+        Assert.False(IsOpen(UINameConst.UILevelPause));
+    }
+
     [Theory]
     [InlineData(24, 0, false, true, false)] // unlocked, none held: the get-more mark only
     [InlineData(24, 2, true, false, false)] // unlocked, held: the count only

@@ -90,6 +90,7 @@ public sealed class UIQuillaGameMain : UIWindow
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
+        pauseKept = false;
         foreach (var (_, button) in itemPropDic)
             button.RefreshBtn();
         m_isLock =
@@ -104,22 +105,51 @@ public sealed class UIQuillaGameMain : UIWindow
 
     /// <summary>
     /// The back key during a level (Escape on a desktop) goes to the frontmost window: the HUD itself pauses, the
-    /// pause window resumes, and the level's other windows keep it to themselves.
+    /// pause window resumes, and the level's other windows keep it to themselves. What only draws over the level
+    /// (coin bars, flying rewards, the hard level's banner) is passed over.
     /// </summary>
-    private static void OnBackKey()
-    {
-        UIManager.Instance.GetTopShownWindow()?.OnBack();
-    }
+    private static void OnBackKey() => UIManager.Instance.FrontShownWindow(OverLevel)?.OnBack();
 
-    /// <summary>The back key pauses, as the pause button does; it never closes the HUD.</summary>
+    private static readonly int OverLevel =
+        UIManager.OverlayLayers | UIManager.LayerMask(UIWindowLayer.Loading);
+
+    /// <summary>
+    /// The back key pauses, as the pause button does; it never closes the HUD. Pressed while the level is still
+    /// setting up (the banner, the flowers coming in, a win streak's extra time flying to the clock), when the
+    /// pause button takes nothing, it is kept and pauses the moment play opens, unless another window comes in
+    /// front first.
+    /// </summary>
     public override bool OnBack()
     {
-        OnPauseClick();
+        if (QuillaLevelWindows.Level.AcceptsPlayInput)
+            OnPauseClick();
+        else
+        {
+            Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
+            pauseKept = true;
+        }
         return true;
+    }
+
+    // A back press waiting for play to open.
+    private bool pauseKept;
+
+    private void PauseIfKept()
+    {
+        if (!pauseKept)
+            return;
+        if (UIManager.Instance.FrontShownWindow(OverLevel) != this)
+            pauseKept = false;
+        else if (QuillaLevelWindows.Level.AcceptsPlayInput)
+        {
+            pauseKept = false;
+            Pause();
+        }
     }
 
     protected override void OnUpdate()
     {
+        PauseIfKept();
         if (GameTime.FrameCount % RefreshEveryFrames != 0)
             return;
         RefreshTimer();
@@ -176,8 +206,12 @@ public sealed class UIQuillaGameMain : UIWindow
     private void OnPauseClick()
     {
         Kestova.AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (!QuillaLevelWindows.Level.AcceptsPlayInput)
-            return;
+        if (QuillaLevelWindows.Level.AcceptsPlayInput)
+            Pause();
+    }
+
+    private static void Pause()
+    {
         QuillaLevelWindows.SwitchState(GameState.Pause);
         UIManager.Instance.OpenWindow(PauseWindow);
     }

@@ -1,0 +1,73 @@
+namespace Quilla.Game.Tests.Ui;
+
+/// <summary>The back key on the home, over a window that has only just appeared.</summary>
+public sealed class HomeBackKeyTests : WindowTest
+{
+    private readonly Framework.CoroutineManager routines = new();
+
+    public HomeBackKeyTests()
+    {
+        routines.Init();
+        routines.ToGlobal();
+    }
+
+    protected override void CleanUp()
+    {
+        routines.Release();
+        Framework.CoroutineManager.Forget();
+        base.CleanUp();
+    }
+
+    private static UIWindow? Box => Windows.GetOpenedWindowByPath(UINameConst.UIMsgBox);
+
+    private static UIWindow? QuitQuestion => Windows.GetOpenedWindowByPath(UINameConst.UINotice);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_window_still_appearing_takes_the_back_key_and_closes_once_its_close_button_works(
+        int presses
+    )
+    {
+        UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = "x" });
+        for (var i = 0; i < presses; i++)
+        {
+            BackHomeControl.BackButtonQuickApp();
+            Frames(1);
+        }
+        Assert.NotNull(Box);
+        Assert.Null(QuitQuestion);
+
+        Seconds(1);
+        Assert.Null(Box);
+        Assert.Null(QuitQuestion);
+    }
+
+    [Fact]
+    public void A_close_button_that_never_comes_to_work_leaves_the_window_and_asks_nothing()
+    {
+        UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = "x" });
+        var close = Box!
+            .Transform.Find("GeneralPopupContent/BgPopupBoand/ButtonClose")!
+            .SceneObject.GetComponent<Quilla.Engine.Ui.Button>()!;
+        close.Interactable = false;
+
+        BackHomeControl.BackButtonQuickApp();
+        Seconds(2);
+
+        Assert.NotNull(Box);
+        Assert.Null(QuitQuestion);
+    }
+
+    [Fact]
+    public void With_nothing_in_front_of_the_home_the_back_key_asks_whether_to_quit()
+    {
+        BackHomeControl.BackButtonQuickApp();
+        Frames(2);
+
+        Assert.Equal(
+            "Do you want to leave the garden for now?",
+            TextOf(QuitQuestion!, "Root/MiddleGroup/TextHint")
+        );
+    }
+}
