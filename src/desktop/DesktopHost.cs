@@ -201,6 +201,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             window.Present();
         }
         var at = Program.SinceStart;
+        // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
+        Texture.Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
+        CHeap.HandBack();
         Log.Info($"first frame after {at.TotalMilliseconds:0} ms: the launch picture");
         return at;
     }
