@@ -3,8 +3,8 @@ using System.Reflection;
 
 namespace Quilla.Playtests;
 
-/// <summary>What one run of the playtest driver printed and how it ended.</summary>
-public sealed record DriverRun(int ExitCode, string Output, string OutputFolder)
+/// <summary>What one run of the playtest driver printed, how it ended and the real time it took once started.</summary>
+public sealed record DriverRun(int ExitCode, string Output, string OutputFolder, TimeSpan Took)
 {
     public override string ToString() => $"exit code {ExitCode}{Environment.NewLine}{Output}";
 }
@@ -25,12 +25,31 @@ public static class Driver
     public static readonly TimeSpan Backstop = TimeSpan.FromMinutes(15);
 
     /// <summary>
-    /// Runs side by side at most. Each keeps about one core busy with its frames and needs a little more for its
-    /// local servers and the runtime, and other test projects run beside the scripts.
+    /// Runs side by side always allowed: half the cores. Each keeps about one core busy with its frames and needs a
+    /// little more for its local servers and the runtime, and other test projects run beside the scripts.
     /// </summary>
     public static int Slots { get; } = Math.Max(1, Environment.ProcessorCount / 2);
 
-    private static readonly SemaphoreSlim FreeSlots = new(Slots);
+    /// <summary>
+    /// Runs side by side at most: one a core. Those beyond <see cref="Slots"/> start only while cores sit idle and
+    /// memory is free (<see cref="MachineRoom"/>), as once the other test projects have ended; a busy machine keeps
+    /// the runs to <see cref="Slots"/>. Either way a run is only slower or faster: none is stopped for being slow.
+    /// </summary>
+    public static int MostSlots { get; } = Math.Max(Slots, Environment.ProcessorCount);
+
+    private static readonly RunSlots Places = new(
+        Slots,
+        MostSlots,
+        new MachineRoom(Environment.ProcessorCount).HasRoom
+    );
+
+    // The machine's room changes without any run ending: look again now and then.
+    private static readonly Timer Looks = new(
+        _ => Places.Offer(),
+        null,
+        MachineRoom.Settle,
+        MachineRoom.Settle
+    );
 
     public static string Assembly => Metadata("PlaytestDriver");
 
@@ -38,7 +57,8 @@ public static class Driver
 
     /// <summary>
     /// Runs the driver with these arguments, pictures going to a fresh folder, with an optional script on standard
-    /// input and in an optional working folder, once a slot is free.
+    /// input and in an optional working folder, once a slot is free. Slots go to the callers first come, first
+    /// served.
     /// </summary>
     public static async Task<DriverRun> RunAsync(
         IEnumerable<string> arguments,
@@ -46,15 +66,8 @@ public static class Driver
         string? workingFolder = null
     )
     {
-        await FreeSlots.WaitAsync();
-        try
-        {
-            return await RunNowAsync(arguments, input, workingFolder);
-        }
-        finally
-        {
-            FreeSlots.Release();
-        }
+        using var place = await Places.TakeAsync();
+        return await RunNowAsync(arguments, input, workingFolder);
     }
 
     private static async Task<DriverRun> RunNowAsync(
@@ -80,6 +93,7 @@ public static class Driver
         start.ArgumentList.Add(progress);
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
+        var took = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -91,8 +105,13 @@ public static class Driver
         var stopped = await StallWatch.WaitAsync(process, progress, StallPatience, Backstop);
         var output = await stdout + await stderr;
         return stopped is null
-            ? new DriverRun(process.ExitCode, output, outputFolder)
-            : new DriverRun(-1, $"{stopped}{Environment.NewLine}{output}", outputFolder);
+            ? new DriverRun(process.ExitCode, output, outputFolder, took.Elapsed)
+            : new DriverRun(
+                -1,
+                $"{stopped}{Environment.NewLine}{output}",
+                outputFolder,
+                took.Elapsed
+            );
     }
 
     private static string Metadata(string key) =>

@@ -3,20 +3,20 @@ using System.Collections.Concurrent;
 namespace Quilla.Playtests;
 
 /// <summary>
-/// Every script in scripts/ passes. The runs are all started at once, side by side, the first time any is asked
-/// for; each case then waits for its own.
+/// Every script in scripts/ passes. The runs are all asked for at once, the first time any is, longest first
+/// (<see cref="ScriptOrder"/>); each case then waits for its own.
 /// </summary>
 public sealed class ScriptTests
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Task<DriverRun>>> Runs = new();
+    private static readonly ConcurrentDictionary<string, Task<DriverRun>> Runs = new();
     private static readonly Lock StartGate = new();
     private static bool started;
 
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
-        foreach (var file in ScriptFiles())
-            data.Add(Path.GetFileName(file));
+        foreach (var name in ScriptNames().Order(StringComparer.Ordinal))
+            data.Add(name);
         return data;
     }
 
@@ -25,13 +25,13 @@ public sealed class ScriptTests
     public async Task Script_passes(string script)
     {
         StartAll();
-        var run = await Runs[script].Value;
+        var run = await Runs[script];
         Assert.True(run.ExitCode == 0, $"{script} failed: {run}");
         Assert.Contains($"passed {script}", run.Output);
     }
 
-    private static IEnumerable<string> ScriptFiles() =>
-        Directory.EnumerateFiles(Driver.ScriptFolder, "*.play").Order(StringComparer.Ordinal);
+    private static IEnumerable<string> ScriptNames() =>
+        Directory.EnumerateFiles(Driver.ScriptFolder, "*.play").Select(Path.GetFileName)!;
 
     private static void StartAll()
     {
@@ -40,16 +40,26 @@ public sealed class ScriptTests
             if (started)
                 return;
             started = true;
-            foreach (var file in ScriptFiles())
-            {
-                var run = new Lazy<Task<DriverRun>>(() =>
-                    Task.Run(() =>
-                        Driver.RunAsync([Path.GetFileName(file)], null, Driver.ScriptFolder)
-                    )
-                );
-                Runs[Path.GetFileName(file)] = run;
-                _ = run.Value;
-            }
+            var order = ScriptOrder.Of(
+                ScriptNames(),
+                ScriptOrder.Read(Path.Combine(Driver.ScriptFolder, ScriptOrder.FileName))
+            );
+            // One task asks for them all in turn, away from the test's own context, so that the slots go to the
+            // runs in this order.
+            Task.Run(() =>
+                {
+                    foreach (var script in order)
+                        Runs[script] = Run(script);
+                })
+                .Wait();
         }
+    }
+
+    private static async Task<DriverRun> Run(string script)
+    {
+        var run = await Driver.RunAsync([script], null, Driver.ScriptFolder);
+        if (run.ExitCode == 0)
+            ScriptOrder.Record(script, run.Took);
+        return run;
     }
 }

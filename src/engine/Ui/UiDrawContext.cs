@@ -155,6 +155,10 @@ public sealed class UiDrawContext : IDisposable
             DrawSprite(sprite, rect, color);
             return;
         }
+        // A box of no width or height shows nothing, not even the shadow its padding would add around it (an empty
+        // bar's fill would otherwise stand as a sliver at its start).
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
         // The padding lies outside the borders, so it becomes part of each edge slice and keeps its size.
         var pad = sprite.Padding;
         var slice = sprite.Slice;

@@ -71,6 +71,37 @@ public sealed class ImageTests : UiTest
         Assert.Equal(SKColors.Blue, PixelAt(shot, Center + new Vector2(0, 45)));
     }
 
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(300, 0)]
+    public void A_sliced_image_with_no_area_draws_nothing_of_its_padding(float width, float height)
+    {
+        // A lime fill whose texture keeps a margin of 6 pixels around its box, as the packer keeps for shadows:
+        // squeezed to nothing, as a bar's fill is at 0, neither its box nor its margin shows.
+        using var bitmap = new SKBitmap(42, 42);
+        bitmap.Erase(SKColors.Lime);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var sprite = new Sprite(
+            "fill",
+            Texture.Decode(png.ToArray(), "fill"),
+            new PixelRect(6, 6, 30, 30),
+            new Vector2(30, 30),
+            new Vector2(0.5f, 0.5f),
+            new SliceBorders(10, 10, 10, 10),
+            6,
+            1
+        );
+        var image = Box("Fill", new(width, height));
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+
+        using var shot = Render();
+
+        for (var dx = -8; dx <= 8; dx += 2)
+        for (var dy = -8; dy <= 8; dy += 2)
+            Assert.NotEqual(SKColors.Lime, PixelAt(shot, Center + new Vector2(dx, dy)));
+    }
+
     [Fact]
     public void A_sliced_image_shows_no_seam_where_its_slices_meet_in_a_smaller_window()
     {

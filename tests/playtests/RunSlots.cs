@@ -1,0 +1,73 @@
+namespace Quilla.Playtests;
+
+/// <summary>
+/// The places driver runs go in, first come, first served: <paramref name="floor"/> of them always, and one more
+/// at a time, up to <paramref name="ceiling"/>, while <paramref name="room"/> says the machine has cores and memory
+/// to spare. A place that was taken beyond the floor is not given again once the machine is busy.
+/// </summary>
+public sealed class RunSlots(int floor, int ceiling, Func<bool> room)
+{
+    private readonly Lock gate = new();
+    private readonly Queue<TaskCompletionSource<IDisposable>> waiting = new();
+
+    public int Floor { get; } = Math.Max(1, floor);
+
+    public int Ceiling { get; } = Math.Max(Math.Max(1, floor), ceiling);
+
+    /// <summary>Runs holding a place now.</summary>
+    public int Running { get; private set; }
+
+    /// <summary>A place once one is free: dispose it to hand it back.</summary>
+    public Task<IDisposable> TakeAsync()
+    {
+        var place = new TaskCompletionSource<IDisposable>(
+            TaskCreationOptions.RunContinuationsAsynchronously
+        );
+        lock (gate)
+            waiting.Enqueue(place);
+        Offer();
+        return place.Task;
+    }
+
+    /// <summary>
+    /// Hands out the free places under the floor, and one above it when the machine has room. Called as places are
+    /// handed back, and again from time to time, since the machine's room changes by itself.
+    /// </summary>
+    public void Offer()
+    {
+        var start = new List<TaskCompletionSource<IDisposable>>();
+        lock (gate)
+        {
+            while (waiting.Count > 0 && Running < Floor)
+            {
+                Running++;
+                start.Add(waiting.Dequeue());
+            }
+            if (waiting.Count > 0 && Running < Ceiling && room())
+            {
+                Running++;
+                start.Add(waiting.Dequeue());
+            }
+        }
+        foreach (var s in start)
+            s.SetResult(new Place(this));
+    }
+
+    private void Leave()
+    {
+        lock (gate)
+            Running--;
+        Offer();
+    }
+
+    private sealed class Place(RunSlots slots) : IDisposable
+    {
+        private int left;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0)
+                slots.Leave();
+        }
+    }
+}
