@@ -110,6 +110,81 @@ public sealed class ShopWindowTests : WindowTest
             Assert.Equal(room, row, 2);
     }
 
+    /// <summary>A card of bundle 10 with its daily limit and best-deal mark as given.</summary>
+    private UIBundleGiftItem Bundle(int limitedPerDay, int bestDeal)
+    {
+        var shipped = Row(10);
+        var cards = OpenShop();
+        cards.CreateShopItem(
+            new TableShop
+            {
+                id = shipped.id,
+                name = shipped.name,
+                icon = shipped.icon,
+                price = shipped.price,
+                discount = shipped.discount,
+                productType = shipped.productType,
+                limitedPerDay = limitedPerDay,
+                best_deal = bestDeal,
+            }
+        );
+        return cards.Content.GetComponentInChildren<UIBundleGiftItem>(true)!;
+    }
+
+    private static bool Shown(Component card, string path) =>
+        card.Transform.Find(path)!.SceneObject.ActiveSelf;
+
+    [Theory]
+    // A bundle with a daily limit is the daily deal, whatever its mark; without one its mark picks popular, best
+    // value or hot, and any other mark leaves it untagged.
+    [InlineData(3, 2, "0")]
+    [InlineData(1, 0, "0")]
+    [InlineData(0, 1, "1")]
+    [InlineData(0, 2, "2")]
+    [InlineData(0, 3, "3")]
+    [InlineData(0, 0, null)]
+    [InlineData(0, 4, null)]
+    public void A_bundle_s_tag_says_what_kind_of_offer_it_is(
+        int limitedPerDay,
+        int bestDeal,
+        string? tag
+    )
+    {
+        var card = Bundle(limitedPerDay, bestDeal);
+
+        Assert.Equal(tag is not null, Shown(card, "TagGroup"));
+        foreach (var each in new[] { "0", "1", "2", "3" })
+            Assert.Equal(each == tag, Shown(card, "TagGroup/" + each));
+        // Only a bundle without a daily limit shows its discount.
+        Assert.Equal(limitedPerDay == 0, Shown(card, "Discount"));
+    }
+
+    [Theory]
+    // Bought up to today's limit it is sold out; bought on another day its count starts again.
+    [InlineData(0, 3, true, 3)]
+    [InlineData(0, 2, false, 2)]
+    [InlineData(1, 3, false, 0)]
+    public void A_daily_bundle_bought_up_to_its_limit_today_is_sold_out_until_the_next_day(
+        int daysAgo,
+        int bought,
+        bool soldOut,
+        int countAfter
+    )
+    {
+        var shop = KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageHome>()
+            .ShopData;
+        var then = LocalZone.UtcNow.AddDays(-daysAgo);
+        shop.BuyBundleLastTime = (long)(then - DateTime.UnixEpoch).TotalMilliseconds;
+        shop.BuyBundleCount = bought;
+
+        var card = Bundle(limitedPerDay: 3, bestDeal: 0);
+
+        Assert.Equal(soldOut, Shown(card, "ButtonDis"));
+        Assert.Equal(!soldOut, Shown(card, "ButtonBuy"));
+        Assert.Equal(countAfter, shop.BuyBundleCount);
+    }
+
     private static float Middle(Transform t) =>
         (Top(t.SceneObject.RectTransform!) + Bottom(t.SceneObject.RectTransform!)) / 2;
 
