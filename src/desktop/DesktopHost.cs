@@ -32,7 +32,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
-    private bool firstFrameShown;
+    private bool gameFrameShown;
     private bool audioPausedByHost;
 
     private NetworkServices? network;
@@ -63,26 +63,25 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <param name="network">The servers of this run, started once the window is up; only the game uses them.</param>
     /// <param name="wire">What boots the engine on the host: the game (<see cref="GameWiring.Start"/>) unless a
     /// measuring tool brings a scene of its own.</param>
+    /// <param name="launchShown">Called the moment the launch picture is on screen, before the game is wired: for
+    /// measuring runs.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
     public static DesktopHost Start(
         string dataFolder,
         NetworkChoice? network = null,
-        Action<IPlatform, PreferenceStore>? wire = null
+        Action<IPlatform, PreferenceStore>? wire = null,
+        Action? launchShown = null
     )
     {
         // Done already where the game's or the bench's Main ran; before the first pictures are read in any case.
         CHeap.Tune();
-        // Starting the servers and opening the store each take about as long as opening the window, and proceed
-        // beside it; the servers, the longest, go first, and are joined before the game's first request. The icon
-        // is read meanwhile too, and the window takes it whenever it is ready: nothing the player sees first waits
-        // for it. The shared built-in resources belong to the main thread, so the icon reads through its own.
-        var services = wire is null
-            ? NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local)
-            : null;
+        // Opening the store takes about as long as opening the window, and proceeds beside it, as does reading the
+        // launch picture's art. The icon is read meanwhile too, and the window takes it whenever it is ready:
+        // nothing the player sees first waits for it. The shared built-in resources belong to the main thread, so
+        // the icon reads through its own.
         var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
         var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
-        if (wire is null)
-            GameWiring.PrepareAhead();
+        var launch = wire is null ? LaunchPicture.ReadAhead(ContentFolders.InitialPackage) : null;
         DesktopWindow window;
         try
         {
@@ -90,15 +89,38 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         catch
         {
-            services?.Dispose();
             DiscardWhenOpened(opening);
+            launch?.ContinueWith(
+                static t =>
+                {
+                    if (t.IsCompletedSuccessfully)
+                        t.Result?.Dispose();
+                },
+                TaskScheduler.Default
+            );
             throw;
         }
+        // The servers and the save's reading start once the window is open, beside the launch picture's drawing:
+        // begun before, their compiling and loading took the processor from the window's opening; begun after the
+        // picture, the game waited longer for them. The servers are joined before the game's first request.
+        NetworkServices? services = null;
+        if (wire is null)
+        {
+            services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
+            GameWiring.PrepareAhead();
+        }
+        var launchAt = launch is null ? null : ShowLaunch(window, launch);
+        if (launchAt is not null)
+            launchShown?.Invoke();
         var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
-        var host = new DesktopHost(window, audio, dataFolder) { network = services };
+        var host = new DesktopHost(window, audio, dataFolder)
+        {
+            network = services,
+            FirstFrameAt = launchAt,
+        };
         PreferenceStore preferences;
         try
         {
@@ -147,6 +169,43 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         if (window.WhyNoOpenGl != null)
             Log.Warning($"OpenGL is not available, drawing on the CPU: {window.WhyNoOpenGl}");
         return window;
+    }
+
+    // Shows the launch picture once its art is read, and gives when it came on screen; nothing without its art.
+    private static TimeSpan? ShowLaunch(DesktopWindow window, Task<LaunchPicture?> reading)
+    {
+        LaunchPicture? picture;
+        try
+        {
+            picture = reading.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"no launch picture: {e.Message}");
+            return null;
+        }
+        if (picture is null)
+            return null;
+        using (picture)
+        {
+            picture.SendToCard();
+            WindowRenderer.DrawAlone(
+                window,
+                (canvas, view) =>
+                    UiDrawContext.DrawStill(
+                        canvas,
+                        new(view.ViewWidth, view.ViewHeight),
+                        picture.Parts
+                    )
+            );
+            window.Present();
+        }
+        var at = Program.SinceStart;
+        // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
+        Texture.Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
+        CHeap.HandBack();
+        Log.Info($"first frame after {at.TotalMilliseconds:0} ms: the launch picture");
+        return at;
     }
 
     // A start that fails after the store began opening still closes the store, and never waits on its failure.
@@ -204,15 +263,27 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
                 continue;
             }
-            if (renderer.Present() && !firstFrameShown)
+            if (renderer.Present() && !gameFrameShown)
             {
-                firstFrameShown = true;
-                Log.Info($"first frame after {Program.SinceStart.TotalMilliseconds:0} ms");
+                gameFrameShown = true;
+                var shown = Program.SinceStart;
+                Log.Info(
+                    FirstFrameAt is { } launch
+                        ? $"the game's own first frame after {shown.TotalMilliseconds:0} ms, the launch picture after {launch.TotalMilliseconds:0} ms"
+                        : $"first frame after {shown.TotalMilliseconds:0} ms"
+                );
+                FirstFrameAt ??= shown;
             }
         }
         Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
     }
+
+    /// <summary>
+    /// When, after the process started, the window first showed anything: the launch picture, where the game
+    /// showed one; null until the game's own first frame otherwise.
+    /// </summary>
+    internal TimeSpan? FirstFrameAt { get; private set; }
 
     /// <summary>The window's size and what draws it, for reports.</summary>
     internal string WindowDescription =>
@@ -235,7 +306,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         PumpEvents();
         GameEngine.Step();
         var showing = Stopwatch.GetTimestamp();
-        renderer.Present();
+        if (renderer.Present() && FirstFrameAt is null)
+            FirstFrameAt = Program.SinceStart;
         LastFrameCosts = (
             renderer.LastDrawMilliseconds,
             Stopwatch.GetElapsedTime(showing).TotalMilliseconds

@@ -53,6 +53,25 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
             .TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Begins a frame of the window outside the game's own (the launch picture's) and has <paramref name="draw"/>
+    /// fill the game area, its corner at the canvas's origin; the bars are drawn around it.
+    /// </summary>
+    public static void DrawAlone(
+        DesktopWindow window,
+        Action<SKCanvas, Engine.Platform.Letterbox> draw
+    )
+    {
+        var view = window.View;
+        var canvas = window.BeginFrame();
+        canvas.Clear(BarColour);
+        var saved = canvas.Save();
+        canvas.Translate(view.ViewLeft, view.ViewTop);
+        canvas.ClipRect(new SKRect(0, 0, view.ViewWidth, view.ViewHeight));
+        draw(canvas, view);
+        canvas.RestoreToCount(saved);
+    }
+
     // True when the window's canvas holds a new picture to show.
     private bool DrawGame(SKCanvas canvas, Engine.Platform.Letterbox view, bool whole)
     {

@@ -229,6 +229,9 @@ public static class Bench
         }
     }
 
+    /// <summary>Where the time went before the launch picture showed, in a run of the game that showed one.</summary>
+    public static string? LaunchLine { get; private set; }
+
     /// <summary>
     /// What the bench itself spent after the process started and before the game began (copying the player's
     /// folder), which the game's own start never spends.
@@ -259,7 +262,10 @@ public static class Bench
             CopyFolder(playerFolder, data.FullName);
             SetupTime = Stopwatch.GetElapsedTime(copying);
             StartSplit.Mark("copying the player's folder");
-            using var host = DesktopHost.Start(data.FullName);
+            using var host = DesktopHost.Start(
+                data.FullName,
+                launchShown: () => LaunchLine = StartSplit.Line()
+            );
             StartSplit.Mark("the window and the game's start");
             if (size is { } s)
                 host.ResizeWindow(s.Width, s.Height);

@@ -17,13 +17,19 @@ internal static class HomeBench
     public static void Run(DesktopHost host, int frames, CompileTally? compiles)
     {
         host.StepFrame();
-        var firstFrame = Program.SinceStart - Bench.SetupTime;
-        Console.WriteLine(StartSplit.Line());
+        var gameFrame = Program.SinceStart - Bench.SetupTime;
+        var gameLine = StartSplit.Line();
+        // The window's first frame is the launch picture where the game showed one, and its own first frame else.
+        var firstFrame = (host.FirstFrameAt ?? Program.SinceStart) - Bench.SetupTime;
+        if (Bench.LaunchLine is { } launch)
+            Console.WriteLine($"the launch picture: {launch}");
+        Console.WriteLine($"the game's own first frame: {gameLine}");
         compiles?.Report("before the first frame");
         LevelBench.StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
         var home = Program.SinceStart - Bench.SetupTime;
         Console.WriteLine(
-            $"first frame {firstFrame.TotalMilliseconds:0} ms and the home {home.TotalMilliseconds:0} ms after the process started, "
+            $"first frame {firstFrame.TotalMilliseconds:0} ms (the game's own {gameFrame.TotalMilliseconds:0} ms) and the home "
+                + $"{home.TotalMilliseconds:0} ms after the process started, "
                 + $"less the {Bench.SetupTime.TotalMilliseconds:0} ms the bench spent copying the player's folder"
         );
         AgainstReference.Record(
@@ -31,6 +37,11 @@ internal static class HomeBench
             firstFrame.TotalMilliseconds,
             r => r.FirstFrameMs,
             most: 1.5
+        );
+        AgainstReference.Record(
+            "the game's own first frame, ms",
+            gameFrame.TotalMilliseconds,
+            r => r.FirstFrameMs
         );
         LevelBench.CloseHomeWindows(host);
         MemoryReport.Print("on the home");

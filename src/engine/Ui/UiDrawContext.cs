@@ -87,6 +87,31 @@ public sealed class UiDrawContext : IDisposable
     /// <summary>A y-up rectangle in the current space as Skia's y-down one.</summary>
     internal static SKRect ToSk(Rect r) => new(r.X, -r.YMax, r.XMax, -r.Y);
 
+    /// <summary>
+    /// Draws sprites as the interface would draw images over those areas, before any interface exists: for a
+    /// picture a host shows while the game is still starting. Each area is in screen units from the screen's
+    /// middle, y up; the game area of <paramref name="pixelSize"/> starts where the canvas's matrix puts its origin.
+    /// </summary>
+    public static void DrawStill(
+        SKCanvas canvas,
+        Vector2 pixelSize,
+        params ReadOnlySpan<(Sprite Sprite, Rect Area)> sprites
+    )
+    {
+        using var context = new UiDrawContext(canvas, pixelSize);
+        var saved = canvas.Save();
+        // As the interface's camera shows the screen: its middle on the area's middle pixel, in whole pixels as a
+        // viewport's, and the view's height over the area's.
+        var pixelsPerUnit = pixelSize.Y / UiScreen.ViewWorldHeight;
+        canvas.Translate(MathF.Floor(pixelSize.X / 2), MathF.Floor(pixelSize.Y / 2));
+        canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
+        context.RetargetWorld(canvas);
+        context.UseSpace(Matrix4x4.CreateScale(UiScreen.WorldUnitsPerScreenUnit));
+        foreach (var (sprite, area) in sprites)
+            context.DrawSprite(sprite, area, Color.White);
+        canvas.RestoreToCount(saved);
+    }
+
     /// <summary>Stretches the sprite over <paramref name="rect"/>; its padding (shadows past its box) grows with it.</summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {

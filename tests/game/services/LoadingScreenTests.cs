@@ -40,6 +40,29 @@ public sealed class LoadingScreenTests : ServicesTest
     }
 
     [Fact]
+    public void A_package_missing_or_damaged_where_the_launch_art_lives_gives_no_launch_picture()
+    {
+        var package = Directory.CreateTempSubdirectory("quilla-launch-");
+        try
+        {
+            Assert.Null(LaunchPicture.Read(package.FullName));
+            var file = Path.Combine(
+                package.FullName,
+                Quilla.Engine.Assets.AssetPath.BundleFile(
+                    Quilla.Engine.Assets.AtlasPaths.Bundle("brand", standardDefinition: false)
+                )
+            );
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "not a bundle");
+            Assert.Null(LaunchPicture.Read(package.FullName));
+        }
+        finally
+        {
+            package.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Stages_run_in_order_each_from_the_end_of_the_last_slice()
     {
         ConsentGiven = true;

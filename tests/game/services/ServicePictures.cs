@@ -3,8 +3,10 @@ using System.Reflection;
 using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Rooms;
 using Quilla.Game.Tests.Ui;
 using SkiaSharp;
 
@@ -37,6 +39,59 @@ public sealed class ServicePictures : ServicesTest
         LoadingController.ShowLoading().StartLoading();
         FramesUntil(() => LoadingController.Current!.displayProgress > 40);
         Shoot("loading.png");
+    }
+
+    // The whole screen, and the bench's window, whose middle falls between two pixels of the screen's shape.
+    [PackedTheory]
+    [InlineData(768, 1366)]
+    [InlineData(540, 960)]
+    public void The_launch_picture_is_the_loading_screen_as_its_first_frame_shows_it(
+        int width,
+        int height
+    )
+    {
+        Root.mRootCanvas!.WorldCamera = Root.mUICamera = UIRoot.CreateUICamera();
+        ConsentGiven = true;
+        LoadingController.ShowLoading().StartLoading();
+        UiSystem.UpdateLayout();
+        // Drawn as the window draws the screen, without the smoothing of the picture tests' own captures.
+        using var target = new RenderTexture(width, height, 0) { AntiAliasing = 1 };
+        ScreenCapture.CaptureInto(target);
+        using var captured = target.ReadPixels();
+        using var screen = SKBitmap.Decode(captured.EncodeToPng());
+        using var launch = LaunchPicture.Read(Path.Combine(PackedContent.Folder!, "assetpack"));
+        Assert.NotNull(launch);
+        using var drawn = new SKBitmap(width, height);
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Black);
+            UiDrawContext.DrawStill(canvas, new Vector2(width, height), launch.Parts);
+        }
+        InterfacePicture.Save("services", $"launch-{width}.png", drawn);
+        InterfacePicture.Save("services", $"loading-first-frame-{width}.png", screen);
+
+        // A window shows the one and then the other in the same place, and on the card the two are the same to the
+        // pixel. Drawn on the processor, the badge's edges come out up to 17 levels apart between the two ways of
+        // drawing; a badge or a picture moved by a fraction of a pixel leaves edges 50 or more apart.
+        const int MostApart = 24;
+        var apart = 0;
+        var most = 0;
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var (a, b) = (screen.GetPixel(x, y), drawn.GetPixel(x, y));
+            var off = Math.Max(
+                Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)),
+                Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha))
+            );
+            most = Math.Max(most, off);
+            if (off > MostApart)
+                apart++;
+        }
+        Assert.True(
+            apart == 0,
+            $"{apart} pixels differ by more than {MostApart} levels, by {most} at most"
+        );
     }
 
     [PackedFact]

@@ -14,19 +14,30 @@ internal static class InterfacePicture
     /// </summary>
     public static void Save(string folder, string name)
     {
+        using var bitmap = Draw();
+        Save(folder, name, bitmap);
+    }
+
+    /// <summary>Lays the interface out and draws it over black at the screen's size.</summary>
+    public static SKBitmap Draw()
+    {
         UiSystem.UpdateLayout();
-        using var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Black);
-            typeof(UiSystem)
-                .GetMethod(
-                    "Render",
-                    BindingFlags.NonPublic | BindingFlags.Static,
-                    [typeof(SKCanvas), typeof(Vector2)]
-                )!
-                .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
-        }
+        var bitmap = new SKBitmap((int)UiScreen.Width, (int)UiScreen.Height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Black);
+        typeof(UiSystem)
+            .GetMethod(
+                "Render",
+                BindingFlags.NonPublic | BindingFlags.Static,
+                [typeof(SKCanvas), typeof(Vector2)]
+            )!
+            .Invoke(null, [canvas, new Vector2(bitmap.Width, bitmap.Height)]);
+        return bitmap;
+    }
+
+    /// <summary>Writes <paramref name="bitmap"/> as <paramref name="name"/> where <see cref="Save(string, string)"/> does.</summary>
+    public static void Save(string folder, string name, SKBitmap bitmap)
+    {
         var dir =
             Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
             ?? Path.Combine(Path.GetTempPath(), "quilla-shots", folder);
