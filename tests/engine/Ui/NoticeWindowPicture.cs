@@ -129,10 +129,7 @@ public sealed class NoticeWindowPicture : UiTest
 
     private static void Save(SKBitmap bitmap, string name)
     {
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For();
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(dir, name), data.ToArray());
     }

@@ -186,10 +186,7 @@ public sealed class DevOptionsPictures : WindowTest
             (int)Quilla.Engine.Ui.UiScreen.Width,
             (int)Quilla.Engine.Ui.UiScreen.Height
         );
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "devtools");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("devtools");
         File.WriteAllBytes(Path.Combine(dir, "options-console.png"), png);
         Assert.Empty(ProblemsBesidesArt);
     }

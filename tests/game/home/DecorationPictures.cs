@@ -379,10 +379,7 @@ public sealed class DecorationPictures : RoomWorld
         Frames(6);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng(768, 1366);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "home");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("home");
         File.WriteAllBytes(Path.Combine(dir, name), png);
     }
 

@@ -86,10 +86,7 @@ public sealed class HomePictures : HomeWindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "home");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("home");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
     }

@@ -138,9 +138,18 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
         var handler = EventManager.Instance.Subscribe<ABTestRequestFinishEvent>(e =>
             finished = e.success
         );
-        ABTestManager.Instance.Init();
-        FramesUntil(() => finished is not null);
-        EventManager.Instance.Unsubscribe(handler);
+        var lines = new EngineLines();
+        Quilla.Engine.Log.AddSink(lines);
+        try
+        {
+            ABTestManager.Instance.Init();
+            FramesUntil(() => finished is not null);
+        }
+        finally
+        {
+            Quilla.Engine.Log.RemoveSink(lines);
+            EventManager.Instance.Unsubscribe(handler);
+        }
 
         Assert.True(finished);
         Assert.Equal("A", Common.Abtests["first"]);
@@ -149,5 +158,14 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
         Assert.Equal("{\"x\":1}", ABTestManager.Instance.GetConfig("second"));
         Assert.DoesNotContain("{", Preferences.GetString("ABTEST_second"));
         Assert.Equal("", ABTestManager.Instance.GetConfig("never-sent"));
+        // The success lines are the SDK's own trace, not the engine log's (which a player's console shows).
+        Assert.DoesNotContain(lines.Seen, line => line.Contains("GetABTestConfigRequest"));
+    }
+
+    private sealed class EngineLines : Quilla.Engine.ILogSink
+    {
+        public readonly List<string> Seen = [];
+
+        public void Write(in Quilla.Engine.LogEntry entry) => Seen.Add(entry.Message);
     }
 }

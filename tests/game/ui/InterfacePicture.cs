@@ -10,7 +10,7 @@ internal static class InterfacePicture
 {
     /// <summary>
     /// Lays the interface out, draws it and writes <paramref name="name"/> under QUILLA_SHOT_DIR, else under
-    /// quilla-shots/<paramref name="folder"/> in the temporary folder.
+    /// <paramref name="folder"/> in this run's own picture folder (<see cref="Quilla.Tests.ShotFolder"/>).
     /// </summary>
     public static void Save(string folder, string name)
     {
@@ -38,10 +38,7 @@ internal static class InterfacePicture
     /// <summary>Writes <paramref name="bitmap"/> as <paramref name="name"/> where <see cref="Save(string, string)"/> does.</summary>
     public static void Save(string folder, string name, SKBitmap bitmap)
     {
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", folder);
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For(folder);
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
     }

@@ -134,10 +134,7 @@ public sealed class PackedInterfaceTests : WindowTest
 
     private static void Save(SKBitmap picture, string name)
     {
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "windows");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("windows");
         using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
     }

@@ -195,10 +195,7 @@ public sealed class ServedWindowPictures : ServedWindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "served");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("served");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
     }

@@ -128,6 +128,36 @@ public sealed class TypedWindowTests : WindowTest
         Assert.Empty(Errors);
     }
 
+    // The back key's trace and the show of a window already gone are a developer's lines: the engine's log, which
+    // a player's console and error file show, stays empty.
+    [Fact]
+    public void The_back_key_and_a_show_after_destruction_write_nothing_to_the_engine_log()
+    {
+        var popup = Typed.OpenWindow<PopupProbe>("Test/Popup")!;
+        var lines = new EngineLines();
+        Log.AddSink(lines);
+        try
+        {
+            popup.OnBackButtonCallBack();
+            popup.DestroyUI();
+            Frames(1);
+            popup.ShowUI();
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+
+        Assert.Empty(lines.Seen);
+    }
+
+    private sealed class EngineLines : ILogSink
+    {
+        public readonly List<string> Seen = [];
+
+        public void Write(in LogEntry entry) => Seen.Add($"{entry.Level}: {entry.Message}");
+    }
+
     public class Probe : UIWindowForRcOnly
     {
         public readonly List<string> Calls = [];

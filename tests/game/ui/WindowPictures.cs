@@ -195,10 +195,7 @@ public sealed class WindowPictures : WindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "windows");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("windows");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
     }

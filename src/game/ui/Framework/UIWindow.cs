@@ -293,7 +293,7 @@ public abstract class UIWindow : WindowBehaviour
         mIsOpen = true;
         if (IsDestroyed || SceneObject.IsDestroyed)
         {
-            Log.Info("UI已被销毁:" + WindowName);
+            KestSDK.DebugUtil.Log("UI已被销毁:" + WindowName);
             return;
         }
         SceneObject.SetActive(true);

@@ -100,10 +100,11 @@ public abstract class UIWindowForRcOnly : WindowBehaviour
         CloseWindowWithinUIMgr(true, true);
     }
 
+    // A developer's trace of the back key, on the quiet log: a player's run records nothing for it.
     public virtual void OnBackButtonCallBack()
     {
         if (!string.IsNullOrEmpty(WindowName))
-            Log.Error("返回键触发,当前界面为:" + WindowName);
+            KestSDK.DebugUtil.LogError("返回键触发,当前界面为:" + WindowName);
     }
 
     /// <summary>Shows the window, runs its opening hook and plays its show animation to the end.</summary>
@@ -156,7 +157,7 @@ public abstract class UIWindowForRcOnly : WindowBehaviour
         mIsOpen = true;
         if (IsDestroyed)
         {
-            Log.Info("UI已被销毁:" + WindowName);
+            KestSDK.DebugUtil.Log("UI已被销毁:" + WindowName);
             return;
         }
         SceneObject.SetActive(true);

@@ -62,10 +62,7 @@ public sealed class MatchEditorPictures : WindowTest
         Seconds(0.5);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "editor");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("editor");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(ProblemsBesidesArt);
     }

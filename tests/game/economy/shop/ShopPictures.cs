@@ -215,10 +215,7 @@ public sealed class ShopPictures : WindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "shop");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("shop");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(ProblemsBesidesArt);
     }

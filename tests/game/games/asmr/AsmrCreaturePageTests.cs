@@ -502,10 +502,7 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
     {
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("asmr");
         File.WriteAllBytes(Path.Combine(dir, name), png);
     }
 }

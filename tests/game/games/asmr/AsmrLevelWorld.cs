@@ -160,10 +160,7 @@ public abstract class AsmrLevelWorld : Ui.WindowTest
                     [typeof(SKCanvas), typeof(Vector2)]
                 )!
                 .Invoke(null, [canvas, new Vector2(w, h)]);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("asmr");
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(dir, name), png.ToArray());
     }

@@ -118,10 +118,7 @@ public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
                     > 0.1f
             );
         }
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "asmr");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("asmr");
         File.WriteAllBytes(Path.Combine(dir, "girl-looks.png"), picture.EncodeToPng());
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
     }

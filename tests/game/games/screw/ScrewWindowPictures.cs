@@ -96,6 +96,7 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
     [InlineData(EGameFailReason.EmptyHoleIsFull, EGameFailPopReason.GameFail, "fail-holes.png")]
     [InlineData(EGameFailReason.TimeOut, EGameFailPopReason.GameFail, "fail-time.png")]
     [InlineData(EGameFailReason.AllFreeze, EGameFailPopReason.GameFail, "fail-ice.png")]
+    [InlineData(EGameFailReason.AllLockSwitch, EGameFailPopReason.GameFail, "fail-switch.png")]
     [InlineData(EGameFailReason.Boom, EGameFailPopReason.WeeklyChallenge, "fail-weekly.png")]
     public void Fail_window(EGameFailReason reason, EGameFailPopReason pop, string picture)
     {
@@ -239,10 +240,7 @@ public sealed class ScrewWindowPictures : ScrewWindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "screw-windows");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("screw-windows");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
     }

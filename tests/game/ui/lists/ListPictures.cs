@@ -195,10 +195,7 @@ public sealed class ListPictures : WindowTest
         Seconds(1.5);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "lists");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("lists");
         File.WriteAllBytes(Path.Combine(dir, "lists.png"), png);
 
         Assert.Empty(Errors);
@@ -238,10 +235,7 @@ public sealed class ListPictures : WindowTest
         Seconds(0.2);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "lists");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("lists");
         File.WriteAllBytes(Path.Combine(dir, "curved-text.png"), png);
 
         Assert.Empty(Errors);

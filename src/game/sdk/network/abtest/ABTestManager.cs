@@ -51,7 +51,7 @@ public sealed class ABTestManager : Framework.Manager<ABTestManager>
 
     private void OnReply(SGetABTestConfig reply)
     {
-        Log.Info("### GetABTestConfigRequest response Success ###");
+        DebugUtil.Log("### GetABTestConfigRequest response Success ###");
         var common = CommonRecord.Find();
         foreach (var (key, data) in reply.AbtestConfig)
         {
@@ -66,7 +66,9 @@ public sealed class ABTestManager : Framework.Manager<ABTestManager>
                         RijndaelManager.Instance.EncryptStringToBytes(data.Payload)
                     )
                 );
-            Log.Info("### GetABTestConfigRequest response Success ### " + key + " : " + data.Group);
+            DebugUtil.Log(
+                "### GetABTestConfigRequest response Success ### " + key + " : " + data.Group
+            );
         }
         Finish(true);
     }

@@ -71,7 +71,7 @@ public sealed partial class APIManager : Framework.Manager<APIManager>
         var settings = ConfigurationController.Instance;
         secret = System.Text.Encoding.UTF8.GetBytes(settings.APIServerSecret ?? "");
         host = ServerAddress ?? settings.APIServerURL ?? "";
-        Log.Info($"api server host = {host}");
+        DebugUtil.Log($"api server host = {host}");
         if (settings.SocketIOEnabled)
             socketIOManager = new SocketIOManager(host, secret, "/socket.io/");
         if (settings.ServerNotificationEnabled)

@@ -173,10 +173,7 @@ public sealed class BoardPictures : BoardViewWorld
     {
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "board");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("board");
         File.WriteAllBytes(Path.Combine(dir, name), png);
     }
 }

@@ -194,10 +194,7 @@ public sealed class LevelWindowPictures : LevelWindowTest
         Seconds(seconds);
         UiSystem.UpdateLayout();
         var png = ScreenCapture.CapturePng((int)UiScreen.Width, (int)UiScreen.Height);
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "level-windows");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("level-windows");
         File.WriteAllBytes(Path.Combine(dir, name), png);
         Assert.Empty(Errors);
     }

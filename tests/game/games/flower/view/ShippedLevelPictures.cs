@@ -63,10 +63,7 @@ public sealed class ShippedLevelPictures : BoardViewWorld
             (int)UiScreen.Width,
             (int)UiScreen.Height
         );
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "board");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("board");
         File.WriteAllBytes(Path.Combine(dir, $"level-{level}.png"), png);
         Assert.Empty(Errors);
     }
@@ -97,10 +94,7 @@ public sealed class ShippedLevelPictures : BoardViewWorld
             (int)UiScreen.Width,
             (int)UiScreen.Height
         );
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "board");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("board");
         File.WriteAllBytes(Path.Combine(dir, $"level-{level}-added-time.png"), png);
         Assert.Empty(Errors);
     }

@@ -168,10 +168,7 @@ public sealed class ScrewBoardPictures : WorldTest
         camera.TargetTexture = new RenderTexture(540, 960) { AntiAliasing = 1 };
         camera.Render();
         var png = camera.TargetTexture.ReadPixels().EncodeToPng();
-        var dir =
-            Environment.GetEnvironmentVariable("QUILLA_SHOT_DIR")
-            ?? Path.Combine(Path.GetTempPath(), "quilla-shots", "screw");
-        Directory.CreateDirectory(dir);
+        var dir = Quilla.Tests.ShotFolder.For("screw");
         File.WriteAllBytes(Path.Combine(dir, name), png);
     }
 }
