@@ -1,5 +1,8 @@
 using Game;
 using Home.SM;
+using Kestova.Config.Level;
+using Quilla.Engine;
+using Quilla.Engine.Rendering;
 
 namespace Quilla.Game.Tests.Games.Screw;
 
@@ -164,9 +167,10 @@ public sealed class ScrewHudTests : ScrewWindowTest
     }
 
     // The HUD stands over the board, and a press on a booster button never reaches a screw behind it: every
-    // screw of every shipped level, and every panel's foot, stands above the top of the booster tray.
+    // screw of every shipped level, and every panel's foot, stands above the top of the booster tray. The
+    // pegboard's frame ends above the tray too, and every panel's foot lies on its pegs, not on its rim.
     [Fact]
-    public void No_shipped_level_puts_a_screw_or_a_panel_under_the_booster_tray()
+    public void No_shipped_level_puts_a_screw_or_a_panel_under_the_booster_tray_and_the_frame_ends_above_it()
     {
         Play(20);
         var hud = OpenHud();
@@ -175,10 +179,16 @@ public sealed class ScrewHudTests : ScrewWindowTest
             .SceneObject.RectTransform!;
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
         var top = Quilla.Engine.Ui.Canvas.LocalToScreen(tray, tray.Rect.Max).Y;
-        // The board camera shows 2 x GameCameraSize world units over the screen's height, centred on 0.
+        var (cameraY, boardFoot) = BoardScreen("GameScreen");
+        Assert.Equal((cameraY, boardFoot), BoardScreen("GameScreen_Bonus"));
+        // The board camera shows 2 x GameCameraSize world units over the screen's height, centred on its own y.
         var size = ScrewMatchConst.GameCameraSize;
-        var trayTop = -size + top / Quilla.Engine.Ui.UiScreen.Height * 2 * size;
+        var trayTop = cameraY - size + top / Quilla.Engine.Ui.UiScreen.Height * 2 * size;
         const float screwRadius = 0.45f;
+        // The pegboard's art (a 320-unit picture, 100 to a world unit): its frame's lip ends 6 units above the
+        // picture's foot, and the pegs begin 34 units above it.
+        var frameFoot = boardFoot + 0.06f;
+        var pegFoot = boardFoot + 0.34f;
 
         var folder = Path.Combine(
             RepositoryRoot,
@@ -202,17 +212,123 @@ public sealed class ScrewHudTests : ScrewWindowTest
                         under.Add($"level {level} screw {screw.id} at {screw.worldPos.y:0.00}");
                 foreach (var panel in layer.panelDatas)
                 {
-                    var (sin, cos) = MathF.SinCos(panel.worldRotZ * MathF.PI / 180);
-                    var foot = panel
-                        .colliderPoints[0]
-                        .Min(p => panel.worldPos!.y + p.x * sin + p.y * cos);
-                    if (foot < trayTop)
+                    var foot = PanelSpan(panel).Foot;
+                    if (foot < pegFoot)
                         under.Add($"level {level} panel {panel.id} down to {foot:0.00}");
                 }
             }
         }
 
         Assert.Empty(under);
-        Assert.True(trayTop < -8.6f, $"the tray's top is at {trayTop:0.00}");
+        Assert.True(
+            frameFoot > trayTop + 0.2f,
+            $"the frame ends at {frameFoot:0.00}, the tray's top is at {trayTop:0.00}"
+        );
+    }
+
+    // The teaching line of a level that brings a new obstacle lies in a band of the board that no panel reaches,
+    // above the highest panel or below the lowest, as the board's camera shows them.
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(12, 3)]
+    [InlineData(18, 2)]
+    [InlineData(24, 4)]
+    [InlineData(31, 5)]
+    [InlineData(38, 6)]
+    [InlineData(44, 7)]
+    public void The_teaching_line_lies_clear_of_every_panel(int level, int obstacle)
+    {
+        Table(
+            "Configs/Level/additionplayconfig",
+            File.ReadAllText(
+                Path.Combine(
+                    RepositoryRoot,
+                    "content",
+                    "configs",
+                    "level",
+                    "additionplayconfig.json"
+                )
+            )
+        );
+        var path = Path.Combine(
+            RepositoryRoot,
+            "content",
+            "Pleyfold",
+            "SceneData",
+            "LevelDataNew",
+            $"Level_{level}.json"
+        );
+        var data = ScrewLevelScene.Read(File.ReadAllText(path), path)!;
+        var (cameraY, _) = BoardScreen("GameScreen");
+        var screen = new SceneObject("GameScreen");
+        var root = new SceneObject("Root", screen.Transform);
+        new SceneObject("EmptyHoleRoot", root.Transform).Transform.Position = new(0, 5.7f, 0);
+        var cameraObject = new SceneObject(ScrewMatchConst.Name_GameCamera, screen.Transform);
+        cameraObject.Transform.Position = new(0, cameraY, -500);
+        cameraObject.AddComponent<Camera>();
+        var state = new TestBoardState();
+        state.Start(
+            level,
+            new TableLevelConfig
+            {
+                id = level,
+                Level_teach = 1,
+                AdditionalPlayId = obstacle,
+            },
+            screen
+        );
+        foreach (var panel in data.layerDatas.SelectMany(l => l.panelDatas))
+        {
+            var item = new PanelItemData();
+            item.Init(null, panel);
+            state.panels.Add(item);
+        }
+        Game.InGameData = state;
+        var hud = OpenHud();
+        Frames(1);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+        Assert.True(Shown(hud, "Root/UITex_Info"));
+        var label = Child(hud, "Root/UITex_Info").RectTransform!;
+        Assert.True(label.Rect.Height >= 56, $"the line has {label.Rect.Height:0} units");
+        var low = ToWorld(Quilla.Engine.Ui.Canvas.LocalToScreen(label, label.Rect.Min).Y);
+        var high = ToWorld(Quilla.Engine.Ui.Canvas.LocalToScreen(label, label.Rect.Max).Y);
+        var crossed = data
+            .layerDatas.SelectMany(l => l.panelDatas)
+            .Where(p => PanelSpan(p) is var (foot, top) && foot < high && top > low)
+            .Select(p => p.id)
+            .ToList();
+        Assert.Empty(crossed);
+        Assert.True(high < 5.7f - 0.75f, "the line stays below the spare holes' strip");
+
+        float ToWorld(float screenY) =>
+            cameraY
+            - ScrewMatchConst.GameCameraSize
+            + screenY / Quilla.Engine.Ui.UiScreen.Height * 2 * ScrewMatchConst.GameCameraSize;
+    }
+
+    /// <summary>The lowest and highest world y of a panel's outline as the level places it.</summary>
+    internal static (float Foot, float Top) PanelSpan(PanelData panel) => panel.VerticalSpan();
+
+    // The board camera's y and the foot of the pegboard's picture, as a board screen template lays them out.
+    private static (float CameraY, float BoardFoot) BoardScreen(string name)
+    {
+        var path = Path.Combine(
+            RepositoryRoot,
+            "content",
+            "Pleyfold",
+            "Templates",
+            "GamePlay",
+            "Main",
+            name + ".json"
+        );
+        var screen = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+        Newtonsoft.Json.Linq.JToken Child(string child) =>
+            screen["children"]!.First(c => (string?)c["name"] == child);
+        var board = Child("Board");
+        return (
+            (float)Child("GameCamera")["at"]![1]!,
+            (float)board["at"]![1]! - (float)board["size"]![1]! / 2
+        );
     }
 }

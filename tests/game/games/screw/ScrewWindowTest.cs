@@ -123,9 +123,9 @@ internal sealed class TestBoardState : ScrewMatchData
 
     public bool BoxMoving { get; set; }
 
-    public void Start(int level, TableLevelConfig config)
+    public void Start(int level, TableLevelConfig config, SceneObject? screen = null)
     {
-        InitBoard(null, config);
+        InitBoard(screen, config);
         levelId = level;
         foreach (var booster in Boosters)
         {

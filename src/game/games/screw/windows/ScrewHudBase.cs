@@ -26,6 +26,14 @@ public abstract class ScrewHudBase : ScrewWindowBase
 
     private const int FirstScrewGuide = 1006;
 
+    // The teaching line's room on the board: the spare holes' strip is 1.5 world units high around its row, the
+    // pegboard's frame rises about 30 interface units over the tray, and the line keeps 4 units from what it
+    // lies between and is at most two lines of its style high.
+    private const float SpareStripHalfHeight = 0.75f;
+    private const float PegboardFrame = 30;
+    private const float TeachingMargin = 4;
+    private const float TeachingMaxHeight = 84;
+
     protected Label? levelText;
     private SceneObject? levelPill;
     private Label? infoText;
@@ -151,9 +159,67 @@ public abstract class ScrewHudBase : ScrewWindowBase
         var teaching = ScrewTexts.TeachingText(row);
         Show(infoText?.SceneObject, teaching is not null);
         if (teaching is not null)
+        {
             Write(infoText, teaching);
+            if (State is { } shown)
+                PlaceTeaching(shown);
+        }
         Show(hammerOverlay, false);
         RefreshAll();
+    }
+
+    /// <summary>
+    /// Lays the teaching line on the board where no panel lies: in the band between the spare holes' strip and the
+    /// highest panel, or in the one between the lowest panel and the pegboard's foot, whichever is taller. Without
+    /// a camera or panels it stays where the template puts it.
+    /// </summary>
+    private void PlaceTeaching(ScrewMatchData state)
+    {
+        if (
+            infoText?.SceneObject.RectTransform is not { } label
+            || infoText.SceneObject.Transform.Parent?.SceneObject.RectTransform is not { } root
+            || state.GameCamera is not { } camera
+            || state.EmptyHoleRoot is not { } spareRow
+            || GetItem(TrayPath)?.RectTransform is not { } trayRect
+            || state.panels.Count == 0
+        )
+            return;
+        UiSystem.UpdateLayout();
+        var foot = float.MaxValue;
+        var top = float.MinValue;
+        foreach (var panel in state.panels)
+        {
+            var (low, high) = panel.PanelData.VerticalSpan();
+            foot = MathF.Min(foot, low);
+            top = MathF.Max(top, high);
+        }
+        float OnCanvas(float worldY) =>
+            CommonUtils.WorldToCanvasPos(camera, root, new System.Numerics.Vector3(0, worldY, 0)).Y;
+        var ceiling = OnCanvas(spareRow.Position.Y - SpareStripHalfHeight) - TeachingMargin;
+        var floor =
+            CommonUtils
+                .ScreenToCanvasPos(
+                    root,
+                    new System.Numerics.Vector3(
+                        Canvas.LocalToScreen(trayRect, trayRect.Rect.Max),
+                        0
+                    )
+                )
+                .Y
+            + PegboardFrame
+            + TeachingMargin;
+        var above = (Low: OnCanvas(top) + TeachingMargin, High: ceiling);
+        var below = (Low: floor, High: OnCanvas(foot) - TeachingMargin);
+        var band = above.High - above.Low >= below.High - below.Low ? above : below;
+        var height = MathF.Min(band.High - band.Low, TeachingMaxHeight);
+        label.AnchorMin = label.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        label.SizeDelta = new System.Numerics.Vector2(label.SizeDelta.X, MathF.Max(height, 0));
+        // The band's middle, in the root's own units measured from its centre.
+        var rootRect = root.Rect;
+        label.AnchoredPosition = new System.Numerics.Vector2(
+            0,
+            (band.Low + band.High) / 2 - (rootRect.Min.Y + rootRect.Max.Y) / 2
+        );
     }
 
     /// <summary>The words of the level label.</summary>

@@ -87,6 +87,23 @@ public sealed class PanelData
 
     /// <summary>The collider's paths in the panel's own coordinates, by path number.</summary>
     public Dictionary<int, List<SimpleVector2>> colliderPoints = [];
+
+    /// <summary>The lowest and highest world y of the panel's first outline where the level places it.</summary>
+    public (float Foot, float Top) VerticalSpan()
+    {
+        if (!colliderPoints.TryGetValue(0, out var points) || points.Count == 0 || worldPos is null)
+            return (worldPos?.y ?? 0, worldPos?.y ?? 0);
+        var (sin, cos) = MathF.SinCos(worldRotZ * MathF.PI / 180);
+        var foot = float.MaxValue;
+        var top = float.MinValue;
+        foreach (var p in points)
+        {
+            var y = worldPos.y + p.x * sin + p.y * cos;
+            foot = MathF.Min(foot, y);
+            top = MathF.Max(top, y);
+        }
+        return (foot, top);
+    }
 }
 
 /// <summary>One screw: its colour and shape, where it stands, and the obstacles and links it carries.</summary>
