@@ -40,7 +40,7 @@ public static class Driver
     private static readonly RunSlots Places = new(
         Slots,
         MostSlots,
-        new MachineRoom(Environment.ProcessorCount).HasRoom
+        new MachineRoom(Environment.ProcessorCount).Room
     );
 
     // The machine's room changes without any run ending: look again now and then.

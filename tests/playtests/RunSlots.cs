@@ -1,11 +1,11 @@
 namespace Quilla.Playtests;
 
 /// <summary>
-/// The places driver runs go in, first come, first served: <paramref name="floor"/> of them always, and one more
-/// at a time, up to <paramref name="ceiling"/>, while <paramref name="room"/> says the machine has cores and memory
-/// to spare. A place that was taken beyond the floor is not given again once the machine is busy.
+/// The places driver runs go in, first come, first served: <paramref name="floor"/> of them always, and beyond it,
+/// up to <paramref name="ceiling"/>, as many more at a look as <paramref name="room"/> says the machine has cores
+/// and memory to spare for. A place that was taken beyond the floor is not given again once the machine is busy.
 /// </summary>
-public sealed class RunSlots(int floor, int ceiling, Func<bool> room)
+public sealed class RunSlots(int floor, int ceiling, Func<int> room)
 {
     private readonly Lock gate = new();
     private readonly Queue<TaskCompletionSource<IDisposable>> waiting = new();
@@ -30,8 +30,8 @@ public sealed class RunSlots(int floor, int ceiling, Func<bool> room)
     }
 
     /// <summary>
-    /// Hands out the free places under the floor, and one above it when the machine has room. Called as places are
-    /// handed back, and again from time to time, since the machine's room changes by itself.
+    /// Hands out the free places under the floor, and above it as many as the machine has room for. Called as
+    /// places are handed back, and again from time to time, since the machine's room changes by itself.
     /// </summary>
     public void Offer()
     {
@@ -43,11 +43,16 @@ public sealed class RunSlots(int floor, int ceiling, Func<bool> room)
                 Running++;
                 start.Add(waiting.Dequeue());
             }
-            if (waiting.Count > 0 && Running < Ceiling && room())
-            {
-                Running++;
-                start.Add(waiting.Dequeue());
-            }
+            if (waiting.Count > 0 && Running < Ceiling)
+                for (
+                    var more = Math.Min(room(), Ceiling - Running);
+                    more > 0 && waiting.Count > 0;
+                    more--
+                )
+                {
+                    Running++;
+                    start.Add(waiting.Dequeue());
+                }
         }
         foreach (var s in start)
             s.SetResult(new Place(this));

@@ -65,6 +65,40 @@ public sealed class AsmrRigTests : Sdk.Core.SdkWorldTest
             Assert.StartsWith("asmr/girl-", shown[part]);
     }
 
+    // The look she comes to a level in wears her old ribbons exactly when that level's scene draws them: on the
+    // whole figure (levels 1 to 4) or as parts of their own over bare pigtails (level 5, which unties them); from
+    // level 6 on only the new bows are tied, on bare pigtails, on the home's badge and the creature page as well.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Each_look_wears_her_old_ribbons_exactly_when_its_level_does(int look)
+    {
+        var scene = File.ReadAllText(
+            Path.Combine(
+                WindowTest.RepositoryRoot,
+                "content",
+                "Asmr",
+                "Levels",
+                $"Level{look}",
+                "Templates",
+                "Makeover.json"
+            )
+        );
+        var sceneRibbons =
+            scene.Contains("\"sprite\": \"asmr/girl\"")
+            || scene.Contains("\"sprite\": \"asmr/ribbon\"");
+        var shown = Shown(Build(Load("girl"), $"L{look}_android", Vector3.Zero));
+
+        foreach (var side in new[] { "pigtail-left", "pigtail-right" })
+            Assert.Equal(
+                sceneRibbons ? "asmr/girl-pigtail" : "asmr/girl-pigtail-bare",
+                shown[side]
+            );
+    }
+
     // "mud-cheek-left" is mud of her face, "daisy-3" a daisy.
     private static string Kind(string slot) =>
         slot switch

@@ -23,6 +23,26 @@ public sealed class AsmrStepBarTests : AsmrLevelWorld
         return level;
     }
 
+    // Between two steps the level already plays the next one while its marker waits to move: that step's tool
+    // shows plainly at once, not under the veil of the steps still to come.
+    [Fact]
+    public void The_step_the_level_has_reached_shows_its_tool_unveiled_before_its_marker_moves()
+    {
+        LevelOf(3);
+        var hud = UILevelController.GetWindow()!;
+
+        hud.GoToNextStep(1, 33);
+
+        var cells = hud.Cells;
+        Assert.Equal(LevelCell.State.Finished, cells[0].Current);
+        Assert.Equal(LevelCell.State.Normal, cells[1].Current);
+        Assert.False(Veiled(cells[1]));
+        Assert.True(Veiled(cells[2]));
+    }
+
+    private static bool Veiled(LevelCell cell) =>
+        cell.Transform.Find("Image3/Veil")!.SceneObject.ActiveInHierarchy;
+
     private static (float Left, float Right) Span(Transform t)
     {
         var rect = ((RectTransform)t).Rect;

@@ -24,6 +24,10 @@ public sealed class LevelCell : Behaviour
     private Label? _actvieText2;
     private Label? _normalText;
     private Image? _normalIcon;
+    private SceneObject? _veil;
+    private Image? _normalBack;
+    private Sprite? _normalSprite;
+    private Sprite? _reachedSprite;
     private Step? _stepConfig;
     private int _stepCount;
     private int _totalStepCount;
@@ -41,6 +45,10 @@ public sealed class LevelCell : Behaviour
         _actvieText2 = Transform.Find("Image2/Title2")?.SceneObject.GetComponent<Label>();
         _normalText = Transform.Find("Image3/Title")?.SceneObject.GetComponent<Label>();
         _normalIcon = Transform.Find("Image3/Icon")?.SceneObject.GetComponent<Image>();
+        _veil = Transform.Find("Image3/Veil")?.SceneObject;
+        _normalBack = _normal_obj?.GetComponent<Image>();
+        _normalSprite = _normalBack?.Sprite;
+        _reachedSprite = _active_obj?.GetComponent<Image>()?.Sprite;
     }
 
     public void InitData(Step? stepConfig, int stepCount, int totalStepCount)
@@ -74,6 +82,20 @@ public sealed class LevelCell : Behaviour
         _finished_obj?.SetActive(state == State.Finished);
         _active_obj?.SetActive(state == State.Actvie);
         _normal_obj?.SetActive(state is not (State.Finished or State.Actvie));
+        _veil?.SetActive(true);
+        if (_normalBack is not null)
+            _normalBack.Sprite = _normalSprite;
+    }
+
+    /// <summary>
+    /// The level has reached this step while its marker has yet to arrive: its tool shows plainly on the current
+    /// step's gold, without the veil of the steps still to come, until the marker makes it the current one.
+    /// </summary>
+    public void ShowReached()
+    {
+        _veil?.SetActive(false);
+        if (_normalBack is not null && _reachedSprite is not null)
+            _normalBack.Sprite = _reachedSprite;
     }
 
     /// <summary>What a step to come shows under its veil: what it will be done with.</summary>

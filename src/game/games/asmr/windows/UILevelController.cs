@@ -180,6 +180,9 @@ public sealed class UILevelController : UIWindowController
         Percent(complete);
         if (stepIndexAdd - 1 >= 0 && stepIndexAdd - 1 < _lcells.Count)
             _lcells[stepIndexAdd - 1].SetState(LevelCell.State.Finished);
+        // The level plays the next step at once; only its marker waits.
+        if (stepIndexAdd >= 0 && stepIndexAdd < _lcells.Count)
+            _lcells[stepIndexAdd].ShowReached();
         StartRoutine(NextMarker());
     }
 
