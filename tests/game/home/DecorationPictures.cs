@@ -348,18 +348,34 @@ public sealed class DecorationPictures : RoomWorld
                 box.X >= 0 && box.Y >= 0 && box.X + box.Width <= 768 && box.Y + box.Height <= 1366,
                 $"off the screen: {box}"
             );
-        for (var i = 0; i < boxes.Count; i++)
+        // What each bubble draws, the bubble down to its point and its price tag when it shows one, is round:
+        // two such drawings touch when the ellipses inside their boxes meet.
+        var drawn = view.Bubbles.Values.Select(Drawn).ToList();
+        for (var i = 0; i < drawn.Count; i++)
         {
-            for (var j = i + 1; j < boxes.Count; j++)
+            for (var j = i + 1; j < drawn.Count; j++)
             {
-                var a = Center(boxes[i]);
-                var b = Center(boxes[j]);
+                var d = drawn[i].Center - drawn[j].Center;
+                var w = (drawn[i].Width + drawn[j].Width) / 2;
+                var h = (drawn[i].Height + drawn[j].Height) / 2;
                 Assert.True(
-                    Vector2.Distance(a, b) >= boxes[i].Height * 0.9f,
-                    $"bubbles {i} and {j} overlap: {a} {b}"
+                    (d.X / w) * (d.X / w) + (d.Y / h) * (d.Y / h) >= 1,
+                    $"bubbles {i} and {j} touch: {drawn[i]} {drawn[j]}"
                 );
             }
         }
+    }
+
+    private static Rect Drawn(UIBubble bubble)
+    {
+        var root = bubble.SceneObject!.Transform;
+        var box = Box(root.Find("PlaceBg")!.SceneObject.RectTransform!);
+        if (root.Find("PlaceBg/PriceTag")!.SceneObject is { ActiveInHierarchy: true } tag)
+        {
+            var t = Box(tag.RectTransform!);
+            box = Rect.FromMinMax(Vector2.Min(box.Min, t.Min), Vector2.Max(box.Max, t.Max));
+        }
+        return box;
     }
 
     private static Rect Box(RectTransform rect)
