@@ -19,15 +19,36 @@ internal static class TemplateComponents
 
     private static readonly Dictionary<string, Type?> Types = new(StringComparer.Ordinal);
 
+    // The concrete component types of every assembly looked through so far, by full and by short name (null for
+    // a short name that two types share). An assembly's types never change, so each is read once, in load order,
+    // the first time a name is not found among those already read: reading every type of every assembly again
+    // for each new name cost a window build a fifth of its time.
+    private static readonly HashSet<Assembly> Indexed = [];
+    private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type?> ByShortName = new(StringComparer.Ordinal);
+
     public static Type? Resolve(string name)
     {
-        if (Types.TryGetValue(name, out var cached))
-            return cached;
-        Type? found = null;
-        var ambiguous = false;
+        lock (Types)
+        {
+            if (Types.TryGetValue(name, out var cached))
+                return cached;
+            IndexNewAssemblies();
+            var result = ByFullName.TryGetValue(name, out var full)
+                ? full
+                : ByShortName.GetValueOrDefault(name);
+            // A miss is not cached: the game's assembly may load after the first look.
+            if (result is not null)
+                Types[name] = result;
+            return result;
+        }
+    }
+
+    private static void IndexNewAssemblies()
+    {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic)
+            if (assembly.IsDynamic || !Indexed.Add(assembly))
                 continue;
             Type[] types;
             try
@@ -42,23 +63,13 @@ internal static class TemplateComponents
             {
                 if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract)
                     continue;
-                if (t.FullName == name)
-                {
-                    Types[name] = t;
-                    return t;
-                }
-                if (t.Name == name)
-                {
-                    ambiguous |= found is not null && found != t;
-                    found = t;
-                }
+                // The first assembly to define a full name keeps it.
+                if (t.FullName is { } fullName)
+                    ByFullName.TryAdd(fullName, t);
+                ByShortName[t.Name] =
+                    ByShortName.TryGetValue(t.Name, out var other) && other != t ? null : t;
             }
         }
-        var result = ambiguous ? null : found;
-        // A miss is not cached: the game's assembly may load after the first look.
-        if (result is not null)
-            Types[name] = result;
-        return result;
     }
 
     /// <summary>Adds the component an element describes to <paramref name="o"/>; mistakes go to the error log.</summary>

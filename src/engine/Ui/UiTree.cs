@@ -24,7 +24,7 @@ public static class UiTree
         foreach (var canvas in UiSystem.SortedCanvases)
         {
             if (canvas.IsActiveAndEnabled)
-                Walk(canvas.Transform, list, isCanvasRoot: true);
+                Walk(canvas.Transform, null, list, isCanvasRoot: true);
         }
         return list;
     }
@@ -45,7 +45,13 @@ public static class UiTree
         return null;
     }
 
-    private static void Walk(Transform t, List<UiTreeEntry> list, bool isCanvasRoot)
+    // Paths are made on the way down, each from its parent's, rather than each walked up to the root again.
+    private static void Walk(
+        Transform t,
+        string? parentPath,
+        List<UiTreeEntry> list,
+        bool isCanvasRoot
+    )
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy)
@@ -63,6 +69,7 @@ public static class UiTree
             && group.Alpha <= 0
         )
             return;
+        var path = parentPath is null ? t.Path : parentPath + "/" + o.Name;
         if (
             o.TryGetComponent<Graphic>(out var graphic)
             && graphic.Enabled
@@ -70,10 +77,10 @@ public static class UiTree
         )
         {
             var text = graphic is Label label ? label.PlainText : null;
-            list.Add(new UiTreeEntry(t.Path, ScreenRect(rt), text, graphic.RaycastTarget));
+            list.Add(new UiTreeEntry(path, ScreenRect(rt), text, graphic.RaycastTarget));
         }
         foreach (var child in t.Children)
-            Walk(child, list, isCanvasRoot: false);
+            Walk(child, path, list, isCanvasRoot: false);
     }
 
     private static Rect ScreenRect(RectTransform rt)

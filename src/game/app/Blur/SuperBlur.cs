@@ -63,7 +63,7 @@ public sealed class SuperBlur : SuperBlurBase
             using var blurred = Blur.Screen(width, height, Radius, downsample, iterations);
             using var picture = blurred.ReadPixels();
             Directory.CreateDirectory(filePath);
-            File.WriteAllBytes(Path.Combine(filePath, fileName), picture.EncodeToPng());
+            File.WriteAllBytes(Path.Combine(filePath, fileName), picture.EncodeToPngQuickly());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

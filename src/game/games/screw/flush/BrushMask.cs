@@ -24,12 +24,17 @@ public sealed class BrushMask
 
     private readonly byte[] alpha;
 
+    // The pixels at CleanAlpha or more, kept up to date as strokes change them: counting the whole mask again at
+    // every count took a cleaning level a twentieth of its time.
+    private int clean;
+
     private BrushMask(int width, int height, byte[] alpha, int dirtPixels)
     {
         Width = width;
         Height = height;
         this.alpha = alpha;
         DirtPixels = dirtPixels;
+        clean = width * height - dirtPixels;
     }
 
     public int Width { get; }
@@ -95,24 +100,19 @@ public sealed class BrushMask
                     continue;
                 var added = (byte)
                     (int)((CentreGain - (1 - (d - l / 2) / c) * (CentreGain - EdgeGain)) * 255);
-                var sum = alpha[row + x] + added;
-                alpha[row + x] = sum > SaturateAbove ? (byte)255 : (byte)sum;
+                var was = alpha[row + x];
+                var sum = was + added;
+                var now = sum > SaturateAbove ? (byte)255 : (byte)sum;
+                alpha[row + x] = now;
+                if ((was >= CleanAlpha) != (now >= CleanAlpha))
+                    clean += now >= CleanAlpha ? 1 : -1;
             }
         }
         return new PixelRect(left, bottom, right - left, top - bottom);
     }
 
     /// <summary>The pixels whose alpha counts as clean, never-dirt pixels included.</summary>
-    public int CountClean()
-    {
-        var n = 0;
-        foreach (var a in alpha)
-        {
-            if (a >= CleanAlpha)
-                n++;
-        }
-        return n;
-    }
+    public int CountClean() => clean;
 
     /// <summary>
     /// The share of the dirt that is clean, from a count of <see cref="CountClean"/>: the never-dirt pixels are
