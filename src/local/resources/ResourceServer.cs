@@ -1,11 +1,3 @@
-using System.Net;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-
 namespace Quilla.Local.Resources;
 
 /// <summary>
@@ -16,97 +8,80 @@ public sealed class ResourceServer : IAsyncDisposable
 {
     private const int ChunkBytes = 8192;
 
-    private readonly WebApplication app;
+    private readonly LoopbackHttpServer http;
     private readonly string root;
 
-    private ResourceServer(WebApplication app, string root)
+    private ResourceServer(string root)
     {
-        this.app = app;
         this.root = root;
+        http = LoopbackHttpServer.Start(ServeAsync);
+        BaseAddress = http.Address + "/";
     }
 
     public ResourceFaults Faults { get; } = new();
 
     /// <summary>Base address, ending in a slash, as the game's settings name the resource server.</summary>
-    public string BaseAddress { get; private set; } = "";
+    public string BaseAddress { get; }
 
     /// <summary>Starts serving <paramref name="treeFolder"/> (the folder that holds "android").</summary>
-    public static async Task<ResourceServer> StartAsync(string treeFolder)
-    {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        var app = builder.Build();
-        var server = new ResourceServer(app, Path.GetFullPath(treeFolder));
-        app.Run(server.ServeAsync);
-        await app.StartAsync();
-        var address = app
-            .Services.GetRequiredService<IServer>()
-            .Features.Get<IServerAddressesFeature>()!
-            .Addresses.First();
-        server.BaseAddress = address.TrimEnd('/') + "/";
-        return server;
-    }
+    public static Task<ResourceServer> StartAsync(string treeFolder) =>
+        Task.FromResult(new ResourceServer(Path.GetFullPath(treeFolder)));
 
-    public async ValueTask DisposeAsync() =>
-        await LoopbackShutdown.StopAsync(app).ConfigureAwait(false);
+    public async ValueTask DisposeAsync() => await http.DisposeAsync().ConfigureAwait(false);
 
-    private async Task ServeAsync(HttpContext context)
+    private async Task ServeAsync(HttpExchange exchange)
     {
-        var request = context.Request;
-        var response = context.Response;
-        var relative = Uri.UnescapeDataString(request.Path.Value ?? "").TrimStart('/');
-        var range = request.Headers.Range.ToString();
+        var relative = Uri.UnescapeDataString(exchange.Path).TrimStart('/');
+        var range = exchange.Header("Range");
         Faults.Record(
-            new ServedRequest(request.Method, relative, range.Length == 0 ? null : range)
+            new ServedRequest(exchange.Method, relative, range.Length == 0 ? null : range)
         );
-        var head = HttpMethods.IsHead(request.Method);
-        if (!head && !HttpMethods.IsGet(request.Method))
+        var head = exchange.IsHead;
+        if (!head && exchange.Method != "GET")
         {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            exchange.StatusCode = 405;
             return;
         }
         var file = Resolve(relative);
         if (file is null)
         {
-            response.StatusCode = StatusCodes.Status404NotFound;
+            exchange.StatusCode = 404;
             return;
         }
         var fault = Faults.Take(relative, head);
         if (fault?.Status is { } status)
         {
-            response.StatusCode = status;
+            exchange.StatusCode = status;
             return;
         }
         var length = new FileInfo(file).Length;
         var (from, to) = fault?.IgnoreRange == true ? (0L, length) : ParseRange(range, length);
         if (from > length || (from == length && length > 0 && range.Length > 0))
         {
-            response.StatusCode = StatusCodes.Status416RangeNotSatisfiable;
-            response.Headers.ContentRange = $"bytes */{length}";
+            exchange.StatusCode = 416;
+            exchange.ReplyHeaders["Content-Range"] = $"bytes */{length}";
             return;
         }
         var partial = range.Length > 0 && fault?.IgnoreRange != true;
-        response.StatusCode = partial
-            ? StatusCodes.Status206PartialContent
-            : StatusCodes.Status200OK;
-        response.ContentType = "application/octet-stream";
-        response.Headers.AcceptRanges = "bytes";
-        response.ContentLength = head ? length : to - from;
+        exchange.StatusCode = partial ? 206 : 200;
+        exchange.ReplyHeaders["Content-Type"] = "application/octet-stream";
+        exchange.ReplyHeaders["Accept-Ranges"] = "bytes";
+        exchange.ContentLength = head ? length : to - from;
         if (partial)
-            response.Headers.ContentRange = $"bytes {from}-{to - 1}/{length}";
+            exchange.ReplyHeaders["Content-Range"] = $"bytes {from}-{to - 1}/{length}";
         if (fault?.Stall == true)
         {
-            await response.StartAsync(context.RequestAborted);
-            await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { });
+            await exchange.StartAsync(exchange.Aborted);
+            await Task.Delay(Timeout.Infinite, exchange.Aborted).ContinueWith(_ => { });
             return;
         }
         if (head)
             return;
-        await SendAsync(context, file, from, to, fault?.CutAfterBytes);
+        await SendAsync(exchange, file, from, to, fault?.CutAfterBytes);
     }
 
     private static async Task SendAsync(
-        HttpContext context,
+        HttpExchange exchange,
         string file,
         long from,
         long to,
@@ -125,17 +100,13 @@ public sealed class ResourceServer : IAsyncDisposable
                 want = (int)Math.Min(want, cut - sent);
             if (want <= 0)
             {
-                await context.Response.Body.FlushAsync();
-                context.Abort();
+                exchange.Abort();
                 return;
             }
             var read = await stream.ReadAsync(buffer.AsMemory(0, want));
             if (read == 0)
                 break;
-            await context.Response.Body.WriteAsync(
-                buffer.AsMemory(0, read),
-                context.RequestAborted
-            );
+            await exchange.WriteAsync(buffer.AsMemory(0, read), exchange.Aborted);
             sent += read;
             left -= read;
         }

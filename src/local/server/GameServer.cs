@@ -3,12 +3,6 @@ using System.Net;
 using Google.Protobuf;
 using KestSDK.Network.API;
 using KestSDK.Network.API.Protocol;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Quilla.Local.Server;
 
@@ -18,26 +12,33 @@ namespace Quilla.Local.Server;
 /// </summary>
 public sealed partial class GameServer : IAsyncDisposable
 {
-    private readonly WebApplication app;
+    private readonly LoopbackHttpServer http;
     private readonly ServerRoutes routes;
     private readonly byte[] secret;
     private readonly Func<ulong> clock;
     private readonly CancellationTokenSource stopping = new();
     private readonly string? pictureFolder;
 
-    private GameServer(WebApplication app, GameServerOptions options)
+    private GameServer(GameServerOptions options)
     {
-        this.app = app;
         secret = System.Text.Encoding.UTF8.GetBytes(options.Secret);
         clock = options.Clock;
         Store = new ServerStore(options.DataFolder);
         routes = new ServerRoutes(Store, options, () => Address);
         pictureFolder = options.PictureFolder;
-        app.Run(HandleAsync);
+        try
+        {
+            http = LoopbackHttpServer.Start(HandleAsync);
+        }
+        catch
+        {
+            Store.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The base address the client sends to, such as "http://127.0.0.1:43127".</summary>
-    public string Address { get; private set; } = "";
+    public string Address => http.Address;
 
     public ServerStore Store { get; }
 
@@ -45,54 +46,39 @@ public sealed partial class GameServer : IAsyncDisposable
     public ServerFaults Faults { get; } = new();
 
     /// <summary>Starts listening on a free loopback port.</summary>
-    public static async Task<GameServer> StartAsync(GameServerOptions options)
+    public static Task<GameServer> StartAsync(GameServerOptions options)
     {
         if (string.IsNullOrEmpty(options.Secret))
             throw new ArgumentException("The API secret is empty.", nameof(options));
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        var server = new GameServer(builder.Build(), options);
-        await server.app.StartAsync().ConfigureAwait(false);
-        var addresses = server
-            .app.Services.GetRequiredService<IServer>()
-            .Features.Get<IServerAddressesFeature>();
-        server.Address =
-            addresses
-                ?.Addresses.FirstOrDefault()
-                ?.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal)
-            ?? "";
-        return server;
+        return Task.FromResult(new GameServer(options));
     }
 
     public async ValueTask DisposeAsync()
     {
         // Stalled replies end with the server rather than holding its shutdown.
         await stopping.CancelAsync().ConfigureAwait(false);
-        await LoopbackShutdown.StopAsync(app).ConfigureAwait(false);
+        await http.DisposeAsync().ConfigureAwait(false);
         Store.Dispose();
         stopping.Dispose();
     }
 
-    private async Task HandleAsync(HttpContext context)
+    private async Task HandleAsync(HttpExchange exchange)
     {
-        var request = context.Request;
-        var response = context.Response;
-        if (HttpMethods.IsGet(request.Method) && PictureFile(request.Path.Value) is { } picture)
+        if (exchange.Method == "GET" && PictureFile(exchange.Path) is { } picture)
         {
-            response.ContentType = "image/png";
-            await response.SendFileAsync(picture, context.RequestAborted).ConfigureAwait(false);
+            exchange.ReplyHeaders["Content-Type"] = "image/png";
+            await exchange.SendFileAsync(picture, exchange.Aborted).ConfigureAwait(false);
             return;
         }
-        if (!HttpMethods.IsPost(request.Method))
+        if (exchange.Method != "POST")
         {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            exchange.StatusCode = 405;
             return;
         }
-        var method = request.Headers[ApiWireFormat.MethodHeader].ToString();
-        if (routes.Find(request.Path.Value ?? "", method) is not { } route)
+        var method = exchange.Header(ApiWireFormat.MethodHeader);
+        if (routes.Find(exchange.Path, method) is not { } route)
         {
-            response.StatusCode = StatusCodes.Status404NotFound;
+            exchange.StatusCode = 404;
             return;
         }
 
@@ -100,16 +86,15 @@ public sealed partial class GameServer : IAsyncDisposable
         switch (fault)
         {
             case ServerFault.Fail:
-                response.StatusCode = StatusCodes.Status500InternalServerError;
+                exchange.StatusCode = 500;
                 return;
             case ServerFault.Drop:
-                context.Abort();
+                exchange.Abort();
                 return;
             case ServerFault.Stall:
                 try
                 {
-                    await Task.Delay(Faults.StallTime, context.RequestAborted)
-                        .ConfigureAwait(false);
+                    await Task.Delay(Faults.StallTime, exchange.Aborted).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
@@ -118,35 +103,31 @@ public sealed partial class GameServer : IAsyncDisposable
                 break;
         }
 
-        using var buffer = new MemoryStream();
-        await request.Body.CopyToAsync(buffer, context.RequestAborted).ConfigureAwait(false);
-        var reply = Answer(route, buffer.ToArray(), request.Headers);
+        var reply = Answer(route, exchange.Body, exchange);
 
         if (fault == ServerFault.Garbage)
         {
-            response.Headers[ApiWireFormat.ErrnoHeader] = "0";
-            await response
-                .Body.WriteAsync(RC4Garbage(), context.RequestAborted)
-                .ConfigureAwait(false);
+            exchange.ReplyHeaders[ApiWireFormat.ErrnoHeader] = "0";
+            await exchange.SendAsync(RC4Garbage(), exchange.Aborted).ConfigureAwait(false);
             return;
         }
         await WriteAsync(
-                response,
+                exchange,
                 reply,
-                request.Headers[ApiWireFormat.AcceptGzipHeader] == ApiWireFormat.FlagOn,
-                context.RequestAborted
+                exchange.Header(ApiWireFormat.AcceptGzipHeader) == ApiWireFormat.FlagOn,
+                exchange.Aborted
             )
             .ConfigureAwait(false);
     }
 
-    private ServerReply Answer(ServerRoute route, byte[] body, IHeaderDictionary headers)
+    private ServerReply Answer(ServerRoute route, byte[] body, HttpExchange headers)
     {
         IMessage message;
         try
         {
             var plain = ApiWireFormat.DecodeBody(
                 body,
-                headers.ContainsKey(ApiWireFormat.GzipHeader),
+                headers.HasHeader(ApiWireFormat.GzipHeader),
                 secret
             );
             message = route.Parser.ParseFrom(plain);
@@ -158,37 +139,37 @@ public sealed partial class GameServer : IAsyncDisposable
 
         var now = clock();
         ulong player = 0;
-        var token = headers[ApiWireFormat.TokenHeader].ToString();
+        var token = headers.Header(ApiWireFormat.TokenHeader);
         if (token.Length > 0)
             player = Store.PlayerOfToken(token, TokenKinds.Access, now) ?? 0;
         if (route.NeedsLogin && player == 0)
             return ServerReply.Refuse(ErrorCode.TokenExpireError, "token expired");
         return route.Handle(
-            new ServerCall(message, player, headers[ApiWireFormat.DeviceIdHeader].ToString(), now)
+            new ServerCall(message, player, headers.Header(ApiWireFormat.DeviceIdHeader), now)
         );
     }
 
     private async Task WriteAsync(
-        HttpResponse response,
+        HttpExchange exchange,
         ServerReply reply,
         bool acceptGzip,
         CancellationToken cancel
     )
     {
-        response.ContentType = ApiWireFormat.ContentTypeValue;
-        response.Headers[ApiWireFormat.ErrnoHeader] = ((int)reply.Error).ToString(
+        var headers = exchange.ReplyHeaders;
+        headers["Content-Type"] = ApiWireFormat.ContentTypeValue;
+        headers[ApiWireFormat.ErrnoHeader] = ((int)reply.Error).ToString(
             CultureInfo.InvariantCulture
         );
         if (reply.Text.Length > 0)
-            response.Headers[ApiWireFormat.ErrmsgHeader] = reply.Text;
-        response.Headers[ApiWireFormat.ServerTimeHeader] = clock()
-            .ToString(CultureInfo.InvariantCulture);
+            headers[ApiWireFormat.ErrmsgHeader] = reply.Text;
+        headers[ApiWireFormat.ServerTimeHeader] = clock().ToString(CultureInfo.InvariantCulture);
         if (reply.Message is null)
             return;
         var (body, gzipped) = ApiWireFormat.EncodeBody(reply.Message, acceptGzip, secret);
         if (gzipped)
-            response.Headers[ApiWireFormat.GzipHeader] = ApiWireFormat.FlagOn;
-        await response.Body.WriteAsync(body, cancel).ConfigureAwait(false);
+            headers[ApiWireFormat.GzipHeader] = ApiWireFormat.FlagOn;
+        await exchange.SendAsync(body, cancel).ConfigureAwait(false);
     }
 
     // Only a plain name below the picture path is served, so no address reaches outside the folder.

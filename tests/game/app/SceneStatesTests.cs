@@ -232,7 +232,7 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
-    public void Once_the_home_has_shown_after_the_start_what_loading_drew_goes_and_what_was_read_for_a_level_stays()
+    public void Once_the_home_has_drawn_a_frame_after_the_start_what_loading_drew_goes_and_what_was_read_for_a_level_stays()
     {
         Gameplay.MyMain.Boot();
         using var screen = ScreenCapture.CaptureToTexture(54, 96);
@@ -242,11 +242,11 @@ public sealed class SceneStatesTests : AppWorldTest
         keyArt.GetPixel(0, 0);
         FramesUntil(StatusType.Home);
 
-        Seconds(0.5);
-        Assert.False(keyArt.IsLetGo);
-        Seconds(0.6);
+        // Gone before the home's own pictures have all gone up beside it, not a second later.
+        Frames(2);
         Assert.True(keyArt.IsLetGo);
-        // Read for the skin view and never drawn on the home: the first level draws it.
+        // Read for a level and never drawn on the home: it stays through the sweep a second on too.
+        Seconds(1.1);
         Assert.False(board.IsLetGo);
     }
 

@@ -81,6 +81,52 @@ public sealed class HomePictures : HomeWindowTest
         Shoot("skins-backgrounds.png");
     }
 
+    [PackedFact]
+    public void The_home_builds_the_hidden_view_bare_and_the_tab_dresses_it_from_the_save_or_the_first_skins()
+    {
+        // A background the save names but the game no longer has: the first one shows in its place.
+        Skins.BackgroundIcon = "flower/backgrounds/long-gone";
+        var home = OpenHome();
+        string[] parts =
+        [
+            "MaskBG",
+            "MiddleGroup/Image1",
+            "MiddleGroup/Image4",
+            "MiddleGroup/Mask1",
+        ];
+        Image Part(string path) =>
+            home
+                .Transform.Find("Root/Views/UISkin/Root/" + path)!
+                .SceneObject.GetComponent<Image>()!;
+
+        // Building the home reads none of the board's pages for the hidden view.
+        Assert.All(parts, p => Assert.Null(Part(p).Sprite));
+
+        Seconds(0.3);
+        home.OnUiSkinClick();
+        Frames(1);
+        Assert.Equal(
+            [
+                "flower/backgrounds/garden",
+                "flower/board/shelf-1",
+                "flower/board/pot-coral-back",
+                "flower/board/pot-coral-front",
+            ],
+            parts.Select(p => SpriteName(Part(p).Sprite))
+        );
+    }
+
+    private static string? SpriteName(Sprite? sprite) =>
+        new[]
+        {
+            "flower/backgrounds/garden",
+            "flower/board/shelf-1",
+            "flower/board/pot-coral-back",
+            "flower/board/pot-coral-front",
+        }.FirstOrDefault(name =>
+            sprite is not null && ReferenceEquals(SpriteLibrary.TryGet(name), sprite)
+        );
+
     private void Shoot(string name, double seconds = 0.6)
     {
         Seconds(seconds);

@@ -40,8 +40,11 @@ public sealed class SceneFsmHome : IFsmState
         UserGroupManager.Instance.UpdateSubUserGroup();
         Gameplay.UserData.Instance?.ClearWinResData();
         CoroutineManager.Instance?.StartCoroutine(FirstEntry());
-        // The loading screen and the login drew the brand's key art; the home keeps only what it draws. What it
-        // read but never drew stays: the skin view's board pictures are the first level's too.
+        // The loading screen and the login drew the brand's key art; the home keeps only what it draws, from its
+        // first frame on, before its windows' pages go up beside the room's. What it read but never drew stays.
+        CoroutineManager.Instance?.StartCoroutine(
+            SceneFsmTransition.LetGoOnceDrawn(StatusType.Home)
+        );
         CoroutineManager.Instance?.StartCoroutine(
             SceneFsmTransition.LetGoOnceShown(StatusType.Home, neverDrawnToo: false)
         );

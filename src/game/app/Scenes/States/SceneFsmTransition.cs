@@ -195,6 +195,19 @@ public sealed class SceneFsmTransition : IFsmState
         Texture.SettleFreed();
     }
 
+    /// <summary>
+    /// As soon as the screen of <paramref name="state"/> has drawn a frame of its own, what it did not draw goes (the
+    /// loading screen's key art), so that it is not held while that screen's pictures go up beside it.
+    /// </summary>
+    public static IEnumerator LetGoOnceDrawn(StatusType state)
+    {
+        yield return null;
+        if (SceneFsm.Instance?.GetCurrSceneType() != state)
+            yield break;
+        Texture.LetGoUnseen();
+        Texture.SettleFreed();
+    }
+
     // Once the home is hidden and before the level is built, whatever the screen would not draw now (the room, the
     // home's windows, the shop) goes from the card, so that it never sits there beside the level's own pictures.
     // One picture a frame is read again while the curtain covers the way back.

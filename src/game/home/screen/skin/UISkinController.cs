@@ -37,6 +37,14 @@ public sealed class UISkinController : Behaviour
     private const float BoughtFadeSeconds = 0.35f;
     private const string TabBack = "back";
 
+    // What the preview shows where the save names no skin of a kind. The view's template names none of the board's
+    // pictures, so that the home, which builds the view hidden, reads none of those pages; they are read here, as
+    // the tab opens.
+    private const string FirstBackground = "flower/backgrounds/garden";
+    private const string FirstShelf = "flower/board/shelf-1";
+    private const string FirstPotBack = "flower/board/pot-coral-back";
+    private const string FirstPotFront = "flower/board/pot-coral-front";
+
     /// <summary>The open tab.</summary>
     public enum ShowType
     {
@@ -534,6 +542,21 @@ public sealed class UISkinController : Behaviour
         activeText = Find<Label>("Root/BuyGroup/Button/ActiveText");
         buyText = Find<Label>("Root/BuyGroup/Button/BuyText");
         buyIcon = Find<Image>("Root/BuyGroup/Button/Icon/Icon");
+        foreach (
+            var (image, first) in new[]
+            {
+                (maskBg, FirstBackground),
+                (pot1, FirstPotBack),
+                (pot2, FirstPotBack),
+                (mask1, FirstPotFront),
+                (mask2, FirstPotFront),
+                (tray, FirstShelf),
+            }
+        )
+        {
+            if (image is { Sprite: null } && SkinSprites.Load(first) is { } sprite)
+                image.Sprite = sprite;
+        }
         Action[] openers = [ShowFlowerPot, ShowTray, ShowBackGround];
         for (var i = 0; i < tabs.Length; i++)
         {
