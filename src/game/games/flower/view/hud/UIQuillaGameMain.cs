@@ -106,9 +106,16 @@ public sealed class UIQuillaGameMain : UIWindow
     /// <summary>
     /// The back key during a level (Escape on a desktop) goes to the frontmost window: the HUD itself pauses, the
     /// pause window resumes, and the level's other windows keep it to themselves. What only draws over the level
-    /// (coin bars, flying rewards, the hard level's banner) is passed over.
+    /// (coin bars, flying rewards, the hard level's banner) is passed over. A tutorial step in front takes the key
+    /// and does nothing with it: its veil lets through only the taught press, and closing the overlay would leave
+    /// the tutorial running with nothing on the screen. The clock waits for the first move, so the step costs no time.
     /// </summary>
-    private static void OnBackKey() => UIManager.Instance.FrontShownWindow(OverLevel)?.OnBack();
+    private static void OnBackKey()
+    {
+        var front = UIManager.Instance.FrontShownWindow(OverLevel);
+        if (front is not UIGuidePortraitController)
+            front?.OnBack();
+    }
 
     private static readonly int OverLevel =
         UIManager.OverlayLayers | UIManager.LayerMask(UIWindowLayer.Loading);
