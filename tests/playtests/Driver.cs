@@ -86,6 +86,11 @@ public static class Driver
             UseShellExecute = false,
             WorkingDirectory = workingFolder ?? "",
         };
+        // The runtime starts counting calls towards its optimised recompile only after a second without new
+        // methods to compile, rather than a tenth: a run's start compiles thousands of methods, and most of them
+        // run too little afterwards to repay a second compile (about a seventh of a short script's processor
+        // time; a long script's hot loops are still recompiled). The value is read as hexadecimal.
+        start.Environment.TryAdd("DOTNET_TC_CallCountingDelayMs", "0x3E8");
         start.ArgumentList.Add(Assembly);
         start.ArgumentList.Add("--out");
         start.ArgumentList.Add(outputFolder);

@@ -19,12 +19,12 @@ internal static class TemplateComponents
 
     private static readonly Dictionary<string, Type?> Types = new(StringComparer.Ordinal);
 
-    // The concrete component types of every assembly looked through so far, by full and by short name (null for
-    // a short name that two types share). An assembly's types never change, so each is read once, in load order,
-    // the first time a name is not found among those already read: reading every type of every assembly again
-    // for each new name cost a window build a fifth of its time.
+    // A full name is looked up in each assembly's own table of names, in load order. A short name needs every
+    // type read: the concrete component types by short name (null for one that two types share) of each assembly
+    // that can hold one, that is the engine's and those that refer to it, each read once, the first time a short
+    // name is not found among those already read (an assembly's types never change). Reading every type of every
+    // assembly loaded, again for each new name, had cost a window build a fifth of its time.
     private static readonly HashSet<Assembly> Indexed = [];
-    private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Type?> ByShortName = new(StringComparer.Ordinal);
 
     public static Type? Resolve(string name)
@@ -33,10 +33,13 @@ internal static class TemplateComponents
         {
             if (Types.TryGetValue(name, out var cached))
                 return cached;
-            IndexNewAssemblies();
-            var result = ByFullName.TryGetValue(name, out var full)
-                ? full
-                : ByShortName.GetValueOrDefault(name);
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            var result = ByFullName(name, assemblies);
+            if (result is null)
+            {
+                IndexNewAssemblies(assemblies);
+                result = ByShortName.GetValueOrDefault(name);
+            }
             // A miss is not cached: the game's assembly may load after the first look.
             if (result is not null)
                 Types[name] = result;
@@ -44,11 +47,34 @@ internal static class TemplateComponents
         }
     }
 
-    private static void IndexNewAssemblies()
+    private static Type? ByFullName(string name, Assembly[] assemblies)
     {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in assemblies)
         {
-            if (assembly.IsDynamic || !Indexed.Add(assembly))
+            if (assembly.IsDynamic || !MayHoldComponents(assembly))
+                continue;
+            Type? t;
+            try
+            {
+                t = assembly.GetType(name, throwOnError: false);
+            }
+            catch (Exception e)
+                when (e is ArgumentException or IOException or BadImageFormatException)
+            {
+                // Not a name a type can have.
+                return null;
+            }
+            if (t is not null && IsConcreteComponent(t))
+                return t;
+        }
+        return null;
+    }
+
+    private static void IndexNewAssemblies(Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            if (assembly.IsDynamic || !MayHoldComponents(assembly) || !Indexed.Add(assembly))
                 continue;
             Type[] types;
             try
@@ -61,15 +87,33 @@ internal static class TemplateComponents
             }
             foreach (var t in types)
             {
-                if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract)
+                if (!IsConcreteComponent(t))
                     continue;
-                // The first assembly to define a full name keeps it.
-                if (t.FullName is { } fullName)
-                    ByFullName.TryAdd(fullName, t);
                 ByShortName[t.Name] =
                     ByShortName.TryGetValue(t.Name, out var other) && other != t ? null : t;
             }
         }
+    }
+
+    private static bool IsConcreteComponent(Type t) =>
+        typeof(Component).IsAssignableFrom(t) && !t.IsAbstract;
+
+    // A type can derive from the engine's component only in the engine or in an assembly that refers to it.
+    private static readonly AssemblyName Engine = typeof(Component).Assembly.GetName();
+    private static readonly Dictionary<Assembly, bool> HoldsComponents = [];
+
+    private static bool MayHoldComponents(Assembly assembly)
+    {
+        if (!HoldsComponents.TryGetValue(assembly, out var may))
+        {
+            may =
+                assembly == typeof(Component).Assembly
+                || assembly
+                    .GetReferencedAssemblies()
+                    .Any(a => AssemblyName.ReferenceMatchesDefinition(a, Engine));
+            HoldsComponents[assembly] = may;
+        }
+        return may;
     }
 
     /// <summary>Adds the component an element describes to <paramref name="o"/>; mistakes go to the error log.</summary>

@@ -217,6 +217,92 @@ public sealed class DecorationPictures : RoomWorld
         AssertBubblesApartOnScreen(view);
     }
 
+    [PackedTheory]
+    [InlineData(70016)]
+    [InlineData(70003)]
+    [InlineData(70017)]
+    [InlineData(70018)]
+    public void The_piece_being_chosen_stands_above_the_picker_over_the_room_s_own_floor(int roomId)
+    {
+        Enter(roomId);
+        RoomManager.Instance!.SaveUnLockStorageRoom(roomId);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        UIHomeMainController.mainController!.OnShowDecorat();
+        Frames(100);
+        var view = Main_DecorationController.mainController!;
+        var room = RoomManager.Instance.CurrentInRoom!;
+        // Node by node, the tidy-up first: each one's shown piece (its clutter, or its first style) while the
+        // picker is up, measured from what the room draws.
+        var checkedNodes = 0;
+        for (var step = 0; step < MostNodes; step++)
+        {
+            if (view.Bubbles.Values.FirstOrDefault(b => !b.NodeConfig.isRvGet) is not { } next)
+                break;
+            var node = next.NodeConfig;
+            Press(next);
+            Frames(40);
+            var panel = Box(view.Picker!.SceneObject!.RectTransform!);
+            var piece = DrawnOnScreen(room, node.id);
+            Assert.True(
+                piece.Y >= panel.YMax && piece.YMax <= 1366,
+                $"node {node.id}: its piece {piece} is not between the picker's top {panel.YMax} and the screen's"
+            );
+            using (var picture = ScreenCapture.Capture(768, 1366))
+                AssertRoomUnderMargins(picture, panel, node.id);
+            Shoot(node.isClear ? $"tidy-up-{roomId}.png" : $"chosen-{roomId}-{node.id}.png");
+            checkedNodes++;
+            view.Picker.onSelectionConfirmClick_BuildCoins();
+            Frames(400);
+        }
+        Assert.True(checkedNodes > 1);
+    }
+
+    /// <summary>The screen rectangle, y up, of every sprite the node's shown piece draws.</summary>
+    private static Rect DrawnOnScreen(Room room, long nodeId)
+    {
+        var drawn = room.GetNode(nodeId)!.CurrentItem!.DrawnBounds!.Value;
+        var camera = room.Camera!;
+        var min = camera.WorldToScreenPoint(new Vector3(drawn.Min, 0));
+        var max = camera.WorldToScreenPoint(new Vector3(drawn.Max, 0));
+        // The room camera draws at the target's own size; the panel is measured on the 768 x 1366 screen.
+        var scale = 1366f / camera.PixelRect.Height;
+        return Rect.FromMinMax(
+            new Vector2(min.X, min.Y) * scale,
+            new Vector2(max.X, max.Y) * scale
+        );
+    }
+
+    /// <summary>
+    /// Where the room shows around the picker (the margins beside it and the strip below it), the room is drawn:
+    /// no pixel there is the bare black of a screen with nothing on it.
+    /// </summary>
+    private static void AssertRoomUnderMargins(ImageTexture picture, Rect panel, long nodeId)
+    {
+        var black = 0;
+        var looked = 0;
+        // Picture rows run from the top; the panel's box is y up.
+        var panelTopRow = (int)(1366 - panel.YMax);
+        for (var y = panelTopRow; y < 1366; y += 2)
+        {
+            var belowPanel = y > 1366 - panel.Y;
+            for (var x = 0; x < 768; x += 2)
+            {
+                if (!belowPanel && x >= panel.X && x <= panel.XMax)
+                    continue;
+                looked++;
+                var c = picture.GetColor(x, y);
+                if (c.R + c.G + c.B < 0.12f)
+                    black++;
+            }
+        }
+        Assert.True(looked > 1000, $"only {looked} pixels of room around the picker");
+        Assert.True(
+            black == 0,
+            $"node {nodeId}: {black} of {looked} pixels around the picker are black"
+        );
+    }
+
     // More purchases than any room has nodes: a room that never finishes fails the rate check.
     private const int MostNodes = 12;
 
@@ -262,18 +348,34 @@ public sealed class DecorationPictures : RoomWorld
                 box.X >= 0 && box.Y >= 0 && box.X + box.Width <= 768 && box.Y + box.Height <= 1366,
                 $"off the screen: {box}"
             );
-        for (var i = 0; i < boxes.Count; i++)
+        // What each bubble draws, the bubble down to its point and its price tag when it shows one, is round:
+        // two such drawings touch when the ellipses inside their boxes meet.
+        var drawn = view.Bubbles.Values.Select(Drawn).ToList();
+        for (var i = 0; i < drawn.Count; i++)
         {
-            for (var j = i + 1; j < boxes.Count; j++)
+            for (var j = i + 1; j < drawn.Count; j++)
             {
-                var a = Center(boxes[i]);
-                var b = Center(boxes[j]);
+                var d = drawn[i].Center - drawn[j].Center;
+                var w = (drawn[i].Width + drawn[j].Width) / 2;
+                var h = (drawn[i].Height + drawn[j].Height) / 2;
                 Assert.True(
-                    Vector2.Distance(a, b) >= boxes[i].Height * 0.9f,
-                    $"bubbles {i} and {j} overlap: {a} {b}"
+                    (d.X / w) * (d.X / w) + (d.Y / h) * (d.Y / h) >= 1,
+                    $"bubbles {i} and {j} touch: {drawn[i]} {drawn[j]}"
                 );
             }
         }
+    }
+
+    private static Rect Drawn(UIBubble bubble)
+    {
+        var root = bubble.SceneObject!.Transform;
+        var box = Box(root.Find("PlaceBg")!.SceneObject.RectTransform!);
+        if (root.Find("PlaceBg/PriceTag")!.SceneObject is { ActiveInHierarchy: true } tag)
+        {
+            var t = Box(tag.RectTransform!);
+            box = Rect.FromMinMax(Vector2.Min(box.Min, t.Min), Vector2.Max(box.Max, t.Max));
+        }
+        return box;
     }
 
     private static Rect Box(RectTransform rect)

@@ -280,6 +280,32 @@ public sealed class HomeWindowTests : HomeWindowTest
         Assert.NotEqual("Full", Text(home, "CurrencyBarGroup1/Text"));
     }
 
+    [Theory]
+    [InlineData(300)]
+    [InlineData(1_999)]
+    [InlineData(99_999)]
+    [InlineData(999_999)]
+    public void The_coin_amount_stands_clear_of_its_icon_and_its_plus_however_long(int coins)
+    {
+        Items.Add((int)ResourceId.Coin, coins);
+        var home = OpenHome();
+        Seconds(0.5);
+        UiSystem.UpdateLayout();
+        const string Bar = "Root/Views/MainGroup/TopGroup/ResourcesGroup/CurrencyBarGroup0/";
+        var label = At(home, Bar + "Text").GetComponent<Label>()!;
+        var box = ScreenBox(label.SceneObject.RectTransform!);
+        // The drawn run, centred in the label's box, in screen units.
+        var width = label.TextSize.X * box.Width / label.SceneObject.RectTransform!.Rect.Width;
+        var left = box.X + (box.Width - width) / 2;
+        var icon = ScreenBox(At(home, Bar + "Icon").RectTransform!);
+        var plus = ScreenBox(At(home, Bar + "ButtonAdd").RectTransform!);
+
+        Assert.True(
+            left >= icon.X + icon.Width && left + width <= plus.X,
+            $"\"{label.PlainText}\" ({label.FittedFontSize}) runs from {left} to {left + width}, the icon ends at {icon.X + icon.Width} and the plus starts at {plus.X}"
+        );
+    }
+
     [Fact]
     public void A_spend_counts_the_coin_bar_down_and_never_below_zero()
     {

@@ -138,18 +138,10 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
         var handler = EventManager.Instance.Subscribe<ABTestRequestFinishEvent>(e =>
             finished = e.success
         );
-        var lines = new EngineLines();
-        Quilla.Engine.Log.AddSink(lines);
-        try
-        {
-            ABTestManager.Instance.Init();
-            FramesUntil(() => finished is not null);
-        }
-        finally
-        {
-            Quilla.Engine.Log.RemoveSink(lines);
-            EventManager.Instance.Unsubscribe(handler);
-        }
+        using var lines = new Common.EngineLogLines();
+        ABTestManager.Instance.Init();
+        FramesUntil(() => finished is not null);
+        EventManager.Instance.Unsubscribe(handler);
 
         Assert.True(finished);
         Assert.Equal("A", Common.Abtests["first"]);
@@ -160,12 +152,5 @@ public sealed class PlayerSegmentsTests : NetworkWorldTest
         Assert.Equal("", ABTestManager.Instance.GetConfig("never-sent"));
         // The success lines are the SDK's own trace, not the engine log's (which a player's console shows).
         Assert.DoesNotContain(lines.Seen, line => line.Contains("GetABTestConfigRequest"));
-    }
-
-    private sealed class EngineLines : Quilla.Engine.ILogSink
-    {
-        public readonly List<string> Seen = [];
-
-        public void Write(in Quilla.Engine.LogEntry entry) => Seen.Add(entry.Message);
     }
 }

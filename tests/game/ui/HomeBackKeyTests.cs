@@ -1,3 +1,5 @@
+using Quilla.Engine;
+
 namespace Quilla.Game.Tests.Ui;
 
 /// <summary>The back key on the home, over a window that has only just appeared.</summary>
@@ -56,6 +58,32 @@ public sealed class HomeBackKeyTests : WindowTest
         Seconds(2);
 
         Assert.NotNull(Box);
+        Assert.Null(QuitQuestion);
+    }
+
+    public static TheoryData<string> RewardWindows => ["gift", "chest"];
+
+    [Theory]
+    [MemberData(nameof(RewardWindows))]
+    public void Over_a_reward_the_back_key_collects_it_as_its_one_button_does_and_never_asks_to_quit(
+        string kind
+    )
+    {
+        var collected = 0;
+        List<ResData> coins = [new(ResourceId.Coin, 50)];
+        UIWindow reward =
+            kind == "gift"
+                ? CommonGetRewardController.Show(coins, () => collected++)!
+                : CommonGetRewardBoxController.Show(coins, "box1", () => collected++)!;
+        // Pressed at once, while the window still comes up (the chest shows its claim button last).
+        BackHomeControl.BackButtonQuickApp();
+        Frames(1);
+        Assert.Null(QuitQuestion);
+        Assert.Equal(0, collected);
+
+        Seconds(3);
+        Assert.Equal(1, collected);
+        Assert.False(reward.SceneObject.IsAlive() && reward.SceneObject.ActiveInHierarchy);
         Assert.Null(QuitQuestion);
     }
 

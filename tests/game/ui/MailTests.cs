@@ -111,6 +111,20 @@ public sealed class MailTests : ServedWindowTest
         Assert.Equal(before + 500, CoinsHeld);
     }
 
+    // The list's and the claim's traces are the developer's: the engine's log writes no line of its own to a
+    // player's console through a poll and a claim.
+    [Fact]
+    public void Listing_and_claiming_mail_leave_the_engine_log_quiet()
+    {
+        using var lines = new Common.EngineLogLines();
+        Listed();
+        var answered = 0;
+        Model.ClaimMail("gift", () => answered++);
+        FramesUntil(() => answered > 0);
+
+        Assert.DoesNotContain(lines.Seen, line => line.StartsWith("Info:"));
+    }
+
     [Fact]
     public void A_refused_claim_keeps_the_mail_and_answers_once()
     {

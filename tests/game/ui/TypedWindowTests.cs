@@ -134,28 +134,14 @@ public sealed class TypedWindowTests : WindowTest
     public void The_back_key_and_a_show_after_destruction_write_nothing_to_the_engine_log()
     {
         var popup = Typed.OpenWindow<PopupProbe>("Test/Popup")!;
-        var lines = new EngineLines();
-        Log.AddSink(lines);
-        try
+        using (var lines = new Common.EngineLogLines())
         {
             popup.OnBackButtonCallBack();
             popup.DestroyUI();
             Frames(1);
             popup.ShowUI();
+            Assert.Empty(lines.Seen);
         }
-        finally
-        {
-            Log.RemoveSink(lines);
-        }
-
-        Assert.Empty(lines.Seen);
-    }
-
-    private sealed class EngineLines : ILogSink
-    {
-        public readonly List<string> Seen = [];
-
-        public void Write(in LogEntry entry) => Seen.Add($"{entry.Level}: {entry.Message}");
     }
 
     public class Probe : UIWindowForRcOnly

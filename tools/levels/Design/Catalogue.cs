@@ -129,7 +129,7 @@ public static class Catalogue
                 Name = "Ice",
                 UnlockLevel = Curriculum.IceLevel,
                 Icon = "obstacle-ice",
-                Desc = "UI_flower_obstacle_ice",
+                Desc = "UI_obstacle_ice_desc",
             },
             new()
             {
@@ -137,7 +137,7 @@ public static class Catalogue
                 Name = "Wrapped bouquet",
                 UnlockLevel = Curriculum.WrapLevel,
                 Icon = "obstacle-bouquet",
-                Desc = "UI_flower_obstacle_wrap",
+                Desc = "UI_obstacle_bouquet_desc",
             },
         ];
 

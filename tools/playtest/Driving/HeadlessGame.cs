@@ -119,8 +119,10 @@ public sealed class HeadlessGame : IDisposable
         );
         using var surface = SKSurface.Create(info);
         GamePicture.Draw(surface.Canvas, info.Width, info.Height);
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        // The fastest compression: a run takes many pictures and a person looks at each at most once, so the
+        // time to write one counts for more than its size.
+        using var pixels = surface.PeekPixels();
+        using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))!;
         return png.ToArray();
     }
 

@@ -198,8 +198,9 @@ public static partial class BackHomeControl
 
     private static readonly int AboveWindows = UIManager.OverlayLayers;
 
-    // Seconds a back press waits for the close button of a window that is still appearing to take presses.
-    private const double CloseWaitSeconds = 1;
+    // Seconds a back press waits for the button of a window that is still appearing to take presses: the
+    // chest's claim button comes up last, 1.5 s after the window.
+    private const double CloseWaitSeconds = 2;
 
     // The window whose appearing close button a back press waits for, and until when; further presses meanwhile
     // are taken by the same wait.
@@ -231,16 +232,17 @@ public static partial class BackHomeControl
             return;
         }
         // A window with a close button closes as that button closes it; asking to quit over it would leave the
-        // player no way out by the key, since the question's answer brings back the same window.
-        // A window still appearing holds its close button off for a moment: the press waits for it rather than
+        // player no way out by the key, since the question's answer brings back the same window. A reward window
+        // has no close button: the key collects, as its one button does, rather than asking to quit over a gift.
+        // A window still appearing holds its buttons off for a moment: the press waits for them rather than
         // passing to the quit question behind.
         if (
             UIManager.Instance.FrontShownWindow(AboveWindows) is { } front
             && front is not UIHomeMainController
-            && front.CloseButtonOnScreen() is { } close
+            && front.BackKeyButton() is { } close
         )
         {
-            if (close.IsInteractable())
+            if (Usable(close))
                 close.Click();
             else
                 CloseOnceUsable(front, close);
@@ -273,21 +275,20 @@ public static partial class BackHomeControl
                 GameTime.UnscaledNow < closeAwaitedUntil
                 && closeAwaited == window
                 && close.IsAlive()
-                && !close.IsInteractable()
+                && !Usable(close)
             )
                 yield return Wait.Frame;
             if (closeAwaited != window)
                 yield break;
             closeAwaited = null;
-            if (
-                close.IsAlive()
-                && close.SceneObject.ActiveInHierarchy
-                && close.IsInteractable()
-                && UIManager.Instance.FrontShownWindow(AboveWindows) == window
-            )
+            if (Usable(close) && UIManager.Instance.FrontShownWindow(AboveWindows) == window)
                 close.Click();
         }
     }
+
+    // A button the player could press now: on the screen and taking presses.
+    private static bool Usable(Quilla.Engine.Ui.Button button) =>
+        button.IsAlive() && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
 
     private static string Text(int value) =>
         value.ToString(System.Globalization.CultureInfo.InvariantCulture);

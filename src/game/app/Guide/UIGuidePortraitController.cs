@@ -79,6 +79,14 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         skipBtn?.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The back key leaves the step alone, as the veil leaves every button but the taught one: the step ends only
+    /// by what it teaches. Closing the overlay here would leave the tutorial running with nothing on the screen,
+    /// and the key dead on the home until the step ended some other way. In a level the clock waits for the first
+    /// move, so a step shown before it costs no time.
+    /// </summary>
+    public override bool OnBack() => true;
+
     /// <summary>A tap that nothing beneath took: ends a step that blocks everything or points at nothing.</summary>
     public void OnPointerClick(PointerEventData e)
     {

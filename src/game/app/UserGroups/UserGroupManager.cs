@@ -88,7 +88,7 @@ public sealed class UserGroupManager : Framework.Manager<UserGroupManager>
             return;
         if (AdConfigHandle.Instance.GetCommon() is null)
             return;
-        Log.Info(
+        KestSDK.DebugUtil.Log(
             $"sub user group {storageAdData.SubUserGroup} -> {(int)type} (server: {useServer})"
         );
         storageAdData.SubUserGroup = (int)type;

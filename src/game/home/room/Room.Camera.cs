@@ -12,9 +12,17 @@ public sealed partial class Room
     private const float TallScreenRatio = 1.5f;
     private const float FocusShare = 3f;
 
-    // The style picker covers about the lowest third of the screen; a focused item's middle stays above this share
-    // of the screen's height, counted from its foot.
-    private const float LowestFocusedShare = 0.5f;
+    // Room left between a chosen item's drawn foot and the top of the panel below it, in world units.
+    private const float CoveredGap = 0.2f;
+
+    // Room kept between a chosen item's drawn top and the top of the screen, where the home's top bar stands.
+    private const float TopBarGap = 1.5f;
+
+    /// <summary>
+    /// The share of the screen's height, counted from its foot, that a panel covers while a node is chosen: the
+    /// camera keeps the chosen item above it. 0 when nothing covers the room.
+    /// </summary>
+    public float CoveredShare { get; set; }
 
     public void initCamera()
     {
@@ -86,24 +94,49 @@ public sealed partial class Room
         _dynamicDesignWidth = 2 * (DESIGN_WIDTH / 2f - MathF.Abs(o.X / FocusShare));
         _dynamicDesignHeight = 2 * (DESIGN_HEIGHT / 2f - MathF.Abs(o.Y / FocusShare));
         var size = CalculateOrthographicSize(_dynamicDesignWidth, _dynamicDesignHeight);
-        target = AbovePicker(target, p.Y, size);
-        _camera.Transform.MoveTo(target, FocusSeconds);
+        var lowered = AboveCover(item, target, size);
+        _camera.Transform.MoveTo(lowered, FocusSeconds);
         TweenSize(size, FocusSeconds);
-        _dynamicCenterPosition = o / FocusShare;
+        // Item screen positions follow the camera: the view's centre moves with it, lowered too.
+        _dynamicCenterPosition =
+            o / FocusShare + new Vector2(0, (lowered.Y - target.Y) * DesignUnitsPerWorldUnit);
     }
 
     /// <summary>
-    /// Lowers the camera's goal as far as needed for the focused item to stand above the style picker, which covers
-    /// the bottom of the screen while a node is chosen, but never so far that the view leaves the room's picture.
+    /// Moves the camera, at its unfocused size, just low enough for the node's shown item to stand above the panel
+    /// that covers the foot of the screen (<see cref="CoveredShare"/>): a node chosen without a style to focus on,
+    /// such as a tidy-up, whose clutter lies on the floor. <see cref="FocusOff"/> brings the camera back.
     /// </summary>
-    private static Vector3 AbovePicker(Vector3 target, float itemY, float size)
+    public void KeepAboveCover(long nodeId)
     {
-        var itemShare = 0.5f + (itemY - target.Y) / (2 * size);
-        if (itemShare >= LowestFocusedShare)
+        if (_camera is null || GetNode(nodeId)?.CurrentItem is not { } item)
+            return;
+        var rest = new Vector3(0, 0, CAMERA_BASE_Z);
+        var goal = AboveCover(item, rest, _cameraOrthographicSize);
+        if (goal == rest)
+            return;
+        _camera.Transform.MoveTo(goal, FocusSeconds);
+        _dynamicCenterPosition = new Vector2(0, goal.Y * DesignUnitsPerWorldUnit);
+    }
+
+    /// <summary>
+    /// Lowers the camera's goal as far as needed for the item's drawn foot to stand above the covering panel. The
+    /// view may pass the room picture's foot by no more than the panel's own height, so only the panel and the
+    /// margins beside and below it show what lies there (the room's floor, continued), and it is never lowered so
+    /// far that the item's top goes under the top bar.
+    /// </summary>
+    private Vector3 AboveCover(RoomItem item, Vector3 target, float size)
+    {
+        if (CoveredShare <= 0 || item.DrawnBounds is not { } drawn)
             return target;
-        var lowest = -DESIGN_HEIGHT / DesignUnitsPerWorldUnit / 2 + size;
-        var lowered = target.Y - (LowestFocusedShare - itemShare) * 2 * size;
-        return target with { Y = MathF.Min(target.Y, MathF.Max(lowered, lowest)) };
+        var covered = 2 * size * CoveredShare;
+        var coverTop = target.Y - size + covered;
+        var wanted = target.Y - (coverTop + CoveredGap - drawn.Y);
+        if (wanted >= target.Y)
+            return target;
+        var lowest = -DESIGN_HEIGHT / DesignUnitsPerWorldUnit / 2 + size - covered;
+        var topInSight = drawn.YMax + TopBarGap - size;
+        return target with { Y = MathF.Max(wanted, MathF.Max(lowest, topInSight)) };
     }
 
     public void FocusOff(float duration)

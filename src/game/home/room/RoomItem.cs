@@ -51,6 +51,8 @@ public sealed class RoomItem
 
     public Vector3 WorldPosition => _graphic?.WorldPosition ?? Vector3.Zero;
 
+    public Quilla.Engine.Rect? DrawnBounds => _graphic?.DrawnBounds;
+
     public bool CanOneTimeChoice => _graphic?.CanOneTimeChoice() ?? false;
 
     /// <summary>The icon of an item: the last "#" piece of its id plus "_2d_256", in the icon atlas of the room's art.</summary>

@@ -71,6 +71,29 @@ public sealed class RoomItemGraphic
 
     private Camera? RoomCamera => _item.room.Camera;
 
+    /// <summary>The world rectangle around every sprite the item shows now; null while it shows none.</summary>
+    public Rect? DrawnBounds
+    {
+        get
+        {
+            Rect? all = null;
+            foreach (var sprite in _spriteRenderers ?? [])
+            {
+                if (
+                    !sprite.Enabled
+                    || !sprite.SceneObject.ActiveInHierarchy
+                    || sprite.Sprite is null
+                )
+                    continue;
+                var b = sprite.Bounds;
+                all = all is { } a
+                    ? Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max))
+                    : b;
+            }
+            return all;
+        }
+    }
+
     /// <summary>Loads and sets up the instance on first use; afterwards only re-places it.</summary>
     public void SetItemSprite(Vector2 offset)
     {

@@ -61,6 +61,9 @@ public sealed class DailySignModel : Framework.Manager<DailySignModel>
         this.Listen(EventEnum.ON_DEBUG_OFFSET_TIME, _ => ResetTime());
         this.Listen(EventEnum.OnLevelIndexChange, _ => RefreshData());
         this.Listen(EventEnum.ON_APPLICATION_PAUSE_STATE_CHANGE, _ => ResetTime());
+        // The home's second tick drives the count-down and the day change; without it the entrance's time to
+        // midnight stood still while the game ran.
+        this.Listen(EventEnum.ON_TIME_UPDATE_PER_SECOND, _ => UpdateData());
     }
 
     /// <summary>Open only with every feature on; this build keeps the sign-in switched off otherwise.</summary>
@@ -157,7 +160,7 @@ public sealed class DailySignModel : Framework.Manager<DailySignModel>
         return true;
     }
 
-    /// <summary>The day-change check of a once-a-second tick, and the count-down to midnight.</summary>
+    /// <summary>The day-change check of the home's once-a-second tick, and the count-down to midnight.</summary>
     public void UpdateData()
     {
         if (IsActivateNewDay(curLoginTime))

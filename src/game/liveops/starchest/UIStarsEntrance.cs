@@ -150,7 +150,20 @@ public sealed class UIStarsEntrance : EntranceDataBase
         if (animator.HasState(ArrivalState))
             animator.Play(ArrivalState);
         var played = animator;
-        CommonUtils.DelayedCall(ArrivalSeconds, () => played.Enabled = false, true);
+        var bubble =
+            animator_text.SceneObject.Transform.Parent?.SceneObject.GetComponent<CanvasGroup>();
+        CommonUtils.DelayedCall(
+            ArrivalSeconds,
+            () =>
+            {
+                played.Enabled = false;
+                // The animator stops on its last sampled frame, a hair before the clip's end, where the bubble
+                // is still faintly there: it ends hidden, as the clip does.
+                if (bubble.IsAlive())
+                    bubble.Alpha = 0;
+            },
+            true
+        );
     }
 
     public override void OnClickBtn()

@@ -99,6 +99,12 @@ public abstract class UIWindow : WindowBehaviour
         return first;
     }
 
+    /// <summary>
+    /// What the back key presses on this window: its close button. A window with no close button but one way on,
+    /// such as a reward to collect, names that button instead; none leaves the key nothing to press here.
+    /// </summary>
+    public virtual Button? BackKeyButton() => CloseButtonOnScreen();
+
     /// <summary>The close button the player sees on this window and can press now, or none.</summary>
     public Button? ShownCloseButton() =>
         CloseButtonOnScreen() is { } button && button.IsInteractable() ? button : null;

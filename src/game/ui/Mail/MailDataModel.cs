@@ -46,11 +46,11 @@ public sealed class MailDataModel : Singleton<MailDataModel>
 
     public void RequestMailList()
     {
-        Log.Info("Start RequestMailList ");
+        KestSDK.DebugUtil.Log("Start RequestMailList ");
         APIManager.Instance.Send<CListMail, SListMail>(
             new CListMail(),
             OnMailList,
-            (code, text, reply) => Log.Info($"CListMail Error {code}  {text}  {reply}")
+            (code, text, reply) => KestSDK.DebugUtil.Log($"CListMail Error {code}  {text}  {reply}")
         );
     }
 
@@ -63,7 +63,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
             // A repeated id keeps its first place in the list.
             m_MailDict.TryAdd(mail.MailId, new SystemMail(mail, i));
         }
-        Log.Info($"OnResponseMailList success , mails count : {reply.Mails.Count}");
+        KestSDK.DebugUtil.Log($"OnResponseMailList success , mails count : {reply.Mails.Count}");
         RaiseEntranceUpdate();
     }
 
@@ -97,10 +97,10 @@ public sealed class MailDataModel : Singleton<MailDataModel>
                 claiming.Remove(mailId);
                 CommonUtils.CloseWaitingWindow();
                 callback?.Invoke();
-                Log.Info($"OnClaimError Error {code}  {text}  {reply}");
+                KestSDK.DebugUtil.Log($"OnClaimError Error {code}  {text}  {reply}");
             }
         );
-        Log.Info("Claim mail Id : " + mailId);
+        KestSDK.DebugUtil.Log("Claim mail Id : " + mailId);
     }
 
     private void OnClaimed(string requested, SClaimMail reply, Action? callback)

@@ -139,6 +139,12 @@ public sealed class CommonGetRewardBoxController : UIWindow
             buttonText.Text = text;
     }
 
+    /// <summary>
+    /// The chest has no close button: the back key claims, as its claim button does once it has come up (a press
+    /// before then waits for it).
+    /// </summary>
+    public override Button? BackKeyButton() => CloseButtonOnScreen() ?? claimButton;
+
     public void OnVideo()
     {
         if (multiple > 1 || videoRunning)

@@ -168,6 +168,9 @@ public sealed class CommonGetRewardController : UIWindow
         ribbon?.SetActive(!string.IsNullOrEmpty(text));
     }
 
+    /// <summary>The window has no close button: the back key collects, as its one button does.</summary>
+    public override Button? BackKeyButton() => CloseButtonOnScreen() ?? button;
+
     public void SetButtonText(string text)
     {
         if (buttonText is not null)

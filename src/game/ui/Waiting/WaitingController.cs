@@ -62,7 +62,7 @@ public sealed class WaitingController : UIWindowController
         if (Delay > 0 && bg is not null)
             bg.Color = bg.Color.WithAlpha(0);
         StartRoutine(ShowAfterDelay());
-        Log.Info("Waiting Show");
+        KestSDK.DebugUtil.Log("Waiting Show");
     }
 
     protected override void OnUpdate()

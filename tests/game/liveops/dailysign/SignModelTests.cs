@@ -127,6 +127,29 @@ public sealed class SignModelTests : SdkWorldTest
     }
 
     [Fact]
+    public void The_home_s_second_tick_counts_the_entrance_down_and_brings_the_next_day_at_midnight()
+    {
+        w.At(0, 23, 59);
+        Model.Init();
+        Model.OnClaimed(null);
+        Assert.False(Model.HasCanClaimReward());
+
+        Tick();
+        Tick();
+        Assert.Equal(58, Model.GetEntranceTime());
+
+        w.Now += 60;
+        Tick();
+        Assert.True(Model.HasCanClaimReward());
+        Assert.InRange(Model.GetEntranceTime(), 86_399, 86_400);
+    }
+
+    private static void Tick() =>
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(EventEnum.ON_TIME_UPDATE_PER_SECOND)
+        );
+
+    [Fact]
     public void Rewards_pair_as_far_as_both_lists_go_and_their_analytics_texts_join_them()
     {
         var row = new Hollowmere.Config.DailySign.DailySign

@@ -81,6 +81,10 @@ public sealed class StarsEntranceTests : WindowTest
 
         Assert.Equal(17, save.LastShowedStars);
         Assert.Equal(17, entrance.slider1!.Value, 0.01);
+        // The bubble of new stars is gone again, not left faintly over the button.
+        var bubble =
+            entrance.animator_text.SceneObject.Transform.Parent!.SceneObject.GetComponent<Quilla.Engine.Ui.CanvasGroup>()!;
+        Assert.Equal(0f, bubble.Alpha);
         Assert.False(UIStarsManager.Instance.CheckBattlePassEffect());
         Assert.False(UIStarsManager.Instance.CanShowUI());
     }

@@ -39,7 +39,7 @@ public sealed class NotificationManager
         if (rows.Count < Reminders)
             return;
         ClearNotifications();
-        Log.Info("Sending notifications");
+        KestSDK.DebugUtil.Log("Sending notifications");
         var texts = LocalizationManager.Instance;
         var title = texts.GetLocalizedString(TitleKey);
         for (var i = 0; i < Reminders; i++)

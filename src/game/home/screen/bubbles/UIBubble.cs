@@ -61,7 +61,38 @@ public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
 
     public Sprite? IconSprite => _img?.Sprite;
 
-    public float Size => _goRect?.Rect.Height ?? 0f;
+    /// <summary>
+    /// How far apart the layout keeps this bubble from others: the height it draws, from its top to its point, or
+    /// to the foot of its price tag when that shows, and a little air.
+    /// </summary>
+    public float Size
+    {
+        get
+        {
+            if (_goRect is not { } root)
+                return 0f;
+            var top = root.Rect.YMax;
+            var bottom = root.Rect.Y;
+            foreach (var part in new[] { _button?.SceneObject, _priceTag })
+            {
+                if (part is not { ActiveSelf: true, RectTransform: { } rect })
+                    continue;
+                var toRoot = rect.LocalToWorld * root.WorldToLocal;
+                top = MathF.Max(
+                    top,
+                    Vector3.Transform(new Vector3(0, rect.Rect.YMax, 0), toRoot).Y
+                );
+                bottom = MathF.Min(
+                    bottom,
+                    Vector3.Transform(new Vector3(0, rect.Rect.Y, 0), toRoot).Y
+                );
+            }
+            return top - bottom + BubbleGap;
+        }
+    }
+
+    // Canvas units left between two bubbles' drawings.
+    private const float BubbleGap = 8f;
 
     public bool IsPin => false;
 

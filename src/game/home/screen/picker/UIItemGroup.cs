@@ -94,6 +94,29 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
         keyNum = TryGetItem<Label>("DecorationGroup/RewardText");
         buyTips = TryGetItem<Label>("DecorationGroup/DecorationText");
         lockTips = TryGetItem<Label>("DecBottomGroup/DecorationText");
+        _shownY = panel.RectTransform?.AnchoredPosition.Y ?? 0;
+    }
+
+    // Where the panel stands once it has slid in: the template places it so.
+    private readonly float _shownY;
+
+    /// <summary>
+    /// The share of the screen's height, from its foot, that the panel covers once it has slid in, wherever it is
+    /// on its way now.
+    /// </summary>
+    public float CoveredShare
+    {
+        get
+        {
+            if (SceneObject?.RectTransform is not { } rect || UiScreen.Height <= 0)
+                return 0;
+            UiSystem.UpdateLayout();
+            var r = rect.Rect;
+            var top = Canvas.LocalToScreen(rect, new Vector2(r.X, r.YMax));
+            var unit = Canvas.LocalToScreen(rect, new Vector2(r.X, r.YMax + 1)).Y - top.Y;
+            var shownTop = top.Y + (_shownY - rect.AnchoredPosition.Y) * unit;
+            return Math.Clamp(shownTop / UiScreen.Height, 0f, 1f);
+        }
     }
 
     public TableRoomNode? Node => _nodeCfg;
@@ -117,6 +140,8 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
         _uiItems.Clear();
         _itemChangeTime = 0;
         var room = CurrentRoom;
+        if (room is not null)
+            room.CoveredShare = CoveredShare;
         _itemList = room?.GetNode(nodeCfg.id)?.ItemListWithOutOld ?? [];
         var saved = room?.Data.GetNodeStorage(nodeCfg.id);
         if (
@@ -172,6 +197,9 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
             room?.Data.SetSelectId(nodeCfg.id, _itemList[0].Id);
             SelectItem(_itemList[0].Id, true);
         }
+        else if (nodeCfg.isClear)
+            // Nothing to focus on: the clutter the player clears is lifted clear of the panel instead.
+            room?.KeepAboveCover(nodeCfg.id);
         InitDecorationText();
     }
 

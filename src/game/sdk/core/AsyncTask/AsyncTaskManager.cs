@@ -123,8 +123,9 @@ public sealed class AsyncTaskManager : Behaviour
         {
             stopWatch.Restart();
             Task? task;
+            // Asked to stop, a worker takes no new task, even one queued after the stop: the next worker runs it.
             lock (_lock)
-                task = tasks.Count > 0 ? tasks.Peek() : null;
+                task = !terminate && tasks.Count > 0 ? tasks.Peek() : null;
             if (task is not null)
             {
                 try

@@ -120,6 +120,24 @@ public sealed class HudTests : LevelWindowTest
         Assert.False(IsOpen(UINameConst.UILevelPause));
     }
 
+    [Fact]
+    public void Over_a_tutorial_step_the_back_key_neither_pauses_nor_takes_the_step_away()
+    {
+        OpenHud();
+        UIManager.Instance.OpenHomeWindow(UINameConst.UIGuidePortrait);
+        Frames(2);
+        PressBack();
+        Frames(3);
+        Assert.True(IsOpen(UINameConst.UIGuidePortrait));
+        Assert.Empty(Switches);
+        Assert.False(IsOpen(UINameConst.UILevelPause));
+
+        // Once the step has gone, the key pauses again.
+        UIManager.Instance.CloseWindow(UINameConst.UIGuidePortrait, true);
+        PressBack();
+        Assert.Equal([(GameState.Pause, null)], Switches);
+    }
+
     [Theory]
     [InlineData(24, 0, false, true, false)] // unlocked, none held: the get-more mark only
     [InlineData(24, 2, true, false, false)] // unlocked, held: the count only
