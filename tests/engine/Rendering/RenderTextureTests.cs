@@ -66,6 +66,42 @@ public class RenderTextureTests : EngineTest
     }
 
     [Fact]
+    public void The_quick_png_decodes_to_the_same_pixels_as_the_usual_one()
+    {
+        // An odd size, noise that no row filter predicts, flat runs, and see-through pixels (premultiplied bytes).
+        const int w = 37,
+            h = 23;
+        var random = new Random(7);
+        var bytes = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
+        {
+            var (x, y) = (i % w, i / w);
+            var a = y < 5 ? (byte)255 : (byte)random.Next(256);
+            bytes[i * 4 + 3] = a;
+            for (var c = 0; c < 3; c++)
+                bytes[i * 4 + c] = x < 9 ? (byte)(a * c / 2) : (byte)random.Next(a + 1);
+        }
+        var picture = new ImageTexture(w, h);
+        picture.WriteRegion(new PixelRect(0, 0, w, h), bytes);
+
+        var quick = ImageTexture.Decode(picture.EncodeToPngQuickly());
+        var usual = ImageTexture.Decode(picture.EncodeToPng());
+
+        Assert.NotNull(quick);
+        Assert.NotNull(usual);
+        Assert.Equal((w, h), (quick.Width, quick.Height));
+        var (fromQuick, fromUsual) = (new byte[bytes.Length], new byte[bytes.Length]);
+        quick.ReadRegion(new PixelRect(0, 0, w, h), fromQuick);
+        usual.ReadRegion(new PixelRect(0, 0, w, h), fromUsual);
+        Assert.Equal(fromUsual, fromQuick);
+        // The opaque bottom rows come back exactly as written.
+        Assert.Equal(
+            bytes.AsSpan(0, 5 * w * 4).ToArray(),
+            fromQuick.AsSpan(0, 5 * w * 4).ToArray()
+        );
+    }
+
+    [Fact]
     public void Anti_aliasing_smooths_edges_only_when_asked()
     {
         var camera = TextureCamera();

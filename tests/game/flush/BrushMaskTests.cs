@@ -109,6 +109,80 @@ public class BrushMaskTests
         Assert.InRange(fraction, goal, 1);
     }
 
+    // Strokes as (x0, y0, x1, y1, radius) on a 30 x 20 mask: repeated and overlapping ones whose rims lift pixels
+    // past the clean alpha a few steps at a time, strokes along and past the edges, one wholly outside, a press
+    // that does not move and one of no radius.
+    public static TheoryData<int[][]> Strokes =>
+        new()
+        {
+            new[]
+            {
+                new[] { 2, 10, 27, 10, 6 },
+                new[] { 2, 10, 27, 10, 6 },
+                new[] { 2, 12, 27, 12, 6 },
+                new[] { 2, 10, 27, 10, 6 },
+                new[] { 15, 0, 15, 19, 4 },
+            },
+            new[]
+            {
+                new[] { -10, 0, 40, 0, 3 },
+                new[] { 0, -5, 0, 25, 5 },
+                new[] { 29, 19, 29, 19, 7 },
+                new[] { -8, 25, 35, -6, 4 },
+                new[] { 100, 100, 140, 100, 9 },
+                new[] { 29, 19, 29, 19, 7 },
+            },
+            new[]
+            {
+                new[] { 10, 10, 10, 10, 9 },
+                new[] { 11, 10, 11, 10, 9 },
+                new[] { 12, 9, 12, 9, 9 },
+                new[] { 5, 5, 25, 15, 0 },
+                new[] { 10, 10, 10, 10, 9 },
+                new[] { 10, 10, 10, 10, 9 },
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void The_kept_count_of_clean_pixels_equals_a_recount_after_every_stroke(int[][] strokes)
+    {
+        // Dirt on the left two thirds only, so strokes also cross pixels that were never dirt.
+        const int w = 30,
+            h = 20;
+        var mask = BrushMask.FromDirt(Picture(w, h, (x, _) => (byte)(x < 20 ? 255 : 0)), w, h);
+        var counts = new List<int> { mask.CountClean() };
+        var rising = false;
+        foreach (var s in strokes)
+        {
+            var before = Snapshot(mask);
+            mask.Stamp(s[0], s[1], s[2], s[3], s[4]);
+            // Some stroke must lift a pixel to the clean alpha short of saturating, or the table tests little.
+            for (var i = 0; i < before.Length; i++)
+                rising |=
+                    before[i] < BrushMask.CleanAlpha
+                    && mask[i % w, i / w] is >= BrushMask.CleanAlpha and < 255;
+            Assert.Equal(Recount(mask), mask.CountClean());
+            counts.Add(mask.CountClean());
+        }
+        Assert.True(rising);
+        Assert.Equal(w * h - mask.DirtPixels, counts[0]);
+        // Cleaning never dirties again.
+        Assert.Equal(counts.Order(), counts);
+    }
+
+    private static byte[] Snapshot(BrushMask mask)
+    {
+        var bytes = new byte[mask.Width * mask.Height];
+        for (var y = 0; y < mask.Height; y++)
+        for (var x = 0; x < mask.Width; x++)
+            bytes[x + y * mask.Width] = mask[x, y];
+        return bytes;
+    }
+
+    private static int Recount(BrushMask mask) =>
+        Snapshot(mask).Count(a => a >= BrushMask.CleanAlpha);
+
     [Fact]
     public void Copying_out_gives_alpha_bytes_without_colour_rows_from_the_bottom()
     {

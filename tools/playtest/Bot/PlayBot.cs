@@ -408,18 +408,32 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
         return true;
     }
 
-    // "Window/Button" names a button anywhere inside the window, however deep.
-    private static PathEnd? InWindow(string windowAndButton, IReadOnlyList<UiTreeEntry> visible)
+    // "Window/Button" names a button anywhere inside the window, however deep. Most visible entries end in some
+    // other name, so the end is checked before the names above it are read one by one.
+    internal static PathEnd? InWindow(string windowAndButton, IReadOnlyList<UiTreeEntry> visible)
     {
-        var (window, button) = (
-            windowAndButton[..windowAndButton.IndexOf('/')],
-            windowAndButton[(windowAndButton.IndexOf('/') + 1)..]
-        );
+        var slash = windowAndButton.IndexOf('/');
+        var window = windowAndButton.AsSpan(0, slash);
+        var button = windowAndButton.AsSpan(slash + 1);
+        // A name holds no slash, so a button with one is never the last name of a path.
+        if (button.Contains('/'))
+            return null;
         foreach (var entry in visible)
         {
-            var names = entry.Path.Split('/');
-            if (names[^1] == button && names.AsSpan(0, names.Length - 1).Contains(window))
-                return new PathEnd(entry.Path);
+            var path = entry.Path.AsSpan();
+            var start = path.Length - button.Length;
+            if (
+                start < 1
+                || path[start - 1] != '/'
+                || !path.EndsWith(button, StringComparison.Ordinal)
+            )
+                continue;
+            var above = path[..(start - 1)];
+            foreach (var name in above.Split('/'))
+            {
+                if (above[name].SequenceEqual(window))
+                    return new PathEnd(entry.Path);
+            }
         }
         return null;
     }
