@@ -129,7 +129,7 @@ public static class Catalogue
                 Name = "Ice",
                 UnlockLevel = Curriculum.IceLevel,
                 Icon = "obstacle-ice",
-                Desc = "UI_obstacle_ice_desc",
+                Desc = "UI_flower_obstacle_ice",
             },
             new()
             {
@@ -137,7 +137,7 @@ public static class Catalogue
                 Name = "Wrapped bouquet",
                 UnlockLevel = Curriculum.WrapLevel,
                 Icon = "obstacle-bouquet",
-                Desc = "UI_obstacle_bouquet_desc",
+                Desc = "UI_flower_obstacle_wrap",
             },
         ];
 

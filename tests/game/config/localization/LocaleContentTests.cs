@@ -158,6 +158,27 @@ public sealed partial class LocaleContentTests
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// The obstacle table's text key is the obstacle's name: the new-obstacle window and the progress line of the
+    /// level's rewards both show it as a name, so a sentence there reads wrongly in both.
+    /// </summary>
+    [Fact]
+    public void Each_obstacle_s_text_key_gives_its_name()
+    {
+        var rows = JArray
+            .Parse(
+                RepoContent.Read("configs/quillagameconfig/excelconfig/quillalevel_obstacle.json")
+            )
+            .OfType<JObject>()
+            .ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+            Assert.Equal(
+                (string?)row["Name"],
+                Main.Value["en"].GetValueOrDefault((string)row["Desc"]!)
+            );
+    }
+
     [GeneratedRegex("\"&key\\.(\\w+)\"")]
     private static partial Regex KeyInCode();
 

@@ -57,8 +57,8 @@ public abstract class LevelWindowTest : WindowTest
             "obstacle",
             """
             [
-            {"Id": 1, "Name": "ice", "UnlockLevel": 16, "Icon": "obstacle-ice", "Desc": "UI_obstacle_ice_desc"},
-            {"Id": 2, "Name": "bouquet", "UnlockLevel": 40, "Icon": "obstacle-bouquet", "Desc": "UI_obstacle_bouquet_desc"}
+            {"Id": 1, "Name": "ice", "UnlockLevel": 16, "Icon": "obstacle-ice", "Desc": "UI_flower_obstacle_ice"},
+            {"Id": 2, "Name": "bouquet", "UnlockLevel": 40, "Icon": "obstacle-bouquet", "Desc": "UI_flower_obstacle_wrap"}
             ]
             """
         );
