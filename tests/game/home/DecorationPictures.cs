@@ -114,6 +114,36 @@ public sealed class DecorationPictures : RoomWorld
     [PackedTheory]
     [InlineData(70016)]
     [InlineData(70003)]
+    public void The_back_key_closes_the_picker_as_its_cross_does_and_asks_nothing(int roomId)
+    {
+        Enter(roomId);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        UIHomeMainController.mainController!.OnShowDecorat();
+        Frames(100);
+        var view = Main_DecorationController.mainController!;
+        var first = view.Bubbles.Values.First();
+        Press(first);
+        Frames(40);
+        Assert.True(view.PickerOpen);
+
+        BackHomeControl.BackButtonQuickApp();
+        Frames(60);
+
+        Assert.False(view.PickerOpen);
+        Assert.Null(view.Picker!.Selected);
+        Assert.True(view.BubblesShown);
+        Assert.Null(UIManager.Instance.GetOpenedWindowByPath(UINameConst.UINotice));
+        // The piece stays as the player left it: nothing was bought by the key.
+        Assert.NotEqual(
+            RoomItem.Status.Received,
+            RoomManager.Instance!.CurrentInRoom!.Data.GetNodeStatus(first.NodeConfig.id)
+        );
+    }
+
+    [PackedTheory]
+    [InlineData(70016)]
+    [InlineData(70003)]
     public void Bubbles_over_a_shabby_room_and_the_picker_on_its_first_node(int roomId)
     {
         Enter(roomId);

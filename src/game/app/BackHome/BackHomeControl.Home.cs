@@ -248,6 +248,16 @@ public static partial class BackHomeControl
                 CloseOnceUsable(front, close);
             return;
         }
+        // Decorating, the picker open over the room closes as its cross does, rather than asking to quit over a
+        // piece being chosen.
+        if (
+            UIManager.Instance.FrontShownWindow(AboveWindows) is UIHomeMainController
+            && Main_DecorationController.mainController is { PickerOpen: true, Picker: { } picker }
+        )
+        {
+            picker.OnSelectionCancelClick();
+            return;
+        }
         var texts = LocalizationManager.Instance;
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData

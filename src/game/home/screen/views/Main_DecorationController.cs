@@ -50,6 +50,9 @@ public sealed class Main_DecorationController
 
     public bool BubblesShown => _goScreenOrigin?.ActiveSelf == true;
 
+    /// <summary>Whether the picker is open over the room (its full-screen catcher is up while it is).</summary>
+    public bool PickerOpen => fullClose?.SceneObject.ActiveSelf == true;
+
     protected override void OnCreate()
     {
         mainController = this;
