@@ -59,7 +59,17 @@ public sealed class ScriptTests
     {
         var run = await Driver.RunAsync([script], null, Driver.ScriptFolder);
         if (run.ExitCode == 0)
+        {
             ScriptOrder.Record(script, run.Took);
+            // A passing run's pictures are not looked at; left behind, every whole run would leave about a
+            // gigabyte in the temporary folder. A failing run keeps them, with the picture of its failure.
+            try
+            {
+                Directory.Delete(run.OutputFolder, recursive: true);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         return run;
     }
 }
