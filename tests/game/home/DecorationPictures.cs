@@ -116,12 +116,7 @@ public sealed class DecorationPictures : RoomWorld
     [InlineData(70003)]
     public void The_back_key_closes_the_picker_as_its_cross_does_and_asks_nothing(int roomId)
     {
-        Enter(roomId);
-        UIHomeMainController.ShowUI(false, false, null);
-        Frames(20);
-        UIHomeMainController.mainController!.OnShowDecorat();
-        Frames(100);
-        var view = Main_DecorationController.mainController!;
+        var view = Decorate(roomId);
         var first = view.Bubbles.Values.First();
         Press(first);
         Frames(40);
@@ -146,13 +141,7 @@ public sealed class DecorationPictures : RoomWorld
     [InlineData(70003)]
     public void Bubbles_over_a_shabby_room_and_the_picker_on_its_first_node(int roomId)
     {
-        Enter(roomId);
-        UIHomeMainController.ShowUI(false, false, null);
-        Frames(20);
-        var home = UIHomeMainController.mainController!;
-        home.OnShowDecorat();
-        Frames(100);
-        var view = Main_DecorationController.mainController!;
+        var view = Decorate(roomId);
         AssertBubblesApartOnScreen(view);
         // Each bubble of a node paid in keys wears its price.
         Assert.All(
@@ -220,13 +209,7 @@ public sealed class DecorationPictures : RoomWorld
     [InlineData(70018)]
     public void Every_purchase_in_a_room_leaves_its_bubbles_apart_and_on_the_screen(int roomId)
     {
-        Enter(roomId);
-        RoomManager.Instance!.SaveUnLockStorageRoom(roomId);
-        UIHomeMainController.ShowUI(false, false, null);
-        Frames(20);
-        UIHomeMainController.mainController!.OnShowDecorat();
-        Frames(100);
-        var view = Main_DecorationController.mainController!;
+        var view = Decorate(roomId, unlockRoom: true);
         Shoot($"decorate-{roomId}-shabby.png");
         // Node by node, as a player would, leaving the video node for last: the room is done without it.
         for (var step = 0; step < MostNodes; step++)
@@ -254,14 +237,8 @@ public sealed class DecorationPictures : RoomWorld
     [InlineData(70018)]
     public void The_piece_being_chosen_stands_above_the_picker_over_the_room_s_own_floor(int roomId)
     {
-        Enter(roomId);
-        RoomManager.Instance!.SaveUnLockStorageRoom(roomId);
-        UIHomeMainController.ShowUI(false, false, null);
-        Frames(20);
-        UIHomeMainController.mainController!.OnShowDecorat();
-        Frames(100);
-        var view = Main_DecorationController.mainController!;
-        var room = RoomManager.Instance.CurrentInRoom!;
+        var view = Decorate(roomId, unlockRoom: true);
+        var room = RoomManager.Instance!.CurrentInRoom!;
         // Node by node, the tidy-up first: each one's shown piece (its clutter, or its first style) while the
         // picker is up, measured from what the room draws.
         var checkedNodes = 0;
@@ -331,6 +308,22 @@ public sealed class DecorationPictures : RoomWorld
             black == 0,
             $"node {nodeId}: {black} of {looked} pixels around the picker are black"
         );
+    }
+
+    /// <summary>
+    /// Enters the room (unlocked first, if asked), brings up the home over it and switches to decorating; the
+    /// decorating view once its bubbles are in.
+    /// </summary>
+    private Main_DecorationController Decorate(int roomId, bool unlockRoom = false)
+    {
+        Enter(roomId);
+        if (unlockRoom)
+            RoomManager.Instance!.SaveUnLockStorageRoom(roomId);
+        UIHomeMainController.ShowUI(false, false, null);
+        Frames(20);
+        UIHomeMainController.mainController!.OnShowDecorat();
+        Frames(100);
+        return Main_DecorationController.mainController!;
     }
 
     // More purchases than any room has nodes: a room that never finishes fails the rate check.
