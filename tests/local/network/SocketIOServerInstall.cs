@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Local.Tests.Network;
 
 /// <summary>
-/// The socket.io server package, installed once per test run from the npm registry into a folder of its own
+/// The socket.io server package, installed once per test process from the npm registry into a folder of its own
 /// under the system's temporary folder.
 /// </summary>
 internal static class SocketIOServerInstall
@@ -30,16 +31,11 @@ internal static class SocketIOServerInstall
 
     private static string Install()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"quilla-socketio-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        };
+        // Gone when the process's tests end; the runner may end the process without letting it clean up, and then
+        // a later run sweeps it.
+        var claimed = ClaimedFolder.Create("quilla-socketio-");
+        Quilla.Tests.TestRunEnd.Then(_ => claimed.Delete());
+        var folder = claimed.Path;
         var start = new ProcessStartInfo("npm")
         {
             ArgumentList = { "install", "--no-audit", "--no-fund", "--prefix", folder, Package },
