@@ -31,7 +31,8 @@ public static class Bench
     /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
     /// the samples (with "--home", what it compiled before the first frame); and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
-    /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step. Each run that opens a window ends by running the bare
+    /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step; "--pass DIR" to
+    /// time the flower pass's main window, its list dragged, with every feature on, for the player of DIR. Each run that opens a window ends by running the bare
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
     /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
     /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
@@ -60,6 +61,7 @@ public static class Bench
         string? player = null;
         string? homePlayer = null;
         string? growthPlayer = null;
+        string? passPlayer = null;
         var toLevel = GrowthBench.DefaultToLevel;
         CompileTally? compiles = null;
         int? every = null;
@@ -79,6 +81,8 @@ public static class Bench
                 homePlayer = args[++i];
             else if (args[i] == "--growth" && i + 1 < args.Length)
                 growthPlayer = args[++i];
+            else if (args[i] == "--pass" && i + 1 < args.Length)
+                passPlayer = args[++i];
             else if (
                 args[i] == "--to"
                 && i + 1 < args.Length
@@ -127,7 +131,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles] --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --threads and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --threads and --bare [frames]"
                 );
                 return 2;
             }
@@ -138,6 +142,7 @@ public static class Bench
             player,
             homePlayer,
             growthPlayer,
+            passPlayer,
             toLevel,
             compiles,
             every,
@@ -160,6 +165,7 @@ public static class Bench
         string? player,
         string? homePlayer,
         string? growthPlayer,
+        string? passPlayer,
         int toLevel,
         CompileTally? compiles,
         int? every,
@@ -206,6 +212,12 @@ public static class Bench
                 shot,
                 host => HomeBench.Run(host, movingFrames, compiles)
             );
+        if (passPlayer is not null)
+        {
+            // The activities are switched off in this build unless every feature is on, as --all-features does.
+            GameFeatures.All = true;
+            return RunGame(passPlayer, size, shot, host => PassBench.Run(host, movingFrames));
+        }
         if (growthPlayer is not null)
             return RunGame(
                 growthPlayer,

@@ -126,7 +126,7 @@ internal static class FlushBench
     }
 
     // The one-minute load average, where the system tells it; the ratios to the reference are read beside it.
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

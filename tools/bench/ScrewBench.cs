@@ -140,7 +140,7 @@ internal static class ScrewBench
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     // A packed text asset: the bundle of its folder, the entry of its name.
-    private static string? Text(string package, string path)
+    internal static string? Text(string package, string path)
     {
         var slash = path.LastIndexOf('/');
         var file = Path.Combine(package, path[..slash].ToLowerInvariant() + AssetPath.BundleEnding);

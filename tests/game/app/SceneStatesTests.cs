@@ -310,4 +310,28 @@ public sealed class SceneStatesTests : AppWorldTest
         Assert.True(root.EnableEventSystem);
         Errors.Clear();
     }
+
+    // Entered without a row, or with one whose scene is missing, the makeover state has nothing to play: it says
+    // so and leaves the way a level is left, once the machine has finished entering it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_makeover_level_that_cannot_be_built_is_left_for_the_home(bool withRow)
+    {
+        ToHome();
+        ASMR.Model.LoadLevelTemplate = (_, _) => null;
+        var row = withRow
+            ? new Kestova.Config.ASMR.Level { Id = 1, Platform = ASMR.Model.Platform }
+            : null;
+
+        Fsm.ChangeState(StatusType.Transition, StatusType.Asmr, row);
+        FramesUntil(StatusType.Asmr);
+        Frames(1);
+
+        Assert.Equal(StatusType.Transition, Fsm.GetCurrSceneType());
+        FramesUntil(StatusType.BackHome);
+        Frames(60);
+        Assert.Equal(StatusType.BackHome, Fsm.GetCurrSceneType());
+        Errors.Clear();
+    }
 }

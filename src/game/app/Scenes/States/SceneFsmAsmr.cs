@@ -28,6 +28,9 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
     private ASMRLevel? _asmrLevel;
     private AsmrLevelRow? _levelConfig;
 
+    // Set when the entered level could not be built: the first tick takes the player home the way a level is left.
+    private bool _leaveAtTick;
+
     public StatusType Type => StatusType.Asmr;
 
     /// <summary>Seconds the curtain covers the home before it goes, and then before its windows step aside.</summary>
@@ -53,6 +56,7 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
         if (_asmrLevel is not null)
             Model.DestoryASMRLevel(_asmrLevel);
         _asmrLevel = null;
+        _leaveAtTick = false;
         Model.LeaveAsmr = false;
         if (_levelConfig is null)
         {
@@ -81,11 +85,18 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 
     public void Tick(float deltaTime)
     {
+        if (_leaveAtTick)
+        {
+            _leaveAtTick = false;
+            UILoading.Open(UILoading.LoadingType.Leave, null, null);
+            return;
+        }
         _asmrLevel?.Update();
     }
 
-    // A level without its scene or steps cannot be played: the player is told, and taken home.
-    private static void NothingToPlay()
+    // A level without its scene or steps cannot be played: the player is told, and taken home at the next tick,
+    // since the machine cannot change state again while it is entering this one.
+    private void NothingToPlay()
     {
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
@@ -94,7 +105,7 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
                 HasCancelButton = false,
             }
         );
-        ModeHandBack.NextFrame(StatusType.Asmr, StatusType.Transition, StatusType.BackHome, false);
+        _leaveAtTick = true;
     }
 
     public void LateTick(float deltaTime) { }
@@ -104,6 +115,7 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
         if (_asmrLevel is not null)
             Model.DestoryASMRLevel(_asmrLevel);
         _asmrLevel = null;
+        _leaveAtTick = false;
         AudioManager.Instance.StopAllMusic();
         UIGameSuccessController.Instance?.QuicklyGetRewardAndClose();
         _levelConfig = null;
