@@ -129,7 +129,10 @@ public static partial class BackHomeControl
 
     private static HeldPressAnswer? HeldPresses => UIRoot.Instance?.HeldPresses;
 
-    // A kept tap lands only on the home's own buttons: anything else in front came up after it.
+    // A kept tap lands only on the home's own buttons, with no window in front: anything else came up after it.
     private static bool OnTheHome(SceneObject target) =>
-        Home is { } home && home.IsAlive() && target.Transform.IsChildOf(home.Transform);
+        Home is { } home
+        && home.IsAlive()
+        && UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) == home
+        && target.Transform.IsChildOf(home.Transform);
 }

@@ -139,10 +139,9 @@ public sealed class HeldPressAnswer : Behaviour
         if (UiEvents.IsPressed || !UiEvents.Enabled)
             return;
         var target = UiEvents.FindUp<IPointerClickHandler>(UiRaycaster.Raycast(at).SceneObject);
-        if (target is null || !accepts(target))
-            return;
-        UiEvents.PointerDown(at);
-        UiEvents.PointerUp(at);
+        // Checked and pressed in one go: nothing can come up in between.
+        if (target is not null && accepts(target))
+            UiEvents.TapNow(at);
     }
 
     private void Answer(Vector2 screen)
