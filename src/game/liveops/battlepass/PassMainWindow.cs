@@ -523,11 +523,10 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     {
         if (Pointer.WasPressed)
             HideBubble();
-        // While claimed rewards fly home, their "Tap to continue" stands at the foot where this line does.
+        // The line stays while claimed rewards fly home: their "Tap to continue" stands above the foot, over the
+        // list, and a foot left empty meanwhile read as a window still loading.
         footNote?.SetActive(
-            buyGroup is not { ActiveSelf: true }
-                && collectGroup is not { ActiveSelf: true }
-                && UIManager.Instance.GetOpenedWindowByPath(UINameConst.UICommonFly) is null
+            buyGroup is not { ActiveSelf: true } && collectGroup is not { ActiveSelf: true }
         );
         updateTick -= GameTime.Delta;
         if (updateTick > 0)

@@ -322,6 +322,14 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         );
         Assert.Equal(7, page.MainPage.CurrentMaxUnlockID);
         Assert.Equal(7, page.MainPage.CurrentCanPlayID);
+        // The card saying more are coming stands under the levels' cards.
+        var content = cell.Transform.Parent!;
+        Assert.Equal(
+            ["UIMainSelect", "ComingSoon"],
+            Enumerable
+                .Range(0, content.ChildCount)
+                .Select(i => content.GetChild(i).SceneObject.Name)
+        );
 
         cell.OnClickPlay();
         cell.OnClickPlay();

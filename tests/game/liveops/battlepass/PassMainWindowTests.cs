@@ -45,20 +45,33 @@ public sealed class PassMainWindowTests : ActivityWindowTest
         base.CleanUp();
     }
 
+    // The foot must not go blank while rewards fly home, and their tap-to-continue line must not cover it.
     [Fact]
-    public void The_foot_line_gives_way_to_the_tap_to_continue_of_rewards_flying_home()
+    public void The_foot_line_stays_clear_of_the_tap_to_continue_of_rewards_flying_home()
     {
         var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
         Seconds(1);
-        Assert.True(Child(window, "Root/Button/Note").ActiveSelf);
+        var note = Child(window, "Root/Button/Note");
+        Assert.True(note.ActiveSelf);
 
         var fly = UICommonFlyController.Show(null, null)!;
         Frames(2);
-        Assert.False(Child(window, "Root/Button/Note").ActiveSelf);
-
+        Assert.True(note.ActiveSelf);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var line = Bounds(Child(fly, "Root/Continue"));
+        var foot = Bounds(note);
+        Assert.True(
+            foot.Top < line.Bottom || line.Top < foot.Bottom,
+            $"the foot line {foot} runs under the tap-to-continue line {line}"
+        );
         fly.CloseWindowWithinUIMgr(true);
-        Frames(2);
-        Assert.True(Child(window, "Root/Button/Note").ActiveSelf);
+    }
+
+    private static (float Bottom, float Top) Bounds(Quilla.Engine.SceneObject o)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        o.RectTransform!.GetWorldCorners(corners);
+        return (corners[0].Y, corners[2].Y);
     }
 
     [Fact]

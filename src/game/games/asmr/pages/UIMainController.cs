@@ -27,6 +27,9 @@ public sealed class UIMainController : WindowBehaviour
 
     private SceneObject? _rootNode;
     private Transform? _content;
+
+    // The card under the levels' that says more are coming.
+    private const string ComingSoon = "ComingSoon";
     private RectTransform? _contentRT;
     private float itemHeight;
     private float viewPortHeight;
@@ -111,6 +114,7 @@ public sealed class UIMainController : WindowBehaviour
             _mainCells.Add(cell);
             previous = record;
         }
+        _content.Find(ComingSoon)?.SetAsLastSibling();
         StartRoutine(ScrollToIndex(scrollTo));
     }
 
