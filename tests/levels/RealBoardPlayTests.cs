@@ -21,6 +21,95 @@ public class RealBoardPlayTests
         Assert.Equal(0, played.OwnChoices);
     }
 
+    // Level 60 with both extra spare holes: every free screw taken while the panels over the iced 1018 keep it
+    // covered, the last of them letting the panel that hung over it fall.
+    private static readonly int[] FrozenLine =
+    [
+        1001,
+        1003,
+        1007,
+        1008,
+        1009,
+        1011,
+        1012,
+        1002,
+        1027,
+        1023,
+        1020,
+        1026,
+        1021,
+        1032,
+        1013,
+        1015,
+        1031,
+        1014,
+        1025,
+        1024,
+        1029,
+        1016,
+        1006,
+        1017,
+        1004,
+        1028,
+        1030,
+        1033,
+        1019,
+        1010,
+        1005,
+        1022,
+    ];
+
+    [PackedFact]
+    public void An_all_frozen_board_is_lost_alike_by_the_rules_and_on_the_board_at_any_unhurried_pace()
+    {
+        var level = ScrewLevels.Read(new ContentWriter(Root), 60);
+        level.emptyHoleInitCount += 2;
+        var rules = new ScrewPlay(level);
+        var ids = rules.Level.Screws.Select(s => s.Data.id).ToList();
+        foreach (var id in FrozenLine)
+        {
+            Assert.Null(rules.Failed);
+            Assert.Equal(TapResult.Taken, rules.Tap(ids.IndexOf(id)));
+        }
+        Assert.Equal(ScrewFail.AllFreeze, rules.Failed);
+
+        // The panels come to rest between unhurried taps, so the pace does not change what lies over the ice.
+        foreach (var pace in new[] { 3.0, 5.0, 8.0 })
+        {
+            var cracks = -1;
+            var played = RealBoardPlay.Play(
+                new BoardContent(Root),
+                level,
+                pace,
+                line: FrozenLine,
+                atEnd: board =>
+                    cracks =
+                        board
+                            .screws[1018]
+                            .GetAdditionPlay<AdditionalPlay_Freeze>(EAddtionalPlayType.Ice)
+                            ?.CurStep
+                        ?? -1
+            );
+
+            Assert.Equal(nameof(EGameFailReason.AllFreeze), played.Failed);
+            Assert.Equal(FrozenLine.Length, played.Taps);
+            Assert.Equal(0, cracks);
+        }
+    }
+
+    [PackedFact]
+    public void At_a_persons_pace_the_rules_plan_holds_on_the_board_without_a_look_at_it()
+    {
+        // Level 87's panels swing on single screws over switches and a bomb: a panel still swinging when the next
+        // tap comes lies elsewhere than the rules have it hang, and the plan loses its way.
+        var level = ScrewLevels.Read(new ContentWriter(Root), 87);
+
+        var played = RealBoardPlay.Play(new BoardContent(Root), level, 2.5, readBoard: false);
+
+        Assert.True(played.Won, played.ToString());
+        Assert.Equal(0, played.OwnChoices);
+    }
+
     [PackedFact]
     public void A_board_that_fills_its_spare_holes_is_lost_for_that_reason()
     {

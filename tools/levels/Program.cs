@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestova.Config.QuillaLevel;
 using Quilla.Levels.Checking;
 using Quilla.Levels.Dealing;
@@ -63,6 +64,9 @@ public static class Program
             case "check":
                 if (args.Contains("--trace"))
                     RealBoardPlay.Trace = Console.Out;
+                if (Option(args, "--pace") is { } pace)
+                    ScrewLevels.BoardPace = double.Parse(pace, CultureInfo.InvariantCulture);
+                ScrewLevels.BlindPlan = args.Contains("--blind");
                 var failed = 0;
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);
@@ -80,7 +84,7 @@ public static class Program
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace] [--pace S] [--blind]"
                 );
                 return command == "help" ? 0 : 2;
         }

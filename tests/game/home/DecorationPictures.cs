@@ -21,7 +21,7 @@ namespace Quilla.Game.Tests.HomeScreen;
 /// </summary>
 public sealed class DecorationPictures : RoomWorld
 {
-    private static readonly string[] UiAtlases = ["kit", "icons", "home", "screw-windows"];
+    private static readonly string[] UiAtlases = ["kit", "icons", "home", "screw-windows", "guide"];
     private static readonly string[] RoomTables =
     [
         "room",
@@ -263,6 +263,62 @@ public sealed class DecorationPictures : RoomWorld
             Frames(400);
         }
         Assert.True(checkedNodes > 1);
+    }
+
+    [PackedTheory]
+    [InlineData(70016)]
+    [InlineData(70003)]
+    [InlineData(70017)]
+    [InlineData(70018)]
+    public void The_tidy_up_tutorial_s_words_stand_clear_of_the_clutter_and_the_picker(int roomId)
+    {
+        var routines = new Framework.CoroutineManager();
+        routines.Init();
+        routines.ToGlobal();
+        var shipped = Newtonsoft.Json.JsonConvert.DeserializeObject<
+            List<Hollowmere.Config.Global.TableGuide>
+        >(
+            File.ReadAllText(
+                Path.Combine(
+                    WindowTest.RepositoryRoot,
+                    "content",
+                    "configs",
+                    "global",
+                    "guide.json"
+                )
+            )
+        )!;
+        // The step that teaches the picker's button, as a new player meets it over the first tidy-up.
+        GuideSubSystem.Rows = () =>
+            [.. shipped.Where(r => r.triggerPosition == (int)GuideTrigger.BuyNode)];
+        new GuideSubSystem().ToGlobal();
+        try
+        {
+            var view = Decorate(roomId, unlockRoom: true);
+            var room = RoomManager.Instance!.CurrentInRoom!;
+            var tidy = view.Bubbles.Values.First(b => b.NodeConfig.isClear);
+            Press(tidy);
+            Frames(60);
+            var overlay = UIManager.Instance.GetUIWindow<UIGuidePortraitController>();
+            Assert.NotNull(overlay);
+            Assert.Equal("GUIDE_3", overlay.Config?.guideId);
+
+            var words = Box(overlay.Transform.Find("UIGuideNPC")!.SceneObject.RectTransform!);
+            var piece = DrawnOnScreen(room, tidy.NodeConfig.id);
+            var panel = Box(view.Picker!.SceneObject!.RectTransform!);
+            Assert.False(words.Overlaps(piece), $"the words {words} cover the clutter {piece}");
+            Assert.False(words.Overlaps(panel), $"the words {words} cover the picker {panel}");
+            Assert.True(words.Y >= 0 && words.YMax <= 1366, $"the words {words} leave the screen");
+            Shoot($"tidy-up-tutorial-{roomId}.png");
+        }
+        finally
+        {
+            UIManager.Instance.CloseWindow(UINameConst.UIGuidePortrait, destroy: true);
+            GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
+            GuideSubSystem.Forget();
+            routines.Release();
+            Framework.CoroutineManager.Forget();
+        }
     }
 
     /// <summary>The screen rectangle, y up, of every sprite the node's shown piece draws.</summary>

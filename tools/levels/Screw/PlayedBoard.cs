@@ -15,15 +15,28 @@ public sealed class PlayedBoard
     private readonly Flow flow;
     private readonly ScrewPlanner planner;
 
-    private PlayedBoard(BoardState state, Flow flow, ScrewPlanner planner)
+    private readonly IReadOnlyList<int>? line;
+    private int lineAt;
+
+    private PlayedBoard(BoardState state, Flow flow, ScrewPlanner planner, IReadOnlyList<int>? line)
     {
         this.state = state;
         this.flow = flow;
         this.planner = planner;
+        this.line = line;
     }
 
-    /// <summary>The board of the level in the running world, in play.</summary>
-    public static PlayedBoard Build(LevelDataNew level)
+    /// <summary>
+    /// The board of the level in the running world, in play. A player that does not <paramref name="readBoard"/>
+    /// follows its plan on the rules alone, and leaves it for its own choices once the board refuses a tap the
+    /// rules foresaw: where the rules and the board part. Given a <paramref name="line"/> of screw ids, the player
+    /// taps those in turn instead, each as soon as the board takes it, and nothing after them.
+    /// </summary>
+    public static PlayedBoard Build(
+        LevelDataNew level,
+        bool readBoard = true,
+        IReadOnlyList<int>? line = null
+    )
     {
         var builder = new ScrewBoardBuilder();
         var screen =
@@ -34,7 +47,12 @@ public sealed class PlayedBoard
         state.Flow = flow;
         flow.Build(level);
         state.SetGameState(EGameState.InGame);
-        return new PlayedBoard(state, flow, new ScrewPlanner(level) { Board = state });
+        return new PlayedBoard(
+            state,
+            flow,
+            new ScrewPlanner(level) { Board = readBoard ? state : null },
+            line
+        );
     }
 
     public ScrewMatchData State => state;
@@ -75,10 +93,38 @@ public sealed class PlayedBoard
                 )
                 + $"; spares {state.FindEmptyHoleScrewCount()}"
         );
+        if (trace is not null && planner.Rules is { } rules)
+            TraceParting(trace, rules);
         ((ScrewItem)state.screws[id].HoldScrewItem!).OnMouseDown(false);
         planner.Tapped(id);
         Taps++;
         return true;
+    }
+
+    // Where the rules' view of the board differs from the board on which screws lie open, and what each of the two
+    // sees over the screws the other calls open.
+    private void TraceParting(TextWriter trace, ScrewPlay rules)
+    {
+        var ids = rules.Level.Screws.Select(s => s.Data.id).ToList();
+        var onBoard = state
+            .screws.Values.Where(s => s.ScrewPlaceType == EScrewPlaceType.Panel && s.IsExposed())
+            .Select(s => s.ScrewData.id)
+            .ToHashSet();
+        var byRules = rules.OnBoard().Where(rules.Exposed).Select(i => ids[i]).ToHashSet();
+        if (!onBoard.SetEquals(byRules))
+        {
+            var boardOnly = onBoard.Except(byRules).ToList();
+            var rulesOnly = byRules.Except(onBoard).ToList();
+            var rulesSee = boardOnly.Select(id => rules.CoverOf(ids.IndexOf(id)));
+            var boardSees = rulesOnly.Select(id =>
+                state.screws[id].FindTheTopSceneObject()?.Transform.Parent?.SceneObject.Name
+            );
+            trace.WriteLine(
+                $"         parted: open on the board only {string.Join(" ", boardOnly)} (the rules see over them "
+                    + $"{string.Join(", ", rulesSee)}); by the rules only {string.Join(" ", rulesOnly)} (the board "
+                    + $"sees over them {string.Join(", ", boardSees)})"
+            );
+        }
     }
 
     // The plan's next screw; without a plan, one a box takes, else any the board takes.
@@ -86,6 +132,12 @@ public sealed class PlayedBoard
     {
         var takeable = state.screws.Values.Where(s => RealBoardPlay.Takeable(state, s)).ToList();
         planned = true;
+        if (line is not null)
+        {
+            if (lineAt >= line.Count || !takeable.Exists(s => s.ScrewData.id == line[lineAt]))
+                return null;
+            return line[lineAt++];
+        }
         if (planner.Next(takeable.Select(s => s.ScrewData.id), out var wait) is { } id)
             return id;
         if (wait)

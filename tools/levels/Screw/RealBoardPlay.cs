@@ -40,12 +40,17 @@ public static class RealBoardPlay
 
     /// <summary>
     /// Builds and plays the level in a world of its own, pausing <paramref name="settleAfterTap"/> seconds after
-    /// each tap; the world is gone when it returns.
+    /// each tap; the world is gone when it returns. Without <paramref name="readBoard"/> the player keeps to the
+    /// rules' view of the board; given a <paramref name="line"/>, it taps those screws alone (see
+    /// <see cref="PlayedBoard.Build"/>). <paramref name="atEnd"/> looks at the board as the play ends.
     /// </summary>
     internal static Outcome Play(
         BoardContent content,
         LevelDataNew level,
-        double settleAfterTap = SettleAfterTap
+        double settleAfterTap = SettleAfterTap,
+        bool readBoard = true,
+        IReadOnlyList<int>? line = null,
+        Action<ScrewMatchData>? atEnd = null
     )
     {
         Engine.Engine.Boot();
@@ -60,7 +65,7 @@ public static class RealBoardPlay
         Log.AddSink(errors);
         try
         {
-            var outcome = PlayBuilt(level, settleAfterTap);
+            var outcome = PlayBuilt(level, settleAfterTap, readBoard, line, atEnd);
             // What the engine logged as an error fails the play as a player's error log would.
             return errors.First is { } error
                 ? outcome with
@@ -79,15 +84,30 @@ public static class RealBoardPlay
         }
     }
 
-    private static Outcome PlayBuilt(LevelDataNew level, double settleAfterTap)
+    private static Outcome PlayBuilt(
+        LevelDataNew level,
+        double settleAfterTap,
+        bool readBoard,
+        IReadOnlyList<int>? line,
+        Action<ScrewMatchData>? atEnd
+    )
     {
-        var board = PlayedBoard.Build(level);
+        var board = PlayedBoard.Build(level, readBoard, line);
         var look = Frames(LookEvery);
         var settle = Frames(settleAfterTap);
         var frame = 0;
         var last = Frames(Patience);
-        Outcome End(bool won, string? failed) =>
-            new(won, board.Taps, frame / (double)GameTime.StepsPerSecond, failed, board.OwnChoices);
+        Outcome End(bool won, string? failed)
+        {
+            atEnd?.Invoke(board.State);
+            return new(
+                won,
+                board.Taps,
+                frame / (double)GameTime.StepsPerSecond,
+                failed,
+                board.OwnChoices
+            );
+        }
         while (frame < last)
         {
             if (board.Won)

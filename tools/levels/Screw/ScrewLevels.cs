@@ -323,6 +323,15 @@ public static class ScrewLevels
             ?? throw new InvalidDataException($"{path}: not a level");
     }
 
+    /// <summary>The pause after each tap of the shipped levels' play on the board, s (the bot's by default).</summary>
+    public static double BoardPace { get; set; } = RealBoardPlay.SettleAfterTap;
+
+    /// <summary>
+    /// Whether that play keeps to the rules' view of the board instead of reading the board before each tap: its
+    /// taps off plan are then the places where the rules and the board part.
+    /// </summary>
+    public static bool BlindPlan { get; set; }
+
     /// <summary>Checks the shipped levels, a few at a time, printing in level order; 0 when every one passes.</summary>
     public static int Check(ContentWriter writer, int first, int last, TextWriter log)
     {
@@ -404,9 +413,9 @@ public static class ScrewLevels
             return figures;
         RealBoardPlay.Outcome? shown = null;
         var drawing = paces.Length > 0;
-        foreach (var pace in drawing ? paces : [RealBoardPlay.SettleAfterTap])
+        foreach (var pace in drawing ? paces : [BoardPace])
         {
-            var played = RealBoardPlay.Play(board, data, pace);
+            var played = RealBoardPlay.Play(board, data, pace, drawing || !BlindPlan);
             shown ??= played;
             // A drawn level is kept only when the plan never lost its way on the board: one the player wins
             // only by its own choices is too close to a loss at another pace.

@@ -71,6 +71,9 @@ public sealed class ScrewPlanner
         return line.Count > 0 && ids.Contains(IdOf(line[0])) ? IdOf(line[0]) : null;
     }
 
+    /// <summary>The rules' board after the taps followed so far, when the plan keeps to the rules; none once lost.</summary>
+    public ScrewPlay? Rules => Board is null ? Replayed() : null;
+
     /// <summary>Follows a tap made on the board; without the board, one the rules refuse ends the plan.</summary>
     public void Tapped(int id)
     {

@@ -148,6 +148,22 @@ public sealed partial class ScrewPlay
         return false;
     }
 
+    /// <summary>What the rules see over the screw: the panels (with the screws left holding them) and screws, by id.</summary>
+    public string CoverOf(int s) =>
+        string.Join(
+            " ",
+            board
+                .CandidatePanels[s]
+                .Where(p => Hold(p) is var (left, pivot) && board.PanelCovers(p, left, pivot, s))
+                .Select(p => $"panel {board.Panels[p].Data.id} on {Hold(p).Left}")
+                .Concat(
+                    board
+                        .CoveringScrews[s]
+                        .Where(o => place[o] == -1)
+                        .Select(o => $"screw {board.Screws[o].Data.id}")
+                )
+        );
+
     // How many screws still hold the panel, and the one it hangs on when it is a single one.
     private (int Left, int Pivot) Hold(int p)
     {

@@ -102,6 +102,39 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
     private static string KeyOf(string? key) =>
         string.IsNullOrEmpty(key) ? TARGET_DEFAULT_KEY : key;
 
+    // ---- areas the speech box keeps off ----
+
+    private readonly Dictionary<SceneObject, Func<IEnumerable<Rect>>> clearAreas = [];
+
+    /// <summary>
+    /// Lets <paramref name="owner"/> name areas of the screen (interface units, y up) that a step's speech box keeps
+    /// off, such as a piece being previewed beside the control the step points at. Asked when a step shows; the
+    /// owner answers none while they do not apply, and is forgotten once destroyed.
+    /// </summary>
+    public void KeepClear(SceneObject? owner, Func<IEnumerable<Rect>> areas)
+    {
+        if (owner is null)
+            return;
+        ForgetDestroyedOwners();
+        clearAreas[owner] = areas;
+    }
+
+    /// <summary>Every area the owners name at this moment.</summary>
+    public List<Rect> ClearAreas()
+    {
+        ForgetDestroyedOwners();
+        return [.. clearAreas.Values.SelectMany(areas => areas())];
+    }
+
+    private void ForgetDestroyedOwners()
+    {
+        foreach (var owner in clearAreas.Keys)
+        {
+            if (owner.IsDestroyed)
+                clearAreas.Remove(owner);
+        }
+    }
+
     // ---- triggering ----
 
     /// <summary>Starts the first unfinished row of <paramref name="trigger"/>; false when none qualifies.</summary>

@@ -204,6 +204,8 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         if (!shown)
             return;
         npcTips.LocalPosition = row.id == FixedBoxRow ? FixedBoxPosition : offset;
+        if (row.id != FixedBoxRow)
+            KeepOffClearAreas(npcTips);
         // Keep the box above the pointers.
         npcTips.SetAsLastSibling();
         if (txtNpcTips is null)
@@ -211,6 +213,62 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         txtNpcTips.Term = row.textGuide;
         txtNpcTips.SetText();
     }
+
+    /// <summary>
+    /// Moves the box straight up or down off every area the engine asks it to keep clear (a piece being previewed,
+    /// the panel whose button the step points at), by the shorter of the two ways that leaves it whole on the
+    /// screen; where neither does, it stays where it was put.
+    /// </summary>
+    private static void KeepOffClearAreas(RectTransform box)
+    {
+        if (GuideSubSystem.Instance?.ClearAreas() is not { Count: > 0 } areas)
+            return;
+        if (box.Transform.Parent is not RectTransform parent)
+            return;
+        UiSystem.UpdateLayout();
+        var start = ScreenBox(box);
+        float? best = null;
+        foreach (var up in new[] { true, false })
+        {
+            var shift = 0f;
+            // Each step passes every area the box still meets; an area passed is never met again on the way.
+            for (var step = 0; step <= areas.Count; step++)
+            {
+                var moved = start with { Y = start.Y + shift };
+                var met = areas.Where(a => a.Overlaps(moved)).ToList();
+                if (met.Count == 0)
+                {
+                    if (
+                        OnScreen(moved)
+                        && (best is null || MathF.Abs(shift) < MathF.Abs(best.Value))
+                    )
+                        best = shift;
+                    break;
+                }
+                shift = up
+                    ? met.Max(a => a.YMax) + ClearGap - start.Y
+                    : met.Min(a => a.Y) - ClearGap - start.YMax;
+            }
+        }
+        if (best is not { } found || found == 0)
+            return;
+        var from = Canvas.ScreenToLocal(parent, Vector2.Zero);
+        var to = Canvas.ScreenToLocal(parent, new Vector2(0, found));
+        box.LocalPosition += new Vector3(0, to.Y - from.Y, 0);
+    }
+
+    // Room kept between the speech box and an area it keeps off, in screen units.
+    private const float ClearGap = 12;
+
+    private static Rect ScreenBox(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var min = Canvas.LocalToScreen(rect, new Vector2(r.X, r.Y));
+        var max = Canvas.LocalToScreen(rect, new Vector2(r.XMax, r.YMax));
+        return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+    }
+
+    private static bool OnScreen(Rect r) => r.Y >= 0 && r.YMax <= UiScreen.Height;
 
     private static float Entry(int[]? values, int index) =>
         values is not null && index < values.Length ? values[index] : 0;

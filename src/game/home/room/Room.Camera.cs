@@ -24,11 +24,17 @@ public sealed partial class Room
     /// </summary>
     public float CoveredShare { get; set; }
 
+    // Where the camera is bound, and at what size, once its current move has run: what the player will see.
+    private Vector3 _cameraGoal = new(0, 0, CAMERA_BASE_Z);
+    private float _sizeGoal;
+
     public void initCamera()
     {
         resetCamera();
         // The unfocused size is kept even without a camera: one given later zooms back to it.
         _cameraOrthographicSize = CalculateOrthographicSize(DESIGN_WIDTH, DESIGN_HEIGHT);
+        _cameraGoal = new Vector3(0, 0, CAMERA_BASE_Z);
+        _sizeGoal = _cameraOrthographicSize;
         if (_camera is null)
             return;
         _camera.Transform.Reset();
@@ -75,10 +81,7 @@ public sealed partial class Room
             )
             {
                 TweenSize(row.focusScale, FocusSeconds);
-                _camera.Transform.MoveTo(
-                    new Vector3(row.focusX, row.focusY, CAMERA_BASE_Z),
-                    FocusSeconds
-                );
+                MoveCamera(new Vector3(row.focusX, row.focusY, CAMERA_BASE_Z), FocusSeconds);
                 return;
             }
         }
@@ -95,7 +98,7 @@ public sealed partial class Room
         _dynamicDesignHeight = 2 * (DESIGN_HEIGHT / 2f - MathF.Abs(o.Y / FocusShare));
         var size = CalculateOrthographicSize(_dynamicDesignWidth, _dynamicDesignHeight);
         var lowered = AboveCover(item, target, size);
-        _camera.Transform.MoveTo(lowered, FocusSeconds);
+        MoveCamera(lowered, FocusSeconds);
         TweenSize(size, FocusSeconds);
         // Item screen positions follow the camera: the view's centre moves with it, lowered too.
         _dynamicCenterPosition =
@@ -115,7 +118,7 @@ public sealed partial class Room
         var goal = AboveCover(item, rest, _cameraOrthographicSize);
         if (goal == rest)
             return;
-        _camera.Transform.MoveTo(goal, FocusSeconds);
+        MoveCamera(goal, FocusSeconds);
         _dynamicCenterPosition = new Vector2(0, goal.Y * DesignUnitsPerWorldUnit);
     }
 
@@ -143,10 +146,33 @@ public sealed partial class Room
     {
         if (_camera is not null)
         {
-            _camera.Transform.MoveTo(new Vector3(0, 0, CAMERA_BASE_Z), duration);
+            MoveCamera(new Vector3(0, 0, CAMERA_BASE_Z), duration);
             TweenSize(_cameraOrthographicSize, duration);
         }
         resetCamera();
+    }
+
+    /// <summary>
+    /// The rectangle of the interface's screen (its units, y up) that the node's shown piece covers once the
+    /// camera's current move has run; none without a camera or a drawn piece.
+    /// </summary>
+    public Quilla.Engine.Rect? PieceOnScreenAtRest(long nodeId)
+    {
+        if (_camera is null || GetNode(nodeId)?.CurrentItem?.DrawnBounds is not { } drawn)
+            return null;
+        var size = _sizeGoal > 0 ? _sizeGoal : _camera.OrthographicSize;
+        var aspect = _camera.Aspect;
+        if (size <= 0 || aspect <= 0)
+            return null;
+        // The camera's view fills the screen: a world point's share of the view is its share of the screen.
+        Vector2 OnScreen(Vector2 world) =>
+            new(
+                ((world.X - _cameraGoal.X) / (size * aspect) + 1)
+                    / 2
+                    * Quilla.Engine.Ui.UiScreen.Width,
+                ((world.Y - _cameraGoal.Y) / size + 1) / 2 * Quilla.Engine.Ui.UiScreen.Height
+            );
+        return Quilla.Engine.Rect.FromMinMax(OnScreen(drawn.Min), OnScreen(drawn.Max));
     }
 
     public Vector3 GetRoomNodeScreenPos(long nodeId) =>
@@ -165,8 +191,15 @@ public sealed partial class Room
         return chosen;
     }
 
+    private void MoveCamera(Vector3 goal, float seconds)
+    {
+        _cameraGoal = goal;
+        _camera!.Transform.MoveTo(goal, seconds);
+    }
+
     private void TweenSize(float goal, float seconds)
     {
+        _sizeGoal = goal;
         var camera = _camera!;
         Tweening
             .To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, goal, seconds)

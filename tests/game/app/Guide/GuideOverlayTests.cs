@@ -48,6 +48,42 @@ public sealed class GuideOverlayTests : GuideTest
         );
     }
 
+    [Theory]
+    // A piece shown where the box would stand above the hole sends the box on up past it, as below the piece lie
+    // the panel and the control; an area the box does not meet leaves it where it stands.
+    [InlineData(520f, true)]
+    [InlineData(1200f, false)]
+    public void The_speech_box_keeps_off_the_areas_it_is_asked_to_keep_clear(
+        float pieceY,
+        bool moves
+    )
+    {
+        var target = Target(GuideTargetType.BuyNode, Low, Size);
+        var piece = new Rect(284, pieceY, 200, 160);
+        var panel = new Rect(0, 0, 768, 420);
+        Guides.KeepClear(new SceneObject("Picker"), () => [piece, panel]);
+
+        var overlay = Show(Row(3, GuideTrigger.BuyNode, GuideTargetType.BuyNode));
+
+        var box = ScreenBox(Child(overlay, "UIGuideNPC").RectTransform!);
+        Assert.False(box.Overlaps(piece), $"the box {box} covers the piece {piece}");
+        Assert.False(box.Overlaps(panel), $"the box {box} covers the panel {panel}");
+        var at = overlay.Transform.InverseTransformPoint(target.Position).Y;
+        var beyondHole = overlay.Mask!.GetRadius() + 250;
+        if (moves)
+            Assert.True(box.Y >= piece.YMax, $"the box {box} is not above the piece {piece}");
+        else
+            Assert.Equal(beyondHole, Box(overlay).Y - at, 1);
+    }
+
+    private static Rect ScreenBox(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var min = Quilla.Engine.Ui.Canvas.LocalToScreen(rect, r.Min);
+        var max = Quilla.Engine.Ui.Canvas.LocalToScreen(rect, r.Max);
+        return Rect.FromMinMax(min, max);
+    }
+
     [Fact]
     public void The_fixed_row_ignores_its_offsets()
     {

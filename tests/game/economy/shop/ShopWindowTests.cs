@@ -159,6 +159,71 @@ public sealed class ShopWindowTests : WindowTest
         Assert.Equal(limitedPerDay == 0, Shown(card, "Discount"));
     }
 
+    [Fact]
+    public void The_shipped_shop_tags_each_of_its_bundles_by_what_it_is()
+    {
+        UIShopMainController.OpenShopUI();
+        Frames(3);
+        var cards = UIShopMainController
+            .mainController!.Cards!.Content.GetComponentsInChildren<UIBundleGiftItem>(true)
+            .ToList();
+        Assert.True(cards.Count >= 3, $"the shop lists {cards.Count} bundles");
+        var tagOf = cards.ToDictionary(
+            c => c.ShopConfig!,
+            c => new[] { "0", "1", "2", "3" }.SingleOrDefault(t => Shown(c, "TagGroup/" + t))
+        );
+
+        // Each bundle says something of its own: no two wear the same tag.
+        var tagged = tagOf.Values.OfType<string>().ToList();
+        Assert.Equal(tagged.Count, tagged.Distinct().Count());
+        // One daily deal at most, and only on a bundle with a limit a day, which shows no discount beside it.
+        var daily = Assert.Single(tagOf, t => t.Value == "0").Key;
+        Assert.True(daily.limitedPerDay >= 1);
+        Assert.False(Shown(cards.Single(c => c.ShopConfig == daily), "Discount"));
+        // Best value is the bundle that gives the most coins for each dollar.
+        var best = tagOf.Keys.MaxBy(r => CoinsOf(r) / r.price)!;
+        Assert.Equal("2", tagOf[best]);
+        // A discount shown with a tag covers neither the tag nor the bundle's name.
+        UiSystem.UpdateLayout();
+        foreach (var card in cards.Where(c => Shown(c, "Discount")))
+        {
+            var badge = Extent(card.Transform.Find("Discount")!);
+            var name = card.Transform.Find("ContentText")!.SceneObject.GetComponent<Label>()!;
+            var box = Extent(name.Transform);
+            var text = Rect.FromMinMax(
+                box.Center - name.TextSize * Scale(name.Transform) / 2,
+                box.Center + name.TextSize * Scale(name.Transform) / 2
+            );
+            Assert.False(
+                badge.Overlaps(text),
+                $"{card.ShopConfig!.id}: the discount {badge} covers the name {text}"
+            );
+            Assert.False(
+                badge.Overlaps(Extent(card.Transform.Find("TagGroup")!)),
+                $"{card.ShopConfig!.id}: the discount covers the tag"
+            );
+        }
+    }
+
+    private static Rect Extent(Transform transform)
+    {
+        var corners = Corners(transform);
+        return Rect.FromMinMax(
+            new System.Numerics.Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)),
+            new System.Numerics.Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))
+        );
+    }
+
+    // World units per unit of the element's own space.
+    private static float Scale(Transform transform) => transform.LossyScale.X;
+
+    private static float CoinsOf(TableShop row)
+    {
+        var bundle = GlobalConfigManager.Instance.GetTableBundleByShopID(row.id)!;
+        var at = Array.IndexOf(bundle.bundleItemList, (int)ResourceId.Coin);
+        return at < 0 ? 0 : bundle.bundleItemCountList[at];
+    }
+
     [Theory]
     // Bought up to today's limit it is sold out; bought on another day its count starts again.
     [InlineData(0, 3, true, 3)]

@@ -18,16 +18,22 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         AddTimeLine(id, counts: false, (0, 100 + id, true));
     }
 
-    private void Tap(Vector2 at)
+    // A quick tap is pressed and lifted between two frames, as a mouse click is on a slow frame.
+    private void Tap(Vector2 at, bool quick = false)
     {
         Press(at);
-        Play();
+        if (!quick)
+            Play();
         Lift(at);
         Play(2);
     }
 
-    [Fact]
-    public void A_tap_outside_the_target_does_nothing_and_one_on_it_without_a_time_line_finishes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_outside_the_target_does_nothing_and_one_on_it_without_a_time_line_finishes(
+        bool quick
+    )
     {
         var click = AddAction(1, 21);
         click.Parameters1 = ["Target"];
@@ -39,11 +45,11 @@ public sealed class AsmrGestureTests : AsmrLevelWorld
         Assert.True(Find("Target").ActiveSelf);
         Assert.False(level.LevelContext.IsFinishedAllStep);
 
-        Tap(Away);
+        Tap(Away, quick);
         Assert.True(Find("Target").ActiveSelf);
         Assert.False(level.LevelContext.IsFinishedAllStep);
 
-        Tap(OnTarget);
+        Tap(OnTarget, quick);
         Assert.False(Find("Target").ActiveSelf);
         Assert.True(level.LevelContext.IsFinishedAllStep);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ASMR;
 using Quilla.Engine;
+using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Games.Asmr;
@@ -38,6 +39,35 @@ public sealed class AsmrStepBarTests : AsmrLevelWorld
         Assert.Equal(LevelCell.State.Normal, cells[1].Current);
         Assert.False(Veiled(cells[1]));
         Assert.True(Veiled(cells[2]));
+    }
+
+    // The HUD's group operations: a group done moves the marker on; the record rises to the groups before the
+    // current one, never falls and stops at 100; the share can be set back to 0.
+    [Fact]
+    public void The_group_operations_mark_the_cells_and_raise_the_record_only_upwards()
+    {
+        var level = LevelOf(4);
+        var hud = UILevelController.GetWindow()!;
+        var share = hud.Transform.Find("Root/ScheduleBG/Title")!.SceneObject.GetComponent<Label>()!;
+
+        hud.SetGroupProgressUI(1, 50);
+        Assert.Equal("50%", share.Text);
+        Assert.Equal(LevelCell.State.Finished, hud.Cells[1].Current);
+        Assert.Equal(LevelCell.State.Actvie, hud.Cells[2].Current);
+
+        hud.ResetUI(new UILevelData { ASMRLevel = level });
+        Assert.Equal(LevelCell.State.Actvie, hud.Cells[0].Current);
+        Assert.Equal(LevelCell.State.Normal, hud.Cells[1].Current);
+        var record = Record(1)!;
+        foreach (var (group, expected) in new[] { (3, 75), (1, 75), (6, 100) })
+        {
+            hud.SetCellsProgress(group, 1, 4, 4);
+            Assert.Equal(expected, record.MaxComplete);
+        }
+        Assert.Equal(LevelCell.State.Actvie, hud.Cells[3].Current);
+
+        hud.ResetCompletePercent();
+        Assert.Equal("0%", share.Text);
     }
 
     private static bool Veiled(LevelCell cell) =>

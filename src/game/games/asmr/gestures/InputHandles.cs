@@ -20,7 +20,11 @@ public sealed class Input_Click_Handle(Camera? camera, Action<Vector2> onClick)
         if (Pointer.TouchCount > 0)
         {
             var touch = Pointer.GetTouch(0);
-            if (touch.Phase == TouchPhase.Began)
+            // A press lifted again before the frame read it has ended already; it is still a tap.
+            if (
+                touch.Phase == TouchPhase.Began
+                || (touch.Phase == TouchPhase.Ended && Pointer.WasPressed)
+            )
                 _onClick(World(_camera, touch.Position));
         }
         else if (Pointer.WasPressed)

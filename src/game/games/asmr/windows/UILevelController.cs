@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kestova;
+using KestSDK.Storage;
 using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
@@ -43,6 +44,7 @@ public sealed class UILevelController : UIWindowController
     private SceneObject? m_Vibratte_Off_obj;
     private Slider? _progressBar;
     private UILevelData? _uiLevelData;
+    private StorageASMRLevelInfo? _s_LevelInfo;
     private HorizontalLayoutGroup? _cellRow;
     private float _cellSpacing;
     private readonly List<LevelCell> _lcells = [];
@@ -217,6 +219,47 @@ public sealed class UILevelController : UIWindowController
         if (Level is { } level)
             UIGameSuccessController.Open(level);
     }
+
+    /// <summary>Takes new data, with its level's record (made when missing), and builds the step cells again.</summary>
+    public void ResetUI(UILevelData data)
+    {
+        _uiLevelData = data;
+        if (data.ASMRLevel is not { } level)
+            return;
+        var id = level.LevelContext.LevelConfig.Id;
+        _s_LevelInfo = Model.GetLevelStorageByLevelId(id) ?? Model.AddLevelStorage(id);
+        BuildCells(level);
+    }
+
+    /// <summary>Marks group <paramref name="index"/> done and the next one current, with the share done.</summary>
+    public void SetGroupProgressUI(int index, int complete)
+    {
+        Percent(complete);
+        if (index >= 0 && index < _lcells.Count)
+            _lcells[index].SetState(LevelCell.State.Finished);
+        if (index + 1 >= 0 && index + 1 < _lcells.Count)
+            _lcells[index + 1].SetState(LevelCell.State.Actvie);
+    }
+
+    /// <summary>
+    /// Makes group <paramref name="groupIndex"/> current and raises the record (of the last <see cref="ResetUI"/>) to
+    /// the share of groups before it, at most 100.
+    /// </summary>
+    public void SetCellsProgress(int groupIndex, int stepCount, int total, int groupCount)
+    {
+        if (groupIndex >= 0 && groupIndex < _lcells.Count)
+        {
+            _lcells[groupIndex].SetState(LevelCell.State.Actvie);
+            _lcells[groupIndex].SetProgress(stepCount, total);
+        }
+        if (_s_LevelInfo is null || groupCount == 0)
+            return;
+        var reached = Math.Min((int)((float)groupIndex / groupCount * 100), 100);
+        if (_s_LevelInfo.MaxComplete < reached)
+            _s_LevelInfo.MaxComplete = reached;
+    }
+
+    public void ResetCompletePercent() => Percent(0);
 
     public void ShowProgressBar(bool show) => _sub_process_obj?.SetActive(show);
 

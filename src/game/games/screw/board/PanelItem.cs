@@ -23,6 +23,12 @@ public sealed class PanelItem : Behaviour, IPanelView
     /// <summary>The order the smashing effect's sprites are drawn at, above every board sprite.</summary>
     public const int EffectOrder = 11111;
 
+    /// <summary>
+    /// How fast a panel's turning dies away, per second: one left hanging on a single screw swings less and less and
+    /// within a few seconds hangs still straight below it, as a plate on a real screw would.
+    /// </summary>
+    public const float TurnDamping = 2f;
+
     private ScrewMatchData? _screwMatchData;
     private PanelItemData? _panelItemData;
     private RigidBody2D? rigid;
@@ -62,6 +68,8 @@ public sealed class PanelItem : Behaviour, IPanelView
         _panelItemData = panelItemData;
         _screwMatchData = screwMatchData;
         rigid = GetComponent<RigidBody2D>();
+        if (rigid is not null)
+            rigid.AngularDamping = TurnDamping;
         if (screwMatchData.GameCamera is { } camera)
             screenY_bottom = BottomOf(camera);
         body ??= Transform.Find(PanelItemData.BodyName)?.SceneObject.GetComponent<SpriteRenderer>();

@@ -27,6 +27,9 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
     private TimerTask? timer_finish;
     private TimerTask? timer_vibrate;
     private Tween? slide;
+    private SceneObject? look;
+    private int holes;
+    private bool sliding;
 
     /// <summary>The box's record in the board state, found once the controller has made it.</summary>
     public ScrewBoxItemData? ScrewBoxItemData =>
@@ -47,6 +50,8 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
         var rim = Renderer("Root/kong2/Rim");
         Set(rim, ScrewMatchConst.SpriteName_ScrewBox_Cap, colour);
         Set(Renderer("Root/kong2/Rim/Grip"), ScrewMatchConst.SpriteName_ScrewBox_Handle, colour);
+        look = Transform.Find("Root")?.SceneObject;
+        holes = holeCount;
         var width = Width(holeCount);
         foreach (var r in new[] { spriteRenderer_box, spriteRenderer_cap, rim })
         {
@@ -107,18 +112,45 @@ public sealed class ScrewBoxItem : Behaviour, IScrewBoxView
             {
                 if (!this.IsAlive())
                     return;
+                sliding = true;
                 slide = Transform
                     .MoveTo(targetPos, ScrewMatchConst.ScrewBoxMoveTime)
                     .SetEase(Ease.OutBack)
                     .SetUnscaled()
                     .OnComplete(() =>
                     {
+                        sliding = false;
                         if (record is not null)
                             record.MoveAniComplete = true;
                         onComplete();
                     });
             }
         );
+    }
+
+    protected override void OnUpdate() => ShowWhenInView();
+
+    /// <summary>
+    /// The boxes still to come wait one box space apart to the left of the open one, and the first of them would
+    /// stand half in view at the shelf's edge: a box shows while it is open, while it slides, or once it stands
+    /// wholly in view.
+    /// </summary>
+    private void ShowWhenInView()
+    {
+        if (board?.GameCamera is not { } camera || look is null)
+            return;
+        var view = camera.WorldRect;
+        var x = Transform.Position.X;
+        var half = Width(holes) / 2;
+        var open =
+            ScrewBoxItemData is { } record
+            && board.curCanPlaceScrewBoxIndexList.Contains(board.screwBoxes.IndexOf(record));
+        var show =
+            sliding
+            || open
+            || (x - half >= view.X - 0.01f && x + half <= view.X + view.Width + 0.01f);
+        if (look.ActiveSelf != show)
+            look.SetActive(show);
     }
 
     public void Dispose()

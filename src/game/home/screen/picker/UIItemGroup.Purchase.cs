@@ -104,7 +104,7 @@ public sealed partial class UIItemGroup
         switch (RouteOf(node, _selectItem is not null, status, afterVideo))
         {
             case ConfirmRoute.Cancel:
-                _onEvent?.Invoke(Event.SelectionCancel);
+                Closed(Event.SelectionCancel);
                 break;
             case ConfirmRoute.Restyle:
                 HideHomeGroups(afterVideo);
@@ -293,7 +293,7 @@ public sealed partial class UIItemGroup
             // A clean node without styles ends its purchase here, but the picker must still close: left open, its
             // full-screen catcher would swallow the player's next tap.
             if (node.isClear && data.GetNodeStatus(node.id) == Status.Received)
-                _onEvent?.Invoke(Event.SelectionConfirm);
+                Closed(Event.SelectionConfirm);
             return;
         }
         if (isPlayAudio)
@@ -309,7 +309,7 @@ public sealed partial class UIItemGroup
                     () =>
                     {
                         EnableInput(true);
-                        _onEvent?.Invoke(Event.SelectionConfirm);
+                        Closed(Event.SelectionConfirm);
                         confirmed.Node?.SetChoiceNodes(true);
                         HomeGuide.TriggerUnlessFinished(GuideTrigger.HomeBtnClick);
                     },

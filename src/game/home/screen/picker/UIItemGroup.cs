@@ -119,6 +119,30 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
         }
     }
 
+    /// <summary>
+    /// While the picker is up, what a tutorial's words keep off: the piece being previewed, where the camera takes
+    /// it, and the panel with the buttons the tutorial points at.
+    /// </summary>
+    private IEnumerable<Rect> KeptClear()
+    {
+        if (!_shown || SceneObject is not { ActiveInHierarchy: true } || _nodeCfg is not { } node)
+            yield break;
+        if (CurrentRoom?.PieceOnScreenAtRest(node.id) is { } piece)
+            yield return piece;
+        var share = CoveredShare;
+        if (share > 0)
+            yield return new Rect(0, 0, UiScreen.Width, share * UiScreen.Height);
+    }
+
+    // From the opening on a node until the picker tells its owner it closed.
+    private bool _shown;
+
+    private void Closed(Event how)
+    {
+        _shown = false;
+        _onEvent?.Invoke(how);
+    }
+
     public TableRoomNode? Node => _nodeCfg;
 
     public RoomItem? Selected => _selectItem;
@@ -135,8 +159,10 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
     /// <summary>Opens the picker on a node: its styles in the cells, the saved or first style previewed.</summary>
     public void SetData(TableRoomNode nodeCfg)
     {
+        GuideSubSystem.Instance?.KeepClear(SceneObject, KeptClear);
         GuideSubSystem.Instance?.Trigger(GuideTrigger.BuyNode);
         _nodeCfg = nodeCfg;
+        _shown = true;
         _uiItems.Clear();
         _itemChangeTime = 0;
         var room = CurrentRoom;
@@ -313,7 +339,7 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
                 item.OnDeSelect();
                 item.Node?.ResetDefault();
             }
-            _onEvent?.Invoke(Event.SelectionCancel);
+            Closed(Event.SelectionCancel);
             _selectItem = null;
         }
         catch (Exception e)

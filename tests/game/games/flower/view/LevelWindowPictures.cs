@@ -154,6 +154,10 @@ public sealed class LevelWindowPictures : LevelWindowTest
         UIUnlockedController.Open(null);
         Shoot("unlocked.png");
         UIManager.Instance.CloseWindow(UINameConst.UIUnlocked);
+        Level.MainLevel = 40;
+        UIUnlockedController.Open(null);
+        Shoot("unlocked-bouquet.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIUnlocked);
         UIPopItemUnlockController.Open(1007, null);
         Shoot("booster-unlocked.png");
         UIManager.Instance.CloseWindow(UINameConst.UIPopItemUnlock);

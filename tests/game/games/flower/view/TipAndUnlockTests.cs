@@ -23,7 +23,7 @@ public sealed class TipAndUnlockTests : LevelWindowTest
                     ",",
                     levels.Select(
                         (l, i) =>
-                            $$"""{"Id": {{i + 1}}, "UnlockLevel": {{l}}, "Icon": "obstacle-ice", "Desc": "UI_obstacle_{{(i == 0 ? "ice" : "bouquet")}}_desc"}"""
+                            $$"""{"Id": {{i + 1}}, "UnlockLevel": {{l}}, "Icon": "obstacle-ice", "Desc": "UI_flower_obstacle_{{(i == 0 ? "ice" : "wrap")}}"}"""
                     )
                 )
                 + "]"
@@ -93,14 +93,38 @@ public sealed class TipAndUnlockTests : LevelWindowTest
         Level.MainLevel = 16;
         Assert.True(UIUnlockedController.CanShowLock());
         var popup = UIUnlockedController.Open(() => closed++)!;
-        Assert.StartsWith(
-            "A frozen bouquet",
-            TextOf(popup, "Root/MiddleGroup/RewardItem/NumberText")
+        Assert.Equal("Wrapped bouquet", TextOf(popup, "Root/MiddleGroup/RewardItem/NumberText"));
+        Assert.StartsWith("A frozen bouquet", popup.InfoShown!.PlainText);
+        Assert.Equal(
+            [false, true],
+            new[] { "1", "2" }.Select(l => Shown(popup, "Root/MiddleGroup/RewardItem/Info/" + l))
         );
         TapAt(popup, "Root/ButtonsGroup/UIBtn_Continue");
         Assert.Equal(0, closed);
         Settle();
         Assert.Equal(1, closed);
+    }
+
+    [Theory]
+    // The first obstacle is told of by the window's first line; a third, for which the window keeps no line, by
+    // its name alone rather than by a line of another.
+    [InlineData(new[] { 16 }, 16, "Ice", "Ice locks a pot")]
+    [InlineData(new[] { 5, 9, 16 }, 16, "Wrapped bouquet", null)]
+    public void The_new_obstacle_window_names_the_obstacle_and_says_what_it_does(
+        int[] levels,
+        int mainLevel,
+        string name,
+        string? does
+    )
+    {
+        ObstaclesAt(levels);
+        Level.MainLevel = mainLevel;
+        var popup = UIUnlockedController.Open(null)!;
+        Assert.Equal(name, TextOf(popup, "Root/MiddleGroup/RewardItem/NumberText"));
+        if (does is null)
+            Assert.Null(popup.InfoShown);
+        else
+            Assert.StartsWith(does, popup.InfoShown!.PlainText);
     }
 
     [Theory]

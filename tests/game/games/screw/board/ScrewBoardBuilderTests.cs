@@ -85,6 +85,12 @@ public sealed class ScrewBoardBuilderTests : WorldTest
         Assert.True(turn is > 15 and < 345, $"turned {turn}");
         var hole = panel.Transform.TransformPoint(new Vector3(1.2f, 0, 0));
         Assert.True(Vector2.Distance(new(hole.X, hole.Y), new(1.2f, 0)) < 0.1f);
+        // Its swing dies away within a few seconds: it hangs with its middle straight below the screw.
+        Seconds(6);
+        Assert.Equal(1.2f, panel.Transform.Position.X, 0.1f);
+        Assert.True(panel.Transform.Position.Y < -1, $"hangs at {panel.Transform.Position.Y}");
+        var spin = panel.GetComponent<RigidBody2D>()!.AngularVelocity;
+        Assert.True(Math.Abs(spin) < 10, $"still turning at {spin}");
 
         board.Tap(2);
         Seconds(4);
@@ -92,6 +98,41 @@ public sealed class ScrewBoardBuilderTests : WorldTest
         Assert.Empty(board.panels);
         // Both screws went to the spare holes: the box takes colour 2 only.
         Assert.Equal(2, board.FindEmptyHoleScrewCount());
+    }
+
+    [Fact]
+    public void A_box_waiting_in_line_shows_only_once_it_opens_or_slides_into_view()
+    {
+        var board = new BuiltBoard(
+            Of(5, [Box(2, EScrewShape.Normal), Box(3, EScrewShape.Normal, EScrewShape.Normal)])
+        );
+        var open = (ScrewBoxItem)board.screwBoxes[0].HoldScrewBoxItem!;
+        var next = (ScrewBoxItem)board.screwBoxes[1].HoldScrewBoxItem!;
+        bool Shown(ScrewBoxItem box) => box.Transform.Find("Root")!.SceneObject.ActiveSelf;
+        Frames(1);
+        // The next box stands one box space to the left, half past the view's edge.
+        Assert.True(Shown(open));
+        Assert.False(Shown(next));
+
+        var arrived = false;
+        next.StartMove(open.Transform.Position, false, false, () => arrived = true);
+        Seconds(2);
+        Assert.True(arrived);
+        Assert.True(Shown(next));
+
+        // The first box, no longer open and sent one space to the left, hides; opened, it shows where it stands.
+        board.curCanPlaceScrewBoxIndexList.Clear();
+        open.StartMove(
+            open.Transform.Position - new Vector3(board.ScrewBoxSpace, 0, 0),
+            false,
+            false,
+            () => { }
+        );
+        Seconds(2);
+        Assert.False(Shown(open));
+        board.curCanPlaceScrewBoxIndexList.Add(0);
+        Frames(1);
+        Assert.True(Shown(open));
     }
 
     [Fact]

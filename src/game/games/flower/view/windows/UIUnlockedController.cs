@@ -1,14 +1,19 @@
 using Kestova.Config.QuillaLevel;
+using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
-/// <summary>The popup of an obstacle that arrives with this level: its picture and what it does.</summary>
+/// <summary>
+/// The popup of an obstacle that arrives with this level: its picture, its name, and the line of the template that
+/// says what it does, the child of "Info" named by the obstacle's id.
+/// </summary>
 [Window(UINameConst.UIUnlocked)]
 public sealed class UIUnlockedController : UILevelWindowBase
 {
     public Image? Icon;
     public Label? nameTxt;
     public Button? UIBtn_Continue;
+    public SceneObject? infoGroup;
     public Action? callback;
 
     public override string CloseAnimStateName => "UISettlementFail_Hide";
@@ -31,6 +36,7 @@ public sealed class UIUnlockedController : UILevelWindowBase
     {
         Icon = GetItem<Image>("Root/MiddleGroup/RewardItem/Icon");
         nameTxt = LabelAt("Root/MiddleGroup/RewardItem/NumberText");
+        infoGroup = GetItem("Root/MiddleGroup/RewardItem/Info");
         UIBtn_Continue = Bind("Root/ButtonsGroup/UIBtn_Continue", () => CloseThen(callback));
     }
 
@@ -44,6 +50,7 @@ public sealed class UIUnlockedController : UILevelWindowBase
         var row = QuillaLevelConfigManager.Instance.ObstacleList?.LastOrDefault(r =>
             r.UnlockLevel == QuillaLevelWindows.MainLevel
         );
+        ShowInfo(row?.Id);
         if (row is null)
             return;
         Write(nameTxt, QuillaLevelWindows.Text(row.Desc ?? ""));
@@ -53,4 +60,20 @@ public sealed class UIUnlockedController : UILevelWindowBase
             Icon.SetNativeSize();
         }
     }
+
+    /// <summary>The line of what the obstacle does, whose name is its id; an obstacle without one shows none.</summary>
+    private void ShowInfo(int? obstacleId)
+    {
+        if (infoGroup is null)
+            return;
+        var name = obstacleId?.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var line in infoGroup.Transform.Children)
+            line.SceneObject.SetActive(line.SceneObject.Name == name);
+    }
+
+    /// <summary>The line of what the obstacle does that shows, or null when none does.</summary>
+    public Label? InfoShown =>
+        infoGroup
+            ?.Transform.Children.FirstOrDefault(c => c.SceneObject.ActiveSelf)
+            ?.SceneObject.GetComponent<Label>();
 }
