@@ -115,13 +115,38 @@ internal static class FlushBench
             r => r.MovingProcessorMs,
             most: 1.2
         );
+        // The finger lifted: the picture stands as the strokes left it, and a frame only draws. It is held to the
+        // flower game's board at rest.
+        var restFrames = Math.Max(60, frames / 2);
+        var rest = new double[restFrames];
+        var restProcessor = ProcessorTime.PerFrame(
+            restFrames,
+            () =>
+            {
+                for (var i = 0; i < restFrames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    host.StepFrame();
+                    rest[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+            },
+            "the brushing at rest"
+        );
+        AgainstReference.Record(
+            "flush brushing at rest, processor a frame, ms",
+            restProcessor,
+            r => r.StillProcessorMs,
+            most: 0.25
+        );
         report(
             $"flush brushing, a {whole.Width} x {whole.Height} mask ({mask.DirtPixels} dirt pixels, {clean0 - (whole.Width * whole.Height - mask.DirtPixels)} clean at first), "
                 + $"radius {BrushRadius}: {frames} pressed frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; stamp, hand-on and count median "
                 + $"{Bench.Percentile(work, 0.5):0.00} ms, 99th percentile {Bench.Percentile(work, 0.99):0.00} ms; "
                 + $"{(maskTexture.PixelsHandedOn - handedBefore) / (double)frames:0} pixels handed on a frame, {cleaned:P0} clean at the end; "
-                + $"processor {processor:0.00} ms a frame; load average {loadBefore} before, {LoadAverage()} after"
+                + $"processor {processor:0.00} ms a frame; at rest, {restFrames} frames, median "
+                + $"{Bench.Percentile(rest, 0.5):0.00} ms, processor {restProcessor:0.00} ms a frame; "
+                + $"load average {loadBefore} before, {LoadAverage()} after"
         );
     }
 

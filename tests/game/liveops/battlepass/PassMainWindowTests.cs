@@ -67,6 +67,32 @@ public sealed class PassMainWindowTests : ActivityWindowTest
         fly.CloseWindowWithinUIMgr(true);
     }
 
+    // With nothing to collect the offer stands alone at the foot, and a lone button at one side looked broken.
+    [Fact]
+    public void The_golden_pass_offer_alone_stands_in_the_middle_of_the_foot()
+    {
+        ActivityBattlePassManager.Instance.BuyGoldPass = false;
+        var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
+        Seconds(1);
+        var offer = Child(window, "Root/Button/Gold");
+        Assert.True(offer.ActiveSelf);
+        Assert.False(Child(window, "Root/Button/Collect").ActiveSelf);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        var (footMiddle, footWidth) = Across(Child(window, "Root/Button"));
+        var (offerMiddle, _) = Across(offer);
+        Assert.True(
+            Math.Abs(offerMiddle - footMiddle) < footWidth / 100,
+            $"the offer's middle {offerMiddle} is off the foot's {footMiddle}"
+        );
+    }
+
+    private static (float Middle, float Width) Across(Quilla.Engine.SceneObject o)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        o.RectTransform!.GetWorldCorners(corners);
+        return ((corners[0].X + corners[2].X) / 2, corners[2].X - corners[0].X);
+    }
+
     private static (float Bottom, float Top) Bounds(Quilla.Engine.SceneObject o)
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];

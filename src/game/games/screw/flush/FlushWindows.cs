@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hollowmere.Config.FlushGame;
 using Quilla.Engine;
+using Quilla.Engine.Animation;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 using Quilla.Engine.Tweens;
@@ -170,12 +171,25 @@ public sealed class UIFlushGamePopController : UIWindowController
     private const float PopSeconds = 0.2f;
     private const float ShownSeconds = 2.2f;
 
+    // The clock warns from this many seconds left, as the screw game's does.
+    private const float WarningSeconds = 10;
+    private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
+
     private Image? img_Tool;
     private Button? btn_Close;
     private Tween? timer;
+    private Label? title;
+    private SceneObject? timeGroup;
+    private Label? timeText;
+    private Animator? warning;
+    private int shownSeconds = -1;
 
     protected override void PrivateAwake()
     {
+        title = GetItem<Label>("Root/Title");
+        timeGroup = GetItem("Root/Time");
+        timeText = GetItem<Label>("Root/Time/Text");
+        warning = GetItem<Animator>("Root/Time/Clock");
         img_Tool = GetItem<Image>("Root/UIGamePopItem/Icon");
         btn_Close = GetItem<Button>("Root/Btn_Close");
         btn_Close?.OnClick.AddListener(OnClose);
@@ -195,7 +209,39 @@ public sealed class UIFlushGamePopController : UIWindowController
         return true;
     }
 
-    public override void OnOpenWindow(object?[] objs) => img_Tool?.SceneObject.SetActive(false);
+    public override void OnOpenWindow(object?[] objs)
+    {
+        img_Tool?.SceneObject.SetActive(false);
+        // A timed board shows its clock at the left of the title, the title moved over beside it.
+        var timed = Board is { CurGameMode: Home.SM.EGameMode.TimeLimit };
+        timeGroup?.SetActive(timed);
+        if (title is not null)
+        {
+            title.RectTransform.AnchoredPosition = new System.Numerics.Vector2(timed ? 90 : 0, -80);
+            title.RectTransform.SizeDelta = new System.Numerics.Vector2(timed ? 340 : 520, 70);
+        }
+        shownSeconds = -1;
+        OnUpdate();
+    }
+
+    private static Home.SM.ScrewMatchData? Board => FlushSMGameManager.Instance?.InGameData;
+
+    protected override void OnUpdate()
+    {
+        if (timeText is null || Board is not { CurGameMode: Home.SM.EGameMode.TimeLimit } board)
+            return;
+        var left = (int)Math.Ceiling(Math.Max(board.remainTime, 0));
+        if (left == shownSeconds)
+            return;
+        shownSeconds = left;
+        timeText.Text = ClientUtils.FormatTime(left);
+        if (
+            left <= WarningSeconds
+            && warning is not null
+            && !warning.GetCurrentStateInfo().IsName(WarningState)
+        )
+            warning.Play(WarningState);
+    }
 
     private void OnClose()
     {
