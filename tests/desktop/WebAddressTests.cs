@@ -22,20 +22,24 @@ public class WebAddressTests
 /// <summary>The pages that ship with the game are the one kind of file a browser may show.</summary>
 public sealed class BundledPageTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quilla-pages-").FullName;
+    // The pages folder inside a folder of the test's own, so that the page beside it is no one else's.
+    private readonly string root = Directory.CreateTempSubdirectory("quilla-pages-").FullName;
+    private readonly string folder;
     private readonly string? previous = WebAddress.PagesFolder;
 
     public BundledPageTests()
     {
+        folder = Path.Combine(root, "pages");
+        Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "privacy.html"), "<p>privacy</p>");
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(folder)!, "outside.html"), "<p>x</p>");
+        File.WriteAllText(Path.Combine(root, "outside.html"), "<p>x</p>");
         WebAddress.PagesFolder = folder;
     }
 
     public void Dispose()
     {
         WebAddress.PagesFolder = previous;
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(root, recursive: true);
     }
 
     [Theory]

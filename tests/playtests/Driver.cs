@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Reflection;
+using Quilla.Engine.Storage;
 
 namespace Quilla.Playtests;
 
-/// <summary>What one run of the playtest driver printed, how it ended and the real time it took once started.</summary>
-public sealed record DriverRun(int ExitCode, string Output, string OutputFolder, TimeSpan Took)
+/// <summary>
+/// What one run of the playtest driver printed, how it ended, the folder it wrote its pictures to and the real time
+/// it took once started.
+/// </summary>
+public sealed record DriverRun(int ExitCode, string Output, ClaimedFolder Pictures, TimeSpan Took)
 {
+    public string OutputFolder => Pictures.Path;
+
     public override string ToString() => $"exit code {ExitCode}{Environment.NewLine}{Output}";
 }
 
@@ -76,7 +82,16 @@ public static class Driver
         string? workingFolder
     )
     {
-        var outputFolder = Directory.CreateTempSubdirectory("quilla-playtest-out-").FullName;
+        // Deleted once every test passed, kept when one failed (a passing script deletes its own at once).
+        var pictures = ClaimedFolder.Create("quilla-playtest-out-");
+        Quilla.Tests.TestRunEnd.Then(passed =>
+        {
+            if (passed)
+                pictures.Delete();
+            else
+                pictures.Keep();
+        });
+        var outputFolder = pictures.Path;
         var progress = Path.Combine(outputFolder, "progress.txt");
         var start = new ProcessStartInfo("dotnet")
         {
@@ -109,14 +124,11 @@ public static class Driver
         }
         var stopped = await StallWatch.WaitAsync(process, progress, StallPatience, Backstop);
         var output = await stdout + await stderr;
-        return stopped is null
-            ? new DriverRun(process.ExitCode, output, outputFolder, took.Elapsed)
-            : new DriverRun(
-                -1,
-                $"{stopped}{Environment.NewLine}{output}",
-                outputFolder,
-                took.Elapsed
-            );
+        if (stopped is null)
+            return new DriverRun(process.ExitCode, output, pictures, took.Elapsed);
+        // Ended from here, the driver could not delete its fresh data folder.
+        ClaimedFolder.Sweep(Quilla.Playtest.Program.FreshDataPrefix);
+        return new DriverRun(-1, $"{stopped}{Environment.NewLine}{output}", pictures, took.Elapsed);
     }
 
     private static string Metadata(string key) =>

@@ -31,10 +31,19 @@ public sealed class DrivingPartsTests
     [Fact]
     public void Only_errors_the_script_did_not_announce_are_unexpected_and_every_one_goes_to_the_file()
     {
-        var file = Path.Combine(
-            Directory.CreateTempSubdirectory("quilla-watch-").FullName,
-            "error.log"
-        );
+        var folder = Directory.CreateTempSubdirectory("quilla-watch-").FullName;
+        try
+        {
+            WatchAndLog(Path.Combine(folder, "error.log"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void WatchAndLog(string file)
+    {
         var watch = new ErrorWatch(new ErrorLog(file));
         watch.Announce("Missing sprite");
         watch.Announce("never comes");

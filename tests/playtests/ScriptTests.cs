@@ -65,11 +65,13 @@ public sealed class ScriptTests
             // gigabyte in the temporary folder. A failing run keeps them, with the picture of its failure.
             try
             {
-                Directory.Delete(run.OutputFolder, recursive: true);
+                run.Pictures.Delete();
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
+        else
+            run.Pictures.Keep();
         return run;
     }
 }

@@ -24,6 +24,9 @@ internal static class LevelBench
     private const double WindowCloseSeconds = 1;
     private const int MostHomeWindows = 10;
 
+    // Frames of the home just back from a level whose peaks are told apart.
+    private const int HomeFramesApart = 8;
+
     // The drag: screen units round the flower's place, and frames a full circle takes.
     private const float CircleRadius = 120;
     private const int FramesPerCircle = 90;
@@ -178,11 +181,22 @@ internal static class LevelBench
         var asked = Stopwatch.GetTimestamp();
         QuillaLevelWindows.SwitchState(GameState.Finish);
         var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        var frame = 0;
         var longest = StepUntil(
             host,
-            () => SceneFsm.Instance?.IsInHome() == true,
+            () =>
+            {
+                PeakWatch.Enter($"the way home, frame {++frame}");
+                return SceneFsm.Instance?.IsInHome() == true;
+            },
             "the home after the level"
         );
+        // The home's first frames after the level, each apart, so that a spike among them shows which it is.
+        for (var i = 1; i <= HomeFramesApart; i++)
+        {
+            PeakWatch.Enter($"back home, frame {i}");
+            host.StepFrame();
+        }
         PeakWatch.Enter("back home");
         StepFor(host, HomeSettleSeconds);
         Console.WriteLine(

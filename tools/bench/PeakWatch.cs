@@ -32,7 +32,7 @@ internal static class PeakWatch
             return;
         List<(string Phase, long Bytes)> seen;
         lock (Gate)
-            seen = [.. Highest.OrderByDescending(h => h.Bytes).Take(12)];
+            seen = [.. Highest.OrderByDescending(h => h.Bytes).Take(16)];
         Console.WriteLine(
             "highest resident set by phase: "
                 + string.Join(", ", seen.Select(h => $"{h.Phase} {h.Bytes / Mib:0.0}"))

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quilla.Desktop;
 using Quilla.Engine;
+using Quilla.Engine.Storage;
 using Quilla.Playtest.Driving;
 using Quilla.Playtest.Script;
 
@@ -12,6 +13,9 @@ public static class Program
     private const int Passed = 0;
     private const int Failed = 1;
     private const int BadUsage = 2;
+
+    /// <summary>The start of the names of the fresh data folders of runs without <c>--data-dir</c>.</summary>
+    public const string FreshDataPrefix = "quilla-playtest-data-";
 
     public static int Main(string[] args)
     {
@@ -56,18 +60,12 @@ public static class Program
         if (lines.Any(l => l.Command is Developer))
             options = options with { Developer = true };
         var scene = lines.Select(l => l.Command).OfType<OpenScene>().FirstOrDefault()?.Name;
-        var ownData = options.DataDir is null;
-        var dataDir =
-            options.DataDir ?? Directory.CreateTempSubdirectory("quilla-playtest-").FullName;
-        try
-        {
+        if (options.DataDir is { } dataDir)
             return RunOn(options, name, text, lines, dataDir, scene);
-        }
-        finally
-        {
-            if (ownData)
-                Directory.Delete(dataDir, recursive: true);
-        }
+        // Claimed by this process, which outlives the restarts it hands the folder to: one whose driver was
+        // killed goes when a later run starts.
+        using var fresh = ClaimedFolder.Create(FreshDataPrefix);
+        return RunOn(options, name, text, lines, fresh.Path, scene);
     }
 
     private static int RunOn(
@@ -193,36 +191,29 @@ public static class Program
         string? startLink
     )
     {
-        var copy = Path.Combine(
-            Path.GetTempPath(),
-            $"quilla-playtest-{Environment.ProcessId}-{afterLine}.play"
-        );
+        // The script may have come on standard input: the next process reads a copy, in a folder of this
+        // process's own that a later run sweeps away should this one be killed.
+        using var folder = ClaimedFolder.Create("quilla-playtest-script-");
+        var copy = Path.Combine(folder.Path, $"after-line-{afterLine}.play");
         File.WriteAllText(copy, text);
-        try
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-            // Run as "dotnet driver.dll", the host needs the assembly again.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-                start.ArgumentList.Add(typeof(Program).Assembly.Location);
-            foreach (
-                var arg in PlaytestCommandLine.ContinueArguments(
-                    options,
-                    copy,
-                    dataDir,
-                    afterLine,
-                    clock,
-                    startLink
-                )
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        // Run as "dotnet driver.dll", the host needs the assembly again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (
+            var arg in PlaytestCommandLine.ContinueArguments(
+                options,
+                copy,
+                dataDir,
+                afterLine,
+                clock,
+                startLink
             )
-                start.ArgumentList.Add(arg);
-            Console.Out.Flush();
-            using var next = Process.Start(start)!;
-            next.WaitForExit();
-            return next.ExitCode;
-        }
-        finally
-        {
-            File.Delete(copy);
-        }
+        )
+            start.ArgumentList.Add(arg);
+        Console.Out.Flush();
+        using var next = Process.Start(start)!;
+        next.WaitForExit();
+        return next.ExitCode;
     }
 }

@@ -38,17 +38,67 @@ public sealed class PicturesLetGo
     }
 
     /// <summary>
-    /// Reads again the next of these pictures still let go, so that its next draw has only to upload it: for the
-    /// frames under a cover before the screen that drew them comes back. One a call keeps each frame short. False
-    /// once none is left.
+    /// Reads again the next of these pictures still let go and, on a graphics card, puts it there, so that the next
+    /// draw finds it ready and only one picture at a time is held in main memory: for the frames under a cover
+    /// before the screen that drew them comes back. One a call keeps each frame short. False once none is left.
     /// </summary>
-    public bool ReadOneAhead()
+    public bool SendOneAhead()
     {
+        // Largest first: each picture sent holds its copy in main memory beside the one going up on the card, and
+        // that costs least while the card holds least.
+        if (next == 0)
+            pages.Sort(static (a, b) => PixelsOf(b).CompareTo(PixelsOf(a)));
         while (next < pages.Count)
         {
-            if (pages[next++].TryGetTarget(out var page) && page.ReadAgain())
+            if (pages[next++].TryGetTarget(out var page) && page.SendAgain())
                 return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// On a graphics card: reads these pictures again on the thread pool, <paramref name="together"/> at a time and
+    /// largest first, and puts each on the card as soon as it is read, a step per frame, so that main memory never
+    /// holds more than those few beside what the card has taken. Read all at once, a level's pages sat there together
+    /// while the first went up. For the frames under a cover before the screen that drew them is built; each step
+    /// ends where the caller should let a frame pass. On the processor it begins every read beside at once and
+    /// takes no step.
+    /// </summary>
+    public IEnumerable<object?> SendInTurn(int together)
+    {
+        if (!Texture.OnGpu)
+        {
+            ReadAllBeside();
+            yield break;
+        }
+        var waiting = new Queue<Texture>(
+            pages
+                .Select(weak => weak.TryGetTarget(out var page) ? page : null)
+                .OfType<Texture>()
+                .Where(page => page.IsLetGo)
+                .OrderByDescending(page => (long)page.Width * page.Height)
+        );
+        var reading = new List<Texture>();
+        while (waiting.Count > 0 || reading.Count > 0)
+        {
+            while (reading.Count < together && waiting.TryDequeue(out var next))
+            {
+                if (next.ReadAgainBeside())
+                    reading.Add(next);
+            }
+            if (reading.Count == 0)
+                yield break;
+            yield return null;
+            for (var i = reading.Count - 1; i >= 0; i--)
+            {
+                if (!reading[i].IsReadBeside)
+                    continue;
+                reading[i].SendAgain();
+                reading.RemoveAt(i);
+            }
+        }
+    }
+
+    private static long PixelsOf(WeakReference<Texture> weak) =>
+        weak.TryGetTarget(out var page) ? (long)page.Width * page.Height : 0;
 }

@@ -12,6 +12,10 @@ public class Texture : EngineObject, IDisposable
     private string name;
     private bool hasMipmaps;
 
+    // Whether the pixels were on the card with their smaller copies when they were last let go, so that they go
+    // back there as they were (SendAgain).
+    private bool hadMipmaps;
+
     // Where a decoded picture can be read again once let go; null for one that cannot.
     private Func<byte[]>? source;
     private readonly int width;
@@ -272,6 +276,25 @@ public class Texture : EngineObject, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Reads the pixels again if they were let go and, when pictures live on a graphics card, puts them there at
+    /// once as they were before (with their smaller copies if they had them), so that their copy in main memory
+    /// goes before the next picture is read: for the frames under a cover, where reading a whole screen's pictures
+    /// first held them all twice over while they went up together at its first draw. False when there was nothing
+    /// to read.
+    /// </summary>
+    internal bool SendAgain()
+    {
+        if (!ReadAgain())
+            return false;
+        if (Gpu is { } gpu && image is { IsTextureBacked: false })
+            Upload(gpu, hadMipmaps);
+        return true;
+    }
+
+    /// <summary>Whether no read beside is under way: none was begun, it was taken, or it has ended.</summary>
+    internal bool IsReadBeside => readingBeside is not { IsCompleted: false };
+
     /// <summary>Whether the pixels are let go, to be read again from the bundle at the next draw.</summary>
     public bool IsLetGo => image is null && source is not null && !IsDisposed;
 
@@ -291,6 +314,7 @@ public class Texture : EngineObject, IDisposable
         }
         image.Dispose();
         image = null;
+        hadMipmaps = hasMipmaps;
         hasMipmaps = false;
         return true;
     }

@@ -49,15 +49,44 @@ public sealed class LetGoPicturesTests : IDisposable
         var mark = Texture.WatchDraws();
         var gone = Texture.LetGoUndrawnSince(mark);
 
-        Assert.False(PicturesLetGo.None.ReadOneAhead());
+        Assert.False(PicturesLetGo.None.SendOneAhead());
         Assert.True(page.IsLetGo);
         // Pages of earlier tests still held may have gone with it; each call reads one.
         var reads = 0;
-        while (gone.ReadOneAhead())
+        while (gone.SendOneAhead())
             reads++;
         Assert.Equal(gone.Count, reads);
         Assert.False(page.IsLetGo);
         Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void Sending_ahead_brings_back_the_largest_page_first()
+    {
+        // Decoded first, so first in the order pages were made.
+        using var small = Page(4, 2);
+        using var large = Page(256, 256);
+        small.GetPixel(0, 0);
+        large.GetPixel(0, 0);
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+        // Larger pages of earlier tests may come before it; the small one never does.
+        while (large.IsLetGo && gone.SendOneAhead()) { }
+        Assert.False(large.IsLetGo);
+        Assert.True(small.IsLetGo);
+        while (gone.SendOneAhead()) { }
+        Assert.False(small.IsLetGo);
+        Assert.Equal(Red, small.GetPixel(1, 1));
+    }
+
+    // A red page of the given size that can be read again from memory.
+    private static Texture Page(int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap.Erase(SKColors.Red);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var bytes = png.ToArray();
+        return Texture.Decode(bytes, $"page {width}x{height}", () => bytes);
     }
 
     [Fact]
@@ -72,10 +101,10 @@ public sealed class LetGoPicturesTests : IDisposable
         var second = Texture.LetGoUndrawnSince(Texture.WatchDraws());
         Assert.True(page.IsLetGo);
 
-        while (first.ReadOneAhead()) { }
+        while (first.SendOneAhead()) { }
         Assert.False(page.IsLetGo);
         // Already read: the later sweep's set has nothing left to do for it.
-        Assert.False(second.ReadOneAhead());
+        Assert.False(second.SendOneAhead());
     }
 
     [Fact]

@@ -90,7 +90,10 @@ public class GuiLayerTests : EngineTest
         });
         Frames(1);
         var png = ScreenCapture.CapturePng(GameScreen.Width / 2, GameScreen.Height / 2);
-        File.WriteAllBytes(Path.Combine(Path.GetTempPath(), "quilla-gui-over-game.png"), png);
+        File.WriteAllBytes(
+            Path.Combine(Quilla.Tests.ShotFolder.For("gui"), "gui-over-game.png"),
+            png
+        );
         using var picture = ScreenCapture.Capture(GameScreen.Width / 2, GameScreen.Height / 2);
         var button = GuiLayer.Current.Drawn.First(d => d.Text == "Reload").Rect;
         Assert.Equal(

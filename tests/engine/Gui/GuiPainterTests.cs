@@ -37,7 +37,7 @@ public class GuiPainterTests : EngineTest
             canvas.Clear(new SKColor(120, 190, 160)); // stands for the game below
             GuiPainter.Paint(canvas, gui.Drawn);
         }
-        var path = Path.Combine(Path.GetTempPath(), "quilla-gui-sample.png");
+        var path = Path.Combine(Quilla.Tests.ShotFolder.For("gui"), "gui-sample.png");
         using (var file = File.Create(path))
             bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
 

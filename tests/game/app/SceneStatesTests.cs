@@ -159,24 +159,24 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
-    public void A_picture_drawn_only_on_the_way_back_goes_once_the_home_has_shown_itself()
+    public void A_picture_drawn_only_on_the_way_back_goes_once_the_home_has_drawn_a_frame()
     {
         ToHome();
         // The sweeps walk the screen as it was last drawn.
         using var screen = ScreenCapture.CaptureToTexture(54, 96);
-        using var bitmap = new SkiaSharp.SKBitmap(2, 2);
-        bitmap.Erase(SkiaSharp.SKColors.Red);
-        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
-        var page = Quilla.Engine.Assets.Texture.Decode(png, "level-windows", () => png);
+        var page = Page("level-windows");
 
         Fsm.BackHome();
         FramesUntil(StatusType.BackHome);
         // The level's last window, still up while the return began.
         page.GetPixel(0, 0);
-        Seconds(0.5);
-        Assert.False(page.IsLetGo);
 
-        Seconds(0.6);
+        // Gone before the home has shown itself for a second beside it.
+        Frames(2);
+        Assert.True(page.IsLetGo);
+        // Drawn again, it is read back; the sweep a second on lets it go once more.
+        Assert.Equal([255, 0, 0, 255], ToArray(page.GetPixel(0, 0)));
+        Seconds(1.1);
         Assert.True(page.IsLetGo);
     }
 

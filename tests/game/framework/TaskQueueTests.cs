@@ -78,7 +78,9 @@ public sealed class TaskQueueTests : WorldTest
         AsyncQueues.RunOnAsyncThread(() => throw new InvalidOperationException("worker broke"));
         AsyncQueues.RunOnAsyncThread(next.Set);
 
-        Assert.True(next.Wait(Patience));
+        // Should the throwing worker hold the queue's lock just then, as it ends, the main thread parks the next
+        // function until the following frame, as in the game.
+        Assert.True(SpinWait.SpinUntil(() => Step(next), Patience));
         hold.Set();
         Assert.Contains(errors, e => e.Contains("worker broke", StringComparison.Ordinal));
     }
@@ -126,6 +128,12 @@ public sealed class TaskQueueTests : WorldTest
         hold.Set();
         Thread.Sleep(200);
         Assert.Equal(0, pending);
+    }
+
+    private static bool Step(ManualResetEventSlim done)
+    {
+        Frames(1);
+        return done.IsSet;
     }
 
     private sealed class Sink(List<string> errors) : ILogSink

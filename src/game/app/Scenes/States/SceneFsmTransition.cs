@@ -20,6 +20,10 @@ public sealed class SceneFsmTransition : IFsmState
     private const float HomeComingWait = 0.4f;
     private const float HomeShownWait = 1f;
 
+    // Pages of the last level read at once on the way into the next: two keep the thread pool busy while the card
+    // takes the last one read.
+    private const int PagesReadTogether = 2;
+
     // The home's pictures let go as the last level began, to be read again on the way back; and the last level's,
     // let go on that way back and once the home has shown, to be read again as the next level of its mode is built.
     private static PicturesLetGo homePictures = PicturesLetGo.None;
@@ -109,11 +113,12 @@ public sealed class SceneFsmTransition : IFsmState
                     Texture.SettleFreed();
                 }
             }
-            // The pages the last level of this mode drew are read again beside the build, ready for this one's
-            // first frame, which would otherwise read them all itself.
+            // The pages the last level of this mode drew are read again and sent to the card a few at a time,
+            // ready for this one's first frame, which would otherwise read them all itself.
             if (levelPicturesMode == nextSceneType)
             {
-                levelPictures.ReadAllBeside();
+                foreach (var _ in levelPictures.SendInTurn(PagesReadTogether))
+                    yield return null;
                 levelPictures = PicturesLetGo.None;
             }
             // The first level of a run builds much for the first time; that, the reads it starts and the uploads
@@ -142,10 +147,12 @@ public sealed class SceneFsmTransition : IFsmState
                 levelPicturesMode = leaving is null ? StatusType.Non : previous;
                 // And what the level read but never showed, such as a background page it had no use for.
                 Texture.LetGoNeverDrawn();
-                // The wait for the driver on a frame of its own, the sweep having taken most of this one.
+                // The wait for the driver on a frame of its own, the sweep having taken most of this one. Then the
+                // home's pictures go back to the card one a frame, each leaving main memory before the next is
+                // read: read all first, they sat there together until the home's first frame uploaded them.
                 yield return null;
                 Texture.SettleFreed();
-                while (homePictures.ReadOneAhead())
+                while (homePictures.SendOneAhead())
                     yield return null;
                 homePictures = PicturesLetGo.None;
                 var waited = (float)(GameTime.Now - coming);
@@ -161,21 +168,28 @@ public sealed class SceneFsmTransition : IFsmState
         fsm.ChangeState(nextSceneType, [.. param]);
         if (nextSceneType == StatusType.BackHome)
         {
-            // The sweep on the way back ran while the level's last window and the curtain were still drawn. Once
-            // the home has shown itself for a moment, what only they drew goes too, so that the home keeps
-            // nothing of the level.
+            // The sweep on the way back ran while the level's last window and the curtain were still drawn. As
+            // soon as the home has drawn a frame of its own, what only they drew goes too, so that the home keeps
+            // nothing of the level; and once it has shown itself for a moment, whatever else it no longer draws.
+            yield return null;
+            LetGoBehindTheHome(leaving, previous);
             yield return Wait.Seconds(HomeShownWait);
-            if (fsm.IsInHome())
-            {
-                // The next level's first frame draws again what only they drew (its windows' page).
-                var shown = Texture.LetGoUnseen();
-                if (leaving is not null && levelPicturesMode == previous)
-                    levelPictures = levelPictures.And(shown);
-                Texture.SettleFreed();
-            }
+            LetGoBehindTheHome(leaving, previous);
         }
         else if (mode is not null && request is not null)
             yield return LetGoOnceShown(nextSceneType, neverDrawnToo: true);
+    }
+
+    // What the home just back from a level does not draw goes; the next level's first frame draws again what only
+    // the level drew (its windows' page), so that is read beside its build.
+    private static void LetGoBehindTheHome(IPlayMode? leaving, StatusType previous)
+    {
+        if (SceneFsm.Instance?.IsInHome() != true)
+            return;
+        var shown = Texture.LetGoUnseen();
+        if (leaving is not null && levelPicturesMode == previous)
+            levelPictures = levelPictures.And(shown);
+        Texture.SettleFreed();
     }
 
     /// <summary>
