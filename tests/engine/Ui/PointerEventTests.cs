@@ -48,6 +48,23 @@ public sealed class PointerEventTests : UiTest
     }
 
     [Fact]
+    public void A_tap_now_clicks_what_lies_there_at_once_and_nothing_while_a_press_is_under_way_or_input_is_off()
+    {
+        var probe = Box("Target", new(200, 100)).SceneObject.AddComponent<PointerProbe>();
+
+        UiEvents.TapNow(Center);
+        Assert.Equal(["down", "up", "click"], probe.Seen);
+
+        Press(Center + new Vector2(0, 400));
+        UiEvents.TapNow(Center);
+        Release(Center + new Vector2(0, 400));
+        UiEvents.Enabled = false;
+        UiEvents.TapNow(Center);
+        UiEvents.Enabled = true;
+        Assert.Equal(["down", "up", "click"], probe.Seen);
+    }
+
+    [Fact]
     public void Events_bubble_to_the_nearest_parent_with_a_handler()
     {
         var parent = Box("Parent", new(300, 300));

@@ -79,6 +79,18 @@ public static class UiEvents
 
     public static void PointerUp(Vector2 screen) => Queue.Add(new(Kind.Up, screen));
 
+    /// <summary>
+    /// A press and its release at <paramref name="screen"/>, handled now rather than with the next frame's input, so
+    /// that they reach what lies there at this moment; nothing while input is off or a press is under way.
+    /// </summary>
+    public static void TapNow(Vector2 screen)
+    {
+        if (!enabled || pointer.IsPressed)
+            return;
+        Press(screen);
+        Release(screen);
+    }
+
     /// <summary>A wheel turn at <paramref name="screen"/>; one notch is about 1 in y.</summary>
     public static void Scroll(Vector2 screen, Vector2 delta) =>
         Queue.Add(new(Kind.Scroll, screen, delta));

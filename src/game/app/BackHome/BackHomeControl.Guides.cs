@@ -13,6 +13,7 @@ public static partial class BackHomeControl
     {
         if (CheckMainGuide())
         {
+            HeldPresses?.DropKeptTap();
             SetInput(true);
             UIHomeMainController.HideBubbles();
         }

@@ -198,15 +198,6 @@ public static partial class BackHomeControl
 
     private static readonly int AboveWindows = UIManager.OverlayLayers;
 
-    // Seconds a back press waits for the button of a window that is still appearing to take presses: the
-    // chest's claim button comes up last, 1.5 s after the window.
-    private const double CloseWaitSeconds = 2;
-
-    // The window whose appearing close button a back press waits for, and until when; further presses meanwhile
-    // are taken by the same wait.
-    private static UIWindow? closeAwaited;
-    private static double closeAwaitedUntil;
-
     /// <summary>
     /// The back key in the home: closes the shop when it is in front, presses the close button of another window
     /// in front (the quit question's own included), else asks whether to quit, unless the save-progress choice is
@@ -239,15 +230,9 @@ public static partial class BackHomeControl
         if (
             UIManager.Instance.FrontShownWindow(AboveWindows) is { } front
             && front is not UIHomeMainController
-            && front.BackKeyButton() is { } close
+            && BackKeyPress.Press(front, AboveWindows)
         )
-        {
-            if (Usable(close))
-                close.Click();
-            else
-                CloseOnceUsable(front, close);
             return;
-        }
         // Decorating, the picker open over the room closes as its cross does, rather than asking to quit over a
         // piece being chosen.
         if (
@@ -270,35 +255,6 @@ public static partial class BackHomeControl
             }
         );
     }
-
-    private static void CloseOnceUsable(UIWindow window, Quilla.Engine.Ui.Button close)
-    {
-        if (closeAwaited == window && GameTime.UnscaledNow < closeAwaitedUntil)
-            return;
-        closeAwaited = window;
-        closeAwaitedUntil = GameTime.UnscaledNow + CloseWaitSeconds;
-        Routines?.StartCoroutine(Await());
-
-        IEnumerator Await()
-        {
-            while (
-                GameTime.UnscaledNow < closeAwaitedUntil
-                && closeAwaited == window
-                && close.IsAlive()
-                && !Usable(close)
-            )
-                yield return Wait.Frame;
-            if (closeAwaited != window)
-                yield break;
-            closeAwaited = null;
-            if (Usable(close) && UIManager.Instance.FrontShownWindow(AboveWindows) == window)
-                close.Click();
-        }
-    }
-
-    // A button the player could press now: on the screen and taking presses.
-    private static bool Usable(Quilla.Engine.Ui.Button button) =>
-        button.IsAlive() && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
 
     private static string Text(int value) =>
         value.ToString(System.Globalization.CultureInfo.InvariantCulture);

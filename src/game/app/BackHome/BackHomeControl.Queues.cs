@@ -110,7 +110,10 @@ public static partial class BackHomeControl
     {
         var shown = check();
         if (shown)
+        {
+            HeldPresses?.DropKeptTap();
             SetInput(true);
+        }
         return shown;
     }
 }

@@ -107,6 +107,9 @@ public static partial class BackHomeControl
         UIHomeMainController.UpdateWeeklyChallenge();
         UIHomeMainController.UpdateSelectTab(true);
         SetInput(false);
+        // A Level or Decorate press made while the rewards fly in is kept and taken once the home is done, unless
+        // a popup or a tutorial comes up first.
+        HeldPresses?.KeepTaps();
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);
         yield return PopFlyCoinBeforeUIViewLogic();
         yield return Wait.Seconds(settleSeconds);
@@ -121,5 +124,15 @@ public static partial class BackHomeControl
             UIHomeMainController.UpdateBubbles();
         EventDispatcher.Instance.DispatchEvent(EventEnum.ON_BACK_MAIN_HOME);
         SetInput(true);
+        HeldPresses?.TakeKeptTap(OnTheHome);
     }
+
+    private static HeldPressAnswer? HeldPresses => UIRoot.Instance?.HeldPresses;
+
+    // A kept tap lands only on the home's own buttons, with no window in front: anything else came up after it.
+    private static bool OnTheHome(SceneObject target) =>
+        Home is { } home
+        && home.IsAlive()
+        && UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) == home
+        && target.Transform.IsChildOf(home.Transform);
 }

@@ -8,7 +8,8 @@ using Quilla.Engine.Ui;
 /// <summary>
 /// Answers a press that the interface holds off while it is busy (the home handing over a level's rewards, a
 /// purchase under way): a soft ring swells and fades where the finger came down, with a quiet double knock, so
-/// that the press is seen to have arrived and to have been left alone on purpose rather than lost.
+/// that the press is seen to have arrived and to have been left alone on purpose rather than lost. While its owner
+/// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free.
 /// </summary>
 public sealed class HeldPressAnswer : Behaviour
 {
@@ -27,6 +28,13 @@ public sealed class HeldPressAnswer : Behaviour
     private Image? ring;
     private long lastRead = -1;
     private double lastKnock = double.NegativeInfinity;
+
+    // Keeping taps: a press that began while held off and has not been released yet, the last whole tap held
+    // off, and, once the owner is done, what a kept tap may land on.
+    private bool keeping;
+    private Vector2? heldDown;
+    private Vector2? kept;
+    private Func<SceneObject, bool>? takeOn;
 
     /// <summary>The ring, on a canvas of its own above every window; hidden until a held press comes.</summary>
     internal static HeldPressAnswer AddTo(UIRoot root, SceneObject rootObject)
@@ -55,19 +63,85 @@ public sealed class HeldPressAnswer : Behaviour
     /// <summary>Whether presses are held off now: the event system is off, or the touch blocker stands in front.</summary>
     private bool Holding => root is { } r && (!r.EnableEventSystem || r.IsInputDisable());
 
+    /// <summary>The tap kept so far, if any (its screen point).</summary>
+    internal Vector2? KeptTap => kept;
+
+    /// <summary>
+    /// From now on the last tap held off is kept (a later one takes its place; a drag is no tap), until
+    /// <see cref="TakeKeptTap"/> or <see cref="DropKeptTap"/>.
+    /// </summary>
+    public void KeepTaps()
+    {
+        keeping = true;
+        takeOn = null;
+        heldDown = kept = null;
+    }
+
+    /// <summary>Forgets the kept tap: something came up in front (a window, a tutorial) that the tap was not meant for.</summary>
+    public void DropKeptTap() => heldDown = kept = null;
+
+    /// <summary>
+    /// Stops keeping taps; the kept one is pressed again at its point in the first frame that takes presses
+    /// (after its finger has come up, when it went down while held), when what lies there is a press target that
+    /// <paramref name="accepts"/>; anything else there (a window come up in the meantime) and the tap is dropped.
+    /// </summary>
+    public void TakeKeptTap(Func<SceneObject, bool> accepts)
+    {
+        if (keeping)
+            takeOn = accepts;
+    }
+
     protected override void OnUpdate()
     {
-        if (InputSystem.ReadCount == lastRead)
-            return;
-        lastRead = InputSystem.ReadCount;
-        if (!Holding)
-            return;
-        var events = InputSystem.FrameEvents;
-        for (var i = 0; i < events.Count; i++)
+        if (InputSystem.ReadCount != lastRead)
         {
-            if (events[i].Kind == InputEventKind.PointerDown)
-                Answer(events[i].Position);
+            lastRead = InputSystem.ReadCount;
+            var holding = Holding;
+            var events = InputSystem.FrameEvents;
+            for (var i = 0; i < events.Count; i++)
+                Read(events[i], holding);
         }
+        if (takeOn is { } accepts && heldDown is null && !Holding)
+        {
+            keeping = false;
+            takeOn = null;
+            if (kept is { } at)
+                PressAgain(at, accepts);
+            kept = null;
+        }
+    }
+
+    private void Read(InputEvent e, bool holding)
+    {
+        if (e.Kind == InputEventKind.PointerDown && holding)
+        {
+            Answer(e.Position);
+            if (keeping && e.PointerId == MouseAsTouch.PrimaryPointer)
+                heldDown = e.Position;
+        }
+        else if (
+            e.Kind is InputEventKind.PointerUp or InputEventKind.PointerCancel
+            && e.PointerId == MouseAsTouch.PrimaryPointer
+            && heldDown is { } down
+        )
+        {
+            heldDown = null;
+            if (
+                e.Kind == InputEventKind.PointerUp
+                && Vector2.Distance(down, e.Position) < UiEvents.DragThreshold
+            )
+                kept = down;
+        }
+    }
+
+    private static void PressAgain(Vector2 at, Func<SceneObject, bool> accepts)
+    {
+        if (UiEvents.IsPressed || !UiEvents.Enabled)
+            return;
+        var target = UiEvents.FindUp<IPointerClickHandler>(UiRaycaster.Raycast(at).SceneObject);
+        // Checked and pressed in one go: nothing can come up in between.
+        if (target is not null && accepts(target))
+            UiEvents.TapNow(at);
     }
 
     private void Answer(Vector2 screen)

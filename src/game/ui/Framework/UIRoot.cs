@@ -39,6 +39,9 @@ public sealed partial class UIRoot : Behaviour
     public SceneObject? mEventSystem;
     private CanvasGroup? _canvasGroup;
     public SceneObject? m_TouchBlock;
+
+    /// <summary>What answers, and may keep, the presses held off while the interface is busy.</summary>
+    public HeldPressAnswer? HeldPresses { get; private set; }
     private Canvas? _canvas;
     private static UIRoot? m_Instance;
     private int _canvasOrder = CanvasOrderStep;
@@ -115,7 +118,7 @@ public sealed partial class UIRoot : Behaviour
         root.m_TouchBlock = block;
         root._canvas = area.GetComponent<Canvas>();
         root.Templates = templates;
-        HeldPressAnswer.AddTo(root, o);
+        root.HeldPresses = HeldPressAnswer.AddTo(root, o);
         DebugOverlay.AddTo(root);
         return root;
     }

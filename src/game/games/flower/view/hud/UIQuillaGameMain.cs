@@ -105,20 +105,17 @@ public sealed class UIQuillaGameMain : UIWindow
 
     /// <summary>
     /// The back key during a level (Escape on a desktop) goes to the frontmost window: the HUD itself pauses, the
-    /// pause window resumes, and the level's other windows keep it to themselves. What only draws over the level
+    /// pause window resumes, and the level's other windows press their back-key button. What only draws over the level
     /// (coin bars, flying rewards, the hard level's banner) is passed over. A tutorial step in front takes the key
     /// and does nothing with it: its veil lets through only the taught press, and closing the overlay would leave
     /// the tutorial running with nothing on the screen. The clock waits for the first move, so the step costs no time.
     /// </summary>
     private static void OnBackKey()
     {
-        var front = UIManager.Instance.FrontShownWindow(OverLevel);
+        var front = UIManager.Instance.FrontShownWindow(UILevelWindowBase.OverLevel);
         if (front is not UIGuidePortraitController)
             front?.OnBack();
     }
-
-    private static readonly int OverLevel =
-        UIManager.OverlayLayers | UIManager.LayerMask(UIWindowLayer.Loading);
 
     /// <summary>
     /// The back key pauses, as the pause button does; it never closes the HUD. Pressed while the level is still
@@ -145,7 +142,7 @@ public sealed class UIQuillaGameMain : UIWindow
     {
         if (!pauseKept)
             return;
-        if (UIManager.Instance.FrontShownWindow(OverLevel) != this)
+        if (UIManager.Instance.FrontShownWindow(UILevelWindowBase.OverLevel) != this)
             pauseKept = false;
         else if (QuillaLevelWindows.Level.AcceptsPlayInput)
         {

@@ -316,6 +316,9 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     private void OnClickCollect() =>
         CloseThen(() => QuillaLevelWindows.SwitchState(GameState.Finish));
 
+    /// <summary>The window has no close button: the back key collects, as its collect button does.</summary>
+    public override Button? BackKeyButton() => SureBtn;
+
     private float NeedleValue => needle?.Value ?? 0;
 
     private static StorageRaise Stars => StorageManager.Instance.GetStorage<StorageGlobal>().Raise;

@@ -9,10 +9,19 @@ using Quilla.Engine.Ui;
 public abstract class UILevelWindowBase : UIWindowController
 {
     /// <summary>
-    /// The back key answers nothing on its own: a level window is left by its buttons, whose steps the level
-    /// waits for. Windows with a plain way out take it.
+    /// The back key presses the window's back-key button, as the player would: its close button, or the one way on
+    /// of a window that has no close button (collect, continue). A window with neither keeps the key and does
+    /// nothing: it is left by its buttons, whose steps the level waits for, or goes by itself.
     /// </summary>
-    public override bool OnBack() => true;
+    public override bool OnBack()
+    {
+        BackKeyPress.Press(this, OverLevel);
+        return true;
+    }
+
+    /// <summary>The layers the level's back key looks over: the windows that draw over the level.</summary>
+    public static readonly int OverLevel =
+        UIManager.OverlayLayers | UIManager.LayerMask(UIWindowLayer.Loading);
 
     /// <summary>Binds the button at a path to an action, after the button sound; null when it is missing.</summary>
     protected Button? Bind(string path, Action action) =>

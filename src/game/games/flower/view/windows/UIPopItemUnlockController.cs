@@ -101,6 +101,9 @@ public sealed class UIPopItemUnlockController : UILevelWindowBase
         descText = LabelAt("Root/BGGroup/UI_Group/UITxt_Info");
     }
 
+    /// <summary>The popup has no close button: the back key takes the booster, as its one button does.</summary>
+    public override Button? BackKeyButton() => SureBtn;
+
     public override void OnOpenWindow(object?[] objs)
     {
         itemId = objs is [int id, ..] ? id : 0;

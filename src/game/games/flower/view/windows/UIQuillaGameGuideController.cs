@@ -86,6 +86,9 @@ public sealed class UIQuillaGameGuideController : UILevelWindowBase
         RefreshButtonText();
     }
 
+    /// <summary>The tip has no close button: the back key continues, as its continue button does.</summary>
+    public override Button? BackKeyButton() => _btnContinue;
+
     /// <summary>Called by the window's clip once it has settled: the continue button shows.</summary>
     public void OnAnimPlayEnd() => _btnContinue?.SceneObject.SetActive(true);
 

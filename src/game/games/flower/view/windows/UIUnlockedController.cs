@@ -40,6 +40,9 @@ public sealed class UIUnlockedController : UILevelWindowBase
         UIBtn_Continue = Bind("Root/ButtonsGroup/UIBtn_Continue", () => CloseThen(callback));
     }
 
+    /// <summary>The popup has no close button: the back key continues, as its one button does.</summary>
+    public override Button? BackKeyButton() => UIBtn_Continue;
+
     public override void OnOpenWindow(object?[] objs)
     {
         callback = objs is [Action onClose, ..] ? onClose : null;
