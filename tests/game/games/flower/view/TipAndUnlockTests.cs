@@ -94,7 +94,7 @@ public sealed class TipAndUnlockTests : LevelWindowTest
         Assert.True(UIUnlockedController.CanShowLock());
         var popup = UIUnlockedController.Open(() => closed++)!;
         Assert.Equal("Wrapped bouquet", TextOf(popup, "Root/MiddleGroup/RewardItem/NumberText"));
-        Assert.StartsWith("A frozen bouquet", popup.InfoShown!.PlainText);
+        Assert.StartsWith("A wrap locks a pot", popup.InfoShown!.PlainText);
         Assert.Equal(
             [false, true],
             new[] { "1", "2" }.Select(l => Shown(popup, "Root/MiddleGroup/RewardItem/Info/" + l))
