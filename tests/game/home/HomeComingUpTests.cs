@@ -57,17 +57,10 @@ public sealed class HomeComingUpTests : HomeWindowTest
                     )
                 ),
         ];
-        Framework.CoroutineManager.Instance!.StartCoroutine(FirstEntry());
+        Framework.CoroutineManager.Instance!.StartCoroutine(BackHomeControl.EnterHome());
         Seconds(1);
         Assert.False(Root.EnableEventSystem);
         return home;
-    }
-
-    // As the home state runs it: the sequence, then the kept tap is taken.
-    private static System.Collections.IEnumerator FirstEntry()
-    {
-        yield return BackHomeControl.EnterHome();
-        BackHomeControl.TakeKeptPress();
     }
 
     // Through the platform's pointer, as the mouse reaches the game: the held-off press never reaches the widgets.

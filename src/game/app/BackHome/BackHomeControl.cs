@@ -97,17 +97,17 @@ public static partial class BackHomeControl
         // the home itself: a window the player opened meanwhile (the level's preparation) is not covered.
         if (GameFeatures.All && !IsShowingGuide && StillOnTheHome)
             Kestova.ActivityHelper.CanShowUI();
-        TakeKeptPress();
     }
 
     /// <summary>The first entry into the home in a run; the home state follows it with the announcement and the room step.</summary>
     public static IEnumerator EnterHome() => HomeSequence(EnterHomeSettle);
 
     /// <summary>
-    /// The end of the home coming up, after the steps that follow the sequence: a tap kept while it held input off
-    /// is pressed once the home is free, on the home button it was aimed at.
+    /// The end of the home coming up: a tap kept while it held input off is pressed once the home is free, on the
+    /// home button it was aimed at. The steps that follow (the activities' offer, the announcement, the room) do not
+    /// open over what it opened.
     /// </summary>
-    public static void TakeKeptPress() => HeldPresses?.TakeKeptTap(OnTheHome);
+    private static void TakeKeptPress() => HeldPresses?.TakeKeptTap(OnTheHome);
 
     /// <summary>
     /// Whether the player pressed a home button, kept while the home came up, in place of the next popup: the
@@ -115,9 +115,9 @@ public static partial class BackHomeControl
     /// </summary>
     internal static bool WentOn { get; private set; }
 
-    // The guard of the home's popups: the player has not gone on from the home, by a kept press, by the level's
-    // preparation that a press opened, or into a level.
-    private static bool StillOnTheHome => !WentOn && !PreparationOpen && !LeftHome;
+    // The guard of the home's popups: the player has not gone on from the home, to the level's preparation that a
+    // press opened, or into a level.
+    private static bool StillOnTheHome => !PreparationOpen && !LeftHome;
 
     private static IEnumerator HomeSequence(float settleSeconds)
     {
@@ -143,6 +143,7 @@ public static partial class BackHomeControl
             UIHomeMainController.UpdateBubbles();
         EventDispatcher.Instance.DispatchEvent(EventEnum.ON_BACK_MAIN_HOME);
         SetInput(true);
+        TakeKeptPress();
     }
 
     private static HeldPressAnswer? HeldPresses => UIRoot.Instance?.HeldPresses;

@@ -67,6 +67,5 @@ public sealed class SceneFsmHome : IFsmState
         yield return BackHomeControl.EnterHome();
         yield return BackHomeControl.NewEventLogic();
         yield return BackHomeControl.RoomDecorationBoxLogic(null, false);
-        BackHomeControl.TakeKeptPress();
     }
 }
