@@ -208,6 +208,17 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
 
     public void PutAfter() => Transform.Position = m_FinalPosition;
 
+    /// <summary>The drop area's centre and half size in world units: the pot with the flowers standing in it.</summary>
+    public (Vector2 Centre, Vector2 Half)? DropArea()
+    {
+        if (!m_BoxCollider.IsAlive())
+            return null;
+        var scale = new Vector2(Transform.LossyScale.X, Transform.LossyScale.Y);
+        var centre =
+            new Vector2(Transform.Position.X, Transform.Position.Y) + m_BoxCollider.Offset * scale;
+        return (centre, m_BoxCollider.Size * scale / 2);
+    }
+
     /// <summary>Shows or hides the outline of the drop area.</summary>
     public void DrawFrame()
     {
@@ -217,16 +228,12 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
             m_LineRenderer = null;
             return;
         }
-        if (!m_BoxCollider.IsAlive())
+        if (DropArea() is not { } area)
             return;
+        var (c, h) = area;
         var line = new SceneObject("DebugFrame", Transform);
         m_LineRenderer = line.AddComponent<LineRenderer>();
         m_LineRenderer.StartWidth = m_LineRenderer.EndWidth = DebugLineWidth;
-        var scale = Transform.LossyScale;
-        var c =
-            new Vector2(Transform.Position.X, Transform.Position.Y)
-            + m_BoxCollider.Offset * new Vector2(scale.X, scale.Y);
-        var h = m_BoxCollider.Size * new Vector2(scale.X, scale.Y) / 2;
         m_LineRenderer.UseWorldSpace = true;
         m_LineRenderer.SetPositions([
             new(c.X - h.X, c.Y + h.Y, 0),
