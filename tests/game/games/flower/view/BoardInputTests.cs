@@ -297,6 +297,46 @@ public sealed class BoardInputTests : BoardViewWorld
     }
 
     [Fact]
+    public void A_pot_busy_with_its_change_keeps_its_rule_and_rocks_at_a_flower_brought_to_it()
+    {
+        Start();
+        var heard = ListenForSounds();
+        var busy = PotGraphic(2);
+        var flower = Front(1, 2);
+        var home = flower.Transform.Position;
+        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+
+        // Dropped on its free site while the pot is busy: the flower flies home and the pot rocks, once free
+        // again it stands as it did.
+        Drag(Grip(flower), Over(2, 2));
+        Assert.True(busy.IsShowingRefusal);
+        Assert.Contains(QuillaAudioName.QUILLA_FLW_REFUSE, heard);
+        Seconds(0.8);
+        Assert.Same(flower, Front(1, 2));
+        Assert.Equal(home, flower.Transform.Position);
+        Assert.False(busy.FrontFlowers.ContainsKey(2));
+        Assert.Equal(Quaternion.Identity, busy.Transform.Rotation);
+        Assert.True(busy.OptAllow);
+
+        // Chosen, then tapped onto the busy pot: the flower shakes its head and the pot rocks.
+        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+        Tap(Grip(flower));
+        Tap(Over(2, 2));
+        Assert.True(flower.IsShowingRefusal);
+        Assert.True(busy.IsShowingRefusal);
+
+        // A drop on nothing, or a tap on a busy pot with nothing chosen, leaves every pot still.
+        Seconds(0.8);
+        Drag(Grip(flower), new Vector3(0, 4, 0));
+        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+        Tap(Over(2, 2));
+        Assert.False(PotGraphic(1).IsShowingRefusal || busy.IsShowingRefusal);
+        Seconds(0.8);
+        Assert.Same(flower, Front(1, 2));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_pot_that_plays_its_change_refuses_presses_on_it_and_its_flowers()
     {
         Start();

@@ -4,6 +4,7 @@ using Quilla.Engine.Assets;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
 
 namespace Game.GameCore.QuillaGame;
 
@@ -180,11 +181,40 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
             QuillaFlowerManager.Instance.PutInFlowerPotClick(GetPotId(), site, point);
     }
 
-    // A tap on a pot that is busy with a bouquet cannot take the chosen flower now: the flower says so.
+    // A tap on a pot that is busy with a bouquet cannot take the chosen flower now: the flower and the pot say so.
     protected override void OnPressRefused()
     {
-        if (!IsRefusedByObstacle() && QuillaGameMsgManager.Instance.IsOptAllowState())
-            QuillaFlowerManager.Instance.m_SelectFlower?.ShakeRefusal();
+        if (
+            IsRefusedByObstacle()
+            || !QuillaGameMsgManager.Instance.IsOptAllowState()
+            || QuillaFlowerManager.Instance.m_SelectFlower is not { } chosen
+        )
+            return;
+        chosen.ShakeRefusal();
+        ShakeRefusal();
+    }
+
+    /// <summary>How far, in degrees, and how long a busy pot rocks when a flower is refused there.</summary>
+    private const float RefusalDegrees = 4f;
+    private const float RefusalSeconds = 0.3f;
+
+    private Tween? m_RefusalShake;
+
+    /// <summary>True while the pot rocks at a flower it cannot take yet.</summary>
+    public bool IsShowingRefusal => m_RefusalShake is { IsActive: true };
+
+    /// <summary>
+    /// The pot's answer to a flower refused because it is busy with its change: a short rock, so that the player
+    /// sees which pot is not free yet. Only the rotation moves, never the scale, so flowers that change parent
+    /// meanwhile keep their size.
+    /// </summary>
+    public void ShakeRefusal()
+    {
+        if (IsShowingRefusal)
+            return;
+        m_RefusalShake = Transform
+            .PunchRotation(new Vector3(0, 0, RefusalDegrees), RefusalSeconds, 6, 0.6f)
+            .OnComplete(() => m_RefusalShake = null);
     }
 
     /// <summary>Shows how many layers wait behind the front; the badge hides when none do.</summary>
@@ -272,6 +302,9 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
 
     public override void OnDelete()
     {
+        if (m_RefusalShake is { IsActive: true } shaking)
+            shaking.Kill();
+        m_RefusalShake = null;
         m_PotData = null;
         m_BoxCollider = null;
         m_FlowerDic.Clear();
