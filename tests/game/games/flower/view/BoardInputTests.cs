@@ -297,42 +297,47 @@ public sealed class BoardInputTests : BoardViewWorld
     }
 
     [Fact]
-    public void A_pot_busy_with_its_change_keeps_its_rule_and_rocks_at_a_flower_brought_to_it()
+    public void A_pot_busy_with_its_bouquet_keeps_its_rule_and_rocks_at_a_flower_brought_to_it()
     {
         Start();
         var heard = ListenForSounds();
-        var busy = PotGraphic(2);
+        var clearing = PotGraphic(2);
+        Drag(Grip(Front(1, 1)), Over(2, 2));
+        Seconds(0.6);
+        var bouquet = QuillaFlowerEffectManager.Instance.BouquetOn(clearing.Transform.Position);
+        Assert.NotNull(bouquet);
+        Assert.False(clearing.OptAllow);
+
+        // Dropped on the pot while its bouquet stands there: the flower flies home with the knock, and the pot
+        // rocks with its bouquet.
         var flower = Front(1, 2);
         var home = flower.Transform.Position;
-        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
-
-        // Dropped on its free site while the pot is busy: the flower flies home and the pot rocks, once free
-        // again it stands as it did.
-        Drag(Grip(flower), Over(2, 2));
-        Assert.True(busy.IsShowingRefusal);
+        heard.Clear();
+        Drag(Grip(flower), Over(2, 0));
+        Assert.True(clearing.IsShowingRefusal);
         Assert.Contains(QuillaAudioName.QUILLA_FLW_REFUSE, heard);
+        Frames(4);
+        Assert.NotEqual(Quaternion.Identity, bouquet.Transform.Rotation);
         Seconds(0.8);
         Assert.Same(flower, Front(1, 2));
         Assert.Equal(home, flower.Transform.Position);
-        Assert.False(busy.FrontFlowers.ContainsKey(2));
-        Assert.Equal(Quaternion.Identity, busy.Transform.Rotation);
-        Assert.True(busy.OptAllow);
+        Assert.Equal(Quaternion.Identity, clearing.Transform.Rotation);
 
-        // Chosen, then tapped onto the busy pot: the flower shakes its head and the pot rocks.
-        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
+        // Chosen, then tapped onto the busy pot: the flower shakes its head and the pot rocks again.
         Tap(Grip(flower));
-        Tap(Over(2, 2));
+        Tap(Over(2, 0));
         Assert.True(flower.IsShowingRefusal);
-        Assert.True(busy.IsShowingRefusal);
+        Assert.True(clearing.IsShowingRefusal);
 
-        // A drop on nothing, or a tap on a busy pot with nothing chosen, leaves every pot still.
-        Seconds(0.8);
+        // Once free, the pot takes the same drop; a drop on nothing leaves every pot still.
+        Seconds(2);
+        Assert.True(clearing.OptAllow);
         Drag(Grip(flower), new Vector3(0, 4, 0));
-        busy.PlayPrepropOptAnimation(POT_OPT_ANIMATE_TYPE.NONE);
-        Tap(Over(2, 2));
-        Assert.False(PotGraphic(1).IsShowingRefusal || busy.IsShowingRefusal);
+        Assert.False(PotGraphic(1).IsShowingRefusal || clearing.IsShowingRefusal);
         Seconds(0.8);
-        Assert.Same(flower, Front(1, 2));
+        Drag(Grip(flower), Over(2, 0));
+        Seconds(0.8);
+        Assert.Same(flower, Front(2, 0));
         Assert.Empty(Errors);
     }
 

@@ -195,8 +195,8 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
     }
 
     /// <summary>How far, in degrees, and how long a busy pot rocks when a flower is refused there.</summary>
-    private const float RefusalDegrees = 4f;
-    private const float RefusalSeconds = 0.3f;
+    private const float RefusalDegrees = 8f;
+    private const float RefusalSeconds = 0.4f;
 
     private Tween? m_RefusalShake;
 
@@ -204,17 +204,22 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
     public bool IsShowingRefusal => m_RefusalShake is { IsActive: true };
 
     /// <summary>
-    /// The pot's answer to a flower refused because it is busy with its change: a short rock, so that the player
-    /// sees which pot is not free yet. Only the rotation moves, never the scale, so flowers that change parent
+    /// The pot's answer to a flower refused because it is busy with its change: a short rock, with its bouquet
+    /// when one stands on it, so that the player sees which pot is not free yet. Only the rotation moves, never the scale, so flowers that change parent
     /// meanwhile keep their size.
     /// </summary>
     public void ShakeRefusal()
     {
         if (IsShowingRefusal)
             return;
+        var rock = new Vector3(0, 0, RefusalDegrees);
         m_RefusalShake = Transform
-            .PunchRotation(new Vector3(0, 0, RefusalDegrees), RefusalSeconds, 6, 0.6f)
+            .PunchRotation(rock, RefusalSeconds, 5, 0.6f)
             .OnComplete(() => m_RefusalShake = null);
+        // While a bouquet clears it covers the pot, so it rocks along.
+        QuillaFlowerEffectManager
+            .Instance.BouquetOn(Transform.Position)
+            ?.Transform.PunchRotation(rock, RefusalSeconds, 5, 0.6f);
     }
 
     /// <summary>Shows how many layers wait behind the front; the badge hides when none do.</summary>
