@@ -174,16 +174,51 @@ public sealed class Bundle : IDisposable
         if (FilePath is not { } path || !byFile.TryGetValue(fileName, out var entry))
             return null;
         var crc = entry.Crc32;
+        BundleReplacements.ReadsAgainFrom(path);
         return () =>
         {
-            using var again = Open(path);
-            // An update may have replaced the file since; its entry would not match what was read before.
-            if (!again.byFile.TryGetValue(fileName, out var now) || now.Crc32 != crc)
-                throw new AssetException(
-                    $"entry {fileName} of bundle {path} changed since it was read"
-                );
-            return again.ReadBytes(fileName);
+            if (ReadIfSame(path, fileName, crc) is { } data)
+                return data;
+            // An update has replaced the file since: its entry would not match what was read before, but the
+            // file it replaced was kept aside.
+            foreach (var copy in BundleReplacements.CopiesOf(path))
+                if (ReadIfSame(copy, fileName, crc) is { } kept)
+                    return kept;
+            throw new AssetException(
+                File.Exists(path)
+                    ? $"entry {fileName} of bundle {path} changed since it was read"
+                    : $"bundle {path} is gone"
+            );
         };
+    }
+
+    /// <summary>
+    /// Puts <paramref name="newFile"/> in place of the bundle file <paramref name="path"/>, as an update does. Pictures
+    /// read from the old file and let go since go on reading their entries from it: it is kept aside until the
+    /// same file is updated in a later run.
+    /// </summary>
+    /// <exception cref="IOException">A file cannot be moved; the old file then stays where it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">A file may not be moved; the old file then stays where it was.</exception>
+    public static void ReplaceFile(string newFile, string path) =>
+        BundleReplacements.Replace(newFile, path);
+
+    /// <summary>
+    /// Removes the bundle file <paramref name="path"/>, as an update does before it fetches a new one. Pictures read
+    /// from it and let go go on reading their entries from it: it is kept aside until it is updated in a later run.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be removed.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be removed.</exception>
+    public static void RemoveFile(string path) => BundleReplacements.Remove(path);
+
+    // The entry's data when the file at path holds it as it was first read; null when it holds another or is gone.
+    private static byte[]? ReadIfSame(string path, string fileName, uint crc)
+    {
+        if (!File.Exists(path))
+            return null;
+        using var again = Open(path);
+        return again.byFile.TryGetValue(fileName, out var now) && now.Crc32 == crc
+            ? again.ReadBytes(fileName)
+            : null;
     }
 
     /// <summary>The stored length of an entry, or -1 when there is none.</summary>

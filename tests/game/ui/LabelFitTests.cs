@@ -145,6 +145,13 @@ public sealed partial class LabelFitTests : WindowTest
             "DecGroup/Text",
             ["UI_ASMR_about_to_unlock", "UI_ASMR_level_unlocktips", "UI_ASMR_level_lockdesc"]
         ),
+        // The home's activity buttons: a timer gives way to these once there is something to claim or it ends.
+        ("Activities/Parts/PassInlet", "TimeGroup/TextTime", ["UI_button_claim"]),
+        (
+            "Activities/WinStreak/Templates/UIPopupWinStreak",
+            "TimeGroup/TextTime",
+            ["UI_lava_finished"]
+        ),
     ];
 
     [PackedFact]

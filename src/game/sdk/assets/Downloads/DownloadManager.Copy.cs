@@ -71,7 +71,8 @@ public sealed partial class DownloadManager
             {
                 FilePathTools.CreateFolderByFilePath(destination);
                 File.WriteAllBytes(temp, bytes);
-                File.Move(temp, destination, overwrite: true);
+                // Pictures read from the bundle this replaces may still be read again from it in this run.
+                Quilla.Engine.Assets.Bundle.ReplaceFile(temp, destination);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
