@@ -199,4 +199,77 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.True(late);
         Assert.NotNull(Preparation);
     }
+
+    // The first entry runs the home's coming up, the announcement and the room step in turn (as the home state
+    // does). A tap kept while the home came up is pressed at its end, and the announcement then stays away from
+    // what it opened: the level's preparation, or the shop.
+    [Theory]
+    [InlineData(Play)]
+    [InlineData(ShopTab)]
+    public void A_tap_kept_on_the_first_entry_goes_to_its_button_and_the_announcement_waits(
+        string button
+    )
+    {
+        WithAnnouncementReady();
+        try
+        {
+            var home = ComingUpOnFirstEntry();
+            Down(At(home, button));
+            Up(At(home, button));
+            BackHomeControl.FinishCurrentFlying();
+            Seconds(1);
+
+            var opened = button == Play ? Preparation is not null : UIShopMainController.isOpen;
+            var news = Windows.GetOpenedWindowByPath(BackHomeControl.NewEventWindow) is not null;
+            Assert.Equal((true, false), (opened, news));
+        }
+        finally
+        {
+            Framework.Manager<NewEventModel>.Reset();
+        }
+    }
+
+    private const string ShopTab = "btnroot/BottomGroup/MainButton/UIBtn_Decration";
+
+    private static void WithAnnouncementReady()
+    {
+        var model = NewEventModel.Instance;
+        typeof(NewEventModel)
+            .GetProperty("Data")!
+            .SetValue(
+                model,
+                new KestSDK.Network.API.Protocol.Announcement
+                {
+                    AnnouncementId = "a",
+                    MsgText = "news",
+                }
+            );
+        using var bitmap = new SkiaSharp.SKBitmap(2, 2);
+        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        model.wwwImage = Quilla.Engine.Assets.Texture.Decode(png, "news", () => png);
+        Assert.True(model.GetOpenState());
+    }
+
+    private UIHomeMainController ComingUpOnFirstEntry()
+    {
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = 8;
+        Items.Add((int)ResourceId.Energy, 3);
+        var home = OpenHome();
+        Seconds(0.5);
+        BackHomeControl.flyTaskList = [static () => true];
+        BackHomeControl.popUIList = [];
+        Framework.CoroutineManager.Instance!.StartCoroutine(FirstEntry());
+        Seconds(1);
+        Assert.False(Root.EnableEventSystem);
+        return home;
+    }
+
+    private static System.Collections.IEnumerator FirstEntry()
+    {
+        yield return BackHomeControl.EnterHome();
+        yield return BackHomeControl.NewEventLogic();
+        yield return BackHomeControl.RoomDecorationBoxLogic(null, false);
+    }
 }

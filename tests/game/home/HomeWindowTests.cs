@@ -72,8 +72,8 @@ public sealed class HomeWindowTests : HomeWindowTest
         home.OnShowShop();
         Assert.Equal(UIHomeMainController.UIWiodowType.Shop, home.TabType);
         Assert.True(UIShopMainController.isOpen);
-        // The chosen shop tab carries its caption, as the home and looks tabs do when chosen.
-        Assert.True(
+        // The chosen shop tab is its icon alone: its caption belongs to decorating.
+        Assert.False(
             At(
                 home,
                 "btnroot/BottomGroup/MainButton/UIBtn_Decration/ON/UITxt_Lobby"

@@ -152,6 +152,17 @@ public sealed partial class LabelFitTests : WindowTest
             "TimeGroup/TextTime",
             ["UI_lava_finished"]
         ),
+        // The star garden's gifts are titled as its own.
+        (
+            "MainWorld/Common/Templates/CommonGetReward",
+            "Root/TitleText",
+            ["UI_stars_box_gift_title"]
+        ),
+        (
+            "MainWorld/Common/Templates/CommonGetRewardBox",
+            "Root/TitleText",
+            ["UI_stars_box_gift_title"]
+        ),
     ];
 
     [PackedFact]

@@ -103,21 +103,28 @@ public static partial class BackHomeControl
     public static IEnumerator EnterHome() => HomeSequence(EnterHomeSettle);
 
     /// <summary>
-    /// The end of the home coming up: a tap kept while it held input off is pressed once the home is free, on the
-    /// home button it was aimed at. The steps that follow (the activities' offer, the announcement, the room) do not
-    /// open over what it opened.
+    /// The end of the home coming up: a tap kept while it held input off is pressed at once, on the home button it
+    /// was aimed at, so that the steps that follow (the activities' offer, the announcement, the room) see that the
+    /// player went on and do not open over what it opened. A tap whose finger is still down is pressed once it lifts.
     /// </summary>
-    private static void TakeKeptPress() => HeldPresses?.TakeKeptTap(OnTheHome);
+    private static void TakeKeptPress()
+    {
+        if (HeldPresses is not { } presses)
+            return;
+        if (presses.PressKeptTapNow(OnTheHome))
+            WentOn = true;
+        presses.TakeKeptTap(OnTheHome);
+    }
 
     /// <summary>
-    /// Whether the player pressed a home button, kept while the home came up, in place of the next popup: the
-    /// popups and offers still due then wait for the next arrival home.
+    /// Whether the player pressed a home button, kept while the home came up, at its end or in place of the next
+    /// popup: the popups and offers still due then wait for the next arrival home.
     /// </summary>
     internal static bool WentOn { get; private set; }
 
     // The guard of the home's popups: the player has not gone on from the home, to the level's preparation that a
     // press opened, or into a level.
-    private static bool StillOnTheHome => !PreparationOpen && !LeftHome;
+    private static bool StillOnTheHome => !WentOn && !PreparationOpen && !LeftHome;
 
     private static IEnumerator HomeSequence(float settleSeconds)
     {

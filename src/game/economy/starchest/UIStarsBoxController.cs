@@ -191,6 +191,7 @@ public sealed class UIStarsBoxController : UIWindowController
         FlowerStartAnimatior();
         SetInteractable(closeButton, false);
         yield return Wait.Seconds(RewardDelaySeconds);
+        Hide();
         SetInteractable(continueButton, true);
         SetInteractable(closeButton, true);
         var reward = StarsBoxModel.DrawReward(StarChestStages.Flowering, rows, Save.CurInList);
@@ -227,13 +228,14 @@ public sealed class UIStarsBoxController : UIWindowController
     private static string GiftTitle =>
         LocalizationManager.Instance.GetLocalizedString(GiftTitleKey);
 
-    // The marker and the grant go together: the reward window adds the items as it opens. The garden stays
-    // where it is under the gift, already showing the stage it has grown to, so the player meets it once: the
-    // suns fill the bar, the pot grows, the gift comes over it, and the garden is still there once it is claimed.
+    // The marker and the grant go together: the reward window adds the items as it opens. The garden steps aside
+    // for its gift (whose title says whose gift it is) and comes back, grown, once the gift is claimed. Hiding the
+    // window ends this routine, so nothing may follow the grant.
     private void Grant(List<ResData> reward, int marker)
     {
         Save.CurInList.Add(marker);
         Save.CurIndex--;
+        Hide();
         CommonGetRewardController
             .ShowAndUpdateUserData(reward, Reason(), Show)
             ?.SetTitle(GiftTitle);
@@ -355,6 +357,11 @@ public sealed class UIStarsBoxController : UIWindowController
         var x = Math.Clamp((float)threshold / final, 0f, 1f);
         mark.AnchorMin = new System.Numerics.Vector2(x, mark.AnchorMin.Y);
         mark.AnchorMax = new System.Numerics.Vector2(x, mark.AnchorMax.Y);
+    }
+
+    private void Hide()
+    {
+        SceneObject.SetActive(false);
     }
 
     private void Show()

@@ -90,7 +90,7 @@ public sealed class StarsBoxWindowTests : WindowTest
     {
         save.TotalStars = 35;
         save.CurInList.AddRange([StarChestMarkers.Reached1, StarChestMarkers.Reached2]);
-        Open();
+        var garden = Open();
         Seconds(4);
 
         Assert.Equal(100, Held(Coin));
@@ -99,9 +99,12 @@ public sealed class StarsBoxWindowTests : WindowTest
         Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
         var gift = Windows.GetUIWindow<CommonGetRewardController>()!;
         Assert.Equal(GiftTitle, TitleOf(gift, "Root/TitleText"));
+        // The garden steps aside for its gift and comes back once it is claimed.
+        Assert.False(garden.SceneObject.ActiveSelf);
 
         gift.OnClaim();
         Seconds(2);
+        Assert.True(garden.SceneObject.ActiveSelf);
         Windows.CloseWindow(UINameConst.UIStarsBox, true);
         Open();
         Seconds(4);
@@ -119,7 +122,7 @@ public sealed class StarsBoxWindowTests : WindowTest
             StarChestMarkers.Granted1,
             StarChestMarkers.ReachedFinal,
         ]);
-        Open();
+        var garden = Open();
         FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
 
         Assert.Equal(2, Held(Shears));
@@ -130,10 +133,12 @@ public sealed class StarsBoxWindowTests : WindowTest
         Assert.Empty(save.CurInList);
         var chest = Windows.GetUIWindow<CommonGetRewardBoxController>()!;
         Assert.Equal(GiftTitle, TitleOf(chest, "Root/TitleText"));
+        Assert.False(garden.SceneObject.ActiveSelf);
 
         chest.OnClaim();
         Seconds(1);
         Assert.Contains(StarChestMarkers.FinalClaimed, save.CurInList);
+        Assert.True(garden.SceneObject.ActiveSelf);
     }
 
     [Fact]

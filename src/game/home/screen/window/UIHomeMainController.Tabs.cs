@@ -38,9 +38,9 @@ public sealed partial class UIHomeMainController
         m_Middle?.SetActive(tab == UIWiodowType.Decoration);
         UIBtnShowRoom?.SetActive(tab == UIWiodowType.Home);
         shopMask?.SetActive(tab == UIWiodowType.Shop);
-        // The shop tab's caption shows while it is the chosen tab, as the other two tabs' captions do (and while
-        // decorating, which the same button once led to).
-        decorateText?.SetActive(tab is UIWiodowType.Decoration or UIWiodowType.Shop);
+        // The shop button's caption belongs to decorating; the chosen shop tab is its larger icon alone, and the
+        // shop's own ribbon names the page.
+        decorateText?.SetActive(tab == UIWiodowType.Decoration);
         homeText?.SetActive(tab == UIWiodowType.Home);
         skinText?.SetActive(tab == UIWiodowType.Skin);
         if (tab == UIWiodowType.Home)
