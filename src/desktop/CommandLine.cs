@@ -61,6 +61,12 @@ public sealed class CommandLine
         CustomParser = SceneName,
     };
 
+    private readonly Option<bool> echoInput = new("--echo-input")
+    {
+        Description =
+            "Write each press, key and wheel turn to standard output as the game reads it, so that input sent from outside can be checked.",
+    };
+
     public CommandLine()
     {
         Root = new RootCommand("Quilla: sort flowers into bouquets and decorate a home.")
@@ -73,6 +79,7 @@ public sealed class CommandLine
             allFeatures,
             developer,
             scene,
+            echoInput,
         };
     }
 
@@ -93,7 +100,8 @@ public sealed class CommandLine
             result.GetValue(link),
             result.GetValue(allFeatures),
             result.GetValue(developer),
-            result.GetValue(scene)
+            result.GetValue(scene),
+            result.GetValue(echoInput)
         );
 
     // Plain HTTP is accepted only where nothing leaves the machine.

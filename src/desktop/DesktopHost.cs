@@ -70,7 +70,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         string dataFolder,
         NetworkChoice? network = null,
         Action<IPlatform, PreferenceStore>? wire = null,
-        Action? launchShown = null
+        Action? launchShown = null,
+        bool echoInput = false
     )
     {
         // Done already where the game's or the bench's Main ran; before the first pictures are read in any case.
@@ -142,7 +143,11 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             GameWiring.Start(host, preferences, services);
         else
             wire(host, preferences);
-        GameEngine.AddSystem(FramePhase.Input, new InputEcho(host.testFrame), InputEcho.Order);
+        GameEngine.AddSystem(
+            FramePhase.Input,
+            new InputEcho(host.testFrame, echoInput),
+            InputEcho.Order
+        );
         GameEngine.AddSystem(FramePhase.Render, host.renderer);
         return host;
     }

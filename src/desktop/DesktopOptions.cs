@@ -9,6 +9,7 @@ namespace Quilla.Desktop;
 /// <param name="AllFeatures">Turn on the features this build keeps off.</param>
 /// <param name="Developer">Show the developer tools, as a Debug build always does.</param>
 /// <param name="Scene">A developer scene to open instead of the game, or null.</param>
+/// <param name="EchoInput">Write each press, key and wheel turn to standard output, for checks that drive the window.</param>
 public sealed record DesktopOptions(
     string? DataDir = null,
     bool Offline = false,
@@ -17,7 +18,8 @@ public sealed record DesktopOptions(
     string? Link = null,
     bool AllFeatures = false,
     bool Developer = false,
-    string? Scene = null
+    string? Scene = null,
+    bool EchoInput = false
 )
 {
     /// <summary>What this run does differently from a plain start, for the log; empty for a plain start.</summary>
@@ -33,6 +35,7 @@ public sealed record DesktopOptions(
                 AllFeatures ? "all features" : null,
                 Developer ? "developer tools" : null,
                 Scene is null ? null : $"the developer scene {Scene}",
+                EchoInput ? "input echoed" : null,
             }.OfType<string>()
         );
 }

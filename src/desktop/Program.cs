@@ -69,7 +69,8 @@ public static class Program
             using var host = DesktopHost.Start(
                 data.Path,
                 new NetworkChoice(options.Offline, options.Server, options.Resources),
-                DeveloperScenes.Wiring(options.Scene)
+                DeveloperScenes.Wiring(options.Scene),
+                echoInput: options.EchoInput
             );
             Log.Info($"Quilla {Version}, player data in {data.Path}");
             if (options.Summary.Length > 0)

@@ -18,7 +18,8 @@ public class CommandLineTests
             "--resources",
             "http://127.0.0.1:8080/",
             "--link",
-            "quilla://coupon?code=SPRING"
+            "quilla://coupon?code=SPRING",
+            "--echo-input"
         );
 
         Assert.Equal(
@@ -27,7 +28,8 @@ public class CommandLineTests
                 true,
                 new Uri("https://game.example"),
                 new Uri("http://127.0.0.1:8080/"),
-                "quilla://coupon?code=SPRING"
+                "quilla://coupon?code=SPRING",
+                EchoInput: true
             ),
             options
         );

@@ -22,6 +22,7 @@ internal static class ScrewBench
 {
     private const int WarmUpFrames = 60;
     private const int TapEvery = 30;
+    private const int SettleFrames = 300;
     private const int Layers = 4;
     private const int PanelsPerLayer = 4;
 
@@ -71,23 +72,58 @@ internal static class ScrewBench
             host.StepFrame();
         var times = new double[frames];
         var taps = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            if (i % TapEvery == 0 && board.TapOne())
-                taps++;
-            var start = Stopwatch.GetTimestamp();
-            host.StepFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        var processor = ProcessorTime.PerFrame(
+            frames,
+            () =>
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    if (i % TapEvery == 0 && board.TapOne())
+                        taps++;
+                    var start = Stopwatch.GetTimestamp();
+                    host.StepFrame();
+                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+            },
+            "the screw board while its screws are taken"
+        );
+        // Taken screws fly and panels fall in every frame: the board is held to the flower board while a flower is
+        // dragged.
         AgainstReference.Record(
             "the screw board while its screws are taken, frame median, ms",
             Bench.Percentile(times, 0.5),
-            r => r.MovingMedianMs
+            r => r.MovingMedianMs,
+            most: 1.2
+        );
+        AgainstReference.Record(
+            "the screw board while its screws are taken, processor a frame, ms",
+            processor,
+            r => r.MovingProcessorMs,
+            most: 1.2
+        );
+        // No tap for a while: what still swings comes to rest, and a frame then only draws the board.
+        for (var i = 0; i < SettleFrames; i++)
+            host.StepFrame();
+        var restProcessor = ProcessorTime.PerFrame(
+            frames / 2,
+            () =>
+            {
+                for (var i = 0; i < frames / 2; i++)
+                    host.StepFrame();
+            },
+            "the screw board at rest"
+        );
+        AgainstReference.Record(
+            "the screw board at rest, processor a frame, ms",
+            restProcessor,
+            r => r.StillProcessorMs,
+            most: 0.25
         );
         report(
             $"screw board, {board.originPanelCount} panels in {Layers} layers, {screwCount} screws, {taps} taken, "
                 + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
-                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms"
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, processor {processor:0.00} ms a frame (at rest {restProcessor:0.00}), "
+                + $"load {Load()}"
         );
     }
 

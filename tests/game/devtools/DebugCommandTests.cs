@@ -92,6 +92,33 @@ public sealed class DebugCommandTests : HomeWindowTest
         );
     }
 
+    [Theory]
+    [InlineData("level", "关卡直接胜利", DebugModel.NoLevelNotice)]
+    [InlineData("level", "打开时间不足界面", DebugModel.NoLevelNotice)]
+    [InlineData("level", "尝试动态分花", DebugModel.NoLevelNotice)]
+    [InlineData("screw", "本关直接胜利", DebugModel.NoScrewLevelNotice)]
+    public void A_level_command_pressed_on_the_home_says_why_and_changes_nothing(
+        string list,
+        string title,
+        string notice
+    )
+    {
+        var mainLevel = Save.Root<StorageQXGame>().MainLevel;
+        var stars = Save.Root<StorageGlobal>().Raise.TotalStars;
+        OpenPanel();
+
+        Run(list == "level" ? Model.GetItemDebugCfgsLevel() : Model.GetConfigScrew(), title, "1");
+
+        Assert.Equal(notice, NoticeText);
+        Assert.False(PanelOpen);
+        Assert.Null(Windows.GetOpenedWindowByPath<UIWindow>(UINameConst.UILevelSettlementvictory));
+        Assert.Null(Windows.GetOpenedWindowByPath<UIWindow>(UINameConst.UILevelFailedTimeOut));
+        Assert.Equal(
+            (mainLevel, stars),
+            (Save.Root<StorageQXGame>().MainLevel, Save.Root<StorageGlobal>().Raise.TotalStars)
+        );
+    }
+
     [Fact]
     public void Strictly_read_inputs_that_are_no_numbers_change_nothing_and_keep_the_panel()
     {

@@ -45,7 +45,14 @@ public sealed class DebugOverlayTests : WindowTest
         var overlay = AddOverlay();
 
         foreach (
-            var button in new[] { "DebugButton", "FpsButton", "InspectorButton", "ErrorButton" }
+            var button in new[]
+            {
+                "DebugButton",
+                "FpsButton",
+                "InspectorButton",
+                "ErrorButton",
+                "ConsoleTrigger",
+            }
         )
             Assert.True(At(overlay, "Buttons/" + button).ActiveInHierarchy, button);
         Assert.Empty(ProblemsBesidesArt);
@@ -72,6 +79,31 @@ public sealed class DebugOverlayTests : WindowTest
         Assert.NotNull(
             Windows.GetOpenedWindowByPath<DebugUiController>(UINameConst.UIGlydeDebugUI)
         );
+    }
+
+    [Fact]
+    public void The_console_trigger_opens_and_closes_the_console_and_the_item_list_hides_only_the_trigger()
+    {
+        var overlay = AddOverlay();
+        var trigger = At(overlay, "Buttons/ConsoleTrigger");
+        var console = OptionsConsole.Current ?? throw new InvalidOperationException("no console");
+
+        Tap(trigger);
+        Assert.True(console.Shown);
+        Tap(trigger);
+        Assert.False(console.Shown);
+
+        var flip = DebugModel
+            .Instance.GetItemDebugCfgs()
+            .Single(c => c.TitleStr == "显隐左上角DEbug按钮");
+        flip.ClickCallBack!("", "");
+        Frames(1);
+        Assert.False(trigger.ActiveSelf);
+        // The panel's own button stays, so the same command can bring the trigger back.
+        Assert.True(At(overlay, "Buttons/DebugButton").ActiveInHierarchy);
+        flip.ClickCallBack!("", "");
+        Frames(1);
+        Assert.True(trigger.ActiveInHierarchy);
     }
 
     [Fact]

@@ -66,21 +66,9 @@ public sealed class DebugPanelTests : HomeWindowTest
         var panel = OpenPanel();
 
         var tabs = Cells<DebugCellUi1Controller>(panel).Select(Caption).ToList();
-        // The seven lists of the panel's own, then those of the models that have commands.
+        // The panel's own lists but the time offset's, then those of the models that have commands.
         Assert.Equal(
-            [
-                "账号",
-                "主页",
-                "关卡",
-                "道具",
-                "配置",
-                "螺丝",
-                "时间",
-                "战令",
-                "三礼包",
-                "无尽",
-                "冲洗",
-            ],
+            ["账号", "主页", "关卡", "道具", "配置", "螺丝", "战令", "三礼包", "无尽", "冲洗"],
             tabs
         );
         var commands = Cells<DebugCellUiController>(panel).Select(Caption).ToList();

@@ -256,6 +256,9 @@ public sealed class QuillaDevelopMain : Behaviour
     {
         ClearPots(m_LevelInfo);
         m_LevelInfo = null;
+        // An edit panel left open would go on showing an entry of the closed level, and would hold the selection
+        // on it, since nothing is selected or let go while a panel shows.
+        QuillaDevelopMainUI.Instance?.HideEditPanels();
         SelectPot(null);
         RefreshUI(null);
     }

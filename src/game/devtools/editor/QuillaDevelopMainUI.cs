@@ -194,6 +194,16 @@ public sealed class QuillaDevelopMainUI : Behaviour
 
     public void CloseModifyPot() => m_ModifyPanel?.Hide();
 
+    /// <summary>Hides the five edit panels: a level that closes takes the entries they show with it.</summary>
+    public void HideEditPanels()
+    {
+        m_CreatePanel?.Hide();
+        m_ModifyPanel?.Hide();
+        m_CreateFrame?.Hide();
+        m_ModifyFrame?.Hide();
+        m_LevelMsgPanel?.Hide();
+    }
+
     private static bool HasLevel => QuillaDevelopMain.Instance?.GetLevelInfo() is not null;
 
     private T? Attach<T>(string path, bool hide = true)

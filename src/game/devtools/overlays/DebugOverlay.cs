@@ -1,13 +1,13 @@
 using Quilla.Engine;
 
 /// <summary>
-/// The developer overlay over every screen: the frame-rate, memory and status texts and the strip of developer
+/// The developer overlay over every screen: the frame-rate, memory and status texts and the row of developer
 /// buttons. The root adds it only in a development build.
 /// </summary>
 public sealed class DebugOverlay : Behaviour
 {
     public const string TemplatePath = "MainWorld/Common/Templates/DebugOverlay";
-    private const string ButtonsPath = "Buttons";
+    private const string ConsoleTriggerPath = "Buttons/ConsoleTrigger";
 
     // The texts at the top left, which would otherwise draw over a developer window's frame.
     private static readonly string[] TextPaths = ["Fps", "MemText", "NetworkText"];
@@ -29,11 +29,14 @@ public sealed class DebugOverlay : Behaviour
         return copy?.AddComponent<DebugOverlay>();
     }
 
-    /// <summary>Shows the developer buttons when hidden, hides them when shown.</summary>
-    public static void FlipButtons()
+    /// <summary>
+    /// Shows the options console's trigger button when hidden, hides it when shown. The other developer buttons
+    /// stay, so that the debug panel, from which this is asked, can always bring it back.
+    /// </summary>
+    public static void FlipConsoleTrigger()
     {
-        if (Current?.Transform.Find(ButtonsPath)?.SceneObject is { } buttons)
-            buttons.SetActive(!buttons.ActiveSelf);
+        if (Current?.Transform.Find(ConsoleTriggerPath)?.SceneObject is { } trigger)
+            trigger.SetActive(!trigger.ActiveSelf);
     }
 
     /// <summary>

@@ -12,7 +12,13 @@ public sealed partial class DebugModel
     private const int ChestPreviewCount = 10;
     private const string ChestStyle = "box2";
 
-    /// <summary>Every row acts on the level under way, if any, and then closes the panel.</summary>
+    /// <summary>
+    /// The notice of a level row pressed while no flower level is under way: the row then changes nothing, since
+    /// the windows it would open and the board it would read belong to a level.
+    /// </summary>
+    public const string NoLevelNotice = "没有进行中的花朵关卡，请在关卡内使用";
+
+    /// <summary>Every row acts on the flower level under way and then closes the panel.</summary>
     public List<DebugCfg> GetItemDebugCfgsLevel() =>
         [
             OnLevel("查询花层数", () => OnPots(pots => pots.DebugPot())),
@@ -22,9 +28,14 @@ public sealed partial class DebugModel
                 TitleStr = "尝试动态分花",
                 ClickCallBack = (input, _) =>
                 {
+                    if (!QuillaFlowerPotManager.HasInstance)
+                    {
+                        Notice(NoLevelNotice);
+                        ClosePanel();
+                        return;
+                    }
                     if (
                         Number(input) is { } potId
-                        && QuillaFlowerPotManager.HasInstance
                         && QuillaFlowerPotManager.Instance.GetPotEntity(potId) is { } pot
                     )
                     {
@@ -173,7 +184,10 @@ public sealed partial class DebugModel
             title,
             (_, _) =>
             {
-                act();
+                if (QuillaFlowerPotManager.HasInstance)
+                    act();
+                else
+                    Notice(NoLevelNotice);
                 ClosePanel();
             }
         );

@@ -2,6 +2,7 @@ using System.Globalization;
 using Framework;
 using Hollowmere.Config.BonusScrew;
 using Hollowmere.ConfigHub;
+using Home.SM;
 using Kestova;
 using Kestova.Haptics;
 using KestSDK.Storage;
@@ -14,6 +15,9 @@ public sealed partial class DebugModel
     public const string UseLocalTimeKey = "useLocalTime";
 
     private const string Sure = "Sure";
+
+    /// <summary>The notice of the screw list's win row pressed while no screw level is under way.</summary>
+    public const string NoScrewLevelNotice = "没有进行中的螺丝关卡，请在关卡内使用";
 
     public List<DebugCfg> GetTimeOffsetDebugCfg() =>
         [
@@ -162,7 +166,14 @@ public sealed partial class DebugModel
                 TitleStr = "本关直接胜利",
                 ClickCallBack = (_, _) =>
                 {
-                    Game.EventManager.Instance.ScrewMatchGameDispatcher?.DispatchEvent("GameWin");
+                    // The screw game listens for its win only while one of its levels is under way.
+                    if (
+                        Game.EventManager.Instance.ScrewMatchGameDispatcher is { } screwGame
+                        && screwGame.HasEvent(ScrewMatchEventConst.GameWin)
+                    )
+                        screwGame.DispatchEvent(ScrewMatchEventConst.GameWin);
+                    else
+                        Notice(NoScrewLevelNotice);
                     ClosePanel();
                 },
             },
@@ -254,7 +265,7 @@ public sealed partial class DebugModel
             new()
             {
                 TitleStr = "显隐左上角DEbug按钮",
-                ClickCallBack = (_, _) => DebugOverlay.FlipButtons(),
+                ClickCallBack = (_, _) => DebugOverlay.FlipConsoleTrigger(),
             },
         ];
 

@@ -37,7 +37,8 @@ public sealed partial class DebugModel : Manager<DebugModel>
     public List<DebugTabCfg> GetCfg() => GetAllCfg();
 
     /// <summary>
-    /// The panel's tabs: the model's own seven lists, then the lists of the other models that have commands.
+    /// The panel's tabs: the model's own lists, then the lists of the other models that have commands. The time
+    /// offset list gets no tab: the game's clock takes no debug offset, so both its commands would change nothing.
     /// </summary>
     public List<DebugTabCfg> GetAllCfg()
     {
@@ -51,7 +52,6 @@ public sealed partial class DebugModel : Manager<DebugModel>
             ("道具", GetItemDebugCfgs()),
             ("配置", GetConfigHubCfg()),
             ("螺丝", GetConfigScrew()),
-            ("时间", GetTimeOffsetDebugCfg()),
             ("物品", ItemModel.Instance.GetDebugCfg()),
             (
                 "战令",

@@ -21,6 +21,10 @@ public sealed class OptionsConsole : Behaviour
     private const float ViewHeight = 900;
     private const float ButtonWidth = 360;
     private const int LabelWidth = 320;
+
+    // The column inside the scroll view keeps clear of the panel's padding and the scroll bar, so that the
+    // number fields, which take the column's width, show their right edge.
+    private const float ColumnInset = 40;
     private static readonly Color Paper = Color.FromHex("#FFF9EAF2");
     private static readonly Color Ink = Color.FromHex("#3D2A14");
     private static readonly Color Teal = Color.FromHex("#14655F");
@@ -117,6 +121,7 @@ public sealed class OptionsConsole : Behaviour
         GUITools.SetLabelWidth(LabelWidth);
         using (gui.Vertical(GameScreen.Size.X, panel))
         using (GUITools.Scroll(ref scroll, ViewHeight))
+        using (gui.Vertical(GameScreen.Size.X - ColumnInset))
         {
             var group = "";
             foreach (var entry in Entries)

@@ -140,6 +140,32 @@ public sealed class EditorSceneTests : EditorWorld
         Assert.Equal("2 容器已取消", Message);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_a_level_puts_its_open_panel_away_and_lets_go_of_the_selection(bool export)
+    {
+        WriteLayout(7, Pot7);
+        Open(7);
+        ClickBoard(new Vector2(1.5f, 1.2f));
+        Shortcut(Key.S);
+        Assert.True(Screen.m_ModifyPanel!.IsShow());
+
+        if (export)
+            Main.Export();
+        else
+            Main.Cancel();
+        Frames(1);
+
+        Assert.False(Screen.IsEditPanelShow());
+        Assert.Null(Main.GetSelectPot());
+        // The next level takes the keys at once: the create panel opens on it.
+        Open(40);
+        Shortcut(Key.A);
+        Assert.True(Screen.m_CreatePanel!.IsShow());
+        Assert.Empty(Problems);
+    }
+
     [Fact]
     public void Shift_r_deletes_the_selected_container_and_without_one_changes_nothing()
     {
