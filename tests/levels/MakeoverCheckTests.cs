@@ -87,7 +87,8 @@ public class MakeoverCheckTests
                         JObject.Parse(
                             """{"name":"Makeover","children":[{"name":"Spot"},{"name":"Tool"}]}"""
                         ),
-                    (_, sound) => sound == "pop"
+                    (_, sound) => sound == "pop",
+                    (_, video) => video == "rinse"
                 )
             );
     }
@@ -148,6 +149,26 @@ public class MakeoverCheckTests
                 f => f.Action(101).Parameters1 = ["splash"]
             },
             { "has no step", f => f.Steps.Clear() },
+            {
+                "its row plays the video \"wash\", which is not filmed",
+                f => f.Levels[0].PreLoadVideo = ["rinse", "wash"]
+            },
+            {
+                "its row plays the video \"rinse_sd\"",
+                f =>
+                {
+                    f.Levels[0].PreLoadVideo = ["rinse"];
+                    f.Levels[0].PreLoadVideoUseSD = [1];
+                }
+            },
+            {
+                "action 102 plays the video \"wash\"",
+                f =>
+                {
+                    f.Action(102).Type = 31;
+                    f.Action(102).Parameters2 = ["wash"];
+                }
+            },
         };
 
     [Theory]

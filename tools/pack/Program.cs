@@ -8,12 +8,14 @@ public static class Program
 {
     private const string Usage = """
         usage: Quilla.Pack --content DIR --out DIR [--fonts DIR] [--jobs N] [--force]
+               Quilla.Pack --content DIR --loudness
           --content DIR  the content folder to read
           --out DIR      where the packed tree goes (outside the content folder)
           --fonts DIR    the typeface package folder (defaults to the restored package)
           --no-fonts     leave the typeface out
           --jobs N       threads that render at once (default: half the cores)
           --force        pack everything, whatever changed
+          --loudness     render every sound and print how loud and sharp each is, by mode; packs nothing
         """;
 
     public static int Main(string[] args)
@@ -23,6 +25,7 @@ public static class Program
             fonts = DefaultFontPackage();
         var jobs = Math.Max(1, Environment.ProcessorCount / 2);
         var force = false;
+        var loudness = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() =>
@@ -54,6 +57,9 @@ public static class Program
                     case "--force":
                         force = true;
                         break;
+                    case "--loudness":
+                        loudness = true;
+                        break;
                     case "--help" or "-h":
                         Console.WriteLine(Usage);
                         return 0;
@@ -67,6 +73,13 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
             }
+        }
+        if (loudness && content is not null)
+        {
+            Console.WriteLine(
+                Sound.Loudness.Report(Sound.Loudness.OfFolder(Path.Combine(content, "sounds")))
+            );
+            return 0;
         }
         if (content is null || output is null)
         {

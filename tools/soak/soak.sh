@@ -2,6 +2,10 @@
 # Sturdiness runs of the whole game through the playtest driver, many at a time:
 #
 #   tools/soak/soak.sh monkey RUNS [MINUTES]   random presses from fresh and advanced saves, then back to the home
+#   tools/soak/soak.sh modes RUNS [SECONDS]    random presses in each mode in turn (with the features off and on), from
+#                                              saves taken further in every mode, and back to the home each time
+#   tools/soak/soak.sh modekill RUNS           SIGKILL mid screw level, brushing, makeover step, daily claim and golden
+#                                              pass purchase; the next start must forfeit or keep each as its rules say
 #   tools/soak/soak.sh kill RUNS               SIGKILL at a random moment of a first start, of play or of a purchase,
 #                                              or moments after the store wrote its ledger during a purchase; then a
 #                                              new start on the same data, whose wallet must match the ledger
@@ -106,6 +110,63 @@ monkey_one() { # seed minutes
         rm -rf "$work/$name-data" "$work/$name-pictures"
     else
         echo "monkey seed $seed from $from: FAILED $(reason "$name")"
+    fi
+}
+
+# The saves the modes' monkeys start from: the advanced save taken further in each mode by the driver, fifteen
+# screw levels and a bonus level won, the flush game's first two levels brushed; with every feature on, also the
+# makeovers' introduction seen. One is made with the features off, one with them on.
+prepare_modes() { # plain|all
+    local base="$work/modes-$1"
+    [ -d "$base" ] && return 0
+    local features="" extra=""
+    if [ "$1" = all ]; then
+        features='all-features\n'
+        extra='click AsmrButton/Button\nuntil SkeletalGroup/SkipButton 10\nclick SkeletalGroup/SkipButton\nuntil Creature/Button 10\nhome 60\n'
+    fi
+    # Level by level, with the way home between: with every feature on, the home's offers open between levels.
+    local screw="" level
+    for level in $(seq 1 15); do screw+="play screw $level\nhome 60\nwait 8\nhome 30\n"; done
+    copy_advanced "$base-making"
+    run "prepare-modes-$1" "$(printf "${features}home 60\n${screw}play bonus\nhome 60\nseed StorageGlobal.flushGame.finishLevelIds [1,2]\nrestart\nhome 60\n${extra}save StorageScrewMatch.curLevel 15")" \
+        --data-dir "$base-making" \
+        || { echo "the $1 modes' save could not be made: $(reason "prepare-modes-$1")"; exit 2; }
+    rm -f "$base-making/quilla.lock"
+    mv "$base-making" "$base"
+}
+
+# The modes a monkey starts in, each as the lines that go there from the home: features off, then with every
+# feature on (where the makeovers and the activities are there too).
+mode_names=(flower home decorate screw bonus flush flower home decorate screw bonus flush makeover activities)
+mode_entry() { # mode
+    case $1 in
+        flower) printf 'start' ;;
+        home) printf 'wait 1' ;;
+        decorate) printf 'click UIBtn_Room\nwait 2' ;;
+        screw) printf 'click UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20' ;;
+        bonus) printf 'click UIBtn_Bonus\nclick Contiune\nuntil UIScrewGame_Bonus/Root/Column/UIBtn_Set 20' ;;
+        flush) printf 'click UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nwait 3' ;;
+        makeover) printf 'click AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20' ;;
+        activities) printf 'click BattlePassInlet/Button\nuntil UIBattlePassMain 10' ;;
+    esac
+}
+
+# One monkey run in a mode: three rounds of going into the mode from the home, random presses for SECONDS of game
+# time, and the way home, which must be found each time; any error in the log fails the run.
+mode_one() { # run number, seconds
+    local n=$1 seconds=$2 index=$((($1 - 1) % 14)) names
+    read -ra names <<<"$mode_names_text"
+    local mode=${names[$index]} features=plain name="mode-$1" data="$work/mode-$1-data" script=""
+    [ "$index" -ge 6 ] && features=all
+    rm -rf "$data" && cp -r "$work/modes-$features" "$data"
+    [ "$features" = all ] && script='all-features\n'
+    local round
+    for round in 1 2 3; do script+="home 60\n$(mode_entry "$mode")\nmonkey $seconds\nhome 60\n"; done
+    if run "$name" "$(printf "$script")" --seed "$n" --data-dir "$data"; then
+        echo "monkey in $mode ($features, seed $n): passed ($(grep '^home:' "$work/$name.log" | tail -1))"
+        rm -rf "$data" "$work/$name-pictures"
+    else
+        echo "monkey in $mode ($features, seed $n): FAILED $(reason "$name")"
     fi
 }
 
@@ -226,6 +287,161 @@ kill_one() { # run number
     fi
 }
 
+# kill_at_line PID PROGRESS LINE DELAY_MS: SIGKILL to PID DELAY_MS after its driver began line LINE of its
+# script, as the driver's progress file PROGRESS tells (or after two minutes without it). Prints what it followed.
+kill_at_line() {
+    python3 - "$@" <<'WATCH'
+import os, re, signal, sys, time
+pid, path, line, delay = int(sys.argv[1]), sys.argv[2], int(sys.argv[3]), int(sys.argv[4])
+at = re.compile(r"^[^:]*:(\d+): ")
+deadline = time.monotonic() + 120
+while time.monotonic() < deadline:
+    try:
+        with open(path) as f:
+            m = at.match(f.read())
+    except FileNotFoundError:
+        m = None
+    if m and int(m.group(1)) >= line:
+        time.sleep(delay / 1000)
+        try:
+            os.kill(pid, signal.SIGKILL)
+        except ProcessLookupError:
+            print(f"the run ended within {delay} ms of line {m.group(1)}")
+            sys.exit()
+        print(f"{delay} ms into line {m.group(1)}")
+        sys.exit()
+    try:
+        os.kill(pid, 0)
+    except ProcessLookupError:
+        print(f"the run ended before line {line}")
+        sys.exit()
+    time.sleep(0.002)
+os.kill(pid, signal.SIGKILL)
+print(f"two minutes without line {line}")
+WATCH
+}
+
+# The kills in the modes, in turn: a screw level, a brushing (the flush game's third level, mowed),
+# a makeover's second step, the daily sign-in's claim, and the golden pass's purchase. Each script prints the save
+# before, in lines that the check reads, then reaches the line the kill follows (its number is given beside it).
+mode_kills=(screw brushing makeover claim golden)
+mode_kill_script() { # scenario
+    local home='home 60\nwait 8\nhome 30\n'
+    case $1 in
+        # Line 14: the level under way, two screws taken, its energy paid (the unlimited energy of the save's
+        # bundle run out first) and written.
+        screw) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\nsave StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 60" ;;
+        # Line 13: the mower's first strokes over the flush game's third level.
+        brushing) printf "${home}save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count\nclick UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nwait 1\ndrag 40,240 728,240\ndrag 728,240 40,240\nwait 60" ;;
+        # Line 15: the sponge's first stroke over her face, the second step half done, the first kept.
+        makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 60" ;;
+        # Line 11: the claim pressed.
+        claim) printf "all-features\n${home}save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count\nuntil UIDailySignButton/Root/UIBtn_BG 10\nclick UIDailySignButton/Root/UIBtn_BG\nuntil UIPopupDailySign/Root/ButtonGroup/ButtonClaim 5\nwait 1\nclick UIPopupDailySign/Root/ButtonGroup/ButtonClaim\nwait 30" ;;
+    esac
+}
+mode_kill_line=(14 13 15 11)
+
+# What the daily sign-in's first day gives.
+first_day_coins=100
+
+mode_kill_one() { # run number
+    local n=$1 names
+    read -ra names <<<"$mode_kills_text"
+    local scenario=${names[$(($1 % 5))]}
+    if [ "$scenario" = golden ]; then
+        # The offers' runs whose offer is the golden pass, in turn bought (killed after the store's first or
+        # second write), cancelled and failed.
+        offer_one $((6 * (n / 5))) | sed 's/^/kill: /'
+        return
+    fi
+    local lines
+    read -ra lines <<<"$mode_kill_lines_text"
+    local line=${lines[$(($1 % 5))]} name="modekill-$1" data="$work/modekill-$1-data" from=plain
+    [ "$scenario" = makeover ] || [ "$scenario" = claim ] && from=all
+    rm -rf "$data" && cp -r "$work/modes-$from" "$data"
+    printf '%s\n' "$(mode_kill_script "$scenario")" >"$work/$name.play"
+    rm -f "$work/$name.progress"
+    dotnet "$driver" --out "$work/$name-pictures" --seed "$n" --data-dir "$data" --progress "$work/$name.progress" \
+        "$work/$name.play" >"$work/$name.log" 2>&1 &
+    local pid=$! when
+    when=$(kill_at_line "$pid" "$work/$name.progress" "$line" $(((n * 7919 + RANDOM) % 400)))
+    wait "$pid" 2>/dev/null
+    rm -f "$data/quilla.lock"
+    if [[ $when != *"into line"* ]]; then
+        echo "kill $n ($scenario): FAILED the run did not reach its line: $when $(reason "$name")"
+        return
+    fi
+    # The next start: the home, then the values the rule reads; a flush visit is entered again to see where it
+    # goes on.
+    local facts look=""
+    case $scenario in
+        screw) facts='save StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel' ;;
+        brushing)
+            facts='save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count'
+            look='click UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nhome 60\n'
+            ;;
+        makeover) facts='save StorageM3Game.asmr.levelInfos[0].maxComplete\nsave StorageM3Game.asmr.levelInfos[0].isFinished\nsave StorageM3Game.asmr.levelInfos[0].getRewardId\nsave StorageCurrency.items.201.count' ;;
+        claim) facts='save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count' ;;
+    esac
+    local features=""
+    [ "$from" = all ] && features='all-features\n'
+    local check="$name-after"
+    if ! run "$check" "$(printf "${features}home 90\n$facts\n${look}")" --seed "$n" --data-dir "$data"; then
+        echo "kill $n ($scenario, $when): FAILED the next start: $(reason "$check")"
+        return
+    fi
+    local problem="" got=""
+    case $scenario in
+        screw)
+            # A level cut short is lost as one left: its energy stays spent and the level stays to play. A level
+            # won before the kill keeps its win and has its energy back.
+            local e0 l0 e1 l1
+            e0=$(fact "$name" StorageCurrency.items.301.count) l0=$(fact "$name" StorageScrewMatch.curLevel)
+            e1=$(fact "$check" StorageCurrency.items.301.count) l1=$(fact "$check" StorageScrewMatch.curLevel)
+            got="energy $e0 -> $e1, screw level $l0 -> $l1"
+            { [ "$l1" -eq "$l0" ] && [ "$e1" -eq $((e0 - 1)) ]; } || { [ "$l1" -eq $((l0 + 1)) ] && [ "$e1" -eq "$e0" ]; } \
+                || problem="$got"
+            ;;
+        brushing)
+            # The level brushed half-way is not finished: the next visit starts it over; nothing is handed out
+            # before the whole entry is done.
+            local before after keys0 keys1
+            before=$(grep -m1 -o 'finishLevelIds = .*' "$work/$name.log" | sed 's/.* = //')
+            after=$(grep -m1 -o 'finishLevelIds = .*' "$work/$check.log" | sed 's/.* = //')
+            keys0=$(fact "$name" StorageCurrency.items.202.count) keys1=$(fact "$check" StorageCurrency.items.202.count)
+            got="finished $before -> $after, keys $keys0 -> $keys1"
+            { [ -n "$before" ] && [ "$after" = "$before" ] && [ "$keys1" -eq "$keys0" ]; } || problem="$got"
+            ;;
+        makeover)
+            # The steps kept stay kept; the level is not finished and pays nothing.
+            local before after finished rewards c0 c1
+            before=$(fact "$name" StorageM3Game.asmr.levelInfos[0].maxComplete)
+            after=$(fact "$check" StorageM3Game.asmr.levelInfos[0].maxComplete)
+            finished=$(fact "$check" StorageM3Game.asmr.levelInfos[0].isFinished)
+            rewards=$(grep -m1 -o 'getRewardId = .*' "$work/$check.log" | sed 's/.* = //')
+            c0=$(fact "$name" StorageCurrency.items.201.count) c1=$(fact "$check" StorageCurrency.items.201.count)
+            got="steps $before% -> $after%, finished $finished, rewards $rewards, coins $c0 -> $c1"
+            { [ "${before:-0}" -gt 0 ] && [ "$after" -ge "$before" ] && [ "$finished" = false ] \
+                && [ "$rewards" = "[]" ] && [ "$c1" -eq "$c0" ]; } || problem="$got"
+            ;;
+        claim)
+            # Claimed and paid, or neither: never one without the other, never twice.
+            local d0 d1 c0 c1
+            d0=$(fact "$name" StorageHome.dailySignData.claimDay) d1=$(fact "$check" StorageHome.dailySignData.claimDay)
+            c0=$(fact "$name" StorageCurrency.items.201.count) c1=$(fact "$check" StorageCurrency.items.201.count)
+            got="day $d0 -> $d1, coins $c0 -> $c1"
+            { [ "$d1" -eq "$d0" ] && [ "$c1" -eq "$c0" ]; } \
+                || { [ "$d1" -eq $((d0 + 1)) ] && [ "$c1" -eq $((c0 + first_day_coins)) ]; } || problem="$got"
+            ;;
+    esac
+    if [ -n "$problem" ]; then
+        echo "kill $n ($scenario, $when): FAILED $problem"
+    else
+        echo "kill $n ($scenario, $when): passed ($got)"
+        rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
+    fi
+}
+
 # offer_script OFFER ANSWER: from the home to the store's dialog of the offer, answered Yes, Cancel or Fail.
 offer_script() {
     local open
@@ -246,7 +462,7 @@ offer_script() {
 offer_facts=$'save StorageM3Game.activityData.battlePassData.battlepass10.isBuy\nsave StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy\nsave StorageM3Game.activityData.activityThreeGiftPack.giftpack22.isBuy\nsave StorageM3Game.activityData.endlessData.treasure22.treasureRewardLineIdx\nsave StorageCurrency.items.1001.count\nsave StorageCurrency.items.1003.count\nsave StorageCurrency.items.1006.count\nsave StorageCommon.revenueCount'
 
 # fact LOG PATH: the value, number or true/false, that a `save PATH` line printed into LOG.log.
-fact() { grep -m1 -o "$2 = [0-9a-z]*" "$work/$1.log" | sed 's/.* = //'; }
+fact() { grep -m1 -F "$2 = " "$work/$1.log" | sed 's/.* = //' | grep -o '^[0-9a-z]*'; }
 
 # The save the offers start from: consent given, two levels won, the pass's tutorial walked to its golden offer, the
 # chain's two free lines taken; back at the home on 1 June with every offer open and nothing bought.
@@ -396,8 +612,9 @@ damage_one() { # file mode
     rm -rf "$data" "$work/$name-pictures"
 }
 
-export -f run reason value fact ledger copy_advanced monkey_one kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
+export -f run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
 export work driver purchase_coins chest_coins offer_facts
+export mode_names_text="${mode_names[*]}" mode_kills_text="${mode_kills[*]}" mode_kill_lines_text="${mode_kill_line[*]}" first_day_coins
 
 command=${1:-}
 case $command in
@@ -407,6 +624,24 @@ case $command in
         build
         prepare
         seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c "monkey_one {} $minutes" | tee "$work/results"
+        ;;
+    modes)
+        runs=${2:?how many runs}
+        seconds=${3:-60}
+        build
+        prepare
+        prepare_modes plain
+        prepare_modes all
+        seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c "mode_one {} $seconds" | tee "$work/results"
+        ;;
+    modekill)
+        runs=${2:?how many runs}
+        build
+        prepare
+        prepare_modes plain
+        prepare_modes all
+        [ "$runs" -ge 5 ] && prepare_offers
+        seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'mode_kill_one {}' | tee "$work/results"
         ;;
     kill)
         runs=${2:?how many runs}
@@ -438,7 +673,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,20p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,23p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

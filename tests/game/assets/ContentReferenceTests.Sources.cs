@@ -79,10 +79,7 @@ public sealed partial class ContentReferenceTests
 
     /// <summary>Every value of a key anywhere in the scene files, with the file it stands in.</summary>
     private static IEnumerable<(string File, string Text)> SceneValues(string key) =>
-        SceneFolders
-            .Select(ContentIndex.Path)
-            .Where(Directory.Exists)
-            .SelectMany(d => Directory.EnumerateFiles(d, "*.json", SearchOption.AllDirectories))
+        SceneFiles()
             .SelectMany(f =>
                 JToken
                     .Parse(File.ReadAllText(f))

@@ -41,6 +41,15 @@ public sealed partial class ContentReferenceTests
             "level-windows",
             ["Icon"]
         ),
+        ("configs/asmr/asmr_level.json", "AsmrCommon", ["Icon"]),
+        ("configs/module/flushgame_flushgameselect.json", "CoomonAtlas", ["Icon"]),
+        ("configs/usergroup/endless_treasure.json", "{AtlasName}", ["ImageName"]),
+    ];
+
+    /// <summary>Table columns holding a sound effect's name, played as it stands.</summary>
+    private static readonly (string File, string Column)[] SoundNameColumns =
+    [
+        ("configs/module/flushgame_flushgamelevel.json", "ToolSound"),
     ];
 
     /// <summary>Table columns holding ids of the sound table; 0 plays nothing.</summary>
@@ -54,9 +63,6 @@ public sealed partial class ContentReferenceTests
         ("configs/room/roomanimtimeline.json", "sound"),
     ];
 
-    /// <summary>The folders of scene files (rooms and effects), whose objects name sprites and clips.</summary>
-    private static readonly string[] SceneFolders = ["RoomRes/Templates", "Templates"];
-
     /// <summary>Texts whose key code builds from a table row: the pattern, the table, the column filling it.</summary>
     private static readonly (string Pattern, string File, string Column)[] BuiltKeys =
     [
@@ -64,22 +70,8 @@ public sealed partial class ContentReferenceTests
         ("UI_boost_desc_{0}", "configs/global/boost.json", "id"),
     ];
 
-    /// <summary>
-    /// Names that are absent on purpose, by kind and the start of the name, each with its reason: the screw
-    /// puzzles, the flush game and the ASMR makeovers are not built, so what only they show or play has no content.
-    /// </summary>
-    private static readonly (string Kind, string Prefix, string Reason)[] Absent =
-    [
-        ("sound", "screw/", "the screw puzzles are not built"),
-        ("sound", "flush/", "the flush game is not built"),
-        ("sound", "sfx_ASMR_", "the ASMR makeovers are not built"),
-        ("sprite", "items/sm_", "the screw puzzles' boosters are drawn with the screw puzzles"),
-        (
-            "sprite",
-            "ResItemAtlas/sm_",
-            "the screw puzzles' boosters are drawn with the screw puzzles"
-        ),
-    ];
+    /// <summary>Names that are absent on purpose, by kind and the start of the name, each with its reason.</summary>
+    private static readonly (string Kind, string Prefix, string Reason)[] Absent = [];
 
     // A call, not the declaration of a method of that name ("void PlaySound(Level level, ...").
     [GeneratedRegex(
@@ -125,6 +117,8 @@ public sealed partial class ContentReferenceTests
             if (cell.Value is string text && TextKey().Match(text) is { Success: true } key)
                 named.Add((file, key.Groups[1].Value));
         }
+        // Labels in world scenes (the flower board's praise) name their key as "term".
+        named.AddRange(SceneValues("term"));
         foreach (var (pattern, file, column) in BuiltKeys)
         foreach (var row in Rows(file))
             named.Add((file, string.Format(null, pattern, row[column])));
@@ -267,6 +261,12 @@ public sealed partial class ContentReferenceTests
                 named.Add(
                     ($"{file} {column}", table.GetValueOrDefault(id, $"id {id}"), AudioType.SOUND)
                 );
+        }
+        foreach (var (file, column) in SoundNameColumns)
+        foreach (var row in Rows(file))
+        {
+            if (row[column]?.ToString() is { Length: > 0 } sound)
+                named.Add(($"{file} {column}", sound, AudioType.SOUND));
         }
         var constants = CodeLines()
             .SelectMany(l => Constant().Matches(l.Line).Select(m => (l.File, m)))

@@ -69,6 +69,39 @@ public sealed class DevOptionsTests : WindowTest
     }
 
     [Fact]
+    public void The_entries_that_change_nothing_show_greyed_with_a_reason_and_their_buttons_do_nothing()
+    {
+        Assert.Equal(
+            [
+                "关闭全部Debug界面显示",
+                "LevelId",
+                "LevelIdx",
+                "玩指定关卡",
+                "胜利",
+                "失败",
+                "你的排名",
+                "你的步数",
+                "当前轮次",
+                "UseLoacalTime",
+                "ValidateLoacalTime",
+            ],
+            OptionsConsole.Entries.Where(e => e.Inert is not null).Select(e => e.Label)
+        );
+        Assert.All(
+            OptionsConsole.Entries.Where(e => e.Inert is not null),
+            e => Assert.StartsWith("无作用：", e.Inert)
+        );
+        // A press on an inert entry is refused before the page is reached: it leaves time as it was.
+        var inert = Entry("胜利") with
+        {
+            Member = Entry("加速,点一次翻倍一次").Member,
+        };
+        var before = GameTime.Scale;
+        OptionsConsole.Press(inert);
+        Assert.Equal(before, GameTime.Scale);
+    }
+
+    [Fact]
     public void Each_press_of_the_speed_up_doubles_the_time_scale_and_reset_brings_it_back()
     {
         for (var i = 0; i < 3; i++)

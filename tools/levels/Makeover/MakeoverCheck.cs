@@ -52,6 +52,7 @@ public static class MakeoverCheck
     private const int Rub = 22;
     private const int AutoRun = 23;
     private const int Pinch = 24;
+    private const int LoadVideo = 31;
 
     public static List<string> Problems(MakeoverTables t)
     {
@@ -174,6 +175,18 @@ public static class MakeoverCheck
             problems.Add(
                 $"{name}: its scene Asmr/Levels/Level{level.ResLevelId}/{level.ResName} is missing"
             );
+        void NeedVideo(string video, string from)
+        {
+            if (!t.HasVideo(level, video))
+                problems.Add(
+                    $"{name}: {from} plays the video \"{video}\", which is not filmed for its level"
+                );
+        }
+        for (var i = 0; i < (level.PreLoadVideo?.Count ?? 0); i++)
+        {
+            var small = level.PreLoadVideoUseSD is { } flags && i < flags.Count && flags[i] == 1;
+            NeedVideo(VideoName(level.PreLoadVideo![i], small), "its row");
+        }
         var reached = new HashSet<int>();
         var queue = new Queue<int>();
         void Reach(int id, string from)
@@ -222,6 +235,8 @@ public static class MakeoverCheck
                             );
                     }
                 }
+                foreach (var video in Videos(a))
+                    NeedVideo(video, $"action {a.Id}");
                 foreach (var sound in Sounds(a))
                 {
                     if (!t.HasSound(level, sound))
@@ -270,6 +285,16 @@ public static class MakeoverCheck
             Rub or Pinch => First(a.Parameters6),
             _ => [],
         };
+
+    // A video loader names its videos in its second list and takes the small takes when its third says 1.
+    private static IEnumerable<string> Videos(ASMRAction a) =>
+        a.Type == LoadVideo
+            ? (a.Parameters2 ?? [])
+                .Where(v => v.Length > 0)
+                .Select(v => VideoName(v, First(a.Parameters3).FirstOrDefault() == "1"))
+            : [];
+
+    private static string VideoName(string video, bool small) => small ? video + "_sd" : video;
 
     private static IEnumerable<string> First(List<string>? list) =>
         list is [var first, ..] && first.Length > 0 ? [first] : [];

@@ -5,8 +5,8 @@ using Newtonsoft.Json.Linq;
 namespace Quilla.Levels.Makeover;
 
 /// <summary>
-/// The makeover levels' four tables with what they name in the content: each level's scene (its template) and the
-/// sounds of its folder. Read from a content folder, or made by a test.
+/// The makeover levels' four tables with what they name in the content: each level's scene (its template), the
+/// sounds of its folder and the videos filmed for it. Read from a content folder, or made by a test.
 /// </summary>
 public sealed record MakeoverTables(
     IReadOnlyList<Level> Levels,
@@ -14,7 +14,8 @@ public sealed record MakeoverTables(
     IReadOnlyList<CustomerTimeLine> TimeLines,
     IReadOnlyList<ASMRAction> Actions,
     Func<Level, JObject?> Scene,
-    Func<Level, string, bool> HasSound
+    Func<Level, string, bool> HasSound,
+    Func<Level, string, bool> HasVideo
 )
 {
     public const string Platform = "android";
@@ -48,6 +49,18 @@ public sealed record MakeoverTables(
                         "sounds",
                         $"asmrlevel{level.ResLevelId}",
                         sound + ".sound"
+                    )
+                ),
+            // A level's videos are filmed from recipes in its own Video folder; "_sd" names the small take.
+            (level, video) =>
+                File.Exists(
+                    Path.Combine(
+                        content,
+                        "Asmr",
+                        "Levels",
+                        $"Level{level.ResLevelId}",
+                        "Video",
+                        video + ".video"
                     )
                 )
         );

@@ -36,6 +36,33 @@ public sealed partial class PlayBot
         "UIScreGameQuitGame/QuitButton",
         "UIQuitGame/UIBtn_Quit",
         "UIGame/UIBtn_Set",
+        // The win streak's warnings as a level is left or lost: give the streak up.
+        "UITileWinStreakQuitLevel/QuitBtn",
+        "UITileWinStreakQuitTip/e_CloseBtn",
+        // The bonus board: its leave question, the rewards it forfeits, and its HUD's pause.
+        "UIScrewGameSettlementInterrupt_Bonus/QuitButton",
+        "UIScreGameQuitGame_Bonus/QuitButton",
+        "UIScrewGame_Bonus/UIBtn_Set",
+        // A flush visit: its result, its leave question's leave, and the way out of its screw board and its
+        // hands-on screen.
+        "UIFlushGameResult/Close_Btn",
+        "UIFlushGamePopupNotice/ButtonReturn",
+        "UIFlushGame_SMGame/Btn_Close",
+        "UIFlushGame/Btn_Leave",
+        // A makeover: its ending's way out.
+        "UIGameSuccess/BtQuit",
+    ];
+
+    // A makeover level and a flush visit's screw board ask whether to leave in the common notice, whose close
+    // button keeps them on; that notice's yes leads home only there.
+    private const string LeaveInNotice = "UIPopupNotice/ButtonNew";
+
+    // The hints that open before a screw board starts have one button, play: the way on to the board's own way
+    // out. Their names are those of other windows too, so each counts only while its own window is open.
+    private static readonly (string Window, string Button)[] ScrewStartHints =
+    [
+        (UINameConst.UIWin_DifficultHint, "UILevelPreparation/UIBtn_Play"),
+        (UINameConst.UIWin_TimeLimitLevelHint, "UITimedlevels/UIBtn_Play"),
     ];
 
     private static readonly string[] CloseButtons =
@@ -44,6 +71,7 @@ public sealed partial class PlayBot
         "ButtonClose",
         "BtnClose",
         "UIBtn_Close",
+        "CloseBtn",
         "CloseSelectButton",
         "HomeQuitButton",
     ];
@@ -86,6 +114,19 @@ public sealed partial class PlayBot
     // The first way home that a press would really reach: a button behind another window is passed over.
     private static Vector2? FirstWayHome(IReadOnlyList<UiTreeEntry> visible)
     {
+        if (
+            SceneFsm.Instance?.GetCurrSceneType() is StatusType.Asmr or StatusType.FlushGame
+            && InWindow(LeaveInNotice, visible) is { } leave
+            && Reachable(leave, visible) is { } yes
+        )
+            return yes;
+        foreach (var (window, button) in ScrewStartHints)
+            if (
+                UIManager.Instance.GetOpenedWindowByPath(window) is not null
+                && InWindow(button, visible) is { } play
+                && Reachable(play, visible) is { } at
+            )
+                return at;
         foreach (var way in WaysHome)
             if (InWindow(way, visible) is { } target && Reachable(target, visible) is { } at)
                 return at;

@@ -37,6 +37,12 @@ public sealed partial class DevOptions : INotifyPropertyChanged
 
     private const string ForceServerText = "&key.UI_profile_force_use_server_profile_desc";
 
+    // Why the entries that change nothing are there only to be seen.
+    private const string HideElsewhere = "无作用：隐藏调试显示请用 GMShow";
+    private const string LevelElsewhere = "无作用：关卡操作请用调试面板的关卡页";
+    private const string NoAirshipRace = "无作用：本游戏没有飞艇竞赛";
+    private const string HeldOnly = "无作用：只保存所填的值";
+
     private int rooNodeId = 1;
     private int levelId;
     private int levelIdx;
@@ -64,7 +70,7 @@ public sealed partial class DevOptions : INotifyPropertyChanged
     [Category(categoryUI), DisplayName("关闭")]
     public void CloseDebug() => HideDebugPanel();
 
-    [Category(categoryUI), DisplayName("关闭全部Debug界面显示")]
+    [Category(categoryUI), DisplayName("关闭全部Debug界面显示"), Inert(HideElsewhere)]
     public void CloseDebugDisplay() { }
 
     /// <summary>Compares the save with a copy of itself in the progress-choice window.</summary>
@@ -159,44 +165,44 @@ public sealed partial class DevOptions : INotifyPropertyChanged
 
     // ---- 关卡 and AirshipRace: values held for the page, read by nothing ----
 
-    [Category(Level), DisplayName("LevelId")]
+    [Category(Level), DisplayName("LevelId"), Inert(LevelElsewhere)]
     public int LevelId
     {
         get => levelId;
         set => levelId = value;
     }
 
-    [Category(Level), DisplayName("LevelIdx")]
+    [Category(Level), DisplayName("LevelIdx"), Inert(LevelElsewhere)]
     public int LevelIdx
     {
         get => levelIdx;
         set => levelIdx = value;
     }
 
-    [Category(Level), DisplayName("玩指定关卡")]
+    [Category(Level), DisplayName("玩指定关卡"), Inert(LevelElsewhere)]
     public void PlayLevel() { }
 
-    [Category(Level), DisplayName("胜利")]
+    [Category(Level), DisplayName("胜利"), Inert(LevelElsewhere)]
     public void LevelWin() { }
 
-    [Category(Level), DisplayName("失败")]
+    [Category(Level), DisplayName("失败"), Inert(LevelElsewhere)]
     public void LevelFail() { }
 
-    [Category(AirshipRace), DisplayName("你的排名")]
+    [Category(AirshipRace), DisplayName("你的排名"), Inert(NoAirshipRace)]
     public int AirshipRank
     {
         get => airShipRank;
         set => airShipRank = value;
     }
 
-    [Category(AirshipRace), DisplayName("你的步数")]
+    [Category(AirshipRace), DisplayName("你的步数"), Inert(NoAirshipRace)]
     public int AirshipPos
     {
         get => airShipPos;
         set => airShipPos = value;
     }
 
-    [Category(AirshipRace), DisplayName("当前轮次")]
+    [Category(AirshipRace), DisplayName("当前轮次"), Inert(NoAirshipRace)]
     public int AirshipRound
     {
         get => airShipRound;
@@ -258,12 +264,14 @@ public sealed partial class DevOptions : INotifyPropertyChanged
 
     // ---- without group or label ----
 
+    [Inert(HeldOnly)]
     public bool UseLoacalTime
     {
         get => useLocalTime;
         set => useLocalTime = value;
     }
 
+    [Inert(HeldOnly)]
     public bool ValidateLoacalTime
     {
         get => valiadateLocalTime;

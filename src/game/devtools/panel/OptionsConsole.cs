@@ -30,6 +30,8 @@ public sealed class OptionsConsole : Behaviour
     private static readonly Color Teal = Color.FromHex("#14655F");
     private static readonly Color TealBody = Color.FromHex("#27A398");
     private static readonly Color TealLight = Color.FromHex("#5FD0C0");
+    private static readonly Color Muted = Color.FromHex("#8A7A66");
+    private static readonly Color Greyed = Color.FromHex("#FFFFFF80");
 
     private static OptionsConsole? current;
     private static IReadOnlyList<Entry>? entries;
@@ -38,6 +40,7 @@ public sealed class OptionsConsole : Behaviour
     private GuiSkin? skin;
     private GuiStyle? panel;
     private GuiStyle? heading;
+    private GuiStyle? note;
 
     /// <summary>Whether the console is showing.</summary>
     public bool Shown { get; private set; }
@@ -45,8 +48,17 @@ public sealed class OptionsConsole : Behaviour
     /// <summary>The console of this run, while there is one.</summary>
     public static OptionsConsole? Current => current.IsAlive() ? current : null;
 
-    /// <summary>One line of the console: a member of the page and how it shows.</summary>
-    public sealed record Entry(string Group, string Label, EntryKind Kind, MemberInfo Member);
+    /// <summary>
+    /// One line of the console: a member of the page and how it shows; <paramref name="Inert"/> is the reason of
+    /// an entry that changes nothing, which shows greyed.
+    /// </summary>
+    public sealed record Entry(
+        string Group,
+        string Label,
+        EntryKind Kind,
+        MemberInfo Member,
+        string? Inert = null
+    );
 
     public enum EntryKind
     {
@@ -97,9 +109,14 @@ public sealed class OptionsConsole : Behaviour
             Shown = !Shown;
     }
 
-    /// <summary>Runs an entry as a press or an edit would; a failing one is logged and the console goes on.</summary>
+    /// <summary>
+    /// Runs an entry as a press would; a failing one is logged and the console goes on. An inert entry does
+    /// nothing.
+    /// </summary>
     public static void Press(Entry entry)
     {
+        if (entry.Inert is not null)
+            return;
         try
         {
             if (entry.Member is MethodInfo method)
@@ -124,14 +141,22 @@ public sealed class OptionsConsole : Behaviour
         using (gui.Vertical(GameScreen.Size.X - ColumnInset))
         {
             var group = "";
+            string? reason = null;
             foreach (var entry in Entries)
             {
                 if (entry.Group != group)
                 {
                     group = entry.Group;
+                    reason = null;
                     gui.Label(group, style: heading);
                 }
+                // Each reason shows once, above the first of the greyed entries it explains.
+                if (entry.Inert is { } why && why != reason)
+                    gui.Label(why, style: note ??= gui.Skin.Label with { TextColor = Muted });
+                reason = entry.Inert ?? reason;
+                gui.Tint = entry.Inert is null ? Color.White : Greyed;
                 Draw(gui, entry);
+                gui.Tint = Color.White;
             }
         }
     }
@@ -210,7 +235,15 @@ public sealed class OptionsConsole : Behaviour
             var group = member.GetCustomAttribute<CategoryAttribute>()?.Category ?? OtherGroup;
             var label =
                 member.GetCustomAttribute<DisplayNameAttribute>()?.DisplayName ?? member.Name;
-            found.Add(new Entry(group, label, shown, member));
+            found.Add(
+                new Entry(
+                    group,
+                    label,
+                    shown,
+                    member,
+                    member.GetCustomAttribute<InertAttribute>()?.Reason
+                )
+            );
         }
         // The page's groups in its own order, any other after them as they first appear, and the entries
         // without a group last; inside a group the members keep their order.

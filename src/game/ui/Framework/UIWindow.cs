@@ -77,6 +77,8 @@ public abstract class UIWindow : WindowBehaviour
         "CloseButton",
         "BtnClose",
         "UIBtn_Close",
+        "CloseBtn",
+        "e_CloseBtn",
     ];
 
     /// <summary>

@@ -19,6 +19,8 @@ public sealed partial class LocaleContentTests
         ("configs/room/room.json", "roomName"),
         ("configs/room/roomnode.json", "nameKey"),
         ("configs/quillagameconfig/excelconfig/quillalevel_obstacle.json", "Desc"),
+        ("configs/module/flushgame_flushgameselect.json", "TipId"),
+        ("configs/module/flushgame_flushgameselect.json", "UnlockKey"),
     ];
 
     /// <summary>Windows that show before the downloadable content is ready, so their texts must be built in.</summary>

@@ -133,6 +133,20 @@ public sealed class StreakWindowTests : ActivityWindowTest
     }
 
     [Fact]
+    public void The_back_key_on_the_home_closes_the_race_as_its_cross_does_and_asks_nothing()
+    {
+        Streak.StartChallenge();
+        Streak.OpenUIMain();
+        Seconds(1);
+
+        BackHomeControl.BackButtonQuickApp();
+        Seconds(1);
+
+        Assert.Null(Opened(ActivityWinStreakManager.UIMain));
+        Assert.Null(Opened(UINameConst.UINotice));
+    }
+
+    [Fact]
     public void A_lost_step_drops_the_player_and_ends_the_challenge_then_offers_the_close()
     {
         Played(3, won: false);
