@@ -60,14 +60,27 @@ public class Texture : EngineObject, IDisposable
         height = image.Height;
         this.source = source;
         if (source is not null)
+            CanBeReadAgain();
+    }
+
+    private void CanBeReadAgain()
+    {
+        // Atlases may be read away from the game's thread.
+        lock (Rereadable)
         {
-            // Atlases may be read away from the game's thread.
-            lock (Rereadable)
-            {
-                Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
-                Rereadable.Add(new WeakReference<Texture>(this));
-            }
+            Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
+            Rereadable.Add(new WeakReference<Texture>(this));
         }
+    }
+
+    // A picture not decoded yet: its pixels are read at its first draw.
+    private Texture(string name, int width, int height, Func<SKData> source)
+        : this(name)
+    {
+        this.width = width;
+        this.height = height;
+        this.source = source;
+        CanBeReadAgain();
     }
 
     public override string Name
@@ -522,6 +535,28 @@ public class Texture : EngineObject, IDisposable
     {
         using var data = SKData.CreateCopy(encoded);
         return Decode(data, name, source is null ? null : () => SKData.CreateCopy(source()));
+    }
+
+    /// <summary>
+    /// A picture whose pixels are decoded from <paramref name="encoded"/> only when first drawn, and let go like an
+    /// atlas page after: for one made ahead of the screens that may show it (the blurred home behind a window),
+    /// which would otherwise sit decoded in memory until then. Only its header is read now.
+    /// </summary>
+    /// <exception cref="AssetException">The bytes are not an image.</exception>
+    public static Texture DecodeAtFirstDraw(byte[] encoded, string name)
+    {
+        using (var data = SKData.CreateCopy(encoded))
+        using (var codec = SKCodec.Create(data))
+        {
+            if (codec is null)
+                throw new AssetException($"image {name} is not an image");
+            return new Texture(
+                name,
+                codec.Info.Width,
+                codec.Info.Height,
+                () => SKData.CreateCopy(encoded)
+            );
+        }
     }
 
     /// <summary>As the bytes' <see cref="Decode(byte[], string, Func{byte[]}?)"/>, from the graphics library's own
