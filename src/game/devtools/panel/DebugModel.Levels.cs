@@ -61,11 +61,19 @@ public sealed partial class DebugModel
             OnLevel("画碰撞盒框", () => OnPots(pots => pots.ExchangeFrameMode())),
             OnLevel(
                 "打开时间不足界面",
-                () => UIManager.Instance.OpenWindow(UINameConst.UILevelFailedTimeOut)
+                () =>
+                {
+                    DropGuideUnderWay();
+                    UIManager.Instance.OpenWindow(UINameConst.UILevelFailedTimeOut);
+                }
             ),
             OnLevel(
                 "打开空间不足界面",
-                () => UIManager.Instance.OpenWindow(UINameConst.UILevelFailedSpaceOut)
+                () =>
+                {
+                    DropGuideUnderWay();
+                    UIManager.Instance.OpenWindow(UINameConst.UILevelFailedSpaceOut);
+                }
             ),
         ];
 
@@ -206,6 +214,7 @@ public sealed partial class DebugModel
     /// <summary>Wins the level under way: the pass, the next main level, the stars, the win event and the window.</summary>
     private static void WinLevel()
     {
+        DropGuideUnderWay();
         if (QuillaGameDataStatsManager.HasInstance)
             QuillaGameDataStatsManager.Instance.SetGamePass();
         if (QuillaFlowerStorageManager.HasInstance)

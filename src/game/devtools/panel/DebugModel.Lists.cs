@@ -171,7 +171,10 @@ public sealed partial class DebugModel
                         Game.EventManager.Instance.ScrewMatchGameDispatcher is { } screwGame
                         && screwGame.HasEvent(ScrewMatchEventConst.GameWin)
                     )
+                    {
+                        DropGuideUnderWay();
                         screwGame.DispatchEvent(ScrewMatchEventConst.GameWin);
+                    }
                     else
                         Notice(NoScrewLevelNotice);
                     ClosePanel();

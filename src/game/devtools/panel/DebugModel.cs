@@ -147,6 +147,16 @@ public sealed partial class DebugModel : Manager<DebugModel>
             ""
         );
 
+    /// <summary>
+    /// Drops the tutorial step on show, unrecorded, before a command ends or breaks off the level it belongs to:
+    /// left showing, it would stay over the home with nothing to press, and it comes again when next due.
+    /// </summary>
+    private static void DropGuideUnderWay()
+    {
+        if (GuideSubSystem.Instance is { IsShowingGuide: true } guide)
+            guide.CancelCurrent();
+    }
+
     /// <summary>Runs <paramref name="step"/> a second from now on this model, so that it outlives the panel.</summary>
     private void AfterPlayDelay(Action step) =>
         StartRoutine(CommonUtils.DelayWork(PlayDelaySeconds, step));
