@@ -45,6 +45,26 @@ public sealed class SceneFsmTests : AppWorldTest
         Assert.True(fsm.IsInHome());
     }
 
+    [Fact]
+    public void Each_move_names_the_state_it_leaves_and_the_one_it_enters_in_the_developer_log()
+    {
+        Quilla.Engine.DevelopmentBuild.On = true;
+        KestSDK.DeveloperLog.Clear();
+        var fsm = NewMachine();
+        fsm.Register(new Spy(StatusType.Home, journal));
+        fsm.Register(new Spy(StatusType.Game, journal));
+
+        fsm.ChangeState(StatusType.Home);
+        fsm.ChangeState(StatusType.Game);
+
+        Assert.Equal(
+            ["Fsm null -> Home", "Fsm Home -> Game"],
+            KestSDK
+                .DeveloperLog.Last(10)
+                .Where(line => line.StartsWith("Fsm", StringComparison.Ordinal))
+        );
+    }
+
     [Theory]
     [InlineData(StatusType.Non)]
     [InlineData(StatusType.GD)]

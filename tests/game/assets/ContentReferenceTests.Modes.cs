@@ -27,6 +27,27 @@ public sealed partial class ContentReferenceTests
         "GameBgMaskId",
     ];
 
+    /// <summary>
+    /// Columns of the modes' and the activities' tables that give items by id (a sheet of a hub file by its name),
+    /// each an id or a list of them: a reward that names no item pays out nothing.
+    /// </summary>
+    private static readonly (string File, string Sheet, string Column)[] ItemColumns =
+    [
+        ("configs/asmr/asmr_level.json", "", "LevelRewards1"),
+        ("configs/module/bonusscrew_base.json", "", "Item_Id"),
+        ("configs/module/bonusscrew_base.json", "", "Reward_Id"),
+        ("configs/module/flushgame_flushgamelevel.json", "", "LevelRewards1"),
+        ("configs/module/flushgame_flushgameselect.json", "", "RewardId"),
+        ("configs/dailysign/dailysign_dailysign.json", "", "RewardIds"),
+        ("configs/usergroup/battlepass.json", "rewardlist", "NormalRewardId"),
+        ("configs/usergroup/battlepass.json", "rewardlist", "GoldRewardID"),
+        ("configs/usergroup/screwbattlepass.json", "rewardlist", "NormalRewardId"),
+        ("configs/usergroup/screwbattlepass.json", "rewardlist", "GoldRewardID"),
+        ("configs/usergroup/threegiftpack.json", "rewardsthree", "RewardIds"),
+        ("configs/usergroup/winstreak.json", "base", "RewardId"),
+        ("configs/module/global_weeklychallengereward.json", "", "RewardId"),
+    ];
+
     private const string FlushResources = "configs/module/flushgame_flushgameresouse.json";
 
     private const string FlushLevels = "configs/module/flushgame_flushgamelevel.json";
@@ -181,6 +202,31 @@ public sealed partial class ContentReferenceTests
         }
 
         AssertNone(problems, "flush resource");
+    }
+
+    [Fact]
+    public void Every_item_a_mode_or_an_activity_gives_is_in_the_item_table()
+    {
+        var items = Rows("configs/global/item.json").Select(r => (int?)r["id"]).ToHashSet();
+        var problems = new List<string>();
+        foreach (var (file, sheet, column) in ItemColumns)
+        {
+            var table = JToken.Parse(File.ReadAllText(ContentIndex.Path(file)));
+            var rows = (sheet.Length > 0 ? table[sheet] : table) as JArray;
+            Assert.True(rows is { Count: > 0 }, $"{file} {sheet}: no rows");
+            Assert.Contains(rows!.OfType<JObject>(), r => r[column] is not null);
+            foreach (var row in rows!.OfType<JObject>())
+            {
+                var cell = row[column];
+                var ids = cell is JArray list ? list.Select(v => (int?)v) : [(int?)cell];
+                problems.AddRange(
+                    ids.Where(id => id is not null and not 0 && !items.Contains(id))
+                        .Select(id => $"{file} {sheet} {column}: item {id}")
+                );
+            }
+        }
+
+        AssertNone(problems, "item");
     }
 
     /// <summary>A flush resource is a sprite ("Atlas/name" or "Atlas,name") or a template below ui/.</summary>

@@ -132,6 +132,89 @@ public sealed partial class LabelFitTests : WindowTest
         );
     }
 
+    // The longest text a timer on a time tag shows: days and hours, which code writes out from the texts.
+    private const string TimerKey = "UI_TimeFormatWithDay";
+
+    private const string TimeTag = "kit/tag-time";
+
+    [PackedFact]
+    public void Every_time_tag_holds_days_and_hours_in_the_latin_and_cyrillic_locales() =>
+        AssertTimeTagsFit(Locales);
+
+    [CjkFact]
+    public void Every_time_tag_holds_days_and_hours_in_the_cjk_locales() =>
+        AssertTimeTagsFit(CjkLocales);
+
+    private void AssertTimeTagsFit(string[] locales)
+    {
+        Assert.True(Typeface.Value > 0);
+        var texts = locales.ToDictionary(l => l, l => Texts(l)[TimerKey]);
+        var ui = Path.Combine(RepositoryRoot, "content", "ui");
+        var overflowing = new List<string>();
+        var seen = 0;
+        foreach (var path in new DirectoryTemplateSource(ui).Paths().Order())
+        {
+            var labels = TimeTagLabels(Path.Combine(ui, path + ".xml")).ToList();
+            if (labels.Count == 0)
+                continue;
+            var window = Templates.Instantiate(path, Root.mRoot!.Transform)!;
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            foreach (var at in labels)
+            {
+                var label = window.Transform.Find(at)!.SceneObject.GetComponent<Label>()!;
+                var box = label.SceneObject.RectTransform!.Rect;
+                seen++;
+                foreach (var (locale, format) in texts)
+                {
+                    label.Text = string.Format(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        format,
+                        Filler,
+                        Filler
+                    );
+                    var size = label.TextSize;
+                    if (size.X > box.Width + Slack || size.Y > box.Height + Slack)
+                        overflowing.Add(
+                            $"{path} {at} {locale}: \"{label.PlainText}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0}"
+                        );
+                }
+            }
+            Quilla.Engine.SceneObject.DestroyImmediate(window);
+        }
+        Assert.True(seen > 0, "no time tag found");
+        Assert.True(
+            overflowing.Count == 0,
+            $"{overflowing.Count} timer(s) overflow:\n{string.Join("\n", overflowing)}"
+        );
+    }
+
+    // The paths, below a template's root, of the timers that sit on a time tag.
+    private static IEnumerable<string> TimeTagLabels(string file)
+    {
+        var text = File.ReadAllText(file);
+        if (!text.Contains(TimeTag, StringComparison.Ordinal))
+            yield break;
+        var root = System.Xml.Linq.XDocument.Parse(text).Root!;
+        foreach (
+            var tag in root.Descendants().Where(e => (string?)e.Attribute("sprite") == TimeTag)
+        )
+        // The tag also frames counts ("DiamondCount/Text"); a timer's label is named for the time it shows.
+        foreach (
+            var label in tag.Descendants("Label")
+                .Where(l =>
+                    ((string?)l.Attribute("name") ?? "").Contains("Time", StringComparison.Ordinal)
+                )
+        )
+        {
+            var names = label
+                .AncestorsAndSelf()
+                .TakeWhile(e => e != root)
+                .Reverse()
+                .Select(e => (string?)e.Attribute("name") ?? "");
+            yield return string.Join("/", names);
+        }
+    }
+
     // Chinese and Japanese break between any two characters, so a sentence can end in a stub of a word or a
     // lone mark that reads as a mistake. A line the text itself breaks may be short: that is its author's choice.
     [CjkFact]

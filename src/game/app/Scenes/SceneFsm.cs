@@ -78,7 +78,8 @@ public sealed class SceneFsm : Behaviour
         if (next == currentState)
             return;
         _curStatusType = type;
-        DebugUtil.Log("Fsm", currentState?.Type.ToString() ?? "null", type.ToString());
+        // The developer log names both ends of every move; the real-window checks read it to see a mode begin.
+        DebugUtil.Log("Fsm {0} -> {1}", currentState?.Type.ToString() ?? "null", type.ToString());
         prevState = currentState;
         currentState?.Exit();
         currentState = next;

@@ -13,6 +13,8 @@ public static partial class CommonUtils
     private const string NumberPattern = "0.##";
     private const string MinuteKey = "&key.UI_common_time_m";
     private const string HourKey = "&key.UI_common_time_h";
+    private const string DaysAndHoursKey = "UI_TimeFormatWithDay";
+    private const string DaysKey = "UI_TimeFormatWithDays";
 
     /// <summary>1970-01-01 00:00 UTC in local time, with the zone's offset of that instant.</summary>
     public static DateTime TIMEZONE_1970 => LocalZone.Epoch;
@@ -116,7 +118,7 @@ public static partial class CommonUtils
             );
         var days = second / SecondsPerDay;
         var hours = second / SecondsPerHour - days * HoursPerDay;
-        return hours == 0 ? Invariant("{0}d", days) : Invariant("{0}d {1:d2}h", days, hours);
+        return hours == 0 ? Days(days) : DaysAndHours(days, hours, "{0}d {1:d2}h");
     }
 
     /// <summary>Text of a millisecond count for activity timers, short or full.</summary>
@@ -147,9 +149,9 @@ public static partial class CommonUtils
         if (usingFullFormat)
             return Invariant("{0}d {1:D2}:{2:D2}", days, hours, minutes);
         if (hours != 0)
-            return Invariant("{0}d {1}h", days, hours);
+            return DaysAndHours(days, hours, "{0}d {1}h");
         // The day count is never rounded up; only a lone half hour shows as one hour.
-        return minutes >= HalfHourMinutes ? Invariant("{0}d 1h", days) : Invariant("{0}d", days);
+        return minutes >= HalfHourMinutes ? DaysAndHours(days, 1, "{0}d {1}h") : Days(days);
     }
 
     /// <summary>Short text of a duration with localized unit words: 45s, 2m, 1h30m.</summary>
@@ -192,6 +194,19 @@ public static partial class CommonUtils
 
     private static string Number(ulong value) =>
         value.ToString(NumberPattern, CultureInfo.InvariantCulture);
+
+    // Days and hours read in the player's language ("6 Tg. 14 Std."); before the texts are loaded, in the short
+    // English form.
+    private static string DaysAndHours(long days, long hours, string unloaded) =>
+        Localized(DaysAndHoursKey, unloaded, days, hours);
+
+    private static string Days(long days) => Localized(DaysKey, "{0}d", days);
+
+    private static string Localized(string key, string unloaded, params object[] args)
+    {
+        var text = Kestova.LocalizationManager.Instance.GetLocalizedStringWithFormats(key, args);
+        return text.Length == 0 || text == key ? Invariant(unloaded, args) : text;
+    }
 
     private static string Invariant(string format, params object[] args) =>
         string.Format(CultureInfo.InvariantCulture, format, args);

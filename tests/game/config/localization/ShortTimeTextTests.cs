@@ -25,18 +25,20 @@ public sealed class ShortTimeTextTests : IDisposable
     public void Dispose() => locales.Dispose();
 
     [Theory]
-    [InlineData("en", "1h", "1h30m", "45m", "1d 1h")]
-    [InlineData("de", "1 Std.", "1 Std. 30 Min.", "45 Min.", "1 Tg. 1 Std.")]
-    [InlineData("fr", "1 h", "1 h 30 min", "45 min", "1 j 1 h")]
-    [InlineData("ru", "1 ч", "1 ч 30 мин", "45 мин", "1 д 1 ч")]
-    [InlineData("kr", "1시간", "1시간 30분", "45분", "1일 1시간")]
-    [InlineData("jp", "1時間", "1時間30分", "45分", "1日1時間")]
+    [InlineData("en", "1h", "1h30m", "45m", "1d 1h", "2d")]
+    [InlineData("de", "1 Std.", "1 Std. 30 Min.", "45 Min.", "1 Tg. 1 Std.", "2 Tg.")]
+    [InlineData("fr", "1 h", "1 h 30 min", "45 min", "1 j 1 h", "2 j")]
+    [InlineData("ru", "1 ч", "1 ч 30 мин", "45 мин", "1 д 1 ч", "2 д")]
+    [InlineData("kr", "1시간", "1시간 30분", "45분", "1일 1시간", "2일")]
+    [InlineData("jp", "1時間", "1時間30分", "45分", "1日1時間", "2日")]
+    [InlineData("zht", "1小時", "1小時30分鐘", "45分鐘", "1天1小時", "2天")]
     public void Durations_read_as_each_locale_writes_them(
         string locale,
         string hour,
         string hourAndHalf,
         string minutes,
-        string dayAndHour
+        string dayAndHour,
+        string days
     )
     {
         LocaleHarness.Texts.SetCurrentLocale(locale, false);
@@ -47,6 +49,11 @@ public sealed class ShortTimeTextTests : IDisposable
         Assert.Equal(hourAndHalf, Shown(CommonUtils.GetLimitTimeNumText(5400)));
         Assert.Equal(minutes, Shown(CommonUtils.GetLimitTimeNumText(45 * 60)));
         Assert.Equal(dayAndHour, Shown(ClientUtils.FormatTime(90000)));
+        // The activity and sign-in timers past a day.
+        Assert.Equal(dayAndHour, Shown(CommonUtils.DisplayTimeStr(90000)));
+        Assert.Equal(dayAndHour, Shown(CommonUtils.FormatLongToTimeStr(90000 * 1000L, false)));
+        Assert.Equal(days, Shown(CommonUtils.DisplayTimeStr(2 * 86400 + 59)));
+        Assert.Equal(days, Shown(CommonUtils.FormatLongToTimeStr(2 * 86400 * 1000L, false)));
     }
 
     [Fact]
