@@ -324,19 +324,21 @@ WATCH
 # The kills in the modes, in turn: a screw level, a brushing (the flush game's third level, mowed),
 # a makeover's second step, the daily sign-in's claim, and the golden pass's purchase. Each script prints the save
 # before, in lines that the check reads, then reaches the line the kill follows (its number is given beside it).
+# The driver runs many times faster than real time, so each script ends in a wait long enough to outlast the
+# watcher's delay of up to 400 ms after that line.
 mode_kills=(screw brushing makeover claim golden)
 mode_kill_script() { # scenario
     local home='home 60\nwait 8\nhome 30\n'
     case $1 in
         # Line 14: the level under way, two screws taken, its energy paid (the unlimited energy of the save's
         # bundle run out first) and written.
-        screw) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\nsave StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 60" ;;
+        screw) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\nsave StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 600" ;;
         # Line 13: the mower's first strokes over the flush game's third level.
-        brushing) printf "${home}save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count\nclick UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nwait 1\ndrag 40,240 728,240\ndrag 728,240 40,240\nwait 60" ;;
+        brushing) printf "${home}save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count\nclick UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nwait 1\ndrag 40,240 728,240\ndrag 728,240 40,240\nwait 600" ;;
         # Line 15: the sponge's first stroke over her face, the second step half done, the first kept.
-        makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 60" ;;
+        makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 600" ;;
         # Line 11: the claim pressed.
-        claim) printf "all-features\n${home}save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count\nuntil UIDailySignButton/Root/UIBtn_BG 10\nclick UIDailySignButton/Root/UIBtn_BG\nuntil UIPopupDailySign/Root/ButtonGroup/ButtonClaim 5\nwait 1\nclick UIPopupDailySign/Root/ButtonGroup/ButtonClaim\nwait 30" ;;
+        claim) printf "all-features\n${home}save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count\nuntil UIDailySignButton/Root/UIBtn_BG 10\nclick UIDailySignButton/Root/UIBtn_BG\nuntil UIPopupDailySign/Root/ButtonGroup/ButtonClaim 5\nwait 1\nclick UIPopupDailySign/Root/ButtonGroup/ButtonClaim\nwait 600" ;;
     esac
 }
 mode_kill_line=(14 13 15 11)

@@ -226,6 +226,23 @@ public sealed class ImmediateGui
         Paint(rect, style, text, style.Background, style.Border);
     }
 
+    /// <summary>
+    /// The text as it fits <paramref name="width"/> pixels in <paramref name="style"/> (the label's by default): whole
+    /// when it fits, otherwise cut at the end and closed by an ellipsis.
+    /// </summary>
+    public string Fit(string text, float width, GuiStyle? style = null)
+    {
+        style ??= Skin.Label;
+        var room = width - 2 * style.Padding;
+        if (GuiText.Width(text, style.FontSize) <= room)
+            return text;
+        const string Ellipsis = "…";
+        var kept = text.Length;
+        while (kept > 0 && GuiText.Width(text[..kept] + Ellipsis, style.FontSize) > room)
+            kept--;
+        return text[..kept] + Ellipsis;
+    }
+
     /// <summary>A framed panel with an optional caption.</summary>
     public void Box(string text, float? width = null, float? height = null, GuiStyle? style = null)
     {

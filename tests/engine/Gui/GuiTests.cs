@@ -20,6 +20,20 @@ public class GuiTests : EngineTest
     }
 
     [Fact]
+    public void A_text_too_wide_for_its_room_is_cut_with_an_ellipsis_and_a_fitting_one_is_kept()
+    {
+        const string Long = "_windowsSpceialClass";
+        var wide = Rects(g => g.Label(Long))[0].Width;
+
+        Assert.Equal(Long, gui.Fit(Long, wide));
+        var cut = gui.Fit(Long, wide / 2);
+        Assert.EndsWith("…", cut);
+        Assert.StartsWith(cut[..^1], Long);
+        Assert.True(Rects(g => g.Label(cut))[0].Width <= wide / 2);
+        Assert.Equal("…", gui.Fit(Long, 0));
+    }
+
+    [Fact]
     public void Every_frame_runs_a_layout_pass_then_one_pass_per_event_then_the_repaint()
     {
         var seen = new List<GuiEventType>();

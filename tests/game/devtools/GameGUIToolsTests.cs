@@ -48,6 +48,30 @@ public sealed class GameGUIToolsTests : IDisposable
         Assert.Equal(0, GUITools.GetIndentLevel());
     }
 
+    [Fact]
+    public void A_label_or_foldout_longer_than_its_column_ends_in_an_ellipsis_before_the_value()
+    {
+        const string Long = "_windowsSpceialClass_and_more";
+        var drawn = Draw(() =>
+        {
+            GUITools.SetLabelWidth(150);
+            using (GUITools.Indent())
+            {
+                GUITools.LabelField(Long, "value");
+                using (GUITools.HorizontalScope(150 - 15))
+                    GUITools.Foldout(false, Long);
+            }
+        });
+
+        var cut = drawn.Where(d => d.Text is { } t && t.EndsWith('…')).ToList();
+        Assert.Equal(2, cut.Count);
+        Assert.All(cut, d => Assert.StartsWith(d.Text![..^1], Long));
+        var value = drawn.Single(d => d.Text == "value");
+        Assert.True(cut[0].Rect.X + cut[0].Rect.Width <= value.Rect.X);
+        // The foldout's text keeps inside the label column too.
+        Assert.True(cut[1].Rect.X + cut[1].Rect.Width <= 150);
+    }
+
     private sealed class Named(string name) : Quilla.Engine.EngineObject
     {
         public override string Name { get; set; } = name;

@@ -25,9 +25,13 @@ public sealed class HomeComingUpTests : HomeWindowTest
 
     /// <summary>
     /// The home at level 8 (its play button opens the preparation window), coming up with one effect that plays
-    /// until the test ends it, and a popup after it or none.
+    /// until the test ends it, and a popup after it or none, or two (a box each).
     /// </summary>
-    private UIHomeMainController ComingUp(bool popup)
+    private UIHomeMainController ComingUp(bool popup) => ComingUp(popup ? 1 : 0);
+
+    private readonly List<string> shownPopups = [];
+
+    private UIHomeMainController ComingUp(int popupCount)
     {
         KestSDK
             .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
@@ -36,18 +40,23 @@ public sealed class HomeComingUpTests : HomeWindowTest
         var home = OpenHome();
         Seconds(0.5);
         BackHomeControl.flyTaskList = [static () => true];
-        BackHomeControl.popUIList = popup
-            ?
-            [
-                static () =>
-                {
-                    UIPopupMsgBoxController.Popup(
-                        new UIPopupMsgBoxController.PopupInfo { content = "chest" }
-                    );
-                    return true;
-                },
-            ]
-            : [];
+        BackHomeControl.popUIList =
+        [
+            .. new[] { "chest", "garden" }
+                .Take(popupCount)
+                .Select(name =>
+                    (Func<bool>)(
+                        () =>
+                        {
+                            shownPopups.Add(name);
+                            UIPopupMsgBoxController.Popup(
+                                new UIPopupMsgBoxController.PopupInfo { content = name }
+                            );
+                            return true;
+                        }
+                    )
+                ),
+        ];
         Framework.CoroutineManager.Instance!.StartCoroutine(BackHomeControl.EnterHome());
         Seconds(1);
         Assert.False(Root.EnableEventSystem);
@@ -128,5 +137,66 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Seconds(0.5);
         Assert.True(Root.EnableEventSystem);
         Assert.Null(Preparation);
+    }
+
+    [Fact]
+    public void A_press_made_while_a_popup_plays_its_way_out_goes_to_the_home_before_the_next_popup()
+    {
+        var home = ComingUp(popupCount: 2);
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.Equal(["chest"], shownPopups);
+        var box = Assert.IsAssignableFrom<UIWindow>(Box);
+
+        // The box leaves with an animation, as the home's popups do; the play button is pressed through its cover.
+        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
+        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
+        Frames(1);
+        Assert.True(box.IsClosing);
+        Down(At(home, Play));
+        Up(At(home, Play));
+        Assert.Null(Preparation);
+
+        Seconds(1);
+        Assert.NotNull(Preparation);
+        Assert.Equal(["chest"], shownPopups);
+        Assert.True(BackHomeControl.WentOn);
+    }
+
+    [Fact]
+    public void A_tap_kept_over_a_box_is_not_pressed_on_the_home_button_it_leaves_behind()
+    {
+        var home = ComingUp(popup: false);
+        UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = "news" });
+        Seconds(0.5);
+
+        // Input is held off: the tap over the box is kept, aimed at the box, not at the play button beneath.
+        Down(At(home, Play));
+        Up(At(home, Play));
+        Windows.CloseWindow(UINameConst.UIMsgBox, true);
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.True(Root.EnableEventSystem);
+        Assert.Null(Preparation);
+    }
+
+    [Fact]
+    public void The_kept_tap_reaches_the_home_before_a_window_that_opens_the_frame_after_it_is_taken()
+    {
+        var home = ComingUp(popup: false);
+        Down(At(home, Play));
+        Up(At(home, Play));
+        var presses = Root.HeldPresses!;
+        Assert.NotNull(presses.KeptTap);
+        BackHomeControl.FinishCurrentFlying();
+        // The moment the kept tap is used, a small window comes up over the home.
+        var late = false;
+        for (var i = 0; i < 120 && presses.KeptTap is not null; i++)
+            Frames(1);
+        UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = "late" });
+        late = Box is not null;
+        Frames(3);
+        Assert.True(late);
+        Assert.NotNull(Preparation);
     }
 }

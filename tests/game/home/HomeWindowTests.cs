@@ -72,6 +72,16 @@ public sealed class HomeWindowTests : HomeWindowTest
         home.OnShowShop();
         Assert.Equal(UIHomeMainController.UIWiodowType.Shop, home.TabType);
         Assert.True(UIShopMainController.isOpen);
+        // The chosen shop tab carries its caption, as the home and looks tabs do when chosen.
+        Assert.True(
+            At(
+                home,
+                "btnroot/BottomGroup/MainButton/UIBtn_Decration/ON/UITxt_Lobby"
+            ).ActiveInHierarchy
+        );
+        Assert.False(
+            At(home, "btnroot/BottomGroup/MainButton/UIBtn_Flush/ON/UITxt_Lobby").ActiveSelf
+        );
 
         // The shop's own close button brings the home tab and its play button back.
         UIManager.Instance.GetUIWindow<UIShopMainController>()!.OnBtnClose();

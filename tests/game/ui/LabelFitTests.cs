@@ -124,11 +124,75 @@ public sealed partial class LabelFitTests : WindowTest
                     overflowing.Add(
                         $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0} at {label.FittedFontSize:0} (size {label.FontSize:0}, floor {label.MinFontSize:0})"
                     );
+                else if (!CjkLocales.Contains(locale) && BrokenWord(label) is { } broken)
+                    overflowing.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" breaks the word \"{broken}\""
+                    );
             }
         );
         Assert.True(
             overflowing.Count == 0,
             $"{overflowing.Count} label(s) overflow:\n{string.Join("\n", overflowing)}"
+        );
+    }
+
+    // Labels whose text code sets from a key it picks (a table's, or its own by the state shown), with their keys.
+    private static readonly (string Template, string Label, string[] Keys)[] CodeSetLabels =
+    [
+        ("FlushGame/Templates/UIFlushEntranceBar", "Text", ["flush_unlock_screw"]),
+        (
+            "Asmr/Templates/UIMainSelect",
+            "DecGroup/Text",
+            ["UI_ASMR_about_to_unlock", "UI_ASMR_level_unlocktips", "UI_ASMR_level_lockdesc"]
+        ),
+        // The home's activity buttons: a timer gives way to these once there is something to claim or it ends.
+        ("Activities/Parts/PassInlet", "TimeGroup/TextTime", ["UI_button_claim"]),
+        (
+            "Activities/WinStreak/Templates/UIPopupWinStreak",
+            "TimeGroup/TextTime",
+            ["UI_lava_finished"]
+        ),
+    ];
+
+    [PackedFact]
+    public void Every_text_code_sets_on_a_label_fits_it_in_the_latin_and_cyrillic_locales() =>
+        AssertCodeSetTextsFit(Locales);
+
+    [CjkFact]
+    public void Every_text_code_sets_on_a_label_fits_it_in_the_cjk_locales() =>
+        AssertCodeSetTextsFit(CjkLocales);
+
+    private void AssertCodeSetTextsFit(string[] locales)
+    {
+        Assert.True(Typeface.Value > 0);
+        var texts = locales.ToDictionary(l => l, Texts);
+        var overflowing = new List<string>();
+        foreach (var (template, at, keys) in CodeSetLabels)
+        {
+            var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            var label = window.Transform.Find(at)!.SceneObject.GetComponent<Label>()!;
+            var box = label.SceneObject.RectTransform!.Rect;
+            foreach (var key in keys)
+            foreach (var locale in locales)
+            {
+                var text = texts[locale][key];
+                label.Text = Placeholder().Replace(text, Filler);
+                var size = label.TextSize;
+                if (size.X > box.Width + Slack || size.Y > box.Height + Slack)
+                    overflowing.Add(
+                        $"{template} {at} ({key}) {locale}: \"{text}\" takes {size.X:0}x{size.Y:0} of {box.Width:0}x{box.Height:0}"
+                    );
+                else if (!CjkLocales.Contains(locale) && BrokenWord(label) is { } broken)
+                    overflowing.Add(
+                        $"{template} {at} ({key}) {locale}: \"{text}\" breaks the word \"{broken}\""
+                    );
+            }
+            Quilla.Engine.SceneObject.DestroyImmediate(window);
+        }
+        Assert.True(
+            overflowing.Count == 0,
+            $"{overflowing.Count} text(s) overflow:\n{string.Join("\n", overflowing)}"
         );
     }
 
@@ -213,6 +277,41 @@ public sealed partial class LabelFitTests : WindowTest
                 .Select(e => (string?)e.Attribute("name") ?? "");
             yield return string.Join("/", names);
         }
+    }
+
+    /// <summary>
+    /// The word a wrapped label of a spaced script splits across two lines, as "Schraubenlev / el" where the word
+    /// was too wide for the box; null when every line starts a word.
+    /// </summary>
+    private static string? BrokenWord(Label label)
+    {
+        if (!label.Wrap || label.LineCount < 2)
+            return null;
+        var plain = label.PlainText;
+        var line = -1;
+        foreach (var glyph in label.Glyphs)
+        {
+            if (glyph.Line == line || !glyph.Visible)
+                continue;
+            line = glyph.Line;
+            var at = glyph.CharIndex;
+            if (
+                at > 0
+                && at < plain.Length
+                && char.IsLetterOrDigit(plain[at - 1])
+                && char.IsLetterOrDigit(plain[at])
+            )
+            {
+                var start = at;
+                while (start > 0 && char.IsLetterOrDigit(plain[start - 1]))
+                    start--;
+                var end = at;
+                while (end < plain.Length && char.IsLetterOrDigit(plain[end]))
+                    end++;
+                return plain[start..end];
+            }
+        }
+        return null;
     }
 
     // Chinese and Japanese break between any two characters, so a sentence can end in a stub of a word or a

@@ -221,4 +221,30 @@ public sealed class RewardWindowTests : WindowTest
         Assert.Equal(3, Granted.Count);
         Assert.All(Granted, g => Assert.Null(g.Reason!.data1));
     }
+
+    [Fact]
+    public void The_chests_rewards_come_out_of_it_while_its_buttons_wait_and_stand_in_their_rows_once_the_claim_shows()
+    {
+        var chest = CommonGetRewardBoxController.Show(Five[..3], "box1", null)!;
+        var rows = new[] { "Root/RewardGroup", "Root/RewardGroup1" }
+            .Select(p => Child(chest, p).RectTransform!)
+            .ToArray();
+        Seconds(1.6);
+        Assert.True(Shown(chest, "Root/ButtonGroup"));
+        var places = rows.Select(r => r.AnchoredPosition).ToArray();
+        Assert.All(rows, r => Assert.Equal(1, r.LocalScale.X, 3));
+
+        // Shown again: the rewards start inside the chest, above their rows, and are in place again by the claim.
+        CommonGetRewardBoxController.Show(Five[..3], "box1", null);
+        Seconds(0.2);
+        Assert.False(Shown(chest, "Root/ButtonGroup"));
+        Assert.All(rows, r => Assert.True(r.LocalScale.X < 0.5f));
+        Assert.True(rows[0].AnchoredPosition.Y > places[0].Y + 100);
+        Seconds(0.6);
+        Assert.InRange(rows[0].LocalScale.X, 0.2f, 1.2f);
+        Seconds(0.8);
+        Assert.True(Shown(chest, "Root/ButtonGroup"));
+        Assert.Equal(places, rows.Select(r => r.AnchoredPosition));
+        Assert.All(rows, r => Assert.Equal(1, r.LocalScale.X, 3));
+    }
 }

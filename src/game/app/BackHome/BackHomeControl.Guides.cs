@@ -27,31 +27,32 @@ public static partial class BackHomeControl
     /// <summary>True when a home tutorial was started: the decoration point, the first level, the decorate button, or a booster just unlocked.</summary>
     public static bool CheckMainGuide()
     {
+        if (DueMainGuide() is not { } trigger)
+            return false;
+        if (trigger == GuideTrigger.DecoPoint)
+            Home?.ShowPlayGuide();
+        GuideSubSystem.Instance!.Trigger(trigger);
+        return true;
+    }
+
+    /// <summary>The home tutorial that this arrival would start, if any; nothing is started.</summary>
+    internal static GuideTrigger? DueMainGuide()
+    {
         var guide = GuideSubSystem.Instance;
         if (guide is null)
-            return false;
+            return null;
         var level = QuillaFlowerStorageManager.Instance.GetMainLevel();
         if (!guide.isFinished(GuideTrigger.DecoPoint))
-        {
-            Home?.ShowPlayGuide();
-            guide.Trigger(GuideTrigger.DecoPoint);
-            return true;
-        }
+            return GuideTrigger.DecoPoint;
         if (level == FirstLevel && !guide.isFinished(GuideTrigger.LevelBtnClick))
-        {
-            guide.Trigger(GuideTrigger.LevelBtnClick);
-            return true;
-        }
+            return GuideTrigger.LevelBtnClick;
         if (level > FirstLevel && !guide.isFinished(GuideTrigger.ShowDecoClick))
-        {
-            guide.Trigger(GuideTrigger.ShowDecoClick);
-            return true;
-        }
+            return GuideTrigger.ShowDecoClick;
         var unlocked =
             Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Instance.LevelPropList?.FirstOrDefault(
                 row => row.UnlockLevel == level
             );
-        GuideTrigger? due = unlocked?.Itemid switch
+        return unlocked?.Itemid switch
         {
             BigScissorsItem when !guide.isFinished(GuideTrigger.LevelBtnItem1Click) =>
                 GuideTrigger.LevelBtnItem1Click,
@@ -61,9 +62,5 @@ public static partial class BackHomeControl
                 GuideTrigger.LevelBtnItem3Click,
             _ => null,
         };
-        if (due is not { } trigger)
-            return false;
-        guide.Trigger(trigger);
-        return true;
     }
 }

@@ -26,12 +26,13 @@ public static partial class BackHomeControl
     /// Shows the announcement of a new event when one is open and its picture has arrived, until it closes. A
     /// tutorial that the entry has just started holds the home, as it holds the home's other popups: its overlay
     /// would cover the announcement and point at what lies beneath it, so the announcement stays kept, picture and
-    /// all, for an entry without one.
+    /// all, for an entry without one. So does a window the player opened from the home meanwhile (the level's
+    /// preparation): the announcement does not open over it.
     /// </summary>
     public static IEnumerator NewEventLogic()
     {
         var model = NewEventModel.Instance;
-        if (!model.GetOpenState() || model.wwwImage is null || IsShowingGuide)
+        if (!model.GetOpenState() || model.wwwImage is null || IsShowingGuide || !StillOnTheHome)
             yield break;
         if (UIManager.Instance.OpenHomeWindow(NewEventWindow) is not { } window)
             yield break;
@@ -44,11 +45,11 @@ public static partial class BackHomeControl
     /// the room and offer the next one. <paramref name="isDec"/> is set by the decoration picker, which keeps the
     /// home's groups where they are. On an entry, a tutorial that has just started holds the home as it holds the
     /// announcement: the reveal would hide what the tutorial points at and the offer would cover it, leaving no tap
-    /// that either takes, so both wait for an entry without one.
+    /// that either takes, so both wait for an entry without one, as they do for a window the player opened.
     /// </summary>
     public static IEnumerator RoomDecorationBoxLogic(Action? animEnd, bool isDec)
     {
-        if (!isDec && IsShowingGuide)
+        if (!isDec && (IsShowingGuide || !StillOnTheHome))
         {
             animEnd?.Invoke();
             yield break;

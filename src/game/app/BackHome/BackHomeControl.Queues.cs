@@ -39,6 +39,7 @@ public static partial class BackHomeControl
         isAniPopShow = false;
         breakTaskList = false;
         yield return Wait.Frame;
+        var shownOne = false;
         foreach (var check in popUIList)
         {
             while (isAniPopShow && !breakTaskList)
@@ -48,10 +49,39 @@ public static partial class BackHomeControl
             yield return HandsOff();
             if (breakTaskList || LeftHome)
                 yield break;
+            if (shownOne && PressInstead())
+                yield break;
             isAniPopShow = Offer(check);
+            shownOne |= isAniPopShow;
         }
         while (isAniPopShow && !breakTaskList)
             yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// Between two popups, a home button pressed while the home held input off (a popup playing its way out, the
+    /// moment before the next comes) is pressed before the next popup opens, rather than being lost under it: it
+    /// opens what the player asked for, and the popups still due keep their order for the next arrival home. A
+    /// booster's unlock and a home tutorial are the exceptions, as they belong to this arrival alone (the
+    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them.
+    /// </summary>
+    private static bool PressInstead()
+    {
+        if (
+            HeldPresses is not { HasKeptTap: true } presses
+            || UIPopItemUnlockController.IsDue()
+            || DueMainGuide() is not null
+        )
+            return false;
+        var was = InputEnabled;
+        SetInput(true);
+        if (presses.PressKeptTapNow(OnTheHome))
+        {
+            WentOn = true;
+            return true;
+        }
+        SetInput(was);
+        return false;
     }
 
     /// <summary>Plays the live-ops progress effects one after another; it has no break and leaves input blocked.</summary>
@@ -95,12 +125,12 @@ public static partial class BackHomeControl
     /// </summary>
     private static IEnumerator HandsOff()
     {
-        while (
-            PressUnderWay()
-            || UIManager.Instance.GetOpenedWindowByPath(UINameConst.UILevelPreparation) is not null
-        )
+        while (PressUnderWay() || PreparationOpen)
             yield return Wait.Frame;
     }
+
+    private static bool PreparationOpen =>
+        UIManager.Instance.GetOpenedWindowByPath(UINameConst.UILevelPreparation) is not null;
 
     // A player who pressed play while a popup closed is on the way to a level: a home popup would open over it.
     private static bool LeftHome => SceneFsm.Instance is { } scenes && !scenes.IsInHome();

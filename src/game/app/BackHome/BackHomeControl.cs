@@ -93,13 +93,31 @@ public static partial class BackHomeControl
         if (UIHomeMainController.mainController is { } home && !LeftHome)
             yield return home.HandleWeeklyChallenge();
         KestSDK.DebugUtil.Log("[BackHome] done in {0} ms", stopwatch.ElapsedMilliseconds);
-        // The activities' own offers come last, once the home stands and no guide holds the screen.
-        if (GameFeatures.All && !IsShowingGuide && !LeftHome)
+        // The activities' own offers come last, once the home stands and no guide holds the screen, and only over
+        // the home itself: a window the player opened meanwhile (the level's preparation) is not covered.
+        if (GameFeatures.All && !IsShowingGuide && StillOnTheHome)
             Kestova.ActivityHelper.CanShowUI();
     }
 
     /// <summary>The first entry into the home in a run; the home state follows it with the announcement and the room step.</summary>
     public static IEnumerator EnterHome() => HomeSequence(EnterHomeSettle);
+
+    /// <summary>
+    /// The end of the home coming up: a tap kept while it held input off is pressed once the home is free, on the
+    /// home button it was aimed at. The steps that follow (the activities' offer, the announcement, the room) do not
+    /// open over what it opened.
+    /// </summary>
+    private static void TakeKeptPress() => HeldPresses?.TakeKeptTap(OnTheHome);
+
+    /// <summary>
+    /// Whether the player pressed a home button, kept while the home came up, in place of the next popup: the
+    /// popups and offers still due then wait for the next arrival home.
+    /// </summary>
+    internal static bool WentOn { get; private set; }
+
+    // The guard of the home's popups: the player has not gone on from the home, to the level's preparation that a
+    // press opened, or into a level.
+    private static bool StillOnTheHome => !PreparationOpen && !LeftHome;
 
     private static IEnumerator HomeSequence(float settleSeconds)
     {
@@ -107,8 +125,9 @@ public static partial class BackHomeControl
         UIHomeMainController.UpdateWeeklyChallenge();
         UIHomeMainController.UpdateSelectTab(true);
         SetInput(false);
-        // A Level or Decorate press made while the rewards fly in is kept and taken once the home is done, unless
-        // a popup or a tutorial comes up first.
+        // A Level or Decorate press made while the home holds input off is kept: between two popups it is pressed
+        // in place of the next, else once the home is done; a popup or a tutorial that comes up first drops it.
+        WentOn = false;
         HeldPresses?.KeepTaps();
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);
         yield return PopFlyCoinBeforeUIViewLogic();
@@ -124,7 +143,7 @@ public static partial class BackHomeControl
             UIHomeMainController.UpdateBubbles();
         EventDispatcher.Instance.DispatchEvent(EventEnum.ON_BACK_MAIN_HOME);
         SetInput(true);
-        HeldPresses?.TakeKeptTap(OnTheHome);
+        TakeKeptPress();
     }
 
     private static HeldPressAnswer? HeldPresses => UIRoot.Instance?.HeldPresses;

@@ -32,8 +32,11 @@ public static partial class GUITools
                 var label = G.Skin.Label;
                 clicked = G.Button(foldout ? Open : Closed, SignWidth, label);
                 // The content is not drawn in the pass whose click the sign took, as the sign already answered.
+                // A row's foldout stands in a group that the row already narrowed by the indentation, so its
+                // text has that much less room than a plain label's.
+                var room = labelWidth - 2 * IndentPixels - SignWidth;
                 if (!clicked)
-                    clicked = G.Button(content, null, label);
+                    clicked = G.Button(Fitted(content, room), null, label);
             }
             return clicked ? !foldout : foldout;
         }
@@ -147,8 +150,14 @@ public static partial class GUITools
         private static void IndentedLabel(string label)
         {
             IndentBox();
-            G.Label(label, Math.Max(0, labelWidth - IndentPixels));
+            var width = Math.Max(0, labelWidth - IndentPixels);
+            G.Label(Fitted(label, width), width);
         }
+
+        // A label longer than its column is cut with an ellipsis, so that it never runs into the value beside it;
+        // without a column (no label width set) it stands whole.
+        private static string Fitted(string text, float room) =>
+            labelWidth > 0 ? G.Fit(text, Math.Max(0, room), G.Skin.Label) : text;
 
         /// <summary>One level of indentation, until it is disposed.</summary>
         public sealed class GUIEditorIndent : IDisposable

@@ -191,7 +191,6 @@ public sealed class UIStarsBoxController : UIWindowController
         FlowerStartAnimatior();
         SetInteractable(closeButton, false);
         yield return Wait.Seconds(RewardDelaySeconds);
-        Hide();
         SetInteractable(continueButton, true);
         SetInteractable(closeButton, true);
         var reward = StarsBoxModel.DrawReward(StarChestStages.Flowering, rows, Save.CurInList);
@@ -199,7 +198,7 @@ public sealed class UIStarsBoxController : UIWindowController
         // The grant's own lowering comes before the new cycle starts the count at 0, so it never reads -1.
         Save.CurIndex--;
         var type = Model.SelectRandomNumber();
-        CommonGetRewardBoxController.ShowAndUpdateUserData(
+        var chest = CommonGetRewardBoxController.ShowAndUpdateUserData(
             reward,
             Reason(),
             ChestPicture,
@@ -219,16 +218,25 @@ public sealed class UIStarsBoxController : UIWindowController
                 Save.CurInList.Add(StarChestMarkers.FinalClaimed);
             }
         );
+        chest?.SetTitle(GiftTitle);
     }
 
-    // The marker and the grant go together: the reward window adds the items as it opens. Hiding the window
-    // ends this routine, so nothing may follow the grant.
+    // The reward windows opened here say whose gift they hold.
+    private const string GiftTitleKey = "UI_stars_box_gift_title";
+
+    private static string GiftTitle =>
+        LocalizationManager.Instance.GetLocalizedString(GiftTitleKey);
+
+    // The marker and the grant go together: the reward window adds the items as it opens. The garden stays
+    // where it is under the gift, already showing the stage it has grown to, so the player meets it once: the
+    // suns fill the bar, the pot grows, the gift comes over it, and the garden is still there once it is claimed.
     private void Grant(List<ResData> reward, int marker)
     {
         Save.CurInList.Add(marker);
         Save.CurIndex--;
-        Hide();
-        CommonGetRewardController.ShowAndUpdateUserData(reward, Reason(), Show);
+        CommonGetRewardController
+            .ShowAndUpdateUserData(reward, Reason(), Show)
+            ?.SetTitle(GiftTitle);
     }
 
     /// <summary>After the final chest: the new cycle's thresholds, and any stage its carried stars reach.</summary>
@@ -347,11 +355,6 @@ public sealed class UIStarsBoxController : UIWindowController
         var x = Math.Clamp((float)threshold / final, 0f, 1f);
         mark.AnchorMin = new System.Numerics.Vector2(x, mark.AnchorMin.Y);
         mark.AnchorMax = new System.Numerics.Vector2(x, mark.AnchorMax.Y);
-    }
-
-    private void Hide()
-    {
-        SceneObject.SetActive(false);
     }
 
     private void Show()

@@ -9,7 +9,9 @@ using Quilla.Engine.Ui;
 /// Answers a press that the interface holds off while it is busy (the home handing over a level's rewards, a
 /// purchase under way): a soft ring swells and fades where the finger came down, with a quiet double knock, so
 /// that the press is seen to have arrived and to have been left alone on purpose rather than lost. While its owner
-/// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free.
+/// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free. A
+/// press on a window playing its way out is held off too: the window is going, and the press was meant for what
+/// stands behind it.
 /// </summary>
 public sealed class HeldPressAnswer : Behaviour
 {
@@ -30,10 +32,12 @@ public sealed class HeldPressAnswer : Behaviour
     private double lastKnock = double.NegativeInfinity;
 
     // Keeping taps: a press that began while held off and has not been released yet, the last whole tap held
-    // off, and, once the owner is done, what a kept tap may land on.
+    // off, each with the button it was aimed at, and, once the owner is done, what a kept tap may land on.
     private bool keeping;
     private Vector2? heldDown;
+    private SceneObject? heldAim;
     private Vector2? kept;
+    private SceneObject? keptAim;
     private Func<SceneObject, bool>? takeOn;
 
     /// <summary>The ring, on a canvas of its own above every window; hidden until a held press comes.</summary>
@@ -66,6 +70,9 @@ public sealed class HeldPressAnswer : Behaviour
     /// <summary>The tap kept so far, if any (its screen point).</summary>
     internal Vector2? KeptTap => kept;
 
+    /// <summary>Whether a whole tap is kept and its finger is up: it can be pressed now.</summary>
+    public bool HasKeptTap => keeping && kept is not null && heldDown is null;
+
     /// <summary>
     /// From now on the last tap held off is kept (a later one takes its place; a drag is no tap), until
     /// <see cref="TakeKeptTap"/> or <see cref="DropKeptTap"/>.
@@ -75,10 +82,31 @@ public sealed class HeldPressAnswer : Behaviour
         keeping = true;
         takeOn = null;
         heldDown = kept = null;
+        heldAim = keptAim = null;
     }
 
     /// <summary>Forgets the kept tap: something came up in front (a window, a tutorial) that the tap was not meant for.</summary>
-    public void DropKeptTap() => heldDown = kept = null;
+    public void DropKeptTap()
+    {
+        heldDown = kept = null;
+        heldAim = keptAim = null;
+    }
+
+    /// <summary>
+    /// Presses the kept tap now, while taps are still being kept, when the interface takes presses and what lies at
+    /// its point is the button it was aimed at and <paramref name="accepts"/> it; the tap is used up either way.
+    /// True when it was pressed.
+    /// </summary>
+    public bool PressKeptTapNow(Func<SceneObject, bool> accepts)
+    {
+        if (!HasKeptTap || Holding)
+            return false;
+        var at = kept!.Value;
+        var aim = keptAim;
+        kept = null;
+        keptAim = null;
+        return PressAgain(at, aim, accepts);
+    }
 
     /// <summary>
     /// Stops keeping taps; the kept one is pressed again at its point in the first frame that takes presses
@@ -106,18 +134,22 @@ public sealed class HeldPressAnswer : Behaviour
             keeping = false;
             takeOn = null;
             if (kept is { } at)
-                PressAgain(at, accepts);
+                PressAgain(at, keptAim, accepts);
             kept = null;
+            keptAim = null;
         }
     }
 
     private void Read(InputEvent e, bool holding)
     {
-        if (e.Kind == InputEventKind.PointerDown && holding)
+        if (e.Kind == InputEventKind.PointerDown && (holding || LeavingInFront(e.Position)))
         {
             Answer(e.Position);
             if (keeping && e.PointerId == MouseAsTouch.PrimaryPointer)
+            {
                 heldDown = e.Position;
+                heldAim = AimedAt(e.Position);
+            }
         }
         else if (
             e.Kind is InputEventKind.PointerUp or InputEventKind.PointerCancel
@@ -130,19 +162,68 @@ public sealed class HeldPressAnswer : Behaviour
                 e.Kind == InputEventKind.PointerUp
                 && Vector2.Distance(down, e.Position) < UiEvents.DragThreshold
             )
+            {
                 kept = down;
+                keptAim = heldAim;
+            }
+            heldAim = null;
         }
     }
 
-    private static void PressAgain(Vector2 at, Func<SceneObject, bool> accepts)
+    // Pressed only where it still lands on the button it was aimed at: a layout that moved, or anything come up
+    // over it, and the tap is not pressed on something the player never pointed at.
+    private static bool PressAgain(Vector2 at, SceneObject? aim, Func<SceneObject, bool> accepts)
     {
-        if (UiEvents.IsPressed || !UiEvents.Enabled)
-            return;
+        if (UiEvents.IsPressed || !UiEvents.Enabled || aim is null)
+            return false;
         var target = UiEvents.FindUp<IPointerClickHandler>(UiRaycaster.Raycast(at).SceneObject);
         // Checked and pressed in one go: nothing can come up in between.
-        if (target is not null && accepts(target))
-            UiEvents.TapNow(at);
+        if (target is null || target != aim || !accepts(target))
+            return false;
+        UiEvents.TapNow(at);
+        return true;
     }
+
+    private static readonly List<UiHit> Hits = [];
+
+    // What a press at this point is meant for: the frontmost button under it, looking through the windows that
+    // are playing their way out (their cover and all they show) and through what flies over the interface (the
+    // rewards on their way to their bars).
+    private static SceneObject? AimedAt(Vector2 at)
+    {
+        UiRaycaster.RaycastAll(at, Hits);
+        foreach (var hit in Hits)
+        {
+            if (hit.SceneObject is not { } o || Leaving(o) || Overlay(o))
+                continue;
+            return UiEvents.FindUp<IPointerClickHandler>(o);
+        }
+        return null;
+    }
+
+    // The bars' and effects' layers, and a window that a press goes through as it closes it (the flight's "tap to
+    // continue").
+    private static bool Overlay(SceneObject o) =>
+        WindowOf(o) is { } window
+        && (
+            window is CloseWithTouchPass
+            || (UIManager.LayerMask(window.uiWindowLayer) & UIManager.OverlayLayers) != 0
+        );
+
+    private static UIWindow? WindowOf(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIWindow>() is { } window)
+                return window;
+        }
+        return null;
+    }
+
+    private static bool LeavingInFront(Vector2 at) =>
+        UiRaycaster.Raycast(at).SceneObject is { } o && Leaving(o);
+
+    private static bool Leaving(SceneObject o) => WindowOf(o)?.IsClosing == true;
 
     private void Answer(Vector2 screen)
     {

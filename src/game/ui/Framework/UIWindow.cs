@@ -206,6 +206,9 @@ public abstract class UIWindow : WindowBehaviour
         );
     }
 
+    /// <summary>Whether the window is playing its close animation, on its way out.</summary>
+    public bool IsClosing => closing is not null;
+
     // Opened again while leaving: the close stops, and the window plays its appear state over again.
     private void CancelAnimatedClose()
     {
@@ -220,7 +223,7 @@ public abstract class UIWindow : WindowBehaviour
     }
 
     /// <summary>The window's animator, made when the template has none, with the given states added where missing.</summary>
-    protected Animator EnsureAnimator(string states)
+    protected internal Animator EnsureAnimator(string states)
     {
         var animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
         foreach (

@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -90,6 +92,11 @@ public sealed class CommonGetRewardBoxController : UIWindow
         ];
         claimButton?.OnClick.AddListener(OnClaim);
         videoButton?.OnClick.AddListener(OnVideo);
+        foreach (var path in RowGroups)
+        {
+            if (FindObj(path)?.RectTransform is { } row)
+                rowGroups.Add((row, row.AnchoredPosition));
+        }
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -234,8 +241,23 @@ public sealed class CommonGetRewardBoxController : UIWindow
         );
     }
 
+    // The chest opens over the wait before its buttons: it springs up as the window comes, the rewards come out
+    // of it and settle into their rows with the reveal sound, and the claim button rises once they are in place,
+    // so the moment without buttons reads as the chest opening rather than as a blank.
     private IEnumerator RevealButtons()
     {
+        var rows = rowGroups.ConvertAll(r => r.Row);
+        var places = rowGroups.ConvertAll(r => r.Place);
+        foreach (var row in rows)
+            Tweening.Kill(row);
+        // Until they come out, the rewards wait inside the chest.
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].AnchoredPosition = InChest(places[i]);
+            rows[i].LocalScale = new Vector3(0, 0, 1);
+        }
+        if (FindObj("Root/Box")?.Transform is { } box)
+            PopIn(box, ChestStartScale, VideoButtonDelay);
         yield return Wait.Seconds(VideoButtonDelay);
         AudioManager.Instance.PlaySound(RevealSoundId, false);
         if (
@@ -243,9 +265,53 @@ public sealed class CommonGetRewardBoxController : UIWindow
             && AdSubSystem.Instance?.CanShowRVItem(ADConstDefine.RV_ForRewardBox) == true
             && multiple == 1
         )
+        {
             videoButton?.SceneObject.SetActive(true);
+            if (videoButton is not null)
+                PopIn(videoButton.Transform, ButtonStartScale, PopSeconds);
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var delay = i * RowStepSeconds;
+            row.ScaleTo(1, OutOfChestSeconds).SetEase(Ease.OutBack).SetDelay(delay);
+            Tweening
+                .To(
+                    () => row.AnchoredPosition,
+                    v => row.AnchoredPosition = v,
+                    places[i],
+                    OutOfChestSeconds
+                )
+                .SetEase(Ease.OutQuad)
+                .SetDelay(delay)
+                .SetTarget(row);
+        }
         yield return Wait.Seconds(ClaimButtonDelay);
         buttonGroup?.SetActive(true);
+        if (buttonGroup is not null)
+            PopIn(buttonGroup.Transform, ButtonStartScale, PopSeconds);
+    }
+
+    private static readonly string[] RowGroups = ["Root/RewardGroup", "Root/RewardGroup1"];
+
+    // The two rows of rewards and the places the template gives them.
+    private readonly List<(RectTransform Row, Vector2 Place)> rowGroups = [];
+    private const float ChestStartScale = 0.4f;
+    private const float ButtonStartScale = 0.6f;
+    private const float PopSeconds = 0.3f;
+    private const float OutOfChestSeconds = 0.9f;
+    private const float RowStepSeconds = 0.15f;
+
+    // How far above its place a row of rewards starts: in the chest, whose middle stands this much higher.
+    private const float ChestAboveRows = 260;
+
+    private static Vector2 InChest(Vector2 place) => place with { Y = place.Y + ChestAboveRows };
+
+    private static void PopIn(Transform t, float from, float seconds)
+    {
+        Tweening.Kill(t);
+        t.LocalScale = new Vector3(from, from, 1);
+        t.ScaleTo(1, seconds).SetEase(Ease.OutBack);
     }
 
     private void Layout()

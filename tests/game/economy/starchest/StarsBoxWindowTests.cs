@@ -54,6 +54,16 @@ public sealed class StarsBoxWindowTests : WindowTest
 
     private static int Held(int id) => ItemModel.Instance.GetNum(id);
 
+    // The reward windows of the chest say they hold the garden's gift, not just "Rewards".
+    private static string GiftTitle =>
+        Kestova.LocalizationManager.Instance.GetLocalizedString("UI_stars_box_gift_title");
+
+    private static string? TitleOf(UIWindow window, string path) =>
+        window
+            .SceneObject.Transform.Find(path)
+            ?.SceneObject.GetComponent<Quilla.Engine.Text.Label>()
+            ?.Text;
+
     [Fact]
     public void Closing_before_the_grant_saves_no_marker_and_the_next_opening_pays_the_stage()
     {
@@ -87,8 +97,10 @@ public sealed class StarsBoxWindowTests : WindowTest
         Assert.Equal(2, Held(Shears));
         Assert.Contains(StarChestMarkers.Granted2, save.CurInList);
         Assert.DoesNotContain(StarChestMarkers.Granted1, save.CurInList);
+        var gift = Windows.GetUIWindow<CommonGetRewardController>()!;
+        Assert.Equal(GiftTitle, TitleOf(gift, "Root/TitleText"));
 
-        Windows.GetUIWindow<CommonGetRewardController>()!.OnClaim();
+        gift.OnClaim();
         Seconds(2);
         Windows.CloseWindow(UINameConst.UIStarsBox, true);
         Open();
@@ -116,8 +128,10 @@ public sealed class StarsBoxWindowTests : WindowTest
         Assert.Equal(15, save.TotalStars);
         Assert.NotEqual(1, save.ThisFlowerType);
         Assert.Empty(save.CurInList);
+        var chest = Windows.GetUIWindow<CommonGetRewardBoxController>()!;
+        Assert.Equal(GiftTitle, TitleOf(chest, "Root/TitleText"));
 
-        Windows.GetUIWindow<CommonGetRewardBoxController>()!.OnClaim();
+        chest.OnClaim();
         Seconds(1);
         Assert.Contains(StarChestMarkers.FinalClaimed, save.CurInList);
     }

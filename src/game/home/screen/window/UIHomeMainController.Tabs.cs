@@ -38,7 +38,9 @@ public sealed partial class UIHomeMainController
         m_Middle?.SetActive(tab == UIWiodowType.Decoration);
         UIBtnShowRoom?.SetActive(tab == UIWiodowType.Home);
         shopMask?.SetActive(tab == UIWiodowType.Shop);
-        decorateText?.SetActive(tab == UIWiodowType.Decoration);
+        // The shop tab's caption shows while it is the chosen tab, as the other two tabs' captions do (and while
+        // decorating, which the same button once led to).
+        decorateText?.SetActive(tab is UIWiodowType.Decoration or UIWiodowType.Shop);
         homeText?.SetActive(tab == UIWiodowType.Home);
         skinText?.SetActive(tab == UIWiodowType.Skin);
         if (tab == UIWiodowType.Home)

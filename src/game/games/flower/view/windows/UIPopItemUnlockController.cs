@@ -59,11 +59,7 @@ public sealed class UIPopItemUnlockController : UILevelWindowBase
     // The home's part once the scene is known to be the home.
     internal static bool OpenDueAtHome()
     {
-        if (QuillaLevelWindows.MainLevel > LastPopupLevel)
-            return false;
-        if (QuillaLevelWindows.PropRowUnlockedAt(QuillaLevelWindows.MainLevel) is not { } row)
-            return false;
-        if (Shown.Contains(row.Itemid) || !HomeBoosters.Contains((ResourceId)row.Itemid))
+        if (DueRow() is not { } row)
             return false;
         lockItemId = row.Itemid;
         Shown.Add(row.Itemid);
@@ -82,6 +78,21 @@ public sealed class UIPopItemUnlockController : UILevelWindowBase
         }
         UIManager.Instance.OpenWindow(UINameConst.UIPopItemUnlock, row.Itemid);
         return true;
+    }
+
+    /// <summary>Whether the home's popups would show a booster's unlock on this arrival.</summary>
+    public static bool IsDue() => SceneFsm.Instance?.IsInHome() == true && DueRow() is not null;
+
+    // The row of the booster that opens at the main level, while its popup has not been shown.
+    private static Kestova.Config.QuillaLevel.LevelProp? DueRow()
+    {
+        if (QuillaLevelWindows.MainLevel > LastPopupLevel)
+            return null;
+        if (QuillaLevelWindows.PropRowUnlockedAt(QuillaLevelWindows.MainLevel) is not { } row)
+            return null;
+        if (Shown.Contains(row.Itemid) || !HomeBoosters.Contains((ResourceId)row.Itemid))
+            return null;
+        return row;
     }
 
     public static UIPopItemUnlockController? Open(int itemId, Action? onClose) =>
