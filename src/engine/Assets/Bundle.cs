@@ -185,21 +185,63 @@ public sealed class Bundle : IDisposable
         ReadAgainFromFile(fileName, static (bundle, entry) => bundle.ReadData(entry));
 
     private Func<T>? ReadAgainFromFile<T>(string fileName, Func<Bundle, string, T> read)
+        where T : class
     {
         if (FilePath is not { } path || !byFile.TryGetValue(fileName, out var entry))
             return null;
         var crc = entry.Crc32;
+        BundleReplacements.ReadsAgainFrom(path);
         return () =>
         {
-            // Only the entry is read, straight from the file.
-            using var again = OpenFromTheFile(path);
-            // An update may have replaced the file since; its entry would not match what was read before.
-            if (!again.byFile.TryGetValue(fileName, out var now) || now.Crc32 != crc)
-                throw new AssetException(
-                    $"entry {fileName} of bundle {path} changed since it was read"
-                );
-            return read(again, fileName);
+            if (ReadIfSame(path, fileName, crc, read) is { } data)
+                return data;
+            // An update has replaced the file since: its entry would not match what was read before, but the
+            // file it replaced was kept aside.
+            foreach (var copy in BundleReplacements.CopiesOf(path))
+                if (ReadIfSame(copy, fileName, crc, read) is { } kept)
+                    return kept;
+            throw new AssetException(
+                File.Exists(path)
+                    ? $"entry {fileName} of bundle {path} changed since it was read"
+                    : $"bundle {path} is gone"
+            );
         };
+    }
+
+    /// <summary>
+    /// Puts <paramref name="newFile"/> in place of the bundle file <paramref name="path"/>, as an update does. Pictures
+    /// read from the old file and let go since go on reading their entries from it: it is kept aside until the
+    /// same file is updated in a later run.
+    /// </summary>
+    /// <exception cref="IOException">A file cannot be moved; the old file then stays where it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">A file may not be moved; the old file then stays where it was.</exception>
+    public static void ReplaceFile(string newFile, string path) =>
+        BundleReplacements.Replace(newFile, path);
+
+    /// <summary>
+    /// Removes the bundle file <paramref name="path"/>, as an update does before it fetches a new one. Pictures read
+    /// from it and let go go on reading their entries from it: it is kept aside until it is updated in a later run.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be removed.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be removed.</exception>
+    public static void RemoveFile(string path) => BundleReplacements.Remove(path);
+
+    // The entry as read, when the file at path holds it as it was first read; null when it holds another or is
+    // gone. Only the entry is read, straight from the file.
+    private static T? ReadIfSame<T>(
+        string path,
+        string fileName,
+        uint crc,
+        Func<Bundle, string, T> read
+    )
+        where T : class
+    {
+        if (!File.Exists(path))
+            return null;
+        using var again = OpenFromTheFile(path);
+        return again.byFile.TryGetValue(fileName, out var now) && now.Crc32 == crc
+            ? read(again, fileName)
+            : null;
     }
 
     private static Bundle OpenFromTheFile(string path)

@@ -205,7 +205,11 @@ public static class UiSystem
 
     private sealed class InputPhase : IFrameSystem
     {
-        private static readonly Func<Vector2, bool> HitTest = UiEvents.IsOverUi;
+        // The presses of the frame that found the interface under them: the world asks after the interface has
+        // answered them, when a button pressed and let go within the frame may already have hidden itself.
+        private static readonly List<Vector2> pressedOverUi = [];
+        private static readonly Func<Vector2, bool> HitTest = static screen =>
+            pressedOverUi.Contains(screen) || UiEvents.IsOverUi(screen);
         private long lastRead = Input.InputSystem.ReadCount;
 
         /// <summary>
@@ -221,7 +225,15 @@ public static class UiSystem
             if (Input.InputSystem.ReadCount != lastRead)
             {
                 lastRead = Input.InputSystem.ReadCount;
-                UiEvents.TakeFrameEvents(Input.InputSystem.FrameEvents);
+                var events = Input.InputSystem.FrameEvents;
+                pressedOverUi.Clear();
+                for (var i = 0; i < events.Count; i++)
+                    if (
+                        events[i].Kind == Platform.InputEventKind.PointerDown
+                        && UiEvents.IsOverUi(events[i].Position)
+                    )
+                        pressedOverUi.Add(events[i].Position);
+                UiEvents.TakeFrameEvents(events);
             }
             UiEvents.Dispatch();
         }

@@ -255,6 +255,64 @@ public sealed class LetGoPicturesTests : IDisposable
         Assert.Equal(default, page.GetPixel(1, 1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_whose_file_an_update_replaced_reads_the_old_file_kept_aside_while_a_new_load_reads_the_update(
+        bool removedFirst
+    )
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        var path = Path.Combine(folder, "kit.hw");
+        // A copy an earlier run kept aside goes with the next update of the same file.
+        var earlier = path + ".replaced-earlier";
+        File.WriteAllBytes(earlier, [1, 2, 3]);
+
+        var update = Path.Combine(folder, "kit.hw.download");
+        File.WriteAllBytes(update, BundleBytes(BluePng()));
+        // An update either puts the new file over the old, or removes the old one first and fetches the new later.
+        if (removedFirst)
+        {
+            Bundle.RemoveFile(path);
+            Assert.False(File.Exists(path));
+            File.Move(update, path);
+        }
+        else
+            Bundle.ReplaceFile(update, path);
+
+        Assert.Equal(Red, page.GetPixel(1, 1));
+        Assert.False(File.Exists(earlier));
+        Assert.False(File.Exists(update));
+        using var updated = Bundle.Open(path);
+        using var fresh = SpriteAtlas.Load(updated, "kit");
+        Assert.Equal((0, 0, 255, 255), fresh.GetSprite("red")!.Texture.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_file_no_picture_reads_again_is_replaced_or_removed_without_a_copy()
+    {
+        var path = WriteBundle(BundleFixture.TinyPng);
+        var update = Path.Combine(folder, "kit.hw.download");
+        File.WriteAllBytes(update, BundleBytes(BluePng()));
+
+        Bundle.ReplaceFile(update, path);
+        Assert.Equal([path], Directory.GetFiles(folder));
+
+        Bundle.RemoveFile(path);
+        Assert.Empty(Directory.GetFiles(folder));
+    }
+
+    private static byte[] BluePng()
+    {
+        using var blue = new SKBitmap(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul);
+        blue.Erase(SKColors.Blue);
+        using var png = blue.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
     [Fact]
     public void A_sweep_empties_what_the_graphics_library_keeps_in_memory_of_the_pictures_it_drew()
     {
@@ -306,12 +364,12 @@ public sealed class LetGoPicturesTests : IDisposable
     private string WriteBundle(byte[] png)
     {
         var path = Path.Combine(folder, "kit.hw");
-        File.WriteAllBytes(
-            path,
-            BundleFixture.Zip(("kit.atlas", BundleFixture.Text(Index)), ("kit.png", png))
-        );
+        File.WriteAllBytes(path, BundleBytes(png));
         return path;
     }
+
+    private static byte[] BundleBytes(byte[] png) =>
+        BundleFixture.Zip(("kit.atlas", BundleFixture.Text(Index)), ("kit.png", png));
 
     // A headless host that says when it is asked to hand freed memory back.
     private sealed class HandingBackHost(Action handingBack) : IPlatform

@@ -112,4 +112,31 @@ public sealed class PipelineTests : UiTest
 
         Assert.Equal((1, 1), (clicks, target.Presses));
     }
+
+    [Fact]
+    public void A_button_that_hides_itself_when_clicked_keeps_its_press_from_the_collider_behind()
+    {
+        var queue = new InputQueue();
+        InputSystem.Connect(queue);
+        Root.WorldCamera = MakeCamera();
+        Root.WorldCamera.IsMain = true;
+        var button = Box("Guide", new(200, 100)).SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => button.SceneObject.SetActive(false));
+        var world = new SceneObject("Screw");
+        world.AddComponent<BoxCollider2D>().Size = new Vector2(5, 5);
+        var target = world.AddComponent<WorldTarget>();
+        Frames(1);
+
+        // A quick click: pressed and let go within one frame.
+        queue.Enqueue(InputEvent.PointerDown(MouseAsTouch.PrimaryPointer, Center));
+        queue.Enqueue(InputEvent.PointerUp(MouseAsTouch.PrimaryPointer, Center));
+        Frames(1);
+
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.Equal(0, target.Presses);
+        queue.Enqueue(InputEvent.PointerDown(MouseAsTouch.PrimaryPointer, Center));
+        queue.Enqueue(InputEvent.PointerUp(MouseAsTouch.PrimaryPointer, Center));
+        Frames(1);
+        Assert.Equal(1, target.Presses);
+    }
 }

@@ -270,7 +270,76 @@ public sealed class DecorationPictures : RoomWorld
     [InlineData(70003)]
     [InlineData(70017)]
     [InlineData(70018)]
-    public void The_tidy_up_tutorial_s_words_stand_clear_of_the_clutter_and_the_picker(int roomId)
+    public void The_tidy_up_tutorial_s_words_stand_clear_of_the_clutter_and_the_picker(
+        int roomId
+    ) =>
+        WithShippedStep(
+            GuideTrigger.BuyNode,
+            () =>
+            {
+                var view = Decorate(roomId, unlockRoom: true);
+                var room = RoomManager.Instance!.CurrentInRoom!;
+                var tidy = view.Bubbles.Values.First(b => b.NodeConfig.isClear);
+                Press(tidy);
+                Frames(60);
+                var overlay = UIManager.Instance.GetUIWindow<UIGuidePortraitController>();
+                Assert.NotNull(overlay);
+                Assert.Equal("GUIDE_3", overlay.Config?.guideId);
+
+                var words = Box(overlay.Transform.Find("UIGuideNPC")!.SceneObject.RectTransform!);
+                var piece = DrawnOnScreen(room, tidy.NodeConfig.id);
+                var panel = Box(view.Picker!.SceneObject!.RectTransform!);
+                Assert.False(words.Overlaps(piece), $"the words {words} cover the clutter {piece}");
+                Assert.False(words.Overlaps(panel), $"the words {words} cover the picker {panel}");
+                Assert.True(
+                    words.Y >= 0 && words.YMax <= 1366,
+                    $"the words {words} leave the screen"
+                );
+                Shoot($"tidy-up-tutorial-{roomId}.png");
+            }
+        );
+
+    [PackedFact]
+    public void The_next_spot_tutorial_s_words_leave_every_bubble_and_its_price_in_sight() =>
+        WithShippedStep(
+            GuideTrigger.BackDecoPoint,
+            () =>
+            {
+                // The first room once tidied, as a new player comes back to it: the sofa's and the rug's bubbles.
+                var view = Decorate(70016, unlockRoom: true);
+                Press(view.Bubbles.Values.First(b => b.NodeConfig.isClear));
+                Frames(60);
+                view.Picker!.onSelectionConfirmClick_BuildCoins();
+                Frames(400);
+                Assert.True(view.Bubbles.Values.Count(b => b.ShowsPrice) >= 2);
+                Assert.True(GuideSubSystem.Instance!.Trigger(GuideTrigger.BackDecoPoint));
+                Frames(60);
+                var overlay = UIManager.Instance.GetUIWindow<UIGuidePortraitController>();
+                Assert.NotNull(overlay);
+
+                var words = Box(overlay.Transform.Find("UIGuideNPC")!.SceneObject.RectTransform!);
+                foreach (var bubble in view.Bubbles.Values)
+                {
+                    var place = bubble.SceneObject!.Transform.Find("PlaceBg")!;
+                    foreach (var part in new[] { place, place.Find("PriceTag")! })
+                    {
+                        var drawn = Box(part.SceneObject.RectTransform!);
+                        Assert.False(
+                            words.Overlaps(drawn),
+                            $"the words {words} cover {part.SceneObject.Name} of node {bubble.Id} at {drawn}"
+                        );
+                    }
+                }
+                Assert.True(
+                    words.Y >= 0 && words.YMax <= 1366,
+                    $"the words {words} leave the screen"
+                );
+                Shoot("next-spot-tutorial.png");
+            }
+        );
+
+    /// <summary>Runs <paramref name="body"/> with a tutorial engine that knows only the shipped rows of the step.</summary>
+    private static void WithShippedStep(GuideTrigger step, Action body)
     {
         var routines = new Framework.CoroutineManager();
         routines.Init();
@@ -288,28 +357,11 @@ public sealed class DecorationPictures : RoomWorld
                 )
             )
         )!;
-        // The step that teaches the picker's button, as a new player meets it over the first tidy-up.
-        GuideSubSystem.Rows = () =>
-            [.. shipped.Where(r => r.triggerPosition == (int)GuideTrigger.BuyNode)];
+        GuideSubSystem.Rows = () => [.. shipped.Where(r => r.triggerPosition == (int)step)];
         new GuideSubSystem().ToGlobal();
         try
         {
-            var view = Decorate(roomId, unlockRoom: true);
-            var room = RoomManager.Instance!.CurrentInRoom!;
-            var tidy = view.Bubbles.Values.First(b => b.NodeConfig.isClear);
-            Press(tidy);
-            Frames(60);
-            var overlay = UIManager.Instance.GetUIWindow<UIGuidePortraitController>();
-            Assert.NotNull(overlay);
-            Assert.Equal("GUIDE_3", overlay.Config?.guideId);
-
-            var words = Box(overlay.Transform.Find("UIGuideNPC")!.SceneObject.RectTransform!);
-            var piece = DrawnOnScreen(room, tidy.NodeConfig.id);
-            var panel = Box(view.Picker!.SceneObject!.RectTransform!);
-            Assert.False(words.Overlaps(piece), $"the words {words} cover the clutter {piece}");
-            Assert.False(words.Overlaps(panel), $"the words {words} cover the picker {panel}");
-            Assert.True(words.Y >= 0 && words.YMax <= 1366, $"the words {words} leave the screen");
-            Shoot($"tidy-up-tutorial-{roomId}.png");
+            body();
         }
         finally
         {

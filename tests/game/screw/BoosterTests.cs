@@ -139,6 +139,38 @@ public sealed class BoosterTests : ScrewGameWorld
     }
 
     [Fact]
+    public void A_quick_click_on_the_button_that_starts_the_hammer_leaves_it_waiting_for_the_board()
+    {
+        Enter(Level(5, [(Red, 1)], S(1, Red)));
+        ItemModel.Instance.Add((int)ResourceId.SMHammer, 1, null, dispatchEvent: false);
+        var panel = Board.Panel(0, 0, layer: 1);
+        // As the HUD's hammer button does: the mode starts and the tray gives way to the hint.
+        var hud = new SceneObject("Hud", ui: true);
+        hud.AddComponent<Quilla.Engine.Ui.Canvas>();
+        var hammer = new SceneObject("Hammer", hud.Transform, ui: true);
+        hammer.RectTransform!.SizeDelta = new(300, 300);
+        hammer.AddComponent<Quilla.Engine.Ui.Image>();
+        hammer
+            .AddComponent<Quilla.Engine.Ui.Button>()
+            .OnClick.AddListener(() =>
+            {
+                State.ChangeItemPlayType(EItemPlayType.Broken, true);
+                hammer.SetActive(false);
+            });
+        Quilla.Engine.Engine.Step(render: false);
+
+        var input = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(input);
+        input.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, new(384, 683)));
+        input.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, new(384, 683)));
+        Quilla.Engine.Engine.Step(render: false);
+
+        Assert.False(hammer.ActiveSelf);
+        Assert.True(State.HasItemPlayType(EItemPlayType.Broken));
+        Assert.Equal(0, ((ScrewBoard.PanelView)panel.HoldPanelItem!).Blows);
+    }
+
+    [Fact]
     public void The_hammer_on_a_bare_screw_takes_it_and_on_nothing_spends_nothing()
     {
         Enter(Level(5, [(Red, 1)], S(1, Red)));

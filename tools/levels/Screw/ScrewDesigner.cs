@@ -44,6 +44,40 @@ public sealed class ScrewDesigner(Random random)
         return Colour(level, spec) ? level : null;
     }
 
+    /// <summary>
+    /// Moves a level's panels and loose screws straight down until its lowest panel rests on the foot of
+    /// <see cref="Area"/>, so that a level that teaches an obstacle keeps the band under the spare holes free for
+    /// the HUD's teaching line. A move changes nothing in play: every panel, screw and link keeps its place
+    /// against the others. A level already at the foot stays as it is.
+    /// </summary>
+    public static void Lower(LevelDataNew level)
+    {
+        var panels = level.layerDatas.SelectMany(l => l.panelDatas).ToList();
+        if (panels.Count == 0)
+            return;
+        var foot = panels.Min(p => p.VerticalSpan().Foot);
+        // Rounded up to the level file's thousandths, so the foot never passes the area's edge.
+        var drop = MathF.Ceiling((Area.Bottom - foot) * 1000) / 1000;
+        if (drop >= 0)
+            return;
+        void Move(SimpleVector2? at)
+        {
+            if (at is not null)
+                at.y = MathF.Round(at.y + drop, 3);
+        }
+        foreach (var layer in level.layerDatas)
+        {
+            foreach (var panel in layer.panelDatas)
+            {
+                Move(panel.worldPos);
+                foreach (var screw in panel.screwDatas)
+                    Move(screw.worldPos);
+            }
+            foreach (var screw in layer.emptyScrewDatas)
+                Move(screw.worldPos);
+        }
+    }
+
     // ---- panels and screws ----
 
     private bool Lay(LevelDataNew level, ScrewCurriculum.Spec spec)

@@ -154,8 +154,15 @@ public static class ScrewLevels
             }
             catch (InvalidOperationException e)
             {
-                // The shipped level and its row stay as they are; the check says whether they still pass.
+                // The shipped level and its row stay as they are; the check says whether they still pass. A
+                // teaching level is still lowered as a drawn one is, which leaves its play as it was.
                 log.WriteLine($"{e.Message}: the shipped one is kept");
+                if (ScrewCurriculum.Teaches(level) != ScrewCurriculum.Teach.None)
+                {
+                    var kept = Read(writer, level);
+                    ScrewDesigner.Lower(kept);
+                    writer.WriteText(LevelPath(level), ScrewLevelScene.Write(kept));
+                }
                 continue;
             }
             rows[level] = Row(level, figures.TimeLimit);
@@ -209,6 +216,8 @@ public static class ScrewLevels
             var data = new ScrewDesigner(random).Draw(spec);
             if (data is null)
                 continue;
+            if (ScrewCurriculum.Teaches(level) != ScrewCurriculum.Teach.None)
+                ScrewDesigner.Lower(data);
             var figures = Finish(level, data);
             // A hard level is one that cannot be won while keeping a single spare hole busy at most.
             var hardEnough = !spec.Hard || !figures.WonWithOneSpare || attempt >= 45;

@@ -119,6 +119,24 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
         clearAreas[owner] = areas;
     }
 
+    /// <summary>Where an interface element stands on the screen, in interface units with y up.</summary>
+    public static Rect ScreenArea(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var min = Quilla.Engine.Ui.Canvas.LocalToScreen(
+            rect,
+            new System.Numerics.Vector2(r.X, r.Y)
+        );
+        var max = Quilla.Engine.Ui.Canvas.LocalToScreen(
+            rect,
+            new System.Numerics.Vector2(r.XMax, r.YMax)
+        );
+        return Rect.FromMinMax(
+            System.Numerics.Vector2.Min(min, max),
+            System.Numerics.Vector2.Max(min, max)
+        );
+    }
+
     /// <summary>Every area the owners name at this moment.</summary>
     public List<Rect> ClearAreas()
     {

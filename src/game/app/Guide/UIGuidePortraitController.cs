@@ -226,7 +226,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         if (box.Transform.Parent is not RectTransform parent)
             return;
         UiSystem.UpdateLayout();
-        var start = ScreenBox(box);
+        var start = GuideSubSystem.ScreenArea(box);
         float? best = null;
         foreach (var up in new[] { true, false })
         {
@@ -259,14 +259,6 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
 
     // Room kept between the speech box and an area it keeps off, in screen units.
     private const float ClearGap = 12;
-
-    private static Rect ScreenBox(RectTransform rect)
-    {
-        var r = rect.Rect;
-        var min = Canvas.LocalToScreen(rect, new Vector2(r.X, r.Y));
-        var max = Canvas.LocalToScreen(rect, new Vector2(r.XMax, r.YMax));
-        return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
-    }
 
     private static bool OnScreen(Rect r) => r.Y >= 0 && r.YMax <= UiScreen.Height;
 

@@ -35,6 +35,10 @@ public static partial class CommonUtils
     public static bool IsTouchEngineUI()
     {
         var at = Pointer.TouchCount > 0 ? Pointer.GetTouch(0).Position : Pointer.Position;
+        // A press of this frame is judged by what the interface had under it when it took the press: a button
+        // pressed and let go within the frame may already have hidden itself.
+        if (Pointer.WasPressed && Quilla.Engine.Input.InputSystem.UiHitTest is { } pressedOverUi)
+            return pressedOverUi(Pointer.PressPosition);
         return UiRaycaster.Raycast(at).IsValid;
     }
 

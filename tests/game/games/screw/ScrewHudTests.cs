@@ -301,6 +301,20 @@ public sealed class ScrewHudTests : ScrewWindowTest
         Assert.Empty(crossed);
         Assert.True(high < 5.7f - 0.75f, "the line stays below the spare holes' strip");
 
+        // Legible: hardly shrunk, and wrapped into lines of even length, never a word or two left alone.
+        var text = Child(hud, "Root/UITex_Info").GetComponent<Quilla.Engine.Text.Label>()!;
+        Assert.True(text.FittedFontSize >= 26, $"the line is drawn at {text.FittedFontSize:0.0}");
+        var widths = text
+            .Glyphs.ToArray()
+            .Where(g => g.Visible)
+            .GroupBy(g => g.Line)
+            .Select(l => l.Max(g => g.Origin.X + g.Advance) - l.Min(g => g.Origin.X))
+            .ToList();
+        Assert.True(
+            widths.Min() >= widths.Max() * 0.6f,
+            $"its lines are {string.Join(", ", widths.Select(w => w.ToString("0")))} units long"
+        );
+
         float ToWorld(float screenY) =>
             cameraY
             - ScrewMatchConst.GameCameraSize

@@ -220,6 +220,33 @@ public abstract class ScrewHudBase : ScrewWindowBase
             0,
             (band.Low + band.High) / 2 - (rootRect.Min.Y + rootRect.Max.Y) / 2
         );
+        Balance(infoText);
+    }
+
+    /// <summary>
+    /// Narrows a wrapped line to the least width that keeps its number of lines and its size, so that its lines come
+    /// out of even length rather than a full one over a word or two.
+    /// </summary>
+    internal static void Balance(Label text)
+    {
+        var rect = text.SceneObject.RectTransform!;
+        var full = rect.SizeDelta.X;
+        var lines = text.LineCount;
+        var size = text.FittedFontSize;
+        if (lines < 2)
+            return;
+        float narrow = full / lines,
+            wide = full;
+        for (var step = 0; step < 12 && wide - narrow > 1; step++)
+        {
+            var mid = (narrow + wide) / 2;
+            rect.SizeDelta = rect.SizeDelta with { X = mid };
+            if (text.LineCount == lines && text.FittedFontSize >= size)
+                wide = mid;
+            else
+                narrow = mid;
+        }
+        rect.SizeDelta = rect.SizeDelta with { X = wide };
     }
 
     /// <summary>The words of the level label.</summary>

@@ -91,6 +91,23 @@ public sealed class UIBubble : Framework.Wrapper.UISceneObjectWrapper, IFDGNode
         }
     }
 
+    /// <summary>Where the bubble draws on the screen, its price tag included, or null while it is hidden.</summary>
+    public Rect? OnScreen()
+    {
+        if (_button?.SceneObject is not { ActiveInHierarchy: true, RectTransform: { } body })
+            return null;
+        var drawn = GuideSubSystem.ScreenArea(body);
+        if (_priceTag is { ActiveInHierarchy: true, RectTransform: { } tag })
+        {
+            var price = GuideSubSystem.ScreenArea(tag);
+            drawn = Rect.FromMinMax(
+                Vector2.Min(drawn.Min, price.Min),
+                Vector2.Max(drawn.Max, price.Max)
+            );
+        }
+        return drawn;
+    }
+
     // Canvas units left between two bubbles' drawings.
     private const float BubbleGap = 8f;
 

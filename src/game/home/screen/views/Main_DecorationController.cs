@@ -74,6 +74,17 @@ public sealed class Main_DecorationController
         // there only while the room is shown so that it never covers the home's own buttons.
         roomTouch = GetItem("RoomTouch");
         roomTouch?.SetActive(false);
+        GuideSubSystem.Instance?.KeepClear(SceneObject, BubblesOnScreen);
+    }
+
+    // A tutorial's words keep off every bubble and its price while the bubbles show, not only the one it points at.
+    private IEnumerable<Rect> BubblesOnScreen()
+    {
+        if (!BubblesShown || !SceneObject.ActiveInHierarchy)
+            yield break;
+        foreach (var bubble in _uiBubbles.Values)
+            if (bubble.OnScreen() is { } drawn)
+                yield return drawn;
     }
 
     protected override void OnStart()

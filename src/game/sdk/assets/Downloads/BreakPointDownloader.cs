@@ -168,7 +168,8 @@ public sealed class BreakPointDownloader : IDisposable
             else
             {
                 DebugUtil.Log("md5 check success, move temp to final :" + info.fileName);
-                File.Move(info.tempPath, info.savePath, overwrite: true);
+                // Pictures read from the file this replaces may still be read again from it in this run.
+                Quilla.Engine.Assets.Bundle.ReplaceFile(info.tempPath, info.savePath);
                 info.result = DownloadResult.Success;
             }
         }

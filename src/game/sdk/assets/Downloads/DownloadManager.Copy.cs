@@ -68,7 +68,8 @@ public sealed partial class DownloadManager
                 // The system copies the file: read whole into memory, the initial package (some 70 MB, every bundle
                 // in the same frame) went through the collector's large objects after each update.
                 File.Copy(filePath, temp, overwrite: true);
-                File.Move(temp, destination, overwrite: true);
+                // Pictures read from the bundle this replaces may still be read again from it in this run.
+                Quilla.Engine.Assets.Bundle.ReplaceFile(temp, destination);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -102,7 +102,8 @@ public sealed partial class VersionManager
                 }
                 else
                 {
-                    File.Delete(path);
+                    // Pictures the loading screen read from it may still be read again from it in this run.
+                    Quilla.Engine.Assets.Bundle.RemoveFile(path);
                     DebugUtil.Log(
                         "PatchVersionAfterOverLayInstall delete : {0} group : {1} ,because with different md5",
                         name,

@@ -297,6 +297,51 @@ public sealed class BoardInputTests : BoardViewWorld
     }
 
     [Fact]
+    public void A_pot_busy_with_its_bouquet_keeps_its_rule_and_rocks_at_a_flower_brought_to_it()
+    {
+        Start();
+        var heard = ListenForSounds();
+        var clearing = PotGraphic(2);
+        Drag(Grip(Front(1, 1)), Over(2, 2));
+        Seconds(0.6);
+        var bouquet = QuillaFlowerEffectManager.Instance.BouquetOn(clearing.Transform.Position);
+        Assert.NotNull(bouquet);
+        Assert.False(clearing.OptAllow);
+
+        // Dropped on the pot while its bouquet stands there: the flower flies home with the knock, and the pot
+        // rocks with its bouquet.
+        var flower = Front(1, 2);
+        var home = flower.Transform.Position;
+        heard.Clear();
+        Drag(Grip(flower), Over(2, 0));
+        Assert.True(clearing.IsShowingRefusal);
+        Assert.Contains(QuillaAudioName.QUILLA_FLW_REFUSE, heard);
+        Frames(4);
+        Assert.NotEqual(Quaternion.Identity, bouquet.Transform.Rotation);
+        Seconds(0.8);
+        Assert.Same(flower, Front(1, 2));
+        Assert.Equal(home, flower.Transform.Position);
+        Assert.Equal(Quaternion.Identity, clearing.Transform.Rotation);
+
+        // Chosen, then tapped onto the busy pot: the flower shakes its head and the pot rocks again.
+        Tap(Grip(flower));
+        Tap(Over(2, 0));
+        Assert.True(flower.IsShowingRefusal);
+        Assert.True(clearing.IsShowingRefusal);
+
+        // Once free, the pot takes the same drop; a drop on nothing leaves every pot still.
+        Seconds(2);
+        Assert.True(clearing.OptAllow);
+        Drag(Grip(flower), new Vector3(0, 4, 0));
+        Assert.False(PotGraphic(1).IsShowingRefusal || clearing.IsShowingRefusal);
+        Seconds(0.8);
+        Drag(Grip(flower), Over(2, 0));
+        Seconds(0.8);
+        Assert.Same(flower, Front(2, 0));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_pot_that_plays_its_change_refuses_presses_on_it_and_its_flowers()
     {
         Start();

@@ -69,6 +69,89 @@ public sealed class ShippedLevelPictures : BoardViewWorld
     }
 
     [PackedTheory]
+    // The clock's and the glove's steps, at the levels where those boosters come; the tray they point at is low,
+    // so their words stood over the bottom row of pots.
+    [InlineData(8, GuideTrigger.PropItem3)]
+    [InlineData(21, GuideTrigger.PropItem2)]
+    public void A_booster_tutorial_s_words_leave_the_pots_and_the_clock_in_sight(
+        int level,
+        GuideTrigger step
+    )
+    {
+        var shipped = Newtonsoft.Json.JsonConvert.DeserializeObject<
+            List<Hollowmere.Config.Global.TableGuide>
+        >(
+            File.ReadAllText(
+                Path.Combine(
+                    WindowTest.RepositoryRoot,
+                    "content",
+                    "configs",
+                    "global",
+                    "guide.json"
+                )
+            )
+        )!;
+        GuideSubSystem.Rows = () => [.. shipped.Where(r => r.triggerPosition == (int)step)];
+        new GuideSubSystem().ToGlobal();
+        try
+        {
+            QuillaLevelsData.Instance.Init();
+            BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(level, false)!);
+            OpenHud();
+            Game.EnterGame();
+            Seconds(4);
+            Assert.True(GuideSubSystem.Instance!.Trigger(step));
+            Seconds(1);
+            var overlay = UIManager.Instance.GetUIWindow<UIGuidePortraitController>();
+            Assert.NotNull(overlay);
+
+            UiSystem.UpdateLayout();
+            var words = GuideSubSystem.ScreenArea(
+                overlay.Transform.Find("UIGuideNPC/BgImage")!.SceneObject.RectTransform!
+            );
+            Assert.True(
+                words.Y >= 0 && words.YMax <= UiScreen.Height,
+                $"the words {words} leave the screen"
+            );
+            var clock = GuideSubSystem.ScreenArea(
+                UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
+            );
+            Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
+            // Every pot's front and every front flower's head, where the board's camera shows them.
+            foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+            {
+                var parts = pot
+                    .FrontFlowers.Values.Select(f =>
+                        f.Transform.Find("flowerdot/flowerdetail/flower")!.Position
+                    )
+                    .Append(pot.Transform.Find("flower_pot_front")!.Position);
+                foreach (var part in parts)
+                {
+                    var at = ScreenOf(part);
+                    Assert.False(
+                        words.Contains(at),
+                        $"the words {words} cover pot {pot.GetPotId()} at {at}"
+                    );
+                }
+            }
+            var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+                (int)UiScreen.Width,
+                (int)UiScreen.Height
+            );
+            File.WriteAllBytes(
+                Path.Combine(Quilla.Tests.ShotFolder.For("board"), $"tutorial-{level}.png"),
+                png
+            );
+        }
+        finally
+        {
+            UIManager.Instance.CloseWindow(UINameConst.UIGuidePortrait, destroy: true);
+            GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
+            GuideSubSystem.Forget();
+        }
+    }
+
+    [PackedTheory]
     [InlineData(11)]
     [InlineData(15)]
     public void Added_time_over_a_shipped_level(int level)

@@ -1,6 +1,7 @@
 using Game.GameCore.QuillaGame;
 using Kestova;
 using Quilla.Engine.Storage;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -52,6 +53,49 @@ public sealed class VictoryAndSettlementTests : LevelWindowTest
             multiplier,
             window.multipleList[UILevelSettlementController.SegmentIndex(value)]
         );
+    }
+
+    [Fact]
+    public void Wherever_the_needle_stands_it_points_at_the_number_the_button_offers()
+    {
+        var window = OpenSettlement();
+        const string Dial = "Root/SliderGroup/Content/MultipleItem";
+        window
+            .Transform.Find(Dial)!
+            .SceneObject.GetComponent<Quilla.Engine.Animation.Animator>()!
+            .Enabled = false;
+        var needle = window
+            .GearGroup!.Transform.Find("Slider")!
+            .SceneObject.GetComponent<Slider>()!;
+        var handle = needle.Transform.Find("Track/Area/Handle")!.SceneObject.RectTransform!;
+        var segments = window
+            .GearGroup.Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Segment"))
+            .Select(c => c.SceneObject.RectTransform!)
+            .ToList();
+        Assert.Equal(7, segments.Count);
+
+        var pointed = 0;
+        for (var v = 0f; v <= 1f; v += 0.005f)
+        {
+            needle.Value = v;
+            UiSystem.UpdateLayout();
+            var tip = GuideSubSystem.ScreenArea(handle).Center.X;
+            // The few hundredths of the sweep over the gaps between two segments point at neither.
+            if (
+                segments.Find(s =>
+                    GuideSubSystem.ScreenArea(s) is var r && r.X <= tip && tip <= r.XMax
+                )
+                is not { } under
+            )
+                continue;
+            pointed++;
+            var offered = "x" + window.multipleList[UILevelSettlementController.SegmentIndex(v)];
+            Assert.Equal(
+                (v, offered),
+                (v, TextOf(window, $"{Dial}/GearGroup/{under.SceneObject.Name}/Text"))
+            );
+        }
+        Assert.True(pointed > 190, $"the needle stood on a segment {pointed} times of 201");
     }
 
     [Fact]

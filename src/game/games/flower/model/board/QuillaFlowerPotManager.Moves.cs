@@ -11,8 +11,29 @@ public sealed partial class QuillaFlowerPotManager
     /// <summary>The drop target of a drag that ended at <paramref name="point"/>.</summary>
     public (bool Found, int PotId, int Site) DragInAreaCheck(Vector3 point)
     {
-        if (m_FlowerPotGraphicList is null)
+        var nearest = NearestPotWithRoom(point);
+        // The nearest pot decides alone, even when a farther one under the point would take the flower.
+        if (nearest is null || !nearest.OptAllow || IsPotLocked(nearest.GetPotId()))
             return (false, -1, -1);
+        var potId = nearest.GetPotId();
+        var site = GetPotEntity(potId)?.GetPosIndex(nearest.GetPosIndex(point)) ?? -1;
+        return site < 0 ? (false, -1, -1) : (true, potId, site);
+    }
+
+    /// <summary>
+    /// The pot that refused a drop at <paramref name="point"/> only because it is still busy with its change (a
+    /// bouquet clearing, a row coming forward), or null when the drop failed for another reason.
+    /// </summary>
+    public QuillaFlowerPotGraphic? BusyDropTarget(Vector3 point) =>
+        NearestPotWithRoom(point) is { OptAllow: false } busy && !IsPotLocked(busy.GetPotId())
+            ? busy
+            : null;
+
+    // Among the pots under the point that have an empty site, the one whose body is nearest; ties keep the first.
+    private QuillaFlowerPotGraphic? NearestPotWithRoom(Vector3 point)
+    {
+        if (m_FlowerPotGraphicList is null)
+            return null;
         QuillaFlowerPotGraphic? nearest = null;
         var best = FarDistance;
         foreach (var view in m_FlowerPotGraphicList)
@@ -26,12 +47,7 @@ public sealed partial class QuillaFlowerPotManager
                 nearest = view;
             }
         }
-        // The nearest pot decides alone, even when a farther one under the point would take the flower.
-        if (nearest is null || !nearest.OptAllow || IsPotLocked(nearest.GetPotId()))
-            return (false, -1, -1);
-        var potId = nearest.GetPotId();
-        var site = GetPotEntity(potId)?.GetPosIndex(nearest.GetPosIndex(point)) ?? -1;
-        return site < 0 ? (false, -1, -1) : (true, potId, site);
+        return nearest;
     }
 
     public int ClickPotAreaCheck(int potId, int site) =>

@@ -85,6 +85,30 @@ public sealed class UIQuillaGameMain : UIWindow
         KestSDK.Device.Instance.AddBackButtonCallback(OnBackKey);
         foreach (var (type, path) in GuideTargets)
             GuideSubSystem.Instance?.RegisterTarget(type, FindObj(path)?.RectTransform);
+        GuideSubSystem.Instance?.KeepClear(SceneObject, KeptClear);
+    }
+
+    /// <summary>
+    /// What a tutorial's words keep off during the level: the bar with the clock and the suns, and every pot with
+    /// the flowers standing in it, on the screen as the board's camera shows them.
+    /// </summary>
+    private IEnumerable<Rect> KeptClear()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            yield break;
+        if (FindObj("Root/TopGroup")?.RectTransform is { } bar)
+            yield return GuideSubSystem.ScreenArea(bar);
+        if (QuillaCameraManager.Instance.MainCamera is not { } camera)
+            yield break;
+        foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList ?? [])
+        {
+            if (!pot.IsAlive() || pot.DropArea() is not { } area)
+                continue;
+            var (centre, half) = area;
+            var min = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre - half, 0));
+            var max = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre + half, 0));
+            yield return Rect.FromMinMax(new(min.X, min.Y), new(max.X, max.Y));
+        }
     }
 
     public override void OnOpenWindow(object?[] objs)

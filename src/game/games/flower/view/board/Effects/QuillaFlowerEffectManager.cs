@@ -174,6 +174,21 @@ public sealed class QuillaFlowerEffectManager : QuillaManagerBase<QuillaFlowerEf
             SceneObject.Destroy(effect.SceneObject);
     }
 
+    /// <summary>The bouquet standing on the pot at <paramref name="potPosition"/>, while it shows; else null.</summary>
+    public QuillaFlowerEffectGraphic? BouquetOn(Vector3 potPosition) =>
+        m_EffectList
+            .OfType<QuillaFlowerEffectGraphic>()
+            .FirstOrDefault(bouquet =>
+                bouquet.IsAlive()
+                && Vector2.Distance(
+                    new Vector2(bouquet.Transform.Position.X, bouquet.Transform.Position.Y),
+                    new Vector2(potPosition.X, potPosition.Y)
+                ) < SamePlace
+            );
+
+    // World units within which a bouquet counts as standing on a pot: pots stand farther apart than this.
+    private const float SamePlace = 0.1f;
+
     public T? GetEffect<T>()
         where T : QuillaEffectBase =>
         m_EffectList.FirstOrDefault(e => e.GetType() == typeof(T)) as T;

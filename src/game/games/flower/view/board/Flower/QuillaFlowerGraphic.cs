@@ -215,7 +215,11 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
                 this
             );
         else
+        {
             SpringBack();
+            // A pot still busy with its bouquet keeps its rule (a drop there is not taken), and says so.
+            QuillaFlowerPotManager.Instance.BusyDropTarget(point)?.ShakeRefusal();
+        }
     }
 
     /// <summary>A drop that no place takes: the flower flies back to its site with the refusal's sound.</summary>

@@ -4,6 +4,7 @@ using Quilla.Engine.Assets;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Text;
+using Quilla.Engine.Tweens;
 
 namespace Game.GameCore.QuillaGame;
 
@@ -180,11 +181,45 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
             QuillaFlowerManager.Instance.PutInFlowerPotClick(GetPotId(), site, point);
     }
 
-    // A tap on a pot that is busy with a bouquet cannot take the chosen flower now: the flower says so.
+    // A tap on a pot that is busy with a bouquet cannot take the chosen flower now: the flower and the pot say so.
     protected override void OnPressRefused()
     {
-        if (!IsRefusedByObstacle() && QuillaGameMsgManager.Instance.IsOptAllowState())
-            QuillaFlowerManager.Instance.m_SelectFlower?.ShakeRefusal();
+        if (
+            IsRefusedByObstacle()
+            || !QuillaGameMsgManager.Instance.IsOptAllowState()
+            || QuillaFlowerManager.Instance.m_SelectFlower is not { } chosen
+        )
+            return;
+        chosen.ShakeRefusal();
+        ShakeRefusal();
+    }
+
+    /// <summary>How far, in degrees, and how long a busy pot rocks when a flower is refused there.</summary>
+    private const float RefusalDegrees = 8f;
+    private const float RefusalSeconds = 0.4f;
+
+    private Tween? m_RefusalShake;
+
+    /// <summary>True while the pot rocks at a flower it cannot take yet.</summary>
+    public bool IsShowingRefusal => m_RefusalShake is { IsActive: true };
+
+    /// <summary>
+    /// The pot's answer to a flower refused because it is busy with its change: a short rock, with its bouquet
+    /// when one stands on it, so that the player sees which pot is not free yet. Only the rotation moves, never the scale, so flowers that change parent
+    /// meanwhile keep their size.
+    /// </summary>
+    public void ShakeRefusal()
+    {
+        if (IsShowingRefusal)
+            return;
+        var rock = new Vector3(0, 0, RefusalDegrees);
+        m_RefusalShake = Transform
+            .PunchRotation(rock, RefusalSeconds, 5, 0.6f)
+            .OnComplete(() => m_RefusalShake = null);
+        // While a bouquet clears it covers the pot, so it rocks along.
+        QuillaFlowerEffectManager
+            .Instance.BouquetOn(Transform.Position)
+            ?.Transform.PunchRotation(rock, RefusalSeconds, 5, 0.6f);
     }
 
     /// <summary>Shows how many layers wait behind the front; the badge hides when none do.</summary>
@@ -208,6 +243,17 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
 
     public void PutAfter() => Transform.Position = m_FinalPosition;
 
+    /// <summary>The drop area's centre and half size in world units: the pot with the flowers standing in it.</summary>
+    public (Vector2 Centre, Vector2 Half)? DropArea()
+    {
+        if (!m_BoxCollider.IsAlive())
+            return null;
+        var scale = new Vector2(Transform.LossyScale.X, Transform.LossyScale.Y);
+        var centre =
+            new Vector2(Transform.Position.X, Transform.Position.Y) + m_BoxCollider.Offset * scale;
+        return (centre, m_BoxCollider.Size * scale / 2);
+    }
+
     /// <summary>Shows or hides the outline of the drop area.</summary>
     public void DrawFrame()
     {
@@ -217,16 +263,12 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
             m_LineRenderer = null;
             return;
         }
-        if (!m_BoxCollider.IsAlive())
+        if (DropArea() is not { } area)
             return;
+        var (c, h) = area;
         var line = new SceneObject("DebugFrame", Transform);
         m_LineRenderer = line.AddComponent<LineRenderer>();
         m_LineRenderer.StartWidth = m_LineRenderer.EndWidth = DebugLineWidth;
-        var scale = Transform.LossyScale;
-        var c =
-            new Vector2(Transform.Position.X, Transform.Position.Y)
-            + m_BoxCollider.Offset * new Vector2(scale.X, scale.Y);
-        var h = m_BoxCollider.Size * new Vector2(scale.X, scale.Y) / 2;
         m_LineRenderer.UseWorldSpace = true;
         m_LineRenderer.SetPositions([
             new(c.X - h.X, c.Y + h.Y, 0),
@@ -265,6 +307,9 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
 
     public override void OnDelete()
     {
+        if (m_RefusalShake is { IsActive: true } shaking)
+            shaking.Kill();
+        m_RefusalShake = null;
         m_PotData = null;
         m_BoxCollider = null;
         m_FlowerDic.Clear();
