@@ -149,6 +149,28 @@ public sealed class TaskQueueTests : WorldTest
         Assert.Equal(0, pending);
     }
 
+    [Fact]
+    public void OnceTheQueuesAreDestroyedPendingWorkersNeverStart()
+    {
+        StartQueues();
+        // Not disposed: a worker may still touch it after the test's last line.
+        var first = new ManualResetEventSlim();
+        var pending = 0;
+        AsyncQueues.RunOnAsyncThread(() => first.Wait(Patience));
+        for (var i = 0; i < 3; i++)
+            AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
+        AsyncQueues.RunOnAsyncThread(() => Interlocked.Increment(ref pending));
+
+        // Gone without a quit, as when a clean-up takes the queues away before the world ends.
+        SceneObject.DestroyImmediate(QueueManager.Instance!.SceneObject);
+        // One worker ends while the others still hold: this is where a live queue hands its slot to the next.
+        first.Set();
+        Assert.True(SpinWait.SpinUntil(() => workers!.Running == 3, Patience));
+        hold.Set();
+        Assert.True(SpinWait.SpinUntil(() => workers!.Running == 0, Patience));
+        Assert.Equal(0, Volatile.Read(ref pending));
+    }
+
     private static bool Step(ManualResetEventSlim done)
     {
         Frames(1);
