@@ -64,6 +64,9 @@ public sealed partial class EndlessTreasureMainController
     /// <summary>Starts the lottery spin for the current line, once per return to the select state.</summary>
     public void PlayStartAni()
     {
+        // Asked for a moment after a claim: the window may have been closed since, and then there is nothing to spin.
+        if (!SceneObject.ActiveInHierarchy)
+            return;
         for (var i = 0; i < _items.Count; i++)
             PlayStartAnimation(_items[i], i);
     }

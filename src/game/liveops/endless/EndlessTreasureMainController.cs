@@ -348,7 +348,12 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
             froms,
             () =>
             {
-                if (plateIcon?.Transform.Parent is not { } plateNode || target is null)
+                // The window may have been closed while the rewards rose: the plate has nowhere to fly then.
+                if (
+                    !SceneObject.ActiveInHierarchy
+                    || plateIcon?.Transform.Parent is not { } plateNode
+                    || target is null
+                )
                     return;
                 plateIcon.SceneObject.SetActive(true);
                 StartRoutine(
@@ -435,6 +440,9 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
     /// <summary>After a claim: the next line becomes current and the list slides on; or, on a restart, a new spin.</summary>
     public void RefreshRewaradState(bool isWin)
     {
+        // A flight home that ends after the window was closed has no list left to move on.
+        if (!SceneObject.ActiveInHierarchy)
+            return;
         HideButtons();
         HideRewardDisplay();
         singleRewardState?.SetActive(false);

@@ -129,6 +129,27 @@ public sealed class EndlessWindowTests : ActivityWindowTest
         Assert.Empty(ProblemsBesidesArt);
     }
 
+    // Closed as the rewards rise, as the list slides on, and once all is still.
+    public static TheoryData<double> ClosingMoments => [0.5, 1, 2, 4];
+
+    [Theory]
+    [MemberData(nameof(ClosingMoments))]
+    public void Closed_while_a_claim_is_still_shown_it_starts_nothing_more_and_grants_the_line_once(
+        double afterSeconds
+    )
+    {
+        var window = Open();
+        var first = window.Items.First(i => i.SceneObject.ActiveSelf);
+
+        Tap(first.Transform.Find("An/ButtonGroup/FreeButton")!.SceneObject);
+        Seconds(afterSeconds);
+        Close(window);
+        Seconds(2);
+
+        Assert.Equal(50, Held(Coin));
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
     [Fact]
     public void A_line_paid_while_the_window_was_closed_opens_with_it_once()
     {
