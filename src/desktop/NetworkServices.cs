@@ -46,6 +46,21 @@ public sealed class NetworkServices : IDisposable
     internal GameServer? StartedGameServer =>
         gameServer.IsCompletedSuccessfully ? gameServer.Result : null;
 
+    /// <summary>What the local servers are doing, one a line; whether each has started.</summary>
+    internal string Describe()
+    {
+        static string Of<T>(Task<T?> server, Func<T, string> describe, string name)
+            where T : class =>
+            server.IsCompletedSuccessfully
+                ? server.Result is { } started
+                    ? describe(started)
+                    : $"{name}: not run here"
+                : $"{name}: {(server.IsCompleted ? "failed to start" : "still starting")}";
+        return Of(gameServer, s => s.Describe(), "game server")
+            + "\n"
+            + Of(resourceServer, s => s.Describe(), "resource server");
+    }
+
     private static string LocalResourceTree =>
         Path.Combine(AppContext.BaseDirectory, Quilla.Engine.Assets.ContentFolders.Root, "server");
 

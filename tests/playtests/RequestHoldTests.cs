@@ -41,6 +41,8 @@ public sealed class RequestHoldTests
                 HeadlessGame.WaitForRequests(TimeSpan.FromMilliseconds(50))
             );
             Assert.Contains("1 request(s) to a server still under way", e.Message);
+            Assert.Contains("1 other request(s) (downloads, files, video)", e.Message);
+            Assert.Contains("thread pool:", e.Message);
         }
         finally
         {

@@ -36,6 +36,10 @@ internal sealed class HttpConnection
     private int busy;
     private int closed;
 
+    // What the connection is doing, for a report of a server that seems stuck; set by this connection alone.
+    private volatile string stage = "waiting for a request";
+    private long stageSince = System.Diagnostics.Stopwatch.GetTimestamp();
+
     public HttpConnection(
         LoopbackHttpServer server,
         Socket socket,
@@ -52,15 +56,29 @@ internal sealed class HttpConnection
     /// <summary>Ends when the connection has closed.</summary>
     public Task Running => ended.Task;
 
+    /// <summary>What the connection is doing and for how long, such as "answering POST /api/login (1.2 s)".</summary>
+    public string Describe() =>
+        $"{stage} ({System.Diagnostics.Stopwatch.GetElapsedTime(Interlocked.Read(ref stageSince)).TotalSeconds:0.0} s)";
+
+    private void Enter(string what)
+    {
+        stage = what;
+        Interlocked.Exchange(ref stageSince, System.Diagnostics.Stopwatch.GetTimestamp());
+    }
+
     public async Task RunAsync()
     {
         try
         {
             while (!server.Draining && await NextRequestAsync().ConfigureAwait(false))
             {
+                Enter("reading a request");
                 var request = await ReadRequestAsync().ConfigureAwait(false);
                 if (request is null)
                     return;
+                Enter(
+                    $"answering {request.Method} {request.Path} {request.Header("x-method")}".TrimEnd()
+                );
                 using var aborted = CancellationTokenSource.CreateLinkedTokenSource(stopping);
                 var exchange = new HttpExchange(this, request, aborted.Token);
                 WatchForHangUp(aborted);
@@ -74,8 +92,10 @@ internal sealed class HttpConnection
                     exchange.StatusCode = 500;
                     exchange.ContentLength = 0;
                 }
+                Enter($"sending the reply to {request.Path}");
                 if (!await exchange.CompleteAsync().ConfigureAwait(false) || request.CloseAfter)
                     return;
+                Enter("waiting for a request");
                 Volatile.Write(ref busy, 0);
             }
         }

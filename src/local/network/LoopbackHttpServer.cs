@@ -111,5 +111,16 @@ public sealed class LoopbackHttpServer : IAsyncDisposable
         await Task.WhenAny(Running(), Task.Delay(Grace)).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// The open connections and what each is doing, one a line, for a report of requests that go unanswered.
+    /// </summary>
+    public string Describe()
+    {
+        var lines = open.Keys.Select(c => "  " + c.Describe()).ToList();
+        return lines.Count == 0
+            ? $"{Address}: no connection open"
+            : $"{Address}: {lines.Count} connection(s) open:\n{string.Join('\n', lines)}";
+    }
+
     private Task Running() => Task.WhenAll(open.Keys.Select(c => c.Running));
 }

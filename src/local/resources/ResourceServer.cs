@@ -20,6 +20,9 @@ public sealed class ResourceServer : IAsyncDisposable
 
     public ResourceFaults Faults { get; } = new();
 
+    /// <summary>The server's open connections and what each is doing, for a report of unanswered requests.</summary>
+    public string Describe() => "resource server " + http.Describe();
+
     /// <summary>Base address, ending in a slash, as the game's settings name the resource server.</summary>
     public string BaseAddress { get; }
 

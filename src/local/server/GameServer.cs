@@ -42,6 +42,9 @@ public sealed partial class GameServer : IAsyncDisposable
 
     public ServerStore Store { get; }
 
+    /// <summary>The server's open connections and what each is doing, for a report of unanswered requests.</summary>
+    public string Describe() => "game server " + http.Describe();
+
     /// <summary>Faults the tests switch on.</summary>
     public ServerFaults Faults { get; } = new();
 

@@ -81,6 +81,13 @@ public sealed class RequestOutcomeTests : NetworkWorldTest
         var whilePending = NetworkActivity.InFlight;
         Assert.True(whilePending >= 1);
         Assert.False(NetworkActivity.WhenIdle().IsCompleted);
+        // A report of what hangs names the route and its address, and that the transport has it.
+        Assert.Contains(
+            NetworkActivity.Describe(),
+            line =>
+                line.StartsWith($"CLogin to {Host}/", StringComparison.Ordinal)
+                && line.Contains("handed to the transport", StringComparison.Ordinal)
+        );
         pending.SetResult(FakeTransport.Success([]));
         Assert.True(
             SpinWait.SpinUntil(

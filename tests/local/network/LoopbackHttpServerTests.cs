@@ -38,6 +38,39 @@ public sealed class LoopbackHttpServerTests
     }
 
     [Fact]
+    public async Task Its_report_names_the_request_each_connection_is_answering()
+    {
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var handling = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = LoopbackHttpServer.Start(async exchange =>
+        {
+            handling.TrySetResult();
+            await release.Task.WaitAsync(exchange.Aborted);
+            exchange.ReplyHeaders["X-Method"] = exchange.Method;
+        });
+        Assert.EndsWith("no connection open", server.Describe());
+
+        using var client = await OpenAsync(server);
+        var stream = client.GetStream();
+        await SendAsync(
+            stream,
+            "POST /api/mail HTTP/1.1\r\nHost: a\r\nx-method: list\r\nContent-Length: 0\r\n\r\n"
+        );
+        await handling.Task.WaitAsync(Patience);
+        Assert.Matches(
+            @"1 connection\(s\) open:\n  answering POST /api/mail list \(\d+\.\d s\)",
+            server.Describe()
+        );
+
+        release.SetResult();
+        Assert.Equal("200", (await ReadReplyAsync(stream)).Item1);
+        Assert.True(
+            SpinWait.SpinUntil(() => server.Describe().Contains("waiting for a request"), Patience),
+            server.Describe()
+        );
+    }
+
+    [Fact]
     public async Task A_client_that_hangs_up_cancels_its_request_and_a_stop_cuts_what_is_left()
     {
         var cancelled = new TaskCompletionSource(

@@ -54,6 +54,7 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
             headers.Add(new("x-gzip", "1"));
         if (Token.Length > 0)
             headers.Add(new("x-token", Token));
+        var sent = System.Diagnostics.Stopwatch.StartNew();
         var reply = await transport.PostAsync(
             new HttpOutgoing(
                 server.Address + (path ?? route!.uri),
@@ -62,7 +63,11 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
                 TimeSpan.FromSeconds(10)
             )
         );
-        Assert.Equal(HttpEndState.Finished, reply.State);
+        Assert.True(
+            reply.State == HttpEndState.Finished,
+            $"{request.GetType().Name} ended {reply.State} after {sent.Elapsed.TotalSeconds:0.0} s "
+                + $"({reply.ErrorMessage}); {server.Describe()}; {PoolState()}"
+        );
         if (reply.StatusCode != 200)
             return new Answer<TReply>(reply.StatusCode, ErrorCode.UnknownError, "", null);
         var plain = ApiWireFormat.DecodeBody(reply.Body, reply.Header("x-gzip").Count > 0, key);
@@ -80,4 +85,12 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
     }
 
     public void Dispose() => transport.Dispose();
+
+    private static string PoolState()
+    {
+        ThreadPool.GetAvailableThreads(out var workers, out _);
+        ThreadPool.GetMaxThreads(out var most, out _);
+        return $"thread pool: {ThreadPool.ThreadCount} thread(s), {ThreadPool.PendingWorkItemCount} queued, "
+            + $"{most - workers} worker(s) busy";
+    }
 }

@@ -85,24 +85,66 @@ public sealed class HeadlessGame : IDisposable
     public void Step()
     {
         if (Busy > 0)
-            WaitForRequests(RequestPatience);
+            WaitForRequests(
+                RequestPatience,
+                () => $"after {Stepped} frames of this start",
+                network
+            );
         Clock.Tick();
         GameEngine.Step();
+        Stepped++;
     }
 
+    /// <summary>Frames stepped since this game started.</summary>
+    public long Stepped { get; private set; }
+
     /// <summary>Blocks, in real time, until no request is under way.</summary>
-    /// <exception cref="PlaytestFailure">Some request is still under way after <paramref name="patience"/>.</exception>
-    internal static void WaitForRequests(TimeSpan patience)
+    /// <param name="where">How far the run has got, for the failure's message.</param>
+    /// <exception cref="PlaytestFailure">Some request is still under way after <paramref name="patience"/>;
+    /// its message names them, what the local servers are doing and how busy the thread pool is.</exception>
+    internal static void WaitForRequests(
+        TimeSpan patience,
+        Func<string>? where = null,
+        NetworkServices? servers = null
+    )
     {
         var waited = Stopwatch.StartNew();
         while (Busy > 0)
         {
             if (waited.Elapsed > patience)
-                throw new PlaytestFailure(
-                    $"{Busy} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
-                );
+                throw new PlaytestFailure(StillUnderWay(patience, where?.Invoke(), servers));
             Thread.Sleep(1);
         }
+    }
+
+    private static string StillUnderWay(TimeSpan patience, string? where, NetworkServices? servers)
+    {
+        var report = new System.Text.StringBuilder(
+            $"{Busy} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
+        );
+        if (where is not null)
+            report.Append(' ').Append(where);
+        report.Append(':');
+        foreach (var exchange in NetworkActivity.Describe())
+            report.Append("\n  game server exchange ").Append(exchange);
+        if (RequestsUnderWay.Count > 0)
+            report.Append(
+                $"\n  {RequestsUnderWay.Count} other request(s) (downloads, files, video)"
+            );
+        if (servers is not null)
+            report.Append('\n').Append(servers.Describe());
+        report.Append('\n').Append(PoolState());
+        return report.ToString();
+    }
+
+    /// <summary>How busy the thread pool is: a pool with work queued and no thread free starves every reply.</summary>
+    internal static string PoolState()
+    {
+        ThreadPool.GetAvailableThreads(out var workers, out var ports);
+        ThreadPool.GetMaxThreads(out var mostWorkers, out var mostPorts);
+        return $"thread pool: {ThreadPool.ThreadCount} thread(s), {ThreadPool.PendingWorkItemCount} item(s) queued, "
+            + $"{mostWorkers - workers} worker(s) and {mostPorts - ports} I/O thread(s) busy, "
+            + $"{ThreadPool.CompletedWorkItemCount} item(s) done; process on {Environment.ProcessorCount} core(s)";
     }
 
     // Game-server exchanges and the other requests (downloads, files) are counted apart.

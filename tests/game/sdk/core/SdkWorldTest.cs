@@ -71,9 +71,23 @@ public abstract class SdkWorldTest : IDisposable
         var deadline = DateTime.UtcNow + Patience;
         while (KestSDK.Network.API.NetworkActivity.InFlight + RequestsUnderWay.Count > 0)
         {
-            Assert.True(DateTime.UtcNow < deadline, "a request to the server was never answered");
+            if (DateTime.UtcNow >= deadline)
+                Assert.Fail(
+                    $"a request to the server was not answered within {Patience.TotalSeconds:0} s:\n  "
+                        + string.Join("\n  ", KestSDK.Network.API.NetworkActivity.Describe())
+                        + $"\n  {RequestsUnderWay.Count} other request(s) under way\n  "
+                        + PoolState()
+                );
             Thread.Sleep(1);
         }
+    }
+
+    private static string PoolState()
+    {
+        ThreadPool.GetAvailableThreads(out var workers, out _);
+        ThreadPool.GetMaxThreads(out var most, out _);
+        return $"thread pool: {ThreadPool.ThreadCount} thread(s), {ThreadPool.PendingWorkItemCount} queued, "
+            + $"{most - workers} worker(s) busy";
     }
 
     // Only a guard against a test that would never end: a loaded machine can take seconds over what is quick alone.

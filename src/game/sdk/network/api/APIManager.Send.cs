@@ -183,10 +183,14 @@ public sealed partial class APIManager
                 TimeSpan.FromSeconds(timeout)
             );
             var transport = Transport;
-            NetworkActivity.Begin();
-            exchange = Task.Run(() => transport.PostAsync(outgoing));
+            var counted = NetworkActivity.Begin($"{reqName} to {url}");
+            exchange = Task.Run(() =>
+            {
+                counted.Sending();
+                return transport.PostAsync(outgoing);
+            });
             // Tied to the exchange, not to this routine, so a routine that never resumes cannot leave it counted.
-            exchange.ContinueWith(_ => NetworkActivity.End(), TaskScheduler.Default);
+            exchange.ContinueWith(_ => NetworkActivity.End(counted), TaskScheduler.Default);
         }
         catch (Exception e)
         {
