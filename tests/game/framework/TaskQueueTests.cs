@@ -15,6 +15,11 @@ public sealed class TaskQueueTests : WorldTest
     private readonly List<string> errors = [];
     private readonly Sink sink;
 
+    // Released and disposed only once every worker of the test has returned: a worker the pool starts late must
+    // never find its event already gone, or its exception lands in the log of whichever test runs next.
+    private readonly ManualResetEventSlim hold = new();
+    private AsyncQueue? workers;
+
     public TaskQueueTests()
     {
         sink = new Sink(errors);
@@ -23,9 +28,25 @@ public sealed class TaskQueueTests : WorldTest
 
     protected override void CleanUp()
     {
+        hold.Set();
+        // Pending functions start as running ones end, so the count stays at naught only once all are done. A
+        // worker stuck past the patience is left its event (a test of the queue fails on it anyway); throwing here
+        // would skip the world's end.
+        var ended = workers is null || SpinWait.SpinUntil(() => workers.Running == 0, Patience);
         if (QueueManager.Instance is { } manager)
             SceneObject.DestroyImmediate(manager.SceneObject);
         Log.RemoveSink(sink);
+        if (ended)
+            hold.Dispose();
+    }
+
+    /// <summary>Makes the queues and keeps the worker queue, whose count outlives the quit.</summary>
+    private void StartQueues()
+    {
+        QueueManager.InitAsyncObject();
+        workers = QueueManager
+            .Instance!.Transform.Find(nameof(AsyncType.AsyncQueue))!
+            .SceneObject.GetComponent<AsyncQueue>()!;
     }
 
     [Fact]
@@ -42,7 +63,7 @@ public sealed class TaskQueueTests : WorldTest
     [Fact]
     public void FourWorkersRunAtOnceAndEachEndStartsOneMore()
     {
-        QueueManager.InitAsyncObject();
+        StartQueues();
         var gates = Enumerable.Range(0, 6).Select(_ => new ManualResetEventSlim()).ToArray();
         var started = new int[6];
         for (var i = 0; i < 6; i++)
@@ -70,8 +91,7 @@ public sealed class TaskQueueTests : WorldTest
     [Fact]
     public void AThrowingWorkerIsLoggedAndTheNextStillStarts()
     {
-        QueueManager.InitAsyncObject();
-        using var hold = new ManualResetEventSlim();
+        StartQueues();
         for (var i = 0; i < 3; i++)
             AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
         var next = new ManualResetEventSlim();
@@ -88,7 +108,7 @@ public sealed class TaskQueueTests : WorldTest
     [Fact]
     public void MainThreadWorkFromAWorkerRunsInALaterFrameInOrder()
     {
-        QueueManager.InitAsyncObject();
+        StartQueues();
         var order = new List<string>();
         var onMain = new List<bool>();
         var worker = new Thread(() =>
@@ -116,8 +136,7 @@ public sealed class TaskQueueTests : WorldTest
     [Fact]
     public void AfterQuitPendingWorkersNeverStart()
     {
-        QueueManager.InitAsyncObject();
-        using var hold = new ManualResetEventSlim();
+        StartQueues();
         var pending = 0;
         for (var i = 0; i < 4; i++)
             AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
@@ -128,6 +147,28 @@ public sealed class TaskQueueTests : WorldTest
         hold.Set();
         Thread.Sleep(200);
         Assert.Equal(0, pending);
+    }
+
+    [Fact]
+    public void OnceTheQueuesAreDestroyedPendingWorkersNeverStart()
+    {
+        StartQueues();
+        // Not disposed: a worker may still touch it after the test's last line.
+        var first = new ManualResetEventSlim();
+        var pending = 0;
+        AsyncQueues.RunOnAsyncThread(() => first.Wait(Patience));
+        for (var i = 0; i < 3; i++)
+            AsyncQueues.RunOnAsyncThread(() => hold.Wait(Patience));
+        AsyncQueues.RunOnAsyncThread(() => Interlocked.Increment(ref pending));
+
+        // Gone without a quit, as when a clean-up takes the queues away before the world ends.
+        SceneObject.DestroyImmediate(QueueManager.Instance!.SceneObject);
+        // One worker ends while the others still hold: this is where a live queue hands its slot to the next.
+        first.Set();
+        Assert.True(SpinWait.SpinUntil(() => workers!.Running == 3, Patience));
+        hold.Set();
+        Assert.True(SpinWait.SpinUntil(() => workers!.Running == 0, Patience));
+        Assert.Equal(0, Volatile.Read(ref pending));
     }
 
     private static bool Step(ManualResetEventSlim done)

@@ -31,6 +31,10 @@ public abstract class QueueBase : Behaviour
 
     protected override void OnQuit() => MarkQuit();
 
+    // A queue that goes without a quit (its world torn down, its object destroyed) ends the same way: what waits in
+    // it never starts later on behalf of a world that is gone.
+    protected override void OnDestroyed() => MarkQuit();
+
     internal void MarkQuit() => mAppHasQuit = true;
 
     protected static bool TryLock(ref int word) =>
