@@ -36,7 +36,8 @@ public static class Bench
     /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
     /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
     /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
-    /// each memory line, "--peaks" where in a level run the resident set stood highest, and "--threads" how each
+    /// each memory line, "--peaks" where in a level run the resident set stood highest ("--peak-split" with what the
+    /// anonymous memory held at that height), and "--threads" how each
     /// processor figure splits over the threads.
     /// </summary>
     public static int Main(string[] args)
@@ -118,6 +119,8 @@ public static class Bench
                 Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
             else if (args[i] == "--peaks")
                 PeakWatch.Enabled = true;
+            else if (args[i] == "--peak-split")
+                PeakWatch.Enabled = PeakWatch.Split = true;
             else if (args[i] == "--threads")
                 ThreadSplit.Enabled = true;
             else if (args[i] == "--textures")
@@ -131,7 +134,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --threads and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --peak-split, --threads and --bare [frames]"
                 );
                 return 2;
             }

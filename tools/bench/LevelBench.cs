@@ -45,7 +45,16 @@ internal static class LevelBench
     public static void Run(DesktopHost host, int frames)
     {
         PeakWatch.Enter("the start");
-        StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        var startFrame = 0;
+        StepUntil(
+            host,
+            () =>
+            {
+                PeakWatch.Enter($"the start, frame {++startFrame}");
+                return SceneFsm.Instance?.IsInHome() == true;
+            },
+            "the home"
+        );
         PeakWatch.Enter("the home");
         CloseHomeWindows(host);
         // A census of the home only when asked for: its full collection would move the entry's peak.

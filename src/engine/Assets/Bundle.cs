@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using SkiaSharp;
 
 namespace Quilla.Engine.Assets;
 
@@ -62,10 +63,15 @@ public sealed class Bundle : IDisposable
     /// (the music) stays open and each entry is read from the file when asked for, so that the whole file does
     /// not sit in memory beside what is read from it. The file may be replaced or deleted while it is open.
     /// </summary>
+    /// <remarks>
+    /// With <paramref name="fromTheFile"/> even a small file stays open and is read entry by entry: for a bundle
+    /// opened for one read and closed at once (a picture read again, the check of a file), which would otherwise
+    /// leave a copy of the whole file to the collector each time.
+    /// </remarks>
     /// <exception cref="AssetException">The file is not a bundle.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public static Bundle FromFile(string path, string name)
+    public static Bundle FromFile(string path, string name, bool fromTheFile = false)
     {
         var file = new FileStream(
             path,
@@ -76,7 +82,7 @@ public sealed class Bundle : IDisposable
         try
         {
             Bundle bundle;
-            if (file.Length <= ReadWholeBytes)
+            if (file.Length <= ReadWholeBytes && !fromTheFile)
             {
                 var bytes = new byte[file.Length];
                 file.ReadExactly(bytes);
@@ -169,7 +175,17 @@ public sealed class Bundle : IDisposable
     /// A way to read an entry again later from the bundle's file, after the bundle itself has gone; null for a
     /// bundle made from bytes or an entry it lacks. The read fails should the file no longer hold the same entry.
     /// </summary>
-    public Func<byte[]>? SourceOf(string fileName)
+    public Func<byte[]>? SourceOf(string fileName) =>
+        ReadAgainFromFile(fileName, static (bundle, entry) => bundle.ReadBytes(entry));
+
+    /// <summary>
+    /// As <see cref="SourceOf"/>, the entry's bytes in memory of the graphics library's own (<see cref="ReadData"/>).
+    /// </summary>
+    internal Func<SKData>? DataSourceOf(string fileName) =>
+        ReadAgainFromFile(fileName, static (bundle, entry) => bundle.ReadData(entry));
+
+    private Func<T>? ReadAgainFromFile<T>(string fileName, Func<Bundle, string, T> read)
+        where T : class
     {
         if (FilePath is not { } path || !byFile.TryGetValue(fileName, out var entry))
             return null;
@@ -177,12 +193,12 @@ public sealed class Bundle : IDisposable
         BundleReplacements.ReadsAgainFrom(path);
         return () =>
         {
-            if (ReadIfSame(path, fileName, crc) is { } data)
+            if (ReadIfSame(path, fileName, crc, read) is { } data)
                 return data;
             // An update has replaced the file since: its entry would not match what was read before, but the
             // file it replaced was kept aside.
             foreach (var copy in BundleReplacements.CopiesOf(path))
-                if (ReadIfSame(copy, fileName, crc) is { } kept)
+                if (ReadIfSame(copy, fileName, crc, read) is { } kept)
                     return kept;
             throw new AssetException(
                 File.Exists(path)
@@ -210,16 +226,77 @@ public sealed class Bundle : IDisposable
     /// <exception cref="UnauthorizedAccessException">The file may not be removed.</exception>
     public static void RemoveFile(string path) => BundleReplacements.Remove(path);
 
-    // The entry's data when the file at path holds it as it was first read; null when it holds another or is gone.
-    private static byte[]? ReadIfSame(string path, string fileName, uint crc)
+    // The entry as read, when the file at path holds it as it was first read; null when it holds another or is
+    // gone. Only the entry is read, straight from the file.
+    private static T? ReadIfSame<T>(
+        string path,
+        string fileName,
+        uint crc,
+        Func<Bundle, string, T> read
+    )
+        where T : class
     {
         if (!File.Exists(path))
             return null;
-        using var again = Open(path);
+        using var again = OpenFromTheFile(path);
         return again.byFile.TryGetValue(fileName, out var now) && now.Crc32 == crc
-            ? again.ReadBytes(fileName)
+            ? read(again, fileName)
             : null;
     }
+
+    private static Bundle OpenFromTheFile(string path)
+    {
+        try
+        {
+            return FromFile(path, path, fromTheFile: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"bundle {path} cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The entry's bytes, checked as <see cref="ReadBytes"/> checks them, in memory of the graphics library's own
+    /// rather than the collector's: an atlas page's file is a megabyte or more, which the collector would keep
+    /// among its large objects until its next full collection, and a level's entry reads several.
+    /// </summary>
+    /// <exception cref="AssetException">No such entry, or its data is damaged.</exception>
+    internal SKData ReadData(string fileName)
+    {
+        if (!byFile.TryGetValue(fileName, out var entry))
+            throw new AssetException($"bundle {Name} has no entry {fileName}");
+        SKData? data = null;
+        try
+        {
+            if (entry.Length > MaxEntryBytes)
+                throw new InvalidDataException($"it claims {entry.Length} bytes");
+            data = SKData.Create(entry.Length);
+            var bytes = WritableSpan(data);
+            using (var stream = entry.Open())
+                stream.ReadExactly(bytes);
+            if (Crc32.Compute(bytes) != entry.Crc32)
+                throw new InvalidDataException("the data does not match its checksum");
+            return data;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            data?.Dispose();
+            throw new AssetException(
+                $"entry {fileName} of bundle {Name} is damaged: {e.Message}",
+                e
+            );
+        }
+        catch
+        {
+            data?.Dispose();
+            throw;
+        }
+    }
+
+    // A buffer the graphics library made for us to fill (SKData.Create), not yet shared with anything.
+    private static unsafe Span<byte> WritableSpan(SKData data) =>
+        new((void*)data.Data, checked((int)data.Size));
 
     /// <summary>The stored length of an entry, or -1 when there is none.</summary>
     public long LengthOf(string fileName) =>

@@ -35,10 +35,12 @@ public sealed class SpriteAtlas : IDisposable
     public int Count => sprites.Count;
 
     /// <summary>
-    /// Begins reading again on the thread pool the pages that were let go, for a screen about to draw from them;
-    /// gives how many began.
+    /// Begins reading again on the thread pool the pages that were drawn once and let go since, for a screen about
+    /// to draw from them; gives how many began. A page never drawn is left to its first draw: an atlas of scenes
+    /// (the boards' backgrounds) shows one page a screen, and its other page, read for nothing, sat in memory
+    /// through the busiest frames of a level's entry.
     /// </summary>
-    public int ReadPagesBeside() => Pages.Count(page => page.ReadAgainBeside());
+    public int ReadPagesBeside() => Pages.Count(page => page.WasDrawn && page.ReadAgainBeside());
 
     /// <summary>Reads the atlas <paramref name="atlasName"/> from a bundle.</summary>
     /// <exception cref="AssetException">The atlas is missing or its index or pages are damaged.</exception>
@@ -52,13 +54,12 @@ public sealed class SpriteAtlas : IDisposable
         try
         {
             foreach (var page in index.Pages)
+            {
+                using var encoded = bundle.ReadData(page);
                 pages.Add(
-                    Texture.Decode(
-                        bundle.ReadBytes(page),
-                        $"{bundle.Name}:{page}",
-                        bundle.SourceOf(page)
-                    )
+                    Texture.Decode(encoded, $"{bundle.Name}:{page}", bundle.DataSourceOf(page))
                 );
+            }
             var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
             foreach (var entry in index.Sprites)
                 sprites[entry.Name] = ToSprite(

@@ -17,12 +17,16 @@ public class Texture : EngineObject, IDisposable
     private bool hadMipmaps;
 
     // Where a decoded picture can be read again once let go; null for one that cannot.
-    private Func<byte[]>? source;
+    private Func<SKData>? source;
     private readonly int width;
     private readonly int height;
 
     // The watch mark current when the picture was last drawn; -1 until its first draw.
     private int lastDrawn = -1;
+
+    // Set while the pixels were read again or sent to the card ahead of the screen they are for, until its first
+    // draw of them.
+    private bool awaitingDraw;
 
     // The pixels being read again on the thread pool, for the next draw to take; null when none is under way.
     private Task<SKImage?>? readingBeside;
@@ -48,7 +52,7 @@ public class Texture : EngineObject, IDisposable
         }
     }
 
-    private Texture(string name, SKImage image, Func<byte[]>? source)
+    private Texture(string name, SKImage image, Func<SKData>? source)
         : this(name)
     {
         this.image = image;
@@ -56,14 +60,27 @@ public class Texture : EngineObject, IDisposable
         height = image.Height;
         this.source = source;
         if (source is not null)
+            CanBeReadAgain();
+    }
+
+    private void CanBeReadAgain()
+    {
+        // Atlases may be read away from the game's thread.
+        lock (Rereadable)
         {
-            // Atlases may be read away from the game's thread.
-            lock (Rereadable)
-            {
-                Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
-                Rereadable.Add(new WeakReference<Texture>(this));
-            }
+            Rereadable.RemoveAll(w => !w.TryGetTarget(out _));
+            Rereadable.Add(new WeakReference<Texture>(this));
         }
+    }
+
+    // A picture not decoded yet: its pixels are read at its first draw.
+    private Texture(string name, int width, int height, Func<SKData> source)
+        : this(name)
+    {
+        this.width = width;
+        this.height = height;
+        this.source = source;
+        CanBeReadAgain();
     }
 
     public override string Name
@@ -158,13 +175,18 @@ public class Texture : EngineObject, IDisposable
     /// yet. Gives the pictures that went, to be read ahead of that screen's return; none when no screen has been
     /// drawn yet, and nothing goes.
     /// </summary>
-    public static PicturesLetGo LetGoUnseen()
+    /// <remarks>
+    /// With <paramref name="spareSentAhead"/> the pictures sent to the card for the screen now showing and not drawn
+    /// by it yet stay (a board's flowers, dealt a moment after the board shows): for the sweep once that screen has
+    /// shown itself, which would otherwise let them go only for their first draw to read them again.
+    /// </remarks>
+    public static PicturesLetGo LetGoUnseen(bool spareSentAhead = false)
     {
         var mark = WatchDraws();
         if (!Rendering.RenderPipeline.WalkScreen())
             return PicturesLetGo.None;
         Rendering.TexturePool.Shared.Clear();
-        return LetGoUndrawnSince(mark);
+        return LetGoUndrawnSince(mark, spareSentAhead);
     }
 
     /// <summary>
@@ -173,7 +195,10 @@ public class Texture : EngineObject, IDisposable
     /// processor, from main memory. A picture never drawn stays: it was most likely read for what comes next.
     /// Each is read and uploaded again at its next draw, or read ahead of it through the set this gives.
     /// </summary>
-    public static PicturesLetGo LetGoUndrawnSince(int mark)
+    public static PicturesLetGo LetGoUndrawnSince(int mark) => LetGoUndrawnSince(mark, false);
+
+    /// <summary>As <see cref="LetGoUndrawnSince(int)"/>; see <see cref="LetGoUnseen"/> for <paramref name="spareSentAhead"/>.</summary>
+    internal static PicturesLetGo LetGoUndrawnSince(int mark, bool spareSentAhead)
     {
         var gone = new List<WeakReference<Texture>>();
         lock (Rereadable)
@@ -184,6 +209,7 @@ public class Texture : EngineObject, IDisposable
                     weak.TryGetTarget(out var texture)
                     && texture.lastDrawn >= 0
                     && texture.lastDrawn < mark
+                    && !(spareSentAhead && texture.awaitingDraw)
                     && texture.LetGo()
                 )
                     gone.Add(weak);
@@ -289,11 +315,15 @@ public class Texture : EngineObject, IDisposable
             return false;
         if (Gpu is { } gpu && image is { IsTextureBacked: false })
             Upload(gpu, hadMipmaps);
+        awaitingDraw = true;
         return true;
     }
 
     /// <summary>Whether no read beside is under way: none was begun, it was taken, or it has ended.</summary>
     internal bool IsReadBeside => readingBeside is not { IsCompleted: false };
+
+    /// <summary>Whether the picture has been drawn at least once.</summary>
+    public bool WasDrawn => lastDrawn >= 0;
 
     /// <summary>Whether the pixels are let go, to be read again from the bundle at the next draw.</summary>
     public bool IsLetGo => image is null && source is not null && !IsDisposed;
@@ -314,6 +344,7 @@ public class Texture : EngineObject, IDisposable
         }
         image.Dispose();
         image = null;
+        awaitingDraw = false;
         hadMipmaps = hasMipmaps;
         hasMipmaps = false;
         return true;
@@ -358,7 +389,7 @@ public class Texture : EngineObject, IDisposable
         {
             try
             {
-                var again = DecodeImage(read(), pageName);
+                var again = DecodeImage(read, pageName);
                 if (again.Width == pageWidth && again.Height == pageHeight)
                     return again;
                 again.Dispose();
@@ -373,11 +404,11 @@ public class Texture : EngineObject, IDisposable
         return true;
     }
 
-    private SKImage? Reread(Func<byte[]> read)
+    private SKImage? Reread(Func<SKData> read)
     {
         try
         {
-            var again = DecodeImage(read(), name);
+            var again = DecodeImage(read, name);
             if (again.Width == width && again.Height == height)
                 return again;
             again.Dispose();
@@ -396,6 +427,7 @@ public class Texture : EngineObject, IDisposable
     private SKImage? Drawn()
     {
         lastDrawn = watchMark;
+        awaitingDraw = false;
         return Held();
     }
 
@@ -410,7 +442,8 @@ public class Texture : EngineObject, IDisposable
         if (Gpu is null || IsDisposed || image is { IsTextureBacked: true })
             return false;
         var sent = forInterface ? InterfaceImage : Image;
-        return sent is { IsTextureBacked: true };
+        awaitingDraw = sent is { IsTextureBacked: true };
+        return awaitingDraw;
     }
 
     /// <summary>The current pixels, premultiplied; for the renderer only.</summary>
@@ -498,13 +531,48 @@ public class Texture : EngineObject, IDisposable
     /// go while unused (<see cref="LetGoUndrawnSince"/>).
     /// </summary>
     /// <exception cref="AssetException">The bytes are not an image.</exception>
-    public static Texture Decode(byte[] encoded, string name, Func<byte[]>? source) =>
+    public static Texture Decode(byte[] encoded, string name, Func<byte[]>? source)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        return Decode(data, name, source is null ? null : () => SKData.CreateCopy(source()));
+    }
+
+    /// <summary>
+    /// A picture whose pixels are decoded from <paramref name="encoded"/> only when first drawn, and let go like an
+    /// atlas page after: for one made ahead of the screens that may show it (the blurred home behind a window),
+    /// which would otherwise sit decoded in memory until then. Only its header is read now.
+    /// </summary>
+    /// <exception cref="AssetException">The bytes are not an image.</exception>
+    public static Texture DecodeAtFirstDraw(byte[] encoded, string name)
+    {
+        using (var data = SKData.CreateCopy(encoded))
+        using (var codec = SKCodec.Create(data))
+        {
+            if (codec is null)
+                throw new AssetException($"image {name} is not an image");
+            return new Texture(
+                name,
+                codec.Info.Width,
+                codec.Info.Height,
+                () => SKData.CreateCopy(encoded)
+            );
+        }
+    }
+
+    /// <summary>As the bytes' <see cref="Decode(byte[], string, Func{byte[]}?)"/>, from the graphics library's own
+    /// memory, which each read again gives anew and the decoding then frees.</summary>
+    internal static Texture Decode(SKData encoded, string name, Func<SKData>? source) =>
         // Decoded now rather than on first draw, so a broken image is reported where it is loaded.
         new(name, DecodeImage(encoded, name), source);
 
-    private static SKImage DecodeImage(byte[] encoded, string name)
+    private static SKImage DecodeImage(Func<SKData> read, string name)
     {
-        using var data = SKData.CreateCopy(encoded);
+        using var data = read();
+        return DecodeImage(data, name);
+    }
+
+    private static SKImage DecodeImage(SKData data, string name)
+    {
         using var codec =
             SKCodec.Create(data) ?? throw new AssetException($"image {name} is not an image");
         using var bitmap =

@@ -59,6 +59,7 @@ public sealed class BundleTests
 
         var error = Assert.Throws<AssetException>(() => bundle.ReadBytes("a.txt"));
         Assert.Throws<AssetException>(() => bundle.Verify("a.txt"));
+        Assert.Throws<AssetException>(() => bundle.ReadData("a.txt"));
 
         Assert.Contains("a.txt", error.Message);
     }
@@ -109,6 +110,39 @@ public sealed class BundleTests
             bundle.Verify("big.bin");
             Assert.Equal("hi", bundle.ReadText("a.txt"));
             Assert.Equal("music.hw", bundle.Name);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void An_entry_read_into_the_graphics_library_and_read_again_comes_from_the_file_as_it_was()
+    {
+        var data = new byte[3_000];
+        new Random(3).NextBytes(data);
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, BundleFixture.Zip(("page.png", data)));
+            using var bundle = Bundle.FromFile(path, "atlas.hw", fromTheFile: true);
+            using (var read = bundle.ReadData("page.png"))
+                Assert.Equal(data, read.ToArray());
+            var again = bundle.DataSourceOf("page.png")!;
+            using (var second = again())
+                Assert.Equal(data, second.ToArray());
+
+            // An update put another picture in its place: it is not taken for the one read before.
+            var other = data.ToArray();
+            other[0] ^= 0xFF;
+            File.WriteAllBytes(path, BundleFixture.Zip(("page.png", other)));
+            Assert.Throws<AssetException>(() => again());
+            Assert.Null(
+                Bundle
+                    .FromBytes(BundleFixture.Zip(("page.png", data)), "m.hw")
+                    .DataSourceOf("page.png")
+            );
         }
         finally
         {

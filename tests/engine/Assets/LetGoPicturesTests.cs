@@ -143,6 +143,46 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
+    public void A_page_sent_back_for_a_screen_stays_through_its_first_sweep_until_drawn_but_not_through_others()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        page.GetPixel(0, 0);
+        var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        while (gone.SendOneAhead()) { }
+        Assert.False(page.IsLetGo);
+
+        // The screen it was sent for shows without it for now (a board whose flowers are dealt a moment later).
+        Texture.LetGoUndrawnSince(Texture.WatchDraws(), spareSentAhead: true);
+        Assert.False(page.IsLetGo);
+        // Once drawn, it is an ordinary page again, and a sweep that spares what was sent lets it go.
+        page.GetPixel(0, 0);
+        gone = Texture.LetGoUndrawnSince(Texture.WatchDraws(), spareSentAhead: true);
+        Assert.True(page.IsLetGo);
+
+        // A sweep between screens never spares it.
+        while (gone.SendOneAhead()) { }
+        Assert.False(page.IsLetGo);
+        Texture.LetGoUndrawnSince(Texture.WatchDraws());
+        Assert.True(page.IsLetGo);
+    }
+
+    [Fact]
+    public void An_atlas_reads_beside_again_only_the_pages_a_screen_drew()
+    {
+        using var atlas = LoadFromFile(BundleFixture.TinyPng);
+        var page = atlas.GetSprite("red")!.Texture;
+        // Read with its atlas and never shown: the screen that read it has gone.
+        Texture.LetGoNeverDrawn();
+        Assert.True(page.IsLetGo);
+
+        Assert.Equal(0, atlas.ReadPagesBeside());
+        Assert.True(page.IsLetGo);
+        // Its own first draw reads it.
+        Assert.Equal(Red, page.GetPixel(1, 1));
+    }
+
+    [Fact]
     public void A_page_read_beside_is_taken_by_its_next_draw()
     {
         using var atlas = LoadFromFile(BundleFixture.TinyPng);

@@ -185,6 +185,18 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
     }
 
     [Fact]
+    public void Leaving_with_a_lost_board_s_result_open_closes_it_with_the_visit()
+    {
+        EnterScrewPhase();
+        Phase.GameFail(EGameFailReason.EmptyHoleIsFull);
+        Assert.Equal(1, Count(UINameConst.UIWin_FlashGame_GameResult));
+
+        FlushGameManager.Instance.ExitGame();
+
+        Assert.Contains((UINameConst.UIWin_FlashGame_GameResult, true), flushClosed);
+    }
+
+    [Fact]
     public void A_retry_builds_a_fresh_board_and_one_win_after_it_hands_over_once_after_the_tools_charge()
     {
         FlushSMGameManager.Builder = new WithToolIcon(ScrewMatchGameManager.Builder!);

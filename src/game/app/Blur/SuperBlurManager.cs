@@ -80,13 +80,15 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
     {
         if (!File.Exists(PictureFile))
             return false;
-        // The file's bytes stay, a tenth of the pixels' size, so that the picture can be let go while no window
-        // shows it and be read again when one does, as atlas pages are; the file itself may be written anew.
+        // The file's bytes stay, a tenth of the pixels' size, and become pixels only when a window first shows
+        // them; they can be let go again while no window does, as atlas pages are. Made at every return to the
+        // home, decoded at once, the picture sat 4 MB in memory through the home and the next level, never drawn.
+        // The file itself may be written anew.
         var encoded = File.ReadAllBytes(PictureFile);
         Texture texture;
         try
         {
-            texture = Texture.Decode(encoded, "blur" + blurRoomId, () => encoded);
+            texture = Texture.DecodeAtFirstDraw(encoded, "blur" + blurRoomId);
         }
         catch (AssetException)
         {

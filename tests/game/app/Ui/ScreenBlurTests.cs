@@ -41,7 +41,7 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
     }
 
     [Fact]
-    public void A_room_s_picture_goes_while_nothing_draws_it_and_comes_back_whole_even_with_its_file_gone()
+    public void A_room_s_picture_waits_for_its_first_draw_goes_while_nothing_draws_it_and_comes_back_whole_even_with_its_file_gone()
     {
         SuperBlurManager.Reset();
         Directory.CreateDirectory(SuperBlurManager.Instance.SavePath);
@@ -53,7 +53,10 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
         }
         SuperBlurManager.Instance.GetBlurSprite();
         var texture = SuperBlurManager.Instance.GetBlurSprite()!.Texture;
+        // Made ahead of the windows that show it: no pixels until one draws it.
+        Assert.True(texture.IsLetGo);
         Assert.Equal((255, 0, 0, 255), texture.GetPixel(3, 4));
+        Assert.False(texture.IsLetGo);
 
         Texture.LetGoUndrawnSince(Texture.WatchDraws());
         Assert.True(texture.IsLetGo);

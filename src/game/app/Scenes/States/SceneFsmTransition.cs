@@ -196,14 +196,15 @@ public sealed class SceneFsmTransition : IFsmState
     /// Once the screen of <paramref name="state"/> has shown itself for a moment, and while it still does: what it no
     /// longer draws goes (the curtain, the loading screen), so that it does not sit beside that screen for the whole
     /// visit; with <paramref name="neverDrawnToo"/> so does what was read for it but never drawn (the other page of
-    /// the atlas a level's background came from). Each is read again at its next draw.
+    /// the atlas a level's background came from). Each is read again at its next draw. What was sent to the card for
+    /// this screen and is still to be drawn stays (the flowers, dealt after the board shows).
     /// </summary>
     public static IEnumerator LetGoOnceShown(StatusType state, bool neverDrawnToo)
     {
         yield return Wait.Seconds(HomeShownWait);
         if (SceneFsm.Instance?.GetCurrSceneType() != state)
             yield break;
-        Texture.LetGoUnseen();
+        Texture.LetGoUnseen(spareSentAhead: true);
         if (neverDrawnToo)
             Texture.LetGoNeverDrawn();
         Texture.SettleFreed();

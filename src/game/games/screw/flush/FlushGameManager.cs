@@ -192,6 +192,7 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
         InVisit = false;
         WindowCloser(UINameConst.UIWin_FlashGame_Main, true);
         WindowCloser(UINameConst.UIWin_FlashGame_PopupNotice, true);
+        WindowCloser(UINameConst.UIWin_FlashGame_GameResult, true);
         ScrewPhase?.ExitGame();
         LeaveScene();
         OnCheckBIFinishAllGame();

@@ -304,7 +304,8 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
     /// <summary>A loss opens the flush result window in its fail state; its retry builds the board again.</summary>
     public void OnGameFail(Game.IEventData? data)
     {
-        if (data is Game.EventData)
+        // A board that runs out as the visit is left has no result to show: the home is on its way.
+        if (data is Game.EventData && FlushGameManager.Instance.InVisit)
             FlushGameManager.WindowOpener(
                 UINameConst.UIWin_FlashGame_GameResult,
                 [EGameState.Fail]

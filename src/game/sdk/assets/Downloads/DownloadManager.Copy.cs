@@ -51,17 +51,12 @@ public sealed partial class DownloadManager
     {
         try
         {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(filePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (!File.Exists(filePath))
             {
                 Quilla.Engine.Log.Warning(
-                    $"The bundle {filePath} could not be copied: {e.Message}"
+                    $"The bundle {filePath} could not be copied: it is missing"
                 );
-                onError?.Invoke(new IOException(e.Message, e));
+                onError?.Invoke(new FileNotFoundException($"{filePath} is missing", filePath));
                 yield break;
             }
             var destination =
@@ -70,14 +65,16 @@ public sealed partial class DownloadManager
             try
             {
                 FilePathTools.CreateFolderByFilePath(destination);
-                File.WriteAllBytes(temp, bytes);
+                // The system copies the file: read whole into memory, the initial package (some 70 MB, every bundle
+                // in the same frame) went through the collector's large objects after each update.
+                File.Copy(filePath, temp, overwrite: true);
                 // Pictures read from the bundle this replaces may still be read again from it in this run.
                 Quilla.Engine.Assets.Bundle.ReplaceFile(temp, destination);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Quilla.Engine.Log.Warning(
-                    $"The bundle {destination} could not be written: {e.Message}"
+                    $"The bundle {filePath} could not be copied to {destination}: {e.Message}"
                 );
                 TryDeleteFile(temp);
                 onError?.Invoke(e);

@@ -39,7 +39,8 @@ public sealed partial class ResourcesManager
         readingAhead[key] = new ReadingAhead(
             Task.Run(() =>
             {
-                using var bundle = Bundle.FromFile(path, bundleName);
+                // Read and closed at once: only the entry is read from the file.
+                using var bundle = Bundle.FromFile(path, bundleName, fromTheFile: true);
                 return (object?)AssetReaders.Read<T>(bundle, assetName);
             }),
             bundleName,

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using Quilla.Engine.Assets;
 
 namespace KestSDK.Asset;
@@ -44,34 +45,37 @@ internal static class BundleFiles
             && known.Written == file.LastWriteTimeUtc
         )
             return known;
-        // One read serves both questions.
-        byte[] bytes;
+        // Read through a small buffer, twice: the whole file in memory, for each bundle of the package side by
+        // side at every start, left the collector 100 MB to find before the home's first frame.
+        string md5;
+        bool usable;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using (var stream = File.OpenRead(path))
+                md5 = AssetUtils.FormatMD5(MD5.HashData(stream));
+            usable = Opens(path, bundleName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Quilla.Engine.Log.Warning($"The bundle {path} could not be read: {e.Message}");
             return null;
         }
-        var usable = true;
+        var facts = new Facts(file.Length, file.LastWriteTimeUtc, usable, md5);
+        Seen[path] = facts;
+        return facts;
+    }
+
+    private static bool Opens(string path, string bundleName)
+    {
         try
         {
-            Bundle.FromBytes(bytes, bundleName).Dispose();
+            Bundle.FromFile(path, bundleName, fromTheFile: true).Dispose();
+            return true;
         }
         catch (AssetException)
         {
-            usable = false;
+            return false;
         }
-        var facts = new Facts(
-            file.Length,
-            file.LastWriteTimeUtc,
-            usable,
-            AssetUtils.FormatMD5(AssetUtils.CreateMD5(bytes))
-        );
-        Seen[path] = facts;
-        return facts;
     }
 
     private sealed record Facts(long Length, DateTime Written, bool Usable, string? Md5);
