@@ -93,6 +93,39 @@ public sealed class HeadlessGame : IDisposable
         Clock.Tick();
         GameEngine.Step();
         Stepped++;
+        Volatile.Write(ref lastStep, Stopwatch.GetTimestamp());
+        if (watcher is null && network is not null)
+        {
+            watcher = new Thread(WatchForStall) { IsBackground = true, Name = "stall report" };
+            watcher.Start();
+        }
+    }
+
+    /// <summary>Real time without a frame after which the run writes, once, what it is waiting for.</summary>
+    public static readonly TimeSpan QuietReport = TimeSpan.FromSeconds(60);
+
+    private long lastStep = Stopwatch.GetTimestamp();
+    private Thread? watcher;
+    private volatile bool ended;
+
+    // A thread of its own, not the pool's: a starved pool is one of the things it is there to show.
+    private void WatchForStall()
+    {
+        long reported = 0;
+        while (!ended)
+        {
+            Thread.Sleep(1000);
+            var since = Volatile.Read(ref lastStep);
+            if (since == reported || Stopwatch.GetElapsedTime(since) < QuietReport)
+                continue;
+            reported = since;
+            Console.Error.WriteLine(
+                StillUnderWay(
+                    $"no frame for {Stopwatch.GetElapsedTime(since).TotalSeconds:0} s after {Stepped} frames of this start, {Busy} request(s) under way",
+                    network
+                )
+            );
+        }
     }
 
     /// <summary>Frames stepped since this game started.</summary>
@@ -112,19 +145,19 @@ public sealed class HeadlessGame : IDisposable
         while (Busy > 0)
         {
             if (waited.Elapsed > patience)
-                throw new PlaytestFailure(StillUnderWay(patience, where?.Invoke(), servers));
+                throw new PlaytestFailure(
+                    StillUnderWay(
+                        $"{Busy} request(s) to a server still under way after {patience.TotalSeconds:0.#} s {where?.Invoke()}".TrimEnd(),
+                        servers
+                    )
+                );
             Thread.Sleep(1);
         }
     }
 
-    private static string StillUnderWay(TimeSpan patience, string? where, NetworkServices? servers)
+    private static string StillUnderWay(string heading, NetworkServices? servers)
     {
-        var report = new System.Text.StringBuilder(
-            $"{Busy} request(s) to a server still under way after {patience.TotalSeconds:0.#} s"
-        );
-        if (where is not null)
-            report.Append(' ').Append(where);
-        report.Append(':');
+        var report = new System.Text.StringBuilder(heading).Append(':');
         foreach (var exchange in NetworkActivity.Describe())
             report.Append("\n  game server exchange ").Append(exchange);
         if (RequestsUnderWay.Count > 0)
@@ -174,6 +207,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
+        ended = true;
         GameWiring.Stop();
         network?.Dispose();
     }
