@@ -122,9 +122,14 @@ public static partial class BackHomeControl
     /// </summary>
     internal static bool WentOn { get; private set; }
 
-    // The guard of the home's popups: the player has not gone on from the home, to the level's preparation that a
-    // press opened, or into a level.
-    private static bool StillOnTheHome => !WentOn && !PreparationOpen && !LeftHome;
+    // The guard of the home's popups: the player has not gone on from the home, to the level's preparation or
+    // another window that a press opened (the shop), or into a level.
+    private static bool StillOnTheHome => !PreparationOpen && !LeftHome && HomeInFront;
+
+    private static bool HomeInFront =>
+        Home is { } home
+        && home.IsAlive()
+        && UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) == home;
 
     private static IEnumerator HomeSequence(float settleSeconds)
     {
