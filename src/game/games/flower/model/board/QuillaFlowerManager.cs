@@ -130,7 +130,10 @@ public sealed class QuillaFlowerManager : QuillaManagerBase<QuillaFlowerManager>
         QuillaFlowerGraphic flower
     )
     {
-        Log.Info($"move {fromPot}:{fromSite} -> {toPot}:{toSite} at {GameTime.Now:0.00} s");
+        // A trace of the board for whoever runs the developer tools; a player's output stays quiet.
+        KestSDK.DebugUtil.Log(
+            $"move {fromPot}:{fromSite} -> {toPot}:{toSite} at {GameTime.Now:0.00} s"
+        );
         var pots = QuillaFlowerPotManager.Instance;
         pots.EntityRemoveFlower(fromPot, fromSite);
         pots.EntityPutInFlower(toPot, toSite, flowerId);
