@@ -344,20 +344,7 @@ public sealed class DecorationPictures : RoomWorld
         var routines = new Framework.CoroutineManager();
         routines.Init();
         routines.ToGlobal();
-        var shipped = Newtonsoft.Json.JsonConvert.DeserializeObject<
-            List<Hollowmere.Config.Global.TableGuide>
-        >(
-            File.ReadAllText(
-                Path.Combine(
-                    WindowTest.RepositoryRoot,
-                    "content",
-                    "configs",
-                    "global",
-                    "guide.json"
-                )
-            )
-        )!;
-        GuideSubSystem.Rows = () => [.. shipped.Where(r => r.triggerPosition == (int)step)];
+        GuideSubSystem.Rows = () => ShippedGuide.Rows(step);
         new GuideSubSystem().ToGlobal();
         try
         {

@@ -78,20 +78,7 @@ public sealed class ShippedLevelPictures : BoardViewWorld
         GuideTrigger step
     )
     {
-        var shipped = Newtonsoft.Json.JsonConvert.DeserializeObject<
-            List<Hollowmere.Config.Global.TableGuide>
-        >(
-            File.ReadAllText(
-                Path.Combine(
-                    WindowTest.RepositoryRoot,
-                    "content",
-                    "configs",
-                    "global",
-                    "guide.json"
-                )
-            )
-        )!;
-        GuideSubSystem.Rows = () => [.. shipped.Where(r => r.triggerPosition == (int)step)];
+        GuideSubSystem.Rows = () => ShippedGuide.Rows(step);
         new GuideSubSystem().ToGlobal();
         try
         {
