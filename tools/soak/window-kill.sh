@@ -7,12 +7,13 @@
 # on today's date with every feature on, presses its way (xdotool) into one scenario, and sends SIGKILL at a random
 # moment: 0 to 400 ms after the scenario's moment in odd runs, 0.4 to 4 s after it in even runs. The scenarios, in
 # turn: a flower level, a screw level, a brushing, a makeover step, the daily gift's claim, the golden pass's
-# purchase, a screw level inside a win-streak challenge, and the claim of a won challenge's prize. The next start
+# purchase, a screw level inside a win-streak challenge, and the claim of a won challenge's prize. A level's moment
+# is the first write of the save after its start (the game writes it at most once a second), so that the energy
+# its start paid is on the disk whatever the load (a kill before it loses the spend, which costs the player nothing). The next start
 # in the window must reach the home with no error and quit cleanly; then the driver reads the save (after a minute
 # of game time for a purchase still pending) and the scenario's rule must hold:
 #
-#   flower, screw    the level is lost as one left: its energy stays spent (unless the kill came before the save
-#                    wrote it, at most a second after the start) and the level stays to play
+#   flower, screw    the level is lost as one left: its energy stays spent and the level stays to play
 #   brushing         the level is not finished, nothing is handed out, and the next visit goes on at it
 #   makeover         the level keeps the steps it had, is not finished and pays nothing
 #   claim            the day is claimed and paid, or neither
@@ -97,6 +98,8 @@ settle='gone UILogin 20\nhome 60\nwait 8\nhome 30'
 quiet='restart\ngone UILogin 20\nwait 10\nhome 30\nrestart\ngone UILogin 20\nwait 10\nhome 30\nrestart\ngone UILogin 20\nwait 10\nhome 30'
 
 streak=StorageM3Game.activityData.activityWinStreak
+# The challenge's levels hand out a while of unlimited energy, in which a level costs nothing: it is run out first.
+no_unlimited='seed StorageCurrency.items.301 {id:301,count:5,timestamp:0}'
 # The flower pass's first opening walks its tutorial, which ends at the golden pass's offer, closed here.
 pass_tutorial='click BattlePassInlet/Button\nuntil UIBattlePassMain/Root/ChooseGroup/Free/SliderGuide 10\nclick UIBattlePassMain/Root/ChooseGroup/Free/SliderGuide\nuntil UIGuidePortrait/UIGuideNPC 5\nclick 204,590\nuntil CommonGetReward/Root/Button 10\nclick CommonGetReward/Root/Button\ngone CommonGetReward 5\nuntil UIGuidePortrait/UIGuideNPC 5\nclick UIBattlePassMain/Root/ChooseGroup/Gold/Gold/Bg\nuntil UIBattlePassBuy/Root/CloseButton 10\nclick UIBattlePassBuy/Root/CloseButton\ngone UIBattlePassBuy 5\nhome 60'
 # The saves, each taken from the one before: "daily" has three flower levels won, the screw game at level 15, the
@@ -117,7 +120,7 @@ prepare() {
         cp -r "$work/save-home" "$work/save-streak"
         local six="" i
         for i in 1 2 3 4 5 6; do six+="play screw\nhome 60\nwait 8\nhome 30\n"; done
-        drive prepare-streak "$work/save-streak" "$settle\nclick UIPopupWinStreak/Button\nuntil UITileWinStreak/Root/BeginGroup/ContinueButton 10\nclick UITileWinStreak/Root/BeginGroup/ContinueButton\nuntil UITileWinStreakMatch/Root/Text 10\nclick UITileWinStreakMatch/Root/ButtonClose\nuntil UITileWinStreakMain/Root/TopGroup/CloseBtn 10\nclick UITileWinStreakMain/Root/TopGroup/CloseBtn\ngone UITileWinStreakMain 5\n${six}$quiet\nsave $streak" \
+        drive prepare-streak "$work/save-streak" "$settle\nclick UIPopupWinStreak/Button\nuntil UITileWinStreak/Root/BeginGroup/ContinueButton 10\nclick UITileWinStreak/Root/BeginGroup/ContinueButton\nuntil UITileWinStreakMatch/Root/Text 10\nclick UITileWinStreakMatch/Root/ButtonClose\nuntil UITileWinStreakMain/Root/TopGroup/CloseBtn 10\nclick UITileWinStreakMain/Root/TopGroup/CloseBtn\ngone UITileWinStreakMain 5\n${six}$no_unlimited\n$quiet\nsave $streak" \
             || { echo "the win streak's save could not be made: $(reason prepare-streak)"; exit 2; }
         cp -r "$work/save-streak" "$work/save-streak7"
         drive prepare-streak7 "$work/save-streak7" "$settle\nplay screw\nhome 60\nwait 8\nhome 30\n$quiet\nsave $streak" \
@@ -138,16 +141,16 @@ find_window() {
 # Points of the game's 768 x 1366 screen (origin bottom left) in the window.
 wx() { echo $(($1 * WIDTH / 768)); }
 wy() { echo $(((1366 - $1) * HEIGHT / 1366)); }
-press() { xdotool mousemove --window "$wid" "$(wx "$1")" "$(wy "$2")" click 1; }
+press() { xdotool mousemove --window "$wid" "$(wx "$1")" "$(wy "$2")" click 1 2>/dev/null; }
 # A finger drawn from one point to another over about half a second.
 stroke() {
-    xdotool mousemove --window "$wid" "$(wx "$1")" "$(wy "$2")" mousedown 1
+    xdotool mousemove --window "$wid" "$(wx "$1")" "$(wy "$2")" mousedown 1 2>/dev/null
     local i
     for i in 1 2 3 4 5 6 7 8; do
-        xdotool mousemove --window "$wid" "$(wx $(($1 + ($3 - $1) * i / 8)))" "$(wy $(($2 + ($4 - $2) * i / 8)))"
+        xdotool mousemove --window "$wid" "$(wx $(($1 + ($3 - $1) * i / 8)))" "$(wy $(($2 + ($4 - $2) * i / 8)))" 2>/dev/null
         sleep 0.06
     done
-    xdotool mouseup 1
+    xdotool mouseup 1 2>/dev/null
 }
 
 # The colour of one point of the game's screen in the window, as "r g b", read from the X server.
@@ -196,6 +199,22 @@ answer_news() {
 
 # entered DATA FROM STATE: the developer log, from its line FROM on, has the scene machine enter STATE.
 entered() { tail -n +"$2" "$1/developer.log" 2>/dev/null | grep -q -- "-> $3\$"; }
+# The version the save in DATA's preferences was last written with (enciphered, but new at each write), or
+# nothing while the file is busy.
+save_version() {
+    python3 - "$1/preferences.db" <<'VERSION' 2>/dev/null
+import sqlite3, sys
+db = sqlite3.connect(f"file:{sys.argv[1]}?mode=ro", uri=True, timeout=1)
+row = db.execute("select value from preferences where key = 'StorageVersion'").fetchone()
+print("" if row is None else row[0])
+VERSION
+}
+# saved_since DATA VERSION: the save has been written again since it had VERSION.
+saved_since() {
+    local now
+    now=$(save_version "$1")
+    [ -n "$now" ] && [ "$now" != "$2" ]
+}
 log_lines() { [ -f "$1/developer.log" ] && wc -l <"$1/developer.log" || echo 0; }
 
 # start_game LABEL DATA: the game in the window, with every feature on and the developer log, which names each
@@ -363,11 +382,8 @@ judge() { # scenario before-log after-log data
             e0=$(fact "$b" StorageCurrency.items.301.count) e1=$(fact "$a" StorageCurrency.items.301.count)
             l0=$(fact "$b" "$level") l1=$(fact "$a" "$level")
             got="energy $e0 -> $e1, level $l0 -> $l1"
-            # The save is written at most once a second: a kill within a second of the level's start may come
-            # before its energy was written, and the level then costs nothing. It never costs more than one, nor
-            # counts as won.
-            { [ "$l1" -eq "$l0" ] && { [ "$e1" -eq $((e0 - 1)) ] || [ "$e1" -eq "$e0" ]; }; } \
-                || { [ "$l1" -eq $((l0 + 1)) ] && [ "$e1" -eq "$e0" ]; } || problem=y
+            { [ "$l1" -eq "$l0" ] && [ "$e1" -eq $((e0 - 1)) ]; } || { [ "$l1" -eq $((l0 + 1)) ] && [ "$e1" -eq "$e0" ]; } \
+                || problem=y
             ;;
         brushing)
             local f0 f1 k0 k1
@@ -421,9 +437,8 @@ judge() { # scenario before-log after-log data
             share=$(((5000 + robots) / (robots + 1)))
             got="screw level $l0 -> $l1, energy $e0 -> $e1, challenge levels $lv0 -> $lv1 (in $in, won $won, $robots robots), coins $c0 -> $c1"
             if [ "$s" = streak-level ]; then
-                # Lost with the level left: the challenge over, nothing paid, the energy spent (or, killed within
-                # a second of the start, not yet written, as above).
-                { [ "$l1" -eq "$l0" ] && [ "$e1" -le "$e0" ] && [ "$e1" -ge $((e0 - 1)) ] && [ "$in" = false ] && [ "$won" = false ] \
+                # Lost with the level left: the energy spent, the challenge over, nothing paid.
+                { [ "$l1" -eq "$l0" ] && [ "$e1" -eq $((e0 - 1)) ] && [ "$in" = false ] && [ "$won" = false ] \
                     && [ "$lv1" -eq "$lv0" ] && [ "$c1" -eq "$c0" ]; } \
                     || { [ "$l1" -eq $((l0 + 1)) ] && [ "$won" = true ] && [ "$lv1" -eq 7 ]; } || problem=y
             else
@@ -469,6 +484,12 @@ one() { # run number, scenario
         echo "kill $n ($s): FAILED the presses did not reach the scenario (picture $label-lost.png)"
         kill -9 "$app" 2>/dev/null
         return
+    fi
+    if [[ $s == flower || $s == screw || $s == streak-level ]]; then
+        local version=""
+        wait_for 50 eval 'version=$(save_version "$data"); [ -n "$version" ]'
+        wait_for 200 saved_since "$data" "$version" \
+            || { echo "kill $n ($s): FAILED the save was not written within 20 s of the level's start"; kill -9 "$app"; return; }
     fi
     sleep "$(awk "BEGIN{print $delay/1000}")"
     local scene
