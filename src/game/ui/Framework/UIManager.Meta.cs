@@ -1,7 +1,7 @@
 /// <summary>
 /// The built-in registration table of the paths that no controller declares (<see cref="WindowAttribute"/>): the
-/// windows of the games not built yet, names that nothing opens, and the skin view, which is no window class. It
-/// also names the controller classes that the unbuilt games keep in namespaces.
+/// windows registered by path alone (the flush game's among them), names that nothing opens, and the skin view,
+/// which is no window class. It also names the controller classes that the flush game keeps in namespaces.
 /// </summary>
 public sealed partial class UIManager
 {
