@@ -154,6 +154,19 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.Equal(["chest"], shownPopups);
     }
 
+    // The home's own tab, pressed while the home shows, asks for nothing: the popup comes as it would.
+    [Fact]
+    public void A_kept_press_on_the_home_tab_leaves_the_popup_its_turn()
+    {
+        var home = ComingUp(popup: true);
+        Down(At(home, HomeTab));
+        Up(At(home, HomeTab));
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.NotNull(Box);
+        Assert.Equal(["chest"], shownPopups);
+    }
+
     // A press that lands in a popup's first moment was begun before the player could see it: the popup does not
     // take it, even on its own button; a moment later it does.
     [Theory]
@@ -269,6 +282,7 @@ public sealed class HomeComingUpTests : HomeWindowTest
     }
 
     private const string ShopTab = "btnroot/BottomGroup/MainButton/UIBtn_Decration";
+    private const string HomeTab = "btnroot/BottomGroup/MainButton/UIBtnBackHome";
 
     private static void WithAnnouncementReady()
     {

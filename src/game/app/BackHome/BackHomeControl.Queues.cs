@@ -64,7 +64,8 @@ public static partial class BackHomeControl
     /// it: it opens what the player asked for, and the popups still due keep their order for the next arrival home,
     /// as none of them was offered (an offer is what spends a popup's turn). A
     /// booster's unlock and a home tutorial are the exceptions, as they belong to this arrival alone (the
-    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them.
+    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them. A press
+    /// that would change nothing (the home's own tab on the home) goes nowhere, and the popups come as they would.
     /// </summary>
     private static bool PressInstead()
     {
@@ -72,6 +73,7 @@ public static partial class BackHomeControl
             HeldPresses is not { HasKeptTap: true } presses
             || UIPopItemUnlockController.IsDue()
             || DueMainGuide() is not null
+            || (presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
         )
             return false;
         var was = InputEnabled;

@@ -70,6 +70,9 @@ public sealed class HeldPressAnswer : Behaviour
     /// <summary>The tap kept so far, if any (its screen point).</summary>
     internal Vector2? KeptTap => kept;
 
+    /// <summary>The button the kept tap was aimed at, if any.</summary>
+    internal SceneObject? KeptAim => keptAim;
+
     /// <summary>Whether a press held off while taps are kept has its finger still down: it may yet become a tap.</summary>
     public bool HoldsPressDown => keeping && heldDown is not null;
 
