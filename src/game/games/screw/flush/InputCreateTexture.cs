@@ -43,10 +43,16 @@ public sealed class InputCreateTexture : Behaviour
     private SceneObject? tool;
     private Transform? touchPoint;
     private SceneObject? effect;
+    private RectTransform? jet;
     private RigGraphic? rig;
     private SceneObject? guide;
     private Animator? winAnimator;
-    private Vector3 toolRest;
+
+    // The touch point's rest place in its parent; for the shovel and the mower the touch point is the tool itself.
+    private Vector3 toolReturnPos;
+
+    // The water gun's rest place in its parent: it leaves it only downwards, following a finger low on the screen.
+    private Vector3 orgin_tool_pos;
     private bool atRest = true;
     private Vector2? lastPointer;
     private float handShowTime;
@@ -160,9 +166,11 @@ public sealed class InputCreateTexture : Behaviour
         rig = made.GetComponentsInChildren<RigGraphic>(includeInactive: true).FirstOrDefault();
         touchPoint = (FlushPictures.FindDeep(made, "touch_points") ?? made).Transform;
         effect = FlushPictures.FindDeep(made, "Effect");
+        jet = FlushPictures.FindDeep(made, "Jet")?.RectTransform;
         if (gameType != FlushGameTypes.WaterFlush && levelInfo?.ToolPos is { } at)
             made.Transform.LocalPosition = FlushPictures.Point(at);
-        toolRest = made.Transform.LocalPosition;
+        toolReturnPos = touchPoint.LocalPosition;
+        orgin_tool_pos = made.Transform.LocalPosition;
         if (gameType == FlushGameTypes.WaterFlush)
             FlushPictures.PlaySound("sfx_flush_tools_in");
         if (rig is not null)
@@ -357,32 +365,70 @@ public sealed class InputCreateTexture : Behaviour
 
     private void MoveToolTo(Vector2 screen)
     {
-        if (tool is null || touchPoint is null || tool.Transform.Parent is not { } parent)
+        if (tool is null || touchPoint?.Parent?.SceneObject.RectTransform is not { } holder)
             return;
-        var parentRect = parent.SceneObject.RectTransform;
-        if (parentRect is null)
-            return;
-        var finger = Canvas.ScreenToLocal(parentRect, screen);
-        // The tool moves so that its touch point lies under the finger.
-        var offset = TouchOffset();
-        tool.Transform.LocalPosition = new Vector3(finger - offset, 0);
-        if (effect is { ActiveSelf: false })
-            effect.SetActive(true);
+        if (gameType == FlushGameTypes.WaterFlush)
+            FollowDown(screen);
+        var finger = Canvas.ScreenToLocal(holder, screen);
+        touchPoint.LocalPosition = new Vector3(finger, toolReturnPos.Z);
+        if (gameType == FlushGameTypes.WaterFlush)
+        {
+            // The gun's spray sits where the jet lands, and the jet runs from the nozzle to there.
+            if (effect is not null)
+                effect.Transform.Position = touchPoint.Position;
+            AimJet();
+        }
+        ShowEffects(true);
         atRest = false;
     }
 
-    // Where the touch point lies from the tool's own origin, in the tool's parent's units.
-    private Vector2 TouchOffset()
+    /// <summary>
+    /// The water gun's height for a finger at <paramref name="screen"/>: at rest while the finger is on or above
+    /// the level's line (the first value of <c>Param1</c>, hundredths of the screen's height from its foot), and
+    /// below it lowered by the second value's hundredths of how far the finger is under the line. It never moves
+    /// sideways or in depth.
+    /// </summary>
+    private void FollowDown(Vector2 screen)
     {
-        var offset = Vector2.Zero;
-        for (var t = touchPoint; t is not null && t != tool!.Transform; t = t.Parent)
+        if (tool?.Transform.Parent?.SceneObject.RectTransform is not { } parent)
+            return;
+        var height = orgin_tool_pos.Y;
+        if (levelInfo?.Param1 is [var line, var share, ..])
         {
-            var p = t.LocalPosition;
-            var s = t.Parent?.LocalScale ?? Vector3.One;
-            offset = new Vector2(p.X, p.Y) + offset * new Vector2(s.X, s.Y);
+            var t = line * 0.01f * UiScreen.Height;
+            if (screen.Y < t)
+            {
+                var drop =
+                    Canvas.ScreenToLocal(parent, new Vector2(0, t)).Y
+                    - Canvas.ScreenToLocal(parent, new Vector2(0, screen.Y)).Y;
+                height -= share * 0.01f * drop;
+            }
         }
-        var ts = tool!.Transform.LocalScale;
-        return offset * new Vector2(ts.X, ts.Y);
+        tool.Transform.LocalPosition = orgin_tool_pos with { Y = height };
+    }
+
+    // Stretches the jet from the nozzle, where it stands, to the touch point; both share the gun's space.
+    private void AimJet()
+    {
+        if (jet is null || touchPoint is null)
+            return;
+        var d = new Vector2(
+            touchPoint.LocalPosition.X - jet.LocalPosition.X,
+            touchPoint.LocalPosition.Y - jet.LocalPosition.Y
+        );
+        jet.SizeDelta = jet.SizeDelta with { Y = d.Length() };
+        jet.LocalRotation = Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ,
+            MathF.Atan2(d.Y, d.X) - MathF.PI / 2
+        );
+    }
+
+    private void ShowEffects(bool on)
+    {
+        if (effect is not null && effect.ActiveSelf != on)
+            effect.SetActive(on);
+        if (jet is not null && jet.SceneObject.ActiveSelf != on)
+            jet.SceneObject.SetActive(on);
     }
 
     private void PutToolAtRest(bool force = false)
@@ -392,10 +438,12 @@ public sealed class InputCreateTexture : Behaviour
         StopToolSound();
         lastPointer = null;
         atRest = true;
-        if (tool is null)
+        if (tool is null || touchPoint is null)
             return;
-        tool.Transform.LocalPosition = toolRest;
-        effect?.SetActive(false);
+        touchPoint.LocalPosition = toolReturnPos;
+        ShowEffects(false);
+        if (gameType == FlushGameTypes.WaterFlush)
+            tool.Transform.LocalPosition = orgin_tool_pos;
     }
 
     private void StopToolSound()
