@@ -24,11 +24,13 @@ public sealed class DebugOverlayTests : WindowTest
         base.CleanUp();
     }
 
-    private DebugOverlay AddOverlay()
+    private DebugOverlay AddOverlay(bool unfold = true)
     {
         DevelopmentBuild.On = true;
         var overlay = DebugOverlay.AddTo(Root) ?? throw new InvalidOperationException("no overlay");
         Frames(2);
+        if (unfold)
+            Tap(At(overlay, "DeveloperHandle"));
         return overlay;
     }
 
@@ -36,25 +38,35 @@ public sealed class DebugOverlayTests : WindowTest
         overlay.Transform.Find(path)?.SceneObject
         ?? throw new InvalidOperationException("no " + path);
 
+    private static readonly string[] ButtonNames =
+    [
+        "DebugButton",
+        "FpsButton",
+        "InspectorButton",
+        "ErrorButton",
+        "ConsoleTrigger",
+    ];
+
     [Fact]
-    public void Only_a_development_build_gets_the_overlay_and_its_buttons()
+    public void Only_a_development_build_gets_the_overlay_and_its_buttons_unfold_from_the_handle_and_fold_back()
     {
         Assert.Null(Root.Transform.Find("DebugOverlay"));
         Assert.Null(DebugOverlay.AddTo(Root));
 
-        var overlay = AddOverlay();
+        var overlay = AddOverlay(unfold: false);
+        var handle = At(overlay, "DeveloperHandle");
+        Assert.True(handle.ActiveInHierarchy);
+        foreach (var button in ButtonNames)
+            Assert.False(At(overlay, "Buttons/" + button).ActiveInHierarchy, button);
 
-        foreach (
-            var button in new[]
-            {
-                "DebugButton",
-                "FpsButton",
-                "InspectorButton",
-                "ErrorButton",
-                "ConsoleTrigger",
-            }
-        )
+        Tap(handle);
+        Assert.True(overlay.Unfolded);
+        foreach (var button in ButtonNames)
             Assert.True(At(overlay, "Buttons/" + button).ActiveInHierarchy, button);
+
+        Tap(handle);
+        Assert.False(overlay.Unfolded);
+        Assert.False(At(overlay, "Buttons/DebugButton").ActiveInHierarchy);
         Assert.Empty(ProblemsBesidesArt);
     }
 
@@ -139,7 +151,8 @@ public sealed class DebugOverlayTests : WindowTest
             Preferences.SetInt(FpsButtonController.CloseFPSSaveKey, value);
         DebugModel.Instance.CloseFPS = closedAtStart;
 
-        AddOverlay();
+        // The switch stays folded away: its kept choice is taken up all the same.
+        AddOverlay(unfold: false);
 
         Assert.Equal(closedAfter, DebugModel.Instance.CloseFPS);
     }

@@ -329,6 +329,44 @@ public sealed class SmallWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_note_with_nothing_to_list_fills_a_panel_drawn_in_around_it_and_closes_from_its_corner()
+    {
+        var panel = DebugTmpPanelController.OpenNote("No errors logged in this run.")!;
+        Seconds(0.5);
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+        Assert.True(panel.ShowsNote);
+        Assert.False(panel.img_BaseBoard!.Transform.Find("Scroll View")!.SceneObject.ActiveSelf);
+        (float Left, float Bottom, float Right, float Top) Bounds(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((Quilla.Engine.RectTransform)panel.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var page = Bounds("Root/BaseBoard");
+        // The dim, 3600 canvas units high in its template, is the ruler from world units to canvas units.
+        var dim = Bounds("Dim");
+        var pageHeight = (page.Top - page.Bottom) / (dim.Top - dim.Bottom) * 3600;
+        // Drawn in around the note, where the long text's board stands 940 units high.
+        Assert.InRange(pageHeight, 300, 500);
+        var text = panel
+            .Transform.Find("Root/Note/Text")!
+            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
+        Assert.Equal("No errors logged in this run.", text.Text);
+        Assert.True(
+            text.PreferredHeight <= ((Quilla.Engine.RectTransform)text.Transform).Rect.Height
+        );
+        // The close button keeps to the panel's top right corner as the panel shrinks.
+        var close = Bounds("Root/CloseBtn");
+        Assert.InRange((close.Left + close.Right) / 2, page.Right - 0.5f, page.Right + 0.5f);
+        Assert.InRange((close.Bottom + close.Top) / 2, page.Top - 0.5f, page.Top + 0.5f);
+
+        Tap(panel.btn_CloseBtn!.SceneObject);
+        Seconds(0.5);
+        Assert.False(Windows.HavePopUpWindow);
+    }
+
+    [Fact]
     public void A_press_made_while_the_interface_holds_presses_off_is_answered_with_a_ring_where_it_came_down()
     {
         var texture = new Quilla.Engine.Rendering.ImageTexture(4, 4, "ring");

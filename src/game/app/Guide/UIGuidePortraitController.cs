@@ -4,6 +4,7 @@ using Hollowmere.Config.Global;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Rendering;
+using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -44,6 +45,11 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     private SceneObject? smallTip;
     private Button? skipBtn;
     private TableGuide? config;
+    private GuideBubbleShape? bubbleShape;
+
+    // How much a tightened bubble loses at a time, and the lowest it goes, in canvas units.
+    private const float TightenStep = 10;
+    private const float TightestBubble = 120;
 
     /// <summary>The step shown, or null.</summary>
     public TableGuide? Config => config;
@@ -56,6 +62,12 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         npcTips = GetItem("UIGuideNPC")?.RectTransform;
         txtNpcTips = GetItem<LocalizeRichTextLabel>("UIGuideNPC/BgImage/Text");
         bg = GetItem("UIGuideNPC/BgImage");
+        bubbleShape = GuideBubbleShape.Of(
+            npcTips,
+            bg?.RectTransform,
+            GetItem("UIGuideNPC/BgImage/NPCAvater")?.RectTransform,
+            GetItem<Label>("UIGuideNPC/BgImage/Text")
+        );
         smallTip = GetItem("UI_Guide");
         GetItem("UI_Guide/Text");
         GetItem("UIGuideNPC/BgImage/NPCAvater/AvatarImage");
@@ -204,28 +216,57 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         if (!shown)
             return;
         npcTips.LocalPosition = row.id == FixedBoxRow ? FixedBoxPosition : offset;
+        bubbleShape?.Restore();
+        // The words go in first: how far the bubble may tighten depends on them.
+        if (txtNpcTips is not null)
+        {
+            txtNpcTips.Term = row.textGuide;
+            txtNpcTips.SetText();
+        }
         if (row.id != FixedBoxRow)
             KeepOffClearAreas(npcTips);
         // Keep the box above the pointers.
         npcTips.SetAsLastSibling();
-        if (txtNpcTips is null)
-            return;
-        txtNpcTips.Term = row.textGuide;
-        txtNpcTips.SetText();
     }
 
     /// <summary>
     /// Moves the box straight up or down off every area the engine asks it to keep clear (a piece being previewed,
     /// the panel whose button the step points at), by the shorter of the two ways that leaves it whole on the
-    /// screen; where neither does, it stays where it was put.
+    /// screen. Where neither does, the bubble tightens, a step at a time while its words still fit, until one
+    /// does (a full board over the booster tray leaves a narrow strip); failing that, it stays as it was put.
     /// </summary>
-    private static void KeepOffClearAreas(RectTransform box)
+    private void KeepOffClearAreas(RectTransform box)
     {
         if (GuideSubSystem.Instance?.ClearAreas() is not { Count: > 0 } areas)
             return;
         if (box.Transform.Parent is not RectTransform parent)
             return;
         UiSystem.UpdateLayout();
+        var shift = ClearShift(box, areas);
+        if (shift is null && bubbleShape is { } shape)
+        {
+            for (
+                var height = shape.FullHeight - TightenStep;
+                shift is null && height >= TightestBubble && shape.Tighten(height);
+                height -= TightenStep
+            )
+                shift = ClearShift(box, areas);
+            if (shift is null)
+                shape.Restore();
+        }
+        if (shift is not { } found || found == 0)
+            return;
+        var from = Canvas.ScreenToLocal(parent, Vector2.Zero);
+        var to = Canvas.ScreenToLocal(parent, new Vector2(0, found));
+        box.LocalPosition += new Vector3(0, to.Y - from.Y, 0);
+    }
+
+    /// <summary>
+    /// The shortest move straight up or down, in screen units, that takes the box off every area and leaves it
+    /// whole on the screen; null when there is none.
+    /// </summary>
+    private static float? ClearShift(RectTransform box, List<Rect> areas)
+    {
         var start = GuideSubSystem.ScreenArea(box);
         float? best = null;
         foreach (var up in new[] { true, false })
@@ -250,11 +291,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
                     : met.Min(a => a.Y) - ClearGap - start.YMax;
             }
         }
-        if (best is not { } found || found == 0)
-            return;
-        var from = Canvas.ScreenToLocal(parent, Vector2.Zero);
-        var to = Canvas.ScreenToLocal(parent, new Vector2(0, found));
-        box.LocalPosition += new Vector3(0, to.Y - from.Y, 0);
+        return best;
     }
 
     // Room kept between the speech box and an area it keeps off, in screen units.

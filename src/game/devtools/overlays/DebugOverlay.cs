@@ -1,13 +1,16 @@
 using Quilla.Engine;
+using Quilla.Engine.Ui;
 
 /// <summary>
-/// The developer overlay over every screen: the frame-rate, memory and status texts and the row of developer
-/// buttons. The root adds it only in a development build.
+/// The developer overlay over every screen: the frame-rate, memory and status texts and the developer buttons,
+/// folded behind a handle in a corner until it unfolds them. The root adds it only in a development build.
 /// </summary>
 public sealed class DebugOverlay : Behaviour
 {
     public const string TemplatePath = "MainWorld/Common/Templates/DebugOverlay";
-    private const string ConsoleTriggerPath = "Buttons/ConsoleTrigger";
+    private const string ColumnPath = "Buttons";
+    private const string HandlePath = "DeveloperHandle";
+    private const string ConsoleTriggerPath = ColumnPath + "/ConsoleTrigger";
 
     // The texts at the top left, which would otherwise draw over a developer window's frame.
     private static readonly string[] TextPaths = ["Fps", "MemText", "NetworkText"];
@@ -24,6 +27,8 @@ public sealed class DebugOverlay : Behaviour
         if (!DevelopmentBuild.On)
             return null;
         RecentErrors.Listen();
+        // The texts' switch sits in the folded column, so its kept choice is read here, not when it first shows.
+        FpsButtonController.RestoreChoice();
         var copy = root.LoadTemplate(TemplatePath)?.Instantiate(root.Transform);
         copy?.AddComponent<OptionsConsole>();
         return copy?.AddComponent<DebugOverlay>();
@@ -65,7 +70,28 @@ public sealed class DebugOverlay : Behaviour
         }
     }
 
+    /// <summary>Whether the developer buttons stand unfolded above the handle.</summary>
+    public bool Unfolded => Find(ColumnPath)?.ActiveSelf == true;
+
+    /// <summary>Unfolds the developer buttons, or folds them away behind the handle.</summary>
+    public void SetUnfolded(bool unfolded)
+    {
+        Find(ColumnPath)?.SetActive(unfolded);
+        Find(HandlePath + "/Unfold")?.SetActive(!unfolded);
+        Find(HandlePath + "/Fold")?.SetActive(unfolded);
+    }
+
+    private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
+
     protected override void OnCreate() => current = this;
+
+    protected override void OnStart()
+    {
+        var handle = Find(HandlePath);
+        handle?.GetComponent<Button>()?.OnClick.AddListener(() => SetUnfolded(!Unfolded));
+        // The debug panel's command that hides the developer buttons hides the handle with them.
+        handle?.SetActive(!DebugModel.Instance.CloseDebug);
+    }
 
     protected override void OnDestroyed()
     {

@@ -15,7 +15,10 @@ public sealed class ErrorButtonController : Behaviour
     private static void OnClick()
     {
         var lines = RecentErrors.Lines;
-        DebugTmpPanelController.Open(lines.Count == 0 ? NoErrors : string.Join('\n', lines));
+        if (lines.Count == 0)
+            DebugTmpPanelController.OpenNote(NoErrors);
+        else
+            DebugTmpPanelController.Open(string.Join('\n', lines));
     }
 }
 

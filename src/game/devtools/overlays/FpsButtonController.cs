@@ -18,11 +18,15 @@ public sealed class FpsButtonController : Behaviour
     {
         RootButton = GetComponent<Button>();
         RootButton?.OnClick.AddListener(OnClick);
-        var model = DebugModel.Instance;
+        SceneObject.SetActive(DevelopmentBuild.On && !DebugModel.Instance.CloseDebug);
+    }
+
+    /// <summary>Takes up the choice a former run kept, or leaves the panel's starting value without one.</summary>
+    public static void RestoreChoice()
+    {
         // Both stored values count: a run that ended with the texts shown starts with them shown.
         if (Preferences.HasKey(CloseFPSSaveKey))
-            model.CloseFPS = Preferences.GetInt(CloseFPSSaveKey) != Shown;
-        SceneObject.SetActive(DevelopmentBuild.On && !model.CloseDebug);
+            DebugModel.Instance.CloseFPS = Preferences.GetInt(CloseFPSSaveKey) != Shown;
     }
 
     private void OnClick()

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Kestova;
 using Quilla.Engine;
+using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -37,7 +39,7 @@ public abstract class DebugTmpPanel : UIWindow
         img_ScrollView = Part<Image>(ScrollView);
         img_BaseBoard = Part<Image>(Board);
         cgp_Root = Part<CanvasGroup>("Root");
-        btn_CloseBtn = Part<Button>("CloseBtn");
+        btn_CloseBtn = Part<Button>("Root/CloseBtn");
         btn_CloseBtn?.OnClick.AddListener(CloseBtnClicked);
         Initialize();
     }
@@ -99,6 +101,24 @@ public sealed class DebugTmpPanelController : DebugTmpPanel
         return panel;
     }
 
+    /// <summary>The panel drawn in around a short note, as wide as the ribbon over it.</summary>
+    private static readonly Vector2 NoteSize = new(560, 400);
+
+    private const string NotePath = "Root/Note";
+
+    /// <summary>Whether the panel shows a short note rather than a text to scroll through.</summary>
+    public bool ShowsNote => GetItem<RectTransform>(NotePath)?.SceneObject.ActiveSelf == true;
+
+    /// <summary>
+    /// Opens the panel drawn in around a short note that has nothing to list, such as that no error was logged.
+    /// </summary>
+    public static DebugTmpPanelController? OpenNote(string note)
+    {
+        var panel = Open(string.Empty);
+        panel?.ShowNote(note);
+        return panel;
+    }
+
     protected override void Initialize() =>
         sizefitter = tmp_TestText?.Transform.Parent?.SceneObject.GetComponent<ContentSizeFitter>();
 
@@ -108,6 +128,18 @@ public sealed class DebugTmpPanelController : DebugTmpPanel
         CommonUtils.TweenOpen(cgp_Root?.Transform);
         if (objs is [string text, ..])
             tmp_TestText?.SetText(text, true);
+    }
+
+    private void ShowNote(string note)
+    {
+        if (GetItem<RectTransform>(NotePath) is not { } box)
+            return;
+        box.SceneObject.SetActive(true);
+        if (box.Find("Text")?.SceneObject.GetComponent<Label>() is { } label)
+            label.Text = note;
+        img_BaseBoard?.Transform.Find("Scroll View")?.SceneObject.SetActive(false);
+        if (cgp_Root?.Transform is RectTransform root)
+            root.SizeDelta = NoteSize;
     }
 
     protected override void CloseBtnClicked() => CloseButtonClick();

@@ -234,11 +234,29 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Assert.True(Shown(page, "Root/LeftButton"));
         Assert.False(Shown(page, "Root/RightButton"));
         Shoot("creature-list.png");
+        // The list's board is drawn in around its two cards, and the way back stands clear of it.
+        UiSystem.UpdateLayout();
+        var board = Bounds(page, "Root/Content/UIMain/Root");
+        var viewport = Bounds(page, "Root/Content/UIMain/Root/Scroll View/Viewport");
+        var cards = Bounds(page, "Root/Content/UIMain/Root/Scroll View/Viewport/Content");
+        Assert.InRange(cards.Bottom - viewport.Bottom, -0.01f, 0.01f);
+        var back = Bounds(page, "Root/LeftButton");
+        Assert.True(back.Top <= board.Bottom, $"the way back {back} stands over the board {board}");
 
         Tap(Child(page, "Root/LeftButton"));
         Seconds(0.3);
         Assert.Equal(0, Child(page, "Root/Content").Transform.LocalPosition.X);
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Bounds(
+        UIWindow window,
+        string path
+    )
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        window.Transform.Find(path)!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     private static (bool Play, bool Replay, bool Cover, bool Cleared, string Tip) Cell(

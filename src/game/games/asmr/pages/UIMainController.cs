@@ -115,7 +115,26 @@ public sealed class UIMainController : WindowBehaviour
             previous = record;
         }
         _content.Find(ComingSoon)?.SetAsLastSibling();
+        FitBoardToList();
         StartRoutine(ScrollToIndex(scrollTo));
+    }
+
+    // A list shorter than the board draws the board in around its cards, rather than leaving its foot empty; a
+    // longer one keeps the whole board and scrolls.
+    private void FitBoardToList()
+    {
+        if (
+            _rootNode?.RectTransform is not { } root
+            || _contentRT is null
+            || _content?.Parent?.SceneObject.RectTransform is not { } viewport
+        )
+            return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_contentRT);
+        var spare = viewport.Rect.Height - _contentRT.Rect.Height;
+        if (spare <= 0)
+            return;
+        root.SizeDelta = root.SizeDelta with { Y = root.SizeDelta.Y - spare };
+        viewPortHeight = viewport.Rect.Height;
     }
 
     public void CloseBI() =>

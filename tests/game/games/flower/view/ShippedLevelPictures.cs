@@ -70,18 +70,23 @@ public sealed class ShippedLevelPictures : BoardViewWorld
 
     [PackedTheory]
     // The clock's and the glove's steps, at the levels where those boosters come; the tray they point at is low,
-    // so their words stood over the bottom row of pots.
-    [InlineData(8, GuideTrigger.PropItem3)]
-    [InlineData(21, GuideTrigger.PropItem2)]
-    public void A_booster_tutorial_s_words_leave_the_pots_and_the_clock_in_sight(
+    // so their words stood over the bottom row of pots, and on the full board of level 21 over the tray itself.
+    // German and Russian give the glove's step its longest words.
+    [InlineData(8, GuideTrigger.PropItem3, "en")]
+    [InlineData(21, GuideTrigger.PropItem2, "en")]
+    [InlineData(21, GuideTrigger.PropItem2, "de")]
+    [InlineData(21, GuideTrigger.PropItem2, "ru")]
+    public void A_booster_tutorial_s_words_leave_the_pots_the_clock_and_the_tray_in_sight(
         int level,
-        GuideTrigger step
+        GuideTrigger step,
+        string locale
     )
     {
         GuideSubSystem.Rows = () => ShippedGuide.Rows(step);
         new GuideSubSystem().ToGlobal();
         try
         {
+            Kestova.LocalizationManager.Instance.SetCurrentLocale(locale, false);
             QuillaLevelsData.Instance.Init();
             BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(level, false)!);
             OpenHud();
@@ -93,8 +98,27 @@ public sealed class ShippedLevelPictures : BoardViewWorld
             Assert.NotNull(overlay);
 
             UiSystem.UpdateLayout();
+            // Drawn before the checks, so that a failing run leaves the picture that shows why.
+            var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+                (int)UiScreen.Width,
+                (int)UiScreen.Height
+            );
+            File.WriteAllBytes(
+                Path.Combine(
+                    Quilla.Tests.ShotFolder.For("board"),
+                    $"tutorial-{level}-{locale}.png"
+                ),
+                png
+            );
             var words = GuideSubSystem.ScreenArea(
                 overlay.Transform.Find("UIGuideNPC/BgImage")!.SceneObject.RectTransform!
+            );
+            var text = overlay
+                .Transform.Find("UIGuideNPC/BgImage/Text")!
+                .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
+            Assert.True(
+                text.PreferredHeight <= text.RectTransform.Rect.Height,
+                $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
             );
             Assert.True(
                 words.Y >= 0 && words.YMax <= UiScreen.Height,
@@ -104,6 +128,33 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
             );
             Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
+            // The tray's buttons, the one the step points at among them.
+            foreach (var button in UIQuillaGameMain.GetWindow()!.itemPropDic.Values)
+            {
+                if (button.m_Button?.SceneObject is not { ActiveInHierarchy: true } shown)
+                    continue;
+                var area = GuideSubSystem.ScreenArea(shown.RectTransform!);
+                Assert.False(
+                    words.Overlaps(area),
+                    $"the words {words} cover the booster {shown.Name} at {area}"
+                );
+            }
+            // The glove hangs beside the button it points at, on the screen and above the strip a banner takes.
+            var target = GuideSubSystem.ScreenArea(GuideSubSystem.Instance!.GetTarget((int)step)!);
+            var gloves = overlay
+                .Transform.Find(UIGuidePortraitController.TARGET_ARROW_ROOT)!
+                .Children.Select(p => p.Find("vfx_guide/Hand"))
+                .Where(h => h is { SceneObject.ActiveInHierarchy: true })
+                .Select(h => GuideSubSystem.ScreenArea(h!.SceneObject.RectTransform!))
+                .ToList();
+            Assert.NotEmpty(gloves);
+            foreach (var glove in gloves)
+            {
+                Assert.True(
+                    glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
+                    $"the glove {glove} leaves the screen or hangs below the booster {target}"
+                );
+            }
             // Every pot's front and every front flower's head, where the board's camera shows them.
             foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
             {
@@ -121,14 +172,6 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                     );
                 }
             }
-            var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
-                (int)UiScreen.Width,
-                (int)UiScreen.Height
-            );
-            File.WriteAllBytes(
-                Path.Combine(Quilla.Tests.ShotFolder.For("board"), $"tutorial-{level}.png"),
-                png
-            );
         }
         finally
         {

@@ -89,8 +89,8 @@ public sealed class UIQuillaGameMain : UIWindow
     }
 
     /// <summary>
-    /// What a tutorial's words keep off during the level: the bar with the clock and the suns, and every pot with
-    /// the flowers standing in it, on the screen as the board's camera shows them.
+    /// What a tutorial's words keep off during the level: the bar with the clock and the suns, the tray's booster
+    /// buttons, and every pot with the flowers standing in it, on the screen as the board's camera shows them.
     /// </summary>
     private IEnumerable<Rect> KeptClear()
     {
@@ -98,6 +98,11 @@ public sealed class UIQuillaGameMain : UIWindow
             yield break;
         if (FindObj("Root/TopGroup")?.RectTransform is { } bar)
             yield return GuideSubSystem.ScreenArea(bar);
+        foreach (var (_, booster) in itemPropDic)
+        {
+            if (booster.m_Button?.SceneObject is { ActiveInHierarchy: true } button)
+                yield return GuideSubSystem.ScreenArea(button.RectTransform!);
+        }
         if (QuillaCameraManager.Instance.MainCamera is not { } camera)
             yield break;
         foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList ?? [])
