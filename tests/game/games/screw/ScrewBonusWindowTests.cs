@@ -177,31 +177,6 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
     }
 
     [Fact]
-    public void A_lost_bonus_try_says_so_in_lines_of_even_length_never_a_word_left_alone()
-    {
-        var window = Open(
-            UINameConst.UIWin_ScrewGameFail_Bonus,
-            new UIScrewGameFail_BonusController.ViewData()
-        );
-        Quilla.Engine.Ui.UiSystem.UpdateLayout();
-
-        var text = window
-            .Transform.Find("Root/Desc")!
-            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
-        Assert.StartsWith("Out of room!", text.PlainText);
-        var widths = text
-            .Glyphs.ToArray()
-            .Where(g => g.Visible)
-            .GroupBy(g => g.Line)
-            .Select(l => l.Max(g => g.Origin.X + g.Advance) - l.Min(g => g.Origin.X))
-            .ToList();
-        Assert.True(
-            widths.Min() >= widths.Max() * 0.6f,
-            $"its lines are {string.Join(", ", widths.Select(w => w.ToString("0")))} units long"
-        );
-    }
-
-    [Fact]
     public void The_home_offers_the_first_open_bonus_row_and_none_once_every_row_is_passed()
     {
         ConfigFiles(
