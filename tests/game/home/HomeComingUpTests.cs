@@ -168,16 +168,29 @@ public sealed class HomeComingUpTests : HomeWindowTest
     }
 
     // A press that lands in a popup's first moment was begun before the player could see it: the popup does not
-    // take it, even on its own button; a moment later it does.
+    // take it, even on its own button; a moment later it does. The second popup of an arrival no less than the
+    // first, though input is on by then.
     [Theory]
-    [InlineData(0.15, false)]
-    [InlineData(0.3, true)]
-    public void A_popup_takes_no_press_in_its_opening_moment(double after, bool taken)
+    [InlineData(1, 0.15, false)]
+    [InlineData(1, 0.3, true)]
+    [InlineData(2, 0.15, false)]
+    [InlineData(2, 0.3, true)]
+    public void A_popup_takes_no_press_in_its_opening_moment(int which, double after, bool taken)
     {
-        ComingUp(popup: true);
+        ComingUp(popupCount: which);
         BackHomeControl.FinishCurrentFlying();
-        for (var i = 0; i < 120 && Box is null; i++)
-            Frames(1);
+        for (var shown = 1; shown <= which; shown++)
+        {
+            for (var i = 0; i < 120 && shownPopups.Count < shown; i++)
+                Frames(1);
+            Assert.Equal(shown, shownPopups.Count);
+            if (shown < which)
+            {
+                Seconds(0.5);
+                Windows.CloseWindow(UINameConst.UIMsgBox, true);
+                BackHomeControl.FinishCurrentPop();
+            }
+        }
         var box = Assert.IsAssignableFrom<UIWindow>(Box);
         var ok =
             box.Transform.Find("GeneralPopupContent/ButtonGroup/ButtonOK")?.SceneObject
@@ -189,6 +202,43 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Frames(2);
         Assert.Equal(taken, Box is null);
         Assert.Null(Preparation);
+    }
+
+    // The news, which the first entry opens after the coming up with input already on, has its opening moment too.
+    [Theory]
+    [InlineData(0.15, false)]
+    [InlineData(0.4, true)]
+    public void The_news_takes_no_press_in_its_opening_moment(double after, bool taken)
+    {
+        WithAnnouncementReady();
+        try
+        {
+            ComingUpOnFirstEntry();
+            BackHomeControl.FinishCurrentFlying();
+            UIWindow? news = null;
+            for (var i = 0; i < 240 && news is null; i++)
+            {
+                Frames(1);
+                news = Windows.GetOpenedWindowByPath(BackHomeControl.NewEventWindow);
+            }
+            Assert.NotNull(news);
+            var ok =
+                news.Transform.Find("Root/ButtonOk")?.SceneObject
+                ?? throw new InvalidOperationException("no OK button");
+            Seconds(after);
+
+            Down(ok);
+            Up(ok);
+            Frames(2);
+            Assert.Equal(
+                taken,
+                news.IsClosing || !news.IsAlive() || !news.SceneObject.ActiveInHierarchy
+            );
+        }
+        finally
+        {
+            Framework.Manager<NewEventModel>.Reset();
+        }
     }
 
     [Fact]

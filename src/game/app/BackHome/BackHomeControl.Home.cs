@@ -36,6 +36,7 @@ public static partial class BackHomeControl
             yield break;
         if (UIManager.Instance.OpenHomeWindow(NewEventWindow) is not { } window)
             yield break;
+        yield return OpeningMoment();
         while (window.IsAlive() && window.SceneObject.ActiveInHierarchy && window.Enabled)
             yield return Wait.Frame;
     }

@@ -52,7 +52,7 @@ public static partial class BackHomeControl
                 yield break;
             isAniPopShow = Offer(check, takesInput: false);
             if (isAniPopShow)
-                yield return OpeningMoment();
+                yield return OpeningMoment(() => breakTaskList);
         }
         while (isAniPopShow && !breakTaskList)
             yield return Wait.Frame;
@@ -148,15 +148,16 @@ public static partial class BackHomeControl
     /// It is answered as held off and taken by nothing, neither the window nor the home beneath; the window stays,
     /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer).
     /// </summary>
-    private static IEnumerator OpeningMoment()
+    private static IEnumerator OpeningMoment(Func<bool>? cut = null)
     {
+        SetInput(false);
         var end = GameTime.UnscaledNow + OpeningSeconds;
-        yield return Wait.Until(() => breakTaskList || GameTime.UnscaledNow >= end);
+        yield return Wait.Until(() => cut?.Invoke() == true || GameTime.UnscaledNow >= end);
         HeldPresses?.DropKeptTap();
         SetInput(true);
     }
 
-    // A window that opens takes input for itself, at once or after its opening moment.
+    // A window that opens takes input for itself, at once, or after its opening moment (which turns it off first).
     private static bool Offer(Func<bool> check, bool takesInput = true)
     {
         var shown = check();

@@ -95,8 +95,13 @@ public static partial class BackHomeControl
         KestSDK.DebugUtil.Log("[BackHome] done in {0} ms", stopwatch.ElapsedMilliseconds);
         // The activities' own offers come last, once the home stands and no guide holds the screen, and only over
         // the home itself: a window the player opened meanwhile (the level's preparation) is not covered.
-        if (GameFeatures.All && !IsShowingGuide && StillOnTheHome)
-            Kestova.ActivityHelper.CanShowUI();
+        if (
+            GameFeatures.All
+            && !IsShowingGuide
+            && StillOnTheHome
+            && Kestova.ActivityHelper.CanShowUI()
+        )
+            yield return OpeningMoment();
     }
 
     /// <summary>The first entry into the home in a run; the home state follows it with the announcement and the room step.</summary>

@@ -238,6 +238,11 @@ public sealed class ScrewHudTests : ScrewWindowTest
     [InlineData(44, 7)]
     public void The_teaching_line_lies_clear_of_every_panel(int level, int obstacle)
     {
+        // The line's wrap is measured in the game's own typeface, whichever test registered it first or none.
+        if (Quilla.Game.Tests.Ui.PackedContent.Folder is { } packed)
+            Quilla.Engine.Text.Fonts.RegisterBuiltIn(
+                new Quilla.Engine.Assets.BuiltInResources(Path.Combine(packed, "builtin"))
+            );
         Table(
             "Configs/Level/additionplayconfig",
             File.ReadAllText(
