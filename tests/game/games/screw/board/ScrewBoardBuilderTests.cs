@@ -101,6 +101,36 @@ public sealed class ScrewBoardBuilderTests : WorldTest
     }
 
     [Fact]
+    public void A_panel_left_on_a_screw_straight_below_its_middle_tips_over_and_hangs_below_it()
+    {
+        var level = Of(
+            5,
+            [Box(2, EScrewShape.Normal)],
+            Panel(
+                1,
+                0,
+                0,
+                0,
+                0,
+                ScrewAt(1, 0, -1.2f, 0.6f),
+                ScrewAt(2, 0, 1.2f, 0.6f),
+                ScrewAt(3, 1, 0, -0.8f)
+            )
+        );
+        var board = new BuiltBoard(level);
+        var panel = board.Panel(1)!;
+        Seconds(1);
+
+        board.Tap(1);
+        board.Tap(2);
+        Seconds(8);
+
+        // Balanced upright on the screw it would stand there for good; tipped, it swings down and hangs.
+        Assert.Equal(0f, panel.Transform.Position.X, 0.1f);
+        Assert.True(panel.Transform.Position.Y < -1.4f, $"stands at {panel.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void A_box_waiting_in_line_shows_only_once_it_opens_or_slides_into_view()
     {
         var board = new BuiltBoard(
