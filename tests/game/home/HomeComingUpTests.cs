@@ -120,22 +120,74 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.NotNull(Preparation);
     }
 
-    [Fact]
-    public void A_press_made_before_a_popup_came_up_is_dropped_and_not_taken_after_it()
+    // A Level press made while the rewards fly in, lifted before the first popup's turn or still held down at it,
+    // opens the preparation in place of that popup; the popup was not offered, so it comes on the next arrival.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_kept_before_the_first_popup_is_taken_and_the_popup_waits_for_the_next_arrival(
+        bool liftedBefore
+    )
     {
         var home = ComingUp(popup: true);
 
         Down(At(home, Play));
-        Up(At(home, Play));
+        if (liftedBefore)
+            Up(At(home, Play));
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.Null(Box);
+        if (!liftedBefore)
+            Up(At(home, Play));
+        Seconds(0.5);
+        Assert.NotNull(Preparation);
+        Assert.Null(Box);
+        Assert.Empty(shownPopups);
+        Assert.True(BackHomeControl.WentOn);
+
+        Windows.CloseWindow(UINameConst.UILevelPreparation, true);
+        Framework.CoroutineManager.Instance!.StartCoroutine(BackHomeControl.EnterHome());
+        Seconds(1);
         BackHomeControl.FinishCurrentFlying();
         Seconds(0.5);
         Assert.NotNull(Box);
-        Assert.Null(Preparation);
+        Assert.Equal(["chest"], shownPopups);
+    }
 
-        Windows.CloseWindow(UINameConst.UIMsgBox, true);
-        BackHomeControl.FinishCurrentPop();
+    // The home's own tab, pressed while the home shows, asks for nothing: the popup comes as it would.
+    [Fact]
+    public void A_kept_press_on_the_home_tab_leaves_the_popup_its_turn()
+    {
+        var home = ComingUp(popup: true);
+        Down(At(home, HomeTab));
+        Up(At(home, HomeTab));
+        BackHomeControl.FinishCurrentFlying();
         Seconds(0.5);
-        Assert.True(Root.EnableEventSystem);
+        Assert.NotNull(Box);
+        Assert.Equal(["chest"], shownPopups);
+    }
+
+    // A press that lands in a popup's first moment was begun before the player could see it: the popup does not
+    // take it, even on its own button; a moment later it does.
+    [Theory]
+    [InlineData(0.15, false)]
+    [InlineData(0.3, true)]
+    public void A_popup_takes_no_press_in_its_opening_moment(double after, bool taken)
+    {
+        ComingUp(popup: true);
+        BackHomeControl.FinishCurrentFlying();
+        for (var i = 0; i < 120 && Box is null; i++)
+            Frames(1);
+        var box = Assert.IsAssignableFrom<UIWindow>(Box);
+        var ok =
+            box.Transform.Find("GeneralPopupContent/ButtonGroup/ButtonOK")?.SceneObject
+            ?? throw new InvalidOperationException("no OK button");
+        Seconds(after);
+
+        Down(ok);
+        Up(ok);
+        Frames(2);
+        Assert.Equal(taken, Box is null);
         Assert.Null(Preparation);
     }
 
@@ -230,6 +282,7 @@ public sealed class HomeComingUpTests : HomeWindowTest
     }
 
     private const string ShopTab = "btnroot/BottomGroup/MainButton/UIBtn_Decration";
+    private const string HomeTab = "btnroot/BottomGroup/MainButton/UIBtnBackHome";
 
     private static void WithAnnouncementReady()
     {

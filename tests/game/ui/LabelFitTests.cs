@@ -152,6 +152,33 @@ public sealed partial class LabelFitTests : WindowTest
             "TimeGroup/TextTime",
             ["UI_lava_finished"]
         ),
+        // The screw boosters' purchase window: the pack's name, and what each booster in it does.
+        (
+            "Pleyfold/Templates/UI/UIWindow/UIPopItempurchases",
+            "Root/BGGroup/UI_Group/UITxt_Hole",
+            ["SMAddEmptyHole_X3", "SMHammer_X3", "SMAddCanPlaceScrewBox_X3"]
+        ),
+        (
+            "Pleyfold/Templates/UI/UIWindow/UIPopItempurchases",
+            "Root/BGGroup/UI_Group/UITxt_Info",
+            ["UI_item_desc_3081", "UI_item_desc_3082", "UI_item_desc_3083"]
+        ),
+        // The common notice as the makeover and the flush screw board ask whether to leave.
+        (
+            "MainWorld/Common/Templates/UIPopupNotice",
+            "Root/BgPopupBoand/TextTitle",
+            ["UI_level_exit_title"]
+        ),
+        (
+            "MainWorld/Common/Templates/UIPopupNotice",
+            "Root/ButtonGroup/ButtonNew/PlayText",
+            ["UI_level_exit_leave"]
+        ),
+        (
+            "MainWorld/Common/Templates/UIPopupNotice",
+            "Root/ButtonGroup/ButtonReturn/PlayText",
+            ["UI_lava_stay"]
+        ),
         // The star garden's gifts are titled as its own.
         (
             "MainWorld/Common/Templates/CommonGetReward",

@@ -79,6 +79,76 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(window);
     }
 
+    // A help page opens over its activity's window: its ribbon and close button lie over that window's own, so
+    // that no second ribbon or close button peeks out behind them.
+    [Theory]
+    [InlineData(
+        "Activities/BattlePass/Templates/UIBattlePassMain",
+        "Root/Ribbon",
+        "Root/CloseButton",
+        "Activities/BattlePass/Templates/UIBattlePassPermit",
+        "PiggyBankHelp/Ribbon",
+        "PiggyBankHelp/ButtonClose"
+    )]
+    [InlineData(
+        "Activities/ScrewBattlePass/Templates/UIScrewBattlePassMain",
+        "Root/Ribbon",
+        "Root/CloseButton",
+        "Activities/ScrewBattlePass/Templates/UIScrewBattlePassPermit",
+        "PiggyBankHelp/Ribbon",
+        "PiggyBankHelp/ButtonClose"
+    )]
+    [InlineData(
+        "MainWorld/System/UIWeekChallenge/Template/UIWeekChallenge",
+        "Root/Ribbon",
+        "Root/CloseButton",
+        "MainWorld/System/UIWeekChallenge/Template/UIWeekChallengeHelp",
+        "Root/Main/Ribbon",
+        "Root/Main/CloseButton"
+    )]
+    [InlineData(
+        "Activities/WinStreak/Templates/UITileWinStreak",
+        "Root/Ribbon",
+        "Root/CloseButton",
+        "Activities/WinStreak/Templates/UITileWinStreakHelp",
+        "Root/Ribbon",
+        "Root/ButtonClose"
+    )]
+    public void A_help_page_covers_the_ribbon_and_close_button_of_the_window_under_it(
+        string main,
+        string mainRibbon,
+        string mainClose,
+        string help,
+        string helpRibbon,
+        string helpClose
+    )
+    {
+        var under = Templates.Instantiate(main, Root.mRoot!.Transform)!;
+        var over = Templates.Instantiate(help, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Left, float Bottom, float Right, float Top) Rect(SceneObject window, string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        // World units are small: a hundredth of one is well under a canvas unit.
+        const float Slack = 0.01f;
+        var (a, b) = (Rect(under, mainRibbon), Rect(over, helpRibbon));
+        Assert.True(
+            b.Left <= a.Left + Slack
+                && b.Right >= a.Right - Slack
+                && b.Bottom <= a.Bottom + Slack
+                && b.Top >= a.Top - Slack,
+            $"{help}: its ribbon {b} leaves part of the ribbon {a} under it showing"
+        );
+        var (c, d) = (Rect(under, mainClose), Rect(over, helpClose));
+        Assert.Equal((c.Left + c.Right) / 2, (d.Left + d.Right) / 2, 2);
+        Assert.Equal((c.Bottom + c.Top) / 2, (d.Bottom + d.Top) / 2, 2);
+        SceneObject.DestroyImmediate(over);
+        SceneObject.DestroyImmediate(under);
+    }
+
     // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
     [Theory]
     [InlineData("PlayGroup/ObstacleTip1")]

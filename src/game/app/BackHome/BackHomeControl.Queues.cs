@@ -39,7 +39,6 @@ public static partial class BackHomeControl
         isAniPopShow = false;
         breakTaskList = false;
         yield return Wait.Frame;
-        var shownOne = false;
         foreach (var check in popUIList)
         {
             while (isAniPopShow && !breakTaskList)
@@ -49,21 +48,24 @@ public static partial class BackHomeControl
             yield return HandsOff();
             if (breakTaskList || LeftHome)
                 yield break;
-            if (shownOne && PressInstead())
+            if (PressInstead())
                 yield break;
-            isAniPopShow = Offer(check);
-            shownOne |= isAniPopShow;
+            isAniPopShow = Offer(check, takesInput: false);
+            if (isAniPopShow)
+                yield return OpeningMoment();
         }
         while (isAniPopShow && !breakTaskList)
             yield return Wait.Frame;
     }
 
     /// <summary>
-    /// Between two popups, a home button pressed while the home held input off (a popup playing its way out, the
-    /// moment before the next comes) is pressed before the next popup opens, rather than being lost under it: it
-    /// opens what the player asked for, and the popups still due keep their order for the next arrival home. A
+    /// A home button pressed while the home held input off (the rewards flying in, the effects playing, a popup
+    /// playing its way out) is pressed before the next popup opens, the first one too, rather than being lost under
+    /// it: it opens what the player asked for, and the popups still due keep their order for the next arrival home,
+    /// as none of them was offered (an offer is what spends a popup's turn). A
     /// booster's unlock and a home tutorial are the exceptions, as they belong to this arrival alone (the
-    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them.
+    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them. A press
+    /// that would change nothing (the home's own tab on the home) goes nowhere, and the popups come as they would.
     /// </summary>
     private static bool PressInstead()
     {
@@ -71,6 +73,7 @@ public static partial class BackHomeControl
             HeldPresses is not { HasKeptTap: true } presses
             || UIPopItemUnlockController.IsDue()
             || DueMainGuide() is not null
+            || (presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
         )
             return false;
         var was = InputEnabled;
@@ -119,13 +122,14 @@ public static partial class BackHomeControl
     internal static Func<bool> PressUnderWay = static () => Quilla.Engine.Ui.UiEvents.IsPressed;
 
     /// <summary>
-    /// Holds the next popup while the player has a press under way, and while the level window that a press opened
-    /// stands: a window that opened under a held finger would swallow the press the player began on the home (the
-    /// play button, most often), so the press ends where it began and the popup comes after it.
+    /// Holds the next popup while the player has a press under way, one that the interface takes or one held off
+    /// while the home comes up, and while the level window that a press opened stands: a window that opened under a
+    /// held finger would swallow the press the player began on the home (the play button, most often), so the press
+    /// ends where it began and the popup comes after it (or gives way to it).
     /// </summary>
     private static IEnumerator HandsOff()
     {
-        while (PressUnderWay() || PreparationOpen)
+        while (PressUnderWay() || HeldPresses?.HoldsPressDown == true || PreparationOpen)
             yield return Wait.Frame;
     }
 
@@ -135,14 +139,37 @@ public static partial class BackHomeControl
     // A player who pressed play while a popup closed is on the way to a level: a home popup would open over it.
     private static bool LeftHome => SceneFsm.Instance is { } scenes && !scenes.IsInHome();
 
-    // A window that opens takes input for itself.
-    private static bool Offer(Func<bool> check)
+    /// <summary>Seconds after a home popup shows in which it takes no press.</summary>
+    internal const float OpeningSeconds = 0.2f;
+
+    /// <summary>
+    /// A popup that opened by itself takes no press in its first moment: a press that lands then was begun before
+    /// the player could see the window, and was meant for what stood there before (the play button, most often).
+    /// It is answered as held off and taken by nothing, neither the window nor the home beneath; the window stays,
+    /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer).
+    /// </summary>
+    private static IEnumerator OpeningMoment()
+    {
+        var end = GameTime.UnscaledNow + OpeningSeconds;
+        yield return Wait.Until(() => breakTaskList || GameTime.UnscaledNow >= end);
+        HeldPresses?.DropKeptTap();
+        SetInput(true);
+    }
+
+    // A window that opens takes input for itself, at once or after its opening moment.
+    private static bool Offer(Func<bool> check, bool takesInput = true)
     {
         var shown = check();
         if (shown)
         {
+            KestSDK.DebugUtil.Log(
+                "[BackHome] popup {0}.{1} shown",
+                check.Method.DeclaringType?.Name,
+                check.Method.Name
+            );
             HeldPresses?.DropKeptTap();
-            SetInput(true);
+            if (takesInput)
+                SetInput(true);
         }
         return shown;
     }

@@ -137,8 +137,8 @@ public static partial class BackHomeControl
         UIHomeMainController.UpdateWeeklyChallenge();
         UIHomeMainController.UpdateSelectTab(true);
         SetInput(false);
-        // A Level or Decorate press made while the home holds input off is kept: between two popups it is pressed
-        // in place of the next, else once the home is done; a popup or a tutorial that comes up first drops it.
+        // A Level or Decorate press made while the home holds input off is kept: it is pressed in place of the next
+        // popup, else once the home is done; a booster's unlock or a tutorial that comes up first drops it.
         WentOn = false;
         HeldPresses?.KeepTaps();
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);

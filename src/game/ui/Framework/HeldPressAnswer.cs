@@ -70,6 +70,12 @@ public sealed class HeldPressAnswer : Behaviour
     /// <summary>The tap kept so far, if any (its screen point).</summary>
     internal Vector2? KeptTap => kept;
 
+    /// <summary>The button the kept tap was aimed at, if any.</summary>
+    internal SceneObject? KeptAim => keptAim;
+
+    /// <summary>Whether a press held off while taps are kept has its finger still down: it may yet become a tap.</summary>
+    public bool HoldsPressDown => keeping && heldDown is not null;
+
     /// <summary>Whether a whole tap is kept and its finger is up: it can be pressed now.</summary>
     public bool HasKeptTap => keeping && kept is not null && heldDown is null;
 

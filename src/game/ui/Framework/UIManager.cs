@@ -133,6 +133,9 @@ public sealed partial class UIManager : Framework.Manager<UIManager>
             Remember(path, window, info.windowType, info.windowLayer);
         }
         LayerListInsertWindow(window);
+        // The developer log names each window as it opens, so a check driving the real window can tell what a
+        // press opened.
+        KestSDK.DebugUtil.Log("[UI] open {0}", path);
         window.OpenWindow(objs);
         return window;
     }

@@ -43,11 +43,13 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
 
         Frames(5);
         Assert.Equal(["stars"], offered);
+        Seconds(BackHomeControl.OpeningSeconds);
         BackHomeControl.FinishCurrentPop();
         Frames(2);
         Assert.Equal(["stars", "rate"], offered);
         Assert.False(ended);
 
+        Seconds(BackHomeControl.OpeningSeconds);
         BackHomeControl.FinishCurrentPop();
         Frames(2);
         Assert.Equal(["stars", "rate", "pack"], offered);
@@ -104,6 +106,7 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         held = false;
         Frames(2);
         Assert.Equal(["stars"], offered);
+        Seconds(BackHomeControl.OpeningSeconds);
 
         // A press held while one popup is on screen holds the next one too.
         held = true;

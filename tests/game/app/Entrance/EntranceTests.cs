@@ -65,6 +65,27 @@ public sealed class EntranceTests : WindowTest
         );
     }
 
+    // A tile alone does not say what it opens: each button of the column carries a caption, as the home's others do.
+    [Fact]
+    public void Every_button_of_the_right_column_carries_a_caption()
+    {
+        mainLevel = OfferLevel;
+        _ = new EntranceCtrl(left.Transform, right.Transform);
+        Frames(1);
+
+        var uncaptioned = right
+            .Transform.Children.Where(c =>
+                !c
+                    .SceneObject.GetComponentsInChildren<Quilla.Engine.Text.Label>(
+                        includeInactive: true
+                    )
+                    .Any(label => !string.IsNullOrWhiteSpace(label.Text))
+            )
+            .Select(c => c.SceneObject.Name);
+        Assert.Empty(uncaptioned);
+        Assert.Equal(3, right.Transform.Children.Count());
+    }
+
     [Fact]
     public void Buying_no_ads_hides_both_buttons_and_other_purchases_leave_them()
     {

@@ -88,6 +88,11 @@ public sealed class ShopPictures : WindowTest
             .mainController!.Cards!.Content.GetComponentInParent<ScrollRect>()!
             .VerticalNormalizedPosition = 0.35f;
         Shoot("shop-main-coins.png", seconds: 0.2);
+        // The end of the list: the page's own ground still reaches down to the tab bar.
+        UIShopMainController
+            .mainController!.Cards!.Content.GetComponentInParent<ScrollRect>()!
+            .VerticalNormalizedPosition = 0;
+        Shoot("shop-main-end.png", seconds: 0.2);
     }
 
     [PackedFact]

@@ -11,6 +11,17 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
 
     private static StorageM3Game M3 => StorageManager.Instance.GetStorage<StorageM3Game>();
 
+    private static System.Numerics.Vector3[] Corners(UIWindow window, string path)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        window.Transform.Find(path)!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        return corners;
+    }
+
+    private static float Top(UIWindow window, string path) => Corners(window, path)[1].Y;
+
+    private static float Bottom(UIWindow window, string path) => Corners(window, path)[0].Y;
+
     [Theory]
     [InlineData(UIScrewGameLevelPreparation_BonusController.SourceType.Home, "ExitGame")]
     [InlineData(
@@ -146,6 +157,21 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
             )
         );
         Assert.Equal("5", TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count"));
+        // The line, the key's tile with its count, and the button stand one under another, none touching.
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        const string Reward = "Root/MiddleGroup/RewardGroup/RewardItem2/";
+        Assert.True(
+            Bottom(window, "Root/Sub") > Top(window, Reward + "Slot"),
+            "the line runs into the tile"
+        );
+        Assert.True(
+            Top(window, "Root/Sub") < Bottom(window, "Root/Posy"),
+            "the line runs into the posy"
+        );
+        Assert.True(
+            Bottom(window, Reward + "Plate") > Top(window, "Root/ButtonsGroup/UIBtn_Fitment"),
+            "the count runs into the button"
+        );
         TapAt(window, "Root/ButtonsGroup/UIBtn_Fitment");
         Assert.Equal(["ExitGame FromVictory"], Game.Calls);
     }

@@ -17,6 +17,9 @@ public sealed class UILevelController : UIWindowController
 {
     public const string CellTemplate = "Asmr/Templates/UILevelSelect";
     public const string LeaveQuestion = "&key.UI_ASMR_level_exit";
+    public const string LeaveTitle = "&key.UI_level_exit_title";
+    public const string LeaveButton = "&key.UI_level_exit_leave";
+    public const string StayButton = "&key.UI_lava_stay";
     public const string NoticePath = "MainWorld/Common/Templates/UIPopupNotice";
 
     /// <summary>Seconds after a step ends before the next one lights up.</summary>
@@ -286,6 +289,10 @@ public sealed class UILevelController : UIWindowController
             new NoticeUIData
             {
                 DescString = LocalizationManager.Instance.GetLocalizedString(LeaveQuestion),
+                // Worded as the other modes ask it, rather than a bare notice with yes and no.
+                TitleString = LocalizationManager.Instance.GetLocalizedString(LeaveTitle),
+                OKButtonText = LocalizationManager.Instance.GetLocalizedString(LeaveButton),
+                CancelButtonText = LocalizationManager.Instance.GetLocalizedString(StayButton),
                 HasCancelButton = true,
                 OKCallback = Leave,
                 CancelCallback = () => _canClicked = true,

@@ -254,6 +254,13 @@ public sealed class UIFlushGamePopController : UIWindowController
                 DescString = Kestova.LocalizationManager.Instance.GetLocalizedString(
                     "UI_ASMR_level_exit"
                 ),
+                // Worded as the other modes ask it, rather than a bare notice with OK.
+                TitleString = Kestova.LocalizationManager.Instance.GetLocalizedString(
+                    "UI_level_exit_title"
+                ),
+                OKButtonText = Kestova.LocalizationManager.Instance.GetLocalizedString(
+                    "UI_level_exit_leave"
+                ),
                 OKCallback = () =>
                 {
                     UIManager.Instance.CloseWindow(UINameConst.UINotice, true);

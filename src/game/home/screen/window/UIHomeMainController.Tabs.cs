@@ -144,6 +144,10 @@ public sealed partial class UIHomeMainController
     }
 
     /// <summary>The home tab.</summary>
+    /// <summary>Whether a press on <paramref name="target"/> would change nothing: the home's tab while the home shows.</summary>
+    internal bool PressChangesNothing(SceneObject target) =>
+        target == homeTab && thistype == UIWiodowType.Home;
+
     public void OnForceBackToMainHome()
     {
         if (isPreesd || thistype == UIWiodowType.Home)

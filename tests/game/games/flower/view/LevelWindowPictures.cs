@@ -113,8 +113,22 @@ public sealed class LevelWindowPictures : LevelWindowTest
         // As with a video on offer: the dial swings and its button shows.
         var rewards = UIManager.Instance.GetUIWindow<UILevelSettlementController>()!;
         rewards.isLockRv = true;
+        rewards.FitDial(true);
         rewards.ani!.Play("open");
         Shoot("settlement-dial.png", seconds: 0.9);
+    }
+
+    [PackedFact]
+    public void Rewards_past_the_last_obstacle()
+    {
+        Level.MainLevel = 61;
+        var rewards = (UILevelSettlementController)
+            UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
+        Shoot("settlement-past-obstacles.png", seconds: 1);
+        rewards.isLockRv = true;
+        rewards.FitDial(true);
+        rewards.ani!.Play("open");
+        Shoot("settlement-past-obstacles-dial.png", seconds: 0.9);
     }
 
     [PackedFact]

@@ -1,5 +1,6 @@
 using Game.GameCore.QuillaGame;
 using Kestova;
+using Quilla.Engine;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Ui;
 
@@ -166,6 +167,45 @@ public sealed class VictoryAndSettlementTests : LevelWindowTest
         if (shown)
             Assert.Equal(progress, TextOf(window, Item + "/Text"));
     }
+
+    [Theory]
+    // Before the last obstacle and past it, with the dial on offer and without: the window closes up over
+    // whatever it does not show, so collect stands just under the last thing shown, whole inside the ground.
+    [InlineData(17, false)]
+    [InlineData(17, true)]
+    [InlineData(45, false)]
+    [InlineData(45, true)]
+    public void The_rewards_window_leaves_no_empty_band_above_collect(int mainLevel, bool dial)
+    {
+        Level.MainLevel = mainLevel;
+        var window = OpenSettlement();
+        if (dial)
+        {
+            window.isLockRv = true;
+            window.FitDial(true);
+            window.ani!.Play("open");
+        }
+        Seconds(0.8);
+        UiSystem.UpdateLayout();
+
+        var above = new[]
+        {
+            "Root/RewardGroup1",
+            "Root/SliderGroup/Content/MultipleItem",
+            "Root/UIBtn_Fitment",
+            "Root/SliderGroup/Content/SliderItem",
+        }
+            .Where(path => Shown(window, path))
+            .Select(path => Area(window, path))
+            .Min(area => area.Y);
+        var collect = Area(window, "Root/ButtonGroup/GetButton");
+        var gap = above - collect.YMax;
+        Assert.InRange(gap, 10, 70);
+        Assert.True(Area(window, "Root").Y <= collect.Y, "collect hangs below the window");
+    }
+
+    private static Rect Area(UILevelSettlementController window, string path) =>
+        GuideSubSystem.ScreenArea(window.GetItem(path)!.RectTransform!);
 
     [Fact]
     public void Without_a_video_offer_it_opens_plainly_and_collect_finishes_the_level_after_closing()

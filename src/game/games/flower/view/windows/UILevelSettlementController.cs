@@ -42,6 +42,11 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     ];
     private const string BelowDial = "Root/SliderGroup";
 
+    // The height of the obstacle card with the room above it, the lowest thing over the collect button. Past the
+    // last obstacle the window closes up over it the same way: everything above the card moves down half of it.
+    private const float CardBand = 140;
+    private static readonly string[] AboveCard = [.. AboveDial, BelowDial, "Root/UIBtn_Fitment"];
+
     // How often the video button's multiplier follows the needle, in seconds.
     private const float NeedleTextEvery = 0.04f;
 
@@ -81,7 +86,13 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     private Slider? needle;
     private Animator? needleAnimator;
     private int suns;
-    private readonly List<(RectTransform Rect, Vector2 At, float Shift)> dialLayout = [];
+    private readonly List<(
+        RectTransform Rect,
+        Vector2 At,
+        float DialShift,
+        float CardShift
+    )> layout = [];
+    private bool withCard = true;
     private RectTransform? root;
     private Vector2 rootSize;
 
@@ -120,25 +131,33 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         lockIcon = GetItem<Image>("Icon", lockItemRoot);
         root = GetItem("Root")?.RectTransform;
         rootSize = root?.SizeDelta ?? Vector2.Zero;
-        foreach (
-            var (path, shift) in AboveDial
-                .Select(p => (p, -DialBand / 2))
-                .Append((BelowDial, DialBand / 2))
-        )
+        foreach (var path in AboveCard)
             if (GetItem(path)?.RectTransform is { } rect)
-                dialLayout.Add((rect, rect.AnchoredPosition, shift));
+                layout.Add(
+                    (
+                        rect,
+                        rect.AnchoredPosition,
+                        path == BelowDial ? DialBand / 2
+                        : AboveDial.Contains(path) ? -DialBand / 2
+                        : 0,
+                        -CardBand / 2
+                    )
+                );
     }
 
     /// <summary>
-    /// Lays the window out with the dial's band or closed up over it, from the template's own places, so that a
-    /// window opened again after a level of the other kind starts from the same layout.
+    /// Lays the window out with the dial's band or closed up over it, and with the obstacle card's band or
+    /// closed up over that, from the template's own places, so that a window opened again after a level of
+    /// another kind starts from the same layout.
     /// </summary>
     internal void FitDial(bool withDial)
     {
+        var shrink = (withDial ? 0 : DialBand) + (withCard ? 0 : CardBand);
         if (root is not null)
-            root.SizeDelta = withDial ? rootSize : rootSize - new Vector2(0, DialBand);
-        foreach (var (rect, at, shift) in dialLayout)
-            rect.AnchoredPosition = withDial ? at : at + new Vector2(0, shift);
+            root.SizeDelta = rootSize - new Vector2(0, shrink);
+        foreach (var (rect, at, dialShift, cardShift) in layout)
+            rect.AnchoredPosition =
+                at + new Vector2(0, (withDial ? 0 : dialShift) + (withCard ? 0 : cardShift));
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -154,10 +173,12 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         coinNum = QuillaLevelWindows.RewardCoins(difficulty);
         keyNum = QuillaLevelWindows.RewardKeys(difficulty);
         AddRes();
+        var next = NextObstacle(won);
+        withCard = next is not null;
         FitDial(isLockRv);
         ani?.Play(isLockRv ? OfferOpen : PlainOpen);
         ShowRewards();
-        ShowObstacleProgress(won);
+        ShowObstacleProgress(next);
         QuillaLevelWindows.HideBanner();
     }
 
@@ -210,22 +231,24 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         }
     }
 
-    // The obstacle the player is heading for: the first row whose span from the one before holds the level won.
-    private void ShowObstacleProgress(int won)
+    // The obstacle the player is heading for, with the level it counts from: the first row whose span from the
+    // one before holds the level won; null past the last.
+    private static (Obstacle Row, int From)? NextObstacle(int won)
     {
         var previous = 1;
-        Obstacle? next = null;
         foreach (var row in QuillaLevelConfigManager.Instance.ObstacleList ?? [])
         {
             if (previous <= won && won < row.UnlockLevel)
-            {
-                next = row;
-                break;
-            }
+                return (row, previous);
             previous = row.UnlockLevel;
         }
-        lockItemRoot?.SetActive(next is not null);
-        if (next is null)
+        return null;
+    }
+
+    private void ShowObstacleProgress((Obstacle Row, int From)? heading)
+    {
+        lockItemRoot?.SetActive(heading is not null);
+        if (heading is not var (next, previous))
             return;
         var done = QuillaLevelWindows.MainLevel - previous;
         var span = next.UnlockLevel - previous;
