@@ -4,8 +4,9 @@
 #   tools/soak/soak.sh monkey RUNS [MINUTES]   random presses from fresh and advanced saves, then back to the home
 #   tools/soak/soak.sh modes RUNS [SECONDS]    random presses in each mode in turn (with the features off and on), from
 #                                              saves taken further in every mode, and back to the home each time
-#   tools/soak/soak.sh modekill RUNS           SIGKILL mid screw level, brushing, makeover step, daily claim and golden
-#                                              pass purchase; the next start must forfeit or keep each as its rules say
+#   tools/soak/soak.sh modekill RUNS           SIGKILL mid screw level, brushing, makeover step, daily claim, golden
+#                                              pass purchase, win-streak level and win-streak prize; the next start
+#                                              must forfeit or keep each as its rules say
 #   tools/soak/soak.sh kill RUNS               SIGKILL at a random moment of a first start, of play or of a purchase,
 #                                              or moments after the store wrote its ledger during a purchase; then a
 #                                              new start on the same data, whose wallet must match the ledger
@@ -133,6 +134,23 @@ prepare_modes() { # plain|all
         || { echo "the $1 modes' save could not be made: $(reason "prepare-modes-$1")"; exit 2; }
     rm -f "$base-making/quilla.lock"
     mv "$base-making" "$base"
+}
+
+# The saves the win-streak kills start from, taken from the modes' save with every feature on: a challenge begun
+# and six of its levels won; and the same with its seventh won too, the race not opened since.
+prepare_streak() {
+    [ -d "$work/streak7" ] && return 0
+    local six="" i
+    for i in 1 2 3 4 5 6; do six+="play screw\nhome 60\nwait 8\nhome 30\n"; done
+    rm -rf "$work/streak-making" && cp -r "$work/modes-all" "$work/streak-making"
+    run prepare-streak "$(printf "all-features\nhome 60\nwait 8\nhome 30\nclick UIPopupWinStreak/Button\nuntil UITileWinStreak/Root/BeginGroup/ContinueButton 10\nclick UITileWinStreak/Root/BeginGroup/ContinueButton\nuntil UITileWinStreakMatch/Root/Text 10\nclick UITileWinStreakMatch/Root/ButtonClose\nuntil UITileWinStreakMain/Root/TopGroup/CloseBtn 10\nclick UITileWinStreakMain/Root/TopGroup/CloseBtn\ngone UITileWinStreakMain 5\n${six}save $streak.winstreak22.inChallenge true")" \
+        --data-dir "$work/streak-making" || { echo "the win streak's save could not be made: $(reason prepare-streak)"; exit 2; }
+    rm -f "$work/streak-making/quilla.lock"
+    cp -r "$work/streak-making" "$work/streak6"
+    run prepare-streak7 "$(printf "all-features\nhome 60\nplay screw\nhome 60\nwait 8\nhome 30\nsave $streak.winstreak22.enterLevel 7")" \
+        --data-dir "$work/streak-making" || { echo "the win streak's last level could not be won: $(reason prepare-streak7)"; exit 2; }
+    rm -f "$work/streak-making/quilla.lock"
+    mv "$work/streak-making" "$work/streak7"
 }
 
 # The modes a monkey starts in, each as the lines that go there from the home: features off, then with every
@@ -322,11 +340,13 @@ WATCH
 }
 
 # The kills in the modes, in turn: a screw level, a brushing (the flush game's third level, mowed),
-# a makeover's second step, the daily sign-in's claim, and the golden pass's purchase. Each script prints the save
+# a makeover's second step, the daily sign-in's claim, the golden pass's purchase, a screw level inside a
+# win-streak challenge (its seventh) and the claim of a won challenge's prize. Each script prints the save
 # before, in lines that the check reads, then reaches the line the kill follows (its number is given beside it).
 # The driver runs many times faster than real time, so each script ends in a wait long enough to outlast the
 # watcher's delay of up to 400 ms after that line.
-mode_kills=(screw brushing makeover claim golden)
+mode_kills=(screw brushing makeover claim golden streak-level streak-claim)
+streak=StorageM3Game.activityData.activityWinStreak
 mode_kill_script() { # scenario
     local home='home 60\nwait 8\nhome 30\n'
     case $1 in
@@ -339,9 +359,29 @@ mode_kill_script() { # scenario
         makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 600" ;;
         # Line 11: the claim pressed.
         claim) printf "all-features\n${home}save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count\nuntil UIDailySignButton/Root/UIBtn_BG 10\nclick UIDailySignButton/Root/UIBtn_BG\nuntil UIPopupDailySign/Root/ButtonGroup/ButtonClaim 5\nwait 1\nclick UIPopupDailySign/Root/ButtonGroup/ButtonClaim\nwait 600" ;;
+        # Line 14: the challenge's seventh level under way, as the screw level above.
+        streak-level) printf "all-features\n${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\n$(streak_facts)\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 600" ;;
+        # Line 9: the race opened after the seventh win; its last hop wins the challenge and pays the share.
+        streak-claim) printf "all-features\n${home}$(streak_facts)\nclick UIPopupWinStreak/Button\nwait 600" ;;
     esac
 }
-mode_kill_line=(14 13 15 11)
+# The golden pass's runs are the offers' own; they name no line.
+mode_kill_line=(14 13 15 11 0 14 9)
+
+# What the win-streak kills read: the energy, the screw level, the coins and the challenge's record.
+streak_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nsave StorageCurrency.items.201.count\nsave %s' "$streak"; }
+
+# streak_field LOG FIELD: a field of the challenge's record that a `save` line printed into LOG.log.
+streak_field() {
+    python3 - "$(grep -m1 -F "$streak = " "$work/$1.log" | sed 's/^[^=]*= //')" "$2" <<'FIELD'
+import json, sys
+value = next(iter(json.loads(sys.argv[1]).values()))[sys.argv[2]]
+print(str(value).lower() if isinstance(value, bool) else value)
+FIELD
+}
+
+# The win streak's pot, shared by the player and the robots still standing at the end.
+streak_pot=5000
 
 # What the daily sign-in's first day gives.
 first_day_coins=100
@@ -349,18 +389,20 @@ first_day_coins=100
 mode_kill_one() { # run number
     local n=$1 names
     read -ra names <<<"$mode_kills_text"
-    local scenario=${names[$(($1 % 5))]}
+    local scenario=${names[$(($1 % ${#names[@]}))]}
     if [ "$scenario" = golden ]; then
         # The offers' runs whose offer is the golden pass, in turn bought (killed after the store's first or
         # second write), cancelled and failed.
-        offer_one $((6 * (n / 5))) | sed 's/^/kill: /'
+        offer_one $((6 * (n / ${#names[@]}))) | sed 's/^/kill: /'
         return
     fi
     local lines
     read -ra lines <<<"$mode_kill_lines_text"
-    local line=${lines[$(($1 % 5))]} name="modekill-$1" data="$work/modekill-$1-data" from=plain
-    [ "$scenario" = makeover ] || [ "$scenario" = claim ] && from=all
-    rm -rf "$data" && cp -r "$work/modes-$from" "$data"
+    local line=${lines[$(($1 % ${#names[@]}))]} name="modekill-$1" data="$work/modekill-$1-data" from=modes-plain
+    [ "$scenario" = makeover ] || [ "$scenario" = claim ] && from=modes-all
+    [ "$scenario" = streak-level ] && from=streak6
+    [ "$scenario" = streak-claim ] && from=streak7
+    rm -rf "$data" && cp -r "$work/$from" "$data"
     printf '%s\n' "$(mode_kill_script "$scenario")" >"$work/$name.play"
     rm -f "$work/$name.progress"
     dotnet "$driver" --out "$work/$name-pictures" --seed "$n" --data-dir "$data" --progress "$work/$name.progress" \
@@ -384,9 +426,11 @@ mode_kill_one() { # run number
             ;;
         makeover) facts='save StorageM3Game.asmr.levelInfos[0].maxComplete\nsave StorageM3Game.asmr.levelInfos[0].isFinished\nsave StorageM3Game.asmr.levelInfos[0].getRewardId\nsave StorageCurrency.items.201.count' ;;
         claim) facts='save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count' ;;
+        # The race opened first: it settles the level last entered.
+        streak-*) facts="click UIPopupWinStreak/Button\nwait 8\nhome 60\n$(streak_facts)" ;;
     esac
     local features=""
-    [ "$from" = all ] && features='all-features\n'
+    [ "$from" != modes-plain ] && features='all-features\n'
     local check="$name-after"
     if ! run "$check" "$(printf "${features}home 90\n$facts\n${look}")" --seed "$n" --data-dir "$data"; then
         echo "kill $n ($scenario, $when): FAILED the next start: $(reason "$check")"
@@ -434,6 +478,29 @@ mode_kill_one() { # run number
             got="day $d0 -> $d1, coins $c0 -> $c1"
             { [ "$d1" -eq "$d0" ] && [ "$c1" -eq "$c0" ]; } \
                 || { [ "$d1" -eq $((d0 + 1)) ] && [ "$c1" -eq $((c0 + first_day_coins)) ]; } || problem="$got"
+            ;;
+        streak-*)
+            local e0 e1 l0 l1 c0 c1 entered level won in robots share
+            e0=$(fact "$name" StorageCurrency.items.301.count) e1=$(fact "$check" StorageCurrency.items.301.count)
+            l0=$(fact "$name" StorageScrewMatch.curLevel) l1=$(fact "$check" StorageScrewMatch.curLevel)
+            c0=$(fact "$name" StorageCurrency.items.201.count) c1=$(fact "$check" StorageCurrency.items.201.count)
+            entered=$(streak_field "$name" enterLevel) level=$(streak_field "$check" level)
+            won=$(streak_field "$check" challengeResult) in=$(streak_field "$check" inChallenge)
+            robots=$(streak_field "$check" robotCount)
+            share=$(((streak_pot + robots) / (robots + 1)))
+            got="screw level $l0 -> $l1, energy $e0 -> $e1, challenge levels $entered -> $level (in $in, won $won, $robots robots), coins $c0 -> $c1"
+            if [ "$scenario" = streak-level ]; then
+                # The level cut short is lost as one left, and the challenge with it: nothing is paid. Were it
+                # won before the kill, the challenge is won and its share paid once.
+                { [ "$l1" -eq "$l0" ] && [ "$e1" -eq $((e0 - 1)) ] && [ "$in" = false ] && [ "$won" = false ] \
+                    && [ "$level" -eq "$entered" ] && [ "$c1" -eq "$c0" ]; } \
+                    || { [ "$l1" -eq $((l0 + 1)) ] && [ "$won" = true ] && [ "$level" -eq 7 ] \
+                        && [ "$c1" -ge $((c0 + share)) ]; } || problem="$got"
+            else
+                # The seventh win stands: the challenge is won and the share paid exactly once.
+                { [ "$won" = true ] && [ "$in" = false ] && [ "$level" -eq 7 ] && [ "$c1" -eq $((c0 + share)) ]; } \
+                    || problem="$got"
+            fi
             ;;
     esac
     if [ -n "$problem" ]; then
@@ -614,8 +681,8 @@ damage_one() { # file mode
     rm -rf "$data" "$work/$name-pictures"
 }
 
-export -f run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
-export work driver purchase_coins chest_coins offer_facts
+export -f streak_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
+export work driver purchase_coins chest_coins offer_facts streak streak_pot
 export mode_names_text="${mode_names[*]}" mode_kills_text="${mode_kills[*]}" mode_kill_lines_text="${mode_kill_line[*]}" first_day_coins
 
 command=${1:-}
@@ -642,6 +709,7 @@ case $command in
         prepare
         prepare_modes plain
         prepare_modes all
+        prepare_streak
         [ "$runs" -ge 5 ] && prepare_offers
         seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'mode_kill_one {}' | tee "$work/results"
         ;;
@@ -675,7 +743,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,23p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,24p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

@@ -423,10 +423,19 @@ public class Texture : EngineObject, IDisposable
         }
     }
 
-    // A draw stamps the picture, for the watch over which pictures are in use.
+    /// <summary>
+    /// Set while a sweep walks the screen to learn what it would draw (<see cref="LetGoUnseen"/>): a draw then only
+    /// stamps its picture and reads nothing, so a page let go before is read at its real draw, once the pages the
+    /// screen no longer draws have gone, and not while they are all still held.
+    /// </summary>
+    internal static bool OnlyStamping { get; set; }
+
+    // A draw stamps the picture, for the watch over which pictures are in use; a walk gets only what is held.
     private SKImage? Drawn()
     {
         lastDrawn = watchMark;
+        if (OnlyStamping)
+            return null;
         awaitingDraw = false;
         return Held();
     }

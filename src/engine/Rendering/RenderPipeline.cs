@@ -122,7 +122,15 @@ internal sealed class RenderPipeline : IFrameSystem
         if (lastScreen is not ({ } width and > 0, { } height and > 0))
             return false;
         using var nothing = new SKNoDrawCanvas(width, height);
-        RenderScreen(nothing, width, height);
+        Texture.OnlyStamping = true;
+        try
+        {
+            RenderScreen(nothing, width, height);
+        }
+        finally
+        {
+            Texture.OnlyStamping = false;
+        }
         return true;
     }
 
@@ -183,7 +191,8 @@ internal sealed class RenderPipeline : IFrameSystem
         );
         if (viewport.Width <= 0 || viewport.Height <= 0)
             return;
-        if (FirstFilter(camera) >= 0)
+        // A walk only stamps pictures: a camera's filters would work on pixels it does not draw.
+        if (FirstFilter(camera) >= 0 && !Texture.OnlyStamping)
         {
             if (DrawStamp.On)
                 StampFiltered(camera, canvas, viewport, antialias);

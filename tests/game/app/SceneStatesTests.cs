@@ -274,6 +274,104 @@ public sealed class SceneStatesTests : AppWorldTest
         Assert.Equal([255, 0, 0, 255], ToArray(curtain.GetPixel(0, 0)));
     }
 
+    [Fact]
+    public void The_way_home_lets_go_of_what_the_level_s_closed_windows_drew_before_the_home_s_pages_come_back()
+    {
+        ToHome();
+        var camera = MainCamera();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var home = Page("home");
+        // Drawn by the home, let go as the level begins, read back on the way home.
+        home.GetPixel(0, 0);
+        using (ScreenCapture.CaptureToTexture(54, 96)) { }
+        var level = new TearingDownLevel();
+        Fsm.Register(level);
+        Fsm.TransitionQuillaGame(1);
+        FramesUntil(StatusType.QuillaGame);
+        Assert.True(home.IsLetGo);
+        var window = Page("level-windows");
+        var curtain = Page("transition");
+        level.Window = Show(window);
+        Show(curtain);
+        using (ScreenCapture.CaptureToTexture(54, 96)) { }
+
+        Fsm.BackHome();
+        Frames(2);
+        Assert.True(level.LevelStillUp);
+        // The level goes: its board at once, its window at the end of the frame, as a closed window does.
+        level.TearDownNow = true;
+        Frames(2);
+
+        Assert.True(window.IsLetGo);
+        // Still on the screen: kept.
+        Assert.False(curtain.IsLetGo);
+        // The home's pages go back only once the level's have gone, and are not swept on the way.
+        Assert.True(home.IsLetGo);
+        Frames(1);
+        Assert.False(home.IsLetGo);
+        FramesUntil(StatusType.BackHome);
+        Assert.False(home.IsLetGo);
+    }
+
+    private static SceneObject Show(Quilla.Engine.Assets.Texture page)
+    {
+        var shown = new SceneObject(page.Name);
+        shown.AddComponent<SpriteRenderer>().Sprite = new Quilla.Engine.Assets.Sprite(
+            page.Name,
+            page,
+            new Quilla.Engine.Assets.PixelRect(0, 0, page.Width, page.Height),
+            new System.Numerics.Vector2(page.Width, page.Height),
+            new System.Numerics.Vector2(0.5f),
+            default,
+            0,
+            1
+        );
+        return shown;
+    }
+
+    // A level whose board goes at once when it is torn down and whose window goes at the end of that frame.
+    private sealed class TearingDownLevel : IFsmState, IPlayMode
+    {
+        private readonly SceneObject board = new("Board");
+
+        public TearingDownLevel() => board.AddComponent<TearDown>().Level = this;
+
+        public SceneObject? Window { get; set; }
+
+        public bool TearDownNow { get; set; }
+
+        public StatusType Type => StatusType.QuillaGame;
+
+        public PlayCurtain Curtain { get; } = new();
+
+        public bool LevelStillUp => board.IsAlive();
+
+        public PlayRequest Ask(IReadOnlyList<object?> args) => new(StatusType.QuillaGame, 1);
+
+        void IPlayMode.Enter(PlayRequest request) { }
+
+        void IFsmState.Enter(object?[]? objs) { }
+
+        public void Tick(float deltaTime) { }
+
+        public void LateTick(float deltaTime) { }
+
+        public void Exit() { }
+
+        private sealed class TearDown : Behaviour
+        {
+            public TearingDownLevel? Level { get; set; }
+
+            protected override void OnUpdate()
+            {
+                if (Level is not { TearDownNow: true } level)
+                    return;
+                SceneObject.Destroy(level.Window);
+                SceneObject.DestroyImmediate(SceneObject);
+            }
+        }
+    }
+
     // A level that comes up and stays.
     private sealed class StayingLevel : IFsmState, IPlayMode
     {

@@ -87,6 +87,23 @@ public sealed class HomeBackKeyTests : WindowTest
         Assert.Null(QuitQuestion);
     }
 
+    [Theory]
+    [InlineData(Hollowmere.Activity.BattlePass.ActivityBattlePassManager.UIBuyReward)]
+    [InlineData(Hollowmere.Activity.ScrewBattlePass.ActivityScrewBattlePassManager.UIBuyReward)]
+    public void Over_the_golden_pass_note_the_back_key_closes_it_as_a_tap_does_and_never_asks_to_quit(
+        string path
+    )
+    {
+        Windows.OpenWindow(path);
+        Seconds(1);
+
+        BackHomeControl.BackButtonQuickApp();
+        Seconds(1);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(path));
+        Assert.Null(QuitQuestion);
+    }
+
     [Fact]
     public void With_nothing_in_front_of_the_home_the_back_key_asks_whether_to_quit()
     {

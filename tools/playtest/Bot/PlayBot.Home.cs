@@ -43,9 +43,11 @@ public sealed partial class PlayBot
         "UIScrewGameSettlementInterrupt_Bonus/QuitButton",
         "UIScreGameQuitGame_Bonus/QuitButton",
         "UIScrewGame_Bonus/UIBtn_Set",
-        // A flush visit: its result, its leave question's leave, and the way out of its screw board and its
-        // hands-on screen.
+        // A flush visit: its result (a lost screw board's result has retry alone, which leads back onto the board
+        // and so to its way out), its leave question's leave, and the way out of its screw board and its hands-on
+        // screen.
         "UIFlushGameResult/Close_Btn",
+        "UIFlushGameResult/Retry_Btn",
         "UIFlushGamePopupNotice/ButtonReturn",
         "UIFlushGame_SMGame/Btn_Close",
         "UIFlushGame/Btn_Leave",

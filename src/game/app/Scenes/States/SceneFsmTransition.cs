@@ -142,6 +142,9 @@ public sealed class SceneFsmTransition : IFsmState
                 yield return Wait.Until(() =>
                     leaving?.LevelStillUp != true || GameTime.Now - coming >= HomeComingWait
                 );
+                // The windows closed with the level leave the screen only at the end of the frame that tore it
+                // down: swept in that frame, their pages stayed under the curtain while the home's went back.
+                yield return null;
                 var left = Texture.LetGoUnseen();
                 levelPictures = leaving is null ? PicturesLetGo.None : left;
                 levelPicturesMode = leaving is null ? StatusType.Non : previous;
