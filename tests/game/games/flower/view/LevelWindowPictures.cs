@@ -203,6 +203,11 @@ public sealed class LevelWindowPictures : LevelWindowTest
             Shoot($"{locale}-{path[(path.LastIndexOf('/') + 1)..]}.png");
             UIManager.Instance.CloseWindow(path);
         }
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        Level.MainLevel = 40;
+        UIQuillaGameGuideController.Open(null);
+        Shoot($"{locale}-tip-bouquet.png");
+        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide);
         UIQuillaGameMain.Open();
         Shoot($"{locale}-hud.png");
     }
