@@ -101,13 +101,18 @@ public class RealBoardPlayTests
     public void At_a_persons_pace_the_rules_plan_holds_on_the_board_without_a_look_at_it()
     {
         // Level 87's panels swing on single screws over switches and a bomb: a panel still swinging when the next
-        // tap comes lies elsewhere than the rules have it hang, and the plan loses its way.
-        var level = ScrewLevels.Read(new ContentWriter(Root), 87);
+        // tap comes lies elsewhere than the rules have it hang, and the plan loses its way. On 74 a panel swings from
+        // upright for seconds, over a switch; on 75 one still swings past a bomb's screw, which counts on the board
+        // and not by the rules. The player keeping to the plan waits for a still board, as the rules describe one.
+        foreach (var number in new[] { 73, 74, 75, 87 })
+        {
+            var level = ScrewLevels.Read(new ContentWriter(Root), number);
 
-        var played = RealBoardPlay.Play(new BoardContent(Root), level, 2.5, readBoard: false);
+            var played = RealBoardPlay.Play(new BoardContent(Root), level, 2.5, readBoard: false);
 
-        Assert.True(played.Won, played.ToString());
-        Assert.Equal(0, played.OwnChoices);
+            Assert.True(played.Won, $"level {number}: {played}");
+            Assert.Equal(0, played.OwnChoices);
+        }
     }
 
     [PackedFact]

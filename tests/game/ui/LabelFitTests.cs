@@ -46,42 +46,57 @@ public sealed partial class LabelFitTests : WindowTest
     [CjkFact]
     public void Every_label_holds_its_text_in_the_cjk_locales() => AssertEveryLabelFits(CjkLocales);
 
-    // Buttons of the settings window that the player sees together: side by side, or stacked at one width.
-    private static readonly string[][] SettingsButtonGroups =
+    // Buttons that the player sees together, side by side or stacked at one width, by window and the path under
+    // which they stand: the settings window's, and the two answers of the flush level's leave question.
+    private static readonly (string Template, string Body, string[] Buttons)[] ButtonGroups =
     [
-        ["MiddleButtonGroup1/ChatButton", "MiddleButtonGroup1/LanguageButton"],
-        ["MiddleButtonGroup2/FacebookButton", "MiddleButtonGroup2/DeleteButton"],
+        (
+            "MainWorld/Common/Templates/UIPopupSet",
+            "Root/BGGroup/BG/",
+            ["MiddleButtonGroup1/ChatButton", "MiddleButtonGroup1/LanguageButton"]
+        ),
+        (
+            "MainWorld/Common/Templates/UIPopupSet",
+            "Root/BGGroup/BG/",
+            ["MiddleButtonGroup2/FacebookButton", "MiddleButtonGroup2/DeleteButton"]
+        ),
+        (
+            "FlushGame/Templates/UIFlushGamePopupNotice",
+            "Root/ButtonGroup/",
+            ["ButtonReturn", "ButtonNew"]
+        ),
     ];
 
     [PackedFact]
-    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
+    public void Each_group_of_buttons_seen_together_reads_at_one_size_in_the_latin_and_cyrillic_locales() =>
         AssertGroupsReadEvenly(Locales);
 
     [CjkFact]
-    public void Each_group_of_settings_buttons_reads_at_one_size_in_the_cjk_locales() =>
+    public void Each_group_of_buttons_seen_together_reads_at_one_size_in_the_cjk_locales() =>
         AssertGroupsReadEvenly(CjkLocales);
 
     private void AssertGroupsReadEvenly(string[] locales)
     {
         Assert.True(Typeface.Value > 0);
-        var uneven = SettingsButtonGroups
-            .SelectMany(group => UnevenCaptions(group, locales))
+        var uneven = ButtonGroups
+            .SelectMany(group => UnevenCaptions(group.Template, group.Body, group.Buttons, locales))
             .ToList();
         Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
     }
 
     // Buttons seen together whose captions shrink by different amounts look mismatched, even when each fits.
-    private List<string> UnevenCaptions(string[] buttons, string[] locales)
+    private List<string> UnevenCaptions(
+        string template,
+        string body,
+        string[] buttons,
+        string[] locales
+    )
     {
-        const string Body = "Root/BGGroup/BG/";
-        var window = Templates.Instantiate(
-            "MainWorld/Common/Templates/UIPopupSet",
-            Root.mRoot!.Transform
-        )!;
+        var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
         var captions = buttons
             .Select(path =>
-                window.Transform.Find(Body + path + "/Text")!.SceneObject.GetComponent<Label>()!
+                window.Transform.Find(body + path + "/Text")!.SceneObject.GetComponent<Label>()!
             )
             .Select(label =>
                 (
@@ -104,7 +119,7 @@ public sealed partial class LabelFitTests : WindowTest
                 .ToArray();
             if (sizes.Max(s => s.Size) - sizes.Min(s => s.Size) > EvenSizeSlack)
                 uneven.Add(
-                    $"{locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
+                    $"{template} {locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
                 );
         }
         Quilla.Engine.SceneObject.DestroyImmediate(window);

@@ -1,6 +1,7 @@
 using Home.SM;
 using Kestova.Config.Level;
 using Quilla.Engine;
+using Quilla.Engine.Physics;
 
 namespace Quilla.Levels.Screw;
 
@@ -38,7 +39,7 @@ public sealed class PlayedBoard
         IReadOnlyList<int>? line = null
     )
     {
-        var builder = new ScrewBoardBuilder();
+        var builder = new ScrewBoardBuilder { SpreadsBoards = true };
         var screen =
             builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)
             ?? throw new InvalidOperationException("the board screen's template is missing");
@@ -64,6 +65,20 @@ public sealed class PlayedBoard
         state.CurGameState == EGameState.Fail ? flow.FailReason ?? EGameFailReason.None : null;
 
     public int Taps { get; private set; }
+
+    /// <summary>
+    /// Whether every panel still held by a screw has come to rest: turning less than a degree a second and moving
+    /// less than a hundredth of a unit. Panels with no screw left are falling away and do not count.
+    /// </summary>
+    public bool Still =>
+        state.panels.All(panel =>
+            !panel.PanelData.screwDatas.Any(s =>
+                state.screws.TryGetValue(s.id, out var screw)
+                && screw.ScrewPlaceType == EScrewPlaceType.Panel
+            )
+            || panel.HoldPanelItem?.SceneObject.GetComponent<RigidBody2D>() is not { } body
+            || (MathF.Abs(body.AngularVelocity) < 1 && body.Velocity.Length() < 0.01f)
+        );
 
     /// <summary>Taps the player chose itself, with no plan left to follow.</summary>
     public int OwnChoices { get; private set; }

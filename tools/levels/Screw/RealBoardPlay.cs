@@ -23,6 +23,14 @@ public static class RealBoardPlay
     /// <summary>A slower player's pause after a tap, s: the board's panels swing and fall further between taps.</summary>
     public const double SlowSettleAfterTap = 0.8;
 
+    /// <summary>
+    /// How long a player who keeps to the rules' plan waits, after its pause, for the panels to come to rest
+    /// before it taps anyway, s: a panel that swings from upright takes a few seconds to hang still.
+    /// </summary>
+    public const double MostWaitForRest = 6;
+
+    private const int StillLooks = 5;
+
     /// <summary>Where each tap is written as it is made, when set.</summary>
     public static TextWriter? Trace { get; set; }
 
@@ -108,15 +116,29 @@ public static class RealBoardPlay
                 board.OwnChoices
             );
         }
+        var restWait = Frames(MostWaitForRest);
+        var waited = 0;
+        var stillLooks = 0;
         while (frame < last)
         {
             if (board.Won)
                 return End(true, null);
             if (board.Failed is { } reason)
                 return End(false, reason.ToString());
+            // Keeping to the rules' plan, the player taps a board at rest, which is the board the rules describe:
+            // still for half a second, not a swing at its turning point.
+            stillLooks = board.Still ? stillLooks + 1 : 0;
+            if (!readBoard && waited < restWait && stillLooks < StillLooks)
+            {
+                waited += Step(look);
+                frame += look;
+                continue;
+            }
             if (board.TapNext(Trace, frame))
             {
                 frame += Step(settle);
+                waited = 0;
+                stillLooks = 0;
                 continue;
             }
             frame += Step(look);

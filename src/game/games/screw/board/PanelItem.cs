@@ -43,6 +43,13 @@ public sealed class PanelItem : Behaviour, IPanelView
     private bool broken;
     private TimerTask? timer_hit;
     private TimerTask? timer_gone;
+    private int hinges = -1;
+
+    /// <summary>
+    /// The turn, in degrees a second clockwise, given to a panel left on a single screw with its centre straight
+    /// above it: balanced there, it would stand upright on the screw forever instead of swinging down.
+    /// </summary>
+    public const float TipOverTurn = 20;
 
     public PanelItemData PanelItemData => _panelItemData!;
 
@@ -111,8 +118,60 @@ public sealed class PanelItem : Behaviour, IPanelView
             shadow.Position = b.Position + Offect;
             shadow.Rotation = b.Rotation;
         }
+        TipIfBalancedUpright();
         if (Transform.Position.Y <= 2 * screenY_bottom)
             Leave();
+    }
+
+    // When the panel is left on one screw whose hinge holds it from straight below its centre, it is tipped
+    // clockwise, so that it swings down and hangs as a plate on a real screw would.
+    private void TipIfBalancedUpright()
+    {
+        if (rigid is null || broken)
+            return;
+        var holding = 0;
+        HingeJoint2D? last = null;
+        foreach (var hinge in SceneObject.GetComponents<HingeJoint2D>())
+        {
+            if (hinge.IsAlive() && hinge.Enabled)
+            {
+                holding++;
+                last = hinge;
+            }
+        }
+        if (holding == hinges)
+            return;
+        hinges = holding;
+        if (holding != 1 || last is null || Centre() is not { } centre)
+            return;
+        var arm = centre - last.WorldAnchor;
+        if (arm.Y > 0 && MathF.Abs(arm.X) < 0.02f * arm.Length())
+            rigid.AngularVelocity = -TipOverTurn;
+    }
+
+    // The centre of the panel's outline, in world units: where its weight hangs.
+    private Vector2? Centre()
+    {
+        if (
+            _panelItemData?.PanelData.colliderPoints.GetValueOrDefault(0)
+            is not { Count: >= 3 } path
+        )
+            return null;
+        float area = 0,
+            cx = 0,
+            cy = 0;
+        for (int i = 0, j = path.Count - 1; i < path.Count; j = i++)
+        {
+            var cross = path[j].x * path[i].y - path[i].x * path[j].y;
+            area += cross;
+            cx += (path[j].x + path[i].x) * cross;
+            cy += (path[j].y + path[i].y) * cross;
+        }
+        if (MathF.Abs(area) < 1e-6f)
+            return null;
+        var local = new Vector3(cx / (3 * area), cy / (3 * area), 0);
+        var world = Transform.TransformPoint(local);
+        return new Vector2(world.X, world.Y);
     }
 
     public void SetGravity(bool on)

@@ -16,14 +16,16 @@ namespace Quilla.Game.Tests.Games.Screw.Board;
 /// </summary>
 internal sealed class BuiltBoard : ScrewMatchData
 {
-    public ScrewBoardBuilder Builder { get; } = new();
+    public ScrewBoardBuilder Builder { get; }
 
     public SceneObject Screen { get; }
 
     public List<EGameFailReason> Failed { get; } = [];
 
-    public BuiltBoard(LevelDataNew level)
+    /// <summary>The level's board; <paramref name="spread"/> spreads it over the pegboard as the game does.</summary>
+    public BuiltBoard(LevelDataNew level, bool spread = false)
     {
+        Builder = new ScrewBoardBuilder { SpreadsBoards = spread };
         UseRepositoryContent();
         // The app timer, ticked every frame as the game ticks it, for the board's waits.
         if (GameGlobal.Timer is null)
