@@ -262,7 +262,7 @@ internal static class ScrewBench
     {
         public BenchBoard(LevelDataNew level)
         {
-            var builder = new ScrewBoardBuilder { Controller = this, SpreadsBoards = true };
+            var builder = new ScrewBoardBuilder { Controller = this };
             var screen = builder.MakeGameScreen(
                 ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch
             )!;

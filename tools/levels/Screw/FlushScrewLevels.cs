@@ -73,7 +73,7 @@ public static class FlushScrewLevels
             if (new ScrewDesigner(random).Draw(spec) is not { } level)
                 continue;
             level.levelId = FileOf(board.Id);
-            var draft = ScrewLevels.Measure(level.levelId, level, 0, spread: false);
+            var draft = ScrewLevels.Measure(level.levelId, level, 0);
             if (!draft.Won)
                 continue;
             var limit = board.Timed ? ScrewCurriculum.TimeLimit(level.levelId, draft.Taps) : 0;
@@ -149,8 +149,7 @@ public static class FlushScrewLevels
                 var figures = ScrewLevels.Measure(
                     file,
                     ScrewLevels.Read(writer, file),
-                    row.Limit_time,
-                    spread: false
+                    row.Limit_time
                 );
                 log.WriteLine($"flush board {row.Id}, " + figures);
                 if (!figures.Passes)

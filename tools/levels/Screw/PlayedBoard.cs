@@ -39,7 +39,7 @@ public sealed class PlayedBoard
         IReadOnlyList<int>? line = null
     )
     {
-        var builder = new ScrewBoardBuilder { SpreadsBoards = true };
+        var builder = new ScrewBoardBuilder();
         var screen =
             builder.MakeGameScreen(ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch)
             ?? throw new InvalidOperationException("the board screen's template is missing");

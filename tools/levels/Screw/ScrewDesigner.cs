@@ -12,8 +12,12 @@ namespace Quilla.Levels.Screw;
 public sealed class ScrewDesigner(Random random)
 {
     /// <summary>Where panels may stand, in world units: the pegboard between the spare holes and the booster tray.</summary>
-    public static readonly (float Left, float Bottom, float Right, float Top) Area =
-        BoardPlacement.Area;
+    public static readonly (float Left, float Bottom, float Right, float Top) Area = (
+        -6.2f,
+        -8.8f,
+        6.2f,
+        4.4f
+    );
 
     private const float ScrewGap = 1.05f;
     private const float EdgeGap = 0.4f;

@@ -82,9 +82,9 @@ public static class ScrewLevels
     }
 
     /// <summary>Plays a level through the solver and the stuck search.</summary>
-    public static Figures Measure(int level, LevelDataNew data, int timeLimit, bool spread = true)
+    public static Figures Measure(int level, LevelDataNew data, int timeLimit)
     {
-        var start = new ScrewPlay(data, spread);
+        var start = new ScrewPlay(data);
         var solved = new ScrewSolver().Solve(start);
         // Only locks, chains and ropes can hold every exposed screw without a fail: every other hold is ice or a
         // switch, which fail the level, and a full row of spare holes fails it too. Without them there is

@@ -52,13 +52,8 @@ public sealed partial class ScrewPlay
     public int MostSparesUsed { get; private set; }
     public Board Level => board;
 
-    /// <summary>
-    /// The level's board at its start. A screw game's board is spread over the pegboard as the game spreads it
-    /// (<see cref="BoardPlacement"/>), so its screws cover less of the level's own units; a flush board is not
-    /// (<paramref name="spread"/> false).
-    /// </summary>
-    public ScrewPlay(LevelDataNew level, bool spread = true)
-        : this(new Board(level, spread)) { }
+    public ScrewPlay(LevelDataNew level)
+        : this(new Board(level)) { }
 
     private ScrewPlay(Board board)
     {
@@ -427,10 +422,8 @@ public sealed partial class ScrewPlay
         public List<int>[] CoveringPanels { get; }
         public List<int>[] CoveringScrews { get; }
 
-        public Board(LevelDataNew level, bool spread = true)
+        public Board(LevelDataNew level)
         {
-            // The panels grow about the screws on a spread board: in the level's units a screw's head is smaller.
-            var radius = ScrewRadius / (spread ? BoardPlacement.For(level).Scale : 1);
             SpareHoles = level.emptyHoleInitCount;
             foreach (var b in level.screwBoxDatas)
                 Boxes.Add(new Box(b.colorType, b.screwBoxHoleDatas));
@@ -485,7 +478,7 @@ public sealed partial class ScrewPlay
                         .Range(0, Panels.Count)
                         .Where(p =>
                             Panels[p].Data.layerIndex > s.Data.layerIndex
-                            && Geometry.CircleTouchesPolygon(s.At, radius, Panels[p].Outline)
+                            && Geometry.CircleTouchesPolygon(s.At, ScrewRadius, Panels[p].Outline)
                         ),
                 ];
                 CoveringScrews[i] =
@@ -494,7 +487,7 @@ public sealed partial class ScrewPlay
                         .Range(0, Screws.Count)
                         .Where(o =>
                             Screws[o].Data.layerIndex > s.Data.layerIndex
-                            && Vector2.Distance(Screws[o].At, s.At) < 2 * radius
+                            && Vector2.Distance(Screws[o].At, s.At) < 2 * ScrewRadius
                         ),
                 ];
                 hangingCovers[i] = [];
@@ -508,7 +501,7 @@ public sealed partial class ScrewPlay
                     {
                         if (
                             Panels[p].Data.layerIndex > Screws[i].Data.layerIndex
-                            && Geometry.CircleTouchesPolygon(Screws[i].At, radius, hung)
+                            && Geometry.CircleTouchesPolygon(Screws[i].At, ScrewRadius, hung)
                         )
                             hangingCovers[i].Add((p, k));
                     }

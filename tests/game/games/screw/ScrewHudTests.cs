@@ -202,22 +202,17 @@ public sealed class ScrewHudTests : ScrewWindowTest
         {
             var path = Path.Combine(folder, $"Level_{level}.json");
             var data = ScrewLevelScene.Read(File.ReadAllText(path), path)!;
-            // Where the game puts them: spread over the pegboard.
-            var placement = BoardPlacement.For(data);
             foreach (var layer in data.layerDatas)
             {
                 var screws = layer.emptyScrewDatas.Concat(
                     layer.panelDatas.SelectMany(p => p.screwDatas)
                 );
                 foreach (var screw in screws)
-                {
-                    var y = placement.Place(screw.worldPos!.x, screw.worldPos.y).Y;
-                    if (y - screwRadius < trayTop)
-                        under.Add($"level {level} screw {screw.id} at {y:0.00}");
-                }
+                    if (screw.worldPos!.y - screwRadius < trayTop)
+                        under.Add($"level {level} screw {screw.id} at {screw.worldPos.y:0.00}");
                 foreach (var panel in layer.panelDatas)
                 {
-                    var foot = panel.Outline().Min(p => placement.Place(p.X, p.Y).Y);
+                    var foot = PanelSpan(panel).Foot;
                     if (foot < pegFoot)
                         under.Add($"level {level} panel {panel.id} down to {foot:0.00}");
                 }

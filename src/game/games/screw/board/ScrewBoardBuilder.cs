@@ -30,20 +30,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     public IScrewBoardController? Controller { get; set; }
 
     /// <summary>Puts a builder in place for the screw game's controller, unless one is there.</summary>
-    // How the board being built is spread over the pegboard.
-    private BoardPlacement placement = BoardPlacement.None;
-
-    /// <summary>How the last board built was spread over the pegboard.</summary>
-    public BoardPlacement Placement => placement;
-
-    /// <summary>
-    /// Whether the boards built are spread over the pegboard to fill it (<see cref="BoardPlacement"/>), as the game's
-    /// are; a board built without it stands exactly where its level puts it.
-    /// </summary>
-    public bool SpreadsBoards { get; init; }
-
-    public static void Install() =>
-        ScrewMatchGameManager.Builder ??= new ScrewBoardBuilder { SpreadsBoards = true };
+    public static void Install() => ScrewMatchGameManager.Builder ??= new ScrewBoardBuilder();
 
     /// <summary>Layer × 50: how far the sprites of a layer are raised above layer 0.</summary>
     public static int GetInitOrderInLayer(int layer) =>
@@ -206,8 +193,6 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     /// <summary>The layers of the level, each with its panels (and their holes) and its screws, with their records.</summary>
     public void GenPanelAndScrew(LevelDataNew level, Transform root, ScrewMatchData state)
     {
-        placement =
-            SpreadsBoards && state.SpreadsBoard ? BoardPlacement.For(level) : BoardPlacement.None;
         var layerRoot = new SceneObject(ScrewMatchConst.Name_LayerRoot, root).Transform;
         foreach (var layer in level.layerDatas)
         {
@@ -252,7 +237,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             ?? new SceneObject("Screw", screwRoot);
         o.Name = ScrewMatchConst.ScrewName(screwData.id);
         o.SetLayer(BoardLayerName(screwData.layerIndex));
-        o.Transform.Position = Placed(screwData.worldPos);
+        o.Transform.Position = At(screwData.worldPos);
         o.Transform.Rotation = Quaternion.Identity;
         o.Transform.LocalPosition = o.Transform.LocalPosition with
         {
@@ -280,8 +265,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
             ?? new SceneObject("Panel", panelRoot);
         o.Name = ScrewMatchConst.PanelName(panelData.id);
         o.SetLayer(BoardLayerName(panelData.layerIndex));
-        o.Transform.Position = Placed(panelData.worldPos);
-        o.Transform.LocalScale = new Vector3(placement.Scale, placement.Scale, 1);
+        o.Transform.Position = At(panelData.worldPos);
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(
             Vector3.UnitZ,
             panelData.worldRotZ * MathF.PI / 180
@@ -314,9 +298,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         var o =
             ScrewBoardAssets.Create(ScrewMatchConst.TemplatePath_PanelHole, belongPanel.Transform)
             ?? new SceneObject("Hole", belongPanel.Transform);
-        o.Transform.Position = Placed(holeWorldPos);
-        // The bore keeps the screw's size on a panel spread larger.
-        o.Transform.LocalScale = new Vector3(1 / placement.Scale, 1 / placement.Scale, 1);
+        o.Transform.Position = At(holeWorldPos);
         o.Transform.LocalPosition = o.Transform.LocalPosition with { Z = 0 };
         o.Transform.Rotation = Quaternion.Identity;
         ClientUtils.SetOrderInLayer(o, GetInitOrderInLayer(panelData.layerIndex), false, true);
@@ -532,7 +514,7 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     }
 
     // The panel's body has a round hole at each of its screws, and its hammer outline follows its shape.
-    private void CutHoles(SceneObject panel, PanelData data)
+    private static void CutHoles(SceneObject panel, PanelData data)
     {
         if (panel.GetComponent<PolygonCollider2D>() is not { } outline)
         {
@@ -564,13 +546,12 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
         var next = outline.PathCount;
         foreach (var screw in data.screwDatas)
         {
-            var c = Flat(panel.Transform.InverseTransformPoint(Placed(screw.worldPos)));
+            var c = Flat(panel.Transform.InverseTransformPoint(At(screw.worldPos)));
             var ring = new Vector2[HoleSides];
             for (var i = 0; i < HoleSides; i++)
             {
                 var a = i * MathF.Tau / HoleSides;
-                ring[i] =
-                    c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * PanelHoleRadius / placement.Scale;
+                ring[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * PanelHoleRadius;
             }
             outline.SetPath(next++, ring);
         }
@@ -594,14 +575,8 @@ public sealed class ScrewBoardBuilder : IScrewBoardBuilder
     private static string BoardLayerName(int layer) =>
         string.Format(CultureInfo.InvariantCulture, ScrewMatchConst.Layer_Layer, layer);
 
-    // Where a point of the level stands on the board, spread as the board is.
-    private Vector3 Placed(SimpleVector2? p)
-    {
-        if (p is null)
-            return Vector3.Zero;
-        var (x, y) = placement.Place(p.x, p.y);
-        return new Vector3(x, y, 0);
-    }
+    private static Vector3 At(SimpleVector2? p) =>
+        p is null ? Vector3.Zero : new Vector3(p.x, p.y, 0);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -11,9 +11,6 @@ namespace Home.Games.FlushGame;
 /// </summary>
 public sealed class FlushSMData : ScrewMatchData
 {
-    /// <summary>The flush game's pegboard is a smaller one of its own: its boards stand as the level puts them.</summary>
-    public override bool SpreadsBoard => false;
-
     private FlushLevelConfig? flushLevelConfig;
 
     /// <summary>How the board reports a fail; the flush screw phase's controller in the game.</summary>

@@ -16,16 +16,14 @@ namespace Quilla.Game.Tests.Games.Screw.Board;
 /// </summary>
 internal sealed class BuiltBoard : ScrewMatchData
 {
-    public ScrewBoardBuilder Builder { get; }
+    public ScrewBoardBuilder Builder { get; } = new();
 
     public SceneObject Screen { get; }
 
     public List<EGameFailReason> Failed { get; } = [];
 
-    /// <summary>The level's board; <paramref name="spread"/> spreads it over the pegboard as the game does.</summary>
-    public BuiltBoard(LevelDataNew level, bool spread = false)
+    public BuiltBoard(LevelDataNew level)
     {
-        Builder = new ScrewBoardBuilder { SpreadsBoards = spread };
         UseRepositoryContent();
         // The app timer, ticked every frame as the game ticks it, for the board's waits.
         if (GameGlobal.Timer is null)

@@ -66,43 +66,6 @@ public sealed class ScrewBoardBuilderTests : WorldTest
     }
 
     [Fact]
-    public void A_small_board_is_spread_over_the_pegboard_with_its_screws_in_their_holes_and_screws_their_size()
-    {
-        // The two panels cover 4.4 of the area's 12.4 by 3 of its 13.2: spread the most, 1.5 times, their middle
-        // brought to the area's.
-        var level = TwoLayers();
-        var placement = BoardPlacement.For(level);
-        Assert.Equal(1.5f, placement.Scale);
-        var board = new BuiltBoard(level, spread: true);
-        var panel = board.Panel(123)!;
-        var screw = board.Screw(7);
-
-        Assert.Equal(new Vector3(1.5f, 1.5f, 1), panel.Transform.LocalScale);
-        Assert.Equal(Vector3.One, screw.Transform.LocalScale);
-        var (x, y) = placement.Place(-1.2f, -2);
-        Assert.Equal(x, screw.Transform.Position.X, 0.001f);
-        Assert.Equal(y, screw.Transform.Position.Y, 0.001f);
-        // Each screw stands in its bore, which keeps the screw's size, and its panel stays pinned.
-        var hole = panel.Transform.Find("Hole")!;
-        Assert.Equal(x, hole.Position.X, 0.001f);
-        Assert.Equal(1f, hole.LossyScale.X, 0.001f);
-        var at = panel.Transform.Position;
-        Seconds(1);
-        Assert.True((panel.Transform.Position - at).Length() < 0.02f);
-
-        // A board that already reaches an edge of the area, or one set at its foot, stands as the level put it.
-        var wide = Of(
-            5,
-            [],
-            Panel(1, -4.6f, 0, 0, 0, ScrewAt(1, 0, -4.6f, 0)),
-            Panel(2, 4.6f, 0, 0, 0, ScrewAt(2, 0, 4.6f, 0))
-        );
-        Assert.Equal(1f, BoardPlacement.For(wide).Scale);
-        var atFoot = Of(5, [], Panel(1, 0, -7.7f, 0, 0, ScrewAt(1, 0, 0, -7.7f)));
-        Assert.Equal(1f, BoardPlacement.For(atFoot).Scale);
-    }
-
-    [Fact]
     public void A_panel_stays_on_two_screws_swings_on_one_and_falls_out_of_the_board_on_none()
     {
         var level = Of(

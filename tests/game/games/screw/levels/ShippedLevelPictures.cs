@@ -30,7 +30,7 @@ public sealed class ShippedLevelPictures : WorldTest
     public void A_shipped_level_stands_still_on_its_board(int level)
     {
         var data = Shipped(level);
-        var board = new BuiltBoard(data, spread: true);
+        var board = new BuiltBoard(data);
         var before = board.screws.ToDictionary(
             s => s.Key,
             s => s.Value.HoldScrewItem!.SceneObject.Transform.Position

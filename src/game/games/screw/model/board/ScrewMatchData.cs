@@ -93,9 +93,6 @@ public abstract class ScrewMatchData
     public EGameState CurGameState => curGameState;
     public EGameMode CurGameMode => curGameMode;
     public float ScrewBoxSpace => screwBoxSpace;
-
-    /// <summary>Whether the board is spread over the pegboard to fill it (<see cref="BoardPlacement"/>).</summary>
-    public virtual bool SpreadsBoard => true;
     public Camera? GameCamera => gameCamera;
     public Transform? Root => root;
     public Transform? ScrewBoxRoot => screwBoxRoot;

@@ -88,16 +88,6 @@ public sealed class PanelData
     /// <summary>The collider's paths in the panel's own coordinates, by path number.</summary>
     public Dictionary<int, List<SimpleVector2>> colliderPoints = [];
 
-    /// <summary>The points of the panel's first outline where the level places it, in world units; none without one.</summary>
-    public IEnumerable<(float X, float Y)> Outline()
-    {
-        if (!colliderPoints.TryGetValue(0, out var points) || points is null || worldPos is null)
-            yield break;
-        var (sin, cos) = MathF.SinCos(worldRotZ * MathF.PI / 180);
-        foreach (var p in points)
-            yield return (worldPos.x + p.x * cos - p.y * sin, worldPos.y + p.x * sin + p.y * cos);
-    }
-
     /// <summary>The lowest and highest world y of the panel's first outline where the level places it.</summary>
     public (float Foot, float Top) VerticalSpan()
     {
