@@ -403,6 +403,13 @@ public sealed class SmallWindowTests : WindowTest
         Assert.InRange(at.Y, 679, 687);
         Seconds(0.5);
         Assert.False(ring.ActiveSelf);
+
+        // A scene that stops every tween as it goes (a level's end) does not leave the ring standing.
+        TapThePlatformPointer();
+        Assert.True(ring.ActiveSelf);
+        Quilla.Engine.Tweens.Tweening.KillAll(complete: false);
+        Seconds(0.5);
+        Assert.False(ring.ActiveSelf);
         Root.EnableEventSystem = true;
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
-using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -125,8 +124,30 @@ public sealed class HeldPressAnswer : Behaviour
             takeOn = accepts;
     }
 
+    // The ring swells and fades by the clock, in its own update: a scene that stops every tween as it goes (a
+    // level's end) would otherwise leave it standing over every window.
+    private double? ringStart;
+
+    private void StepRing()
+    {
+        if (ring is null || ringStart is not { } start)
+            return;
+        var p = (float)Math.Clamp((GameTime.UnscaledNow - start) / RingSeconds, 0, 1);
+        if (p >= 1)
+        {
+            ringStart = null;
+            ring.SceneObject.SetActive(false);
+            return;
+        }
+        var swell = 1 - (1 - p) * (1 - p);
+        var scale = StartScale + (EndScale - StartScale) * swell;
+        ring.Transform.LocalScale = new Vector3(scale, scale, 1);
+        ring.Color = ring.Color.WithAlpha(1 - p * p);
+    }
+
     protected override void OnUpdate()
     {
+        StepRing();
         if (InputSystem.ReadCount != lastRead)
         {
             lastRead = InputSystem.ReadCount;
@@ -240,16 +261,9 @@ public sealed class HeldPressAnswer : Behaviour
         var t = ring.Transform;
         var at = Canvas.ScreenToLocal(layer, screen);
         t.LocalPosition = new Vector3(at.X, at.Y, 0);
-        Tweening.Kill(t);
-        Tweening.Kill(ring);
         ring.SceneObject.SetActive(true);
-        t.LocalScale = new Vector3(StartScale, StartScale, 1);
-        ring.Color = ring.Color.WithAlpha(1);
-        t.ScaleTo(EndScale, RingSeconds).SetEase(Ease.OutQuad).SetUnscaled();
-        ring.FadeTo(0, RingSeconds)
-            .SetEase(Ease.InQuad)
-            .SetUnscaled()
-            .OnComplete(() => ring.SceneObject.SetActive(false));
+        ringStart = GameTime.UnscaledNow;
+        StepRing();
         if (GameTime.UnscaledNow - lastKnock < QuietSeconds)
             return;
         lastKnock = GameTime.UnscaledNow;
