@@ -1,126 +1,51 @@
 using System.Numerics;
-using System.Text.Json;
-using Framework;
-using Hollowmere.Config.FlushGame;
 using Home.Games.FlushGame;
 using KestSDK.Storage;
 using Quilla.Engine;
-using Quilla.Engine.Assets;
-using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
-using Quilla.Engine.Rendering;
-using Quilla.Engine.Templates;
 using Quilla.Engine.Ui;
-using Quilla.Game.Tests.Config;
-using Quilla.Game.Tests.Sdk.Storage;
-using Quilla.Game.Tests.Ui;
 
 namespace Quilla.Game.Tests.Flush;
 
 /// <summary>
 /// The cleaning view from its real template with the shovel's real template and rig, over a 60 x 60 dirt picture
-/// in the middle of the screen, pressed and moved through the interface's own input.
+/// in the middle of the screen, pressed and moved through the interface's own Input.
 /// </summary>
-public sealed class CleaningViewTests : WindowTest
+public sealed class CleaningViewTests : CleaningViewTest
 {
     private static readonly Vector2 Middle = new(384, 683);
-    private readonly ConfigFixture config = new();
-    private readonly SaveHarness save;
-    private readonly TemplateLibrary? previousTemplates = TemplateLibrary.Current;
-    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
     private readonly List<float> progress = [];
     private readonly List<string> raised = [];
     private readonly InputCreateTexture view;
-    private readonly InputQueue input = new();
 
     public CleaningViewTests()
     {
-        // After the base's reset of the managers, which a field's initialiser would precede.
-        save = new SaveHarness();
-        InputSystem.Connect(input);
-        TemplateLibrary.Current = Templates;
-        Singleton<FlushGameManager>.Reset();
-        FlushGameManager.WindowOpener = (_, _) => { };
-        SpriteLibrary.Register("test/clean", Solid("clean", new Color(0.9f, 0.9f, 0.8f)));
-        SpriteLibrary.Register("test/dirt", Solid("dirt", new Color(0.4f, 0.3f, 0.1f)));
-        config.Files["Configs/Module/flushgame_flushgameselect"] =
-            """[{"Id": 1, "FlushGameLevelId": 1, "UnlockType": 2, "UnlockParma": [0]}]""";
-        config.Files["Configs/Module/flushgame_flushgameresouse"] =
-            """[{"Id": 1, "Path": "test/clean"}, {"Id": 2, "Path": "test/dirt"}, {"Id": 3, "Path": "FlushGame/Templates/Tool_Shovel"}]""";
-        config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonSerializer.Serialize(
-            new[]
+        Solid("test/clean", new Color(0.9f, 0.9f, 0.8f));
+        Solid("test/dirt", new Color(0.4f, 0.3f, 0.1f));
+        object Row(int id) =>
+            new
             {
-                new
-                {
-                    Id = 1,
-                    LevelGroupId = 1,
-                    Gametype = 2,
-                    FinishNum = 50,
-                    FinishPercent = 85,
-                    BrushSize = 12,
-                    UiBgScale = 100,
-                    ResBgId = 1,
-                    ResMaskId = 2,
-                    ResToolId = 3,
-                },
-                new
-                {
-                    Id = 2,
-                    LevelGroupId = 1,
-                    Gametype = 2,
-                    FinishNum = 50,
-                    FinishPercent = 85,
-                    BrushSize = 12,
-                    UiBgScale = 100,
-                    ResBgId = 1,
-                    ResMaskId = 2,
-                    ResToolId = 3,
-                },
-            }
-        );
+                Id = id,
+                LevelGroupId = 1,
+                Gametype = 2,
+                FinishNum = 50,
+                FinishPercent = 85,
+                BrushSize = 12,
+                UiBgScale = 100,
+                ResBgId = 1,
+                ResMaskId = 2,
+                ResToolId = 3,
+            };
+        Tables(["test/clean", "test/dirt", "FlushGame/Templates/Tool_Shovel"], Row(1), Row(2));
         var bus = global::Game.EventManager.Instance.UIEvtDispatcher!;
         bus.AddEvent(EventEnum.FlushGame_UI_ClearCurrentMask, () => raised.Add("clear"));
         bus.AddEvent(EventEnum.FlushGame_UI_StartNextLevel, () => raised.Add("next"));
-        FlushGameManager.Instance.InitFlushGame(1, StatusType.Home, 1);
-        view = Templates
-            .Instantiate(FlushGameConst.TEMPLATE_UI_WATERFLUSH, Root.mRoot!.Transform)!
-            .GetComponent<InputCreateTexture>()!;
-        view.InitGame(FlushGameTypes.Shovel);
-        view.SetCallBack(null, progress.Add);
-        view.StartGame();
-        Frames(1);
+        view = OpenView(FlushGameTypes.Shovel, progress.Add);
     }
 
-    protected override void CleanUp()
-    {
-        FlushGameManager.WindowOpener = previousOpener;
-        Singleton<FlushGameManager>.Reset();
-        TemplateLibrary.Current = previousTemplates;
-        config.Dispose();
-    }
+    private void Down(Vector2 at) => Input.Enqueue(InputEvent.PointerDown(0, at));
 
-    private static Sprite Solid(string name, Color color)
-    {
-        var texture = new ImageTexture(60, 60, name);
-        for (var y = 0; y < 60; y++)
-        for (var x = 0; x < 60; x++)
-            texture.SetColor(x, y, color);
-        texture.Apply();
-        return new Sprite(
-            name,
-            texture,
-            new PixelRect(0, 0, 60, 60),
-            new Vector2(60, 60),
-            new Vector2(0.5f),
-            SliceBorders.None,
-            0,
-            1
-        );
-    }
-
-    private void Down(Vector2 at) => input.Enqueue(InputEvent.PointerDown(0, at));
-
-    private void Move(Vector2 at) => input.Enqueue(InputEvent.PointerMove(0, at));
+    private void Move(Vector2 at) => Input.Enqueue(InputEvent.PointerMove(0, at));
 
     private int Wiped => Enumerable.Range(0, 60 * 60).Count(i => view.Mask![i % 60, i / 60] > 0);
 
@@ -196,8 +121,8 @@ public sealed class CleaningViewTests : WindowTest
         Assert.True(progress[^1] >= 1);
         Assert.True(view.Cleaned >= 0.85f);
         Assert.Equal(["clear", "next"], raised);
-        Assert.Equal([1], save.Root<StorageGlobal>().FlushGame.FinishLevelIds);
-        // Once ended it takes no more input.
+        Assert.Equal([1], Save.Root<StorageGlobal>().FlushGame.FinishLevelIds);
+        // Once ended it takes no more Input.
         var wiped = Wiped;
         Move(Middle);
         Frames(2);

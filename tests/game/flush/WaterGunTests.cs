@@ -1,18 +1,8 @@
 using System.Numerics;
-using System.Text.Json;
-using Framework;
-using Hollowmere.Config.FlushGame;
 using Home.Games.FlushGame;
 using Quilla.Engine;
-using Quilla.Engine.Assets;
-using Quilla.Engine.Input;
 using Quilla.Engine.Platform;
-using Quilla.Engine.Rendering;
-using Quilla.Engine.Templates;
 using Quilla.Engine.Ui;
-using Quilla.Game.Tests.Config;
-using Quilla.Game.Tests.Sdk.Storage;
-using Quilla.Game.Tests.Ui;
 
 namespace Quilla.Game.Tests.Flush;
 
@@ -20,16 +10,11 @@ namespace Quilla.Game.Tests.Flush;
 /// The water gun from its real template over a small dirt picture: its touch point, foam and jet follow the finger,
 /// while the gun itself keeps its place across and only sinks for a finger under the level's line.
 /// </summary>
-public sealed class WaterGunTests : WindowTest
+public sealed class WaterGunTests : CleaningViewTest
 {
     // The line at half the screen's height; under it the gun sinks 60 hundredths of the finger's distance.
     private const int Line = 50;
     private const int Share = 60;
-    private readonly ConfigFixture config = new();
-    private readonly SaveHarness save;
-    private readonly TemplateLibrary? previousTemplates = TemplateLibrary.Current;
-    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
-    private readonly InputQueue input = new();
     private readonly InputCreateTexture view;
     private readonly RectTransform gun;
     private readonly Vector2 gunAtRest;
@@ -37,69 +22,28 @@ public sealed class WaterGunTests : WindowTest
 
     public WaterGunTests()
     {
-        save = new SaveHarness();
-        InputSystem.Connect(input);
-        TemplateLibrary.Current = Templates;
-        Singleton<FlushGameManager>.Reset();
-        FlushGameManager.WindowOpener = (_, _) => { };
-        var texture = new ImageTexture(60, 60, "dirt");
-        for (var i = 0; i < 60 * 60; i++)
-            texture.SetColor(i % 60, i / 60, new Color(0.4f, 0.3f, 0.1f));
-        texture.Apply();
-        SpriteLibrary.Register(
-            "test/dirt",
-            new Sprite(
-                "dirt",
-                texture,
-                new PixelRect(0, 0, 60, 60),
-                new Vector2(60, 60),
-                new Vector2(0.5f),
-                SliceBorders.None,
-                0,
-                1
-            )
-        );
-        config.Files["Configs/Module/flushgame_flushgameselect"] =
-            """[{"Id": 1, "FlushGameLevelId": 1, "UnlockType": 2, "UnlockParma": [0]}]""";
-        config.Files["Configs/Module/flushgame_flushgameresouse"] =
-            """[{"Id": 1, "Path": "test/dirt"}, {"Id": 2, "Path": "FlushGame/Templates/Tool_WaterGun"}]""";
-        config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonSerializer.Serialize(
-            new[]
+        Solid("test/dirt", new Color(0.4f, 0.3f, 0.1f));
+        Tables(
+            ["test/dirt", "FlushGame/Templates/Tool_WaterGun"],
+            new
             {
-                new
-                {
-                    Id = 1,
-                    LevelGroupId = 1,
-                    Gametype = 1,
-                    FinishNum = 50,
-                    FinishPercent = 85,
-                    BrushSize = 12,
-                    UiBgScale = 100,
-                    ResBgId = 1,
-                    ResMaskId = 1,
-                    ResToolId = 2,
-                    Param1 = new[] { Line, Share },
-                },
+                Id = 1,
+                LevelGroupId = 1,
+                Gametype = 1,
+                FinishNum = 50,
+                FinishPercent = 85,
+                BrushSize = 12,
+                UiBgScale = 100,
+                ResBgId = 1,
+                ResMaskId = 1,
+                ResToolId = 2,
+                Param1 = new[] { Line, Share },
             }
         );
-        FlushGameManager.Instance.InitFlushGame(1, StatusType.Home, 1);
-        view = Templates
-            .Instantiate(FlushGameConst.TEMPLATE_UI_WATERFLUSH, Root.mRoot!.Transform)!
-            .GetComponent<InputCreateTexture>()!;
-        view.InitGame(FlushGameTypes.WaterFlush);
-        view.StartGame();
-        Frames(1);
+        view = OpenView(FlushGameTypes.WaterFlush);
         gun = Part("Tool_WaterGun");
         gunAtRest = OnScreen(gun);
         touchAtRest = OnScreen(Part("touch_points"));
-    }
-
-    protected override void CleanUp()
-    {
-        FlushGameManager.WindowOpener = previousOpener;
-        Singleton<FlushGameManager>.Reset();
-        TemplateLibrary.Current = previousTemplates;
-        config.Dispose();
     }
 
     private RectTransform Part(string name) =>
@@ -136,7 +80,7 @@ public sealed class WaterGunTests : WindowTest
     )
     {
         var finger = new Vector2(x, y);
-        input.Enqueue(InputEvent.PointerDown(0, finger));
+        Input.Enqueue(InputEvent.PointerDown(0, finger));
         Frames(1);
 
         Near(gunAtRest - new Vector2(0, sunk), OnScreen(gun));
@@ -146,7 +90,7 @@ public sealed class WaterGunTests : WindowTest
         Near(finger, JetEnd(Part("Jet")));
 
         // Let go, and the gun and its touch point are back where they rest, the jet and foam put away.
-        input.Enqueue(InputEvent.PointerUp(0, finger));
+        Input.Enqueue(InputEvent.PointerUp(0, finger));
         Frames(1);
         Near(gunAtRest, OnScreen(gun));
         Near(touchAtRest, OnScreen(Part("touch_points")));
