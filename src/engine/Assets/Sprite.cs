@@ -36,4 +36,19 @@ public sealed record Sprite(
     /// a software rasteriser much of its time).
     /// </summary>
     public bool HasClearBorder { get; init; }
+
+    /// <summary>
+    /// The part of the box and its margin that holds every pixel not fully transparent, in texture pixels; null
+    /// when not known. Drawing only this part (and a texel around it, for smooth sampling) leaves the same pixels.
+    /// </summary>
+    public PixelRect? Content { get; init; }
+
+    /// <summary>Set when every pixel of the box is fully opaque: drawn plainly, nothing under it shows there.</summary>
+    public bool Opaque { get; init; }
+
+    /// <summary>
+    /// Set when every pixel of a nine-slice sprite's middle, inside its borders, is fully opaque: a panel whose
+    /// rounded corners and rim let the backdrop through but whose middle hides it.
+    /// </summary>
+    public bool OpaqueMiddle { get; init; }
 }

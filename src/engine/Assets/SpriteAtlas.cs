@@ -120,10 +120,16 @@ public sealed class SpriteAtlas : IDisposable
         var slice = e.Slice is [var l, var t, var r, var b]
             ? new SliceBorders(l, t, r, b)
             : SliceBorders.None;
+        var box = new PixelRect(e.X, e.Y, e.W, e.H);
+        var survey = page.Survey(rect, box);
+        var middle = Middle(box, slice, scale);
+        var opaqueMiddle =
+            survey is { Opaque: true }
+            || (middle is { } m && survey is not null && page.Survey(m, m) is { Opaque: true });
         return new Sprite(
             e.Name.ToLowerInvariant(),
             page,
-            new PixelRect(e.X, e.Y, e.W, e.H),
+            box,
             new Vector2(e.Width, e.Height),
             pivot,
             slice,
@@ -132,6 +138,23 @@ public sealed class SpriteAtlas : IDisposable
         )
         {
             HasClearBorder = page.IsBorderClear(rect),
+            Content = survey?.Content,
+            Opaque = survey?.Opaque ?? false,
+            OpaqueMiddle = slice.IsSliced && opaqueMiddle,
         };
+    }
+
+    // The part of a nine-slice sprite's box inside its borders, in whole texels; null when there is none.
+    private static PixelRect? Middle(PixelRect box, SliceBorders slice, float scale)
+    {
+        if (!slice.IsSliced)
+            return null;
+        var l = (int)MathF.Ceiling(slice.Left * scale);
+        var t = (int)MathF.Ceiling(slice.Top * scale);
+        var r = (int)MathF.Ceiling(slice.Right * scale);
+        var b = (int)MathF.Ceiling(slice.Bottom * scale);
+        var w = box.Width - l - r;
+        var h = box.Height - t - b;
+        return w > 0 && h > 0 ? new PixelRect(box.X + l, box.Y + t, w, h) : null;
     }
 }

@@ -652,6 +652,95 @@ public class Texture : EngineObject, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// What <paramref name="area"/> holds: the smallest rectangle inside it holding every pixel that is not fully
+    /// transparent (empty when none is), and whether every pixel of <paramref name="box"/> is fully opaque. Null
+    /// when the pixels cannot be read from memory.
+    /// </summary>
+    public (PixelRect Content, bool Opaque)? Survey(PixelRect area, PixelRect box)
+    {
+        if (
+            (Held() ?? Image) is not { } current
+            || area.Width <= 0
+            || area.Height <= 0
+            || area.X < 0
+            || area.Y < 0
+            || area.Right > current.Width
+            || area.Bottom > current.Height
+        )
+            return null;
+        using var pixels = current.PeekPixels();
+        if (
+            pixels is null
+            || pixels.BytesPerPixel != 4
+            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        )
+            return null;
+        var bytes = pixels.GetPixelSpan();
+        var rowBytes = pixels.RowBytes;
+        // From each side inwards to the first pixel that shows, so a margin costs only its own pixels.
+        var top = area.Y;
+        while (top < area.Bottom && RowClear(bytes, rowBytes, top, area.X, area.Right))
+            top++;
+        if (top == area.Bottom)
+            return (new PixelRect(area.X, area.Y, 0, 0), false);
+        var bottom = area.Bottom - 1;
+        while (RowClear(bytes, rowBytes, bottom, area.X, area.Right))
+            bottom--;
+        var left = area.X;
+        while (ColumnClear(bytes, rowBytes, left, top, bottom + 1))
+            left++;
+        var right = area.Right - 1;
+        while (ColumnClear(bytes, rowBytes, right, top, bottom + 1))
+            right--;
+        var content = new PixelRect(left, top, right - left + 1, bottom - top + 1);
+        var opaque =
+            box.Width > 0
+            && box.Height > 0
+            && box.X >= area.X
+            && box.Y >= area.Y
+            && box.Right <= area.Right
+            && box.Bottom <= area.Bottom;
+        for (var y = box.Y; opaque && y < box.Bottom; y++)
+        {
+            for (var x = box.X; x < box.Right; x++)
+            {
+                if (bytes[y * rowBytes + x * 4 + 3] != 255)
+                {
+                    opaque = false;
+                    break;
+                }
+            }
+        }
+        return (content, opaque);
+    }
+
+    private static bool RowClear(ReadOnlySpan<byte> pixels, int rowBytes, int y, int from, int to)
+    {
+        for (var x = from; x < to; x++)
+        {
+            if (!IsClear(pixels, rowBytes, x, y))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool ColumnClear(
+        ReadOnlySpan<byte> pixels,
+        int rowBytes,
+        int x,
+        int from,
+        int to
+    )
+    {
+        for (var y = from; y < to; y++)
+        {
+            if (!IsClear(pixels, rowBytes, x, y))
+                return false;
+        }
+        return true;
+    }
+
     // Alpha is the fourth byte of a pixel in both byte orders.
     private static bool IsClear(ReadOnlySpan<byte> pixels, int rowBytes, int x, int y) =>
         pixels[y * rowBytes + x * 4 + 3] == 0;

@@ -25,38 +25,42 @@ public sealed partial class DrawContext
         var canvas = Canvas;
         if (radius > 0)
         {
-            DrawStamp.Shape(canvas, DrawStamp.Op.RoundRect, rect, radius, paint);
-            canvas.DrawRoundRect(rect, radius, radius, paint);
+            if (DrawStamp.Shape(canvas, DrawStamp.Op.RoundRect, rect, radius, paint))
+                canvas.DrawRoundRect(rect, radius, radius, paint);
             return;
         }
-        DrawStamp.Shape(canvas, DrawStamp.Op.Rect, rect, 0, paint);
-        canvas.DrawRect(rect, paint);
+        if (DrawStamp.Shape(canvas, DrawStamp.Op.Rect, rect, 0, paint))
+            canvas.DrawRect(rect, paint);
     }
 
     private void DrawCircle(Vector2 centre, float radius, SKPaint paint)
     {
-        DrawStamp.Shape(
-            Canvas,
-            DrawStamp.Op.Circle,
-            new SKRect(centre.X, centre.Y, 0, 0),
-            radius,
-            paint
-        );
-        Canvas.DrawCircle(centre.X, centre.Y, radius, paint);
+        if (
+            DrawStamp.Shape(
+                Canvas,
+                DrawStamp.Op.Circle,
+                new SKRect(centre.X, centre.Y, 0, 0),
+                radius,
+                paint
+            )
+        )
+            Canvas.DrawCircle(centre.X, centre.Y, radius, paint);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, float width, bool roundCaps = true)
     {
         var paint = StrokePaint(color, width);
         paint.StrokeCap = roundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
-        DrawStamp.Shape(
-            Canvas,
-            DrawStamp.Op.Line,
-            new SKRect(from.X, from.Y, to.X, to.Y),
-            0,
-            paint
-        );
-        Canvas.DrawLine(from.X, from.Y, to.X, to.Y, paint);
+        if (
+            DrawStamp.Shape(
+                Canvas,
+                DrawStamp.Op.Line,
+                new SKRect(from.X, from.Y, to.X, to.Y),
+                0,
+                paint
+            )
+        )
+            Canvas.DrawLine(from.X, from.Y, to.X, to.Y, paint);
     }
 
     /// <summary>A line through the points, with round caps and joins when asked (else flat ends and mitred corners).</summary>
@@ -92,8 +96,8 @@ public sealed partial class DrawContext
 
     internal void DrawPath(SKPath path, SKPaint paint)
     {
-        DrawStamp.Path(Canvas, path, paint);
-        Canvas.DrawPath(path, paint);
+        if (DrawStamp.Path(Canvas, path, paint))
+            Canvas.DrawPath(path, paint);
     }
 
     /// <summary>
@@ -106,8 +110,8 @@ public sealed partial class DrawContext
         canvas.Save();
         canvas.Translate(origin.X, origin.Y);
         canvas.Scale(scale, -scale);
-        DrawStamp.Text(canvas, blob, 0, 0, paint);
-        canvas.DrawText(blob, 0, 0, paint);
+        if (DrawStamp.Text(canvas, blob, 0, 0, paint))
+            canvas.DrawText(blob, 0, 0, paint);
         canvas.Restore();
     }
 

@@ -28,7 +28,9 @@ public sealed partial class DrawContext
             tint,
             flipX,
             flipY,
-            Antialias && !sprite.HasClearBorder
+            Antialias && !sprite.HasClearBorder,
+            content: sprite.Content,
+            opaque: sprite.Opaque ? SourceOf(sprite) : default
         );
     }
 
@@ -128,8 +130,8 @@ public sealed partial class DrawContext
                     continue;
                 var s = new SKRect(sx[col], sy[row + 1], sx[col + 1], sy[row]);
                 var d = new SKRect(dx[col], mirror - dy[row + 1], dx[col + 1], mirror - dy[row]);
-                DrawStamp.Image(canvas, image, s, d, Scratch.Smooth, paint);
-                canvas.DrawImage(image, s, d, Scratch.Smooth, paint);
+                if (DrawStamp.Image(canvas, image, s, d, Scratch.Smooth, paint))
+                    canvas.DrawImage(image, s, d, Scratch.Smooth, paint);
             }
         }
         canvas.Restore();
@@ -214,8 +216,17 @@ public sealed partial class DrawContext
         var padded = Padded(sprite, rect);
         canvas.Save();
         FlipY(canvas, padded);
-        DrawStamp.Image(canvas, image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
-        canvas.DrawImage(image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
+        if (
+            DrawStamp.Image(
+                canvas,
+                image,
+                PaddedSource(sprite),
+                padded.ToSk(),
+                Scratch.Smooth,
+                paint
+            )
+        )
+            canvas.DrawImage(image, PaddedSource(sprite), padded.ToSk(), Scratch.Smooth, paint);
         canvas.Restore();
     }
 
@@ -266,7 +277,9 @@ public sealed partial class DrawContext
         bool flipX,
         bool flipY,
         bool smoothEdges,
-        SKColorFilter? filter = null
+        SKColorFilter? filter = null,
+        PixelRect? content = null,
+        SKRect opaque = default
     )
     {
         var canvas = Canvas;
@@ -288,8 +301,20 @@ public sealed partial class DrawContext
             1
         );
         canvas.Concat(in m);
-        DrawStamp.Image(canvas, image, src, rect.ToSk(), Scratch.Smooth, paint);
-        canvas.DrawImage(image, src, rect.ToSk(), Scratch.Smooth, paint);
+        var dst = rect.ToSk();
+        if (
+            filter is null
+            && content is { } visible
+            && Upright(canvas.TotalMatrix)
+            && Trim(src, dst, visible, out var part, out var map)
+        )
+        {
+            canvas.Concat(in map);
+            src = dst = part;
+            opaque = opaque.IsEmpty ? opaque : SKRect.Intersect(opaque, part);
+        }
+        if (DrawStamp.Image(canvas, image, src, dst, Scratch.Smooth, paint, opaque))
+            canvas.DrawImage(image, src, dst, Scratch.Smooth, paint);
         canvas.Restore();
     }
 
@@ -298,6 +323,69 @@ public sealed partial class DrawContext
         var m = new SKMatrix(1, 0, 0, 0, -1, rect.Y + rect.YMax, 0, 0, 1);
         canvas.Concat(in m);
     }
+
+    /// <summary>Whether sprites are drawn only over the part of them that shows (on by default).</summary>
+    internal static bool TrimSprites { get; set; } =
+        !string.Equals(
+            Environment.GetEnvironmentVariable("QUILLA_TRIM"),
+            "off",
+            StringComparison.OrdinalIgnoreCase
+        );
+
+    // Texels kept around a sprite's visible part when it is trimmed: smooth sampling reads a texel past the pixel
+    // it lands on, and a smoothed edge half a pixel more, so the pixels drawn next to the part still read only
+    // transparent texels, as they did when the whole margin was drawn.
+    private const int TrimMargin = 2;
+
+    /// <summary>
+    /// The part of <paramref name="source"/> that holds the sprite's visible pixels and a margin round them, and
+    /// the mapping from the picture's pixels onto the target that drawing <paramref name="source"/> over
+    /// <paramref name="target"/> makes. Drawn through that mapping, the part lands on the same pixels, which are
+    /// sampled at the same points, and every pixel left out would have been drawn fully transparent. False when
+    /// nothing is to be cut. Not for sampling between smaller copies, whose texels gather the margin's neighbours.
+    /// </summary>
+    internal static bool Trim(
+        SKRect source,
+        SKRect target,
+        PixelRect content,
+        out SKRect part,
+        out SKMatrix toTarget
+    )
+    {
+        part = source;
+        toTarget = SKMatrix.Identity;
+        if (!TrimSprites || source.Width <= 0 || source.Height <= 0 || content.Width <= 0)
+            return false;
+        part = SKRect.Intersect(
+            source,
+            new SKRect(
+                content.X - TrimMargin,
+                content.Y - TrimMargin,
+                content.Right + TrimMargin,
+                content.Bottom + TrimMargin
+            )
+        );
+        if (part.IsEmpty || part == source)
+            return false;
+        // As the graphics library maps a source rectangle onto a target one.
+        var sx = target.Width / source.Width;
+        var sy = target.Height / source.Height;
+        toTarget = SKMatrix.CreateScaleTranslation(
+            sx,
+            sy,
+            target.Left - source.Left * sx,
+            target.Top - source.Top * sy
+        );
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a matrix keeps rectangles upright: only then does a trimmed draw sample at exactly the points the
+    /// whole one does (under a turn the graphics library works the mapping out in another order, a few levels
+    /// apart at soft edges).
+    /// </summary>
+    internal static bool Upright(in SKMatrix m) =>
+        m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     private static SKRect SourceOf(Sprite sprite)
     {

@@ -144,8 +144,10 @@ public sealed partial class DrawContext
     {
         var scope = Open(FrameKind.Opacity);
         var paint = Scratch.LayerPaint(SkiaConvert.Byte(opacity), null, SKBlendMode.SrcOver);
-        DrawStamp.Layer(Canvas, null, paint);
-        Canvas.SaveLayer(paint);
+        if (DrawStamp.Layer(Canvas, null, paint))
+            Canvas.SaveLayer(paint);
+        else
+            Canvas.Save();
         return scope;
     }
 
@@ -172,8 +174,10 @@ public sealed partial class DrawContext
             DrawStamp.ClipRect(Canvas, rect.ToSk(), SKClipOperation.Intersect, Antialias);
             Canvas.ClipRect(rect.ToSk(), SKClipOperation.Intersect, Antialias);
         }
-        DrawStamp.Layer(Canvas, null, null);
-        Canvas.SaveLayer(null);
+        if (DrawStamp.Layer(Canvas, null, null))
+            Canvas.SaveLayer(null);
+        else
+            Canvas.Save();
         return scope;
     }
 
@@ -184,8 +188,10 @@ public sealed partial class DrawContext
     public DrawScope PushStencil()
     {
         var scope = Open(FrameKind.StencilContent);
-        DrawStamp.Layer(Canvas, null, null);
-        Canvas.SaveLayer(null);
+        if (DrawStamp.Layer(Canvas, null, null))
+            Canvas.SaveLayer(null);
+        else
+            Canvas.Save();
         return scope;
     }
 
@@ -201,8 +207,10 @@ public sealed partial class DrawContext
             CutoffFilter(alphaCutoff),
             inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
         );
-        DrawStamp.Layer(Canvas, null, paint);
-        Canvas.SaveLayer(paint);
+        if (DrawStamp.Layer(Canvas, null, paint))
+            Canvas.SaveLayer(paint);
+        else
+            Canvas.Save();
     }
 
     /// <summary>Undoes the last push.</summary>
@@ -226,8 +234,10 @@ public sealed partial class DrawContext
                     CutoffFilter(frame.AlphaCutoff),
                     frame.Inverted ? SKBlendMode.DstOut : SKBlendMode.DstIn
                 );
-                DrawStamp.Layer(Canvas, null, paint);
-                Canvas.SaveLayer(paint);
+                if (DrawStamp.Layer(Canvas, null, paint))
+                    Canvas.SaveLayer(paint);
+                else
+                    Canvas.Save();
                 DrawSprite(mask, frame.MaskRect, Color.White);
             }
             Canvas.RestoreToCount(frame.SaveCount);

@@ -49,6 +49,16 @@ internal static class DrawStamp
 
         /// <summary>What a rigid item's draws can touch, in the units its matrix maps.</summary>
         public SKRect Local;
+
+        /// <summary>
+        /// Pixels one opaque draw of the item surely overwrites whatever lies under them: a picture or rectangle
+        /// known opaque there, blended plainly, axis-aligned, under a rectangular clip and in no layer; empty when
+        /// none. Whatever was drawn before the item inside it cannot show.
+        /// </summary>
+        public SKRectI Cover;
+
+        /// <summary>Whether a drawing can find the item again by its owner (see <see cref="HideUntil"/>).</summary>
+        public bool Reachable;
     }
 
     /// <summary>True while fingerprints are being taken.</summary>
@@ -71,6 +81,17 @@ internal static class DrawStamp
     private static SKMatrix matrix;
     private static SKRectI clip;
     private static object? resume;
+    private static SKRectI cover;
+    private static bool reachable;
+
+    // The canvas of the pass, on which alone covers count, and the save counts under which its layers opened.
+    private static SKCanvas? walked;
+    private static readonly Stack<int> layerSaves = new();
+
+    // While hiding, the drawing leaves out every draw until the owner whose key this is begins.
+    private static bool hiding;
+    private static ulong hideSeed;
+    private static ulong hideKey;
 
     /// <summary>The items of the last pass, in drawing order.</summary>
     internal static ReadOnlySpan<Item> Items => items.AsSpan(0, count);
@@ -80,9 +101,14 @@ internal static class DrawStamp
     private static readonly ConditionalWeakTable<object, StrongBox<ulong>> Serials = new();
     private static ulong nextSerial;
 
-    /// <summary>Starts taking fingerprints of a pass.</summary>
-    internal static void Begin()
+    /// <summary>
+    /// Starts taking fingerprints of a pass; the items' covers are those of draws on <paramref name="canvas"/>
+    /// (none when it is not given).
+    /// </summary>
+    internal static void Begin(SKCanvas? canvas = null)
     {
+        walked = canvas;
+        layerSaves.Clear();
         // The items name the renderers they resume at: the last pass's go, so that none outlives its renderer.
         Array.Clear(items, 0, count);
         count = 0;
@@ -108,6 +134,8 @@ internal static class DrawStamp
     /// </summary>
     internal static void Owner(object owner, int part, object? resume = null)
     {
+        if (hiding && KeyOf(hideSeed, owner, part) == hideKey)
+            hiding = false;
         if (!On)
             return;
         Close();
@@ -124,7 +152,43 @@ internal static class DrawStamp
         rigid = true;
         placed = false;
         local = SKRect.Empty;
+        cover = SKRectI.Empty;
+        reachable = part <= 2;
         open = true;
+    }
+
+    // The key an owner's item has in a layer of the given seed, as Owner makes it.
+    private static ulong KeyOf(ulong seed, object owner, int part) =>
+        Mixed(Mixed(seed, SerialOf(owner)), (ulong)part);
+
+    /// <summary>
+    /// Has the drawing that follows leave out every draw (each stamp answers false, a layer becomes a plain
+    /// save) until the item of <paramref name="key"/> in <paramref name="layer"/> begins: what lies wholly under
+    /// that item's cover.
+    /// </summary>
+    internal static void HideUntil(object layer, ulong key)
+    {
+        hideSeed = SerialOf(layer);
+        hideKey = key;
+        hiding = true;
+    }
+
+    /// <summary>Ends hiding; false when the item it waited for never began, so that all since was left out.</summary>
+    internal static bool EndHiding()
+    {
+        var met = !hiding;
+        hiding = false;
+        return met;
+    }
+
+    // What a draw outside a pass answers: false while hiding; counted when fills are.
+    private static bool Pass(SKCanvas canvas, SKRect local)
+    {
+        if (hiding)
+            return false;
+        if (FillMeter.On)
+            FillMeter.Local(canvas, local);
+        return true;
     }
 
     /// <summary>Ends the item under way; the number of items so far, for <see cref="Spread"/>.</summary>
@@ -148,6 +212,8 @@ internal static class DrawStamp
             items[i].Bounds = area;
             items[i].Whole = area;
             items[i].Rigid = false;
+            // What a filter leaves of an opaque picture is not known to be opaque.
+            items[i].Cover = SKRectI.Empty;
         }
     }
 
@@ -156,12 +222,15 @@ internal static class DrawStamp
     {
         Close();
         On = false;
+        walked = null;
+        layerSaves.Clear();
     }
 
     private static void Close()
     {
         if (!open)
             return;
+
         if (count == items.Length)
             Array.Resize(ref items, count * 2);
         var shape = value;
@@ -180,6 +249,8 @@ internal static class DrawStamp
             Rigid = rigid && placed && !local.IsEmpty,
             Matrix = firstMatrix,
             Local = local,
+            Cover = cover,
+            Reachable = reachable,
         };
         previousKey = key;
         open = false;
@@ -200,11 +271,13 @@ internal static class DrawStamp
     }
 
     // Any change of a word reaches every bit of the result; the order of the words counts.
-    private static void Mix(ulong v)
+    private static void Mix(ulong v) => value = Mixed(value, v);
+
+    private static ulong Mixed(ulong value, ulong v)
     {
         v *= 0xFF51AFD7ED558CCDUL;
         v ^= v >> 33;
-        value = (BitOperations.RotateLeft(value, 27) ^ v) * 0xC4CEB9FE1A85EC53UL + 0x52DCE729UL;
+        return (BitOperations.RotateLeft(value, 27) ^ v) * 0xC4CEB9FE1A85EC53UL + 0x52DCE729UL;
     }
 
     private static void Mix(float f) => Mix(BitConverter.SingleToUInt32Bits(f));
@@ -280,6 +353,11 @@ internal static class DrawStamp
         else if (!SameMatrix(m, firstMatrix))
             rigid = false;
         clip = canvas.DeviceClipBounds;
+        if (canvas == walked)
+        {
+            while (layerSaves.Count > 0 && canvas.SaveCount <= layerSaves.Peek())
+                layerSaves.Pop();
+        }
         Mix(((ulong)(uint)clip.Left << 32) | (uint)clip.Top);
         Mix(((ulong)(uint)clip.Right << 32) | (uint)clip.Bottom);
         Mix((ulong)canvas.SaveCount);
@@ -412,17 +490,22 @@ internal static class DrawStamp
         Mix<SKPoint>(points.AsSpan(0, count));
     }
 
-    internal static void Image(
+    /// <summary>
+    /// A picture's <paramref name="source"/> part stretched over <paramref name="target"/>; false when the draw
+    /// is to be left out. <paramref name="opaque"/> is a part of the picture known to hold no transparent pixel.
+    /// </summary>
+    internal static bool Image(
         SKCanvas canvas,
         SKImage image,
         SKRect source,
         SKRect target,
         SKSamplingOptions sampling,
-        SKPaint? paint
+        SKPaint? paint,
+        SKRect opaque = default
     )
     {
         if (!On)
-            return;
+            return Pass(canvas, target);
         Place(canvas, Op.Image);
         Mix(image);
         Mix(source);
@@ -432,9 +515,14 @@ internal static class DrawStamp
         var reached = Cover(target, paint);
         if (Turned && paint is { IsAntialias: true })
             Smoothed(reached);
+        if (image.AlphaType == SKAlphaType.Opaque)
+            opaque = source;
+        if (!opaque.IsEmpty)
+            OpaqueImage(canvas, source, target, sampling, paint, opaque);
+        return true;
     }
 
-    internal static void Image(
+    internal static bool Image(
         SKCanvas canvas,
         SKImage image,
         float x,
@@ -444,7 +532,7 @@ internal static class DrawStamp
     )
     {
         if (!On)
-            return;
+            return Pass(canvas, new SKRect(x, y, x + image.Width, y + image.Height));
         Place(canvas, Op.ImageAt);
         Mix(image);
         Mix(x);
@@ -454,18 +542,13 @@ internal static class DrawStamp
         var reached = Cover(new SKRect(x, y, x + image.Width, y + image.Height), paint);
         if (Turned && paint is { IsAntialias: true })
             Smoothed(reached);
+        return true;
     }
 
     /// <summary>A rectangle, oval, circle or line: <paramref name="shape"/> holds its geometry.</summary>
-    internal static void Shape(SKCanvas canvas, Op op, SKRect shape, float radius, SKPaint paint)
+    internal static bool Shape(SKCanvas canvas, Op op, SKRect shape, float radius, SKPaint paint)
     {
-        if (!On)
-            return;
-        Place(canvas, op);
-        Mix(shape);
-        Mix(radius);
-        Mix(paint);
-        var reached = Cover(
+        var box =
             op == Op.Circle
                 ? new SKRect(
                     shape.Left - radius,
@@ -473,37 +556,51 @@ internal static class DrawStamp
                     shape.Left + radius,
                     shape.Top + radius
                 )
-                : shape,
-            paint
-        );
+                : shape;
+        if (!On)
+        {
+            if (op == Op.Line || paint.Style != SKPaintStyle.Fill)
+                box.Inflate(paint.StrokeWidth / 2 + 1, paint.StrokeWidth / 2 + 1);
+            return Pass(canvas, box);
+        }
+        Place(canvas, op);
+        Mix(shape);
+        Mix(radius);
+        Mix(paint);
+        var reached = Cover(box, paint);
         if (paint.IsAntialias && (op != Op.Rect || Turned))
             Smoothed(reached);
+        if (op == Op.Rect && paint.Style == SKPaintStyle.Fill && Plain(paint) && !Turned)
+            Covers(canvas, matrix.MapRect(shape.Standardized), 1);
+        return true;
     }
 
-    internal static void Path(SKCanvas canvas, SKPath path, SKPaint paint)
+    internal static bool Path(SKCanvas canvas, SKPath path, SKPaint paint)
     {
         if (!On)
-            return;
+            return Pass(canvas, path.Bounds);
         Place(canvas, Op.Path);
         Mix(path);
         Mix(paint);
         var reached = Cover(path.Bounds, paint);
         if (paint.IsAntialias)
             Smoothed(reached);
+        return true;
     }
 
-    internal static void Text(SKCanvas canvas, SKTextBlob blob, float x, float y, SKPaint paint)
+    internal static bool Text(SKCanvas canvas, SKTextBlob blob, float x, float y, SKPaint paint)
     {
+        var b = blob.Bounds;
+        b.Offset(x, y);
         if (!On)
-            return;
+            return Pass(canvas, b);
         Place(canvas, Op.Text);
         Mix((ulong)blob.UniqueId);
         Mix(x);
         Mix(y);
         Mix(paint);
-        var b = blob.Bounds;
-        b.Offset(x, y);
         Cover(b, paint, paint.StrokeWidth + 2);
+        return true;
     }
 
     internal static void ClipRect(
@@ -548,25 +645,50 @@ internal static class DrawStamp
         Smoothed(operation == SKClipOperation.Difference ? clip : Within(oval));
     }
 
-    internal static void Layer(SKCanvas canvas, SKRect? bounds, SKPaint? paint)
+    /// <summary>A layer about to open; false when it is to be a plain save instead, as while hiding.</summary>
+    internal static bool Layer(SKCanvas canvas, SKRect? bounds, SKPaint? paint)
     {
         if (!On)
-            return;
+        {
+            if (hiding)
+                return false;
+            if (FillMeter.On)
+            {
+                if (bounds is { } b)
+                    FillMeter.Local(canvas, b);
+                else
+                    FillMeter.Clip(canvas);
+            }
+            return true;
+        }
         Place(canvas, Op.Layer);
         Mix(bounds ?? SKRect.Empty);
         Mix(paint);
+        if (canvas == walked)
+            layerSaves.Push(canvas.SaveCount);
+        return true;
     }
 
-    internal static void Clear(SKCanvas canvas, SKColor color)
+    internal static bool Clear(SKCanvas canvas, SKColor color)
     {
         if (!On)
-            return;
+        {
+            if (hiding)
+                return false;
+            if (FillMeter.On)
+                FillMeter.Clip(canvas);
+            return true;
+        }
         Place(canvas, Op.Clear);
         Mix((ulong)(uint)color);
         CoverClip();
+        // A clear sets every pixel of the clip, whatever its colour.
+        var c = canvas.DeviceClipBounds;
+        Covers(canvas, new SKRect(c.Left, c.Top, c.Right, c.Bottom), 0);
+        return true;
     }
 
-    internal static void Atlas(
+    internal static bool Atlas(
         SKCanvas canvas,
         SKImage image,
         ReadOnlySpan<SKRect> sources,
@@ -576,7 +698,29 @@ internal static class DrawStamp
     )
     {
         if (!On)
-            return;
+        {
+            if (hiding)
+                return false;
+            if (FillMeter.On)
+            {
+                for (var i = 0; i < placements.Length && i < sources.Length; i++)
+                {
+                    var p = placements[i];
+                    var s = sources[i];
+                    FillMeter.Quad(
+                        canvas,
+                        new SKPoint(p.TX, p.TY),
+                        new SKPoint(p.SCos * s.Width + p.TX, p.SSin * s.Width + p.TY),
+                        new SKPoint(
+                            p.SCos * s.Width - p.SSin * s.Height + p.TX,
+                            p.SSin * s.Width + p.SCos * s.Height + p.TY
+                        ),
+                        new SKPoint(-p.SSin * s.Height + p.TX, p.SCos * s.Height + p.TY)
+                    );
+                }
+            }
+            return true;
+        }
         Place(canvas, Op.Atlas);
         Mix(image);
         Mix(sources);
@@ -588,7 +732,7 @@ internal static class DrawStamp
         if (reach is null)
         {
             CoverClip();
-            return;
+            return true;
         }
         for (var i = 0; i < placements.Length && i < sources.Length; i++)
         {
@@ -616,10 +760,11 @@ internal static class DrawStamp
             if (paint.IsAntialias)
                 Smoothed(reached);
         }
+        return true;
     }
 
     /// <summary>A triangle mesh: its corners, picture coordinates and colours, and the picture its paint reads.</summary>
-    internal static void Vertices(
+    internal static bool Vertices(
         SKCanvas canvas,
         ReadOnlySpan<SKPoint> corners,
         ReadOnlySpan<SKPoint> texels,
@@ -628,38 +773,43 @@ internal static class DrawStamp
         SKPaint paint
     )
     {
+        var box = SKRect.Empty;
+        if (corners.Length > 0)
+        {
+            box = new SKRect(corners[0].X, corners[0].Y, corners[0].X, corners[0].Y);
+            foreach (var c in corners)
+                box = SKRect.Union(box, new SKRect(c.X, c.Y, c.X, c.Y));
+        }
         if (!On)
-            return;
+            return Pass(canvas, box);
         Place(canvas, Op.Vertices);
         Mix(corners);
         Mix(texels);
         Mix(colors);
         Mix(image);
         Mix(paint);
-        if (corners.Length == 0)
-            return;
-        var box = new SKRect(corners[0].X, corners[0].Y, corners[0].X, corners[0].Y);
-        foreach (var c in corners)
-            box = SKRect.Union(box, new SKRect(c.X, c.Y, c.X, c.Y));
-        Smoothed(Cover(box, paint));
+        if (corners.Length > 0)
+            Smoothed(Cover(box, paint));
+        return true;
     }
 
-    /// <summary>A triangle mesh kept from frame to frame, made anew whenever it changes.</summary>
-    internal static void Mesh(SKCanvas canvas, object mesh, SKPaint paint)
+    /// <summary>A triangle mesh kept from frame to frame, made anew whenever it changes, and what it reaches.</summary>
+    internal static bool Mesh(SKCanvas canvas, object mesh, SKPaint paint, SKRect reach)
     {
         if (!On)
-            return;
+            return Pass(canvas, reach);
         Place(canvas, Op.Vertices);
         Mix(mesh);
         Mix(paint);
         Smoothed(CoverClip());
+        return true;
     }
 
     /// <summary>
     /// A draw through a shader made for it alone: the shader's own object is new each time, so the caller gives
     /// what it was made from (<paramref name="made"/>) and the pictures it reads instead.
     /// </summary>
-    internal static void Shaded(
+    internal static bool Shaded(
         SKCanvas canvas,
         SKRect target,
         ReadOnlySpan<float> made,
@@ -669,7 +819,7 @@ internal static class DrawStamp
     )
     {
         if (!On)
-            return;
+            return Pass(canvas, target);
         Place(canvas, Op.Shaded);
         Mix(target);
         Mix(made);
@@ -679,6 +829,7 @@ internal static class DrawStamp
         var reached = Cover(target);
         if (Turned && paint.IsAntialias)
             Smoothed(reached);
+        return true;
     }
 
     /// <summary>Anything else that changes the picture, told by a number the caller makes of it.</summary>
@@ -689,6 +840,74 @@ internal static class DrawStamp
         Place(canvas, Op.Other);
         Mix(what);
         CoverClip();
+    }
+
+    // Whether a paint lays its colour down as it is: opaque, plainly blended, nothing filtering or shading it.
+    private static bool Plain(SKPaint? paint) =>
+        paint is null
+        || (
+            paint.Color.Alpha == 255
+            && paint.BlendMode is SKBlendMode.SrcOver or SKBlendMode.Src
+            && paint.ColorFilter is null
+            && paint.Shader is null
+            && paint.ImageFilter is null
+            && paint.MaskFilter is null
+            && paint.PathEffect is null
+        );
+
+    // The cover of a picture drawn plainly whose opaque part is known: that part laid on the target, less a
+    // texel all round (smooth sampling there reads the pixels beside it) and a pixel for smoothed edges.
+    private static void OpaqueImage(
+        SKCanvas canvas,
+        SKRect source,
+        SKRect target,
+        SKSamplingOptions sampling,
+        SKPaint? paint,
+        SKRect opaque
+    )
+    {
+        if (
+            Turned
+            || sampling.UseCubic
+            || sampling.Mipmap != SKMipmapMode.None
+            || !Plain(paint)
+            || source.Width <= 0
+            || source.Height <= 0
+        )
+            return;
+        var part = SKRect.Intersect(opaque, source);
+        part.Inflate(-1, -1);
+        if (part.Width <= 0 || part.Height <= 0)
+            return;
+        var sx = target.Width / source.Width;
+        var sy = target.Height / source.Height;
+        var local = new SKRect(
+            target.Left + (part.Left - source.Left) * sx,
+            target.Top + (part.Top - source.Top) * sy,
+            target.Left + (part.Right - source.Left) * sx,
+            target.Top + (part.Bottom - source.Top) * sy
+        );
+        Covers(canvas, matrix.MapRect(local.Standardized), 1);
+    }
+
+    // Takes a rectangle of device pixels, less the given margin and rounded inwards, as the item's cover where
+    // the draw stands under a rectangular clip and in no layer of the pass's canvas.
+    private static void Covers(SKCanvas canvas, SKRect device, float margin)
+    {
+        if (canvas != walked || layerSaves.Count > 0 || !canvas.IsClipRect)
+            return;
+        if (!float.IsFinite(device.Left + device.Top + device.Right + device.Bottom))
+            return;
+        var r = new SKRectI(
+            (int)MathF.Ceiling(MathF.Max(device.Left + margin, clip.Left)),
+            (int)MathF.Ceiling(MathF.Max(device.Top + margin, clip.Top)),
+            (int)MathF.Floor(MathF.Min(device.Right - margin, clip.Right)),
+            (int)MathF.Floor(MathF.Min(device.Bottom - margin, clip.Bottom))
+        );
+        if (r.Width <= 0 || r.Height <= 0)
+            return;
+        if ((long)r.Width * r.Height > (long)cover.Width * cover.Height)
+            cover = r;
     }
 
     internal enum Op : ulong

@@ -352,10 +352,40 @@ public sealed class ImageTexture : Texture
         // One filter for every row (the default tries five on each) and the lightest compression: a blurred or
         // flat picture changes little from row to row, which this filter alone already makes small.
         using var pixels = bitmap.PeekPixels();
+        // A picture with no transparent pixel (a picture of the screen) is written without alpha: the same
+        // pixels, and read back it is known opaque, so nothing under it is drawn where it lies.
+        using var plain = AllOpaque(pixels)
+            ? new SKPixmap(
+                pixels.Info.WithAlphaType(SKAlphaType.Opaque),
+                pixels.GetPixels(),
+                pixels.RowBytes
+            )
+            : null;
         using var data =
-            pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 1))
+            (plain ?? pixels).Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 1))
             ?? throw new InvalidOperationException($"\"{Name}\" could not be written as PNG");
         return data.ToArray();
+    }
+
+    // Whether every pixel of four-byte pixels is fully opaque; alpha is the fourth byte in either byte order.
+    private static bool AllOpaque(SKPixmap pixels)
+    {
+        if (
+            pixels.BytesPerPixel != 4
+            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        )
+            return false;
+        var bytes = pixels.GetPixelSpan();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var row = bytes.Slice(y * pixels.RowBytes, pixels.Width * 4);
+            for (var i = 3; i < row.Length; i += 4)
+            {
+                if (row[i] != 255)
+                    return false;
+            }
+        }
+        return true;
     }
 
     public byte[] EncodeToJpeg(int quality = DefaultJpegQuality) =>

@@ -93,6 +93,9 @@ internal sealed class LayerCache : IDisposable
     private bool wasBusy;
     private int unwalked;
 
+    // Whether the items at hand are this frame's own, walked for it: only then do their covers hold.
+    private bool walkedNow;
+
     // The floor: its picture, the items it holds (the first floorCount of the frame) and where the drawing
     // resumes over it. A floor is made where the lowest change of a frame starts the second frame running.
     private SKSurface? floor;
@@ -105,6 +108,23 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>How many items of the last frame lay in the floor its drawing started from; 0 when none did.</summary>
     internal int LastFloor { get; private set; }
+
+    /// <summary>
+    /// The item of the last frame from which its last drawing started, all below it lying under that item's
+    /// opaque cover; -1 when none was left out so.
+    /// </summary>
+    internal int LastCulledBelow { get; private set; } = -1;
+
+    /// <summary>
+    /// Whether what lies wholly under an opaque cover is left out of the drawing (on by default; a process started
+    /// with QUILLA_CULL=off starts with it off). The pictures are the same either way.
+    /// </summary>
+    internal static bool CullHidden { get; set; } =
+        !string.Equals(
+            Environment.GetEnvironmentVariable("QUILLA_CULL"),
+            "off",
+            StringComparison.OrdinalIgnoreCase
+        );
 
     /// <summary>Layers of the last frame.</summary>
     internal int LayerCount => layers.Count;
@@ -134,6 +154,8 @@ internal sealed class LayerCache : IDisposable
     {
         RenderPipeline.ScreenDrawn(w, h);
         LastLeftAlone = false;
+        walkedNow = false;
+        LastCulledBelow = -1;
         settles = window;
         waiting.Clear();
         Gather();
@@ -178,6 +200,7 @@ internal sealed class LayerCache : IDisposable
         }
         unwalked = 0;
         Walk(w, h);
+        walkedNow = true;
         var fresh = kept is null || !known;
         var partial = !fresh && FindDamage(w, h);
         var busy = !fresh && (!partial || (damage.Count > 0 && Dearer(w, h)));
@@ -217,7 +240,7 @@ internal sealed class LayerCache : IDisposable
                 try
                 {
                     canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
-                    DrawWhole(canvas, w, h);
+                    DrawWhole(canvas, w, h, rect);
                 }
                 finally
                 {
@@ -235,7 +258,7 @@ internal sealed class LayerCache : IDisposable
         if (window && partial && damage.Count == 0)
             LastLeftAlone = true;
         else
-            kept.Draw(target, 0, 0, lay);
+            Lay(kept, target, w, h);
         Remember();
     }
 
@@ -296,9 +319,14 @@ internal sealed class LayerCache : IDisposable
         return surface;
     }
 
-    private void DrawWhole(SKCanvas target, int w, int h)
+    private void DrawWhole(SKCanvas target, int w, int h) =>
+        DrawWhole(target, w, h, new SKRectI(0, 0, w, h));
+
+    // Draws the screen inside area, where the target's clip lets it: from the highest item whose opaque cover
+    // holds all of area, or over the floor, or all of it.
+    private void DrawWhole(SKCanvas target, int w, int h, SKRectI area)
     {
-        if (floor is null || !DrawOverFloor(target, w, h))
+        if (!DrawFromCover(target, w, h, area) && (floor is null || !DrawOverFloor(target, w, h)))
         {
             ClearScreen(target, w, h);
             for (var i = 0; i < layers.Count; i++)
@@ -308,11 +336,75 @@ internal sealed class LayerCache : IDisposable
         LastWhole = true;
     }
 
+    // Leaves out what lies wholly under an opaque cover: the highest item of this frame's walk whose cover holds
+    // all of area is drawn with all over it, and nothing below it, screen clear included. False, with nothing
+    // left out, where no item covers area (or the floor already starts higher), and where the drawing did not
+    // come to the item it waited for, which leaves the target to be drawn afresh.
+    private bool DrawFromCover(SKCanvas target, int w, int h, SKRectI area)
+    {
+        var at = walkedNow && CullHidden ? CoverFor(area) : -1;
+        if (at < 0 || (floor is not null && at < floorCount))
+            return false;
+        var layer = LayerOf(at);
+        if (layerFirst[layer] != at)
+        {
+            DrawStamp.HideUntil(LayerObject(layers[layer]), DrawStamp.Items[at].Key);
+            var met = false;
+            try
+            {
+                DrawLayer(layers[layer], target, w, h);
+            }
+            finally
+            {
+                met = DrawStamp.EndHiding();
+            }
+            if (!met)
+                return false;
+            layer++;
+        }
+        for (var i = layer; i < layers.Count; i++)
+            DrawLayer(layers[i], target, w, h);
+        LastCulledBelow = at;
+        return true;
+    }
+
+    // The highest item of this frame whose cover holds area and which the drawing can find again: a layer's
+    // first, which starts its layer, or one the only of its key in its layer up to it. -1 when none.
+    private int CoverFor(SKRectI area)
+    {
+        var now = DrawStamp.Items;
+        for (var i = now.Length - 1; i >= 0; i--)
+        {
+            var cover = now[i].Cover;
+            if (cover.IsEmpty || !cover.Contains(area))
+                continue;
+            var first = layerFirst[LayerOf(i)];
+            if (first == i)
+                return i;
+            if (!now[i].Reachable)
+                continue;
+            var alone = true;
+            for (var j = first; j < i && alone; j++)
+                alone = now[j].Key != now[i].Key;
+            if (alone)
+                return i;
+        }
+        return -1;
+    }
+
+    // Lays a picture of the screen, pixel for pixel, on the target.
+    private void Lay(SKSurface picture, SKCanvas target, int w, int h)
+    {
+        if (FillMeter.On)
+            FillMeter.Local(target, new SKRect(0, 0, w, h));
+        picture.Draw(target, 0, 0, lay);
+    }
+
     // Lays the floor down and draws what lies over it; false, with the floor let go, when the drawing did not
     // come to the renderer it was to start from, and the canvas must be drawn afresh.
     private bool DrawOverFloor(SKCanvas target, int w, int h)
     {
-        floor!.Draw(target, 0, 0, lay);
+        Lay(floor!, target, w, h);
         var layer = LayerOf(floorCount);
         if (layerFirst[layer] != floorCount)
         {
@@ -443,7 +535,7 @@ internal sealed class LayerCache : IDisposable
     private void Walk(int w, int h)
     {
         probe ??= new SKNoDrawCanvas(w, h);
-        DrawStamp.Begin();
+        DrawStamp.Begin(probe);
         try
         {
             layerFirst.Clear();
@@ -712,8 +804,33 @@ internal sealed class LayerCache : IDisposable
     {
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, w, h));
+        if (FillMeter.On)
+            FillMeter.Clip(canvas);
         canvas.Clear(RenderPipeline.ScreenClear);
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// Draws the screen as it stands, whole, on a canvas that keeps no pixel, for counting what that fills:
+    /// with what lies under opaque covers left out as a frame leaves it out, or, not <paramref name="culled"/>,
+    /// everything. Keeps nothing of it.
+    /// </summary>
+    internal void MeasureWhole(int w, int h, bool culled)
+    {
+        Forget();
+        Gather();
+        using var nothing = new SKNoDrawCanvas(w, h);
+        Walk(w, h);
+        walkedNow = culled;
+        try
+        {
+            DrawWhole(nothing, w, h);
+        }
+        finally
+        {
+            walkedNow = false;
+            Forget();
+        }
     }
 
     /// <summary>Lets go of the kept picture and of what the last frame drew.</summary>

@@ -178,6 +178,20 @@ public sealed class LineRenderer : Renderer
         DrawVarying(context, span);
     }
 
+    // The box the line's points and its widest stretch reach.
+    private SKRect Reach(ReadOnlySpan<Vector2> pts)
+    {
+        var box = new SKRect(pts[0].X, pts[0].Y, pts[0].X, pts[0].Y);
+        var widest = 0f;
+        for (var i = 0; i < pts.Length; i++)
+        {
+            box = SKRect.Union(box, new SKRect(pts[i].X, pts[i].Y, pts[i].X, pts[i].Y));
+            widest = MathF.Max(widest, WidthAt(pts.Length > 1 ? i / (float)(pts.Length - 1) : 0));
+        }
+        box.Inflate(widest / 2, widest / 2);
+        return box;
+    }
+
     // A strip of triangles with a colour at each point, so colours blend smoothly along the line. The strip is
     // kept while nothing changes, so a still line allocates nothing.
     private void DrawVarying(DrawContext context, ReadOnlySpan<Vector2> pts)
@@ -191,8 +205,8 @@ public sealed class LineRenderer : Renderer
         paint.Shader = null;
         paint.IsAntialias = context.Antialias;
         paint.BlendMode = SKBlendMode.SrcOver;
-        DrawStamp.Mesh(context.Canvas, strip, paint);
-        context.Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
+        if (DrawStamp.Mesh(context.Canvas, strip, paint, FillMeter.On ? Reach(pts) : default))
+            context.Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
         if (NumCapVertices > 0 && !Loop)
         {
             context.FillCircle(pts[0], WidthAt(0) / 2, ColorAt(0));

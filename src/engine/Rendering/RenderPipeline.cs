@@ -83,6 +83,8 @@ internal sealed class RenderPipeline : IFrameSystem
         // Only the game area is cleared: whatever the host draws around it (bars) stays.
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, pixelWidth, pixelHeight));
+        if (FillMeter.On)
+            FillMeter.Clip(canvas);
         canvas.Clear(ScreenClear);
         canvas.Restore();
         var cameras = EnabledCameras();
@@ -255,8 +257,8 @@ internal sealed class RenderPipeline : IFrameSystem
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor && !holdBack)
         {
-            DrawStamp.Clear(canvas, camera.BackgroundColor.ToSk());
-            canvas.Clear(camera.BackgroundColor.ToSk());
+            if (DrawStamp.Clear(canvas, camera.BackgroundColor.ToSk()))
+                canvas.Clear(camera.BackgroundColor.ToSk());
         }
         var worldToPixels = WorldToPixels(camera, viewport);
         Context.Begin(canvas, worldToPixels, antialias, camera, viewport.Height);
@@ -457,6 +459,11 @@ internal sealed class RenderPipeline : IFrameSystem
             Scratch.Image.ColorFilter = null;
             Scratch.Image.Color = SKColors.White;
             Scratch.Image.BlendMode = SKBlendMode.SrcOver;
+            if (FillMeter.On)
+                FillMeter.Device(
+                    canvas,
+                    new SKRect(viewport.Left, viewport.Top, viewport.Right, viewport.Bottom)
+                );
             canvas.DrawImage(image, viewport.Left, viewport.Top, Scratch.Smooth, Scratch.Image);
         }
         Temporary.Return(source);

@@ -46,6 +46,11 @@ public static class ScreenCapture
     // The host's screen and the pictures taken apart from it keep their layers apart, as they differ in size.
     internal static readonly LayerCache OnScreen = new();
     internal static readonly LayerCache OffScreen = new();
+    private static readonly LayerCache Meter = new();
+
+    // Counting what the screen fills when drawn whole (FillMeter) walks it apart from the screen's own drawing.
+    internal static void MeasureWhole(int pixelWidth, int pixelHeight, bool culled) =>
+        Meter.MeasureWhole(pixelWidth, pixelHeight, culled);
 
     /// <summary>Draws the screen over the whole of an existing texture.</summary>
     public static void CaptureInto(RenderTexture target)

@@ -116,8 +116,8 @@ public sealed partial class Label
                     ? color
                     : runColor.Value.WithAlpha(runColor.Value.A * color.A);
             paint.Color = UiDrawContext.ToSk(c);
-            DrawStamp.Text(canvas, blob, 0, 0, paint);
-            canvas.DrawText(blob, 0, 0, paint);
+            if (DrawStamp.Text(canvas, blob, 0, 0, paint))
+                canvas.DrawText(blob, 0, 0, paint);
         }
     }
 

@@ -33,8 +33,10 @@ public sealed class Mask : Behaviour, IUiMask
 
     void IUiMask.Begin(UiDrawContext context)
     {
-        DrawStamp.Layer(context.Canvas, null, null);
-        context.Canvas.SaveLayer();
+        if (DrawStamp.Layer(context.Canvas, null, null))
+            context.Canvas.SaveLayer();
+        else
+            context.Canvas.Save();
     }
 
     void IUiMask.End(UiDrawContext context)
@@ -44,8 +46,9 @@ public sealed class Mask : Behaviour, IUiMask
         {
             maskPaint ??= new SKPaint { BlendMode = SKBlendMode.DstIn, IsAntialias = true };
             context.UseSpace(Transform.LocalToWorld);
-            DrawStamp.Layer(canvas, null, maskPaint);
-            var layer = canvas.SaveLayer(maskPaint);
+            var layer = DrawStamp.Layer(canvas, null, maskPaint)
+                ? canvas.SaveLayer(maskPaint)
+                : canvas.Save();
             // The stencil is the image's shape at full opacity, whatever its colour.
             var stencil = new UiStencilPass(context);
             stencil.Draw(image);

@@ -137,7 +137,9 @@ public sealed class UiDrawContext : IDisposable
             image,
             Source(sprite.PaddedRect),
             ToSk(padded),
-            !sprite.HasClearBorder
+            !sprite.HasClearBorder,
+            sprite.Content,
+            sprite.Opaque ? Source(sprite.Rect) : default
         );
     }
 
@@ -212,8 +214,10 @@ public sealed class UiDrawContext : IDisposable
                 var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
                 if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0)
                     continue;
-                DrawStamp.Image(Canvas, image, s, d, sampling, imagePaint);
-                Canvas.DrawImage(image, s, d, sampling, imagePaint);
+                // The middle of a panel whose middle is opaque hides what lies under it.
+                var opaque = row == 1 && col == 1 && sprite.OpaqueMiddle ? s : default;
+                if (DrawStamp.Image(Canvas, image, s, d, sampling, imagePaint, opaque))
+                    Canvas.DrawImage(image, s, d, sampling, imagePaint);
             }
         }
     }
@@ -266,8 +270,8 @@ public sealed class UiDrawContext : IDisposable
             for (var x = dst.Left; x < dst.Right; x += sprite.Size.X)
             {
                 var cell = new SKRect(x, y, x + sprite.Size.X, y + sprite.Size.Y);
-                DrawStamp.Image(Canvas, image, src, cell, sampling, imagePaint);
-                Canvas.DrawImage(image, src, cell, sampling, imagePaint);
+                if (DrawStamp.Image(Canvas, image, src, cell, sampling, imagePaint))
+                    Canvas.DrawImage(image, src, cell, sampling, imagePaint);
             }
         }
         Canvas.Restore();
@@ -317,24 +321,26 @@ public sealed class UiDrawContext : IDisposable
             ColorFilter = imagePaint.ColorFilter,
             IsAntialias = true,
         };
-        DrawStamp.Shaded(
-            Canvas,
-            target,
-            [
-                source.Left,
-                source.Top,
-                source.Right,
-                source.Bottom,
-                maskSource.Left,
-                maskSource.Top,
-                maskSource.Right,
-                maskSource.Bottom,
-            ],
-            image,
-            mask,
-            paint
-        );
-        Canvas.DrawRect(target, paint);
+        if (
+            DrawStamp.Shaded(
+                Canvas,
+                target,
+                [
+                    source.Left,
+                    source.Top,
+                    source.Right,
+                    source.Bottom,
+                    maskSource.Left,
+                    maskSource.Top,
+                    maskSource.Right,
+                    maskSource.Bottom,
+                ],
+                image,
+                mask,
+                paint
+            )
+        )
+            Canvas.DrawRect(target, paint);
     }
 
     // The matrix that lays the source part of a picture over the target.
@@ -381,22 +387,26 @@ public sealed class UiDrawContext : IDisposable
             BlendMode = SKBlendMode.SrcATop,
             IsAntialias = true,
         };
-        DrawStamp.Shaded(
-            Canvas,
-            target,
-            [start.X, start.Y, end.X, end.Y, BitConverter.UInt32BitsToSingle((uint)light)],
-            null,
-            null,
-            paint
-        );
-        Canvas.DrawRect(target, paint);
+        if (
+            DrawStamp.Shaded(
+                Canvas,
+                target,
+                [start.X, start.Y, end.X, end.Y, BitConverter.UInt32BitsToSingle((uint)light)],
+                null,
+                null,
+                paint
+            )
+        )
+            Canvas.DrawRect(target, paint);
     }
 
     /// <summary>Begins a layer over <paramref name="rect"/>, for drawing that later steps blend as one picture.</summary>
     internal void BeginLayer(Rect rect)
     {
-        DrawStamp.Layer(Canvas, ToSk(rect), null);
-        Canvas.SaveLayer(ToSk(rect), null);
+        if (DrawStamp.Layer(Canvas, ToSk(rect), null))
+            Canvas.SaveLayer(ToSk(rect), null);
+        else
+            Canvas.Save();
     }
 
     internal void EndLayer() => Canvas.Restore();
@@ -405,8 +415,10 @@ public sealed class UiDrawContext : IDisposable
     internal void BeginFadedLayer(float alpha)
     {
         layerPaint.Color = new SKColor(255, 255, 255, Byte(alpha));
-        DrawStamp.Layer(Canvas, null, layerPaint);
-        Canvas.SaveLayer(layerPaint);
+        if (DrawStamp.Layer(Canvas, null, layerPaint))
+            Canvas.SaveLayer(layerPaint);
+        else
+            Canvas.Save();
     }
 
     // Draws the source part of the texture's image over the target with the image paint as prepared.
@@ -415,14 +427,41 @@ public sealed class UiDrawContext : IDisposable
         SKImage image,
         SKRect source,
         SKRect target,
-        bool smoothEdges
+        bool smoothEdges,
+        PixelRect? content = null,
+        SKRect opaque = default
     )
     {
         imagePaint.IsAntialias = smoothEdges;
         var sampling = SamplingFor(target.Width / source.Width, target.Height / source.Height);
         var chosen = Chosen(texture, image, sampling);
-        DrawStamp.Image(Canvas, chosen, source, target, sampling, imagePaint);
-        Canvas.DrawImage(chosen, source, target, sampling, imagePaint);
+        // Only the part of a sprite that shows is drawn, but between smaller copies the margin's texels mix in.
+        if (
+            content is { } visible
+            && sampling.Mipmap == SKMipmapMode.None
+            && DrawContext.Upright(Canvas.TotalMatrix)
+            && DrawContext.Trim(source, target, visible, out var part, out var map)
+        )
+        {
+            var saved = Canvas.Save();
+            Canvas.Concat(in map);
+            if (
+                DrawStamp.Image(
+                    Canvas,
+                    chosen,
+                    part,
+                    part,
+                    sampling,
+                    imagePaint,
+                    opaque.IsEmpty ? opaque : SKRect.Intersect(opaque, part)
+                )
+            )
+                Canvas.DrawImage(chosen, part, part, sampling, imagePaint);
+            Canvas.RestoreToCount(saved);
+            return;
+        }
+        if (DrawStamp.Image(Canvas, chosen, source, target, sampling, imagePaint, opaque))
+            Canvas.DrawImage(chosen, source, target, sampling, imagePaint);
     }
 
     // The texture's image with its smaller copies when the sampling blends between them, which Skia would
@@ -446,8 +485,8 @@ public sealed class UiDrawContext : IDisposable
         if (color.A <= 0)
             return;
         fillPaint.Color = ToSk(color);
-        DrawStamp.Shape(Canvas, DrawStamp.Op.Rect, ToSk(rect), 0, fillPaint);
-        Canvas.DrawRect(ToSk(rect), fillPaint);
+        if (DrawStamp.Shape(Canvas, DrawStamp.Op.Rect, ToSk(rect), 0, fillPaint))
+            Canvas.DrawRect(ToSk(rect), fillPaint);
     }
 
     /// <summary>Fills <paramref name="rect"/> but for a round hole; the hole may reach past the rectangle.</summary>
@@ -473,8 +512,8 @@ public sealed class UiDrawContext : IDisposable
     internal void FillPath(SKPath path, Color color)
     {
         fillPaint.Color = ToSk(color);
-        DrawStamp.Path(Canvas, path, fillPaint);
-        Canvas.DrawPath(path, fillPaint);
+        if (DrawStamp.Path(Canvas, path, fillPaint))
+            Canvas.DrawPath(path, fillPaint);
     }
 
     internal static SKColor ToSk(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));

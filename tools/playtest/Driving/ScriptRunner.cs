@@ -1,10 +1,13 @@
 using System.Numerics;
 using Game.GameCore.QuillaGame;
+using Quilla.Desktop;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Ui;
 using Quilla.Playtest.Bot;
 using Quilla.Playtest.Script;
+using SkiaSharp;
 using Wait = Quilla.Playtest.Script.Wait;
 
 namespace Quilla.Playtest.Driving;
@@ -133,6 +136,9 @@ public sealed class ScriptRunner(
                 break;
             case Shot s:
                 output.WriteLine($"shot {SavePicture(s.File)}");
+                break;
+            case Fill f:
+                output.WriteLine(MeasureFill(FramesOf(f.Seconds)));
                 break;
             case Tree:
                 output.Write(TreePrinter.Format(TargetFinder.Everything().ToList()));
@@ -540,6 +546,42 @@ public sealed class ScriptRunner(
                     ? $"{end} shows no text, not \"{e.Text}\""
                     : $"{end} shows \"{string.Join("\", \"", texts)}\", not \"{e.Text}\""
             );
+    }
+
+    // Draws each frame as the window would, its kept picture redrawn where it changed, counting the pixels filled.
+    private string MeasureFill(int frames)
+    {
+        var (w, h) = (GameScreen.Width, GameScreen.Height);
+        using var surface = SKSurface.Create(
+            new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)
+        );
+        var screen = (double)w * h;
+        double drawn = 0,
+            whole = 0,
+            bare = 0,
+            most = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            Steps(1);
+            FillMeter.Reset();
+            FillMeter.On = true;
+            try
+            {
+                GamePicture.Draw(surface.Canvas, w, h);
+            }
+            finally
+            {
+                FillMeter.On = false;
+            }
+            drawn += FillMeter.Pixels / screen;
+            most = Math.Max(most, FillMeter.Pixels / screen);
+            whole += FillMeter.Whole(w, h);
+            bare += FillMeter.Whole(w, h, culled: false);
+        }
+        var n = Math.Max(1, frames);
+        return FormattableString.Invariant(
+            $"fill: {drawn / n:0.00} screens a frame drawn ({most:0.00} at most) over {frames} frames; drawn whole {whole / n:0.00}, with nothing left out {bare / n:0.00}"
+        );
     }
 
     private string SavePicture(string file)

@@ -50,6 +50,12 @@ public sealed record PressKey(Key Key, IReadOnlyList<Key> Held) : Command
 /// <summary>Draws the screen into a PNG file.</summary>
 public sealed record Shot(string File) : Command;
 
+/// <summary>
+/// Runs frames for the given seconds, drawing each as the screen keeps and draws it, and prints how many pixels
+/// that drawing filled a frame, and a frame drawn whole fills, per pixel of the screen.
+/// </summary>
+public sealed record Fill(double Seconds) : Command;
+
 /// <summary>Prints what is visible.</summary>
 public sealed record Tree : Command;
 

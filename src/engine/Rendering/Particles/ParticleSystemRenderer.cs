@@ -172,16 +172,18 @@ public sealed class ParticleSystemRenderer : Renderer
             DrawStretched(canvas, image, paint);
         else
         {
-            DrawStamp.Atlas(canvas, image, sources, placements, colors, paint);
-            canvas.DrawAtlas(
-                image,
-                sources,
-                placements,
-                colors,
-                SKBlendMode.Modulate,
-                Scratch.Smooth,
-                paint
-            );
+            if (DrawStamp.Atlas(canvas, image, sources, placements, colors, paint))
+            {
+                canvas.DrawAtlas(
+                    image,
+                    sources,
+                    placements,
+                    colors,
+                    SKBlendMode.Modulate,
+                    Scratch.Smooth,
+                    paint
+                );
+            }
         }
         paint.BlendMode = SKBlendMode.SrcOver;
         canvas.Restore();
@@ -252,8 +254,8 @@ public sealed class ParticleSystemRenderer : Renderer
             cornerColors,
             indices
         );
-        DrawStamp.Vertices(canvas, corners, texels, cornerColors, image, paint);
-        canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
+        if (DrawStamp.Vertices(canvas, corners, texels, cornerColors, image, paint))
+            canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
         paint.Shader = null;
     }
 
