@@ -77,9 +77,9 @@ internal static class FlushBench
         var loadBefore = LoadAverage();
         using var process = Process.GetCurrentProcess();
         var processorBefore = process.TotalProcessorTime;
-        for (var i = 0; i < frames; i++)
+        // One pressed frame's work before its step: the stroke stamped into the mask and handed on.
+        void Brush(int i)
         {
-            var start = Stopwatch.GetTimestamp();
             var next = at + new Vector2(direction * Speed, 0);
             if (next.X is < 60 or > 708)
             {
@@ -96,12 +96,27 @@ internal static class FlushBench
             if (i % 2 == 0)
                 cleaned = mask.CleanedFraction(mask.CountClean());
             at = next;
+        }
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Brush(i);
             work[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             host.StepFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         process.Refresh();
         var processor = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / frames;
+        var brushed = 0;
+        FillLine.Print(
+            host,
+            "flush brushing",
+            () =>
+            {
+                Brush(brushed++);
+                host.StepFrame();
+            }
+        );
         // The flower game's board while a flower is dragged is the budget a pressed frame keeps to.
         AgainstReference.Record(
             "flush brushing, pressed frame median, ms",
@@ -138,6 +153,7 @@ internal static class FlushBench
             r => r.StillProcessorMs,
             most: 0.25
         );
+        FillLine.Print(host, "flush brushing at rest", host.StepFrame);
         report(
             $"flush brushing, a {whole.Width} x {whole.Height} mask ({mask.DirtPixels} dirt pixels, {clean0 - (whole.Width * whole.Height - mask.DirtPixels)} clean at first), "
                 + $"radius {BrushRadius}: {frames} pressed frames, median {Bench.Percentile(times, 0.5):0.00} ms, "

@@ -72,12 +72,14 @@ internal static class HomeBench
             r => r.StillProcessorMs,
             most: 0.25
         );
+        FillLine.Print(host, "the home at rest", host.StepFrame);
 
         var longest = 0.0;
         UIManager.Instance.OpenHomeWindow(UINameConst.UIShop, [true]);
         for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
             longest = Math.Max(longest, TimeFrame(host));
         Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
+        FillLine.Print(host, "the shop open", host.StepFrame);
         AgainstReference.Record(
             "peak memory of the home run, MiB",
             MemoryReport.Print("with the shop open"),

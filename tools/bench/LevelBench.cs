@@ -108,6 +108,23 @@ internal static class LevelBench
         var processor =
             (process.TotalProcessorTime - processorBefore).TotalMilliseconds
             / (frames + LiftFrames);
+        // The drag goes on round its circle for frames counted apart.
+        var counted = frames + LiftFrames;
+        FillLine.Print(
+            host,
+            "dragging",
+            () =>
+            {
+                var angle = MathF.Tau * counted++ / FramesPerCircle;
+                host.Input.Enqueue(
+                    InputEvent.PointerMove(
+                        Finger,
+                        grip + CircleRadius * new Vector2(MathF.Cos(angle) - 1, MathF.Sin(angle))
+                    )
+                );
+                host.StepFrame();
+            }
+        );
         host.Input.Enqueue(InputEvent.PointerUp(Finger, grip));
         host.StepFrame();
         AgainstReference.Record(
@@ -248,6 +265,7 @@ internal static class LevelBench
             r => r.StillProcessorMs,
             most: 0.25
         );
+        FillLine.Print(host, "at rest", host.StepFrame);
     }
 
     // What a player would shut before playing: the home greets a returning player with notices and offers, and

@@ -101,6 +101,17 @@ internal static class ScrewBench
             r => r.MovingProcessorMs,
             most: 1.2
         );
+        var tapped = 0;
+        FillLine.Print(
+            host,
+            "the screw board while its screws are taken",
+            () =>
+            {
+                if (tapped++ % TapEvery == 0)
+                    board.TapOne();
+                host.StepFrame();
+            }
+        );
         // No tap for a while: what still swings comes to rest, and a frame then only draws the board.
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
@@ -119,6 +130,7 @@ internal static class ScrewBench
             r => r.StillProcessorMs,
             most: 0.25
         );
+        FillLine.Print(host, "the screw board at rest", host.StepFrame);
         report(
             $"screw board, {board.originPanelCount} panels in {Layers} layers, {screwCount} screws, {taps} taken, "
                 + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
