@@ -163,6 +163,31 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(under);
     }
 
+    // An activity's button in the home's column shows its bar and, under it, the time left: the tag must not cover
+    // the bar.
+    [Theory]
+    [InlineData("Activities/BattlePass/Templates/BattlePassInlet", "Track")]
+    [InlineData("Activities/ScrewBattlePass/Templates/BattlePassScrewInlet", "Track")]
+    [InlineData("Activities/WinStreak/Templates/UIPopupWinStreak", "Root")]
+    public void An_activity_button_s_time_tag_leaves_its_bar_clear(string template, string bar)
+    {
+        var button = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Bottom, float Top) Span(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)button.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].Y, corners[1].Y);
+        }
+        var tag = Span("TimeGroup");
+        var track = Span(bar);
+        Assert.True(
+            tag.Top <= track.Bottom + 0.01f,
+            $"{template}: the time tag reaches {tag.Top} over the bar from {track.Bottom}"
+        );
+        SceneObject.DestroyImmediate(button);
+    }
+
     // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
     [Theory]
     [InlineData("PlayGroup/ObstacleTip1")]
