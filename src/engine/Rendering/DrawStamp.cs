@@ -793,15 +793,18 @@ internal static class DrawStamp
         return true;
     }
 
-    /// <summary>A triangle mesh kept from frame to frame, made anew whenever it changes, and what it reaches.</summary>
-    internal static bool Mesh(SKCanvas canvas, object mesh, SKPaint paint, SKRect reach)
+    /// <summary>
+    /// A triangle mesh kept from frame to frame, made anew whenever it changes, whose corners all lie inside
+    /// <paramref name="bounds"/>.
+    /// </summary>
+    internal static bool Mesh(SKCanvas canvas, object mesh, SKRect bounds, SKPaint paint)
     {
         if (!On)
-            return Pass(canvas, reach);
+            return Pass(canvas, bounds);
         Place(canvas, Op.Vertices);
         Mix(mesh);
         Mix(paint);
-        Smoothed(CoverClip());
+        Smoothed(Cover(bounds, paint));
         return true;
     }
 
