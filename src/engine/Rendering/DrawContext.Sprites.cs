@@ -309,11 +309,15 @@ public sealed partial class DrawContext
             && Trim(src, dst, visible, out var part, out var map)
         )
         {
-            canvas.Concat(in map);
-            src = dst = part;
-            opaque = opaque.IsEmpty ? opaque : SKRect.Intersect(opaque, part);
+            // Stamped as the whole draw, so that its fingerprint does not change as it comes to be trimmed or not.
+            var shown = map.MapRect(part);
+            if (DrawStamp.Image(canvas, image, src, dst, Scratch.Smooth, paint, opaque, shown))
+            {
+                canvas.Concat(in map);
+                canvas.DrawImage(image, part, part, Scratch.Smooth, paint);
+            }
         }
-        if (DrawStamp.Image(canvas, image, src, dst, Scratch.Smooth, paint, opaque))
+        else if (DrawStamp.Image(canvas, image, src, dst, Scratch.Smooth, paint, opaque))
             canvas.DrawImage(image, src, dst, Scratch.Smooth, paint);
         canvas.Restore();
     }

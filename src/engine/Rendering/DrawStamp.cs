@@ -492,7 +492,8 @@ internal static class DrawStamp
 
     /// <summary>
     /// A picture's <paramref name="source"/> part stretched over <paramref name="target"/>; false when the draw
-    /// is to be left out. <paramref name="opaque"/> is a part of the picture known to hold no transparent pixel.
+    /// is to be left out. <paramref name="opaque"/> is a part of the picture known to hold no transparent pixel;
+    /// <paramref name="filled"/>, where given, the part of the target the draw really fills (a trimmed sprite's).
     /// </summary>
     internal static bool Image(
         SKCanvas canvas,
@@ -501,11 +502,12 @@ internal static class DrawStamp
         SKRect target,
         SKSamplingOptions sampling,
         SKPaint? paint,
-        SKRect opaque = default
+        SKRect opaque = default,
+        SKRect filled = default
     )
     {
         if (!On)
-            return Pass(canvas, target);
+            return Pass(canvas, filled.IsEmpty ? target : filled);
         Place(canvas, Op.Image);
         Mix(image);
         Mix(source);

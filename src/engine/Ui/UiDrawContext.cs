@@ -443,20 +443,23 @@ public sealed class UiDrawContext : IDisposable
             && DrawContext.Trim(source, target, visible, out var part, out var map)
         )
         {
-            var saved = Canvas.Save();
-            Canvas.Concat(in map);
+            // Stamped as the whole draw, so that its fingerprint does not change as it comes to be trimmed or not.
             if (
-                DrawStamp.Image(
+                !DrawStamp.Image(
                     Canvas,
                     chosen,
-                    part,
-                    part,
+                    source,
+                    target,
                     sampling,
                     imagePaint,
-                    opaque.IsEmpty ? opaque : SKRect.Intersect(opaque, part)
+                    opaque,
+                    map.MapRect(part)
                 )
             )
-                Canvas.DrawImage(chosen, part, part, sampling, imagePaint);
+                return;
+            var saved = Canvas.Save();
+            Canvas.Concat(in map);
+            Canvas.DrawImage(chosen, part, part, sampling, imagePaint);
             Canvas.RestoreToCount(saved);
             return;
         }
