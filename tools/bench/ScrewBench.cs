@@ -101,17 +101,6 @@ internal static class ScrewBench
             r => r.MovingProcessorMs,
             most: 1.2
         );
-        var tapped = 0;
-        FillLine.Print(
-            host,
-            "the screw board while its screws are taken",
-            () =>
-            {
-                if (tapped++ % TapEvery == 0)
-                    board.TapOne();
-                host.StepFrame();
-            }
-        );
         // No tap for a while: what still swings comes to rest, and a frame then only draws the board.
         for (var i = 0; i < SettleFrames; i++)
             host.StepFrame();
@@ -136,6 +125,18 @@ internal static class ScrewBench
                 + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, processor {processor:0.00} ms a frame (at rest {restProcessor:0.00}), "
                 + $"load {Load()}"
+        );
+        // Counted last, as its taps set pieces moving again.
+        var tapped = 0;
+        FillLine.Print(
+            host,
+            "the screw board while its screws are taken",
+            () =>
+            {
+                if (tapped++ % TapEvery == 0)
+                    board.TapOne();
+                host.StepFrame();
+            }
         );
     }
 

@@ -93,18 +93,8 @@ internal sealed class LayerCache : IDisposable
     private bool wasBusy;
     private int unwalked;
 
-    // Whether the items at hand are this frame's own, walked for it: only then do their covers hold. Whether
-    // the last frame drawn straight onto the target left what lies under a cover out.
+    // Whether the items at hand are this frame's own, walked for it: only then do their covers hold.
     private bool walkedNow;
-    private bool directCovered;
-
-    /// <summary>Whether frames drawn straight onto the target are walked each while a cover saves drawing.</summary>
-    internal static bool CullWalkedDirect { get; set; } =
-        !string.Equals(
-            Environment.GetEnvironmentVariable("QUILLA_CULL_DIRECT"),
-            "off",
-            StringComparison.OrdinalIgnoreCase
-        );
 
     // The floor: its picture, the items it holds (the first floorCount of the frame) and where the drawing
     // resumes over it. A floor is made where the lowest change of a frame starts the second frame running.
@@ -203,9 +193,7 @@ internal sealed class LayerCache : IDisposable
             boot = Engine.BootCount;
         }
         LastDirect = false;
-        // While a walked frame found an opaque cover to draw from, every frame is walked, so that what lies
-        // under it is left out of each: that saves more than the walk costs.
-        if (direct && !directCovered && ++unwalked < WalkEvery)
+        if (direct && ++unwalked < WalkEvery)
         {
             DrawDirect(target, w, h);
             return;
@@ -221,7 +209,6 @@ internal sealed class LayerCache : IDisposable
             DropFloor();
             direct = true;
             DrawDirect(target, w, h);
-            directCovered = CullWalkedDirect && LastCulledBelow > 0;
             Remember();
             return;
         }
@@ -230,7 +217,6 @@ internal sealed class LayerCache : IDisposable
         {
             // Things have settled: the kept picture, out of date, is drawn afresh.
             direct = false;
-            directCovered = false;
             fresh = true;
         }
         partial &= !busy && !fresh;
@@ -860,7 +846,6 @@ internal sealed class LayerCache : IDisposable
         probe = null;
         DropFloor();
         direct = false;
-        directCovered = false;
         wasBusy = false;
         unwalked = 0;
         waiting.Clear();

@@ -74,30 +74,6 @@ public sealed class OverdrawTests : UiTest
         Assert.Equal(0, Differ(culled, moved, tolerance: 0));
     }
 
-    [Fact]
-    public void A_busy_screen_drawn_straight_onto_the_target_still_leaves_out_what_the_page_hides()
-    {
-        // Many pieces moving every frame make drawing in rectangles dearer than drawing the screen whole.
-        var many = new List<SpriteRenderer>();
-        for (var i = 0; i < 30; i++)
-            many.Add(Place(Square(i % 2 == 0 ? Green : Blue), -2 + i % 6 * 0.8f, -4 + i / 6 * 2f));
-        var picture = Shoot();
-        var direct = new List<bool>();
-        for (var frame = 1; frame <= 8; frame++)
-        {
-            foreach (var r in many)
-                r.Transform.Position += new Vector3(0.05f * frame, 0.03f, 0);
-            Frames(1);
-            picture = Shoot();
-            direct.Add(Cache.LastDirect && Cache.LastCulledBelow > 1);
-        }
-
-        Assert.Contains(true, direct);
-        // Once drawn straight and left out below the page, every later frame is too, each walked for it.
-        Assert.DoesNotContain(false, direct.SkipWhile(d => !d));
-        Assert.Equal(0, Differ(Fresh(), picture, tolerance: 1));
-    }
-
     public static TheoryData<string> NotOpaque =>
         ["faded", "tinted", "turned", "in a group", "short", "unknown"];
 
