@@ -218,6 +218,45 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(window);
     }
 
+    // A close button overhangs its window's corner: on a wide window it would be cut by the screen's edge.
+    [Theory]
+    [InlineData("FlushGame/Templates/UIFlushEntrance")]
+    [InlineData("FlushGame/Templates/UIFlushGamePopupNotice")]
+    [InlineData("FlushGame/Templates/UIFlushGameResult")]
+    [InlineData("FlushGame/Templates/UIFlushGame_SMGame")]
+    [InlineData("Asmr/Templates/UICreature")]
+    [InlineData("Asmr/Templates/UILevel")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIGameFail")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIPopItempurchases")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIQuitGame")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame_Bonus")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UISettlementInterrupt")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScrewGameSettlementInterrupt_Bonus")]
+    public void Every_close_button_of_the_window_lies_whole_on_the_screen(string template)
+    {
+        var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)Root.mRoot!.Transform).GetWorldCorners(corners);
+        var (left, right) = (corners[0].X, corners[2].X);
+        var closes = window
+            .GetComponentsInChildren<Quilla.Engine.Ui.Button>(includeInactive: true)
+            .Where(b => b.SceneObject.Name.Contains("Close", StringComparison.OrdinalIgnoreCase))
+            .ToList();
+        Assert.NotEmpty(closes);
+        const float Slack = 0.01f;
+        foreach (var close in closes)
+        {
+            close.SceneObject.RectTransform!.GetWorldCorners(corners);
+            Assert.True(
+                corners[0].X >= left - Slack && corners[2].X <= right + Slack,
+                $"{template}: {close.SceneObject.Name} spans {corners[0].X:0.00} to {corners[2].X:0.00}, the screen {left:0.00} to {right:0.00}"
+            );
+        }
+        SceneObject.DestroyImmediate(window);
+    }
+
     // The class the window manager would put on the window, if the game has it yet.
     private Type? ControllerOf(string path)
     {
