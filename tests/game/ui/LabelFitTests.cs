@@ -151,6 +151,52 @@ public sealed partial class LabelFitTests : WindowTest
         );
     }
 
+    // Text on paper reads at this size or more, the look's floor, where it is not on a tag.
+    private const float PaperFloor = 26;
+
+    // The screw, flush and makeover windows' folders, whose lines on paper are held to that floor.
+    private static readonly string[] PaperFloorFolders =
+    [
+        "FlushGame/",
+        "Asmr/",
+        "Pleyfold/Templates/UI/UIWindow/",
+        "Pleyfold/Parts/",
+    ];
+
+    [PackedFact]
+    public void Every_line_on_paper_in_the_screw_flush_and_makeover_windows_reads_at_the_floor_size_in_the_latin_and_cyrillic_locales() =>
+        AssertPaperLinesReadAtTheFloor(Locales);
+
+    [CjkFact]
+    public void Every_line_on_paper_in_the_screw_flush_and_makeover_windows_reads_at_the_floor_size_in_the_cjk_locales() =>
+        AssertPaperLinesReadAtTheFloor(CjkLocales);
+
+    private void AssertPaperLinesReadAtTheFloor(string[] locales)
+    {
+        var small = new List<string>();
+        ForEveryLabelText(
+            locales,
+            (path, label, key, locale, text) =>
+            {
+                if (
+                    PaperFloorFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal))
+                    && label.Color == PaperText
+                    && label.FittedFontSize < PaperFloor - 0.5f
+                )
+                    small.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" reads at {label.FittedFontSize:0}"
+                    );
+            }
+        );
+        Assert.True(
+            small.Count == 0,
+            $"{small.Count} line(s) below the floor:\n{string.Join("\n", small)}"
+        );
+    }
+
+    // Brown on paper, as the body style draws it.
+    private static readonly Quilla.Engine.Color PaperText = Quilla.Engine.Color.FromHex("#7A4A24");
+
     // Labels whose text code sets from a key it picks (a table's, or its own by the state shown), with their keys.
     private static readonly (string Template, string Label, string[] Keys)[] CodeSetLabels =
     [
