@@ -18,8 +18,8 @@ namespace Quilla.Engine.Tests.Rendering;
 
 /// <summary>
 /// Things that the engine itself moves, frame after frame, with the screen's layers kept: tweens, clips, a rig,
-/// the physics, particles and a video. Every frame's picture is the one drawn afresh, and once the motion is
-/// over the next frame draws nothing.
+/// the physics, particles, a video and a list a finger flung. Every frame's picture is the one drawn afresh, and
+/// once the motion is over the next frame draws nothing.
 /// </summary>
 public sealed class LayerCacheMotionTests : UiTest, IDisposable
 {
@@ -85,7 +85,8 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
         var last = Shoot(Width, Height);
         var changed = 0;
         var frame = 0;
-        for (; frame < 900 && !atRest(); frame++)
+        var rested = false;
+        for (; frame < 900 && !(rested = atRest()); frame++)
         {
             Frames(1);
             var cached = Shoot(Width, Height);
@@ -99,7 +100,7 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
             }
             last = cached;
         }
-        Assert.True(atRest(), $"{motion}: still moving after {frame} frames");
+        Assert.True(rested, $"{motion}: still moving after {frame} frames");
         Assert.True(changed >= 5, $"{motion}: the picture changed in {changed} frames only");
 
         Frames(1);

@@ -133,7 +133,7 @@ public sealed class LayerCacheTests : UiTest
 
     private static LayerCache Cache => ScreenCapture.OffScreen;
 
-    // What a row's change acts on, made before the first picture, where the room above the board is free.
+    // What a row's change acts on, made before its first picture.
     private ParticleSystem? sparks;
     private LineRenderer? line;
     private SpriteMask? worldMask;
