@@ -18,8 +18,8 @@ namespace Quilla.Engine.Tests.Rendering;
 
 /// <summary>
 /// Things that the engine itself moves, frame after frame, with the screen's layers kept: tweens, clips, a rig,
-/// the physics, particles and a video. Every frame's picture is the one drawn afresh, and once the motion is
-/// over the next frame draws nothing.
+/// the physics, particles, a video and a list a finger flung. Every frame's picture is the one drawn afresh, and
+/// once the motion is over the next frame draws nothing.
 /// </summary>
 public sealed class LayerCacheMotionTests : UiTest, IDisposable
 {
@@ -68,6 +68,7 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
             "particles fly and die",
             "stretched particles stop",
             "video plays",
+            "list flung",
         ];
 
     [Theory]
@@ -81,10 +82,11 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
         Assert.True(Cache.LastDrawn.IsEmpty);
 
         var (atRest, clears) = Start(motion);
-        var last = before;
+        var last = Shoot(Width, Height);
         var changed = 0;
         var frame = 0;
-        for (; frame < 900 && !atRest(); frame++)
+        var rested = false;
+        for (; frame < 900 && !(rested = atRest()); frame++)
         {
             Frames(1);
             var cached = Shoot(Width, Height);
@@ -98,7 +100,7 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
             }
             last = cached;
         }
-        Assert.True(atRest(), $"{motion}: still moving after {frame} frames");
+        Assert.True(rested, $"{motion}: still moving after {frame} frames");
         Assert.True(changed >= 5, $"{motion}: the picture changed in {changed} frames only");
 
         Frames(1);
@@ -177,6 +179,8 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
                 );
             case "video plays":
                 return Video();
+            case "list flung":
+                return Fling();
             default:
                 throw new ArgumentException(motion);
         }
@@ -276,6 +280,49 @@ public sealed class LayerCacheMotionTests : UiTest, IDisposable
         sparks.RandomSeed = 7;
         sparks.Stop(behavior: ParticleStopBehavior.StopEmittingAndClear);
         return sparks;
+    }
+
+    // A finger drags a list up and lets go: it coasts on and slows to a stop.
+    private (Func<bool>, bool) Fling()
+    {
+        var at = new Vector2(150, 100);
+        var view = Box("List", new(300, 300), at);
+        view.Color = Color.FromHex("#F0F0F0");
+        view.SceneObject.AddComponent<RectMask>();
+        var content = Ui("Rows", new(300, 1200), parent: view.Transform).RectTransform!;
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        for (var i = 0; i < 12; i++)
+        {
+            var row = Box($"Row {i}", new(280, 80), new(0, -50 - 100 * i), content);
+            row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            row.Color = i % 2 == 0 ? Color.FromHex("#4080E0") : Color.FromHex("#E08040");
+        }
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        Frames(1);
+        Shoot(Width, Height);
+        var step = 0;
+        var finger = Center + at;
+        var was = content.AnchoredPosition;
+        return (
+            () =>
+            {
+                // Still once it has stopped coasting and springing back.
+                var still = content.AnchoredPosition == was && scroll.Velocity == Vector2.Zero;
+                was = content.AnchoredPosition;
+                if (step == 0)
+                    UiEvents.PointerDown(finger);
+                else if (step <= 4)
+                    UiEvents.PointerMove(finger + new Vector2(0, 50 * step));
+                else if (step == 5)
+                    UiEvents.PointerUp(finger + new Vector2(0, 200));
+                step++;
+                return step > 6 && still;
+            },
+            false
+        );
     }
 
     private (Func<bool>, bool) Video()

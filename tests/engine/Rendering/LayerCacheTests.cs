@@ -93,6 +93,8 @@ public sealed class LayerCacheTests : UiTest
             "world mask hidden",
             "sliced sprite resized",
             "tiled sprite resized",
+            "sliced image resized",
+            "tiled image resized",
             "render texture redrawn",
         ];
 
@@ -131,7 +133,7 @@ public sealed class LayerCacheTests : UiTest
 
     private static LayerCache Cache => ScreenCapture.OffScreen;
 
-    // What a row's change acts on, made before the first picture, where the room above the board is free.
+    // What a row's change acts on, made before its first picture.
     private ParticleSystem? sparks;
     private LineRenderer? line;
     private SpriteMask? worldMask;
@@ -140,6 +142,7 @@ public sealed class LayerCacheTests : UiTest
     private Camera? textureCamera;
     private SpriteRenderer? filmed;
     private CanvasGroup? group;
+    private Image? framed;
     private static readonly Vector2 ButtonAt = new(-250, 600);
 
     private void Prepare(string change)
@@ -217,6 +220,15 @@ public sealed class LayerCacheTests : UiTest
                     ? SpriteDrawMode.Sliced
                     : SpriteDrawMode.Tiled;
                 slices.Size = new Vector2(2, 0.6f);
+                break;
+            case "sliced image resized":
+            case "tiled image resized":
+                // A frame with a hole, its border kept as it stretches, or repeated over the rectangle.
+                framed = Box("Frame", new(160, 100), ButtonAt);
+                framed.Sprite = SolidSprite(40, 40, SKColors.MediumPurple, hole: true, border: 10);
+                framed.Type = change.StartsWith("sliced", StringComparison.Ordinal)
+                    ? ImageType.Sliced
+                    : ImageType.Tiled;
                 break;
             case "render texture redrawn":
                 // Another camera films a sprite on a layer of its own into a texture the interface shows; like the
@@ -335,6 +347,10 @@ public sealed class LayerCacheTests : UiTest
             case "sliced sprite resized":
             case "tiled sprite resized":
                 slices!.Size = new Vector2(3, 0.9f);
+                return false;
+            case "sliced image resized":
+            case "tiled image resized":
+                framed!.RectTransform.SizeDelta = new Vector2(260, 150);
                 return false;
             case "render texture redrawn":
                 filmed!.Transform.Position += new Vector3(0.6f, 0.3f, 0);

@@ -188,6 +188,37 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(button);
     }
 
+    // The reward window's light stays on its paper: spilling past the frame it would lift the dim around the
+    // window, so that the home behind reads almost undimmed.
+    [Fact]
+    public void The_reward_window_s_light_stays_on_its_paper()
+    {
+        var window = Templates.Instantiate(
+            "MainWorld/Common/Templates/CommonGetReward",
+            Root.mRoot!.Transform
+        )!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Left, float Bottom, float Right, float Top) Rect(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var paper = Rect("Root/Ground");
+        foreach (var light in new[] { "Root/Rays", "Root/Glow" })
+        {
+            var r = Rect(light);
+            Assert.True(
+                r.Left >= paper.Left
+                    && r.Right <= paper.Right
+                    && r.Bottom >= paper.Bottom
+                    && r.Top <= paper.Top,
+                $"{light} {r} reaches past the paper {paper}"
+            );
+        }
+        SceneObject.DestroyImmediate(window);
+    }
+
     // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
     [Theory]
     [InlineData("PlayGroup/ObstacleTip1")]
