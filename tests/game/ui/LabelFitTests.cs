@@ -451,6 +451,65 @@ public sealed partial class LabelFitTests : WindowTest
         );
     }
 
+    // The activities' and system windows' sentences of a spaced script do not leave a short word alone on their
+    // last line, as "Come back tomorrow for the next / gift!": their labels balance their lines. A long word may
+    // end a sentence on a line of its own; it reads as a line, not as a stub.
+    private static readonly string[] EvenlyWrappedFolders =
+    [
+        "Activities/",
+        "MainWorld/System/",
+        "Pleyfold/Activities/",
+        "Common/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupSet",
+        "MainWorld/Common/Templates/UIPopupContactUs",
+        "MainWorld/Common/Templates/UIPopupLanguage",
+        "MainWorld/Common/Templates/UINoticeRateUs",
+        "MainWorld/Common/Templates/UIPopupChooseProgress",
+        "MainWorld/Common/Templates/UIPopupDeleteNotice",
+        "HW_Loading/HW_PrivacyPolicy",
+        "Templates/Home/UIPopupDownLoadFail",
+        "Templates/Home/UIPopupComingSoon",
+        "Templates/Common/UIPopup",
+    ];
+
+    [PackedFact]
+    public void No_wrapped_sentence_of_an_activity_window_leaves_a_short_word_alone_on_its_last_line()
+    {
+        const int ShortWord = 8;
+        var lone = new List<string>();
+        ForEveryLabelText(
+            Locales,
+            (path, label, key, locale, text) =>
+            {
+                if (
+                    !EvenlyWrappedFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal))
+                    || !label.Wrap
+                    || label.LineCount < 2
+                )
+                    return;
+                var glyphs = label.Glyphs;
+                var last = glyphs[^1].Line;
+                var first = int.MaxValue;
+                foreach (var glyph in glyphs)
+                    if (glyph.Line == last)
+                        first = Math.Min(first, glyph.CharIndex);
+                var plain = label.PlainText;
+                if (first <= 0 || first > plain.Length || plain[first - 1] == '\n')
+                    return;
+                var tail = plain[first..].Trim();
+                if (!tail.Contains(' ') && tail.Length < ShortWord)
+                    lone.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}, {label.LineCount} lines: \"{text}\" ends in \"{tail}\""
+                    );
+            }
+        );
+        Assert.True(
+            lone.Count == 0,
+            $"{lone.Count} sentence(s) leave a word alone:\n{string.Join("\n", lone)}"
+        );
+    }
+
     // Sets each text of each locale in turn on every label of every window that names a key and has a box.
     private void ForEveryLabelText(
         string[] locales,
