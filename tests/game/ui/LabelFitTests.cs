@@ -459,6 +459,18 @@ public sealed partial class LabelFitTests : WindowTest
         "Activities/",
         "MainWorld/System/",
         "Pleyfold/Activities/",
+        "Common/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupSet",
+        "MainWorld/Common/Templates/UIPopupContactUs",
+        "MainWorld/Common/Templates/UIPopupLanguage",
+        "MainWorld/Common/Templates/UINoticeRateUs",
+        "MainWorld/Common/Templates/UIPopupChooseProgress",
+        "MainWorld/Common/Templates/UIPopupDeleteNotice",
+        "HW_Loading/HW_PrivacyPolicy",
+        "Templates/Home/UIPopupDownLoadFail",
+        "Templates/Home/UIPopupComingSoon",
+        "Templates/Common/UIPopup",
     ];
 
     [PackedFact]
