@@ -21,12 +21,6 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
 
     public PassBuyWindowTests()
     {
-        // The rows and the description are laid out in the game's own typeface, whichever test registered it first
-        // or none.
-        if (Quilla.Game.Tests.Ui.PackedContent.Folder is { } packed)
-            Quilla.Engine.Text.Fonts.RegisterBuiltIn(
-                new Quilla.Engine.Assets.BuiltInResources(Path.Combine(packed, "builtin"))
-            );
         var save = new SaveHarness();
         ItemModel.Reset();
         ItemModel.Sources = WalletSources.Fixed(
