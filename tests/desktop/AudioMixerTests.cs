@@ -32,6 +32,39 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void The_same_clip_begun_again_in_its_first_moment_joins_the_voice_already_playing()
+    {
+        // Ten coins landing in one frame each ask for the same clip: started ten times over, the copies would add up
+        // in step to ten times the sound.
+        var output = new RecordingAudioOutput();
+        using var mixer = new AudioMixer(output);
+        var first = mixer.Play(TwoSeconds, gain: 0.5f);
+        var again = Enumerable.Range(0, 9).Select(_ => mixer.Play(TwoSeconds)).ToList();
+        Run(mixer, AudioMixer.SameStartSeconds / 2);
+        again.Add(mixer.Play(TwoSeconds));
+
+        Assert.All(again, voice => Assert.Same(first, voice));
+        Assert.Equal(1f, first.Gain);
+        Assert.Single(output.Created);
+
+        // Another pitch, a loop, another clip, or the same clip once its first moment has passed, each play on
+        // their own.
+        var apart = new List<SoundVoice>
+        {
+            mixer.Play(TwoSeconds, pitch: 1.5f),
+            mixer.Play(TwoSeconds, loop: true),
+            mixer.Play(Other),
+        };
+        Run(mixer, AudioMixer.SameStartSeconds);
+        apart.Add(mixer.Play(TwoSeconds));
+        Assert.All(apart, voice => Assert.NotSame(first, voice));
+        Assert.Equal(5, mixer.Voices.Count);
+        // A stopped voice is never joined.
+        first.Stop();
+        Assert.NotSame(first, mixer.Play(TwoSeconds));
+    }
+
+    [Fact]
     public void A_looped_sound_plays_on_and_its_time_starts_again_each_lap()
     {
         using var mixer = new AudioMixer(new SilentAudioOutput());
@@ -257,12 +290,13 @@ public class AudioMixerTests
     {
         using var mixer = new AudioMixer(new SilentAudioOutput());
         var music = mixer.Music.Play(TwoSeconds, fadeSeconds: 0);
+        // Each effect its own clip, as one clip started many times at once plays as one voice.
         var effects = Enumerable
             .Range(0, AudioMixer.MaxVoices - 1)
-            .Select(_ => mixer.Play(TwoSeconds))
+            .Select(i => mixer.Play(new SoundData($"effect-{i}", Rate, 1, new float[2 * Rate])))
             .ToList();
 
-        mixer.Play(TwoSeconds);
+        mixer.Play(Other);
 
         Assert.True(music.IsPlaying);
         Assert.False(effects[0].IsPlaying);

@@ -15,6 +15,13 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     /// <summary>More voices than this at once steal the oldest sound effect.</summary>
     public const int MaxVoices = 32;
 
+    /// <summary>
+    /// A sound effect started again this soon after the same clip began, at the same pitch, joins the voice already
+    /// playing: the two would add up sample for sample, so ten coins landing in one frame would sound ten times as
+    /// loud, far past the ceiling, rather than as one landing.
+    /// </summary>
+    public const double SameStartSeconds = 0.03;
+
     public const float MinPitch = 0.25f;
     public const float MaxPitch = 4f;
 
@@ -48,9 +55,31 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     /// <summary>The voices still playing, paused ones included.</summary>
     public IReadOnlyList<SoundVoice> Voices => voices;
 
-    /// <summary>Starts a sound effect; the first samples reach the output within this call.</summary>
-    public SoundVoice Play(SoundData sound, float gain = 1, float pitch = 1, bool loop = false) =>
-        Start(sound, gain, pitch, loop, AudioGroup.Sound);
+    /// <summary>
+    /// Starts a sound effect; the first samples reach the output within this call. The same clip begun at the same
+    /// pitch within <see cref="SameStartSeconds"/>, neither looping, gives the voice already playing, at the louder
+    /// of the two gains.
+    /// </summary>
+    public SoundVoice Play(SoundData sound, float gain = 1, float pitch = 1, bool loop = false)
+    {
+        if (!loop && JustStarted(sound, pitch) is { } playing)
+        {
+            playing.Gain = Math.Max(playing.Gain, gain);
+            return playing;
+        }
+        return Start(sound, gain, pitch, loop, AudioGroup.Sound);
+    }
+
+    private SoundVoice? JustStarted(SoundData sound, float pitch) =>
+        voices.FirstOrDefault(v =>
+            v.Group == AudioGroup.Sound
+            && ReferenceEquals(v.Sound, sound)
+            && !v.Loop
+            && v.IsPlaying
+            && !v.IsPaused
+            && v.Pitch == Math.Clamp(pitch, MinPitch, MaxPitch)
+            && v.Time < SameStartSeconds
+        );
 
     /// <summary>Holds every voice, music included, where it is.</summary>
     public void PauseAll()

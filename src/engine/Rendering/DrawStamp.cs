@@ -644,15 +644,18 @@ internal static class DrawStamp
         Smoothed(Cover(box, paint));
     }
 
-    /// <summary>A triangle mesh kept from frame to frame, made anew whenever it changes.</summary>
-    internal static void Mesh(SKCanvas canvas, object mesh, SKPaint paint)
+    /// <summary>
+    /// A triangle mesh kept from frame to frame, made anew whenever it changes, whose corners all lie inside
+    /// <paramref name="bounds"/>.
+    /// </summary>
+    internal static void Mesh(SKCanvas canvas, object mesh, SKRect bounds, SKPaint paint)
     {
         if (!On)
             return;
         Place(canvas, Op.Vertices);
         Mix(mesh);
         Mix(paint);
-        Smoothed(CoverClip());
+        Smoothed(Cover(bounds, paint));
     }
 
     /// <summary>

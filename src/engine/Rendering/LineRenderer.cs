@@ -27,6 +27,10 @@ public sealed class LineRenderer : Renderer
     [NonCloned]
     private bool stripDirty = true;
 
+    // What the strip covers, in the units it is drawn in.
+    [NonCloned]
+    private SKRect stripBounds;
+
     [NonCloned]
     private float[] stripAlong = [];
 
@@ -191,7 +195,7 @@ public sealed class LineRenderer : Renderer
         paint.Shader = null;
         paint.IsAntialias = context.Antialias;
         paint.BlendMode = SKBlendMode.SrcOver;
-        DrawStamp.Mesh(context.Canvas, strip, paint);
+        DrawStamp.Mesh(context.Canvas, strip, stripBounds, paint);
         context.Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
         if (NumCapVertices > 0 && !Loop)
         {
@@ -230,6 +234,7 @@ public sealed class LineRenderer : Renderer
 
         var vertices = new SKPoint[count * 2];
         var colours = new SKColor[count * 2];
+        var bounds = new SKRect(pts[0].X, pts[0].Y, pts[0].X, pts[0].Y);
         for (var i = 0; i < count; i++)
         {
             var p = pts[i % n];
@@ -239,10 +244,15 @@ public sealed class LineRenderer : Renderer
             var b = p - normal * half;
             vertices[2 * i] = new SKPoint(a.X, a.Y);
             vertices[2 * i + 1] = new SKPoint(b.X, b.Y);
+            bounds.Left = MathF.Min(bounds.Left, MathF.Min(a.X, b.X));
+            bounds.Top = MathF.Min(bounds.Top, MathF.Min(a.Y, b.Y));
+            bounds.Right = MathF.Max(bounds.Right, MathF.Max(a.X, b.X));
+            bounds.Bottom = MathF.Max(bounds.Bottom, MathF.Max(a.Y, b.Y));
             var c = ColorAt(stripAlong[i]).ToSk();
             colours[2 * i] = c;
             colours[2 * i + 1] = c;
         }
+        stripBounds = bounds;
         strip = SKVertices.CreateCopy(SKVertexMode.TriangleStrip, vertices, null, colours);
     }
 

@@ -98,6 +98,7 @@ internal static partial class TemplateSchema
                 (o, v) => Get<Label>(o).Alignment = (TextAnchor)v
             ),
             P("wrap", TemplateValues.Bool, (o, v) => Get<Label>(o).Wrap = (bool)v),
+            P("balance", TemplateValues.Bool, (o, v) => Get<Label>(o).Balanced = (bool)v),
             P(
                 "shrink",
                 TemplateValues.Float,

@@ -19,6 +19,7 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
     private float fontSize = 30;
     private TextAnchor alignment = TextAnchor.MiddleCenter;
     private bool wrap = true;
+    private bool balanced;
     private bool shrinkToFit;
     private float minFontSize = 12;
     private TextSpacing spacing;
@@ -124,6 +125,16 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
     {
         get => wrap;
         set => Relayout(ref wrap, value);
+    }
+
+    /// <summary>
+    /// Wrapped text takes the narrowest width that keeps its number of lines, so the lines share the words evenly
+    /// and none is left holding a single word.
+    /// </summary>
+    public bool Balanced
+    {
+        get => balanced;
+        set => Relayout(ref balanced, value);
     }
 
     /// <summary>Shrinks the font, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
@@ -419,9 +430,31 @@ public sealed partial class Label : Graphic, ILayoutElement, IPointerClickHandle
             }
             layout.Build(s, MathF.Floor(lo * 4) / 4, rect.Width, wrap, spacing);
         }
+        if (balanced && wrap && layout.Lines.Count > 1)
+            Balance(s, rect.Width);
         PlaceGlyphs(s, rect);
         layoutValid = true;
         DisposeBlobs();
+    }
+
+    // The narrowest width at which the text still breaks into as many lines as at the full width; the lines are
+    // then laid out at that width and placed in the rectangle as before.
+    private void Balance(ShapedText s, float width)
+    {
+        var size = layout.FontSize;
+        var lines = layout.Lines.Count;
+        float lo = 0,
+            hi = width;
+        for (var step = 0; step < 14 && hi - lo > 1; step++)
+        {
+            var mid = (lo + hi) / 2;
+            layout.Build(s, size, mid, wrap, spacing);
+            if (layout.Lines.Count <= lines)
+                hi = mid;
+            else
+                lo = mid;
+        }
+        layout.Build(s, size, hi, wrap, spacing);
     }
 
     private bool Fits(Rect rect) =>

@@ -141,9 +141,11 @@ public class Image : Graphic, ILayoutElement
     {
         if (fillAmount <= 0)
             return;
+        // A sliced sprite keeps its ends' shape however long the bar: the fill cuts it, it is not stretched.
+        var linear = FillMethod != FillMethod.Radial360;
         if (fillAmount >= 1)
         {
-            context.DrawSprite(sprite!, rect, tint);
+            DrawWhole(context, rect, tint, linear);
             return;
         }
         var canvas = context.Canvas;
@@ -172,8 +174,16 @@ public class Image : Graphic, ILayoutElement
             DrawStamp.ClipRect(canvas, part, SKClipOperation.Intersect, true);
             canvas.ClipRect(part, antialias: true);
         }
-        context.DrawSprite(sprite!, rect, tint);
+        DrawWhole(context, rect, tint, linear);
         canvas.Restore();
+    }
+
+    private void DrawWhole(UiDrawContext context, Rect rect, Color tint, bool linear)
+    {
+        if (linear)
+            context.DrawSliced(sprite!, rect, tint, BorderScale, FillCenter);
+        else
+            context.DrawSprite(sprite!, rect, tint);
     }
 
     // The rectangle with the sprite's margin at the scale it is drawn at, and a little more.

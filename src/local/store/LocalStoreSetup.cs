@@ -15,9 +15,6 @@ public static class LocalStoreSetup
 
     private static ProductFacts? Facts(string productId) =>
         GlobalConfigManager.Instance.GetTableShopByProductID(productId) is { } row
-            ? new ProductFacts(
-                Kestova.LocalizationManager.Instance.GetLocalizedString("&key." + row.name),
-                (decimal)Math.Round(row.price, 2)
-            )
+            ? new ProductFacts(ShopModel.ProductTitle(row), (decimal)Math.Round(row.price, 2))
             : null;
 }

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Gui;
+using Quilla.Engine.Input;
+using Quilla.Engine.Platform;
 using Quilla.Engine.Rendering;
 using Quilla.Engine.Tests.Ui;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 using static Quilla.Engine.Tests.Rendering.Pictures;
+using static Quilla.Engine.Tests.Rendering.ScreenShots;
 
 namespace Quilla.Engine.Tests.Rendering;
 
@@ -76,6 +80,22 @@ public sealed class LayerCacheTests : UiTest
             "clip shrinks",
             "fill",
             "window opens",
+            "button pressed",
+            "group fades",
+            "particles emitted",
+            "line points move",
+            "line widens",
+            "line colour",
+            "tapered line points move",
+            "tapered line widens",
+            "world mask moves",
+            "sprite under a world mask moves",
+            "world mask hidden",
+            "sliced sprite resized",
+            "tiled sprite resized",
+            "sliced image resized",
+            "tiled image resized",
+            "render texture redrawn",
         ];
 
     [Theory]
@@ -84,8 +104,8 @@ public sealed class LayerCacheTests : UiTest
         string change
     )
     {
-        if (change.StartsWith("blurred", StringComparison.Ordinal))
-            camera.SceneObject.AddComponent<CameraBlur>().Radius = 6;
+        Prepare(change);
+        Frames(1);
         Shoot();
         var before = Shoot();
         Assert.True(Cache.LastDrawn.IsEmpty);
@@ -106,12 +126,136 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, Differ(fresh, cached, tolerance: 1));
         Assert.Equal(0, Differ(fresh, next, tolerance: 1));
         // Only the part of the screen that changed is drawn again, unless the whole view moved.
-        Assert.Equal(whole, drewWhole);
+        Assert.True(whole == drewWhole, $"{change}: drew {drawn}, the whole screen: {drewWhole}");
         Assert.False(drawn.IsEmpty);
         Assert.True(drawnNext.IsEmpty);
     }
 
     private static LayerCache Cache => ScreenCapture.OffScreen;
+
+    // What a row's change acts on, made before its first picture.
+    private ParticleSystem? sparks;
+    private LineRenderer? line;
+    private SpriteMask? worldMask;
+    private SpriteRenderer? seenThrough;
+    private SpriteRenderer? slices;
+    private Camera? textureCamera;
+    private SpriteRenderer? filmed;
+    private CanvasGroup? group;
+    private Image? framed;
+    private static readonly Vector2 ButtonAt = new(-250, 600);
+
+    private void Prepare(string change)
+    {
+        switch (change)
+        {
+            case "blurred sprite moves":
+                camera.SceneObject.AddComponent<CameraBlur>().Radius = 6;
+                break;
+            case "button pressed":
+                var face = Box("Button", new(160, 100), ButtonAt);
+                face.Color = Color.FromHex("#E04080");
+                var button = face.SceneObject.AddComponent<Button>();
+                button.TargetGraphic = face;
+                button.PressedSprite = SolidSprite(8, 8, SKColors.DarkRed);
+                var caption = Ui("Caption", new(120, 60), parent: face.Transform)
+                    .AddComponent<Label>();
+                caption.FontSize = 40;
+                caption.Text = "Go";
+                break;
+            case "group fades":
+                group = Ui("Group", new(300, 150), ButtonAt).AddComponent<CanvasGroup>();
+                Box("Inside", new(300, 150), parent: group.Transform).Color = Color.FromHex(
+                    "#40A0E0"
+                );
+                break;
+            case "particles emitted":
+                sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+                sparks.Transform.Position = new Vector3(1.5f, 0.5f, 0);
+                sparks.Emission.RateOverTime = 0;
+                sparks.Shape.Enabled = false;
+                sparks.Main.StartSpeed = 0;
+                sparks.Main.StartSize = 1;
+                sparks.Main.StartLifetime = 100;
+                sparks.Main.StartColor = Green;
+                // One already out, so the change is in what the system draws rather than its coming.
+                sparks.Emit(1);
+                break;
+            case "line points move":
+            case "line widens":
+            case "line colour":
+            case "tapered line points move":
+            case "tapered line widens":
+                line = new SceneObject("Line").AddComponent<LineRenderer>();
+                // Above the label, clear of the interface's round mask and radial fill, whose smoothed edges
+                // would make the rectangle a stroke's change reaches grow to hold them whole.
+                line.SetPositions([new(-2, 4.1f, 0), new(0, 4.1f, 0), new(2, 4.5f, 0)]);
+                line.StartWidth = line.EndWidth = 0.3f;
+                line.StartColor = line.EndColor = Green;
+                if (change.StartsWith("tapered", StringComparison.Ordinal))
+                {
+                    // A line whose width or colour varies along it is drawn as a mesh of its own.
+                    line.EndWidth = 0.1f;
+                    line.EndColor = Blue;
+                }
+                break;
+            case "world mask moves":
+            case "sprite under a world mask moves":
+            case "world mask hidden":
+                var hole = new SceneObject("Hole");
+                hole.Transform.Position = new Vector3(1, 0.4f, 0);
+                worldMask = hole.AddComponent<SpriteMask>();
+                worldMask.Sprite = Square(Color.White);
+                seenThrough = Place(Square(Green), 1.5f, 0.4f, name: "Seen through");
+                seenThrough.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                break;
+            case "sliced sprite resized":
+            case "tiled sprite resized":
+                slices = Place(
+                    Paint(40, (x, y) => (x + y) % 20 < 10 ? Green : Blue, slice: 10),
+                    0,
+                    0.4f
+                );
+                slices.DrawMode = change.StartsWith("sliced", StringComparison.Ordinal)
+                    ? SpriteDrawMode.Sliced
+                    : SpriteDrawMode.Tiled;
+                slices.Size = new Vector2(2, 0.6f);
+                break;
+            case "sliced image resized":
+            case "tiled image resized":
+                // A frame with a hole, its border kept as it stretches, or repeated over the rectangle.
+                framed = Box("Frame", new(160, 100), ButtonAt);
+                framed.Sprite = SolidSprite(40, 40, SKColors.MediumPurple, hole: true, border: 10);
+                framed.Type = change.StartsWith("sliced", StringComparison.Ordinal)
+                    ? ImageType.Sliced
+                    : ImageType.Tiled;
+                break;
+            case "render texture redrawn":
+                // Another camera films a sprite on a layer of its own into a texture the interface shows; like the
+                // game's scene views it draws when asked and stays off between times.
+                const int filmLayer = 20;
+                camera.CullingMask &= ~(1 << filmLayer);
+                textureCamera = new SceneObject("Film camera").AddComponent<Camera>();
+                textureCamera.Transform.Position = new Vector3(50, 0, -10);
+                textureCamera.OrthographicSize = 1;
+                textureCamera.CullingMask = 1 << filmLayer;
+                textureCamera.BackgroundColor = new Color(0.1f, 0.1f, 0.4f);
+                textureCamera.TargetTexture = new RenderTexture(128, 64) { AntiAliasing = 1 };
+                filmed = Place(Square(Red), 49.5f, 0, name: "Filmed");
+                filmed.SceneObject.Layer = filmLayer;
+                var screen = Ui("Film", new(300, 150), ButtonAt).AddComponent<RawImage>();
+                screen.Texture = textureCamera.TargetTexture;
+                Film();
+                break;
+        }
+    }
+
+    private void Film()
+    {
+        textureCamera!.Enabled = true;
+        textureCamera.Render();
+        textureCamera.Enabled = false;
+    }
 
     // Makes the change; true when it changes the whole screen.
     private bool Change(string change)
@@ -166,6 +310,51 @@ public sealed class LayerCacheTests : UiTest
                 var panel = new SceneObject("Panel", window.Transform, ui: true);
                 panel.RectTransform!.SizeDelta = new Vector2(400, 300);
                 panel.AddComponent<Image>().Color = Color.FromHex("#FFE070");
+                return false;
+            case "button pressed":
+                UiEvents.PointerDown(Center + ButtonAt);
+                return false;
+            case "group fades":
+                group!.Alpha = 0.4f;
+                return false;
+            case "particles emitted":
+                sparks!.Main.StartSize = 1.6f;
+                sparks.Main.StartColor = Blue;
+                sparks.Emit(1);
+                return false;
+            case "line points move":
+            case "tapered line points move":
+                line!.SetPosition(1, new Vector3(0, 4.6f, 0));
+                return false;
+            case "line widens":
+                line!.StartWidth = line.EndWidth = 0.6f;
+                return false;
+            case "tapered line widens":
+                line!.StartWidth = 0.6f;
+                return false;
+            case "line colour":
+                line!.StartColor = line.EndColor = Blue;
+                return false;
+            case "world mask moves":
+                worldMask!.Transform.Position += new Vector3(0.3f, 0.2f, 0);
+                return false;
+            case "sprite under a world mask moves":
+                seenThrough!.Transform.Position -= new Vector3(0.3f, 0, 0);
+                return false;
+            case "world mask hidden":
+                worldMask!.SceneObject.SetActive(false);
+                return false;
+            case "sliced sprite resized":
+            case "tiled sprite resized":
+                slices!.Size = new Vector2(3, 0.9f);
+                return false;
+            case "sliced image resized":
+            case "tiled image resized":
+                framed!.RectTransform.SizeDelta = new Vector2(260, 150);
+                return false;
+            case "render texture redrawn":
+                filmed!.Transform.Position += new Vector3(0.6f, 0.3f, 0);
+                Film();
                 return false;
             default:
                 throw new ArgumentException(change);
@@ -336,6 +525,38 @@ public sealed class LayerCacheTests : UiTest
         return SKBitmap.Decode(png);
     }
 
+    // The immediate GUI (the developer's overlays) stamps none of its draws, so while it shows the screen counts
+    // as changed all over: a change to it always shows. Once it goes, the screen settles within a few frames, as
+    // after any busy stretch, and draws nothing again.
+    [Fact]
+    public void The_immediate_gui_is_drawn_again_while_it_shows_and_the_screen_rests_once_it_goes()
+    {
+        InputSystem.Connect(new InputQueue());
+        var text = "Moves 3";
+        Action<ImmediateGui> gui = g => g.Box(text, 400, 120);
+        GuiLayer.Add(gui);
+        Frames(1);
+        var shown = Shoot();
+        text = "Level 12 won";
+        Frames(1);
+        var changed = Shoot();
+        Assert.True(Differ(shown, changed) > 20);
+        Assert.Equal(0, Differ(Fresh(Width, Height), changed, tolerance: 1));
+
+        GuiLayer.Remove(gui);
+        var settled = -1;
+        for (var frame = 0; frame < 10 && settled < 0; frame++)
+        {
+            Frames(1);
+            var gone = Shoot();
+            Assert.Equal(0, Differ(Fresh(Width, Height), gone, tolerance: 1));
+            Assert.True(Differ(changed, gone) > 20);
+            if (Cache.LastDrawn.IsEmpty)
+                settled = frame;
+        }
+        Assert.InRange(settled, 1, 9);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {
@@ -357,30 +578,5 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, allocated);
     }
 
-    private static SKBitmap Shoot()
-    {
-        using var png = SKData.CreateCopy(ScreenCapture.CapturePng(Width, Height));
-        return SKBitmap.Decode(png);
-    }
-
-    // How many pixels differ by more than the tolerance in some channel.
-    private static int Differ(SKBitmap a, SKBitmap b, int tolerance = 8)
-    {
-        var pa = a.GetPixelSpan();
-        var pb = b.GetPixelSpan();
-        Assert.Equal(pa.Length, pb.Length);
-        var count = 0;
-        for (var i = 0; i < pa.Length; i += 4)
-        {
-            for (var c = 0; c < 4; c++)
-            {
-                if (Math.Abs(pa[i + c] - pb[i + c]) > tolerance)
-                {
-                    count++;
-                    break;
-                }
-            }
-        }
-        return count;
-    }
+    private static SKBitmap Shoot() => ScreenShots.Shoot(Width, Height);
 }

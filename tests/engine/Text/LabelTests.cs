@@ -69,6 +69,54 @@ public sealed class LabelTests : UiTest
         }
     }
 
+    // A balanced label keeps the line count the full width gives, and narrows until its lines share the words:
+    // where the plain layout leaves one word alone on the last line, the balanced one does not.
+    [Theory]
+    [InlineData("Come back tomorrow for the next gift!")]
+    [InlineData("After every level some rivals fall in the pond. Lose a level and you fall too.")]
+    public void A_balanced_label_shares_its_words_evenly_between_its_lines(string text)
+    {
+        static string LastLine(Label label)
+        {
+            var glyphs = label.Glyphs.ToArray();
+            var last = glyphs.Max(g => g.Line);
+            return label
+                .PlainText[glyphs.Where(g => g.Line == last).Min(g => g.CharIndex)..]
+                .Trim();
+        }
+        var lone = 0;
+        for (var width = 120; width <= 600; width += 5)
+        {
+            var plain = Label(text, new(width, 400));
+            var balanced = Label(text, new(width, 400));
+            balanced.Balanced = true;
+
+            Assert.Equal(plain.LineCount, balanced.LineCount);
+            Assert.True(balanced.TextSize.X <= width);
+            // Two or three lines, as a window's sentence takes: on a box a word or two wide, every line is short.
+            if (plain.LineCount is < 2 or > 3 || LastLine(plain).Contains(' '))
+                continue;
+            lone++;
+            Assert.True(
+                LastLine(balanced).Contains(' '),
+                $"at {width}: \"{LastLine(balanced)}\" is still alone"
+            );
+        }
+        // The spread of widths holds the case the option is for.
+        Assert.True(lone > 0);
+    }
+
+    [Fact]
+    public void A_balanced_label_of_one_line_is_laid_out_as_before()
+    {
+        var plain = Label("Claim", new(300, 80));
+        var balanced = Label("Claim", new(300, 80));
+        balanced.Balanced = true;
+
+        Assert.Equal(plain.TextSize, balanced.TextSize);
+        Assert.Equal(1, balanced.LineCount);
+    }
+
     [Theory]
     [InlineData("没有网络连接请检查网络设置")]
     // A Hangul word wider than the line still breaks rather than run out of its box.

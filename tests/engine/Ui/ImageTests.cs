@@ -72,6 +72,32 @@ public sealed class ImageTests : UiTest
     }
 
     [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void A_filled_bar_of_a_sliced_picture_keeps_its_end_at_its_own_width(float amount)
+    {
+        // The same framed picture as a bar's fill, 300 wide: its start keeps the 10-unit frame rather than
+        // stretching it ten times over, and the fill cuts it where the value ends.
+        using var bitmap = new SKBitmap(30, 30);
+        bitmap.Erase(SKColors.Blue);
+        for (var y = 10; y < 20; y++)
+        for (var x = 10; x < 20; x++)
+            bitmap.SetPixel(x, y, SKColors.Lime);
+        var image = Box("Fill", new(300, 100));
+        image.Sprite = MakeSprite("fill", bitmap, new SliceBorders(10, 10, 10, 10));
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = FillOrigin.Left;
+        image.FillAmount = amount;
+
+        using var shot = Render();
+
+        Assert.Equal(SKColors.Blue, PixelAt(shot, Center + new Vector2(-145, 0)));
+        Assert.Equal(SKColors.Lime, PixelAt(shot, Center + new Vector2(-120, 0)));
+        Assert.Equal(amount < 1, PixelAt(shot, Center + new Vector2(100, 0)) == SKColors.White);
+    }
+
+    [Theory]
     [InlineData(0, 60)]
     [InlineData(300, 0)]
     public void A_sliced_image_with_no_area_draws_nothing_of_its_padding(float width, float height)

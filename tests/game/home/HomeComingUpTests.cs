@@ -15,6 +15,8 @@ public sealed class HomeComingUpTests : HomeWindowTest
     {
         BackHomeControl.popUIList = popups;
         BackHomeControl.flyTaskList = effects;
+        GuideSubSystem.Forget();
+        GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
         base.CleanUp();
     }
 
@@ -152,6 +154,128 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Seconds(0.5);
         Assert.NotNull(Box);
         Assert.Equal(["chest"], shownPopups);
+    }
+
+    // On the level that opens the big shears, a Level press kept while the rewards fly in waits for the booster's
+    // unlock (which shows on this arrival only) and, when one is due, for its tutorial: then it opens the
+    // preparation. The star garden before the unlock and the chest after it keep their turn for the next arrival.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_kept_on_an_arrival_with_an_unlock_due_is_taken_once_the_unlock_and_its_tutorial_are_done(
+        bool tutorial
+    )
+    {
+        var home = ComingUpWithUnlockDue(tutorial);
+        Down(At(home, Play));
+        Up(At(home, Play));
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        var unlock = Assert.IsAssignableFrom<UIWindow>(Unlock);
+        Assert.Null(Preparation);
+        Assert.Empty(shownPopups);
+
+        var get =
+            unlock.Transform.Find("Root/BGGroup/UIBtn_Get")?.SceneObject
+            ?? throw new InvalidOperationException("no get button");
+        Down(get);
+        Up(get);
+        Seconds(1);
+        Assert.Null(Unlock);
+        if (tutorial)
+        {
+            // The tutorial stands over the home; the kept press waits for it rather than slipping past it.
+            Assert.True(GuideSubSystem.Instance!.IsShowingGuide);
+            Assert.Null(Preparation);
+            GuideSubSystem.Instance.FinishCurrent();
+            Frames(3);
+        }
+        Assert.NotNull(Preparation);
+        Assert.Null(Box);
+        Assert.Empty(shownPopups);
+
+        Windows.CloseWindow(UINameConst.UILevelPreparation, true);
+        Framework.CoroutineManager.Instance!.StartCoroutine(BackHomeControl.EnterHome());
+        Seconds(1);
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.Equal(["garden"], shownPopups);
+        Assert.Null(Unlock);
+    }
+
+    private static UIWindow? Unlock => Windows.GetOpenedWindowByPath(UINameConst.UIPopItemUnlock);
+
+    private const int BigShearsLevel = 13;
+
+    /// <summary>
+    /// The home at the level that opens the big shears, in the home's scene state, coming up with one effect that
+    /// plays until the test ends it, then the star garden (a box), the booster's unlock and a chest (a box); with
+    /// the tutorial of the Level button that the unlock brings, when asked.
+    /// </summary>
+    private UIHomeMainController ComingUpWithUnlockDue(bool tutorial)
+    {
+        Sheets["Configs/QuillaGameConfig/ExcelConfig/quillalevel_levelprop"] =
+            $$"""[{"Id":3,"Itemid":1005,"Desc":"large scissors","UnlockLevel":{{BigShearsLevel}}}]""";
+        Kestova.Config.QuillaLevel.QuillaLevelConfigManager.Reset();
+        var scenes = new SceneObject("SceneFsm").AddComponent<SceneFsm>();
+        scenes.Register(new StandingHome());
+        scenes.ChangeState(StatusType.BackHome);
+        if (tutorial)
+        {
+            GuideSubSystem.Rows = () =>
+                [
+                    new Hollowmere.Config.Global.TableGuide
+                    {
+                        id = 15,
+                        guideId = "GUIDE_15",
+                        triggerPosition = (int)GuideTrigger.LevelBtnItem1Click,
+                        targetTypes = [(int)GuideTargetType.LevelBtnItem1Click],
+                        targetParams = [],
+                        handsGuide = [1],
+                        textGuide = "UI_guide_booster_new",
+                    },
+                ];
+            new GuideSubSystem().ToGlobal();
+        }
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = BigShearsLevel;
+        Items.Add((int)ResourceId.Energy, 3);
+        var home = OpenHome();
+        Seconds(0.5);
+        BackHomeControl.flyTaskList = [static () => true];
+        BackHomeControl.popUIList =
+        [
+            ShownBox("garden"),
+            UIPopItemUnlockController.CanShowUI,
+            ShownBox("chest"),
+        ];
+        Framework.CoroutineManager.Instance!.StartCoroutine(BackHomeControl.BackHome());
+        Seconds(1);
+        Assert.False(Root.EnableEventSystem);
+        return home;
+    }
+
+    private Func<bool> ShownBox(string name) =>
+        () =>
+        {
+            shownPopups.Add(name);
+            UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = name });
+            return true;
+        };
+
+    // The home's scene state, standing: enough for what asks whether the player is at home.
+    private sealed class StandingHome : IFsmState
+    {
+        public StatusType Type => StatusType.BackHome;
+
+        public void Enter(object?[]? objs) { }
+
+        public void Tick(float deltaTime) { }
+
+        public void LateTick(float deltaTime) { }
+
+        public void Exit() { }
     }
 
     // The home's own tab, pressed while the home shows, asks for nothing: the popup comes as it would.

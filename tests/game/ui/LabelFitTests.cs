@@ -151,6 +151,52 @@ public sealed partial class LabelFitTests : WindowTest
         );
     }
 
+    // Text on paper reads at this size or more, the look's floor, where it is not on a tag.
+    private const float PaperFloor = 26;
+
+    // The screw, flush and makeover windows' folders, whose lines on paper are held to that floor.
+    private static readonly string[] PaperFloorFolders =
+    [
+        "FlushGame/",
+        "Asmr/",
+        "Pleyfold/Templates/UI/UIWindow/",
+        "Pleyfold/Parts/",
+    ];
+
+    [PackedFact]
+    public void Every_line_on_paper_in_the_screw_flush_and_makeover_windows_reads_at_the_floor_size_in_the_latin_and_cyrillic_locales() =>
+        AssertPaperLinesReadAtTheFloor(Locales);
+
+    [CjkFact]
+    public void Every_line_on_paper_in_the_screw_flush_and_makeover_windows_reads_at_the_floor_size_in_the_cjk_locales() =>
+        AssertPaperLinesReadAtTheFloor(CjkLocales);
+
+    private void AssertPaperLinesReadAtTheFloor(string[] locales)
+    {
+        var small = new List<string>();
+        ForEveryLabelText(
+            locales,
+            (path, label, key, locale, text) =>
+            {
+                if (
+                    PaperFloorFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal))
+                    && label.Color == PaperText
+                    && label.FittedFontSize < PaperFloor - 0.5f
+                )
+                    small.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}: \"{text}\" reads at {label.FittedFontSize:0}"
+                    );
+            }
+        );
+        Assert.True(
+            small.Count == 0,
+            $"{small.Count} line(s) below the floor:\n{string.Join("\n", small)}"
+        );
+    }
+
+    // Brown on paper, as the body style draws it.
+    private static readonly Quilla.Engine.Color PaperText = Quilla.Engine.Color.FromHex("#7A4A24");
+
     // Labels whose text code sets from a key it picks (a table's, or its own by the state shown), with their keys.
     private static readonly (string Template, string Label, string[] Keys)[] CodeSetLabels =
     [
@@ -402,6 +448,65 @@ public sealed partial class LabelFitTests : WindowTest
         Assert.True(
             stubs.Count == 0,
             $"{stubs.Count} text(s) end in a stub:\n{string.Join("\n", stubs)}"
+        );
+    }
+
+    // The activities' and system windows' sentences of a spaced script do not leave a short word alone on their
+    // last line, as "Come back tomorrow for the next / gift!": their labels balance their lines. A long word may
+    // end a sentence on a line of its own; it reads as a line, not as a stub.
+    private static readonly string[] EvenlyWrappedFolders =
+    [
+        "Activities/",
+        "MainWorld/System/",
+        "Pleyfold/Activities/",
+        "Common/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupNotice",
+        "MainWorld/Common/Templates/UIPopupSet",
+        "MainWorld/Common/Templates/UIPopupContactUs",
+        "MainWorld/Common/Templates/UIPopupLanguage",
+        "MainWorld/Common/Templates/UINoticeRateUs",
+        "MainWorld/Common/Templates/UIPopupChooseProgress",
+        "MainWorld/Common/Templates/UIPopupDeleteNotice",
+        "HW_Loading/HW_PrivacyPolicy",
+        "Templates/Home/UIPopupDownLoadFail",
+        "Templates/Home/UIPopupComingSoon",
+        "Templates/Common/UIPopup",
+    ];
+
+    [PackedFact]
+    public void No_wrapped_sentence_of_an_activity_window_leaves_a_short_word_alone_on_its_last_line()
+    {
+        const int ShortWord = 8;
+        var lone = new List<string>();
+        ForEveryLabelText(
+            Locales,
+            (path, label, key, locale, text) =>
+            {
+                if (
+                    !EvenlyWrappedFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal))
+                    || !label.Wrap
+                    || label.LineCount < 2
+                )
+                    return;
+                var glyphs = label.Glyphs;
+                var last = glyphs[^1].Line;
+                var first = int.MaxValue;
+                foreach (var glyph in glyphs)
+                    if (glyph.Line == last)
+                        first = Math.Min(first, glyph.CharIndex);
+                var plain = label.PlainText;
+                if (first <= 0 || first > plain.Length || plain[first - 1] == '\n')
+                    return;
+                var tail = plain[first..].Trim();
+                if (!tail.Contains(' ') && tail.Length < ShortWord)
+                    lone.Add(
+                        $"{path} {label.SceneObject.Name} ({key}) {locale}, {label.LineCount} lines: \"{text}\" ends in \"{tail}\""
+                    );
+            }
+        );
+        Assert.True(
+            lone.Count == 0,
+            $"{lone.Count} sentence(s) leave a word alone:\n{string.Join("\n", lone)}"
         );
     }
 

@@ -111,6 +111,46 @@ public sealed class SupportTests : ServedWindowTest
         Assert.Equal(0, Rows(window));
     }
 
+    // A long message makes its row taller rather than its letters smaller than the paper's smallest text.
+    [Fact]
+    public void A_long_message_keeps_its_size_and_its_row_grows_to_hold_it()
+    {
+        const string Long =
+            "Thank you for writing to the garden team! We read every message and answer within two days. Tips for growing your garden are on our pages.";
+        Answer<CListUserComplainMessage>(_ => new SListUserComplainMessage
+        {
+            Messages =
+            {
+                new UserComplainMessage
+                {
+                    Message = Long,
+                    MessageType = UserComplainMessage.Types.MessageType.Complain,
+                },
+                new UserComplainMessage
+                {
+                    Message = Long,
+                    MessageType = UserComplainMessage.Types.MessageType.Reply,
+                },
+            },
+        });
+        var window = OpenWindow();
+        FramesUntil(() => Rows(window) == 2);
+        Frames(3);
+
+        foreach (var cell in window.Content!.SceneObject.GetComponentsInChildren<ContactUsCell>())
+        {
+            var text = cell.MessageText!;
+            Assert.True(
+                text.FittedFontSize >= 26,
+                $"{cell.GetType().Name}: the message is drawn at {text.FittedFontSize}"
+            );
+            Assert.True(
+                text.TextSize.Y <= text.SceneObject.RectTransform!.Rect.Height + 0.5f,
+                $"{cell.GetType().Name}: {text.TextSize.Y} of text in a box of {text.SceneObject.RectTransform!.Rect.Height}"
+            );
+        }
+    }
+
     [Theory]
     [InlineData(
         "See https://quilla.example/help and https://quilla.example/help",

@@ -79,47 +79,55 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(window);
     }
 
-    // A help page opens over its activity's window: its ribbon and close button lie over that window's own, so
-    // that no second ribbon or close button peeks out behind them.
+    // A help page or an offer opens over its activity's window and covers it whole: no second ribbon, close button
+    // or frame edge peeks out around it.
     [Theory]
     [InlineData(
         "Activities/BattlePass/Templates/UIBattlePassMain",
-        "Root/Ribbon",
-        "Root/CloseButton",
+        "Root",
+        "CloseButton",
+        "Activities/BattlePass/Templates/UIBattlePassBuy",
+        "Root",
+        "CloseButton"
+    )]
+    [InlineData(
+        "Activities/BattlePass/Templates/UIBattlePassMain",
+        "Root",
+        "CloseButton",
         "Activities/BattlePass/Templates/UIBattlePassPermit",
-        "PiggyBankHelp/Ribbon",
-        "PiggyBankHelp/ButtonClose"
+        "PiggyBankHelp",
+        "ButtonClose"
     )]
     [InlineData(
         "Activities/ScrewBattlePass/Templates/UIScrewBattlePassMain",
-        "Root/Ribbon",
-        "Root/CloseButton",
+        "Root",
+        "CloseButton",
         "Activities/ScrewBattlePass/Templates/UIScrewBattlePassPermit",
-        "PiggyBankHelp/Ribbon",
-        "PiggyBankHelp/ButtonClose"
+        "PiggyBankHelp",
+        "ButtonClose"
     )]
     [InlineData(
         "MainWorld/System/UIWeekChallenge/Template/UIWeekChallenge",
-        "Root/Ribbon",
-        "Root/CloseButton",
+        "Root",
+        "CloseButton",
         "MainWorld/System/UIWeekChallenge/Template/UIWeekChallengeHelp",
-        "Root/Main/Ribbon",
-        "Root/Main/CloseButton"
+        "Root/Main",
+        "CloseButton"
     )]
     [InlineData(
         "Activities/WinStreak/Templates/UITileWinStreak",
-        "Root/Ribbon",
-        "Root/CloseButton",
+        "Root",
+        "CloseButton",
         "Activities/WinStreak/Templates/UITileWinStreakHelp",
-        "Root/Ribbon",
-        "Root/ButtonClose"
+        "Root",
+        "ButtonClose"
     )]
-    public void A_help_page_covers_the_ribbon_and_close_button_of_the_window_under_it(
+    public void A_window_opened_over_an_activity_s_window_covers_it(
         string main,
-        string mainRibbon,
+        string mainRoot,
         string mainClose,
         string help,
-        string helpRibbon,
+        string helpRoot,
         string helpClose
     )
     {
@@ -134,19 +142,81 @@ public sealed class WindowTemplateTests : WindowTest
         }
         // World units are small: a hundredth of one is well under a canvas unit.
         const float Slack = 0.01f;
-        var (a, b) = (Rect(under, mainRibbon), Rect(over, helpRibbon));
-        Assert.True(
-            b.Left <= a.Left + Slack
-                && b.Right >= a.Right - Slack
-                && b.Bottom <= a.Bottom + Slack
-                && b.Top >= a.Top - Slack,
-            $"{help}: its ribbon {b} leaves part of the ribbon {a} under it showing"
+        foreach (var part in new[] { "Ribbon", "Frame" })
+        {
+            var (a, b) = (Rect(under, $"{mainRoot}/{part}"), Rect(over, $"{helpRoot}/{part}"));
+            Assert.True(
+                b.Left <= a.Left + Slack
+                    && b.Right >= a.Right - Slack
+                    && b.Bottom <= a.Bottom + Slack
+                    && b.Top >= a.Top - Slack,
+                $"{help}: its {part} {b} leaves part of the {part} {a} under it showing"
+            );
+        }
+        var (c, d) = (
+            Rect(under, $"{mainRoot}/{mainClose}"),
+            Rect(over, $"{helpRoot}/{helpClose}")
         );
-        var (c, d) = (Rect(under, mainClose), Rect(over, helpClose));
         Assert.Equal((c.Left + c.Right) / 2, (d.Left + d.Right) / 2, 2);
         Assert.Equal((c.Bottom + c.Top) / 2, (d.Bottom + d.Top) / 2, 2);
         SceneObject.DestroyImmediate(over);
         SceneObject.DestroyImmediate(under);
+    }
+
+    // An activity's button in the home's column shows its bar and, under it, the time left: the tag must not cover
+    // the bar.
+    [Theory]
+    [InlineData("Activities/BattlePass/Templates/BattlePassInlet", "Track")]
+    [InlineData("Activities/ScrewBattlePass/Templates/BattlePassScrewInlet", "Track")]
+    [InlineData("Activities/WinStreak/Templates/UIPopupWinStreak", "Root")]
+    public void An_activity_button_s_time_tag_leaves_its_bar_clear(string template, string bar)
+    {
+        var button = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Bottom, float Top) Span(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)button.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].Y, corners[1].Y);
+        }
+        var tag = Span("TimeGroup");
+        var track = Span(bar);
+        Assert.True(
+            tag.Top <= track.Bottom + 0.01f,
+            $"{template}: the time tag reaches {tag.Top} over the bar from {track.Bottom}"
+        );
+        SceneObject.DestroyImmediate(button);
+    }
+
+    // The reward window's light stays on its paper: spilling past the frame it would lift the dim around the
+    // window, so that the home behind reads almost undimmed.
+    [Fact]
+    public void The_reward_window_s_light_stays_on_its_paper()
+    {
+        var window = Templates.Instantiate(
+            "MainWorld/Common/Templates/CommonGetReward",
+            Root.mRoot!.Transform
+        )!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Left, float Bottom, float Right, float Top) Rect(string path)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)window.Transform.Find(path)!).GetWorldCorners(corners);
+            return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var paper = Rect("Root/Ground");
+        foreach (var light in new[] { "Root/Rays", "Root/Glow" })
+        {
+            var r = Rect(light);
+            Assert.True(
+                r.Left >= paper.Left
+                    && r.Right <= paper.Right
+                    && r.Bottom >= paper.Bottom
+                    && r.Top <= paper.Top,
+                $"{light} {r} reaches past the paper {paper}"
+            );
+        }
+        SceneObject.DestroyImmediate(window);
     }
 
     // A tip's button belongs to its bubble: standing below it, it would cover the board the tip talks about.
@@ -176,6 +246,45 @@ public sealed class WindowTemplateTests : WindowTest
                 && button.Top <= bubble.Top,
             $"{tip}: the button {button} is not inside the bubble {bubble}"
         );
+        SceneObject.DestroyImmediate(window);
+    }
+
+    // A close button overhangs its window's corner: on a wide window it would be cut by the screen's edge.
+    [Theory]
+    [InlineData("FlushGame/Templates/UIFlushEntrance")]
+    [InlineData("FlushGame/Templates/UIFlushGamePopupNotice")]
+    [InlineData("FlushGame/Templates/UIFlushGameResult")]
+    [InlineData("FlushGame/Templates/UIFlushGame_SMGame")]
+    [InlineData("Asmr/Templates/UICreature")]
+    [InlineData("Asmr/Templates/UILevel")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIGameFail")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIPopItempurchases")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIQuitGame")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScreGameQuitGame_Bonus")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UISettlementInterrupt")]
+    [InlineData("Pleyfold/Templates/UI/UIWindow/UIScrewGameSettlementInterrupt_Bonus")]
+    public void Every_close_button_of_the_window_lies_whole_on_the_screen(string template)
+    {
+        var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)Root.mRoot!.Transform).GetWorldCorners(corners);
+        var (left, right) = (corners[0].X, corners[2].X);
+        var closes = window
+            .GetComponentsInChildren<Quilla.Engine.Ui.Button>(includeInactive: true)
+            .Where(b => b.SceneObject.Name.Contains("Close", StringComparison.OrdinalIgnoreCase))
+            .ToList();
+        Assert.NotEmpty(closes);
+        const float Slack = 0.01f;
+        foreach (var close in closes)
+        {
+            close.SceneObject.RectTransform!.GetWorldCorners(corners);
+            Assert.True(
+                corners[0].X >= left - Slack && corners[2].X <= right + Slack,
+                $"{template}: {close.SceneObject.Name} spans {corners[0].X:0.00} to {corners[2].X:0.00}, the screen {left:0.00} to {right:0.00}"
+            );
+        }
         SceneObject.DestroyImmediate(window);
     }
 

@@ -11,9 +11,12 @@ public static partial class BackHomeControl
     /// <summary>Offers the first home tutorial that is due, or says the home has none to show.</summary>
     public static IEnumerator GuideLogic()
     {
+        // A press kept for after the tutorial stays kept; any other was not meant for what the tutorial shows.
+        var waits = KeptPressWaits();
         if (CheckMainGuide())
         {
-            HeldPresses?.DropKeptTap();
+            if (!waits)
+                HeldPresses?.DropKeptTap();
             SetInput(true);
             UIHomeMainController.HideBubbles();
         }

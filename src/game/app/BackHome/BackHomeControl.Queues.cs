@@ -50,9 +50,16 @@ public static partial class BackHomeControl
                 yield break;
             if (PressInstead())
                 yield break;
+            // A press kept for after this arrival's own steps lets only the booster's unlock come; the others
+            // were not offered, so they keep their turn for the next arrival.
+            var waits = KeptPressWaits();
+            if (waits && !IsUnlock(check))
+                continue;
+            var aside = waits ? HeldPresses?.SetKeptTapAside() : null;
             isAniPopShow = Offer(check, takesInput: false);
             if (isAniPopShow)
                 yield return OpeningMoment(() => breakTaskList);
+            HeldPresses?.PutKeptTapBack(aside);
         }
         while (isAniPopShow && !breakTaskList)
             yield return Wait.Frame;
@@ -62,19 +69,13 @@ public static partial class BackHomeControl
     /// A home button pressed while the home held input off (the rewards flying in, the effects playing, a popup
     /// playing its way out) is pressed before the next popup opens, the first one too, rather than being lost under
     /// it: it opens what the player asked for, and the popups still due keep their order for the next arrival home,
-    /// as none of them was offered (an offer is what spends a popup's turn). A
-    /// booster's unlock and a home tutorial are the exceptions, as they belong to this arrival alone (the
-    /// tutorial teaches the very buttons pressed): they still come first, and the press gives way to them. A press
-    /// that would change nothing (the home's own tab on the home) goes nowhere, and the popups come as they would.
+    /// as none of them was offered (an offer is what spends a popup's turn). While a booster's unlock or a home
+    /// tutorial is due, the press waits for them instead (see <see cref="KeptPressWaits"/>). A press that would
+    /// change nothing (the home's own tab on the home) goes nowhere, and the popups come as they would.
     /// </summary>
     private static bool PressInstead()
     {
-        if (
-            HeldPresses is not { HasKeptTap: true } presses
-            || UIPopItemUnlockController.IsDue()
-            || DueMainGuide() is not null
-            || (presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
-        )
+        if (KeptPress() is not { } presses || OwnStepsDue)
             return false;
         var was = InputEnabled;
         SetInput(true);
@@ -86,6 +87,30 @@ public static partial class BackHomeControl
         SetInput(was);
         return false;
     }
+
+    /// <summary>
+    /// Whether a kept press waits for this arrival's own steps: a booster's unlock, which shows only on the level
+    /// that opens it, and a home tutorial, which teaches the very buttons the player pressed. They come first and
+    /// the press is kept through them, then pressed once they are done; every other popup waits for the next
+    /// arrival, as it would for a press taken at once.
+    /// </summary>
+    private static bool KeptPressWaits() => KeptPress() is not null && OwnStepsDue;
+
+    private static bool OwnStepsDue =>
+        UIPopItemUnlockController.IsDue() || DueMainGuide() is not null;
+
+    // The tap kept while the home held input off, unless it would change nothing.
+    private static HeldPressAnswer? KeptPress() =>
+        HeldPresses is { HasKeptTap: true } presses
+        && !(presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
+            ? presses
+            : null;
+
+    private static readonly System.Reflection.MethodInfo UnlockCheck = (
+        (Func<bool>)UIPopItemUnlockController.CanShowUI
+    ).Method;
+
+    private static bool IsUnlock(Func<bool> check) => check.Method == UnlockCheck;
 
     /// <summary>Plays the live-ops progress effects one after another; it has no break and leaves input blocked.</summary>
     public static IEnumerator FlyTaskLogic()

@@ -110,15 +110,16 @@ public static partial class BackHomeControl
     /// <summary>
     /// The end of the home coming up: a tap kept while it held input off is pressed at once, on the home button it
     /// was aimed at, so that the steps that follow (the activities' offer, the announcement, the room) see that the
-    /// player went on and do not open over what it opened. A tap whose finger is still down is pressed once it lifts.
+    /// player went on and do not open over what it opened. A tap whose finger is still down is pressed once it lifts,
+    /// and one kept through a tutorial once the tutorial is done.
     /// </summary>
     private static void TakeKeptPress()
     {
         if (HeldPresses is not { } presses)
             return;
-        if (presses.PressKeptTapNow(OnTheHome))
+        if (!IsShowingGuide && presses.PressKeptTapNow(OnTheHome))
             WentOn = true;
-        presses.TakeKeptTap(OnTheHome);
+        presses.TakeKeptTap(OnTheHome, until: static () => !IsShowingGuide);
     }
 
     /// <summary>
@@ -143,7 +144,8 @@ public static partial class BackHomeControl
         UIHomeMainController.UpdateSelectTab(true);
         SetInput(false);
         // A Level or Decorate press made while the home holds input off is kept: it is pressed in place of the next
-        // popup, else once the home is done; a booster's unlock or a tutorial that comes up first drops it.
+        // popup, else once the home is done; a booster's unlock or a tutorial due on this arrival comes first, and
+        // the press after it.
         WentOn = false;
         HeldPresses?.KeepTaps();
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.Common, true);

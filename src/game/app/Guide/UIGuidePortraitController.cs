@@ -178,24 +178,75 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     /// <summary>
     /// Moves the glove from the middle of a control to just inside its edge on the glove's side, so the glove
     /// hangs beside the control rather than over its caption. The glove lies below its fingertip in the pointer's
-    /// own frame, whichever way the pointer is turned.
+    /// own frame, whichever way the pointer is turned. What the control shows past that edge (a bubble's price
+    /// tag under it) stays in sight: the fingertip then rests at its outer edge. A glove that comes from the side
+    /// points at the control's upper part, so that its hand passes above what the neighbouring controls show at
+    /// their lower corners (a booster's count).
     /// </summary>
     private static void RestGloveOnEdge(SceneObject pointer, RectTransform target)
     {
         if (pointer.Transform.Find(HandName) is not { } glove)
             return;
+        var frame = pointer.Transform;
         Span<Vector3> corners = stackalloc Vector3[4];
         target.GetWorldCorners(corners);
         var low = float.MaxValue;
         var high = float.MinValue;
+        Vector3 top = default,
+            bottom = default;
+        var topY = float.MinValue;
+        var bottomY = float.MaxValue;
         foreach (var corner in corners)
         {
-            var y = pointer.Transform.InverseTransformPoint(corner).Y;
+            var y = frame.InverseTransformPoint(corner).Y;
             low = MathF.Min(low, y);
             high = MathF.Max(high, y);
         }
+        // The control's top and bottom middles on the screen, for the sideways lift.
+        for (var i = 0; i < 4; i++)
+        {
+            var next = corners[(i + 1) % 4];
+            var middle = (corners[i] + next) / 2;
+            if (middle.Y > topY)
+                (topY, top) = (middle.Y, middle);
+            if (middle.Y < bottomY)
+                (bottomY, bottom) = (middle.Y, middle);
+        }
         var inset = MathF.Min((high - low) * FingertipInsetShare, FingertipMaxInset);
-        glove.LocalPosition = new Vector3(0, low + inset, 0);
+        var tip = low + inset;
+        if (LowestShown(target, frame) is { } shown && shown < low)
+            tip = shown;
+        var across =
+            (frame.InverseTransformPoint(top).X - frame.InverseTransformPoint(bottom).X)
+            / 2
+            * SideLiftShare;
+        glove.LocalPosition = new Vector3(across, tip, 0);
+    }
+
+    // How far above the middle a glove from the side points, as a share of half the control's height.
+    private const float SideLiftShare = 0.45f;
+
+    // The lowest point, in the pointer's frame, of what the control shows (its visible pictures and words).
+    private static float? LowestShown(RectTransform target, Transform frame)
+    {
+        float? lowest = null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var graphic in target.SceneObject.GetComponentsInChildren<Graphic>(false))
+        {
+            if (
+                graphic.Color.A <= 0
+                || !graphic.SceneObject.ActiveInHierarchy
+                || graphic.SceneObject.RectTransform is not { } rect
+            )
+                continue;
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var y = frame.InverseTransformPoint(corner).Y;
+                lowest = lowest is { } l ? MathF.Min(l, y) : y;
+            }
+        }
+        return lowest;
     }
 
     private SceneObject PointerRoot()

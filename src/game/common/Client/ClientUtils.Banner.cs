@@ -54,7 +54,26 @@ public static partial class ClientUtils
             return;
         var h = GetAdaptiveBannerHeight();
         if (view.Transform.Find(BannerRoot)?.SceneObject.RectTransform is { } root)
-            root.OffsetMin = new Vector2(0, h);
+            RaiseAboveBanner(root, h);
+    }
+
+    /// <summary>
+    /// A root stretched across its view has its bottom edge raised by <paramref name="banner"/> and its left edge put
+    /// on the view's left edge. A root of fixed width (a window's panel, centred) would be squeezed by that into
+    /// the right half of the screen, so it keeps its size and rises only as far as it must for its bottom edge to
+    /// clear the banner.
+    /// </summary>
+    internal static void RaiseAboveBanner(RectTransform root, float banner)
+    {
+        if (root.AnchorMin.X != root.AnchorMax.X)
+        {
+            root.OffsetMin = new Vector2(0, banner);
+            return;
+        }
+        var height = (root.Parent as RectTransform)?.Rect.Height ?? 0;
+        var bottom = height * root.AnchorMin.Y + root.OffsetMin.Y;
+        if (bottom < banner)
+            root.AnchoredPosition += new Vector2(0, banner - bottom);
     }
 
     public static Vector2 SimpleV22EngineV2(SimpleVector2 v) => new(v.x, v.y);

@@ -25,4 +25,8 @@ public static class EditorTexts
     public const string NoFrameFormat = "{0} 置物架不存在";
     public const string PotWord = "花盆";
     public const string VaseWord = "花瓶";
+    public const string TrialDealtFormat = "试分花成功:第{0}关,{1}个容器,{2}";
+    public const string TrialDealFailedFormat = "试分花失败:第{0}关,原因见日志";
+    public const string ByRules = "按规则分花";
+    public const string ByChance = "随机分花";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KestSDK;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
@@ -116,7 +117,28 @@ public sealed class QuillaDevelopMainUI : Behaviour
     {
         if (QuillaDevelopMain.Instance?.GetLevelInfo() is not { } open)
             return;
-        QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(open.id, out _, false);
+        // The deal reads the stored layout and its row, not the edits on screen; its result is only reported, in
+        // the message line, as a deal that succeeds logs nothing and the button would seem to do nothing.
+        var pots = QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(
+            open.id,
+            out var useRule,
+            false
+        );
+        SetWarningMsg(
+            pots is null
+                ? string.Format(
+                    CultureInfo.InvariantCulture,
+                    EditorTexts.TrialDealFailedFormat,
+                    open.id
+                )
+                : string.Format(
+                    CultureInfo.InvariantCulture,
+                    EditorTexts.TrialDealtFormat,
+                    open.id,
+                    pots.Count,
+                    useRule ? EditorTexts.ByRules : EditorTexts.ByChance
+                )
+        );
     }
 
     public void CreatePot()

@@ -18,6 +18,24 @@ public sealed partial class ShopModel
     public string GetProductId(TableShop row) => row.product_id;
 
     /// <summary>The store's localized price of a row, or its dollar price while the store lists nothing for it.</summary>
+    private const string CoinPackTitleKey = "&key.UI_shop_coin_pack_title";
+
+    /// <summary>
+    /// What a row sells, in words, as its card names it: a coin pack by the coins it holds ("5,500 Coins"), any
+    /// other row by its name.
+    /// </summary>
+    public static string ProductTitle(TableShop row)
+    {
+        var texts = Kestova.LocalizationManager.Instance;
+        return row.productType == CoinProduct && row.amount > 0
+            ? string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                texts.GetLocalizedString(CoinPackTitleKey),
+                Kestova.LocaleNumbers.Grouped(row.amount)
+            )
+            : texts.GetLocalizedString("&key." + row.name);
+    }
+
     public string GetPrice(int shopId)
     {
         var row = GlobalConfigManager.Instance.GetTableShopByID(shopId);

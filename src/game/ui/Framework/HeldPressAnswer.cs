@@ -38,6 +38,7 @@ public sealed class HeldPressAnswer : Behaviour
     private Vector2? kept;
     private SceneObject? keptAim;
     private Func<SceneObject, bool>? takeOn;
+    private Func<bool>? takeWhen;
 
     /// <summary>The ring, on a canvas of its own above every window; hidden until a held press comes.</summary>
     internal static HeldPressAnswer AddTo(UIRoot root, SceneObject rootObject)
@@ -86,6 +87,7 @@ public sealed class HeldPressAnswer : Behaviour
     {
         keeping = true;
         takeOn = null;
+        takeWhen = null;
         heldDown = kept = null;
         heldAim = keptAim = null;
     }
@@ -115,13 +117,39 @@ public sealed class HeldPressAnswer : Behaviour
 
     /// <summary>
     /// Stops keeping taps; the kept one is pressed again at its point in the first frame that takes presses
-    /// (after its finger has come up, when it went down while held), when what lies there is a press target that
-    /// <paramref name="accepts"/>; anything else there (a window come up in the meantime) and the tap is dropped.
+    /// (after its finger has come up, when it went down while held, and once <paramref name="until"/> holds, when
+    /// given), when what lies there is a press target that <paramref name="accepts"/>; anything else there (a
+    /// window come up in the meantime) and the tap is dropped.
     /// </summary>
-    public void TakeKeptTap(Func<SceneObject, bool> accepts)
+    public void TakeKeptTap(Func<SceneObject, bool> accepts, Func<bool>? until = null)
     {
-        if (keeping)
-            takeOn = accepts;
+        if (!keeping)
+            return;
+        takeOn = accepts;
+        takeWhen = until;
+    }
+
+    /// <summary>A kept tap, set aside while a window that comes first opens, to be put back once it stands.</summary>
+    internal readonly record struct KeptTapAside(Vector2 At, SceneObject? Aim);
+
+    /// <summary>Takes the kept tap out, if any, so that nothing done meanwhile uses or drops it.</summary>
+    internal KeptTapAside? SetKeptTapAside()
+    {
+        if (!HasKeptTap)
+            return null;
+        var aside = new KeptTapAside(kept!.Value, keptAim);
+        kept = null;
+        keptAim = null;
+        return aside;
+    }
+
+    /// <summary>Keeps a tap set aside again, unless the player has made a newer one since.</summary>
+    internal void PutKeptTapBack(KeptTapAside? aside)
+    {
+        if (aside is not { } tap || !keeping || kept is not null || heldDown is not null)
+            return;
+        kept = tap.At;
+        keptAim = tap.Aim;
     }
 
     // The ring swells and fades by the clock, in its own update: a scene that stops every tween as it goes (a
@@ -156,10 +184,11 @@ public sealed class HeldPressAnswer : Behaviour
             for (var i = 0; i < events.Count; i++)
                 Read(events[i], holding);
         }
-        if (takeOn is { } accepts && heldDown is null && !Holding)
+        if (takeOn is { } accepts && heldDown is null && !Holding && takeWhen?.Invoke() != false)
         {
             keeping = false;
             takeOn = null;
+            takeWhen = null;
             if (kept is { } at)
                 PressAgain(at, keptAim, accepts);
             kept = null;

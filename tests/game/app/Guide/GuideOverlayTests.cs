@@ -119,14 +119,16 @@ public sealed class GuideOverlayTests : GuideTest
     }
 
     [Theory]
-    // Turned for the glove to come from below, from the left and from the right of the control.
-    [InlineData(1, 0f, -1f)]
-    [InlineData(0, -1f, 0f)]
-    [InlineData(2, 1f, 0f)]
+    // Turned for the glove to come from below, from the left and from the right of the control. From the side it
+    // points at the control's upper part, its hand above the lower corners of the controls beside it.
+    [InlineData(1, 0f, -1f, 0f)]
+    [InlineData(0, -1f, 0f, 0.45f)]
+    [InlineData(2, 1f, 0f, 0.45f)]
     public void The_glove_taps_inside_the_controls_edge_and_hangs_beside_its_caption(
         int arrowPos,
         float sideX,
-        float sideY
+        float sideY,
+        float lift
     )
     {
         var target = Target(GuideTargetType.DecoPoint, Low, Size);
@@ -143,7 +145,30 @@ public sealed class GuideOverlayTests : GuideTest
         var scale = target.Transform.LossyScale.X;
         var reach = Vector3.Dot(tip - target.Position, side) / scale / half;
         Assert.InRange(reach, 0.5f, 1f);
-        Assert.Equal(0, Vector3.Dot(tip - target.Position, new Vector3(sideY, sideX, 0)), 2);
+        // Across: the middle from below; from the side, up by a share of the half-height.
+        var across = sideY != 0 ? Vector3.UnitX : Vector3.UnitY;
+        var halfAcross = Vector3.Dot(new Vector3(Size / 2, 0), across);
+        Assert.Equal(lift, Vector3.Dot(tip - target.Position, across) / scale / halfAcross, 2);
+    }
+
+    // A bubble's price tag hangs under the bubble, past the edge the glove comes from: the fingertip rests at the
+    // tag's lower edge, so the glove covers none of it.
+    [Fact]
+    public void The_glove_leaves_what_the_control_shows_past_its_edge_in_sight()
+    {
+        var target = Target(GuideTargetType.DecoPoint, Low, Size);
+        var tag = new SceneObject("PriceTag", target.Transform, ui: true);
+        tag.RectTransform!.SizeDelta = new Vector2(100, 40);
+        tag.RectTransform.LocalPosition = new Vector3(0, -Size.Y / 2 - 20, 0);
+        tag.AddComponent<Quilla.Engine.Ui.Image>();
+        var row = Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint);
+        row.arrowPos = 1;
+
+        var pointer = Pointers(Show(row))[0];
+        var tip = pointer.Transform.Find("vfx_guide")!.Position;
+
+        var below = (target.Position.Y - tip.Y) / target.Transform.LossyScale.X;
+        Assert.Equal(Size.Y / 2 + 40, below, 1);
     }
 
     [Fact]

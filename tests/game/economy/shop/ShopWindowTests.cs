@@ -49,6 +49,13 @@ public sealed class ShopWindowTests : WindowTest
         return cards;
     }
 
+    // The store's confirmation names what is bought as its card does: a coin pack by its coins, a bundle by name.
+    [Theory]
+    [InlineData(2, "5,500 Coins")]
+    [InlineData(10, "Garden Basket")]
+    public void What_the_store_asks_to_buy_is_named_as_its_card_names_it(int row, string title) =>
+        Assert.Equal(title, ShopModel.ProductTitle(Row(row)));
+
     [Fact]
     public void Each_row_gets_the_card_of_its_kind_and_both_no_ads_rows_share_one_card()
     {

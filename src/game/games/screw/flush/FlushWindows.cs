@@ -173,12 +173,20 @@ public sealed class UIFlushGamePopController : UIWindowController
 
     // The clock warns from this many seconds left, as the screw game's does.
     private const float WarningSeconds = 10;
+
+    // The title's box, alone or beside a timed board's clock; its plaque stays clear of the close button.
+    private const float TitleWidth = 440;
+    private const float TimedTitleX = 80;
+    private const float TimedTitleWidth = 300;
+    private const float TitlePlaqueMargin = 40;
+    private const float TitlePlaqueHeight = 88;
     private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
 
     private Image? img_Tool;
     private Button? btn_Close;
     private Tween? timer;
     private Label? title;
+    private RectTransform? titlePlaque;
     private SceneObject? timeGroup;
     private Label? timeText;
     private Animator? warning;
@@ -187,6 +195,7 @@ public sealed class UIFlushGamePopController : UIWindowController
     protected override void PrivateAwake()
     {
         title = GetItem<Label>("Root/Title");
+        titlePlaque = GetItem("Root/TitlePlaque")?.RectTransform;
         timeGroup = GetItem("Root/Time");
         timeText = GetItem<Label>("Root/Time/Text");
         warning = GetItem<Animator>("Root/Time/Clock");
@@ -217,8 +226,26 @@ public sealed class UIFlushGamePopController : UIWindowController
         timeGroup?.SetActive(timed);
         if (title is not null)
         {
-            title.RectTransform.AnchoredPosition = new System.Numerics.Vector2(timed ? 90 : 0, -80);
-            title.RectTransform.SizeDelta = new System.Numerics.Vector2(timed ? 340 : 520, 70);
+            title.RectTransform.AnchoredPosition = new System.Numerics.Vector2(
+                timed ? TimedTitleX : 0,
+                -80
+            );
+            title.RectTransform.SizeDelta = new System.Numerics.Vector2(
+                timed ? TimedTitleWidth : TitleWidth,
+                70
+            );
+        }
+        // The plaque under the title goes with it, a little wider than the words' box.
+        if (titlePlaque is not null)
+        {
+            titlePlaque.AnchoredPosition = new System.Numerics.Vector2(
+                timed ? TimedTitleX : 0,
+                -80
+            );
+            titlePlaque.SizeDelta = new System.Numerics.Vector2(
+                (timed ? TimedTitleWidth : TitleWidth) + TitlePlaqueMargin,
+                TitlePlaqueHeight
+            );
         }
         shownSeconds = -1;
         OnUpdate();
@@ -260,6 +287,11 @@ public sealed class UIFlushGamePopController : UIWindowController
                 ),
                 OKButtonText = Kestova.LocalizationManager.Instance.GetLocalizedString(
                     "UI_level_exit_leave"
+                ),
+                // Staying has its own answer beside Leave, as in the makeover's question.
+                HasCancelButton = true,
+                CancelButtonText = Kestova.LocalizationManager.Instance.GetLocalizedString(
+                    "UI_lava_stay"
                 ),
                 OKCallback = () =>
                 {

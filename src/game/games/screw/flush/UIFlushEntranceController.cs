@@ -134,6 +134,7 @@ public sealed class UIFlushEntranceBarItem : WindowBehaviour
         GetItem("Text")?.SetActive(locked);
         GetItem("Icon/gou")?.SetActive(done);
         GetItem("ButtonBlue")?.SetActive(done);
+        GetItem("Done")?.SetActive(done);
         GetItem("ButtonGreen")?.SetActive(State == LevelState.Locked);
         if (GetItem<Label>("Text") is { } hint)
             hint.Text = FlushGameManager.LevelIsUnlock(

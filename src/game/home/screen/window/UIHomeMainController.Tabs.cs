@@ -143,7 +143,6 @@ public sealed partial class UIHomeMainController
         UpdateSelectTab(true);
     }
 
-    /// <summary>The home tab.</summary>
     /// <summary>Whether a press on <paramref name="target"/> would change nothing: the home's tab while the home shows.</summary>
     internal bool PressChangesNothing(SceneObject target) =>
         target == homeTab && thistype == UIWiodowType.Home;

@@ -41,6 +41,10 @@ public sealed class ShippedLevelPictures : BoardViewWorld
 
     protected override void CleanUpBoard() => FlowerAssets.UseAssetLoader();
 
+    // An area without its outer few units: a glove's shadow or a badge's rim touching another is no cover.
+    private static Quilla.Engine.Rect Shrunk(Quilla.Engine.Rect r) =>
+        new(r.X + 6, r.Y + 6, r.Width - 12, r.Height - 12);
+
     [PackedTheory]
     [InlineData(1)]
     [InlineData(15)]
@@ -84,6 +88,12 @@ public sealed class ShippedLevelPictures : BoardViewWorld
     {
         GuideSubSystem.Rows = () => ShippedGuide.Rows(step);
         new GuideSubSystem().ToGlobal();
+        // The player has reached the level and holds a few of each booster, so the tray shows their counts.
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = level;
+        foreach (var booster in new[] { 1001, 1002, 1004 })
+            ItemModel.Instance.Add(booster, 2, null, false);
         try
         {
             Kestova.LocalizationManager.Instance.SetCurrentLocale(locale, false);
@@ -148,12 +158,25 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 .Select(h => GuideSubSystem.ScreenArea(h!.SceneObject.RectTransform!))
                 .ToList();
             Assert.NotEmpty(gloves);
+            // Nor over the count of the booster beside it: the hand passes above it.
+            var counts = UIQuillaGameMain
+                .GetWindow()!
+                .itemPropDic.Values.Select(b => b.m_Count)
+                .Where(c => c is { ActiveInHierarchy: true })
+                .Select(c => GuideSubSystem.ScreenArea(c!.RectTransform!))
+                .ToList();
+            Assert.NotEmpty(counts);
             foreach (var glove in gloves)
             {
                 Assert.True(
                     glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
                     $"the glove {glove} leaves the screen or hangs below the booster {target}"
                 );
+                foreach (var count in counts.Where(c => !c.Overlaps(target)))
+                    Assert.False(
+                        Shrunk(glove).Overlaps(Shrunk(count)),
+                        $"the glove {glove} covers a booster's count {count}"
+                    );
             }
             // Every pot's front and every front flower's head, where the board's camera shows them.
             foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
