@@ -398,6 +398,54 @@ public sealed class HomeWindowTests : HomeWindowTest
         }
     }
 
+    // With every activity running the right column holds more entrances than its height: they shrink to stand above
+    // the Clean button, never behind it, up to the most the columns make room for.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(UIHomeMainController.MaxColumnRows)]
+    public void The_right_column_s_entrances_stand_clear_of_the_clean_button(int entrances)
+    {
+        Sheets["Configs/Module/flushgame_flushgameselect"] = File.ReadAllText(
+            Path.Combine(
+                RepositoryRoot,
+                "content",
+                "configs",
+                "module",
+                "flushgame_flushgameselect.json"
+            )
+        );
+        var home = OpenHome();
+        const string Group = "Root/Views/MainGroup/";
+        var column = At(home, Group + "RightContentPar/Viewport/RightContent").Transform;
+        for (var i = 0; column.Children.Count(c => c.SceneObject.ActiveSelf) < entrances; i++)
+        {
+            var entrance = new SceneObject("Entrance" + i, column, ui: true);
+            entrance.RectTransform!.SizeDelta = new System.Numerics.Vector2(150, 160);
+        }
+        Seconds(0.5);
+        UiSystem.UpdateLayout();
+
+        var clean = At(home, Group + "RightContentPar/UIBtn_FlushGame");
+        Assert.True(clean.ActiveSelf);
+        var cleanBox = ScreenBox(clean.RectTransform!);
+        var boxes = column
+            .Children.Where(c => c.SceneObject.ActiveSelf)
+            .Select(c => ScreenBox(c.SceneObject.RectTransform!))
+            .ToList();
+        Assert.Equal(entrances, boxes.Count);
+        foreach (var box in boxes)
+            Assert.True(
+                box.Y >= cleanBox.Y + cleanBox.Height,
+                $"an entrance {box} reaches down over the Clean button {cleanBox}"
+            );
+        for (var i = 1; i < boxes.Count; i++)
+            Assert.True(
+                boxes[i].Y + boxes[i].Height <= boxes[i - 1].Y + 0.5f,
+                $"entrance {i} {boxes[i]} runs into the one above it {boxes[i - 1]}"
+            );
+    }
+
     private static Rect ScreenBox(RectTransform rect)
     {
         var a = Canvas.LocalToScreen(rect, new System.Numerics.Vector2(rect.Rect.X, rect.Rect.Y));

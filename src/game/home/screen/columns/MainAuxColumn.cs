@@ -13,6 +13,7 @@ public abstract class MainAuxColumn : SuperMainController
     private readonly Dictionary<string, Aux_ItemBase> _btnDict = [];
     private Transform? _auxTrans;
     private int _curUseChildCount;
+    private float _curRoom = -1;
 
     /// <summary>Path of the column's content under the component's object.</summary>
     protected abstract string ContentPath { get; }
@@ -97,15 +98,19 @@ public abstract class MainAuxColumn : SuperMainController
         return active;
     }
 
-    /// <summary>Scales the column down to fit <paramref name="childCount"/> rows; a repeated count changes nothing.</summary>
+    /// <summary>
+    /// Scales the column down to fit <paramref name="childCount"/> rows into its room; a repeated count in the same
+    /// room changes nothing.
+    /// </summary>
     public override void AdjustShowArea(int childCount)
     {
-        if (childCount == _curUseChildCount)
-            return;
-        _curUseChildCount = childCount;
         if (_auxTrans is null)
             return;
         var available = _auxTrans.Parent is RectTransform parent ? parent.Rect.Height : 0f;
+        if (childCount == _curUseChildCount && available == _curRoom)
+            return;
+        _curUseChildCount = childCount;
+        _curRoom = available;
         var needed = (float)childCount * childHeight;
         var scale = available < needed ? available / needed : 1f;
         _auxTrans.LocalScale = new Vector3(scale, scale, 1f);

@@ -343,6 +343,7 @@ public sealed partial class UIHomeMainController : UIWindowController
             (FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0) > 0
         );
         flushRedPoint = flushButton is null ? null : GetItem("Point", flushButton);
+        KeepRightColumnAboveFlush();
         UpdateFlushRedPoint(true);
         UIBtnShowRoom = GetItem(BottomPath + "/UIBtn_Room");
         decorationDot = UIBtnShowRoom is null ? null : GetItem("TagGroup", UIBtnShowRoom);
@@ -396,6 +397,25 @@ public sealed partial class UIHomeMainController : UIWindowController
             return;
         foreach (var column in home.auxiliaryControllers.Values.ToList())
             column.Show();
+    }
+
+    // The gap between the right column's last entrance and the Clean button, as between two entrances.
+    private const float ColumnGap = 12;
+
+    /// <summary>
+    /// The right column's entrances stand above the Clean button while it shows, never behind it: the column's
+    /// room ends at the button's top, and the column shrinks to fit its entrances into what is left.
+    /// </summary>
+    private void KeepRightColumnAboveFlush()
+    {
+        if (
+            GetItem(MainGroupPath + "/RightContentPar/Viewport")?.RectTransform is not { } viewport
+            || flushButton?.RectTransform is not { } flush
+        )
+            return;
+        var top = flush.AnchoredPosition.Y + flush.SizeDelta.Y * (1 - flush.Pivot.Y);
+        var bottom = flushButton.ActiveSelf ? top + ColumnGap : 0;
+        viewport.OffsetMin = new System.Numerics.Vector2(viewport.OffsetMin.X, bottom);
     }
 
     private void OnBackMainHome(BaseEvent _)
