@@ -111,6 +111,22 @@ public sealed class SupportTests : ServedWindowTest
         Assert.Equal(0, Rows(window));
     }
 
+    // A thread with nothing in it shows a picture of one on its sheet; the first message takes its place.
+    [Fact]
+    public void An_empty_thread_shows_its_picture_until_the_first_message()
+    {
+        var window = OpenWindow();
+        FramesUntil(() => ContactUsModel.Instance.MessageList is not null);
+        Settle();
+        Assert.True(window.EmptyThread!.ActiveInHierarchy);
+
+        window.InputField!.Text = "Where is my can?";
+        window.OnClickSendButton();
+        FramesUntil(() => Rows(window) == 1);
+
+        Assert.False(window.EmptyThread.ActiveInHierarchy);
+    }
+
     // A long message makes its row taller rather than its letters smaller than the paper's smallest text.
     [Fact]
     public void A_long_message_keeps_its_size_and_its_row_grows_to_hold_it()

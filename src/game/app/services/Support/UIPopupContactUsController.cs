@@ -35,6 +35,9 @@ public sealed partial class UIPopupContactUsController : UIWindowController
     public InputField? InputField { get; private set; }
     public InputField? EmailInputField { get; private set; }
     public SceneObject? TipsRoot { get; private set; }
+
+    /// <summary>The picture the sheet shows while the thread holds no message.</summary>
+    public SceneObject? EmptyThread { get; private set; }
     public Label? TipsText { get; private set; }
     public Label? InputTextLengthText { get; private set; }
     public WindowTemplate? MyCellUi { get; private set; }
@@ -52,6 +55,7 @@ public sealed partial class UIPopupContactUsController : UIWindowController
         InputField = GetItem<InputField>("Root/Button/InputField");
         EmailInputField = GetItem<InputField>("Root/SceneObject/InputField");
         TipsRoot = GetItem("Root/Button/InputField/Input");
+        EmptyThread = GetItem("Root/MidImage/CoinsEnough/Empty");
         TipsText = GetItem<Label>("Root/Button/InputField/Input/Image/Text");
         InputTextLengthText = GetItem<Label>("Root/Button/InputField/Text");
         CloseButton?.OnClick.AddListener(OnClickCloseButton);
@@ -145,6 +149,7 @@ public sealed partial class UIPopupContactUsController : UIWindowController
         }
         if (cell is null)
             return;
+        EmptyThread?.SetActive(false);
         cell.Parent = this;
         cell.ItemData = message;
         cell.Transform.LocalPosition = Vector3.Zero;
