@@ -21,48 +21,33 @@ public class RealBoardPlayTests
         Assert.Equal(0, played.OwnChoices);
     }
 
-    // Level 60 with both extra spare holes: every free screw taken while the panels over the iced 1018 keep it
-    // covered, the last of them letting the panel that hung over it fall.
+    // Level 14 with both extra spare holes: every free screw taken while the panels over the iced 1005 keep it
+    // covered but for two taps, so that its ice takes two hits and still holds it.
     private static readonly int[] FrozenLine =
     [
         1001,
-        1003,
-        1007,
+        1002,
+        1004,
+        1011,
+        1014,
+        1015,
+        1016,
+        1017,
         1008,
         1009,
-        1011,
-        1012,
-        1002,
-        1027,
-        1023,
-        1020,
-        1026,
-        1021,
-        1032,
-        1013,
-        1015,
-        1031,
-        1014,
-        1025,
-        1024,
-        1029,
-        1016,
         1006,
-        1017,
-        1004,
-        1028,
-        1030,
-        1033,
-        1019,
+        1007,
         1010,
-        1005,
-        1022,
+        1018,
+        1012,
+        1003,
+        1013,
     ];
 
     [PackedFact]
     public void An_all_frozen_board_is_lost_alike_by_the_rules_and_on_the_board_at_any_unhurried_pace()
     {
-        var level = ScrewLevels.Read(new ContentWriter(Root), 60);
+        var level = ScrewLevels.Read(new ContentWriter(Root), 14);
         level.emptyHoleInitCount += 2;
         var rules = new ScrewPlay(level);
         var ids = rules.Level.Screws.Select(s => s.Data.id).ToList();
@@ -72,6 +57,8 @@ public class RealBoardPlayTests
             Assert.Equal(TapResult.Taken, rules.Tap(ids.IndexOf(id)));
         }
         Assert.Equal(ScrewFail.AllFreeze, rules.Failed);
+        var hits = rules.IceHits(ids.IndexOf(1005));
+        Assert.Equal(2, hits);
 
         // The panels come to rest between unhurried taps, so the pace does not change what lies over the ice.
         foreach (var pace in new[] { 3.0, 5.0, 8.0 })
@@ -85,7 +72,7 @@ public class RealBoardPlayTests
                 atEnd: board =>
                     cracks =
                         board
-                            .screws[1018]
+                            .screws[1005]
                             .GetAdditionPlay<AdditionalPlay_Freeze>(EAddtionalPlayType.Ice)
                             ?.CurStep
                         ?? -1
@@ -93,7 +80,7 @@ public class RealBoardPlayTests
 
             Assert.Equal(nameof(EGameFailReason.AllFreeze), played.Failed);
             Assert.Equal(FrozenLine.Length, played.Taps);
-            Assert.Equal(0, cracks);
+            Assert.Equal(hits, cracks);
         }
     }
 

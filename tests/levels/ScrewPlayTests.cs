@@ -7,7 +7,7 @@ namespace Quilla.Levels.Tests;
 public class ScrewPlayTests
 {
     // A board written as panels of screws: each screw "x,y:colour", panels in layers from the bottom.
-    private static LevelDataNew Board(
+    internal static LevelDataNew Board(
         string boxes,
         int spares,
         params (int Layer, string Shape, float X, float Y, string Screws)[] panels

@@ -69,14 +69,28 @@ public class ShippedScrewLevelTests
     public void Level_one_starts_with_screw_1001_going_straight_into_the_first_box_and_is_won_in_a_few_taps()
     {
         var level = ScrewLevels.Read(Content, 1);
-        var play = new ScrewPlay(level);
-        var first = play.Level.Screws.FindIndex(s => s.Data.id == 1001);
-        Assert.True(first >= 0);
-        Assert.Equal(level.screwBoxDatas[0].colorType, play.Level.Screws[first].Data.colorType);
-        play.Tap(first);
-        Assert.Equal(0, play.SparesUsed);
+        AssertGoesIntoTheFirstBox(level, 1001);
         var solved = new ScrewSolver().Solve(new ScrewPlay(level));
         Assert.True(solved.Won && solved.Taps <= 8);
+    }
+
+    // The bonus mode's first level teaches the first tap with its screw 1006 when the player comes to it before the
+    // screw levels: the screw the tutorial taps must go into a box, as it says, not to a spare hole.
+    [Fact]
+    public void The_first_bonus_level_s_tutorial_screw_1006_goes_straight_into_the_first_box()
+    {
+        var first = Table<Base>(ScrewLevels.BonusTable).First(r => r.Forward_Level == 1);
+        AssertGoesIntoTheFirstBox(ScrewLevels.Read(Content, first.Screw_Level), 1006);
+    }
+
+    private static void AssertGoesIntoTheFirstBox(LevelDataNew level, int screw)
+    {
+        var play = new ScrewPlay(level);
+        var index = play.Level.Screws.FindIndex(s => s.Data.id == screw);
+        Assert.True(index >= 0, $"no screw {screw}");
+        Assert.Equal(level.screwBoxDatas[0].colorType, play.Level.Screws[index].Data.colorType);
+        play.Tap(index);
+        Assert.Equal(0, play.SparesUsed);
     }
 
     [Fact]
@@ -173,7 +187,10 @@ public class ShippedScrewLevelTests
     [Fact]
     public void Each_panel_shape_drawing_has_the_size_and_centre_of_its_outline_and_levels_use_the_outlines()
     {
-        foreach (var shape in PanelShapes.All)
+        var grown = PanelShapes.All.SelectMany(s =>
+            PanelShapes.GrownSizes.Select(size => PanelShapes.Grown(s, size))
+        );
+        foreach (var shape in PanelShapes.All.Concat(grown))
         {
             var svg = XElement.Load(
                 Path.Combine(Root, "art/Textures/Pleyfold/Shape", shape.Name + ".svg")
@@ -218,5 +235,61 @@ public class ShippedScrewLevelTests
                 Assert.Equal(shape.Outline.Count, panel.colliderPoints[0].Count);
             }
         }
+    }
+
+    [Fact]
+    public void Every_board_stands_in_the_middle_of_the_pegboard_as_large_as_it_fits()
+    {
+        var (left, bottom, right, top) = BoardSpread.Area;
+        foreach (var row in Rows)
+        {
+            var level = ScrewLevels.Read(Content, row.LevelID_Android);
+            var teaching = ScrewCurriculum.Teaches(row.id) != ScrewCurriculum.Teach.None;
+            var sizes = level
+                .layerDatas.SelectMany(l => l.panelDatas)
+                .Select(p => PanelShapes.SizeOf(p.panelShapeSpriteName!))
+                .Distinct()
+                .ToList();
+            Assert.Single(sizes);
+            var (l, b, r, t) = BoardSpread.Bounds(level);
+            var where = $"level {row.id}: {l:0.00} to {r:0.00} across, {b:0.00} to {t:0.00} up";
+            Assert.True(l >= left - 0.01f && r <= right + 0.01f && b >= bottom - 0.01f, where);
+            // A teaching level stands on the foot, its teaching line's band kept above it (one kept at its own size
+            // from before boards were spread leaves a narrower band, which the line still fits).
+            var reach = teaching && sizes[0] > 100 ? BoardSpread.TeachingTop : top;
+            Assert.True(t <= reach + 0.01f, where);
+            Assert.True(Math.Abs(l + r) < 0.02f, where);
+            Assert.True(
+                teaching ? Math.Abs(b - bottom) < 0.01f : Math.Abs(b + t - (bottom + top)) < 0.02f,
+                where
+            );
+            // A drawn board takes the largest drawings there are, or the largest that fit; one kept from before
+            // boards were spread stands at its own size.
+            var next = PanelShapes.GrownSizes.FirstOrDefault(g => g > sizes[0]);
+            if (row.id > 10 && next > 0 && sizes[0] > 100)
+            {
+                var fits = Math.Min(
+                    (right - left) / (r - l) * sizes[0],
+                    ((teaching ? BoardSpread.TeachingTop : top) - bottom) / (t - b) * sizes[0]
+                );
+                Assert.True(fits < next, $"{where}: drawn at {sizes[0]} where {next} fits");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_boards_laid_by_hand_are_spread_and_still_play_as_they_were_laid()
+    {
+        for (var level = 1; level <= 10; level++)
+        {
+            var laid = ScrewHandMade.For(level)!;
+            var shipped = ScrewLevels.Read(Content, level);
+            Assert.True(ScrewLevels.PlayAlike(laid, shipped), $"level {level}");
+        }
+        // Level 1's board is small enough to take the largest drawings.
+        Assert.All(
+            ScrewLevels.Read(Content, 1).layerDatas.SelectMany(l => l.panelDatas),
+            p => Assert.StartsWith("Grown150/", p.panelShapeSpriteName)
+        );
     }
 }

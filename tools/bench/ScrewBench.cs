@@ -34,7 +34,16 @@ internal static class ScrewBench
     {
         var package = ContentFolders.InitialPackage;
         Fonts.RegisterBuiltIn(BuiltInResources.Default);
-        foreach (var atlas in new[] { "gameplay", "textures_pleyfold_shape" })
+        // The board's sprites and the panel shapes at their own size and at every grown size.
+        var atlases = Directory
+            .GetFiles(
+                Path.Combine(package, "atlas", "hd"),
+                "textures_pleyfold_shape*" + AssetPath.BundleEnding
+            )
+            .Select(f => Path.GetFileName(f)[..^AssetPath.BundleEnding.Length])
+            .Order()
+            .Prepend("gameplay");
+        foreach (var atlas in atlases)
         {
             using var bundle = Bundle.Open(
                 Path.Combine(package, "atlas", "hd", atlas + AssetPath.BundleEnding)

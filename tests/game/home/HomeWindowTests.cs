@@ -446,6 +446,65 @@ public sealed class HomeWindowTests : HomeWindowTest
             );
     }
 
+    // The Clean button's first guide comes as the home finishes coming up, over the home alone: a window the player
+    // opened meanwhile (a press kept while the home held input off) is not covered by it, and the guide waits.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_clean_button_s_guide_comes_over_the_home_and_not_over_a_window_in_front(
+        bool windowInFront,
+        bool guided
+    )
+    {
+        Sheets["Configs/Module/flushgame_flushgameselect"] = File.ReadAllText(
+            Path.Combine(
+                RepositoryRoot,
+                "content",
+                "configs",
+                "module",
+                "flushgame_flushgameselect.json"
+            )
+        );
+        GuideSubSystem.Rows = () =>
+            [
+                new TableGuide
+                {
+                    id = 40,
+                    guideId = "GUIDE_40",
+                    triggerPosition = (int)GuideTrigger.MimGamePlay,
+                    targetTypes = [(int)GuideTargetType.MimGamePlay],
+                    targetParams = [],
+                    handsGuide = [1],
+                    textGuide = "UI_guide_flush_button",
+                },
+            ];
+        // Screw levels won open the first entry.
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageScrewMatch>()
+            .CurLevel = 12;
+        try
+        {
+            OpenHome();
+            Seconds(0.5);
+            new GuideSubSystem().ToGlobal();
+            Assert.False(GuideSubSystem.Instance!.IsShowingGuide);
+            if (windowInFront)
+                UIPopupMsgBoxController.Popup(
+                    new UIPopupMsgBoxController.PopupInfo { content = "opened" }
+                );
+            Frames(2);
+
+            EventDispatcher.Instance.DispatchEvent(ItemAutoClaimModel.BackHomeEvent);
+            Frames(2);
+            Assert.Equal(guided, GuideSubSystem.Instance.IsShowingGuide);
+        }
+        finally
+        {
+            GuideSubSystem.Forget();
+            GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
+        }
+    }
+
     private static Rect ScreenBox(RectTransform rect)
     {
         var a = Canvas.LocalToScreen(rect, new System.Numerics.Vector2(rect.Rect.X, rect.Rect.Y));

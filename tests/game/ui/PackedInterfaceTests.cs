@@ -21,6 +21,11 @@ public sealed class PackedInterfaceTests : WindowTest
         )
     );
 
+    // The sprite lookup is process-wide: the packed one stays only for this test, or a later window would lay
+    // itself out round the packed pictures' sizes.
+    private readonly Func<string, Quilla.Engine.Assets.Sprite?>? resolverBefore =
+        SpriteLibrary.Resolver;
+
     public PackedInterfaceTests()
     {
         Root.Templates = new TemplateLibrary(new BundleTemplateSource(package));
@@ -111,6 +116,7 @@ public sealed class PackedInterfaceTests : WindowTest
 
     protected override void CleanUp()
     {
+        SpriteLibrary.Resolver = resolverBefore;
         package.Dispose();
         base.CleanUp();
     }

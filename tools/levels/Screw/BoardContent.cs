@@ -15,8 +15,6 @@ namespace Quilla.Levels.Screw;
 /// </summary>
 internal sealed class BoardContent
 {
-    private static readonly string[] Atlases = ["gameplay", "textures_pleyfold_shape"];
-
     private readonly string content;
     private readonly List<TablePanelColorCfg> colours;
     private readonly SpriteAtlas[] art;
@@ -33,9 +31,18 @@ internal sealed class BoardContent
             ?? throw new DirectoryNotFoundException(
                 "the board's art is not packed: build the repository first (dotnet build), or set QUILLA_PACKED_CONTENT"
             );
+        // The board's sprites, and the panel shapes at their own size and at each grown size packed.
+        var atlases = Directory
+            .GetFiles(
+                Path.Combine(packed, "assetpack", "atlas", "hd"),
+                "textures_pleyfold_shape*" + AssetPath.BundleEnding
+            )
+            .Select(f => Path.GetFileName(f)[..^AssetPath.BundleEnding.Length])
+            .Order()
+            .Prepend("gameplay");
         art =
         [
-            .. Atlases.Select(name =>
+            .. atlases.Select(name =>
             {
                 using var bundle = Bundle.Open(
                     Path.Combine(packed, "assetpack", "atlas", "hd", name + AssetPath.BundleEnding)

@@ -70,7 +70,7 @@ public static class FlushScrewLevels
                 board.Hard,
                 board.Timed
             );
-            if (new ScrewDesigner(random).Draw(spec) is not { } level)
+            if (new ScrewDesigner(random).Draw(spec, spread: false) is not { } level)
                 continue;
             level.levelId = FileOf(board.Id);
             var draft = ScrewLevels.Measure(level.levelId, level, 0);

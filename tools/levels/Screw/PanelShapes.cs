@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Quilla.Levels.Screw;
@@ -31,7 +32,52 @@ public static class PanelShapes
         new("L3", LShape(3.0f, 3.0f, 1.1f, 0.33f), 3),
     ];
 
-    public static Shape Named(string name) => All.First(s => s.Name == name);
+    /// <summary>
+    /// The sizes a shape is also drawn at, in hundredths of its own: a board spread over the pegboard uses the
+    /// drawings of one of them (in the folder <c>Grown130</c> and so on beside the shapes), its screws keeping
+    /// their size.
+    /// </summary>
+    public static readonly IReadOnlyList<int> GrownSizes = [110, 120, 130, 140, 150];
+
+    /// <summary>The folder of the drawings at a grown size, below the shapes' own.</summary>
+    public static string GrownFolder(int size) =>
+        string.Create(CultureInfo.InvariantCulture, $"Grown{size}");
+
+    /// <summary>A shape by its sprite name: its own ("Bar3") or one of its grown drawings ("Grown130/Bar3").</summary>
+    public static Shape Named(string name) =>
+        Grown(All.First(s => s.Name == BaseName(name)), SizeOf(name));
+
+    /// <summary>
+    /// The shape drawn at <paramref name="size"/> hundredths of its own (one of <see cref="GrownSizes"/>, or 100 for
+    /// the shape itself), its outline grown alike.
+    /// </summary>
+    public static Shape Grown(Shape shape, int size)
+    {
+        if (size == 100)
+            return shape;
+        if (!GrownSizes.Contains(size))
+            throw new ArgumentOutOfRangeException(nameof(size), size, "no drawing at that size");
+        var scale = size / 100f;
+        return new Shape(
+            $"{GrownFolder(size)}/{BaseName(shape.Name)}",
+            [
+                .. shape.Outline.Select(p => new Vector2(
+                    MathF.Round(p.X * scale, 3),
+                    MathF.Round(p.Y * scale, 3)
+                )),
+            ],
+            shape.MaxScrews
+        );
+    }
+
+    /// <summary>The shape's own name without its grown folder.</summary>
+    public static string BaseName(string name) => name[(name.IndexOf('/') + 1)..];
+
+    /// <summary>The size, in hundredths, a sprite name draws its shape at: 100 for the shape's own drawing.</summary>
+    public static int SizeOf(string name) =>
+        name.IndexOf('/') is var slash and > 0
+            ? int.Parse(name[..slash].Replace("Grown", ""), CultureInfo.InvariantCulture)
+            : 100;
 
     /// <summary>A rectangle with corners of radius <paramref name="r"/>; a radius of half the height makes round ends.</summary>
     internal static List<Vector2> RoundedRect(float width, float height, float r)

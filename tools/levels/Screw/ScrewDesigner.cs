@@ -11,7 +11,9 @@ namespace Quilla.Levels.Screw;
 /// </summary>
 public sealed class ScrewDesigner(Random random)
 {
-    /// <summary>Where panels may stand, in world units: the pegboard between the spare holes and the booster tray.</summary>
+    /// <summary>
+    /// Where panels may stand on a board drawn at its own size and not spread (the flush game's), in world units.
+    /// </summary>
     public static readonly (float Left, float Bottom, float Right, float Top) Area = (
         -6.2f,
         -8.8f,
@@ -19,8 +21,23 @@ public sealed class ScrewDesigner(Random random)
         4.4f
     );
 
+    // Least room between two screws, between a screw and its panel's edge, and between two panels of a layer, on the
+    // board as it ships.
     private const float ScrewGap = 1.05f;
     private const float EdgeGap = 0.4f;
+    private const float PanelGap = 0.2f;
+
+    /// <summary>
+    /// How much larger a board drawn to be spread comes out: it is drawn at its own size in an area this much
+    /// smaller than the pegboard's, with its gaps this much narrower, and then spread to fill the pegboard with the
+    /// largest drawings of its panels (<see cref="BoardSpread"/>), where its gaps are as wide as they were meant.
+    /// </summary>
+    public const float DrawnSmaller = 1.5f;
+
+    // Where and how tightly the board being drawn is laid: the pegboard's area and gaps, or, for a board to be
+    // spread, the smaller area and narrower gaps that spreading grows back.
+    private (float Left, float Bottom, float Right, float Top) room = Area;
+    private float shrink = 1;
 
     private sealed class DraftPanel(PanelData data, Vector2[] outline)
     {
@@ -28,7 +45,17 @@ public sealed class ScrewDesigner(Random random)
         public Vector2[] Outline { get; } = outline;
     }
 
-    public LevelDataNew? Draw(ScrewCurriculum.Spec spec)
+    /// <summary>
+    /// A level drawn from <paramref name="spec"/>, or none when the draft came out short; with
+    /// <paramref name="spread"/> it is drawn <paramref name="smaller"/> times smaller and its board laid over the
+    /// pegboard (<see cref="BoardSpread"/>) before its obstacles and colours are chosen, so that both follow the
+    /// board as it will ship.
+    /// </summary>
+    public LevelDataNew? Draw(
+        ScrewCurriculum.Spec spec,
+        bool spread = true,
+        float smaller = DrawnSmaller
+    )
     {
         var level = new LevelDataNew
         {
@@ -37,45 +64,27 @@ public sealed class ScrewDesigner(Random random)
             difficulty = spec.Hard ? EGameDifficulty.Difficult : EGameDifficulty.Normal,
             gameMode = spec.Timed ? EGameMode.TimeLimit : EGameMode.Normal,
         };
+        var teaching = ScrewCurriculum.Teaches(spec.Level) != ScrewCurriculum.Teach.None;
+        if (spread)
+        {
+            var (left, bottom, right, _) = BoardSpread.Area;
+            var top = teaching ? BoardSpread.TeachingTop : BoardSpread.Area.Top;
+            var (midX, midY) = ((left + right) / 2, (bottom + top) / 2);
+            shrink = smaller;
+            room = (
+                midX - (right - left) / 2 / shrink,
+                midY - (top - bottom) / 2 / shrink,
+                midX + (right - left) / 2 / shrink,
+                midY + (top - bottom) / 2 / shrink
+            );
+        }
         if (!Lay(level, spec))
             return null;
+        if (spread)
+            BoardSpread.Apply(level, teaching);
         Number(level);
         PlaceObstacles(level, spec);
         return Colour(level, spec) ? level : null;
-    }
-
-    /// <summary>
-    /// Moves a level's panels and loose screws straight down until its lowest panel rests on the foot of
-    /// <see cref="Area"/>, so that a level that teaches an obstacle keeps the band under the spare holes free for
-    /// the HUD's teaching line. A move changes nothing in play: every panel, screw and link keeps its place
-    /// against the others. A level already at the foot stays as it is.
-    /// </summary>
-    public static void Lower(LevelDataNew level)
-    {
-        var panels = level.layerDatas.SelectMany(l => l.panelDatas).ToList();
-        if (panels.Count == 0)
-            return;
-        var foot = panels.Min(p => p.VerticalSpan().Foot);
-        // Rounded up to the level file's thousandths, so the foot never passes the area's edge.
-        var drop = MathF.Ceiling((Area.Bottom - foot) * 1000) / 1000;
-        if (drop >= 0)
-            return;
-        void Move(SimpleVector2? at)
-        {
-            if (at is not null)
-                at.y = MathF.Round(at.y + drop, 3);
-        }
-        foreach (var layer in level.layerDatas)
-        {
-            foreach (var panel in layer.panelDatas)
-            {
-                Move(panel.worldPos);
-                foreach (var screw in panel.screwDatas)
-                    Move(screw.worldPos);
-            }
-            foreach (var screw in layer.emptyScrewDatas)
-                Move(screw.worldPos);
-        }
     }
 
     // ---- panels and screws ----
@@ -102,8 +111,8 @@ public sealed class ScrewDesigner(Random random)
                 // Higher layers gather towards the middle, over the ones below.
                 var pull = 0.35f + 0.65f * (1 - (float)l / Math.Max(1, spec.Layers));
                 var at = new Vector2(
-                    Lerp(Area.Left, Area.Right, 0.5f + ((float)random.NextDouble() - 0.5f) * pull),
-                    Lerp(Area.Bottom, Area.Top, 0.5f + ((float)random.NextDouble() - 0.5f) * pull)
+                    Lerp(room.Left, room.Right, 0.5f + ((float)random.NextDouble() - 0.5f) * pull),
+                    Lerp(room.Bottom, room.Top, 0.5f + ((float)random.NextDouble() - 0.5f) * pull)
                 );
                 var data = new PanelData
                 {
@@ -117,7 +126,7 @@ public sealed class ScrewDesigner(Random random)
                 var outline = ScrewPlay.Board.WorldOutline(data);
                 if (
                     !outline.All(Inside)
-                    || drafts.Any(d => Geometry.Overlap(d.Outline, outline, 0.2f))
+                    || drafts.Any(d => Geometry.Overlap(d.Outline, outline, PanelGap / shrink))
                 )
                     continue;
                 var wanted = Math.Min(shape.MaxScrews, 2 + random.Next(shape.MaxScrews - 1));
@@ -181,12 +190,12 @@ public sealed class ScrewDesigner(Random random)
             local = new(MathF.Round(local.X, 2), MathF.Round(local.Y, 2));
             if (
                 !Geometry.Contains(outline, local)
-                || Geometry.DistanceToEdges(outline, local) < EdgeGap
+                || Geometry.DistanceToEdges(outline, local) < EdgeGap / shrink
             )
                 continue;
             var world =
                 at + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-            if (spots.Concat(taken).Any(p => Vector2.Distance(p, world) < ScrewGap))
+            if (spots.Concat(taken).Any(p => Vector2.Distance(p, world) < ScrewGap / shrink))
                 continue;
             spots.Add(world);
         }
@@ -468,8 +477,8 @@ public sealed class ScrewDesigner(Random random)
         return play.Won && order.Count == count ? order : null;
     }
 
-    private static bool Inside(Vector2 p) =>
-        p.X >= Area.Left && p.X <= Area.Right && p.Y >= Area.Bottom && p.Y <= Area.Top;
+    private bool Inside(Vector2 p) =>
+        p.X >= room.Left && p.X <= room.Right && p.Y >= room.Bottom && p.Y <= room.Top;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

@@ -142,6 +142,7 @@ public static class ScrewLevels
         TextWriter log
     )
     {
+        GrownShapeArt.Write(writer);
         var rows = ReadRows(writer).ToDictionary(r => r.id);
         var board = new BoardContent(writer.Content);
         foreach (var level in levels)
@@ -150,19 +151,18 @@ public static class ScrewLevels
             Figures figures;
             try
             {
+                if (KeptBoards.Contains(level))
+                    throw new InvalidOperationException($"screw level {level}: its board is kept");
                 (data, figures) = Draw(level, seed, board);
             }
             catch (InvalidOperationException e)
             {
-                // The shipped level and its row stay as they are; the check says whether they still pass. A
-                // teaching level is still lowered as a drawn one is, which leaves its play as it was.
+                // The shipped level and its row stay as they are; the check says whether they still pass. Its
+                // board is still laid over the pegboard as a drawn one is, only so far as its play stays as it was.
                 log.WriteLine($"{e.Message}: the shipped one is kept");
-                if (ScrewCurriculum.Teaches(level) != ScrewCurriculum.Teach.None)
-                {
-                    var kept = Read(writer, level);
-                    ScrewDesigner.Lower(kept);
-                    writer.WriteText(LevelPath(level), ScrewLevelScene.Write(kept));
-                }
+                var kept = Read(writer, level);
+                SpreadKeepingPlay(level, kept);
+                writer.WriteText(LevelPath(level), ScrewLevelScene.Write(kept));
                 continue;
             }
             rows[level] = Row(level, figures.TimeLimit);
@@ -200,39 +200,87 @@ public static class ScrewLevels
     {
         if (ScrewHandMade.For(level) is { } made)
         {
+            SpreadKeepingPlay(level, made);
             var figures = Finish(level, made);
             return (made, board is null ? figures : OnBoard(figures, board, made, DrawPaces));
         }
         var random = new Random(seed * 131 + level);
-        for (var attempt = 0; attempt < 60; attempt++)
+        // A board too crowded to pass at the largest size is drawn again with more room, and grows less.
+        foreach (var smaller in DrawnSmaller)
         {
-            var spec = ScrewCurriculum.For(level, random);
-            if (attempt >= 30)
-                spec = spec with
-                {
-                    SparesPlanned = Math.Max(1, spec.SparesPlanned - 1),
-                    DeferShare = spec.DeferShare / 2,
-                };
-            var data = new ScrewDesigner(random).Draw(spec);
-            if (data is null)
-                continue;
-            if (ScrewCurriculum.Teaches(level) != ScrewCurriculum.Teach.None)
-                ScrewDesigner.Lower(data);
-            var figures = Finish(level, data);
-            // A hard level is one that cannot be won while keeping a single spare hole busy at most.
-            var hardEnough = !spec.Hard || !figures.WonWithOneSpare || attempt >= 45;
-            if (
-                !figures.Passes
-                || figures.MostSpares > ScrewCurriculum.SpareHoles - 1
-                || !hardEnough
-            )
-                continue;
-            if (board is not null)
-                figures = OnBoard(figures, board, data, DrawPaces);
-            if (figures.Passes)
-                return (data, figures);
+            for (var attempt = 0; attempt < 60; attempt++)
+            {
+                var spec = ScrewCurriculum.For(level, random);
+                if (attempt >= 30)
+                    spec = spec with
+                    {
+                        SparesPlanned = Math.Max(1, spec.SparesPlanned - 1),
+                        DeferShare = spec.DeferShare / 2,
+                    };
+                var data = new ScrewDesigner(random).Draw(spec, smaller: smaller);
+                if (data is null)
+                    continue;
+                var figures = Finish(level, data);
+                // A hard level is one that cannot be won while keeping a single spare hole busy at most.
+                var hardEnough = !spec.Hard || !figures.WonWithOneSpare || attempt >= 45;
+                if (
+                    !figures.Passes
+                    || figures.MostSpares > ScrewCurriculum.SpareHoles - 1
+                    || !hardEnough
+                )
+                    continue;
+                if (board is not null)
+                    figures = OnBoard(figures, board, data, DrawPaces);
+                if (figures.Passes)
+                    return (data, figures);
+            }
         }
         throw new InvalidOperationException($"screw level {level}: no draft passed its check");
+    }
+
+    /// <summary>
+    /// Levels whose shipped board is kept rather than drawn again. 58: the draft that passes the check here is lost
+    /// in the game by the playtest bot at every try, on the normal and on the bonus board, which the check does not
+    /// yet explain; the shipped board is won there.
+    /// </summary>
+    public static readonly int[] KeptBoards = [58];
+
+    /// <summary>How much smaller than the pegboard a level is drawn, in turn, until a draft passes.</summary>
+    private static readonly float[] DrawnSmaller = [ScrewDesigner.DrawnSmaller, 1.3f, 1.1f];
+
+    /// <summary>
+    /// Lays a board made by hand (or kept from an earlier draw) over the pegboard, at the largest size at which it
+    /// plays on the rules as it did (<see cref="PlayAlike"/>): its puzzle and the order it is cleared in stay the
+    /// same, only larger. Returns the size, in hundredths.
+    /// </summary>
+    public static int SpreadKeepingPlay(int level, LevelDataNew data) =>
+        BoardSpread.Apply(
+            data,
+            ScrewCurriculum.Teaches(level) != ScrewCurriculum.Teach.None,
+            spread => PlayAlike(data, spread)
+        );
+
+    /// <summary>
+    /// Whether two boards of one level play alike on the rules: the first board's winning line, tap by tap, wins
+    /// the other in the same taps, and before every tap of it the same screws lie open and can be taken on both.
+    /// </summary>
+    public static bool PlayAlike(LevelDataNew one, LevelDataNew other)
+    {
+        var (a, b) = (new ScrewPlay(one), new ScrewPlay(other));
+        var line = new ScrewSolver().Solve(a.Clone()).Line;
+        if (line.Count == 0)
+            return false;
+        foreach (var tap in line)
+        {
+            foreach (var s in a.OnBoard().ToList())
+            {
+                if (a.Exposed(s) != b.Exposed(s) || a.CanTake(s) != b.CanTake(s))
+                    return false;
+            }
+            if (a.Tap(tap) != b.Tap(tap) || a.Key() != b.Key())
+                return false;
+        }
+        return a.Won && b.Won;
     }
 
     // Sets the clock of a timed level from the solver's taps and measures the level as it will ship.

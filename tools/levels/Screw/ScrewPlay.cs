@@ -104,6 +104,9 @@ public sealed partial class ScrewPlay
     public int SparesUsed => spare.Count(s => s >= 0);
 
     /// <summary>Steps left on the screw's bomb; 0 or less when it carries none that is live.</summary>
+    /// <summary>How many hits the ice on screw <paramref name="s"/> has taken (three free it).</summary>
+    public int IceHits(int s) => iceCracks[s];
+
     public int BombSteps(int s) => HasObstacle(s, EAddtionalPlayType.Bomb) ? bombSteps[s] : 0;
 
     /// <summary>A compact key of the state, for a search's memory.</summary>

@@ -33,6 +33,32 @@ public sealed class ScrewHudTests : ScrewWindowTest
     }
 
     [Fact]
+    public void A_guide_s_words_keep_off_the_booster_tray_while_the_level_shows()
+    {
+        GuideSubSystem.Rows = () => [];
+        new GuideSubSystem().ToGlobal();
+        try
+        {
+            Game.CurLevel = 1;
+            Play(1);
+            var hud = OpenHud();
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            var tray = GuideSubSystem.ScreenArea(
+                Child(hud, "Root/UIContainer_Item").RectTransform!
+            );
+
+            Assert.Equal([tray], GuideSubSystem.Instance!.ClearAreas());
+            hud.SceneObject.SetActive(false);
+            Assert.Empty(GuideSubSystem.Instance.ClearAreas());
+        }
+        finally
+        {
+            GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
+            GuideSubSystem.Forget();
+        }
+    }
+
+    [Fact]
     public void A_locked_booster_shows_its_level_and_a_tap_on_it_does_nothing()
     {
         Game.CurLevel = 7;

@@ -115,7 +115,20 @@ public abstract class ScrewHudBase : ScrewWindowBase
             GuideTargetType.ScrewItemGuideClickGlass,
             glassGuide?.RectTransform
         );
+        GuideSubSystem.Instance?.KeepClear(SceneObject, KeptClear);
         AwakeMode();
+    }
+
+    /// <summary>
+    /// What a guide's words keep off during a level: the booster tray, whose buttons would be hidden and whose
+    /// presses the box would take.
+    /// </summary>
+    private IEnumerable<Rect> KeptClear()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            yield break;
+        if (GetItem(TrayPath)?.RectTransform is { } trayRect)
+            yield return GuideSubSystem.ScreenArea(trayRect);
     }
 
     /// <summary>What the mode adds when the HUD is made.</summary>

@@ -23,8 +23,11 @@ public sealed partial class UIHomeMainController
         return !row.isRvGet || ItemModel.Instance.GetNum(row.unLockResType) >= row.unLockPrice;
     }
 
-    /// <summary>The flush button's dot: shown while some flush entry is open and unfinished.</summary>
-    public void UpdateFlushRedPoint(bool isShow)
+    /// <summary>
+    /// The flush button's dot: shown while some flush entry is open and unfinished. With
+    /// <paramref name="overHomeOnly"/>, the button's first guide comes only while the home itself stands in front.
+    /// </summary>
+    public void UpdateFlushRedPoint(bool isShow, bool overHomeOnly = false)
     {
         var count = FlushGameConfigManager.Instance.FlushGameSelectList?.Count ?? 0;
         var open = false;
@@ -33,8 +36,20 @@ public sealed partial class UIHomeMainController
                 Home.Games.FlushGame.FlushGameManager.ByLevelIdGetLevelState(id)
                 == Home.Games.FlushGame.LevelState.Locked;
         flushRedPoint?.SetActive(isShow && open);
-        // The first time an entry waits to be played, a guide points at the button, unless another is showing.
-        if (isShow && open && flushButton is { ActiveSelf: true } && !HomeGuide.IsShowing)
+        // The first time an entry waits to be played, a guide points at the button, unless another is showing. At
+        // the end of the home's coming up, not over a window that stands over the home (one the player opened
+        // meanwhile): the guide would cover it and point at a button out of reach. It is asked again on the next
+        // arrival home.
+        if (
+            isShow
+            && open
+            && flushButton is { ActiveSelf: true }
+            && !HomeGuide.IsShowing
+            && (
+                !overHomeOnly
+                || UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) == this
+            )
+        )
         {
             HomeGuide.Register(GuideTargetType.MimGamePlay, flushButton);
             HomeGuide.TriggerUnlessFinished(GuideTrigger.MimGamePlay);

@@ -421,7 +421,7 @@ public sealed partial class UIHomeMainController : UIWindowController
     private void OnBackMainHome(BaseEvent _)
     {
         UpdateDecrationRedShow(true);
-        UpdateFlushRedPoint(true);
+        UpdateFlushRedPoint(true, overHomeOnly: true);
         SetSortingOrder(this);
     }
 

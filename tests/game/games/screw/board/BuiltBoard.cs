@@ -109,7 +109,15 @@ internal sealed class BuiltBoard : ScrewMatchData
             if (art is null)
             {
                 PackedArt.Load();
-                art = [PackedArt.Read("gameplay"), PackedArt.Read("textures_pleyfold_shape")];
+                // The panel shapes at their own size and at every size a spread board draws them at.
+                var shapes = Directory
+                    .GetFiles(
+                        Path.Combine(PackedContent.Folder, "assetpack", "atlas", "hd"),
+                        "textures_pleyfold_shape*.hw"
+                    )
+                    .Select(Path.GetFileNameWithoutExtension)
+                    .Order();
+                art = [PackedArt.Read("gameplay"), .. shapes.Select(a => PackedArt.Read(a!))];
             }
             foreach (var atlas in art)
                 SpriteLibrary.AddAtlas(atlas);

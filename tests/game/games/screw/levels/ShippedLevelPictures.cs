@@ -41,7 +41,7 @@ public sealed class ShippedLevelPictures : WorldTest
         );
         Seconds(2f);
 
-        if (level is 1 or 20 or 60 or 100)
+        if (level is 1 or 8 or 10 or 20 or 40 or 60 or 75 or 100)
             Shoot(board, $"screw-level-{level}.png");
         Assert.Equal(data.layerDatas.Sum(l => l.panelDatas.Count), board.panels.Count);
         // Panels of one layer never touch, so nothing is pushed: every panel and screw is where the level put it.
