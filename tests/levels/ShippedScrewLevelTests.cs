@@ -69,14 +69,28 @@ public class ShippedScrewLevelTests
     public void Level_one_starts_with_screw_1001_going_straight_into_the_first_box_and_is_won_in_a_few_taps()
     {
         var level = ScrewLevels.Read(Content, 1);
-        var play = new ScrewPlay(level);
-        var first = play.Level.Screws.FindIndex(s => s.Data.id == 1001);
-        Assert.True(first >= 0);
-        Assert.Equal(level.screwBoxDatas[0].colorType, play.Level.Screws[first].Data.colorType);
-        play.Tap(first);
-        Assert.Equal(0, play.SparesUsed);
+        AssertGoesIntoTheFirstBox(level, 1001);
         var solved = new ScrewSolver().Solve(new ScrewPlay(level));
         Assert.True(solved.Won && solved.Taps <= 8);
+    }
+
+    // The bonus mode's first level teaches the first tap with its screw 1006 when the player comes to it before the
+    // screw levels: the screw the tutorial taps must go into a box, as it says, not to a spare hole.
+    [Fact]
+    public void The_first_bonus_level_s_tutorial_screw_1006_goes_straight_into_the_first_box()
+    {
+        var first = Table<Base>(ScrewLevels.BonusTable).First(r => r.Forward_Level == 1);
+        AssertGoesIntoTheFirstBox(ScrewLevels.Read(Content, first.Screw_Level), 1006);
+    }
+
+    private static void AssertGoesIntoTheFirstBox(LevelDataNew level, int screw)
+    {
+        var play = new ScrewPlay(level);
+        var index = play.Level.Screws.FindIndex(s => s.Data.id == screw);
+        Assert.True(index >= 0, $"no screw {screw}");
+        Assert.Equal(level.screwBoxDatas[0].colorType, play.Level.Screws[index].Data.colorType);
+        play.Tap(index);
+        Assert.Equal(0, play.SparesUsed);
     }
 
     [Fact]
