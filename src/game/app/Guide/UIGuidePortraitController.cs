@@ -170,7 +170,10 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
                 pointer.Transform.LocalPosition =
                     root.Transform.InverseTransformPoint(element.Position) + v;
             else if (hand)
+            {
                 RestGloveOnEdge(pointer, element);
+                KeepGloveOnScreen(pointer, element, row.arrowPos, v);
+            }
         }
         return boxOffset;
     }
@@ -221,6 +224,82 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             / 2
             * SideLiftShare;
         glove.LocalPosition = new Vector3(across, tip, 0);
+    }
+
+    // The tap lifts the hand this far from where it rests, in the glove's frame: the farthest key of its clip.
+    private static readonly Vector3 TapLift = new(18, -26, 0);
+
+    // How far a glove that would leave the screen moves toward its target at a time, in canvas units.
+    private const float SlideStep = 2;
+
+    /// <summary>
+    /// Keeps the whole glove, over its whole tap, on the screen. A glove from the side that would reach past the
+    /// screen's edge comes from the other side instead, when that side has room and the step's offset does not tie
+    /// the glove to its side; otherwise it slides along the line it points on toward the control, no further than
+    /// the control's middle.
+    /// </summary>
+    private static void KeepGloveOnScreen(
+        SceneObject pointer,
+        RectTransform target,
+        int arrowPos,
+        Vector3 offset
+    )
+    {
+        if (pointer.Transform.Find(HandName) is not { } glove || GloveOnScreen(glove))
+            return;
+        var other = arrowPos switch
+        {
+            0 => 2,
+            2 => 0,
+            _ => -1,
+        };
+        if (other >= 0 && offset.X == 0)
+        {
+            var turn = pointer.Transform.LocalRotation;
+            var rest = glove.LocalPosition;
+            pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                HandTurns[other] * MathF.PI / 180
+            );
+            RestGloveOnEdge(pointer, target);
+            if (GloveOnScreen(glove))
+                return;
+            pointer.Transform.LocalRotation = turn;
+            glove.LocalPosition = rest;
+        }
+        // The glove lies below its fingertip in the pointer's frame, so it points along the frame's up.
+        var middle = pointer.Transform.InverseTransformPoint(target.Position).Y;
+        var at = glove.LocalPosition;
+        while (at.Y < middle && !GloveOnScreen(glove))
+        {
+            at.Y = MathF.Min(at.Y + SlideStep, middle);
+            glove.LocalPosition = at;
+        }
+    }
+
+    // Whether the glove's hand lies on the screen both where it rests and where its tap lifts it.
+    private static bool GloveOnScreen(Transform glove)
+    {
+        var hand = glove.Find("Hand") ?? glove;
+        if (hand.SceneObject.RectTransform is not { } rect)
+            return true;
+        var was = hand.LocalPosition;
+        var inside = true;
+        foreach (var place in (ReadOnlySpan<Vector3>)[Vector3.Zero, TapLift])
+        {
+            hand.LocalPosition = place;
+            var r = rect.Rect;
+            foreach (
+                var corner in (ReadOnlySpan<Vector2>)
+                    [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)]
+            )
+            {
+                var p = Canvas.LocalToScreen(rect, corner);
+                inside &= p.X >= 0 && p.X <= UiScreen.Width && p.Y >= 0 && p.Y <= UiScreen.Height;
+            }
+        }
+        hand.LocalPosition = was;
+        return inside;
     }
 
     // How far above the middle a glove from the side points, as a share of half the control's height.

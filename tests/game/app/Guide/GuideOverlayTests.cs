@@ -151,6 +151,53 @@ public sealed class GuideOverlayTests : GuideTest
         Assert.Equal(lift, Vector3.Dot(tip - target.Position, across) / scale / halfAcross, 2);
     }
 
+    [Theory]
+    // A control at the screen's side or foot: a glove from that side comes from the other, unless the step's offset
+    // ties it to its side; then, as a glove from below, it slides toward the control, never past its middle.
+    [InlineData(60f, 700f, 100f, 0, 0, 1f, 0f)]
+    [InlineData(708f, 700f, 100f, 2, 0, -1f, 0f)]
+    [InlineData(150f, 700f, 200f, 0, 4, -1f, 0f)]
+    [InlineData(384f, 150f, 300f, 1, 0, 0f, -1f)]
+    public void A_glove_that_would_leave_the_screen_stays_whole_on_it(
+        float x,
+        float y,
+        float size,
+        int arrowPos,
+        int offsetX,
+        float sideX,
+        float sideY
+    )
+    {
+        var target = Target(GuideTargetType.DecoPoint, new Vector2(x, y), new Vector2(size, size));
+        var row = Row(2, GuideTrigger.DecoPoint, GuideTargetType.DecoPoint);
+        row.arrowPos = arrowPos;
+        row.arrowOffset = [offsetX, 0, 0];
+
+        var pointer = Pointers(Show(row))[0];
+        var glove = pointer.Transform.Find("vfx_guide")!;
+        var hand = glove.Find("Hand")!;
+        // Over the whole of its tap, a little more than a second.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Seconds(0.1);
+            var area = GuideSubSystem.ScreenArea(hand.SceneObject.RectTransform!);
+            Assert.True(
+                area.X >= -0.5f
+                    && area.Y >= -0.5f
+                    && area.XMax <= Quilla.Engine.Ui.UiScreen.Width + 0.5f
+                    && area.YMax <= Quilla.Engine.Ui.UiScreen.Height + 0.5f,
+                $"the glove {area} leaves the screen"
+            );
+        }
+        // On the side it comes from, the fingertip no further than the control's middle.
+        var tip = new Vector2(glove.Position.X, glove.Position.Y);
+        var middle = new Vector2(target.Position.X, target.Position.Y);
+        Assert.True(
+            Vector2.Dot(tip - middle, new Vector2(sideX, sideY)) >= -0.5f,
+            $"the fingertip {tip} is not on the glove's side of the control's middle {middle}"
+        );
+    }
+
     // A bubble's price tag hangs under the bubble, past the edge the glove comes from: the fingertip rests at the
     // tag's lower edge, so the glove covers none of it.
     [Fact]

@@ -75,7 +75,9 @@ public sealed class ShippedLevelPictures : BoardViewWorld
     [PackedTheory]
     // The clock's and the glove's steps, at the levels where those boosters come; the tray they point at is low,
     // so their words stood over the bottom row of pots, and on the full board of level 21 over the tray itself.
-    // German and Russian give the glove's step its longest words.
+    // German and Russian give the glove's step its longest words. The scissors' glove points at the tray's first
+    // button, near the screen's left edge.
+    [InlineData(4, GuideTrigger.PropItem1, "en")]
     [InlineData(8, GuideTrigger.PropItem3, "en")]
     [InlineData(21, GuideTrigger.PropItem2, "en")]
     [InlineData(21, GuideTrigger.PropItem2, "de")]
@@ -149,15 +151,30 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                     $"the words {words} cover the booster {shown.Name} at {area}"
                 );
             }
-            // The glove hangs beside the button it points at, on the screen and above the strip a banner takes.
+            // The glove hangs beside the button it points at, on the screen and above the strip a banner takes,
+            // over the whole of its tap (a little more than a second).
             var target = GuideSubSystem.ScreenArea(GuideSubSystem.Instance!.GetTarget((int)step)!);
-            var gloves = overlay
+            var hands = overlay
                 .Transform.Find(UIGuidePortraitController.TARGET_ARROW_ROOT)!
                 .Children.Select(p => p.Find("vfx_guide/Hand"))
                 .Where(h => h is { SceneObject.ActiveInHierarchy: true })
+                .ToList();
+            Assert.NotEmpty(hands);
+            var gloves = hands
                 .Select(h => GuideSubSystem.ScreenArea(h!.SceneObject.RectTransform!))
                 .ToList();
-            Assert.NotEmpty(gloves);
+            for (var frame = 0; frame < 12; frame++)
+            {
+                Seconds(0.1);
+                foreach (var glove in hands)
+                {
+                    var area = GuideSubSystem.ScreenArea(glove!.SceneObject.RectTransform!);
+                    Assert.True(
+                        area.X >= 0 && area.XMax <= UiScreen.Width,
+                        $"the tapping glove {area} leaves the screen"
+                    );
+                }
+            }
             // Nor over the count of the booster beside it: the hand passes above it.
             var counts = UIQuillaGameMain
                 .GetWindow()!
@@ -178,8 +195,13 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                         $"the glove {glove} covers a booster's count {count}"
                     );
             }
-            // Every pot's front and every front flower's head, where the board's camera shows them.
-            foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+            // Every pot's front and every front flower's head, where the board's camera shows them. The scissors'
+            // step is here only for its glove: its words stand at a fixed place.
+            var pots =
+                step == GuideTrigger.PropItem1
+                    ? []
+                    : QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!;
+            foreach (var pot in pots)
             {
                 var parts = pot
                     .FrontFlowers.Values.Select(f =>
