@@ -86,6 +86,9 @@ internal static class DrawStamp
 
     // The canvas of the pass, on which alone covers count, and the save counts under which its layers opened.
     private static SKCanvas? walked;
+
+    // The walked canvas's own bounds, the screen: a clip's edge that lies inside them may cut a pixel in part.
+    private static SKRectI walkedBounds;
     private static readonly Stack<int> layerSaves = new();
 
     // While hiding, the drawing leaves out every draw until the owner whose key this is begins.
@@ -108,6 +111,7 @@ internal static class DrawStamp
     internal static void Begin(SKCanvas? canvas = null)
     {
         walked = canvas;
+        walkedBounds = canvas?.DeviceClipBounds ?? SKRectI.Empty;
         layerSaves.Clear();
         // The items name the renderers they resume at: the last pass's go, so that none outlives its renderer.
         Array.Clear(items, 0, count);
@@ -903,11 +907,19 @@ internal static class DrawStamp
             return;
         if (!float.IsFinite(device.Left + device.Top + device.Right + device.Bottom))
             return;
+        // The clip's bounds are rounded outwards: a smoothed clip at a fraction of a pixel paints its edge pixels
+        // only in part, so what lies under them still shows. Such an edge keeps a pixel out of the cover.
+        var within = new SKRectI(
+            clip.Left > walkedBounds.Left ? clip.Left + 1 : clip.Left,
+            clip.Top > walkedBounds.Top ? clip.Top + 1 : clip.Top,
+            clip.Right < walkedBounds.Right ? clip.Right - 1 : clip.Right,
+            clip.Bottom < walkedBounds.Bottom ? clip.Bottom - 1 : clip.Bottom
+        );
         var r = new SKRectI(
-            (int)MathF.Ceiling(MathF.Max(device.Left + margin, clip.Left)),
-            (int)MathF.Ceiling(MathF.Max(device.Top + margin, clip.Top)),
-            (int)MathF.Floor(MathF.Min(device.Right - margin, clip.Right)),
-            (int)MathF.Floor(MathF.Min(device.Bottom - margin, clip.Bottom))
+            (int)MathF.Ceiling(MathF.Max(device.Left + margin, within.Left)),
+            (int)MathF.Ceiling(MathF.Max(device.Top + margin, within.Top)),
+            (int)MathF.Floor(MathF.Min(device.Right - margin, within.Right)),
+            (int)MathF.Floor(MathF.Min(device.Bottom - margin, within.Bottom))
         );
         if (r.Width <= 0 || r.Height <= 0)
             return;

@@ -5,6 +5,7 @@ using Quilla.Engine.Tests.Ui;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 using static Quilla.Engine.Tests.Rendering.Pictures;
+using static Quilla.Engine.Tests.Rendering.ScreenShots;
 
 namespace Quilla.Engine.Tests.Rendering;
 
@@ -125,6 +126,27 @@ public sealed class OverdrawTests : UiTest
 
         Assert.False(Cache.LastWhole);
         Assert.True(Cache.LastCulledBelow > 1);
+        Assert.Equal(0, Differ(Fresh(), changed, tolerance: 1));
+    }
+
+    // A clipping rectangle at a fraction of a pixel paints its edge pixels in part: an opaque card inside it
+    // covers them only in part, so a change beside that edge is drawn over what lies under the card's edge.
+    [Fact]
+    public void A_change_at_a_clip_edge_between_pixels_is_drawn_over_what_shows_through_it()
+    {
+        var list = Ui("List", new(300, 300), new(3, 200));
+        list.AddComponent<RectMask>();
+        Box("Card", new(600, 600), default, list.Transform).Color = Color.FromHex("#102080");
+        var dot = Box("Dot", new(40, 40), new(-140, 0), list.Transform);
+        dot.Color = Color.FromHex("#FFFFFF");
+        Frames(1);
+        Shoot();
+        dot.Color = Color.FromHex("#FF0000");
+        Frames(1);
+
+        var changed = Shoot();
+
+        Assert.False(Cache.LastWhole);
         Assert.Equal(0, Differ(Fresh(), changed, tolerance: 1));
     }
 
@@ -286,26 +308,5 @@ public sealed class OverdrawTests : UiTest
         {
             ScreenCapture.CacheLayers = true;
         }
-    }
-
-    // How many pixels differ by more than the tolerance in some channel.
-    private static int Differ(SKBitmap a, SKBitmap b, int tolerance)
-    {
-        var pa = a.GetPixelSpan();
-        var pb = b.GetPixelSpan();
-        Assert.Equal(pa.Length, pb.Length);
-        var count = 0;
-        for (var i = 0; i < pa.Length; i += 4)
-        {
-            for (var c = 0; c < 4; c++)
-            {
-                if (Math.Abs(pa[i + c] - pb[i + c]) > tolerance)
-                {
-                    count++;
-                    break;
-                }
-            }
-        }
-        return count;
     }
 }
