@@ -112,6 +112,47 @@ public sealed class OverdrawTests : UiTest
         Assert.Equal(0, Differ(Fresh(), picture, tolerance: 1));
     }
 
+    // Covers that must not be taken: a plain fill that is faded, a world sprite known opaque but faded, and an
+    // opaque child drawn inside a mask's layer (the mask's hole lets what lies under it show).
+    [Theory]
+    [InlineData("faded fill")]
+    [InlineData("faded world sprite")]
+    [InlineData("inside a mask")]
+    public void A_cover_that_lets_anything_through_leaves_the_picture_as_drawn_afresh(string how)
+    {
+        switch (how)
+        {
+            case "faded fill":
+                Box("Veil", new(1000, 1700)).Color = Color.FromHex("#102080").WithAlpha(0.5f);
+                break;
+            case "faded world sprite":
+                page.SceneObject.SetActive(false);
+                var sheet = Place(
+                    SolidSprite(64, 64, SKColors.Beige) with
+                    {
+                        Opaque = true,
+                    },
+                    0,
+                    0,
+                    name: "Sheet"
+                );
+                sheet.Transform.LocalScale = new Vector3(30f);
+                sheet.Color = Color.White.WithAlpha(0.5f);
+                break;
+            case "inside a mask":
+                var holed = Box("Holed", new(1000, 1700));
+                holed.Sprite = SolidSprite(64, 64, SKColors.White, hole: true);
+                holed.SceneObject.AddComponent<Mask>();
+                Box("Inner", new(1000, 1700), default, holed.Transform).Color = Color.FromHex(
+                    "#102080"
+                );
+                break;
+        }
+        Frames(1);
+
+        Assert.Equal(0, Differ(Fresh(), Shoot(), tolerance: 1));
+    }
+
     [Fact]
     public void A_change_over_the_page_redraws_only_from_the_page_up()
     {
