@@ -614,23 +614,8 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     public bool IsBorderClear(PixelRect rect)
     {
-        // The pixels as held, without the upload that drawing makes.
-        if (
-            (Held() ?? Image) is not { } current
-            || rect.Width <= 0
-            || rect.Height <= 0
-            || rect.X < 0
-            || rect.Y < 0
-            || rect.Right > current.Width
-            || rect.Bottom > current.Height
-        )
-            return false;
-        using var pixels = current.PeekPixels();
-        if (
-            pixels is null
-            || pixels.BytesPerPixel != 4
-            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
-        )
+        using var pixels = PixelsAround(rect);
+        if (pixels is null)
             return false;
         var bytes = pixels.GetPixelSpan();
         var rowBytes = pixels.RowBytes;
@@ -659,22 +644,8 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     public (PixelRect Content, bool Opaque)? Survey(PixelRect area, PixelRect box)
     {
-        if (
-            (Held() ?? Image) is not { } current
-            || area.Width <= 0
-            || area.Height <= 0
-            || area.X < 0
-            || area.Y < 0
-            || area.Right > current.Width
-            || area.Bottom > current.Height
-        )
-            return null;
-        using var pixels = current.PeekPixels();
-        if (
-            pixels is null
-            || pixels.BytesPerPixel != 4
-            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
-        )
+        using var pixels = PixelsAround(area);
+        if (pixels is null)
             return null;
         var bytes = pixels.GetPixelSpan();
         var rowBytes = pixels.RowBytes;
@@ -713,6 +684,35 @@ public class Texture : EngineObject, IDisposable
             }
         }
         return (content, opaque);
+    }
+
+    /// <summary>
+    /// The pixels as held, four bytes each, without the upload that drawing makes, when <paramref name="rect"/>
+    /// lies wholly inside them; null when it does not or they cannot be read from memory. The caller disposes them.
+    /// </summary>
+    private SKPixmap? PixelsAround(PixelRect rect)
+    {
+        if (
+            (Held() ?? Image) is not { } current
+            || rect.Width <= 0
+            || rect.Height <= 0
+            || rect.X < 0
+            || rect.Y < 0
+            || rect.Right > current.Width
+            || rect.Bottom > current.Height
+        )
+            return null;
+        var pixels = current.PeekPixels();
+        if (
+            pixels is null
+            || pixels.BytesPerPixel != 4
+            || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        )
+        {
+            pixels?.Dispose();
+            return null;
+        }
+        return pixels;
     }
 
     private static bool RowClear(ReadOnlySpan<byte> pixels, int rowBytes, int y, int from, int to)
