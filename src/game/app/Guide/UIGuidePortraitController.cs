@@ -124,6 +124,19 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             return false;
         UiSystem.UpdateLayout();
         UiRaycaster.RaycastAll(GuideSubSystem.ScreenArea(target).Center, Hits);
+        try
+        {
+            return InFrontOf(target, own);
+        }
+        finally
+        {
+            // The hits hold the graphics found: kept, they would keep a closed window's pieces alive.
+            Hits.Clear();
+        }
+    }
+
+    private static bool InFrontOf(RectTransform target, Canvas own)
+    {
         var sorted = UiSystem.SortedCanvases;
         var ownWindow = target.SceneObject.GetComponentInParent<WindowBehaviour>();
         foreach (var hit in Hits)
