@@ -227,7 +227,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // The tap lifts the hand this far from where it rests, in the glove's frame: the farthest key of its clip.
-    private static readonly Vector3 TapLift = new(18, -26, 0);
+    private static readonly Vector3 TapLift = new(0, -30, 0);
 
     // How far a glove that would leave the screen moves toward its target at a time, in canvas units.
     private const float SlideStep = 2;
@@ -303,7 +303,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // How far above the middle a glove from the side points, as a share of half the control's height.
-    private const float SideLiftShare = 0.45f;
+    private const float SideLiftShare = 0.6f;
 
     // The lowest point, in the pointer's frame, of what the control shows (its visible pictures and words).
     private static float? LowestShown(RectTransform target, Transform frame)

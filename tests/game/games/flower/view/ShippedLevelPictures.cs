@@ -41,10 +41,6 @@ public sealed class ShippedLevelPictures : BoardViewWorld
 
     protected override void CleanUpBoard() => FlowerAssets.UseAssetLoader();
 
-    // An area without its outer few units: a glove's shadow or a badge's rim touching another is no cover.
-    private static Quilla.Engine.Rect Shrunk(Quilla.Engine.Rect r) =>
-        new(r.X + 6, r.Y + 6, r.Width - 12, r.Height - 12);
-
     [PackedTheory]
     [InlineData(1)]
     [InlineData(15)]
@@ -160,22 +156,7 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 .Where(h => h is { SceneObject.ActiveInHierarchy: true })
                 .ToList();
             Assert.NotEmpty(hands);
-            var gloves = hands
-                .Select(h => GuideSubSystem.ScreenArea(h!.SceneObject.RectTransform!))
-                .ToList();
-            for (var frame = 0; frame < 12; frame++)
-            {
-                Seconds(0.1);
-                foreach (var glove in hands)
-                {
-                    var area = GuideSubSystem.ScreenArea(glove!.SceneObject.RectTransform!);
-                    Assert.True(
-                        area.X >= 0 && area.XMax <= UiScreen.Width,
-                        $"the tapping glove {area} leaves the screen"
-                    );
-                }
-            }
-            // Nor over the count of the booster beside it: the hand passes above it.
+            // Nor, at any moment of its tap, over the count of a booster beside it: the hand passes above it.
             var counts = UIQuillaGameMain
                 .GetWindow()!
                 .itemPropDic.Values.Select(b => b.m_Count)
@@ -183,17 +164,22 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 .Select(c => GuideSubSystem.ScreenArea(c!.RectTransform!))
                 .ToList();
             Assert.NotEmpty(counts);
-            foreach (var glove in gloves)
+            for (var frame = 0; frame < 12; frame++)
             {
-                Assert.True(
-                    glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
-                    $"the glove {glove} leaves the screen or hangs below the booster {target}"
-                );
-                foreach (var count in counts.Where(c => !c.Overlaps(target)))
-                    Assert.False(
-                        Shrunk(glove).Overlaps(Shrunk(count)),
-                        $"the glove {glove} covers a booster's count {count}"
+                Seconds(0.1);
+                foreach (var hand in hands)
+                {
+                    var glove = GuideSubSystem.ScreenArea(hand!.SceneObject.RectTransform!);
+                    Assert.True(
+                        glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
+                        $"the tapping glove {glove} leaves the screen or hangs below the booster {target}"
                     );
+                    foreach (var count in counts.Where(c => !c.Overlaps(target)))
+                        Assert.False(
+                            glove.Overlaps(count),
+                            $"the tapping glove {glove} touches a booster's count {count}"
+                        );
+                }
             }
             // Every pot's front and every front flower's head, where the board's camera shows them. The scissors'
             // step is here only for its glove: its words stand at a fixed place.
