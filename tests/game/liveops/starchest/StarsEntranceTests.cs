@@ -63,7 +63,9 @@ public sealed class StarsEntranceTests : WindowTest
         Quilla.Engine.Ui.UiSystem.UpdateLayout();
 
         var slider = entrance.slider1!.Transform;
-        var fill = GuideSubSystem.ScreenArea(slider.Find("Track/Area/Fill")!.SceneObject.RectTransform!);
+        var fill = GuideSubSystem.ScreenArea(
+            slider.Find("Track/Area/Fill")!.SceneObject.RectTransform!
+        );
         var sun = GuideSubSystem.ScreenArea(slider.Find("Sun")!.SceneObject.RectTransform!);
         Assert.True(fill.Width > 0, $"two stars of 60 fill nothing: {fill}");
         Assert.True(fill.X >= sun.XMax, $"the fill {fill} starts under the sun {sun}");
