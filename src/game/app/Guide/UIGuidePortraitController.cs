@@ -353,8 +353,8 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             txtNpcTips.Term = row.textGuide;
             txtNpcTips.SetText();
         }
-        if (row.id != FixedBoxRow)
-            KeepOffClearAreas(npcTips);
+        // The step with a fixed place starts from it, and still steps off what the screen asks to keep in sight.
+        KeepOffClearAreas(npcTips);
         // Keep the box above the pointers.
         npcTips.SetAsLastSibling();
     }

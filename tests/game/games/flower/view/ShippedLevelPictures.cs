@@ -181,12 +181,9 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                         );
                 }
             }
-            // Every pot's front and every front flower's head, where the board's camera shows them. The scissors'
-            // step is here only for its glove: its words stand at a fixed place.
-            var pots =
-                step == GuideTrigger.PropItem1
-                    ? []
-                    : QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!;
+            // Every pot's front and every front flower's head, where the board's camera shows them; the scissors'
+            // step starts from its fixed place and steps off them too.
+            var pots = QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!;
             foreach (var pot in pots)
             {
                 var parts = pot
@@ -202,6 +199,19 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                         $"the words {words} cover pot {pot.GetPotId()} at {at}"
                     );
                 }
+                // Nor any of the pot's bowl, down to its foot.
+                var bowl = pot
+                    .Transform.Find("flower_pot_front")!
+                    .SceneObject.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!
+                    .Bounds;
+                var onScreen = Quilla.Engine.Rect.FromMinMax(
+                    ScreenOf(new(bowl.Min, 0)),
+                    ScreenOf(new(bowl.Max, 0))
+                );
+                Assert.False(
+                    words.Overlaps(onScreen),
+                    $"the words {words} cover the bowl of pot {pot.GetPotId()} at {onScreen}"
+                );
             }
         }
         finally
