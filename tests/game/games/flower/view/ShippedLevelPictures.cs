@@ -222,6 +222,71 @@ public sealed class ShippedLevelPictures : BoardViewWorld
         }
     }
 
+    [PackedFact]
+    public void The_first_level_s_tip_leaves_the_pots_in_sight()
+    {
+        new GuideSubSystem().ToGlobal();
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = 1;
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        QuillaLevelsData.Instance.Init();
+        BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(1, false)!);
+        OpenHud();
+        Game.EnterGame();
+        Seconds(4);
+        var tip = UIQuillaGameGuideController.Open(null);
+        Assert.NotNull(tip);
+        Seconds(1);
+
+        UiSystem.UpdateLayout();
+        var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+            (int)UiScreen.Width,
+            (int)UiScreen.Height
+        );
+        File.WriteAllBytes(
+            Path.Combine(Quilla.Tests.ShotFolder.For("board"), "tip-level-1.png"),
+            png
+        );
+        var flower = tip.Transform.Find("PlayGroup/FlowerTip")!;
+        var words = GuideSubSystem.ScreenArea(
+            flower.Find("Speech/Bubble")!.SceneObject.RectTransform!
+        );
+        var text = flower
+            .Find("Speech/Text")!
+            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
+        Assert.True(
+            text.PreferredHeight <= text.RectTransform.Rect.Height,
+            $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
+        );
+        var shown = new List<Quilla.Engine.Rect> { words };
+        if (flower.Find("Picture/Posy") is { SceneObject.ActiveInHierarchy: true } posy)
+            shown.Add(GuideSubSystem.ScreenArea(posy.SceneObject.RectTransform!));
+        foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+        {
+            var drawn = pot.DrawnArea()!.Value;
+            var onScreen = Quilla.Engine.Rect.FromMinMax(
+                ScreenOf(new(drawn.Min, 0)),
+                ScreenOf(new(drawn.Max, 0))
+            );
+            foreach (var part in shown)
+                Assert.False(
+                    part.Overlaps(onScreen),
+                    $"the tip's {part} covers pot {pot.GetPotId()} at {onScreen}"
+                );
+        }
+        Assert.True(
+            words.Y >= 0 && words.YMax <= UiScreen.Height,
+            $"the words {words} leave the screen"
+        );
+        var clock = GuideSubSystem.ScreenArea(
+            UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
+        );
+        Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
+        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide, destroy: true);
+        GuideSubSystem.Forget();
+    }
+
     [PackedTheory]
     [InlineData(11)]
     [InlineData(15)]
