@@ -46,6 +46,11 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     private Button? skipBtn;
     private TableGuide? config;
     private GuideBubbleShape? bubbleShape;
+    private CanvasGroup? group;
+
+    // How long the step takes to fade out when a window comes in front of its target, and back in once it goes.
+    private const float CoverFadeSeconds = 0.2f;
+    private static readonly List<UiHit> Hits = [];
 
     // How much a tightened bubble loses at a time, and the lowest it goes, in canvas units.
     private const float TightenStep = 10;
@@ -76,6 +81,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         if (GetComponent<Image>() is TutorialMaskImage veil)
             veil.Material = new Material(MaterialName);
         mask = SceneObject.AddComponent<TutorialMask>();
+        group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         skipBtn?.OnClick.AddListener(() => GuideSubSystem.Instance?.FinishCurrent());
     }
 
@@ -89,6 +95,73 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         }
         UIRoot.Instance?.FitUIPos(bg, TopMargin, 0, 0, 0);
         skipBtn?.SceneObject.SetActive(false);
+        if (group is not null)
+            group.Alpha = TargetCovered() ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Keeps the step out of sight while another window stands in front of its target (a notice over the home):
+    /// a glove and its light seen through that window's dim would point at a control the player cannot press.
+    /// The step comes back as the window goes.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (group is null)
+            return;
+        var step = GameTime.Delta / CoverFadeSeconds;
+        group.Alpha = TargetCovered()
+            ? MathF.Max(0, group.Alpha - step)
+            : MathF.Min(1, group.Alpha + step);
+    }
+
+    /// <summary>
+    /// Whether a press at the middle of the main target would land on another window drawn in front of this one,
+    /// rather than on the target (or on what the target's own window shows there).
+    /// </summary>
+    public bool TargetCovered()
+    {
+        if (mask?._targets is not [{ } target, ..] || !target.IsAlive() || canvas is not { } own)
+            return false;
+        UiSystem.UpdateLayout();
+        UiRaycaster.RaycastAll(GuideSubSystem.ScreenArea(target).Center, Hits);
+        try
+        {
+            return InFrontOf(target, own);
+        }
+        finally
+        {
+            // The hits hold the graphics found: kept, they would keep a closed window's pieces alive.
+            Hits.Clear();
+        }
+    }
+
+    private static bool InFrontOf(RectTransform target, Canvas own)
+    {
+        var sorted = UiSystem.SortedCanvases;
+        var ownWindow = target.SceneObject.GetComponentInParent<WindowBehaviour>();
+        foreach (var hit in Hits)
+        {
+            if (hit.SceneObject is not { } hitObject || hit.Canvas == own)
+                continue;
+            if (hitObject.Transform.IsChildOf(target.Transform))
+                return false;
+            var window = hitObject.GetComponentInParent<WindowBehaviour>();
+            return window is not null
+                && window != ownWindow
+                && hit.Canvas is { } front
+                && IndexOf(sorted, front) > IndexOf(sorted, own);
+        }
+        return false;
+    }
+
+    private static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] == canvas)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>A tap that nothing beneath took: ends a step that blocks everything or points at nothing.</summary>
