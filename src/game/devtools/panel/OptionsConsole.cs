@@ -15,7 +15,7 @@ using Quilla.Engine.Platform;
 public sealed class OptionsConsole : Behaviour
 {
     /// <summary>The heading of the entries the page gives no group.</summary>
-    public const string OtherGroup = "其他";
+    public const string OtherGroup = "Other";
 
     private const string Title = "Options";
     private const float ViewHeight = 860;
@@ -179,12 +179,28 @@ public sealed class OptionsConsole : Behaviour
                 break;
             }
             default:
-                GUITools.LabelField(
+                ReadOnlyText(
+                    gui,
                     entry.Label,
-                    ((PropertyInfo)entry.Member).GetValue(page) as string ?? ""
+                    ((PropertyInfo)entry.Member).GetValue(page) as string
                 );
                 break;
         }
+    }
+
+    // A text too long for the value column goes on a line of its own under its label, cut to the column's width
+    // only when even that line is too short.
+    private static void ReadOnlyText(ImmediateGui gui, string label, string? text)
+    {
+        text ??= "";
+        var column = GameScreen.Size.X - ColumnInset;
+        if (gui.Fit(text, column - LabelWidth) == text)
+        {
+            GUITools.LabelField(label, text);
+            return;
+        }
+        GUITools.LabelField(label);
+        gui.Label(gui.Fit(text, column));
     }
 
     private static void Set(PropertyInfo property, object value, Entry entry)
