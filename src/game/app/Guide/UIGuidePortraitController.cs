@@ -300,7 +300,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // The tap lifts the hand this far from where it rests, in the glove's frame: the farthest key of its clip.
-    private static readonly Vector3 TapLift = new(18, -26, 0);
+    private static readonly Vector3 TapLift = new(0, -30, 0);
 
     // How far a glove that would leave the screen moves toward its target at a time, in canvas units.
     private const float SlideStep = 2;
@@ -376,7 +376,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // How far above the middle a glove from the side points, as a share of half the control's height.
-    private const float SideLiftShare = 0.45f;
+    private const float SideLiftShare = 0.6f;
 
     // The lowest point, in the pointer's frame, of what the control shows (its visible pictures and words).
     private static float? LowestShown(RectTransform target, Transform frame)
@@ -426,8 +426,8 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             txtNpcTips.Term = row.textGuide;
             txtNpcTips.SetText();
         }
-        if (row.id != FixedBoxRow)
-            KeepOffClearAreas(npcTips);
+        // The step with a fixed place starts from it, and still steps off what the screen asks to keep in sight.
+        KeepOffClearAreas(npcTips);
         // Keep the box above the pointers.
         npcTips.SetAsLastSibling();
     }

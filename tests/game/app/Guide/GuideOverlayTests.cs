@@ -122,8 +122,8 @@ public sealed class GuideOverlayTests : GuideTest
     // Turned for the glove to come from below, from the left and from the right of the control. From the side it
     // points at the control's upper part, its hand above the lower corners of the controls beside it.
     [InlineData(1, 0f, -1f, 0f)]
-    [InlineData(0, -1f, 0f, 0.45f)]
-    [InlineData(2, 1f, 0f, 0.45f)]
+    [InlineData(0, -1f, 0f, 0.6f)]
+    [InlineData(2, 1f, 0f, 0.6f)]
     public void The_glove_taps_inside_the_controls_edge_and_hangs_beside_its_caption(
         int arrowPos,
         float sideX,
