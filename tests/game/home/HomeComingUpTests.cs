@@ -389,6 +389,89 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.True(BackHomeControl.WentOn);
     }
 
+    // The player's finger was already on its way to Level as the popup came: the press lands in the popup's first
+    // moment, is not taken by it, and opens the preparation once the popup has gone, before the next one.
+    [Fact]
+    public void A_play_press_in_a_popups_opening_moment_is_taken_once_the_popup_has_gone()
+    {
+        var home = ComingUp(popupCount: 2);
+        BackHomeControl.FinishCurrentFlying();
+        for (var i = 0; i < 120 && shownPopups.Count == 0; i++)
+            Frames(1);
+        Seconds(0.05);
+        Down(At(home, Play));
+        Up(At(home, Play));
+        Seconds(0.5);
+        var box = Assert.IsAssignableFrom<UIWindow>(Box);
+        Assert.Null(Preparation);
+
+        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
+        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
+        Seconds(1);
+        Assert.NotNull(Preparation);
+        Assert.Equal(["chest"], shownPopups);
+        Assert.True(BackHomeControl.WentOn);
+    }
+
+    // The rating question fades out when answered: Level pressed at once, over the fading panel, is the player's
+    // next step, not a press for the question.
+    [Fact]
+    public void A_play_press_while_the_rating_question_fades_goes_to_the_home_before_the_next_popup()
+    {
+        var home = ComingUp(popupCount: 2);
+        var boxes = BackHomeControl.popUIList;
+        BackHomeControl.popUIList =
+        [
+            () =>
+            {
+                shownPopups.Add("rate");
+                UINoticeRateUsController.PopUpRateUs(null);
+                return true;
+            },
+            boxes[0],
+        ];
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(1);
+        var rate = Assert.IsAssignableFrom<UIWindow>(
+            Windows.GetOpenedWindowByPath(UINameConst.UIPopupRateUs)
+        );
+        var close =
+            rate.Transform.Find("Root/View1/ButtonClose")?.SceneObject
+            ?? throw new InvalidOperationException("no close button");
+        Down(close);
+        Up(close);
+        Assert.True(rate.IsClosing);
+        Down(At(home, Play));
+        Up(At(home, Play));
+
+        Seconds(1);
+        Assert.NotNull(Preparation);
+        Assert.Equal(["rate"], shownPopups);
+    }
+
+    // While a popup window is open somewhere, the bonus button refuses every press: a kept press on it goes
+    // nowhere, so it is no press that went on, and the popup due still comes.
+    [Fact]
+    public void A_kept_press_that_the_bonus_button_refuses_leaves_the_popup_its_turn()
+    {
+        Sheets["Configs/Module/bonusscrew_base"] =
+            """[{"Id":1,"Forward_Level":1,"Screw_Level":8,"Item_Id":[],"Item_Num":[],"Reward_Id":[202],"Reward_Num":[3],"AdditionalPlayId":0,"PushInterface":1}]""";
+        Hollowmere.Config.BonusScrew.BonusScrewConfigManager.Reset();
+        var home = ComingUp(popup: true);
+        var bonus = At(home, BonusButton);
+        Assert.True(bonus.ActiveInHierarchy);
+        // A popup window that could not be built still counts as open.
+        Windows.OpenBraskoWindow("Nowhere/Popup", UIWindowType.PopupTip);
+        Assert.True(Windows.HavePopUpWindow);
+
+        Down(bonus);
+        Up(bonus);
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.Equal(["chest"], shownPopups);
+        Assert.False(BackHomeControl.WentOn);
+    }
+
     [Fact]
     public void A_tap_kept_over_a_box_is_not_pressed_on_the_home_button_it_leaves_behind()
     {
@@ -457,6 +540,7 @@ public sealed class HomeComingUpTests : HomeWindowTest
 
     private const string ShopTab = "btnroot/BottomGroup/MainButton/UIBtn_Decration";
     private const string HomeTab = "btnroot/BottomGroup/MainButton/UIBtnBackHome";
+    private const string BonusButton = "Root/Views/MainGroup/LeftContentPar/UIBtn_Bonus";
 
     private static void WithAnnouncementReady()
     {

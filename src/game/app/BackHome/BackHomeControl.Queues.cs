@@ -99,10 +99,15 @@ public static partial class BackHomeControl
     private static bool OwnStepsDue =>
         UIPopItemUnlockController.IsDue() || DueMainGuide() is not null;
 
-    // The tap kept while the home held input off, unless it would change nothing.
+    // The tap kept while the home held input off, unless it would change nothing or its button would refuse it
+    // now: either way it would not take the player anywhere, and the popup keeps its turn.
     private static HeldPressAnswer? KeptPress() =>
         HeldPresses is { HasKeptTap: true } presses
-        && !(presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
+        && !(
+            presses.KeptAim is { } aim
+            && Home is { } home
+            && (home.PressChangesNothing(aim) || home.RefusesNow(aim))
+        )
             ? presses
             : null;
 
@@ -170,15 +175,17 @@ public static partial class BackHomeControl
     /// <summary>
     /// A popup that opened by itself takes no press in its first moment: a press that lands then was begun before
     /// the player could see the window, and was meant for what stood there before (the play button, most often).
-    /// It is answered as held off and taken by nothing, neither the window nor the home beneath; the window stays,
-    /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer).
+    /// It is answered as held off and the window does not take it; the window stays, as its opening has already
+    /// used up its turn (a day's cool-down, a once-a-run offer). While the home comes up, such a tap is kept, aimed
+    /// at the home's button beneath the window, and pressed once the window has gone, before the next popup, as a
+    /// tap made while a popup plays its way out is.
     /// </summary>
     private static IEnumerator OpeningMoment(Func<bool>? cut = null)
     {
         SetInput(false);
+        UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers)?.HoldPresses(OpeningSeconds);
         var end = GameTime.UnscaledNow + OpeningSeconds;
         yield return Wait.Until(() => cut?.Invoke() == true || GameTime.UnscaledNow >= end);
-        HeldPresses?.DropKeptTap();
         SetInput(true);
     }
 

@@ -10,7 +10,8 @@ using Quilla.Engine.Ui;
 /// that the press is seen to have arrived and to have been left alone on purpose rather than lost. While its owner
 /// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free. A
 /// press on a window playing its way out is held off too: the window is going, and the press was meant for what
-/// stands behind it.
+/// stands behind it. So, while taps are kept, is one on a window that has only just appeared: the player began it
+/// before they could see the window, meaning what stood there before.
 /// </summary>
 public sealed class HeldPressAnswer : Behaviour
 {
@@ -198,7 +199,10 @@ public sealed class HeldPressAnswer : Behaviour
 
     private void Read(InputEvent e, bool holding)
     {
-        if (e.Kind == InputEventKind.PointerDown && (holding || LeavingInFront(e.Position)))
+        if (
+            e.Kind == InputEventKind.PointerDown
+            && (holding || LeavingInFront(e.Position) || (keeping && AppearingInFront(e.Position)))
+        )
         {
             Answer(e.Position);
             if (keeping && e.PointerId == MouseAsTouch.PrimaryPointer)
@@ -243,14 +247,15 @@ public sealed class HeldPressAnswer : Behaviour
     private static readonly List<UiHit> Hits = [];
 
     // What a press at this point is meant for: the frontmost button under it, looking through the windows that
-    // are playing their way out (their cover and all they show) and through what flies over the interface (the
-    // rewards on their way to their bars).
+    // are playing their way out (their cover and all they show), through those that have only just appeared (the
+    // player could not have seen them yet) and through what flies over the interface (the rewards on their way to
+    // their bars).
     private static SceneObject? AimedAt(Vector2 at)
     {
         UiRaycaster.RaycastAll(at, Hits);
         foreach (var hit in Hits)
         {
-            if (hit.SceneObject is not { } o || Leaving(o) || Overlay(o))
+            if (hit.SceneObject is not { } o || Leaving(o) || Appearing(o) || Overlay(o))
                 continue;
             return UiEvents.FindUp<IPointerClickHandler>(o);
         }
@@ -280,6 +285,11 @@ public sealed class HeldPressAnswer : Behaviour
         UiRaycaster.Raycast(at).SceneObject is { } o && Leaving(o);
 
     private static bool Leaving(SceneObject o) => WindowOf(o)?.IsClosing == true;
+
+    private static bool AppearingInFront(Vector2 at) =>
+        UiRaycaster.Raycast(at).SceneObject is { } o && Appearing(o);
+
+    private static bool Appearing(SceneObject o) => WindowOf(o)?.IsAppearing == true;
 
     private void Answer(Vector2 screen)
     {

@@ -145,9 +145,21 @@ public abstract class UIWindow : WindowBehaviour
     {
         if (mIsOpen || IsDestroyed || SceneObject.IsDestroyed)
             return;
-        var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-        group.HoldPresses(UnseenPressSeconds);
+        HoldPresses(UnseenPressSeconds);
     }
+
+    /// <summary>
+    /// Makes the window take no press until it has been on the screen for <paramref name="seconds"/>: a window that
+    /// came by itself gives the player longer to see it than one they opened.
+    /// </summary>
+    internal void HoldPresses(double seconds)
+    {
+        var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.HoldPresses(seconds);
+    }
+
+    /// <summary>Whether the window has only just appeared and takes no press yet: a press now was meant for what stood there before.</summary>
+    public bool IsAppearing => GetComponent<CanvasGroup>() is { HoldsPresses: true };
 
     internal void CloseWindow(bool destroy)
     {
