@@ -374,9 +374,8 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.Equal(["chest"], shownPopups);
         var box = Assert.IsAssignableFrom<UIWindow>(Box);
 
-        // The box leaves with an animation, as the home's popups do; the play button is pressed through its cover.
-        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
-        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
+        // The play button is pressed through the cover of the leaving box.
+        LeaveAsAPopup(box);
         Frames(1);
         Assert.True(box.IsClosing);
         Down(At(home, Play));
@@ -384,6 +383,18 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.Null(Preparation);
 
         Seconds(1);
+        AssertWentOnInPlaceOfTheSecondPopup();
+    }
+
+    // A box leaves with an animation, as the home's popups do, and tells the queue when it has gone.
+    private static void LeaveAsAPopup(UIWindow box)
+    {
+        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
+        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
+    }
+
+    private void AssertWentOnInPlaceOfTheSecondPopup()
+    {
         Assert.NotNull(Preparation);
         Assert.Equal(["chest"], shownPopups);
         Assert.True(BackHomeControl.WentOn);
@@ -405,12 +416,9 @@ public sealed class HomeComingUpTests : HomeWindowTest
         var box = Assert.IsAssignableFrom<UIWindow>(Box);
         Assert.Null(Preparation);
 
-        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
-        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
+        LeaveAsAPopup(box);
         Seconds(1);
-        Assert.NotNull(Preparation);
-        Assert.Equal(["chest"], shownPopups);
-        Assert.True(BackHomeControl.WentOn);
+        AssertWentOnInPlaceOfTheSecondPopup();
     }
 
     // The rating question fades out when answered: Level pressed at once, over the fading panel, is the player's
