@@ -72,6 +72,20 @@ public sealed class HomeComingUpTests : HomeWindowTest
 
     private void Send(SceneObject target, float offset, bool down)
     {
+        Enqueue(target, offset, down);
+        Frames(1);
+    }
+
+    // A quick click: its press and release reach the game in the same frame.
+    private void TapInOneFrame(SceneObject target)
+    {
+        Enqueue(target, 0, down: true);
+        Enqueue(target, 0, down: false);
+        Frames(1);
+    }
+
+    private static void Enqueue(SceneObject target, float offset, bool down)
+    {
         UiSystem.UpdateLayout();
         var rect = target.RectTransform!;
         var at =
@@ -83,7 +97,6 @@ public sealed class HomeComingUpTests : HomeWindowTest
                 ? Quilla.Engine.Platform.InputEvent.PointerDown(0, at)
                 : Quilla.Engine.Platform.InputEvent.PointerUp(0, at)
         );
-        Frames(1);
     }
 
     [Theory]
@@ -427,6 +440,39 @@ public sealed class HomeComingUpTests : HomeWindowTest
     public void A_play_press_while_the_rating_question_fades_goes_to_the_home_before_the_next_popup()
     {
         var home = ComingUp(popupCount: 2);
+        var close = RatingQuestionFirst();
+        Down(close);
+        Up(close);
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(RatingQuestion).IsClosing);
+        Down(At(home, Play));
+        Up(At(home, Play));
+
+        Seconds(1);
+        Assert.NotNull(Preparation);
+        Assert.Equal(["rate"], shownPopups);
+    }
+
+    // A click quick enough to fall in one frame closes the question and is used up by it: it is not kept as a press
+    // for what lies beneath the close button, and the next popup comes.
+    [Fact]
+    public void A_quick_click_that_closes_the_rating_question_is_no_press_for_the_home()
+    {
+        ComingUp(popupCount: 2);
+        TapInOneFrame(RatingQuestionFirst());
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(RatingQuestion).IsClosing);
+        Assert.Null(Root.HeldPresses!.KeptTap);
+
+        Seconds(1);
+        Assert.Null(RatingQuestion);
+        Assert.Equal(["rate", "chest"], shownPopups);
+    }
+
+    private static UIWindow? RatingQuestion =>
+        Windows.GetOpenedWindowByPath(UINameConst.UIPopupRateUs);
+
+    // The rating question in place of the first popup, standing over the home: its close button.
+    private SceneObject RatingQuestionFirst()
+    {
         var boxes = BackHomeControl.popUIList;
         BackHomeControl.popUIList =
         [
@@ -440,21 +486,9 @@ public sealed class HomeComingUpTests : HomeWindowTest
         ];
         BackHomeControl.FinishCurrentFlying();
         Seconds(1);
-        var rate = Assert.IsAssignableFrom<UIWindow>(
-            Windows.GetOpenedWindowByPath(UINameConst.UIPopupRateUs)
-        );
-        var close =
-            rate.Transform.Find("Root/View1/ButtonClose")?.SceneObject
+        var rate = Assert.IsAssignableFrom<UIWindow>(RatingQuestion);
+        return rate.Transform.Find("Root/View1/ButtonClose")?.SceneObject
             ?? throw new InvalidOperationException("no close button");
-        Down(close);
-        Up(close);
-        Assert.True(rate.IsClosing);
-        Down(At(home, Play));
-        Up(At(home, Play));
-
-        Seconds(1);
-        Assert.NotNull(Preparation);
-        Assert.Equal(["rate"], shownPopups);
     }
 
     // While a popup window is open somewhere, the bonus button refuses every press: a kept press on it goes

@@ -281,13 +281,17 @@ public sealed class HeldPressAnswer : Behaviour
         return null;
     }
 
+    // Whether the window in front at this point was already leaving, or had only just appeared, when the frame's
+    // input came: a quick tap whose press and release fall in one frame has already been taken by the interface, and
+    // the window its release closed is no window the press was made through.
     private static bool LeavingInFront(Vector2 at) =>
-        UiRaycaster.Raycast(at).SceneObject is { } o && Leaving(o);
+        UiRaycaster.Raycast(at).SceneObject is { } o && WindowOf(o)?.WasClosingAsFrameBegan == true;
 
     private static bool Leaving(SceneObject o) => WindowOf(o)?.IsClosing == true;
 
     private static bool AppearingInFront(Vector2 at) =>
-        UiRaycaster.Raycast(at).SceneObject is { } o && Appearing(o);
+        UiRaycaster.Raycast(at).SceneObject is { } o
+        && WindowOf(o)?.WasAppearingAsFrameBegan == true;
 
     private static bool Appearing(SceneObject o) => WindowOf(o)?.IsAppearing == true;
 

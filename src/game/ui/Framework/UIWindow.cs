@@ -31,6 +31,11 @@ public abstract class UIWindow : WindowBehaviour
     private int openings;
 
     private Routine? closing;
+
+    // Frames in which the close began and the window last appeared: the input of a frame came before its updates,
+    // so a window that began leaving or appeared in the same frame was not yet doing so when the finger came down.
+    private int closingFrame;
+    private int appearedFrame;
     private SceneObject? closingCover;
 
     public virtual bool EffectUIAnimation { get; set; } = true;
@@ -156,10 +161,14 @@ public abstract class UIWindow : WindowBehaviour
     {
         var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.HoldPresses(seconds);
+        appearedFrame = GameTime.FrameCount;
     }
 
     /// <summary>Whether the window has only just appeared and takes no press yet: a press now was meant for what stood there before.</summary>
     public bool IsAppearing => GetComponent<CanvasGroup>() is { HoldsPresses: true };
+
+    /// <summary>Whether the window had already appeared, and took no press yet, when this frame's input came.</summary>
+    public bool WasAppearingAsFrameBegan => IsAppearing && appearedFrame < GameTime.FrameCount;
 
     internal void CloseWindow(bool destroy)
     {
@@ -198,6 +207,7 @@ public abstract class UIWindow : WindowBehaviour
         var cover = AddCover();
         closingCover = cover;
         var showing = openings;
+        closingFrame = GameTime.FrameCount;
         closing = StartRoutine(
             CommonUtils.PlayAnimation(
                 animator,
@@ -220,6 +230,9 @@ public abstract class UIWindow : WindowBehaviour
 
     /// <summary>Whether the window is playing its close animation, on its way out.</summary>
     public bool IsClosing => closing is not null;
+
+    /// <summary>Whether the window was already playing its way out when this frame's input came.</summary>
+    public bool WasClosingAsFrameBegan => IsClosing && closingFrame < GameTime.FrameCount;
 
     // Opened again while leaving: the close stops, and the window plays its appear state over again.
     private void CancelAnimatedClose()
