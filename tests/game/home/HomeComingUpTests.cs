@@ -434,22 +434,27 @@ public sealed class HomeComingUpTests : HomeWindowTest
         AssertWentOnInPlaceOfTheSecondPopup();
     }
 
-    // The rating question fades out when answered: Level pressed at once, over the fading panel, is the player's
-    // next step, not a press for the question.
-    [Fact]
-    public void A_play_press_while_the_rating_question_fades_goes_to_the_home_before_the_next_popup()
+    // The rating question and the no-ads offer fade out when closed: Level pressed at once, over the fading panel,
+    // is the player's next step, not a press for the popup.
+    [Theory]
+    [InlineData(UINameConst.UIPopupRateUs, RateUsClose)]
+    [InlineData(UINameConst.UISKIPADS, NoAdsClose)]
+    public void A_play_press_while_a_popup_fades_goes_to_the_home_before_the_next_popup(
+        string popup,
+        string closeButton
+    )
     {
         var home = ComingUp(popupCount: 2);
-        var close = RatingQuestionFirst();
+        var close = PopupFirst(popup, closeButton);
         Down(close);
         Up(close);
-        Assert.True(Assert.IsAssignableFrom<UIWindow>(RatingQuestion).IsClosing);
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(Opened(popup)).IsClosing);
         Down(At(home, Play));
         Up(At(home, Play));
 
         Seconds(1);
         Assert.NotNull(Preparation);
-        Assert.Equal(["rate"], shownPopups);
+        Assert.Equal([popup], shownPopups);
     }
 
     // A click quick enough to fall in one frame closes the question and is used up by it: it is not kept as a press
@@ -458,36 +463,38 @@ public sealed class HomeComingUpTests : HomeWindowTest
     public void A_quick_click_that_closes_the_rating_question_is_no_press_for_the_home()
     {
         ComingUp(popupCount: 2);
-        TapInOneFrame(RatingQuestionFirst());
-        Assert.True(Assert.IsAssignableFrom<UIWindow>(RatingQuestion).IsClosing);
+        TapInOneFrame(PopupFirst(UINameConst.UIPopupRateUs, RateUsClose));
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(Opened(UINameConst.UIPopupRateUs)).IsClosing);
         Assert.Null(Root.HeldPresses!.KeptTap);
 
         Seconds(1);
-        Assert.Null(RatingQuestion);
-        Assert.Equal(["rate", "chest"], shownPopups);
+        Assert.Null(Opened(UINameConst.UIPopupRateUs));
+        Assert.Equal([UINameConst.UIPopupRateUs, "chest"], shownPopups);
     }
 
-    private static UIWindow? RatingQuestion =>
-        Windows.GetOpenedWindowByPath(UINameConst.UIPopupRateUs);
+    private const string RateUsClose = "Root/View1/ButtonClose";
+    private const string NoAdsClose = "Root/UIBg/WindowsGroup/ButtonClose";
 
-    // The rating question in place of the first popup, standing over the home: its close button.
-    private SceneObject RatingQuestionFirst()
+    private static UIWindow? Opened(string path) => Windows.GetOpenedWindowByPath(path);
+
+    // The popup at this path in place of the first one, standing over the home: its close button.
+    private SceneObject PopupFirst(string popup, string closeButton)
     {
         var boxes = BackHomeControl.popUIList;
         BackHomeControl.popUIList =
         [
             () =>
             {
-                shownPopups.Add("rate");
-                UINoticeRateUsController.PopUpRateUs(null);
+                shownPopups.Add(popup);
+                Windows.OpenHomeWindow(popup, [EntranceType.AdRemovePack]);
                 return true;
             },
             boxes[0],
         ];
         BackHomeControl.FinishCurrentFlying();
         Seconds(1);
-        var rate = Assert.IsAssignableFrom<UIWindow>(RatingQuestion);
-        return rate.Transform.Find("Root/View1/ButtonClose")?.SceneObject
+        var window = Assert.IsAssignableFrom<UIWindow>(Opened(popup));
+        return window.Transform.Find(closeButton)?.SceneObject
             ?? throw new InvalidOperationException("no close button");
     }
 

@@ -194,7 +194,7 @@ public abstract class UIWindow : WindowBehaviour
     /// Closes with the window's close animation. A transparent cover swallows presses while it plays. When the
     /// window is opened again before the animation ends, that new showing stands and the window stays.
     /// </summary>
-    public void CloseWithAnimator(Action? onClose, bool destroy)
+    public void CloseWithAnimator(Action? onClose, bool destroy, bool sound = true)
     {
         var animator = GetComponent<Animator>();
         if (animator is null || !IsActiveAndEnabledForWindow)
@@ -223,7 +223,7 @@ public abstract class UIWindow : WindowBehaviour
                     UIManager.Instance.CloseWindow(WindowName, destroy);
                     onClose?.Invoke();
                 },
-                true
+                sound
             )
         );
     }
