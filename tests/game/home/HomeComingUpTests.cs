@@ -387,8 +387,9 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.Equal(["chest"], shownPopups);
         var box = Assert.IsAssignableFrom<UIWindow>(Box);
 
-        // The play button is pressed through the cover of the leaving box.
-        LeaveAsAPopup(box);
+        // The box leaves with an animation, as the home's popups do; the play button is pressed through its cover.
+        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
+        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
         Frames(1);
         Assert.True(box.IsClosing);
         Down(At(home, Play));
@@ -396,42 +397,9 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.Null(Preparation);
 
         Seconds(1);
-        AssertWentOnInPlaceOfTheSecondPopup();
-    }
-
-    // A box leaves with an animation, as the home's popups do, and tells the queue when it has gone.
-    private static void LeaveAsAPopup(UIWindow box)
-    {
-        box.EnsureAnimator("appear: clips/window-pop-in, disappear: clips/window-pop-out");
-        box.CloseWithAnimator(BackHomeControl.FinishCurrentPop, true);
-    }
-
-    private void AssertWentOnInPlaceOfTheSecondPopup()
-    {
         Assert.NotNull(Preparation);
         Assert.Equal(["chest"], shownPopups);
         Assert.True(BackHomeControl.WentOn);
-    }
-
-    // The player's finger was already on its way to Level as the popup came: the press lands in the popup's first
-    // moment, is not taken by it, and opens the preparation once the popup has gone, before the next one.
-    [Fact]
-    public void A_play_press_in_a_popups_opening_moment_is_taken_once_the_popup_has_gone()
-    {
-        var home = ComingUp(popupCount: 2);
-        BackHomeControl.FinishCurrentFlying();
-        for (var i = 0; i < 120 && shownPopups.Count == 0; i++)
-            Frames(1);
-        Seconds(0.05);
-        Down(At(home, Play));
-        Up(At(home, Play));
-        Seconds(0.5);
-        var box = Assert.IsAssignableFrom<UIWindow>(Box);
-        Assert.Null(Preparation);
-
-        LeaveAsAPopup(box);
-        Seconds(1);
-        AssertWentOnInPlaceOfTheSecondPopup();
     }
 
     // The rating question and the no-ads offer fade out when closed: Level pressed at once, over the fading panel,

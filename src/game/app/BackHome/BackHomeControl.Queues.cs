@@ -175,17 +175,16 @@ public static partial class BackHomeControl
     /// <summary>
     /// A popup that opened by itself takes no press in its first moment: a press that lands then was begun before
     /// the player could see the window, and was meant for what stood there before (the play button, most often).
-    /// It is answered as held off and the window does not take it; the window stays, as its opening has already
-    /// used up its turn (a day's cool-down, a once-a-run offer). While the home comes up, such a tap is kept, aimed
-    /// at the home's button beneath the window, and pressed once the window has gone, before the next popup, as a
-    /// tap made while a popup plays its way out is.
+    /// It is answered as held off and taken by nothing, neither the window nor the home beneath; the window stays,
+    /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer). Kept through the
+    /// window's whole stay, the tap would land on the home long after, once the player had dealt with the window.
     /// </summary>
     private static IEnumerator OpeningMoment(Func<bool>? cut = null)
     {
         SetInput(false);
-        UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers)?.HoldPresses(OpeningSeconds);
         var end = GameTime.UnscaledNow + OpeningSeconds;
         yield return Wait.Until(() => cut?.Invoke() == true || GameTime.UnscaledNow >= end);
+        HeldPresses?.DropKeptTap();
         SetInput(true);
     }
 

@@ -10,7 +10,7 @@ using Quilla.Engine.Ui;
 /// that the press is seen to have arrived and to have been left alone on purpose rather than lost. While its owner
 /// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free. A
 /// press on a window playing its way out is held off too: the window is going, and the press was meant for what
-/// stands behind it. So, while taps are kept, is one on a window that has only just appeared: the player began it
+/// stands behind it. So is one on a window that has only just appeared and takes no press yet: the player began it
 /// before they could see the window, meaning what stood there before.
 /// </summary>
 public sealed class HeldPressAnswer : Behaviour
@@ -201,7 +201,7 @@ public sealed class HeldPressAnswer : Behaviour
     {
         if (
             e.Kind == InputEventKind.PointerDown
-            && (holding || LeavingInFront(e.Position) || (keeping && AppearingInFront(e.Position)))
+            && (holding || LeavingInFront(e.Position) || AppearingInFront(e.Position))
         )
         {
             Answer(e.Position);

@@ -150,17 +150,8 @@ public abstract class UIWindow : WindowBehaviour
     {
         if (mIsOpen || IsDestroyed || SceneObject.IsDestroyed)
             return;
-        HoldPresses(UnseenPressSeconds);
-    }
-
-    /// <summary>
-    /// Makes the window take no press until it has been on the screen for <paramref name="seconds"/>: a window that
-    /// came by itself gives the player longer to see it than one they opened.
-    /// </summary>
-    internal void HoldPresses(double seconds)
-    {
         var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-        group.HoldPresses(seconds);
+        group.HoldPresses(UnseenPressSeconds);
         appearedFrame = GameTime.FrameCount;
     }
 
