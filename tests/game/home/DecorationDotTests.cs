@@ -44,7 +44,10 @@ public sealed class DecorationDotTests : RoomWorld
         Save(5, 502, Status.UnLock);
         Save(5, 503, Status.Lock);
         Enter(5);
-        ItemModel.Instance.Add(Keys, held, null, false);
+        // Exactly so many keys, whatever an earlier test left in the wallet.
+        ItemModel.Instance.Cost(Keys, ItemModel.Instance.GetNum(Keys), null, false);
+        if (held > 0)
+            ItemModel.Instance.Add(Keys, held, null, false);
 
         Assert.Equal(shown, UIHomeMainController.HasNodeToBuy());
     }
