@@ -118,12 +118,30 @@ public sealed class PassMainWindowTests : ActivityWindowTest
     }
 
     [Fact]
-    public void A_notice_opened_after_the_end_says_at_once_that_rewards_wait()
+    public void A_notice_opened_after_the_end_says_at_once_that_the_pass_has_ended()
     {
         serverNow += 12 * Hour;
 
         var notice = Windows.OpenHomeWindow(ActivityBattlePassManager.UINotice)!;
 
-        Assert.Equal("Rewards waiting", TextOf(notice, "Root/TimeGroup/Text"));
+        Assert.Equal("Pass ended", TextOf(notice, "Root/TimeGroup/Text"));
+    }
+
+    // After the end wins count no more, so a foot that still asked for them sent the player off for nothing.
+    [Theory]
+    [InlineData(0, "Win more levels to reach the next reward!")]
+    [InlineData(12, "This pass has ended. A new one starts soon!")]
+    public void With_nothing_to_collect_the_foot_asks_for_wins_only_while_the_pass_runs(
+        int hoursOn,
+        string foot
+    )
+    {
+        serverNow += (ulong)hoursOn * Hour;
+
+        var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
+        Seconds(1);
+
+        Assert.True(Child(window, "Root/Button/Note").ActiveSelf);
+        Assert.Equal(foot, TextOf(window, "Root/Button/Note"));
     }
 }
