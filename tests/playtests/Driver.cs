@@ -22,15 +22,6 @@ public sealed record DriverRun(int ExitCode, string Output, ClaimedFolder Pictur
 public static class Driver
 {
     /// <summary>
-    /// Real time a run may go without stepping a frame or starting a line before it counts as stopped. A start of
-    /// the game on a busy machine is the longest quiet stretch of a healthy run; a slow run is never stopped.
-    /// </summary>
-    public static readonly TimeSpan StallPatience = TimeSpan.FromSeconds(120);
-
-    /// <summary>Real time after which a run that keeps advancing is ended all the same, as caught in a loop.</summary>
-    public static readonly TimeSpan Backstop = TimeSpan.FromMinutes(15);
-
-    /// <summary>
     /// Runs side by side always allowed: half the cores. Each keeps about one core busy with its frames and needs a
     /// little more for its local servers and the runtime, and other test projects run beside the scripts.
     /// </summary>
@@ -122,7 +113,7 @@ public static class Driver
             await process.StandardInput.WriteAsync(input);
             process.StandardInput.Close();
         }
-        var stopped = await StallWatch.WaitAsync(process, progress, StallPatience, Backstop);
+        var stopped = await StallWatch.WaitAsync(process, progress, StallLimits.Default);
         var output = await stdout + await stderr;
         if (stopped is null)
             return new DriverRun(process.ExitCode, output, pictures, took.Elapsed);

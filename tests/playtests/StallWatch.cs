@@ -3,29 +3,26 @@ using System.Diagnostics;
 namespace Quilla.Playtests;
 
 /// <summary>
-/// Waits for a driver process to end, and ends it when its progress file has not changed for too long: the game
-/// inside has stopped stepping frames, however slowly the machine runs it.
+/// Waits for a driver process to end, and ends it when its game has stopped advancing: spinning through processor
+/// time, or blocked and using none, as <see cref="StallJudge"/> tells. However slowly the machine runs it, a run
+/// that still gets some processor time and is not burning it in a loop goes on.
 /// </summary>
 public static class StallWatch
 {
     private static readonly TimeSpan Look = TimeSpan.FromMilliseconds(500);
 
     /// <summary>
-    /// Null once the process has ended by itself; otherwise, after ending it and its children, what happened: how
-    /// long it had stood still and the last progress it reported. A run that still goes on after
-    /// <paramref name="backstop"/> is ended too: the scripts' own limits are in game time, and a run that outlasts
-    /// them by this much is caught in a loop.
+    /// Null once the process has ended by itself; otherwise, after ending it and its children, what happened:
+    /// which kind of stop it was, how long it lasted and the last progress the run reported.
     /// </summary>
     public static async Task<string?> WaitAsync(
         Process process,
         string progressFile,
-        TimeSpan patience,
-        TimeSpan backstop
+        StallLimits limits
     )
     {
-        var still = Stopwatch.StartNew();
-        var last = Read(progressFile);
-        var total = Stopwatch.StartNew();
+        var judge = new StallJudge(limits);
+        var wall = Stopwatch.StartNew();
         while (true)
         {
             using var look = new CancellationTokenSource(Look);
@@ -35,23 +32,9 @@ public static class StallWatch
                 return null;
             }
             catch (OperationCanceledException) { }
-            var now = Read(progressFile);
-            if (now != last)
-            {
-                last = now;
-                still.Restart();
-            }
-            else if (still.Elapsed >= patience)
-                return await End(
-                    process,
-                    $"stopped: the game stepped no frame and began no line for {still.Elapsed.TotalSeconds:0} s "
-                        + $"({total.Elapsed.TotalSeconds:0} s into the run); it had got to: {last ?? "nothing reported"}"
-                );
-            if (total.Elapsed >= backstop)
-                return await End(
-                    process,
-                    $"stopped: still running after {total.Elapsed.TotalMinutes:0} min; it had got to: {last ?? "nothing reported"}"
-                );
+            var used = ProcessTreeTime.Of(process);
+            if (judge.Look(wall.Elapsed, used, Read(progressFile)) is { } stopped)
+                return await End(process, stopped);
         }
     }
 
