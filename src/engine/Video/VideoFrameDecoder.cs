@@ -87,8 +87,7 @@ public sealed class VideoFrameDecoder : IDisposable
             }
             if (!busy && !stopped && NextToDecode() >= 0)
             {
-                busy = true;
-                RequestsUnderWay.Begin();
+                MarkBusy();
                 Monitor.PulseAll(gate);
             }
         }
@@ -146,6 +145,13 @@ public sealed class VideoFrameDecoder : IDisposable
         }
     }
 
+    // Called under the gate: idle waits and the clock's count of requests under way hold until the work is done.
+    private void MarkBusy()
+    {
+        busy = true;
+        RequestsUnderWay.Begin();
+    }
+
     private bool InWindow(int frame) => frame >= wanted && frame < wanted + Ahead;
 
     // The first frame of the window that is neither decoded, being decoded, nor broken; -1 when there is none.
@@ -182,6 +188,10 @@ public sealed class VideoFrameDecoder : IDisposable
                     return;
                 frame = NextToDecode();
                 decoding = frame;
+                // The thread may take its first frame before the constructor asks for it: it counts as busy from
+                // here, or a wait for idle could return while that frame is still being decoded.
+                if (!busy)
+                    MarkBusy();
                 if (free.Count > 0)
                     buffer = free.Pop();
                 else
