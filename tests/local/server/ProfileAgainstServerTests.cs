@@ -20,6 +20,10 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
     private readonly HttpClientTransport http = new();
     private readonly List<string> conflicts = [];
     private readonly IEventHandler<ProfileConflictEvent> conflictListener;
+    private readonly (int Release, int Beta) timeouts;
+
+    // Seconds; short of the clock's patience with a request, so that a request that ends late ends by itself.
+    private const int LoadedMachineTimeout = 120;
 
     public ProfileAgainstServerTests()
     {
@@ -32,6 +36,12 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         APIManager.ServerAddress = server.Address;
         APIManager.Transport = http;
         ClockWaitsForServer = true;
+        // A loaded machine may take the local server longer to answer than a player's request waits: these
+        // tests are about what the answers do, so a slow one must not turn into a timeout.
+        var settings = ConfigurationController.Instance;
+        timeouts = (settings.API_Server_Timeout_Release, settings.API_Server_Timeout_Beta);
+        settings.API_Server_Timeout_Release = settings.API_Server_Timeout_Beta =
+            LoadedMachineTimeout;
         StartSave();
         conflictListener = EventManager.Instance.Subscribe<ProfileConflictEvent>(e =>
             conflicts.Add($"{e.ServerProfile?.Version}")
@@ -40,6 +50,10 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
 
     protected override void CleanUp()
     {
+        (
+            ConfigurationController.Instance.API_Server_Timeout_Release,
+            ConfigurationController.Instance.API_Server_Timeout_Beta
+        ) = timeouts;
         EventManager.Instance.Unsubscribe(conflictListener);
         base.CleanUp();
         Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
@@ -88,16 +102,6 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
     {
         Seconds(70);
         FramesUntil(() => Save.RemoteVersionACK == Save.LocalVersion);
-    }
-
-    private void RealTime(TimeSpan span)
-    {
-        var end = DateTime.UtcNow + span;
-        while (DateTime.UtcNow < end)
-        {
-            Frames(1);
-            Thread.Sleep(1);
-        }
     }
 
     private void FirstLoginWithProgress(int level)
@@ -177,7 +181,7 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         server.Faults.Mode = fault;
         Seconds(31);
         Assert.True(Save.RemoteVersionSYN > Save.RemoteVersionACK, "an upload is outstanding");
-        RealTime(TimeSpan.FromSeconds(1));
+        Seconds(1);
         server.Faults.Mode = ServerFault.None;
         Errors.Clear();
 

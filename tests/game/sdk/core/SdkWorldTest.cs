@@ -90,16 +90,24 @@ public abstract class SdkWorldTest : IDisposable
             + $"{most - workers} worker(s) busy";
     }
 
-    // Only a guard against a test that would never end: a loaded machine can take seconds over what is quick alone.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// Only a guard against a request that would never end. A machine loaded many times over can take tens of
+    /// seconds for what is quick alone; this outlasts the longest timeout a test gives its requests, so that a
+    /// slow request ends by itself first.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
-    /// <summary>Steps frames until the condition holds; fails after half a minute of real time.</summary>
+    // Only a guard against a test that would never end, counted in frames so that a loaded machine makes it slower
+    // and never fails it: ten minutes of game time, and with a millisecond's sleep a frame never under 36 s of real
+    // time, for answers that come on other threads.
+    private static readonly int MostFramesUntil = (int)(10 * 60 * GameTime.StepsPerSecond);
+
+    /// <summary>Steps frames until the condition holds; fails after ten minutes of game time.</summary>
     protected void FramesUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the condition never held");
+            Assert.True(frames < MostFramesUntil, "the condition never held");
             Frames(1);
             Thread.Sleep(1);
         }
