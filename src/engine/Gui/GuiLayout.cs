@@ -21,6 +21,9 @@ internal sealed class LayoutEntry
     public bool Horizontal;
     public float? FixedWidth;
     public float? FixedHeight;
+
+    /// <summary>For a group drawn with a style: the room kept between its edge and its children.</summary>
+    public float Padding;
     public bool IsScrollView;
 
     /// <summary>For a scroll view: the size of everything inside it, which may exceed its own rectangle.</summary>
@@ -30,7 +33,13 @@ internal sealed class LayoutEntry
     /// <summary>While a later pass replays the layout: how many children it has taken so far.</summary>
     public int Cursor;
 
-    public static LayoutEntry Group(bool horizontal, float? width, float? height, float margin) =>
+    public static LayoutEntry Group(
+        bool horizontal,
+        float? width,
+        float? height,
+        float margin,
+        float padding = 0
+    ) =>
         new()
         {
             IsGroup = true,
@@ -39,6 +48,7 @@ internal sealed class LayoutEntry
             FixedHeight = height,
             StretchWidth = width is null,
             Margin = margin,
+            Padding = padding,
         };
 
     /// <summary>Works out, from the leaves up, the room each group needs for its children.</summary>
@@ -64,7 +74,9 @@ internal sealed class LayoutEntry
                 across = MathF.Max(across, w);
             }
         }
-        var content = Horizontal ? new Vector2(along, across) : new Vector2(across, along);
+        var content =
+            (Horizontal ? new Vector2(along, across) : new Vector2(across, along))
+            + new Vector2(2 * Padding);
         ContentSize = content;
         Size = new Vector2(FixedWidth ?? content.X, FixedHeight ?? content.Y);
     }
@@ -84,8 +96,8 @@ internal sealed class LayoutEntry
                 MathF.Max(rect.Width, ContentSize.X),
                 MathF.Max(rect.Height, ContentSize.Y)
             )
-            : rect;
-        var used = Horizontal ? ContentSize.X : ContentSize.Y;
+            : Inset(rect, Padding);
+        var used = (Horizontal ? ContentSize.X : ContentSize.Y) - 2 * Padding;
         var room = Horizontal ? inner.Width : inner.Height;
         var sharers = Children.Count(c => c.Flexible || (Horizontal && c.StretchWidth));
         var extra = sharers > 0 && !IsScrollView ? MathF.Max(0, room - used) / sharers : 0;
@@ -112,4 +124,14 @@ internal sealed class LayoutEntry
             }
         }
     }
+
+    private static Rect Inset(Rect r, float by) =>
+        by <= 0
+            ? r
+            : new Rect(
+                r.X + by,
+                r.Y + by,
+                MathF.Max(0, r.Width - 2 * by),
+                MathF.Max(0, r.Height - 2 * by)
+            );
 }

@@ -12,7 +12,21 @@ public sealed record GuiStyle
     /// <summary>Fill while the pointer is held on the widget, or while a toggle is on.</summary>
     public Color Active { get; init; } = Color.Clear;
     public Color Border { get; init; } = Color.Clear;
+
+    /// <summary>Width in pixels of the outline drawn in <see cref="Border"/>.</summary>
+    public float BorderWidth { get; init; } = 1.5f;
     public float CornerRadius { get; init; }
+
+    /// <summary>
+    /// A darker foot under the fill, <see cref="LipHeight"/> pixels high, so that the widget stands up from the
+    /// paper; the fill and the text keep above it. <see cref="Color.Clear"/> draws none.
+    /// </summary>
+    public Color Lip { get; init; } = Color.Clear;
+    public float LipHeight { get; init; }
+
+    /// <summary>A soft shine over the upper part of the fill; <see cref="Color.Clear"/> draws none.</summary>
+    public Color Gloss { get; init; } = Color.Clear;
+    public bool Bold { get; init; }
 
     /// <summary>Room between the widget's edge and its text, on each side.</summary>
     public float Padding { get; init; } = 4;

@@ -10,13 +10,13 @@ namespace Quilla.Engine.Gui;
 /// </summary>
 internal static class GuiText
 {
-    public static SKFont Font(float size) =>
-        new(Fonts.Get(Fonts.DefaultFamily, Fonts.Regular), size);
+    public static SKFont Font(float size, bool bold = false) =>
+        new(Fonts.Get(Fonts.DefaultFamily, Weight(bold)), size);
 
-    public static float Width(string text, float size)
+    public static float Width(string text, float size, bool bold = false)
     {
         var width = 0f;
-        foreach (var (run, face) in Runs(text))
+        foreach (var (run, face) in Runs(text, Weight(bold)))
         {
             using var font = new SKFont(face, size);
             width += font.MeasureText(run);
@@ -31,10 +31,11 @@ internal static class GuiText
         float x,
         float baseline,
         float size,
-        SKPaint ink
+        SKPaint ink,
+        bool bold = false
     )
     {
-        foreach (var (run, face) in Runs(text))
+        foreach (var (run, face) in Runs(text, Weight(bold)))
         {
             using var font = new SKFont(face, size);
             canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, ink);
@@ -44,13 +45,15 @@ internal static class GuiText
 
     public static float LineHeight(float size) => MathF.Ceiling(size * 1.3f);
 
+    private static int Weight(bool bold) => bold ? Fonts.Bold : Fonts.Regular;
+
     // Stretches of the text that one face draws: the default face where it has the glyph, else a fallback.
-    private static List<(string Run, SKTypeface Face)> Runs(string text)
+    private static List<(string Run, SKTypeface Face)> Runs(string text, int weight)
     {
         var runs = new List<(string, SKTypeface)>();
         if (text.Length == 0)
             return runs;
-        var primary = Fonts.Get(Fonts.DefaultFamily, Fonts.Regular);
+        var primary = Fonts.Get(Fonts.DefaultFamily, weight);
         using var probe = new SKFont(primary);
         var run = new StringBuilder();
         SKTypeface? face = null;
@@ -60,7 +63,7 @@ internal static class GuiText
             var codepoint = char.ConvertToUtf32(text, i);
             var next = probe.ContainsGlyph(codepoint)
                 ? primary
-                : Fonts.Fallback(codepoint, Fonts.Regular) ?? primary;
+                : Fonts.Fallback(codepoint, weight) ?? primary;
             if (face is not null && !ReferenceEquals(next, face))
             {
                 runs.Add((run.ToString(), face));

@@ -15,7 +15,17 @@ public readonly record struct GuiDrawCommand(
     float FontSize,
     bool CenterText,
     float Padding,
-    int Caret = -1
+    int Caret = -1,
+    GuiFinish Finish = default
+);
+
+/// <summary>What a draw command adds to its plain fill and outline: an outline width, a lip, a shine, bold text.</summary>
+public readonly record struct GuiFinish(
+    float BorderWidth,
+    Color Lip,
+    float LipHeight,
+    Color Gloss,
+    bool Bold
 );
 
 /// <summary>
@@ -126,7 +136,10 @@ public sealed class ImmediateGui
 
     // ---- Layout ----
 
-    /// <summary>Opens a row: what follows is placed left to right until <see cref="EndHorizontal"/>.</summary>
+    /// <summary>
+    /// Opens a row: what follows is placed left to right until <see cref="EndHorizontal"/>. A group with a style
+    /// draws its background and keeps the style's padding around what it holds.
+    /// </summary>
     public void BeginHorizontal(float? width = null, GuiStyle? style = null) =>
         BeginGroup(true, width, null, style);
 
@@ -203,7 +216,9 @@ public sealed class ImmediateGui
 
     private void BeginGroup(bool horizontal, float? width, float? height, GuiStyle? style)
     {
-        var entry = Take(LayoutEntry.Group(horizontal, width, height, style?.Margin ?? 0));
+        var entry = Take(
+            LayoutEntry.Group(horizontal, width, height, style?.Margin ?? 0, style?.Padding ?? 0)
+        );
         entry.Cursor = 0;
         if (style is not null)
             Paint(Shift(entry.Rect), style, null, style.Background, style.Border);
@@ -234,11 +249,13 @@ public sealed class ImmediateGui
     {
         style ??= Skin.Label;
         var room = width - 2 * style.Padding;
-        if (GuiText.Width(text, style.FontSize) <= room)
+        if (GuiText.Width(text, style.FontSize, style.Bold) <= room)
             return text;
         const string Ellipsis = "…";
         var kept = text.Length;
-        while (kept > 0 && GuiText.Width(text[..kept] + Ellipsis, style.FontSize) > room)
+        while (
+            kept > 0 && GuiText.Width(text[..kept] + Ellipsis, style.FontSize, style.Bold) > room
+        )
             kept--;
         return text[..kept] + Ellipsis;
     }
@@ -444,14 +461,23 @@ public sealed class ImmediateGui
                 style.FontSize,
                 style.CenterText,
                 style.Padding,
-                caretAt
+                caretAt,
+                new GuiFinish(
+                    style.BorderWidth,
+                    style.Lip * Tint,
+                    style.LipHeight,
+                    style.Gloss * Tint,
+                    style.Bold
+                )
             )
         );
     }
 
     private static Vector2 TextSize(string text, GuiStyle style) =>
-        new Vector2(GuiText.Width(text, style.FontSize), GuiText.LineHeight(style.FontSize))
-        + new Vector2(2 * style.Padding);
+        new Vector2(
+            GuiText.Width(text, style.FontSize, style.Bold),
+            GuiText.LineHeight(style.FontSize) + style.LipHeight
+        ) + new Vector2(2 * style.Padding);
 
     private static Rect Intersect(Rect a, Rect b)
     {

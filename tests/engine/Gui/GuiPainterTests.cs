@@ -55,4 +55,36 @@ public class GuiPainterTests : EngineTest
             bitmap.GetPixel((int)view.X + 20, below)
         );
     }
+
+    [Fact]
+    public void A_lip_shows_as_a_darker_foot_under_the_fill_and_the_text_keeps_above_it()
+    {
+        var raised = GuiSkin.Default.Button with
+        {
+            Background = new Color(0.15f, 0.64f, 0.6f),
+            Lip = new Color(0.08f, 0.4f, 0.37f),
+            LipHeight = 6,
+            CornerRadius = 0,
+        };
+        var gui = new ImmediateGui();
+        gui.Frame(new Vector2(200, 100), [], g => g.Button("Go", 120, raised));
+        using var bitmap = new SKBitmap(200, 100);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.White);
+            GuiPainter.Paint(canvas, gui.Drawn);
+        }
+        var rect = gui.Drawn[0].Rect;
+        var x = (int)rect.X + 4;
+        Assert.Equal(raised.Lip.ToSk(), bitmap.GetPixel(x, (int)rect.YMax - 2));
+        Assert.Equal(raised.Background.ToSk(), bitmap.GetPixel(x, (int)(rect.YMax - 6) - 2));
+        // The button is as much taller as its lip, so the text's room above the lip stays whole.
+        var plain = new ImmediateGui();
+        plain.Frame(
+            new Vector2(200, 100),
+            [],
+            g => g.Button("Go", 120, raised with { LipHeight = 0 })
+        );
+        Assert.Equal(plain.Drawn[0].Rect.Height + 6, rect.Height, 0.5f);
+    }
 }

@@ -81,6 +81,33 @@ public class GuiTests : EngineTest
     }
 
     [Fact]
+    public void A_styled_group_keeps_its_padding_around_what_it_holds()
+    {
+        var panel = new GuiStyle
+        {
+            Background = Color.White,
+            Padding = 12,
+            Margin = 0,
+        };
+        var drawn = Rects(g =>
+        {
+            g.BeginVertical(300, panel);
+            g.Button("A", 100);
+            g.TextField("stretches");
+            g.EndVertical();
+            g.Label("after");
+        });
+        var (group, button, field, after) = (drawn[0], drawn[1], drawn[2], drawn[3]);
+        var margin = GuiSkin.Default.Button.Margin;
+        Assert.Equal(group.X + 12 + margin, button.X, 0.5f);
+        Assert.Equal(group.Y + 12 + margin, button.Y, 0.5f);
+        // A stretching field fills the room inside the padding, and the group grows by it below its last child.
+        Assert.Equal(group.XMax - 12 - GuiSkin.Default.TextField.Margin, field.XMax, 0.5f);
+        Assert.Equal(field.YMax + GuiSkin.Default.TextField.Margin + 12, group.YMax, 0.5f);
+        Assert.True(after.Y >= group.YMax);
+    }
+
+    [Fact]
     public void The_passes_after_layout_get_the_rectangles_the_layout_pass_worked_out()
     {
         void OnGui(ImmediateGui g)

@@ -148,9 +148,9 @@ public sealed class DebugCommandTests : HomeWindowTest
         List<DebugCfg> TabOf(string title) =>
             Model.GetAllCfg().Single(t => t.TitleStr == title).Cfg!;
 
-        Run(TabOf("无尽"), "清楚活动数据");
+        Run(TabOf("Endless"), "清楚活动数据");
         OpenPanel();
-        Run(TabOf("冲洗"), "冲洗清档");
+        Run(TabOf("Flush"), "冲洗清档");
 
         Assert.Empty(activities.EndlessData);
         Assert.Empty(flush.FinishLevelIds);

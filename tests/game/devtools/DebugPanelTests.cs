@@ -68,7 +68,18 @@ public sealed class DebugPanelTests : HomeWindowTest
         var tabs = Cells<DebugCellUi1Controller>(panel).Select(Caption).ToList();
         // The panel's own lists but the time offset's, then those of the models that have commands.
         Assert.Equal(
-            ["账号", "主页", "关卡", "道具", "配置", "螺丝", "战令", "三礼包", "无尽", "冲洗"],
+            [
+                "Player",
+                "Home",
+                "Level",
+                "Items",
+                "Config",
+                "Screw",
+                "Pass",
+                "Gifts",
+                "Endless",
+                "Flush",
+            ],
             tabs
         );
         var commands = Cells<DebugCellUiController>(panel).Select(Caption).ToList();

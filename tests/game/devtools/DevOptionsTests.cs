@@ -2,6 +2,7 @@ using Hollowmere.Config;
 using KestSDK;
 using KestSDK.Storage;
 using Quilla.Engine;
+using Quilla.Engine.Gui;
 using Quilla.Engine.Platform;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
@@ -29,6 +30,7 @@ public sealed class DevOptionsTests : WindowTest
         ConfigFiles.Source = previousFiles;
         GameTime.Scale = 1;
         DebugModel.Reset();
+        KestNativeBridge.Install(null);
         base.CleanUp();
     }
 
@@ -89,7 +91,7 @@ public sealed class DevOptionsTests : WindowTest
         );
         Assert.All(
             OptionsConsole.Entries.Where(e => e.Inert is not null),
-            e => Assert.StartsWith("无作用：", e.Inert)
+            e => Assert.StartsWith(DevOptions.InertMark, e.Inert)
         );
         // A press on an inert entry is refused before the page is reached: it leaves time as it was.
         var inert = Entry("胜利") with
@@ -157,6 +159,41 @@ public sealed class DevOptionsTests : WindowTest
             ],
             developerLines
         );
+    }
+
+    [Fact]
+    public void Every_text_of_the_console_stands_whole_inside_its_panel()
+    {
+        // The ids as long as a phone gives them.
+        KestNativeBridge.Install(
+            (INativeBridge)
+                Sdk.Core.NativeBridgeTests.RecordingNative.Create(
+                    new()
+                    {
+                        ["GetAndroidID"] = "33d8c20772b441b6",
+                        ["GetDeviceId"] = "5f0c6a3e-9b1d-4e27-8c55-0a7d2b9e41f3",
+                    }
+                )
+        );
+        Quilla.Engine.Input.InputSystem.Connect();
+        DebugOverlay.AddTo(Root);
+        Frames(1);
+        OptionsConsole.Show();
+        Frames(2);
+
+        var texts = GuiLayer.Current.Drawn.Where(d => d.Text is not null).ToList();
+        Assert.Contains(texts, d => d.Text!.StartsWith("ANDROID_ID:", StringComparison.Ordinal));
+        foreach (var d in texts)
+        {
+            Assert.True(d.Rect.XMax <= d.Clip.XMax + 0.5f, $"\"{d.Text}\" runs past the panel");
+            var style = new GuiStyle
+            {
+                FontSize = d.FontSize,
+                Padding = d.Padding,
+                Bold = d.Finish.Bold,
+            };
+            Assert.Equal(d.Text, GuiLayer.Current.Fit(d.Text!, d.Rect.Width, style));
+        }
     }
 
     [Fact]

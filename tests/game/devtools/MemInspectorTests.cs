@@ -64,6 +64,10 @@ public sealed class MemInspectorTests : WindowTest
         Assert.NotNull(MBCodeMemInspector.FindType(overlay.InputType));
         // The field, and the row of the type's statics under it.
         Assert.Equal(2, texts.Count(t => t == MBCodeMemInspector.StartType));
+
+        // Opened with the options as they start, the row lists the app object that leads to every subsystem.
+        overlay.Inspector.isFoldout[MBCodeMemInspector.StartType] = true;
+        Assert.Contains(nameof(Gameplay.MyMain.Game), Draw(overlay));
     }
 
     [Fact]

@@ -97,4 +97,27 @@ public sealed class WaterGunTests : CleaningViewTest
         Assert.False(Part("Jet").SceneObject.ActiveInHierarchy);
         Assert.False(Part("Effect").SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_stroke_leaves_suds_a_stretch_apart_that_fade_as_the_stone_dries()
+    {
+        var trail = Part("FoamRoot").SceneObject.GetComponent<FoamTrail>()!;
+        var start = new Vector2(100, 1000);
+        Input.Enqueue(InputEvent.PointerDown(0, start));
+        Frames(1);
+        Assert.Equal(1, trail.Showing);
+
+        // A fast move fills its whole way, one puff a stretch, rather than leaving a gap.
+        Input.Enqueue(InputEvent.PointerMove(0, start + new Vector2(5 * FoamTrail.Spacing + 1, 0)));
+        Frames(1);
+        Assert.Equal(6, trail.Showing);
+        // A long stroke reuses its oldest puffs.
+        Input.Enqueue(InputEvent.PointerMove(0, start + new Vector2(600, -300)));
+        Frames(1);
+        Assert.Equal(FoamTrail.MostPuffs, trail.Showing);
+
+        Input.Enqueue(InputEvent.PointerUp(0, start));
+        Seconds(FoamTrail.LifeSeconds + 0.1);
+        Assert.Equal(0, trail.Showing);
+    }
 }

@@ -78,52 +78,81 @@ public sealed partial class LabelFitTests : WindowTest
     private void AssertGroupsReadEvenly(string[] locales)
     {
         Assert.True(Typeface.Value > 0);
-        var uneven = ButtonGroups
-            .SelectMany(group => UnevenCaptions(group.Template, group.Body, group.Buttons, locales))
-            .ToList();
+        var uneven = new List<string>();
+        ForEveryGroupCaption(
+            locales,
+            (template, locale, captions) =>
+            {
+                var sizes = captions.Select(c => (c.Label.PlainText, Size: c.Label.FittedFontSize));
+                if (sizes.Max(s => s.Size) - sizes.Min(s => s.Size) > EvenSizeSlack)
+                    uneven.Add(
+                        $"{template} {locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
+                    );
+            }
+        );
         Assert.True(uneven.Count == 0, "uneven captions:\n" + string.Join("\n", uneven));
     }
 
-    // Buttons seen together whose captions shrink by different amounts look mismatched, even when each fits.
-    private List<string> UnevenCaptions(
-        string template,
-        string body,
-        string[] buttons,
-        string[] locales
+    // A caption on a pill keeps at least this share of the pill's height clear at each end, so that it stands on
+    // the colour rather than running into the rounded ends.
+    private const float CaptionEndRoom = 0.3f;
+
+    [PackedFact]
+    public void Each_caption_of_a_group_of_buttons_keeps_room_at_its_ends_in_the_latin_and_cyrillic_locales()
+    {
+        Assert.True(Typeface.Value > 0);
+        var cramped = new List<string>();
+        ForEveryGroupCaption(
+            Locales,
+            (template, locale, captions) =>
+            {
+                foreach (var (label, button) in captions)
+                {
+                    var room = (button.Rect.Width - label.TextSize.X) / 2;
+                    if (room < button.Rect.Height * CaptionEndRoom)
+                        cramped.Add(
+                            $"{template} {locale}: \"{label.PlainText}\" leaves {room:0} at each end of {button.Rect.Width:0}x{button.Rect.Height:0}"
+                        );
+                }
+            }
+        );
+        Assert.True(cramped.Count == 0, "cramped captions:\n" + string.Join("\n", cramped));
+    }
+
+    // Shows each group's captions in each locale in turn, with the buttons they stand on.
+    private void ForEveryGroupCaption(
+        string[] locales,
+        Action<string, string, (Label Label, Quilla.Engine.RectTransform Button)[]> check
     )
     {
-        var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
-        Quilla.Engine.Ui.UiSystem.UpdateLayout();
-        var captions = buttons
-            .Select(path =>
-                window.Transform.Find(body + path + "/Text")!.SceneObject.GetComponent<Label>()!
-            )
-            .Select(label =>
-                (
-                    Label: label,
-                    Key: label.Term
-                        ?? label.SceneObject.GetComponent<Kestova.LocalizeRichTextLabel>()!.Term!
-                )
-            )
-            .ToArray();
-        var uneven = new List<string>();
-        foreach (var locale in locales)
+        foreach (var (template, body, buttons) in ButtonGroups)
         {
-            var texts = Texts(locale);
-            var sizes = captions
-                .Select(caption =>
+            var window = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            var captions = buttons
+                .Select(path => window.Transform.Find(body + path)!.SceneObject)
+                .Select(button =>
                 {
-                    caption.Label.Text = texts[caption.Key];
-                    return (caption.Label.PlainText, Size: caption.Label.FittedFontSize);
+                    var label = button.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
+                    return (
+                        Label: label,
+                        Button: button.RectTransform!,
+                        Key: label.Term
+                            ?? label
+                                .SceneObject.GetComponent<Kestova.LocalizeRichTextLabel>()!
+                                .Term!
+                    );
                 })
                 .ToArray();
-            if (sizes.Max(s => s.Size) - sizes.Min(s => s.Size) > EvenSizeSlack)
-                uneven.Add(
-                    $"{template} {locale}: {string.Join(", ", sizes.Select(s => $"\"{s.PlainText}\" at {s.Size:0}"))}"
-                );
+            foreach (var locale in locales)
+            {
+                var texts = Texts(locale);
+                foreach (var caption in captions)
+                    caption.Label.Text = texts[caption.Key];
+                check(template, locale, [.. captions.Select(c => (c.Label, c.Button))]);
+            }
+            Quilla.Engine.SceneObject.DestroyImmediate(window);
         }
-        Quilla.Engine.SceneObject.DestroyImmediate(window);
-        return uneven;
     }
 
     private void AssertEveryLabelFits(string[] locales)

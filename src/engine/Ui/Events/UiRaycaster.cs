@@ -27,6 +27,8 @@ public static class UiRaycaster
             for (var k = Scratch.Count - 1; k >= 0; k--)
                 hits.Add(Scratch[k] with { Depth = depth++ });
         }
+        // Kept, the last canvas's hits would keep what they found alive after it is destroyed.
+        Scratch.Clear();
     }
 
     /// <summary>The frontmost hit, or an invalid one.</summary>

@@ -10,8 +10,11 @@ namespace Gameplay;
 /// </summary>
 public sealed class MyMain : Behaviour
 {
-    /// <summary>The one app object of this run.</summary>
-    public static ZeZudi? Game { get; private set; }
+    /// <summary>
+    /// The one app object of this run, set on creation and never replaced. A field rather than a property, so
+    /// that the object inspector, which lists a type's static fields, shows it under the boot type.
+    /// </summary>
+    public static ZeZudi? Game;
 
     protected override void OnCreate()
     {

@@ -46,6 +46,11 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     private Button? skipBtn;
     private TableGuide? config;
     private GuideBubbleShape? bubbleShape;
+    private CanvasGroup? group;
+
+    // How long the step takes to fade out when a window comes in front of its target, and back in once it goes.
+    private const float CoverFadeSeconds = 0.2f;
+    private static readonly List<UiHit> Hits = [];
 
     // How much a tightened bubble loses at a time, and the lowest it goes, in canvas units.
     private const float TightenStep = 10;
@@ -76,6 +81,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         if (GetComponent<Image>() is TutorialMaskImage veil)
             veil.Material = new Material(MaterialName);
         mask = SceneObject.AddComponent<TutorialMask>();
+        group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         skipBtn?.OnClick.AddListener(() => GuideSubSystem.Instance?.FinishCurrent());
     }
 
@@ -89,6 +95,73 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
         }
         UIRoot.Instance?.FitUIPos(bg, TopMargin, 0, 0, 0);
         skipBtn?.SceneObject.SetActive(false);
+        if (group is not null)
+            group.Alpha = TargetCovered() ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Keeps the step out of sight while another window stands in front of its target (a notice over the home):
+    /// a glove and its light seen through that window's dim would point at a control the player cannot press.
+    /// The step comes back as the window goes.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (group is null)
+            return;
+        var step = GameTime.Delta / CoverFadeSeconds;
+        group.Alpha = TargetCovered()
+            ? MathF.Max(0, group.Alpha - step)
+            : MathF.Min(1, group.Alpha + step);
+    }
+
+    /// <summary>
+    /// Whether a press at the middle of the main target would land on another window drawn in front of this one,
+    /// rather than on the target (or on what the target's own window shows there).
+    /// </summary>
+    public bool TargetCovered()
+    {
+        if (mask?._targets is not [{ } target, ..] || !target.IsAlive() || canvas is not { } own)
+            return false;
+        UiSystem.UpdateLayout();
+        UiRaycaster.RaycastAll(GuideSubSystem.ScreenArea(target).Center, Hits);
+        try
+        {
+            return InFrontOf(target, own);
+        }
+        finally
+        {
+            // The hits hold the graphics found: kept, they would keep a closed window's pieces alive.
+            Hits.Clear();
+        }
+    }
+
+    private static bool InFrontOf(RectTransform target, Canvas own)
+    {
+        var sorted = UiSystem.SortedCanvases;
+        var ownWindow = target.SceneObject.GetComponentInParent<WindowBehaviour>();
+        foreach (var hit in Hits)
+        {
+            if (hit.SceneObject is not { } hitObject || hit.Canvas == own)
+                continue;
+            if (hitObject.Transform.IsChildOf(target.Transform))
+                return false;
+            var window = hitObject.GetComponentInParent<WindowBehaviour>();
+            return window is not null
+                && window != ownWindow
+                && hit.Canvas is { } front
+                && IndexOf(sorted, front) > IndexOf(sorted, own);
+        }
+        return false;
+    }
+
+    private static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] == canvas)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>A tap that nothing beneath took: ends a step that blocks everything or points at nothing.</summary>
@@ -227,7 +300,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // The tap lifts the hand this far from where it rests, in the glove's frame: the farthest key of its clip.
-    private static readonly Vector3 TapLift = new(18, -26, 0);
+    private static readonly Vector3 TapLift = new(0, -30, 0);
 
     // How far a glove that would leave the screen moves toward its target at a time, in canvas units.
     private const float SlideStep = 2;
@@ -303,7 +376,7 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
     }
 
     // How far above the middle a glove from the side points, as a share of half the control's height.
-    private const float SideLiftShare = 0.45f;
+    private const float SideLiftShare = 0.6f;
 
     // The lowest point, in the pointer's frame, of what the control shows (its visible pictures and words).
     private static float? LowestShown(RectTransform target, Transform frame)
@@ -353,8 +426,8 @@ public sealed class UIGuidePortraitController : UIWindowController, IPointerClic
             txtNpcTips.Term = row.textGuide;
             txtNpcTips.SetText();
         }
-        if (row.id != FixedBoxRow)
-            KeepOffClearAreas(npcTips);
+        // The step with a fixed place starts from it, and still steps off what the screen asks to keep in sight.
+        KeepOffClearAreas(npcTips);
         // Keep the box above the pointers.
         npcTips.SetAsLastSibling();
     }

@@ -12,21 +12,15 @@ using Quilla.Engine.Platform;
 /// </summary>
 public sealed class MBCodeMemInspector : Behaviour
 {
-    // The GUI's pixels are the game screen's units, 768 across: 24 of them read as a phone's 32 pixels.
-    private const int FontSize = 24;
-    private const float ViewHeight = 820;
+    private const string Title = "Object inspector";
+    private const float ViewHeight = 780;
     private const string OptionsPath = "options";
     private const string QualityName = "QualitySettings";
     private const string WindowsName = "UIManager";
 
-    private static readonly Color Paper = Color.FromHex("#FFF9EAEE");
-    private static readonly Color Ink = new(0, 0, 0, 1);
-
     private readonly Inspector v = new();
     private Vector2 scroll;
     private string inputType = StartType;
-    private GuiSkin? skin;
-    private GuiStyle? panel;
 
     /// <summary>The inspector it draws with.</summary>
     public Inspector Inspector => v;
@@ -48,13 +42,18 @@ public sealed class MBCodeMemInspector : Behaviour
     /// <summary>One pass of the inspector; the rows draw in the GUI of the drawing tools, which is this one.</summary>
     internal void OnGui(ImmediateGui gui)
     {
-        gui.Skin = skin ??= Skinned(gui.Skin);
-        panel ??= gui.Skin.Box with { Background = Paper, Padding = 8 };
+        gui.Skin = DeveloperSkin.Skin;
         try
         {
-            using (gui.Vertical(GameScreen.Size.X, panel))
-            using (GUITools.Scroll(ref scroll, ViewHeight))
+            using (
+                gui.Vertical(
+                    GameScreen.Size.X - 2 * DeveloperSkin.Panel.Margin,
+                    DeveloperSkin.Panel
+                )
+            )
             {
+                gui.Label(Title, style: DeveloperSkin.Title);
+                using var view = GUITools.Scroll(ref scroll, ViewHeight);
                 v.Inspect("Inspector Options", OptionsPath, v.options);
                 inputType = GUITools.TextField("Input Type", inputType) ?? "";
                 if (FindType(inputType) is { } typed)
@@ -67,20 +66,6 @@ public sealed class MBCodeMemInspector : Behaviour
         {
             DebugUtil.LogError(e.ToString());
         }
-    }
-
-    // Every text of the inspector black and of one size; fields and buttons keep their own backgrounds.
-    private static GuiSkin Skinned(GuiSkin basis)
-    {
-        var text = basis.Label with { FontSize = FontSize, TextColor = Ink };
-        return basis with
-        {
-            Label = text,
-            TextField = basis.TextField with { FontSize = FontSize, TextColor = Ink },
-            Button = basis.Button with { FontSize = FontSize, TextColor = Ink },
-            Toggle = basis.Toggle with { FontSize = FontSize, TextColor = Ink },
-            Box = basis.Box with { FontSize = FontSize, TextColor = Ink },
-        };
     }
 
     /// <summary>The type of that full name among the loaded assemblies, or null.</summary>

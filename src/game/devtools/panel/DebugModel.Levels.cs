@@ -16,7 +16,7 @@ public sealed partial class DebugModel
     /// The notice of a level row pressed while no flower level is under way: the row then changes nothing, since
     /// the windows it would open and the board it would read belong to a level.
     /// </summary>
-    public const string NoLevelNotice = "没有进行中的花朵关卡，请在关卡内使用";
+    public const string NoLevelNotice = "No flower level is under way: use this in a level.";
 
     /// <summary>Every row acts on the flower level under way and then closes the panel.</summary>
     public List<DebugCfg> GetItemDebugCfgsLevel() =>

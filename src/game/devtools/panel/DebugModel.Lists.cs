@@ -17,7 +17,7 @@ public sealed partial class DebugModel
     private const string Sure = "Sure";
 
     /// <summary>The notice of the screw list's win row pressed while no screw level is under way.</summary>
-    public const string NoScrewLevelNotice = "没有进行中的螺丝关卡，请在关卡内使用";
+    public const string NoScrewLevelNotice = "No screw level is under way: use this in a level.";
 
     public List<DebugCfg> GetTimeOffsetDebugCfg() =>
         [
@@ -37,7 +37,7 @@ public sealed partial class DebugModel
                 ClickCallBack = (_, _) =>
                 {
                     Confirm(
-                        "删除存档并重新开始？",
+                        "Wipe the save and start again?",
                         Sure,
                         "No Thanks",
                         () =>

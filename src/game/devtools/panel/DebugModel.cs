@@ -46,23 +46,23 @@ public sealed partial class DebugModel : Manager<DebugModel>
             return TabsOverride();
         var lists = new (string Title, List<DebugCfg> Commands)[]
         {
-            ("账号", GetWardelCfgs()),
-            ("主页", GetItemDebugCfgsHome()),
-            ("关卡", GetItemDebugCfgsLevel()),
-            ("道具", GetItemDebugCfgs()),
-            ("配置", GetConfigHubCfg()),
-            ("螺丝", GetConfigScrew()),
-            ("物品", ItemModel.Instance.GetDebugCfg()),
+            ("Player", GetWardelCfgs()),
+            ("Home", GetItemDebugCfgsHome()),
+            ("Level", GetItemDebugCfgsLevel()),
+            ("Items", GetItemDebugCfgs()),
+            ("Config", GetConfigHubCfg()),
+            ("Screw", GetConfigScrew()),
+            ("Wallet", ItemModel.Instance.GetDebugCfg()),
             (
-                "战令",
+                "Pass",
                 Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.GetDebugCfg()
             ),
             (
-                "三礼包",
+                "Gifts",
                 Hollowmere.Activity.ThreeGiftPack.ActivityThreeGiftPackManager.Instance.GetDebugCfg()
             ),
-            ("无尽", Hollowmere.Activity.Endless.ActivityEndlessManager.Instance.GetDebugCfg()),
-            ("冲洗", Home.Games.FlushGame.FlushGameManager.Instance.GetFlushGameDebugCfgs()),
+            ("Endless", Hollowmere.Activity.Endless.ActivityEndlessManager.Instance.GetDebugCfg()),
+            ("Flush", Home.Games.FlushGame.FlushGameManager.Instance.GetFlushGameDebugCfgs()),
         };
         var tabs = new List<DebugTabCfg>();
         foreach (var (title, commands) in lists)

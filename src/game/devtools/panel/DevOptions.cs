@@ -37,11 +37,12 @@ public sealed partial class DevOptions : INotifyPropertyChanged
 
     private const string ForceServerText = "&key.UI_profile_force_use_server_profile_desc";
 
-    // Why the entries that change nothing are there only to be seen.
-    private const string HideElsewhere = "无作用：隐藏调试显示请用 GMShow";
-    private const string LevelElsewhere = "无作用：关卡操作请用调试面板的关卡页";
-    private const string NoAirshipRace = "无作用：本游戏没有飞艇竞赛";
-    private const string HeldOnly = "无作用：只保存所填的值";
+    // Why the entries that change nothing are there only to be seen; each reason starts with the mark.
+    public const string InertMark = "Does nothing: ";
+    private const string HideElsewhere = InertMark + "GMShow hides the developer tools";
+    private const string LevelElsewhere = InertMark + "the debug panel's level tab plays levels";
+    private const string NoAirshipRace = InertMark + "this game has no airship race";
+    private const string HeldOnly = InertMark + "it only keeps what is typed in";
 
     private int rooNodeId = 1;
     private int levelId;

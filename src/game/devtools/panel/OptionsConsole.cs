@@ -15,32 +15,22 @@ using Quilla.Engine.Platform;
 public sealed class OptionsConsole : Behaviour
 {
     /// <summary>The heading of the entries the page gives no group.</summary>
-    public const string OtherGroup = "其他";
+    public const string OtherGroup = "Other";
 
-    private const int FontSize = 24;
-    private const float ViewHeight = 900;
+    private const string Title = "Options";
+    private const float ViewHeight = 860;
     private const float ButtonWidth = 360;
     private const int LabelWidth = 320;
 
-    // The column inside the scroll view keeps clear of the panel's padding and the scroll bar, so that the
-    // number fields, which take the column's width, show their right edge.
-    private const float ColumnInset = 40;
-    private static readonly Color Paper = Color.FromHex("#FFF9EAF2");
-    private static readonly Color Ink = Color.FromHex("#3D2A14");
-    private static readonly Color Teal = Color.FromHex("#14655F");
-    private static readonly Color TealBody = Color.FromHex("#27A398");
-    private static readonly Color TealLight = Color.FromHex("#5FD0C0");
-    private static readonly Color Muted = Color.FromHex("#8A7A66");
+    // The column inside the scroll view keeps clear of the panel's margin, frame and padding, so that the number
+    // fields, which take the column's width, show their right edge.
+    private const float ColumnInset = 48;
     private static readonly Color Greyed = Color.FromHex("#FFFFFF80");
 
     private static OptionsConsole? current;
     private static IReadOnlyList<Entry>? entries;
 
     private Vector2 scroll;
-    private GuiSkin? skin;
-    private GuiStyle? panel;
-    private GuiStyle? heading;
-    private GuiStyle? note;
 
     /// <summary>Whether the console is showing.</summary>
     public bool Shown { get; private set; }
@@ -132,14 +122,14 @@ public sealed class OptionsConsole : Behaviour
     {
         if (!Shown)
             return;
-        gui.Skin = skin ??= Skinned(gui.Skin);
-        panel ??= gui.Skin.Box with { Background = Paper, Padding = 10 };
-        heading ??= gui.Skin.Label with { TextColor = Teal, FontSize = FontSize + 2 };
+        gui.Skin = DeveloperSkin.Skin;
         GUITools.SetLabelWidth(LabelWidth);
-        using (gui.Vertical(GameScreen.Size.X, panel))
-        using (GUITools.Scroll(ref scroll, ViewHeight))
-        using (gui.Vertical(GameScreen.Size.X - ColumnInset))
+        var panel = DeveloperSkin.Panel;
+        using (gui.Vertical(GameScreen.Size.X - 2 * panel.Margin, panel))
         {
+            gui.Label(Title, style: DeveloperSkin.Title);
+            using var view = GUITools.Scroll(ref scroll, ViewHeight);
+            using var column = gui.Vertical(GameScreen.Size.X - ColumnInset);
             var group = "";
             string? reason = null;
             foreach (var entry in Entries)
@@ -148,11 +138,11 @@ public sealed class OptionsConsole : Behaviour
                 {
                     group = entry.Group;
                     reason = null;
-                    gui.Label(group, style: heading);
+                    gui.Label(group, style: DeveloperSkin.Heading);
                 }
                 // Each reason shows once, above the first of the greyed entries it explains.
                 if (entry.Inert is { } why && why != reason)
-                    gui.Label(why, style: note ??= gui.Skin.Label with { TextColor = Muted });
+                    gui.Label(why, style: DeveloperSkin.Note);
                 reason = entry.Inert ?? reason;
                 gui.Tint = entry.Inert is null ? Color.White : Greyed;
                 Draw(gui, entry);
@@ -189,12 +179,28 @@ public sealed class OptionsConsole : Behaviour
                 break;
             }
             default:
-                GUITools.LabelField(
+                ReadOnlyText(
+                    gui,
                     entry.Label,
-                    ((PropertyInfo)entry.Member).GetValue(page) as string ?? ""
+                    ((PropertyInfo)entry.Member).GetValue(page) as string
                 );
                 break;
         }
+    }
+
+    // A text too long for the value column goes on a line of its own under its label, cut to the column's width
+    // only when even that line is too short.
+    private static void ReadOnlyText(ImmediateGui gui, string label, string? text)
+    {
+        text ??= "";
+        var column = GameScreen.Size.X - ColumnInset;
+        if (gui.Fit(text, column - LabelWidth) == text)
+        {
+            GUITools.LabelField(label, text);
+            return;
+        }
+        GUITools.LabelField(label);
+        gui.Label(gui.Fit(text, column));
     }
 
     private static void Set(PropertyInfo property, object value, Entry entry)
@@ -258,21 +264,4 @@ public sealed class OptionsConsole : Behaviour
         member is PropertyInfo { GetMethod: { } getter }
             ? getter.MetadataToken
             : member.MetadataToken;
-
-    private static GuiSkin Skinned(GuiSkin basis) =>
-        basis with
-        {
-            Label = basis.Label with { FontSize = FontSize, TextColor = Ink },
-            TextField = basis.TextField with { FontSize = FontSize, TextColor = Ink },
-            Button = basis.Button with
-            {
-                FontSize = FontSize,
-                TextColor = Color.White,
-                Background = TealBody,
-                Active = TealLight,
-                Border = Teal,
-            },
-            Toggle = basis.Toggle with { FontSize = FontSize, TextColor = Ink },
-            Box = basis.Box with { FontSize = FontSize, TextColor = Ink },
-        };
 }

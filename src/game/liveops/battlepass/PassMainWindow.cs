@@ -30,6 +30,8 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     private const float BubbleStaySeconds = 3f;
     private const float SettleSeconds = 0.5f;
     private const int SortRaise = 20;
+    private const string PlayNoteKey = "UI_BattlePass_FootNote";
+    private const string EndedNoteKey = "UI_BattlePass_FootNoteEnded";
     private const string ProgressFormat = "{0}/{1}";
 
     private IReadOnlyList<PassRewardList> _rewardList = [];
@@ -60,6 +62,7 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
     private SceneObject? buyGroup;
     private SceneObject? collectGroup;
     private SceneObject? footNote;
+    private AbstractLocalize? footNoteText;
     private SceneObject? collectButton;
     private SceneObject? content;
     private SceneObject? touchMask;
@@ -101,6 +104,7 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
         GetItem<Button>("Root/Button/Gold/Bg")?.OnClick.AddListener(OnClick_BuyGoldPass);
         collectGroup = GetItem("Root/Button/Collect");
         footNote = GetItem("Root/Button/Note");
+        footNoteText = footNote?.GetComponent<AbstractLocalize>();
         collectButton = GetItem("Root/Button/Collect/Bg");
         collectButton?.GetComponent<Button>()?.OnClick.AddListener(OnClick_CollectAllReward);
         scroll = GetItem<ScrollRect>("Root/Scroll View");
@@ -528,6 +532,10 @@ public abstract class PassMainWindow<TPass, TCell> : UIWindowController, IPassLi
         footNote?.SetActive(
             buyGroup is not { ActiveSelf: true } && collectGroup is not { ActiveSelf: true }
         );
+        // Once the period is over wins no longer count, so the foot no longer asks for them.
+        var note = Pass.IsActivityInReward() ? EndedNoteKey : PlayNoteKey;
+        if (footNoteText is not null && footNoteText.Term != note)
+            footNoteText.SetTerm(note);
         updateTick -= GameTime.Delta;
         if (updateTick > 0)
             return;

@@ -61,6 +61,21 @@ public sealed partial class EndlessTreasureMainController
         }
     }
 
+    /// <summary>Shows or hides one plate's prize; its cover is lifted exactly while the prize shows.</summary>
+    private void ShowPlate(int plate, bool shown)
+    {
+        if (plate < 0 || plate >= _randomImageList.Count)
+            return;
+        _randomImageList[plate].SceneObject.SetActive(shown);
+        _plateLids[plate]?.SetActive(!shown);
+    }
+
+    private void CoverAllPlates()
+    {
+        for (var plate = 0; plate < _randomImageList.Count; plate++)
+            ShowPlate(plate, false);
+    }
+
     /// <summary>Starts the lottery spin for the current line, once per return to the select state.</summary>
     public void PlayStartAni()
     {
@@ -78,14 +93,12 @@ public sealed partial class EndlessTreasureMainController
         if (_curRewardLine is null || Model.IsChestClaimed(_curRewardLine.Id))
             return;
         AudioManager.Instance.PlaySound(ShuffleSound, 1);
-        foreach (var icon in _randomImageList)
-            icon.SceneObject.SetActive(false);
+        CoverAllPlates();
         var shown = GameRandom.Range(0, Plates);
         Model.WinResultIndex = GameRandom.Range(0, Plates);
         // Marked at once, so a second call before the spin ends starts nothing.
         rdState = RandomState.Ended;
-        if (shown < _randomImageList.Count)
-            _randomImageList[shown].SceneObject.SetActive(true);
+        ShowPlate(shown, true);
         var flyState = string.Format(CultureInfo.InvariantCulture, FlyStartFormat, shown + 1);
         StartRoutine(
             CommonUtils.PlayAnimation(
@@ -94,8 +107,7 @@ public sealed partial class EndlessTreasureMainController
                 null,
                 () =>
                 {
-                    if (shown < _randomImageList.Count)
-                        _randomImageList[shown].SceneObject.SetActive(false);
+                    ShowPlate(shown, false);
                     StartRoutine(
                         CommonUtils.PlayAnimation(lottery, SpinState, null, null, SpinShare, true)
                     );
@@ -109,8 +121,7 @@ public sealed partial class EndlessTreasureMainController
     public void RePlayStartAnimation()
     {
         AudioManager.Instance.PlaySound(ShuffleSound, 1);
-        foreach (var icon in _randomImageList)
-            icon.SceneObject.SetActive(false);
+        CoverAllPlates();
         Model.WinResultIndex = GameRandom.Range(0, Plates);
         StartRoutine(
             CommonUtils.PlayAnimation(

@@ -59,6 +59,9 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
     private float _curPos;
     private bool popboxDetail;
     private readonly List<Image> _randomImageList = [];
+
+    // The cover of each plate, on exactly while its prize icon is hidden.
+    private readonly List<SceneObject?> _plateLids = [];
     private readonly List<System.Numerics.Vector3> _randomPosList = [];
     private readonly List<FlyIconItem> _flyIconItems = [];
     private FlyIconItem? ownFlyIcon;
@@ -108,6 +111,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
             )
                 continue;
             _randomImageList.Add(icon);
+            _plateLids.Add(GetItem(Show + $"LotteryDisplay/Plate{plate}/Lid"));
             _randomPosList.Add(icon.Transform.Parent?.Position ?? icon.Transform.Position);
         }
         rewardDisplay = GetItem(Display.TrimEnd('/'));
@@ -235,8 +239,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
         if (Model.IsGetAllRewards())
         {
             HideRewardDisplay();
-            foreach (var icon in _randomImageList)
-                icon.SceneObject.SetActive(false);
+            CoverAllPlates();
             return;
         }
         if (_curRewardLine is { ShopId: > 0 })
@@ -317,9 +320,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
     {
         if (_curRewardLine is not null)
             Model.HandlePlayWin(_curRewardLine.Id);
-        var plate = Model.WinResultIndex;
-        if (plate >= 0 && plate < _randomImageList.Count)
-            _randomImageList[plate].SceneObject.SetActive(true);
+        ShowPlate(Model.WinResultIndex, true);
         ShowSingeReward(rewardLine);
         AudioManager.Instance.PlaySound(WinSound, 1);
     }
@@ -343,7 +344,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
             plate >= 0 && plate < _randomImageList.Count ? _randomImageList[plate] : null;
         var froms = cell?.GetIconPos() ?? [];
         Model.TryOpenChest(rewardLine.Id, ref _resData, null);
-        plateIcon?.SceneObject.SetActive(false);
+        ShowPlate(plate, false);
         ShowSingleAnim(
             froms,
             () =>
@@ -355,7 +356,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
                     || target is null
                 )
                     return;
-                plateIcon.SceneObject.SetActive(true);
+                ShowPlate(plate, true);
                 StartRoutine(
                     MoveToTransformRwarded(
                         plateNode,
@@ -365,7 +366,7 @@ public sealed partial class EndlessTreasureMainController : UIWindowController
                         () =>
                         {
                             plateNode.Position = _randomPosList[plate];
-                            plateIcon.SceneObject.SetActive(false);
+                            ShowPlate(plate, false);
                             RefreshRewaradState(true);
                             ScheduleBackStats();
                         }

@@ -122,8 +122,8 @@ public sealed class GuideOverlayTests : GuideTest
     // Turned for the glove to come from below, from the left and from the right of the control. From the side it
     // points at the control's upper part, its hand above the lower corners of the controls beside it.
     [InlineData(1, 0f, -1f, 0f)]
-    [InlineData(0, -1f, 0f, 0.45f)]
-    [InlineData(2, 1f, 0f, 0.45f)]
+    [InlineData(0, -1f, 0f, 0.6f)]
+    [InlineData(2, 1f, 0f, 0.6f)]
     public void The_glove_taps_inside_the_controls_edge_and_hangs_beside_its_caption(
         int arrowPos,
         float sideX,
@@ -290,5 +290,57 @@ public sealed class GuideOverlayTests : GuideTest
 
         InterfacePicture.Save("guide", "overlay.png");
         Assert.Empty(ProblemsBesidesArt);
+    }
+
+    private static float Shown(UIGuidePortraitController overlay) =>
+        overlay.GetComponent<Quilla.Engine.Ui.CanvasGroup>()!.Alpha;
+
+    private static UIPopupNoticeController Notice()
+    {
+        CommonUtils.OpenCommonConfirmWindow(new NoticeUIData { DescString = "Saved elsewhere" });
+        return Windows.GetOpenedWindowByPath<UIPopupNoticeController>(UINameConst.UINotice)!;
+    }
+
+    [Fact]
+    public void A_notice_over_the_target_hides_the_step_until_it_closes()
+    {
+        Target(GuideTargetType.LevelBtnClick, Low, Size);
+        var overlay = Show(Row(6, GuideTrigger.LevelBtnClick, GuideTargetType.LevelBtnClick));
+        Assert.Equal(1, Shown(overlay));
+
+        Notice();
+        Seconds(0.5);
+        Assert.Equal(0, Shown(overlay));
+        Assert.True(Guides.IsShowingGuide);
+
+        Windows.CloseWindow(UINameConst.UINotice);
+        Seconds(0.5);
+        Assert.Equal(1, Shown(overlay));
+    }
+
+    [Fact]
+    public void A_step_offered_under_a_notice_stays_out_of_sight_from_its_first_frame()
+    {
+        Target(GuideTargetType.LevelBtnClick, Low, Size);
+        Notice();
+        Seconds(0.5);
+
+        var overlay = Show(Row(6, GuideTrigger.LevelBtnClick, GuideTargetType.LevelBtnClick));
+
+        Assert.Equal(0, Shown(overlay));
+    }
+
+    [Fact]
+    public void A_step_that_points_into_the_window_in_front_stays_shown()
+    {
+        var notice = Notice();
+        Seconds(0.5);
+        var ok = notice.Transform.Find("Root/ButtonGroup/ButtonNew")!.SceneObject.RectTransform!;
+        Guides.RegisterTarget(GuideTargetType.LevelBtnClick, ok, null);
+
+        var overlay = Show(Row(6, GuideTrigger.LevelBtnClick, GuideTargetType.LevelBtnClick));
+        Seconds(0.5);
+
+        Assert.Equal(1, Shown(overlay));
     }
 }

@@ -216,7 +216,7 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
     }
 
     [PackedFact]
-    public void The_right_button_turns_to_the_list_and_the_left_one_back()
+    public void The_right_button_turns_to_the_list_and_the_named_way_back_returns_to_her()
     {
         ScrewLevel = 20;
         Finish(1, 2, 3, 4, 5, 6);
@@ -242,6 +242,11 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Assert.InRange(cards.Bottom - viewport.Bottom, -0.01f, 0.01f);
         var back = Bounds(page, "Root/LeftButton");
         Assert.True(back.Top <= board.Bottom, $"the way back {back} stands over the board {board}");
+        // Beside the close button, the way back must not read as a second way out: it names her page.
+        Assert.Equal(
+            TextOf(page, "Root/Content/Creature/Ribbon/Title"),
+            TextOf(page, "Root/LeftButton/Text")
+        );
 
         Tap(Child(page, "Root/LeftButton"));
         Seconds(0.3);

@@ -67,6 +67,33 @@ public sealed class PassMainWindowTests : ActivityWindowTest
         fly.CloseWindowWithinUIMgr(true);
     }
 
+    // Rows not yet reached showed one less than their level: 0, 1 here, and 1, 1, 2 once the first was reached.
+    [Fact]
+    public void Each_level_of_the_ladder_wears_its_own_number_reached_or_not()
+    {
+        var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
+        Seconds(1);
+        var content = Child(window, "Root/Scroll View/Viewport/Content").Transform;
+
+        var shown = new List<(float Y, string Number)>();
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var row = content.GetChild(i);
+            foreach (var badge in new[] { "Root/CountBG", "Root/CountBGBule" })
+                if (row.Find(badge) is { SceneObject.ActiveInHierarchy: true } on)
+                    shown.Add(
+                        (
+                            on.Position.Y,
+                            on.Find("CountText")!
+                                .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!
+                                .Text
+                        )
+                    );
+        }
+
+        Assert.Equal(["1", "2"], shown.OrderByDescending(s => s.Y).Select(s => s.Number));
+    }
+
     // With nothing to collect the offer stands alone at the foot, and a lone button at one side looked broken.
     [Fact]
     public void The_golden_pass_offer_alone_stands_in_the_middle_of_the_foot()
@@ -118,12 +145,30 @@ public sealed class PassMainWindowTests : ActivityWindowTest
     }
 
     [Fact]
-    public void A_notice_opened_after_the_end_says_at_once_that_rewards_wait()
+    public void A_notice_opened_after_the_end_says_at_once_that_the_pass_has_ended()
     {
         serverNow += 12 * Hour;
 
         var notice = Windows.OpenHomeWindow(ActivityBattlePassManager.UINotice)!;
 
-        Assert.Equal("Rewards waiting", TextOf(notice, "Root/TimeGroup/Text"));
+        Assert.Equal("Pass ended", TextOf(notice, "Root/TimeGroup/Text"));
+    }
+
+    // After the end wins count no more, so a foot that still asked for them sent the player off for nothing.
+    [Theory]
+    [InlineData(0, "Win more levels to reach the next reward!")]
+    [InlineData(12, "This pass has ended. A new one starts soon!")]
+    public void With_nothing_to_collect_the_foot_asks_for_wins_only_while_the_pass_runs(
+        int hoursOn,
+        string foot
+    )
+    {
+        serverNow += (ulong)hoursOn * Hour;
+
+        var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
+        Seconds(1);
+
+        Assert.True(Child(window, "Root/Button/Note").ActiveSelf);
+        Assert.Equal(foot, TextOf(window, "Root/Button/Note"));
     }
 }

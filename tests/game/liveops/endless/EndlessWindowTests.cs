@@ -97,6 +97,70 @@ public sealed class EndlessWindowTests : ActivityWindowTest
     }
 
     [Fact]
+    public void A_plate_wears_its_cover_exactly_while_its_prize_is_hidden_through_the_spin_and_a_claim()
+    {
+        var window = Open();
+        var plates = Enumerable
+            .Range(1, 3)
+            .Select(n => $"Root/MainGroup/ShowGroup/LotteryDisplay/Plate{n}/")
+            .Select(p =>
+                (Prize: Child(window, p + "RewardNode/RewardIcon"), Lid: Child(window, p + "Lid"))
+            )
+            .ToList();
+        var uncovered = 0;
+
+        void Look()
+        {
+            foreach (var (prize, lid) in plates)
+            {
+                Assert.NotEqual(prize.ActiveSelf, lid.ActiveSelf);
+                if (prize.ActiveSelf)
+                    uncovered++;
+            }
+        }
+
+        // At rest after the spin every prize is hidden under its cover.
+        Assert.All(plates, p => Assert.True(p.Lid.ActiveSelf));
+        Tap(
+            window
+                .Items.First(i => i.SceneObject.ActiveSelf)
+                .Transform.Find("An/ButtonGroup/FreeButton")!
+                .SceneObject
+        );
+        for (var step = 0; step < 40; step++)
+        {
+            Seconds(0.1f);
+            Look();
+        }
+
+        // The winning plate showed its prize on its way to the line, and the next spin covered it again.
+        Assert.True(uncovered > 0);
+        Assert.All(plates, p => Assert.True(p.Lid.ActiveSelf));
+        Assert.Empty(ProblemsBesidesArt);
+    }
+
+    // Open for nine hours, then ten of rewards (the fixture's schedule).
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, true)]
+    [InlineData(20, false)]
+    public void A_home_built_afresh_has_the_button_while_the_period_or_its_day_of_rewards_runs(
+        int hoursOn,
+        bool built
+    )
+    {
+        serverNow += (ulong)hoursOn * Hour;
+
+        var button = EndlessTreasureButtonController.CreateHomeUI(Root.Transform);
+
+        Assert.Equal(built, button is not null);
+        if (button is null)
+            return;
+        button.UpdateUI();
+        Assert.True(button.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_with_nothing_claimed_grants_nothing_and_shows_no_rewards()
     {
         var window = Open();

@@ -55,6 +55,23 @@ public sealed class StarsEntranceTests : WindowTest
     }
 
     [Fact]
+    public void The_first_stars_fill_the_bar_beside_its_sun_rather_than_under_it()
+    {
+        save.TotalStars = 2;
+
+        var entrance = Entrance();
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+        var slider = entrance.slider1!.Transform;
+        var fill = GuideSubSystem.ScreenArea(
+            slider.Find("Track/Area/Fill")!.SceneObject.RectTransform!
+        );
+        var sun = GuideSubSystem.ScreenArea(slider.Find("Sun")!.SceneObject.RectTransform!);
+        Assert.True(fill.Width > 0, $"two stars of 60 fill nothing: {fill}");
+        Assert.True(fill.X >= sun.XMax, $"the fill {fill} starts under the sun {sun}");
+    }
+
+    [Fact]
     public void After_the_final_chest_was_claimed_a_refresh_records_no_final_marker()
     {
         save.TotalStars = 60;

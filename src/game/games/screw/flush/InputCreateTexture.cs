@@ -43,6 +43,7 @@ public sealed class InputCreateTexture : Behaviour
     private SceneObject? tool;
     private Transform? touchPoint;
     private SceneObject? effect;
+    private FoamTrail? foam;
     private RectTransform? jet;
     private RigGraphic? rig;
     private SceneObject? guide;
@@ -101,6 +102,7 @@ public sealed class InputCreateTexture : Behaviour
         rawMask = Find<RawImage>("RawImage_Mask");
         rawTop = Find<RawImage>("RawImage_Top");
         toolRoot = SceneObject.Transform.Find("ToolRoot");
+        foam = Find<FoamTrail>("FoamRoot");
         guide = SceneObject.Transform.Find("Guide")?.SceneObject;
         guide?.SetActive(false);
         winAnimator = SceneObject.GetComponent<Animator>();
@@ -376,6 +378,7 @@ public sealed class InputCreateTexture : Behaviour
             // The gun's spray sits where the jet lands, and the jet runs from the nozzle to there.
             if (effect is not null)
                 effect.Transform.Position = touchPoint.Position;
+            foam?.Follow(touchPoint.Position);
             AimJet();
         }
         ShowEffects(true);
@@ -438,6 +441,7 @@ public sealed class InputCreateTexture : Behaviour
         StopToolSound();
         lastPointer = null;
         atRest = true;
+        foam?.Lift();
         if (tool is null || touchPoint is null)
             return;
         touchPoint.LocalPosition = toolReturnPos;

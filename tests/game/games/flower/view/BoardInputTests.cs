@@ -296,6 +296,36 @@ public sealed class BoardInputTests : BoardViewWorld
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(GameState.FlowerEnter)]
+    [InlineData(GameState.ShowProp)]
+    [InlineData(GameState.PreParing)]
+    public void A_flower_pressed_before_play_opens_shakes_its_head_and_is_not_taken(
+        GameState settingUp
+    )
+    {
+        BuildBoard(Shelf());
+        Game.EnterGame();
+        var heard = ListenForSounds();
+        // Once the flowers have come in, the level still sets up a moment before it takes a move.
+        Seconds(0.75);
+        for (var frame = 0; Game.GetCurrentState() != settingUp && frame < 120; frame++)
+            Frames(1);
+        Assert.Equal(settingUp, Game.GetCurrentState());
+        var flower = Front(1, 2);
+
+        Drag(Grip(flower), Over(2, 2));
+
+        Assert.True(flower.IsShowingRefusal);
+        Assert.Contains(QuillaAudioName.QUILLA_FLW_REFUSE, heard);
+        Assert.False(flower.IsDraging());
+        Assert.Null(Selected);
+        Seconds(3);
+        Assert.Same(flower, Front(1, 2));
+        Assert.Equal(GameState.WaitingPlay, Game.GetCurrentState());
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_pot_busy_with_its_bouquet_keeps_its_rule_and_rocks_at_a_flower_brought_to_it()
     {

@@ -142,6 +142,11 @@ public sealed class LevelWindowPictures : LevelWindowTest
         UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);
         Shoot("preparation.png");
         UIManager.Instance.CloseWindow(UINameConst.UILevelPreparation);
+        // The shears chosen, then used up in a level: the choice stays, and the tile offers more.
+        SetHeld(1005, 0);
+        UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);
+        Shoot("preparation-used-up.png");
+        UIManager.Instance.CloseWindow(UINameConst.UILevelPreparation);
         Level.NextDifficulty = 2;
         Level.MainLevel = 9;
         UIManager.Instance.OpenWindow(UINameConst.UILevelPreparation);

@@ -19,6 +19,7 @@ public sealed class PreparationTests : LevelWindowTest
     [InlineData(8, 2, false, "NumberTag")]
     [InlineData(8, 2, true, "CheckTag")]
     [InlineData(8, 0, true, "BuyTag")] // switched on but used up elsewhere
+    [InlineData(8, 0, false, "BuyTag")]
     public void A_toggle_shows_its_lock_its_count_its_tick_or_its_buy_mark(
         int mainLevel,
         int held,
@@ -31,6 +32,11 @@ public sealed class PreparationTests : LevelWindowTest
         Progress.LevelBoost.UseLargeScissors = selected;
         var window = Open();
         Assert.Equal([badge], Badges(window, "PropItem1"));
+        // Only a booster held none of is drawn faded under its buy mark, whatever its saved choice.
+        Assert.Equal(
+            badge == "BuyTag",
+            ((UILevelPreparationController)window).itemPropDic[1005].ShowsEmpty
+        );
         if (badge == "Lock")
             Assert.Equal("Lv.8", TextOf(window, Boosters + "PropItem1/Lock/LockIcon/LockText"));
         Assert.Equal(selected, Progress.LevelBoost.UseLargeScissors);

@@ -41,10 +41,6 @@ public sealed class ShippedLevelPictures : BoardViewWorld
 
     protected override void CleanUpBoard() => FlowerAssets.UseAssetLoader();
 
-    // An area without its outer few units: a glove's shadow or a badge's rim touching another is no cover.
-    private static Quilla.Engine.Rect Shrunk(Quilla.Engine.Rect r) =>
-        new(r.X + 6, r.Y + 6, r.Width - 12, r.Height - 12);
-
     [PackedTheory]
     [InlineData(1)]
     [InlineData(15)]
@@ -160,22 +156,7 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 .Where(h => h is { SceneObject.ActiveInHierarchy: true })
                 .ToList();
             Assert.NotEmpty(hands);
-            var gloves = hands
-                .Select(h => GuideSubSystem.ScreenArea(h!.SceneObject.RectTransform!))
-                .ToList();
-            for (var frame = 0; frame < 12; frame++)
-            {
-                Seconds(0.1);
-                foreach (var glove in hands)
-                {
-                    var area = GuideSubSystem.ScreenArea(glove!.SceneObject.RectTransform!);
-                    Assert.True(
-                        area.X >= 0 && area.XMax <= UiScreen.Width,
-                        $"the tapping glove {area} leaves the screen"
-                    );
-                }
-            }
-            // Nor over the count of the booster beside it: the hand passes above it.
+            // Nor, at any moment of its tap, over the count of a booster beside it: the hand passes above it.
             var counts = UIQuillaGameMain
                 .GetWindow()!
                 .itemPropDic.Values.Select(b => b.m_Count)
@@ -183,24 +164,26 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                 .Select(c => GuideSubSystem.ScreenArea(c!.RectTransform!))
                 .ToList();
             Assert.NotEmpty(counts);
-            foreach (var glove in gloves)
+            for (var frame = 0; frame < 12; frame++)
             {
-                Assert.True(
-                    glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
-                    $"the glove {glove} leaves the screen or hangs below the booster {target}"
-                );
-                foreach (var count in counts.Where(c => !c.Overlaps(target)))
-                    Assert.False(
-                        Shrunk(glove).Overlaps(Shrunk(count)),
-                        $"the glove {glove} covers a booster's count {count}"
+                Seconds(0.1);
+                foreach (var hand in hands)
+                {
+                    var glove = GuideSubSystem.ScreenArea(hand!.SceneObject.RectTransform!);
+                    Assert.True(
+                        glove.X >= 0 && glove.XMax <= UiScreen.Width && glove.Y >= target.Y,
+                        $"the tapping glove {glove} leaves the screen or hangs below the booster {target}"
                     );
+                    foreach (var count in counts.Where(c => !c.Overlaps(target)))
+                        Assert.False(
+                            glove.Overlaps(count),
+                            $"the tapping glove {glove} touches a booster's count {count}"
+                        );
+                }
             }
-            // Every pot's front and every front flower's head, where the board's camera shows them. The scissors'
-            // step is here only for its glove: its words stand at a fixed place.
-            var pots =
-                step == GuideTrigger.PropItem1
-                    ? []
-                    : QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!;
+            // Every pot's front and every front flower's head, where the board's camera shows them; the scissors'
+            // step starts from its fixed place and steps off them too.
+            var pots = QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!;
             foreach (var pot in pots)
             {
                 var parts = pot
@@ -216,6 +199,19 @@ public sealed class ShippedLevelPictures : BoardViewWorld
                         $"the words {words} cover pot {pot.GetPotId()} at {at}"
                     );
                 }
+                // Nor any of the pot's bowl, down to its foot.
+                var bowl = pot
+                    .Transform.Find("flower_pot_front")!
+                    .SceneObject.GetComponent<Quilla.Engine.Rendering.SpriteRenderer>()!
+                    .Bounds;
+                var onScreen = Quilla.Engine.Rect.FromMinMax(
+                    ScreenOf(new(bowl.Min, 0)),
+                    ScreenOf(new(bowl.Max, 0))
+                );
+                Assert.False(
+                    words.Overlaps(onScreen),
+                    $"the words {words} cover the bowl of pot {pot.GetPotId()} at {onScreen}"
+                );
             }
         }
         finally
@@ -224,6 +220,71 @@ public sealed class ShippedLevelPictures : BoardViewWorld
             GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
             GuideSubSystem.Forget();
         }
+    }
+
+    [PackedFact]
+    public void The_first_level_s_tip_leaves_the_pots_in_sight()
+    {
+        new GuideSubSystem().ToGlobal();
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = 1;
+        UIQuillaGameGuideController.GuideLevelList.Clear();
+        QuillaLevelsData.Instance.Init();
+        BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(1, false)!);
+        OpenHud();
+        Game.EnterGame();
+        Seconds(4);
+        var tip = UIQuillaGameGuideController.Open(null);
+        Assert.NotNull(tip);
+        Seconds(1);
+
+        UiSystem.UpdateLayout();
+        var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+            (int)UiScreen.Width,
+            (int)UiScreen.Height
+        );
+        File.WriteAllBytes(
+            Path.Combine(Quilla.Tests.ShotFolder.For("board"), "tip-level-1.png"),
+            png
+        );
+        var flower = tip.Transform.Find("PlayGroup/FlowerTip")!;
+        var words = GuideSubSystem.ScreenArea(
+            flower.Find("Speech/Bubble")!.SceneObject.RectTransform!
+        );
+        var text = flower
+            .Find("Speech/Text")!
+            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
+        Assert.True(
+            text.PreferredHeight <= text.RectTransform.Rect.Height,
+            $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
+        );
+        var shown = new List<Quilla.Engine.Rect> { words };
+        if (flower.Find("Picture/Posy") is { SceneObject.ActiveInHierarchy: true } posy)
+            shown.Add(GuideSubSystem.ScreenArea(posy.SceneObject.RectTransform!));
+        foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+        {
+            var drawn = pot.DrawnArea()!.Value;
+            var onScreen = Quilla.Engine.Rect.FromMinMax(
+                ScreenOf(new(drawn.Min, 0)),
+                ScreenOf(new(drawn.Max, 0))
+            );
+            foreach (var part in shown)
+                Assert.False(
+                    part.Overlaps(onScreen),
+                    $"the tip's {part} covers pot {pot.GetPotId()} at {onScreen}"
+                );
+        }
+        Assert.True(
+            words.Y >= 0 && words.YMax <= UiScreen.Height,
+            $"the words {words} leave the screen"
+        );
+        var clock = GuideSubSystem.ScreenArea(
+            UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
+        );
+        Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
+        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide, destroy: true);
+        GuideSubSystem.Forget();
     }
 
     [PackedTheory]

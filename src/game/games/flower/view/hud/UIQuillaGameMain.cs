@@ -90,7 +90,7 @@ public sealed class UIQuillaGameMain : UIWindow
 
     /// <summary>
     /// What a tutorial's words keep off during the level: the bar with the clock and the suns, the tray's booster
-    /// buttons, and every pot with the flowers standing in it, on the screen as the board's camera shows them.
+    /// buttons, and every pot as drawn with its flowers and badge, on the screen as the board's camera shows them.
     /// </summary>
     private IEnumerable<Rect> KeptClear()
     {
@@ -107,11 +107,10 @@ public sealed class UIQuillaGameMain : UIWindow
             yield break;
         foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList ?? [])
         {
-            if (!pot.IsAlive() || pot.DropArea() is not { } area)
+            if (!pot.IsAlive() || pot.DrawnArea() is not { } area)
                 continue;
-            var (centre, half) = area;
-            var min = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre - half, 0));
-            var max = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre + half, 0));
+            var min = camera.WorldToScreenPoint(new System.Numerics.Vector3(area.Min, 0));
+            var max = camera.WorldToScreenPoint(new System.Numerics.Vector3(area.Max, 0));
             yield return Rect.FromMinMax(new(min.X, min.Y), new(max.X, max.Y));
         }
     }

@@ -30,6 +30,12 @@ public sealed partial class UILevelFailedController
 
         private const string ButtonSound = "sfx_button_m";
 
+        // A booster held none of shows its slot and picture faded, so that its buy mark is what stands out: the
+        // slot's colour alone read as a booster chosen.
+        private static readonly Color EmptySlot = new(1, 1, 1, 0.5f);
+        private static readonly Color EmptyIcon = new(1, 1, 1, 0.45f);
+        private Image? m_Slot;
+
         // Without a booster row a booster is open from the first level.
         private const int DefaultUnlockLevel = 1;
 
@@ -39,6 +45,7 @@ public sealed partial class UILevelFailedController
             if (root is null)
                 return;
             m_Button = root.GetComponent<Button>();
+            m_Slot = root.GetComponent<Image>();
             m_animator = root.GetComponent<Animator>();
             m_CheckTag = Find(root, "CheckTag");
             m_Lock = Find(root, "Lock");
@@ -107,6 +114,7 @@ public sealed partial class UILevelFailedController
             m_Add?.SetActive(false);
             m_FreeGroup?.SetActive(false);
             m_Lock?.SetActive(true);
+            ShowEmpty(false);
             if (m_LockTxt is not null)
                 m_LockTxt.Text = QuillaLevelWindows.LockLevelText(UnlockLevel);
         }
@@ -124,6 +132,18 @@ public sealed partial class UILevelFailedController
             m_Lock?.SetActive(false);
             Countless?.SetActive(false);
             m_FreeGroup?.SetActive(false);
+            ShowEmpty(held == 0);
+        }
+
+        /// <summary>Whether the tile is drawn as holding none: faded, under its bright buy mark.</summary>
+        public bool ShowsEmpty => m_Slot is { } slot && slot.Color == EmptySlot;
+
+        private void ShowEmpty(bool empty)
+        {
+            if (m_Slot is not null)
+                m_Slot.Color = empty ? EmptySlot : Color.White;
+            if (m_Icon is not null)
+                m_Icon.Color = empty ? EmptyIcon : Color.White;
         }
 
         public void BtnClick()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilla.Engine;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
@@ -106,6 +107,114 @@ public sealed class UIQuillaGameGuideController : UILevelWindowBase
         _guideObjects[index].SetActive(true);
         RefreshButtonText();
         QuillaLevelWindows.Level.ShowMask();
+        if (index == 0)
+            StandClearOfBoard(_guideObjects[index]);
+    }
+
+    // ---- the flower tip beside the board ----
+
+    // Room kept between the tip and what it keeps off, in interface units.
+    private const float BoardGap = 12;
+
+    // How far the speech's tail reaches below its bubble, the bubble's room around its words, and its full height.
+    private const float TailDrop = 22;
+    private const float TailOverlap = 5;
+    private const float WordsMargin = 40;
+    private const float FullSpeech = 300;
+    private const float WideSpeechMargin = 14;
+
+    // The picture's height at full size, the middle of its drawing below the tip's middle, and the least it shrinks
+    // to before it is left out.
+    private const float PictureHeight = 192;
+    private const float PictureMiddle = -170;
+    private const float SmallestPicture = 0.5f;
+
+    /// <summary>
+    /// Puts the flower tip's words and picture each in a free strip of the screen, above or below the board, so the
+    /// pots the words speak of stay in sight: the words take the tallest strip, shortening their bubble to it while
+    /// they still fit, and point at the board; the picture takes the next, shrunk to it, or is left out where it
+    /// would shrink too far. Without a board on the screen the tip keeps its drawn place.
+    /// </summary>
+    private void StandClearOfBoard(SceneObject tip)
+    {
+        if (
+            GuideSubSystem.Instance?.ClearAreas() is not { Count: > 0 } areas
+            || _playGroup?.Transform is not { } group
+            || SceneObject.RectTransform is not { } window
+            || tip.Transform.Find("Speech")?.SceneObject.RectTransform is not { } speech
+        )
+            return;
+        UiSystem.UpdateLayout();
+        if (_btnContinue?.SceneObject.RectTransform is { } toast)
+            areas.Add(GuideSubSystem.ScreenArea(toast));
+        var board = areas.Where(a => a.Y > 0 && a.YMax < UiScreen.Height).ToList();
+        var strips = FreeStrips(areas).OrderByDescending(s => s.Height).ToList();
+        if (board.Count == 0 || strips.Count == 0)
+            return;
+        var boardMiddle = board.Average(a => a.Center.Y);
+
+        // Interface y on the screen to the tip's own y, as the tip stands once it has grown in.
+        float Local(float y) =>
+            Canvas.ScreenToLocal(window, new Vector2(0, y)).Y - group.LocalPosition.Y;
+
+        var words = strips[0];
+        var above = words.Center.Y > boardMiddle;
+        var room = words.Height - TailDrop;
+        var text = speech.Transform.Find("Text")?.SceneObject.GetComponent<Label>();
+        float Needed() => (text?.PreferredHeight ?? 0) + WordsMargin;
+        // A strip too low for the words takes them wider, in fewer lines.
+        if (Needed() > room)
+        {
+            speech.SetSizeWithCurrentAnchors(
+                Axis.Horizontal,
+                UiScreen.Width - 2 * WideSpeechMargin
+            );
+            UiSystem.UpdateLayout();
+        }
+        speech.SetSizeWithCurrentAnchors(Axis.Vertical, Math.Clamp(room, Needed(), FullSpeech));
+        // The tail points at the board: down from a bubble above it, up from one below.
+        if (speech.Transform.Find("Tail")?.SceneObject.RectTransform is { } tail)
+        {
+            var edge = new Vector2(0.5f, above ? 0 : 1);
+            tail.AnchorMin = edge;
+            tail.AnchorMax = edge;
+            tail.AnchoredPosition = new Vector2(0, above ? -TailOverlap : TailOverlap);
+            tail.LocalRotation = above
+                ? Quaternion.Identity
+                : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        }
+        var middle = words.Center.Y + (above ? TailDrop / 2 : -TailDrop / 2);
+        speech.LocalPosition = new Vector3(speech.LocalPosition.X, Local(middle), 0);
+
+        if (tip.Transform.Find("Picture") is not { } picture)
+            return;
+        var scale = strips.Count > 1 ? MathF.Min(1, strips[1].Height / PictureHeight) : 0;
+        picture.SceneObject.SetActive(scale >= SmallestPicture);
+        if (scale < SmallestPicture)
+            return;
+        picture.LocalScale = new Vector3(scale, scale, 1);
+        picture.LocalPosition = new Vector3(
+            0,
+            Local(strips[1].Center.Y) - PictureMiddle * scale,
+            0
+        );
+    }
+
+    /// <summary>The strips of the screen, its full width, that no area reaches into (with a gap kept round each).</summary>
+    private static List<Rect> FreeStrips(List<Rect> areas)
+    {
+        var strips = new List<Rect>();
+        var top = UiScreen.Height;
+        foreach (var area in areas.OrderByDescending(a => a.YMax))
+        {
+            var over = area.YMax + BoardGap;
+            if (over < top)
+                strips.Add(new Rect(0, over, UiScreen.Width, top - over));
+            top = MathF.Min(top, area.Y - BoardGap);
+        }
+        if (top > 0)
+            strips.Add(new Rect(0, 0, UiScreen.Width, top));
+        return strips;
     }
 
     private void RefreshButtonText()

@@ -235,7 +235,13 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
     /// </summary>
     public void ShakeRefusal()
     {
-        if (m_Normal != FrontLayer || m_FlowerDot is null || m_IsDraging || m_Sequence is not null)
+        if (
+            m_Normal != FrontLayer
+            || m_FlowerDot is null
+            || m_IsDraging
+            || m_Sequence is not null
+            || !IsOnBoard
+        )
             return;
         EndRefusalShake();
         m_RefusalShake = m_FlowerDot
@@ -252,15 +258,30 @@ public sealed partial class QuillaFlowerGraphic : QuillaOptGraphicBase
         m_RefusalShake = null;
     }
 
+    // A flower being cut has left the board's list already and plays its way out: it answers nothing.
+    private bool IsOnBoard =>
+        QuillaFlowerManager.Instance.m_FlowerGraphicList?.Contains(this) == true;
+
     /// <summary>True while the flower answers a refused move.</summary>
     public bool IsShowingRefusal => m_RefusalShake is { IsActive: true };
 
     protected override void OnPressRefused()
     {
         // A flower held by ice shows the ice's own answer; a busy level (paused, ending) has its windows in front.
-        if (!IsRefusedByObstacle() && QuillaGameMsgManager.Instance.IsOptAllowState())
+        if (
+            !IsRefusedByObstacle()
+            && (QuillaGameMsgManager.Instance.IsOptAllowState() || IsLevelSettingUp())
+        )
             ShakeRefusal();
     }
+
+    // The flowers have come in but play has not opened yet: they are still coming in, or the boosters chosen
+    // before the level are at work. Nothing stands in front of the board then, so a press is answered here too.
+    private static bool IsLevelSettingUp() =>
+        QuillaGameMsgManager.Instance.GetGameState()
+            is GameState.FlowerEnter
+                or GameState.ShowProp
+                or GameState.PreParing;
 
     public override void OnDelete()
     {

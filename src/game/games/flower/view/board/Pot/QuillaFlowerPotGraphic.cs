@@ -254,6 +254,28 @@ public sealed partial class QuillaFlowerPotGraphic : QuillaOptGraphicBase
         return (centre, m_BoxCollider.Size * scale / 2);
     }
 
+    /// <summary>
+    /// The world rectangle the pot covers as drawn: its drop area together with every sprite it shows (the pot's
+    /// body below the flowers, its count badge, the flowers in front and behind); null once the pot is gone.
+    /// </summary>
+    public Quilla.Engine.Rect? DrawnArea()
+    {
+        if (DropArea() is not { } drop)
+            return null;
+        var (centre, half) = drop;
+        var min = centre - half;
+        var max = centre + half;
+        foreach (var sprite in SceneObject.GetComponentsInChildren<SpriteRenderer>(false))
+        {
+            if (!sprite.Enabled || !sprite.SceneObject.ActiveInHierarchy || sprite.Sprite is null)
+                continue;
+            var b = sprite.Bounds;
+            min = Vector2.Min(min, b.Min);
+            max = Vector2.Max(max, b.Max);
+        }
+        return Quilla.Engine.Rect.FromMinMax(min, max);
+    }
+
     /// <summary>Shows or hides the outline of the drop area.</summary>
     public void DrawFrame()
     {
