@@ -118,6 +118,18 @@ public static class DeveloperSkin
             StretchWidth = true,
         };
 
+    /// <summary>A thin rule between the parts of a tool, drawn as a box of <see cref="RuleHeight"/> pixels.</summary>
+    public static GuiStyle Rule { get; } =
+        new()
+        {
+            Background = PaperDark,
+            Padding = 0,
+            Margin = 4,
+            StretchWidth = true,
+        };
+
+    public const float RuleHeight = 2;
+
     /// <summary>A smaller muted line that explains what follows.</summary>
     public static GuiStyle Note { get; } = new() { FontSize = NoteSize, TextColor = Muted };
 }
