@@ -9,7 +9,10 @@ public sealed record GuiStyle
     /// <summary>Fill behind the content; <see cref="Color.Clear"/> draws none.</summary>
     public Color Background { get; init; } = Color.Clear;
 
-    /// <summary>Fill while the pointer is held on the widget, or while a toggle is on.</summary>
+    /// <summary>
+    /// Fill while the pointer is held on the widget, or while a toggle is on; for a scroll view, its bar of where
+    /// the content stands.
+    /// </summary>
     public Color Active { get; init; } = Color.Clear;
     public Color Border { get; init; } = Color.Clear;
 

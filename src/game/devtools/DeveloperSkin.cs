@@ -83,8 +83,19 @@ public static class DeveloperSkin
                 Padding = 5,
                 StretchWidth = true,
             },
-            ScrollView = new GuiStyle { Padding = 0, StretchWidth = true },
+            ScrollView = new GuiStyle
+            {
+                Padding = 0,
+                StretchWidth = true,
+                Active = TealBody,
+            },
         };
+
+    /// <summary>
+    /// How much narrower than the screen a tool's column inside its scroll view is: the panel's margin, frame and
+    /// padding, and room for the view's bar at its right edge.
+    /// </summary>
+    public const float ColumnInset = 48;
 
     /// <summary>The paper panel in its frame that a tool stands on.</summary>
     public static GuiStyle Panel => Skin.Box;

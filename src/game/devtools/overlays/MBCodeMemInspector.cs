@@ -54,6 +54,7 @@ public sealed class MBCodeMemInspector : Behaviour
             {
                 gui.Label(Title, style: DeveloperSkin.Title);
                 using var view = GUITools.Scroll(ref scroll, ViewHeight);
+                using var column = gui.Vertical(GameScreen.Size.X - DeveloperSkin.ColumnInset);
                 v.Inspect("Inspector Options", OptionsPath, v.options);
                 Rule(gui);
                 inputType = GUITools.TextField("Input Type", inputType) ?? "";
