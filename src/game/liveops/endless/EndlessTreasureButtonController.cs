@@ -25,7 +25,9 @@ public sealed class EndlessTreasureButtonController : Aux_ItemBase
     /// <summary>The right column's factory: a button while the chain is open, none otherwise.</summary>
     public static Aux_ItemBase? CreateHomeUI(Transform parent)
     {
-        if (!Model.IsActivityOpened(false))
+        // Made whenever the refresh would show it, the day of rewards included: a home built afresh in that day
+        // (after a restart) kept the chain's lines out of reach while a home kept from before still showed them.
+        if (!Model.IsShowEntrance())
             return null;
         return ShopCardBuilder
             .Instantiate(ActivityEndlessManager.UIHomeBtn, parent)

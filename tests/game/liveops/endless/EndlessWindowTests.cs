@@ -139,6 +139,27 @@ public sealed class EndlessWindowTests : ActivityWindowTest
         Assert.Empty(ProblemsBesidesArt);
     }
 
+    // Open for nine hours, then ten of rewards (the fixture's schedule).
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, true)]
+    [InlineData(20, false)]
+    public void A_home_built_afresh_has_the_button_while_the_period_or_its_day_of_rewards_runs(
+        int hoursOn,
+        bool built
+    )
+    {
+        serverNow += (ulong)hoursOn * Hour;
+
+        var button = EndlessTreasureButtonController.CreateHomeUI(Root.Transform);
+
+        Assert.Equal(built, button is not null);
+        if (button is null)
+            return;
+        button.UpdateUI();
+        Assert.True(button.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Closing_with_nothing_claimed_grants_nothing_and_shows_no_rewards()
     {
