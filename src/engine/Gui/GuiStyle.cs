@@ -16,8 +16,11 @@ public sealed record GuiStyle
     public Color Active { get; init; } = Color.Clear;
     public Color Border { get; init; } = Color.Clear;
 
+    /// <summary>The outline's width in pixels unless a style names its own.</summary>
+    public const float DefaultBorderWidth = 1.5f;
+
     /// <summary>Width in pixels of the outline drawn in <see cref="Border"/>.</summary>
-    public float BorderWidth { get; init; } = 1.5f;
+    public float BorderWidth { get; init; } = DefaultBorderWidth;
     public float CornerRadius { get; init; }
 
     /// <summary>

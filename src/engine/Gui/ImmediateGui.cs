@@ -19,15 +19,6 @@ public readonly record struct GuiDrawCommand(
     GuiFinish Finish = default
 );
 
-/// <summary>What a draw command adds to its plain fill and outline: an outline width, a lip, a shine, bold text.</summary>
-public readonly record struct GuiFinish(
-    float BorderWidth,
-    Color Lip,
-    float LipHeight,
-    Color Gloss,
-    bool Bold
-);
-
 /// <summary>
 /// Our immediate-mode GUI. Code describes its widgets anew in every pass with calls such as
 /// <see cref="Button"/>; <see cref="Frame"/> runs that code several times a frame: one layout pass, which only

@@ -106,7 +106,6 @@ public static class DeveloperSkin
         {
             FontSize = TitleSize,
             Background = GoldBody,
-            Active = GoldBody,
             Lip = GoldDark,
             CornerRadius = 18,
             Padding = 6,
