@@ -44,7 +44,7 @@ public sealed class CommandLine
     private readonly Option<bool> allFeatures = new("--all-features")
     {
         Description =
-            "Turn on what this build keeps switched off: the live-ops activities, the endless treasure and the daily sign-in.",
+            "Turn on what this build keeps switched off: the live-ops activities (the endless treasure and the daily sign-in among them), the weekly challenge's bar and the makeover game's button on the home.",
     };
 
     private readonly Option<bool> developer = new("--developer")

@@ -5,8 +5,8 @@
 #   tools/soak/soak.sh modes RUNS [SECONDS]    random presses in each mode in turn (with the features off and on), from
 #                                              saves taken further in every mode, and back to the home each time
 #   tools/soak/soak.sh modekill RUNS           SIGKILL mid screw level, brushing, makeover step, daily claim, golden
-#                                              pass purchase, win-streak level and win-streak prize; the next start
-#                                              must forfeit or keep each as its rules say
+#                                              pass purchase, win-streak level, win-streak prize and flower level;
+#                                              the next start must forfeit or keep each as its rules say
 #   tools/soak/soak.sh kill RUNS               SIGKILL at a random moment of a first start, of play or of a purchase,
 #                                              or moments after the store wrote its ledger during a purchase; then a
 #                                              new start on the same data, whose wallet must match the ledger
@@ -341,11 +341,11 @@ WATCH
 
 # The kills in the modes, in turn: a screw level, a brushing (the flush game's third level, mowed),
 # a makeover's second step, the daily sign-in's claim, the golden pass's purchase, a screw level inside a
-# win-streak challenge (its seventh) and the claim of a won challenge's prize. Each script prints the save
+# win-streak challenge (its seventh), the claim of a won challenge's prize and a flower level carrying a win streak. Each script prints the save
 # before, in lines that the check reads, then reaches the line the kill follows (its number is given beside it).
 # The driver runs many times faster than real time, so each script ends in a wait long enough to outlast the
 # watcher's delay of up to 400 ms after that line.
-mode_kills=(screw brushing makeover claim golden streak-level streak-claim)
+mode_kills=(screw brushing makeover claim golden streak-level streak-claim flower)
 streak=StorageM3Game.activityData.activityWinStreak
 mode_kill_script() { # scenario
     local home='home 60\nwait 8\nhome 30\n'
@@ -363,10 +363,13 @@ mode_kill_script() { # scenario
         streak-level) printf "all-features\n${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\n$(streak_facts)\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 600" ;;
         # Line 9: the race opened after the seventh win; its last hop wins the challenge and pays the share.
         streak-claim) printf "all-features\n${home}$(streak_facts)\nclick UIPopupWinStreak/Button\nwait 600" ;;
+        # Line 15: a flower level above the streak's lock level under way, two moves made, its energy paid and a
+        # streak of three carried into it.
+        flower) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nseed $flower_streak 3\nrestart\nhome 60\n$(flower_facts)\nstart\nmove\nmove\nwait 3\nwait 600" ;;
     esac
 }
 # The golden pass's runs are the offers' own; they name no line.
-mode_kill_line=(14 13 15 11 0 14 9)
+mode_kill_line=(14 13 15 11 0 14 9 15)
 
 # What the win-streak kills read: the energy, the screw level, the coins and the challenge's record.
 streak_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nsave StorageCurrency.items.201.count\nsave %s' "$streak"; }
@@ -379,6 +382,11 @@ value = next(iter(json.loads(sys.argv[1]).values()))[sys.argv[2]]
 print(str(value).lower() if isinstance(value, bool) else value)
 FIELD
 }
+
+# The flower game's saved win streak, and what the flower kills read: the energy, the main level, the streak and
+# the failures counted on the main level.
+flower_streak=StorageGlobal.glodenHatter.winningStreakCnt
+flower_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageQXGame.mainLevel\nsave %s\nsave StorageQXGame.mainLevelFailCnt' "$flower_streak"; }
 
 # The win streak's pot, shared by the player and the robots still standing at the end.
 streak_pot=5000
@@ -428,6 +436,7 @@ mode_kill_one() { # run number
         claim) facts='save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count' ;;
         # The race opened first: it settles the level last entered.
         streak-*) facts="click UIPopupWinStreak/Button\nwait 8\nhome 60\n$(streak_facts)" ;;
+        flower) facts="$(flower_facts)" ;;
     esac
     local features=""
     [ "$from" != modes-plain ] && features='all-features\n'
@@ -478,6 +487,21 @@ mode_kill_one() { # run number
             got="day $d0 -> $d1, coins $c0 -> $c1"
             { [ "$d1" -eq "$d0" ] && [ "$c1" -eq "$c0" ]; } \
                 || { [ "$d1" -eq $((d0 + 1)) ] && [ "$c1" -eq $((c0 + first_day_coins)) ]; } || problem="$got"
+            ;;
+        flower)
+            # A level cut short is lost as one left without the failure window: its energy stays spent, the level
+            # stays to play, no failure is counted, and the streak it carried is gone. A level won before the kill
+            # has its energy back and the streak one higher.
+            local e0 e1 l0 l1 s0 s1 f0 f1
+            e0=$(fact "$name" StorageCurrency.items.301.count) e1=$(fact "$check" StorageCurrency.items.301.count)
+            l0=$(fact "$name" StorageQXGame.mainLevel) l1=$(fact "$check" StorageQXGame.mainLevel)
+            s0=$(fact "$name" "$flower_streak") s1=$(fact "$check" "$flower_streak")
+            f0=$(fact "$name" StorageQXGame.mainLevelFailCnt) f1=$(fact "$check" StorageQXGame.mainLevelFailCnt)
+            got="energy $e0 -> $e1, main level $l0 -> $l1, streak $s0 -> $s1, failures $f0 -> $f1"
+            { [ "$s0" -gt 0 ] && [ "$f1" -eq "$f0" ]; } && {
+                { [ "$l1" -eq "$l0" ] && [ "$e1" -eq $((e0 - 1)) ] && [ "$s1" -eq 0 ]; } \
+                    || { [ "$l1" -eq $((l0 + 1)) ] && [ "$e1" -eq "$e0" ] && [ "$s1" -eq $((s0 + 1)) ]; }
+            } || problem="$got"
             ;;
         streak-*)
             local e0 e1 l0 l1 c0 c1 entered level won in robots share
@@ -682,8 +706,8 @@ damage_one() { # file mode
     rm -rf "$data" "$work/$name-pictures"
 }
 
-export -f streak_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
-export work driver purchase_coins chest_coins offer_facts streak streak_pot
+export -f streak_facts flower_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
+export work driver purchase_coins chest_coins offer_facts streak streak_pot flower_streak
 export mode_names_text="${mode_names[*]}" mode_kills_text="${mode_kills[*]}" mode_kill_lines_text="${mode_kill_line[*]}" first_day_coins
 
 command=${1:-}

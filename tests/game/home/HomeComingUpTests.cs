@@ -72,6 +72,20 @@ public sealed class HomeComingUpTests : HomeWindowTest
 
     private void Send(SceneObject target, float offset, bool down)
     {
+        Enqueue(target, offset, down);
+        Frames(1);
+    }
+
+    // A quick click: its press and release reach the game in the same frame.
+    private void TapInOneFrame(SceneObject target)
+    {
+        Enqueue(target, 0, down: true);
+        Enqueue(target, 0, down: false);
+        Frames(1);
+    }
+
+    private static void Enqueue(SceneObject target, float offset, bool down)
+    {
         UiSystem.UpdateLayout();
         var rect = target.RectTransform!;
         var at =
@@ -83,7 +97,6 @@ public sealed class HomeComingUpTests : HomeWindowTest
                 ? Quilla.Engine.Platform.InputEvent.PointerDown(0, at)
                 : Quilla.Engine.Platform.InputEvent.PointerUp(0, at)
         );
-        Frames(1);
     }
 
     [Theory]
@@ -389,6 +402,93 @@ public sealed class HomeComingUpTests : HomeWindowTest
         Assert.True(BackHomeControl.WentOn);
     }
 
+    // The rating question and the no-ads offer fade out when closed: Level pressed at once, over the fading panel,
+    // is the player's next step, not a press for the popup.
+    [Theory]
+    [InlineData(UINameConst.UIPopupRateUs, RateUsClose)]
+    [InlineData(UINameConst.UISKIPADS, NoAdsClose)]
+    public void A_play_press_while_a_popup_fades_goes_to_the_home_before_the_next_popup(
+        string popup,
+        string closeButton
+    )
+    {
+        var home = ComingUp(popupCount: 2);
+        var close = PopupFirst(popup, closeButton);
+        Down(close);
+        Up(close);
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(Opened(popup)).IsClosing);
+        Down(At(home, Play));
+        Up(At(home, Play));
+
+        Seconds(1);
+        Assert.NotNull(Preparation);
+        Assert.Equal([popup], shownPopups);
+    }
+
+    // A click quick enough to fall in one frame closes the question and is used up by it: it is not kept as a press
+    // for what lies beneath the close button, and the next popup comes.
+    [Fact]
+    public void A_quick_click_that_closes_the_rating_question_is_no_press_for_the_home()
+    {
+        ComingUp(popupCount: 2);
+        TapInOneFrame(PopupFirst(UINameConst.UIPopupRateUs, RateUsClose));
+        Assert.True(Assert.IsAssignableFrom<UIWindow>(Opened(UINameConst.UIPopupRateUs)).IsClosing);
+        Assert.Null(Root.HeldPresses!.KeptTap);
+
+        Seconds(1);
+        Assert.Null(Opened(UINameConst.UIPopupRateUs));
+        Assert.Equal([UINameConst.UIPopupRateUs, "chest"], shownPopups);
+    }
+
+    private const string RateUsClose = "Root/View1/ButtonClose";
+    private const string NoAdsClose = "Root/UIBg/WindowsGroup/ButtonClose";
+
+    private static UIWindow? Opened(string path) => Windows.GetOpenedWindowByPath(path);
+
+    // The popup at this path in place of the first one, standing over the home: its close button.
+    private SceneObject PopupFirst(string popup, string closeButton)
+    {
+        var boxes = BackHomeControl.popUIList;
+        BackHomeControl.popUIList =
+        [
+            () =>
+            {
+                shownPopups.Add(popup);
+                Windows.OpenHomeWindow(popup, [EntranceType.AdRemovePack]);
+                return true;
+            },
+            boxes[0],
+        ];
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(1);
+        var window = Assert.IsAssignableFrom<UIWindow>(Opened(popup));
+        return window.Transform.Find(closeButton)?.SceneObject
+            ?? throw new InvalidOperationException("no close button");
+    }
+
+    // While a popup window is open somewhere, the bonus button refuses every press: a kept press on it goes
+    // nowhere, so it is no press that went on, and the popup due still comes.
+    [Fact]
+    public void A_kept_press_that_the_bonus_button_refuses_leaves_the_popup_its_turn()
+    {
+        Sheets["Configs/Module/bonusscrew_base"] =
+            """[{"Id":1,"Forward_Level":1,"Screw_Level":8,"Item_Id":[],"Item_Num":[],"Reward_Id":[202],"Reward_Num":[3],"AdditionalPlayId":0,"PushInterface":1}]""";
+        Hollowmere.Config.BonusScrew.BonusScrewConfigManager.Reset();
+        var home = ComingUp(popup: true);
+        var bonus = At(home, BonusButton);
+        Assert.True(bonus.ActiveInHierarchy);
+        // A popup window that could not be built still counts as open.
+        Windows.OpenBraskoWindow("Nowhere/Popup", UIWindowType.PopupTip);
+        Assert.True(Windows.HavePopUpWindow);
+
+        Down(bonus);
+        Up(bonus);
+        BackHomeControl.FinishCurrentFlying();
+        Seconds(0.5);
+        Assert.Equal(["chest"], shownPopups);
+        Assert.False(BackHomeControl.WentOn);
+    }
+
     [Fact]
     public void A_tap_kept_over_a_box_is_not_pressed_on_the_home_button_it_leaves_behind()
     {
@@ -457,6 +557,7 @@ public sealed class HomeComingUpTests : HomeWindowTest
 
     private const string ShopTab = "btnroot/BottomGroup/MainButton/UIBtn_Decration";
     private const string HomeTab = "btnroot/BottomGroup/MainButton/UIBtnBackHome";
+    private const string BonusButton = "Root/Views/MainGroup/LeftContentPar/UIBtn_Bonus";
 
     private static void WithAnnouncementReady()
     {

@@ -411,6 +411,16 @@ public sealed class SmallWindowTests : WindowTest
         Seconds(0.5);
         Assert.False(ring.ActiveSelf);
         Root.EnableEventSystem = true;
+
+        // A window that has only just come up takes no press yet: the press is answered as held off, not swallowed
+        // without a sign. A moment later the press is the window's.
+        UIPopupMsgBoxController.Popup(new UIPopupMsgBoxController.PopupInfo { content = "new" });
+        Frames(1);
+        TapThePlatformPointer();
+        Assert.True(ring.ActiveSelf);
+        Seconds(0.5);
+        TapThePlatformPointer();
+        Assert.False(ring.ActiveSelf);
     }
 
     // The fly overlay looks at the pointer itself, as the platform reports it: a press and a release mid-screen.

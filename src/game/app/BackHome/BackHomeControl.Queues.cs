@@ -99,10 +99,15 @@ public static partial class BackHomeControl
     private static bool OwnStepsDue =>
         UIPopItemUnlockController.IsDue() || DueMainGuide() is not null;
 
-    // The tap kept while the home held input off, unless it would change nothing.
+    // The tap kept while the home held input off, unless it would change nothing or its button would refuse it
+    // now: either way it would not take the player anywhere, and the popup keeps its turn.
     private static HeldPressAnswer? KeptPress() =>
         HeldPresses is { HasKeptTap: true } presses
-        && !(presses.KeptAim is { } aim && Home?.PressChangesNothing(aim) == true)
+        && !(
+            presses.KeptAim is { } aim
+            && Home is { } home
+            && (home.PressChangesNothing(aim) || home.RefusesNow(aim))
+        )
             ? presses
             : null;
 
@@ -171,7 +176,8 @@ public static partial class BackHomeControl
     /// A popup that opened by itself takes no press in its first moment: a press that lands then was begun before
     /// the player could see the window, and was meant for what stood there before (the play button, most often).
     /// It is answered as held off and taken by nothing, neither the window nor the home beneath; the window stays,
-    /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer).
+    /// as its opening has already used up its turn (a day's cool-down, a once-a-run offer). Kept through the
+    /// window's whole stay, the tap would land on the home long after, once the player had dealt with the window.
     /// </summary>
     private static IEnumerator OpeningMoment(Func<bool>? cut = null)
     {

@@ -168,9 +168,11 @@ public static partial class BackHomeControl
     private static HeldPressAnswer? HeldPresses => UIRoot.Instance?.HeldPresses;
 
     // A kept tap lands only on the home's own buttons, with no window in front: anything else came up after it.
+    // Nor on a button that would refuse it now: a refused press is no press that went on.
     private static bool OnTheHome(SceneObject target) =>
         Home is { } home
         && home.IsAlive()
         && UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) == home
-        && target.Transform.IsChildOf(home.Transform);
+        && target.Transform.IsChildOf(home.Transform)
+        && !home.RefusesNow(target);
 }

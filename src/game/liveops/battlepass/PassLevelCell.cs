@@ -218,7 +218,9 @@ public abstract partial class PassLevelCell<TPass> : TableViewCell_GD
             {
                 CountBGBule0?.SetActive(false);
                 SetText(levelText, Decimal(configData.Id));
-                SetText(levelText2, Decimal(configData.Id - 1));
+                // A level not yet reached wears its own number too: one less repeated the last reached level's
+                // number on the row below it.
+                SetText(levelText2, Decimal(configData.Id));
                 free.InfiniteTag?.SetActive(false);
                 SetRewardData(configData);
                 RefRewardState(

@@ -10,7 +10,8 @@ using Quilla.Engine.Ui;
 /// that the press is seen to have arrived and to have been left alone on purpose rather than lost. While its owner
 /// asks for it (the home coming up), the last tap held off is also kept, and taken once the interface is free. A
 /// press on a window playing its way out is held off too: the window is going, and the press was meant for what
-/// stands behind it.
+/// stands behind it. So is one on a window that has only just appeared and takes no press yet: the player began it
+/// before they could see the window, meaning what stood there before.
 /// </summary>
 public sealed class HeldPressAnswer : Behaviour
 {
@@ -198,7 +199,10 @@ public sealed class HeldPressAnswer : Behaviour
 
     private void Read(InputEvent e, bool holding)
     {
-        if (e.Kind == InputEventKind.PointerDown && (holding || LeavingInFront(e.Position)))
+        if (
+            e.Kind == InputEventKind.PointerDown
+            && (holding || LeavingInFront(e.Position) || AppearingInFront(e.Position))
+        )
         {
             Answer(e.Position);
             if (keeping && e.PointerId == MouseAsTouch.PrimaryPointer)
@@ -243,14 +247,15 @@ public sealed class HeldPressAnswer : Behaviour
     private static readonly List<UiHit> Hits = [];
 
     // What a press at this point is meant for: the frontmost button under it, looking through the windows that
-    // are playing their way out (their cover and all they show) and through what flies over the interface (the
-    // rewards on their way to their bars).
+    // are playing their way out (their cover and all they show), through those that have only just appeared (the
+    // player could not have seen them yet) and through what flies over the interface (the rewards on their way to
+    // their bars).
     private static SceneObject? AimedAt(Vector2 at)
     {
         UiRaycaster.RaycastAll(at, Hits);
         foreach (var hit in Hits)
         {
-            if (hit.SceneObject is not { } o || Leaving(o) || Overlay(o))
+            if (hit.SceneObject is not { } o || Leaving(o) || Appearing(o) || Overlay(o))
                 continue;
             return UiEvents.FindUp<IPointerClickHandler>(o);
         }
@@ -276,10 +281,19 @@ public sealed class HeldPressAnswer : Behaviour
         return null;
     }
 
+    // Whether the window in front at this point was already leaving, or had only just appeared, when the frame's
+    // input came: a quick tap whose press and release fall in one frame has already been taken by the interface, and
+    // the window its release closed is no window the press was made through.
     private static bool LeavingInFront(Vector2 at) =>
-        UiRaycaster.Raycast(at).SceneObject is { } o && Leaving(o);
+        UiRaycaster.Raycast(at).SceneObject is { } o && WindowOf(o)?.WasClosingAsFrameBegan == true;
 
     private static bool Leaving(SceneObject o) => WindowOf(o)?.IsClosing == true;
+
+    private static bool AppearingInFront(Vector2 at) =>
+        UiRaycaster.Raycast(at).SceneObject is { } o
+        && WindowOf(o)?.WasAppearingAsFrameBegan == true;
+
+    private static bool Appearing(SceneObject o) => WindowOf(o)?.IsAppearing == true;
 
     private void Answer(Vector2 screen)
     {

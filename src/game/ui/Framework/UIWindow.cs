@@ -31,6 +31,11 @@ public abstract class UIWindow : WindowBehaviour
     private int openings;
 
     private Routine? closing;
+
+    // Frames in which the close began and the window last appeared: the input of a frame came before its updates,
+    // so a window that began leaving or appeared in the same frame was not yet doing so when the finger came down.
+    private int closingFrame;
+    private int appearedFrame;
     private SceneObject? closingCover;
 
     public virtual bool EffectUIAnimation { get; set; } = true;
@@ -147,7 +152,14 @@ public abstract class UIWindow : WindowBehaviour
             return;
         var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.HoldPresses(UnseenPressSeconds);
+        appearedFrame = GameTime.FrameCount;
     }
+
+    /// <summary>Whether the window has only just appeared and takes no press yet: a press now was meant for what stood there before.</summary>
+    public bool IsAppearing => GetComponent<CanvasGroup>() is { HoldsPresses: true };
+
+    /// <summary>Whether the window had already appeared, and took no press yet, when this frame's input came.</summary>
+    public bool WasAppearingAsFrameBegan => IsAppearing && appearedFrame < GameTime.FrameCount;
 
     internal void CloseWindow(bool destroy)
     {
@@ -173,7 +185,7 @@ public abstract class UIWindow : WindowBehaviour
     /// Closes with the window's close animation. A transparent cover swallows presses while it plays. When the
     /// window is opened again before the animation ends, that new showing stands and the window stays.
     /// </summary>
-    public void CloseWithAnimator(Action? onClose, bool destroy)
+    public void CloseWithAnimator(Action? onClose, bool destroy, bool sound = true)
     {
         var animator = GetComponent<Animator>();
         if (animator is null || !IsActiveAndEnabledForWindow)
@@ -186,6 +198,7 @@ public abstract class UIWindow : WindowBehaviour
         var cover = AddCover();
         closingCover = cover;
         var showing = openings;
+        closingFrame = GameTime.FrameCount;
         closing = StartRoutine(
             CommonUtils.PlayAnimation(
                 animator,
@@ -201,13 +214,16 @@ public abstract class UIWindow : WindowBehaviour
                     UIManager.Instance.CloseWindow(WindowName, destroy);
                     onClose?.Invoke();
                 },
-                true
+                sound
             )
         );
     }
 
     /// <summary>Whether the window is playing its close animation, on its way out.</summary>
     public bool IsClosing => closing is not null;
+
+    /// <summary>Whether the window was already playing its way out when this frame's input came.</summary>
+    public bool WasClosingAsFrameBegan => IsClosing && closingFrame < GameTime.FrameCount;
 
     // Opened again while leaving: the close stops, and the window plays its appear state over again.
     private void CancelAnimatedClose()

@@ -106,20 +106,9 @@ public sealed class UINoticeRateUsController : UIWindowController
             isClose = true;
         if (!rate)
             Send(answer);
-        StartRoutine(
-            CommonUtils.PlayAnimation(
-                GetComponent<Animator>(),
-                UIAnimationConst.DisAppear,
-                null,
-                () =>
-                {
-                    if (rate)
-                        Global.OpenAppStore();
-                    CloseWindowWithinUIMgr(true);
-                },
-                true
-            )
-        );
+        // Left as the home's other popups leave, behind a cover: a press made while it fades (the play button,
+        // pressed at once) is kept for the home rather than taken by the fading panel.
+        CloseWithAnimator(rate ? Global.OpenAppStore : null, true);
         if (rate)
             Send(answer);
     }

@@ -178,6 +178,13 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         Assert.NotNull(UIASMRFinishController.GetWindow());
         var shown = level.Root.Transform.GetChild(1);
         Shoot(shown.Find("Camera")!.SceneObject.GetComponent<Camera>()!, "level1-show.png");
+        for (var i = 0; i < 240 && !shown.SceneObject.ActiveSelf; i++)
+            Play();
+        // Revealed under the cheer, she stands as the level leaves her, not as she came.
+        Assert.NotNull(UIASMRFinishController.GetWindow());
+        Assert.False(shown.Find("Girl/Mud")!.SceneObject.ActiveSelf);
+        Assert.False(shown.Find("Girl/Leaves")!.SceneObject.ActiveSelf);
+        Shoot(shown.Find("Camera")!.SceneObject.GetComponent<Camera>()!, "level1-revealed.png");
         PlaySeconds(2.5);
         Assert.Null(UIASMRFinishController.GetWindow());
         PlaySeconds(0.5);

@@ -67,6 +67,33 @@ public sealed class PassMainWindowTests : ActivityWindowTest
         fly.CloseWindowWithinUIMgr(true);
     }
 
+    // Rows not yet reached showed one less than their level: 0, 1 here, and 1, 1, 2 once the first was reached.
+    [Fact]
+    public void Each_level_of_the_ladder_wears_its_own_number_reached_or_not()
+    {
+        var window = Windows.OpenHomeWindow(ActivityBattlePassManager.UIMain)!;
+        Seconds(1);
+        var content = Child(window, "Root/Scroll View/Viewport/Content").Transform;
+
+        var shown = new List<(float Y, string Number)>();
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var row = content.GetChild(i);
+            foreach (var badge in new[] { "Root/CountBG", "Root/CountBGBule" })
+                if (row.Find(badge) is { SceneObject.ActiveInHierarchy: true } on)
+                    shown.Add(
+                        (
+                            on.Position.Y,
+                            on.Find("CountText")!
+                                .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!
+                                .Text
+                        )
+                    );
+        }
+
+        Assert.Equal(["1", "2"], shown.OrderByDescending(s => s.Y).Select(s => s.Number));
+    }
+
     // With nothing to collect the offer stands alone at the foot, and a lone button at one side looked broken.
     [Fact]
     public void The_golden_pass_offer_alone_stands_in_the_middle_of_the_foot()

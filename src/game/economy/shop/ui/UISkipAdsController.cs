@@ -171,21 +171,19 @@ public sealed class UISkipAdsController : UIWindowController
         Leave(HideState);
     }
 
-    // A second close while the first plays is ignored.
+    private string leaveState = UIAnimationConst.DisAppear;
+
+    public override string CloseAnimStateName => leaveState;
+
+    // A second close while the first plays is ignored. It leaves as the home's other popups leave, behind a cover,
+    // so that a press made while it fades is kept for the home.
     private void Leave(string state)
     {
         if (leaving)
             return;
         leaving = true;
-        StartRoutine(
-            CommonUtils.PlayAnimation(
-                animator,
-                state,
-                null,
-                () => CloseWindowWithinUIMgr(true),
-                false
-            )
-        );
+        leaveState = state;
+        CloseWithAnimator(null, true, sound: false);
     }
 
     private void UpdatePurchaseState()

@@ -35,6 +35,9 @@ public sealed class EndingShowAction : NormalAction
     private Camera? copyCamera;
     private ulong showTime;
 
+    // The copy animator's own speed while its finished look is held still; null when nothing is held.
+    private float? heldSpeed;
+
     public EndingShowAction(ASMRCustomerTimeLineFacade t, ASMRLevel l, ASMRAction c, bool w)
         : base(t, l, c, w)
     {
@@ -77,6 +80,7 @@ public sealed class EndingShowAction : NormalAction
     private void Reveal(ulong moveTime)
     {
         copy?.SetActive(true);
+        HoldFinishedLook();
         if (Pn(4) is not null && copyCamera is not null)
             _iupdate_MoveTo = Tweens?.LocalMoveTo(
                 copyCamera.SceneObject,
@@ -87,9 +91,26 @@ public sealed class EndingShowAction : NormalAction
             );
     }
 
+    /// <summary>
+    /// The copy is made from the level as it began: shown so under the cheer, it would bring back what the player
+    /// has just cleaned away. It stands in the first pose of its "finish" instead, held until that plays.
+    /// </summary>
+    private void HoldFinishedLook()
+    {
+        if (copy?.GetComponent<Animator>() is not { } animator || !animator.HasState(FinishState))
+            return;
+        heldSpeed = animator.Speed;
+        animator.Play(FinishState);
+        animator.Sample();
+        animator.Speed = 0;
+    }
+
     private void End()
     {
         var animator = copy?.GetComponent<Animator>();
+        if (heldSpeed is { } speed && animator is not null)
+            animator.Speed = speed;
+        heldSpeed = null;
         if (animator?.HasState(FinishState) == true)
             animator.Play(FinishState);
         _asmrLevel.EndingShow_End();

@@ -147,6 +147,14 @@ public sealed partial class UIHomeMainController
     internal bool PressChangesNothing(SceneObject target) =>
         target == homeTab && thistype == UIWiodowType.Home;
 
+    /// <summary>
+    /// Whether a press on <paramref name="target"/> would be refused now: the bonus and makeover buttons take none
+    /// while a popup window is open.
+    /// </summary>
+    internal bool RefusesNow(SceneObject target) =>
+        UIManager.Instance.HavePopUpWindow
+        && (target == (_butShowGroup ??= GetItem(BonusButtonPath)) || target == butAsmr);
+
     public void OnForceBackToMainHome()
     {
         if (isPreesd || thistype == UIWiodowType.Home)
