@@ -409,6 +409,9 @@ public sealed class HomeWindowTests : HomeWindowTest
             Bottom + "UIBtn_Room",
             Group + "LeftContentPar/UIBtn_Bonus",
             Group + "RightContentPar/UIBtn_Screw",
+            Group + "RightContentPar/UIBtn_FlushGame",
+            // Shown with every feature on, between the Bonus and Screws buttons.
+            Bottom + "AsmrButton",
         ];
         foreach (var path in buttons)
         {
