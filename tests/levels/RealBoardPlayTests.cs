@@ -102,6 +102,21 @@ public class RealBoardPlayTests
         }
     }
 
+    [PackedTheory]
+    [InlineData(RealBoardPlay.SettleAfterTap)]
+    [InlineData(RealBoardPlay.SlowSettleAfterTap)]
+    public void A_key_on_its_way_to_its_lock_leaves_the_plan_as_it_was(double pace)
+    {
+        // Level 44's keys fly to their locks once their screws have landed: the board read meanwhile still has the
+        // lock shut, which no line of the rules could open.
+        var level = ScrewLevels.Read(new ContentWriter(Root), 44);
+
+        var played = RealBoardPlay.Play(new BoardContent(Root), level, pace);
+
+        Assert.True(played.Won, played.ToString());
+        Assert.Equal(0, played.OwnChoices);
+    }
+
     [PackedFact]
     public void A_board_that_fills_its_spare_holes_is_lost_for_that_reason()
     {
@@ -145,6 +160,16 @@ public class RealBoardPlayTests
 
         Assert.False(played.Won);
         Assert.Equal(nameof(EGameFailReason.EmptyHoleIsFull), played.Failed);
+    }
+}
+
+/// <summary>A table of tests that play on the board's packed art; skipped where the content has not been packed.</summary>
+public sealed class PackedTheoryAttribute : TheoryAttribute
+{
+    public PackedTheoryAttribute()
+    {
+        if (BoardContent.PackedFolder(ShippedLevelTests.FindContent()) is null)
+            Skip = "the content is not packed (build the repository, or set QUILLA_PACKED_CONTENT)";
     }
 }
 

@@ -355,8 +355,8 @@ mode_kill_script() { # scenario
         screw) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nrestart\nhome 60\nsave StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nclick UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nmove\nmove\nwait 3\nwait 600" ;;
         # Line 13: the mower's first strokes over the flush game's third level.
         brushing) printf "${home}save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count\nclick UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nwait 1\ndrag 40,240 728,240\ndrag 728,240 40,240\nwait 600" ;;
-        # Line 15: the sponge's first stroke over her face, the second step half done, the first kept.
-        makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 600" ;;
+        # Line 16: the sponge's first stroke over her face, the second step half done, the first kept.
+        makeover) printf "all-features\n${home}save StorageCurrency.items.201.count\nsave StorageCurrency.items.202.count\nclick AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\nsave StorageM3Game.asmr.levelInfos[0].maxComplete\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 600" ;;
         # Line 11: the claim pressed.
         claim) printf "all-features\n${home}save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count\nuntil UIDailySignButton/Root/UIBtn_BG 10\nclick UIDailySignButton/Root/UIBtn_BG\nuntil UIPopupDailySign/Root/ButtonGroup/ButtonClaim 5\nwait 1\nclick UIPopupDailySign/Root/ButtonGroup/ButtonClaim\nwait 600" ;;
         # Line 14: the challenge's seventh level under way, as the screw level above.
@@ -369,7 +369,7 @@ mode_kill_script() { # scenario
     esac
 }
 # The golden pass's runs are the offers' own; they name no line.
-mode_kill_line=(14 13 15 11 0 14 9 15)
+mode_kill_line=(14 13 16 11 0 14 9 15)
 
 # What the win-streak kills read: the energy, the screw level, the coins and the challenge's record.
 streak_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageScrewMatch.curLevel\nsave StorageCurrency.items.201.count\nsave %s' "$streak"; }
@@ -432,7 +432,7 @@ mode_kill_one() { # run number
             facts='save StorageGlobal.flushGame.finishLevelIds\nsave StorageCurrency.items.202.count'
             look='click UIBtn_FlushGame\nuntil UIFlushEntrance/Root/UIBg/Title 10\nclick ButtonGreen\nuntil UIWashMain/ToolRoot 15\nhome 60\n'
             ;;
-        makeover) facts='save StorageM3Game.asmr.levelInfos[0].maxComplete\nsave StorageM3Game.asmr.levelInfos[0].isFinished\nsave StorageM3Game.asmr.levelInfos[0].getRewardId\nsave StorageCurrency.items.201.count' ;;
+        makeover) facts='save StorageM3Game.asmr.levelInfos[0].maxComplete\nsave StorageM3Game.asmr.levelInfos[0].isFinished\nsave StorageM3Game.asmr.levelInfos[0].getRewardId\nsave StorageCurrency.items.201.count\nsave StorageCurrency.items.202.count' ;;
         claim) facts='save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count' ;;
         # The race opened first: it settles the level last entered.
         streak-*) facts="click UIPopupWinStreak/Button\nwait 8\nhome 60\n$(streak_facts)" ;;
@@ -468,16 +468,17 @@ mode_kill_one() { # run number
             { [ -n "$before" ] && [ "$after" = "$before" ] && [ "$keys1" -eq "$keys0" ]; } || problem="$got"
             ;;
         makeover)
-            # The steps kept stay kept; the level is not finished and pays nothing.
-            local before after finished rewards c0 c1
+            # The steps kept stay kept; the level is not finished and pays nothing, neither its coins nor its key.
+            local before after finished rewards c0 c1 k0 k1
             before=$(fact "$name" StorageM3Game.asmr.levelInfos[0].maxComplete)
             after=$(fact "$check" StorageM3Game.asmr.levelInfos[0].maxComplete)
             finished=$(fact "$check" StorageM3Game.asmr.levelInfos[0].isFinished)
             rewards=$(grep -m1 -o 'getRewardId = .*' "$work/$check.log" | sed 's/.* = //')
             c0=$(fact "$name" StorageCurrency.items.201.count) c1=$(fact "$check" StorageCurrency.items.201.count)
-            got="steps $before% -> $after%, finished $finished, rewards $rewards, coins $c0 -> $c1"
+            k0=$(fact "$name" StorageCurrency.items.202.count) k1=$(fact "$check" StorageCurrency.items.202.count)
+            got="steps $before% -> $after%, finished $finished, rewards $rewards, coins $c0 -> $c1, keys $k0 -> $k1"
             { [ "${before:-0}" -gt 0 ] && [ "$after" -ge "$before" ] && [ "$finished" = false ] \
-                && [ "$rewards" = "[]" ] && [ "$c1" -eq "$c0" ]; } || problem="$got"
+                && [ "$rewards" = "[]" ] && [ "$c1" -eq "$c0" ] && [ "$k1" -eq "$k0" ]; } || problem="$got"
             ;;
         claim)
             # Claimed and paid, or neither: never one without the other, never twice.

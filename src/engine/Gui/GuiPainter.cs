@@ -18,7 +18,7 @@ public static class GuiPainter
         {
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = 1.5f,
+            StrokeWidth = GuiStyle.DefaultBorderWidth,
         };
         using var ink = new SKPaint { IsAntialias = true };
         canvas.Save();
@@ -48,7 +48,8 @@ public static class GuiPainter
             if (c.Border.A > 0)
             {
                 stroke.Color = SkiaConvert.ToSk(c.Border);
-                stroke.StrokeWidth = finish.BorderWidth > 0 ? finish.BorderWidth : 1.5f;
+                stroke.StrokeWidth =
+                    finish.BorderWidth > 0 ? finish.BorderWidth : GuiStyle.DefaultBorderWidth;
                 var half = stroke.StrokeWidth / 2;
                 var inset = SKRect.Inflate(rect, -half, -half);
                 canvas.DrawRoundRect(inset, radius, radius, stroke);

@@ -9,12 +9,18 @@ public sealed record GuiStyle
     /// <summary>Fill behind the content; <see cref="Color.Clear"/> draws none.</summary>
     public Color Background { get; init; } = Color.Clear;
 
-    /// <summary>Fill while the pointer is held on the widget, or while a toggle is on.</summary>
+    /// <summary>
+    /// Fill while the pointer is held on the widget, or while a toggle is on; for a scroll view, its bar of where
+    /// the content stands.
+    /// </summary>
     public Color Active { get; init; } = Color.Clear;
     public Color Border { get; init; } = Color.Clear;
 
+    /// <summary>The outline's width in pixels unless a style names its own.</summary>
+    public const float DefaultBorderWidth = 1.5f;
+
     /// <summary>Width in pixels of the outline drawn in <see cref="Border"/>.</summary>
-    public float BorderWidth { get; init; } = 1.5f;
+    public float BorderWidth { get; init; } = DefaultBorderWidth;
     public float CornerRadius { get; init; }
 
     /// <summary>

@@ -19,15 +19,6 @@ public readonly record struct GuiDrawCommand(
     GuiFinish Finish = default
 );
 
-/// <summary>What a draw command adds to its plain fill and outline: an outline width, a lip, a shine, bold text.</summary>
-public readonly record struct GuiFinish(
-    float BorderWidth,
-    Color Lip,
-    float LipHeight,
-    Color Gloss,
-    bool Bold
-);
-
 /// <summary>
 /// Our immediate-mode GUI. Code describes its widgets anew in every pass with calls such as
 /// <see cref="Button"/>; <see cref="Frame"/> runs that code several times a frame: one layout pass, which only
@@ -38,6 +29,8 @@ public readonly record struct GuiFinish(
 public sealed class ImmediateGui
 {
     private const float WheelStep = 40;
+    private const float ThumbWidth = 5;
+    private const float ThumbMinLength = 24;
 
     private readonly List<GuiDrawCommand> drawn = [];
     private readonly Stack<LayoutEntry> groups = new();
@@ -210,8 +203,36 @@ public sealed class ImmediateGui
 
     public void EndScrollView()
     {
+        var inner = offset;
         (offset, clip) = views.Pop();
+        if (groups.Peek() is { IsScrollView: true } view)
+            Thumb(view, offset - inner);
         EndGroup();
+    }
+
+    // A bar at the view's right edge, as long against the view as the view is against its content, that shows how
+    // far the content is scrolled; drawn in the scroll view style's active colour, and only when the content
+    // does not fit.
+    private void Thumb(LayoutEntry view, Vector2 scroll)
+    {
+        var style = Skin.ScrollView;
+        var height = view.Rect.Height;
+        var content = view.ContentSize.Y;
+        if (style.Active.A <= 0 || height <= 0 || content <= height)
+            return;
+        var rect = Shift(view.Rect);
+        var length = MathF.Max(MathF.Min(ThumbMinLength, height), height * height / content);
+        var at = rect.Y + (height - length) * Math.Clamp(scroll.Y / (content - height), 0, 1);
+        Paint(
+            new Rect(rect.XMax - ThumbWidth, at, ThumbWidth, length),
+            style with
+            {
+                CornerRadius = ThumbWidth / 2,
+            },
+            null,
+            style.Active,
+            Color.Clear
+        );
     }
 
     private void BeginGroup(bool horizontal, float? width, float? height, GuiStyle? style)

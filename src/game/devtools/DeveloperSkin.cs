@@ -83,8 +83,19 @@ public static class DeveloperSkin
                 Padding = 5,
                 StretchWidth = true,
             },
-            ScrollView = new GuiStyle { Padding = 0, StretchWidth = true },
+            ScrollView = new GuiStyle
+            {
+                Padding = 0,
+                StretchWidth = true,
+                Active = TealBody,
+            },
         };
+
+    /// <summary>
+    /// How much narrower than the screen a tool's column inside its scroll view is: the panel's margin, frame and
+    /// padding, and room for the view's bar at its right edge.
+    /// </summary>
+    public const float ColumnInset = 48;
 
     /// <summary>The paper panel in its frame that a tool stands on.</summary>
     public static GuiStyle Panel => Skin.Box;
@@ -95,7 +106,6 @@ public static class DeveloperSkin
         {
             FontSize = TitleSize,
             Background = GoldBody,
-            Active = GoldBody,
             Lip = GoldDark,
             CornerRadius = 18,
             Padding = 6,
@@ -117,6 +127,18 @@ public static class DeveloperSkin
             Margin = 4,
             StretchWidth = true,
         };
+
+    /// <summary>A thin rule between the parts of a tool, drawn as a box of <see cref="RuleHeight"/> pixels.</summary>
+    public static GuiStyle Rule { get; } =
+        new()
+        {
+            Background = PaperDark,
+            Padding = 0,
+            Margin = 4,
+            StretchWidth = true,
+        };
+
+    public const float RuleHeight = 2;
 
     /// <summary>A smaller muted line that explains what follows.</summary>
     public static GuiStyle Note { get; } = new() { FontSize = NoteSize, TextColor = Muted };

@@ -270,6 +270,38 @@ public class GuiTests : EngineTest
     }
 
     [Fact]
+    public void A_scroll_view_whose_content_overflows_shows_a_bar_of_where_it_stands()
+    {
+        var bar = new Color(0.15f, 0.64f, 0.6f);
+        var barred = GuiSkin.Default with
+        {
+            ScrollView = GuiSkin.Default.ScrollView with { Active = bar },
+        };
+        Rect? Bar(Vector2 scroll, int rows)
+        {
+            Frame(g =>
+            {
+                g.Skin = barred;
+                g.BeginScrollView(scroll, 100);
+                for (var i = 0; i < rows; i++)
+                    g.Label($"Row {i}");
+                g.EndScrollView();
+            });
+            return gui.Drawn.Where(d => d.Fill == bar).Select(d => (Rect?)d.Rect).SingleOrDefault();
+        }
+
+        Assert.Null(Bar(Vector2.Zero, 2));
+        var top = Bar(Vector2.Zero, 12)!.Value;
+        var bottom = Bar(new Vector2(0, 10_000), 12)!.Value;
+        var view = gui.Drawn[0].Rect;
+        // A quarter of the content shows, so the bar is about a quarter of the view, and it runs from top to foot.
+        Assert.InRange(top.Height, 20, 30);
+        Assert.Equal(view.Y, top.Y, 0.5f);
+        Assert.Equal(view.YMax, bottom.YMax, 0.5f);
+        Assert.Equal(view.XMax, top.XMax, 0.5f);
+    }
+
+    [Fact]
     public void A_scroll_view_shows_its_content_from_the_scroll_position_and_clips_the_rest()
     {
         var scroll = Vector2.Zero;

@@ -5,7 +5,8 @@ namespace Quilla.Game.Tests.Assets;
 
 /// <summary>
 /// What the screw, flush and makeover modes name beyond texts, sprites and sounds: the skeletal figures and what
-/// they draw and play, the filmed videos, the screw boards' panel shapes and the flush game's resource rows.
+/// they draw and play, the filmed videos, the screw boards' panel shapes, the flush game's resource rows and the
+/// rows of the resource table that the screw windows show.
 /// </summary>
 public sealed partial class ContentReferenceTests
 {
@@ -50,7 +51,20 @@ public sealed partial class ContentReferenceTests
 
     private const string FlushResources = "configs/module/flushgame_flushgameresouse.json";
 
+    private const string Resources = "configs/global/resourceconfig.json";
+
+    /// <summary>Columns of the screw game's tables that give rows of the resource table by id; 0 names none.</summary>
+    private static readonly (string File, string Column)[] ResourceColumns =
+    [
+        ("configs/level/additionplayconfig.json", "Icon"),
+        ("configs/level/additionplayconfig.json", "Template1"),
+    ];
+
     private const string FlushLevels = "configs/module/flushgame_flushgamelevel.json";
+
+    // An id of the resource table that code names: the alarm clocks, the revive gift's cell.
+    [GeneratedRegex(@"const\s+int\s+\w+Resource\s*=\s*(\d+)\s*;")]
+    private static partial Regex ResourceConstant();
 
     [GeneratedRegex("""\bRigPath="([^"]*)"|"RigPath"\s*:\s*"([^"]*)""")]
     private static partial Regex RigPathValue();
@@ -197,11 +211,36 @@ public sealed partial class ContentReferenceTests
         foreach (var row in resources)
         {
             var path = (string?)row["Path"] ?? "";
-            if (!FlushResourceExists(path))
+            if (!ResourceExists(path))
                 problems.Add($"flush resource {row["Id"]}: {path}");
         }
 
         AssertNone(problems, "flush resource");
+    }
+
+    [Fact]
+    public void Every_resource_row_shows_what_it_names_and_every_id_given_it_has_a_row()
+    {
+        var paths = Rows(Resources).ToDictionary(r => (int)r["id"]!, r => (string?)r["path"] ?? "");
+        Assert.NotEmpty(paths);
+        var problems = paths
+            .Where(p => !ResourceExists(p.Value))
+            .Select(p => $"resource {p.Key}: {p.Value}")
+            .ToList();
+        foreach (var (file, column) in ResourceColumns)
+        foreach (var row in Rows(file))
+        {
+            if ((int?)row[column] is { } id and not 0 && !paths.ContainsKey(id))
+                problems.Add($"{file} {column}: resource {id}");
+        }
+        foreach (var (file, line) in CodeLines())
+        foreach (Match constant in ResourceConstant().Matches(line))
+        {
+            if (!paths.ContainsKey(int.Parse(constant.Groups[1].Value, null)))
+                problems.Add($"{file}: resource {constant.Groups[1].Value}");
+        }
+
+        AssertNone(problems, "resource");
     }
 
     [Fact]
@@ -229,8 +268,8 @@ public sealed partial class ContentReferenceTests
         AssertNone(problems, "item");
     }
 
-    /// <summary>A flush resource is a sprite ("Atlas/name" or "Atlas,name") or a template below ui/.</summary>
-    private static bool FlushResourceExists(string path) =>
+    /// <summary>A resource row's path is a sprite ("Atlas/name" or "Atlas,name") or a template below ui/.</summary>
+    private static bool ResourceExists(string path) =>
         path.Contains(',', StringComparison.Ordinal)
             ? ContentIndex.SpriteExists(path.Replace(',', '/'))
             : ContentIndex.SpriteExists(path) || File.Exists(ContentIndex.Path($"ui/{path}.xml"));

@@ -93,6 +93,27 @@ public sealed class GameGUIToolsTests : IDisposable
     }
 
     [Fact]
+    public void An_object_s_name_starts_where_an_indented_label_does_in_a_nested_row()
+    {
+        var named = new Named("UICamera");
+        var drawn = Draw(() =>
+        {
+            GUITools.SetLabelWidth(200);
+            using (GUITools.Indent())
+            {
+                GUITools.LabelField("Composite");
+                GUITools.ObjectField(named, typeof(Named));
+            }
+        });
+
+        Assert.Equal(
+            drawn.Single(d => d.Text == "Composite").Rect.X,
+            drawn.Single(d => d.Text == named.Name).Rect.X,
+            0.5
+        );
+    }
+
+    [Fact]
     public void A_foldout_reads_plus_when_closed_and_minus_when_open_and_a_click_on_its_text_flips_it()
     {
         Assert.Contains(Draw(() => GUITools.Foldout(false, "row")), d => d.Text == "+ ");

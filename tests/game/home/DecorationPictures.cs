@@ -466,6 +466,23 @@ public sealed class DecorationPictures : RoomWorld
                 box.X >= 0 && box.Y >= 0 && box.X + box.Width <= 768 && box.Y + box.Height <= 1366,
                 $"off the screen: {box}"
             );
+        // Each bubble stands over its own piece as the whole room shows it, its middle above the piece's width,
+        // not beside it over a neighbour (a floor lamp by the wall, whose bubble the screen's edge pushed onto the
+        // sofa).
+        foreach (var bubble in view.Bubbles.Values)
+        {
+            var piece = RoomManager.Instance!.CurrentInRoom!.PieceOnScreenInWholeRoom(bubble.Id);
+            if (piece is not { } own)
+                continue;
+            var body = Box(
+                bubble.SceneObject!.Transform.Find("PlaceBg")!.SceneObject.RectTransform!
+            );
+            var middle = body.X + body.Width / 2;
+            Assert.True(
+                middle >= own.X && middle <= own.XMax && body.Overlaps(own),
+                $"the bubble of {bubble.Id} at {body} stands off its piece {own}"
+            );
+        }
         // What each bubble draws, the bubble down to its point and its price tag when it shows one, is round:
         // two such drawings touch when the ellipses inside their boxes meet.
         var drawn = view.Bubbles.Values.Select(Drawn).ToList();

@@ -237,6 +237,32 @@ public sealed class HomeWindowTests : HomeWindowTest
         );
     }
 
+    [Theory]
+    [InlineData(1, "UIImg_Background1", "#2E7D14")]
+    [InlineData(2, "HardTip", "#5B2CA0")]
+    [InlineData(3, "VeryHardTip", "#A31F2E")]
+    public void The_play_buttons_caption_is_rimmed_in_the_dark_shade_of_the_difficultys_button(
+        int level,
+        string background,
+        string shade
+    )
+    {
+        Sheets["Configs/QuillaGameConfig/ExcelConfig/quillalevel_level"] =
+            """[{"Id":1,"Hardlevel":0},{"Id":2,"Hardlevel":1},{"Id":3,"Hardlevel":2}]""";
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+            .MainLevel = level;
+        var home = OpenHome();
+        Seconds(0.3);
+
+        var caption = At(home, Bottom + "UIBtn_Play/UITxt_Level").GetComponent<Label>()!;
+        Assert.True(At(home, Bottom + "UIBtn_Play/" + background).ActiveSelf);
+        Assert.Equal(
+            (Color.FromHex(shade), Color.FromHex(shade)),
+            (caption.OutlineColor, caption.ShadowColor)
+        );
+    }
+
     [Fact]
     public void Play_past_the_lock_level_opens_the_preparation_window_and_spends_nothing()
     {
@@ -383,6 +409,9 @@ public sealed class HomeWindowTests : HomeWindowTest
             Bottom + "UIBtn_Room",
             Group + "LeftContentPar/UIBtn_Bonus",
             Group + "RightContentPar/UIBtn_Screw",
+            Group + "RightContentPar/UIBtn_FlushGame",
+            // Shown with every feature on, between the Bonus and Screws buttons.
+            Bottom + "AsmrButton",
         ];
         foreach (var path in buttons)
         {

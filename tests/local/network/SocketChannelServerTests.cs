@@ -18,7 +18,13 @@ namespace Quilla.Local.Tests.Network;
 /// </summary>
 public sealed class SocketChannelServerTests : NetworkWorldTest
 {
-    private static readonly TimeSpan LineWait = TimeSpan.FromSeconds(15);
+    // A sound server prints each line within a moment; the wait only bounds a broken run, and is long because a
+    // loaded machine can keep Node from starting for a minute or more.
+    private static readonly TimeSpan LineWait = TimeSpan.FromMinutes(3);
+
+    // The server ends itself after this long, so that a test run that dies leaves no server behind; it must outlast
+    // the slowest sound run, whose game time (a 31 s wait for the ping and more) can take minutes of wall time.
+    private const int ServerLifeMs = 15 * 60 * 1000;
     private readonly BlockingCollection<JsonElement> lines = [];
     private readonly System.Text.StringBuilder serverErrors = new();
     private readonly SocketConnector? previousConnector = SocketIOManager.Connector;
@@ -120,7 +126,9 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
         };
         start.Environment["NODE_PATH"] = SocketIOServerInstall.ModulesFolder;
         start.Environment["PUSH_HEX"] = Convert.ToHexStringLower(push);
-        start.Environment["STOP_AFTER_MS"] = "120000";
+        start.Environment["STOP_AFTER_MS"] = ServerLifeMs.ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
         server = Process.Start(start)!;
         server.OutputDataReceived += (_, e) =>
         {

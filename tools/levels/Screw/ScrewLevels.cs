@@ -238,12 +238,8 @@ public static class ScrewLevels
         throw new InvalidOperationException($"screw level {level}: no draft passed its check");
     }
 
-    /// <summary>
-    /// Levels whose shipped board is kept rather than drawn again. 58: the draft that passes the check here is lost
-    /// in the game by the playtest bot at every try, on the normal and on the bonus board, which the check does not
-    /// yet explain; the shipped board is won there.
-    /// </summary>
-    public static readonly int[] KeptBoards = [58];
+    /// <summary>Levels whose shipped board is kept rather than drawn again: none at present.</summary>
+    public static readonly int[] KeptBoards = [];
 
     /// <summary>How much smaller than the pegboard a level is drawn, in turn, until a draft passes.</summary>
     private static readonly float[] DrawnSmaller = [ScrewDesigner.DrawnSmaller, 1.3f, 1.1f];

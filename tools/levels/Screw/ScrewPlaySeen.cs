@@ -57,6 +57,13 @@ public sealed partial class ScrewPlay
             seen.obstaclesCleared[i] = seen.place[i] != -1;
             SeeObstacles(seen, i, screw);
         }
+        // A key flies to its lock only once its screw has landed, and the lock opens when it arrives; the rules open
+        // it as the screw lands. Read meanwhile, the lock would stay shut for good, and no line would win.
+        for (var i = 0; i < board.Screws.Count; i++)
+        {
+            if (board.Screws[i].Key is var key and >= 0 && seen.place[key] != -1)
+                seen.lockOpen[i] = true;
+        }
         for (var p = 0; p < board.Panels.Count; p++)
         {
             seen.panelLeft[p] = board.Panels[p].Screws.Count(k => seen.place[k] == -1);

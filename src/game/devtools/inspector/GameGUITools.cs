@@ -102,11 +102,15 @@ public static partial class GUITools
             }
         }
 
-        // The name stands in the value's place, after the label column, so it takes the room it needs.
+        // The name stands in the value's place, after the label column, so it takes the room it needs; it is
+        // indented as a label is, so that it lines up with the values of the rows around it.
         public EngineObject? ObjectField(EngineObject? obj, Type objType)
         {
             using (G.Horizontal())
+            {
+                IndentBox();
                 G.Label(obj.IsAlive() ? obj.Name : NoObject);
+            }
             return obj;
         }
 

@@ -54,11 +54,15 @@ public sealed class MBCodeMemInspector : Behaviour
             {
                 gui.Label(Title, style: DeveloperSkin.Title);
                 using var view = GUITools.Scroll(ref scroll, ViewHeight);
+                using var column = gui.Vertical(GameScreen.Size.X - DeveloperSkin.ColumnInset);
                 v.Inspect("Inspector Options", OptionsPath, v.options);
+                Rule(gui);
                 inputType = GUITools.TextField("Input Type", inputType) ?? "";
                 if (FindType(inputType) is { } typed)
                     v.Inspect(inputType, inputType, typed);
+                Rule(gui);
                 v.Inspect(QualityName, QualityName, typeof(QualityManager));
+                Rule(gui);
                 v.Inspect(WindowsName, WindowsName, UIManager.Instance);
             }
         }
@@ -67,6 +71,9 @@ public sealed class MBCodeMemInspector : Behaviour
             DebugUtil.LogError(e.ToString());
         }
     }
+
+    private static void Rule(ImmediateGui gui) =>
+        gui.Box("", null, DeveloperSkin.RuleHeight, DeveloperSkin.Rule);
 
     /// <summary>The type of that full name among the loaded assemblies, or null.</summary>
     internal static Type? FindType(string fullName)

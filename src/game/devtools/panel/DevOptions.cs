@@ -42,7 +42,7 @@ public sealed partial class DevOptions : INotifyPropertyChanged
     private const string HideElsewhere = InertMark + "GMShow hides the developer tools";
     private const string LevelElsewhere = InertMark + "the debug panel's level tab plays levels";
     private const string NoAirshipRace = InertMark + "this game has no airship race";
-    private const string HeldOnly = InertMark + "it only keeps what is typed in";
+    private const string HeldOnly = InertMark + "it only keeps what is set here";
 
     private int rooNodeId = 1;
     private int levelId;

@@ -22,9 +22,6 @@ public sealed class OptionsConsole : Behaviour
     private const float ButtonWidth = 360;
     private const int LabelWidth = 320;
 
-    // The column inside the scroll view keeps clear of the panel's margin, frame and padding, so that the number
-    // fields, which take the column's width, show their right edge.
-    private const float ColumnInset = 48;
     private static readonly Color Greyed = Color.FromHex("#FFFFFF80");
 
     private static OptionsConsole? current;
@@ -129,7 +126,7 @@ public sealed class OptionsConsole : Behaviour
         {
             gui.Label(Title, style: DeveloperSkin.Title);
             using var view = GUITools.Scroll(ref scroll, ViewHeight);
-            using var column = gui.Vertical(GameScreen.Size.X - ColumnInset);
+            using var column = gui.Vertical(GameScreen.Size.X - DeveloperSkin.ColumnInset);
             var group = "";
             string? reason = null;
             foreach (var entry in Entries)
@@ -193,7 +190,7 @@ public sealed class OptionsConsole : Behaviour
     private static void ReadOnlyText(ImmediateGui gui, string label, string? text)
     {
         text ??= "";
-        var column = GameScreen.Size.X - ColumnInset;
+        var column = GameScreen.Size.X - DeveloperSkin.ColumnInset;
         if (gui.Fit(text, column - LabelWidth) == text)
         {
             GUITools.LabelField(label, text);

@@ -156,21 +156,36 @@ public sealed partial class Room
     /// The rectangle of the interface's screen (its units, y up) that the node's shown piece covers once the
     /// camera's current move has run; none without a camera or a drawn piece.
     /// </summary>
-    public Quilla.Engine.Rect? PieceOnScreenAtRest(long nodeId)
+    public Quilla.Engine.Rect? PieceOnScreenAtRest(long nodeId) =>
+        _camera is null
+            ? null
+            : PieceOnScreen(
+                nodeId,
+                _cameraGoal,
+                _sizeGoal > 0 ? _sizeGoal : _camera.OrthographicSize
+            );
+
+    /// <summary>
+    /// The same with the camera showing the whole room, as the decoration bubbles see it, wherever the camera stands
+    /// now (a purchase lays the bubbles out while the camera still looks at the piece bought).
+    /// </summary>
+    public Quilla.Engine.Rect? PieceOnScreenInWholeRoom(long nodeId) =>
+        PieceOnScreen(nodeId, new Vector3(0, 0, CAMERA_BASE_Z), _cameraOrthographicSize);
+
+    private Quilla.Engine.Rect? PieceOnScreen(long nodeId, Vector3 cameraAt, float size)
     {
         if (_camera is null || GetNode(nodeId)?.CurrentItem?.DrawnBounds is not { } drawn)
             return null;
-        var size = _sizeGoal > 0 ? _sizeGoal : _camera.OrthographicSize;
         var aspect = _camera.Aspect;
         if (size <= 0 || aspect <= 0)
             return null;
         // The camera's view fills the screen: a world point's share of the view is its share of the screen.
         Vector2 OnScreen(Vector2 world) =>
             new(
-                ((world.X - _cameraGoal.X) / (size * aspect) + 1)
+                ((world.X - cameraAt.X) / (size * aspect) + 1)
                     / 2
                     * Quilla.Engine.Ui.UiScreen.Width,
-                ((world.Y - _cameraGoal.Y) / size + 1) / 2 * Quilla.Engine.Ui.UiScreen.Height
+                ((world.Y - cameraAt.Y) / size + 1) / 2 * Quilla.Engine.Ui.UiScreen.Height
             );
         return Quilla.Engine.Rect.FromMinMax(OnScreen(drawn.Min), OnScreen(drawn.Max));
     }

@@ -85,6 +85,10 @@ public sealed class WinStreakButtonController : Aux_ItemBase
 
     private void UpdateTimer()
     {
+        // A turn that ended meanwhile takes its challenge with it; without this the label read a challenge as run
+        // out until the button was tapped.
+        if (Model.ShowActive())
+            Model.CheckUpdateTurn();
         SceneObject.SetActive(Shown);
         redPoint?.SetActive(
             Model.ShowActive()

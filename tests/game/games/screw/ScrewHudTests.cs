@@ -59,6 +59,48 @@ public sealed class ScrewHudTests : ScrewWindowTest
     }
 
     [Fact]
+    public void The_first_screw_s_guide_points_at_the_ring_over_the_screw()
+    {
+        GuideSubSystem.Rows = () =>
+            [
+                new Hollowmere.Config.Global.TableGuide
+                {
+                    id = 44,
+                    guideId = "GUIDE_44",
+                    triggerPosition = (int)GuideTrigger.Screw_1006,
+                    targetTypes = [(int)GuideTargetType.Screw_1006],
+                    handsGuide = [1],
+                    arrowPos = 1,
+                },
+            ];
+        new GuideSubSystem().ToGlobal();
+        try
+        {
+            Game.CurLevel = 1;
+            Play(1);
+            var screw = new System.Numerics.Vector3(1.5f, -2, 0);
+            Game.ScrewPlaces[1001] = screw;
+            var hud = OpenHud();
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+            // The tutorial's glove rests on its target's edge: the target is the ring round the screw, not the
+            // backdrop behind it that spans the screen to take the taps that miss.
+            var target = GuideSubSystem.Instance!.GetTarget(GuideTargetType.Screw_1006)!;
+            var area = GuideSubSystem.ScreenArea(target);
+            var backdrop = GuideSubSystem.ScreenArea(
+                Child(hud, "Root/UIScrew_Guide1_BG").RectTransform!
+            );
+            Assert.True(area.Width < 200 && area.Height < 200, $"the target spans {area}");
+            Assert.Equal(backdrop.Center, area.Center);
+        }
+        finally
+        {
+            GuideSubSystem.Rows = GuideSubSystem.DefaultRows;
+            GuideSubSystem.Forget();
+        }
+    }
+
+    [Fact]
     public void A_locked_booster_shows_its_level_and_a_tap_on_it_does_nothing()
     {
         Game.CurLevel = 7;

@@ -203,7 +203,11 @@ internal sealed class FakeScrewGame : IScrewWindowGame
         return true;
     }
 
-    public Vector3? ScrewWorldPosition(int screwId) => null;
+    /// <summary>Where each screw stands on the board, by id; a screw not listed is not on it.</summary>
+    public Dictionary<int, Vector3> ScrewPlaces { get; } = [];
+
+    public Vector3? ScrewWorldPosition(int screwId) =>
+        ScrewPlaces.TryGetValue(screwId, out var at) ? at : null;
 }
 
 /// <summary>A bonus attempt a test sets up: its row's gifts and rewards.</summary>

@@ -272,6 +272,34 @@ public sealed class StreakWindowTests : ActivityWindowTest
         Assert.NotNull(Opened(ActivityWinStreakManager.UIMain));
     }
 
+    // A challenge left running at a turn's end is abandoned with the turn; the button said "Finished" until it was
+    // tapped, while the start window it opens offered a new start.
+    [Fact]
+    public void After_a_turn_ends_with_a_challenge_left_running_the_button_counts_down_the_new_turn()
+    {
+        var list = new KestSDK.Network.API.Protocol.SGetResActivities();
+        list.Activities.Add(
+            new KestSDK.Network.API.Protocol.ResActivity
+            {
+                ActivityType = ActivityHelper.WinStreakGuid,
+                ActivityId = "winstreak2",
+                StartTime = serverNow - 23 * Hour,
+                EndTime = serverNow + 48 * Hour,
+                RewardEndTime = serverNow + 72 * Hour,
+            }
+        );
+        ActivityManager.Instance.ParseActivityServerData(list);
+        Streak.CheckUpdateTurn();
+        Streak.StartChallenge();
+        var button = Button();
+        serverNow += 2 * Hour;
+
+        Seconds(1.1);
+
+        Assert.False(Streak.IsInChallenge);
+        Assert.Matches(@"^\d", TextOf(button, "TimeGroup/TextTime"));
+    }
+
     [Fact]
     public void The_way_home_after_a_won_level_moves_the_bar_a_step_once_and_the_button_clears_the_flag()
     {

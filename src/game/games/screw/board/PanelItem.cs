@@ -46,10 +46,17 @@ public sealed class PanelItem : Behaviour, IPanelView
     private int hinges = -1;
 
     /// <summary>
-    /// The turn, in degrees a second clockwise, given to a panel left on a single screw with its centre straight
-    /// above it: balanced there, it would stand upright on the screw forever instead of swinging down.
+    /// The turn, in degrees a second, given the way it leans to a panel left on a single screw with its centre
+    /// nearly straight above it: there it would stand for seconds, or for good once at rest.
     /// </summary>
     public const float TipOverTurn = 20;
+
+    /// <summary>How far off straight above its screw a panel's centre may lie, as a share of its distance from the
+    /// screw (about ten degrees), for the panel to be turned as soon as it is left there.</summary>
+    private const float NearlyUprightShare = 0.17f;
+
+    /// <summary>Below this share the panel leans neither way and is turned clockwise.</summary>
+    private const float BalancedShare = 0.02f;
 
     public PanelItemData PanelItemData => _panelItemData!;
 
@@ -118,14 +125,15 @@ public sealed class PanelItem : Behaviour, IPanelView
             shadow.Position = b.Position + Offect;
             shadow.Rotation = b.Rotation;
         }
-        TipIfBalancedUpright();
+        TipIfStandingOnItsScrew();
         if (Transform.Position.Y <= 2 * screenY_bottom)
             Leave();
     }
 
-    // When the panel is left on one screw whose hinge holds it from straight below its centre, it is tipped
-    // clockwise, so that it swings down and hangs as a plate on a real screw would.
-    private void TipIfBalancedUpright()
+    // A panel left on one screw with its centre nearly straight above the screw is turned the way it leans
+    // (clockwise when it leans neither way), so that it swings down and hangs as a plate on a real screw would:
+    // gravity alone would start it only after seconds, or never once it has come to rest there.
+    private void TipIfStandingOnItsScrew()
     {
         if (rigid is null || broken)
             return;
@@ -145,8 +153,9 @@ public sealed class PanelItem : Behaviour, IPanelView
         if (holding != 1 || last is null || Centre() is not { } centre)
             return;
         var arm = centre - last.WorldAnchor;
-        if (arm.Y > 0 && MathF.Abs(arm.X) < 0.02f * arm.Length())
-            rigid.AngularVelocity = -TipOverTurn;
+        if (arm.Y <= 0 || MathF.Abs(arm.X) >= NearlyUprightShare * arm.Length())
+            return;
+        rigid.AngularVelocity = arm.X < -BalancedShare * arm.Length() ? TipOverTurn : -TipOverTurn;
     }
 
     // The centre of the panel's outline, in world units: where its weight hangs.

@@ -283,8 +283,10 @@ public abstract class ScrewHudBase : ScrewWindowBase
             return;
         Show(screwGuideBackdrop, true);
         Show(screwGuide, true);
-        // The backdrop, which the tutorial points at, stands centred on the screw as the board's camera shows it,
-        // and the ring sits at its centre: board units and interface units differ, so the way goes by the screen.
+        // The backdrop stands centred on the screw as the board's camera shows it, and the ring that the tutorial
+        // points at sits at its centre: board units and interface units differ, so the way goes by the screen. The
+        // backdrop, which only takes the taps that miss, spans the screen: a glove resting on its edge would hang
+        // at the foot of the screen, far from the screw.
         if (screwGuideBackdrop?.RectTransform is { } backdrop)
             backdrop.AnchoredPosition = CommonUtils.WorldToCanvasPos(
                 state.GameCamera,
@@ -293,7 +295,7 @@ public abstract class ScrewHudBase : ScrewWindowBase
             );
         if (screwGuide?.RectTransform is { } ring)
             ring.AnchoredPosition = System.Numerics.Vector2.Zero;
-        guides.RegisterTarget(GuideTargetType.Screw_1006, screwGuideBackdrop?.RectTransform);
+        guides.RegisterTarget(GuideTargetType.Screw_1006, screwGuide?.RectTransform);
         guides.Trigger(GuideTrigger.Screw_1006);
     }
 

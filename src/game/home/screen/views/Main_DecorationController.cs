@@ -162,6 +162,7 @@ public sealed class Main_DecorationController
             new Vector3(screen.X / scale.X, screen.Y / scale.Y, 0),
             Framework.Wrapper.Space.Self
         );
+        StandAtPieceTop(bubble, nodeId);
         UIRoot.Instance?.FitUIPos(bubble.SceneObject, _goSafeArea);
         bubble.UpdateStatus();
         bubble.SetActive(true);
@@ -177,6 +178,25 @@ public sealed class Main_DecorationController
                 ),
             Framework.Wrapper.Space.Self
         );
+    }
+
+    /// <summary>
+    /// A piece taller than its bubble carries the bubble at its top: from the piece's middle the bubble would cover
+    /// most of a narrow piece (a floor lamp) and lie over what stands beside it.
+    /// </summary>
+    private static void StandAtPieceTop(UIBubble bubble, int nodeId)
+    {
+        if (
+            RoomManager.Instance?.CurrentInRoom?.PieceOnScreenInWholeRoom(nodeId) is not { } piece
+            || bubble.SceneObject?.Transform.Find("PlaceBg")?.SceneObject.RectTransform
+                is not { } body
+            || piece.Height <= body.Rect.Height
+        )
+            return;
+        var at = bubble.GetPosition(Framework.Wrapper.Space.Self);
+        var above = body.LocalPosition.Y + body.Rect.YMax;
+        if (piece.YMax > at.Y + above)
+            bubble.SetPosition(at with { Y = piece.YMax - above }, Framework.Wrapper.Space.Self);
     }
 
     public void onFDGSetPosition(int nodeId, Vector2 position)

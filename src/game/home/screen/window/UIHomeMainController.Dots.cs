@@ -5,7 +5,8 @@ public sealed partial class UIHomeMainController
 {
     /// <summary>
     /// The decorate button's dot: the first node of the room still to buy, unless it is a video node whose price
-    /// the player cannot pay.
+    /// the player cannot pay. It says that a piece waits in the room, not that the player holds its keys: a piece
+    /// bought with keys shows the dot with none held, and the picker then says what it lacks.
     /// </summary>
     public void UpdateDecrationRedShow(bool isShow)
     {
@@ -13,7 +14,8 @@ public sealed partial class UIHomeMainController
         decorationDot?.SetActive(isShow && HasNodeToBuy());
     }
 
-    private static bool HasNodeToBuy()
+    /// <summary>Whether the decorate button's dot is due (see <see cref="UpdateDecrationRedShow"/>).</summary>
+    internal static bool HasNodeToBuy()
     {
         if (RoomManager.Instance is not { } rooms || rooms.GetStorageRoom() is not { } storage)
             return false;

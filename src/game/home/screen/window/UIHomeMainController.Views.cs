@@ -8,6 +8,15 @@ public sealed partial class UIHomeMainController
 {
     private const string LevelLabelKey = "UI_common_text_LevelLabel";
 
+    // The dark lip of the green, purple and red play buttons, by the next level's difficulty: the caption's rim and
+    // drop take the shade of the button shown under it, as on the kit's own coloured buttons.
+    private static readonly Color[] PlayCaptionShades =
+    [
+        Color.FromHex("#2E7D14"),
+        Color.FromHex("#5B2CA0"),
+        Color.FromHex("#A31F2E"),
+    ];
+
     /// <summary>Shows view <paramref name="type"/>: buttons, columns and groups as the view wants them.</summary>
     public void SwitchUI(UIType type, bool PlayAnim)
     {
@@ -102,13 +111,17 @@ public sealed partial class UIHomeMainController
         difBackGround0?.SetActive(kind == 0);
         difBackGround1?.SetActive(kind == 1);
         difBackGround2?.SetActive(kind == 2);
-        if (levelText_1 is not null)
-            levelText_1.Text = string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "{0} {1}",
-                LocalizationManager.Instance.GetLocalizedString(LevelLabelKey),
-                QuillaFlowerStorageManager.Instance.GetMainLevel()
-            );
+        if (levelText_1 is null)
+            return;
+        var shade = PlayCaptionShades[Math.Clamp(kind, 0, PlayCaptionShades.Length - 1)];
+        levelText_1.OutlineColor = shade;
+        levelText_1.ShadowColor = shade;
+        levelText_1.Text = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "{0} {1}",
+            LocalizationManager.Instance.GetLocalizedString(LevelLabelKey),
+            QuillaFlowerStorageManager.Instance.GetMainLevel()
+        );
     }
 
     /// <summary>Keeps the bonus-screw entrance while a first-stage bonus level waits; hides it otherwise.</summary>

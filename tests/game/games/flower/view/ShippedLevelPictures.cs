@@ -41,6 +41,36 @@ public sealed class ShippedLevelPictures : BoardViewWorld
 
     protected override void CleanUpBoard() => FlowerAssets.UseAssetLoader();
 
+    /// <summary>
+    /// Draws the screen into the board's shot folder, then checks that a step's words fit their box, stay whole on
+    /// the screen and leave the clock in sight. Drawn first, so that a failing run leaves the picture that shows why.
+    /// </summary>
+    private static void ShootAndCheckWords(
+        string name,
+        Quilla.Engine.Rect words,
+        Quilla.Engine.Text.Label text
+    )
+    {
+        UiSystem.UpdateLayout();
+        var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
+            (int)UiScreen.Width,
+            (int)UiScreen.Height
+        );
+        File.WriteAllBytes(Path.Combine(Quilla.Tests.ShotFolder.For("board"), name), png);
+        Assert.True(
+            text.PreferredHeight <= text.RectTransform.Rect.Height,
+            $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
+        );
+        Assert.True(
+            words.Y >= 0 && words.YMax <= UiScreen.Height,
+            $"the words {words} leave the screen"
+        );
+        var clock = GuideSubSystem.ScreenArea(
+            UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
+        );
+        Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
+    }
+
     [PackedTheory]
     [InlineData(1)]
     [InlineData(15)]
@@ -106,36 +136,16 @@ public sealed class ShippedLevelPictures : BoardViewWorld
             Assert.NotNull(overlay);
 
             UiSystem.UpdateLayout();
-            // Drawn before the checks, so that a failing run leaves the picture that shows why.
-            var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
-                (int)UiScreen.Width,
-                (int)UiScreen.Height
-            );
-            File.WriteAllBytes(
-                Path.Combine(
-                    Quilla.Tests.ShotFolder.For("board"),
-                    $"tutorial-{level}-{locale}.png"
-                ),
-                png
-            );
             var words = GuideSubSystem.ScreenArea(
                 overlay.Transform.Find("UIGuideNPC/BgImage")!.SceneObject.RectTransform!
             );
-            var text = overlay
-                .Transform.Find("UIGuideNPC/BgImage/Text")!
-                .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
-            Assert.True(
-                text.PreferredHeight <= text.RectTransform.Rect.Height,
-                $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
+            ShootAndCheckWords(
+                $"tutorial-{level}-{locale}.png",
+                words,
+                overlay
+                    .Transform.Find("UIGuideNPC/BgImage/Text")!
+                    .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!
             );
-            Assert.True(
-                words.Y >= 0 && words.YMax <= UiScreen.Height,
-                $"the words {words} leave the screen"
-            );
-            var clock = GuideSubSystem.ScreenArea(
-                UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
-            );
-            Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
             // The tray's buttons, the one the step points at among them.
             foreach (var button in UIQuillaGameMain.GetWindow()!.itemPropDic.Values)
             {
@@ -226,65 +236,53 @@ public sealed class ShippedLevelPictures : BoardViewWorld
     public void The_first_level_s_tip_leaves_the_pots_in_sight()
     {
         new GuideSubSystem().ToGlobal();
-        KestSDK
-            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
-            .MainLevel = 1;
-        UIQuillaGameGuideController.GuideLevelList.Clear();
-        QuillaLevelsData.Instance.Init();
-        BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(1, false)!);
-        OpenHud();
-        Game.EnterGame();
-        Seconds(4);
-        var tip = UIQuillaGameGuideController.Open(null);
-        Assert.NotNull(tip);
-        Seconds(1);
-
-        UiSystem.UpdateLayout();
-        var png = Quilla.Engine.Rendering.ScreenCapture.CapturePng(
-            (int)UiScreen.Width,
-            (int)UiScreen.Height
-        );
-        File.WriteAllBytes(
-            Path.Combine(Quilla.Tests.ShotFolder.For("board"), "tip-level-1.png"),
-            png
-        );
-        var flower = tip.Transform.Find("PlayGroup/FlowerTip")!;
-        var words = GuideSubSystem.ScreenArea(
-            flower.Find("Speech/Bubble")!.SceneObject.RectTransform!
-        );
-        var text = flower
-            .Find("Speech/Text")!
-            .SceneObject.GetComponent<Quilla.Engine.Text.Label>()!;
-        Assert.True(
-            text.PreferredHeight <= text.RectTransform.Rect.Height,
-            $"the words need {text.PreferredHeight} of {text.RectTransform.Rect.Height}: {text.Text}"
-        );
-        var shown = new List<Quilla.Engine.Rect> { words };
-        if (flower.Find("Picture/Posy") is { SceneObject.ActiveInHierarchy: true } posy)
-            shown.Add(GuideSubSystem.ScreenArea(posy.SceneObject.RectTransform!));
-        foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+        try
         {
-            var drawn = pot.DrawnArea()!.Value;
-            var onScreen = Quilla.Engine.Rect.FromMinMax(
-                ScreenOf(new(drawn.Min, 0)),
-                ScreenOf(new(drawn.Max, 0))
+            KestSDK
+                .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageQXGame>()
+                .MainLevel = 1;
+            UIQuillaGameGuideController.GuideLevelList.Clear();
+            QuillaLevelsData.Instance.Init();
+            BuildBoard(QuillaDevelopFlowerAlgorithm.Instance.TransferLevelInfo(1, false)!);
+            OpenHud();
+            Game.EnterGame();
+            Seconds(4);
+            var tip = UIQuillaGameGuideController.Open(null);
+            Assert.NotNull(tip);
+            Seconds(1);
+
+            UiSystem.UpdateLayout();
+            var flower = tip.Transform.Find("PlayGroup/FlowerTip")!;
+            var words = GuideSubSystem.ScreenArea(
+                flower.Find("Speech/Bubble")!.SceneObject.RectTransform!
             );
-            foreach (var part in shown)
-                Assert.False(
-                    part.Overlaps(onScreen),
-                    $"the tip's {part} covers pot {pot.GetPotId()} at {onScreen}"
+            ShootAndCheckWords(
+                "tip-level-1.png",
+                words,
+                flower.Find("Speech/Text")!.SceneObject.GetComponent<Quilla.Engine.Text.Label>()!
+            );
+            var shown = new List<Quilla.Engine.Rect> { words };
+            if (flower.Find("Picture/Posy") is { SceneObject.ActiveInHierarchy: true } posy)
+                shown.Add(GuideSubSystem.ScreenArea(posy.SceneObject.RectTransform!));
+            foreach (var pot in QuillaFlowerPotManager.Instance.m_FlowerPotGraphicList!)
+            {
+                var drawn = pot.DrawnArea()!.Value;
+                var onScreen = Quilla.Engine.Rect.FromMinMax(
+                    ScreenOf(new(drawn.Min, 0)),
+                    ScreenOf(new(drawn.Max, 0))
                 );
+                foreach (var part in shown)
+                    Assert.False(
+                        part.Overlaps(onScreen),
+                        $"the tip's {part} covers pot {pot.GetPotId()} at {onScreen}"
+                    );
+            }
         }
-        Assert.True(
-            words.Y >= 0 && words.YMax <= UiScreen.Height,
-            $"the words {words} leave the screen"
-        );
-        var clock = GuideSubSystem.ScreenArea(
-            UIQuillaGameMain.GetWindow()!.m_TimerText!.SceneObject.RectTransform!
-        );
-        Assert.False(words.Overlaps(clock), $"the words {words} cover the clock {clock}");
-        UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide, destroy: true);
-        GuideSubSystem.Forget();
+        finally
+        {
+            UIManager.Instance.CloseWindow(UINameConst.UIQuillaGameGuide, destroy: true);
+            GuideSubSystem.Forget();
+        }
     }
 
     [PackedTheory]

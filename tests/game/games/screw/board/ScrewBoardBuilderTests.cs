@@ -100,34 +100,30 @@ public sealed class ScrewBoardBuilderTests : WorldTest
         Assert.Equal(2, board.FindEmptyHoleScrewCount());
     }
 
-    [Fact]
-    public void A_panel_left_on_a_screw_straight_below_its_middle_tips_over_and_hangs_below_it()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.03f)]
+    [InlineData(-0.03f)]
+    [InlineData(0.1f)]
+    public void A_panel_left_on_a_screw_below_its_middle_swings_down_and_hangs_below_it(float lean)
     {
+        // The screw left stands under the middle, off it by the lean: the panel stands upright on it, leans two
+        // degrees either way (where gravity alone would start it swinging only after seconds) or six.
         var level = Of(
             5,
             [Box(2, EScrewShape.Normal)],
-            Panel(
-                1,
-                0,
-                0,
-                0,
-                0,
-                ScrewAt(1, 0, -1.2f, 0.6f),
-                ScrewAt(2, 0, 1.2f, 0.6f),
-                ScrewAt(3, 1, 0, -0.8f)
-            )
+            Panel(1, 0, 0, 0, 0, ScrewAt(1, 0, -1.2f, 0.6f), ScrewAt(3, 1, lean, -0.9f))
         );
         var board = new BuiltBoard(level);
         var panel = board.Panel(1)!;
         Seconds(1);
 
         board.Tap(1);
-        board.Tap(2);
-        Seconds(8);
+        Seconds(6);
 
-        // Balanced upright on the screw it would stand there for good; tipped, it swings down and hangs.
-        Assert.Equal(0f, panel.Transform.Position.X, 0.1f);
-        Assert.True(panel.Transform.Position.Y < -1.4f, $"stands at {panel.Transform.Position.Y}");
+        // Swung down at once, it has all but stopped swinging: it hangs with its middle below the screw.
+        Assert.True(panel.Transform.Position.Y < -1.6f, $"stands at {panel.Transform.Position}");
+        Assert.Equal(lean, panel.Transform.Position.X, 0.1f);
     }
 
     [Fact]
