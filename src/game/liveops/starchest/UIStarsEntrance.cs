@@ -29,6 +29,10 @@ public sealed class UIStarsEntrance : EntranceDataBase
     private const float SunFlight = 0.8f;
     private const float SunSpread = 120f;
 
+    // Where the suns start is only for the eye: drawn from a stream of their own, it leaves the game's random draws
+    // (the chest's rewards among them) as they were, and the same run still gives the same pictures.
+    private static readonly Random SunPlaces = new(17);
+
     public Slider? slider1;
     public int sunvalue;
     public Image? Icon;
@@ -195,11 +199,7 @@ public sealed class UIStarsEntrance : EntranceDataBase
             copy.SetActive(false);
             copy.Transform.Reset();
             // From about the middle of the screen, so that they cross the home on their way, in the parent's units.
-            copy.Transform.LocalPosition = new System.Numerics.Vector3(
-                GameRandom.Range(-SunSpread, SunSpread),
-                GameRandom.Range(-SunSpread, SunSpread),
-                0
-            );
+            copy.Transform.LocalPosition = new System.Numerics.Vector3(Spread(), Spread(), 0);
             var leaves = FirstSunLeaves + i * SunSpacing;
             Tweening
                 .Sequence()
@@ -209,6 +209,8 @@ public sealed class UIStarsEntrance : EntranceDataBase
                 .OnComplete(() => SceneObject.Destroy(copy));
         }
     }
+
+    private static float Spread() => (float)(SunPlaces.NextDouble() * 2 - 1) * SunSpread;
 
     /// <summary>The name of a sun on its way into the bar.</summary>
     public const string FlyingSunName = "FlyingSun";
