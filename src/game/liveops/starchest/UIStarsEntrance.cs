@@ -18,6 +18,20 @@ public sealed class UIStarsEntrance : EntranceDataBase
     private const float SliderSeconds = 2f;
     private const float ArrivalSeconds = 2.2f;
     private const string ArrivalState = "work";
+    private const string SunPath = "Button_StarsBox/Root/Slider/Sun";
+
+    // The new stars fly in as suns while the return home waits for them, the last landing just before it goes on,
+    // so that the home reads as busy until the chest's own window can come. Seconds, but the spread (canvas units
+    // each way from the screen's middle).
+    private const int MaxFlyingSuns = 6;
+    private const float FirstSunLeaves = 0.3f;
+    private const float SunSpacing = 0.25f;
+    private const float SunFlight = 0.8f;
+    private const float SunSpread = 120f;
+
+    // Where the suns start is only for the eye: drawn from a stream of their own, it leaves the game's random draws
+    // (the chest's rewards among them) as they were, and the same run still gives the same pictures.
+    private static readonly Random SunPlaces = new(17);
 
     public Slider? slider1;
     public int sunvalue;
@@ -149,6 +163,7 @@ public sealed class UIStarsEntrance : EntranceDataBase
         animator.Enabled = true;
         if (animator.HasState(ArrivalState))
             animator.Play(ArrivalState);
+        FlySuns(save.TotalStars - save.LastShowedStars);
         var played = animator;
         var bubble =
             animator_text.SceneObject.Transform.Parent?.SceneObject.GetComponent<CanvasGroup>();
@@ -165,6 +180,40 @@ public sealed class UIStarsEntrance : EntranceDataBase
             true
         );
     }
+
+    /// <summary>Copies of the bar's sun, one a new star up to six, fly from the home's middle into the bar one after another.</summary>
+    private void FlySuns(int newStars)
+    {
+        if (_transform?.Find(SunPath)?.SceneObject is not { } sun || newStars < 1)
+            return;
+        var home = UIHomeMainController.mainController;
+        var parent = home.IsAlive() ? home!.GetAnimationParent() : _transform.Parent;
+        if (parent is null)
+            return;
+        var to = sun.Transform.Position;
+        var count = Math.Min(newStars, MaxFlyingSuns);
+        for (var i = 0; i < count; i++)
+        {
+            var copy = SceneObject.Instantiate(sun, parent);
+            copy.Name = FlyingSunName;
+            copy.SetActive(false);
+            copy.Transform.Reset();
+            // From about the middle of the screen, so that they cross the home on their way, in the parent's units.
+            copy.Transform.LocalPosition = new System.Numerics.Vector3(Spread(), Spread(), 0);
+            var leaves = FirstSunLeaves + i * SunSpacing;
+            Tweening
+                .Sequence()
+                .AppendInterval(leaves)
+                .AppendCallback(() => copy.SetActive(true))
+                .Append(copy.Transform.MoveTo(to, SunFlight).SetEase(Ease.InQuad))
+                .OnComplete(() => SceneObject.Destroy(copy));
+        }
+    }
+
+    private static float Spread() => (float)(SunPlaces.NextDouble() * 2 - 1) * SunSpread;
+
+    /// <summary>The name of a sun on its way into the bar.</summary>
+    public const string FlyingSunName = "FlyingSun";
 
     public override void OnClickBtn()
     {

@@ -106,6 +106,40 @@ public sealed class StarsEntranceTests : WindowTest
         Assert.False(UIStarsManager.Instance.CanShowUI());
     }
 
+    // The return home waits 2.6 s for the two star checks: the suns keep flying into the bar through nearly all of
+    // it, so that the home does not stand still and look ready while a chest is about to open over it.
+    [Fact]
+    public void New_stars_fly_in_as_suns_through_the_wait_and_are_gone_by_its_end()
+    {
+        save.TotalStars = 37;
+        save.LastShowedStars = 12;
+        Entrance();
+        var parent = Root.mRoot!.Transform;
+        IEnumerable<Quilla.Engine.SceneObject> Copies() =>
+            Enumerable
+                .Range(0, parent.ChildCount)
+                .Select(i => parent.GetChild(i).SceneObject)
+                .Where(o => o.Name == UIStarsEntrance.FlyingSunName);
+        int suns() => Copies().Count(o => o.ActiveSelf);
+
+        Assert.True(UIStarsManager.Instance.CheckBattlePassEffect());
+        Frames(2);
+        Assert.Equal(0, suns());
+        var flying = new List<int>();
+        for (var look = 0; look < 4; look++)
+        {
+            Seconds(0.5);
+            flying.Add(suns());
+        }
+        Assert.All(
+            flying,
+            n => Assert.True(n > 0, $"no sun in flight: {string.Join(",", flying)}")
+        );
+        Seconds(0.6);
+        Assert.Equal(0, suns());
+        Assert.Empty(Copies());
+    }
+
     [Fact]
     public void Each_slider_arrival_inside_a_stage_appends_its_marker_and_counts_it()
     {
