@@ -103,7 +103,9 @@ public sealed class WinStreakButtonController : Aux_ItemBase
         var inTurn = Model.IsCanStartInCurrentTurn();
         if (Model.CurrentTurnRewardState() || (!Model.IsInChallenge && !canStart && !inTurn))
             _timerText.Text = Finished;
-        else if (!inTurn || canStart)
+        // A running challenge counts down its own time, as the race window does; the wait after it is only for
+        // the time between challenges.
+        else if (Model.IsInChallenge || !inTurn || canStart)
             _timerText.Text = left < 1 ? Finished : CommonUtils.FormatLongToTimeStr(left, false);
         else if (Model.NextChallengeCountDown() is var next and >= 0)
             _timerText.Text = CommonUtils.FormatLongToTimeStr(next, false);

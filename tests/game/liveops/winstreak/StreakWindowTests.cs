@@ -300,6 +300,27 @@ public sealed class StreakWindowTests : ActivityWindowTest
         Assert.Matches(@"^\d", TextOf(button, "TimeGroup/TextTime"));
     }
 
+    // While a challenge ran the button counted down to the end of the wait that follows it, past the time the race
+    // window showed.
+    [Fact]
+    public void During_a_challenge_the_button_counts_down_the_same_time_as_the_race()
+    {
+        Streak.CheckUpdateTurn();
+        Streak.StartChallenge();
+        var button = Button();
+        serverNow += 30 * Minute;
+        Streak.OpenUIMain();
+
+        Seconds(1.1);
+
+        var race = Opened(ActivityWinStreakManager.UIMain)!;
+        var raceTime = Child(race, "Root/TopGroup/TimeGroup/TimeText")
+            .GetComponent<Quilla.Engine.Text.Label>()!
+            .PlainText;
+        Assert.Equal(CommonUtils.FormatLongToTimeStr((long)(90 * Minute), false), raceTime);
+        Assert.Equal(raceTime, TextOf(button, "TimeGroup/TextTime"));
+    }
+
     [Fact]
     public void The_way_home_after_a_won_level_moves_the_bar_a_step_once_and_the_button_clears_the_flag()
     {
