@@ -132,9 +132,13 @@ public sealed class UIWeeklyChallengeCollect : Behaviour
         {
             if (curLevelProgressStep is not { } steps || curStepIndex > steps.Count - 1)
                 yield break;
-            // Left for a level meanwhile: every reached step was granted as its bar filled, so nothing is lost.
+            // Left for a level meanwhile: every reached step was granted as its bar filled, so nothing is lost,
+            // and a reward left waiting for its tap is put away rather than offering a claim of nothing.
             if (SceneFsm.Instance?.IsInHome() == false)
+            {
+                PutRewardAway();
                 yield break;
+            }
             if (showNext)
             {
                 showNext = false;
@@ -187,9 +191,10 @@ public sealed class UIWeeklyChallengeCollect : Behaviour
     public IEnumerator OnRewardClaim()
     {
         rewardShown = false;
-        SetInput(false);
+        // Nothing to fly: the input must stay on, as no flight would turn it back on.
         if (curLevelProgressStep is not { } steps || curStepIndex >= steps.Count)
             yield break;
+        SetInput(false);
         yield return BackHomeControl.CoStartResUpdateAnim([steps[curStepIndex].ResData], null);
         SetInput(false);
         curStepIndex++;
@@ -209,6 +214,14 @@ public sealed class UIWeeklyChallengeCollect : Behaviour
         SetUI(next.ResData, next.StartNum, next.TotalNum);
         showNext = true;
         SetInput(true);
+    }
+
+    private void PutRewardAway()
+    {
+        if (!rewardShown)
+            return;
+        rewardShown = false;
+        rewardAni?.Play(StateLoop);
     }
 
     // The claim outlives the widget hiding itself at the round's end.
