@@ -400,6 +400,25 @@ public sealed class ShopWindowTests : WindowTest
     }
 
     [Fact]
+    public void The_no_ads_window_opened_again_while_it_fades_out_closes_at_its_next_close()
+    {
+        var window = (UISkipAdsController)
+            Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemove])!;
+        Frames(30);
+        window.OnClose();
+        Frames(2);
+        Assert.True(window.IsClosing);
+        Windows.OpenHomeWindow(UINameConst.UISKIPADS, [EntranceType.AdRemove]);
+        Frames(30);
+        Assert.False(window.IsClosing);
+
+        window.OnClose();
+        Frames(120);
+
+        Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UISKIPADS));
+    }
+
+    [Fact]
     public void With_fewer_than_two_no_ads_rows_the_window_offers_nothing_and_its_buy_button_takes_no_press()
     {
         var ads = Newtonsoft.Json.Linq.JObject.Parse(hub.Config.Files.ReadText(HubHarness.AdFile)!);

@@ -98,6 +98,8 @@ public sealed class UISkipAdsController : UIWindowController
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
+        // Opened again while it faded out, it stays: its buttons must close it once more.
+        leaving = false;
         UpdatePurchaseState();
         var rows = AdConfigHandle.Instance.GetRemoveAds();
         var offered = objs is [EntranceType, ..] && rows.Count >= 2;
