@@ -81,7 +81,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // nothing the player sees first waits for it. The shared built-in resources belong to the main thread, so
         // the icon reads through its own.
         var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
-        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        var icon = Task.Run(() =>
+            WindowIcon.Load(BuiltInResources.OfContent(ContentFolders.Packed))
+        );
         var launch = wire is null ? LaunchPicture.ReadAhead(ContentFolders.InitialPackage) : null;
         DesktopWindow window;
         try
