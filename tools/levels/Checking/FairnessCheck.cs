@@ -32,7 +32,8 @@ public sealed record LevelFigures(
     public int WonInTime => WinMoves.Count(m => m * SecondsPerMove <= Time);
 
     /// <summary>Seconds a move takes a person on this level (the loop plays past the learning levels).</summary>
-    public double PersonSecondsPerMove => Person.SecondsPerMove(Loop ? Curriculum.LevelCount + 1 : Level);
+    public double PersonSecondsPerMove =>
+        Person.SecondsPerMove(Loop ? Curriculum.LevelCount + 1 : Level);
 
     public int PersonWonInTime => PersonWinMoves.Count(m => m * PersonSecondsPerMove <= Time);
 
@@ -53,7 +54,12 @@ public sealed record LevelFigures(
     /// Seconds of clock at which the share of deals the level asks for (plus <paramref name="margin"/> points) is
     /// won by plays at <paramref name="secondsPerMove"/>; 0 when too few deals are won in any time.
     /// </summary>
-    public static int ClockFor(IReadOnlyList<int> winMoves, int deals, int share, double secondsPerMove)
+    public static int ClockFor(
+        IReadOnlyList<int> winMoves,
+        int deals,
+        int share,
+        double secondsPerMove
+    )
     {
         var needed = (int)Math.Ceiling(share * deals / 100.0);
         if (needed < 1 || winMoves.Count < needed)
@@ -130,7 +136,13 @@ public static class FairnessCheck
                 winMoves.Add(moves);
             }
             // The person meets the same deal; its ice lands by its own draw, as it would in another game.
-            var (personWin, personMoves, _) = PlayAsPerson(deal.Pots, ice, seed, MoveCap(row), null);
+            var (personWin, personMoves, _) = PlayAsPerson(
+                deal.Pots,
+                ice,
+                seed,
+                MoveCap(row),
+                null
+            );
             if (personWin)
                 personWinMoves.Add(personMoves);
         }

@@ -56,7 +56,9 @@ public sealed class Person(SightedSolver solver, Random random)
 
     // Two flowers of one kind in one front are the same move to a person's eye.
     private static bool Same(PotView[] views, Move a, Move b) =>
-        a.From == b.From && a.To == b.To && views[a.From].Front[a.Site] == views[b.From].Front[b.Site];
+        a.From == b.From
+        && a.To == b.To
+        && views[a.From].Front[a.Site] == views[b.From].Front[b.Site];
 
     private static IEnumerable<Move> Distinct(IEnumerable<Move> moves, PotView[] views) =>
         moves.DistinctBy(m => (m.From, views[m.From].Front[m.Site], m.To));

@@ -61,7 +61,9 @@ public sealed class SightedSolver(Random random)
                     board
                         .Views()
                         .Select(v =>
-                            (v.Locked ? "#" : "") + string.Join(",", v.Front) + $"({v.LayersBehind})"
+                            (v.Locked ? "#" : "")
+                            + string.Join(",", v.Front)
+                            + $"({v.LayersBehind})"
                         )
                 )
         );
