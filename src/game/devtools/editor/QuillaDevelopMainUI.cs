@@ -134,7 +134,11 @@ public sealed class QuillaDevelopMainUI : Behaviour
         List<PotAlgorithm>? pots;
         bool useRule;
         using (new DeveloperLogEcho())
-            pots = QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(open.id, out useRule, false);
+            pots = QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(
+                open.id,
+                out useRule,
+                false
+            );
         SetWarningMsg(
             pots is null
                 ? string.Format(
