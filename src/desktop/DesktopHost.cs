@@ -203,7 +203,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                         picture.Parts
                     )
             );
-            window.Present();
+            window.Present([]);
         }
         var at = Program.SinceStart;
         // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.

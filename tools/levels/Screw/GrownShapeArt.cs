@@ -6,16 +6,17 @@ namespace Quilla.Levels.Screw;
 
 /// <summary>
 /// Writes each panel shape's drawing at the grown sizes (<see cref="PanelShapes.GrownSizes"/>) from its own drawing:
-/// the face, its shine and its outline grow, while the rims, the outline's stroke and the lip below keep the
-/// thickness they have at the shape's own size, as a larger plate of the same stuff would.
+/// the face, its shine and its outline grow, while the rims, the outline's stroke, the lip and the shadow below keep
+/// the thickness they have at the shape's own size, as a larger plate of the same stuff would.
 /// </summary>
 public static partial class GrownShapeArt
 {
     public const string ShapeFolder = "art/Textures/Pleyfold/Shape";
 
-    // Each drawing keeps 10 units of room on either side and above its face, and 10 more below its 12-unit lip.
+    // Each drawing keeps 10 units of room on either side and above its face, and 18 more below its 22-unit lip for
+    // the soft shadow it casts.
     private const float Side = 10;
-    private const float AboveAndBelow = 32;
+    private const float AboveAndBelow = 50;
 
     /// <summary>Writes every grown drawing of every shape below the content folder.</summary>
     public static void Write(ContentWriter writer)
