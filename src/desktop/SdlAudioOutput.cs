@@ -22,6 +22,7 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
     public static IAudioOutput OpenOrSilent(out string? whySilent)
     {
         whySilent = null;
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             whySilent = SDL_GetError();
