@@ -9,15 +9,13 @@ namespace Quilla.Desktop;
 /// </summary>
 internal static unsafe class AlsaMessages
 {
-    private const string LibraryName = "libasound.so.2";
-
     /// <summary>Sends the library's messages nowhere; does nothing where the library is not installed.</summary>
     public static void Silence()
     {
         // Kept loaded, so the handler stays set: SDL opens the same library later and shares its state.
         if (
             OperatingSystem.IsLinux()
-            && NativeLibrary.TryLoad(LibraryName, out var library)
+            && NativeLibrary.TryLoad(SystemLibraries.Sound, out var library)
             && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
         )
             (
