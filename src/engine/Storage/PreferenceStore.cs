@@ -169,8 +169,27 @@ public sealed class PreferenceStore : IDisposable
         return writer?.Flush(FlushTimeout) ?? true;
     }
 
-    /// <summary>Writes every change now; the app calls it when it pauses or quits.</summary>
-    public bool Save() => Flush();
+    /// <summary>
+    /// Writes every change made so far and then moves the write-ahead log into the database file, so that the file
+    /// alone holds them: for the moments a player would notice losing (a level won, a purchase, the game going to
+    /// the background).
+    /// </summary>
+    /// <remarks>The main thread does not wait: the writer commits and checkpoints within moments.</remarks>
+    public void Checkpoint()
+    {
+        CommitFrame();
+        writer?.Checkpoint(TimeSpan.Zero);
+    }
+
+    /// <summary>
+    /// Writes every change now and checkpoints, and waits for both; the app calls it when it pauses or quits.
+    /// False when writing failed or took too long.
+    /// </summary>
+    public bool Save()
+    {
+        var written = Flush();
+        return (writer?.Checkpoint(FlushTimeout) ?? true) && written;
+    }
 
     /// <summary>Writes what is left and closes the file.</summary>
     public void Dispose()
