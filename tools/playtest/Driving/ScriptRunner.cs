@@ -217,6 +217,9 @@ public sealed class ScriptRunner(
                 ItemGrant.Carry(g);
                 Steps(1);
                 break;
+            case Browser b:
+                game.Platform.HasBrowser = b.Present;
+                break;
             case Network n:
                 KestSDK.Network.API.Reachability.Source = n.Online
                     ? static () => KestSDK.Network.API.Reachability.ViaLocalNetwork
