@@ -49,6 +49,10 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
     public ServerReply Claim(CClaimMail request, ServerCall call)
     {
         var entry = content.Mails.FirstOrDefault(m => m.Id == request.MailId);
+        // A claim taken before its mail ran out is still told as taken: the player's device may be asking after a
+        // reply it never saw, and its rewards wait on the answer.
+        if (entry is not null && store.IsClaimed(call.PlayerId, MailKind, entry.Id))
+            return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
         if (entry is null || !IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.HomeNoMailError, "no such mail");
         if (!store.Claim(call.PlayerId, MailKind, entry.Id))
