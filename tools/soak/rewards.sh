@@ -14,8 +14,8 @@ reward_files() { # kind
     esac
 }
 
-# A kill follows one of the first writes after the moment, by up to this many milliseconds: a player's pace
-# leaves seconds between a mark and what a window writes after it.
+# A kill follows one of the first writes after the moment, in even runs at once (within 60 ms), in odd runs by up
+# to six seconds: a player's pace leaves seconds between a mark and what a window writes after it.
 reward_delay_ms=6000
 
 # How many of the writes after the moment a kill may follow: the cleaning writes a few before its mark.
@@ -131,7 +131,7 @@ reward_one() { # run number [kind]
     local kind=${2:-${kinds[$((n % ${#kinds[@]}))]}} files
     read -ra files <<<"$(reward_files "$kind")"
     local file=${files[$((n / ${#kinds[@]} % ${#files[@]}))]}
-    local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % reward_delay_ms))
+    local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % (n % 2 ? reward_delay_ms : 60)))
     local name="reward-$n" data="$work/reward-$n-data"
     rm -rf "$data" && cp -r "$work/rewards" "$data"
     reward_script "$kind" >"$work/$name.play"

@@ -67,13 +67,6 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
         );
         if (entry is null)
             return ServerReply.Refuse(ErrorCode.CouponNotExistsError, "no such coupon");
-        if (!IsOpen(entry.Expire, call.Now))
-            return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
-        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
-            return ServerReply.Refuse(
-                ErrorCode.CouponAlreadyClaimedError,
-                "coupon already claimed"
-            );
         // The coupon carries one text, so it is written in the player's language.
         var text = entry.In(PlayerLanguage.Of(store, call.PlayerId));
         var coupon = new Coupon
@@ -90,8 +83,23 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 RewardValue = r.Count,
             })
         );
+        // A claim taken is told as taken, expired since or not, and names the coupon: the player's device may be
+        // asking after a reply it never saw, and its rewards wait on the answer.
+        if (store.IsClaimed(call.PlayerId, CouponKind, entry.Id))
+            return AlreadyClaimed(coupon);
+        if (!IsOpen(entry.Expire, call.Now))
+            return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
+        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
+            return AlreadyClaimed(coupon);
         return ServerReply.Ok(new SClaimCoupon { Coupon = coupon });
     }
+
+    private static ServerReply AlreadyClaimed(Coupon coupon) =>
+        ServerReply.Refuse(
+            ErrorCode.CouponAlreadyClaimedError,
+            "coupon already claimed",
+            new SClaimCoupon { Coupon = coupon }
+        );
 
     public ServerReply Announcements(CListAnnouncements request, ServerCall call)
     {

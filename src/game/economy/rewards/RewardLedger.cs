@@ -61,6 +61,21 @@ public static class RewardLedger
             Preferences.Save();
     }
 
+    /// <summary>
+    /// Sets what an owed <paramref name="key"/> pays once the server's answer names it, in the same write as
+    /// whatever the caller marks in this frame. The key still waits to be paid by <see cref="Pay"/>.
+    /// </summary>
+    public static void Fill(string key, IEnumerable<(int Id, int Count)> rewards)
+    {
+        if (!Save.Inited || !Book.TryGetValue(key, out var owed))
+            return;
+        owed.Items.Clear();
+        foreach (var (id, count) in rewards)
+            if (count != 0)
+                owed.Items[id] = owed.Items.GetValueOrDefault(id) + count;
+        WriteThisFrame();
+    }
+
     /// <summary>Whether <paramref name="key"/> is owed and not yet paid.</summary>
     public static bool IsOwed(string key) => Save.Inited && Book.ContainsKey(key);
 
