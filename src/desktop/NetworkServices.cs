@@ -72,6 +72,7 @@ public sealed class NetworkServices : IDisposable
     /// Waits for the servers and points the game at them; on the engine's thread, after the engine booted and
     /// before the game's first request.
     /// </summary>
+    /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
     public void Attach()
     {
         routes.GetAwaiter().GetResult();
@@ -80,7 +81,16 @@ public sealed class NetworkServices : IDisposable
         else if (choice.Server is { } server)
             APIManager.ServerAddress = server.AbsoluteUri.TrimEnd('/');
         // The local game server points the client at itself as it starts.
-        var game = gameServer.GetAwaiter().GetResult();
+        GameServer? game;
+        try
+        {
+            game = gameServer.GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            // Its store could not be opened: the game cannot keep the player's progress, and says where it failed.
+            throw new StartupException(e.Message, e);
+        }
         if (game is not null)
             Log.Info($"local game server at {game.Address}");
         var local = resourceServer.GetAwaiter().GetResult();

@@ -17,8 +17,8 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
     // already queued: a quick Ctrl+click would otherwise be over before its press is read.
     private SDL_Keymod modifiers = SDL_GetModState();
 
-    // On a Mac the clipboard shortcuts use Command rather than Control.
-    private static readonly SDL_Keymod ShortcutModifier = OperatingSystem.IsMacOS()
+    /// <summary>The modifier of the clipboard's shortcuts: Command on a Mac rather than Control.</summary>
+    internal static readonly SDL_Keymod ShortcutKeys = OperatingSystem.IsMacOS()
         ? SDL_Keymod.SDL_KMOD_GUI
         : SDL_Keymod.SDL_KMOD_CTRL;
 
@@ -90,18 +90,13 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
     private void Key(in SDL_KeyboardEvent key)
     {
         modifiers = key.mod;
-        var mapped = Translate(key.key, key.mod);
-        if (mapped == Engine.Platform.Key.None)
-            return;
-        var held = Modifiers(key.mod);
-        queue.Enqueue(
-            key.down ? InputEvent.KeyDown(mapped, held, key.repeat) : InputEvent.KeyUp(mapped, held)
-        );
+        if (WindowKeyboard.KeyEvent(key.key, key.mod, key.down, key.repeat) is { } e)
+            queue.Enqueue(e);
     }
 
     internal static Key Translate(SDL_Keycode code, SDL_Keymod mod)
     {
-        var shortcut = (mod & ShortcutModifier) != 0;
+        var shortcut = (mod & ShortcutKeys) != 0;
         return code switch
         {
             SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Engine.Platform.Key.Back,
@@ -127,7 +122,7 @@ internal sealed unsafe class SdlInput(InputQueue queue, DesktopWindow window)
         };
     }
 
-    private static KeyModifiers Modifiers(SDL_Keymod mod) =>
+    internal static KeyModifiers Modifiers(SDL_Keymod mod) =>
         ((mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
         | ((mod & SDL_Keymod.SDL_KMOD_CTRL) != 0 ? KeyModifiers.Control : 0)
         | ((mod & SDL_Keymod.SDL_KMOD_ALT) != 0 ? KeyModifiers.Alt : 0);

@@ -46,6 +46,18 @@ public sealed class NetworkServicesTests : IDisposable
         Assert.DoesNotContain(warnings, w => w.Contains("did not stop", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_server_store_that_cannot_be_opened_stops_the_start_naming_the_file()
+    {
+        var file = Path.Combine(folder, Quilla.Local.Server.ServerStore.FileName);
+        Directory.CreateDirectory(file);
+        using var services = NetworkServices.Begin(folder, NetworkChoice.Local);
+
+        var error = Assert.Throws<StartupException>(services.Attach);
+
+        Assert.Contains(file, error.Message);
+    }
+
     private sealed class NeverPumped : SynchronizationContext
     {
         public override void Post(SendOrPostCallback d, object? state) { }

@@ -107,12 +107,12 @@ public class BoardSpreadTests
         var own = File.ReadAllText(Path.Combine(Root, GrownShapeArt.ShapeFolder, "Bar3.svg"));
         var grown = GrownShapeArt.Grow(own, 1.5f);
 
-        // 360 by 90 face, 10 round it and a 12 lip below: 540 + 20 by 135 + 32.
-        Assert.Contains("width=\"560\" height=\"167\"", grown);
-        Assert.Contains("data-pivot=\"0.5000 0.5359\"", grown);
+        // 360 by 90 face, 10 round it and a 22 lip and 18 of shadow below: 540 + 20 by 135 + 50.
+        Assert.Contains("width=\"560\" height=\"185\"", grown);
+        Assert.Contains("data-pivot=\"0.5000 0.5811\"", grown);
         Assert.Contains("<g transform=\"translate(280 77.5) scale(1.5)\">", grown);
-        // The lip's 12 and the outline's 3 drawn inside the grown group come out as they were.
-        Assert.Contains("transform=\"translate(0 8)\"", grown);
+        // The lip's 22 and the outline's 3 drawn inside the grown group come out as they were.
+        Assert.Contains("transform=\"translate(0 14.667)\"", grown);
         Assert.Contains("stroke-width=\"2\"", grown);
         // What the level tool writes is what it would write again.
         Assert.Equal(

@@ -31,12 +31,12 @@ public class FairnessTests
     }
 
     [Fact]
-    public void Every_early_level_is_won_at_a_persons_pace_with_a_quarter_of_its_clock_to_spare()
+    public void Every_early_level_is_won_by_a_person_nine_times_in_ten_within_its_clock()
     {
         var content = new ContentWriter(ShippedLevelTests.FindContent());
         var rows = content.ReadSheet<Level>(QuillaLevelConfigManager.LevelSheet);
         var tooTight = new List<string>();
-        for (var level = 1; level <= LevelFigures.PersonPacedLevels; level++)
+        for (var level = 1; level <= LevelFigures.LearningLevels; level++)
         {
             var row = rows.Single(r => r.Id == level);
             var figures = FairnessCheck.Measure(
@@ -45,22 +45,48 @@ public class FairnessTests
                 content.ReadLayout(level),
                 loop: false
             );
-            if (figures.WonAtPersonPace * 100 < figures.RequiredWins * figures.Deals)
+            if (figures.PersonWonInTime * 100 < figures.RequiredPersonWins * figures.Deals)
                 tooTight.Add(figures.ToString());
         }
         Assert.True(tooTight.Count == 0, string.Join(Environment.NewLine, tooTight));
     }
 
     [Theory]
-    // 30 moves at three seconds each take 90 s: a quarter to spare asks for 120 s of clock.
-    [InlineData(30, 120, true)]
-    [InlineData(30, 119, false)]
-    [InlineData(10, 40, true)]
-    public void A_person_needs_three_seconds_a_move_and_a_quarter_of_the_clock_left(
-        int moves,
-        int clock,
-        bool fits
-    ) => Assert.Equal(fits, LevelFigures.FitsAtPersonPace(moves, clock));
+    // Newcomers take longest a move and must win nine in ten; hard levels ask fifteen points less of them, as
+    // they do of the solver; the endless loop is played past the learning levels whatever its row's number.
+    [InlineData(1, 0, false, 5, 90)]
+    [InlineData(10, 1, false, 5, 75)]
+    [InlineData(11, 0, false, 4, 90)]
+    [InlineData(30, 1, false, 4, 75)]
+    [InlineData(31, 0, false, 3, 70)]
+    [InlineData(50, 2, false, 3, 55)]
+    [InlineData(115, 0, true, 3, 70)]
+    public void A_person_s_pace_and_share_of_wins_follow_how_far_into_the_game_the_level_lies(
+        int level,
+        int hardness,
+        bool loop,
+        double secondsPerMove,
+        int share
+    )
+    {
+        var figures = new LevelFigures(level, loop, 100, 0, 100, 100, [], [], 60, hardness);
+        Assert.Equal(secondsPerMove, figures.PersonSecondsPerMove);
+        Assert.Equal(share, figures.RequiredPersonWins);
+    }
+
+    [Fact]
+    public void A_level_fails_when_its_person_falls_short_of_its_share_though_the_solver_wins_every_deal()
+    {
+        // Level 12: four seconds a move, nine wins in ten. The ninetieth quickest person's win took 25 moves.
+        int[] person = [.. Enumerable.Repeat(20, 89), .. Enumerable.Repeat(25, 11)];
+        var solver = Enumerable.Repeat(15, 100).ToList();
+        var tight = new LevelFigures(12, false, 100, 0, 100, 100, solver, person, 99, 0);
+        var enough = tight with { Time = 100 };
+        Assert.False(tight.Passes(), tight.ToString());
+        Assert.Equal(-1, tight.PersonSpare);
+        Assert.True(enough.Passes(), enough.ToString());
+        Assert.Equal(100, enough.PersonClock(0));
+    }
 
     [Fact]
     public void Level_one_teaches_in_a_few_moves()

@@ -59,6 +59,37 @@ public class SolverTests
         Assert.NotEqual(0, move.Value.From);
     }
 
+    [Fact]
+    public void A_person_strays_from_the_solver_about_one_move_in_four_and_so_needs_more_moves()
+    {
+        // Five kinds over five pots, a layer behind three of them: room to wander.
+        DealtPot[] pots =
+        [
+            Pot(1, [1, 2, 3], [4, 5, 1]),
+            Pot(2, [4, 5, 0], [2, 3, 0]),
+            Pot(3, [3, 1, 0], [5, 4, 0]),
+            Pot(4, [2, 0, 0]),
+            Pot(5, [0, 0, 0]),
+        ];
+        var (personMoves, solverMoves, strays, personWins) = (0, 0, 0, 0);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var person = new Person(new SightedSolver(new Random(seed)), new Random(seed + 1));
+            var (won, moves) = person.Play(new PlayBoard(pots, [], new Random(1)), 200);
+            var (_, fewest) = new SightedSolver(new Random(seed)).Play(
+                new PlayBoard(pots, [], new Random(1)),
+                200
+            );
+            personWins += won ? 1 : 0;
+            personMoves += moves;
+            solverMoves += fewest;
+            strays += person.Strays;
+        }
+        Assert.InRange(strays / (double)personMoves, 0.2, 0.3);
+        Assert.True(personWins >= 150, $"{personWins} wins of 200");
+        Assert.True(personMoves > solverMoves * 1.2, $"{personMoves} against {solverMoves}");
+    }
+
     private static PotView[] Views(PlayBoard board) =>
         [.. Enumerable.Range(0, board.PotCount).Select(board.View)];
 }

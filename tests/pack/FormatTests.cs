@@ -1,8 +1,6 @@
-using System.Reflection;
 using Newtonsoft.Json.Linq;
 using Quilla.Pack.Bundles;
 using Quilla.Pack.Checks;
-using Quilla.Pack.Fonts;
 
 namespace Quilla.Pack.Tests;
 
@@ -159,23 +157,6 @@ public sealed class FormatTests
         var errors = registry.For(".xml").SelectMany(c => c.Check(file, "<Node />")).ToList();
 
         Assert.Equal("a template needs children", Assert.Single(errors).Message);
-    }
-
-    [Fact]
-    public void The_typeface_files_come_out_of_the_package_whole()
-    {
-        var folder = typeof(Program)
-            .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "InterPackageFolder")
-            .Value!;
-
-        var faces = InterTypeface.Extract(InterTypeface.FindAssembly(folder));
-
-        Assert.Contains(faces, f => f.Name == "Inter-Regular.ttf");
-        Assert.Contains(faces, f => f.Name == "Inter-Bold.ttf");
-        // Every face starts with the TrueType version tag and holds its own table directory.
-        Assert.All(faces, f => Assert.Equal([0, 1, 0, 0], f.Data[..4]));
-        Assert.All(faces, f => Assert.True(f.Data.Length > 100_000, f.Name));
     }
 
     // Music is played from the bundle file as it goes, so a deflated track would be inflated as it plays and in

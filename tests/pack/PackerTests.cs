@@ -234,7 +234,7 @@ public sealed class PackerTests : IDisposable
         var packer = new Packer(Checks.CheckerRegistry.CreateDefault());
 
         Assert.Throws<ArgumentException>(() =>
-            packer.Run(new PackOptions(content.Content, content["out"], null, 1))
+            packer.Run(new PackOptions(content.Content, content["out"], 1))
         );
     }
 

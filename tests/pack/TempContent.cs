@@ -29,7 +29,7 @@ public sealed class TempContent : IDisposable
 
     public PackResult Pack(bool force = false) =>
         new Packer(Checks.CheckerRegistry.CreateDefault()).Run(
-            new PackOptions(Content, Output, FontPackageDir: null, Parallelism: 2, force)
+            new PackOptions(Content, Output, Parallelism: 2, force)
         );
 
     public void Dispose()

@@ -24,6 +24,8 @@ public static class TestWorld
     {
         World.Boot();
         Host.Current.Input.Clear();
+        // No field is up yet, so the window would have text input off.
+        Host.Current.TextInput.End();
         Forget();
     }
 

@@ -302,7 +302,7 @@ internal static class GrowthBench
         public void Drag(Vector2 from, Vector2 to) =>
             Gestures.Swipe(host.Input, from, to, Gestures.DragFrames, Steps);
 
-        public void Press(Key key) => Gestures.PressKey(host.Input, key, Steps);
+        public void Press(Key key) => Gestures.PressKey(host.Input, host.TextInput, key, Steps);
 
         public void Steps(int frames)
         {

@@ -59,7 +59,8 @@ public static class Program
                 return Trace(
                     new ContentWriter(content),
                     first,
-                    int.Parse(Option(args, "--deal") ?? "0")
+                    int.Parse(Option(args, "--deal") ?? "0"),
+                    args.Contains("--person")
                 );
             case "check":
                 if (args.Contains("--trace"))
@@ -84,7 +85,7 @@ public static class Program
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--verbose] [--trace] [--pace S] [--blind]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--person] [--verbose] [--trace] [--pace S] [--blind]"
                 );
                 return command == "help" ? 0 : 2;
         }
@@ -151,8 +152,8 @@ public static class Program
         return failing == 0 ? 0 : 1;
     }
 
-    /// <summary>Plays one seeded deal of a level and prints every front after every move.</summary>
-    private static int Trace(ContentWriter writer, int level, int deal)
+    /// <summary>Plays one seeded deal of a level, by the solver or a person, and prints every front after every move.</summary>
+    private static int Trace(ContentWriter writer, int level, int deal, bool person)
     {
         var dealer = new GameDealer(writer.Content);
         var row = writer
@@ -164,7 +165,8 @@ public static class Program
             writer.ReadLayout(level),
             false,
             deal,
-            Console.Out
+            Console.Out,
+            person
         );
         return result ? 0 : 1;
     }

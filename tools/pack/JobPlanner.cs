@@ -205,6 +205,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             f.Path.Contains('/')
             && !f.Path.StartsWith(ArtFolder + "/", StringComparison.Ordinal)
             && !f.Path.StartsWith(SoundFolder + "/", StringComparison.Ordinal)
+            && !f.Path.StartsWith(Fonts.TypefaceFolder.Folder + "/", StringComparison.Ordinal)
         );
         foreach (var folder in plain.GroupBy(f => f.Folder))
         {

@@ -3,13 +3,11 @@ namespace Quilla.Pack;
 /// <summary>What one run of the packer reads and writes.</summary>
 /// <param name="ContentDir">The content folder.</param>
 /// <param name="OutputDir">Where the packed tree goes; never inside the content folder.</param>
-/// <param name="FontPackageDir">Folder of the typeface package; null skips the typeface.</param>
 /// <param name="Parallelism">Threads that render at once.</param>
 /// <param name="Force">Pack everything again, whatever the cache says.</param>
 public sealed record PackOptions(
     string ContentDir,
     string OutputDir,
-    string? FontPackageDir,
     int Parallelism,
     bool Force = false
 );

@@ -59,8 +59,7 @@ public sealed class Packer(CheckerRegistry checkers)
 
         errors.Try(() => changed += Art.PictureWriter.Write(tree, output, cache, errors));
 
-        if (options.FontPackageDir is { } fonts)
-            errors.Try(() => changed += WriteFonts(fonts, output, cache));
+        changed += TypefaceFolder.Write(tree, output, cache, errors);
 
         if (!errors.Any && settings is not null)
         {
@@ -130,27 +129,6 @@ public sealed class Packer(CheckerRegistry checkers)
             }
         }
         return null;
-    }
-
-    private static int WriteFonts(string packageDir, string output, PackCache cache)
-    {
-        var assembly = InterTypeface.FindAssembly(packageDir);
-        var hash = new ContentHash()
-            .Add($"fonts {PackCache.FormatVersion}")
-            .Add(File.ReadAllBytes(assembly))
-            .Finish();
-        var folder = Path.Combine(output, OutputLayout.FontFolder);
-        if (
-            cache.Files.GetValueOrDefault(OutputLayout.FontFolder) == hash
-            && Directory.Exists(folder)
-        )
-            return 0;
-        var faces = InterTypeface.Extract(assembly);
-        Directory.CreateDirectory(folder);
-        foreach (var (name, data) in faces)
-            File.WriteAllBytes(Path.Combine(folder, name.ToLowerInvariant()), data);
-        cache.Files[OutputLayout.FontFolder] = hash;
-        return faces.Count;
     }
 
     private static int WriteManifest(

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quilla.Pack.Checks;
 
 namespace Quilla.Pack;
@@ -7,12 +6,10 @@ namespace Quilla.Pack;
 public static class Program
 {
     private const string Usage = """
-        usage: Quilla.Pack --content DIR --out DIR [--fonts DIR] [--jobs N] [--force]
+        usage: Quilla.Pack --content DIR --out DIR [--jobs N] [--force]
                Quilla.Pack --content DIR --loudness
           --content DIR  the content folder to read
           --out DIR      where the packed tree goes (outside the content folder)
-          --fonts DIR    the typeface package folder (defaults to the restored package)
-          --no-fonts     leave the typeface out
           --jobs N       threads that render at once (default: half the cores)
           --force        pack everything, whatever changed
           --loudness     render every sound and print how loud and sharp each is, by mode; packs nothing
@@ -21,8 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? content = null,
-            output = null,
-            fonts = DefaultFontPackage();
+            output = null;
         var jobs = Math.Max(1, Environment.ProcessorCount / 2);
         var force = false;
         var loudness = false;
@@ -41,12 +37,6 @@ public static class Program
                         break;
                     case "--out":
                         output = Value();
-                        break;
-                    case "--fonts":
-                        fonts = Value();
-                        break;
-                    case "--no-fonts":
-                        fonts = null;
                         break;
                     case "--jobs":
                         jobs =
@@ -91,7 +81,7 @@ public static class Program
         try
         {
             result = new Packer(CheckerRegistry.CreateDefault()).Run(
-                new PackOptions(content, output, fonts, jobs, force)
+                new PackOptions(content, output, jobs, force)
             );
         }
         catch (Exception e)
@@ -128,10 +118,4 @@ public static class Program
         );
         return 0;
     }
-
-    private static string? DefaultFontPackage() =>
-        typeof(Program)
-            .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "InterPackageFolder")
-            ?.Value;
 }

@@ -9,6 +9,8 @@ public sealed class BuiltInResources
 {
     public const string FontFolder = "fonts";
 
+    private static readonly string[] FaceEndings = [".ttf", ".otf"];
+
     private readonly Dictionary<string, string> files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Bundle?> bundles = new(StringComparer.OrdinalIgnoreCase);
 
@@ -74,11 +76,17 @@ public sealed class BuiltInResources
         return bundle;
     }
 
-    /// <summary>The typeface faces that ship with the app, by name ("inter-regular").</summary>
+    /// <summary>The typeface faces that ship with the app, by name ("inter-regular"); their licence beside them is none.</summary>
     public IEnumerable<string> Typefaces =>
         files
-            .Keys.Where(k => k.StartsWith(FontFolder + "/", StringComparison.Ordinal))
-            .Select(k => k[(FontFolder.Length + 1)..])
+            .Where(f =>
+                f.Key.StartsWith(FontFolder + "/", StringComparison.Ordinal)
+                && FaceEndings.Contains(
+                    Path.GetExtension(f.Value),
+                    StringComparer.OrdinalIgnoreCase
+                )
+            )
+            .Select(f => f.Key[(FontFolder.Length + 1)..])
             .Order();
 
     /// <summary>The bytes of a typeface face such as "Inter-Regular", to hand to the text system.</summary>

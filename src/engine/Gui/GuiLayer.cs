@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Ui;
 using SkiaSharp;
 
 namespace Quilla.Engine.Gui;
@@ -9,7 +10,8 @@ namespace Quilla.Engine.Gui;
 /// the rest of the screen. The GUI covers the game screen (<see cref="GameScreen.Size"/> GUI pixels); events its
 /// widgets take never reach the interface, the world or the polled state. So that a press and its release always
 /// go to the same side, a finger whose press the GUI took stays the GUI's until it lifts, and while a text field
-/// holds the keyboard every key goes to it.
+/// holds the keyboard every key goes to it. A field that takes the keyboard turns the host's text input on over
+/// itself, as an interface field does (the window sends typed text only then), and off again when it lets go.
 /// </summary>
 public static class GuiLayer
 {
@@ -33,6 +35,40 @@ public static class GuiLayer
         Drawers.Clear();
         HeldPointers.Clear();
         Gui.Frame(GameScreen.Size, [], static _ => { });
+        FollowKeyboard();
+    }
+
+    // Whether this layer turned the host's text input on, and over which place of the screen.
+    private static Rect? typingAt;
+
+    /// <summary>
+    /// Turns the host's text input on over the field that holds the keyboard, or off when none does any more. A
+    /// field of the interface that takes the keyboard from the GUI (a press on it lets the GUI's go) turns it on
+    /// again for itself in the same frame, after this.
+    /// </summary>
+    private static void FollowKeyboard()
+    {
+        if (Gui.KeyboardField is { } field)
+        {
+            // The GUI's y runs down from the top; the screen's runs up from the bottom.
+            var place = new Rect(
+                field.X,
+                GameScreen.Height - field.YMax,
+                field.Width,
+                field.Height
+            );
+            if (typingAt == place && Host.Current.TextInput.IsActive)
+                return;
+            typingAt = place;
+            // One field at a time has the keyboard: the interface's lets go of it.
+            UiEvents.Select(null);
+            Host.Current.TextInput.Begin(place);
+        }
+        else if (typingAt is not null)
+        {
+            typingAt = null;
+            Host.Current.TextInput.End();
+        }
     }
 
     /// <summary>Runs this frame's passes over <paramref name="events"/> and removes those the GUI took.</summary>
@@ -42,6 +78,7 @@ public static class GuiLayer
         {
             if (Gui.Drawn.Count > 0)
                 Gui.Frame(GameScreen.Size, [], static _ => { });
+            FollowKeyboard();
             return;
         }
         Converted.Clear();
@@ -70,6 +107,7 @@ public static class GuiLayer
             Sources.Add(i);
         }
         var used = Gui.Frame(GameScreen.Size, Converted, DrawAll);
+        FollowKeyboard();
         for (var k = 0; k < used.Length; k++)
         {
             if (!used[k])

@@ -62,6 +62,14 @@ public sealed class ImmediateGui
     public bool HasKeyboard => focused != 0;
 
     /// <summary>
+    /// Where the field that holds the keyboard was drawn in the last repaint pass, in GUI pixels: the place the host's
+    /// text input (and its input method's window) belongs while the field types; null while none holds it.
+    /// </summary>
+    public Rect? KeyboardField => focused != 0 ? focusRect : null;
+
+    private Rect focusRect;
+
+    /// <summary>
     /// Runs <paramref name="onGui"/> for one frame over a screen of <paramref name="size"/> GUI pixels and returns,
     /// in order, whether each event was taken by a widget. A failure in a pass is logged and ends only that pass.
     /// </summary>
@@ -358,7 +366,11 @@ public sealed class ImmediateGui
         if (focused == id)
         {
             caret = Math.Clamp(caret, 0, text.Length);
-            focusShown = true;
+            if (e.Type == GuiEventType.Repaint)
+            {
+                focusShown = true;
+                focusRect = rect;
+            }
         }
         var border = focused == id ? style.Active : style.Border;
         Paint(rect, style, text, style.Background, border, focused == id ? caret : -1);

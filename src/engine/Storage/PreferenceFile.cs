@@ -13,7 +13,7 @@ internal static class PreferenceFile
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> and reads every value. A damaged file is renamed and a new one
-    /// started in its place.
+    /// started in its place; a full or failing disk leaves the file alone and is refused.
     /// </summary>
     public static (SqliteConnection Connection, Dictionary<string, PreferenceValue> Values) Open(
         string folder
@@ -23,6 +23,10 @@ internal static class PreferenceFile
         try
         {
             return Load(path);
+        }
+        catch (Exception e) when (DamagedDatabase.DiskTrouble(e, path) is { } why)
+        {
+            throw new PreferencesException($"The preferences store cannot be opened: {why}.", e);
         }
         catch (Exception e) when (DamagedDatabase.IsDamage(e))
         {
@@ -36,7 +40,12 @@ internal static class PreferenceFile
             }
             catch (SqliteException again)
             {
-                throw Unusable(path, again);
+                throw DamagedDatabase.DiskTrouble(again, path) is { } why
+                    ? new PreferencesException(
+                        $"The preferences store cannot be opened: {why}.",
+                        again
+                    )
+                    : Unusable(path, again);
             }
         }
         catch (SqliteException e)

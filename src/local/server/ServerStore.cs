@@ -34,10 +34,35 @@ public sealed partial class ServerStore : IDisposable
             Log.Error(
                 $"The local server's store {path} is damaged ({e.Message}); it was kept as {aside} and a new one started."
             );
-            connection = Open(path);
+            connection = OpenOrRefuse(path);
+        }
+        catch (SqliteException e)
+        {
+            throw Refusal(path, e);
         }
         RecordKnownClaims();
     }
+
+    private static SqliteConnection OpenOrRefuse(string path)
+    {
+        try
+        {
+            return Open(path);
+        }
+        catch (SqliteException e)
+        {
+            throw Refusal(path, e);
+        }
+    }
+
+    // A full or failing disk, or something else standing at the file's name: the store is left as it is.
+    private static IOException Refusal(string path, SqliteException e) =>
+        new(
+            "The local server's store cannot be opened: "
+                + (DamagedDatabase.DiskTrouble(e, path) ?? $"{path}: {e.Message}")
+                + ".",
+            e
+        );
 
     private static SqliteConnection Open(string path)
     {

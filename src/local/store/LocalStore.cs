@@ -104,7 +104,15 @@ public sealed class LocalStore(
                         // The money is taken here: the ledger keeps the purchase before the game hears of it.
                         ledger.Unconfirmed.Add(paid);
                         ledger.Paid.Add(transaction);
-                        ledger.Save();
+                        if (!ledger.TrySave(out var why))
+                        {
+                            // Unrecorded, the purchase could not outlive the game: it is refused, and no money taken.
+                            ledger.Unconfirmed.Remove(paid);
+                            ledger.Paid.Remove(transaction);
+                            Log.Error($"A purchase of {id} failed: {why}");
+                            Later(() => Fail(product, PurchaseFailureReason.Unknown, why));
+                            break;
+                        }
                         Later(() => Deliver(paid));
                         break;
                     case StoreChoice.Cancel:
@@ -135,7 +143,7 @@ public sealed class LocalStore(
         if (product.definition.type != EProductType.CONSUMABLE && !ledger.Owned.Contains(id))
             ledger.Owned.Add(id);
         if (removed > 0 || product.definition.type != EProductType.CONSUMABLE)
-            ledger.Save();
+            SaveConfirmation();
     }
 
     public void RestoreTransactions(Action<bool, IReadOnlyList<string>> done)
@@ -162,8 +170,16 @@ public sealed class LocalStore(
                 && !ledger.Owned.Contains(paid.ProductId)
             )
                 ledger.Owned.Add(paid.ProductId);
-            ledger.Save();
+            SaveConfirmation();
         }
+    }
+
+    // The game has its goods already; a confirmation that is not recorded only delivers the purchase again at the
+    // next start, which the game answers as already granted.
+    private void SaveConfirmation()
+    {
+        if (!ledger.TrySave(out var why))
+            Log.Error($"A confirmed purchase stays pending: {why}");
     }
 
     private void Fail(StoreProduct product, PurchaseFailureReason reason, string? description)

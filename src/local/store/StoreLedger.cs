@@ -27,20 +27,44 @@ public sealed class StoreLedger(string path)
         return ledger;
     }
 
-    public void Save()
+    /// <summary>
+    /// Writes the records whole, or leaves the file as it was and answers why not (a full disk, or something else
+    /// standing at the file's name) in words that name the file.
+    /// </summary>
+    public bool TrySave(out string? why)
     {
         var text = JsonConvert.SerializeObject(
             new Contents(Unconfirmed, Owned, Paid),
             Formatting.Indented
         );
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"the store's records {path} cannot be written: {e.Message}";
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
     }
 
     private void Load()
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"The store's records {path} are a folder; the store starts empty.");
+            return;
+        }
         if (!File.Exists(path))
             return;
         try

@@ -19,6 +19,7 @@ public sealed class BuiltInResourcesTests : IDisposable
             "{\"Version\":\"v1_0_0\"}"
         );
         File.WriteAllBytes(Path.Combine(root, "fonts", "inter-regular.ttf"), [0, 1, 0, 0]);
+        File.WriteAllText(Path.Combine(root, "fonts", "OFL.txt"), "the faces' licence");
         File.WriteAllBytes(
             Path.Combine(root, "templates", "boot.hw"),
             BundleFixture.Zip(("uiloading.xml", BundleFixture.Text("<Node name=\"UILoading\"/>")))
@@ -32,7 +33,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public void Loose_files_are_found_by_path_without_extension_ignoring_case()
+    public void Loose_files_are_found_by_path_without_extension_ignoring_case_and_only_faces_are_typefaces()
     {
         var resources = new BuiltInResources(root);
 

@@ -1,4 +1,5 @@
 using Quilla.Engine.Storage;
+using Quilla.Tests;
 
 namespace Quilla.Engine.Tests.Storage;
 
@@ -307,6 +308,27 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Contains("preferences", Assert.Single(told));
         Assert.NotEmpty(errors.Messages);
+    }
+
+    [FullDiskFact]
+    public void A_full_disk_is_told_as_full_and_leaves_the_store_as_it_was()
+    {
+        using var disk = FullDisk.Mount();
+        var folder = Path.Combine(disk.Root, "data");
+        using (var store = PreferenceStore.Open(folder))
+        {
+            store.SetInt("level", 12);
+        }
+        disk.Fill();
+
+        var error = Assert.Throws<PreferencesException>(() => PreferenceStore.Open(folder));
+        Assert.Contains("full", error.Message);
+        Assert.Contains(Path.Combine(folder, "preferences.db"), error.Message);
+        Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+
+        disk.Free();
+        using var reopened = PreferenceStore.Open(folder);
+        Assert.Equal(12, reopened.GetInt("level"));
     }
 
     [Fact]

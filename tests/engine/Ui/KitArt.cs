@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Text;
@@ -104,48 +103,14 @@ internal static partial class KitArt
         return m.Success ? m.Groups[1].Value : null;
     }
 
-    /// <summary>Registers Inter from the typeface package in the NuGet cache; false when it is not there.</summary>
+    /// <summary>Registers the game's typeface from content/fonts; false when it is not checked out.</summary>
     public static bool RegisterInter()
     {
-        var cache =
-            Environment.GetEnvironmentVariable("NUGET_PACKAGES")
-            ?? Path.Combine(
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-                ".nuget",
-                "packages"
-            );
-        var dll = Directory.Exists(Path.Combine(cache, "avalonia.fonts.inter"))
-            ? Directory
-                .EnumerateFiles(
-                    Path.Combine(cache, "avalonia.fonts.inter"),
-                    "Avalonia.Fonts.Inter.dll",
-                    SearchOption.AllDirectories
-                )
-                .FirstOrDefault()
-            : null;
-        if (dll is null)
-            return false;
-        var assembly = Assembly.Load(File.ReadAllBytes(dll));
-        using var stream = assembly.GetManifestResourceStream("!AvaloniaResources");
-        if (stream is null)
-            return false;
-        using var reader = new BinaryReader(stream);
-        var indexLength = reader.ReadInt32();
-        var indexStart = stream.Position;
-        _ = reader.ReadInt32(); // version
-        var count = reader.ReadInt32();
-        var entries = new List<(string Path, int Offset, int Size)>();
-        for (var i = 0; i < count; i++)
-            entries.Add((reader.ReadString(), reader.ReadInt32(), reader.ReadInt32()));
-        var dataStart = indexStart + indexLength;
-        foreach (var (path, offset, size) in entries)
-        {
-            if (!path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-                continue;
-            stream.Position = dataStart + offset;
-            Fonts.Register(Fonts.DefaultFamily, reader.ReadBytes(size));
-        }
-        return true;
+        var folder = Path.Combine(Templates.TemplateTests.RepositoryRoot(), "content", "fonts");
+        var faces = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf") : [];
+        foreach (var face in faces)
+            Fonts.Register(Fonts.DefaultFamily, File.ReadAllBytes(face));
+        return faces.Length > 0;
     }
 
     [GeneratedRegex("<defs>(.*)</defs>", RegexOptions.Singleline)]

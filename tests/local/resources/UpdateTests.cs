@@ -7,10 +7,39 @@ namespace Quilla.Local.Tests.Resources;
 public sealed class UpdateTests : IDisposable
 {
     private readonly ServedWorld served = new("ui/home", "ui/shop", "tables");
+    private readonly Told told = new();
+
+    public UpdateTests() => Quilla.Engine.Log.AddSink(told);
 
     private AssetWorld World => served.World;
 
-    public void Dispose() => served.Dispose();
+    public void Dispose()
+    {
+        Quilla.Engine.Log.RemoveSink(told);
+        served.Dispose();
+    }
+
+    // What reaches the error log beside the player's data: warnings and errors.
+    private sealed class Told : Quilla.Engine.ILogSink
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+
+        public IReadOnlyCollection<string> Lines => lines;
+
+        public void Write(in Quilla.Engine.LogEntry entry)
+        {
+            if (entry.Level != Quilla.Engine.LogLevel.Info)
+                lines.Enqueue(entry.Message);
+        }
+    }
+
+    private void AssertTold(string file, string why) =>
+        Assert.Contains(
+            told.Lines,
+            line =>
+                line.Contains(file, StringComparison.Ordinal)
+                && line.Contains(why, StringComparison.Ordinal)
+        );
 
     [Fact]
     public void One_changed_bundle_on_the_server_is_the_only_one_fetched()
@@ -88,6 +117,7 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal(DownloadResult.Success, Assert.Single(stages.Downloads).result);
         Assert.Equal(changed, File.ReadAllBytes(World.DownloadedPath("ui/shop")));
         Assert.False(File.Exists(World.DownloadedPath("ui/shop") + ".temp"));
+        AssertTold("ui/shop.hw", "cut off");
         var gets = served.Gets("ui/shop").ToList();
         Assert.Equal(2, gets.Count);
         Assert.Equal($"bytes=0-{changed.Length}", gets[0].Range);
@@ -142,6 +172,7 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal((DownloadResult.Md5Error, 0), (download.result, download.retry));
         Assert.Equal(old, File.ReadAllBytes(World.DownloadedPath("ui/home")));
         Assert.Equal(DownloadInfo.DefaultRetries + 1, served.Gets("ui/home").Count());
+        AssertTold("ui/home.hw", "MD5");
         Assert.NotEqual(
             World.ServerManifest().GetAssetBundleMd5(AssetWorld.GroupName, "ui/home.hw"),
             VersionManager
@@ -186,6 +217,7 @@ public sealed class UpdateTests : IDisposable
         stages.Start();
 
         Assert.False(stages.ManifestsLoaded);
+        AssertTold("Version.1.txt", "503");
         Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
         Assert.Empty(VersionManager.Instance.GetUpdateFilesDict(AssetWorld.GroupName, null));
     }
@@ -202,6 +234,7 @@ public sealed class UpdateTests : IDisposable
         stages.Start();
 
         Assert.False(stages.ManifestsLoaded);
+        AssertTold("Version.1.txt", "not a readable manifest");
         Assert.Empty(stages.Downloads);
         Assert.Equal("build-1", VersionManager.Instance.GetLocalVersion().UniqueID);
     }

@@ -1,5 +1,6 @@
 using Quilla.Engine;
 using Quilla.Local.Server;
+using Quilla.Tests;
 
 namespace Quilla.Local.Tests.Server;
 
@@ -72,6 +73,43 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.False(again.Claim(player, "coupon", "SPRING"));
         Assert.True(again.Claim(player, "mail", "later"));
         Assert.False(again.IsClaimed(player + 1, "mail", "welcome"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_is_refused_naming_its_file()
+    {
+        var file = Path.Combine(folder, ServerStore.FileName);
+        // Something else took the store's name.
+        Directory.CreateDirectory(file);
+
+        var error = Assert.ThrowsAny<Exception>(() => new ServerStore(folder));
+
+        Assert.Contains(file, error.Message);
+        Assert.True(Directory.Exists(file));
+        Assert.Empty(Directory.GetFileSystemEntries(folder, ServerStore.FileName + ".damaged-*"));
+    }
+
+    [FullDiskFact]
+    public void A_full_disk_is_told_as_full_and_the_store_is_kept_for_when_room_is_back()
+    {
+        using var disk = FullDisk.Mount();
+        var data = Path.Combine(disk.Root, "data");
+        ulong player;
+        using (var store = new ServerStore(data))
+        {
+            player = store.PlayerOfDevice("device-0");
+            store.SaveProfile(player, "{\"level\":57}", 9);
+        }
+        disk.Fill();
+
+        var error = Assert.ThrowsAny<Exception>(() => new ServerStore(data));
+        Assert.Contains("full", error.Message);
+        Assert.Contains(Path.Combine(data, ServerStore.FileName), error.Message);
+        Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
+
+        disk.Free();
+        using var again = new ServerStore(data);
+        Assert.Equal(("{\"level\":57}", 9UL), again.Profile(player));
     }
 
     private sealed class Errors : ILogSink

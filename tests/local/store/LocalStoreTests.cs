@@ -109,6 +109,31 @@ public sealed class LocalStoreTests : SdkWorldTest
     }
 
     [Fact]
+    public void A_ledger_that_cannot_be_written_fails_the_purchase_at_once_and_takes_no_money()
+    {
+        var store = Connect();
+        // Something else took the ledger's name: every write of it is refused.
+        var file = Path.Combine(folder, StoreLedger.FileName);
+        Directory.CreateDirectory(file);
+        dialog.Choice = StoreChoice.Buy;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+
+        Assert.Equal([PurchaseFailureReason.Unknown], listener.Failures);
+        Assert.Empty(listener.Purchases);
+        Assert.Contains(file, store.LastPurchaseFailureDescription);
+        Assert.Contains(Errors, line => line.Contains(file, StringComparison.Ordinal));
+
+        // The next purchase is asked for again rather than refused as one still pending.
+        Errors.Clear();
+        Directory.Delete(file);
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        Assert.Single(listener.Purchases);
+        Assert.Single(StoreLedger.Open(folder).Unconfirmed);
+    }
+
+    [Fact]
     public void The_dialog_names_the_product_in_the_language_chosen_after_the_store_was_listed()
     {
         var store = Connect();

@@ -49,9 +49,8 @@ public sealed class LevelGenerator(
             var (row, _) = LevelBuilder.Build(plan, kinds, 0, hardness);
             var figures = FairnessCheck.Measure(dealer, row, layout, loop: false);
             row.Time = ClockFor(figures.Moves90, hardness);
-            // The first levels are played by people still learning: their clock also fits a person's pace.
-            if (figures.PersonPaced)
-                row.Time = Math.Max(row.Time, RoundedClock(figures.PersonClock(Margin)));
+            // The clock also lets a person, slower and less exact than the solver, win the share the level asks for.
+            row.Time = Math.Max(row.Time, RoundedClock(figures.PersonClock(Margin)));
             figures = figures with { Time = row.Time };
             var loopFigures =
                 level >= Curriculum.LoopStart

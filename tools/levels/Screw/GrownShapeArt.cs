@@ -5,31 +5,35 @@ using Quilla.Levels.Design;
 namespace Quilla.Levels.Screw;
 
 /// <summary>
-/// Writes each panel shape's drawing at the grown sizes (<see cref="PanelShapes.GrownSizes"/>) from its own drawing:
-/// the face, its shine and its outline grow, while the rims, the outline's stroke and the lip below keep the
-/// thickness they have at the shape's own size, as a larger plate of the same stuff would.
+/// Writes each panel shape's drawings, acrylic and wood, at the grown sizes (<see cref="PanelShapes.GrownSizes"/>) from its own drawing:
+/// the face, its shine and its outline grow, while the rims, the outline's stroke, the lip and the shadow below keep
+/// the thickness they have at the shape's own size, as a larger plate of the same stuff would.
 /// </summary>
 public static partial class GrownShapeArt
 {
     public const string ShapeFolder = "art/Textures/Pleyfold/Shape";
 
-    // Each drawing keeps 10 units of room on either side and above its face, and 10 more below its 12-unit lip.
+    // Each drawing keeps 10 units of room on either side and above its face, and 18 more below its 22-unit lip for
+    // the soft shadow it casts.
     private const float Side = 10;
-    private const float AboveAndBelow = 32;
+    private const float AboveAndBelow = 50;
 
     /// <summary>Writes every grown drawing of every shape below the content folder.</summary>
     public static void Write(ContentWriter writer)
     {
         foreach (var shape in PanelShapes.All)
         {
-            var own = File.ReadAllText(
-                Path.Combine(writer.Content, ShapeFolder, shape.Name + ".svg")
-            );
-            foreach (var size in PanelShapes.GrownSizes)
-                writer.WriteText(
-                    Path.Combine(ShapeFolder, PanelShapes.GrownFolder(size), shape.Name + ".svg"),
-                    Grow(own, size / 100f)
+            foreach (var name in new[] { shape.Name, PanelShapes.InWood(shape.Name) })
+            {
+                var own = File.ReadAllText(
+                    Path.Combine(writer.Content, ShapeFolder, name + ".svg")
                 );
+                foreach (var size in PanelShapes.GrownSizes)
+                    writer.WriteText(
+                        Path.Combine(ShapeFolder, PanelShapes.GrownFolder(size), name + ".svg"),
+                        Grow(own, size / 100f)
+                    );
+            }
         }
     }
 

@@ -49,6 +49,18 @@ public sealed class PlayBoard
             _pots[pot].LayersBehind
         );
 
+    /// <summary>What a player sees of every pot.</summary>
+    public PotView[] Views() => [.. Enumerable.Range(0, _pots.Length).Select(View)];
+
+    /// <summary>Every move the player could make now: any front flower into another pot with a free site.</summary>
+    public IEnumerable<Move> LegalMoves() =>
+        from source in Enumerable.Range(0, _pots.Length)
+        from site in Enumerable.Range(0, 3)
+        from target in Enumerable.Range(0, _pots.Length)
+        let move = new Move(source, site, target)
+        where CanMove(move)
+        select move;
+
     public bool CanMove(Move move) =>
         move.From != move.To
         && !IsLocked(move.From)

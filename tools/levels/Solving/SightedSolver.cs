@@ -34,29 +34,39 @@ public sealed class SightedSolver(Random random)
         var moves = 0;
         while (!board.Won && !board.OutOfRoom && moves < moveLimit)
         {
-            var views = Enumerable.Range(0, board.PotCount).Select(board.View).ToArray();
-            _seen.Add(Fingerprint(views));
-            if (Choose(views) is not { } move)
+            if (Next(board.Views()) is not { } move)
                 break;
-            board.Apply(move);
-            _last = move;
-            Log?.WriteLine(
-                $"{move.From}.{move.Site} -> {move.To}: "
-                    + string.Join(
-                        "  ",
-                        Enumerable
-                            .Range(0, board.PotCount)
-                            .Select(board.View)
-                            .Select(v =>
-                                (v.Locked ? "#" : "")
-                                + string.Join(",", v.Front)
-                                + $"({v.LayersBehind})"
-                            )
-                    )
-            );
+            Apply(board, move);
             moves++;
         }
         return (board.Won, moves);
+    }
+
+    /// <summary>The move the solver makes on the board it sees; the board is remembered as one it has been at.</summary>
+    public Move? Next(PotView[] views)
+    {
+        _seen.Add(Fingerprint(views));
+        return Choose(views);
+    }
+
+    /// <summary>Makes a move on the board, the solver's or another's, and remembers it as the last one.</summary>
+    public void Apply(PlayBoard board, Move move)
+    {
+        board.Apply(move);
+        _last = move;
+        Log?.WriteLine(
+            $"{move.From}.{move.Site} -> {move.To}: "
+                + string.Join(
+                    "  ",
+                    board
+                        .Views()
+                        .Select(v =>
+                            (v.Locked ? "#" : "")
+                            + string.Join(",", v.Front)
+                            + $"({v.LayersBehind})"
+                        )
+                )
+        );
     }
 
     internal Move? Choose(PotView[] pots)

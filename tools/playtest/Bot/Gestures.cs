@@ -90,30 +90,28 @@ public static class Gestures
         steps(1);
     }
 
-    public static void PressKey(InputQueue input, Key key, Action<int> steps) =>
-        PressKey(input, key, [], steps);
+    /// <summary>Presses and releases the keyboard key that the window turns into <paramref name="key"/>.</summary>
+    public static void PressKey(InputQueue input, ITextInput text, Key key, Action<int> steps) =>
+        PressKey(input, text, key, [], steps);
 
     /// <summary>
     /// Presses and releases a key while others are held: they go down first, in their order, and up after it, as
-    /// a hand on a keyboard does (left Shift, then A).
+    /// a hand on a keyboard does (left Shift, then A). Each is the keyboard's key that the window turns into it
+    /// (Escape for Back, Ctrl+C for Copy) and reaches the game as the window's mapping makes it; a letter types
+    /// itself while text input is on, as in the window.
     /// </summary>
     public static void PressKey(
         InputQueue input,
+        ITextInput text,
         Key key,
         IReadOnlyList<Key> held,
         Action<int> steps
-    )
-    {
-        var modifiers = held.Any(k => k is Key.LeftShift or Key.RightShift)
-            ? KeyModifiers.Shift
-            : KeyModifiers.None;
-        foreach (var down in held)
-            input.Enqueue(InputEvent.KeyDown(down, modifiers));
-        input.Enqueue(InputEvent.KeyDown(key, modifiers));
-        steps(1);
-        input.Enqueue(InputEvent.KeyUp(key, modifiers));
-        foreach (var up in held.Reverse())
-            input.Enqueue(InputEvent.KeyUp(up));
-        steps(1);
-    }
+    ) => Quilla.Desktop.WindowKeyboard.Press(input, text, key, held, steps);
+
+    /// <summary>
+    /// Types text on the keyboard, key by key as the window gets it: it reaches the game only while text input is
+    /// on, as a field that has the keyboard turns it on.
+    /// </summary>
+    public static void Type(InputQueue input, ITextInput text, string typed, Action<int> steps) =>
+        Quilla.Desktop.WindowKeyboard.Type(input, text, typed, steps);
 }

@@ -125,11 +125,10 @@ public sealed class ScriptRunner(
                 );
                 break;
             case TypeText t:
-                game.Input.Enqueue(InputEvent.TextInput(t.Text));
-                Steps(1);
+                TypeInto(t.Text);
                 break;
             case PressKey k:
-                Gestures.PressKey(game.Input, k.Key, k.Held, Steps);
+                Gestures.PressKey(game.Input, game.Platform.TextInput, k.Key, k.Held, Steps);
                 break;
             case ServerSave s:
                 ServerProfile.Change(game.Server, s.Path, s.Value);
@@ -217,6 +216,9 @@ public sealed class ScriptRunner(
             case Give g:
                 ItemGrant.Carry(g);
                 Steps(1);
+                break;
+            case Browser b:
+                game.Platform.HasBrowser = b.Present;
                 break;
             case Network n:
                 KestSDK.Network.API.Reachability.Source = n.Online
@@ -433,7 +435,20 @@ public sealed class ScriptRunner(
         Gestures.Release(game.Input, at, Steps);
     }
 
-    private void PressAndRelease(Key key) => Gestures.PressKey(game.Input, key, Steps);
+    private void PressAndRelease(Key key) =>
+        Gestures.PressKey(game.Input, game.Platform.TextInput, key, Steps);
+
+    // As on the window's keyboard: what is typed reaches the game only while a field has turned text input on, so
+    // typing with none doing so is a mistake of the script or a fault of the field, never text handed to a field
+    // that did not ask for it.
+    private void TypeInto(string text)
+    {
+        if (!game.Platform.TextInput.IsActive)
+            throw new PlaytestFailure(
+                "nothing takes typing: no field has turned text input on, so the window would send no text"
+            );
+        Gestures.Type(game.Input, game.Platform.TextInput, text, Steps);
+    }
 
     private void Swipe(Vector2 from, Vector2 to, int frames, bool hold = false)
     {

@@ -29,7 +29,7 @@ public sealed record Release : Command;
 /// <summary>Two fingers about a target, spreading by a distance in screen units (closing when negative).</summary>
 public sealed record Pinch(Target At, float Change) : Command;
 
-/// <summary>Types text, as an input method would hand it to the focused field.</summary>
+/// <summary>Types text on the keyboard, which reaches the game only while a field has text input on.</summary>
 public sealed record TypeText(string Text) : Command;
 
 /// <summary>

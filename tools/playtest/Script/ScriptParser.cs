@@ -151,6 +151,7 @@ public static partial class ScriptParser
             ),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
+            "browser" when args == 1 && w[1] is "on" or "off" => new Browser(w[1] == "on"),
             "damage" when args is 1 or 2 => new Damage(
                 DataFile(w[1]),
                 args == 2 ? Count(w[2], 0) : null
@@ -201,6 +202,7 @@ public static partial class ScriptParser
         ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
+        ["browser"] = "browser on | browser off",
         ["damage"] = "damage FILE [BYTES]",
         ["intact"] = "intact FILE",
         ["scene"] = $"scene {string.Join(" | ", Quilla.Desktop.DeveloperScenes.Names)}",

@@ -17,13 +17,32 @@ public class DebugUtilTests : IDisposable
     }
 
     [Fact]
-    public void The_silent_calls_return_whatever_they_are_given()
+    public void The_throw_and_assert_calls_neither_throw_nor_write_even_with_the_developer_tools_on()
     {
-        DevelopmentBuild.On = false;
-        DebugUtil.Log("{0} {1} {2}", 1);
-        DebugUtil.LogError("{x}");
+        DeveloperLog.Clear();
+        DevelopmentBuild.On = true;
+
         DebugUtil.ThrowException("never {0}", "thrown");
         DebugUtil.Assert(false, "not tested");
+        DebugUtil.LogG("green", "caller");
+
+        Assert.Empty(DeveloperLog.Last(5));
+        Assert.Equal(0, DeveloperLog.Written);
+    }
+
+    [Fact]
+    public void With_the_developer_tools_off_nothing_reaches_the_log_even_a_format_that_does_not_fit()
+    {
+        DeveloperLog.Clear();
+        var written = new List<string>();
+        DeveloperLog.Writer = (level, text) => written.Add(text);
+        DevelopmentBuild.On = false;
+
+        DebugUtil.Log("{0} {1} {2}", 1);
+        DebugUtil.LogError("{x}");
+
+        Assert.Empty(DeveloperLog.Last(5));
+        Assert.Empty(written);
     }
 
     [Fact]

@@ -80,6 +80,7 @@ public sealed class BreakPointDownloader : IDisposable
                 info.url,
                 response.StatusCode
             );
+            Tell($"the server answered {response.StatusCode}");
             if (response.StatusCode == RangeNotSatisfiable)
                 TryDelete(info.tempPath);
             info.result = DownloadResult.Failed;
@@ -94,7 +95,10 @@ public sealed class BreakPointDownloader : IDisposable
         {
             DebugUtil.Log("Response null. Server unreachable? Try again later. {0}", info.fileName);
             if (info.result != DownloadResult.ForceAbort)
+            {
                 info.result = DownloadResult.ServerUnreachable;
+                Tell(NoAnswer(request.State));
+            }
             DownloadManager.Report(
                 CommonGameEventType.DownloadFileFailure,
                 info.fileName,
@@ -162,6 +166,7 @@ public sealed class BreakPointDownloader : IDisposable
                         + " ## "
                         + info.fileMd5
                 );
+                Tell($"its MD5 {md5.Trim()} is not the manifest's {info.fileMd5.Trim()}");
                 info.result = DownloadResult.Md5Error;
                 info.currProgress = 0f;
             }
@@ -219,6 +224,7 @@ public sealed class BreakPointDownloader : IDisposable
         }
         else
             failure = e.Message;
+        Tell($"it could not be written to {info.tempPath} ({failure}): {e.Message}");
         DownloadManager.Report(
             CommonGameEventType.DownloadFileFailure,
             info.fileName,
@@ -233,6 +239,20 @@ public sealed class BreakPointDownloader : IDisposable
         info.result = DownloadResult.Failed;
         CancelDownload(retry: true);
     }
+
+    // Every failed step reaches the error log beside the player's data, naming the file; the queue may try again.
+    private void Tell(string why) =>
+        Quilla.Engine.Log.Warning($"The download of {m_DownloadInfo.fileName} failed: {why}.");
+
+    /// <summary>Why a request ended without a reply, in words for the error log.</summary>
+    internal static string NoAnswer(WebRequestState state) =>
+        state switch
+        {
+            WebRequestState.ConnectionTimedOut => "the server could not be reached",
+            WebRequestState.TimedOut => "the server took too long",
+            WebRequestState.Aborted => "it was stopped",
+            _ => "the server did not answer, or the transfer was cut off",
+        };
 
     private void HandBack()
     {

@@ -47,7 +47,9 @@ public sealed partial class DownloadManager
         task.HeadRequest = null;
         if (response is null)
         {
-            DebugUtil.LogError("Download failed due to network for :{0}", info.fileName);
+            Quilla.Engine.Log.Warning(
+                $"The download of {info.fileName} failed: asked for its size, {BreakPointDownloader.NoAnswer(request.State)}."
+            );
             info.result = DownloadResult.ServerUnreachable;
         }
         else if (response.StatusCode is FirstOkStatus or PartialStatus)
@@ -83,10 +85,8 @@ public sealed partial class DownloadManager
         }
         else
         {
-            DebugUtil.Log(
-                "statecode = {0}.Response is not ok! for: {1}",
-                response.StatusCode,
-                info.url
+            Quilla.Engine.Log.Warning(
+                $"The download of {info.fileName} failed: asked for its size, the server answered {response.StatusCode}."
             );
             info.result = DownloadResult.Failed;
         }

@@ -216,7 +216,9 @@ public sealed partial class DownloadManager : Framework.Manager<DownloadManager>
         var name = FilePathTools.NormalizePath(filename);
         var full = FilePathTools.ResolveInDownloadFolder(name);
         if (full is null)
-            DebugUtil.LogError("refused download outside the download folder: {0}", filename);
+            Quilla.Engine.Log.Warning(
+                $"The download of {filename} was refused: the name leads out of the download folder."
+            );
         return new DownloadInfo
         {
             fileName = name,

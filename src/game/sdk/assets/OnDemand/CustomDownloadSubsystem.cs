@@ -62,28 +62,19 @@ public sealed class CustomDownloadSubsystem : Framework.GlobalSystem<CustomDownl
                     ConnectTimeout = ConnectTimeout,
                     Timeout = RequestTimeout,
                 },
-                (_, response) =>
+                (request, response) =>
                 {
                     CurrentDownloadCount--;
-                    if (response is null)
+                    if (response is { StatusCode: >= 200 and <= 299 })
                     {
-                        DebugUtil.LogError(
-                            "Response null. Server unreachable? Try again later. {0}",
-                            job.fileUrl
-                        );
-                        job.callback(false, null);
-                    }
-                    else if (response.StatusCode is >= 200 and <= 299)
                         job.callback(true, response);
-                    else
-                    {
-                        DebugUtil.LogError(
-                            "Unexpected response from server: {0}, StatusCode = {1}",
-                            job.fileUrl,
-                            response.StatusCode
-                        );
-                        job.callback(false, null);
+                        return;
                     }
+                    var why = response is null
+                        ? BreakPointDownloader.NoAnswer(request.State)
+                        : $"the server answered {response.StatusCode}";
+                    Quilla.Engine.Log.Warning($"The download of {job.fileUrl} failed: {why}.");
+                    job.callback(false, null);
                 }
             );
         }

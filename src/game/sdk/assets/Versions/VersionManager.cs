@@ -139,7 +139,7 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
                 ConnectTimeout = ManifestConnectTimeout,
                 Timeout = ManifestTimeout,
             },
-            (_, response) =>
+            (request, response) =>
             {
                 var fetched = response is { StatusCode: >= 200 and <= 299 }
                     ? VersionInfo.TryParse(response.Text)
@@ -153,17 +153,15 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
                     onComplete(true);
                     return;
                 }
-                if (response is null)
-                    DebugUtil.LogError(
-                        "Response null. Server unreachable? Try again later. {0}",
-                        url
-                    );
-                else
-                    DebugUtil.LogError(
-                        "Unexpected response from server: {0}, StatusCode = {1}",
-                        url,
-                        response.StatusCode
-                    );
+                var why = response switch
+                {
+                    null => BreakPointDownloader.NoAnswer(request.State),
+                    { StatusCode: >= 200 and <= 299 } => "the reply is not a readable manifest",
+                    _ => $"the server answered {response.StatusCode}",
+                };
+                Quilla.Engine.Log.Warning(
+                    $"The manifest {url} could not be fetched: {why}; the one on this device stays."
+                );
                 TryLoadRemoteVersionOffline();
                 done = true;
                 onComplete(false);
