@@ -9,8 +9,8 @@ reward_kinds=(flush mail makeover flower screw coupon)
 # The files a kind's kills arm on, in turn; a file the moment does not write ends the run without a kill.
 reward_files() { # kind
     case $1 in
-        mail | coupon) printf 'preferences.db-wal server.db-wal server-claims.log preferences.db' ;;
-        *) printf 'preferences.db-wal preferences.db' ;;
+        mail | coupon) printf 'preferences.db-wal server.db-wal server-claims.log preferences.db-wal preferences.db' ;;
+        *) printf 'preferences.db-wal preferences.db-wal preferences.db' ;;
     esac
 }
 
@@ -19,7 +19,7 @@ reward_files() { # kind
 reward_delay_ms=6000
 
 # How many of the writes after the moment a kill may follow: the cleaning writes a few before its mark.
-reward_writes() { case $1 in flush) printf 8 ;; *) printf 3 ;; esac; }
+reward_writes() { case $1 in flush | flower | screw | coupon) printf 6 ;; *) printf 3 ;; esac; }
 
 # The save the kinds start from: the advanced save with six screw levels won (which opens the cottage's clean-up,
 # not yet the shed's, and the makeovers), the cottage's first five parts cleaned and the makeovers' introduction
@@ -79,8 +79,8 @@ reward_script() { # kind
             printf 'drag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/LeftCheek\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Brow\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Chin\nwait 1.5\n'
             printf 'drag 150,700 600,700\ndrag 600,700 150,700\ndrag 150,760 600,760\ndrag 600,760 150,760\nwait 3.5\n# armed\nclick Makeover/Girl/RinseSpot\nuntil UIGameSuccess/Root/Frame/UI_button/BtQuit 15\nwait 1\nclick BtQuit\nhome 30\n'
             ;;
-        flower) printf '# armed\nplay\nhome 30\n' ;;
-        screw) printf '# armed\nplay screw\nhome 30\n' ;;
+        flower) printf 'start\n# armed\nfinish\nuntil UILevelSettlement/Root/ButtonGroup/GetButton 10\nwait 1\nclick GetButton\nhome 30\n' ;;
+        screw) printf 'click UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\n# armed\nfinish\nuntil UIGameVictory/Root/ButtonsGroup/UIBtn_Continue 20\nwait 1\nclick UIGameVictory/Root/ButtonsGroup/UIBtn_Continue\nhome 30\n' ;;
     esac
     printf 'wait 8\n'
 }
@@ -103,25 +103,24 @@ reward_state() {
     printf '%s|%s %s' "$mark" "$(fact "$log" StorageCurrency.items.201.count)" "$(fact "$log" StorageCurrency.items.202.count)"
 }
 
-# The run never killed of each kind: what a reward earned once leaves behind.
+# The run never killed of a kind: what a reward earned once leaves behind.
+reward_reference() { # kind
+    local kind=$1
+    [ -f "$work/reward-$kind.after" ] && return 0
+    local data="$work/reward-ref-$kind-data"
+    rm -rf "$data" && cp -r "$work/rewards" "$data"
+    run "reward-ref-$kind" "$(reward_script "$kind" | sed '$d')" --data-dir "$data" \
+        || { echo "the $kind reward's own run failed: $(reason "reward-ref-$kind")"; return 1; }
+    rm -f "$data/quilla.lock"
+    run "reward-ref-$kind-after" "$(reward_check_script "$kind")" --data-dir "$data" \
+        || { echo "the $kind reward's own check failed: $(reason "reward-ref-$kind-after")"; return 1; }
+    reward_state "reward-ref-$kind" "$kind" "$work/rewards" >"$work/reward-$kind.before"
+    reward_state "reward-ref-$kind-after" "$kind" "$data" >"$work/reward-$kind.after"
+    rm -rf "$data"
+}
+
 prepare_reward_references() {
-    local kind
-    for kind in "${reward_kinds[@]}"; do
-        [ -f "$work/reward-$kind.after" ] && continue
-        local data="$work/reward-ref-$kind-data"
-        rm -rf "$data" && cp -r "$work/rewards" "$data"
-        local script
-        script="$(reward_script "$kind" | sed '$d')"
-        run "reward-ref-$kind" "$script" --data-dir "$data" \
-            || { echo "the $kind reward's own run failed: $(reason "reward-ref-$kind")"; exit 2; }
-        rm -f "$data/quilla.lock"
-        run "reward-ref-$kind-after" "$(reward_check_script "$kind")" --data-dir "$data" \
-            || { echo "the $kind reward's own check failed: $(reason "reward-ref-$kind-after")"; exit 2; }
-        rm -f "$data/quilla.lock"
-        reward_state "reward-ref-$kind" "$kind" "$work/rewards" >"$work/reward-$kind.before"
-        reward_state "reward-ref-$kind-after" "$kind" "$data" >"$work/reward-$kind.after"
-        rm -rf "$data"
-    done
+    printf '%s\n' "${reward_kinds[@]}" | xargs -P "$jobs" -I{} bash -c 'reward_reference {}' || exit 2
 }
 
 # One kill: kind, file and write count follow from the run number, so that every kind meets every file.
@@ -176,5 +175,5 @@ reward_one() { # run number [kind]
     rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
 }
 
-export -f reward_files reward_writes reward_features reward_facts flush_strokes reward_script reward_check_script reward_state reward_one
+export -f reward_reference reward_files reward_writes reward_features reward_facts flush_strokes reward_script reward_check_script reward_state reward_one
 export reward_delay_ms reward_kinds_text="${reward_kinds[*]}"
