@@ -89,7 +89,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             TaskContinuationOptions.None,
             TaskScheduler.Default
         );
-        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        var icon = Task.Run(() =>
+            WindowIcon.Load(BuiltInResources.OfContent(ContentFolders.Packed))
+        );
         var launch = wire is null ? LaunchPicture.ReadAhead(ContentFolders.InitialPackage) : null;
         DesktopWindow window;
         try
