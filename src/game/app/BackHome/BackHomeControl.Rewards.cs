@@ -40,7 +40,11 @@ public static partial class BackHomeControl
             );
         RewardLedger.PayAllOwed();
         if (text.Length == 0)
+        {
+            if (owed.Count > 0)
+                Preferences.Checkpoint();
             return shown;
+        }
         var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
         foreach (var (id, count) in rewards)
         {
@@ -59,7 +63,7 @@ public static partial class BackHomeControl
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
         Preferences.SetString(LevelResultItemRewardCount, "");
-        // A level won and paid for is kept in the database file itself, not only in its log.
+        // A level won and paid for, or anything owed, is kept in the database file itself, not only in its log.
         Preferences.Checkpoint();
         return shown;
     }
