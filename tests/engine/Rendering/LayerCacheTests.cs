@@ -526,6 +526,32 @@ public sealed class LayerCacheTests : UiTest
 
     private readonly List<SKRectI> laid = [];
 
+    // On the window, a slow drift that no drawn rectangle reaches goes on waiting while a change elsewhere is
+    // drawn: the text is laid every frame, the far sprite only once its wait is up, in the fourth frame; and the
+    // window's picture is then the screen's.
+    [Fact]
+    public void On_the_window_a_slow_drift_that_a_change_does_not_reach_goes_on_waiting()
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        var far = Place(Square(Green), 2, -3.5f, name: "Far");
+        var middle = new SKPointI(Width / 2 + (int)(2 * unit), Height / 2 + (int)(3.5f * unit));
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        var reached = "";
+        for (var frame = 0; frame < 4; frame++)
+        {
+            far.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            label.Text = $"Score {frame + 2}";
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            Assert.NotEmpty(laid);
+            reached += laid.Any(r => r.Contains(middle.X, middle.Y)) ? '#' : '.';
+        }
+        Assert.Equal("...#", reached);
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
     // A dark veil over the whole screen with a round hole (a tutorial's) is smoothed only about its hole: a text
     // changing far from the hole is drawn again in a rectangle of its own, not over the whole screen, and the
     // picture is the one drawn afresh.
