@@ -197,6 +197,13 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// Moves what is already written into the database file and waits for it, leaving the frame's own changes for
+    /// its end: after a <see cref="SetStringNow"/> whose value must survive even the loss of the write-ahead log.
+    /// False when the checkpoint took too long (it still follows).
+    /// </summary>
+    public bool CheckpointWritten() => writer?.Checkpoint(FlushTimeout) ?? true;
+
+    /// <summary>
     /// Writes every change now and checkpoints, and waits for both; the app calls it when it pauses or quits.
     /// False when writing failed or took too long.
     /// </summary>

@@ -222,6 +222,47 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         Preferences.Store = PreferenceStore.InMemory();
     }
 
+    [Fact]
+    public void An_upload_whose_answer_was_never_seen_is_still_known_for_its_own_after_the_log_is_lost()
+    {
+        var device = Path.Combine(folder, "device");
+        var session = Preferences.Open(device);
+        Quilla.Engine.Engine.AddSystem(
+            Quilla.Engine.FramePhase.Destroy,
+            Preferences.FrameCommit,
+            int.MaxValue
+        );
+        StartSave();
+        FirstLoginWithProgress(1);
+        Settle();
+        // A level won goes up, and the game dies before the server's answer comes back.
+        server.Faults.Only = nameof(KestSDK.Network.API.Protocol.CUpdateProfile);
+        server.Faults.Mode = ServerFault.Stall;
+        server.Faults.StallTime = TimeSpan.FromSeconds(2);
+        Root<StorageQXGame>().MainLevel = 5;
+        FramesUntil(() => Save.RemoteVersionSYN == Save.LocalVersion);
+        var sent = Save.RemoteVersionSYN;
+        Assert.True(Save.RemoteVersionACK < sent);
+        // What the disk holds at the kill, less the write-ahead log, which is lost.
+        var lost = Directory.CreateDirectory(Path.Combine(folder, "lost")).FullName;
+        File.Copy(Path.Combine(device, "preferences.db"), Path.Combine(lost, "preferences.db"));
+        FramesUntil(() => Stored.Version == sent);
+        session.Dispose();
+        server.Faults.Mode = ServerFault.None;
+
+        using (Preferences.Open(lost))
+        {
+            StartSave();
+            Assert.True(LogIn());
+            Seconds(2);
+
+            Assert.Equal(5, Root<StorageQXGame>().MainLevel);
+            Assert.Empty(conflicts);
+            Assert.False(Save.InConflict);
+        }
+        Preferences.Store = PreferenceStore.InMemory();
+    }
+
     [Theory]
     [InlineData(ServerFault.Drop)]
     [InlineData(ServerFault.Garbage)]

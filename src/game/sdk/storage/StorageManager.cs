@@ -122,6 +122,9 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
             _remoteVersionSYN = value;
             DebugUtil.Log("[storage] changed remote_verion_syn to {0}", value);
             StoreVersionNow(remoteVersionLocalKey, value);
+            // In the database file itself before the upload goes out: a start whose log was lost after it still
+            // knows the server's copy for its own and takes it, instead of asking the player to choose.
+            Preferences.Store.CheckpointWritten();
         }
     }
 
