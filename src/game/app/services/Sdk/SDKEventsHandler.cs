@@ -134,7 +134,7 @@ public sealed class SDKEventsHandler
 
     public void OnNotify(ProfileReplacedEvent message)
     {
-        Log.Info("profile replaced by server");
+        DebugUtil.Log("profile replaced by server");
         var fsm = SceneFsm.Instance;
         if (fsm?.GetCurrSceneType() == StatusType.Login)
         {
@@ -175,7 +175,7 @@ public sealed class SDKEventsHandler
     // The loading screen takes the version result straight from the version check.
     public void OnNotify(CheckUpdateEvent message) { }
 
-    public void OnNotify(AdjustIdUpdatedEvent message) => Log.Info("adjust id updated");
+    public void OnNotify(AdjustIdUpdatedEvent message) => DebugUtil.Log("adjust id updated");
 
     public void OnNotify(DownloadFileEvent message)
     {
@@ -185,7 +185,7 @@ public sealed class SDKEventsHandler
 
     public void OnNotify(DeepLinkEvent message)
     {
-        Log.Info(
+        DebugUtil.Log(
             $"DeepLinkEvent : path = {message.route} title = {message.title} content = {message.content}"
         );
         DeepLinkModel.Instance.OnWorking(message);
