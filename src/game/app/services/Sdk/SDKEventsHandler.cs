@@ -100,9 +100,16 @@ public sealed class SDKEventsHandler
             UIManager.Instance.OpenWindow(UINameConst.UIPopupChooseProgress, profile);
     }
 
+    /// <summary>
+    /// Whether the notice of a login on another device stands unanswered: only its OK leads on, so the move from
+    /// the login into the home leaves it open.
+    /// </summary>
+    public static bool OtherDeviceNoticeShown { get; private set; }
+
     public void OnNotify(AccountLoginOtherDeviceEvent message)
     {
         UIPopupChooseProgressController.IsOpenWindow = true;
+        OtherDeviceNoticeShown = true;
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {
@@ -110,19 +117,24 @@ public sealed class SDKEventsHandler
                 HasCloseButton = false,
                 OKCallback = () =>
                 {
+                    OtherDeviceNoticeShown = false;
                     BackToLogin();
                     UIPopupChooseProgressController.IsOpenWindow = false;
                 },
-                // Closed unanswered, as the move from the login to the home closes what the login showed, the
-                // notice no longer stands in the way of the back key.
-                GoneCallback = static () => UIPopupChooseProgressController.IsOpenWindow = false,
+                // Replaced by another notice or closed by a return to the login, it no longer stands in the way
+                // of the back key.
+                GoneCallback = static () =>
+                {
+                    OtherDeviceNoticeShown = false;
+                    UIPopupChooseProgressController.IsOpenWindow = false;
+                },
             }
         );
     }
 
     public void OnNotify(ProfileReplacedEvent message)
     {
-        Log.Info("profile replaced by server");
+        DebugUtil.Log("profile replaced by server");
         var fsm = SceneFsm.Instance;
         if (fsm?.GetCurrSceneType() == StatusType.Login)
         {
@@ -163,7 +175,7 @@ public sealed class SDKEventsHandler
     // The loading screen takes the version result straight from the version check.
     public void OnNotify(CheckUpdateEvent message) { }
 
-    public void OnNotify(AdjustIdUpdatedEvent message) => Log.Info("adjust id updated");
+    public void OnNotify(AdjustIdUpdatedEvent message) => DebugUtil.Log("adjust id updated");
 
     public void OnNotify(DownloadFileEvent message)
     {
@@ -173,7 +185,7 @@ public sealed class SDKEventsHandler
 
     public void OnNotify(DeepLinkEvent message)
     {
-        Log.Info(
+        DebugUtil.Log(
             $"DeepLinkEvent : path = {message.route} title = {message.title} content = {message.content}"
         );
         DeepLinkModel.Instance.OnWorking(message);
