@@ -49,14 +49,35 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
         );
     }
 
-    public void Present()
+    // The pixels are the canvas's own memory, which nothing but the next frame's drawing changes.
+    public bool KeepsShownPicture => surface != null;
+
+    public void Present(IReadOnlyList<SKRectI> areas)
     {
         surface?.Flush();
         var target = SDL_GetWindowSurface(window);
         if (target == null || source == null)
             return;
-        SDL_BlitSurface(source, null, target, null);
-        SDL_UpdateWindowSurface(window);
+        if (areas.Count == 0)
+        {
+            SDL_BlitSurface(source, null, target, null);
+            SDL_UpdateWindowSurface(window);
+            return;
+        }
+        var rects = stackalloc SDL_Rect[areas.Count];
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            rects[i] = new SDL_Rect
+            {
+                x = a.Left,
+                y = a.Top,
+                w = a.Width,
+                h = a.Height,
+            };
+            SDL_BlitSurface(source, &rects[i], target, &rects[i]);
+        }
+        SDL_UpdateWindowSurfaceRects(window, rects, areas.Count);
     }
 
     // Nothing new was drawn; the window's surface keeps what it shows.

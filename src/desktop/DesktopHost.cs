@@ -80,8 +80,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // launch picture's art. The icon is read meanwhile too, and the window takes it whenever it is ready:
         // nothing the player sees first waits for it. The shared built-in resources belong to the main thread, so
         // the icon reads through its own.
-        var opening = Task.Run(() => PreferenceStore.Open(dataFolder));
-        var icon = Task.Run(() => WindowIcon.Load(new BuiltInResources(ContentFolders.BuiltIn)));
+        // Before any store of the data folder opens, none may be reached through a link: the preferences open after
+        // the links are gone, and the servers wait for them below.
+        var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder));
+        var opening = unlinked.ContinueWith(
+            _ => PreferenceStore.Open(dataFolder),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default
+        );
+        var icon = Task.Run(() =>
+            WindowIcon.Load(BuiltInResources.OfContent(ContentFolders.Packed))
+        );
         var launch = wire is null ? LaunchPicture.ReadAhead(ContentFolders.InitialPackage) : null;
         DesktopWindow window;
         try
@@ -107,6 +117,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         NetworkServices? services = null;
         if (wire is null)
         {
+            unlinked.GetAwaiter().GetResult();
             services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
             GameWiring.PrepareAhead();
         }
@@ -203,7 +214,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                         picture.Parts
                     )
             );
-            window.Present();
+            window.Present([]);
         }
         var at = Program.SinceStart;
         // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.

@@ -165,7 +165,15 @@ internal sealed unsafe class DesktopWindow : IDisposable
         return canvas.BeginFrame(Math.Max(w, 1), Math.Max(h, 1));
     }
 
-    public void Present() => canvas.Present();
+    /// <summary>Shows the frame drawn since <see cref="BeginFrame"/>: all of it, or only <paramref name="areas"/>
+    /// (in the window's pixels, from its top left) where the rest is as last shown.</summary>
+    public void Present(IReadOnlyList<SKRectI> areas) => canvas.Present(areas);
+
+    /// <summary>
+    /// Whether the canvas of the next frame still holds the picture last shown, pixel for pixel, so that a frame
+    /// may draw only what changed and show only that.
+    /// </summary>
+    public bool KeepsShownPicture => canvas.KeepsShownPicture;
 
     /// <summary>Ends a frame without showing it: the window keeps its last picture.</summary>
     public void Hold() => canvas.Hold();

@@ -20,8 +20,14 @@ internal static class GamePicture
 
     /// <summary>
     /// Draws onto the window, which keeps showing its last picture: false when nothing is to be shown anew and
-    /// the canvas was left untouched.
+    /// the canvas was left untouched. Where the canvas still holds the last picture (<paramref name="canvasKeeps"/>),
+    /// only the rectangles that changed are drawn, and <paramref name="changed"/> receives them; empty, all was.
     /// </summary>
-    public static bool DrawOnWindow(SKCanvas canvas, int pixelWidth, int pixelHeight) =>
-        ScreenCapture.RenderOnWindow(canvas, pixelWidth, pixelHeight);
+    public static bool DrawOnWindow(
+        SKCanvas canvas,
+        int pixelWidth,
+        int pixelHeight,
+        bool canvasKeeps,
+        List<SKRectI> changed
+    ) => ScreenCapture.RenderOnWindow(canvas, pixelWidth, pixelHeight, canvasKeeps, changed);
 }

@@ -41,7 +41,12 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         grContext = gr;
         var glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Texture.UseGpu(gr, glFlush == null ? null : () => glFlush());
+        subBuffer = GlxSubBuffer.Find();
     }
+
+    // Where the driver can show part of the back buffer, every frame is shown that way and the buffers are never
+    // swapped, so the back buffer always holds the picture on screen and a frame draws only what changed.
+    private readonly GlxSubBuffer subBuffer;
 
     public string Description { get; private init; } = "OpenGL";
 
@@ -140,10 +145,21 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         return surface.Canvas;
     }
 
-    public void Present()
+    public bool KeepsShownPicture => subBuffer.Offered && target != null;
+
+    public void Present(IReadOnlyList<SKRectI> areas)
     {
         grContext.Flush();
-        SDL_GL_SwapWindow(window);
+        if (!subBuffer.Offered || target is null)
+            SDL_GL_SwapWindow(window);
+        else if (areas.Count == 0)
+            subBuffer.Copy(0, 0, target.Width, target.Height);
+        else
+        {
+            // The buffer's rows count from the bottom.
+            foreach (var a in areas)
+                subBuffer.Copy(a.Left, target.Height - a.Bottom, a.Width, a.Height);
+        }
         PurgeNowAndThen();
     }
 

@@ -11,8 +11,17 @@ internal interface IWindowCanvas : IDisposable
     /// <summary>A canvas covering the window's drawable area at its true pixel size.</summary>
     SKCanvas BeginFrame(int pixelWidth, int pixelHeight);
 
-    /// <summary>Shows what was drawn since <see cref="BeginFrame"/>.</summary>
-    void Present();
+    /// <summary>
+    /// Shows what was drawn since <see cref="BeginFrame"/>: the whole window when <paramref name="areas"/> is
+    /// empty, else only those rectangles (window pixels from the top left), the rest as last shown.
+    /// </summary>
+    void Present(IReadOnlyList<SKRectI> areas);
+
+    /// <summary>
+    /// Whether each frame's canvas starts as the picture last shown, pixel for pixel, so that a frame may draw
+    /// and show only what changed.
+    /// </summary>
+    bool KeepsShownPicture { get; }
 
     /// <summary>Ends a frame that shows nothing new: the window keeps the picture it shows.</summary>
     void Hold();

@@ -37,7 +37,9 @@ public sealed class NetworkServices : IDisposable
             : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
-                await ResourceServer.StartAsync(LocalResourceTree)
+                await ResourceServer.StartOverContentAsync(
+                    Quilla.Engine.Assets.ContentFolders.Packed
+                )
             )
             : Task.FromResult<ResourceServer?>(null);
     }
@@ -60,9 +62,6 @@ public sealed class NetworkServices : IDisposable
             + "\n"
             + Of(resourceServer, s => s.Describe(), "resource server");
     }
-
-    private static string LocalResourceTree =>
-        Path.Combine(AppContext.BaseDirectory, Quilla.Engine.Assets.ContentFolders.Root, "server");
 
     /// <summary>Starts the servers the choice needs in the background; the caller goes on opening the window.</summary>
     public static NetworkServices Begin(string dataFolder, NetworkChoice choice) =>

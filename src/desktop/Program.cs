@@ -64,7 +64,8 @@ public static class Program
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;
             GameFeatures.All = options.AllFeatures;
             DevelopmentBuild.On = IsDebugBuild || options.Developer;
-            if (DevelopmentBuild.On)
+            // A developer scene turns the developer log on itself, later; its lines go beside the error log too.
+            if (DevelopmentBuild.On || options.Scene is not null)
                 KestSDK.DeveloperLog.Writer = new ErrorLog(data.DeveloperLogPath).Write;
             using var host = DesktopHost.Start(
                 data.Path,

@@ -41,7 +41,18 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
         canvas.RestoreToCount(saved);
         if (changed)
         {
-            DrawBars(canvas, view);
+            // Shown in part, the bars around are as they were.
+            if (shownAreas.Count == 0)
+                DrawBars(canvas, view);
+            else
+            {
+                for (var i = 0; i < shownAreas.Count; i++)
+                {
+                    var a = shownAreas[i];
+                    a.Offset(view.ViewLeft, view.ViewTop);
+                    shownAreas[i] = a;
+                }
+            }
             HasFrame = true;
             shownView = view;
             showWhole = false;
@@ -72,19 +83,39 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
         canvas.RestoreToCount(saved);
     }
 
-    // True when the window's canvas holds a new picture to show.
+    // True when the window's canvas holds a new picture to show; what of it is new lies in shownAreas, which
+    // stays empty when all of it is.
     private bool DrawGame(SKCanvas canvas, Engine.Platform.Letterbox view, bool whole)
     {
+        shownAreas.Clear();
         if (!GamePicture.HasContent)
         {
             testFrame.Draw(canvas, view.Scale, GameTime.FrameCount);
+            gameShown = false;
             return true;
         }
         if (!whole)
-            return GamePicture.DrawOnWindow(canvas, view.ViewWidth, view.ViewHeight);
+        {
+            // Only a canvas that still holds the game's last picture may be given just what changed in it.
+            var changed = GamePicture.DrawOnWindow(
+                canvas,
+                view.ViewWidth,
+                view.ViewHeight,
+                gameShown && window.KeepsShownPicture,
+                shownAreas
+            );
+            gameShown = true;
+            return changed;
+        }
         GamePicture.Draw(canvas, view.ViewWidth, view.ViewHeight);
+        gameShown = true;
         return true;
     }
+
+    // The rectangles of the window that the frame drew, empty when it drew all of it; and whether what the window
+    // last showed is the game's picture, drawn by the kept layers.
+    private readonly List<SKRectI> shownAreas = [];
+    private bool gameShown;
 
     // Every frame shown is drawn whole, so the bars beside and above the view are drawn with each.
     private void DrawBars(SKCanvas canvas, Engine.Platform.Letterbox view)
@@ -110,7 +141,7 @@ internal sealed class WindowRenderer(DesktopWindow window, TestFrame testFrame) 
     {
         if (!HasFrame)
             return false;
-        window.Present();
+        window.Present(shownAreas);
         HasFrame = false;
         return true;
     }

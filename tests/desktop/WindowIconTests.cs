@@ -9,10 +9,10 @@ public sealed class WindowIconTests
     [Fact]
     public void The_icon_is_cut_whole_from_the_built_in_brand_atlas()
     {
-        var packed = FindPackedBuiltIns();
+        var packed = FindPackedContent();
         // Building the desktop project, which this one references, packs the content.
         Assert.NotNull(packed);
-        using var icon = WindowIcon.Load(new BuiltInResources(packed));
+        using var icon = WindowIcon.Load(BuiltInResources.OfContent(packed));
 
         Assert.NotNull(icon);
         Assert.InRange(icon.Width, 128, 1024);
@@ -36,8 +36,8 @@ public sealed class WindowIconTests
         }
     }
 
-    /// <summary>The built-in resources that building the desktop project packed into the repository's artifacts.</summary>
-    private static string? FindPackedBuiltIns()
+    /// <summary>The content that building the desktop project packed into the repository's artifacts.</summary>
+    private static string? FindPackedContent()
     {
         for (
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -47,13 +47,8 @@ public sealed class WindowIconTests
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
                 continue;
-            var builtIn = Path.Combine(
-                dir.FullName,
-                "artifacts",
-                ContentFolders.Root,
-                ContentFolders.BuiltInName
-            );
-            return Directory.Exists(builtIn) ? builtIn : null;
+            var packed = Path.Combine(dir.FullName, "artifacts", ContentFolders.Root);
+            return Directory.Exists(packed) ? packed : null;
         }
         return null;
     }

@@ -192,17 +192,19 @@ public class ShippedScrewLevelTests
         );
         foreach (var shape in PanelShapes.All.Concat(grown))
         {
-            var svg = XElement.Load(
-                Path.Combine(Root, "art/Textures/Pleyfold/Shape", shape.Name + ".svg")
-            );
+            var svg = XElement.Load(Drawing(shape.Name));
             var width = float.Parse(svg.Attribute("width")!.Value, CultureInfo.InvariantCulture);
             var height = float.Parse(svg.Attribute("height")!.Value, CultureInfo.InvariantCulture);
             var pivot = svg.Attribute("data-pivot")!
                 .Value.Split(' ')
                 .Select(v => float.Parse(v, CultureInfo.InvariantCulture))
                 .ToArray();
-            // The face is drawn about its centre, the pivot, 10 in from each side with a lip of 12 below; the
-            // outline, rounded as the drawing is, lies within that room and fills most of it.
+            // The wood drawing lies over the same outline as the acrylic one.
+            var wood = XElement.Load(Drawing(PanelShapes.InWood(shape.Name)));
+            foreach (var size in new[] { "width", "height", "data-pivot" })
+                Assert.Equal(svg.Attribute(size)!.Value, wood.Attribute(size)!.Value);
+            // The face is drawn about its centre, the pivot, 10 in from each side with a lip of 22 and its shadow
+            // below in 40; the outline, rounded as the drawing is, lies within that room and fills most of it.
             var left = pivot[0] * width;
             var above = (1 - pivot[1]) * height;
             var below = pivot[1] * height;
@@ -218,7 +220,7 @@ public class ShippedScrewLevelTests
                 shape.Outline.Max(p => p.Y) * 100 + 40
             );
             Assert.InRange(
-                below - 22,
+                below - 40,
                 -shape.Outline.Min(p => p.Y) * 100 - 1,
                 -shape.Outline.Min(p => p.Y) * 100 + 40
             );
@@ -234,6 +236,27 @@ public class ShippedScrewLevelTests
                 var shape = PanelShapes.Named(panel.panelShapeSpriteName!);
                 Assert.Equal(shape.Outline.Count, panel.colliderPoints[0].Count);
             }
+        }
+    }
+
+    private static string Drawing(string name) =>
+        Path.Combine(Root, "art/Textures/Pleyfold/Shape", name + ".svg");
+
+    [Fact]
+    public void Wooden_panels_and_only_they_are_drawn_in_wood()
+    {
+        var panels = Rows.Select(r => r.LevelID_Android)
+            .Concat(Rows.Select(r => r.LevelID_Android_GroupB))
+            .Distinct()
+            .SelectMany(id => ScrewLevels.Read(Content, id).layerDatas)
+            .SelectMany(l => l.panelDatas)
+            .ToList();
+        Assert.Contains(panels, p => (int)p.colorType == PanelShapes.WoodColour);
+        foreach (var panel in panels)
+        {
+            var name = panel.panelShapeSpriteName!;
+            Assert.Equal((int)panel.colorType == PanelShapes.WoodColour, PanelShapes.IsWood(name));
+            Assert.True(File.Exists(Drawing(name)), name);
         }
     }
 

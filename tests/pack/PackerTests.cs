@@ -202,7 +202,7 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
-    public void Built_in_bundles_are_copied_beside_the_manifest_and_an_unknown_one_names_its_line()
+    public void Built_in_bundles_are_read_from_the_initial_package_and_an_unknown_one_names_its_line()
     {
         content.Write(
             "bundles.json",
@@ -223,9 +223,17 @@ public sealed class PackerTests : IDisposable
             """{ "groups": [ { "name": "All", "folders": [""] } ], "builtin": ["templates"] }"""
         );
         Assert.True(content.Pack().Succeeded);
-        var resources = new BuiltInResources(content.Out(OutputLayout.BuiltIn));
+        var resources = BuiltInResources.OfContent(content.Output);
         Assert.Contains("UIPopupNotice", resources.ReadText("Templates/NOTICE"));
         Assert.StartsWith("{\"Version\"", resources.ReadText("versionfile/version"));
+        // The bundle lies once, in the initial package; the built-in folder only names it.
+        Assert.Empty(
+            Directory.GetFiles(
+                content.Out(OutputLayout.BuiltIn),
+                "*.hw",
+                SearchOption.AllDirectories
+            )
+        );
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class ServerTreeTests : IDisposable
         JObject.Parse(File.ReadAllText(content.Out("server/android/Version.1.txt")));
 
     [Fact]
-    public void The_server_serves_the_built_in_manifest_and_every_bundle_under_its_version()
+    public void The_server_tree_holds_the_built_in_manifest_and_no_second_copy_of_a_bundle()
     {
         content.Pack();
 
@@ -21,8 +21,10 @@ public sealed class ServerTreeTests : IDisposable
             File.ReadAllText(content.Out("server/android/Version.1.txt"))
         );
         Assert.Equal(
-            File.ReadAllBytes(content.Out("assetpack/templates.hw")),
-            File.ReadAllBytes(content.Out("server/android/v1_0_0/templates.hw"))
+            ["Version.1.txt"],
+            Directory
+                .GetFiles(content.Out("server"), "*", SearchOption.AllDirectories)
+                .Select(Path.GetFileName)
         );
         var record = ServerManifest()["ResGroups"]!["UI"]!["AssetBundles"]!["templates.hw"]!;
         Assert.Equal((string?)record["Md5"], (string?)record["HashString"]);
@@ -37,7 +39,7 @@ public sealed class ServerTreeTests : IDisposable
     }
 
     [Fact]
-    public void Bundles_of_a_remote_folder_are_served_but_not_exported_from_the_initial_package()
+    public void Bundles_of_a_remote_folder_are_packed_but_not_exported_from_the_initial_package()
     {
         var settingsFile = content["bundles.json"];
         File.WriteAllText(
@@ -55,11 +57,11 @@ public sealed class ServerTreeTests : IDisposable
             .ToDictionary(p => (string)p["Path"]!, p => (bool)p["InInitialPacket"]!);
         Assert.False(paths["sounds/ui"]);
         Assert.True(paths["templates"]);
-        Assert.True(File.Exists(content.Out("server/android/v1_0_0/sounds/ui.hw")));
+        Assert.True(File.Exists(content.Out("assetpack/sounds/ui.hw")));
     }
 
     [Fact]
-    public void A_changed_file_changes_the_servers_copy_and_the_id()
+    public void A_changed_file_changes_the_manifest_s_id()
     {
         content.Pack();
         var id = (string?)ServerManifest()["UniqueID"];
@@ -69,21 +71,24 @@ public sealed class ServerTreeTests : IDisposable
         content.Pack();
 
         Assert.NotEqual(id, (string?)ServerManifest()["UniqueID"]);
-        Assert.Equal(
-            File.ReadAllBytes(content.Out("assetpack/templates.hw")),
-            File.ReadAllBytes(content.Out("server/android/v1_0_0/templates.hw"))
-        );
     }
 
     [Fact]
-    public void A_removed_folder_leaves_the_server_tree_too()
+    public void A_removed_folder_leaves_the_manifest_and_a_copy_an_earlier_build_kept_leaves_the_tree()
     {
         content.Pack();
+        // Earlier builds kept a second copy of each bundle here, in the cache's list of files.
+        var kept = content.Out("server/android/v1_0_0/templates.hw");
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.Copy(content.Out("assetpack/templates.hw"), kept);
+        var cache = JObject.Parse(File.ReadAllText(content.Out(OutputLayout.CachePath)));
+        ((JObject)cache["files"]!)["server/android/v1_0_0/templates.hw"] = "old";
+        File.WriteAllText(content.Out(OutputLayout.CachePath), cache.ToString());
         Directory.Delete(content["templates"], recursive: true);
 
         content.Pack();
 
-        Assert.False(File.Exists(content.Out("server/android/v1_0_0/templates.hw")));
+        Assert.False(File.Exists(kept));
         Assert.DoesNotContain(
             "templates.hw",
             File.ReadAllText(content.Out("server/android/Version.1.txt"))

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Quilla.Bench;
 
 /// <summary>
-/// Holds the figures a run of the bench measured and, at its end, runs the bare reference twice in processes of
-/// its own and prints each figure beside the reference's as a ratio. The machine's load moves both alike, so the
-/// ratios say more than the milliseconds do.
+/// Holds the figures a run of the bench measured and, at its end, runs the floor (<see cref="Floor"/>) twice in
+/// processes of its own and prints each figure beside the floor's, as a ratio. The machine's load moves both
+/// alike, so the ratios say more than the milliseconds do. The bench scene's own run is also given against the
+/// same scene drawn without the engine (<see cref="SceneReference"/>).
 /// </summary>
 internal static class AgainstReference
 {
@@ -14,58 +15,131 @@ internal static class AgainstReference
 
     private static readonly List<Figure> Figures = [];
 
-    /// <summary>The game's window in pixels, which the reference's window takes; 540 x 960 if no window was opened.</summary>
+    /// <summary>The game's window in pixels, which the scene reference's window takes; the floor's is fixed.</summary>
     public static (int Width, int Height) WindowPixels { get; set; } = (540, 960);
 
     /// <summary>When false (<c>--no-reference</c>), the run prints its own figures only.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>Records a figure of the game's to be given against a figure of the floor's.</summary>
     /// <param name="what">What was measured, as the ratio line names it.</param>
     /// <param name="value">The game's figure.</param>
-    /// <param name="reference">The reference's figure it compares with.</param>
+    /// <param name="against">The floor's figure it compares with.</param>
     /// <param name="most">The ratio the figure is meant to stay within, if there is one.</param>
+    /// <param name="mostMs">A limit in milliseconds that the figure is meant to stay within besides, if any.</param>
     public static void Record(
         string what,
         double value,
-        Func<BareFigures, double> reference,
-        double? most = null
-    ) => Figures.Add(new Figure(what, value, reference, most));
+        FloorFigure against,
+        double? most = null,
+        double? mostMs = null
+    ) =>
+        Figures.Add(
+            new Figure(
+                what,
+                value,
+                $"the floor's {Describe(against)}",
+                r => r.Floor[against],
+                most,
+                mostMs
+            )
+        );
 
-    /// <summary>Runs the reference and prints the ratios; returns false when the reference could not be run.</summary>
-    public static bool Report(int movingFrames)
+    /// <summary>Records a figure of the bench scene's to be given against the same scene drawn with no engine.</summary>
+    public static void RecordAgainstScene(
+        string what,
+        double value,
+        Func<SceneFigures, double> against
+    ) =>
+        Figures.Add(
+            new Figure(
+                what,
+                value,
+                "the bare scene's",
+                r => r.Scene is { } s ? against(s) : double.NaN,
+                null,
+                null
+            )
+        );
+
+    private static string Describe(FloorFigure figure) =>
+        figure switch
+        {
+            FloorFigure.FirstFrame => "first frame",
+            FloorFigure.MedianFrame => "median frame",
+            FloorFigure.P99Frame => "99th percentile frame",
+            FloorFigure.Processor => "processor a frame",
+            FloorFigure.Peak => "peak",
+            _ => figure.ToString(),
+        };
+
+    /// <summary>Runs the references and prints the ratios; returns false when one could not be run.</summary>
+    public static bool Report()
     {
         if (!Enabled || Figures.Count == 0)
             return true;
-        var runs = new List<BareFigures>();
+        var floors = new List<FloorFigures>();
         for (var i = 0; i < ReferenceRuns; i++)
         {
-            if (RunOnce(movingFrames, out var started) is not { } figures)
+            if (RunOnce([Floor.Flag], FloorFigures.Parse, out var started) is not { } figures)
                 return false;
-            Console.WriteLine($"reference run {i + 1}: {figures.ToLine()}");
+            Console.WriteLine($"floor run {i + 1}: {figures.ToLine()}");
             if (started is not null)
-                Console.WriteLine($"reference run {i + 1}: {started}");
-            runs.Add(figures);
+                Console.WriteLine($"floor run {i + 1}: {started}");
+            floors.Add(figures);
         }
-        var mean = BareFigures.Mean(runs);
-        Console.WriteLine($"against the reference (the mean of its {ReferenceRuns} runs):");
+        SceneFigures? scene = null;
+        if (Figures.Any(f => f.Against == "the bare scene's"))
+        {
+            var scenes = new List<SceneFigures>();
+            for (var i = 0; i < ReferenceRuns; i++)
+            {
+                if (
+                    RunOnce(
+                        [
+                            SceneReference.Flag,
+                            SceneFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                            "--size",
+                            $"{WindowPixels.Width}x{WindowPixels.Height}",
+                        ],
+                        SceneFigures.Parse,
+                        out _
+                    )
+                    is not { } figures
+                )
+                    return false;
+                Console.WriteLine($"scene reference run {i + 1}: {figures.ToLine()}");
+                scenes.Add(figures);
+            }
+            scene = SceneFigures.Mean(scenes);
+        }
+        var yardsticks = new Yardsticks(FloorFigures.Mean(floors), scene);
+        Console.WriteLine(
+            $"against the floor (the mean of its {ReferenceRuns} runs), load {Load.Now()}:"
+        );
         foreach (var f in Figures)
         {
-            var theirs = f.Reference(mean);
+            var theirs = f.Reference(yardsticks);
             var ratio = theirs > 0 ? f.Value / theirs : double.NaN;
-            var goal = f.Most is { } most
-                ? ratio <= most
-                    ? $" (at most {most:0.##}: met)"
-                    : $" (at most {most:0.##}: not met)"
-                : "";
+            var goals = new List<string>();
+            if (f.Most is { } most)
+                goals.Add($"at most {most:0.##} x: {(ratio <= most ? "met" : "not met")}");
+            if (f.MostMs is { } ms)
+                goals.Add($"at most {ms:0} ms: {(f.Value <= ms ? "met" : "not met")}");
+            var goal = goals.Count > 0 ? $" ({string.Join("; ", goals)})" : "";
             Console.WriteLine(
-                $"  {f.What}: {f.Value:0.00} against {theirs:0.00}, ratio {ratio:0.00}{goal}"
+                $"  {f.What}: {f.Value:0.00} against {f.Against} {theirs:0.00}, ratio {ratio:0.00}{goal}"
             );
         }
         return true;
     }
 
+    /// <summary>Frames of the scene reference's moving run: the bench scene's own count.</summary>
+    public static int SceneFrames { get; set; } = 600;
+
     // The figures of one run, and its line of what came before its first frame.
-    private static BareFigures? RunOnce(int movingFrames, out string? started)
+    private static T? RunOnce<T>(string[] arguments, Func<string, T?> parse, out string? started)
+        where T : class
     {
         started = null;
         var self =
@@ -77,10 +151,8 @@ internal static class AgainstReference
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(BareReference.Flag);
-        start.ArgumentList.Add(
-            movingFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
         if (ThreadSplit.Enabled)
             start.ArgumentList.Add("--threads");
         using var process =
@@ -96,7 +168,7 @@ internal static class AgainstReference
             );
             return null;
         }
-        var figures = BareFigures.Parse(output.Result);
+        var figures = parse(output.Result);
         started = output
             .Result.Split('\n')
             .Select(l => l.Trim())
@@ -113,10 +185,15 @@ internal static class AgainstReference
         return figures;
     }
 
+    /// <summary>What the figures are given against: the floor, and the bare scene where it ran.</summary>
+    private sealed record Yardsticks(FloorFigures Floor, SceneFigures? Scene);
+
     private sealed record Figure(
         string What,
         double Value,
-        Func<BareFigures, double> Reference,
-        double? Most
+        string Against,
+        Func<Yardsticks, double> Reference,
+        double? Most,
+        double? MostMs
     );
 }

@@ -32,9 +32,10 @@ public static class Bench
     /// the samples (with "--home", what it compiled before the first frame); and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
     /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
     /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step; "--pass DIR" to
-    /// time the flower pass's main window, its list dragged, with every feature on, for the player of DIR. Each run that opens a window ends by running the bare
-    /// reference ("--bare", <see cref="BareReference"/>) twice and printing its figures as ratios to the
-    /// reference's; "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
+    /// time the flower pass's main window, its list dragged, with every feature on, for the player of DIR. Each run
+    /// that opens a window ends by running the floor ("--floor", <see cref="Floor"/>) twice and printing its figures
+    /// beside the floor's, as ratios (the bench scene's also beside the same scene drawn bare, "--bare-scene",
+    /// <see cref="SceneReference"/>); "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
     /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
     /// each memory line, "--peaks" where in a level run the resident set stood highest ("--peak-split" with what the
     /// anonymous memory held at that height), and "--threads" how each
@@ -45,10 +46,15 @@ public static class Bench
         StartSplit.Mark("Main");
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
-        if (args is [BareReference.Flag, .. var bare])
+        if (args is [Floor.Flag, .. var floor])
+        {
+            ThreadSplit.Enabled = floor.Contains("--threads");
+            return Floor.Run(floor.SkipWhile(a => a != "--shot").Skip(1).FirstOrDefault());
+        }
+        if (args is [SceneReference.Flag, .. var bare])
         {
             ThreadSplit.Enabled = bare.Contains("--threads");
-            return BareReference.Run(
+            return SceneReference.Run(
                 bare.FirstOrDefault(a => int.TryParse(a, out var n) && n > 0) is { } frames
                     ? int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)
                     : DefaultMovingFrames,
@@ -134,7 +140,7 @@ public static class Bench
             else
             {
                 Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --peak-split, --threads and --bare [frames]"
+                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --peak-split, --threads --floor [--shot file.png] and --bare-scene [frames]"
                 );
                 return 2;
             }
@@ -157,7 +163,7 @@ public static class Bench
             video
         );
         // The reference runs after the game's process has let its window go, on the same display.
-        if (code == 0 && !AgainstReference.Report(movingFrames))
+        if (code == 0 && !AgainstReference.Report())
             code = 1;
         return code;
     }
@@ -335,7 +341,7 @@ public static class Bench
         Console.WriteLine(
             $"first frame: {firstFrame.TotalMilliseconds:0} ms after the process started"
         );
-        AgainstReference.Record(
+        AgainstReference.RecordAgainstScene(
             "first frame after launch, ms",
             firstFrame.TotalMilliseconds,
             r => r.FirstFrameMs
@@ -352,15 +358,26 @@ public static class Bench
             $"moving, {movingFrames} frames: median {Percentile(moving, 0.5):0.00} ms, "
                 + $"99th percentile {Percentile(moving, 0.99):0.00} ms; processor {movingProcessor:0.00} ms a frame"
         );
-        AgainstReference.Record(
+        AgainstReference.SceneFrames = movingFrames;
+        AgainstReference.RecordAgainstScene(
             "the bench scene moving, frame median, ms",
             Percentile(moving, 0.5),
             r => r.MovingMedianMs
         );
-        AgainstReference.Record(
+        AgainstReference.RecordAgainstScene(
             "the bench scene moving, processor a frame, ms",
             movingProcessor,
             r => r.MovingProcessorMs
+        );
+        AgainstReference.Record(
+            "the bench scene moving, frame median, ms",
+            Percentile(moving, 0.5),
+            FloorFigure.MedianFrame
+        );
+        AgainstReference.Record(
+            "the bench scene moving, processor a frame, ms",
+            movingProcessor,
+            FloorFigure.Processor
         );
 
         Drifter.Still = true;
@@ -376,7 +393,7 @@ public static class Bench
                 + $"allocated {threadBytes / (double)StillFrames:0.#} bytes a frame on the game's thread, "
                 + $"{allBytes / (double)StillFrames:0.#} in the whole process"
         );
-        AgainstReference.Record(
+        AgainstReference.RecordAgainstScene(
             "the bench scene still, processor a frame, ms",
             stillProcessor,
             r => r.StillProcessorMs

@@ -74,7 +74,7 @@ internal static class FlushBench
         var clean0 = mask.CountClean();
         var cleaned = 0f;
         var handedBefore = maskTexture.PixelsHandedOn;
-        var loadBefore = LoadAverage();
+        var loadBefore = Load.Now();
         using var process = Process.GetCurrentProcess();
         var processorBefore = process.TotalProcessorTime;
         // One pressed frame's work before its step: the stroke stamped into the mask and handed on.
@@ -121,13 +121,13 @@ internal static class FlushBench
         AgainstReference.Record(
             "flush brushing, pressed frame median, ms",
             Bench.Percentile(times, 0.5),
-            r => r.MovingMedianMs,
+            FloorFigure.MedianFrame,
             most: 1.2
         );
         AgainstReference.Record(
             "flush brushing, processor a pressed frame, ms",
             processor,
-            r => r.MovingProcessorMs,
+            FloorFigure.Processor,
             most: 1.2
         );
         // The finger lifted: the picture stands as the strokes left it, and a frame only draws. It is held to the
@@ -150,7 +150,7 @@ internal static class FlushBench
         AgainstReference.Record(
             "flush brushing at rest, processor a frame, ms",
             restProcessor,
-            r => r.StillProcessorMs,
+            FloorFigure.Processor,
             most: 0.25
         );
         FillLine.Print(host, "flush brushing at rest", host.StepFrame);
@@ -162,25 +162,8 @@ internal static class FlushBench
                 + $"{(maskTexture.PixelsHandedOn - handedBefore) / (double)frames:0} pixels handed on a frame, {cleaned:P0} clean at the end; "
                 + $"processor {processor:0.00} ms a frame; at rest, {restFrames} frames, median "
                 + $"{Bench.Percentile(rest, 0.5):0.00} ms, processor {restProcessor:0.00} ms a frame; "
-                + $"load average {loadBefore} before, {LoadAverage()} after"
+                + $"load average {loadBefore} before, {Load.Now()} after"
         );
-    }
-
-    // The one-minute load average, where the system tells it; the ratios to the reference are read beside it.
-    internal static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return "unknown";
-        }
     }
 
     private static RawImage Picture(SceneObject root, string name)

@@ -13,6 +13,10 @@ internal static class HomeBench
 {
     private const double WindowSeconds = 2;
 
+    // What the home at rest may cost of the floor's processor time a frame: its pulsing button, or a tutorial's hand.
+    private const double RestShare = 0.1;
+    private const double TutorialShare = 0.3;
+
     /// <exception cref="InvalidOperationException">The home did not come up in time.</exception>
     public static void Run(DesktopHost host, int frames, CompileTally? compiles)
     {
@@ -35,63 +39,60 @@ internal static class HomeBench
         AgainstReference.Record(
             "first frame after launch, ms",
             firstFrame.TotalMilliseconds,
-            r => r.FirstFrameMs,
+            FloorFigure.FirstFrame,
             most: 1.5
         );
         AgainstReference.Record(
             "the game's own first frame, ms",
             gameFrame.TotalMilliseconds,
-            r => r.FirstFrameMs
+            FloorFigure.FirstFrame,
+            most: 1.5
         );
         LevelBench.CloseHomeWindows(host);
+        // A new player's home shows its tutorial, which the back key leaves up; a returning player's its own window.
+        var tutorial = GuideSubSystem.Instance?.IsShowingGuide == true;
+        var state = tutorial
+            ? "the home with its tutorial up"
+            : $"the home with {LevelBench.WhatCovers()} in front";
+        Console.WriteLine($"at rest: {state}");
         MemoryReport.Print("on the home");
 
-        var times = new double[frames];
-        var thread = GC.GetAllocatedBytesForCurrentThread();
-        var all = GC.GetTotalAllocatedBytes(precise: true);
-        var processor = ProcessorTime.PerFrame(
-            frames,
-            () =>
-            {
-                for (var i = 0; i < frames; i++)
-                    times[i] = TimeFrame(host);
-            },
-            "the home at rest"
-        );
-        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
-        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
-        Console.WriteLine(
-            $"home at rest, {frames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
-                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
-                + $"{threadBytes / (double)frames:0.#} bytes a frame on the game's thread, "
-                + $"{allBytes / (double)frames:0.#} in the whole process; processor {processor:0.00} ms a frame"
-        );
+        var rest = AtRest.Measure(host, frames, "the home at rest");
+        Console.WriteLine(rest.Line("home at rest"));
         AgainstReference.Record(
-            "the home at rest, processor a frame, ms",
-            processor,
-            r => r.StillProcessorMs,
-            most: 0.25
+            tutorial
+                ? "the home at rest with its tutorial up, processor a frame, ms"
+                : "the home at rest, processor a frame, ms",
+            rest.ProcessorMs,
+            FloorFigure.Processor,
+            most: tutorial ? TutorialShare : RestShare
         );
         FillLine.Print(host, "the home at rest", host.StepFrame);
+        if (tutorial)
+            return;
 
+        // As the shop's button opens it, over the home's window.
         var longest = 0.0;
+        var pace = new WindowPace();
         UIManager.Instance.OpenHomeWindow(UINameConst.UIShop, [true]);
         for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
-            longest = Math.Max(longest, TimeFrame(host));
+        {
+            longest = Math.Max(longest, LevelBench.TimeFrame(host));
+            pace.Wait();
+        }
         Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
+        AgainstReference.Record(
+            "opening the shop, longest frame, ms",
+            longest,
+            FloorFigure.MedianFrame,
+            mostMs: LevelBench.LongestFrameMs
+        );
         FillLine.Print(host, "the shop open", host.StepFrame);
         AgainstReference.Record(
             "peak memory of the home run, MiB",
             MemoryReport.Print("with the shop open"),
-            r => r.PeakMib,
+            FloorFigure.Peak,
             most: 2
         );
-    }
-
-    private static double TimeFrame(DesktopHost host)
-    {
-        var start = Stopwatch.GetTimestamp();
-        host.StepFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -24,6 +24,9 @@ internal static class LevelBench
     private const double WindowCloseSeconds = 1;
     private const int MostHomeWindows = 10;
 
+    // No frame of a way in, a way home or a window opening may be longer than this.
+    internal const double LongestFrameMs = 100;
+
     // Frames of the home just back from a level whose peaks are told apart.
     private const int HomeFramesApart = 8;
 
@@ -62,8 +65,6 @@ internal static class LevelBench
             MemoryReport.Print("on the home");
         var level = QuillaLevelWindows.MainLevel;
         ReportEntry(host, level, "entering");
-        for (var i = 0; i < SettleFrames; i++)
-            host.StepFrame();
         var (flower, grip) = FlowerToDrag();
         Console.WriteLine(
             $"level {level}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name}"
@@ -130,14 +131,14 @@ internal static class LevelBench
         AgainstReference.Record(
             "the fullest board while dragging, frame median, ms",
             Bench.Percentile(times, 0.5),
-            r => r.MovingMedianMs,
+            FloorFigure.MedianFrame,
             most: 1.2
         );
         AgainstReference.Record(
             "the fullest board while dragging, processor a frame, ms",
             processor,
-            r => r.MovingProcessorMs,
-            most: 1.2
+            FloorFigure.Processor,
+            most: 1
         );
 
         var pixelsPerUnit = host.WindowPixels.Width / (float)GameScreen.Width;
@@ -162,14 +163,12 @@ internal static class LevelBench
         // which a first entry never meets.
         ReportEntry(host, level, "entering again, after the return");
         PeakWatch.Enter("on the board again");
-        for (var i = 0; i < SettleFrames; i++)
-            host.StepFrame();
         PeakWatch.Print();
         // The system's own peak, taken last: a later entry can rise above all that came before it.
         AgainstReference.Record(
             "peak memory of the level run, MiB",
             MemoryReport.Print("at the end of the run, on the board again"),
-            r => r.PeakMib,
+            FloorFigure.Peak,
             most: 2
         );
     }
@@ -193,8 +192,19 @@ internal static class LevelBench
             $"level {level}'s board"
         );
         PeakWatch.Enter($"{what}, settling");
+        // The first second of play, the curtain lifting and the banner coming, is part of the way in.
+        entry = Math.Max(
+            entry,
+            WindowPace.Longest(host, SettleFrames / (double)GameTime.StepsPerSecond)
+        );
         Console.WriteLine(
-            $"{what} level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it at most {entry:0.0} ms)"
+            $"{what} level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it up to a second of play at most {entry:0.0} ms)"
+        );
+        AgainstReference.Record(
+            $"{what} level {level}, longest frame, ms",
+            Math.Max(call, entry),
+            FloorFigure.MedianFrame,
+            mostMs: LongestFrameMs
         );
     }
 
@@ -217,16 +227,25 @@ internal static class LevelBench
             },
             "the home after the level"
         );
-        // The home's first frames after the level, each apart, so that a spike among them shows which it is.
+        // The home's first frames after the level, each apart, so that a spike among them shows which it is; then
+        // the seconds in which it sends its pictures back to the card, which the player sees as much.
         for (var i = 1; i <= HomeFramesApart; i++)
         {
             PeakWatch.Enter($"back home, frame {i}");
-            host.StepFrame();
+            longest = Math.Max(longest, TimeFrame(host));
         }
         PeakWatch.Enter("back home");
-        StepFor(host, HomeSettleSeconds);
+        longest = Math.Max(longest, WindowPace.Longest(host, HomeSettleSeconds));
+        // The next entry starts from the home as the player has it: what greets the return shut by the back key.
+        CloseHomeWindows(host);
         Console.WriteLine(
             $"back home: longest frame {Math.Max(call, longest):0.0} ms (the call that starts it {call:0.0} ms)"
+        );
+        AgainstReference.Record(
+            "back home from the level, longest frame, ms",
+            Math.Max(call, longest),
+            FloorFigure.MedianFrame,
+            mostMs: LongestFrameMs
         );
         MemoryReport.Print("back home");
     }
@@ -234,76 +253,81 @@ internal static class LevelBench
     // The board with no hand on it, as a player sees it while thinking: the flowers sway and the clock runs.
     private static void ReportRest(DesktopHost host)
     {
-        StepFor(host, RestSettleSeconds);
-        var times = new double[RestFrames];
-        var thread = GC.GetAllocatedBytesForCurrentThread();
-        var all = GC.GetTotalAllocatedBytes(precise: true);
-        var processor = ProcessorTime.PerFrame(
-            RestFrames,
-            () =>
-            {
-                for (var i = 0; i < RestFrames; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    host.StepFrame();
-                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-            },
-            "at rest"
-        );
-        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - thread;
-        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - all;
-        Console.WriteLine(
-            $"at rest, {RestFrames} frames: median {Bench.Percentile(times, 0.5):0.00} ms, "
-                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; allocated "
-                + $"{threadBytes / (double)RestFrames:0.#} bytes a frame on the game's thread, "
-                + $"{allBytes / (double)RestFrames:0.#} in the whole process; processor {processor:0.00} ms a frame"
-        );
+        WindowPace.StepFor(host, RestSettleSeconds);
+        var rest = AtRest.Measure(host, RestFrames, "at rest");
+        Console.WriteLine(rest.Line("at rest"));
         AgainstReference.Record(
             "the board at rest, processor a frame, ms",
-            processor,
-            r => r.StillProcessorMs,
+            rest.ProcessorMs,
+            FloorFigure.Processor,
             most: 0.25
         );
         FillLine.Print(host, "at rest", host.StepFrame);
     }
 
-    // What a player would shut before playing: the home greets a returning player with notices and offers, and
-    // a level entered under them would have them over its board. The back key shuts the frontmost each time.
+    // What a player shuts before playing: the home greets a returning player with notices and offers, and a level
+    // entered under them would have them over its board. The back key shuts the frontmost each time, pressed as the
+    // window delivers it and at a player's pace, until the home's own window is in front and stays there (popups
+    // come one after another) or a tutorial stands over it, which the key leaves alone.
     internal static void CloseHomeWindows(DesktopHost host)
     {
-        StepFor(host, HomeSettleSeconds);
-        for (var closed = 0; closed < MostHomeWindows && UIManager.Instance.Back(); closed++)
-            StepFor(host, WindowCloseSeconds);
-    }
-
-    private static void StepFor(DesktopHost host, double seconds)
-    {
-        for (var i = 0; i < seconds * GameTime.StepsPerSecond; i++)
+        WindowPace.StepFor(host, HomeSettleSeconds);
+        var presses = 0;
+        while (true)
+        {
+            if (GuideSubSystem.Instance?.IsShowingGuide == true)
+                return;
+            if (HomeInFront())
+            {
+                WindowPace.StepFor(host, WindowCloseSeconds);
+                if (HomeInFront())
+                    return;
+                continue;
+            }
+            if (presses++ == MostHomeWindows)
+                throw new InvalidOperationException(
+                    $"{MostHomeWindows} presses of the back key left {WhatCovers()} in front of the home"
+                );
+            host.Input.Enqueue(InputEvent.KeyDown(Key.Back));
             host.StepFrame();
+            host.Input.Enqueue(InputEvent.KeyUp(Key.Back));
+            WindowPace.StepFor(host, WindowCloseSeconds);
+        }
     }
 
-    private static string WhatCovers() =>
-        UIManager.Instance.GetTopWindow(out var window, out var layer, 0) && window is not null
-            ? $"{window.WindowName} ({layer})"
+    /// <summary>Whether the window the player deals with is the home's own, its bars and buttons up.</summary>
+    internal static bool HomeInFront() =>
+        UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) is UIHomeMainController;
+
+    internal static string WhatCovers() =>
+        UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) is { } window
+            ? window.WindowName
             : "no window";
 
-    /// <summary>Steps until <paramref name="done"/>; returns the longest frame on the way, in milliseconds.</summary>
+    /// <summary>Steps at the window's pace until <paramref name="done"/>; returns the longest frame on the way, in
+    /// milliseconds.</summary>
     internal static double StepUntil(DesktopHost host, Func<bool> done, string what)
     {
         var frames = (int)(EntryPatience * GameTime.StepsPerSecond);
         var longest = 0.0;
+        var pace = new WindowPace();
         while (!done())
         {
             if (frames-- <= 0)
                 throw new InvalidOperationException(
                     $"{what} did not come up within {EntryPatience:0} s"
                 );
-            var start = Stopwatch.GetTimestamp();
-            host.StepFrame();
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            longest = Math.Max(longest, TimeFrame(host));
+            pace.Wait();
         }
         return longest;
+    }
+
+    internal static double TimeFrame(DesktopHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.StepFrame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static bool BoardTakesMove() =>

@@ -63,7 +63,7 @@ internal static class PassBench
             $"the flower pass {pass.ActivityId}: its main window open, {graphics} graphics in its list on show"
         );
 
-        var loadBefore = FlushBench.LoadAverage();
+        var loadBefore = Load.Now();
         host.Input.Enqueue(InputEvent.PointerDown(Finger, grip));
         host.StepFrame();
         var times = new double[frames];
@@ -96,18 +96,18 @@ internal static class PassBench
             $"dragging the pass's list, {frames} frames: median {median:0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms; of a median frame, drawing "
                 + $"{Bench.Percentile(draws, 0.5):0.00} ms and showing {Bench.Percentile(shows, 0.5):0.00} ms; "
-                + $"processor {processor:0.00} ms a frame; load average {loadBefore} before, {FlushBench.LoadAverage()} after"
+                + $"processor {processor:0.00} ms a frame; load average {loadBefore} before, {Load.Now()} after"
         );
         AgainstReference.Record(
             "the pass's list while dragging, frame median, ms",
             median,
-            r => r.MovingMedianMs,
+            FloorFigure.MedianFrame,
             most: 1.2
         );
         AgainstReference.Record(
             "the pass's list while dragging, processor a frame, ms",
             processor,
-            r => r.MovingProcessorMs,
+            FloorFigure.Processor,
             most: 1.2
         );
 
@@ -129,7 +129,7 @@ internal static class PassBench
         AgainstReference.Record(
             "the pass at rest, processor a frame, ms",
             still,
-            r => r.StillProcessorMs,
+            FloorFigure.Processor,
             most: 0.25
         );
         MemoryReport.Print("with the pass open");

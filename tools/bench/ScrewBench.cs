@@ -101,13 +101,13 @@ internal static class ScrewBench
         AgainstReference.Record(
             "the screw board while its screws are taken, frame median, ms",
             Bench.Percentile(times, 0.5),
-            r => r.MovingMedianMs,
+            FloorFigure.MedianFrame,
             most: 1.2
         );
         AgainstReference.Record(
             "the screw board while its screws are taken, processor a frame, ms",
             processor,
-            r => r.MovingProcessorMs,
+            FloorFigure.Processor,
             most: 1.2
         );
         // No tap for a while: what still swings comes to rest, and a frame then only draws the board.
@@ -125,7 +125,7 @@ internal static class ScrewBench
         AgainstReference.Record(
             "the screw board at rest, processor a frame, ms",
             restProcessor,
-            r => r.StillProcessorMs,
+            FloorFigure.Processor,
             most: 0.25
         );
         FillLine.Print(host, "the screw board at rest", host.StepFrame);
@@ -133,7 +133,7 @@ internal static class ScrewBench
             $"screw board, {board.originPanelCount} panels in {Layers} layers, {screwCount} screws, {taps} taken, "
                 + $"{board.panels.Count} panels left: {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
                 + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, processor {processor:0.00} ms a frame (at rest {restProcessor:0.00}), "
-                + $"load {Load()}"
+                + $"load {Load.Now()}"
         );
         // Counted last, as its taps set pieces moving again.
         var tapped = 0;
@@ -190,12 +190,9 @@ internal static class ScrewBench
                     : ""
                 )
                 + $": {frames} frames, median {Bench.Percentile(times, 0.5):0.00} ms, "
-                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, load {Load()}"
+                + $"99th percentile {Bench.Percentile(times, 0.99):0.00} ms, load {Load.Now()}"
         );
     }
-
-    private static string Load() =>
-        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     // A packed text asset: the bundle of its folder, the entry of its name.
     internal static string? Text(string package, string path)

@@ -107,30 +107,30 @@ internal static class VideoBench
                 + $"median {median:0.00} ms, 99th percentile {p99:0.00} ms, processor {processor:0.00} ms a frame; "
                 + $"{shown} pictures shown, {late} frames behind their time; "
                 + $"decoded frames held at most {mostHeld / (1024.0 * 1024):0.0} MiB; peak resident {peak:0.0} MiB "
-                + $"({peak - before:+0.0;-0.0} MiB over the start); load average {FlushBench.LoadAverage()}"
+                + $"({peak - before:+0.0;-0.0} MiB over the start); load average {Load.Now()}"
         );
         // A playing video is held to the flower game's dragged board, a video waiting for its tap to the board at
         // rest.
         AgainstReference.Record(
             "video step playing, frame median, ms",
             median,
-            r => r.MovingMedianMs,
+            FloorFigure.MedianFrame,
             most: 1.2
         );
         AgainstReference.Record(
             "video step playing, processor a frame, ms",
             processor,
-            r => r.MovingProcessorMs,
+            FloorFigure.Processor,
             most: 1.2
         );
-        AgainstReference.Record("video step 99th percentile (ms)", p99, r => r.MovingP99Ms);
+        AgainstReference.Record("video step 99th percentile (ms)", p99, FloorFigure.P99Frame);
         AgainstReference.Record(
             "video step held for the tap, processor a frame, ms",
             heldProcessor,
-            r => r.StillProcessorMs,
+            FloorFigure.Processor,
             most: 0.25
         );
-        AgainstReference.Record("video step peak resident (MiB)", peak, r => r.PeakMib);
+        AgainstReference.Record("video step peak resident (MiB)", peak, FloorFigure.Peak);
         player.Stop();
         File.Delete(file);
     }

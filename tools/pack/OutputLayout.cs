@@ -20,7 +20,4 @@ public static class OutputLayout
     public const string BundleEnding = AssetPath.BundleEnding;
 
     public static string BundlePath(string bundleName) => $"{AssetPack}/{bundleName}{BundleEnding}";
-
-    public static string BuiltInBundlePath(string bundleName) =>
-        $"{BuiltIn}/{bundleName}{BundleEnding}";
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Quilla.Engine.Assets;
 using Quilla.Pack.Bundles;
 using Quilla.Pack.Checks;
 using Quilla.Pack.Fonts;
@@ -139,7 +140,7 @@ public sealed class Packer(CheckerRegistry checkers)
     )
     {
         var text = ManifestWriter.Build(settings, bundles);
-        var changed = ServerTree.Write(settings, bundles, text, output, cache);
+        var changed = ServerTree.Write(settings, text, output, cache);
         changed += WriteIfChanged(
             BuildSettingsWriter.SettingsPath,
             BuildSettingsWriter.Build(settings, bundles.Keys),
@@ -160,7 +161,10 @@ public sealed class Packer(CheckerRegistry checkers)
         return 1;
     }
 
-    /// <summary>Copies the bundles that the app carries built in, and drops copies that are no longer listed.</summary>
+    /// <summary>
+    /// Lists the bundles that the app carries built in, which it reads from the initial package, and drops the
+    /// copies of them that earlier builds kept beside the list.
+    /// </summary>
     private static int WriteBuiltIn(
         BundleGroups settings,
         IReadOnlyDictionary<string, BundleRecord> bundles,
@@ -168,34 +172,24 @@ public sealed class Packer(CheckerRegistry checkers)
         PackCache cache
     )
     {
-        var changed = 0;
-        var listed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (bundle, line) in settings.BuiltIn)
-        {
-            if (!bundles.TryGetValue(bundle, out var record))
+            if (!bundles.ContainsKey(bundle))
                 throw new ContentErrorException(
                     BundleGroups.FileName,
                     line,
                     $"built-in bundle \"{bundle}\" is not made by any content folder"
                 );
-            var key = OutputLayout.BuiltInBundlePath(bundle);
-            listed.Add(key);
-            var target = Path.Combine(output, key);
-            if (cache.Files.GetValueOrDefault(key) == record.Md5 && File.Exists(target))
-                continue;
-            WriteAtomically(
-                target,
-                File.ReadAllBytes(Path.Combine(output, OutputLayout.BundlePath(bundle)))
-            );
-            cache.Files[key] = record.Md5;
-            changed++;
-        }
+        var changed = WriteIfChanged(
+            $"{OutputLayout.BuiltIn}/{BuiltInResources.BundleListPath}",
+            string.Concat(settings.BuiltIn.Select(b => b.Bundle + "\n")),
+            output,
+            cache
+        );
         foreach (
             var key in cache
                 .Files.Keys.Where(k =>
                     k.StartsWith(OutputLayout.BuiltIn + "/", StringComparison.Ordinal)
                     && k.EndsWith(OutputLayout.BundleEnding, StringComparison.Ordinal)
-                    && !listed.Contains(k)
                 )
                 .ToList()
         )

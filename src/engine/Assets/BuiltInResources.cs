@@ -3,7 +3,8 @@ namespace Quilla.Engine.Assets;
 /// <summary>
 /// The resources that ship inside the app, for what shows before the first export: the manifest, the typeface and
 /// a few bundles. A path is found as a loose file (any extension) or, failing that, as an asset of the bundle
-/// named after its folder. Paths ignore case. Used from the main thread.
+/// named after its folder. The built-in bundles that the bundle list names are read from the initial package,
+/// which ships them anyway. Paths ignore case. Used from the main thread.
 /// </summary>
 public sealed class BuiltInResources
 {
@@ -11,10 +12,17 @@ public sealed class BuiltInResources
 
     private static readonly string[] FaceEndings = [".ttf", ".otf"];
 
+    /// <summary>The built-in bundles that lie in the initial package, one name a line ("atlas/hd/kit").</summary>
+    public const string BundleListPath = "settings/builtinbundles.txt";
+
     private readonly Dictionary<string, string> files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Bundle?> bundles = new(StringComparer.OrdinalIgnoreCase);
+    private readonly string? initialPackage;
+    private readonly HashSet<string> packaged = new(StringComparer.OrdinalIgnoreCase);
 
-    public BuiltInResources(string root)
+    /// <param name="root">The folder of the built-in files.</param>
+    /// <param name="initialPackage">The initial package's folder, where the listed built-in bundles lie.</param>
+    public BuiltInResources(string root, string? initialPackage = null)
     {
         Root = Path.GetFullPath(root);
         if (!Directory.Exists(Root))
@@ -26,10 +34,23 @@ public sealed class BuiltInResources
             if (!relative.EndsWith(AssetPath.BundleEnding, StringComparison.OrdinalIgnoreCase))
                 files.TryAdd(key, file);
         }
+        var listKey = AssetPath.Normalize(Path.ChangeExtension(BundleListPath, null));
+        if (initialPackage is null || !files.TryGetValue(listKey, out var list))
+            return;
+        this.initialPackage = Path.GetFullPath(initialPackage);
+        foreach (var line in File.ReadLines(list).Where(l => l.Trim().Length > 0))
+            packaged.Add(AssetPath.Normalize(line.Trim()));
     }
 
     /// <summary>The resources beside the running executable.</summary>
-    public static BuiltInResources Default { get; } = new(ContentFolders.BuiltIn);
+    public static BuiltInResources Default { get; } = OfContent(ContentFolders.Packed);
+
+    /// <summary>The built-in resources of a packed content folder, with its initial package.</summary>
+    public static BuiltInResources OfContent(string contentFolder) =>
+        new(
+            Path.Combine(contentFolder, ContentFolders.BuiltInName),
+            Path.Combine(contentFolder, ContentFolders.InitialPackageName)
+        );
 
     public string Root { get; }
 
@@ -70,7 +91,14 @@ public sealed class BuiltInResources
         var normal = AssetPath.Normalize(bundleName);
         if (bundles.TryGetValue(normal, out var open))
             return open;
-        var path = Path.Combine(Root, AssetPath.BundleFile(normal));
+        var file = AssetPath.BundleFile(normal);
+        // A listed bundle comes from the initial package even where an older build left a copy here.
+        var path =
+            initialPackage is not null
+            && packaged.Contains(normal)
+            && File.Exists(Path.Combine(initialPackage, file))
+                ? Path.Combine(initialPackage, file)
+                : Path.Combine(Root, file);
         var bundle = File.Exists(path) ? Bundle.Open(path) : null;
         bundles[normal] = bundle;
         return bundle;

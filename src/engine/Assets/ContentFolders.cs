@@ -12,8 +12,10 @@ public static class ContentFolders
     /// <summary>Name of the folder of what the game reads before the first export: manifest, typeface, a few bundles.</summary>
     public const string BuiltInName = "builtin";
 
-    public static string InitialPackage =>
-        Path.Combine(AppContext.BaseDirectory, Root, InitialPackageName);
+    /// <summary>The packed content beside the running executable.</summary>
+    public static string Packed => Path.Combine(AppContext.BaseDirectory, Root);
 
-    public static string BuiltIn => Path.Combine(AppContext.BaseDirectory, Root, BuiltInName);
+    public static string InitialPackage => Path.Combine(Packed, InitialPackageName);
+
+    public static string BuiltIn => Path.Combine(Packed, BuiltInName);
 }

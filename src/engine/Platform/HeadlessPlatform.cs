@@ -36,9 +36,15 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The web pages the game asked to show, in order; none is opened.</summary>
     public IReadOnlyList<Uri> OpenedUrls => openedUrls;
 
+    /// <summary>
+    /// Whether a browser would open the pages: false answers every page as a window does on a machine where none
+    /// opens, and records none.
+    /// </summary>
+    public bool HasBrowser { get; set; } = true;
+
     public bool OpenUrl(Uri address)
     {
-        if (!WebAddress.MayShow(address))
+        if (!WebAddress.MayShow(address) || !HasBrowser)
             return false;
         openedUrls.Add(address);
         return true;

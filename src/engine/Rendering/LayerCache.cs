@@ -132,6 +132,14 @@ internal sealed class LayerCache : IDisposable
     /// <summary>How much of the last frame was drawn again: its damaged rectangles' bounds, empty when none.</summary>
     internal SKRectI LastDrawn { get; private set; }
 
+    /// <summary>
+    /// The rectangles of the screen, in its pixels, that the last frame laid on a target that kept the rest of its
+    /// picture; empty when it laid the whole screen, or nothing (<see cref="LastLeftAlone"/>).
+    /// </summary>
+    internal IReadOnlyList<SKRectI> LastLaid => laid;
+
+    private readonly List<SKRectI> laid = [];
+
     /// <summary>Whether the last frame drew the whole screen again.</summary>
     internal bool LastWhole { get; private set; }
 
@@ -150,8 +158,18 @@ internal sealed class LayerCache : IDisposable
     /// it is given a new one: slow moves may wait, and a frame with nothing to draw leaves the target untouched
     /// (<see cref="LastLeftAlone"/>).
     /// </summary>
-    internal void Render(SKCanvas target, int w, int h, int sampleCount, bool window = false)
+    /// <param name="targetKeeps">On the window, whether its canvas still holds, pixel for pixel, the picture last
+    /// laid on it: then a frame that changed in part lays only its changed rectangles (<see cref="LastLaid"/>).</param>
+    internal void Render(
+        SKCanvas target,
+        int w,
+        int h,
+        int sampleCount,
+        bool window = false,
+        bool targetKeeps = false
+    )
     {
+        laid.Clear();
         RenderPipeline.ScreenDrawn(w, h);
         LastLeftAlone = false;
         walkedNow = false;
@@ -257,9 +275,27 @@ internal sealed class LayerCache : IDisposable
         LastFloor = floorInUse ? floorCount : 0;
         if (window && partial && damage.Count == 0)
             LastLeftAlone = true;
+        else if (window && targetKeeps && partial)
+            LayDamage(kept, target);
         else
             Lay(kept, target, w, h);
         Remember();
+    }
+
+    // Lays only the damaged rectangles of the kept picture on a target that still holds the rest of it.
+    private void LayDamage(SKSurface picture, SKCanvas target)
+    {
+        foreach (var rect in damage)
+        {
+            var bounds = SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height);
+            if (FillMeter.On)
+                FillMeter.Local(target, bounds);
+            var saved = target.Save();
+            target.ClipRect(bounds);
+            picture.Draw(target, 0, 0, lay);
+            target.RestoreToCount(saved);
+            laid.Add(rect);
+        }
     }
 
     private void DrawDirect(SKCanvas target, int w, int h)

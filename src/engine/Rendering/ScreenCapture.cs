@@ -93,10 +93,26 @@ public static class ScreenCapture
     /// the window's picture still the screen's (a slow move may wait a few frames there, never in a picture
     /// taken of the screen). Where the window must be shown whole again (uncovered), use <see cref="RenderScreen"/>.
     /// </summary>
-    internal static bool RenderOnWindow(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    /// <param name="windowKeeps">Whether the window's canvas still holds the picture last drawn on it: then a
+    /// frame that changed in part draws only its changed rectangles, which <paramref name="changed"/> receives (in
+    /// the game area's pixels); left empty, the whole game area was drawn.</param>
+    internal static bool RenderOnWindow(
+        SKCanvas canvas,
+        int pixelWidth,
+        int pixelHeight,
+        bool windowKeeps,
+        List<SKRectI> changed
+    )
     {
-        Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0, window: true);
-        return !(cacheLayers && OnScreen.LastLeftAlone);
+        changed.Clear();
+        if (!cacheLayers)
+        {
+            Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
+            return true;
+        }
+        OnScreen.Render(canvas, pixelWidth, pixelHeight, 0, window: true, windowKeeps);
+        changed.AddRange(OnScreen.LastLaid);
+        return !OnScreen.LastLeftAlone;
     }
 
     private static void Draw(

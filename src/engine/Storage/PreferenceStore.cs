@@ -16,6 +16,7 @@ public sealed class PreferenceStore : IDisposable
     );
     private readonly PreferenceWriter? writer;
     private bool frameClearsAll;
+    private bool checkpointAtFrameEnd;
     private bool disposed;
 
     private PreferenceStore(
@@ -143,23 +144,32 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Ends the frame: hands its changes to the writer, which commits them in one transaction within moments.
-    /// Does nothing when the frame changed nothing.
+    /// Ends the frame: hands its changes to the writer, which commits them in one transaction within moments, and
+    /// then the checkpoint the frame asked for. Does nothing when the frame changed nothing and asked for none.
     /// </summary>
     public void CommitFrame()
     {
-        PreferenceBatch batch;
+        PreferenceBatch? batch = null;
+        bool checkpoint;
         lock (gate)
         {
-            if (frameChanges.Count == 0 && !frameClearsAll)
+            if (frameChanges.Count > 0 || frameClearsAll)
             {
-                return;
+                batch = new PreferenceBatch(frameClearsAll, [.. frameChanges]);
+                frameChanges.Clear();
+                frameClearsAll = false;
             }
-            batch = new PreferenceBatch(frameClearsAll, [.. frameChanges]);
-            frameChanges.Clear();
-            frameClearsAll = false;
+            checkpoint = checkpointAtFrameEnd;
+            checkpointAtFrameEnd = false;
         }
-        writer?.Enqueue(batch);
+        if (batch is not null)
+        {
+            writer?.Enqueue(batch);
+        }
+        if (checkpoint)
+        {
+            writer?.Checkpoint(TimeSpan.Zero);
+        }
     }
 
     /// <summary>Commits the changes made so far and waits until they are on the disk. False when writing failed.</summary>
@@ -169,8 +179,32 @@ public sealed class PreferenceStore : IDisposable
         return writer?.Flush(FlushTimeout) ?? true;
     }
 
-    /// <summary>Writes every change now; the app calls it when it pauses or quits.</summary>
-    public bool Save() => Flush();
+    /// <summary>
+    /// Writes every change made so far and then moves the write-ahead log into the database file, so that the file
+    /// alone holds them: for the moments a player would notice losing (a level won, a purchase, the game going to
+    /// the background).
+    /// </summary>
+    /// <remarks>
+    /// It follows the frame's own commit, so that the frame's changes still reach the disk together; the main
+    /// thread does not wait for it.
+    /// </remarks>
+    public void Checkpoint()
+    {
+        lock (gate)
+        {
+            checkpointAtFrameEnd = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes every change now and checkpoints, and waits for both; the app calls it when it pauses or quits.
+    /// False when writing failed or took too long.
+    /// </summary>
+    public bool Save()
+    {
+        var written = Flush();
+        return (writer?.Checkpoint(FlushTimeout) ?? true) && written;
+    }
 
     /// <summary>Writes what is left and closes the file.</summary>
     public void Dispose()

@@ -4,7 +4,8 @@ namespace Quilla.Engine.Storage;
 
 /// <summary>
 /// Writes the frames' changes to the database on a thread of its own, each wake-up in one transaction, so that the
-/// main thread never waits for the disk. Batches that fail to commit stay queued and are tried again.
+/// main thread never waits for the disk. Batches that fail to commit stay queued and are tried again. Asked to, it
+/// also moves the write-ahead log into the database file (a checkpoint) once what was queued before is written.
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
+    private readonly SqliteCommand checkpoint;
     private readonly Thread thread;
     private readonly object gate = new();
     private readonly Queue<PreferenceBatch> queue = new();
@@ -24,6 +26,10 @@ internal sealed class PreferenceWriter : IDisposable
     private bool failing;
     private bool failedBefore;
     private bool stopping;
+
+    // Checkpoints asked for and done; one done answers every request made before it began.
+    private long checkpointsAsked;
+    private long checkpointsDone;
 
     /// <param name="firstFailure">Told, on the writer's thread, the first time a write fails, with why.</param>
     public PreferenceWriter(SqliteConnection connection, Action<string>? firstFailure = null)
@@ -38,6 +44,8 @@ internal sealed class PreferenceWriter : IDisposable
         );
         delete = Prepare("DELETE FROM preferences WHERE key = $key;", "$key");
         deleteAll = Prepare("DELETE FROM preferences;");
+        // TRUNCATE leaves the log empty on the disk: what a lost or garbled log file could take with it is nothing.
+        checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE);");
         thread = new Thread(Run) { IsBackground = true, Name = "Preferences writer" };
         thread.Start();
     }
@@ -49,6 +57,34 @@ internal sealed class PreferenceWriter : IDisposable
             queue.Enqueue(batch);
             enqueued++;
             Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>
+    /// Asks for a checkpoint after the batches queued so far, and waits up to <paramref name="timeout"/> for it
+    /// (not at all when zero). False when it was not done in that time (it still follows).
+    /// </summary>
+    public bool Checkpoint(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            var target = ++checkpointsAsked;
+            Monitor.PulseAll(gate);
+            if (timeout == TimeSpan.Zero)
+            {
+                return false;
+            }
+            while (checkpointsDone < target)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+                Monitor.Wait(gate, left);
+            }
+            return true;
         }
     }
 
@@ -83,15 +119,20 @@ internal sealed class PreferenceWriter : IDisposable
             PreferenceBatch[] work;
             lock (gate)
             {
-                while (queue.Count == 0 && !stopping)
+                while (queue.Count == 0 && checkpointsDone == checkpointsAsked && !stopping)
                 {
                     Monitor.Wait(gate);
                 }
-                if (queue.Count == 0)
+                if (queue.Count == 0 && checkpointsDone == checkpointsAsked)
                 {
                     return;
                 }
                 work = [.. queue];
+            }
+            if (work.Length == 0)
+            {
+                CheckpointAsked();
+                continue;
             }
 
             Exception? failure = null;
@@ -141,6 +182,38 @@ internal sealed class PreferenceWriter : IDisposable
                     Monitor.Wait(gate, RetryDelay);
                 }
             }
+            if (failure is null)
+            {
+                CheckpointAsked();
+            }
+        }
+    }
+
+    // Runs the checkpoint when one is asked for; a failed one is logged and counted as done, as the next commit
+    // or checkpoint goes on from where it stopped.
+    private void CheckpointAsked()
+    {
+        long target;
+        lock (gate)
+        {
+            target = checkpointsAsked;
+            if (checkpointsDone == target)
+            {
+                return;
+            }
+        }
+        try
+        {
+            checkpoint.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"The preferences' write-ahead log could not be checkpointed: {e.Message}");
+        }
+        lock (gate)
+        {
+            checkpointsDone = target;
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -197,6 +270,7 @@ internal sealed class PreferenceWriter : IDisposable
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
+        checkpoint.Dispose();
         connection.Dispose();
     }
 }

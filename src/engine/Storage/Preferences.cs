@@ -41,6 +41,9 @@ public static class Preferences
 
     public static bool Save() => Store.Save();
 
+    /// <summary>Writes what changed and leaves it all in the database file itself (see <see cref="PreferenceStore.Checkpoint"/>).</summary>
+    public static void Checkpoint() => Store.Checkpoint();
+
     private sealed class CommitStoreInUse : IFrameSystem
     {
         public void Step() => Store.CommitFrame();

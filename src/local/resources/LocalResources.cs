@@ -11,7 +11,6 @@ namespace Quilla.Local.Resources;
 public sealed class LocalResources : IAsyncDisposable
 {
     public const string RemoteConfigFile = "remote_config.json";
-    private const string ServerTreeFolder = "server";
 
     private LocalResources(ResourceServer? server) => Server = server;
 
@@ -25,16 +24,13 @@ public sealed class LocalResources : IAsyncDisposable
         string? resourceServer = null
     )
     {
-        var content = Path.Combine(
-            AppContext.BaseDirectory,
-            Quilla.Engine.Assets.ContentFolders.Root
-        );
+        var content = Quilla.Engine.Assets.ContentFolders.Packed;
         FilePathTools.Configure(dataFolder, content);
         ResourceServer? server = null;
         var address = resourceServer;
         if (address is null)
         {
-            server = await ResourceServer.StartAsync(Path.Combine(content, ServerTreeFolder));
+            server = await ResourceServer.StartOverContentAsync(content);
             address = server.BaseAddress;
         }
         var settings = ConfigurationController.Instance;

@@ -7,13 +7,21 @@ namespace Quilla.Local.Resources;
 public sealed class ResourceServer : IAsyncDisposable
 {
     private const int ChunkBytes = 8192;
+    private const string ServerTreeFolder = "server";
 
     private readonly LoopbackHttpServer http;
     private readonly string root;
+    private readonly ShippedBundles? shipped;
 
-    private ResourceServer(string root)
+    private ResourceServer(string root, ShippedBundles? shipped)
     {
         this.root = root;
+        this.shipped = shipped is null
+            ? null
+            : shipped with
+            {
+                Folder = Path.GetFullPath(shipped.Folder),
+            };
         http = LoopbackHttpServer.Start(ServeAsync);
         BaseAddress = http.Address + "/";
     }
@@ -26,9 +34,18 @@ public sealed class ResourceServer : IAsyncDisposable
     /// <summary>Base address, ending in a slash, as the game's settings name the resource server.</summary>
     public string BaseAddress { get; }
 
-    /// <summary>Starts serving <paramref name="treeFolder"/> (the folder that holds "android").</summary>
-    public static Task<ResourceServer> StartAsync(string treeFolder) =>
-        Task.FromResult(new ResourceServer(Path.GetFullPath(treeFolder)));
+    /// <summary>
+    /// Starts serving <paramref name="treeFolder"/> (the folder that holds "android"); the bundles of the
+    /// <paramref name="shipped"/> bundles' version are served from those.
+    /// </summary>
+    public static Task<ResourceServer> StartAsync(
+        string treeFolder,
+        ShippedBundles? shipped = null
+    ) => Task.FromResult(new ResourceServer(Path.GetFullPath(treeFolder), shipped));
+
+    /// <summary>Starts serving a packed content folder: its server tree and the bundles that ship in it.</summary>
+    public static Task<ResourceServer> StartOverContentAsync(string contentFolder) =>
+        StartAsync(Path.Combine(contentFolder, ServerTreeFolder), ShippedBundles.In(contentFolder));
 
     public async ValueTask DisposeAsync() => await http.DisposeAsync().ConfigureAwait(false);
 
@@ -129,9 +146,23 @@ public sealed class ResourceServer : IAsyncDisposable
                 return null;
             relative = $"{platform}/{ActivityFiles.Folder}/{kept}";
         }
-        var full = Path.GetFullPath(Path.Combine(root, relative));
+        // The shipped version's bundles come from the game's own copy first: a tree left by an older build may
+        // still hold bundles of that version with other bytes.
+        if (
+            shipped is not null
+            && pieces is [_, var version, .. var bundle]
+            && version == shipped.Version
+            && Below(shipped.Folder, string.Join('/', bundle)) is { } own
+        )
+            return own;
+        return Below(root, relative);
+    }
+
+    private static string? Below(string folder, string relative)
+    {
+        var full = Path.GetFullPath(Path.Combine(folder, relative));
         return
-            full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
             && File.Exists(full)
             ? full
             : null;

@@ -7,7 +7,8 @@ namespace Quilla.Local.Store;
 
 /// <summary>
 /// The in-window dialog of a simulated outside service: a title, what is asked, and one button for each outcome
-/// (go ahead, fail, cancel; the close button cancels too). It answers once, on the main thread, in a later frame.
+/// (go ahead, fail, cancel; the close button and the back key cancel too). It answers once, on the main thread, in a
+/// later frame.
 /// </summary>
 public static class SimulatedServiceDialog
 {
@@ -37,11 +38,13 @@ public static class SimulatedServiceDialog
         SetText(dialog, "Root/Subject", subject);
         SetText(dialog, "Root/Detail", detail);
         var answered = false;
+        IDisposable? backKey = null;
         void Answer(StoreChoice choice)
         {
             if (answered)
                 return;
             answered = true;
+            backKey?.Dispose();
             SceneObject.Destroy(dialog);
             // Never inside the click: the service answers in a later frame.
             MainThread.Post(() => answer(choice));
@@ -50,6 +53,17 @@ public static class SimulatedServiceDialog
         OnClick(dialog, "Root/ButtonFail", () => Answer(StoreChoice.Fail));
         OnClick(dialog, "Root/ButtonCancel", () => Answer(StoreChoice.Cancel));
         OnClick(dialog, "Root/ButtonClose", () => Answer(StoreChoice.Cancel));
+        // The dialog stands in front of every window: the back key is its own while it shows, and cancels it. One
+        // taken away unanswered (the interface torn down) gives the key back all the same.
+        backKey = KestSDK.Device.Instance.HoldBackKey(() => Answer(StoreChoice.Cancel));
+        dialog.AddComponent<BackKeyRelease>().Held = backKey;
+    }
+
+    private sealed class BackKeyRelease : Behaviour
+    {
+        public IDisposable? Held;
+
+        protected override void OnDestroyed() => Held?.Dispose();
     }
 
     private static void SetText(SceneObject dialog, string path, string text)

@@ -62,4 +62,27 @@ public sealed class BuiltInResourcesTests : IDisposable
             new BuiltInResources(Path.Combine(root, "absent")).Exists("versionfile/version")
         );
     }
+
+    [Fact]
+    public void A_listed_bundle_is_read_from_the_initial_package_and_an_unlisted_one_is_not_built_in()
+    {
+        var package = Path.Combine(root, "package");
+        Directory.CreateDirectory(Path.Combine(package, "templates"));
+        File.WriteAllBytes(
+            Path.Combine(package, "templates", "boot.hw"),
+            BundleFixture.Zip(("uiloading.xml", BundleFixture.Text("<Node name=\"Packaged\"/>")))
+        );
+        File.WriteAllBytes(
+            Path.Combine(package, "templates", "home.hw"),
+            BundleFixture.Zip(("uihome.xml", BundleFixture.Text("<Node name=\"UIHome\"/>")))
+        );
+        Directory.CreateDirectory(Path.Combine(root, "settings"));
+        File.WriteAllText(Path.Combine(root, "settings", "builtinbundles.txt"), "templates/boot\n");
+
+        var resources = new BuiltInResources(root, package);
+
+        // The copy that an older build left in the built-in folder is passed over.
+        Assert.Contains("Packaged", resources.ReadText("Templates/Boot/UILoading"));
+        Assert.False(resources.Exists("templates/home/uihome"));
+    }
 }

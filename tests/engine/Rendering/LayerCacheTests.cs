@@ -488,7 +488,7 @@ public sealed class LayerCacheTests : UiTest
         var unit = Height / (2 * camera.OrthographicSize);
         using var window = SKSurface.Create(new SKImageInfo(Width, Height));
         Frames(1);
-        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height));
+        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
         var drawn = "";
         for (var frame = 0; frame < pattern.Length; frame++)
         {
@@ -504,7 +504,13 @@ public sealed class LayerCacheTests : UiTest
                 label.Text = "Score 2";
             Frames(1);
             var before = Picture(window);
-            var changed = ScreenCapture.RenderOnWindow(window.Canvas, Width, Height);
+            var changed = ScreenCapture.RenderOnWindow(
+                window.Canvas,
+                Width,
+                Height,
+                windowKeeps: true,
+                laid
+            );
             drawn += changed ? '#' : '.';
             var shown = Picture(window);
             if (changed)
@@ -517,6 +523,54 @@ public sealed class LayerCacheTests : UiTest
         ScreenCapture.RenderScreen(picture.Canvas, Width, Height);
         Assert.True(Differ(Shoot(), Picture(picture), tolerance: 1) == 0, motion);
     }
+
+    private readonly List<SKRectI> laid = [];
+
+    // A window that still holds its last picture is given only the rectangles that changed: what lies outside them
+    // it keeps as it was (a mark painted there stays), and what lies inside is the screen drawn afresh. A window
+    // that does not keep its picture, or is shown whole, is given all of it.
+    [Fact]
+    public void A_window_that_keeps_its_picture_is_given_only_the_rectangles_that_changed()
+    {
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        Frames(1);
+        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+        Assert.Empty(laid);
+
+        label.Text = "Score 2";
+        Frames(1);
+        var mark = new SKPointI(2, Height - 3);
+        using (var paint = new SKPaint { Color = SKColors.Magenta, BlendMode = SKBlendMode.Src })
+            window.Canvas.DrawPoint(mark.X, mark.Y, paint);
+        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+        Assert.NotEmpty(laid);
+        Assert.True(laid.Sum(r => (long)r.Width * r.Height) < Width * Height / 4);
+        Assert.DoesNotContain(laid, r => r.Contains(mark.X, mark.Y));
+        var shown = Picture(window);
+        Assert.Equal(SKColors.Magenta, shown.GetPixel(mark.X, mark.Y));
+        var fresh = Shoot();
+        foreach (var r in laid)
+        {
+            for (var y = r.Top; y < r.Bottom; y++)
+            for (var x = r.Left; x < r.Right; x++)
+                Assert.True(
+                    Near(fresh.GetPixel(x, y), shown.GetPixel(x, y)),
+                    $"pixel {x},{y} of {r}"
+                );
+        }
+
+        label.Text = "Score 3";
+        Frames(1);
+        Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
+        Assert.Empty(laid);
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
+    private static bool Near(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) <= 1
+        && Math.Abs(a.Green - b.Green) <= 1
+        && Math.Abs(a.Blue - b.Blue) <= 1
+        && Math.Abs(a.Alpha - b.Alpha) <= 1;
 
     private static SKBitmap Picture(SKSurface surface)
     {

@@ -310,6 +310,43 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.NotEmpty(errors.Messages);
     }
 
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("garbled")]
+    public void What_a_save_kept_survives_the_loss_of_the_write_ahead_log(string loss)
+    {
+        var file = Path.Combine(Folder, "preferences.db");
+        var copy = Path.Combine(root, "after");
+        Directory.CreateDirectory(copy);
+        using (var store = PreferenceStore.Open(Folder))
+        {
+            store.SetInt("level", 1);
+            store.Flush();
+            // A session of play, kept at a moment that matters (as going to the background keeps it).
+            for (var level = 2; level <= 40; level++)
+            {
+                store.SetInt("level", level);
+                store.SetString("save", new string('s', 20_000) + level);
+                store.CommitFrame();
+            }
+            store.Save();
+            store.SetInt("level", 41);
+            store.Flush();
+            // The game is killed here: the disk holds the database file and its log as they stand.
+            File.Copy(file, Path.Combine(copy, "preferences.db"));
+            if (loss == "garbled")
+            {
+                var log = File.ReadAllBytes(file + "-wal");
+                new Random(5).NextBytes(log.AsSpan(0, Math.Min(log.Length, 4096)));
+                File.WriteAllBytes(Path.Combine(copy, "preferences.db-wal"), log);
+            }
+        }
+
+        using var reopened = PreferenceStore.Open(copy);
+        Assert.InRange(reopened.GetInt("level"), 40, 41);
+        Assert.EndsWith("40", reopened.GetString("save"));
+    }
+
     [FullDiskFact]
     public void A_full_disk_is_told_as_full_and_leaves_the_store_as_it_was()
     {

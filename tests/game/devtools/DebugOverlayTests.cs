@@ -136,6 +136,34 @@ public sealed class DebugOverlayTests : WindowTest
         Assert.True(At(overlay, "NetworkText").ActiveSelf);
     }
 
+    [Fact]
+    public void The_texts_stay_away_while_any_developer_window_covers_them()
+    {
+        var overlay = AddOverlay();
+        Tap(At(overlay, "Buttons/FpsButton"));
+
+        // The notes panel's ribbon lies under the status texts.
+        Tap(At(overlay, "Buttons/ErrorButton"));
+        Assert.NotNull(
+            Windows.GetOpenedWindowByPath<DebugTmpPanelController>(
+                DebugTmpPanelController.AssetPath
+            )
+        );
+        Assert.False(At(overlay, "NetworkText").ActiveSelf);
+        Assert.False(At(overlay, "Fps").ActiveSelf);
+
+        // Opened over the debug panel, then closed: the panel still covers the top of the screen.
+        Tap(At(overlay, "Buttons/DebugButton"));
+        Windows.CloseWindow(DebugTmpPanelController.AssetPath, true);
+        Frames(2);
+        Assert.False(At(overlay, "NetworkText").ActiveSelf);
+
+        Windows.CloseWindow(UINameConst.UIGlydeDebugUI, true);
+        Frames(2);
+        Assert.True(At(overlay, "NetworkText").ActiveSelf);
+        Assert.True(At(overlay, "Fps").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true, true)]
     [InlineData(null, false, false)]

@@ -65,6 +65,50 @@ public sealed class SettingsWindowTests : ServicesTest
         Assert.Equal((0, (true, false)), (Preferences.GetInt(key), Icons(window, button)));
     }
 
+    [Theory]
+    [InlineData("ServiceButton", "", "Terms of Service")]
+    [InlineData("PrivacyButton", "https://quilla.example/privacy", null)]
+    public void Without_a_browser_a_bundled_page_opens_in_the_game_and_a_web_address_is_named(
+        string button,
+        string setting,
+        string? pageTitle
+    )
+    {
+        var platform = (Quilla.Engine.Platform.HeadlessPlatform)Quilla.Engine.Platform.Host.Current;
+        var settings = ConfigurationController.Instance;
+        var kept = settings.PrivacyPolicyURL;
+        platform.HasBrowser = false;
+        settings.PrivacyPolicyURL = setting;
+        try
+        {
+            var window = Open();
+            Tap(Child(window, Bg + "BottomGroup/" + button));
+            Seconds(0.5);
+
+            var page = Windows.GetOpenedWindowByPath<UIPageController>(UIPageController.Path);
+            var notice = Windows.GetOpenedWindowByPath(UINameConst.UINotice);
+            if (pageTitle is null)
+            {
+                Assert.Null(page);
+                Assert.Contains(setting, TextOf(notice!, "Root/MiddleGroup/TextHint"));
+            }
+            else
+            {
+                Assert.Null(notice);
+                Assert.Equal(pageTitle, TextOf(page!, "Root/Ribbon/Title"));
+                Assert.Contains(
+                    "a purchase is final",
+                    TextOf(page!, "Root/Scroll/Viewport/Content/Text")
+                );
+            }
+        }
+        finally
+        {
+            platform.HasBrowser = true;
+            settings.PrivacyPolicyURL = kept;
+        }
+    }
+
     [Fact]
     public void Switching_vibration_on_gives_one_medium_buzz_and_switching_it_off_none()
     {

@@ -171,6 +171,57 @@ public sealed class ProfileAgainstServerTests : NetworkWorldTest
         StartSave();
     }
 
+    [Fact]
+    public void A_start_after_the_preferences_lost_their_log_goes_on_from_the_progress_the_server_holds()
+    {
+        var device = Path.Combine(folder, "device");
+        using (Preferences.Open(device))
+        {
+            StartSave();
+            FirstLoginWithProgress(1);
+            Settle();
+        }
+        var session = Preferences.Open(device);
+        Quilla.Engine.Engine.AddSystem(
+            Quilla.Engine.FramePhase.Destroy,
+            Preferences.FrameCommit,
+            int.MaxValue
+        );
+        StartSave();
+        Assert.True(LogIn());
+        // Three levels won, each one uploaded and confirmed, then a kill on the home.
+        for (var level = 2; level <= 4; level++)
+        {
+            Root<StorageQXGame>().MainLevel = level;
+            Seconds(31);
+            FramesUntil(() => Save.RemoteVersionACK == Save.LocalVersion);
+        }
+        var serverHolds = Stored.Version;
+        Frames(2);
+        session.Flush();
+        var log = Path.Combine(device, "preferences.db-wal");
+        var patience = DateTime.UtcNow.AddSeconds(10);
+        while (File.Exists(log) && new FileInfo(log).Length > 0 && DateTime.UtcNow < patience)
+            Thread.Sleep(10);
+        // What the disk holds at the kill, less the write-ahead log, which is lost.
+        var lost = Directory.CreateDirectory(Path.Combine(folder, "lost")).FullName;
+        File.Copy(Path.Combine(device, "preferences.db"), Path.Combine(lost, "preferences.db"));
+        session.Dispose();
+
+        using (Preferences.Open(lost))
+        {
+            StartSave();
+            Assert.True(LogIn());
+            Seconds(2);
+
+            Assert.Equal(4, Root<StorageQXGame>().MainLevel);
+            Assert.Empty(conflicts);
+            Assert.False(Save.InConflict);
+            Assert.Equal(serverHolds, Save.RemoteVersionACK);
+        }
+        Preferences.Store = PreferenceStore.InMemory();
+    }
+
     [Theory]
     [InlineData(ServerFault.Drop)]
     [InlineData(ServerFault.Garbage)]

@@ -43,6 +43,7 @@ public static class FlushScrewLevels
         foreach (var board in Boards)
         {
             var (level, figures) = Draw(board, seed);
+            PanelShapes.DrawInTheirStuff(level);
             writer.WriteText(
                 ScrewLevels.LevelPath(FileOf(board.Id)),
                 Home.SM.ScrewLevelScene.Write(level)

@@ -5,7 +5,7 @@ using Quilla.Levels.Design;
 namespace Quilla.Levels.Screw;
 
 /// <summary>
-/// Writes each panel shape's drawing at the grown sizes (<see cref="PanelShapes.GrownSizes"/>) from its own drawing:
+/// Writes each panel shape's drawings, acrylic and wood, at the grown sizes (<see cref="PanelShapes.GrownSizes"/>) from its own drawing:
 /// the face, its shine and its outline grow, while the rims, the outline's stroke, the lip and the shadow below keep
 /// the thickness they have at the shape's own size, as a larger plate of the same stuff would.
 /// </summary>
@@ -23,14 +23,17 @@ public static partial class GrownShapeArt
     {
         foreach (var shape in PanelShapes.All)
         {
-            var own = File.ReadAllText(
-                Path.Combine(writer.Content, ShapeFolder, shape.Name + ".svg")
-            );
-            foreach (var size in PanelShapes.GrownSizes)
-                writer.WriteText(
-                    Path.Combine(ShapeFolder, PanelShapes.GrownFolder(size), shape.Name + ".svg"),
-                    Grow(own, size / 100f)
+            foreach (var name in new[] { shape.Name, PanelShapes.InWood(shape.Name) })
+            {
+                var own = File.ReadAllText(
+                    Path.Combine(writer.Content, ShapeFolder, name + ".svg")
                 );
+                foreach (var size in PanelShapes.GrownSizes)
+                    writer.WriteText(
+                        Path.Combine(ShapeFolder, PanelShapes.GrownFolder(size), name + ".svg"),
+                        Grow(own, size / 100f)
+                    );
+            }
         }
     }
 

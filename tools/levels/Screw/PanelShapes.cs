@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Home.SM;
 
 namespace Quilla.Levels.Screw;
 
@@ -43,9 +44,42 @@ public static class PanelShapes
     public static string GrownFolder(int size) =>
         string.Create(CultureInfo.InvariantCulture, $"Grown{size}");
 
-    /// <summary>A shape by its sprite name: its own ("Bar3") or one of its grown drawings ("Grown130/Bar3").</summary>
+    /// <summary>
+    /// A shape by its sprite name: its own ("Bar3") or one of its grown drawings ("Grown130/Bar3"), in acrylic or in
+    /// wood ("Grown130/Bar3_Wood"); the shape found is named as the acrylic drawing.
+    /// </summary>
     public static Shape Named(string name) =>
-        Grown(All.First(s => s.Name == BaseName(name)), SizeOf(name));
+        Grown(All.First(s => s.Name == BaseName(Acrylic(name))), SizeOf(name));
+
+    /// <summary>The row of the panel colour table whose panels are wooden planks rather than acrylic.</summary>
+    public const int WoodColour = 7;
+
+    /// <summary>What ends the name of a shape's wood drawing, which lies beside its acrylic one.</summary>
+    public const string WoodEnding = "_Wood";
+
+    public static bool IsWood(string name) => name.EndsWith(WoodEnding, StringComparison.Ordinal);
+
+    /// <summary>The name of the wood drawing of a shape's drawing ("Grown130/Bar3" gives "Grown130/Bar3_Wood").</summary>
+    public static string InWood(string name) => IsWood(name) ? name : name + WoodEnding;
+
+    /// <summary>The name of the acrylic drawing of a shape's drawing.</summary>
+    public static string Acrylic(string name) => IsWood(name) ? name[..^WoodEnding.Length] : name;
+
+    /// <summary>
+    /// Names each panel's drawing in the stuff its colour is made of: wood for the wood colour, acrylic for any other,
+    /// so that a level read, laid again and written keeps each plank wooden.
+    /// </summary>
+    public static void DrawInTheirStuff(LevelDataNew level)
+    {
+        foreach (var panel in level.layerDatas.SelectMany(l => l.panelDatas))
+        {
+            if (panel.panelShapeSpriteName is not { } name)
+                continue;
+            var acrylic = Acrylic(name);
+            panel.panelShapeSpriteName =
+                (int)panel.colorType == WoodColour ? InWood(acrylic) : acrylic;
+        }
+    }
 
     /// <summary>
     /// The shape drawn at <paramref name="size"/> hundredths of its own (one of <see cref="GrownSizes"/>, or 100 for

@@ -227,10 +227,12 @@ public static class ScrewLevels
                 log.WriteLine($"{e.Message}: the shipped one is kept");
                 var kept = Read(writer, level);
                 SpreadKeepingPlay(level, kept);
+                PanelShapes.DrawInTheirStuff(kept);
                 writer.WriteText(LevelPath(level), ScrewLevelScene.Write(kept));
                 continue;
             }
             rows[level] = Row(level, figures.TimeLimit);
+            PanelShapes.DrawInTheirStuff(data);
             writer.WriteText(LevelPath(level), ScrewLevelScene.Write(data));
             log.WriteLine(figures);
         }

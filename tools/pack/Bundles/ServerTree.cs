@@ -1,8 +1,9 @@
 namespace Quilla.Pack.Bundles;
 
 /// <summary>
-/// The resource server's tree: the manifest of this build as "android/Version.CODE.txt" and every bundle under
-/// its resource version, "android/VERSION/NAME.hw". The local resource server serves this folder as it is.
+/// The resource server's tree: the manifest of this build as "android/Version.CODE.txt". The bundles it lists, which
+/// the server names "android/VERSION/NAME.hw", are not copied here: the local resource server serves them from the
+/// initial package, so that the build holds each bundle once.
 /// </summary>
 public static class ServerTree
 {
@@ -12,36 +13,11 @@ public static class ServerTree
     public static string ManifestPath(BundleGroups settings) =>
         $"{Folder}/{PlatformFolder}/Version.{settings.VersionCode}.txt";
 
-    public static string BundlePath(BundleGroups settings, string bundleName) =>
-        $"{Folder}/{PlatformFolder}/{settings.Version}/{bundleName}{OutputLayout.BundleEnding}";
-
-    /// <summary>Mirrors the bundles and the manifest; returns how many files it wrote or removed.</summary>
-    public static int Write(
-        BundleGroups settings,
-        IReadOnlyDictionary<string, BundleRecord> bundles,
-        string manifest,
-        string output,
-        PackCache cache
-    )
+    /// <summary>Writes the manifest when it changed; returns how many files it wrote or removed.</summary>
+    public static int Write(BundleGroups settings, string manifest, string output, PackCache cache)
     {
         var changed = 0;
-        var listed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (name, record) in bundles)
-        {
-            var key = BundlePath(settings, name);
-            listed.Add(key);
-            var target = Path.Combine(output, key);
-            if (cache.Files.GetValueOrDefault(key) == record.Md5 && File.Exists(target))
-                continue;
-            Packer.WriteAtomically(
-                target,
-                File.ReadAllBytes(Path.Combine(output, OutputLayout.BundlePath(name)))
-            );
-            cache.Files[key] = record.Md5;
-            changed++;
-        }
         var manifestKey = ManifestPath(settings);
-        listed.Add(manifestKey);
         var manifestHash = new ContentHash().Add(manifest).Finish();
         var manifestFile = Path.Combine(output, manifestKey);
         if (
@@ -56,6 +32,7 @@ public static class ServerTree
             cache.Files[manifestKey] = manifestHash;
             changed++;
         }
-        return changed + cache.DropUnlisted(output, Folder, listed);
+        // Also the bundle copies that earlier builds kept here.
+        return changed + cache.DropUnlisted(output, Folder, new HashSet<string> { manifestKey });
     }
 }

@@ -49,6 +49,8 @@ public sealed class HeadlessGame : IDisposable
         string? scene = null
     )
     {
+        // As the window's start does, before any store of the data folder opens.
+        DataFolderLinks.RemoveBelow(dataFolder);
         PreferenceStore preferences;
         try
         {

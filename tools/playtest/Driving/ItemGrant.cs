@@ -13,13 +13,22 @@ public static class ItemGrant
             throw new PlaytestFailure(
                 "the wallet is not loaded: the game has not opened the save yet"
             );
-        var before = wallet.GetNum(give.Item);
+        // A timed item, such as unlimited energy, runs the timer of the item it names rather than counting up.
+        var timed = wallet.GetConfigById(give.Item) is { type: (int)ItemType.AddDuration } row
+            ? row.param[0]
+            : (int?)null;
+        var before = Held(wallet, give.Item, timed);
         if (!wallet.Add(give.Item, give.Count))
             throw new PlaytestFailure(
                 $"the wallet refused {give.Count} of item {give.Item} (it has no such item, or it is full)"
             );
-        var after = wallet.GetNum(give.Item);
+        var after = Held(wallet, give.Item, timed);
         if (after == before)
             throw new PlaytestFailure($"item {give.Item} is still {after} after the grant");
     }
+
+    private static ulong Held(ItemModel wallet, int item, int? timed) =>
+        timed is { } target
+            ? wallet.GetCountdown(target)
+            : (ulong)Math.Max(0L, wallet.GetNum(item));
 }

@@ -152,6 +152,9 @@ public sealed class ScriptRunner(
             case Expect e:
                 CheckText(e);
                 break;
+            case Apart a:
+                CheckApart(a);
+                break;
             case ExpectError e:
                 errors.Announce(e.Fragment);
                 break;
@@ -216,6 +219,9 @@ public sealed class ScriptRunner(
             case Give g:
                 ItemGrant.Carry(g);
                 Steps(1);
+                break;
+            case Browser b:
+                game.Platform.HasBrowser = b.Present;
                 break;
             case Network n:
                 KestSDK.Network.API.Reachability.Source = n.Online
@@ -559,6 +565,27 @@ public sealed class ScriptRunner(
                     : $"{end} shows \"{string.Join("\", \"", texts)}\", not \"{e.Text}\""
             );
     }
+
+    private static void CheckApart(Apart a)
+    {
+        var visible = TargetFinder.OnScreen();
+        UiTreeEntry Found(Target target) =>
+            target is PathEnd end
+                ? TargetFinder.Find(end, visible)
+                    ?? throw new PlaytestFailure($"nothing visible is called {end}")
+                : throw new PlaytestFailure("apart needs objects, not points");
+        var (first, second) = (Found(a.First), Found(a.Second));
+        if (first.ScreenRect.Overlaps(second.ScreenRect))
+            throw new PlaytestFailure(
+                $"{first.Path} {Where(first.ScreenRect)} lies over {second.Path} {Where(second.ScreenRect)}"
+            );
+    }
+
+    private static string Where(Rect r) =>
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]"
+        );
 
     // Draws each frame as the window would, its kept picture redrawn where it changed, counting the pixels filled.
     private string MeasureFill(int frames)

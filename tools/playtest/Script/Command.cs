@@ -68,6 +68,9 @@ public sealed record SeedSave(string Path, string Value) : Command;
 /// <summary>Fails unless the visible target shows this text.</summary>
 public sealed record Expect(Target Target, string Text) : Command;
 
+/// <summary>Fails unless the two visible targets lie apart on the screen, neither over the other.</summary>
+public sealed record Apart(Target First, Target Second) : Command;
+
 /// <summary>Allows errors that contain this text from here on, and fails the run if none ever comes.</summary>
 public sealed record ExpectError(string Fragment) : Command;
 

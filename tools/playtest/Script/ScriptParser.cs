@@ -117,6 +117,7 @@ public static partial class ScriptParser
             "save" when args is 1 or 2 => new Save(w[1], args == 2 ? w[2] : null),
             "seed" when args == 2 => new SeedSave(w[1], w[2]),
             "expect" when args == 2 => new Expect(Target.Parse(w[1]), w[2]),
+            "apart" when args == 2 => new Apart(Target.Parse(w[1]), Target.Parse(w[2])),
             "error" when args == 1 => new ExpectError(w[1]),
             "lenient" when args == 0 => new Lenient(),
             "all-features" when args == 0 => new AllFeatures(),
@@ -151,6 +152,7 @@ public static partial class ScriptParser
             ),
             "give" when args == 2 => new Give(Count(w[1], 1), Count(w[2], 1)),
             "network" when args == 1 && w[1] is "on" or "off" => new Network(w[1] == "on"),
+            "browser" when args == 1 && w[1] is "on" or "off" => new Browser(w[1] == "on"),
             "damage" when args is 1 or 2 => new Damage(
                 DataFile(w[1]),
                 args == 2 ? Count(w[2], 0) : null
@@ -182,6 +184,7 @@ public static partial class ScriptParser
         ["save"] = "save PATH [VALUE]",
         ["seed"] = "seed PATH VALUE",
         ["expect"] = "expect TARGET TEXT",
+        ["apart"] = "apart TARGET TARGET",
         ["error"] = "error TEXT",
         ["lenient"] = "lenient",
         ["play"] = "play [screw] [LEVEL | FIRST-LAST ...] | play bonus",
@@ -201,6 +204,7 @@ public static partial class ScriptParser
         ["sent"] = "sent COUNT KIND PLACEMENT [REASON]",
         ["give"] = "give ITEM COUNT",
         ["network"] = "network on | network off",
+        ["browser"] = "browser on | browser off",
         ["damage"] = "damage FILE [BYTES]",
         ["intact"] = "intact FILE",
         ["scene"] = $"scene {string.Join(" | ", Quilla.Desktop.DeveloperScenes.Names)}",

@@ -51,6 +51,8 @@ public static partial class BackHomeControl
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
         Preferences.SetString(LevelResultItemRewardCount, "");
+        // A level won and paid for is kept in the database file itself, not only in its log.
+        Preferences.Checkpoint();
         return shown;
     }
 

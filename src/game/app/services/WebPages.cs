@@ -1,9 +1,15 @@
+using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
 
-/// <summary>Opens the addresses of the build's settings in the system browser, web and bundled pages only.</summary>
+/// <summary>
+/// Opens the addresses of the build's settings in the system browser, web and bundled pages only. Where no browser
+/// opens one, the game shows a bundled page itself and names any other address in a notice.
+/// </summary>
 public static class WebPages
 {
+    private const string NoBrowserKey = "&key.UI_page_no_browser";
+
     /// <summary>Opens an http, https or local-file address; anything else is logged and left alone.</summary>
     public static bool Open(string? address)
     {
@@ -17,7 +23,7 @@ public static class WebPages
             Log.Warning($"{nameof(WebPages)}: refused {uri.Scheme} address");
             return false;
         }
-        return Host.Current.OpenUrl(uri);
+        return Show(uri);
     }
 
     /// <summary>Where the pages that ship with the game lie.</summary>
@@ -42,7 +48,43 @@ public static class WebPages
             Log.Warning($"{nameof(WebPages)}: refused an address that is not a web page");
             return false;
         }
-        return Host.Current.OpenUrl(uri);
+        return Show(uri);
+    }
+
+    // The browser, or where none opened the page, the game itself: a press on a page's button always shows the
+    // player something. An address the host refuses to show at all stays refused.
+    private static bool Show(Uri uri)
+    {
+        if (Host.Current.OpenUrl(uri))
+            return true;
+        if (!WebAddress.MayShow(uri))
+            return false;
+        if (uri.IsFile && ReadPage(uri.LocalPath) is { } page)
+            UIPageController.Show(page);
+        else
+            CommonUtils.OpenCommonConfirmWindow(
+                new NoticeUIData
+                {
+                    DescString = LocalizationManager.Instance.GetLocalizedStringWithFormats(
+                        NoBrowserKey,
+                        uri.IsFile ? uri.LocalPath : uri.AbsoluteUri
+                    ),
+                }
+            );
+        return false;
+    }
+
+    private static PageText? ReadPage(string path)
+    {
+        try
+        {
+            return PageText.FromHtml(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{nameof(WebPages)}: cannot read {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The page that stands in for the game's page in a store, for builds that name none.</summary>

@@ -161,7 +161,7 @@ public sealed class QuillaDevelopLevelMsgManager
                 f.UnlockLevel <= level
             ),
         ]);
-        var target = row.Flwkinds * (int)row.Randomper;
+        var target = QuillaDevelopFlowerAlgorithm.FreshKindCount(row);
         var newest = new List<Flower>();
         for (var unlock = level; unlock > 0 && newest.Count < target; unlock--)
             newest.AddRange(unlocked.Where(f => f.UnlockLevel == unlock));

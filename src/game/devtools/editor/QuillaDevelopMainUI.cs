@@ -16,6 +16,9 @@ public sealed class QuillaDevelopMainUI : Behaviour
     /// <summary>How many of the latest developer log lines the screen shows.</summary>
     public const int LogLinesShown = 6;
 
+    /// <summary>How many of the lines written while a level is open show under the message line.</summary>
+    public const int LevelLogLinesShown = 3;
+
     public static QuillaDevelopMainUI? Instance { get; private set; }
 
     public QuillaDevelopPotCreatePanel? m_CreatePanel;
@@ -39,6 +42,11 @@ public sealed class QuillaDevelopMainUI : Behaviour
     private Label? logText;
     private SceneObject? logPanel;
     private long logShown = -1;
+    private Label? levelLogText;
+    private SceneObject? levelLogPanel;
+
+    // The developer log's count of lines when the open level was opened: only later lines show over its board.
+    private long logAtLevelOpen;
 
     /// <summary>Whether the labels on the board's objects show; they do until the screen says otherwise.</summary>
     public static bool LabelsShown => Instance?.m_ViewState ?? true;
@@ -55,6 +63,8 @@ public sealed class QuillaDevelopMainUI : Behaviour
         m_MsgText = EditorParts.Find<Label>(this, "Message/Text");
         logPanel = EditorParts.FindObject(this, "DeveloperLog");
         logText = EditorParts.Find<Label>(this, "DeveloperLog/Text");
+        levelLogPanel = EditorParts.FindObject(this, "LevelLog");
+        levelLogText = EditorParts.Find<Label>(this, "LevelLog/Text");
     }
 
     protected override void OnStart()
@@ -118,12 +128,17 @@ public sealed class QuillaDevelopMainUI : Behaviour
         if (QuillaDevelopMain.Instance?.GetLevelInfo() is not { } open)
             return;
         // The deal reads the stored layout and its row, not the edits on screen; its result is only reported, in
-        // the message line, as a deal that succeeds logs nothing and the button would seem to do nothing.
-        var pots = QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(
-            open.id,
-            out var useRule,
-            false
-        );
+        // the message line, as a deal that succeeds logs nothing and the button would seem to do nothing. The
+        // builder says why a deal failed in the engine's log, which the editor does not show: its lines are copied
+        // into the developer log, where the message line sends the reader.
+        List<PotAlgorithm>? pots;
+        bool useRule;
+        using (new DeveloperLogEcho())
+            pots = QuillaDevelopFlowerAlgorithm.Instance.SeparateFlower(
+                open.id,
+                out useRule,
+                false
+            );
         SetWarningMsg(
             pots is null
                 ? string.Format(
@@ -189,6 +204,11 @@ public sealed class QuillaDevelopMainUI : Behaviour
     public void RefreshUI(LevelInfo? info)
     {
         var open = info is not null;
+        if (!ReferenceEquals(info, m_LevelInfo))
+        {
+            logAtLevelOpen = DeveloperLog.Written;
+            levelLogPanel?.SetActive(false);
+        }
         m_ImportBtn?.SetActive(!open);
         m_ExportBtn?.SetActive(open);
         m_CancelBtn?.SetActive(open);
@@ -239,12 +259,24 @@ public sealed class QuillaDevelopMainUI : Behaviour
         return attached;
     }
 
-    // The last lines of the developer log, the batch tools' reports among them.
+    // The last lines of the developer log, the batch tools' reports among them; with a level open, those written
+    // since it opened, under the message line.
     private void ShowDeveloperLog()
     {
-        if (logText is null || DeveloperLog.Written == logShown)
+        var written = DeveloperLog.Written;
+        if (written == logShown)
             return;
-        logShown = DeveloperLog.Written;
-        logText.Text = string.Join("\n", DeveloperLog.Last(LogLinesShown));
+        logShown = written;
+        if (logText is not null)
+            logText.Text = string.Join("\n", DeveloperLog.Last(LogLinesShown));
+        // A cleared log counts from nothing again.
+        if (written < logAtLevelOpen)
+            logAtLevelOpen = 0;
+        var news = (int)Math.Min(written - logAtLevelOpen, LevelLogLinesShown);
+        if (m_LevelInfo is null || news == 0)
+            return;
+        levelLogPanel?.SetActive(true);
+        if (levelLogText is not null)
+            levelLogText.Text = string.Join("\n", DeveloperLog.Last(news));
     }
 }

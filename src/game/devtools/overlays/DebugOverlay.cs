@@ -17,6 +17,7 @@ public sealed class DebugOverlay : Behaviour
 
     private static DebugOverlay? current;
     private readonly List<SceneObject> textsPutAway = [];
+    private readonly HashSet<Behaviour> coveringWindows = [];
 
     /// <summary>The overlay of this run, while there is one.</summary>
     public static DebugOverlay? Current => current.IsAlive() ? current : null;
@@ -45,29 +46,41 @@ public sealed class DebugOverlay : Behaviour
     }
 
     /// <summary>
-    /// Puts the frame-rate, memory and status texts away while a developer window covers the screen, and brings
-    /// back those that were showing.
+    /// Puts the frame-rate, memory and status texts away while <paramref name="window"/>, a developer window over
+    /// the screen, is open, and brings back those that were showing once the last such window has gone.
     /// </summary>
-    public static void PutTextsAway(bool away)
+    public static void PutTextsAway(Behaviour window, bool away)
     {
         if (Current is not { } overlay)
             return;
+        // A window destroyed without closing no longer covers anything.
+        overlay.coveringWindows.RemoveWhere(open => !open.IsAlive());
         if (!away)
-        {
-            foreach (var text in overlay.textsPutAway)
-                if (text.IsAlive())
-                    text.SetActive(true);
-            overlay.textsPutAway.Clear();
-            return;
-        }
+            overlay.coveringWindows.Remove(window);
+        else if (overlay.coveringWindows.Add(window) && overlay.coveringWindows.Count == 1)
+            overlay.HideTexts();
+        if (overlay.coveringWindows.Count == 0)
+            overlay.BringTextsBack();
+    }
+
+    private void HideTexts()
+    {
         foreach (var path in TextPaths)
         {
-            if (overlay.Transform.Find(path)?.SceneObject is { ActiveSelf: true } text)
+            if (Transform.Find(path)?.SceneObject is { ActiveSelf: true } text)
             {
                 text.SetActive(false);
-                overlay.textsPutAway.Add(text);
+                textsPutAway.Add(text);
             }
         }
+    }
+
+    private void BringTextsBack()
+    {
+        foreach (var text in textsPutAway)
+            if (text.IsAlive())
+                text.SetActive(true);
+        textsPutAway.Clear();
     }
 
     /// <summary>Whether the developer buttons stand unfolded above the handle.</summary>

@@ -44,8 +44,16 @@ public abstract class DebugTmpPanel : UIWindow
         Initialize();
     }
 
+    public override void OnOpenWindow(object?[] objs)
+    {
+        base.OnOpenWindow(objs);
+        // The overlay's texts at the top would draw over the panel's ribbon.
+        DebugOverlay.PutTextsAway(this, true);
+    }
+
     public override void OnCloseWindow(bool destroy)
     {
+        DebugOverlay.PutTextsAway(this, false);
         if (destroy)
             btn_CloseBtn?.OnClick.RemoveAllListeners();
         else

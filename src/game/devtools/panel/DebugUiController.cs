@@ -77,13 +77,13 @@ public sealed class DebugUiController : UIWindowController
     public override void OnOpenWindow(object?[] objs)
     {
         base.OnOpenWindow(objs);
-        DebugOverlay.PutTextsAway(true);
+        DebugOverlay.PutTextsAway(this, true);
         RestoreTab();
     }
 
     public override void OnCloseWindow(bool destroy)
     {
-        DebugOverlay.PutTextsAway(false);
+        DebugOverlay.PutTextsAway(this, false);
         base.OnCloseWindow(destroy);
     }
 

@@ -29,6 +29,12 @@ public sealed class RigGraphic : Behaviour
     /// <summary>Runs on real time, as windows do, so that it moves while the game is paused.</summary>
     public bool Unscaled { get; set; } = true;
 
+    /// <summary>
+    /// Builds the rig when the object starts, so that it stands in its set-up pose before anything plays it: a
+    /// scene's part that a gesture will later drive.
+    /// </summary>
+    public bool BuildAtStart { get; set; }
+
     /// <summary>The built rig; null until built, or when its path names no rig.</summary>
     public Rig? Rig => Ensure() ? rig : null;
 
@@ -37,6 +43,12 @@ public sealed class RigGraphic : Behaviour
 
     /// <summary>Raised each time an animation plays through (each loop of a looping one), with its name.</summary>
     public event Action<string>? AnimationCompleted;
+
+    protected override void OnStart()
+    {
+        if (BuildAtStart)
+            Ensure();
+    }
 
     /// <summary>Plays an animation from its start; false when the rig or the animation is missing.</summary>
     public bool Play(string animation, bool loop)

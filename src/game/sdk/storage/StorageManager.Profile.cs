@@ -49,9 +49,13 @@ public sealed partial class StorageManager
         Services.Report(CommonGameEventType.ProfileGetStart);
         Services.Send<CGetProfile, SGetProfile>(
             new CGetProfile { OldVersion = RemoteVersionACK },
-            _ =>
+            reply =>
             {
                 Services.Report(CommonGameEventType.ProfileGetSucess);
+                if (reply.Profile is { } confirmed && IsOwnLaterCopy(confirmed))
+                {
+                    TakeOwnLaterCopy(confirmed);
+                }
                 syncLock = false;
                 cb?.Invoke(true);
                 Services.RaiseProfileFetched();
@@ -248,6 +252,11 @@ public sealed partial class StorageManager
             ResolveProfileConfict(serverProfile, true);
             return;
         }
+        if (IsOwnLaterCopy(serverProfile))
+        {
+            TakeOwnLaterCopy(serverProfile);
+            return;
+        }
         if (version == RemoteVersionACK || version == RemoteVersionSYN)
         {
             if (version == RemoteVersionACK)
@@ -278,6 +287,25 @@ public sealed partial class StorageManager
             VersionText(LocalVersion),
             BoolText(serverProfile.Force)
         );
+    }
+
+    /// <summary>
+    /// Whether the server holds a copy this device uploaded itself (a version it sent or saw confirmed) that is
+    /// later than its local save. Every upload sends the local version, so the local save can fall behind one only
+    /// when the preferences lost writes they had taken (a write-ahead log removed or garbled after a kill): the
+    /// server's copy is then this very player's later progress, and nothing local is newer.
+    /// </summary>
+    private bool IsOwnLaterCopy(Profile serverProfile) =>
+        serverProfile.Version > LocalVersion
+        && (serverProfile.Version == RemoteVersionACK || serverProfile.Version == RemoteVersionSYN);
+
+    private void TakeOwnLaterCopy(Profile serverProfile)
+    {
+        Services.Fault(
+            $"[storage] the local save (version {LocalVersion}) is older than the copy it uploaded to the server "
+                + $"(version {serverProfile.Version}): the preferences lost writes, and the server's copy is taken."
+        );
+        ResolveProfileConfict(serverProfile, true);
     }
 
     private Action<bool>? TakeResolvedCallback()

@@ -108,6 +108,8 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
             _remoteVersionACK = value;
             DebugUtil.Log("[storage] changed remote_verion_ack to {0}", value);
             StoreVersionNow(remoteVersionAckKey, value);
+            // The save the server now holds is in the database file from here on, not only in its log.
+            Preferences.Checkpoint();
         }
     }
 

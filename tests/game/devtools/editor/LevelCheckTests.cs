@@ -19,7 +19,8 @@ public sealed class LevelCheckTests : EditorWorld
             [{"Id":30,"Time":90,"Flwgroups":6,"Flwkinds":4,"Layerflws":[8,6,4],"Randomper":0,
               "Putinlayer1_3":1,"Putinlayer1_2":2,"Putinlayer2_3":0,"Putinlayer2_2":3},
              {"Id":31,"Time":60,"Flwgroups":10,"Flwkinds":3,"Randomper":1,"Flwkindsid":[3,5,8]},
-             {"Id":32,"Time":60,"Flwgroups":4,"Flwkinds":3,"Randomper":0.5}]
+             {"Id":32,"Time":60,"Flwgroups":4,"Flwkinds":3,"Randomper":0.5},
+             {"Id":33,"Time":60,"Flwgroups":4,"Flwkinds":3,"Randomper":2}]
             """;
         // One kind new at each of the levels 28 to 31, four from the first level.
         Files[FlowerSheet] = """
@@ -100,6 +101,18 @@ public sealed class LevelCheckTests : EditorWorld
 
         Assert.Equal(3, kinds.Distinct().Count());
         Assert.All(kinds, id => Assert.True(id <= 10, $"kind {id} is not unlocked by level 32"));
+    }
+
+    [Fact]
+    public void A_share_of_two_or_more_makes_every_kind_of_the_level_one_of_the_newest()
+    {
+        WriteLayout(33, Layout.Replace("\"id\":30", "\"id\":33"));
+        Open(33);
+        Tap(ScreenChild("LevelTop/LevelMsg"));
+
+        // Before, asking for twice the level's kinds drew from an emptied list and threw as the panel opened.
+        Assert.Equal("10,9,8", TextAt(Panel + "FlwKindMsg/Panel1/LayerArg"));
+        Assert.Empty(Problems);
     }
 
     [Theory]

@@ -132,12 +132,38 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
         var done = hud.SceneObject.Transform.Find("Root/ScheduleBG")!.SceneObject;
         Assert.Equal(0.4f, done.GetComponent<Quilla.Engine.Ui.Slider>()!.Value, 3);
 
-        // A good rub washes the mud away and leaves foam for the rinse.
+        // A good rub washes the mud away and leaves foam for the rinse. Half of it has the sponge half way over her
+        // face: the smears it has passed are gone, the one under it is thinner, the last still there, and foam lies
+        // only where it has been.
         PlaySeconds(0.5);
         Shoot(level._asmrCanmera!, "level1-middle.png");
+        var scrub = Find("Girl/Mud/Scrub").GetComponent<Quilla.Engine.Animation.Rigs.Rig>()!;
+        float Shown(string slot) => scrub.Slots.First(s => s.SlotName == slot).Color.A;
+        Vector3 Where(string slot) => scrub.Slots.First(s => s.SlotName == slot).Transform.Position;
+        Assert.Equal(1, Shown("nose-stuff"), 2);
+        Assert.Equal(0, Shown("foam1-bubbles"), 2);
+        var sponge = Where("tool-body");
         var from = new Vector2(-1.5f, 0.5f);
         Press(from);
         Play();
+        // 700 thousandths of the screen's 13.66 units fill it: half is 4.781.
+        MoveTo(from + new Vector2(2.4f, 0));
+        Play();
+        MoveTo(from + new Vector2(0.019f, 0));
+        Play();
+        Assert.Equal(
+            0.5f,
+            ((SwipeSingeAction)level.CurStepFacade!.RunningTimeLines[0].Actions[1]).Progress,
+            2
+        );
+        Shoot(level._asmrCanmera!, "level1-half-rubbed.png");
+        Assert.Equal(0, Shown("cheek-stuff"), 2);
+        Assert.Equal(0, Shown("nose-stuff"), 2);
+        Assert.InRange(Shown("left-cheek-stuff"), 0.05f, 0.45f);
+        Assert.Equal(0x80 / 255f, Shown("chin-stuff"), 2);
+        Assert.Equal(1, Shown("foam1-bubbles"), 2);
+        Assert.Equal(0, Shown("foam8-bubbles"), 2);
+        Assert.True(Vector3.Distance(sponge, Where("tool-body")) > 1);
         for (var i = 0; i < 40; i++)
         {
             MoveTo(from + new Vector2(i % 2 == 0 ? 3 : 0, 0));

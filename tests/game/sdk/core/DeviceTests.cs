@@ -105,6 +105,27 @@ public class BackButtonTests : SdkWorldTest
     }
 
     [Fact]
+    public void What_holds_the_back_key_in_front_takes_each_press_and_the_callbacks_behind_none()
+    {
+        var device = KestSDK.Device.Instance;
+        device.AddBackButtonCallback(() => calls.Add("behind"));
+        var dialog = device.HoldBackKey(() => calls.Add("dialog"));
+        var over = device.HoldBackKey(() => calls.Add("over the dialog"));
+
+        Press();
+        Frames(1);
+        over.Dispose();
+        Press();
+        Frames(1);
+        dialog.Dispose();
+        dialog.Dispose();
+        Press();
+        Frames(1);
+
+        Assert.Equal(["over the dialog", "dialog", "behind"], calls);
+    }
+
+    [Fact]
     public void The_input_is_left_in_order_for_the_rest_of_the_engine()
     {
         KestSDK.Device.Instance.AddBackButtonCallback(() => calls.Add("back"));

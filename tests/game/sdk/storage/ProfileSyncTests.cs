@@ -248,6 +248,37 @@ public sealed class ProfileSyncTests
         Assert.Equal(13, save.Root<StorageQXGame>().MainLevel);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_older_than_what_it_uploaded_itself_takes_the_server_copy_without_asking(
+        bool confirmed
+    )
+    {
+        // The preferences kept this device's record of version 30 going up (sent, or seen confirmed) while the save
+        // itself went back to version 9: a write-ahead log garbled after those writes.
+        save.Root<StorageQXGame>().MainLevel = 4;
+        SetVersions(9, confirmed ? 30ul : 5, 30);
+        bool? loginDone = null;
+        Manager.GetOrCreateProfile(ok => loginDone = ok);
+        var profile = new Profile { Version = 30, Json = "{\"StorageQXGame\":{\"mainLevel\":13}}" };
+        if (confirmed)
+            Services.Last.Reply(new SGetProfile { Profile = profile });
+        else
+            Services.Last.Error(
+                ErrorCode.ProfileVersionConflictionError,
+                "conflict",
+                new SGetProfile { Profile = profile }
+            );
+
+        Assert.True(loginDone);
+        Assert.False(Manager.InConflict);
+        Assert.DoesNotContain(Services.Events, e => e.StartsWith("Conflict"));
+        Assert.Equal(13, save.Root<StorageQXGame>().MainLevel);
+        Assert.Equal((30ul, 30ul, 30ul), Versions);
+        Assert.Contains("older", Assert.Single(Services.Faults));
+    }
+
     [Fact]
     public void A_forced_profile_is_taken_at_once_and_ends_the_login()
     {

@@ -46,6 +46,7 @@ public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
         SceneFsm.Instance!.ClientLogin = true;
         SetInput(false);
         param = objs is [FsmParamFlush flush, ..] ? flush : null;
+        Home.SM.ScrewBackKey.Listen();
         if (param is not null)
             FlushGameManager.Instance.InitFlushGame(
                 param.level,
@@ -63,6 +64,7 @@ public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
 
     public void Exit()
     {
+        Home.SM.ScrewBackKey.Release();
         CameraManager.MainCamera?.SceneObject.SetActive(true);
         OpUtils.UnloadSpriteAtlas("FlushGameAtlas");
         OpUtils.UnloadSpriteAtlas("FlushRoomAtlas");

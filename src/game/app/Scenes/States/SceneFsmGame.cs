@@ -78,6 +78,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
             listening.Add(events.Subscribe(EventEnum.m3GamePause, OnEventGamePause));
         }
         m_IsPause = false;
+        ScrewBackKey.Listen();
         GameBIManager.Instance.SendBonusLevelEnter_BIEvent();
     }
 
@@ -87,6 +88,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
 
     public void Exit()
     {
+        ScrewBackKey.Release();
         listening.Dispose();
         Tweening.KillAll(complete: true);
         OpUtils.UnloadSpriteAtlas("GamePlay");

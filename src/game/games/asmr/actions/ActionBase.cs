@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestova.Config.ASMR;
 using Quilla.Engine;
+using Quilla.Engine.Animation.Rigs;
 
 namespace ASMR;
 
@@ -72,6 +73,10 @@ public class ActionBase(
 
     protected T? FindComponent<T>(string? path)
         where T : Component => FindPath(path)?.SceneObject.GetComponent<T>();
+
+    /// <summary>The rig at the path, built from the rig its scene names there when it has not been yet.</summary>
+    protected Rig? FindRig(string? path) =>
+        FindComponent<Framework.RigGraphic>(path)?.Rig ?? FindComponent<Rig>(path);
 
     protected static bool TryFloat(string? text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);

@@ -25,7 +25,7 @@ public sealed class EasySkeletalAnimationAction : NormalAction
         : base(t, l, c, w)
     {
         _aniType = P is [var type, ..] ? type : int.MinValue;
-        _animation = FindComponent<Rig>(First(Pn(1)));
+        _animation = FindRig(First(Pn(1)));
         _aniName = First(Pn(2)) ?? "";
     }
 
@@ -108,7 +108,7 @@ public sealed class SkeletalAnimationAction : NormalAction
     {
         if (P is [var start, var end, ..])
             (_startTime, _endTIime) = (start, end);
-        _animation = FindComponent<Rig>(First(Pn(1)));
+        _animation = FindRig(First(Pn(1)));
         _aniName = First(Pn(2)) ?? "";
     }
 
@@ -140,7 +140,7 @@ public sealed class EasySkeletalSetSkinAction : NormalAction
             return;
         foreach (var path in paths)
         {
-            if (FindComponent<Rig>(path) is { } rig)
+            if (FindRig(path) is { } rig)
                 _animationList.Add((rig, path));
         }
     }
@@ -173,7 +173,7 @@ public abstract class SkeletalTimeScaleAction : NormalAction
     )
         : base(t, l, c, w)
     {
-        _animation = FindComponent<Rig>(First(Pn(1)));
+        _animation = FindRig(First(Pn(1)));
         this.scale = scale;
     }
 

@@ -53,7 +53,7 @@ public abstract class SwipeActionBase : CustomerAction
         {
             for (var i = 0; i < Math.Min(paths.Count, names.Count); i++)
             {
-                if (FindComponent<Rig>(paths[i]) is not { } rig)
+                if (FindRig(paths[i]) is not { } rig)
                     continue;
                 var player = new SkeletalPlayer(rig, l);
                 player.Play(names[i]);

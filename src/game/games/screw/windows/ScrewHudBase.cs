@@ -14,6 +14,7 @@ namespace Home.SM;
 public abstract class ScrewHudBase : ScrewWindowBase
 {
     protected const string TrayPath = "Root/UIContainer_Item";
+    private const string PausePath = "Root/Column/UIBtn_Set";
     protected const string GroovePath = TrayPath + "/UIImg_Groove";
     private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
     private const string HammerOnState = "UIContainer_Item_Broken";
@@ -136,6 +137,7 @@ public abstract class ScrewHudBase : ScrewWindowBase
 
     public override void OnOpenWindow(object?[] objs)
     {
+        pauseKept = false;
         State = Game.InGameData;
         SetUpView();
         StartGuides();
@@ -148,7 +150,7 @@ public abstract class ScrewHudBase : ScrewWindowBase
         Bind(GroovePath + "/UIBtn_AddEmptyHole", OnAddHole);
         Bind(GroovePath + "/UIBtn_Broken", OnHammer);
         Bind(GroovePath + "/UIBtn_AddCanPlaceScrewBox", OnExtraBox);
-        Bind("Root/Column/UIBtn_Set", OnSettings);
+        Bind(PausePath, OnSettings);
         Bind(TrayPath + "/Broken/UIBtn_BG", OnCancelHammer);
         var row = State?.LevelConfig;
         var hard = row?.difficultyLevel == (int)EGameDifficulty.Difficult;
@@ -302,8 +304,43 @@ public abstract class ScrewHudBase : ScrewWindowBase
     /// <summary>The booster tutorials the mode starts when the HUD opens.</summary>
     protected virtual void StartModeGuides() { }
 
+    /// <summary>
+    /// The back key pauses, as the pause button does; it never closes the HUD. Pressed while the board is not in play
+    /// (its boxes still coming in, a booster's window just closing), it is kept and pauses the moment play opens,
+    /// unless another window comes in front first.
+    /// </summary>
+    public override bool OnBack()
+    {
+        if (State?.CurGameState == EGameState.InGame)
+            PressPause();
+        else
+            pauseKept = true;
+        return true;
+    }
+
+    // A back press waiting for play to open.
+    private bool pauseKept;
+
+    private void PressPause()
+    {
+        pauseKept = false;
+        if (GetItem<Button>(PausePath) is { } pause && pause.IsInteractable())
+            pause.Click();
+    }
+
+    private void PauseIfKept()
+    {
+        if (!pauseKept)
+            return;
+        if (UIManager.Instance.FrontShownWindow(UILevelWindowBase.OverLevel) != this)
+            pauseKept = false;
+        else if (State?.CurGameState == EGameState.InGame)
+            PressPause();
+    }
+
     protected override void OnUpdate()
     {
+        PauseIfKept();
         if (State is not { CurGameMode: EGameMode.TimeLimit } state)
             return;
         var left = state.remainTime;

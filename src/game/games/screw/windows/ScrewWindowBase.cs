@@ -10,8 +10,20 @@ namespace Home.SM;
 /// </summary>
 public abstract class ScrewWindowBase : UIWindowController
 {
-    /// <summary>The back key answers nothing on its own: these windows are left by their buttons.</summary>
-    public override bool OnBack() => true;
+    /// <summary>
+    /// The back key presses the window's back-key button, as the player would: its close button, or the one way on of
+    /// a window that has none (<see cref="BackKeyButton"/>). A window with neither keeps the key and does nothing:
+    /// it is left by its buttons.
+    /// </summary>
+    public override bool OnBack()
+    {
+        BackKeyPress.Press(this, UILevelWindowBase.OverLevel);
+        return true;
+    }
+
+    /// <summary>The close button, else the button at <paramref name="onlyWayOn"/>: a window's one way on.</summary>
+    protected Button? CloseOr(string onlyWayOn) =>
+        base.BackKeyButton() ?? GetItem<Button>(onlyWayOn);
 
     /// <summary>Binds the button at a path to an action, after the button sound; null when it is missing.</summary>
     protected Button? Bind(string path, Action action)

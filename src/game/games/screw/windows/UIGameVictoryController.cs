@@ -37,6 +37,9 @@ public sealed class UIGameVictoryController : ScrewWindowBase
 
     protected override void PrivateAwake() => ScrewServices.CloseLevelPopups(withNormalPause: true);
 
+    /// <summary>The back key collects, as continue does.</summary>
+    public override Button? BackKeyButton() => CloseOr("Root/ButtonsGroup/UIBtn_Continue");
+
     public override void OnOpenWindow(object?[] objs)
     {
         screwMatchData = Game.InGameData;

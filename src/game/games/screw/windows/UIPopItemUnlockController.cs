@@ -33,6 +33,8 @@ public sealed class UIPopItemUnlockController : ScrewWindowBase
 
     protected override void PrivateAwake() { }
 
+    public override Button? BackKeyButton() => CloseOr("Root/BGGroup/UIBtn_Get");
+
     public override void OnOpenWindow(object?[] objs)
     {
         data = Arg<ViewData>(objs) ?? new ViewData();

@@ -39,6 +39,10 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         GameBIManager.Instance.SendBonusLevelWin_BIEvent();
     }
 
+    /// <summary>The back key collects, as the one button does.</summary>
+    public override Quilla.Engine.Ui.Button? BackKeyButton() =>
+        CloseOr("Root/ButtonsGroup/UIBtn_Fitment");
+
     /// <summary>
     /// Credits the row the bonus mode plays now, the first of its rows not yet passed: marks it passed and hands its
     /// rewards home. With every row passed nothing is credited.

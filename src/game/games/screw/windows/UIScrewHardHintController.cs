@@ -6,6 +6,9 @@ public sealed class UIScrewHardHintController : ScrewStartHintBase
 {
     protected override void PrivateAwake() { }
 
+    public override Quilla.Engine.Ui.Button? BackKeyButton() =>
+        CloseOr("Root/ButtonsGroup/UIBtn_Play");
+
     public override void OnOpenWindow(object?[] objs)
     {
         TakeBoard(Arg<ScrewMatchData>(objs));

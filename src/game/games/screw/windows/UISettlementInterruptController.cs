@@ -33,6 +33,9 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
     private Label? title;
     private Label? info;
     private Label? weeklyCount;
+    private SceneObject? retryCost;
+    private RectTransform? retryText;
+    private System.Numerics.Vector2 retryTextOffset;
 
     private static IScrewWindowGame Game => ScrewWindows.Game;
 
@@ -41,6 +44,10 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
         title = GetItem<Label>("Root/UITxt_Tile");
         info = GetItem<Label>("Root/UITxt_Info");
         weeklyCount = GetItem<Label>("Root/Weekly/UIWeekly/UIImg_WeeklyBG/UITxt_Count");
+        retryCost = GetItem("Root/UIBtn_Resume/Cost");
+        retryText = GetItem("Root/UIBtn_Resume/Text")?.RectTransform;
+        if (retryText is not null)
+            retryTextOffset = retryText.OffsetMax;
     }
 
     public override void OnOpenWindow(object?[] objs)
@@ -59,6 +66,8 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
         Show(GetItem("Root/Physical"), false);
         Show(GetItem("Root/Tilli"), false);
         Show(GetItem("Root/Weekly"), false);
+        var unlimited = EnergyModel.Instance.EnergyUnlimitedLeftTime() > 0;
+        ShowRetryCost(!unlimited);
         if (data.detainmentType == DetainmentType.WeeklyChallengeItem)
         {
             Show(GetItem("Root/Weekly"), true);
@@ -67,7 +76,6 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
         }
         else
         {
-            var unlimited = EnergyModel.Instance.EnergyUnlimitedLeftTime() > 0;
             Show(GetItem("Root/Physical"), !unlimited);
             Show(GetItem("Root/Tilli"), unlimited);
             Show(info?.SceneObject, true);
@@ -81,6 +89,22 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
             );
         }
         ScrewServices.LevelInfo("fail", ScrewTexts.FailReasonText(data.failReason));
+    }
+
+    /// <summary>
+    /// Try again carries its price, one energy, only while energy is spent: with unlimited energy it costs nothing,
+    /// and its words stand in the middle of the button.
+    /// </summary>
+    private void ShowRetryCost(bool shown)
+    {
+        Show(retryCost, shown);
+        if (retryText is not null)
+            retryText.OffsetMax = shown
+                ? retryTextOffset
+                : retryTextOffset with
+                {
+                    X = -retryText.OffsetMin.X,
+                };
     }
 
     private void OnClose() =>

@@ -40,6 +40,8 @@ public sealed class UITimedlevelsController : ScrewStartHintBase
         Bind("Root/ButtonsGroup/UIBtn_Play", OnPlay);
     }
 
+    public override Button? BackKeyButton() => CloseOr("Root/ButtonsGroup/UIBtn_Play");
+
     private void OnPlay()
     {
         var playing = sound;

@@ -22,6 +22,9 @@ public sealed class UIUnlockedController : ScrewStartHintBase
 
     protected override void PrivateAwake() { }
 
+    public override Quilla.Engine.Ui.Button? BackKeyButton() =>
+        CloseOr("Root/ButtonsGroup/UIBtn_Continue");
+
     public override void OnOpenWindow(object?[] objs)
     {
         data = Arg<ViewData>(objs) ?? new ViewData();

@@ -1,18 +1,44 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
+using KestSDK.Network.API;
 using Quilla.Engine;
 
 namespace KestSDK.Asset;
 
-/// <summary>The asset layer's HTTP client over the platform's HTTP stack; I/O runs on its own threads.</summary>
+/// <summary>
+/// The asset layer's HTTP client over the platform's HTTP stack; I/O runs on its own threads. It keeps the API
+/// client's address rule at every redirect, and refuses a body past what the request expects as it streams in.
+/// </summary>
 public sealed class HttpResourceWeb : IResourceWeb, IDisposable
 {
+    /// <summary>
+    /// The largest body taken whole: manifests, settings and pictures are well under a megabyte. A ranged request
+    /// takes at most the file its range ends in.
+    /// </summary>
+    internal const long MaxWholeBytes = 16 * 1024 * 1024;
+
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
     private static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(15);
 
     private readonly ConcurrentQueue<Action> due = new();
     private readonly ConcurrentDictionary<TimeSpan, HttpClient> clients = new();
+    private readonly Func<
+        SocketsHttpConnectionContext,
+        CancellationToken,
+        ValueTask<Stream>
+    >? connect;
+
+    public HttpResourceWeb()
+        : this(null) { }
+
+    /// <param name="connect">
+    /// Opens the connection to a host and port in place of the system's resolver and sockets: a test routes every
+    /// host to a server of its own.
+    /// </param>
+    internal HttpResourceWeb(
+        Func<SocketsHttpConnectionContext, CancellationToken, ValueTask<Stream>>? connect
+    ) => this.connect = connect;
 
     /// <summary>The client the asset layer uses; the host or a test may replace it before the first request.</summary>
     public static IResourceWeb Current { get; set; } = new HttpResourceWeb();
@@ -81,9 +107,18 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
     private HttpClient Client(TimeSpan connectTimeout) =>
         clients.GetOrAdd(
             connectTimeout,
-            t => new HttpClient(new SocketsHttpHandler { ConnectTimeout = t, UseCookies = false })
+            t =>
             {
-                Timeout = Timeout.InfiniteTimeSpan,
+                var handler = new SocketsHttpHandler
+                {
+                    ConnectTimeout = t,
+                    UseCookies = false,
+                    // Followed by hand, each new address held to the same rule as the first.
+                    AllowAutoRedirect = false,
+                };
+                if (connect is not null)
+                    handler.ConnectCallback = connect;
+                return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
             }
         );
 
@@ -100,29 +135,28 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
         );
         try
         {
-            using var message = new HttpRequestMessage(
-                request.HeadOnly ? HttpMethod.Head : HttpMethod.Get,
-                request.Url
-            );
-            message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
-            message.Headers.ConnectionClose = false;
-            if (DefaultUserAgent is { Length: > 0 } agent)
-                message.Headers.TryAddWithoutValidation("User-Agent", agent);
-            if (request.Range is var (from, to))
-                message.Headers.TryAddWithoutValidation("Range", $"bytes={from}-{to}");
+            if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var first))
+                throw new HttpRequestException($"{request.Url} is no address");
             var client = Client(request.ConnectTimeout ?? DefaultConnectTimeout);
-            using var reply = await client
-                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
+            using var reply = await BoundedHttp
+                .SendAsync(
+                    client,
+                    first,
+                    request.HeadOnly ? HttpMethod.Head : HttpMethod.Get,
+                    (address, method) => Message(request, address, method),
+                    linked.Token
+                )
                 .ConfigureAwait(false);
-            // A redirect may not lead where a request could not go.
-            if (reply.RequestMessage?.RequestUri is { } landed && !MayFetch(landed))
-                throw new HttpRequestException($"redirected to {landed}: {Refusal}");
+            var maxBytes = MaxBytes(request);
             var headers = Headers(reply);
             if (!request.Stream || request.HeadOnly)
             {
-                var body = await reply
-                    .Content.ReadAsByteArrayAsync(linked.Token)
-                    .ConfigureAwait(false);
+                // A header-only reply names the file's length and carries nothing.
+                var body = request.HeadOnly
+                    ? []
+                    : await BoundedHttp
+                        .ReadAsync(reply.Content, maxBytes, linked.Token)
+                        .ConfigureAwait(false);
                 handle.State = WebRequestState.Finished;
                 var whole = new WebResponse((int)reply.StatusCode, headers, body)
                 {
@@ -131,7 +165,10 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
                 due.Enqueue(() => callback(handle, whole));
                 return;
             }
+            if (reply.Content.Headers.ContentLength > maxBytes)
+                throw BoundedHttp.TooLarge(maxBytes);
             var response = new WebResponse((int)reply.StatusCode, headers, []);
+            long streamed = 0;
             await using var stream = await reply
                 .Content.ReadAsStreamAsync(linked.Token)
                 .ConfigureAwait(false);
@@ -141,6 +178,9 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
                 var read = await stream.ReadAsync(buffer, linked.Token).ConfigureAwait(false);
                 if (read == 0)
                     break;
+                streamed += read;
+                if (streamed > maxBytes)
+                    throw BoundedHttp.TooLarge(maxBytes);
                 handle.Add(buffer.AsSpan(0, read).ToArray());
                 due.Enqueue(() => callback(handle, response));
             }
@@ -153,6 +193,10 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
         }
         catch (Exception e)
         {
+            if (e is RefusedReplyException)
+                Quilla.Engine.Log.Warning(
+                    $"refused a resource download from {request.Url}: {e.Message}"
+                );
             handle.State =
                 handle.Cancellation.IsCancellationRequested ? WebRequestState.Aborted
                 : timeout.IsCancellationRequested ? WebRequestState.TimedOut
@@ -162,6 +206,22 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
             due.Enqueue(() => callback(handle, null));
         }
     }
+
+    private static HttpRequestMessage Message(WebRequest request, Uri address, HttpMethod method)
+    {
+        var message = new HttpRequestMessage(method, address);
+        message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
+        message.Headers.ConnectionClose = false;
+        if (DefaultUserAgent is { Length: > 0 } agent)
+            message.Headers.TryAddWithoutValidation("User-Agent", agent);
+        if (request.Range is var (from, to))
+            message.Headers.TryAddWithoutValidation("Range", $"bytes={from}-{to}");
+        return message;
+    }
+
+    // A server that ignores the range sends the whole file, which the range's end bounds.
+    private static long MaxBytes(WebRequest request) =>
+        request.Range is var (_, to) ? to + 1 : MaxWholeBytes;
 
     private static Dictionary<string, string> Headers(HttpResponseMessage reply)
     {

@@ -14,6 +14,34 @@ public sealed class Device : Framework.Manager<Device>
 
     public void RemoveBackButtonCallback(Action? action) => BackButtonCallbacks -= action;
 
+    // What stands in front of every window and takes the back key for itself, the newest last.
+    private readonly List<Action> fronts = [];
+
+    /// <summary>
+    /// Gives the back key to <paramref name="onBack"/> until the answer is disposed: for what stands in front of every
+    /// window, outside the window manager (a simulated service's dialog), so that the key answers what the player
+    /// sees first. While any holds it, the newest gets each press and the callbacks behind it (the home's question
+    /// whether to quit, a level's pause) none.
+    /// </summary>
+    public IDisposable HoldBackKey(Action onBack)
+    {
+        fronts.Add(onBack);
+        return new Held(this, onBack);
+    }
+
+    private sealed class Held(Device device, Action onBack) : IDisposable
+    {
+        private bool released;
+
+        public void Dispose()
+        {
+            if (released)
+                return;
+            released = true;
+            device.fronts.Remove(onBack);
+        }
+    }
+
     protected override void OnCreate()
     {
         Engine.AddSystem(FramePhase.Input, watcher.Head, int.MinValue);
@@ -28,7 +56,11 @@ public sealed class Device : Framework.Manager<Device>
 
     protected override void OnUpdate()
     {
-        if (watcher.PressedFrame == GameTime.FrameCount)
+        if (watcher.PressedFrame != GameTime.FrameCount)
+            return;
+        if (fronts.Count > 0)
+            fronts[^1]();
+        else
             BackButtonCallbacks?.Invoke();
     }
 

@@ -5,17 +5,40 @@ namespace KestSDK.Network.API;
 
 /// <summary>
 /// The transport over the system's HTTP client. Certificates are always checked; plain HTTP is refused for any
-/// host but this machine's loopback.
+/// host but this machine's loopback, at the first address and at every redirect; a reply is at most
+/// <see cref="MaxReplyBytes"/> long.
 /// </summary>
 public sealed class HttpClientTransport : IHttpTransport, IDisposable
 {
-    private readonly HttpClient client = new(
-        new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None }
+    /// <summary>
+    /// The largest reply taken: the game's biggest, a player's profile with its save, is well under a megabyte.
+    /// </summary>
+    internal const long MaxReplyBytes = 16 * 1024 * 1024;
+
+    private readonly HttpClient client;
+
+    public HttpClientTransport()
+        : this(null) { }
+
+    /// <param name="connect">
+    /// Opens the connection to a host and port in place of the system's resolver and sockets: a test routes every
+    /// host to a server of its own.
+    /// </param>
+    internal HttpClientTransport(
+        Func<SocketsHttpConnectionContext, CancellationToken, ValueTask<Stream>>? connect
     )
     {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.None,
+            // Followed by hand, each new address held to the same rule as the first.
+            AllowAutoRedirect = false,
+        };
+        if (connect is not null)
+            handler.ConnectCallback = connect;
         // Each request carries its own deadline.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+        client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
 
     /// <summary>Whether an address may be used: HTTPS anywhere, plain HTTP only on loopback.</summary>
     public static bool IsAllowed(Uri address) =>
@@ -32,28 +55,20 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
                 ErrorMessage: "plain http is allowed for loopback addresses only"
             );
 
-        using var message = new HttpRequestMessage(HttpMethod.Post, address);
-        var content = new ByteArrayContent(request.Body ?? []);
-        foreach (var (name, value) in request.Headers)
-        {
-            if (name.Equals("content-type", StringComparison.OrdinalIgnoreCase))
-                content.Headers.TryAddWithoutValidation(name, value);
-            else
-                message.Headers.TryAddWithoutValidation(name, value);
-        }
-        if (request.Body is { Length: > 0 })
-            message.Content = content;
-        else
-            content.Dispose();
-
         using var deadline = new CancellationTokenSource(request.Timeout);
         try
         {
-            using var response = await client
-                .SendAsync(message, HttpCompletionOption.ResponseContentRead, deadline.Token)
+            using var response = await BoundedHttp
+                .SendAsync(
+                    client,
+                    address,
+                    HttpMethod.Post,
+                    (to, method) => Message(request, to, method),
+                    deadline.Token
+                )
                 .ConfigureAwait(false);
-            var body = await response
-                .Content.ReadAsByteArrayAsync(deadline.Token)
+            var body = await BoundedHttp
+                .ReadAsync(response.Content, MaxReplyBytes, deadline.Token)
                 .ConfigureAwait(false);
             return new HttpReply(
                 HttpEndState.Finished,
@@ -78,6 +93,25 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     }
 
     public void Dispose() => client.Dispose();
+
+    // A redirect that turned the request into a GET leaves its body behind.
+    private static HttpRequestMessage Message(HttpOutgoing request, Uri address, HttpMethod method)
+    {
+        var message = new HttpRequestMessage(method, address);
+        var content = new ByteArrayContent(request.Body ?? []);
+        foreach (var (name, value) in request.Headers)
+        {
+            if (name.Equals("content-type", StringComparison.OrdinalIgnoreCase))
+                content.Headers.TryAddWithoutValidation(name, value);
+            else
+                message.Headers.TryAddWithoutValidation(name, value);
+        }
+        if (method == HttpMethod.Post && request.Body is { Length: > 0 })
+            message.Content = content;
+        else
+            content.Dispose();
+        return message;
+    }
 
     private static Dictionary<string, IReadOnlyList<string>> Collect(HttpResponseMessage response)
     {

@@ -388,7 +388,8 @@ public sealed class DealerTests : FlowerBoardTest
         Rows(
             """
             {"Id": 3, "Flwkinds": 3, "Randomper": 0.5},
-            {"Id": 4, "Flwkinds": 3, "Randomper": 1.5, "Layerflws": [10, 8]}
+            {"Id": 4, "Flwkinds": 3, "Randomper": 1.5, "Layerflws": [10, 8]},
+            {"Id": 5, "Flwkinds": 3, "Randomper": 2}
             """
         );
 
@@ -399,6 +400,8 @@ public sealed class DealerTests : FlowerBoardTest
 
         var fresh = Dealer.GetFlowerList(new LevelInfo { id = 4 })!;
         Assert.Equal([4, 5, 3], fresh);
+        // A share of 2 asks for more fresh kinds than the level has: all its kinds are fresh ones.
+        Assert.Equal([4, 5, 3], Dealer.GetFlowerList(new LevelInfo { id = 5 }));
         Assert.Null(Dealer.GetFlowerList(new LevelInfo { id = 1 }));
     }
 

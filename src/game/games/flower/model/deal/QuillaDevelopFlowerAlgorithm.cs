@@ -196,8 +196,7 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
         var candidates = (QuillaLevelConfigManager.Instance.FlowerList ?? [])
             .Where(flower => flower.UnlockLevel <= level)
             .ToList();
-        // The integer part is taken first, so a share below 1 asks for no fresh kind.
-        var freshCount = row.Flwkinds * (int)row.Randomper;
+        var freshCount = FreshKindCount(row);
         var fresh = new List<Flower>();
         for (var unlock = level; unlock >= 1 && fresh.Count < freshCount; unlock--)
             fresh.AddRange(candidates.Where(flower => flower.UnlockLevel == unlock));
@@ -213,6 +212,13 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
             candidates.RemoveAt(random.Next(candidates.Count));
         return [.. fresh.Select(flower => flower.Id), .. candidates.Select(flower => flower.Id)];
     }
+
+    /// <summary>
+    /// How many of a looping level's kinds are the newest unlocked ones: the integer part of the row's share
+    /// (so a share below 1 asks for none) times its kinds, and never more than the kinds the level has.
+    /// </summary>
+    public static int FreshKindCount(LevelRow row) =>
+        Math.Clamp(row.Flwkinds * (int)row.Randomper, 0, Math.Max(row.Flwkinds, 0));
 
     public static List<int> SortRandom(List<int> list) => SortRandom(list, FlowerRandom.Create());
 

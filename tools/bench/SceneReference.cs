@@ -1,26 +1,22 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json;
-using SDL;
 using SkiaSharp;
-using static SDL.SDL3;
 
 namespace Quilla.Bench;
 
 /// <summary>
-/// The yardstick the bench holds the game to: a program that opens the same kind of window on the same
-/// libraries (SDL, Skia on OpenGL) and draws, with no engine at all, what the bench's own scene shows: 200 sprites
-/// of the packed atlases that drift and turn, a 60 % dim over them and 20 outlined labels. Run as
-/// <c>quilla-bench --bare</c> in a process of its own, it prints its figures on one line that
-/// <see cref="BareFigures.Parse"/> reads back, so that the game's runs can give each figure as a ratio to it.
+/// A second, heavier reference: the bench's own scene drawn straight with Skia and no engine, in the same kind of
+/// window on the same libraries: 200 sprites of the packed atlases that drift and turn, a 60 % dim over them and 20
+/// outlined labels. Beside the bench scene's own run it shows what the engine adds to the same picture. Run as
+/// <c>quilla-bench --bare-scene</c> in a process of its own; it prints its figures on one line that
+/// <see cref="SceneFigures.Parse"/> reads back. The game's modes are held to the <see cref="Floor"/>, not to this.
 /// </summary>
-internal static unsafe class BareReference
+internal static class SceneReference
 {
-    public const string Flag = "--bare";
+    public const string Flag = "--bare-scene";
     private const int WarmUpFrames = 60;
     private const int StillFrames = 300;
-    private const int StencilBits = 8;
     private const float ScreenUnitsWide = 768;
     private const float LargestPiece = 200;
 
@@ -35,65 +31,26 @@ internal static unsafe class BareReference
     /// <param name="size">The window's size in pixels: the game's window in the run it is compared with.</param>
     public static int Run(int movingFrames, (int Width, int Height) size, string? shot)
     {
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-        {
-            Console.Error.WriteLine($"quilla-bench: no display ({SDL_GetError()})");
-            return 1;
-        }
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL_GL_SetAttribute(
-            SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK,
-            (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE
-        );
-        var window = SDL_CreateWindow(
-            "quilla-bench reference",
+        using var window = BareWindow.Open(
+            "quilla-bench scene reference",
             size.Width,
             size.Height,
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            [-1, 1]
         );
-        var context = window == null ? null : SDL_GL_CreateContext(window);
-        if (context == null)
-        {
-            Console.Error.WriteLine($"quilla-bench: no OpenGL window ({SDL_GetError()})");
+        if (window is null)
             return 1;
-        }
-        SDL_GL_MakeCurrent(window, context);
-        StartSplit.Mark("the window");
-        if (!SDL_GL_SetSwapInterval(-1))
-            SDL_GL_SetSwapInterval(1);
-        using var gl = GRGlInterface.Create(name =>
-            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
-        );
-        using var gpu = GRContext.CreateGl(gl);
-        int pixelWidth,
-            pixelHeight;
-        SDL_GetWindowSizeInPixels(window, &pixelWidth, &pixelHeight);
-        using var target = new GRBackendRenderTarget(
+        var (pixelWidth, pixelHeight) = (window.PixelWidth, window.PixelHeight);
+        using var scene = new Scene(
+            window.Gpu,
+            pixelWidth / ScreenUnitsWide,
             pixelWidth,
-            pixelHeight,
-            0,
-            StencilBits,
-            new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat())
+            pixelHeight
         );
-        using var surface = SKSurface.Create(
-            gpu,
-            target,
-            GRSurfaceOrigin.BottomLeft,
-            SKColorType.Rgba8888
-        );
-
-        var scene = new Scene(gpu, pixelWidth / ScreenUnitsWide, pixelWidth, pixelHeight);
         var frame = 0;
         void Draw(bool moving)
         {
-            PumpEvents();
-            scene.Draw(surface.Canvas, moving ? frame++ / 60.0f : frame / 60.0f);
-            gpu.Flush();
-            SDL_GL_SwapWindow(window);
+            scene.Draw(window.Surface.Canvas, moving ? frame++ / 60.0f : frame / 60.0f);
+            window.Show();
         }
 
         Draw(moving: true);
@@ -106,13 +63,9 @@ internal static unsafe class BareReference
             Draw(moving: false);
         var (still, stillProcessor) = Time(StillFrames, () => Draw(moving: false), "still");
         if (shot is not null)
-        {
-            using var picture = surface.Snapshot();
-            using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(shot, png.ToArray());
-        }
+            window.SavePicture(shot);
         using var process = Process.GetCurrentProcess();
-        var figures = new BareFigures(
+        var figures = new SceneFigures(
             firstFrame.TotalMilliseconds,
             Bench.Percentile(moving, 0.5),
             Bench.Percentile(moving, 0.99),
@@ -121,21 +74,11 @@ internal static unsafe class BareReference
             stillProcessor,
             process.PeakWorkingSet64 / (1024.0 * 1024.0)
         );
-        scene.Dispose();
-        SDL_GL_DestroyContext(context);
-        SDL_DestroyWindow(window);
-        SDL_Quit();
         Console.WriteLine(
-            $"reference, {pixelWidth}x{pixelHeight} pixels, {Scene.SpriteCount} sprites, a dim, {Scene.LabelCount} outlined labels, no engine"
+            $"scene reference, {pixelWidth}x{pixelHeight} pixels, {Scene.SpriteCount} sprites, a dim, {Scene.LabelCount} outlined labels, no engine"
         );
         Console.WriteLine(figures.ToLine());
         return 0;
-    }
-
-    private static void PumpEvents()
-    {
-        SDL_Event e;
-        while (SDL_PollEvent(&e)) { }
     }
 
     /// <summary>Frame times in milliseconds, and the processor time a frame took on all the process's threads.</summary>
@@ -327,8 +270,8 @@ internal static unsafe class BareReference
     }
 }
 
-/// <summary>What one run of the reference measured; the line it prints and reads back.</summary>
-internal sealed record BareFigures(
+/// <summary>What one run of the scene reference measured; the line it prints and reads back.</summary>
+internal sealed record SceneFigures(
     double FirstFrameMs,
     double MovingMedianMs,
     double MovingP99Ms,
@@ -338,7 +281,7 @@ internal sealed record BareFigures(
     double PeakMib
 )
 {
-    private const string Lead = "reference figures:";
+    private const string Lead = "scene reference figures:";
 
     private static readonly string[] Names =
     [
@@ -362,51 +305,18 @@ internal sealed record BareFigures(
             PeakMib,
         ];
 
-    public string ToLine() =>
-        Lead
-        + string.Concat(
-            Names.Zip(
-                Values,
-                (n, v) => string.Create(CultureInfo.InvariantCulture, $" {n}={v:0.00}")
-            )
-        );
+    public string ToLine() => ReferenceLine.Write(Lead, Names, Values);
 
     /// <summary>The figures from the reference's output, or null when no line of it holds them all.</summary>
-    public static BareFigures? Parse(string output)
-    {
-        var line = output
-            .Split('\n')
-            .Select(l => l.Trim())
-            .FirstOrDefault(l => l.StartsWith(Lead, StringComparison.Ordinal));
-        if (line is null)
-            return null;
-        var read = new Dictionary<string, double>();
-        foreach (var pair in line[Lead.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (
-                pair.Split('=') is [var name, var text]
-                && double.TryParse(
-                    text,
-                    NumberStyles.Float,
-                    CultureInfo.InvariantCulture,
-                    out var value
-                )
-            )
-                read[name] = value;
-        }
-        if (!Names.All(read.ContainsKey))
-            return null;
-        var v = Names.Select(n => read[n]).ToArray();
-        return new BareFigures(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
-    }
+    public static SceneFigures? Parse(string output) =>
+        ReferenceLine.Read(output, Lead, Names) is { } v
+            ? new SceneFigures(v[0], v[1], v[2], v[3], v[4], v[5], v[6])
+            : null;
 
     /// <summary>The mean of several runs, figure by figure.</summary>
-    public static BareFigures Mean(IReadOnlyList<BareFigures> runs)
+    public static SceneFigures Mean(IReadOnlyList<SceneFigures> runs)
     {
-        var v = Enumerable
-            .Range(0, Names.Length)
-            .Select(i => runs.Average(r => r.Values[i]))
-            .ToArray();
-        return new BareFigures(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
+        var v = ReferenceLine.Mean(runs.Select(r => r.Values).ToList());
+        return new SceneFigures(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
     }
 }
