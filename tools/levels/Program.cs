@@ -68,15 +68,15 @@ public static class Program
                 if (Option(args, "--pace") is { } pace)
                     ScrewLevels.BoardPace = double.Parse(pace, CultureInfo.InvariantCulture);
                 ScrewLevels.BlindPlan = args.Contains("--blind");
+                ScrewLevels.PersonSample = args.Contains("--person-sample");
                 var failed = 0;
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);
                 if (screws)
                 {
-                    var levels =
-                        Option(args, "--only") is { } listed
-                            ? listed.Split(',').Select(int.Parse).ToList()
-                            : Enumerable.Range(firstScrew, lastScrew - firstScrew + 1).ToList();
+                    var levels = Option(args, "--only") is { } listed
+                        ? listed.Split(',').Select(int.Parse).ToList()
+                        : Enumerable.Range(firstScrew, lastScrew - firstScrew + 1).ToList();
                     // A trace is one stream: it is written by this process alone.
                     var workers =
                         RealBoardPlay.Trace is not null ? 1
@@ -101,7 +101,7 @@ public static class Program
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--person] [--verbose] [--trace] [--pace S] [--blind] [--workers N]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--person] [--verbose] [--trace] [--pace S] [--blind] [--person-sample] [--workers N]"
                 );
                 return command == "help" ? 0 : 2;
         }
@@ -208,6 +208,8 @@ public static class Program
             copy.AddRange(["--pace", pace]);
         if (args.Contains("--blind"))
             copy.Add("--blind");
+        if (args.Contains("--person-sample"))
+            copy.Add("--person-sample");
         return copy;
     }
 

@@ -73,7 +73,8 @@ public static class CheckWorkers
             return null;
         var rest = line[LinePrefix.Length..];
         var colon = rest.IndexOf(':');
-        return colon > 0
+        return
+            colon > 0
             && int.TryParse(
                 rest[..colon],
                 NumberStyles.AllowLeadingWhite,
@@ -84,9 +85,12 @@ public static class CheckWorkers
             : null;
     }
 
-    private static (int ExitCode, string Output, string Error) RunCopy(IReadOnlyList<string> arguments)
+    private static (int ExitCode, string Output, string Error) RunCopy(
+        IReadOnlyList<string> arguments
+    )
     {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no program path");
+        var self =
+            Environment.ProcessPath ?? throw new InvalidOperationException("no program path");
         var start = new ProcessStartInfo(self)
         {
             RedirectStandardOutput = true,

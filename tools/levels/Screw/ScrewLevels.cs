@@ -466,10 +466,7 @@ public static class ScrewLevels
         Parallel.For(
             0,
             levels.Count,
-            new ParallelOptions
-            {
-                MaxDegreeOfParallelism = RulesThreads,
-            },
+            new ParallelOptions { MaxDegreeOfParallelism = RulesThreads },
             i => lines[i] = CheckOne(writer, rows, levels[i])
         );
         var board = new BoardContent(writer.Content);
@@ -544,9 +541,23 @@ public static class ScrewLevels
             if (!played.Won || (drawing && played.OwnChoices > 0))
                 return figures with { Board = played with { Won = false } };
         }
-        var withPerson = figures with { Board = shown, Persons = PlayAsPerson(board, data) };
+        var withPerson = figures with
+        {
+            Board = shown,
+            Persons = drawing || PersonPlaysLevel(figures.Level) ? PlayAsPerson(board, data) : null,
+        };
         return drawing ? WithPersonClock(withPerson, data) : withPerson;
     }
+
+    /// <summary>
+    /// Whether the check plays only a sample of the levels as a person: the first 30, which people play while
+    /// learning, and every timed level, whose clock the person sets. A person's ten plays take most of the check's
+    /// time.
+    /// </summary>
+    public static bool PersonSample { get; set; }
+
+    private static bool PersonPlaysLevel(int level) =>
+        !PersonSample || level <= LearningLevels || ScrewCurriculum.Timed(level);
 
     /// <summary>A tenth more clock than the person's play that just makes the share took, as the drawn clock's margin.</summary>
     private const double PersonClockMargin = 0.1;
