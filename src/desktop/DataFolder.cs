@@ -97,7 +97,9 @@ public sealed class DataFolder : IDisposable
                 path,
                 FileMode.OpenOrCreate,
                 FileAccess.ReadWrite,
-                FileShare.None
+                FileShare.None,
+                // Unbuffered: a write the disk refuses fails here and is not tried again when the file closes.
+                bufferSize: 0
             );
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -111,12 +113,28 @@ public sealed class DataFolder : IDisposable
         {
             throw new StartupException($"cannot write to the data folder {folder}: {e.Message}", e);
         }
-        stream.SetLength(0);
-        var pid = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
-        stream.Write(pid);
-        stream.Flush();
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Flush();
+        }
+        catch (IOException e)
+        {
+            stream.Dispose();
+            throw new StartupException(
+                IsDiskFull(e)
+                    ? $"the disk holding the data folder {folder} is full: free some space and start again"
+                    : $"cannot write to the data folder {folder}: {e.Message}",
+                e
+            );
+        }
         return stream;
     }
+
+    // ENOSPC on Linux and macOS; ERROR_HANDLE_DISK_FULL or ERROR_DISK_FULL on Windows.
+    private static bool IsDiskFull(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 39 or 112 : e.HResult == 28;
 
     // Windows reports a held file as ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION; other systems as
     // EWOULDBLOCK, whose number is 11 on Linux and 35 on macOS.

@@ -154,6 +154,10 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             GameWiring.Start(host, preferences, services);
         else
             wire(host, preferences);
+        // The store refused a purchase it could not record; the shop only hears that it failed.
+        if (KestSDK.PurchaseServices.Store is Quilla.Local.Store.LocalStore store)
+            store.RecordRefused += why =>
+                FailureNotice.Show($"quilla: the purchase failed and no money was taken: {why}");
         GameEngine.AddSystem(
             FramePhase.Input,
             new InputEcho(host.testFrame, echoInput),

@@ -156,9 +156,13 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
             subBuffer.Copy(0, 0, target.Width, target.Height);
         else
         {
-            // The buffer's rows count from the bottom.
-            foreach (var a in areas)
+            // The buffer's rows count from the bottom. Indexed, as an enumerator of the list would be allocated
+            // every frame.
+            for (var i = 0; i < areas.Count; i++)
+            {
+                var a = areas[i];
                 subBuffer.Copy(a.Left, target.Height - a.Bottom, a.Width, a.Height);
+            }
         }
         PurgeNowAndThen();
     }

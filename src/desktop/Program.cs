@@ -48,8 +48,17 @@ public static class Program
         FailureNotice.Show(line);
     }
 
+    private static string NotInstalled(IReadOnlyList<string> libraries) =>
+        $"cannot start: {SystemLibraries.Naming(libraries)} not installed (the README's install line brings them)";
+
     private static int Play(DesktopOptions options)
     {
+        // Named all at once, before anything half starts without them.
+        if (SystemLibraries.Missing(SystemLibraries.Required) is [_, ..] missing)
+        {
+            Report($"quilla: {NotInstalled(missing)}");
+            return Failed;
+        }
         DataFolder? data = null;
         try
         {
@@ -89,7 +98,11 @@ public static class Program
             var detail = data == null ? "" : $" (details in {data.ErrorLogPath})";
             if (data != null)
                 new ErrorLog(data.ErrorLogPath).Write("fatal", e.ToString());
-            Report($"quilla: stopped by an unexpected error: {e.Message}{detail}");
+            Report(
+                SystemLibraries.MissingIn(e) is { } library
+                    ? $"quilla: {NotInstalled([library])}{detail}"
+                    : $"quilla: stopped by an unexpected error: {e.Message}{detail}"
+            );
             return Failed;
         }
         finally

@@ -22,20 +22,27 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
     public static IAudioOutput OpenOrSilent(out string? whySilent)
     {
         whySilent = null;
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            whySilent = SDL_GetError();
+            whySilent = WhyNoDevice();
             return new SilentAudioOutput();
         }
         var device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         if (device == 0)
         {
-            whySilent = SDL_GetError();
+            whySilent = WhyNoDevice();
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return new SilentAudioOutput();
         }
         return new SdlAudioOutput(device);
     }
+
+    // SDL's own reason does not say that the sound library itself is missing.
+    private static string WhyNoDevice() =>
+        SystemLibraries.Missing(SystemLibraries.Sound) is [_, ..] missing
+            ? $"{SystemLibraries.Naming(missing)} not installed"
+            : SDL_GetError() ?? "no device";
 
     /// <summary>A voice bound to the device; should SDL refuse one, a silent voice, so the game plays on.</summary>
     public IAudioVoice CreateVoice(int sampleRate, int channels)

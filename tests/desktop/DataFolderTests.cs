@@ -4,6 +4,19 @@ public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("quilla-data-").FullName;
 
+    [Quilla.Tests.FullDiskFact]
+    public void A_full_disk_is_one_clear_refusal_that_says_so()
+    {
+        using var disk = Quilla.Tests.FullDisk.Mount();
+        var path = Path.Combine(disk.Root, "player");
+        disk.Fill();
+
+        var error = Assert.Throws<StartupException>(() => DataFolder.Open(path));
+
+        Assert.Contains("full", error.Message);
+        Assert.Contains(path, error.Message);
+    }
+
     [Fact]
     public void Creates_the_folder_readable_by_the_user_alone()
     {

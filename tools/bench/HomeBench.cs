@@ -72,18 +72,15 @@ internal static class HomeBench
             return;
 
         // As the shop's button opens it, over the home's window.
-        var longest = 0.0;
-        var pace = new WindowPace();
+        var longest = new LongestFrame();
+        var asked = Stopwatch.GetTimestamp();
         UIManager.Instance.OpenHomeWindow(UINameConst.UIShop, [true]);
-        for (var i = 0; i < WindowSeconds * GameTime.StepsPerSecond; i++)
-        {
-            longest = Math.Max(longest, LevelBench.TimeFrame(host));
-            pace.Wait();
-        }
-        Console.WriteLine($"opening the shop: longest frame {longest:0.0} ms");
+        longest.Note(Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "the call that opens it");
+        WindowPace.Time(host, WindowSeconds, longest, "the shop opening");
+        Console.WriteLine($"opening the shop: longest frame {longest}");
         AgainstReference.Record(
             "opening the shop, longest frame, ms",
-            longest,
+            longest.Ms,
             FloorFigure.MedianFrame,
             mostMs: LevelBench.LongestFrameMs
         );

@@ -173,77 +173,83 @@ internal static class LevelBench
         );
     }
 
-    // Enters the level and times the frames until its board takes a move. In play the call comes from a press
-    // handled inside a frame, and what it does at once belongs to that frame.
+    // Enters the level and times the frames until its board takes a move, and its first second of play. In play
+    // the call comes from a press handled inside a frame, and what it does at once belongs to that frame.
     private static void ReportEntry(DesktopHost host, int level, string what)
     {
         PeakWatch.Enter($"{what}, the call");
+        var longest = new LongestFrame();
         var asked = Stopwatch.GetTimestamp();
         SceneFsm.Instance!.TransitionQuillaGame(level);
-        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        longest.Note(Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "the call that starts it");
         var frame = 0;
-        var entry = StepUntil(
+        StepUntil(
             host,
             () =>
             {
                 PeakWatch.Enter($"{what}, frame {++frame}");
                 return BoardTakesMove();
             },
-            $"level {level}'s board"
+            $"level {level}'s board",
+            longest,
+            "the way in"
         );
         PeakWatch.Enter($"{what}, settling");
         // The first second of play, the curtain lifting and the banner coming, is part of the way in.
-        entry = Math.Max(
-            entry,
-            WindowPace.Longest(host, SettleFrames / (double)GameTime.StepsPerSecond)
-        );
+        WindowPace.Time(host, 1, longest, "the first second of play");
         Console.WriteLine(
-            $"{what} level {level}: longest frame {Math.Max(call, entry):0.0} ms (the call that starts it {call:0.0} ms, the frames after it up to a second of play at most {entry:0.0} ms)"
+            $"{what} level {level}: longest frame {longest} up to a second of play, the way in {frame} frames"
         );
         AgainstReference.Record(
             $"{what} level {level}, longest frame, ms",
-            Math.Max(call, entry),
+            longest.Ms,
             FloorFigure.MedianFrame,
             mostMs: LongestFrameMs
         );
     }
 
     // Leaves the level for the home as every way out of it does (the quit button and the result windows end in the
-    // same state, which also tears the level down), and times the frames until the home is back with its curtain
-    // gone; the home's pictures come back to the card on the way.
+    // same state, which also tears the level down), and times the frames until the home is back and has settled;
+    // the home's pictures come back to the card on the way.
     private static void ReportWayHome(DesktopHost host)
     {
         PeakWatch.Enter("the way home");
+        var longest = new LongestFrame();
         var asked = Stopwatch.GetTimestamp();
         QuillaLevelWindows.SwitchState(GameState.Finish);
-        var call = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
+        longest.Note(Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "the call that starts it");
         var frame = 0;
-        var longest = StepUntil(
+        StepUntil(
             host,
             () =>
             {
                 PeakWatch.Enter($"the way home, frame {++frame}");
                 return SceneFsm.Instance?.IsInHome() == true;
             },
-            "the home after the level"
+            "the home after the level",
+            longest,
+            "the way home"
         );
         // The home's first frames after the level, each apart, so that a spike among them shows which it is; then
         // the seconds in which it sends its pictures back to the card, which the player sees as much.
         for (var i = 1; i <= HomeFramesApart; i++)
         {
             PeakWatch.Enter($"back home, frame {i}");
-            longest = Math.Max(longest, TimeFrame(host));
+            longest.Time(host, $"back home, frame {i}");
         }
         PeakWatch.Enter("back home");
-        longest = Math.Max(longest, WindowPace.Longest(host, HomeSettleSeconds));
+        WindowPace.Time(
+            host,
+            HomeSettleSeconds,
+            longest,
+            $"back home after frame {HomeFramesApart}"
+        );
         // The next entry starts from the home as the player has it: what greets the return shut by the back key.
         CloseHomeWindows(host);
-        Console.WriteLine(
-            $"back home: longest frame {Math.Max(call, longest):0.0} ms (the call that starts it {call:0.0} ms)"
-        );
+        Console.WriteLine($"back home: longest frame {longest}, the way home {frame} frames");
         AgainstReference.Record(
             "back home from the level, longest frame, ms",
-            Math.Max(call, longest),
+            longest.Ms,
             FloorFigure.MedianFrame,
             mostMs: LongestFrameMs
         );
@@ -305,29 +311,29 @@ internal static class LevelBench
             : "no window";
 
     /// <summary>Steps at the window's pace until <paramref name="done"/>; returns the longest frame on the way, in
-    /// milliseconds.</summary>
-    internal static double StepUntil(DesktopHost host, Func<bool> done, string what)
+    /// milliseconds, and notes each frame in <paramref name="longest"/> where one is given.</summary>
+    internal static double StepUntil(
+        DesktopHost host,
+        Func<bool> done,
+        string what,
+        LongestFrame? longest = null,
+        string stretch = ""
+    )
     {
         var frames = (int)(EntryPatience * GameTime.StepsPerSecond);
-        var longest = 0.0;
+        longest ??= new LongestFrame();
         var pace = new WindowPace();
+        var frame = 0;
         while (!done())
         {
             if (frames-- <= 0)
                 throw new InvalidOperationException(
                     $"{what} did not come up within {EntryPatience:0} s"
                 );
-            longest = Math.Max(longest, TimeFrame(host));
+            longest.Time(host, $"{stretch}, frame {++frame}");
             pace.Wait();
         }
-        return longest;
-    }
-
-    internal static double TimeFrame(DesktopHost host)
-    {
-        var start = Stopwatch.GetTimestamp();
-        host.StepFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return longest.Ms;
     }
 
     private static bool BoardTakesMove() =>

@@ -35,18 +35,15 @@ internal sealed class WindowPace
         }
     }
 
-    /// <summary>Steps frames at the window's pace for <paramref name="seconds"/>; the longest of them, in milliseconds.</summary>
-    public static double Longest(DesktopHost host, double seconds)
+    /// <summary>Steps frames at the window's pace for <paramref name="seconds"/>, noting each in <paramref name="longest"/>
+    /// as frame so-many of <paramref name="what"/>.</summary>
+    public static void Time(DesktopHost host, double seconds, LongestFrame longest, string what)
     {
         var pace = new WindowPace();
-        var longest = 0.0;
         for (var i = 0; i < seconds * FramesPerSecond; i++)
         {
-            var start = Stopwatch.GetTimestamp();
-            host.StepFrame();
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            longest.Time(host, $"{what}, frame {i + 1}");
             pace.Wait();
         }
-        return longest;
     }
 }

@@ -14,14 +14,19 @@
 #                                              line of the endless chain bought, cancelled or failed, with SIGKILL
 #                                              moments after the store wrote its ledger or at a random moment; the
 #                                              next start must grant each paid offer exactly once
+#   tools/soak/soak.sh rewards RUNS [KIND...]  each kind of reward (a clean-up entry, a mail, a makeover level, a flower
+#                                              win, a screw win, a coupon) earned from a save of its own, SIGKILL at a
+#                                              write of one data file after the moment it is earned; the next start
+#                                              must show it marked and paid once, or neither (tools/soak/rewards.sh)
 #   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder (write-ahead logs, the
 #                                              store's ledger and the error log included) cut short, filled with
 #                                              noise or removed (with BUNDLES, only that many downloaded bundles);
 #                                              the progress must survive
 #
 # SOAK_JOBS sets how many runs go side by side (4 by default), SOAK_DIR where logs and data folders go (a fresh
-# temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default). Each run prints one line; the last line is
-# "N passed, N failed", and the exit code is 1 when any run failed.
+# temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default),
+# SOAK_DRIVER a driver already built to use as it is (an older build, to see a fault before its mend). Each run
+# prints one line; the last line is "N passed, N failed", and the exit code is 1 when any run failed.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -29,9 +34,10 @@ jobs=${SOAK_JOBS:-4}
 work=${SOAK_DIR:-$(mktemp -d -t quilla-soak-XXXXXX)}
 mkdir -p "$work"
 configuration=${SOAK_CONFIGURATION:-Debug}
-driver=tools/playtest/bin/$configuration/net10.0/Quilla.Playtest.dll
+driver=${SOAK_DRIVER:-tools/playtest/bin/$configuration/net10.0/Quilla.Playtest.dll}
 
 build() {
+    [ -n "${SOAK_DRIVER:-}" ] && return 0
     dotnet build tools/playtest -c "$configuration" -v q -nologo -m:3 >"$work/build.log" 2>&1 \
         || { echo "the playtest driver does not build; see $work/build.log"; exit 2; }
 }
@@ -707,6 +713,8 @@ damage_one() { # file mode
     rm -rf "$data" "$work/$name-pictures"
 }
 
+source tools/soak/rewards.sh
+
 export -f streak_facts flower_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
 export work driver purchase_coins chest_coins offer_facts streak streak_pot flower_streak
 export mode_names_text="${mode_names[*]}" mode_kills_text="${mode_kills[*]}" mode_kill_lines_text="${mode_kill_line[*]}" first_day_coins
@@ -751,6 +759,16 @@ case $command in
         prepare_offers
         seq 1 "$runs" | xargs -P "$jobs" -I{} bash -c 'offer_one {}' | tee "$work/results"
         ;;
+    rewards)
+        runs=${2:?how many runs}
+        shift 2
+        [ $# -gt 0 ] && reward_kinds=("$@") && export reward_kinds_text="$*"
+        build
+        prepare
+        prepare_rewards
+        prepare_reward_references
+        seq 0 $((runs - 1)) | xargs -P "$jobs" -I{} bash -c 'reward_one {}' | tee "$work/results"
+        ;;
     damage)
         bundles=${2:-}
         build
@@ -769,7 +787,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,24p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,29p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

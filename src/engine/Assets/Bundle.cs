@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using SkiaSharp;
 
 namespace Quilla.Engine.Assets;
@@ -158,7 +159,7 @@ public sealed class Bundle : IDisposable
             using var stream = entry.Open();
             var data = new byte[entry.Length];
             stream.ReadExactly(data);
-            if (Crc32.Compute(data) != entry.Crc32)
+            if (Crc32.HashToUInt32(data) != entry.Crc32)
                 throw new InvalidDataException("the data does not match its checksum");
             return data;
         }
@@ -275,7 +276,7 @@ public sealed class Bundle : IDisposable
             var bytes = WritableSpan(data);
             using (var stream = entry.Open())
                 stream.ReadExactly(bytes);
-            if (Crc32.Compute(bytes) != entry.Crc32)
+            if (Crc32.HashToUInt32(bytes) != entry.Crc32)
                 throw new InvalidDataException("the data does not match its checksum");
             return data;
         }
@@ -391,11 +392,11 @@ public sealed class Bundle : IDisposable
         {
             using var stream = OpenRead(fileName);
             var buffer = new byte[64 * 1024];
-            var crc = 0u;
+            var crc = new Crc32();
             int read;
             while ((read = stream.Read(buffer)) > 0)
-                crc = Crc32.Append(crc, buffer.AsSpan(0, read));
-            if (crc != byFile[fileName].Crc32)
+                crc.Append(buffer.AsSpan(0, read));
+            if (crc.GetCurrentHashAsUInt32() != byFile[fileName].Crc32)
                 throw new InvalidDataException("the data does not match its checksum");
         }
         catch (Exception e) when (e is InvalidDataException or IOException)

@@ -55,17 +55,35 @@ public static class Blur
         float radius,
         int downsample = 1,
         int iterations = 1
+    ) => Blurred(SharpScreen(width, height), radius, downsample, iterations);
+
+    /// <summary>
+    /// A sharp picture of what the screen shows now, at the given size, for <see cref="Blurred"/> to blur later:
+    /// taking the picture and blurring it each cost a good part of a frame on a software driver, so a caller that
+    /// can wait takes them in frames of their own. The caller owns the picture until it hands it on.
+    /// </summary>
+    public static RenderTexture SharpScreen(int width, int height)
+    {
+        var sharp = new RenderTexture(width, height, 0) { Name = "screen", AntiAliasing = 2 };
+        ScreenCapture.CaptureInto(sharp);
+        return sharp;
+    }
+
+    /// <summary>Blurs a picture of <see cref="SharpScreen"/> into a new one of its size, and lets the sharp one go.</summary>
+    public static RenderTexture Blurred(
+        RenderTexture sharp,
+        float radius,
+        int downsample = 1,
+        int iterations = 1
     )
     {
-        var sharp = TexturePool.Shared.Get(width, height);
-        ScreenCapture.CaptureInto(sharp);
-        var blurred = new RenderTexture(width, height, 0)
+        var blurred = new RenderTexture(sharp.Width, sharp.Height, 0)
         {
             Name = "blurred screen",
             AntiAliasing = 2,
         };
         Apply(sharp, blurred, radius, downsample, iterations);
-        TexturePool.Shared.Return(sharp);
+        sharp.Dispose();
         return blurred;
     }
 

@@ -648,7 +648,9 @@ internal static class DrawStamp
         Place(canvas, Op.ClipOval);
         Mix(oval);
         Mix((ulong)operation);
-        Smoothed(operation == SKClipOperation.Difference ? clip : Within(oval));
+        // Cut out or kept, an oval's smoothed edge is its outline: a veil with a round hole is smoothed only about
+        // the hole, and what moves elsewhere over it is drawn again on its own.
+        Smoothed(Within(oval));
     }
 
     /// <summary>A layer about to open; false when it is to be a plain save instead, as while hiding.</summary>

@@ -26,9 +26,9 @@ namespace Quilla.Engine.Rendering;
 /// <para>
 /// On the window, a slow drift (a flower swaying, its tip moving a seventh of a pixel a frame) may wait: where the
 /// only changes of a frame are items that moved, each by less than half a pixel at any point since it was last
-/// drawn, nothing is drawn and the window keeps its picture, for at most a few frames. Any other change draws
-/// them all along with it, and an item that comes to rest is drawn where it rests at once. Pictures taken of
-/// the screen never wait.
+/// drawn, nothing is drawn and the window keeps its picture, for at most a few frames. A change elsewhere draws
+/// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests at once.
+/// Pictures taken of the screen never wait.
 /// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
@@ -643,21 +643,28 @@ internal sealed class LayerCache : IDisposable
             if (!seen[j])
                 Damage(last[j].Bounds);
         }
-        // Whatever else is drawn, the slow moves are drawn along: no item is ever shown in part moved.
-        if (damage.Count > 0)
+        // A slow move that a drawn rectangle reaches is drawn along, whole: no item is ever shown in part moved.
+        // The others go on waiting, so that a flower dragged over a board of swaying ones draws its own way only.
+        var drawnAlong = damage.Count > 0;
+        while (drawnAlong)
         {
-            foreach (var (i, shown) in waiting)
+            MergeDamage();
+            TakeInWhole(now);
+            drawnAlong = false;
+            for (var k = waiting.Count - 1; k >= 0; k--)
             {
+                var (i, shown) = waiting[k];
+                if (!Reached(shown.Bounds) && !Reached(now[i].Bounds))
+                    continue;
                 Damage(shown.Bounds);
                 Damage(now[i].Bounds);
+                waiting.RemoveAt(k);
+                drawnAlong = true;
             }
-            waiting.Clear();
         }
         waited = waiting.Count > 0 ? waited + 1 : 0;
         if (damage.Count == 0)
             return true;
-        MergeDamage();
-        TakeInWhole(now);
         long covered = 0;
         foreach (var r in damage)
             covered += (long)r.Width * r.Height;
@@ -684,6 +691,16 @@ internal sealed class LayerCache : IDisposable
         var q = b.MapPoint(x, y);
         var d = MathF.Sqrt((p.X - q.X) * (p.X - q.X) + (p.Y - q.Y) * (p.Y - q.Y));
         return float.IsFinite(d) ? d : float.MaxValue;
+    }
+
+    private bool Reached(SKRectI r)
+    {
+        foreach (var d in damage)
+        {
+            if (d.IntersectsWith(r))
+                return true;
+        }
+        return false;
     }
 
     private void Damage(SKRectI r)

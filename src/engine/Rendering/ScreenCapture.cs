@@ -111,7 +111,9 @@ public static class ScreenCapture
             return true;
         }
         OnScreen.Render(canvas, pixelWidth, pixelHeight, 0, window: true, windowKeeps);
-        changed.AddRange(OnScreen.LastLaid);
+        var laid = OnScreen.LastLaid;
+        for (var i = 0; i < laid.Count; i++)
+            changed.Add(laid[i]);
         return !OnScreen.LastLeftAlone;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using KestSDK;
 using Klugin;
 using Quilla.Engine;
 
@@ -123,7 +124,7 @@ public sealed class LocalAdMediation : IAdMediationService
 
     // This network has no medium rectangles to offer: nothing is created or shown.
     public void CreateMrec(string adUnitId) =>
-        Log.Info($"the simulated ad network has no medium rectangle for {adUnitId}");
+        DebugUtil.Log($"the simulated ad network has no medium rectangle for {adUnitId}");
 
     public void SetViewVisible(MediationAdFormat format, string adUnitId, bool visible)
     {

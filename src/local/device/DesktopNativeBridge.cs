@@ -286,5 +286,6 @@ public sealed class DesktopNativeBridge : INativeBridge
         }
     }
 
-    private static void Note(string what) => Log.Info("native: " + what);
+    // What the stand-in was asked is a developer's concern: the developer log, never a player's terminal.
+    private static void Note(string what) => DebugUtil.Log("native: " + what);
 }

@@ -49,6 +49,10 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
     public ServerReply Claim(CClaimMail request, ServerCall call)
     {
         var entry = content.Mails.FirstOrDefault(m => m.Id == request.MailId);
+        // A claim taken before its mail ran out is still told as taken: the player's device may be asking after a
+        // reply it never saw, and its rewards wait on the answer.
+        if (entry is not null && store.IsClaimed(call.PlayerId, MailKind, entry.Id))
+            return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
         if (entry is null || !IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.HomeNoMailError, "no such mail");
         if (!store.Claim(call.PlayerId, MailKind, entry.Id))
@@ -63,13 +67,6 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
         );
         if (entry is null)
             return ServerReply.Refuse(ErrorCode.CouponNotExistsError, "no such coupon");
-        if (!IsOpen(entry.Expire, call.Now))
-            return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
-        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
-            return ServerReply.Refuse(
-                ErrorCode.CouponAlreadyClaimedError,
-                "coupon already claimed"
-            );
         // The coupon carries one text, so it is written in the player's language.
         var text = entry.In(PlayerLanguage.Of(store, call.PlayerId));
         var coupon = new Coupon
@@ -86,8 +83,23 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 RewardValue = r.Count,
             })
         );
+        // A claim taken is told as taken, expired since or not, and names the coupon: the player's device may be
+        // asking after a reply it never saw, and its rewards wait on the answer.
+        if (store.IsClaimed(call.PlayerId, CouponKind, entry.Id))
+            return AlreadyClaimed(coupon);
+        if (!IsOpen(entry.Expire, call.Now))
+            return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
+        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
+            return AlreadyClaimed(coupon);
         return ServerReply.Ok(new SClaimCoupon { Coupon = coupon });
     }
+
+    private static ServerReply AlreadyClaimed(Coupon coupon) =>
+        ServerReply.Refuse(
+            ErrorCode.CouponAlreadyClaimedError,
+            "coupon already claimed",
+            new SClaimCoupon { Coupon = coupon }
+        );
 
     public ServerReply Announcements(CListAnnouncements request, ServerCall call)
     {

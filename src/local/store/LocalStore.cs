@@ -23,6 +23,12 @@ public sealed class LocalStore(
     private IStoreListener? listener;
     private bool dialogOpen;
 
+    /// <summary>
+    /// Raised on the main thread when a purchase is refused because its record cannot be written, with why, so
+    /// that the host can tell the player as a store's own error sheet would.
+    /// </summary>
+    public event Action<string>? RecordRefused;
+
     /// <summary>When set, the store cannot connect: initialising fails, as with no store account.</summary>
     public bool Unavailable { get; set; }
 
@@ -110,7 +116,11 @@ public sealed class LocalStore(
                             ledger.Unconfirmed.Remove(paid);
                             ledger.Paid.Remove(transaction);
                             Log.Error($"A purchase of {id} failed: {why}");
-                            Later(() => Fail(product, PurchaseFailureReason.Unknown, why));
+                            Later(() =>
+                            {
+                                Fail(product, PurchaseFailureReason.Unknown, why);
+                                RecordRefused?.Invoke(why!);
+                            });
                             break;
                         }
                         Later(() => Deliver(paid));

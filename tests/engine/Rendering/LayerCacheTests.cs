@@ -526,6 +526,64 @@ public sealed class LayerCacheTests : UiTest
 
     private readonly List<SKRectI> laid = [];
 
+    // On the window, a slow drift that no drawn rectangle reaches goes on waiting while a change elsewhere is
+    // drawn: the text is laid every frame, the far sprite only once its wait is up, in the fourth frame; and the
+    // window's picture is then the screen's.
+    [Fact]
+    public void On_the_window_a_slow_drift_that_a_change_does_not_reach_goes_on_waiting()
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        var far = Place(Square(Green), 2, -3.5f, name: "Far");
+        var middle = new SKPointI(Width / 2 + (int)(2 * unit), Height / 2 + (int)(3.5f * unit));
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        var reached = "";
+        for (var frame = 0; frame < 4; frame++)
+        {
+            far.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            label.Text = $"Score {frame + 2}";
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            Assert.NotEmpty(laid);
+            reached += laid.Any(r => r.Contains(middle.X, middle.Y)) ? '#' : '.';
+        }
+        Assert.Equal("...#", reached);
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
+    // A dark veil over the whole screen with a round hole (a tutorial's) is smoothed only about its hole: a text
+    // changing far from the hole is drawn again in a rectangle of its own, not over the whole screen, and the
+    // picture is the one drawn afresh.
+    [Fact]
+    public void A_veil_with_a_round_hole_lets_a_change_away_from_the_hole_be_drawn_on_its_own()
+    {
+        var veil = Ui("Veil", new(768, 1366)).AddComponent<HoledVeil>();
+        veil.Color = new Color(0, 0, 0, 0.6f);
+        veil.Hole = new Vector2(-200, -300);
+        Frames(1);
+        Shoot();
+        label.Text = "Score 2";
+        Frames(1);
+        var shown = Shoot();
+        Assert.False(Cache.LastWhole);
+        Assert.InRange((long)Cache.LastDrawn.Width * Cache.LastDrawn.Height, 1, Width * Height / 4);
+        Assert.Equal(0, Differ(Fresh(Width, Height), shown, tolerance: 1));
+    }
+
+    private sealed class HoledVeil : Image
+    {
+        public Vector2 Hole { get; set; }
+
+        protected internal override void Draw(UiDrawContext context, float alpha) =>
+            context.FillRectWithHole(
+                RectTransform.Rect,
+                Hole,
+                100,
+                Color.WithAlpha(Color.A * alpha)
+            );
+    }
+
     // A window that still holds its last picture is given only the rectangles that changed: what lies outside them
     // it keeps as it was (a mark painted there stays), and what lies inside is the screen drawn afresh. A window
     // that does not keep its picture, or is shown whole, is given all of it.

@@ -99,6 +99,40 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_local_manifest_that_cannot_be_written_is_named_and_the_start_goes_on()
+    {
+        new AssetStageRunner(world).FirstRunChecks();
+        var file = Path.Combine(world.DownloadFolder, "Version.txt");
+        File.Delete(file);
+        // Something else took its name, as a full disk also refuses its write.
+        Directory.CreateDirectory(file);
+        var told = new List<string>();
+        var sink = new Told(told);
+        Quilla.Engine.Log.AddSink(sink);
+        try
+        {
+            world.Reset();
+            new AssetStageRunner(world).FirstRunChecks();
+        }
+        finally
+        {
+            Quilla.Engine.Log.RemoveSink(sink);
+        }
+
+        Assert.Contains(told, line => line.Contains(file, StringComparison.Ordinal));
+        Assert.All(world.Bundles, n => Assert.True(File.Exists(world.DownloadedPath(n))));
+    }
+
+    private sealed class Told(List<string> lines) : Quilla.Engine.ILogSink
+    {
+        public void Write(in Quilla.Engine.LogEntry entry)
+        {
+            if (entry.Level == Quilla.Engine.LogLevel.Warning)
+                lines.Add(entry.Message);
+        }
+    }
+
+    [Fact]
     public void A_local_manifest_that_is_a_link_is_not_read()
     {
         new AssetStageRunner(world).FirstRunChecks();

@@ -35,6 +35,21 @@ public sealed class FlushFlowTests : FlushWorld
     }
 
     [Fact]
+    public void The_reveal_s_rewards_are_owed_in_the_write_that_saves_the_finish()
+    {
+        Flow.InitFlushGame(1, StatusType.BackHome, 1);
+        FinishLevel();
+        FinishLevel();
+        FinishLevel();
+        // The periodic write takes the finish, and then the game dies before the result window is answered.
+        Save.Run(2);
+        Save.Restart();
+
+        Assert.Equal([1], Progress.AndroidFinishLevelIds);
+        Assert.Equal([(202, 5), (201, 100)], RewardLedger.Owed("flush:1:3"));
+    }
+
+    [Fact]
     public void The_second_entry_plays_all_its_levels_though_the_first_is_finished()
     {
         Progress.FinishLevelIds.AddRange([1, 2, 3]);

@@ -110,6 +110,50 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
     }
 
+    [Fact]
+    public void A_coupon_the_server_took_before_the_game_died_is_handed_out_once_at_the_next_start()
+    {
+        var claim = Hold<CClaimCoupon>();
+        Links.OnWorking(Link("route=coupon&couponId=BLOOM"));
+        Links.TryClaimCoupon();
+        // The server takes the claim; the game dies before its answer is seen, and the link is gone.
+        Save.Restart();
+        Singleton<DeepLinkModel>.Reset();
+        claim.SetException(new HttpRequestException("the game died"));
+        Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
+        var before = ItemModel.Instance.GetNum(201);
+
+        Links.TryClaimCoupon();
+        FramesUntil(() => Links.CouponList.Count == 1);
+        Assert.True(DeepLinkModel.CanShowUI());
+        Links.TryClaimCoupon();
+        Settle();
+
+        Assert.False(DeepLinkModel.CanShowUI());
+        Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
+        Assert.Empty(Save.Root<StorageCurrency>().OwedRewards);
+    }
+
+    [Fact]
+    public void A_coupon_answered_but_not_yet_handed_out_when_the_game_died_waits_for_the_next_home()
+    {
+        Answer<CClaimCoupon>(_ => Coupon(("201", 500)));
+        Links.OnWorking(Link("route=coupon&couponId=BLOOM"));
+        Links.TryClaimCoupon();
+        FramesUntil(() => Links.CouponList.Count == 1);
+        Save.Restart();
+        Singleton<DeepLinkModel>.Reset();
+        var before = ItemModel.Instance.GetNum(201);
+
+        Links.TryClaimCoupon();
+        Assert.True(DeepLinkModel.CanShowUI());
+        Links.TryClaimCoupon();
+
+        Assert.False(DeepLinkModel.CanShowUI());
+        Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
+        Assert.Single(Sent<CClaimCoupon>());
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData("""{"isPaid":true}""", false)]

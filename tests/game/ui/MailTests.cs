@@ -140,6 +140,50 @@ public sealed class MailTests : ServedWindowTest
         Assert.True(Model.Mails.ContainsKey("gift"));
     }
 
+    [Fact]
+    public void A_claim_the_server_took_before_the_game_died_is_paid_once_at_the_next_start()
+    {
+        Listed();
+        // The server takes the claim; the game dies before its answer is seen.
+        var claim = Hold<CClaimMail>();
+        Model.ClaimMail("gift", null);
+        Save.Restart();
+        Singleton<MailDataModel>.Reset();
+        // The dead game's request is never answered.
+        claim.SetException(new HttpRequestException("the game died"));
+        Refuse<CClaimMail>(ErrorCode.HomeAlreadyClaimedError);
+        Answer<CListMail>(_ => List(Gift("note")));
+        var before = CoinsHeld;
+
+        Listed();
+        FramesUntil(() => CoinsHeld > before);
+        Listed();
+        Settle();
+
+        Assert.Equal(before + 500, CoinsHeld);
+        Assert.Empty(Save.Root<KestSDK.Storage.StorageCurrency>().OwedRewards);
+    }
+
+    [Fact]
+    public void A_claim_of_a_mail_the_server_no_longer_has_owes_nothing_after_the_game_died()
+    {
+        Listed();
+        var claim = Hold<CClaimMail>();
+        Model.ClaimMail("gift", null);
+        Save.Restart();
+        Singleton<MailDataModel>.Reset();
+        // The dead game's request is never answered.
+        claim.SetException(new HttpRequestException("the game died"));
+        Refuse<CClaimMail>(ErrorCode.HomeNoMailError);
+        var before = CoinsHeld;
+
+        Listed();
+        Settle();
+
+        Assert.Equal(before, CoinsHeld);
+        Assert.Empty(Save.Root<KestSDK.Storage.StorageCurrency>().OwedRewards);
+    }
+
     [Theory]
     [InlineData(TimedEnergy, 7200u, "2h")]
     [InlineData(TimedEnergy, 1800u, "30m")]

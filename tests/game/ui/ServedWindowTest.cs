@@ -91,6 +91,19 @@ public abstract class ServedWindowTest : WindowTest
                 )
             );
 
+    /// <summary>Refuses every request of kind <typeparamref name="T"/> with an error number and a reply beside it.</summary>
+    protected void Refuse<T>(ErrorCode error, IMessage reply) =>
+        answers[typeof(T).Name] = _ =>
+            Task.FromResult(
+                FakeTransport.With(
+                    ApiWireFormat.EncodeBody(reply, false, Secret).Body,
+                    (
+                        "x-errno",
+                        ((int)error).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    )
+                )
+            );
+
     /// <summary>Holds the next requests of kind <typeparamref name="T"/>; completing the source lets the reply go.</summary>
     protected TaskCompletionSource<IMessage> Hold<T>()
     {

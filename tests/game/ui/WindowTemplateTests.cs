@@ -163,6 +163,36 @@ public sealed class WindowTemplateTests : WindowTest
         SceneObject.DestroyImmediate(under);
     }
 
+    // The home's left column stacks its entrances a row apart, each row their own height: a button, its bar, its
+    // tag and its red dot all keep inside the entrance's box, or they lie over the entrance above or below.
+    [Theory]
+    [InlineData("MainWorld/Common/Inlet/UIDailySignButton", "Root/UIImg_Claim Root/UIImg_Time")]
+    [InlineData("MainWorld/Entrance/Templates/Button_StarsBox", "Button_StarsBox/Root/Reddots Button_StarsBox/Root/Slider")]
+    [InlineData("Activities/BattlePass/Templates/BattlePassInlet", "Info TimeGroup Button")]
+    [InlineData("Activities/ScrewBattlePass/Templates/BattlePassScrewInlet", "Info TimeGroup Button")]
+    [InlineData("Activities/WinStreak/Templates/UIPopupWinStreak", "Info TimeGroup Button")]
+    public void A_left_column_entrance_keeps_its_parts_inside_its_row(string template, string parts)
+    {
+        var entrance = Templates.Instantiate(template, Root.mRoot!.Transform)!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+        (float Bottom, float Top) Span(Transform t)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            ((RectTransform)t).GetWorldCorners(corners);
+            return (corners[0].Y, corners[1].Y);
+        }
+        var row = Span(entrance.Transform);
+        foreach (var path in parts.Split(' '))
+        {
+            var part = Span(entrance.Transform.Find(path)!);
+            Assert.True(
+                part.Bottom >= row.Bottom - 0.01f && part.Top <= row.Top + 0.01f,
+                $"{path} spans {part} outside its row {row}"
+            );
+        }
+        SceneObject.DestroyImmediate(entrance);
+    }
+
     // An activity's button in the home's column shows its bar and, under it, the time left: the tag must not cover
     // the bar.
     [Theory]

@@ -115,11 +115,14 @@ public sealed class LocalStoreTests : SdkWorldTest
         // Something else took the ledger's name: every write of it is refused.
         var file = Path.Combine(folder, StoreLedger.FileName);
         Directory.CreateDirectory(file);
+        var told = new List<string>();
+        store.RecordRefused += told.Add;
         dialog.Choice = StoreChoice.Buy;
         store.InitiatePurchase(store.WithID(Coins)!);
         Frames(3);
 
         Assert.Equal([PurchaseFailureReason.Unknown], listener.Failures);
+        Assert.Contains(file, Assert.Single(told));
         Assert.Empty(listener.Purchases);
         Assert.Contains(file, store.LastPurchaseFailureDescription);
         Assert.Contains(Errors, line => line.Contains(file, StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Security.Cryptography;
 using Quilla.Engine.Assets;
 
@@ -70,7 +71,7 @@ public static class BundleWriter
         return new BundleRecord(
             inputHash,
             Convert.ToHexStringLower(MD5.HashData(bytes)),
-            Crc32.Compute(bytes)
+            Crc32.HashToUInt32(bytes)
         );
     }
 }

@@ -18,7 +18,21 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Real time a request to a server may hold the clock before the run gives up on it.</summary>
     public static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// The environment variable that holds frames to at most that many a second of real time, a player's pace,
+    /// so that what the game does between two writes takes as long as it would in the window: the soak's kills
+    /// timed on a write need it. Unset, frames run as fast as the machine allows.
+    /// </summary>
+    public const string PaceVariable = "QUILLA_PLAYTEST_PACE";
+
     private readonly NetworkServices? network;
+    private readonly long ticksPerFrame = PaceTicks();
+    private long nextFrameAt;
+
+    private static long PaceTicks() =>
+        int.TryParse(Environment.GetEnvironmentVariable(PaceVariable), out var fps) && fps > 0
+            ? Stopwatch.Frequency / fps
+            : 0;
 
     private HeadlessGame(HeadlessPlatform platform, VirtualClock clock, NetworkServices? network)
     {
@@ -92,6 +106,7 @@ public sealed class HeadlessGame : IDisposable
                 () => $"after {Stepped} frames of this start",
                 network
             );
+        KeepPace();
         Clock.Tick();
         GameEngine.Step();
         Stepped++;
@@ -101,6 +116,17 @@ public sealed class HeadlessGame : IDisposable
             watcher = new Thread(WatchForStall) { IsBackground = true, Name = "stall report" };
             watcher.Start();
         }
+    }
+
+    private void KeepPace()
+    {
+        if (ticksPerFrame == 0)
+            return;
+        var now = Stopwatch.GetTimestamp();
+        // A frame late by more than one does not make the next ones hurry.
+        nextFrameAt = Math.Max(nextFrameAt + ticksPerFrame, now - ticksPerFrame);
+        if (nextFrameAt > now)
+            Thread.Sleep(TimeSpan.FromSeconds((nextFrameAt - now) / (double)Stopwatch.Frequency));
     }
 
     /// <summary>Real time without a frame after which the run writes, once, what it is waiting for.</summary>

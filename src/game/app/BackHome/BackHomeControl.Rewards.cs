@@ -21,21 +21,33 @@ public static partial class BackHomeControl
     private const int KeysFromVideoAbove = 100;
 
     /// <summary>
-    /// Grants what a level handed over and returns the grants to show, by item id. The entry is cleared in the same
-    /// frame as the grants are written to the save, and both reach the preferences in one frame's transaction: a
-    /// sequence stopped before this point leaves the rewards owed, and a kill after it cannot grant them again.
+    /// Grants what a level handed over and everything the reward ledger owes, and returns the grants to show, by
+    /// item id. The entry and the ledger are cleared in the same frame as the grants are written to the save, and
+    /// all reach the preferences in one frame's transaction: a sequence stopped before this point leaves the
+    /// rewards owed, and a kill after it cannot grant them again.
     /// </summary>
     internal static OrderedDictionary<int, ResData> GrantLevelRewards()
     {
         var text = Preferences.GetString(LevelResultItemRewardCount);
+        var rewards = text.Length == 0 ? [] : ParseRewards(text);
+        var owed = RewardLedger.DueAtStart();
         var shown = new OrderedDictionary<int, ResData>();
+        // Each made before its grant, so that it holds the count the player had.
+        foreach (var (id, count) in owed.Concat(rewards.Select(r => (r.Id, r.Count))))
+            shown[id] = new ResData(
+                id,
+                count + (shown.TryGetValue(id, out var earlier) ? earlier.count : 0)
+            );
+        RewardLedger.PayAllOwed();
         if (text.Length == 0)
+        {
+            if (owed.Count > 0)
+                Preferences.Checkpoint();
             return shown;
-        var rewards = ParseRewards(text);
+        }
         var mainLevel = QuillaFlowerStorageManager.Instance.GetMainLevel();
         foreach (var (id, count) in rewards)
         {
-            shown[id] = new ResData(id, count);
             var reason = new Reason
             {
                 reason = ReasonKind.LevelWin,
@@ -51,7 +63,7 @@ public static partial class BackHomeControl
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
         Preferences.SetString(LevelResultItemRewardCount, "");
-        // A level won and paid for is kept in the database file itself, not only in its log.
+        // A level won and paid for, or anything owed, is kept in the database file itself, not only in its log.
         Preferences.Checkpoint();
         return shown;
     }

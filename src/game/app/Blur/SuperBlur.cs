@@ -25,6 +25,8 @@ public sealed class SuperBlur : SuperBlurBase
     /// <summary>Asks for the blurred picture at <paramref name="filePath"/> plus <paramref name="fileName"/>.</summary>
     public void SaveBlurImage(string filePath, string fileName)
     {
+        // A picture under way may be of another room: the new request takes a new one.
+        Drop();
         this.filePath = filePath;
         this.fileName = fileName;
         isSaveSuccess = false;
@@ -34,6 +36,21 @@ public sealed class SuperBlur : SuperBlurBase
 
     protected override void OnLateUpdate()
     {
+        // A picture under way goes on a step a frame, whatever the home does meanwhile: it was taken of the room.
+        if (blurred is not null)
+        {
+            var picture = blurred;
+            blurred = null;
+            if (WritePicture(picture))
+                EventDispatcher.Instance.DispatchEvent(SuperBlurManager.SaveBlurSuccessEvent);
+            return;
+        }
+        if (sharp is not null)
+        {
+            blurred = Blur.Blurred(sharp, Radius, downsample, iterations);
+            sharp = null;
+            return;
+        }
         // The way back closes the curtain and the level's windows in the frame it reaches the home, and closed
         // windows leave the screen only at that frame's end: the picture is taken from the next frame on.
         var away = AwayFromHome;
@@ -42,8 +59,23 @@ public sealed class SuperBlur : SuperBlurBase
         if (isSaveSuccess || away || justBack || HomeInterfaceMoving)
             return;
         isSaveSuccess = true;
-        if (WritePicture())
-            EventDispatcher.Instance.DispatchEvent(SuperBlurManager.SaveBlurSuccessEvent);
+        // Taking the screen, blurring it, and reading it back to write its file each take a frame of their own:
+        // done in one, on a software driver, they held one frame of the return home for a quarter of a second.
+        sharp = Blur.SharpScreen((int)UiScreen.Width, (int)UiScreen.Height);
+    }
+
+    protected override void OnDestroyed() => Drop();
+
+    // A picture under way: the sharp one taken, then the blurred one made.
+    private RenderTexture? sharp;
+    private RenderTexture? blurred;
+
+    private void Drop()
+    {
+        sharp?.Dispose();
+        sharp = null;
+        blurred?.Dispose();
+        blurred = null;
     }
 
     // The world's camera comes on again while the last board still draws, before the way home has begun.
@@ -54,16 +86,16 @@ public sealed class SuperBlur : SuperBlurBase
     private static bool HomeInterfaceMoving =>
         AnimControlManager.HasInstance && AnimControlManager.Instance.IsMoving;
 
-    private bool WritePicture()
+    private bool WritePicture(RenderTexture picture)
     {
         try
         {
-            var width = (int)UiScreen.Width;
-            var height = (int)UiScreen.Height;
-            using var blurred = Blur.Screen(width, height, Radius, downsample, iterations);
-            using var picture = blurred.ReadPixels();
-            Directory.CreateDirectory(filePath);
-            File.WriteAllBytes(Path.Combine(filePath, fileName), picture.EncodeToPngQuickly());
+            using (picture)
+            using (var pixels = picture.ReadPixels())
+            {
+                Directory.CreateDirectory(filePath);
+                File.WriteAllBytes(Path.Combine(filePath, fileName), pixels.EncodeToPngQuickly());
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -55,7 +55,7 @@ public sealed class SDKManagerPack : GlobalSystem<SDKManagerPack>, IInitable, IS
     public void GetID(string advertisingId, bool trackingEnabled, string error)
     {
         AdvertisingId = advertisingId;
-        Log.Info($"advertisingId {advertisingId} {trackingEnabled} {error}");
+        DebugUtil.Log($"advertisingId {advertisingId} {trackingEnabled} {error}");
     }
 
     public void Start()

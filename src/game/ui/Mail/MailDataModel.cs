@@ -24,8 +24,8 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     // Keeps reply order: the first unread mail is the first in the server's list.
     private readonly OrderedDictionary<string, SystemMail> m_MailDict = new(StringComparer.Ordinal);
 
-    // Mails whose claim is under way, kept apart so that a list reply arriving meanwhile cannot lose their rewards.
-    private readonly Dictionary<string, SystemMail> claiming = new(StringComparer.Ordinal);
+    // Mails whose claim is under way, so that a list reply arriving meanwhile does not ask about them again.
+    private readonly HashSet<string> claiming = new(StringComparer.Ordinal);
 
     private TimerTask? timerTask;
 
@@ -64,6 +64,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
             m_MailDict.TryAdd(mail.MailId, new SystemMail(mail, i));
         }
         KestSDK.DebugUtil.Log($"OnResponseMailList success , mails count : {reply.Mails.Count}");
+        SettleUnansweredClaims();
         RaiseEntranceUpdate();
     }
 
@@ -83,50 +84,106 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     public SystemMail? GetAnyNoReadMail() =>
         m_MailDict.Values.FirstOrDefault(m => !IsMailReaded(m.Mail.MailId));
 
-    /// <summary>Claims one mail; <paramref name="callback"/> runs once the server has answered, either way.</summary>
+    /// <summary>
+    /// Claims one mail; <paramref name="callback"/> runs once the server has answered, either way. The server keeps
+    /// the mark, so the mail's rewards are owed in the save, on the disk, before the claim goes out: a game that dies
+    /// once the server took the claim pays them at its next start, and one whose claim never arrived drops them.
+    /// </summary>
     public void ClaimMail(string mailId, Action? callback)
     {
+        // Owed already: an earlier claim of this device whose answer it never saw.
+        var resumed = RewardLedger.IsOwed(ClaimKey(mailId));
         if (m_MailDict.TryGetValue(mailId, out var listed))
-            claiming[mailId] = listed;
+        {
+            claiming.Add(mailId);
+            RewardLedger.Owe(
+                ClaimKey(mailId),
+                listed.Mail.Rewards.Select(r => ((int)r.RewardId, (int)r.RewardValue)),
+                Reason(mailId),
+                awaitsServer: true
+            );
+        }
         CommonUtils.OpenWaitingWindow(2, 30);
-        APIManager.Instance.Send<CClaimMail, SClaimMail>(
-            new CClaimMail { MailId = mailId },
+        SendClaim(
+            mailId,
+            resumed,
             reply => OnClaimed(mailId, reply, callback),
-            (code, text, reply) =>
+            () =>
             {
                 claiming.Remove(mailId);
                 CommonUtils.CloseWaitingWindow();
                 callback?.Invoke();
-                KestSDK.DebugUtil.Log($"OnClaimError Error {code}  {text}  {reply}");
             }
         );
         KestSDK.DebugUtil.Log("Claim mail Id : " + mailId);
     }
 
+    /// <summary>The reward ledger's key of a mail's claim.</summary>
+    public static string ClaimKey(string mailId) => ClaimPrefix + mailId;
+
+    private const string ClaimPrefix = "mail:";
+
+    private static GameBIManager.ItemChangeReasonArgs Reason(string mailId) =>
+        new(ItemChangeReason.MailSystem) { data1 = mailId };
+
+    // A claim the server refuses as made already, asked again after an answer this device never saw, was this
+    // device's: the rewards it owes are paid. Refused on a first asking, another device of the player made it, and
+    // refused as unknown it never counted: either way nothing is owed. Any other failure leaves the rewards owed
+    // until the server can say.
+    private void SendClaim(
+        string mailId,
+        bool resumed,
+        Action<SClaimMail> claimed,
+        Action failed
+    ) =>
+        APIManager.Instance.Send<CClaimMail, SClaimMail>(
+            new CClaimMail { MailId = mailId },
+            claimed,
+            (code, text, reply) =>
+            {
+                KestSDK.DebugUtil.Log($"OnClaimError Error {code}  {text}  {reply}");
+                if (code == ErrorCode.HomeAlreadyClaimedError && resumed)
+                {
+                    claimed(new SClaimMail { MailId = mailId });
+                    return;
+                }
+                if (code is ErrorCode.HomeAlreadyClaimedError or ErrorCode.HomeNoMailError)
+                    RewardLedger.Forget(ClaimKey(mailId));
+                failed();
+            }
+        );
+
+    /// <summary>
+    /// Asks the server again about each claim whose answer this device never saw (the game died, or the network
+    /// failed): the rewards of one it took are paid and shown, those of one it does not know are dropped.
+    /// </summary>
+    public void SettleUnansweredClaims()
+    {
+        foreach (var key in RewardLedger.AwaitingServer(ClaimPrefix))
+        {
+            var mailId = key[ClaimPrefix.Length..];
+            if (!claiming.Add(mailId))
+                continue;
+            SendClaim(
+                mailId,
+                resumed: true,
+                reply => OnClaimed(mailId, reply, null),
+                () => claiming.Remove(mailId)
+            );
+        }
+    }
+
     private void OnClaimed(string requested, SClaimMail reply, Action? callback)
     {
-        claiming.Remove(requested, out var pending);
-        var mail =
-            m_MailDict.GetValueOrDefault(reply.MailId)
-            ?? (pending?.Mail.MailId == reply.MailId ? pending : null);
-        if (mail is not null)
-        {
-            if (mail.Mail.Rewards.Count > 0)
-                CommonGetRewardController.ShowAndUpdateUserData(
-                    [
-                        .. mail.Mail.Rewards.Select(r => new ResData(
-                            (int)r.RewardId,
-                            (int)r.RewardValue
-                        )),
-                    ],
-                    new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.MailSystem)
-                    {
-                        data1 = mail.Mail.MailId,
-                    },
-                    null
-                );
-            m_MailDict.Remove(mail.Mail.MailId);
-        }
+        claiming.Remove(requested);
+        var key = ClaimKey(requested);
+        // Each made before its grant, so that it holds the count the player had.
+        List<ResData> shown = [.. RewardLedger.Owed(key).Select(p => new ResData(p.Id, p.Count))];
+        RewardLedger.Pay(key, dispatchEvent: false);
+        if (shown.Count > 0)
+            CommonGetRewardController.Show(shown, null);
+        m_MailDict.Remove(reply.MailId);
+        m_MailDict.Remove(requested);
         CommonUtils.CloseWaitingWindow();
         callback?.Invoke();
         RaiseEntranceUpdate();

@@ -80,8 +80,10 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
         Assert.Empty(Errors);
     }
 
+    // Taking the screen, blurring it and writing it each take a frame of their own, so that no one frame of the
+    // return home carries all three; the picture is reported once it is written.
     [Fact]
-    public void A_save_request_writes_the_blurred_screen_after_the_frame_and_reports_it()
+    public void A_save_request_writes_the_blurred_screen_over_the_next_frames_and_then_reports_it()
     {
         var folder = Path.Combine(SuperBlurManager.Instance.SavePath, "test");
         var heard = 0;
@@ -92,9 +94,14 @@ public sealed class ScreenBlurTests : AppWorldTest, IDisposable
         var blur = new SceneObject("Home").AddComponent<SuperBlur>();
 
         blur.SaveBlurImage(folder, "7.png");
+        if (File.Exists(Path.Combine(folder, "7.png")))
+            File.Delete(Path.Combine(folder, "7.png"));
         Assert.False(blur.isSaveSuccess);
         Frames(2);
+        Assert.Equal(0, heard);
+        Assert.False(File.Exists(Path.Combine(folder, "7.png")));
 
+        Frames(2);
         Assert.True(blur.isSaveSuccess);
         Assert.Equal(1, heard);
         var written = ImageTexture.Decode(File.ReadAllBytes(Path.Combine(folder, "7.png")));

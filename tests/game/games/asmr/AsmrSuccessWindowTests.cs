@@ -58,6 +58,24 @@ public sealed class AsmrSuccessWindowTests : AsmrLevelWorld
     }
 
     [Fact]
+    public void A_game_that_dies_with_the_window_up_finds_the_claim_owed_and_pays_it_once()
+    {
+        Finish();
+        // The periodic write takes the finish; then the game dies before the window's button is pressed.
+        StorageManager.Instance.Tick(2);
+        Framework.Manager<StorageManager>.Reset();
+        StorageManager.Instance.Services = new Sdk.Storage.FakeStorageServices();
+        StorageManager.Instance.Init(Sdk.Storage.SaveHarness.NewRoots());
+        var before = Coins;
+
+        Assert.True(Info.IsFinished);
+        Assert.Equal([100], Info.GetRewardId);
+        RewardLedger.PayAllOwed();
+        RewardLedger.PayAllOwed();
+        Assert.Equal(before + 60, Coins);
+    }
+
+    [Fact]
     public void With_no_claim_left_the_rewards_are_naught_and_leaving_counts_the_pass_once()
     {
         Model.AddLevelStorage(1).GetRewardId.AddRange([100, 100, 100]);

@@ -37,7 +37,7 @@ public sealed class SaveDocumentTests
     [InlineData("StorageHome", 54, "coins", "isConfirmationDelete")]
     [InlineData("StorageM3Game", 58, "unlockedChapter", "bonusScrewFailTime")]
     [InlineData("StorageScrewMatch", 5, "curLevel", "isItemUnlockGet")]
-    [InlineData("StorageCurrency", 10, "removeAd", "sid")]
+    [InlineData("StorageCurrency", 11, "removeAd", "owedRewards")]
     [InlineData("StorageQXGame", 10, "mainLevel", "randomLevelCount")]
     public void A_fresh_root_writes_every_field_in_declaration_order(
         string root,

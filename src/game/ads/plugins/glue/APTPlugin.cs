@@ -1,3 +1,4 @@
+using KestSDK;
 using Quilla.Engine;
 
 namespace Klugin;
@@ -16,9 +17,9 @@ public sealed class APTPlugin : IServiceProvider
         if (init || Tuner is null)
             return;
         init = true;
-        Log.Info("[APTPlugin] Android Performance Tuner started with code: " + Tuner.Start());
+        DebugUtil.Log("[APTPlugin] Android Performance Tuner started with code: " + Tuner.Start());
         Tuner.TelemetryUploaded += name =>
-            Log.Info("[APTPlugin] Telemetry uploaded with request name: " + name);
+            DebugUtil.Log("[APTPlugin] Telemetry uploaded with request name: " + name);
     }
 
     /// <exception cref="NotSupportedException">The tuner cannot be let go.</exception>

@@ -67,7 +67,7 @@ public sealed partial class iOSATTManager : Framework.Manager<iOSATTManager>
     public IEnumerator RequestATTState()
     {
         var url = StateAddress(ConfigurationController.Instance.ResServerURL ?? "");
-        Log.Info("[iOSATTManager] Star Request " + url);
+        DebugUtil.Log("[iOSATTManager] Star Request " + url);
         var web = Web ?? HttpResourceWeb.Current;
         WebResponse? response = null;
         var done = false;

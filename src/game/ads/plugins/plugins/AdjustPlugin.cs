@@ -1,4 +1,5 @@
 using System.Globalization;
+using KestSDK;
 using KestSDK.Network.BI;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -55,7 +56,7 @@ public sealed class AdjustPlugin : IDataStatProvider
                 EventBuffering = true,
                 LaunchDeferredDeeplink = true,
                 DelayStartSeconds = StartDelaySeconds,
-                Logger = text => Log.Info(text),
+                Logger = text => DebugUtil.Log(text),
                 AttributionChanged = OnAttributionChanged,
                 EventTracked = text => SDK.FormatDebug("attribution event tracked: {0}", text),
                 EventFailed = text => SDK.FormatDebug("attribution event failed: {0}", text),

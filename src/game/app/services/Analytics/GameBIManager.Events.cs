@@ -1,6 +1,7 @@
 using Game.GameCore.QuillaGame;
 using Hollowmere.ConfigHub.Ad;
 using Home.SM;
+using KestSDK;
 using KestSDK.Network.API.Protocol;
 using KestSDK.Storage;
 using Klugin;
@@ -222,14 +223,14 @@ public sealed partial class GameBIManager
 
     public void SendThirdPartyEvent(string eventName)
     {
-        Log.Info("Try send ThirdParty " + eventName);
+        DebugUtil.Log("Try send ThirdParty " + eventName);
         Remember(ThirdPartyEvents, eventName);
         BI.Instance.onThirdPartyTracking(eventName);
     }
 
     public void onThirdPartyTracking(string eventName)
     {
-        Log.Info("onThirdPartyTracking: " + eventName);
+        DebugUtil.Log("onThirdPartyTracking: " + eventName);
         Remember(ThirdPartyEvents, eventName);
         BI.Instance.onThirdPartyTracking(eventName);
     }

@@ -38,9 +38,14 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
         Preferences.DeleteKey(RawQueryKey);
     }
 
-    /// <summary>Claims the pending coupon when there is one and the player is logged in.</summary>
+    /// <summary>
+    /// Claims the pending coupon when there is one and the player is logged in. The server keeps the mark, so a
+    /// claim is owed in the save, on the disk, before it goes out; one whose answer an earlier run never saw is
+    /// claimed again, and one answered but never handed out waits for the home again.
+    /// </summary>
     public void TryClaimCoupon()
     {
+        TakeUpOwedCoupons();
         var raw = Preferences.HasKey(RawQueryKey) ? Preferences.GetString(RawQueryKey) : "";
         if (raw.Length == 0 && couponId.Length == 0)
             return;
@@ -48,14 +53,47 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
             couponId = Utils.ParseQueryString(raw)[CouponIdKey] ?? "";
         if (couponId.Length == 0 || !AccountManager.Instance.HasLogin)
             return;
+        var key = ClaimKey(couponId);
+        var resumed = RewardLedger.IsOwed(key);
+        if (resumed && RewardLedger.Owed(key).Count > 0)
+            return;
+        RewardLedger.Owe(key, [], Reason(""), awaitsServer: true);
         APIManager.Instance.Send<CClaimCoupon, SClaimCoupon>(
             new CClaimCoupon { CouponId = couponId },
-            OnClaimed,
-            (code, text, _) => OnClaimError(code, text)
+            reply => OnClaimed(key, reply),
+            (code, text, reply) => OnClaimError(key, resumed, code, text, reply)
         );
     }
 
-    private void OnClaimed(SClaimCoupon reply)
+    /// <summary>The reward ledger's key of a coupon's claim.</summary>
+    public static string ClaimKey(string id) => ClaimPrefix + id.ToUpperInvariant();
+
+    private const string ClaimPrefix = "coupon:";
+
+    // The analytics list has no reason of a coupon's own; like mail, it is a grant the server sent.
+    private static GameBIManager.ItemChangeReasonArgs Reason(string title) =>
+        new(ItemChangeReason.MailSystem) { data1 = CouponRoute, data2 = title };
+
+    // Claims an earlier run left owed: answered ones go to the home's reward window again; unanswered ones are
+    // claimed again, the first of them now.
+    private void TakeUpOwedCoupons()
+    {
+        foreach (var key in RewardLedger.AwaitingServer(ClaimPrefix))
+        {
+            var owed = RewardLedger.Owed(key);
+            if (owed.Count == 0)
+            {
+                if (couponId.Length == 0)
+                    couponId = key[ClaimPrefix.Length..];
+            }
+            else if (!couponList.Any(c => c.Key == key))
+                couponList.Add(
+                    new CouponData(owed.ToDictionary(o => o.Id, o => o.Count), "", "", key)
+                );
+        }
+    }
+
+    private void OnClaimed(string key, SClaimCoupon reply)
     {
         var items = new Dictionary<int, int>();
         foreach (var reward in reply.Coupon?.Rewards ?? [])
@@ -79,14 +117,38 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
         // Nothing to hand out: the coupon is tried again at the next loading.
         if (items.Count == 0)
             return;
-        couponList.Add(new CouponData(items, reply.Coupon!.Title, reply.Coupon.Message));
+        // Owed with what the server named, in the same write as the link's text goes.
+        RewardLedger.Fill(key, items.Select(i => (i.Key, i.Value)));
+        couponList.Add(new CouponData(items, reply.Coupon!.Title, reply.Coupon.Message, key));
         couponId = "";
         Preferences.DeleteKey(RawQueryKey);
     }
 
-    private static void OnClaimError(ErrorCode code, string text)
+    // Claimed already, on a claim asked again after an answer never seen, was this device's claim: the server's
+    // refusal names the coupon, whose rewards are owed. Any other refusal means the claim never counted; a
+    // failure without the server's word leaves it owed until it can say.
+    private void OnClaimError(
+        string key,
+        bool resumed,
+        ErrorCode code,
+        string text,
+        SClaimCoupon? reply
+    )
     {
         Log.Info($"coupon claim failed: {code} {text}");
+        if (code == ErrorCode.CouponAlreadyClaimedError && resumed && reply?.Coupon is not null)
+        {
+            OnClaimed(key, reply);
+            return;
+        }
+        if (
+            code
+            is ErrorCode.CouponNotExistsError
+                or ErrorCode.CouponAlreadyClaimedError
+                or ErrorCode.CouponExpireError
+                or ErrorCode.CouponNoMoreError
+        )
+            RewardLedger.Forget(key);
         if (
             code
             is ErrorCode.CouponNotExistsError
@@ -116,16 +178,20 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
             return false;
         var coupon = model.couponList[0];
         model.GiveCoupon(null);
-        var window = CommonGetRewardController.ShowAndUpdateUserData(
-            [.. coupon.Items.Select(i => new ResData(i.Key, i.Value))],
-            // The analytics list has no reason of a coupon's own; like mail, it is a grant the server sent.
-            new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.MailSystem)
-            {
-                data1 = CouponRoute,
-                data2 = coupon.title,
-            },
-            BackHomeControl.FinishCurrentPop
-        );
+        // Each made before its grant, so that it holds the count the player had.
+        List<ResData> shown = [.. coupon.Items.Select(i => new ResData(i.Key, i.Value))];
+        CommonGetRewardController? window;
+        if (coupon.Key is { } key)
+        {
+            RewardLedger.Pay(key, dispatchEvent: false);
+            window = CommonGetRewardController.Show(shown, BackHomeControl.FinishCurrentPop);
+        }
+        else
+            window = CommonGetRewardController.ShowAndUpdateUserData(
+                shown,
+                Reason(coupon.title),
+                BackHomeControl.FinishCurrentPop
+            );
         if (window is null)
             return false;
         if (coupon.title.Length > 0)

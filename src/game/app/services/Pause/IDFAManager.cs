@@ -1,3 +1,4 @@
+using KestSDK;
 using KestSDK.Network.API.Protocol;
 
 namespace Kestova;
@@ -12,7 +13,7 @@ public sealed class IDFAManager : Framework.Manager<IDFAManager>
     public void RequestIDFA()
     {
         if (SystemNeedsPrompt())
-            Quilla.Engine.Log.Info("tracking prompt requested");
+            DebugUtil.Log("tracking prompt requested");
     }
 
     public void OnATTAccepted(string message) => Report(true);

@@ -122,7 +122,7 @@ public sealed class SDKEventsHandler
 
     public void OnNotify(ProfileReplacedEvent message)
     {
-        Log.Info("profile replaced by server");
+        DebugUtil.Log("profile replaced by server");
         var fsm = SceneFsm.Instance;
         if (fsm?.GetCurrSceneType() == StatusType.Login)
         {
@@ -163,7 +163,7 @@ public sealed class SDKEventsHandler
     // The loading screen takes the version result straight from the version check.
     public void OnNotify(CheckUpdateEvent message) { }
 
-    public void OnNotify(AdjustIdUpdatedEvent message) => Log.Info("adjust id updated");
+    public void OnNotify(AdjustIdUpdatedEvent message) => DebugUtil.Log("adjust id updated");
 
     public void OnNotify(DownloadFileEvent message)
     {
@@ -173,7 +173,7 @@ public sealed class SDKEventsHandler
 
     public void OnNotify(DeepLinkEvent message)
     {
-        Log.Info(
+        DebugUtil.Log(
             $"DeepLinkEvent : path = {message.route} title = {message.title} content = {message.content}"
         );
         DeepLinkModel.Instance.OnWorking(message);

@@ -74,6 +74,15 @@ public static partial class Model
 
     public static Level? GetLevel1Config() => GetLevels().FirstOrDefault(static l => l.Id == 1);
 
+    /// <summary>What one claim of a level pays of its <paramref name="i"/>-th reward: its three amounts together.</summary>
+    public static int ClaimAmount(Level row, int i) =>
+        At(row.LevelRewardsAmount1, i)
+        + At(row.LevelRewardsAmount2, i)
+        + At(row.LevelRewardsAmount3, i);
+
+    private static int At(List<int>? list, int i) =>
+        list is not null && i < list.Count ? list[i] : 0;
+
     public static Level? GetLevel(int levelId) => GetLevels().FirstOrDefault(l => l.Id == levelId);
 
     // Records.

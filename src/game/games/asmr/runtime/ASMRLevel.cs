@@ -1,3 +1,4 @@
+using System.Globalization;
 using ASMR.TimerHeap;
 using Kestova;
 using Kestova.Config.ASMR;
@@ -111,6 +112,7 @@ public sealed class ASMRLevel
             record.IsFinished = true;
             record.MaxComplete = 100;
         }
+        OweFinishRewards();
         hud?.SetFinishLevel();
     }
 
@@ -123,7 +125,39 @@ public sealed class ASMRLevel
             record.IsFinished = true;
             record.MaxComplete = 100;
         }
+        OweFinishRewards();
         UILevelController.GetWindow()?.SetFinishLevel();
+    }
+
+    /// <summary>The ledger's key of what a level's pass owes.</summary>
+    public static string RewardKey(int levelId, int pass) =>
+        string.Create(CultureInfo.InvariantCulture, $"asmr:{levelId}:{pass}");
+
+    // The pass is counted and, while the level has claims left, its claim made and its rewards owed, all in the
+    // frame that saves the finish: the success window shows and pays them, and the next start pays them should
+    // the game die first.
+    private void OweFinishRewards()
+    {
+        var row = _levelContext.LevelConfig;
+        var record = _levelContext.Current_S_LevelInfo;
+        record.PassTime += 1;
+        if (record.GetRewardId.Count >= (row.LevelRewardsPercentage?.Count ?? 0))
+            return;
+        record.GetRewardId.Add(record.MaxComplete);
+        var rewards = new List<(int, int)>();
+        if (row.LevelRewards1 is [var first, var second, ..])
+            rewards.AddRange([
+                (first, Model.ClaimAmount(row, 0)),
+                (second, Model.ClaimAmount(row, 1)),
+            ]);
+        RewardLedger.Owe(
+            RewardKey(row.Id, record.PassTime),
+            rewards,
+            new GameBIManager.ItemChangeReasonArgs(ItemChangeReason.AsmrLevelRewards)
+            {
+                data1 = row.Id.ToString(CultureInfo.InvariantCulture),
+            }
+        );
     }
 
     public void Stop()

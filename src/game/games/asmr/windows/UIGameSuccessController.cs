@@ -71,20 +71,17 @@ public sealed class UIGameSuccessController : UIWindowController
         _rewardList.Clear();
         if (record is not null && row.LevelRewards1 is [var first, var second, ..])
         {
-            var claimsLeft = record.GetRewardId.Count < (row.LevelRewardsPercentage?.Count ?? 0);
-            _rewardList.Add(Reward(first, claimsLeft ? Sum(row, 0) : 0));
-            _rewardList.Add(Reward(second, claimsLeft ? Sum(row, 1) : 0));
+            // What the finish owed; a pass with no claim left owes nothing, and shows naught.
+            var owed = RewardLedger.Owed(RewardKey(record));
+            int Owed(int id) => owed.Where(o => o.Id == id).Sum(o => o.Count);
+            _rewardList.Add(Reward(first, Owed(first)));
+            _rewardList.Add(Reward(second, Owed(second)));
         }
         PlayBgMusic();
     }
 
-    private static int Sum(Level row, int i) =>
-        At(row.LevelRewardsAmount1, i)
-        + At(row.LevelRewardsAmount2, i)
-        + At(row.LevelRewardsAmount3, i);
-
-    private static int At(List<int>? list, int i) =>
-        list is not null && i < list.Count ? list[i] : 0;
+    private static string RewardKey(KestSDK.Storage.StorageASMRLevelInfo record) =>
+        ASMRLevel.RewardKey(record.Id, record.PassTime);
 
     private RewardData Reward(int itemId, int count) =>
         new(itemId, count, CrateRewardItem(itemId, count));
@@ -138,30 +135,19 @@ public sealed class UIGameSuccessController : UIWindowController
         CloseWindowWithinUIMgr(true);
     }
 
-    // Grants the rewards of the next claim, if one is left, and hands them to the way home. Either way this
-    // window's grant is done, so leaving the level afterwards counts the pass only once.
+    // Pays what the finish owed, if anything, and hands it to the way home. Either way this window's grant is
+    // done: the pass was counted when the level was finished.
     private void Grant(ASMRLevel level)
     {
         var row = level.LevelContext.LevelConfig;
         if (Model.FindLevelStorage(row.Id) is not { } record)
             return;
         isGetReward = true;
-        record.PassTime += 1;
-        var reason = new Reason(ItemChangeReason.AsmrLevelRewards)
-        {
-            data1 = row.Id.ToString(CultureInfo.InvariantCulture),
-            data2 = level.LevelContext.GetCurrentCompltete().ToString(CultureInfo.InvariantCulture),
-            data3 = record.PassTime.ToString(CultureInfo.InvariantCulture),
-        };
-        if (record.GetRewardId.Count < (row.LevelRewardsPercentage?.Count ?? 0))
-            record.GetRewardId.Add(record.MaxComplete);
         var won = new Dictionary<ResourceId, int>();
         foreach (var reward in _rewardList)
-        {
-            var id = (ResourceId)reward.itemId;
-            Gameplay.UserData.Instance?.AddRes(id, reward.itemCount, reason.Copy());
-            won[id] = won.GetValueOrDefault(id) + reward.itemCount;
-        }
+            won[(ResourceId)reward.itemId] = 0;
+        foreach (var (id, count) in RewardLedger.Pay(RewardKey(record), dispatchEvent: false))
+            won[(ResourceId)id] = won.GetValueOrDefault((ResourceId)id) + count;
         Gameplay.UserData.Instance?.AddWinResData(won);
     }
 

@@ -3,6 +3,7 @@ using Hollowmere.Config.FlushGame;
 using Kestova;
 using KestSDK.Storage;
 using Quilla.Engine;
+using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 
 namespace Home.Games.FlushGame;
 
@@ -164,10 +165,42 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
         if (IsFinishedAllGameLevel())
         {
             EntryNewlyFinished = SaveCurrentAndroidLevel();
+            // Owed in the write that saves the finish: the result window only shows it, and the home pays it.
+            RewardLedger.Owe(
+                RewardKey,
+                EndRewards().Select(p => (p.Key, p.Value)),
+                new Reason(ItemChangeReason.LevelWin)
+                {
+                    data1 = _androidLevelId.ToString(CultureInfo.InvariantCulture),
+                }
+            );
             Raise(EventEnum.FlushGame_UI_FinishedAll);
             return;
         }
         AutoStartNextLevel();
+    }
+
+    /// <summary>The ledger's key of what the visit's last level owes.</summary>
+    public string RewardKey =>
+        string.Create(CultureInfo.InvariantCulture, $"flush:{_androidLevelId}:{curLevelId}");
+
+    /// <summary>
+    /// What the visit's end hands home, item to count, in order: the keys of the level that ended it and, the
+    /// first time the entry is finished, the entry's own rewards too.
+    /// </summary>
+    public OrderedDictionary<int, int> EndRewards()
+    {
+        var rewards = new OrderedDictionary<int, int>();
+        if (_curFlushGameLevel?.LevelRewardsAmount1 is [var keys, ..] && keys > 0)
+            rewards[KeyItem] = keys;
+        if (EntryNewlyFinished && GetCurrentFlushGameSelectConfig() is { } entry)
+        {
+            var ids = entry.RewardId ?? [];
+            var counts = entry.RewardCount ?? [];
+            for (var i = 0; i < ids.Count && i < counts.Count; i++)
+                rewards[ids[i]] = rewards.GetValueOrDefault(ids[i]) + counts[i];
+        }
+        return rewards;
     }
 
     /// <summary>Moves on to the next level of the entry.</summary>

@@ -1,8 +1,6 @@
-using System.Text.Json;
 using Hollowmere.Config.FlushGame;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
-using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 using Quilla.Engine.Tweens;
 using Quilla.Engine.Ui;
@@ -10,8 +8,8 @@ using Quilla.Engine.Ui;
 namespace Home.Games.FlushGame;
 
 /// <summary>
-/// The result of a flush visit or of a lost screw phase. A won visit hands its rewards home in one write: the keys
-/// of the level that ended it and, the first time the entry is finished, the entry's own rewards too.
+/// The result of a flush visit or of a lost screw phase. A won visit shows what it hands home: the keys of the
+/// level that ended it and, the first time the entry is finished, the entry's own rewards too.
 /// </summary>
 public sealed class UIFlushGameResultController : UIWindowController
 {
@@ -66,32 +64,22 @@ public sealed class UIFlushGameResultController : UIWindowController
             icon.Sprite = sprite;
     }
 
-    /// <summary>Shows and hands home the visit's rewards, replacing whatever the hand-over entry held.</summary>
+    /// <summary>
+    /// Shows the visit's rewards. The finish owed them in the ledger in the write that saved it, so the home
+    /// pays them, or the next start should the game die first; nothing is granted here.
+    /// </summary>
     public void GetAndShowReward()
     {
         HandedHome.Clear();
         var flow = FlushGameManager.Instance;
-        if (flow.GetCurLevelInfoTab()?.LevelRewardsAmount1 is [var keys, ..] && keys > 0)
-            HandedHome[FlushGameManager.KeyItem] = keys;
-        if (flow.EntryNewlyFinished && flow.GetCurrentFlushGameSelectConfig() is { } entry)
-        {
-            var ids = entry.RewardId ?? [];
-            var counts = entry.RewardCount ?? [];
-            for (var i = 0; i < ids.Count && i < counts.Count; i++)
-                HandedHome[ids[i]] = HandedHome.GetValueOrDefault(ids[i]) + counts[i];
-        }
+        var owed = RewardLedger.Owed(flow.RewardKey);
+        if (owed.Count > 0)
+            foreach (var (id, count) in owed)
+                HandedHome[id] = count;
+        else
+            foreach (var (id, count) in flow.EndRewards())
+                HandedHome[id] = count;
         SetReward();
-        Preferences.SetString(
-            BackHomeControl.LevelResultItemRewardCount,
-            HandedHome.Count == 0
-                ? ""
-                : JsonSerializer.Serialize(
-                    HandedHome.ToDictionary(
-                        p => p.Key.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                        p => p.Value
-                    )
-                )
-        );
     }
 
     // One display a reward: the template's for the first, copies beside it for the others.

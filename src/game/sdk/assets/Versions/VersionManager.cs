@@ -347,22 +347,42 @@ public sealed partial class VersionManager : Framework.Manager<VersionManager>
             localVersionFile.ToJson()
         );
 
-    /// <summary>Writes the text and a line break so that a reader sees the old file or the new one, never a torn one.</summary>
-    public void CreateFile(string path, string filename, string info)
+    /// <summary>
+    /// Writes the text and a line break so that a reader sees the old file or the new one, never a torn one. A
+    /// write the disk refuses (full, or something else at the file's name) is logged naming the file, and the start
+    /// goes on with the manifest in memory: false then.
+    /// </summary>
+    public bool CreateFile(string path, string filename, string info)
     {
-        Directory.CreateDirectory(path);
         var target = path + "/" + filename;
         var temp = target + ".writing";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        using (var writer = new StreamWriter(stream))
+        try
         {
-            writer.Write(info);
-            writer.Write('\n');
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(path);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(info);
+                writer.Write('\n');
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Quilla.Engine.Log.Warning(
+                $"The manifest {target} could not be written ({e.Message}); this run goes on with the one in memory."
+            );
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
         DebugUtil.Log("write version:" + target);
+        return true;
     }
 
     public AssetBundleInfo GetAssetBundleInfo(string assetBundleName) =>

@@ -14,6 +14,7 @@ public sealed class StorageCurrency : StorageBase
     private StorageDictionary<int, StorageItemData> items = new();
     private StorageDictionary<int, StorageAutoClaimItem> autoClaimItems = new();
     private int sid;
+    private StorageDictionary<string, StorageOwedReward> owedRewards = new();
 
     public bool RemoveAd
     {
@@ -59,4 +60,7 @@ public sealed class StorageCurrency : StorageBase
         get => sid;
         set => Set(ref sid, value);
     }
+
+    /// <summary>Rewards earned and not yet paid, by the key of what earned them (see <c>RewardLedger</c>).</summary>
+    public StorageDictionary<string, StorageOwedReward> OwedRewards => owedRewards;
 }
