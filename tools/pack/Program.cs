@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Quilla.Pack.Checks;
 
 namespace Quilla.Pack;
@@ -5,83 +6,87 @@ namespace Quilla.Pack;
 /// <summary>Entry point of the content packer.</summary>
 public static class Program
 {
-    private const string Usage = """
-        usage: Quilla.Pack --content DIR --out DIR [--jobs N] [--force]
-               Quilla.Pack --content DIR --loudness
-          --content DIR  the content folder to read
-          --out DIR      where the packed tree goes (outside the content folder)
-          --jobs N       threads that render at once (default: half the cores)
-          --force        pack everything, whatever changed
-          --loudness     render every sound and print how loud and sharp each is, by mode; packs nothing
-        """;
+    private const int BadUsage = 2;
 
     public static int Main(string[] args)
     {
-        string? content = null,
-            output = null;
-        var jobs = Math.Max(1, Environment.ProcessorCount / 2);
-        var force = false;
-        var loudness = false;
-        for (var i = 0; i < args.Length; i++)
+        var contentOption = new Option<string>("--content")
         {
-            string Value() =>
-                i + 1 < args.Length
-                    ? args[++i]
-                    : throw new ArgumentException($"{args[i]} needs a value");
-            try
-            {
-                switch (args[i])
-                {
-                    case "--content":
-                        content = Value();
-                        break;
-                    case "--out":
-                        output = Value();
-                        break;
-                    case "--jobs":
-                        jobs =
-                            int.TryParse(Value(), out var n) && n > 0
-                                ? n
-                                : throw new ArgumentException("--jobs needs a positive number");
-                        break;
-                    case "--force":
-                        force = true;
-                        break;
-                    case "--loudness":
-                        loudness = true;
-                        break;
-                    case "--help" or "-h":
-                        Console.WriteLine(Usage);
-                        return 0;
-                    default:
-                        throw new ArgumentException($"unknown option {args[i]}");
-                }
-            }
-            catch (ArgumentException e)
-            {
-                Console.Error.WriteLine($"pack: {e.Message}");
-                Console.Error.WriteLine(Usage);
-                return 2;
-            }
+            Description = "The content folder to read.",
+            HelpName = "DIR",
+            Required = true,
+        };
+        var outOption = new Option<string?>("--out")
+        {
+            Description = "Where the packed tree goes (outside the content folder).",
+            HelpName = "DIR",
+        };
+        var jobsOption = new Option<int>("--jobs")
+        {
+            Description = "Threads that render at once (default: half the cores).",
+            HelpName = "N",
+            DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount / 2),
+        };
+        jobsOption.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+                r.AddError("--jobs needs a positive number");
+        });
+        var forceOption = new Option<bool>("--force")
+        {
+            Description = "Pack everything, whatever changed.",
+        };
+        var loudnessOption = new Option<bool>("--loudness")
+        {
+            Description =
+                "Render every sound and print how loud and sharp each is, by mode; packs nothing.",
+        };
+        var root = new RootCommand("Turns content/ into atlases, sounds, bundles and the manifest.")
+        {
+            contentOption,
+            outOption,
+            jobsOption,
+            forceOption,
+            loudnessOption,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(outOption) is null && !r.GetValue(loudnessOption))
+                r.AddError("--out is needed, unless --loudness is given");
+        });
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"pack: {parsed.Errors[0].Message} (see --help)");
+            return BadUsage;
         }
-        if (loudness && content is not null)
+        root.SetAction(r =>
+            Run(
+                r.GetValue(contentOption)!,
+                r.GetValue(outOption),
+                r.GetValue(jobsOption),
+                r.GetValue(forceOption),
+                r.GetValue(loudnessOption)
+            )
+        );
+        return parsed.Invoke();
+    }
+
+    private static int Run(string content, string? output, int jobs, bool force, bool loudness)
+    {
+        if (loudness)
         {
             Console.WriteLine(
                 Sound.Loudness.Report(Sound.Loudness.OfFolder(Path.Combine(content, "sounds")))
             );
             return 0;
         }
-        if (content is null || output is null)
-        {
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
 
         PackResult result;
         try
         {
             result = new Packer(CheckerRegistry.CreateDefault()).Run(
-                new PackOptions(content, output, jobs, force)
+                new PackOptions(content, output!, jobs, force)
             );
         }
         catch (Exception e)

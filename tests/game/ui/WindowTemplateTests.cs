@@ -167,9 +167,15 @@ public sealed class WindowTemplateTests : WindowTest
     // tag and its red dot all keep inside the entrance's box, or they lie over the entrance above or below.
     [Theory]
     [InlineData("MainWorld/Common/Inlet/UIDailySignButton", "Root/UIImg_Claim Root/UIImg_Time")]
-    [InlineData("MainWorld/Entrance/Templates/Button_StarsBox", "Button_StarsBox/Root/Reddots Button_StarsBox/Root/Slider")]
+    [InlineData(
+        "MainWorld/Entrance/Templates/Button_StarsBox",
+        "Button_StarsBox/Root/Reddots Button_StarsBox/Root/Slider"
+    )]
     [InlineData("Activities/BattlePass/Templates/BattlePassInlet", "Info TimeGroup Button")]
-    [InlineData("Activities/ScrewBattlePass/Templates/BattlePassScrewInlet", "Info TimeGroup Button")]
+    [InlineData(
+        "Activities/ScrewBattlePass/Templates/BattlePassScrewInlet",
+        "Info TimeGroup Button"
+    )]
     [InlineData("Activities/WinStreak/Templates/UIPopupWinStreak", "Info TimeGroup Button")]
     public void A_left_column_entrance_keeps_its_parts_inside_its_row(string template, string parts)
     {
