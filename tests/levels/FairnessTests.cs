@@ -15,7 +15,10 @@ public class FairnessTests
     [InlineData(50, false)]
     [InlineData(115, true)]
     [InlineData(200, true)]
-    public void A_shipped_level_deals_cleanly_and_the_solver_wins_it_in_time(int level, bool loop)
+    public void A_shipped_level_deals_cleanly_and_the_solver_and_a_person_win_it_in_time(
+        int level,
+        bool loop
+    )
     {
         var content = new ContentWriter(ShippedLevelTests.FindContent());
         var row = content

@@ -44,6 +44,65 @@ public class RealBoardPlayTests
         1013,
     ];
 
+    [Theory]
+    // Nine wins in ten while learning, seven after; a hard level (19, 35, 50) asks fifteen points less.
+    [InlineData(7, 90)]
+    [InlineData(19, 75)]
+    [InlineData(30, 90)]
+    [InlineData(33, 70)]
+    [InlineData(35, 55)]
+    [InlineData(50, 55)]
+    public void A_person_must_win_the_share_of_plays_that_the_level_s_place_in_the_game_asks(
+        int level,
+        int share
+    ) => Assert.Equal(share, Figures(level, 0).RequiredPersonWins);
+
+    [Fact]
+    public void A_timed_level_fails_when_the_person_s_plays_that_make_its_share_overrun_the_clock()
+    {
+        // Nine plays in ten must be won within the clock on level 17; the ninth quickest took 74 s.
+        var plays = Enumerable
+            .Range(0, 10)
+            .Select(i => new RealBoardPlay.Outcome(true, 21, 66 + i, null, 0))
+            .ToList();
+        var tight = Figures(17, 73) with { Persons = plays };
+        var enough = tight with { TimeLimit = 74 };
+
+        Assert.False(tight.Passes, tight.ToString());
+        Assert.True(enough.Passes, enough.ToString());
+        Assert.Equal(74, tight.PersonSeconds());
+    }
+
+    private static ScrewLevels.Figures Figures(int level, int timeLimit) =>
+        new(level, 21, 7, 3, true, 21, 1, timeLimit, false, 0, true, "", true);
+
+    [PackedFact]
+    public void A_person_waits_for_the_board_to_rest_after_each_tap_and_strays_from_the_plan_now_and_then()
+    {
+        // Level 17, the first clock: its panels fall and swing as its screws go.
+        var level = ScrewLevels.Read(new ContentWriter(Root), 17);
+        var bot = RealBoardPlay.Play(new BoardContent(Root), level);
+        var plays = Enumerable
+            .Range(0, 4)
+            .Select(seed => RealBoardPlay.PlayAsPerson(new BoardContent(Root), level, seed))
+            .ToList();
+
+        Assert.All(plays, p => Assert.True(p.Won, p.ToString()));
+        // Each tap after the first comes 2.5 s after the board came to rest, and resting takes time of its own.
+        Assert.All(
+            plays,
+            p =>
+                Assert.InRange(
+                    p.Seconds - p.Settling,
+                    (p.Taps - 1) * RealBoardPlay.PersonSecondsPerTap,
+                    (p.Taps + 1) * RealBoardPlay.PersonSecondsPerTap
+                )
+        );
+        Assert.All(plays, p => Assert.True(p.Settling > p.Taps * 0.5, p.ToString()));
+        Assert.All(plays, p => Assert.True(p.Seconds > bot.Seconds * 3, $"{p} against {bot}"));
+        Assert.InRange(plays.Sum(p => p.Strays) / (double)plays.Sum(p => p.Taps), 0.1, 0.35);
+    }
+
     [PackedFact]
     public void An_all_frozen_board_is_lost_alike_by_the_rules_and_on_the_board_at_any_unhurried_pace()
     {

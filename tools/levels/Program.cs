@@ -68,24 +68,40 @@ public static class Program
                 if (Option(args, "--pace") is { } pace)
                     ScrewLevels.BoardPace = double.Parse(pace, CultureInfo.InvariantCulture);
                 ScrewLevels.BlindPlan = args.Contains("--blind");
+                ScrewLevels.PersonSample = args.Contains("--person-sample");
                 var failed = 0;
                 if (flowers)
                     failed |= Check(new ContentWriter(content), first, last);
                 if (screws)
-                    failed |= ScrewLevels.Check(
-                        new ContentWriter(content),
-                        firstScrew,
-                        lastScrew,
-                        Console.Out
-                    );
-                if (screws || flushBoards)
+                {
+                    var levels = Option(args, "--only") is { } listed
+                        ? listed.Split(',').Select(int.Parse).ToList()
+                        : Enumerable.Range(firstScrew, lastScrew - firstScrew + 1).ToList();
+                    // A trace is one stream: it is written by this process alone.
+                    var workers =
+                        RealBoardPlay.Trace is not null ? 1
+                        : Option(args, "--workers") is { } count ? int.Parse(count)
+                        : CheckWorkers.DefaultCount;
+                    if (Option(args, "--threads") is { } threads)
+                        ScrewLevels.RulesThreads = int.Parse(threads);
+                    failed |=
+                        workers > 1 && levels.Count > 1
+                            ? CheckWorkers.Run(
+                                CopyArguments(args, content, workers),
+                                levels,
+                                workers,
+                                Console.Out
+                            )
+                            : ScrewLevels.Check(new ContentWriter(content), levels, Console.Out);
+                }
+                if ((screws || flushBoards) && !args.Contains("--no-flush"))
                     failed |= FlushScrewLevels.Check(new ContentWriter(content), Console.Out);
                 if (makeovers)
                     failed |= MakeoverCheck.Check(MakeoverTables.Read(content), Console.Out);
                 return failed;
             default:
                 Console.WriteLine(
-                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--person] [--verbose] [--trace] [--pace S] [--blind]"
+                    "usage: levels generate|check|trace [--game flower|screw|flush|asmr|all] [--content DIR] [--seed N] [--levels A-B] [--only A,B,...] [--deal N] [--person] [--verbose] [--trace] [--pace S] [--blind] [--person-sample] [--workers N]"
                 );
                 return command == "help" ? 0 : 2;
         }
@@ -169,6 +185,32 @@ public static class Program
             person
         );
         return result ? 0 : 1;
+    }
+
+    // What a copy of the screw check is given: this run's content and paces, its own levels, no flush boards.
+    private static List<string> CopyArguments(string[] args, string content, int workers)
+    {
+        List<string> copy =
+        [
+            "check",
+            "--game",
+            "screw",
+            "--content",
+            content,
+            "--workers",
+            "1",
+            "--no-flush",
+            // The copies share the threads one check would use for its search on the rules.
+            "--threads",
+            Math.Max(1, ScrewLevels.RulesThreads / workers).ToString(CultureInfo.InvariantCulture),
+        ];
+        if (Option(args, "--pace") is { } pace)
+            copy.AddRange(["--pace", pace]);
+        if (args.Contains("--blind"))
+            copy.Add("--blind");
+        if (args.Contains("--person-sample"))
+            copy.Add("--person-sample");
+        return copy;
     }
 
     private static string? Option(string[] args, string name)

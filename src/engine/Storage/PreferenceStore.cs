@@ -210,7 +210,18 @@ public sealed class PreferenceStore : IDisposable
     public bool Save()
     {
         var written = Flush();
-        return (writer?.Checkpoint(FlushTimeout) ?? true) && written;
+        if (writer is null)
+        {
+            return written;
+        }
+        // The checkpoint comes after the queued writes: while they fail (a full disk) it cannot come, so it is only
+        // asked for, and a game that quits then is not held for the whole patience.
+        if (!written)
+        {
+            writer.Checkpoint(TimeSpan.Zero);
+            return false;
+        }
+        return writer.Checkpoint(FlushTimeout);
     }
 
     /// <summary>Writes what is left and closes the file.</summary>

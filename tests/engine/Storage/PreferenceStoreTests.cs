@@ -368,6 +368,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(12, reopened.GetInt("level"));
     }
 
+    [FullDiskFact]
+    public void Saving_on_a_full_disk_answers_soon_rather_than_waiting_for_a_checkpoint_that_cannot_come()
+    {
+        using var disk = FullDisk.Mount();
+        using var store = PreferenceStore.Open(Path.Combine(disk.Root, "data"));
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+        disk.Fill();
+        store.SetString("save", new string('x', 64 * 1024));
+
+        // A game that quits saves first: on a full disk that must not hold the quit for the whole patience.
+        var saving = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(store.Save());
+        Assert.InRange(saving.Elapsed.TotalSeconds, 0, 3);
+        disk.Free();
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_is_one_clear_error()
     {

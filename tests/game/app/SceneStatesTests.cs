@@ -66,7 +66,8 @@ public sealed class SceneStatesTests : AppWorldTest
         // The frame that reaches the home still draws what closed in it, such as the curtain.
         Frames(1);
         Assert.False(File.Exists(picture));
-        Frames(1);
+        // Then the screen is taken, blurred and written, a frame each.
+        Frames(3);
 
         Assert.True(File.Exists(picture));
         Assert.True(blur.isSaveSuccess);

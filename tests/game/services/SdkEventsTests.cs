@@ -68,18 +68,38 @@ public sealed class SdkEventsTests : ServicesTest
     }
 
     [Fact]
-    public void A_login_on_another_device_closed_unanswered_by_the_way_into_the_home_no_longer_holds_back_the_back_key()
+    public void A_login_on_another_device_stands_through_the_way_into_the_home_until_its_OK()
     {
         KestSDK.EventManager.Instance.Trigger<AccountLoginOtherDeviceEvent>().Data().Trigger();
         Seconds(0.5);
+
+        // The login gives way to the home, which closes what the login showed but this notice.
+        UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
+        Seconds(2);
+        Assert.NotNull(Notice);
         Assert.True(UIPopupChooseProgressController.IsOpenWindow);
 
-        // The login gives way to the home, which closes every window but the progress choice.
-        UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
+        Tap(Child(Notice!, "Root/ButtonGroup/ButtonNew"));
+        Seconds(1);
+        Assert.Null(Notice);
+        Assert.False(SDKEventsHandler.OtherDeviceNoticeShown);
+        Assert.False(UIPopupChooseProgressController.IsOpenWindow);
+    }
+
+    [Fact]
+    public void A_login_on_another_device_replaced_by_another_notice_no_longer_holds_back_the_back_key()
+    {
+        KestSDK.EventManager.Instance.Trigger<AccountLoginOtherDeviceEvent>().Data().Trigger();
+        Seconds(0.5);
+
+        KestSDK.EventManager.Instance.Trigger<DiskFullEvent>().Trigger();
         Frames(2);
 
-        Assert.Null(Notice);
+        Assert.False(SDKEventsHandler.OtherDeviceNoticeShown);
         Assert.False(UIPopupChooseProgressController.IsOpenWindow);
+        UIManager.Instance.ClearAllWindows(SceneFsmLoadRoom.KeptOpen());
+        Frames(2);
+        Assert.Null(Notice);
     }
 
     [Fact]

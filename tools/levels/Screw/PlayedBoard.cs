@@ -19,24 +19,38 @@ public sealed class PlayedBoard
     private readonly IReadOnlyList<int>? line;
     private int lineAt;
 
-    private PlayedBoard(BoardState state, Flow flow, ScrewPlanner planner, IReadOnlyList<int>? line)
+    /// <summary>Where a person's taps off the plan are drawn from; none for the bot, which keeps to its plan.</summary>
+    private readonly Random? strays;
+
+    private PlayedBoard(
+        BoardState state,
+        Flow flow,
+        ScrewPlanner planner,
+        IReadOnlyList<int>? line,
+        Random? strays
+    )
     {
         this.state = state;
         this.flow = flow;
         this.planner = planner;
         this.line = line;
+        this.strays = strays;
     }
 
     /// <summary>
     /// The board of the level in the running world, in play. A player that does not <paramref name="readBoard"/>
     /// follows its plan on the rules alone, and leaves it for its own choices once the board refuses a tap the
     /// rules foresaw: where the rules and the board part. Given a <paramref name="line"/> of screw ids, the player
-    /// taps those in turn instead, each as soon as the board takes it, and nothing after them.
+    /// taps those in turn instead, each as soon as the board takes it, and nothing after them. Given
+    /// <paramref name="strays"/>, the player is a person: one tap in four (<see cref="StrayShare"/>) is another screw
+    /// the board takes that goes where the plan's would (into the open box, or to a spare hole), drawn from it, and
+    /// the plan is made again from the board that tap leaves.
     /// </summary>
     public static PlayedBoard Build(
         LevelDataNew level,
         bool readBoard = true,
-        IReadOnlyList<int>? line = null
+        IReadOnlyList<int>? line = null,
+        Random? strays = null
     )
     {
         var builder = new ScrewBoardBuilder();
@@ -52,7 +66,8 @@ public sealed class PlayedBoard
             state,
             flow,
             new ScrewPlanner(level) { Board = readBoard ? state : null },
-            line
+            line,
+            strays
         );
     }
 
@@ -79,6 +94,43 @@ public sealed class PlayedBoard
             || panel.HoldPanelItem?.SceneObject.GetComponent<RigidBody2D>() is not { } body
             || (MathF.Abs(body.AngularVelocity) < 1 && body.Velocity.Length() < 0.01f)
         );
+
+    /// <summary>
+    /// Whether the board has come to rest after a tap, as a person waits for it to: no screw in flight, no box
+    /// moving, every panel still held standing still (<see cref="Still"/>), and every falling panel gone below the
+    /// foot of the view.
+    /// </summary>
+    public bool AtRest =>
+        !state.HasMovingScrew()
+        && !state.HasMovingScrewBox()
+        && flow.TakesTaps
+        && Still
+        && !Falling;
+
+    private bool Falling =>
+        state.GameCamera is { } camera
+        && state.panels.Any(panel =>
+            panel.HoldPanelItem?.SceneObject is { } item
+            && !panel.PanelData.screwDatas.Any(s =>
+                state.screws.TryGetValue(s.id, out var screw)
+                && screw.ScrewPlaceType == EScrewPlaceType.Panel
+            )
+            && item.Transform.Position.Y + Reach(panel.PanelData) > PanelItem.BottomOf(camera)
+        );
+
+    // How far the panel's outline reaches from its middle, whichever way it has turned.
+    private static float Reach(PanelData panel) =>
+        panel
+            .colliderPoints.Values.SelectMany(p => p)
+            .Select(p => MathF.Sqrt(p.x * p.x + p.y * p.y))
+            .DefaultIfEmpty(0)
+            .Max();
+
+    /// <summary>The share of a person's taps that are another screw than the plan's.</summary>
+    public const double StrayShare = 0.25;
+
+    /// <summary>Taps a person made off the plan, on purpose or not.</summary>
+    public int Strays { get; private set; }
 
     /// <summary>Taps the player chose itself, with no plan left to follow.</summary>
     public int OwnChoices { get; private set; }
@@ -142,6 +194,9 @@ public sealed class PlayedBoard
         }
     }
 
+    private bool IntoBox(ScrewItemData screw) =>
+        state.FindCanPlaceScrewHoleInScrewBox(screw) is not null;
+
     // The plan's next screw; without a plan, one a box takes, else any the board takes.
     private int? Choose(out bool planned)
     {
@@ -154,7 +209,23 @@ public sealed class PlayedBoard
             return line[lineAt++];
         }
         if (planner.Next(takeable.Select(s => s.ScrewData.id), out var wait) is { } id)
+        {
+            if (strays is not null && strays.NextDouble() < StrayShare)
+            {
+                // Another screw that goes into the open box as the plan's would; a screw the plan parks in a
+                // spare hole is the person's considered choice, since a spare hole is not given back.
+                var others = takeable
+                    .Where(s => s.ScrewData.id != id && IntoBox(s) && IntoBox(state.screws[id]))
+                    .Select(s => s.ScrewData.id)
+                    .ToList();
+                if (others.Count > 0)
+                {
+                    Strays++;
+                    return others[strays.Next(others.Count)];
+                }
+            }
             return id;
+        }
         if (wait)
             return null;
         planned = false;

@@ -37,8 +37,26 @@ public static class RealBoardPlay
     /// <summary>Game seconds a level may take before the play is called lost.</summary>
     public const double Patience = 600;
 
-    /// <summary>How the play ended.</summary>
-    public sealed record Outcome(bool Won, int Taps, double Seconds, string? Failed, int OwnChoices)
+    /// <summary>Seconds a person takes to look the board over and tap, once it has come to rest after the last tap.</summary>
+    public const double PersonSecondsPerTap = 2.5;
+
+    /// <summary>The longest a person waits for the board to come to rest before tapping anyway, s.</summary>
+    public const double PersonMostWaitForRest = 10;
+
+    /// <summary>
+    /// How the play ended. <paramref name="Seconds"/> runs from the first tap, as the level's clock does;
+    /// <paramref name="Settling"/> is the part of it spent waiting for the board to come to rest after taps, and
+    /// <paramref name="Strays"/> the taps a person made off the plan.
+    /// </summary>
+    public sealed record Outcome(
+        bool Won,
+        int Taps,
+        double Seconds,
+        string? Failed,
+        int OwnChoices,
+        double Settling = 0,
+        int Strays = 0
+    )
     {
         public override string ToString() =>
             Won
@@ -59,7 +77,18 @@ public static class RealBoardPlay
         bool readBoard = true,
         IReadOnlyList<int>? line = null,
         Action<ScrewMatchData>? atEnd = null
-    )
+    ) => InWorld(content, level, () => PlayBuilt(level, settleAfterTap, readBoard, line, atEnd));
+
+    /// <summary>
+    /// Builds the level in a world of its own and plays it as a person: after each tap it waits until the board
+    /// has come to rest (screws landed, boxes gone, panels still or fallen out of view), then looks it over for
+    /// <see cref="PersonSecondsPerTap"/> and taps, one tap in four another screw than the plan's, drawn from
+    /// <paramref name="seed"/>.
+    /// </summary>
+    internal static Outcome PlayAsPerson(BoardContent content, LevelDataNew level, int seed) =>
+        InWorld(content, level, () => PersonPlays(level, seed));
+
+    private static Outcome InWorld(BoardContent content, LevelDataNew level, Func<Outcome> play)
     {
         Engine.Engine.Boot();
         GameRandom.Seed(level.levelId);
@@ -73,7 +102,7 @@ public static class RealBoardPlay
         Log.AddSink(errors);
         try
         {
-            var outcome = PlayBuilt(level, settleAfterTap, readBoard, line, atEnd);
+            var outcome = play();
             // What the engine logged as an error fails the play as a player's error log would.
             return errors.First is { } error
                 ? outcome with
@@ -90,6 +119,65 @@ public static class RealBoardPlay
             GameGlobal.Dispose();
             Engine.Engine.Shutdown();
         }
+    }
+
+    private static Outcome PersonPlays(LevelDataNew level, int seed)
+    {
+        var board = PlayedBoard.Build(level, strays: new Random(seed));
+        var look = Frames(LookEvery);
+        var pace = Frames(PersonSecondsPerTap);
+        var mostRestWait = Frames(PersonMostWaitForRest);
+        var last = Frames(Patience);
+        var frame = 0;
+        int? firstTap = null;
+        int? restedAt = null;
+        var tappedAt = 0;
+        var settling = 0;
+        Outcome End(bool won, string? failed) =>
+            new(
+                won,
+                board.Taps,
+                (frame - (firstTap ?? frame)) / (double)GameTime.StepsPerSecond,
+                failed,
+                board.OwnChoices,
+                settling / (double)GameTime.StepsPerSecond,
+                board.Strays
+            );
+        while (frame < last)
+        {
+            if (board.Won)
+                return End(true, null);
+            if (board.Failed is { } reason)
+                return End(false, reason.ToString());
+            if (restedAt is null)
+            {
+                if (board.AtRest || frame - tappedAt >= mostRestWait)
+                {
+                    restedAt = frame;
+                    if (firstTap is not null)
+                        settling += frame - tappedAt;
+                }
+                else
+                {
+                    frame += Step(1);
+                    continue;
+                }
+            }
+            if (frame - restedAt < pace)
+            {
+                frame += Step(Math.Min(look, pace - (frame - restedAt.Value)));
+                continue;
+            }
+            if (board.TapNext(Trace, frame))
+            {
+                firstTap ??= frame;
+                tappedAt = frame;
+                restedAt = null;
+                continue;
+            }
+            frame += Step(look);
+        }
+        return End(false, "no win in time");
     }
 
     private static Outcome PlayBuilt(

@@ -139,6 +139,9 @@ public static class ScrewCurriculum
     public static int TimeLimit(int level, int taps)
     {
         var seconds = taps * 2.5 / (level <= 30 ? 0.75 : 0.8);
-        return Math.Max(30, (int)Math.Ceiling(seconds / 5) * 5);
+        return Math.Max(30, RoundedClock(seconds));
     }
+
+    /// <summary>A clock of at least these seconds, in whole steps of five.</summary>
+    public static int RoundedClock(double seconds) => (int)Math.Ceiling(seconds / 5) * 5;
 }

@@ -19,8 +19,17 @@ public static class ScrewLevels
     public const string ObstacleTable = "configs/level/additionplayconfig.json";
     public const string BonusTable = "configs/module/bonusscrew_base.json";
 
-    /// <summary>Seconds a person takes for a tap, and the share of a clock that levels up to 30 leave to spare.</summary>
+    /// <summary>Seconds a tap of the solver's line takes on the clock; levels up to 30 leave a quarter of it to spare.</summary>
     public const double SecondsPerTap = 2.5;
+
+    /// <summary>The first levels, which people play while still learning the game and must win nine times in ten.</summary>
+    public const int LearningLevels = 30;
+
+    /// <summary>Points fewer that a hard level asks of a person.</summary>
+    public const int HardAllowance = 15;
+
+    /// <summary>Plays a person makes of each level on the board, each with taps off the plan drawn from its own seed.</summary>
+    public const int PersonPlays = 10;
 
     public static string LevelPath(int fileId) =>
         Path.Combine(
@@ -48,6 +57,60 @@ public static class ScrewLevels
         /// <summary>The play on the game's own board; none until it has been played there.</summary>
         public RealBoardPlay.Outcome? Board { get; init; }
 
+        /// <summary>A person's plays on the game's own board, one a seed; none until they have been played.</summary>
+        public IReadOnlyList<RealBoardPlay.Outcome>? Persons { get; init; }
+
+        public bool Hard => ScrewCurriculum.Hard(Level);
+
+        /// <summary>Wins in a hundred that a person must make: nine in ten while learning, seven after, fewer on hard levels.</summary>
+        public int RequiredPersonWins =>
+            (Level <= LearningLevels ? 90 : 70) - (Hard ? HardAllowance : 0);
+
+        /// <summary>The person's wins within the clock.</summary>
+        public int PersonWonInTime =>
+            Persons?.Count(p => p.Won && (TimeLimit == 0 || p.Seconds <= TimeLimit)) ?? 0;
+
+        public bool PersonPasses =>
+            Persons is null || PersonWonInTime * 100 >= RequiredPersonWins * Persons.Count;
+
+        /// <summary>
+        /// Seconds on the clock that the person's play just making the share used, or none when too few were won;
+        /// with <paramref name="margin"/>, that much more as a share of it.
+        /// </summary>
+        public double? PersonSeconds(double margin = 0)
+        {
+            if (Persons is null)
+                return null;
+            var needed = (int)Math.Ceiling(RequiredPersonWins * Persons.Count / 100.0);
+            var wins = Persons.Where(p => p.Won).Select(p => p.Seconds).Order().ToList();
+            return needed >= 1 && wins.Count >= needed ? wins[needed - 1] * (1 + margin) : null;
+        }
+
+        private string PersonText()
+        {
+            if (Persons is not { Count: > 0 } persons)
+                return "";
+            var won = persons.Count(p => p.Won);
+            var taps = persons.Sum(p => p.Taps);
+            var settling = taps == 0 ? 0 : persons.Sum(p => p.Settling) / taps;
+            var spare =
+                TimeLimit > 0 && PersonSeconds() is { } s ? $", {TimeLimit - s:0} s spare" : "";
+            var losses = string.Join(
+                ", ",
+                persons
+                    .Where(p => !p.Won)
+                    .GroupBy(p => p.Failed)
+                    .Select(g => $"{g.Count()} lost: {g.Key}")
+            );
+            return $"; person {PersonWonInTime}/{persons.Count}"
+                + (losses.Length > 0 ? $" ({losses})" : "")
+                + (TimeLimit > 0 ? $" in time (of {won})" : "")
+                + $", {RequiredPersonWins}% needed"
+                + (PersonSeconds() is { } at ? $", {at:0} s at the share" : "")
+                + spare
+                + $", {settling:0.0} s settling a tap";
+        }
+
         public bool InTime =>
             TimeLimit == 0 || Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
 
@@ -57,7 +120,8 @@ public static class ScrewLevels
             || TimeLimit == 0
             || Board.Taps * SecondsPerTap <= TimeLimit * (Level <= 30 ? 0.75 : 1.0);
 
-        public bool Passes => Won && InTime && !Stuck && (Board?.Won ?? true) && BoardInTime;
+        public bool Passes =>
+            Won && InTime && !Stuck && (Board?.Won ?? true) && BoardInTime && PersonPasses;
 
         public override string ToString() =>
             (
@@ -76,6 +140,7 @@ public static class ScrewLevels
                             + (Stuck ? "STUCK" : "none stuck")
                 )
                 + (Board is null ? "" : $"; {Board}")
+                + PersonText()
                 + (Obstacles.Length > 0 ? $"  [{Obstacles}]" : "")
                 + (Passes ? "" : "  FAIL")
             );
@@ -387,11 +452,13 @@ public static class ScrewLevels
     /// </summary>
     public static bool BlindPlan { get; set; }
 
+    /// <summary>Threads the check's search on the rules runs on.</summary>
+    public static int RulesThreads { get; set; } = Math.Min(4, Environment.ProcessorCount);
+
     /// <summary>Checks the shipped levels, a few at a time, printing in level order; 0 when every one passes.</summary>
-    public static int Check(ContentWriter writer, int first, int last, TextWriter log)
+    public static int Check(ContentWriter writer, IReadOnlyList<int> levels, TextWriter log)
     {
         var rows = ReadRows(writer).ToDictionary(r => r.id);
-        var levels = Enumerable.Range(first, last - first + 1).ToList();
         var lines = new (string Text, bool Passed, LevelDataNew? Data, Figures? Figures)[
             levels.Count
         ][];
@@ -399,10 +466,7 @@ public static class ScrewLevels
         Parallel.For(
             0,
             levels.Count,
-            new ParallelOptions
-            {
-                MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount),
-            },
+            new ParallelOptions { MaxDegreeOfParallelism = RulesThreads },
             i => lines[i] = CheckOne(writer, rows, levels[i])
         );
         var board = new BoardContent(writer.Content);
@@ -477,8 +541,49 @@ public static class ScrewLevels
             if (!played.Won || (drawing && played.OwnChoices > 0))
                 return figures with { Board = played with { Won = false } };
         }
-        return figures with { Board = shown };
+        var withPerson = figures with
+        {
+            Board = shown,
+            Persons = drawing || PersonPlaysLevel(figures.Level) ? PlayAsPerson(board, data) : null,
+        };
+        return drawing ? WithPersonClock(withPerson, data) : withPerson;
     }
+
+    /// <summary>
+    /// Whether the check plays only a sample of the levels as a person: the first 30, which people play while
+    /// learning, and every timed level, whose clock the person sets. A person's ten plays take most of the check's
+    /// time.
+    /// </summary>
+    public static bool PersonSample { get; set; }
+
+    private static bool PersonPlaysLevel(int level) =>
+        !PersonSample || level <= LearningLevels || ScrewCurriculum.Timed(level);
+
+    /// <summary>A tenth more clock than the person's play that just makes the share took, as the drawn clock's margin.</summary>
+    private const double PersonClockMargin = 0.1;
+
+    // A timed level's clock, set from the solver's taps, grows to what a person on the board needs as well.
+    private static Figures WithPersonClock(Figures figures, LevelDataNew data)
+    {
+        if (figures.TimeLimit == 0 || figures.PersonSeconds(PersonClockMargin) is not { } needed)
+            return figures;
+        var limit = Math.Max(figures.TimeLimit, ScrewCurriculum.RoundedClock(needed));
+        data.limitTime = limit;
+        return figures with { TimeLimit = limit };
+    }
+
+    /// <summary>A person's plays of the level on the board, each seed its own taps off the plan.</summary>
+    private static List<RealBoardPlay.Outcome> PlayAsPerson(
+        BoardContent board,
+        LevelDataNew data
+    ) =>
+        [
+            .. Enumerable
+                .Range(0, PersonPlays)
+                .Select(i =>
+                    RealBoardPlay.PlayAsPerson(board, data, data.levelId * 7919 + i * 104729)
+                ),
+        ];
 
     /// <summary>
     /// A drawn level must be won on the board by the bot and by a slower player alike, each keeping to its plan.

@@ -10,8 +10,14 @@ public sealed class SceneFsmLoadRoom : IFsmState
 {
     public const string ProgressChoiceWindow = "MainWorld/Common/Templates/UIPopupChooseProgress";
 
-    /// <summary>The windows that may stay open while the login gives way to the home: a save conflict's choice.</summary>
-    internal static HashSet<string> KeptOpen() => [ProgressChoiceWindow];
+    /// <summary>
+    /// The windows that may stay open while the login gives way to the home: a save conflict's choice, and the
+    /// notice of a login on another device, which waits for its OK.
+    /// </summary>
+    internal static HashSet<string> KeptOpen() =>
+        Kestova.SDKEventsHandler.OtherDeviceNoticeShown
+            ? [ProgressChoiceWindow, UINameConst.UINotice]
+            : [ProgressChoiceWindow];
 
     private StatusType nextSceneType;
     private readonly List<object?> param = [];

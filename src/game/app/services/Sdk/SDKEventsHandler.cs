@@ -100,9 +100,16 @@ public sealed class SDKEventsHandler
             UIManager.Instance.OpenWindow(UINameConst.UIPopupChooseProgress, profile);
     }
 
+    /// <summary>
+    /// Whether the notice of a login on another device stands unanswered: only its OK leads on, so the move from
+    /// the login into the home leaves it open.
+    /// </summary>
+    public static bool OtherDeviceNoticeShown { get; private set; }
+
     public void OnNotify(AccountLoginOtherDeviceEvent message)
     {
         UIPopupChooseProgressController.IsOpenWindow = true;
+        OtherDeviceNoticeShown = true;
         CommonUtils.OpenCommonConfirmWindow(
             new NoticeUIData
             {
@@ -110,12 +117,17 @@ public sealed class SDKEventsHandler
                 HasCloseButton = false,
                 OKCallback = () =>
                 {
+                    OtherDeviceNoticeShown = false;
                     BackToLogin();
                     UIPopupChooseProgressController.IsOpenWindow = false;
                 },
-                // Closed unanswered, as the move from the login to the home closes what the login showed, the
-                // notice no longer stands in the way of the back key.
-                GoneCallback = static () => UIPopupChooseProgressController.IsOpenWindow = false,
+                // Replaced by another notice or closed by a return to the login, it no longer stands in the way
+                // of the back key.
+                GoneCallback = static () =>
+                {
+                    OtherDeviceNoticeShown = false;
+                    UIPopupChooseProgressController.IsOpenWindow = false;
+                },
             }
         );
     }
