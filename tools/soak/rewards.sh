@@ -71,25 +71,26 @@ reward_script() { # kind
             printf 'click UIMailInlet/Root/UIBtn_BG\nuntil ReplayButton 5\nwait 1\n# armed\nclick ReplayButton\nuntil CommonGetReward/Root/Button 5\nclick CommonGetReward/Root/Button\nhome 30\n'
             ;;
         coupon)
-            # A coupon comes through a link that opens the game.
-            printf '# armed\nrestart "quilla://open?route=coupon&couponId=FIRSTBLOOM"\nuntil CommonGetReward/Root/Button 40\nwait 1\nclick CommonGetReward/Root/Button\nhome 30\n'
+            # A coupon comes through a link that opens the game; its reward window waits behind the home's others.
+            printf '# armed\nrestart "quilla://open?route=coupon&couponId=FIRSTBLOOM"\nhome 60\nwait 3\nhome 30\n'
             ;;
         makeover)
             printf 'click AsmrButton/Button\nuntil Creature/Button 10\nclick Creature/Button\nuntil UILevel/Root/CloseButton 20\nwait 1.5\nclick Makeover/Girl/Leaves\nwait 1.5\n'
             printf 'drag Makeover/Sponge/collision Makeover/Girl/Mud/Cheek\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/LeftCheek\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Brow\nwait 1\ndrag Makeover/Sponge/collision Makeover/Girl/Mud/Chin\nwait 1.5\n'
             printf 'drag 150,700 600,700\ndrag 600,700 150,700\ndrag 150,760 600,760\ndrag 600,760 150,760\nwait 3.5\n# armed\nclick Makeover/Girl/RinseSpot\nuntil UIGameSuccess/Root/Frame/UI_button/BtQuit 15\nwait 1\nclick BtQuit\nhome 30\n'
             ;;
-        flower) printf 'start\n# armed\nfinish\nuntil UILevelSettlement/Root/ButtonGroup/GetButton 10\nwait 1\nclick GetButton\nhome 30\n' ;;
-        screw) printf 'click UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\n# armed\nfinish\nuntil UIGameVictory/Root/ButtonsGroup/UIBtn_Continue 20\nwait 1\nclick UIGameVictory/Root/ButtonsGroup/UIBtn_Continue\nhome 30\n' ;;
+        # Armed as the bot's play ends: the win is being written.
+        flower) printf 'start\nfinish\n# armed\nuntil UILevelSettlement/Root/ButtonGroup/GetButton 10\nwait 1\nclick GetButton\nhome 30\n' ;;
+        screw) printf 'click UIBtn_Screw\nuntil UIGame/Root/Column/UITex_Level 20\nfinish\n# armed\nuntil UIGameVictory/Root/ButtonsGroup/UIBtn_Continue 20\nwait 1\nclick UIGameVictory/Root/ButtonsGroup/UIBtn_Continue\nhome 30\n' ;;
     esac
     printf 'wait 8\n'
 }
 
-# The check after a kill, and the last part of the run never killed: a new start given a minute for what it
-# still owes, then the facts.
+# The check after a kill, and the last part of the run never killed: a new start, whose home pays what is owed
+# and whose mail and coupons ask after claims never answered, then the facts.
 reward_check_script() { # kind
     reward_features "$1"
-    printf 'home 90\nwait 65\nhome 30\n%b\n' "$(reward_facts "$1")"
+    printf 'home 90\nwait 10\nhome 30\n%b\n' "$(reward_facts "$1")"
 }
 
 # reward_state LOG KIND DATA: the mark and the wallet a run printed, as "MARK|COINS KEYS"; the claims the local
@@ -129,7 +130,8 @@ reward_one() { # run number [kind]
     read -ra kinds <<<"$reward_kinds_text"
     local kind=${2:-${kinds[$((n % ${#kinds[@]}))]}} files
     read -ra files <<<"$(reward_files "$kind")"
-    local file=${files[$((n / ${#kinds[@]} % ${#files[@]}))]}
+    # SOAK_REWARD_FILE names one file for every run instead.
+    local file=${SOAK_REWARD_FILE:-${files[$((n / ${#kinds[@]} % ${#files[@]}))]}}
     local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % (n % 2 ? reward_delay_ms : 60)))
     local name="reward-$n" data="$work/reward-$n-data"
     rm -rf "$data" && cp -r "$work/rewards" "$data"

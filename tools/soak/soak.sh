@@ -17,11 +17,12 @@
 #   tools/soak/soak.sh rewards RUNS [KIND...]  each kind of reward (a clean-up entry, a mail, a makeover level, a flower
 #                                              win, a screw win, a coupon) earned from a save of its own, SIGKILL at a
 #                                              write of one data file after the moment it is earned; the next start
-#                                              must show it marked and paid once, or neither (tools/soak/rewards.sh)
-#   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder (write-ahead logs, the
-#                                              store's ledger and the error log included) cut short, filled with
-#                                              noise or removed (with BUNDLES, only that many downloaded bundles);
-#                                              the progress must survive
+#                                              must show it marked and paid once, or neither (tools/soak/rewards.sh;
+#                                              SOAK_REWARD_FILE arms every run on that one file)
+#   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder, after a session of three
+#                                              levels won (write-ahead logs, the store's ledger and the error log
+#                                              included) cut short, filled with noise or removed (with BUNDLES, only
+#                                              that many downloaded bundles); the progress must survive
 #
 # SOAK_JOBS sets how many runs go side by side (4 by default), SOAK_DIR where logs and data folders go (a fresh
 # temporary folder by default; kept when a run fails), SOAK_CONFIGURATION the driver's build (Debug by default),
@@ -655,17 +656,18 @@ offer_one() { # run number
     fi
 }
 
-# The data folder that damage mode starts from: the advanced save with a game killed on the home, so that the
-# databases' write-ahead logs are there too, and an error log of an earlier run.
+# The data folder that damage mode starts from: the advanced save taken three levels further, its copy on the local
+# server brought up to date, then the game killed on the home, so that the databases' write-ahead logs hold that
+# session's progress; and an error log of an earlier run.
 prepare_damage() {
     local base="$work/damage-base"
     [ -d "$base" ] && return 0
     copy_advanced "$base"
-    printf 'home 90\nsave StorageQXGame.mainLevel\nwait 100000\n' >"$work/damage-base.play"
+    printf 'home 90\nplay 13-15\nhome 90\nwait 40\nhome 30\nsave StorageQXGame.mainLevel\nwait 100000\n' >"$work/damage-base.play"
     dotnet "$driver" --out "$work/damage-base-pictures" --data-dir "$base" "$work/damage-base.play" \
         >"$work/damage-base.log" 2>&1 &
     local pid=$! waited=0
-    until grep -q 'StorageQXGame.mainLevel = ' "$work/damage-base.log" || [ "$waited" -ge 1200 ]; do
+    until grep -q 'StorageQXGame.mainLevel = ' "$work/damage-base.log" || [ "$waited" -ge 3000 ]; do
         sleep 0.1
         waited=$((waited + 1))
     done
@@ -673,6 +675,8 @@ prepare_damage() {
     kill -9 "$pid" 2>/dev/null
     wait "$pid" 2>/dev/null
     rm -f "$base/quilla.lock"
+    value damage-base StorageQXGame.mainLevel >"$work/damage-level"
+    [ -s "$work/damage-level" ] || { echo "the damage mode's save could not be made: $(reason damage-base)"; exit 2; }
     [ -f "$base/error.log" ] || echo "2026-06-01T09:00:00.000Z 0 error an error of an earlier run" >"$base/error.log"
 }
 
@@ -691,12 +695,12 @@ damage_one() { # file mode
         echo "damage $file $mode: FAILED $(reason "$name")"
         return
     fi
-    # The player's progress survives the loss of any one file: the save and the local server's copy back each
-    # other up.
+    # The player's progress, the session's last levels included, survives the loss of any one file: the save and
+    # the local server's copy back each other up.
     local level
     level=$(value "$name" StorageQXGame.mainLevel)
-    if [ "${level:-0}" -lt "$(cat "$work/advanced-level")" ]; then
-        echo "damage $file $mode: FAILED the save offers level ${level:-none} where it offered $(cat "$work/advanced-level")"
+    if [ "${level:-0}" -lt "$(cat "$work/damage-level")" ]; then
+        echo "damage $file $mode: FAILED the save offers level ${level:-none} where it offered $(cat "$work/damage-level")"
         return
     fi
     # What could not be read of the player's own data (the preferences, the local server's copy of the save and
@@ -787,7 +791,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,29p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,30p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

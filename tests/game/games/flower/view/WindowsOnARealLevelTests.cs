@@ -64,6 +64,25 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
     }
 
     [Fact]
+    public void A_win_hands_its_coins_and_keys_over_in_the_frame_that_saves_it_before_the_cheer()
+    {
+        Play();
+        MoveClear(2);
+        Numbers.GameOverSuccess();
+
+        Assert.Equal(
+            """{"201":25,"202":2}""",
+            Preferences.GetString(UILevelSettlementController.RewardEntry)
+        );
+        Seconds(1.6);
+        Assert.True(IsOpen(UINameConst.UILevelSettlement));
+        Assert.Equal(
+            """{"201":25,"202":2}""",
+            Preferences.GetString(UILevelSettlementController.RewardEntry)
+        );
+    }
+
+    [Fact]
     public void A_declined_time_out_leads_to_the_failure_window_and_home_counts_the_failed_attempt()
     {
         Play();

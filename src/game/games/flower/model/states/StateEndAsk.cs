@@ -102,6 +102,7 @@ public sealed class StateEndAsk(QuillaGameBase game) : StateBase(game)
         UIManager.Instance.CloseWindow(UINameConst.UILevelPause);
         QuillaGameDataStatsManager.Instance.SetGamePass();
         storage.MainLevelFinish();
+        UILevelSettlementController.HandOverWin();
         Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance.OnEventGameVictory(null);
         QuillaFlowerAudioManager.Instance.PlayerSound(QuillaAudioName.QUILLA_FLW_SUCCESS);
         UIManager.Instance.OpenWindow(UINameConst.UILevelSettlementvictory);

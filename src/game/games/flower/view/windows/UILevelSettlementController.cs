@@ -196,19 +196,54 @@ public sealed class UILevelSettlementController : UILevelWindowBase
 
     /// <summary>
     /// Merges this level's coins and keys into the hand-over entry: an earlier level's that never reached the
-    /// home are added to, and only coins and keys are kept.
+    /// home are added to, and only coins and keys are kept. A win handed them over as it was saved
+    /// (<see cref="HandOverWin"/>), so the window only shows them then.
     /// </summary>
     public void AddRes()
     {
         winRes.Clear();
         winRes[Key(QuillaLevelWindows.Coin)] = coinNum;
         winRes[Key(QuillaLevelWindows.Key)] = keyNum;
+        if (handedOver)
+        {
+            handedOver = false;
+            return;
+        }
+        Merge(coinNum, keyNum);
+    }
+
+    // The win being shown handed its coins and keys over already.
+    private static bool handedOver;
+
+    /// <summary>
+    /// Hands the win's coins and keys to the home in the frame that saves the win, and writes the save in it: the
+    /// cheer that comes first takes seconds, and a game that dies in them keeps the win and its rewards together.
+    /// </summary>
+    public static void HandOverWin()
+    {
+        var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
+        Merge(
+            QuillaLevelWindows.RewardCoins(difficulty),
+            QuillaLevelWindows.RewardKeys(difficulty)
+        );
+        handedOver = true;
+        if (StorageManager.Instance.Inited)
+            StorageManager.Instance.SaveToLocal();
+    }
+
+    private static void Merge(int coins, int keys)
+    {
+        var merged = new OrderedDictionary<string, int>
+        {
+            [Key(QuillaLevelWindows.Coin)] = coins,
+            [Key(QuillaLevelWindows.Key)] = keys,
+        };
         var stored = Preferences.GetString(RewardEntry);
         if (stored.Length > 0 && TryParse(stored) is { } earlier)
             foreach (var id in new[] { QuillaLevelWindows.Coin, QuillaLevelWindows.Key })
-                winRes[Key(id)] += earlier.Value<int?>(Key(id)) ?? 0;
+                merged[Key(id)] += earlier.Value<int?>(Key(id)) ?? 0;
         var written = new JObject();
-        foreach (var (id, count) in winRes)
+        foreach (var (id, count) in merged)
             written[id] = count;
         Preferences.SetString(RewardEntry, written.ToString(Newtonsoft.Json.Formatting.None));
     }
