@@ -42,4 +42,43 @@ public sealed class FlushScrewBoardWindowTests : WindowTest
         Assert.NotNull(Notice);
         Assert.Empty(ProblemsBesidesArt);
     }
+
+    [Fact]
+    public void Escape_over_the_leave_question_closes_it_as_its_close_button_and_the_way_out_still_answers()
+    {
+        Home.SM.ScrewBackKey.Listen();
+        var window = Windows.OpenWindow(UINameConst.UIFlushGame_SMGame)!;
+        Seconds(0.5);
+        var close = Child(window, "Root/Btn_Close");
+
+        PressBack();
+        Seconds(0.5);
+        Assert.NotNull(Notice);
+        PressBack();
+        Seconds(1);
+
+        Assert.Null(Notice);
+        Assert.True(close.GetComponent<Button>()!.Interactable);
+        Home.SM.ScrewBackKey.Release();
+    }
+
+    [Fact]
+    public void Escape_keeps_a_notice_that_has_no_close_button()
+    {
+        Home.SM.ScrewBackKey.Listen();
+        var closed = 0;
+        CommonUtils.OpenCommonConfirmWindow(
+            new NoticeUIData { HasCloseButton = false, CloseCallback = () => closed++ }
+        );
+        Seconds(0.5);
+
+        PressBack();
+        Seconds(1);
+
+        Assert.NotNull(Notice);
+        Assert.Equal(0, closed);
+        Home.SM.ScrewBackKey.Release();
+    }
+
+    private static void PressBack() => KestSDK.Device.Instance.BackButtonCallbacks?.Invoke();
 }

@@ -121,6 +121,16 @@ public sealed class UIPopupNoticeController : UIWindow
         StartRoutine(RefreshText());
     }
 
+    /// <summary>
+    /// The back key answers as the close button does, callbacks and all; a notice shown without one must be
+    /// answered by its own buttons, so the key is kept and nothing happens.
+    /// </summary>
+    public override bool OnBack()
+    {
+        BackKeyPress.Press(this, UIManager.OverlayLayers);
+        return true;
+    }
+
     public void OnClickOKButton() => Answer(Data?.OKCallback);
 
     public void OnClickCancelButton() => Answer(Data?.CancelCallback);
