@@ -42,9 +42,19 @@ public abstract class WinStreakWarningWindow : UIWindowController
 
     protected void Close() => UIManager.Instance.CloseWindow(WindowName, true);
 
+    /// <summary>
+    /// The back key answers as the close button does, so that a level the warning holds paused plays on again
+    /// rather than staying paused behind no window.
+    /// </summary>
+    public override bool OnBack()
+    {
+        BackKeyPress.Press(this, UIManager.OverlayLayers);
+        return true;
+    }
+
     /// <summary>Lets the running screw level play on.</summary>
     protected static void ResumeLevel() =>
-        Home.SM.ScrewMatchGameManager.Instance?.InGameData?.SetGameState(Home.SM.EGameState.InGame);
+        Home.SM.ScrewWindows.Game.InGameData?.SetGameState(Home.SM.EGameState.InGame);
 }
 
 /// <summary>The warning when the player quits a running level: quit, stay, or close and play on.</summary>

@@ -6,6 +6,28 @@ namespace Quilla.Game.Tests.Games.Screw;
 public sealed class ScrewPopupWindowTests : ScrewWindowTest
 {
     [Fact]
+    public void Escape_over_the_win_streak_s_leave_warning_closes_it_as_its_cross_and_the_level_plays_on()
+    {
+        var state = Play(12);
+        state.SetGameState(EGameState.Pause);
+        var (quit, stay) = (false, false);
+        Hollowmere.Activity.WinStreak.ActivityWinStreakManager.Instance.OpenUIQuitTip(
+            () => quit = true,
+            () => stay = true
+        );
+        Home.SM.ScrewBackKey.Listen();
+        Seconds(1);
+
+        KestSDK.Device.Instance.BackButtonCallbacks?.Invoke();
+        Seconds(1.5);
+
+        Assert.False(IsOpen(Hollowmere.Activity.WinStreak.ActivityWinStreakManager.UIFailTip));
+        Assert.Equal((false, false), (quit, stay));
+        Assert.Equal(EGameState.InGame, state.CurGameState);
+        Home.SM.ScrewBackKey.Release();
+    }
+
+    [Fact]
     public void Buying_a_pack_adds_it_counts_it_in_the_level_and_plays_on()
     {
         var state = Play(20);
