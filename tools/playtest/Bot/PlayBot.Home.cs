@@ -139,6 +139,9 @@ public sealed partial class PlayBot
                 && Reachable(new PathEnd(button), visible) is { } at
             )
                 return at;
+        // A notice without a close button keeps the back key: its own button is the only way on.
+        if (InWindow(LeaveInNotice, visible) is { } only && Reachable(only, visible) is { } ok)
+            return ok;
         return InWindow(HomeTab, visible) is { } tab ? Reachable(tab, visible) : null;
     }
 
