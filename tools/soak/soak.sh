@@ -17,8 +17,9 @@
 #   tools/soak/soak.sh rewards RUNS [KIND...]  each kind of reward (a clean-up entry, a mail, a makeover level, a flower
 #                                              win, a screw win, a coupon) earned from a save of its own, SIGKILL at a
 #                                              write of one data file after the moment it is earned; the next start
-#                                              must show it marked and paid once, or neither (tools/soak/rewards.sh;
-#                                              SOAK_REWARD_FILE arms every run on that one file)
+#                                              must show it marked and paid once, or neither (tools/soak/rewards.sh,
+#                                              more kinds in tools/soak/rewards-*.sh; RUNS "each" is one of every
+#                                              kind; SOAK_REWARD_FILE arms every run on that one file)
 #   tools/soak/soak.sh damage [BUNDLES]        every file of an advanced save's data folder, after a session of three
 #                                              levels won (write-ahead logs, the store's ledger and the error log
 #                                              included) cut short, filled with noise or removed (with BUNDLES, only
@@ -767,6 +768,8 @@ case $command in
         runs=${2:?how many runs}
         shift 2
         [ $# -gt 0 ] && reward_kinds=("$@") && export reward_kinds_text="$*"
+        # "each" makes one run of every kind.
+        [ "$runs" = each ] && runs=${#reward_kinds[@]}
         build
         prepare
         prepare_rewards
