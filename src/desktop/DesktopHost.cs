@@ -82,7 +82,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // the icon reads through its own.
         // Before any store of the data folder opens, none may be reached through a link: the preferences open after
         // the links are gone, and the servers wait for them below.
-        var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder));
+        var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder, DataFolderNames.Own));
         var opening = unlinked.ContinueWith(
             _ => PreferenceStore.Open(dataFolder),
             CancellationToken.None,
