@@ -70,9 +70,9 @@ flush_strokes() { # first
 # The script of a kind: the facts before, the way to the moment, a line "# armed" just before the moment, and
 # the way on as a player would go, and a wait that outlasts the kill's delay.
 reward_script() { # kind
+    # A kind of its own writes the whole way, its facts and its "# armed" line included.
     if declare -F "$1_script" >/dev/null; then
         reward_features "$1"
-        printf 'home 60\nwait 8\nhome 30\n%b\n' "$(reward_facts "$1")"
         "$1_script"
         printf 'wait 8\n'
         return
@@ -117,6 +117,7 @@ reward_check_script() { # kind
 # server recorded join the mark of a kind it keeps.
 reward_state() {
     local log=$1 kind=$2 data=$3 mark
+    own state "$kind" "$log" "$data" && return
     mark=$(grep -E '^[^ ]* = ' "$work/$log.log" | grep -v 'StorageCurrency' | sed 's/ *$//' | tr '\n' ';')
     case $kind in
         mail | coupon) mark+="claims $(grep -c . "$data/server-claims.log" 2>/dev/null || echo 0)" ;;
