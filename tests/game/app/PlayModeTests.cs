@@ -234,7 +234,8 @@ public sealed class PlayModeTests : AppWorldTest
                 var what = state is ScrewBonusLevel bonus
                     ? $"bonus {bonus.GetBonusLevelId()}"
                     : $"level {state?.LevelId}";
-                Seen = $"{what} on row {state?.LevelConfig?.id} from {path[(path.LastIndexOf('/') + 1)..]}";
+                Seen =
+                    $"{what} on row {state?.LevelConfig?.id} from {path[(path.LastIndexOf('/') + 1)..]}";
                 return null;
             };
         }

@@ -15,8 +15,7 @@ public static class ScrewLevels
 
     /// <summary>The bonus row the player would play next; none while no row is left to play.</summary>
     public static PlayRequest? NextBonus() =>
-        ScrewMatchGameManager.ChooseBonusRowFor(ScrewMatchGameManager.PassedBonusRows())
-            is { } row
+        ScrewMatchGameManager.ChooseBonusRowFor(ScrewMatchGameManager.PassedBonusRows()) is { } row
             ? Bonus(row.Id)
             : null;
 
