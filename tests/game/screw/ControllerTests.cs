@@ -170,7 +170,7 @@ public sealed class ControllerTests : ScrewGameWorld
     {
         Files[5] = Level(5, OneRedBox, S(1, Color.Type1), S(2, Color.Type2));
 
-        Game.EnterGame(ScrewLevels.Normal(5));
+        Game.EnterGame(ScrewLevelRequests.Normal(5));
 
         // A fresh save would give level 1; level 5 is played on its row, and it is the level that opens a booster.
         Assert.Equal((5, 5, 5), (State.LevelId, State.LevelConfig!.id, Game.PlayingLevel));
@@ -184,7 +184,7 @@ public sealed class ControllerTests : ScrewGameWorld
 
         Assert.True(session.Ended);
         Assert.Equal((5, 2), (State.LevelId, State.enterCount));
-        Assert.Equal(ScrewLevels.Normal(5), Game.Request);
+        Assert.Equal(ScrewLevelRequests.Normal(5), Game.Request);
 
         Game.ExitGame(EGameBackToHomeType.None);
 
@@ -201,11 +201,11 @@ public sealed class ControllerTests : ScrewGameWorld
         );
         Files[3] = Level(5, OneRedBox, S(1, Color.Type1));
 
-        Game.EnterGame(ScrewLevels.Bonus(2));
+        Game.EnterGame(ScrewLevelRequests.Bonus(2));
 
         var bonus = Assert.IsType<ScrewMatchDataBonus>(State);
         Assert.Equal((2, 3), (bonus.GetBonusLevelId(), bonus.LevelId));
-        Assert.Equal(1, ScrewLevels.NextBonus()!.Level);
+        Assert.Equal(1, ScrewLevelRequests.NextBonus()!.Level);
     }
 
     [Fact]

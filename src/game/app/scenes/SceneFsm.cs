@@ -143,7 +143,7 @@ public sealed class SceneFsm : Behaviour
     }
 
     /// <summary>Into the player's next normal screw level, read from the progress here, as it is asked for.</summary>
-    public void TransitionScrewGame() => TransitionScrewGame(ScrewLevels.Next());
+    public void TransitionScrewGame() => TransitionScrewGame(ScrewLevelRequests.Next());
 
     /// <summary>Into the screw level <paramref name="request"/> names, normal or bonus.</summary>
     public void TransitionScrewGame(PlayRequest request) =>
@@ -163,7 +163,7 @@ public sealed class SceneFsm : Behaviour
     /// <summary>Into a bonus screw level; refused while no bonus row is left to play.</summary>
     public void TransitionBonusScrewGame()
     {
-        if (ScrewLevels.NextBonus() is { } request)
+        if (ScrewLevelRequests.NextBonus() is { } request)
             TransitionScrewGame(request);
     }
 

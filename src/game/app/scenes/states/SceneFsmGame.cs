@@ -44,8 +44,8 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
         args switch
         {
             [PlayRequest request, ..] => request,
-            [ScrewGameModelType mode, ..] => ScrewLevels.Next(mode),
-            _ => ScrewLevels.Next(),
+            [ScrewGameModelType mode, ..] => ScrewLevelRequests.Next(mode),
+            _ => ScrewLevelRequests.Next(),
         };
 
     /// <summary>As the way in begins: the activities that take this level's result are gathered afresh.</summary>

@@ -233,7 +233,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// same mode.
     /// </summary>
     public void EnterGame(ScrewGameModelType gameType, bool isReplay) =>
-        EnterGame(ScrewLevels.Next(gameType), isReplay);
+        EnterGame(ScrewLevelRequests.Next(gameType), isReplay);
 
     /// <summary>
     /// Starts a level play of the level <paramref name="request"/> names, in its mode: a normal level by its number,
@@ -241,7 +241,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// </summary>
     public void EnterGame(PlayRequest request, bool isReplay = false)
     {
-        var gameType = ScrewLevels.Mode(request);
+        var gameType = ScrewLevelRequests.Mode(request);
         _gameType = gameType;
         Dispose();
         addCanPlaceScrewBoxAniComplete = true;

@@ -75,7 +75,7 @@ public sealed class UIScrewGameLevelPreparation_BonusController : ScrewWindowBas
         // From the home: the row the window shows, as the home chose it.
         if (FromHome && data is { BonusScrewID: > 0 } shown)
             CloseThen(() =>
-                SceneFsm.Instance?.TransitionScrewGame(ScrewLevels.Bonus(shown.BonusScrewID))
+                SceneFsm.Instance?.TransitionScrewGame(ScrewLevelRequests.Bonus(shown.BonusScrewID))
             );
         else if (FromHome)
             CloseThen(static () => SceneFsm.Instance?.TransitionBonusScrewGame());

@@ -74,7 +74,7 @@ public sealed partial class UIHomeMainController
             UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);
             return;
         }
-        var next = Home.SM.ScrewLevels.Next();
+        var next = Home.SM.ScrewLevelRequests.Next();
         SpendEnergy(ItemChangeReason.PlayLevelStart, next.Level);
         KestSDK.DebugUtil.Log("[{0}] {1}", RouteLogKey, "UIBtn_Screw");
         AudioManager.Instance.PlaySound(ButtonSound, 1);

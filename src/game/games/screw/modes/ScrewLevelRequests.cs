@@ -5,7 +5,7 @@ namespace Home.SM;
 /// it makes names the level (a normal level by its number, a bonus level by its bonus row's id) and its kind, and
 /// the controller plays that, replays included, without looking at the progress again.
 /// </summary>
-public static class ScrewLevels
+public static class ScrewLevelRequests
 {
     /// <summary>The player's next normal level: the levels won plus one.</summary>
     public static PlayRequest Next() => Normal(ScrewMatchGameManager.CurrentLevel);
