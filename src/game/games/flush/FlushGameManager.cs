@@ -48,9 +48,6 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
     // What the visit holds while it runs: the screw phase of its levels, let go with the visit however it ends.
     private LevelSession? session;
 
-    /// <summary>The running visit as a whole; none outside a visit.</summary>
-    public LevelSession? Session => session;
-
     // ---- what the flow reaches outside itself: the windows, the screw phase and the scene machine ----
 
     /// <summary>How the flow opens a window by path with its arguments.</summary>

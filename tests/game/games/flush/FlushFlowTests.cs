@@ -187,6 +187,24 @@ public sealed class FlushFlowTests : FlushWorld
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void However_the_visit_ends_its_screw_phase_goes_with_it(bool abandoned)
+    {
+        var phase = new PhaseProbe();
+        Flow.ScrewPhase = phase;
+        Flow.InitFlushGame(1, StatusType.Home, 1);
+
+        if (abandoned)
+            Flow.Abandon();
+        else
+            Flow.ExitGame();
+
+        Assert.Equal(1, phase.Exited);
+        Assert.False(Flow.InVisit);
+    }
+
+    [Theory]
     [InlineData(4, LevelState.Unlock)]
     [InlineData(5, LevelState.Locked)]
     [InlineData(9, LevelState.Locked)]
