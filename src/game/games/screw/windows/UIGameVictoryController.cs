@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Kestova;
+using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
@@ -128,7 +128,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         if (winRes.Count > 0)
             Preferences.SetString(
                 RewardEntry,
-                JsonSerializer.Serialize(
+                JsonConvert.SerializeObject(
                     winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
                 )
             );
