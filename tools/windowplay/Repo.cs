@@ -15,18 +15,20 @@ public sealed record Repo(string Root)
     public string Levels =>
         Path.Combine(Root, "tools/levels/bin/Release/net10.0/Quilla.Levels.dll");
 
+    /// <summary>The checkout above this build, or above the current folder for a build kept elsewhere.</summary>
     public static Repo Find()
     {
-        for (
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            dir is not null;
-            dir = dir.Parent
-        )
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
-                return new Repo(dir.FullName);
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Quilla.slnx")))
+                    return new Repo(dir.FullName);
+            }
         }
-        throw new InvalidOperationException("run from a build inside the checkout");
+        throw new InvalidOperationException(
+            "run from a build inside the checkout, or from the checkout"
+        );
     }
 
     /// <summary>Runs the playtest driver on a script, on the given data folder; returns what it printed.</summary>

@@ -13,9 +13,17 @@ namespace Quilla.WindowPlay;
 /// </summary>
 public static partial class ScrewTry
 {
-    // The home's screw button, and the button of the windows that hand over a booster or show a new obstacle.
     private static readonly (double X, double Y) ScrewButton = (692, 369);
-    private static readonly (double X, double Y) Continue = (384, 470);
+
+    // The windows that may come up over a new board, and where their one button lies: a new booster ("Get it"), a
+    // new obstacle ("Continue"), a timed level and a hard level ("Play").
+    private static readonly (string Window, double X, double Y)[] Answers =
+    [
+        ("UIPopItemUnlock", 384, 470),
+        ("UIUnlocked", 384, 470),
+        ("UITimedlevels", 384, 470),
+        ("UILevelPreparation", 384, 528),
+    ];
 
     public static Outcome Run(
         Repo repo,
@@ -48,18 +56,17 @@ public static partial class ScrewTry
         )
             throw new InvalidOperationException("the screw board did not open");
         Thread.Sleep(3000);
-        if (
-            window
-                .Opened()
-                .Any(w =>
-                    w.EndsWith("UIPopItemUnlock")
-                    || w.EndsWith("UIUnlocked")
-                    || w.EndsWith("UITimedlevels")
-                )
-        )
+        // A window that comes up over a new board is answered by its one button, as a player answers it.
+        foreach (var opened in window.Opened())
         {
-            window.Press(Continue.X, Continue.Y);
-            Thread.Sleep(4000);
+            if (
+                Answers.FirstOrDefault(a => opened.EndsWith(a.Window)) is
+                { Window: not null } answer
+            )
+            {
+                window.Press(answer.X, answer.Y);
+                Thread.Sleep(4000);
+            }
         }
         window.Shot(Path.Combine(work, name + "-start.png"));
         using var log = new StreamWriter(Path.Combine(work, name + ".txt")) { AutoFlush = true };
