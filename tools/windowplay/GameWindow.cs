@@ -183,26 +183,23 @@ public sealed class GameWindow : IDisposable
     /// <summary>The window as it shows now.</summary>
     public Picture Grab()
     {
-        var info = new ProcessStartInfo("import") { RedirectStandardOutput = true };
-        foreach (var a in new[] { "-window", Id, "-depth", "8", "rgb:-" })
+        // xwd reads the window without holding the whole display, as import does while it works: an import left
+        // waiting on a window that went away stops every other program on the display.
+        var info = new ProcessStartInfo("xwd") { RedirectStandardOutput = true };
+        foreach (var a in new[] { "-id", Id, "-silent" })
             info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = _display;
         using var process = Process.Start(info)!;
         using var bytes = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(bytes);
         process.WaitForExit();
-        return new Picture(bytes.ToArray(), Width, Height);
+        return Picture.FromXwd(bytes.ToArray());
     }
 
     /// <summary>Keeps a picture of the window as a PNG.</summary>
     public void Shot(string path)
     {
-        var info = new ProcessStartInfo("import");
-        foreach (var a in new[] { "-window", Id, path })
-            info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = _display;
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
+        Grab().Save(path);
     }
 
     public void Dispose()

@@ -18,6 +18,59 @@ public sealed class Picture(byte[] rgb, int width, int height)
         return new Picture(bytes.ToArray(), 768, 1366);
     }
 
+    /// <summary>
+    /// A window dump in the X window dump format as xwd writes it on a true-colour display: a header of
+    /// big-endian words, the window's name, a colour map, then rows of 32-bit pixels.
+    /// </summary>
+    public static Picture FromXwd(byte[] dump)
+    {
+        uint Word(int k) =>
+            System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(dump.AsSpan(k * 4));
+        int headerSize = (int)Word(0),
+            width = (int)Word(4),
+            height = (int)Word(5);
+        var lsbFirst = Word(7) == 0;
+        int bitsPerPixel = (int)Word(11),
+            bytesPerLine = (int)Word(12),
+            colours = (int)Word(19);
+        uint redMask = Word(14),
+            greenMask = Word(15),
+            blueMask = Word(16);
+        if (bitsPerPixel != 32)
+            throw new InvalidOperationException($"a window dump of {bitsPerPixel} bits a pixel");
+        var start = headerSize + colours * 12;
+        var rgb = new byte[width * height * 3];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var at = start + y * bytesPerLine + x * 4;
+            var span = dump.AsSpan(at, 4);
+            var pixel = lsbFirst
+                ? System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(span)
+                : System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(span);
+            var o = (y * width + x) * 3;
+            rgb[o] = Channel(pixel, redMask);
+            rgb[o + 1] = Channel(pixel, greenMask);
+            rgb[o + 2] = Channel(pixel, blueMask);
+        }
+        return new Picture(rgb, width, height);
+    }
+
+    private static byte Channel(uint pixel, uint mask) =>
+        (byte)((pixel & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
+
+    /// <summary>Writes the picture as a PNG.</summary>
+    public void Save(string path)
+    {
+        var info = new ProcessStartInfo("convert") { RedirectStandardInput = true };
+        foreach (var a in new[] { "-size", $"{width}x{height}", "-depth", "8", "rgb:-", path })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        process.StandardInput.BaseStream.Write(rgb);
+        process.StandardInput.Close();
+        process.WaitForExit();
+    }
+
     private const int Hues = 18;
     private const int Bins = Hues + 2;
 
