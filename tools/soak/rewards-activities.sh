@@ -145,7 +145,8 @@ pending_prepare() {
 }
 pending_features() { printf 'all-features\n'; }
 pending_files() { printf 'preferences.db-wal preferences.db-wal preferences.db'; }
-pending_writes() { printf 16; }
+# The start grants the kept payment as its second write of the log goes in: the kills keep to the first few.
+pending_writes() { printf 3; }
 pending_facts() {
     printf 'save StorageM3Game.activityData.battlePassData.battlepass10.isBuy\nsave StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy\nsave StorageCommon.revenueCount\n'
 }
