@@ -110,8 +110,8 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
     }
 
-    // Refused as claimed already, the server names the coupon to the device that made the claim; named nothing,
-    // the coupon was taken by another device of the player meanwhile, which was paid there.
+    // The server answers a claim asked again by the device that made it as taken; claimed already, the coupon was
+    // taken by another device of the player meanwhile, which was paid there.
     [Theory]
     [InlineData(true, 500)]
     [InlineData(false, 0)]
@@ -128,9 +128,9 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Singleton<DeepLinkModel>.Reset();
         claim.SetException(new HttpRequestException("the game died"));
         if (thisDevices)
-            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
+            Answer<CClaimCoupon>(_ => Coupon(("201", 500)));
         else
-            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError);
+            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
         var before = ItemModel.Instance.GetNum(201);
 
         Links.TryClaimCoupon();

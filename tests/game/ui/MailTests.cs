@@ -140,8 +140,8 @@ public sealed class MailTests : ServedWindowTest
         Assert.True(Model.Mails.ContainsKey("gift"));
     }
 
-    // Refused as claimed already, the server names the mail to the device that made the claim; named nothing, the
-    // mail was taken by another device of the player meanwhile, which was paid there.
+    // The server answers a claim asked again by the device that made it as taken; claimed already, the mail was
+    // taken by another device of the player meanwhile, which was paid there.
     [Theory]
     [InlineData(true, 500)]
     [InlineData(false, 0)]
@@ -159,10 +159,7 @@ public sealed class MailTests : ServedWindowTest
         // The dead game's request is never answered.
         claim.SetException(new HttpRequestException("the game died"));
         if (thisDevices)
-            Refuse<CClaimMail>(
-                ErrorCode.HomeAlreadyClaimedError,
-                new SClaimMail { MailId = "gift" }
-            );
+            Answer<CClaimMail>(c => new SClaimMail { MailId = c.MailId });
         else
             Refuse<CClaimMail>(ErrorCode.HomeAlreadyClaimedError);
         Answer<CListMail>(_ => List(Gift("note")));
