@@ -49,16 +49,13 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
     public ServerReply Claim(CClaimMail request, ServerCall call)
     {
         var entry = content.Mails.FirstOrDefault(m => m.Id == request.MailId);
-        // A claim taken before its mail ran out is still told as taken. The device that made it may be asking after
-        // a reply it never saw, and its rewards wait on the answer: it is given that reply again. Another device
-        // of the player is told the mail was claimed, and pays nothing.
+        // A claim taken before its mail ran out is still told as taken: the player's device may be asking after a
+        // reply it never saw, and its rewards wait on the answer.
         if (entry is not null && store.IsClaimed(call.PlayerId, MailKind, entry.Id))
-            return store.ClaimedBy(call.PlayerId, MailKind, entry.Id, call.DeviceId)
-                ? ServerReply.Ok(new SClaimMail { MailId = entry.Id })
-                : ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
+            return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
         if (entry is null || !IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.HomeNoMailError, "no such mail");
-        if (!store.Claim(call.PlayerId, MailKind, entry.Id, call.DeviceId))
+        if (!store.Claim(call.PlayerId, MailKind, entry.Id))
             return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
         return ServerReply.Ok(new SClaimMail { MailId = entry.Id });
     }
@@ -86,15 +83,13 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 RewardValue = r.Count,
             })
         );
-        // A claim taken is told as taken, expired since or not, and names the coupon. The device that made it may
-        // be asking after a reply it never saw, and its rewards wait on the answer: it is given that reply again.
+        // A claim taken is told as taken, expired since or not, and names the coupon: the player's device may be
+        // asking after a reply it never saw, and its rewards wait on the answer.
         if (store.IsClaimed(call.PlayerId, CouponKind, entry.Id))
-            return store.ClaimedBy(call.PlayerId, CouponKind, entry.Id, call.DeviceId)
-                ? ServerReply.Ok(new SClaimCoupon { Coupon = coupon })
-                : AlreadyClaimed(coupon);
+            return AlreadyClaimed(coupon);
         if (!IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
-        if (!store.Claim(call.PlayerId, CouponKind, entry.Id, call.DeviceId))
+        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
             return AlreadyClaimed(coupon);
         return ServerReply.Ok(new SClaimCoupon { Coupon = coupon });
     }

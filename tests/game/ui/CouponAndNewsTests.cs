@@ -110,15 +110,8 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
     }
 
-    // The server answers a claim asked again by the device that made it as taken; claimed already, the coupon was
-    // taken by another device of the player meanwhile, which was paid there.
-    [Theory]
-    [InlineData(true, 500)]
-    [InlineData(false, 0)]
-    public void A_coupon_the_server_took_before_the_game_died_is_handed_out_once_at_the_next_start_if_it_was_this_devices(
-        bool thisDevices,
-        int paid
-    )
+    [Fact]
+    public void A_coupon_the_server_took_before_the_game_died_is_handed_out_once_at_the_next_start()
     {
         var claim = Hold<CClaimCoupon>();
         Links.OnWorking(Link("route=coupon&couponId=BLOOM"));
@@ -127,22 +120,17 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Save.Restart();
         Singleton<DeepLinkModel>.Reset();
         claim.SetException(new HttpRequestException("the game died"));
-        if (thisDevices)
-            Answer<CClaimCoupon>(_ => Coupon(("201", 500)));
-        else
-            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
+        Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
         var before = ItemModel.Instance.GetNum(201);
 
         Links.TryClaimCoupon();
-        FramesUntil(() =>
-            Links.CouponList.Count == 1 || Save.Root<StorageCurrency>().OwedRewards.Count == 0
-        );
-        Assert.Equal(thisDevices, DeepLinkModel.CanShowUI());
+        FramesUntil(() => Links.CouponList.Count == 1);
+        Assert.True(DeepLinkModel.CanShowUI());
         Links.TryClaimCoupon();
         Settle();
 
         Assert.False(DeepLinkModel.CanShowUI());
-        Assert.Equal(before + paid, ItemModel.Instance.GetNum(201));
+        Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
         Assert.Empty(Save.Root<StorageCurrency>().OwedRewards);
     }
 

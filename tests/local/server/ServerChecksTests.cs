@@ -1,7 +1,6 @@
 using System.Text;
 using KestSDK.Network.API.Protocol;
 using Quilla.Local.Server;
-using Quilla.Local.SignIn;
 
 namespace Quilla.Local.Tests.Server;
 
@@ -138,9 +137,10 @@ public sealed class ServerChecksTests : IAsyncLifetime
             ErrorCode.Success,
             (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
         );
-        // Asked again by the device that claimed it, as after a reply it never saw: the same answer, nothing new.
-        var again = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
-        Assert.Equal((ErrorCode.Success, "m1"), (again.Error, again.Reply!.MailId));
+        Assert.Equal(
+            ErrorCode.HomeAlreadyClaimedError,
+            (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
+        );
         // The client rebuilds its list from every reply, so a claimed mail must leave it.
         var list = await client.Call<SListMail>(new CListMail());
         Assert.Empty(list.Reply!.Mails);
@@ -148,7 +148,7 @@ public sealed class ServerChecksTests : IAsyncLifetime
         var coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "bloom" });
         Assert.Equal("5", Assert.Single(coupon.Reply!.Coupon.Rewards).RewardValue.ToString());
         Assert.Equal(
-            ErrorCode.Success,
+            ErrorCode.CouponAlreadyClaimedError,
             (await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" })).Error
         );
         Assert.Equal(
@@ -179,43 +179,9 @@ public sealed class ServerChecksTests : IAsyncLifetime
             1ul,
             (await client.Call<SGetProfile>(new CGetProfile())).Reply!.Profile.Version
         );
-        Assert.Empty((await client.Call<SListMail>(new CListMail())).Reply!.Mails);
-    }
-
-    [Fact]
-    public async Task A_claim_asked_again_by_its_device_is_answered_as_taken_and_the_players_other_device_is_refused()
-    {
-        var account = SocialToken.Issue("acct-1", Secret);
-        client.DeviceHeader = "device-a";
-        await client.LogIn("device-a");
-        await client.Call<SBindFacebook>(new CBindFacebook { FacebookToken = account });
-        await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
-        await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
-
-        // The player's other device, signed in to the same account: what it asks for is claimed already.
-        client.DeviceHeader = "device-b";
-        var other = await client.Call<SLogin>(new CLogin { FacebookToken = account });
-        client.Token = other.Reply!.Token;
         Assert.Equal(
-            (ErrorCode.HomeAlreadyClaimedError, ErrorCode.CouponAlreadyClaimedError),
-            (
-                (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error,
-                (await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" })).Error
-            )
-        );
-
-        // The first device, asking again after replies it never saw, even after a restart of the server.
-        client.Dispose();
-        await server.DisposeAsync();
-        await Start();
-        client.DeviceHeader = "device-a";
-        await client.LogIn("device-a");
-        Assert.Equal(
-            (ErrorCode.Success, ErrorCode.Success),
-            (
-                (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error,
-                (await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" })).Error
-            )
+            ErrorCode.HomeAlreadyClaimedError,
+            (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
         );
     }
 

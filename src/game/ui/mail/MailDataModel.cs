@@ -91,6 +91,8 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     /// </summary>
     public void ClaimMail(string mailId, Action? callback)
     {
+        // Owed already: an earlier claim of this device whose answer it never saw.
+        var resumed = RewardLedger.IsOwed(ClaimKey(mailId));
         if (m_MailDict.TryGetValue(mailId, out var listed))
         {
             claiming.Add(mailId);
@@ -104,6 +106,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
         CommonUtils.OpenWaitingWindow(2, 30);
         SendClaim(
             mailId,
+            resumed,
             reply => OnClaimed(mailId, reply, callback),
             () =>
             {
@@ -123,17 +126,27 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     private static GameBIManager.ItemChangeReasonArgs Reason(string mailId) =>
         new(ItemChangeReason.MailSystem) { data1 = mailId };
 
-    // The server answers this device's own claim, asked again after an answer it never saw, as taken, and the
-    // rewards it owes are paid. A claim refused as made already was another device's of the player, and one
-    // refused as unknown never counted: either way nothing is owed. Any other failure leaves the rewards owed
+    // A claim the server refuses as made already, asked again after an answer this device never saw, was this
+    // device's: the rewards it owes are paid. Refused on a first asking, another device of the player made it, and
+    // refused as unknown it never counted: either way nothing is owed. Any other failure leaves the rewards owed
     // until the server can say.
-    private void SendClaim(string mailId, Action<SClaimMail> claimed, Action failed) =>
+    private void SendClaim(
+        string mailId,
+        bool resumed,
+        Action<SClaimMail> claimed,
+        Action failed
+    ) =>
         APIManager.Instance.Send<CClaimMail, SClaimMail>(
             new CClaimMail { MailId = mailId },
             claimed,
             (code, text, reply) =>
             {
                 KestSDK.DebugUtil.Log($"OnClaimError Error {code}  {text}  {reply}");
+                if (code == ErrorCode.HomeAlreadyClaimedError && resumed)
+                {
+                    claimed(new SClaimMail { MailId = mailId });
+                    return;
+                }
                 if (code is ErrorCode.HomeAlreadyClaimedError or ErrorCode.HomeNoMailError)
                     RewardLedger.Forget(ClaimKey(mailId));
                 failed();
@@ -153,6 +166,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
                 continue;
             SendClaim(
                 mailId,
+                resumed: true,
                 reply => OnClaimed(mailId, reply, null),
                 () => claiming.Remove(mailId)
             );

@@ -61,7 +61,7 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
         APIManager.Instance.Send<CClaimCoupon, SClaimCoupon>(
             new CClaimCoupon { CouponId = couponId },
             reply => OnClaimed(key, reply),
-            (code, text, _) => OnClaimError(key, code, text)
+            (code, text, reply) => OnClaimError(key, resumed, code, text, reply)
         );
     }
 
@@ -124,12 +124,23 @@ public sealed class DeepLinkModel : Framework.Singleton<DeepLinkModel>
         Preferences.DeleteKey(RawQueryKey);
     }
 
-    // The server answers this device's own claim, asked again after an answer never seen, as taken: claimed
-    // already, the coupon was another device's of the player, and pays nothing here. Any other refusal means the
-    // claim never counted; a failure without the server's word leaves it owed until it can say.
-    private void OnClaimError(string key, ErrorCode code, string text)
+    // Claimed already, on a claim asked again after an answer never seen, was this device's claim: the server's
+    // refusal names the coupon, whose rewards are owed. Any other refusal means the claim never counted; a
+    // failure without the server's word leaves it owed until it can say.
+    private void OnClaimError(
+        string key,
+        bool resumed,
+        ErrorCode code,
+        string text,
+        SClaimCoupon? reply
+    )
     {
         Log.Info($"coupon claim failed: {code} {text}");
+        if (code == ErrorCode.CouponAlreadyClaimedError && resumed && reply?.Coupon is not null)
+        {
+            OnClaimed(key, reply);
+            return;
+        }
         if (
             code
             is ErrorCode.CouponNotExistsError
