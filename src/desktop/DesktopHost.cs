@@ -33,7 +33,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     // Set from the signal-handling thread as well as from the game.
     private volatile bool quitRequested;
     private bool gameFrameShown;
-    private bool audioPausedByHost;
+    private readonly BackgroundRule background = new();
 
     private NetworkServices? network;
 
@@ -82,7 +82,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // the icon reads through its own.
         // Before any store of the data folder opens, none may be reached through a link: the preferences open after
         // the links are gone, and the servers wait for them below.
-        var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder));
+        var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder, DataFolderNames.Own));
         var opening = unlinked.ContinueWith(
             _ => PreferenceStore.Open(dataFolder),
             CancellationToken.None,
@@ -393,22 +393,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
-        var mixer = GameAudio.Mixer;
         if (paused)
-        {
             sdlInput.CancelPointers();
-            // Sound the game had already paused stays paused when the window comes back.
-            audioPausedByHost = !mixer.IsPaused;
-            mixer.PauseAll();
-            // The player may never come back to a minimised game.
-            Preferences.Save();
-        }
-        else if (audioPausedByHost)
-        {
-            audioPausedByHost = false;
-            mixer.ResumeAll();
-        }
-        GameEngine.Pause(paused);
+        background.Apply(paused);
         // The frame number shows that nothing was stepped or drawn in between.
         Log.Info(
             paused

@@ -6,8 +6,20 @@
 
 reward_kinds=(flush mail makeover flower screw coupon)
 
+# A kind kept in a file of its own, tools/soak/rewards-*.sh, adds its name to reward_kinds and answers the questions
+# below through functions named after the kind and the question (starchest_script, starchest_facts, ...); a
+# question it leaves out gets the answer of the kinds here. Besides these, it may have a save of its own to start
+# from: KIND_prepare makes it, once, and KIND_base names its folder under the soak's work folder.
+own() { # question kind [arguments]
+    declare -F "$2_$1" >/dev/null || return 1
+    "$2_$1" "${@:3}"
+}
+
+reward_base() { own base "$1" || printf rewards; }
+
 # The files a kind's kills arm on, in turn; a file the moment does not write ends the run without a kill.
 reward_files() { # kind
+    own files "$1" && return
     case $1 in
         mail | coupon) printf 'preferences.db-wal server.db-wal server-claims.log preferences.db-wal preferences.db' ;;
         *) printf 'preferences.db-wal preferences.db-wal preferences.db' ;;
@@ -19,7 +31,7 @@ reward_files() { # kind
 reward_delay_ms=6000
 
 # How many of the writes after the moment a kill may follow: the cleaning writes a few before its mark.
-reward_writes() { case $1 in flush | flower | screw | coupon) printf 6 ;; *) printf 3 ;; esac; }
+reward_writes() { own writes "$1" && return; case $1 in flush | flower | screw | coupon) printf 6 ;; *) printf 3 ;; esac; }
 
 # The save the kinds start from: the advanced save with six screw levels won (which opens the cottage's clean-up,
 # not yet the shed's, and the makeovers), the cottage's first five parts cleaned and the makeovers' introduction
@@ -34,10 +46,11 @@ prepare_rewards() {
     mv "$work/rewards-making" "$work/rewards"
 }
 
-reward_features() { case $1 in makeover) printf 'all-features\n' ;; esac; }
+reward_features() { own features "$1" && return; case $1 in makeover) printf 'all-features\n' ;; esac; }
 
 # What a kind's check prints: its mark, then the wallet.
 reward_facts() { # kind
+    own facts "$1" && return
     local wallet='save StorageCurrency.items.201.count\nsave StorageCurrency.items.202.count'
     case $1 in
         flush) printf "save StorageGlobal.flushGame.androidFinishLevelIds\nsave StorageGlobal.flushGame.finishLevelIds\n$wallet" ;;
@@ -57,6 +70,13 @@ flush_strokes() { # first
 # The script of a kind: the facts before, the way to the moment, a line "# armed" just before the moment, and
 # the way on as a player would go, and a wait that outlasts the kill's delay.
 reward_script() { # kind
+    # A kind of its own writes the whole way, its facts and its "# armed" line included.
+    if declare -F "$1_script" >/dev/null; then
+        reward_features "$1"
+        "$1_script"
+        printf 'wait 8\n'
+        return
+    fi
     reward_features "$1"
     printf 'home 60\nwait 8\nhome 30\n%b\n' "$(reward_facts "$1")"
     case $1 in
@@ -97,6 +117,7 @@ reward_check_script() { # kind
 # server recorded join the mark of a kind it keeps.
 reward_state() {
     local log=$1 kind=$2 data=$3 mark
+    own state "$kind" "$log" "$data" && return
     mark=$(grep -E '^[^ ]* = ' "$work/$log.log" | grep -v 'StorageCurrency' | sed 's/ *$//' | tr '\n' ';')
     case $kind in
         mail | coupon) mark+="claims $(grep -c . "$data/server-claims.log" 2>/dev/null || echo 0)" ;;
@@ -108,14 +129,15 @@ reward_state() {
 reward_reference() { # kind
     local kind=$1
     [ -f "$work/reward-$kind.after" ] && return 0
+    own prepare "$kind"
     local data="$work/reward-ref-$kind-data"
-    rm -rf "$data" && cp -r "$work/rewards" "$data"
+    rm -rf "$data" && cp -r "$work/$(reward_base "$kind")" "$data"
     run "reward-ref-$kind" "$(reward_script "$kind" | sed '$d')" --data-dir "$data" \
         || { echo "the $kind reward's own run failed: $(reason "reward-ref-$kind")"; return 1; }
     rm -f "$data/quilla.lock"
     run "reward-ref-$kind-after" "$(reward_check_script "$kind")" --data-dir "$data" \
         || { echo "the $kind reward's own check failed: $(reason "reward-ref-$kind-after")"; return 1; }
-    reward_state "reward-ref-$kind" "$kind" "$work/rewards" >"$work/reward-$kind.before"
+    reward_state "reward-ref-$kind" "$kind" "$work/$(reward_base "$kind")" >"$work/reward-$kind.before"
     reward_state "reward-ref-$kind-after" "$kind" "$data" >"$work/reward-$kind.after"
     rm -rf "$data"
 }
@@ -134,7 +156,7 @@ reward_one() { # run number [kind]
     local file=${SOAK_REWARD_FILE:-${files[$((n / ${#kinds[@]} % ${#files[@]}))]}}
     local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % (n % 2 ? reward_delay_ms : 60)))
     local name="reward-$n" data="$work/reward-$n-data"
-    rm -rf "$data" && cp -r "$work/rewards" "$data"
+    rm -rf "$data" && cp -r "$work/$(reward_base "$kind")" "$data"
     reward_script "$kind" >"$work/$name.play"
     local armed
     armed=$(grep -n '^# armed' "$work/$name.play" | cut -d: -f1)
@@ -177,5 +199,9 @@ reward_one() { # run number [kind]
     rm -rf "$data" "$work/$name-pictures" "$work/$check-pictures"
 }
 
-export -f reward_reference reward_files reward_writes reward_features reward_facts flush_strokes reward_script reward_check_script reward_state reward_one
+for kinds in tools/soak/rewards-*.sh; do
+    [ -f "$kinds" ] && source "$kinds"
+done
+
+export -f own reward_base reward_reference reward_files reward_writes reward_features reward_facts flush_strokes reward_script reward_check_script reward_state reward_one
 export reward_delay_ms reward_kinds_text="${reward_kinds[*]}"

@@ -15,7 +15,8 @@
 #                                              moments after the store wrote its ledger or at a random moment; the
 #                                              next start must grant each paid offer exactly once
 #   tools/soak/soak.sh rewards RUNS [KIND...]  each kind of reward (a clean-up entry, a mail, a makeover level, a flower
-#                                              win, a screw win, a coupon) earned from a save of its own, SIGKILL at a
+#                                              win, a screw win, a coupon, and those of tools/soak/rewards-*.sh; RUNS
+#                                              "each" for one of every kind) earned from a save of its own, SIGKILL at a
 #                                              write of one data file after the moment it is earned; the next start
 #                                              must show it marked and paid once, or neither (tools/soak/rewards.sh;
 #                                              SOAK_REWARD_FILE arms every run on that one file)
@@ -767,6 +768,8 @@ case $command in
         runs=${2:?how many runs}
         shift 2
         [ $# -gt 0 ] && reward_kinds=("$@") && export reward_kinds_text="$*"
+        # "each": one kill of every kind.
+        [ "$runs" = each ] && runs=${#reward_kinds[@]}
         build
         prepare
         prepare_rewards
@@ -791,7 +794,7 @@ case $command in
             | xargs -P "$jobs" -L1 bash -c 'damage_one "$0" "$1"' | tee "$work/results"
         ;;
     *)
-        sed -n '2,30p' "$0" | sed 's/^# \{0,1\}//'
+        sed -n '2,31p' "$0" | sed 's/^# \{0,1\}//'
         exit 2
         ;;
 esac

@@ -5,7 +5,8 @@ namespace Quilla.Engine.Platform;
 /// the clipboard is private and sounds play silently, keeping their length. Its queue keeps the window's rule for
 /// text: typed and composed text gets in only while the game has text input on (<see cref="ITextInput.Begin"/>
 /// until <see cref="ITextInput.End"/>), as the window's system sends it only then; text put in at any other time
-/// is dropped, as a key typed with no field asking for it types nothing.
+/// is dropped, as a key typed with no field asking for it types nothing. Its window goes to the background and
+/// back through <see cref="WindowState.SetMinimised"/>, as the real one does.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform
 {
@@ -19,6 +20,8 @@ public sealed class HeadlessPlatform : IPlatform
         Input = new InputQueue(e =>
             e.Kind is not (InputEventKind.Text or InputEventKind.Composition) || textInput.IsActive
         );
+        // Minimised as the window is, with the window's rule.
+        Window.PauseChanged += new BackgroundRule().Apply;
     }
 
     public InputQueue Input { get; }

@@ -1,23 +1,36 @@
 namespace Quilla.Engine.Storage;
 
 /// <summary>
-/// Keeps symbolic links out of the player's data folder. The game makes none there, and one that stands in it
-/// (a file or a folder) could lead its reads and writes anywhere on the machine, so each is removed at start;
-/// what it pointed to is left untouched, and what the game needs is made again in its place.
+/// Keeps symbolic links out of the player's data folder. The game makes none there, and one that stands in its
+/// way (a file or a folder) could lead its reads and writes anywhere on the machine, so each is removed at start;
+/// what it pointed to is left untouched, and what the game needs is made again in its place. Only the game's own
+/// names are looked at: the folder may be any the player chose, their home among them, and what else stands in it
+/// is theirs.
 /// </summary>
 public static class DataFolderLinks
 {
     /// <summary>
-    /// Removes every link below <paramref name="folder"/>, never entering one. The folder itself may be a link:
-    /// that is where the player chose to keep the data. Answers how many were removed.
+    /// Removes every link that stands at one of <paramref name="ownNames"/> in <paramref name="folder"/> (a file
+    /// the game makes there, or a file named after one: its log, a copy, one set aside) and every link below the
+    /// game's own folders among them, never entering one. The folder itself may be a link: that is where the player
+    /// chose to keep the data. Answers how many were removed.
     /// </summary>
-    public static int RemoveBelow(string folder)
+    public static int RemoveBelow(string folder, IReadOnlyCollection<string> ownNames)
     {
         var root = new DirectoryInfo(folder);
-        return root.Exists ? Walk(root) : 0;
+        // Below the game's own folders everything is the game's.
+        return root.Exists ? Walk(root, entry => IsOwn(entry.Name, ownNames)) : 0;
     }
 
-    private static int Walk(DirectoryInfo folder)
+    // Names ignore case, so that a link which the system would take for one of them is taken for it here too.
+    private static bool IsOwn(string name, IReadOnlyCollection<string> ownNames) =>
+        ownNames.Any(own =>
+            name.Equals(own, StringComparison.OrdinalIgnoreCase)
+            || name.StartsWith(own + "-", StringComparison.OrdinalIgnoreCase)
+            || name.StartsWith(own + ".", StringComparison.OrdinalIgnoreCase)
+        );
+
+    private static int Walk(DirectoryInfo folder, Func<FileSystemInfo, bool>? looked = null)
     {
         FileSystemInfo[] entries;
         try
@@ -34,6 +47,8 @@ public static class DataFolderLinks
         var removed = 0;
         foreach (var entry in entries)
         {
+            if (looked is not null && !looked(entry))
+                continue;
             if (entry.LinkTarget is { } target)
                 removed += Remove(entry, target) ? 1 : 0;
             else if (entry is DirectoryInfo below)

@@ -14,6 +14,9 @@ public sealed partial class ServerStore : IDisposable
 {
     public const string FileName = "server.db";
 
+    /// <summary>The log of claims kept beside the database.</summary>
+    public const string ClaimsFileName = ClaimLedger.FileName;
+
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
     private readonly ClaimLedger claimLedger;

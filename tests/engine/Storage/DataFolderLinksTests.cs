@@ -4,6 +4,8 @@ namespace Quilla.Engine.Tests.Storage;
 
 public sealed class DataFolderLinksTests : IDisposable
 {
+    private static readonly string[] OwnNames = ["preferences.db", "server.db", "DownLoad"];
+
     private readonly string root = Directory.CreateTempSubdirectory("quilla-links-").FullName;
 
     public void Dispose() => Directory.Delete(root, recursive: true);
@@ -27,7 +29,7 @@ public sealed class DataFolderLinksTests : IDisposable
             Path.Combine(outside, "kept.txt")
         );
 
-        Assert.Equal(2, DataFolderLinks.RemoveBelow(data));
+        Assert.Equal(2, DataFolderLinks.RemoveBelow(data, OwnNames));
 
         Assert.Equal([Path.Combine(data, "DownLoad")], Directory.GetFileSystemEntries(data));
         Assert.Equal(
@@ -36,5 +38,36 @@ public sealed class DataFolderLinksTests : IDisposable
         );
         Assert.Equal("elsewhere", File.ReadAllText(Path.Combine(outside, "kept.txt")));
         Assert.NotNull(new DirectoryInfo(data).LinkTarget);
+    }
+
+    [Fact]
+    public void A_folder_of_the_players_named_for_the_data_keeps_every_link_but_at_the_games_own_names()
+    {
+        var outside = Directory.CreateDirectory(Path.Combine(root, "outside")).FullName;
+        // A home folder: the player's own links beside the game's files.
+        var home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
+        var theirs = new[]
+        {
+            Path.Combine(home, "Documents"),
+            Path.Combine(home, "notes.txt"),
+            Path.Combine(Directory.CreateDirectory(Path.Combine(home, "music")).FullName, "album"),
+        };
+        Directory.CreateSymbolicLink(theirs[0], outside);
+        File.CreateSymbolicLink(theirs[1], outside);
+        Directory.CreateSymbolicLink(theirs[2], outside);
+        // The database's log and a folder of the downloads, each led elsewhere.
+        var ours = new[]
+        {
+            Path.Combine(home, "server.db-wal"),
+            Path.Combine(Directory.CreateDirectory(Path.Combine(home, "DownLoad")).FullName, "ui"),
+        };
+        File.CreateSymbolicLink(ours[0], outside);
+        Directory.CreateSymbolicLink(ours[1], outside);
+
+        Assert.Equal(2, DataFolderLinks.RemoveBelow(home, OwnNames));
+
+        Assert.All(theirs, link => Assert.NotNull(new FileInfo(link).LinkTarget));
+        Assert.All(ours, link => Assert.False(Path.Exists(link)));
+        Assert.True(Directory.Exists(outside));
     }
 }

@@ -182,6 +182,120 @@ public sealed class PlayModeTests : AppWorldTest
         Assert.Null(Fsm.ModeOf(StatusType.Home));
     }
 
+    // Each play mode asked for a level that the save would not give it: the progress is left where a fresh player's
+    // stands, and the request names another level. What the mode plays is read off the running level itself.
+    private static readonly Dictionary<string, AskedLevel> AskedLevels = new()
+    {
+        ["flower"] = new(
+            new PlayRequest(StatusType.QuillaGame, 3),
+            static () => global::Game.GameCore.QuillaGame.QuillaGameManager.Instance?.LevelId
+        ),
+        // The save would start the first entry at its first level; asked for the third level of the second entry.
+        ["clean-up"] = new(
+            new PlayRequest(StatusType.FlushGame, 2) { Played = 9 },
+            static () =>
+                global::Home.Games.FlushGame.FlushGameManager.Instance
+                    is { InVisit: true, curLevelId: 9 } flush
+                    ? flush.androidLevelId
+                    : null,
+            static () =>
+                new ConfigFileOverlay(
+                    "Configs/Module/flushgame_flushgamelevel",
+                    """[{"Id": 1, "LevelGroupId": 1, "Gametype": 1}, {"Id": 9, "LevelGroupId": 3, "Gametype": 3}]"""
+                )
+        ),
+        // The save would offer the first level; asked for the third.
+        ["makeover"] = new(
+            new PlayRequest(StatusType.Asmr, 3),
+            static () => ASMR.Model.CurrentLevel?.LevelContext.LevelConfig.Id,
+            static () => new MakeoverLevels(3)
+        ),
+    };
+
+    [Theory]
+    [InlineData("flower")]
+    [InlineData("clean-up")]
+    [InlineData("makeover")]
+    public void Each_mode_plays_the_level_it_was_asked_for_rather_than_the_saved_one(string mode)
+    {
+        var asked = AskedLevels[mode];
+        using var content = asked.Content?.Invoke();
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+
+        Fsm.ChangeState(StatusType.Transition, asked.Request.Mode, asked.Request);
+        FramesUntil(asked.Request.Mode);
+
+        Assert.Equal(asked.Request.Level, asked.Played());
+    }
+
+    [Fact]
+    public void A_makeover_level_built_behind_the_curtain_lives_until_the_way_home_lets_it_go()
+    {
+        using var levels = new MakeoverLevels(2);
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+        Fsm.ChangeState(
+            StatusType.Transition,
+            StatusType.Asmr,
+            new PlayRequest(StatusType.Asmr, 2)
+        );
+        FramesUntil(StatusType.Asmr);
+        var level = ASMR.Model.CurrentLevel!;
+        Assert.False(level.Root.IsDestroyed);
+
+        ASMR.UILoading.Open(ASMR.UILoading.LoadingType.Leave, null, null);
+
+        Assert.Null(ASMR.Model.CurrentLevel);
+        Assert.True(level.Root.IsDestroyed);
+        FramesUntil(StatusType.BackHome);
+    }
+
+    /// <summary>Makeover levels 1 to <paramref name="count"/>, each of one step over an empty scene; the reset forgets them.</summary>
+    private sealed class MakeoverLevels : IDisposable
+    {
+        public MakeoverLevels(int count)
+        {
+            var ids = Enumerable.Range(1, count).ToList();
+            ASMR.Model.Tables = () =>
+                new ASMR.AsmrTables(
+                    [
+                        .. ids.Select(id => new Kestova.Config.ASMR.Level
+                        {
+                            Id = id,
+                            Platform = ASMR.Model.Platform,
+                            UnlockLevelID = 1,
+                        }),
+                    ],
+                    [
+                        .. ids.Select(id => new Kestova.Config.ASMR.Step
+                        {
+                            Id = id,
+                            LevelId = id,
+                            Platform = ASMR.Model.Platform,
+                        }),
+                    ],
+                    [],
+                    []
+                );
+            ASMR.Model.LoadLevelTemplate = static (_, parent) =>
+            {
+                var scene = new Quilla.Engine.SceneObject("Scene");
+                scene.Transform.SetParent(parent, keepWorld: false);
+                return scene;
+            };
+        }
+
+        public void Dispose() { }
+    }
+
+    /// <summary>A request for a mode; what the running level says it plays; content the level needs in place.</summary>
+    private sealed record AskedLevel(
+        PlayRequest Request,
+        Func<int?> Played,
+        Func<IDisposable>? Content = null
+    );
+
     private sealed class FakeMode(PlayCurtain curtain, List<string> journal, int readySteps = 0)
         : IFsmState,
             IPlayMode

@@ -138,10 +138,10 @@ public sealed class SceneFsmTests : AppWorldTest
         Assert.Equal(allowed, journal.Count > 0);
         if (allowed)
         {
-            var param = Assert.IsType<FsmParamFlush>(transition.LastObjs![1]);
+            var request = Assert.IsType<PlayRequest>(transition.LastObjs![1]);
             Assert.Equal(
-                (7, 8, StatusType.Home),
-                (param.level, param.androidLevelId, param.preState)
+                (StatusType.FlushGame, 8, 7, StatusType.Home),
+                (request.Mode, request.Level, request.Played, request.ReturnTo)
             );
         }
     }

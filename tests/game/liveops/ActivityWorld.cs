@@ -53,13 +53,31 @@ public abstract class ActivityWorld : SdkWorldTest
     protected SaveHarness SaveWithWallet(params TableItem[] items)
     {
         var save = new SaveHarness();
+        walletItems = items;
+        UseWallet(save);
+        return save;
+    }
+
+    private TableItem[] walletItems = [];
+
+    private void UseWallet(SaveHarness save)
+    {
         ItemModel.Reset();
         ItemModel.Sources = WalletSources.Fixed(
-            items,
+            walletItems,
             save.Root<StorageCurrency>(),
             () => serverNow
         );
-        return save;
+    }
+
+    /// <summary>
+    /// The game dies as a frame ends: the preferences keep what the frame gave them, the save only what was last
+    /// written into them, and the next start reads its wallet from there.
+    /// </summary>
+    protected void KillAfterFrame(SaveHarness save)
+    {
+        save.Restart();
+        UseWallet(save);
     }
 
     protected static int Held(int id) => ItemModel.Instance.GetNum(id);

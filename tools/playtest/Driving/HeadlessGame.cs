@@ -64,7 +64,7 @@ public sealed class HeadlessGame : IDisposable
     )
     {
         // As the window's start does, before any store of the data folder opens.
-        DataFolderLinks.RemoveBelow(dataFolder);
+        DataFolderLinks.RemoveBelow(dataFolder, Quilla.Desktop.DataFolderNames.Own);
         PreferenceStore preferences;
         try
         {

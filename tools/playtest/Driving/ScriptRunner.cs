@@ -209,11 +209,11 @@ public sealed class ScriptRunner(
                 game.Clock.Set(to);
                 break;
             case Background b:
-                // As a minimised window: the game hears the pause, no frame runs while it is away, then the
+                // As a minimised window, through the window's own rule: no frame runs while it is away, then the
                 // return.
-                Quilla.Engine.Engine.Pause(true);
+                game.Platform.Window.SetMinimised(true);
                 game.Clock.Move(b.Away);
-                Quilla.Engine.Engine.Pause(false);
+                game.Platform.Window.SetMinimised(false);
                 Steps(1);
                 break;
             case Give g:

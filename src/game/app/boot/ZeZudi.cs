@@ -50,7 +50,7 @@ public sealed class ZeZudi
         // The screw game's levels are built on screen by the board's builder.
         Home.SM.ScrewBoardBuilder.Install();
         // A flush level with a screw row opens with its screw phase, played on the same builder.
-        Home.Games.FlushGame.FlushGameManager.ScrewPhase ??=
+        Home.Games.FlushGame.FlushGameManager.Instance.ScrewPhase ??=
             new Home.Games.FlushGame.InstalledScrewPhase();
     }
 

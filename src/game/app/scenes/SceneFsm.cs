@@ -133,13 +133,11 @@ public sealed class SceneFsm : Behaviour
             )
         )
             return;
-        var param = new FsmParamFlush
-        {
-            level = levelId,
-            androidLevelId = androidLevelId,
-            preState = statusType,
-        };
-        ChangeState(StatusType.Transition, StatusType.FlushGame, param);
+        ChangeState(
+            StatusType.Transition,
+            StatusType.FlushGame,
+            global::Home.Games.FlushGame.FlushGameManager.Ask(levelId, androidLevelId, statusType)
+        );
     }
 
     public void TransitionScrewGame() => ChangeState(StatusType.Transition, StatusType.Game);

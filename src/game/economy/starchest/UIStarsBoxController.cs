@@ -195,13 +195,11 @@ public sealed class UIStarsBoxController : UIWindowController
         SetInteractable(continueButton, true);
         SetInteractable(closeButton, true);
         var reward = StarsBoxModel.DrawReward(StarChestStages.Flowering, rows, Save.CurInList);
-        // The chest reward window grants as it opens, in this same step as the new cycle begins.
         // The grant's own lowering comes before the new cycle starts the count at 0, so it never reads -1.
         Save.CurIndex--;
         var type = Model.SelectRandomNumber();
-        var chest = CommonGetRewardBoxController.ShowAndUpdateUserData(
+        var chest = CommonGetRewardBoxController.Show(
             reward,
-            Reason(),
             ChestPicture,
             () =>
             {
@@ -220,6 +218,9 @@ public sealed class UIStarsBoxController : UIWindowController
             }
         );
         chest?.SetTitle(GiftTitle);
+        // The chest is paid as its window opens, in the same write of the save as the new cycle that ends the old
+        // one: a game stopped at any moment after it neither loses the chest nor finds it to pay again.
+        Pay(reward);
     }
 
     // The reward windows opened here say whose gift they hold.
@@ -228,18 +229,25 @@ public sealed class UIStarsBoxController : UIWindowController
     private static string GiftTitle =>
         LocalizationManager.Instance.GetLocalizedString(GiftTitleKey);
 
-    // The marker and the grant go together: the reward window adds the items as it opens. The garden steps aside
-    // for its gift (whose title says whose gift it is) and comes back, grown, once the gift is claimed. Hiding the
-    // window ends this routine, so nothing may follow the grant.
+    // The marker and the grant go together, in one write of the save, as the reward window opens. The garden
+    // steps aside for its gift (whose title says whose gift it is) and comes back, grown, once the gift is
+    // claimed. Hiding the window ends this routine, so the grant comes before it.
     private void Grant(List<ResData> reward, int marker)
     {
         Save.CurInList.Add(marker);
         Save.CurIndex--;
+        Pay(reward);
         Hide();
-        CommonGetRewardController
-            .ShowAndUpdateUserData(reward, Reason(), Show)
-            ?.SetTitle(GiftTitle);
+        CommonGetRewardController.Show(reward, Show)?.SetTitle(GiftTitle);
     }
+
+    // The bar counts the items up as they fly home from the reward window, so the grant announces nothing.
+    private static void Pay(List<ResData> reward) =>
+        RewardLedger.PayNow(
+            reward.Select(r => ((int)r.id, r.count)),
+            Reason(),
+            dispatchEvent: false
+        );
 
     /// <summary>After the final chest: the new cycle's thresholds, and any stage its carried stars reach.</summary>
     private IEnumerator<object?> RefesenceInit()

@@ -45,19 +45,22 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
     /// <summary>True while a visit is on: from its entry until it is left.</summary>
     public bool InVisit { get; private set; }
 
-    // ---- seams: the windows, the screw phase and the scene machine as the flow reaches them ----
+    // What the visit holds while it runs: the screw phase of its levels, let go with the visit however it ends.
+    private LevelSession? session;
+
+    // ---- what the flow reaches outside itself: the windows, the screw phase and the scene machine ----
 
     /// <summary>How the flow opens a window by path with its arguments.</summary>
-    internal static Action<string, object?[]> WindowOpener { get; set; } = DefaultOpen;
+    internal Action<string, object?[]> WindowOpener { get; set; } = DefaultOpen;
 
     /// <summary>How the flow closes a window by path, destroying it or keeping it.</summary>
-    internal static Action<string, bool> WindowCloser { get; set; } = DefaultClose;
+    internal Action<string, bool> WindowCloser { get; set; } = DefaultClose;
 
     /// <summary>How the flow moves the scene machine.</summary>
-    internal static Action<StatusType, object?[]> SceneChanger { get; set; } = DefaultChange;
+    internal Action<StatusType, object?[]> SceneChanger { get; set; } = DefaultChange;
 
     /// <summary>The screw phase of a level; none leaves every level to its hands-on phase.</summary>
-    public static IFlushScrewPhase? ScrewPhase { get; set; }
+    public IFlushScrewPhase? ScrewPhase { get; set; }
 
     private static void DefaultOpen(string path, object?[] args) =>
         UIManager.Instance.OpenWindow(path, args);
@@ -80,27 +83,41 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
     // ---- entering, hand-over and leaving ----
 
     /// <summary>
-    /// Starts a visit at <paramref name="levelId"/> of the entry <paramref name="androidLevelId"/>. A level that has
-    /// no row is refused: the visit ends at once, back where it came from. An entry started at its first level
-    /// goes on from its first level not yet finished, so a visit left half-way resumes; a finished entry plays
-    /// from its start again.
+    /// The visit asked for at <paramref name="levelId"/> of the entry <paramref name="entryId"/>, from the state
+    /// <paramref name="from"/>, read once as it is asked for: an entry started at its first level goes on from its
+    /// first level not yet finished, so a visit left half-way resumes; a finished entry plays from its start again.
     /// </summary>
-    public void InitFlushGame(int levelId, StatusType preSceneType, int androidLevelId)
+    public static PlayRequest Ask(int levelId, int entryId, StatusType from) =>
+        new(StatusType.FlushGame, entryId) { Played = ResumeAt(levelId, entryId), ReturnTo = from };
+
+    /// <summary>Starts a visit at <paramref name="levelId"/> of the entry <paramref name="androidLevelId"/>, resumed as <see cref="Ask"/> tells.</summary>
+    public void InitFlushGame(int levelId, StatusType preSceneType, int androidLevelId) =>
+        InitFlushGame(Ask(levelId, androidLevelId, preSceneType));
+
+    /// <summary>
+    /// Starts the visit <paramref name="request"/> names: its entry, at the level it plays, returning to the state it
+    /// came from. A level that has no row is refused: the visit ends at once, back where it came from.
+    /// </summary>
+    public void InitFlushGame(PlayRequest request)
     {
-        _preSceneType = preSceneType;
+        _preSceneType = request.ReturnTo;
         isEnterFlushGame = true;
         EntryNewlyFinished = false;
-        curLevelId = ResumeAt(levelId, androidLevelId);
-        _androidLevelId = androidLevelId;
+        curLevelId = request.Played;
+        _androidLevelId = request.Level;
         GetFlushGameInfo();
+        EndSession();
         if (_curFlushGameLevel is null)
         {
-            Log.Error($"flush level {levelId} has no row; the visit is refused");
+            Log.Error($"flush level {request.Played} has no row; the visit is refused");
             InVisit = false;
             LeaveLater();
             return;
         }
         InVisit = true;
+        session = new LevelSession();
+        if (ScrewPhase is { } phase)
+            session.Adopt(new ScrewPhasePart(phase));
         // A window left over from the home would keep the visit without a screen: the main window opens anyway,
         // above it.
         WindowOpener(UINameConst.UIWin_FlashGame_Main, [curGameType]);
@@ -109,7 +126,7 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
         isFinished = OnCheckCurLevelIsFinish();
     }
 
-    private int ResumeAt(int levelId, int entryId)
+    private static int ResumeAt(int levelId, int entryId)
     {
         if (
             FlushGameSelectConfigById(entryId) is not { } entry
@@ -226,7 +243,7 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
         WindowCloser(UINameConst.UIWin_FlashGame_Main, true);
         WindowCloser(UINameConst.UIWin_FlashGame_PopupNotice, true);
         WindowCloser(UINameConst.UIWin_FlashGame_GameResult, true);
-        ScrewPhase?.ExitGame();
+        EndSession();
         LeaveScene();
         OnCheckBIFinishAllGame();
     }
@@ -253,7 +270,14 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
         isEnterFlushGame = false;
         _playGameCount = 0;
         InVisit = false;
-        ScrewPhase?.ExitGame();
+        EndSession();
+    }
+
+    // Lets the visit go: its screw phase closes its window and removes its board.
+    private void EndSession()
+    {
+        session?.End();
+        session = null;
     }
 
     private void LeaveScene()
@@ -480,12 +504,7 @@ public sealed class FlushGameManager : Framework.Singleton<FlushGameManager>
             StatusType.Transition,
             [
                 StatusType.FlushGame,
-                new FsmParamFlush
-                {
-                    level = n,
-                    androidLevelId = entry,
-                    preState = SceneFsm.Instance?.GetCurrSceneType() ?? StatusType.Home,
-                },
+                Ask(n, entry, SceneFsm.Instance?.GetCurrSceneType() ?? StatusType.Home),
             ]
         );
         WindowCloser(DebugPanelPath, true);
@@ -503,6 +522,12 @@ public interface IFlushScrewPhase
 
     /// <summary>Builds the board of the same level again after a loss.</summary>
     void RePlay();
+}
+
+/// <summary>A visit's screw phase as its session holds it: leaving the visit closes the phase.</summary>
+internal sealed class ScrewPhasePart(IFlushScrewPhase phase) : ISessionPart
+{
+    public void Leave() => phase.ExitGame();
 }
 
 /// <summary>The game's screw phase: the flush screw phase's controller, reached when it is needed.</summary>

@@ -42,9 +42,9 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
     public static bool addCanPlaceScrewBoxAniComplete = true;
 
     /// <summary>Builds the board on screen; the screw game's builder unless a test gives its own.</summary>
-    internal static IScrewBoardBuilder? Builder { get; set; }
+    internal IScrewBoardBuilder? Builder { get; set; }
 
-    private static IScrewBoardBuilder? BoardBuilder => Builder ?? ScrewMatchGameManager.Builder;
+    private IScrewBoardBuilder? BoardBuilder => Builder ?? ScrewMatchGameManager.Builder;
 
     private static Game.EventDispatcher? FlushEvents =>
         Game.EventManager.Instance.FlushSMGameDispatcher;
@@ -196,7 +196,7 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
         flow.Build(level);
         foreach (var screw in state.screws.Values)
             (screw.HoldScrewItem as ScrewItem)?.SetScrewGameType(ScrewGameModelType.FlushGame);
-        FlushGameManager.WindowOpener(UINameConst.UIFlushGame_SMGame, []);
+        FlushGameManager.Instance.WindowOpener(UINameConst.UIFlushGame_SMGame, []);
         QueueStart(state);
     }
 
@@ -306,7 +306,7 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
     {
         // A board that runs out as the visit is left has no result to show: the home is on its way.
         if (data is Game.EventData && FlushGameManager.Instance.InVisit)
-            FlushGameManager.WindowOpener(
+            FlushGameManager.Instance.WindowOpener(
                 UINameConst.UIWin_FlashGame_GameResult,
                 [EGameState.Fail]
             );
@@ -385,7 +385,7 @@ public sealed class FlushSMGameManager : BehaviourSingleton<FlushSMGameManager>,
 
     public void ExitGame()
     {
-        FlushGameManager.WindowCloser(UINameConst.UIFlushGame_SMGame, true);
+        FlushGameManager.Instance.WindowCloser(UINameConst.UIFlushGame_SMGame, true);
         Dispose();
         if (gameScreen.IsAlive())
             SceneObject.Destroy(gameScreen);

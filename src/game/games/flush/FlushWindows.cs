@@ -117,7 +117,7 @@ public sealed class UIFlushGameResultController : UIWindowController
     private void OnRetry()
     {
         UIManager.Instance.CloseWindow(WindowName, true);
-        FlushGameManager.ScrewPhase?.RePlay();
+        FlushGameManager.Instance.ScrewPhase?.RePlay();
     }
 
     private void OnQuitGame()

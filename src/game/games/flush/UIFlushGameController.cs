@@ -136,7 +136,7 @@ public sealed class UIFlushGameController : UIWindowController
     {
         FlushPictures.PlaySound("sfx_button_m");
         Game.EventManager.Instance.UIEvtDispatcher?.DispatchEvent(EventEnum.FlushGame_WorkStop);
-        FlushGameManager.WindowOpener(UINameConst.UIWin_FlashGame_PopupNotice, []);
+        Flow.WindowOpener(UINameConst.UIWin_FlashGame_PopupNotice, []);
     }
 
     // ---- the level's intro ----
@@ -401,10 +401,7 @@ public sealed class UIFlushGameController : UIWindowController
         });
         seq.AppendInterval(ResultWait);
         seq.AppendCallback(() =>
-            FlushGameManager.WindowOpener(
-                UINameConst.UIWin_FlashGame_GameResult,
-                [Home.SM.EGameState.Win]
-            )
+            Flow.WindowOpener(UINameConst.UIWin_FlashGame_GameResult, [Home.SM.EGameState.Win])
         );
         intro = seq;
     }

@@ -12,7 +12,10 @@ public abstract partial class PassModel
     public const int FreeSide = 0;
     public const int GoldenSide = 1;
 
-    /// <summary>Grants one side of a level, which the caller has seen is claimable; a side without lists grants nothing.</summary>
+    /// <summary>
+    /// Grants one side of a level, which the caller has seen is claimable, in the same write of the save as its
+    /// claimed mark; a side without lists grants nothing.
+    /// </summary>
     public void ClaimableReward(
         int confid,
         int type,
@@ -20,28 +23,46 @@ public abstract partial class PassModel
         int claimedRewardType
     )
     {
-        resDatas = [];
-        var row = GetRewardConfById(confid);
-        var (ids, nums) = Side(row, type == GoldenSide);
+        var grant = MarkClaimed(confid, type, claimedRewardType);
+        resDatas = grant.Rewards;
+        Pay([grant]);
+    }
+
+    // Marks one side claimed and keeps its rewards for the reward window; what it returns is still to be paid.
+    private (List<ResData> Rewards, Reason Reason) MarkClaimed(
+        int confid,
+        int type,
+        int claimedRewardType
+    )
+    {
+        var resDatas = new List<ResData>();
+        var (ids, nums) = Side(GetRewardConfById(confid), type == GoldenSide);
         if (ids is not null && nums is not null)
         {
             for (var i = 0; i < ids.Count; i++)
                 resDatas.Add(new ResData(ids[i], i < nums.Count ? nums[i] : 0));
-            ItemModel.Instance.Add(
-                ids,
-                nums,
-                new Reason
-                {
-                    reason = ItemChangeReason.Battlepass,
-                    data1 = Decimal(confid),
-                    data2 = Decimal(type),
-                },
-                false
-            );
             StoreResData(type, confid);
             ClaimedSuccess(type, confid, claimedRewardType);
         }
         BIClaimRewards(Decimal(confid), Decimal(type));
+        var reason = new Reason
+        {
+            reason = ItemChangeReason.Battlepass,
+            data1 = Decimal(confid),
+            data2 = Decimal(type),
+        };
+        return (resDatas, reason);
+    }
+
+    // The rewards reach the wallet in the write of the save that holds the marks made before it: the reward window
+    // flies them home afterwards, so the grant announces nothing.
+    private static void Pay(List<(List<ResData> Rewards, Reason Reason)> grants)
+    {
+        if (grants.Any(g => g.Rewards.Count > 0))
+            RewardLedger.PayAllNow(
+                grants.Select(g => (g.Rewards.Select(r => ((int)r.id, r.count)), g.Reason)),
+                dispatchEvent: false
+            );
     }
 
     private static (List<int>? Ids, List<int>? Nums) Side(PassRewardList? row, bool golden) =>
@@ -89,22 +110,25 @@ public abstract partial class PassModel
     public bool GetCanFly() =>
         StoreResMap.Values.Any(r => r.id is ResourceId.Coin or ResourceId.Key);
 
-    /// <summary>Claims every claimable side and every waiting box; what was granted, merged per item.</summary>
+    /// <summary>
+    /// Claims every claimable side and every waiting box, all in one write of the save with their marks (the
+    /// boxes' count among them); what was granted, merged per item.
+    /// </summary>
     public List<ResData> CollectAllReward()
     {
         var rows = GetRewardList();
-        var merged = new OrderedDictionary<int, ResData>();
         if (!IsEnable())
             return [];
+        var grants = new List<(List<ResData> Rewards, Reason Reason)>();
         for (var i = 0; i < rows.Count - 1; i++)
         {
             var id = rows[i].Id;
             var free = GetFreeRewardState(id);
             var golden = GetGoldRewardState(id);
             if (free == RewardState.Claimable)
-                Merge(merged, Claim(id, FreeSide));
+                grants.Add(MarkClaimed(id, FreeSide, 0));
             if (golden == RewardState.Claimable)
-                Merge(merged, Claim(id, GoldenSide));
+                grants.Add(MarkClaimed(id, GoldenSide, 0));
         }
         var boxes = CanGetCount();
         if (rows.Count > 0 && boxes >= 1)
@@ -112,18 +136,17 @@ public abstract partial class PassModel
             var box = rows[^1].Id;
             for (var k = 0; k < boxes; k++)
             {
-                Merge(merged, Claim(box, FreeSide));
+                grants.Add(MarkClaimed(box, FreeSide, 0));
                 if (BuyGoldPass)
-                    Merge(merged, Claim(box, GoldenSide));
+                    grants.Add(MarkClaimed(box, GoldenSide, 0));
             }
+            SetRewardCallBack();
         }
+        Pay(grants);
+        var merged = new OrderedDictionary<int, ResData>();
+        foreach (var (rewards, _) in grants)
+            Merge(merged, rewards);
         return [.. merged.Values];
-    }
-
-    private List<ResData> Claim(int id, int side)
-    {
-        ClaimableReward(id, side, out var granted, 0);
-        return granted;
     }
 
     private static void Merge(OrderedDictionary<int, ResData> merged, List<ResData> granted)

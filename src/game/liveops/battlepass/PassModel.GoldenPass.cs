@@ -74,7 +74,12 @@ public abstract partial class PassModel
                     return;
             }
             else
+            {
                 GrantGoldenPass();
+                // The pass itself is the reward: it reaches the disk in the same write that drops the payment
+                // kept for it.
+                RewardLedger.WriteNow();
+            }
         }
         Preferences.DeleteKey(Names.PendingKey);
     }
@@ -103,12 +108,10 @@ public abstract partial class PassModel
         if (Record is not { } record || record.IsAddEnergy)
             return;
         record.IsAddEnergy = true;
-        items.Add(
-            (int)ResourceId.Energy,
-            GoldenPassEnergy,
+        RewardLedger.PayNow(
+            [((int)ResourceId.Energy, GoldenPassEnergy)],
             new Reason { reason = ItemChangeReason.Battlepass },
-            false,
-            -1
+            dispatchEvent: false
         );
     }
 

@@ -120,20 +120,17 @@ public sealed class DailySignModel : Framework.Manager<DailySignModel>
         var screwLevel = StorageManager
             .Instance.GetStorage<StorageScrewMatch>()
             .CurLevel.ToString(CultureInfo.InvariantCulture);
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                new Reason
-                {
-                    reason = ItemChangeReason.Dailybonus,
-                    data1 = claimDay,
-                    data2 = screwLevel,
-                    boostId = (uint)reward.id,
-                },
-                false,
-                -1
-            );
+        // The claim and its gifts reach the disk in one write of the save.
+        RewardLedger.PayNow(
+            rewards.Select(r => ((int)r.id, r.count)),
+            new Reason
+            {
+                reason = ItemChangeReason.Dailybonus,
+                data1 = claimDay,
+                data2 = screwLevel,
+            },
+            dispatchEvent: false
+        );
         RefreshData();
         // The window shows the day claimed once the rewards are taken, unless the player has left the home by then.
         CommonGetRewardController.Show(

@@ -23,8 +23,9 @@ public sealed partial class ActivityEndlessManager
     ];
 
     /// <summary>
-    /// Opens a line the caller checked to be the current, unclaimed one: grants its chest, moves the chain on, and
-    /// merges what was granted into <paramref name="datas"/>, the window's list of everything granted while open.
+    /// Opens a line the caller checked to be the current, unclaimed one: grants its chest and moves the chain on in
+    /// one write of the save, and merges what was granted into <paramref name="datas"/>, the window's list of
+    /// everything granted while open.
     /// </summary>
     public void TryOpenChest(int rewardLineId, ref List<ResData> datas, Transform? rewardCell)
     {
@@ -49,12 +50,16 @@ public sealed partial class ActivityEndlessManager
             data1 = Decimal(level - 1),
             data2 = Decimal(level),
         };
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add((int)reward.id, reward.count, reason.Copy(), false, -1);
         record.ClaimedData[rewardLineId] = true;
         record.TreasureRewardLineIdx = Math.Min(
             record.TreasureRewardLineIdx + 1,
             _curRewardLines.Count
+        );
+        // Paid in the write of the save that moves the chain on; the window's list shows it later.
+        RewardLedger.PayNow(
+            rewards.Select(r => ((int)r.id, r.count)),
+            reason,
+            dispatchEvent: false
         );
         foreach (var reward in rewards)
         {

@@ -178,6 +178,8 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
         var shopId = Preferences.GetInt(PendingLineKey);
         Preferences.DeleteKey(PendingLineKey);
         OnPurchased(shopId);
+        // The line's purchase reaches the save in the same write that drops the payment kept for it.
+        RewardLedger.WriteNow();
     }
 
     /// <summary>Whether the chain runs at all: this build keeps it off unless every feature is on.</summary>

@@ -63,20 +63,20 @@ public sealed partial class ActivityThreeGiftPackManager
             needCoin
         );
 
-    /// <summary>Grants a bought pack's items and ends the offer; nothing while the offer is not open.</summary>
+    /// <summary>
+    /// Grants a bought pack's items and ends the offer, in one write of the save; nothing while the offer is not
+    /// open.
+    /// </summary>
     public void OnBuySuccess(RewardsThree? pack)
     {
         if (pack is null || !IsOpen() || StorageThreeGiftPack is not { } record)
             return;
-        var items = ItemsOf(pack);
-        if (items.Count > 0)
-            ItemModel.Instance.Add(
-                items.Select(i => (int)i.id).ToList(),
-                items.Select(i => i.count).ToList(),
-                new Reason { reason = ItemChangeReason.Threegiftpack },
-                false
-            );
         record.IsBuy = true;
+        RewardLedger.PayNow(
+            ItemsOf(pack).Select(i => ((int)i.id, i.count)),
+            new Reason { reason = ItemChangeReason.Threegiftpack },
+            dispatchEvent: false
+        );
     }
 
     /// <summary>The pack's items flying to the resource bar, as the home's return does.</summary>
@@ -132,7 +132,8 @@ public sealed partial class ActivityThreeGiftPackManager
 
     /// <summary>
     /// Grants a payment kept from before the set-up once the offer is open; it waits while the period may still
-    /// open, and is dropped once the offer is bought or its period is over.
+    /// open, and is dropped once the offer is bought or its period is over. The grant writes the save in this frame,
+    /// so the kept payment goes from the disk in the same write as the pack reaches it.
     /// </summary>
     private void ApplyPendingPack()
     {

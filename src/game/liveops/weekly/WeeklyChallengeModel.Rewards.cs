@@ -74,22 +74,27 @@ public sealed partial class WeeklyChallengeModel
             ResData = reward,
         };
 
-    /// <summary>Grants everything pending, as the start does, and empties the record.</summary>
+    /// <summary>Grants everything pending, as the start does, and empties the record, in one write of the save.</summary>
     private void TryReward()
     {
         var save = Save;
-        if (Str2RewardRecord(save.RewardRecord) is { } record)
+        if (Str2RewardRecord(save.RewardRecord) is not { Count: > 0 } record)
         {
-            foreach (var (id, reward) in record)
-            {
-                Grant(id, reward);
-                save.CurClaimedGroupNum += 1;
-            }
+            save.RewardRecord = "";
+            return;
         }
         save.RewardRecord = "";
+        save.CurClaimedGroupNum += record.Count;
+        RewardLedger.PayAllNow(
+            record.Select(p => (Items(p.Value), GrantReason(p.Key, p.Value))),
+            dispatchEvent: false
+        );
     }
 
-    /// <summary>Grants one pending reward, the widget's claim; a row that is not pending grants nothing.</summary>
+    /// <summary>
+    /// Grants one pending reward, the widget's claim, in the same write of the save as the record that no longer
+    /// holds it; a row that is not pending grants nothing.
+    /// </summary>
     public void OnReward(int rewardGroupId)
     {
         var save = Save;
@@ -98,23 +103,24 @@ public sealed partial class WeeklyChallengeModel
         if (!record.Remove(rewardGroupId, out var reward))
             return;
         save.RewardRecord = ConvertRecordReward2Str(record);
-        Grant(rewardGroupId, reward);
         save.CurClaimedGroupNum += 1;
+        RewardLedger.PayNow(
+            Items(reward),
+            GrantReason(rewardGroupId, reward),
+            dispatchEvent: false
+        );
     }
 
-    private static void Grant(int rowId, ResData reward) =>
-        ItemModel.Instance.Add(
-            (int)reward.id,
-            reward.count,
-            new Reason
-            {
-                reason = ItemChangeReason.CollectReward,
-                data1 = rowId.ToString(CultureInfo.InvariantCulture),
-                boostId = (uint)Math.Max(0, (int)reward.id),
-            },
-            false,
-            NoDebugTime
-        );
+    private static IEnumerable<(int Id, int Count)> Items(ResData reward) =>
+        [((int)reward.id, reward.count)];
+
+    private static Reason GrantReason(int rowId, ResData reward) =>
+        new()
+        {
+            reason = ItemChangeReason.CollectReward,
+            data1 = rowId.ToString(CultureInfo.InvariantCulture),
+            boostId = (uint)Math.Max(0, (int)reward.id),
+        };
 
     /// <summary>The pending rewards by row, in record order; none for an empty record. A broken entry is skipped.</summary>
     public static OrderedDictionary<int, ResData>? Str2RewardRecord(string? record)

@@ -15,8 +15,6 @@ public sealed partial class WeeklyChallengeModel : Manager<WeeklyChallengeModel>
     /// <summary>The reward group whose steps every round plays.</summary>
     public const int StepGroup = 1;
 
-    private const int NoDebugTime = -1;
-
     private bool isInit;
     private Dictionary<int, List<WeeklyChallengeReward>>? rewardDataCfg;
     private bool isInAcTime;
@@ -242,18 +240,14 @@ public sealed partial class WeeklyChallengeModel : Manager<WeeklyChallengeModel>
         if (!IsOpened())
             return false;
         curLevelCollectNum = collectNum;
-        ItemModel.Instance.Add(
-            CollectItemId,
-            collectNum,
-            new Reason
-            {
-                reason = ItemChangeReason.CollectScrewgot,
-                data1 = Decimal(Save.CurCollectGroupIndex + 1),
-            },
-            false,
-            NoDebugTime
-        );
+        var reason = new Reason
+        {
+            reason = ItemChangeReason.CollectScrewgot,
+            data1 = Decimal(Save.CurCollectGroupIndex + 1),
+        };
         OnGetReward();
+        // The screws and the steps they complete reach the disk in one write, with the win that brought them.
+        RewardLedger.PayNow([(CollectItemId, collectNum)], reason, dispatchEvent: false);
         return true;
     }
 

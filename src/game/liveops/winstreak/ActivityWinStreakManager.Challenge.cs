@@ -215,23 +215,23 @@ public sealed partial class ActivityWinStreakManager
     /// <summary>The player's share: the pot over the players left, the player included, rounded up.</summary>
     public int RewardCount() => (int)Math.Ceiling(RewardCnt / (double)(RobotCount + 1));
 
-    /// <summary>Grants the player's share of the pot.</summary>
+    /// <summary>Grants the player's share of the pot; the caller has marked the challenge won.</summary>
     public void GetReward()
     {
         if (RewardId == 0 || RewardCount() <= 0)
             return;
         var level = ActivityManager.ScrewLevel();
-        ItemModel.Instance.Add(
-            RewardId,
-            RewardCount(),
+        // In the write of the save that ends the challenge won. The bar counts the coins up as the prize window
+        // flies them home.
+        RewardLedger.PayNow(
+            [(RewardId, RewardCount())],
             new Reason
             {
                 reason = ItemChangeReason.ChallengeActivite,
                 data1 = ActivityId,
                 data2 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             },
-            // The bar counts the coins up as the prize window flies them home.
-            false
+            dispatchEvent: false
         );
     }
 

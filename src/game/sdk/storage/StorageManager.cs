@@ -242,6 +242,13 @@ public sealed partial class StorageManager : Framework.Manager<StorageManager>
     /// </summary>
     protected override void OnQuit() => WriteUnwritten();
 
+    /// <summary>Going to the background writes what is still unwritten too: the player may never come back.</summary>
+    protected override void OnPause(bool paused)
+    {
+        if (paused)
+            WriteUnwritten();
+    }
+
     /// <summary>Writes the save now when it holds changes that no write has taken yet.</summary>
     public void WriteUnwritten()
     {

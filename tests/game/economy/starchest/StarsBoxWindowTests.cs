@@ -17,9 +17,11 @@ public sealed class StarsBoxWindowTests : WindowTest
     private readonly Func<StorageRaise> previousSave = StarsBoxModel.Save;
     private readonly Func<bool>[] previousPopups = BackHomeControl.popUIList;
 
+    private readonly SaveHarness harness;
+
     public StarsBoxWindowTests()
     {
-        _ = new SaveHarness();
+        harness = new SaveHarness();
         StarsBoxModel.Reset();
         StarsBoxModel.Rows = () =>
             [
@@ -139,6 +141,34 @@ public sealed class StarsBoxWindowTests : WindowTest
         Seconds(1);
         Assert.Contains(StarChestMarkers.FinalClaimed, save.CurInList);
         Assert.True(garden.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_final_chest_reaches_the_disk_with_the_new_cycle_so_a_kill_before_its_claim_pays_it_once()
+    {
+        StarsBoxModel.Save = () => harness.Root<StorageGlobal>().Raise;
+        var raise = StarsBoxModel.Storage;
+        raise.ThisFlowerType = 1;
+        raise.TotalStars = 65;
+        raise.CurInList.AddRange([
+            StarChestMarkers.Reached1,
+            StarChestMarkers.Granted1,
+            StarChestMarkers.Reached2,
+            StarChestMarkers.Granted2,
+            StarChestMarkers.ReachedFinal,
+        ]);
+        Open();
+        FramesUntil(() => Windows.GetUIWindow<CommonGetRewardBoxController>() is not null);
+
+        // Killed with the chest's window still up, as the frame ends.
+        harness.Restart();
+        ItemModel.Reset();
+
+        Assert.Equal(5, Held(Key));
+        Assert.Equal(5, StarsBoxModel.Storage.TotalStars);
+        Assert.NotEqual(1, StarsBoxModel.Storage.ThisFlowerType);
+        Assert.Empty(StarsBoxModel.Storage.CurInList);
+        Assert.False(UIStarsManager.Instance.CanPopupUI());
     }
 
     [Fact]

@@ -23,7 +23,6 @@ public abstract class CleaningViewTest : WindowTest
 {
     private readonly ConfigFixture config = new();
     private readonly TemplateLibrary? previousTemplates = TemplateLibrary.Current;
-    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
 
     protected readonly SaveHarness Save;
     protected readonly InputQueue Input = new();
@@ -35,7 +34,7 @@ public abstract class CleaningViewTest : WindowTest
         InputSystem.Connect(Input);
         TemplateLibrary.Current = Templates;
         Singleton<FlushGameManager>.Reset();
-        FlushGameManager.WindowOpener = (_, _) => { };
+        FlushGameManager.Instance.WindowOpener = (_, _) => { };
     }
 
     /// <summary>
@@ -69,7 +68,6 @@ public abstract class CleaningViewTest : WindowTest
 
     protected override void CleanUp()
     {
-        FlushGameManager.WindowOpener = previousOpener;
         Singleton<FlushGameManager>.Reset();
         TemplateLibrary.Current = previousTemplates;
         config.Dispose();

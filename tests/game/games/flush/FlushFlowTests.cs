@@ -85,6 +85,23 @@ public sealed class FlushFlowTests : FlushWorld
     }
 
     [Fact]
+    public void The_visit_plays_the_level_read_as_it_was_asked_for_whatever_the_save_says_by_its_entry()
+    {
+        var asked = FlushGameManager.Ask(1, 1, StatusType.Login);
+        Progress.FinishLevelIds.AddRange([1, 2]);
+
+        Flow.InitFlushGame(asked);
+        Assert.Equal((1, 1), (Flow.androidLevelId, Flow.curLevelId));
+        // Asked for from the login, it goes back to the last room.
+        Flow.ExitGame();
+        Assert.Equal(StatusType.LoadRoom, Moves[^1].Target);
+
+        // The second entry asked for at a level past its first is played there.
+        Flow.InitFlushGame(new PlayRequest(StatusType.FlushGame, 2) { Played = 5 });
+        Assert.Equal((2, 5), (Flow.androidLevelId, Flow.curLevelId));
+    }
+
+    [Fact]
     public void A_finished_entry_plays_from_its_start_again_and_adds_nothing_twice()
     {
         Progress.FinishLevelIds.AddRange([1, 2, 3]);
@@ -147,7 +164,7 @@ public sealed class FlushFlowTests : FlushWorld
     public void The_screw_phase_is_entered_once_a_level_and_its_win_reopens_the_main_window_for_the_hands_on_phase()
     {
         var phase = new PhaseProbe();
-        FlushGameManager.ScrewPhase = phase;
+        Flow.ScrewPhase = phase;
         var screwLevel = Level(1);
         screwLevel.LevelId = 7;
         Levels(screwLevel, Level(2), Level(3));
@@ -167,6 +184,24 @@ public sealed class FlushFlowTests : FlushWorld
         Assert.False(Flow.HasSMLevel());
         Flow.ExitGame();
         Assert.Equal(1, phase.Exited);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void However_the_visit_ends_its_screw_phase_goes_with_it(bool abandoned)
+    {
+        var phase = new PhaseProbe();
+        Flow.ScrewPhase = phase;
+        Flow.InitFlushGame(1, StatusType.Home, 1);
+
+        if (abandoned)
+            Flow.Abandon();
+        else
+            Flow.ExitGame();
+
+        Assert.Equal(1, phase.Exited);
+        Assert.False(Flow.InVisit);
     }
 
     [Theory]

@@ -21,22 +21,17 @@ public abstract class FlushWorld : IDisposable
     protected readonly List<(StatusType Target, object?[] Args)> Moves = [];
     protected readonly List<string> Raised = [];
     protected readonly SaveHarness Save;
-    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
-    private readonly Action<string, bool> previousCloser = FlushGameManager.WindowCloser;
-    private readonly Action<StatusType, object?[]> previousChanger = FlushGameManager.SceneChanger;
 
     protected FlushWorld()
     {
         TestWorld.Begin();
         Save = new SaveHarness();
         Singleton<FlushGameManager>.Reset();
-        // A boot in an earlier test installs the game's screw phase; these flows run without one.
-        FlushGameManager.ScrewPhase = null;
         Singleton<global::Game.EventManager>.Reset();
         global::Game.EventManager.Instance.Init();
-        FlushGameManager.WindowOpener = (path, args) => Opened.Add((path, args));
-        FlushGameManager.WindowCloser = (path, destroy) => Closed.Add((path, destroy));
-        FlushGameManager.SceneChanger = (target, args) => Moves.Add((target, args));
+        Flow.WindowOpener = (path, args) => Opened.Add((path, args));
+        Flow.WindowCloser = (path, destroy) => Closed.Add((path, destroy));
+        Flow.SceneChanger = (target, args) => Moves.Add((target, args));
         foreach (
             var name in new[]
             {
@@ -56,10 +51,6 @@ public abstract class FlushWorld : IDisposable
 
     public void Dispose()
     {
-        FlushGameManager.WindowOpener = previousOpener;
-        FlushGameManager.WindowCloser = previousCloser;
-        FlushGameManager.SceneChanger = previousChanger;
-        FlushGameManager.ScrewPhase = null;
         Singleton<FlushGameManager>.Reset();
         Singleton<global::Game.EventManager>.Reset();
         Config.Dispose();

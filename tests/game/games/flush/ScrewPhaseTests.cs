@@ -16,17 +16,16 @@ namespace Quilla.Game.Tests.Flush;
 public sealed class ScrewPhaseTests : ScrewGameWorld
 {
     private const int File = 301;
-    private readonly Action<string, object?[]> previousOpener = FlushGameManager.WindowOpener;
-    private readonly Action<string, bool> previousCloser = FlushGameManager.WindowCloser;
-    private readonly Action<StatusType, object?[]> previousChanger = FlushGameManager.SceneChanger;
     private readonly List<(string Path, bool Destroy)> flushClosed = [];
 
     public ScrewPhaseTests()
     {
-        FlushGameManager.WindowOpener = (path, args) => Opened.Add((path, args));
-        FlushGameManager.WindowCloser = (path, destroy) => flushClosed.Add((path, destroy));
-        FlushGameManager.SceneChanger = (_, _) => { };
-        FlushGameManager.ScrewPhase = new InstalledScrewPhase();
+        Singleton<FlushGameManager>.Reset();
+        var flow = FlushGameManager.Instance;
+        flow.WindowOpener = (path, args) => Opened.Add((path, args));
+        flow.WindowCloser = (path, destroy) => flushClosed.Add((path, destroy));
+        flow.SceneChanger = (_, _) => { };
+        flow.ScrewPhase = new InstalledScrewPhase();
         Config["Configs/Module/flushgame_flushgameselect"] =
             """[{"Id": 1, "FlushGameLevelId": 1, "UnlockType": 2, "UnlockParma": [0]}]""";
         Config["Configs/Module/flushgame_flushgameresouse"] = "[]";
@@ -50,7 +49,6 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
             new JsonSerializerOptions { IncludeFields = true }
         );
         ScrewRow(limit: 0, difficulty: 1);
-        Singleton<FlushGameManager>.Reset();
         Files[File] = Level(
             5,
             [(Color.Type1, 2), (Color.Type2, 1)],
@@ -63,11 +61,6 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
     protected override void CleanUpLevel()
     {
         FlushSMGameManager.Instance?.Dispose();
-        FlushSMGameManager.Builder = null;
-        FlushGameManager.WindowOpener = previousOpener;
-        FlushGameManager.WindowCloser = previousCloser;
-        FlushGameManager.SceneChanger = previousChanger;
-        FlushGameManager.ScrewPhase = null;
         Singleton<FlushGameManager>.Reset();
         base.CleanUpLevel();
     }
@@ -199,7 +192,7 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
     [Fact]
     public void A_retry_builds_a_fresh_board_and_one_win_after_it_hands_over_once_after_the_tools_charge()
     {
-        FlushSMGameManager.Builder = new WithToolIcon(ScrewMatchGameManager.Builder!);
+        Phase.Builder = new WithToolIcon(ScrewMatchGameManager.Builder!);
         EnterScrewPhase();
         var first = Flush;
         Phase.GameFail(EGameFailReason.EmptyHoleIsFull);

@@ -40,6 +40,20 @@ public sealed class PassClaimTests : PassWorld
     }
 
     [Fact]
+    public void A_collection_reaches_the_disk_with_its_marks_so_a_start_after_a_kill_has_nothing_left_to_collect()
+    {
+        Wins(16);
+        Pass.CollectAllReward();
+
+        KillAfterFrame(save);
+
+        Assert.Equal((230, 1), (Held(Coin), Held(Key)));
+        Assert.Equal(2, Record.GetBoxRewardCount);
+        Assert.Equal(0, Pass.CalculateCaimableCount());
+        Assert.Empty(Pass.CollectAllReward());
+    }
+
+    [Fact]
     public void Claims_are_gathered_for_the_reward_window_and_only_coins_or_keys_fly()
     {
         Wins(6);

@@ -77,6 +77,29 @@ public sealed class PassGoldenTests : PassWorld
     }
 
     [Fact]
+    public void A_payment_kept_from_before_the_schedule_leaves_the_disk_only_with_the_golden_pass()
+    {
+        ActivityBattlePassManager.InitAuto();
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(
+                ShopModel.OnIAPItemPaid,
+                new Hollowmere.Config.Global.TableShop { id = GoldenShopId },
+                null,
+                null
+            )
+        );
+        Schedule();
+
+        KillAfterFrame(save);
+
+        Assert.False(Preferences.HasKey(ActivityBattlePassManager.PendingGoldenPassKey));
+        Assert.True(
+            save.Root<KestSDK.Storage.StorageM3Game>().ActivityData.BattlePassData[Period].IsBuy
+        );
+        Assert.Equal(3, Held(Energy));
+    }
+
+    [Fact]
     public void Once_the_pass_has_ended_the_energy_tick_withdraws_its_share()
     {
         Schedule();

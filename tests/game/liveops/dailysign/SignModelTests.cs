@@ -1,3 +1,4 @@
+using KestSDK.Storage;
 using Quilla.Game.Tests.Sdk.Core;
 using State = DailySignModel.BonusState;
 
@@ -80,6 +81,19 @@ public sealed class SignModelTests : SdkWorldTest
         Assert.Equal((1, w.Now), (w.Record.ClaimDay, w.Record.LastClaimTime));
         Assert.Equal(1, completed);
         Assert.Equal(2, Model.CurActivateDay);
+    }
+
+    [Fact]
+    public void A_claim_and_its_gift_are_written_together_in_the_frame_of_the_claim()
+    {
+        Model.Init();
+
+        Model.OnClaimed(null);
+        // A game killed now starts again from what was written.
+        w.Save.Restart();
+
+        Assert.Equal(1, w.Record.ClaimDay);
+        Assert.Equal(10, w.Save.Root<StorageCurrency>().Items[SignWorld.Coin].Count);
     }
 
     [Fact]

@@ -196,4 +196,19 @@ public sealed class EndlessPendingPaymentTests : EndlessWorld
             Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
         );
     }
+
+    [Fact]
+    public void A_line_paid_before_the_schedule_leaves_the_disk_only_with_its_purchase_recorded()
+    {
+        ActivityEndlessManager.InitAuto();
+        Kestova.ActivityHelper.OnPurchased(12);
+        Schedule();
+
+        KillAfterFrame(save);
+
+        Assert.False(
+            Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
+        );
+        Assert.True(Chain.IsIapChestPurchased(5));
+    }
 }

@@ -153,4 +153,22 @@ public sealed class GiftPackOfferTests : GiftPackWorld
         );
         Assert.False(Record.IsBuy); // the next period is bought by nobody
     }
+
+    [Fact]
+    public void A_payment_kept_from_before_the_schedule_leaves_the_disk_only_with_its_pack()
+    {
+        ActivityThreeGiftPackManager.InitAuto();
+        Paid(PackShops[1]);
+        Schedule();
+
+        KillAfterFrame(save);
+
+        Assert.False(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
+        Assert.True(
+            save.Root<KestSDK.Storage.StorageM3Game>()
+                .ActivityData.ActivityThreeGiftPack[Period]
+                .IsBuy
+        );
+        Assert.Equal((200, 1), (Held(Coin), Held(Key)));
+    }
 }

@@ -133,6 +133,23 @@ public sealed class WeeklyChallengeTests : WeeklyWorld
     }
 
     [Fact]
+    public void Each_payment_reaches_the_disk_as_it_pays_so_a_kill_after_it_neither_loses_nor_repeats_it()
+    {
+        Model.Init();
+        Model.TryAddCollectItem(60);
+        Model.OnReward(2);
+        Kill();
+
+        Assert.Equal((60, 0, 1), (Held(Collected), Held(Coin), Held(Booster)));
+        Model.Init();
+        Kill();
+
+        Model.Init();
+        Assert.Equal((250, 1), (Held(Coin), Held(Booster)));
+        Assert.Equal(("", 3), (Round.RewardRecord, Round.CurClaimedGroupNum));
+    }
+
+    [Fact]
     public void What_two_unclaimed_levels_left_pending_is_paid_at_the_next_start()
     {
         Model.Init();

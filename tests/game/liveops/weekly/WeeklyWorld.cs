@@ -43,6 +43,12 @@ public abstract class WeeklyWorld : SdkWorldTest
     protected void Restart()
     {
         save.Manager.SaveToLocal();
+        Kill();
+    }
+
+    /// <summary>The game dies as a frame ends: a new model starts from what the save last wrote.</summary>
+    protected void Kill()
+    {
         save.Restart();
         WeeklyRig.ForgetModel();
         rig.UseWallet(save);

@@ -106,6 +106,19 @@ public sealed class LocalSaveTests
     }
 
     [Fact]
+    public void Going_to_the_background_inside_the_wait_of_a_plain_change_writes_it()
+    {
+        save.Root<StorageGlobal>().Raise.TotalStars = 3;
+        save.Manager.Tick(Frame);
+
+        Quilla.Engine.Engine.Pause(true);
+        Quilla.Engine.Engine.Pause(false);
+        save.Restart();
+
+        Assert.Equal(3, save.Root<StorageGlobal>().Raise.TotalStars);
+    }
+
+    [Fact]
     public void A_plain_change_waits_for_a_second_of_frame_time_and_a_forced_one_goes_on_the_next_frame()
     {
         save.Root<StorageGlobal>().Raise.TotalStars = 3;

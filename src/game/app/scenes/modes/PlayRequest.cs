@@ -16,7 +16,10 @@ public enum PlayKind
 /// here rather than from the save.
 /// </summary>
 /// <param name="Mode">The scene state of the mode.</param>
-/// <param name="Level">The level as the caller named it: for the flower game, the main level of the entry.</param>
+/// <param name="Level">
+/// The level as the caller named it: for the flower game, the main level of the entry; for the clean-up game, the
+/// entry of its list, whose level <see cref="Played"/> the visit starts at.
+/// </param>
 /// <param name="Kind">What kind of level it is.</param>
 public sealed record PlayRequest(StatusType Mode, int Level, PlayKind Kind = PlayKind.Normal)
 {
@@ -25,4 +28,10 @@ public sealed record PlayRequest(StatusType Mode, int Level, PlayKind Kind = Pla
 
     /// <summary>For a loop level: how many loop levels the player had won when it was asked for.</summary>
     public int Loops { get; init; }
+
+    /// <summary>
+    /// For a mode that goes back where it was entered from rather than to the home (the clean-up game, entered from
+    /// the login, returns to the last room): the state it was asked for from.
+    /// </summary>
+    public StatusType ReturnTo { get; init; } = StatusType.Non;
 }

@@ -8,8 +8,9 @@ using Quilla.Engine.Tweens;
 using AsmrLevelRow = Kestova.Config.ASMR.Level;
 
 /// <summary>
-/// The makeover game: builds its level from the config row, ticks it, and tears it down on the way home. As a mode it
-/// keeps the curtain up a little longer, since its level takes longer to build than the curtain takes to close.
+/// The makeover game: as a mode it builds the level its request names behind the curtain, which it keeps up a little
+/// longer, since its level takes longer to build than the curtain takes to close; as the scene state it plays the
+/// level's music, ticks it, and lets it go on the way home.
 /// </summary>
 public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 {
@@ -27,6 +28,9 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 
     private ASMRLevel? _asmrLevel;
     private AsmrLevelRow? _levelConfig;
+
+    // The running level as a whole, from its build to the state's exit: ending it lets the level go.
+    private LevelSession? session;
 
     // Set when the entered level could not be built: the first tick takes the player home the way a level is left.
     private bool _leaveAtTick;
@@ -46,26 +50,29 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
             ? request
             : new PlayRequest(StatusType.Asmr, args is [AsmrLevelRow row, ..] ? row.Id : 0);
 
-    // The state builds its level itself.
-    public void Enter(PlayRequest request) { }
+    /// <summary>
+    /// Builds the level the request names, letting go of one still held: its videos start loading and its scene
+    /// and steps are set up. A level without its row, scene or steps is left for the state to report.
+    /// </summary>
+    public void Enter(PlayRequest request)
+    {
+        EndSession();
+        _levelConfig = Model.GetLevel(request.Level);
+        if (_levelConfig is null)
+            return;
+        session = new LevelSession();
+        Model.PreLoadVideo(_levelConfig);
+        var level = Model.CreateASMRLevel(_levelConfig, MapId);
+        _asmrLevel = level;
+        session.Adopt(new RunningLevel(level));
+    }
 
-    /// <summary><paramref name="objs"/>[0] is the level's config row.</summary>
+    /// <summary>The level was built as the mode was entered; the state plays it, or reports that it cannot.</summary>
     public void Enter(object?[]? objs)
     {
-        _levelConfig = objs is [AsmrLevelRow row, ..] ? row : null;
-        if (_asmrLevel is not null)
-            Model.DestoryASMRLevel(_asmrLevel);
-        _asmrLevel = null;
         _leaveAtTick = false;
         Model.LeaveAsmr = false;
-        if (_levelConfig is null)
-        {
-            NothingToPlay();
-            return;
-        }
-        Model.PreLoadVideo(_levelConfig);
-        _asmrLevel = Model.CreateASMRLevel(_levelConfig, MapId);
-        if (_asmrLevel.IsBroken)
+        if (_asmrLevel is not { IsBroken: false })
         {
             NothingToPlay();
             return;
@@ -112,9 +119,7 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
 
     public void Exit()
     {
-        if (_asmrLevel is not null)
-            Model.DestoryASMRLevel(_asmrLevel);
-        _asmrLevel = null;
+        EndSession();
         _leaveAtTick = false;
         AudioManager.Instance.StopAllMusic();
         UIGameSuccessController.Instance?.QuicklyGetRewardAndClose();
@@ -123,6 +128,20 @@ public sealed class SceneFsmAsmr : IFsmState, IPlayMode
         Pointer.MultiTouchEnabled = false;
         CoroutineManager.Instance?.StartCoroutine(CloseLoadingWindow(LoadingWindowLimit));
         Tweening.KillAll(complete: true);
+    }
+
+    // Lets the running level go: the model reports its exit and releases it with its sounds and videos.
+    private void EndSession()
+    {
+        session?.End();
+        session = null;
+        _asmrLevel = null;
+    }
+
+    /// <summary>The running level as its session holds it.</summary>
+    private sealed class RunningLevel(ASMRLevel level) : ISessionPart
+    {
+        public void Leave() => Model.DestoryASMRLevel(level);
     }
 
     // Closes the game's loading window once the player has left, and at the latest after the limit.

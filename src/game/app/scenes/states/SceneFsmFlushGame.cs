@@ -3,10 +3,10 @@ using Home.Games.FlushGame;
 using Kestova;
 
 /// <summary>
-/// The flush cleaning game: a visit starts at the level of the move's record (see <see cref="FlushGameManager"/>).
-/// Input stays off and the curtain up for a moment while the main window is built; the visit ends in the last room
-/// when it was entered from the login, otherwise through BackHome. As a mode it keeps the curtain up as the
-/// makeover game does, and takes it down itself.
+/// The flush cleaning game: as a mode it starts the visit its request names behind the curtain (see
+/// <see cref="FlushGameManager"/>), which it keeps up as the makeover game does; as the scene state it keeps input
+/// off and the curtain up for a moment while the main window is built, then takes the curtain down itself. The visit
+/// ends in the last room when it was entered from the login, otherwise through BackHome.
 /// </summary>
 public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
 {
@@ -27,32 +27,41 @@ public sealed class SceneFsmFlushGame : IFsmState, IPlayMode
 
     public PlayCurtain Curtain => Slow;
 
-    /// <summary><paramref name="args"/>[0]: a request, or the <see cref="FsmParamFlush"/> of the move.</summary>
+    /// <summary>
+    /// <paramref name="args"/>[0]: a request, or the <see cref="FsmParamFlush"/> of a move, read as the flow asks
+    /// for a visit. Without either there is no entry to play, and the visit is refused.
+    /// </summary>
     public PlayRequest Ask(IReadOnlyList<object?> args) =>
         args switch
         {
             [PlayRequest request, ..] => request,
-            [FsmParamFlush flush, ..] => new PlayRequest(StatusType.FlushGame, flush.level),
+            [FsmParamFlush flush, ..] => FlushGameManager.Ask(
+                flush.level,
+                flush.androidLevelId,
+                flush.preState
+            ),
             _ => new PlayRequest(StatusType.FlushGame, 0),
         };
 
-    // The state starts its game itself, from the move's own record.
-    public void Enter(PlayRequest request) { }
+    /// <summary>Starts the visit the request names: its entry, at the level it plays.</summary>
+    public void Enter(PlayRequest request)
+    {
+        param = new FsmParamFlush
+        {
+            level = request.Played,
+            androidLevelId = request.Level,
+            preState = request.ReturnTo,
+        };
+        FlushGameManager.Instance.InitFlushGame(request);
+    }
 
-    /// <summary><paramref name="objs"/>[0] is the <see cref="FsmParamFlush"/> of the move.</summary>
+    /// <summary>The visit has begun already, as the mode was entered; the state keeps the curtain up a moment.</summary>
     public void Enter(object?[]? objs)
     {
         AudioManager.Instance.PlayMusic(SceneFsmHome.HomeMusic, true);
         SceneFsm.Instance!.ClientLogin = true;
         SetInput(false);
-        param = objs is [FsmParamFlush flush, ..] ? flush : null;
         Home.SM.ScrewBackKey.Listen();
-        if (param is not null)
-            FlushGameManager.Instance.InitFlushGame(
-                param.level,
-                param.preState,
-                param.androidLevelId
-            );
         CoroutineManager.Instance?.StartCoroutine(Delays.After(CurtainSeconds, BoardIsUp));
     }
 

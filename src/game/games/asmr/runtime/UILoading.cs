@@ -50,7 +50,11 @@ public sealed class UILoading : UIWindowForRcOnlyController
         switch (type)
         {
             case LoadingType.Enter:
-                fsm.ChangeState(StatusType.Transition, StatusType.Asmr, levelConfig);
+                fsm.ChangeState(
+                    StatusType.Transition,
+                    StatusType.Asmr,
+                    new PlayRequest(StatusType.Asmr, levelConfig?.Id ?? 0)
+                );
                 break;
             case LoadingType.Leave:
                 fsm.ChangeState(StatusType.Transition, StatusType.BackHome, false);
