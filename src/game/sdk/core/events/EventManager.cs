@@ -3,7 +3,9 @@ namespace KestSDK;
 /// <summary>The process-wide SDK event bus.</summary>
 public sealed class EventManager : SubjectAggregation
 {
-    private static readonly Framework.SingletonSlot<EventManager> slot = new(() => new EventManager());
+    private static readonly Framework.SingletonSlot<EventManager> slot = new(() =>
+        new EventManager()
+    );
 
     private EventManager() { }
 
