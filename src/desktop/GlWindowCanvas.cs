@@ -128,6 +128,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         {
             surface?.Dispose();
             target?.Dispose();
+            sized = true;
             var framebuffer = new GRGlFramebufferInfo(0, ColorType.ToGlSizedFormat());
             target = new GRBackendRenderTarget(
                 pixelWidth,
@@ -145,13 +146,27 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         return surface.Canvas;
     }
 
-    public bool KeepsShownPicture => subBuffer.Offered && target != null;
+    public bool KeepsShownPicture => subBuffer.Offered && target != null && !swapped;
+
+    // Set when the framebuffer took a new size, until a frame has been swapped at it; and for the frame after
+    // that swap, whose back buffer need not hold the picture shown.
+    private bool sized;
+    private bool swapped;
 
     public void Present(IReadOnlyList<SKRectI> areas)
     {
         grContext.Flush();
+        swapped = false;
         if (!subBuffer.Offered || target is null)
             SDL_GL_SwapWindow(window);
+        else if (sized)
+        {
+            // The driver learns a window's new size at a swap: a copy before it is measured against the old
+            // size, and the X server ends the process over one reaching outside it (a player's resize).
+            SDL_GL_SwapWindow(window);
+            sized = false;
+            swapped = true;
+        }
         else if (areas.Count == 0)
             subBuffer.Copy(0, 0, target.Width, target.Height);
         else

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Quilla.Desktop;
 using Quilla.Engine;
@@ -23,150 +24,68 @@ public static class Bench
     private const int ShotHeight = 960;
 
     /// <summary>
-    /// Arguments: the number of moving frames to time (600); "--shot file.png" for a picture of the scene;
-    /// "--size 540x960" for the window's size; "--level DIR" to time the real game instead, on the next level
-    /// of the player whose data folder DIR is (a playtest's --data-dir prepares one, with seed lines); and
-    /// "--home DIR" to time that player's start and home; and "--growth DIR" to play that player's levels up to
-    /// "--to LEVEL" (60) and compare what the game holds on the home before and after, with "--every N" to
-    /// sample the home every N levels on the way and "--compiles" to count what the runtime compiles between
-    /// the samples (with "--home", what it compiled before the first frame); and "--physics" to time the physics world on a board of 40 panels on 80 hinges, without a
-    /// window; "--screw" to time the fullest screw board in the window while its screws are taken; and "--flush" to
-    /// time pressed frames of the flush game's brushing; "--video" to time a makeover level's video step; "--pass DIR" to
-    /// time the flower pass's main window, its list dragged, with every feature on, for the player of DIR. Each run
-    /// that opens a window ends by running the floor ("--floor", <see cref="Floor"/>) twice and printing its figures
-    /// beside the floor's, as ratios (the bench scene's also beside the same scene drawn bare, "--bare-scene",
-    /// <see cref="SceneReference"/>); "--no-reference" leaves that out. "--no-layer-cache" draws every layer of every frame, for
-    /// comparing the game's drawing with its kept layers and without; "--textures" lists the textures held after
-    /// each memory line, "--peaks" where in a level run the resident set stood highest ("--peak-split" with what the
-    /// anonymous memory held at that height), and "--threads" how each
-    /// processor figure splits over the threads.
+    /// Measures what the command line asks (<see cref="BenchOptions"/>, "--help" lists it): the bench's own scene,
+    /// or the real game on a player's folder. Each run that opens a window ends by running the floor ("--floor",
+    /// <see cref="Floor"/>) twice and printing its figures beside the floor's, as ratios (the bench scene's also
+    /// beside the same scene drawn bare, "--bare-scene", <see cref="SceneReference"/>).
     /// </summary>
     public static int Main(string[] args)
     {
         StartSplit.Mark("Main");
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
-        if (args is [Floor.Flag, .. var floor])
+        var options = new BenchOptions();
+        var parsed = options.Root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            ThreadSplit.Enabled = floor.Contains("--threads");
-            return Floor.Run(floor.SkipWhile(a => a != "--shot").Skip(1).FirstOrDefault());
+            Console.Error.WriteLine($"quilla-bench: {parsed.Errors[0].Message} (see --help)");
+            return BadUsage;
         }
-        if (args is [SceneReference.Flag, .. var bare])
+        options.Root.SetAction(Run);
+        return parsed.Invoke();
+
+        int Run(ParseResult r)
         {
-            ThreadSplit.Enabled = bare.Contains("--threads");
-            return SceneReference.Run(
-                bare.FirstOrDefault(a => int.TryParse(a, out var n) && n > 0) is { } frames
-                    ? int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)
-                    : DefaultMovingFrames,
-                SizeOf(bare.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() ?? "")
-                    ?? (ShotWidth, ShotHeight),
-                bare.SkipWhile(a => a != "--shot").Skip(1).FirstOrDefault()
-            );
-        }
-        var movingFrames = DefaultMovingFrames;
-        string? shot = null;
-        string? player = null;
-        string? homePlayer = null;
-        string? growthPlayer = null;
-        string? passPlayer = null;
-        var toLevel = GrowthBench.DefaultToLevel;
-        CompileTally? compiles = null;
-        int? every = null;
-        (int Width, int Height)? size = null;
-        var physics = false;
-        var screw = false;
-        int? screwLevel = null;
-        var flush = false;
-        var video = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--shot" && i + 1 < args.Length)
-                shot = args[++i];
-            else if (args[i] == "--level" && i + 1 < args.Length)
-                player = args[++i];
-            else if (args[i] == "--home" && i + 1 < args.Length)
-                homePlayer = args[++i];
-            else if (args[i] == "--growth" && i + 1 < args.Length)
-                growthPlayer = args[++i];
-            else if (args[i] == "--pass" && i + 1 < args.Length)
-                passPlayer = args[++i];
-            else if (
-                args[i] == "--to"
-                && i + 1 < args.Length
-                && int.TryParse(args[++i], out var to)
-                && to > 1
-            )
-                toLevel = to;
-            else if (
-                args[i] == "--every"
-                && i + 1 < args.Length
-                && int.TryParse(args[++i], out var e)
-                && e > 0
-            )
-                every = e;
-            else if (args[i] == "--physics")
-                physics = true;
-            else if (args[i] == "--screw")
-                screw = true;
-            else if (
-                args[i] == "--screw-level"
-                && i + 1 < args.Length
-                && int.TryParse(args[++i], out var sl)
-                && sl > 0
-            )
-                (screw, screwLevel) = (true, sl);
-            else if (args[i] == "--flush")
-                flush = true;
-            else if (args[i] == "--video")
-                video = true;
-            else if (args[i] == "--no-reference")
-                AgainstReference.Enabled = false;
-            else if (args[i] == "--no-layer-cache")
+            var shot = r.GetValue(options.Shot);
+            var size = r.GetValue(options.Size);
+            ThreadSplit.Enabled = r.GetValue(options.Threads);
+            if (r.GetValue(options.Floor))
+                return Floor.Run(shot);
+            var frames = r.GetValue(options.Frames) ?? DefaultMovingFrames;
+            if (r.GetValue(options.BareScene))
+                return SceneReference.Run(frames, size ?? (ShotWidth, ShotHeight), shot);
+            AgainstReference.Enabled = !r.GetValue(options.NoReference);
+            if (r.GetValue(options.NoLayerCache))
                 Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
-            else if (args[i] == "--peaks")
-                PeakWatch.Enabled = true;
-            else if (args[i] == "--peak-split")
-                PeakWatch.Enabled = PeakWatch.Split = true;
-            else if (args[i] == "--threads")
-                ThreadSplit.Enabled = true;
-            else if (args[i] == "--textures")
-                MemoryReport.ListTextures = true;
-            else if (args[i] == "--compiles")
-                compiles ??= new CompileTally();
-            else if (args[i] == "--size" && i + 1 < args.Length && SizeOf(args[++i]) is { } s)
-                size = s;
-            else if (int.TryParse(args[i], out var n) && n > 0)
-                movingFrames = n;
-            else
-            {
-                Console.Error.WriteLine(
-                    $"quilla-bench: unknown argument \"{args[i]}\"; give a frame count, --shot file.png, --size WxH, --level DIR, --home DIR, --growth DIR [--to LEVEL] [--every N] [--compiles], --pass DIR, --physics, --screw, --screw-level N, --flush, --video, --no-reference, --no-layer-cache, --textures, --peaks, --peak-split, --threads --floor [--shot file.png] and --bare-scene [frames]"
-                );
-                return 2;
-            }
+            PeakWatch.Split = r.GetValue(options.PeakSplit);
+            PeakWatch.Enabled = PeakWatch.Split || r.GetValue(options.Peaks);
+            MemoryReport.ListTextures = r.GetValue(options.Textures);
+            var screwLevel = r.GetValue(options.ScrewLevel);
+            var code = Measure(
+                frames,
+                shot,
+                r.GetValue(options.Level),
+                r.GetValue(options.Home),
+                r.GetValue(options.Growth),
+                r.GetValue(options.Pass),
+                r.GetValue(options.To) ?? GrowthBench.DefaultToLevel,
+                r.GetValue(options.Compiles) ? new CompileTally() : null,
+                r.GetValue(options.Every),
+                size,
+                r.GetValue(options.Physics),
+                r.GetValue(options.Screw) || screwLevel is not null,
+                screwLevel,
+                r.GetValue(options.Flush),
+                r.GetValue(options.Video)
+            );
+            // The reference runs after the game's process has let its window go, on the same display.
+            if (code == 0 && !AgainstReference.Report())
+                code = 1;
+            return code;
         }
-        var code = Measure(
-            movingFrames,
-            shot,
-            player,
-            homePlayer,
-            growthPlayer,
-            passPlayer,
-            toLevel,
-            compiles,
-            every,
-            size,
-            physics,
-            screw,
-            screwLevel,
-            flush,
-            video
-        );
-        // The reference runs after the game's process has let its window go, on the same display.
-        if (code == 0 && !AgainstReference.Report())
-            code = 1;
-        return code;
     }
+
+    private const int BadUsage = 2;
 
     private static int Measure(
         int movingFrames,
@@ -258,15 +177,6 @@ public static class Bench
     /// folder), which the game's own start never spends.
     /// </summary>
     public static TimeSpan SetupTime { get; private set; }
-
-    private static (int, int)? SizeOf(string text) =>
-        text.Split('x') is [var w, var h]
-        && int.TryParse(w, out var width)
-        && int.TryParse(h, out var height)
-        && width > 0
-        && height > 0
-            ? (width, height)
-            : null;
 
     // The player's own folder is used as it is, so a copy is timed: the run spends energy and moves the save on.
     private static int RunGame(

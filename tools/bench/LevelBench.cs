@@ -5,6 +5,7 @@ using Quilla.Desktop;
 using Quilla.Engine;
 using Quilla.Engine.Physics;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Ui;
 
 namespace Quilla.Bench;
 
@@ -274,7 +275,8 @@ internal static class LevelBench
     // What a player shuts before playing: the home greets a returning player with notices and offers, and a level
     // entered under them would have them over its board. The back key shuts the frontmost each time, pressed as the
     // window delivers it and at a player's pace, until the home's own window is in front and stays there (popups
-    // come one after another) or a tutorial stands over it, which the key leaves alone.
+    // come one after another) or a tutorial stands over it, which the key leaves alone. A notice without a close
+    // button keeps the key: its own button is tapped, the only way on for a player too.
     internal static void CloseHomeWindows(DesktopHost host)
     {
         WindowPace.StepFor(host, HomeSettleSeconds);
@@ -292,14 +294,45 @@ internal static class LevelBench
             }
             if (presses++ == MostHomeWindows)
                 throw new InvalidOperationException(
-                    $"{MostHomeWindows} presses of the back key left {WhatCovers()} in front of the home"
+                    $"{MostHomeWindows} presses of the back key or a notice's button left {WhatCovers()} in front of the home"
                 );
-            host.Input.Enqueue(InputEvent.KeyDown(Key.Back));
-            host.StepFrame();
-            host.Input.Enqueue(InputEvent.KeyUp(Key.Back));
+            if (NoticeOnlyButton() is { } button)
+            {
+                host.Input.Enqueue(InputEvent.PointerDown(Finger, button));
+                host.StepFrame();
+                host.Input.Enqueue(InputEvent.PointerUp(Finger, button));
+            }
+            else
+            {
+                host.Input.Enqueue(InputEvent.KeyDown(Key.Back));
+                host.StepFrame();
+                host.Input.Enqueue(InputEvent.KeyUp(Key.Back));
+            }
             WindowPace.StepFor(host, WindowCloseSeconds);
         }
     }
+
+    // The common notice in front with no close button on show: where its own button is.
+    private static Vector2? NoticeOnlyButton()
+    {
+        if (!WhatCovers().EndsWith(Notice, StringComparison.Ordinal))
+            return null;
+        Vector2? button = null;
+        foreach (var entry in UiTree.Visible())
+        {
+            if (!entry.Path.Contains("/" + Notice + "/", StringComparison.Ordinal))
+                continue;
+            if (entry.Path.Contains("/" + NoticeClose, StringComparison.Ordinal))
+                return null;
+            if (entry.Path.EndsWith("/" + NoticeButton, StringComparison.Ordinal))
+                button = entry.ScreenRect.Center;
+        }
+        return button;
+    }
+
+    private const string Notice = "UIPopupNotice";
+    private const string NoticeClose = "ButtonClose";
+    private const string NoticeButton = "ButtonNew";
 
     /// <summary>Whether the window the player deals with is the home's own, its bars and buttons up.</summary>
     internal static bool HomeInFront() =>

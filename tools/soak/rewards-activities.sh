@@ -1,8 +1,10 @@
 # The rewards soak's kinds for the activities, sourced by rewards.sh: the star chest's final chest, a level of the
-# flower pass, a step of the weekly challenge and a chest of the endless chain, each earned as a player earns it.
+# flower pass, a step of the weekly challenge, a chest of the endless chain, each earned as a player earns it, and
+# the golden pass paid in a run killed before the game took it, taken by a start without network and granted by
+# the next one online.
 # The state set up for a kind is seeded in its script before its facts, so a kill never lands on the seeding.
 
-reward_kinds+=(starchest pass weekly endless)
+reward_kinds+=(starchest pass weekly endless pending)
 
 # What every kind here compares, beside its marks: the items its rewards are drawn from.
 activity_wallet() { # item ids...
@@ -108,8 +110,53 @@ endless_script() {
 }
 endless_state() { activity_state "$1"; }
 
+# The golden pass paid in a run killed moments after the store took the money; the next start has no network: the
+# store delivers the purchase and is told it was taken, but the server never names the pass's period, so the game
+# keeps the payment aside in the preferences. The start after that, online, grants the pass as the period is
+# known: that start is the one killed here, at a write of the save's database after it began. The store never
+# delivers a purchase again once it was told it was taken, so the state holds the store's ledger too: the pass
+# unowned with the purchase confirmed is a pass lost. The script's facts come after the start has granted the pass,
+# so its "before" is the pass owned as well, and a start that lost it passes as neither.
+pending_base() { printf pending; }
+pending_prepare() {
+    [ -d "$work/pending" ] && return 0
+    prepare_offers
+    local data="$work/pending-making" try pid
+    # A kill that comes only after the game granted the pass leaves nothing to keep aside: made again until one
+    # comes before it.
+    for try in 1 2 3 4 5; do
+        rm -rf "$data" && cp -r "$work/offers" "$data"
+        printf '%s\n' "$(offer_script golden Yes)" >"$work/pending-making.play"
+        dotnet "$driver" --out "$work/pending-making-pictures" --data-dir "$data" "$work/pending-making.play" \
+            >"$work/pending-making.log" 2>&1 &
+        pid=$!
+        kill_at_store_write "$pid" "$data" 1 0 >/dev/null
+        wait "$pid" 2>/dev/null
+        rm -f "$data/quilla.lock"
+        [ "$(ledger "$data")" = "1 1" ] || continue
+        # Offline, the start's requests fail and say so in the log.
+        run pending-offline "$(printf 'all-features\nlenient\nwait 40\nhome 90\nwait 30\nsave StorageM3Game.activityData.battlePassData.battlepass10.isBuy false')" \
+            --offline --data-dir "$data" || continue
+        rm -f "$data/quilla.lock"
+        [ "$(ledger "$data")" = "1 0" ] && mv "$data" "$work/pending" && return 0
+    done
+    echo "no save with the golden pass's payment kept aside could be made: $(reason pending-offline)"
+    exit 2
+}
+pending_features() { printf 'all-features\n'; }
+pending_files() { printf 'preferences.db-wal preferences.db-wal preferences.db'; }
+pending_writes() { printf 16; }
+pending_facts() {
+    printf 'save StorageM3Game.activityData.battlePassData.battlepass10.isBuy\nsave StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy\nsave StorageCommon.revenueCount\n'
+}
+pending_script() { printf '# armed\nhome 90\nwait 10\nhome 30\n'; pending_facts; }
+pending_state() { # log data
+    printf '%s|store %s' "$(activity_state "$1")" "$(ledger "$2")"
+}
+
 export -f activity_wallet activity_state activity_home
 export -f starchest_files starchest_writes starchest_facts starchest_script starchest_state
 export -f pass_features pass_files pass_writes pass_facts pass_script pass_state
 export -f weekly_features weekly_files weekly_writes weekly_facts weekly_script weekly_state
 export -f endless_features endless_files endless_writes endless_facts endless_script endless_state
+export -f pending_base pending_features pending_files pending_writes pending_facts pending_script pending_state

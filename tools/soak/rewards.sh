@@ -9,7 +9,8 @@ reward_kinds=(flush mail makeover flower screw coupon)
 # A kind kept in a file of its own, tools/soak/rewards-*.sh, adds its name to reward_kinds and answers the questions
 # below through functions named after the kind and the question (starchest_script, starchest_facts, ...); a
 # question it leaves out gets the answer of the kinds here. Besides these, it may have a save of its own to start
-# from: KIND_prepare makes it, once, and KIND_base names its folder under the soak's work folder.
+# from: KIND_prepare makes it once, in the soak's own shell before the kinds' first runs, and KIND_base names its
+# folder under the soak's work folder; KIND_state says what its runs compare.
 own() { # question kind [arguments]
     declare -F "$2_$1" >/dev/null || return 1
     "$2_$1" "${@:3}"
@@ -129,7 +130,6 @@ reward_state() {
 reward_reference() { # kind
     local kind=$1
     [ -f "$work/reward-$kind.after" ] && return 0
-    own prepare "$kind"
     local data="$work/reward-ref-$kind-data"
     rm -rf "$data" && cp -r "$work/$(reward_base "$kind")" "$data"
     run "reward-ref-$kind" "$(reward_script "$kind" | sed '$d')" --data-dir "$data" \
@@ -143,6 +143,8 @@ reward_reference() { # kind
 }
 
 prepare_reward_references() {
+    local kind
+    for kind in "${reward_kinds[@]}"; do own prepare "$kind"; done
     printf '%s\n' "${reward_kinds[@]}" | xargs -P "$jobs" -I{} bash -c 'reward_reference {}' || exit 2
 }
 

@@ -126,6 +126,17 @@ internal sealed class LayerCache : IDisposable
             StringComparison.OrdinalIgnoreCase
         );
 
+    /// <summary>Whether the screen is drawn straight onto the target for now, the kept picture out of date.</summary>
+    internal bool DrawsStraight => kept is not null && direct;
+
+    /// <summary>
+    /// The kept picture as the last frame left it, which is the screen as it was drawn (slow drifts that wait a
+    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date, the screen drawn
+    /// straight onto the target while much moves.
+    /// </summary>
+    internal (SKSurface Picture, int Width, int Height)? Shown =>
+        kept is not null && known && !direct ? (kept, width, height) : null;
+
     /// <summary>Layers of the last frame.</summary>
     internal int LayerCount => layers.Count;
 

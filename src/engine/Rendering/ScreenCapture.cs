@@ -59,6 +59,49 @@ public static class ScreenCapture
         target.Touch();
     }
 
+    /// <summary>
+    /// Whether the screen's last picture is kept where <see cref="CopyShown"/> can copy it: once the window has
+    /// drawn through the kept layers, while they are up to date.
+    /// </summary>
+    public static bool KeepsShown => cacheLayers && OnScreen.Shown is not null;
+
+    /// <summary>
+    /// Whether the window draws the screen straight for the moment, much having moved, and will keep its
+    /// picture again once the screen has been still for a few frames.
+    /// </summary>
+    public static bool DrawsStraightForNow => cacheLayers && OnScreen.DrawsStraight;
+
+    /// <summary>
+    /// A copy of the screen as the window last drew it, made from its kept picture rather than by drawing the
+    /// screen again: a copy on the graphics card, where a drawing of the whole screen costs a frame drawn whole
+    /// and more. At most <paramref name="maxWidth"/> x <paramref name="maxHeight"/> pixels, the screen's shape
+    /// kept; null where no picture is kept (<see cref="KeepsShown"/>). The caller owns the copy.
+    /// </summary>
+    public static RenderTexture? CopyShown(int maxWidth, int maxHeight)
+    {
+        if (!cacheLayers || OnScreen.Shown is not var (picture, width, height))
+            return null;
+        var scale = MathF.Min(1f, MathF.Min(maxWidth / (float)width, maxHeight / (float)height));
+        var copy = new RenderTexture(
+            Math.Max(1, (int)MathF.Round(width * scale)),
+            Math.Max(1, (int)MathF.Round(height * scale)),
+            0
+        )
+        {
+            Name = "screen",
+        };
+        using var image = picture.Snapshot();
+        copy.Surface.Canvas.DrawImage(
+            image,
+            new SKRect(0, 0, width, height),
+            new SKRect(0, 0, copy.Width, copy.Height),
+            Scratch.Smooth,
+            null
+        );
+        copy.Touch();
+        return copy;
+    }
+
     /// <summary>Draws the screen and reads the picture back.</summary>
     public static ImageTexture Capture(int width, int height)
     {

@@ -624,6 +624,41 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
     }
 
+    // The window's picture is copied as the window shows it, at most at the size asked in the screen's shape;
+    // while the window draws straight, its kept picture out of date, there is no copy until it is kept again.
+    [Fact]
+    public void The_window_s_picture_is_copied_as_shown_and_not_while_it_is_drawn_straight()
+    {
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        label.Text = "Score 2";
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        Assert.True(ScreenCapture.KeepsShown);
+        using (var copy = ScreenCapture.CopyShown(Width, Height)!)
+            Assert.Equal(0, Differ(Shoot(), Picture(copy.Surface), tolerance: 1));
+        using (var small = ScreenCapture.CopyShown(Width / 2, 1000)!)
+            Assert.Equal((Width / 2, Height / 2), (small.Width, small.Height));
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            camera.BackgroundColor = new Color(0.2f + frame * 0.1f, 0.3f, 0.3f);
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        }
+        Assert.True(ScreenCapture.DrawsStraightForNow);
+        Assert.False(ScreenCapture.KeepsShown);
+        Assert.Null(ScreenCapture.CopyShown(Width, Height));
+
+        for (var frame = 0; frame < 8 && !ScreenCapture.KeepsShown; frame++)
+        {
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        }
+        Assert.False(ScreenCapture.DrawsStraightForNow);
+        using var again = ScreenCapture.CopyShown(Width, Height)!;
+        Assert.Equal(0, Differ(Shoot(), Picture(again.Surface), tolerance: 1));
+    }
+
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 1
         && Math.Abs(a.Green - b.Green) <= 1

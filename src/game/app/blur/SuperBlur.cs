@@ -5,9 +5,9 @@ using Quilla.Engine.Ui;
 namespace SuperBlurNorvik;
 
 /// <summary>
-/// The home window's blur. Asked to save, it draws the screen blurred after the frame's updates, writes it as a
-/// PNG and raises "SaveBlurSuccess", so that windows over the home can show the room behind them without
-/// blurring it live. A save asked for while the player is away from the home (as a level starts) waits until the
+/// The home window's blur. Asked to save, it takes the screen after the frame's updates (copied from the
+/// window's own picture where the window keeps one), blurs it, writes it as a PNG and raises "SaveBlurSuccess",
+/// so that windows over the home can show the room behind them without blurring it live. A save asked for while the player is away from the home (as a level starts) waits until the
 /// home is back on screen and its interface has come to rest, so that the picture is of the room and not of the
 /// level's board, the curtain or the home's bars half slid in.
 /// </summary>
@@ -21,6 +21,10 @@ public sealed class SuperBlur : SuperBlurBase
 
     // Whether the last frame the blur saw, or the moment it was switched off, was away from the home.
     private bool wasAway;
+
+    // Frames that a picture due has waited for the window to keep its picture again, at most a second.
+    private int waitedForWindow;
+    private const int MostWindowWait = 60;
 
     /// <summary>Asks for the blurred picture at <paramref name="filePath"/> plus <paramref name="fileName"/>.</summary>
     public void SaveBlurImage(string filePath, string fileName)
@@ -47,8 +51,22 @@ public sealed class SuperBlur : SuperBlurBase
         }
         if (sharp is not null)
         {
-            blurred = Blur.Blurred(sharp, Radius, downsample, iterations);
+            // The radius is given in pixels of the interface's screen; a copy of the window's picture may be
+            // smaller or larger, and blurs alike.
+            var radius = Radius * sharp.Width / UiScreen.Width;
+            blurred = Blur.Blurred(sharp, radius, downsample, iterations);
             sharp = null;
+            return;
+        }
+        if (copyAfter is { } drawnBefore)
+        {
+            // The window draws after the late updates: its picture is this frame's once a frame has been drawn.
+            if (GameTime.DrawnFrames == drawnBefore)
+                return;
+            copyAfter = null;
+            sharp =
+                ScreenCapture.CopyShown((int)UiScreen.Width, (int)UiScreen.Height)
+                ?? Blur.SharpScreen((int)UiScreen.Width, (int)UiScreen.Height);
             return;
         }
         // The way back closes the curtain and the level's windows in the frame it reaches the home, and closed
@@ -58,20 +76,34 @@ public sealed class SuperBlur : SuperBlurBase
         wasAway = away;
         if (isSaveSuccess || away || justBack || HomeInterfaceMoving)
             return;
+        // Just back, the home moves too much for the window to keep its picture (its pages go back to the card
+        // one a frame); the window keeps it again within a few frames of rest, which the picture waits for.
+        if (ScreenCapture.DrawsStraightForNow && waitedForWindow++ < MostWindowWait)
+            return;
+        waitedForWindow = 0;
         isSaveSuccess = true;
         // Taking the screen, blurring it, and reading it back to write its file each take a frame of their own:
         // done in one, on a software driver, they held one frame of the return home for a quarter of a second.
-        sharp = Blur.SharpScreen((int)UiScreen.Width, (int)UiScreen.Height);
+        // Where the window keeps its picture, the screen is copied from it once this frame is drawn: drawn again
+        // for the picture, the whole home took a frame of more than 100 ms on its own.
+        if (ScreenCapture.KeepsShown)
+            copyAfter = GameTime.DrawnFrames;
+        else
+            sharp = Blur.SharpScreen((int)UiScreen.Width, (int)UiScreen.Height);
     }
 
     protected override void OnDestroyed() => Drop();
 
-    // A picture under way: the sharp one taken, then the blurred one made.
+    // A picture under way: the window's picture to copy once the frames drawn pass this count, the sharp one
+    // taken, then the blurred one made.
+    private int? copyAfter;
     private RenderTexture? sharp;
     private RenderTexture? blurred;
 
     private void Drop()
     {
+        copyAfter = null;
+        waitedForWindow = 0;
         sharp?.Dispose();
         sharp = null;
         blurred?.Dispose();
