@@ -1,5 +1,4 @@
 using System.Collections.Specialized;
-using System.Reflection;
 using System.Text.Json;
 using KestSDK.Network.API;
 using Quilla.Engine;
@@ -17,11 +16,6 @@ namespace Quilla.Local.Network;
 public sealed class SocketIOConnection : ISocketConnection
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(20);
-
-    // The event context keeps the message it was made from only in a private field.
-    private static readonly FieldInfo? ContextMessage = typeof(EventContext)
-        .GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
-        .FirstOrDefault(f => f.FieldType == typeof(IDataMessage));
 
     private readonly SocketIO client;
     private volatile bool open;
@@ -100,7 +94,7 @@ public sealed class SocketIOConnection : ISocketConnection
                 arguments,
                 message =>
                 {
-                    var packet = Read(message, skipEventName: false);
+                    var packet = Read(message);
                     Post(() => ack(packet));
                     return Task.CompletedTask;
                 }
@@ -139,14 +133,17 @@ public sealed class SocketIOConnection : ISocketConnection
             }
         });
 
+    // An event's text is its JSON array, its name first; the context reads the arguments after the name, and a
+    // binary placeholder among them as its bytes.
     private static SocketPacket Read(IEventContext context)
     {
-        if (ContextMessage?.GetValue(context) is IDataMessage message)
-            return Read(message, skipEventName: true);
-        return new SocketPacket(Split(context.RawText, skip: 1), null);
+        var arguments = Split(context.RawText, skip: 1);
+        var first = arguments.FindIndex(IsFirstPlaceholder);
+        return new SocketPacket(arguments, first < 0 ? null : context.GetValue<byte[]>(first));
     }
 
-    private static SocketPacket Read(IDataMessage message, bool skipEventName)
+    // An acknowledgement's items are its arguments; its binary attachments come beside them.
+    private static SocketPacket Read(IDataMessage message)
     {
         var attachment = message is SystemJsonBinaryAckMessage { Bytes: [var first, ..] }
             ? first
@@ -154,19 +151,21 @@ public sealed class SocketIOConnection : ISocketConnection
         var arguments = message is SystemJsonAckMessage { DataItems: { } items }
             ? items.Select(item => item?.ToJsonString() ?? "null").ToList()
             : Split(message.RawText, 0);
-        // An event's items start with its name; an acknowledgement's do not.
-        if (
-            skipEventName
-            && message is IEventMessage
-            && arguments.Count > 0
-            && IsName(arguments[0], message)
-        )
-            arguments.RemoveAt(0);
         return new SocketPacket(arguments, attachment);
     }
 
-    private static bool IsName(string first, IDataMessage message) =>
-        message is IEventMessage e && first == JsonSerializer.Serialize(e.Event);
+    // The stand-in for the packet's first binary attachment: {"_placeholder":true,"num":0}.
+    private static bool IsFirstPlaceholder(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        return root.ValueKind == JsonValueKind.Object
+            && root.TryGetProperty("_placeholder", out var flag)
+            && flag.ValueKind == JsonValueKind.True
+            && root.TryGetProperty("num", out var number)
+            && number.TryGetInt32(out var index)
+            && index == 0;
+    }
 
     private static List<string> Split(string? json, int skip)
     {

@@ -163,7 +163,7 @@ internal sealed class FakeScrewGame : IScrewWindowGame
 
     public int LastObstacleLevel { get; set; } = -1;
 
-    public int GetCurLevel() => CurLevel;
+    public int PlayingLevel => CurLevel;
 
     public bool IsItemUnlock(ResourceId booster) => CurLevel >= UnlockLevel(booster);
 

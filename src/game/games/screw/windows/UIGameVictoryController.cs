@@ -78,7 +78,8 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     private void ShowProgress()
     {
         var group = GetItem("Root/MiddleGroup/SliderGroup");
-        var saved = Game.GetCurLevel() - 1;
+        // The level just won, which the progress now counts among those won.
+        var saved = Game.PlayingLevel;
         var next = Game.GetNextNewAdditionalPlayLevelId(saved);
         if (next < 0 || ScrewTexts.Obstacle(Obstacle(next)) is not { } obstacle)
         {
