@@ -315,7 +315,7 @@ public sealed class PlayModeTests : AppWorldTest
         public MakeoverLevels(int count)
         {
             var ids = Enumerable.Range(1, count).ToList();
-            ASMR.Model.Tables = () =>
+            ASMR.AsmrSources.Instance.Tables = () =>
                 new ASMR.AsmrTables(
                     [
                         .. ids.Select(id => new Kestova.Config.ASMR.Level
@@ -336,7 +336,7 @@ public sealed class PlayModeTests : AppWorldTest
                     [],
                     []
                 );
-            ASMR.Model.LoadLevelTemplate = static (_, parent) =>
+            ASMR.AsmrSources.Instance.LoadLevelTemplate = static (_, parent) =>
             {
                 var scene = new Quilla.Engine.SceneObject("Scene");
                 scene.Transform.SetParent(parent, keepWorld: false);

@@ -177,6 +177,22 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
     }
 
     [Fact]
+    public void A_bonus_win_writes_its_row_passed_in_the_frame_that_hands_its_keys_home()
+    {
+        ConfigFiles(
+            "Configs/Module/bonusscrew_base",
+            """[{"Id": 1, "Forward_Level": 1, "Screw_Level": 5, "Reward_Id": [202], "Reward_Num": [3]}]"""
+        );
+        Play(5);
+
+        Open(UINameConst.UIWin_ScrewGameVictory_Bonus);
+
+        // A game killed now pays the keys at its next start: the row they pay for must be passed with them.
+        Assert.NotEmpty(Preferences.GetString(BackHomeControl.LevelResultItemRewardCount));
+        Assert.Equal([1], Stored<StorageGlyde>().PassBonusScrewLevels);
+    }
+
+    [Fact]
     public void The_home_offers_the_first_open_bonus_row_and_none_once_every_row_is_passed()
     {
         ConfigFiles(

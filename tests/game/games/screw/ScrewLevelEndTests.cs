@@ -163,6 +163,21 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
     }
 
     [Fact]
+    public void The_victory_writes_the_level_won_in_the_frame_that_hands_its_rewards_home()
+    {
+        Play(9);
+        // The game marks the win in the frame the window opens.
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageScrewMatch>()
+            .CurLevel = 9;
+
+        Open(UINameConst.UIWin_GameVictory);
+
+        Assert.NotEmpty(HandedHome());
+        Assert.Equal(9, Stored<KestSDK.Storage.StorageScrewMatch>().CurLevel);
+    }
+
+    [Fact]
     public void A_won_level_pays_its_collected_screws_to_the_running_weekly_challenge_once()
     {
         var now = (ulong)

@@ -126,13 +126,16 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         }
         else
             Add(ResourceId.Key, getCount_DecorateCoin);
-        if (winRes.Count > 0)
-            Preferences.SetString(
-                RewardEntry,
-                JsonSerializer.Serialize(
-                    winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
-                )
-            );
+        if (winRes.Count == 0)
+            return;
+        Preferences.SetString(
+            RewardEntry,
+            JsonSerializer.Serialize(
+                winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
+            )
+        );
+        // The win was marked in the save in this frame: both reach the disk in the frame's one write.
+        ScrewSaves.WriteThisFrame();
     }
 
     private void Add(ResourceId id, int count)

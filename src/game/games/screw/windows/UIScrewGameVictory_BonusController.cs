@@ -76,6 +76,8 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
             );
             winRes.Clear();
         }
+        // The row passed and what it hands home reach the disk in the frame's one write.
+        ScrewSaves.WriteThisFrame();
         UIHomeMainController.mainController?.SwitchUI(UIHomeMainController.UIType.Home, true);
     }
 }
