@@ -153,7 +153,7 @@ internal static class VideoBench
             using var bundle = Quilla.Engine.Assets.Bundle.Open(path);
             SpriteLibrary.AddAtlas(SpriteAtlas.Load(bundle, atlas));
         }
-        AsmrAssets.LoadText = path => ScrewBench.Text(package, path);
+        AsmrSources.Instance.LoadText = path => ScrewBench.Text(package, path);
         var root = new SceneObject("AsmrStudio");
         var scene =
             AsmrAssets.Create(

@@ -1,7 +1,8 @@
 using System.Collections.Specialized;
-using System.Reflection;
-using System.Text.Json;
+using Hollowmere.Config;
 using KestSDK.Network.API;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Quilla.Engine;
 using SocketIOClient;
 using SocketIOClient.Common;
@@ -17,11 +18,6 @@ namespace Quilla.Local.Network;
 public sealed class SocketIOConnection : ISocketConnection
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(20);
-
-    // The event context keeps the message it was made from only in a private field.
-    private static readonly FieldInfo? ContextMessage = typeof(EventContext)
-        .GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
-        .FirstOrDefault(f => f.FieldType == typeof(IDataMessage));
 
     private readonly SocketIO client;
     private volatile bool open;
@@ -100,7 +96,7 @@ public sealed class SocketIOConnection : ISocketConnection
                 arguments,
                 message =>
                 {
-                    var packet = Read(message, skipEventName: false);
+                    var packet = Read(message);
                     Post(() => ack(packet));
                     return Task.CompletedTask;
                 }
@@ -139,14 +135,17 @@ public sealed class SocketIOConnection : ISocketConnection
             }
         });
 
+    // An event's text is its JSON array, its name first; the context reads the arguments after the name, and a
+    // binary placeholder among them as its bytes.
     private static SocketPacket Read(IEventContext context)
     {
-        if (ContextMessage?.GetValue(context) is IDataMessage message)
-            return Read(message, skipEventName: true);
-        return new SocketPacket(Split(context.RawText, skip: 1), null);
+        var arguments = Split(context.RawText, skip: 1);
+        var first = arguments.FindIndex(IsFirstPlaceholder);
+        return new SocketPacket(arguments, first < 0 ? null : context.GetValue<byte[]>(first));
     }
 
-    private static SocketPacket Read(IDataMessage message, bool skipEventName)
+    // An acknowledgement's items are its arguments; its binary attachments come beside them.
+    private static SocketPacket Read(IDataMessage message)
     {
         var attachment = message is SystemJsonBinaryAckMessage { Bytes: [var first, ..] }
             ? first
@@ -154,27 +153,18 @@ public sealed class SocketIOConnection : ISocketConnection
         var arguments = message is SystemJsonAckMessage { DataItems: { } items }
             ? items.Select(item => item?.ToJsonString() ?? "null").ToList()
             : Split(message.RawText, 0);
-        // An event's items start with its name; an acknowledgement's do not.
-        if (
-            skipEventName
-            && message is IEventMessage
-            && arguments.Count > 0
-            && IsName(arguments[0], message)
-        )
-            arguments.RemoveAt(0);
         return new SocketPacket(arguments, attachment);
     }
 
-    private static bool IsName(string first, IDataMessage message) =>
-        message is IEventMessage e && first == JsonSerializer.Serialize(e.Event);
+    // The stand-in for the packet's first binary attachment: {"_placeholder":true,"num":0}.
+    private static bool IsFirstPlaceholder(string json) =>
+        SheetJson.ReadToken(json) is JObject stand
+        && stand["_placeholder"] is JValue { Type: JTokenType.Boolean, Value: true }
+        && stand["num"] is JValue { Type: JTokenType.Integer } number
+        && (long)number == 0;
 
-    private static List<string> Split(string? json, int skip)
-    {
-        if (string.IsNullOrEmpty(json))
-            return [];
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.ValueKind == JsonValueKind.Array
-            ? doc.RootElement.EnumerateArray().Skip(skip).Select(e => e.GetRawText()).ToList()
+    private static List<string> Split(string? json, int skip) =>
+        !string.IsNullOrEmpty(json) && SheetJson.ReadToken(json) is JArray items
+            ? items.Skip(skip).Select(item => item.ToString(Formatting.None)).ToList()
             : [];
-    }
 }

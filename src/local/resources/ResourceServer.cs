@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quilla.Local.Resources;
 
 /// <summary>
@@ -49,63 +51,67 @@ public sealed class ResourceServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await http.DisposeAsync().ConfigureAwait(false);
 
-    private async Task ServeAsync(HttpExchange exchange)
+    private async Task ServeAsync(HttpListenerContext context, CancellationToken stopping)
     {
-        var relative = Uri.UnescapeDataString(exchange.Path).TrimStart('/');
-        var range = exchange.Header("Range");
-        Faults.Record(
-            new ServedRequest(exchange.Method, relative, range.Length == 0 ? null : range)
-        );
-        var head = exchange.IsHead;
-        if (!head && exchange.Method != "GET")
+        var method = context.Request.HttpMethod;
+        var response = context.Response;
+        var relative = Uri.UnescapeDataString(LoopbackHttpServer.RawPath(context.Request))
+            .TrimStart('/');
+        var range = context.Request.Headers["Range"] ?? "";
+        Faults.Record(new ServedRequest(method, relative, range.Length == 0 ? null : range));
+        var head = method == "HEAD";
+        if (!head && method != "GET")
         {
-            exchange.StatusCode = 405;
+            response.StatusCode = 405;
             return;
         }
         var file = Resolve(relative);
         if (file is null)
         {
-            exchange.StatusCode = 404;
+            response.StatusCode = 404;
             return;
         }
         var fault = Faults.Take(relative, head);
         if (fault?.Status is { } status)
         {
-            exchange.StatusCode = status;
+            response.StatusCode = status;
             return;
         }
         var length = new FileInfo(file).Length;
         var (from, to) = fault?.IgnoreRange == true ? (0L, length) : ParseRange(range, length);
         if (from > length || (from == length && length > 0 && range.Length > 0))
         {
-            exchange.StatusCode = 416;
-            exchange.ReplyHeaders["Content-Range"] = $"bytes */{length}";
+            response.StatusCode = 416;
+            response.Headers["Content-Range"] = $"bytes */{length}";
             return;
         }
         var partial = range.Length > 0 && fault?.IgnoreRange != true;
-        exchange.StatusCode = partial ? 206 : 200;
-        exchange.ReplyHeaders["Content-Type"] = "application/octet-stream";
-        exchange.ReplyHeaders["Accept-Ranges"] = "bytes";
-        exchange.ContentLength = head ? length : to - from;
+        response.StatusCode = partial ? 206 : 200;
+        response.ContentType = "application/octet-stream";
+        response.Headers["Accept-Ranges"] = "bytes";
+        response.ContentLength64 = head ? length : to - from;
         if (partial)
-            exchange.ReplyHeaders["Content-Range"] = $"bytes {from}-{to - 1}/{length}";
+            response.Headers["Content-Range"] = $"bytes {from}-{to - 1}/{length}";
         if (fault?.Stall == true)
         {
-            await exchange.StartAsync(exchange.Aborted);
-            await Task.Delay(Timeout.Infinite, exchange.Aborted).ContinueWith(_ => { });
+            // The head goes out, then nothing more until the server stops.
+            await response.OutputStream.FlushAsync(stopping);
+            await Task.Delay(Timeout.Infinite, stopping).ContinueWith(_ => { });
+            response.Abort();
             return;
         }
         if (head)
             return;
-        await SendAsync(exchange, file, from, to, fault?.CutAfterBytes);
+        await SendAsync(response, file, from, to, fault?.CutAfterBytes, stopping);
     }
 
     private static async Task SendAsync(
-        HttpExchange exchange,
+        HttpListenerResponse response,
         string file,
         long from,
         long to,
-        long? cutAfter
+        long? cutAfter,
+        CancellationToken stopping
     )
     {
         await using var stream = File.OpenRead(file);
@@ -119,17 +125,18 @@ public sealed class ResourceServer : IAsyncDisposable
             if (cutAfter is { } cut)
                 want = (int)Math.Min(want, cut - sent);
             if (want <= 0)
-            {
-                exchange.Abort();
-                return;
-            }
-            var read = await stream.ReadAsync(buffer.AsMemory(0, want));
+                break;
+            var read = await stream.ReadAsync(buffer.AsMemory(0, want), stopping);
             if (read == 0)
                 break;
-            await exchange.WriteAsync(buffer.AsMemory(0, read), exchange.Aborted);
+            await response.OutputStream.WriteAsync(buffer.AsMemory(0, read), stopping);
             sent += read;
             left -= read;
         }
+        // A body cut short of its length (the fault, or a file that shrank) leaves the client nothing to tell
+        // where the next reply starts: the connection goes.
+        if (left > 0)
+            response.Abort();
     }
 
     /// <summary>The file under the tree, or null for anything missing or outside it.</summary>

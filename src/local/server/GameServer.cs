@@ -1,3 +1,4 @@
+using System.Collections.Specialized;
 using System.Globalization;
 using System.Net;
 using Google.Protobuf;
@@ -65,39 +66,46 @@ public sealed partial class GameServer : IAsyncDisposable
         stopping.Dispose();
     }
 
-    private async Task HandleAsync(HttpExchange exchange)
+    private async Task HandleAsync(HttpListenerContext context, CancellationToken stopping)
     {
-        if (exchange.Method == "GET" && PictureFile(exchange.Path) is { } picture)
+        var request = context.Request;
+        var response = context.Response;
+        var path = LoopbackHttpServer.RawPath(request);
+        if (request.HttpMethod == "GET" && PictureFile(path) is { } picture)
         {
-            exchange.ReplyHeaders["Content-Type"] = "image/png";
-            await exchange.SendFileAsync(picture, exchange.Aborted).ConfigureAwait(false);
+            response.ContentType = "image/png";
+            await using var file = System.IO.File.OpenRead(picture);
+            response.ContentLength64 = file.Length;
+            await file.CopyToAsync(response.OutputStream, stopping).ConfigureAwait(false);
             return;
         }
-        if (exchange.Method != "POST")
+        if (request.HttpMethod != "POST")
         {
-            exchange.StatusCode = 405;
+            response.StatusCode = 405;
             return;
         }
-        var method = exchange.Header(ApiWireFormat.MethodHeader);
-        if (routes.Find(exchange.Path, method) is not { } route)
+        var headers = request.Headers;
+        if (routes.Find(path, headers[ApiWireFormat.MethodHeader] ?? "") is not { } route)
         {
-            exchange.StatusCode = 404;
+            response.StatusCode = 404;
             return;
         }
+        using var body = new MemoryStream();
+        await request.InputStream.CopyToAsync(body, stopping).ConfigureAwait(false);
 
         var fault = Faults.For(route.Request);
         switch (fault)
         {
             case ServerFault.Fail:
-                exchange.StatusCode = 500;
+                response.StatusCode = 500;
                 return;
             case ServerFault.Drop:
-                exchange.Abort();
+                response.Abort();
                 return;
             case ServerFault.Stall:
                 try
                 {
-                    await Task.Delay(Faults.StallTime, exchange.Aborted).ConfigureAwait(false);
+                    await Task.Delay(Faults.StallTime, stopping).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
@@ -106,31 +114,31 @@ public sealed partial class GameServer : IAsyncDisposable
                 break;
         }
 
-        var reply = Answer(route, exchange.Body, exchange);
+        var reply = Answer(route, body.ToArray(), headers);
 
         if (fault == ServerFault.Garbage)
         {
-            exchange.ReplyHeaders[ApiWireFormat.ErrnoHeader] = "0";
-            await exchange.SendAsync(RC4Garbage(), exchange.Aborted).ConfigureAwait(false);
+            response.Headers[ApiWireFormat.ErrnoHeader] = "0";
+            await SendAsync(response, RC4Garbage(), stopping).ConfigureAwait(false);
             return;
         }
         await WriteAsync(
-                exchange,
+                response,
                 reply,
-                exchange.Header(ApiWireFormat.AcceptGzipHeader) == ApiWireFormat.FlagOn,
-                exchange.Aborted
+                headers[ApiWireFormat.AcceptGzipHeader] == ApiWireFormat.FlagOn,
+                stopping
             )
             .ConfigureAwait(false);
     }
 
-    private ServerReply Answer(ServerRoute route, byte[] body, HttpExchange headers)
+    private ServerReply Answer(ServerRoute route, byte[] body, NameValueCollection headers)
     {
         IMessage message;
         try
         {
             var plain = ApiWireFormat.DecodeBody(
                 body,
-                headers.HasHeader(ApiWireFormat.GzipHeader),
+                headers[ApiWireFormat.GzipHeader] is not null,
                 secret
             );
             message = route.Parser.ParseFrom(plain);
@@ -142,25 +150,25 @@ public sealed partial class GameServer : IAsyncDisposable
 
         var now = clock();
         ulong player = 0;
-        var token = headers.Header(ApiWireFormat.TokenHeader);
+        var token = headers[ApiWireFormat.TokenHeader] ?? "";
         if (token.Length > 0)
             player = Store.PlayerOfToken(token, TokenKinds.Access, now) ?? 0;
         if (route.NeedsLogin && player == 0)
             return ServerReply.Refuse(ErrorCode.TokenExpireError, "token expired");
         return route.Handle(
-            new ServerCall(message, player, headers.Header(ApiWireFormat.DeviceIdHeader), now)
+            new ServerCall(message, player, headers[ApiWireFormat.DeviceIdHeader] ?? "", now)
         );
     }
 
     private async Task WriteAsync(
-        HttpExchange exchange,
+        HttpListenerResponse response,
         ServerReply reply,
         bool acceptGzip,
         CancellationToken cancel
     )
     {
-        var headers = exchange.ReplyHeaders;
-        headers["Content-Type"] = ApiWireFormat.ContentTypeValue;
+        var headers = response.Headers;
+        response.ContentType = ApiWireFormat.ContentTypeValue;
         headers[ApiWireFormat.ErrnoHeader] = ((int)reply.Error).ToString(
             CultureInfo.InvariantCulture
         );
@@ -172,7 +180,17 @@ public sealed partial class GameServer : IAsyncDisposable
         var (body, gzipped) = ApiWireFormat.EncodeBody(reply.Message, acceptGzip, secret);
         if (gzipped)
             headers[ApiWireFormat.GzipHeader] = ApiWireFormat.FlagOn;
-        await exchange.SendAsync(body, cancel).ConfigureAwait(false);
+        await SendAsync(response, body, cancel).ConfigureAwait(false);
+    }
+
+    private static async Task SendAsync(
+        HttpListenerResponse response,
+        byte[] body,
+        CancellationToken cancel
+    )
+    {
+        response.ContentLength64 = body.Length;
+        await response.OutputStream.WriteAsync(body, cancel).ConfigureAwait(false);
     }
 
     // Only a plain name below the picture path is served, so no address reaches outside the folder.

@@ -1,4 +1,7 @@
 using Hollowmere.Config.Global;
+using FlowerGame = Game.GameCore.QuillaGame.QuillaGameManager;
+using ScrewBonusLevel = Home.SM.ScrewMatchDataBonus;
+using ScrewGame = Home.SM.ScrewMatchGameManager;
 
 namespace Quilla.Game.Tests.App;
 
@@ -188,16 +191,37 @@ public sealed class PlayModeTests : AppWorldTest
     {
         ["flower"] = new(
             new PlayRequest(StatusType.QuillaGame, 3),
-            static () => global::Game.GameCore.QuillaGame.QuillaGameManager.Instance?.LevelId
+            "level 3",
+            static () => $"level {FlowerGame.Instance?.LevelId}"
+        ),
+        // This world packs no screw content: the level is seen as the controller reads its file, and goes home unbuilt.
+        ["screw"] = new(
+            new PlayRequest(StatusType.Game, 3),
+            "level 3 on row 3 from Level_3",
+            static () => ScrewReads.Seen,
+            static () => new ScrewReads()
+        ),
+        // Of the two bonus rows the save would give the first, which nothing has passed.
+        ["bonus"] = new(
+            new PlayRequest(StatusType.Game, 2, PlayKind.Bonus),
+            "bonus 2 on row 5 from Level_5",
+            static () => ScrewReads.Seen,
+            static () =>
+                new ScrewReads(
+                    new ConfigFileOverlay(
+                        "Configs/Module/bonusscrew_base",
+                        """[{"Id": 1, "Forward_Level": 1, "Screw_Level": 4}, {"Id": 2, "Forward_Level": 1, "Screw_Level": 5}]"""
+                    )
+                )
         ),
         // The save would start the first entry at its first level; asked for the third level of the second entry.
         ["clean-up"] = new(
             new PlayRequest(StatusType.FlushGame, 2) { Played = 9 },
+            "entry 2 at level 9",
             static () =>
-                global::Home.Games.FlushGame.FlushGameManager.Instance
-                    is { InVisit: true, curLevelId: 9 } flush
-                    ? flush.androidLevelId
-                    : null,
+                global::Home.Games.FlushGame.FlushGameManager.Instance is { InVisit: true } flush
+                    ? $"entry {flush.androidLevelId} at level {flush.curLevelId}"
+                    : "no visit",
             static () =>
                 new ConfigFileOverlay(
                     "Configs/Module/flushgame_flushgamelevel",
@@ -207,13 +231,47 @@ public sealed class PlayModeTests : AppWorldTest
         // The save would offer the first level; asked for the third.
         ["makeover"] = new(
             new PlayRequest(StatusType.Asmr, 3),
-            static () => ASMR.Model.CurrentLevel?.LevelContext.LevelConfig.Id,
+            "level 3",
+            static () => $"level {ASMR.Model.CurrentLevel?.LevelContext.LevelConfig.Id}",
             static () => new MakeoverLevels(3)
         ),
     };
 
+    /// <summary>What the screw game's controller plays, written down as it reads the level's file.</summary>
+    private sealed class ScrewReads : IDisposable
+    {
+        private readonly Func<string, string?> previous = ScrewGame.LevelText;
+        private readonly IDisposable? content;
+
+        public static string Seen { get; private set; } = "";
+
+        public ScrewReads(IDisposable? content = null)
+        {
+            this.content = content;
+            Seen = "nothing";
+            ScrewGame.LevelText = path =>
+            {
+                var state = ScrewGame.Instance?.InGameData;
+                var what = state is ScrewBonusLevel bonus
+                    ? $"bonus {bonus.GetBonusLevelId()}"
+                    : $"level {state?.LevelId}";
+                Seen =
+                    $"{what} on row {state?.LevelConfig?.id} from {path[(path.LastIndexOf('/') + 1)..]}";
+                return null;
+            };
+        }
+
+        public void Dispose()
+        {
+            ScrewGame.LevelText = previous;
+            content?.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData("flower")]
+    [InlineData("screw")]
+    [InlineData("bonus")]
     [InlineData("clean-up")]
     [InlineData("makeover")]
     public void Each_mode_plays_the_level_it_was_asked_for_rather_than_the_saved_one(string mode)
@@ -226,7 +284,7 @@ public sealed class PlayModeTests : AppWorldTest
         Fsm.ChangeState(StatusType.Transition, asked.Request.Mode, asked.Request);
         FramesUntil(asked.Request.Mode);
 
-        Assert.Equal(asked.Request.Level, asked.Played());
+        Assert.Equal(asked.Expected, asked.Played());
     }
 
     [Fact]
@@ -257,7 +315,7 @@ public sealed class PlayModeTests : AppWorldTest
         public MakeoverLevels(int count)
         {
             var ids = Enumerable.Range(1, count).ToList();
-            ASMR.Model.Tables = () =>
+            ASMR.AsmrSources.Instance.Tables = () =>
                 new ASMR.AsmrTables(
                     [
                         .. ids.Select(id => new Kestova.Config.ASMR.Level
@@ -278,7 +336,7 @@ public sealed class PlayModeTests : AppWorldTest
                     [],
                     []
                 );
-            ASMR.Model.LoadLevelTemplate = static (_, parent) =>
+            ASMR.AsmrSources.Instance.LoadLevelTemplate = static (_, parent) =>
             {
                 var scene = new Quilla.Engine.SceneObject("Scene");
                 scene.Transform.SetParent(parent, keepWorld: false);
@@ -289,10 +347,14 @@ public sealed class PlayModeTests : AppWorldTest
         public void Dispose() { }
     }
 
-    /// <summary>A request for a mode; what the running level says it plays; content the level needs in place.</summary>
+    /// <summary>
+    /// A request for a mode, what the running level should say it plays and what it says, and content of the test's
+    /// own that the level needs in place before the boot.
+    /// </summary>
     private sealed record AskedLevel(
         PlayRequest Request,
-        Func<int?> Played,
+        string Expected,
+        Func<string> Played,
         Func<IDisposable>? Content = null
     );
 

@@ -418,7 +418,7 @@ public sealed class SceneStatesTests : AppWorldTest
     public void A_makeover_level_that_cannot_be_built_is_left_for_the_home(bool withRow)
     {
         ToHome();
-        ASMR.Model.LoadLevelTemplate = (_, _) => null;
+        ASMR.AsmrSources.Instance.LoadLevelTemplate = (_, _) => null;
         var row = withRow
             ? new Kestova.Config.ASMR.Level { Id = 1, Platform = ASMR.Model.Platform }
             : null;

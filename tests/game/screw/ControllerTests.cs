@@ -166,6 +166,49 @@ public sealed class ControllerTests : ScrewGameWorld
     }
 
     [Fact]
+    public void A_level_asked_for_is_played_replayed_and_let_go_with_its_play_whatever_the_save_says()
+    {
+        Files[5] = Level(5, OneRedBox, S(1, Color.Type1), S(2, Color.Type2));
+
+        Game.EnterGame(ScrewLevelRequests.Normal(5));
+
+        // A fresh save would give level 1; level 5 is played on its row, and it is the level that opens a booster.
+        Assert.Equal((5, 5, 5), (State.LevelId, State.LevelConfig!.id, Game.PlayingLevel));
+        Assert.Equal(ScrewMatchConst.LevelDataPath(5), Game.GetLevelJsonFilePath());
+        Assert.Contains(ScrewMatchGameManager.UIPopItemUnlock, OpenedPaths);
+        Assert.True(Game.IsItemUnlock(ResourceId.SMAddEmptyHole));
+        Assert.Equal(1, Game.GetCurLevel());
+        var session = Game.Session!;
+
+        Game.RePlay();
+
+        Assert.True(session.Ended);
+        Assert.Equal((5, 2), (State.LevelId, State.enterCount));
+        Assert.Equal(ScrewLevelRequests.Normal(5), Game.Request);
+
+        Game.ExitGame(EGameBackToHomeType.None);
+
+        Assert.Null(Game.Request);
+        Assert.Null(Game.Session);
+        Assert.Equal(1, Game.PlayingLevel);
+    }
+
+    [Fact]
+    public void A_bonus_row_asked_for_is_played_though_the_home_would_offer_another()
+    {
+        BonusRows(
+            """[{"Id": 1, "Forward_Level": 1, "Screw_Level": 2}, {"Id": 2, "Forward_Level": 1, "Screw_Level": 3}]"""
+        );
+        Files[3] = Level(5, OneRedBox, S(1, Color.Type1));
+
+        Game.EnterGame(ScrewLevelRequests.Bonus(2));
+
+        var bonus = Assert.IsType<ScrewMatchDataBonus>(State);
+        Assert.Equal((2, 3), (bonus.GetBonusLevelId(), bonus.LevelId));
+        Assert.Equal(1, ScrewLevelRequests.NextBonus()!.Level);
+    }
+
+    [Fact]
     public void Entering_sets_the_box_animation_flag_back_that_a_level_left_mid_slide_kept()
     {
         ScrewMatchGameManager.addCanPlaceScrewBoxAniComplete = false;

@@ -79,6 +79,64 @@ public sealed class LocalStoreTests : SdkWorldTest
     }
 
     [Theory]
+    [InlineData("lost")]
+    [InlineData("older")]
+    [InlineData("damaged")]
+    public void A_paid_purchase_outlives_its_record_lost_or_put_back_older_before_the_game_confirmed_it(
+        string fault
+    )
+    {
+        var store = Connect();
+        var file = Path.Combine(folder, StoreLedger.FileName);
+        dialog.Choice = StoreChoice.Buy;
+        listener.Answer = PurchaseProcessingResult.Pending;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        var paid = Assert.Single(listener.Purchases);
+
+        // The game was stopped before it took the purchase, and the store's file went with it.
+        switch (fault)
+        {
+            case "lost":
+                File.Delete(file);
+                break;
+            case "older":
+                File.WriteAllText(file, """{"Unconfirmed":[],"Owned":[],"Paid":[]}""");
+                break;
+            default:
+                File.WriteAllText(file, File.ReadAllText(file)[..40]);
+                break;
+        }
+        listener.Purchases.Clear();
+        Connect();
+        Frames(2);
+
+        Assert.Equal(paid.transactionID, Assert.Single(listener.Purchases).transactionID);
+    }
+
+    [Fact]
+    public void An_older_record_put_back_after_the_confirmation_delivers_nothing_again()
+    {
+        var store = Connect();
+        var file = Path.Combine(folder, StoreLedger.FileName);
+        dialog.Choice = StoreChoice.Buy;
+        listener.Answer = PurchaseProcessingResult.Pending;
+        store.InitiatePurchase(store.WithID(Coins)!);
+        Frames(3);
+        var pending = File.ReadAllText(file);
+        var again = Connect();
+        Frames(2);
+        again.ConfirmPendingPurchase(again.WithID(Coins)!);
+
+        File.WriteAllText(file, pending);
+        listener.Purchases.Clear();
+        Connect();
+        Frames(2);
+
+        Assert.Empty(listener.Purchases);
+    }
+
+    [Theory]
     [InlineData(StoreChoice.Cancel, PurchaseFailureReason.UserCancelled)]
     [InlineData(StoreChoice.Fail, PurchaseFailureReason.PaymentDeclined)]
     public void A_cancelled_or_failed_dialog_reports_its_reason_and_takes_no_money(

@@ -140,7 +140,12 @@ public sealed class SceneFsm : Behaviour
         );
     }
 
-    public void TransitionScrewGame() => ChangeState(StatusType.Transition, StatusType.Game);
+    /// <summary>Into the player's next normal screw level, read from the progress here, as it is asked for.</summary>
+    public void TransitionScrewGame() => TransitionScrewGame(ScrewLevelRequests.Next());
+
+    /// <summary>Into the screw level <paramref name="request"/> names, normal or bonus.</summary>
+    public void TransitionScrewGame(PlayRequest request) =>
+        ChangeState(StatusType.Transition, StatusType.Game, request);
 
     /// <summary>
     /// Into the flower game at <paramref name="levelId"/>, of the kind the player's progress gives; the mode reads
@@ -156,9 +161,8 @@ public sealed class SceneFsm : Behaviour
     /// <summary>Into a bonus screw level; refused while no bonus row is left to play.</summary>
     public void TransitionBonusScrewGame()
     {
-        if (ScrewMatchGameManager.Instance?.HasPlayableBonusLevel() != true)
-            return;
-        ChangeState(StatusType.Transition, StatusType.Game, ScrewGameModelType.Bonus);
+        if (ScrewLevelRequests.NextBonus() is { } request)
+            TransitionScrewGame(request);
     }
 
     /// <summary>Back to the home through the transition, with <paramref name="objs"/> after the target.</summary>

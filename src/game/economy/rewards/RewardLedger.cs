@@ -52,6 +52,20 @@ public static class RewardLedger
     public static void WriteNow() => WriteThisFrame();
 
     /// <summary>
+    /// As <see cref="PayNow(IEnumerable{ValueTuple{int, int}}, Reason, bool)"/>, each reward with a reason of
+    /// its own.
+    /// </summary>
+    public static void PayNow(
+        IEnumerable<(int Id, int Count, Reason Reason)> rewards,
+        bool dispatchEvent = true
+    )
+    {
+        foreach (var (id, count, reason) in rewards)
+            ItemModel.Instance.Add(id, count, reason, dispatchEvent);
+        WriteThisFrame();
+    }
+
+    /// <summary>
     /// Keeps the rewards owed under <paramref name="key"/> and writes the save in this frame, with the mark the
     /// caller made in it. A key that is owed already stays as it was, so a mark met twice owes once. With
     /// <paramref name="awaitsServer"/> the grant waits for the game server's word on its mark instead of the next

@@ -60,27 +60,31 @@ public sealed partial class ShopModel
         {
             Kestova.ActivityHelper.OnPurchased(shopConfig.id);
         }
-        if (rewards.Count == 0)
-            return;
         var isOnlyUI = UIManager.Instance.GetOpenedWindowByPath(UINameConst.UIMiniShop) is not null;
-        CommonGetRewardController.Show(rewards, isOnlyUI, () => { });
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                new Reason
-                {
-                    reason = Kestova.ItemChangeReason.Iap,
-                    data1 = Enum.IsDefined(reward.id)
-                        ? reward.id.ToString()
-                        : ((int)reward.id).ToString(
-                            System.Globalization.CultureInfo.InvariantCulture
-                        ),
-                    data2 = shopConfig.product_id,
-                    data3 = transactionID,
-                },
-                isOnlyUI
-            );
+        if (rewards.Count > 0)
+            CommonGetRewardController.Show(rewards, isOnlyUI, () => { });
+        // The purchase's bookkeeping above (no ads among it) and its rewards reach the disk in one write of the
+        // save, before the store hears that it was delivered.
+        RewardLedger.PayNow(
+            rewards.Select(reward =>
+                (
+                    (int)reward.id,
+                    reward.count,
+                    new Reason
+                    {
+                        reason = Kestova.ItemChangeReason.Iap,
+                        data1 = Enum.IsDefined(reward.id)
+                            ? reward.id.ToString()
+                            : ((int)reward.id).ToString(
+                                System.Globalization.CultureInfo.InvariantCulture
+                            ),
+                        data2 = shopConfig.product_id,
+                        data3 = transactionID,
+                    }
+                )
+            ),
+            isOnlyUI
+        );
     }
 
     private List<ResData> Rewards(TableShop row)

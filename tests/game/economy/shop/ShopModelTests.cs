@@ -160,6 +160,21 @@ public sealed class ShopModelTests : NetworkWorldTest
     }
 
     [Fact]
+    public void A_no_ads_purchase_is_written_in_the_frame_that_grants_it()
+    {
+        ShopModel.Instance.GetIPAReward(
+            GlobalConfigManager.Instance.GetTableShopByID(NoAdsRow)!,
+            "n1"
+        );
+
+        // A game killed now, before the store hears of the delivery, starts again without ads.
+        Framework.Manager<StorageManager>.Reset();
+        StorageManager.Instance.Services = new Quilla.Game.Tests.Sdk.Storage.FakeStorageServices();
+        StorageManager.Instance.Init(Quilla.Game.Tests.Sdk.Storage.SaveHarness.NewRoots());
+        Assert.True(Shop.GotNoAds);
+    }
+
+    [Fact]
     public void A_bought_activity_product_is_handed_to_every_activity()
     {
         Manager<ActivityManager>.Reset();

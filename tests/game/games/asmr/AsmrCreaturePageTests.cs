@@ -401,7 +401,7 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
         Finish(1, 2, 3, 4, 5, 6);
         Save.IsBeginAniEnd = true;
         Save.IsShowEndEffect = true;
-        Model.LoadManifest = done => done(true);
+        AsmrSources.Instance.LoadManifest = done => done(true);
         // The download button shows only once a download has failed.
         var page = Open();
         page.ClickRight();
@@ -512,7 +512,7 @@ public sealed class AsmrCreaturePageTests : AsmrLevelWorld
     {
         var cell = LevelSevenCell();
         var asked = 0;
-        Model.LoadManifest = done =>
+        AsmrSources.Instance.LoadManifest = done =>
         {
             asked++;
             done(false);

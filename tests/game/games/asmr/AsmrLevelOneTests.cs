@@ -24,7 +24,7 @@ public sealed class AsmrLevelOneTests : AsmrLevelWorld
     public AsmrLevelOneTests()
     {
         KestSDK.Asset.FilePathTools.Configure(data, data);
-        Model.LoadVideoBytes = PackedVideo;
+        AsmrSources.Instance.LoadVideoBytes = PackedVideo;
         // The video's sound by its name, as the game's sound layer would find it: three seconds of quiet.
         Quilla.Engine.Audio.AudioSource.ClipResolver = name => new Quilla.Engine.Audio.SoundData(
             name,

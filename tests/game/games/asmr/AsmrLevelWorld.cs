@@ -37,9 +37,9 @@ public abstract class AsmrLevelWorld : Ui.WindowTest
         StorageManager.Instance.Init(SaveHarness.NewRoots());
         Model.Reset();
         InputSystem.Connect();
-        Model.Tables = () => new AsmrTables(Levels, Steps, TimeLines, Actions);
-        Model.LoadLevelTemplate = (_, parent) => BuildScene(parent);
-        Model.ScrewLevel = () => ScrewLevel;
+        AsmrSources.Instance.Tables = () => new AsmrTables(Levels, Steps, TimeLines, Actions);
+        AsmrSources.Instance.LoadLevelTemplate = (_, parent) => BuildScene(parent);
+        AsmrSources.Instance.ScrewLevel = () => ScrewLevel;
         Levels.Add(
             new Level
             {

@@ -21,7 +21,7 @@ public sealed class AsmrModelTests : AsmrLevelWorld
                 }
             );
         Levels.Add(new Level { Id = 1, Platform = "ios" });
-        Model.ServerTime = () => 10 * Day;
+        AsmrSources.Instance.ServerTime = () => 10 * Day;
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class AsmrModelTests : AsmrLevelWorld
 
         record.ExposureTime = (ulong)(10 * Day + 5);
         Assert.False(Model.IsHasReminder(8));
-        Model.ServerTime = () => 11 * Day;
+        AsmrSources.Instance.ServerTime = () => 11 * Day;
         Assert.True(Model.IsHasReminder(8));
 
         record.Entered = true;

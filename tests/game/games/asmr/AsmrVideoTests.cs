@@ -33,13 +33,13 @@ public sealed class AsmrVideoTests : AsmrLevelWorld
     {
         FilePathTools.Configure(data, data);
         Levels[0].ResLevelId = 3;
-        Model.LoadVideoBytes = asset =>
+        AsmrSources.Instance.LoadVideoBytes = asset =>
         {
             loaded.Add(asset);
             return asset.EndsWith("/wash", StringComparison.Ordinal) ? Video(30) : null;
         };
-        var scene = Model.LoadLevelTemplate;
-        Model.LoadLevelTemplate = (level, parent) =>
+        var scene = AsmrSources.Instance.LoadLevelTemplate;
+        AsmrSources.Instance.LoadLevelTemplate = (level, parent) =>
         {
             var root = scene(level, parent);
             if (root is not null)

@@ -20,9 +20,9 @@ internal static class RepositoryAsmr
     public static AsmrTables Use(List<Level> levels)
     {
         var tables = Tables();
-        Model.Tables = () => tables;
-        Model.LoadLevelTemplate = AsmrAssets.Create;
-        AsmrAssets.LoadText = Text;
+        AsmrSources.Instance.Tables = () => tables;
+        AsmrSources.Instance.LoadLevelTemplate = AsmrAssets.Create;
+        AsmrSources.Instance.LoadText = Text;
         levels.Clear();
         levels.AddRange(tables.Levels);
         if (

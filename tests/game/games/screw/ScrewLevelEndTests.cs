@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Home.SM;
+using Newtonsoft.Json;
 using Quilla.Engine.Storage;
 
 namespace Quilla.Game.Tests.Games.Screw;
@@ -7,7 +7,7 @@ namespace Quilla.Game.Tests.Games.Screw;
 public sealed class ScrewLevelEndTests : ScrewWindowTest
 {
     private static Dictionary<string, int> HandedHome() =>
-        JsonSerializer.Deserialize<Dictionary<string, int>>(
+        JsonConvert.DeserializeObject<Dictionary<string, int>>(
             Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
         )!;
 
@@ -152,14 +152,32 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
         state.CollectScrewNum = 7;
         var window = Open(UINameConst.UIWin_GameVictory);
 
-        var home = HandedHome();
-        Assert.Equal(new Dictionary<string, int> { ["201"] = coins, ["202"] = keys }, home);
+        // The entry's bytes, as every build has written them: the home reads them at its next return.
+        Assert.Equal(
+            $$"""{"201":{{coins}},"202":{{keys}}}""",
+            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
+        );
         Assert.Equal(
             keys.ToString(System.Globalization.CultureInfo.InvariantCulture),
             TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count")
         );
         // No running next-obstacle level: the progress is hidden.
         Assert.False(Shown(window, "Root/MiddleGroup/SliderGroup"));
+    }
+
+    [Fact]
+    public void The_victory_writes_the_level_won_in_the_frame_that_hands_its_rewards_home()
+    {
+        Play(9);
+        // The game marks the win in the frame the window opens.
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageScrewMatch>()
+            .CurLevel = 9;
+
+        Open(UINameConst.UIWin_GameVictory);
+
+        Assert.NotEmpty(HandedHome());
+        Assert.Equal(9, Stored<KestSDK.Storage.StorageScrewMatch>().CurLevel);
     }
 
     [Fact]

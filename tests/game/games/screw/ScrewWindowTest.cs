@@ -23,6 +23,16 @@ public abstract class ScrewWindowTest : WindowTest
 
     internal readonly FakeScrewGame Game = new();
 
+    /// <summary>A record of the save as a start would read it back from the preferences now, as a kill leaves them.</summary>
+    protected static T Stored<T>()
+        where T : StorageBase
+    {
+        Manager<StorageManager>.Reset();
+        StorageManager.Instance.Services = new FakeStorageServices();
+        StorageManager.Instance.Init(SaveHarness.NewRoots());
+        return StorageManager.Instance.GetStorage<T>();
+    }
+
     protected ScrewWindowTest()
     {
         Preferences.Store = PreferenceStore.InMemory();
@@ -163,7 +173,7 @@ internal sealed class FakeScrewGame : IScrewWindowGame
 
     public int LastObstacleLevel { get; set; } = -1;
 
-    public int GetCurLevel() => CurLevel;
+    public int PlayingLevel => CurLevel;
 
     public bool IsItemUnlock(ResourceId booster) => CurLevel >= UnlockLevel(booster);
 

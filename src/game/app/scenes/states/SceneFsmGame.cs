@@ -36,15 +36,17 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
 
     public PlayCurtain Curtain => OwnScreen;
 
-    /// <summary><paramref name="args"/>[0]: a request, or the bonus mode as the callers of the machine send it.</summary>
+    /// <summary>
+    /// <paramref name="args"/>[0]: a request, or the bonus mode as the machine's older callers send it (nothing: the
+    /// player's next normal level).
+    /// </summary>
     public PlayRequest Ask(IReadOnlyList<object?> args) =>
-        args is [PlayRequest request, ..]
-            ? request
-            : new PlayRequest(
-                StatusType.Game,
-                ScrewMatchGameManager.CurrentLevel,
-                args is [ScrewGameModelType.Bonus, ..] ? PlayKind.Bonus : PlayKind.Normal
-            );
+        args switch
+        {
+            [PlayRequest request, ..] => request,
+            [ScrewGameModelType mode, ..] => ScrewLevelRequests.Next(mode),
+            _ => ScrewLevelRequests.Next(),
+        };
 
     /// <summary>As the way in begins: the activities that take this level's result are gathered afresh.</summary>
     public void Prepare(PlayRequest request) => ScrewMatchGameManager.Instance?.InitActivity();
@@ -53,10 +55,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
     public bool LevelStillUp => ScrewMatchGameManager.Instance?.gameScreen.IsAlive() == true;
 
     public void Enter(PlayRequest request) =>
-        ScrewMatchGameManager.Instance?.EnterGame(
-            request.Kind == PlayKind.Bonus ? ScrewGameModelType.Bonus : ScrewGameModelType.Normal,
-            isReplay: false
-        );
+        ScrewMatchGameManager.Instance?.EnterGame(request, isReplay: false);
 
     public void Abandon()
     {
@@ -65,7 +64,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
             SceneObject.Destroy(board);
     }
 
-    /// <summary><paramref name="objs"/>: the game's mode, when the transition passes one.</summary>
+    /// <summary><paramref name="objs"/>: the request the level was entered with; the level is already up.</summary>
     public void Enter(object?[]? objs)
     {
         m_IsPause = true;

@@ -16,16 +16,11 @@ public static class AsmrAssets
 {
     public const string TemplatePath = "Asmr/Levels/Level{0}/{1}";
 
-    public static Func<string, string?> LoadText { get; set; } = DefaultText;
-
     private static readonly WorldSceneAssets SceneAssets = new()
     {
         Sprite = path => SpriteLibrary.TryGet(path) ?? LoadSprite(path),
         LoadClips = LoadStateClips,
     };
-
-    /// <summary>Reads documents and clips through the asset loader again, after a test's own.</summary>
-    public static void UseDefaults() => LoadText = DefaultText;
 
     public static string PathOf(Level level) =>
         string.Format(
@@ -39,7 +34,7 @@ public static class AsmrAssets
     public static SceneObject? Create(Level level, Transform parent)
     {
         var path = PathOf(level);
-        return LoadText(path) is { } text
+        return AsmrSources.Instance.LoadText(path) is { } text
             ? WorldSceneBuilder.Build(text, path, SceneAssets, parent)
             : null;
     }
@@ -66,7 +61,10 @@ public static class AsmrAssets
         )
         {
             var path = part[(part.IndexOf(':') + 1)..].Trim();
-            if (ClipLibrary.TryGetClip(path) is not null || LoadText(path) is not { } text)
+            if (
+                ClipLibrary.TryGetClip(path) is not null
+                || AsmrSources.Instance.LoadText(path) is not { } text
+            )
                 continue;
             try
             {
@@ -79,6 +77,7 @@ public static class AsmrAssets
         }
     }
 
-    private static string? DefaultText(string path) =>
+    /// <summary>A document's text read through the asset loader, or none when it is missing.</summary>
+    internal static string? DefaultText(string path) =>
         ResourcesManager.Instance.LoadResource<TextAsset>(path)?.text;
 }

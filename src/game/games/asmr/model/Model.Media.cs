@@ -30,8 +30,6 @@ public static partial class Model
     {
         _soundDic.Clear();
         _videoURLMap.Clear();
-        LoadVideoBytes = DefaultVideoBytes;
-        LoadManifest = DefaultLoadManifest;
         DownloadInfo.Clear();
         UIMainController.lastShowIndex = 0;
     }
@@ -141,10 +139,8 @@ public static partial class Model
     private static string VideoName(string videoName, bool useSD) =>
         useSD ? videoName + "_sd" : videoName;
 
-    /// <summary>Reads a video's content: its raw bytes, or null when the asset does not load.</summary>
-    public static Func<string, byte[]?> LoadVideoBytes { get; set; } = DefaultVideoBytes;
-
-    private static byte[]? DefaultVideoBytes(string assetPath)
+    /// <summary>A video's content read through the asset loader: its raw bytes, or null when the asset does not load.</summary>
+    internal static byte[]? DefaultVideoBytes(string assetPath)
     {
         var bytes = KestSDK
             .Asset.ResourcesManager.Instance.LoadResource<KestSDK.Asset.TextAsset>(assetPath)
@@ -171,7 +167,7 @@ public static partial class Model
         KestSDK.DebugUtil.Log($"---->IsFileExists[{relative}]={exists}");
         if (!exists)
         {
-            if (LoadVideoBytes(asset) is not { } bytes)
+            if (Sources.LoadVideoBytes(asset) is not { } bytes)
             {
                 Log.Warning($"ASMR: the video {asset} does not load");
                 return "";
@@ -246,10 +242,8 @@ public static partial class Model
             true
         );
 
-    /// <summary>Makes sure the resource manifest is loaded, then answers whether it is; a test may answer itself.</summary>
-    public static Action<Action<bool>> LoadManifest { get; set; } = DefaultLoadManifest;
-
-    private static void DefaultLoadManifest(Action<bool> done) =>
+    /// <summary>Loads the resource manifest, then answers whether it is loaded.</summary>
+    internal static void DefaultLoadManifest(Action<bool> done) =>
         KestSDK.Asset.VersionManager.Instance.LoadVersionFile(done);
 
     /// <summary>
@@ -261,7 +255,7 @@ public static partial class Model
         var versions = KestSDK.Asset.VersionManager.Instance;
         if (versions.ProtectMode)
             versions.EndProtect();
-        LoadManifest(ok =>
+        Sources.LoadManifest(ok =>
         {
             if (ok)
             {

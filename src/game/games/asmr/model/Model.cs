@@ -1,6 +1,5 @@
 using Kestova;
 using Kestova.Config.ASMR;
-using KestSDK.Network.API;
 using KestSDK.Storage;
 using Quilla.Engine;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
@@ -33,28 +32,24 @@ public static partial class Model
     /// <summary>The running level, or none.</summary>
     public static ASMRLevel? CurrentLevel => _asmr_Level;
 
-    /// <summary>Where the level tables come from: the game's sheets, or a test's own.</summary>
-    public static Func<AsmrTables> Tables { get; set; } = AsmrTables.FromConfig;
+    private static AsmrSources Sources => AsmrSources.Instance;
 
-    /// <summary>The player's screw level, which unlocks levels; read from the save unless a test says otherwise.</summary>
-    public static Func<int> ScrewLevel { get; set; } = DefaultScrewLevel;
+    private static AsmrTables Tables() => Sources.Tables();
+
+    /// <summary>The player's screw level, which unlocks levels.</summary>
+    public static int ScrewLevel() => Sources.ScrewLevel();
 
     /// <summary>Server time in milliseconds.</summary>
-    public static Func<long> ServerTime { get; set; } = DefaultServerTime;
+    public static long ServerTime() => Sources.ServerTime();
 
     public static StorageASMR Storage => StorageManager.Instance.GetStorage<StorageM3Game>().Asmr;
 
-    /// <summary>Forgets the running level and puts the defaults back, as a new run begins.</summary>
+    /// <summary>Forgets the running level, the switches and what the sounds, videos and pages kept, as a new run begins.</summary>
     public static void Reset()
     {
         _asmr_Level = null;
         LeaveAsmr = false;
         OpenState = false;
-        Tables = AsmrTables.FromConfig;
-        ScrewLevel = DefaultScrewLevel;
-        ServerTime = DefaultServerTime;
-        LoadLevelTemplate = AsmrAssets.Create;
-        AsmrAssets.UseDefaults();
         ResetMedia();
     }
 
@@ -277,14 +272,10 @@ public static partial class Model
             asmrLevel.Release();
     }
 
-    /// <summary>Builds a level's scene below <paramref name="parent"/>; by default from its packed template.</summary>
-    public static Func<Level, Transform, SceneObject?> LoadLevelTemplate { get; set; } =
-        AsmrAssets.Create;
-
     /// <summary>The level's template, made below <paramref name="parent"/> at its origin, or none when it is missing.</summary>
     public static SceneObject? Asmr_LoadLevelbyLevelId(Level levelConfig, Transform parent)
     {
-        if (LoadLevelTemplate(levelConfig, parent) is not { } made)
+        if (Sources.LoadLevelTemplate(levelConfig, parent) is not { } made)
         {
             KestSDK.DebugUtil.LogError(
                 "ASMR Error:Load Level{0}/{1} failed.",
@@ -315,9 +306,4 @@ public static partial class Model
     }
 
     public static void Debug_OverInstallClearVersion() => Storage.IsClearVersion = 0;
-
-    private static int DefaultScrewLevel() =>
-        StorageManager.Instance.GetStorage<StorageScrewMatch>().CurLevel;
-
-    private static long DefaultServerTime() => (long)APIManager.Instance.GetServerTime();
 }

@@ -135,10 +135,10 @@ public sealed partial class ScrewMatchGameManager
     /// <summary>The normal win's last steps: tracking, the victory window, the level's events.</summary>
     public void DisposeGameWin()
     {
-        SendTrackingEvent(StorageManager.Instance.GetStorage<StorageScrewMatch>().CurLevel);
+        SendTrackingEvent(PlayingLevel);
         OpenWindow(UIGameVictory);
         MatchEvents?.DispatchEvent(Game.M3GameEvent.M3_GAME_NORMAL_VICTORY);
-        SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Win), GetCurLevel() - 1);
+        SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Win), PlayingLevel);
         global::EventDispatcher.Instance.DispatchEvent(EventEnum.OnLevelIndexChange);
     }
 
@@ -161,7 +161,7 @@ public sealed partial class ScrewMatchGameManager
             set => addCanPlaceScrewBoxAniComplete = value;
         }
 
-        public override int CurrentLevel => game.GetCurLevel();
+        public override int CurrentLevel => game.PlayingLevel;
 
         protected override void Won()
         {
@@ -183,7 +183,7 @@ public sealed partial class ScrewMatchGameManager
 
         protected override void BoxGroupDone()
         {
-            var level = game.GetCurLevel();
+            var level = game.PlayingLevel;
             if (level == 1)
                 GameBIManager.Instance.SendGameEvent(GameEventType.GameEventFteLevel1Remove);
             else if (level == 2)

@@ -73,7 +73,8 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     private readonly Dictionary<string, ActivityEntityBase> _activeActivityData = [];
 
-    private LevelSession? session;
+    // The level play under way, from its entry to its exit; none outside one.
+    private LevelPlay? play;
 
     // The board of the level play, built and played; none outside it.
     private GameBoardFlow? flow;
@@ -113,7 +114,17 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     > ScrewId2ropeData => screwId2ropeData;
 
     /// <summary>The level play as a whole: let go at once when the level is left.</summary>
-    public LevelSession? Session => session;
+    public LevelSession? Session => play?.Session;
+
+    /// <summary>What the level play under way was asked for; none outside a level play.</summary>
+    public PlayRequest? Request => play?.Request;
+
+    /// <summary>
+    /// The screw level that the level play under way names in its events, popups and windows: the normal level it
+    /// plays, or in the bonus mode the player's normal level as it stood at entry. Between plays, the player's
+    /// current level.
+    /// </summary>
+    public int PlayingLevel => play?.Level ?? CurrentLevel;
 
     private static Game.EventDispatcher? ScrewEvents =>
         Game.EventManager.Instance.ScrewMatchGameDispatcher;
@@ -128,21 +139,23 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     public int GetCurLevel() => CurrentLevel;
 
-    public int GetFineshedBonusLevelCount() =>
-        StorageManager.Instance.GetStorage<StorageGlyde>().PassBonusScrewLevels.Count;
+    public int GetFineshedBonusLevelCount() => PassedBonusRows().Count;
 
-    public bool IsFineshedBonusLevel(int bonusLevelId) =>
-        StorageManager
-            .Instance.GetStorage<StorageGlyde>()
-            .PassBonusScrewLevels.Contains(bonusLevelId);
+    public bool IsFineshedBonusLevel(int bonusLevelId) => PassedBonusRows().Contains(bonusLevelId);
+
+    /// <summary>The ids of the bonus rows passed or skipped, as saved.</summary>
+    public static IReadOnlyCollection<int> PassedBonusRows() =>
+        StorageManager.Instance.GetStorage<StorageGlyde>().PassBonusScrewLevels;
 
     /// <summary>
     /// The level-table row played for the current level: level n plays row n up to the table's last id, and past
     /// it the levels go round the loop table.
     /// </summary>
-    public int GetRealCurLevelId()
+    public int GetRealCurLevelId() => RowIdOf(GetCurLevel());
+
+    /// <summary>The level-table row that the normal level <paramref name="cur"/> plays.</summary>
+    public static int RowIdOf(int cur)
     {
-        var cur = GetCurLevel();
         var levels = Configs?.GetTables<TableLevelConfig>() ?? [];
         if (levels.Count == 0)
             return cur;
@@ -184,8 +197,8 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         return ScrewMatchConst.LevelDataPath(fileId);
     }
 
-    /// <summary>True when the current level has reached the booster's unlock level (a missing key unlocks it).</summary>
-    public bool IsItemUnlock(ResourceId resourceType) => GetCurLevel() >= UnlockLevel(resourceType);
+    /// <summary>True when the level played has reached the booster's unlock level (a missing key unlocks it).</summary>
+    public bool IsItemUnlock(ResourceId resourceType) => PlayingLevel >= UnlockLevel(resourceType);
 
     private static int UnlockLevel(ResourceId booster) =>
         GlobalConfigManager.Instance.GetNumValue(booster.ToString());
@@ -215,23 +228,38 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
 
     // ---- a level play ----
 
-    /// <summary>Starts a level play of the mode; <paramref name="isReplay"/> for a replay of the same mode.</summary>
-    public void EnterGame(ScrewGameModelType gameType, bool isReplay)
+    /// <summary>
+    /// Starts a level play of the player's next level of the mode; <paramref name="isReplay"/> for a replay of the
+    /// same mode.
+    /// </summary>
+    public void EnterGame(ScrewGameModelType gameType, bool isReplay) =>
+        EnterGame(ScrewLevelRequests.Next(gameType), isReplay);
+
+    /// <summary>
+    /// Starts a level play of the level <paramref name="request"/> names, in its mode: a normal level by its number,
+    /// a bonus level by its bonus row. A replay plays the same request again.
+    /// </summary>
+    public void EnterGame(PlayRequest request, bool isReplay = false)
     {
+        var gameType = ScrewLevelRequests.Mode(request);
         _gameType = gameType;
         Dispose();
         addCanPlaceScrewBoxAniComplete = true;
+        // The bonus mode's events name the player's normal level, which a bonus level leaves as it is.
+        play = new LevelPlay(
+            request,
+            gameType == ScrewGameModelType.Bonus ? CurrentLevel : request.Level
+        );
         if (gameType == ScrewGameModelType.Bonus)
             GameBIManager.Instance.SendGameEvent(
                 GameEventType.GameEventBouncelevelGo,
                 Decimal(GetFineshedBonusLevelCount() + 1),
                 Decimal(StorageManager.Instance.GetStorage<StorageM3Game>().BonusScrewFailTime)
             );
-        SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Enter), GetCurLevel());
+        SendLevelFamilyEvent(nameof(GameEventType.GameEventFteLevel1Enter), play.Level);
         GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.ScrewMatch, true);
         if (gameType == ScrewGameModelType.Bonus)
             GameGlobal.PopupMgr?.SetCanCheckPopup(EPopupBelongType.BonusScrew, true);
-        session = new LevelSession();
         gameScreen = Builder?.MakeGameScreen(
             gameType == ScrewGameModelType.Normal
                 ? ScrewMatchConst.TemplatePath_GameScreen_ScrewMatch
@@ -266,9 +294,11 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// <summary>Makes the board state of the mode for its level row.</summary>
     public void InitData()
     {
+        if (play is not { } asked)
+            return;
         if (_gameType == ScrewGameModelType.Bonus)
         {
-            if (ChooseBonusRow() is not { } row)
+            if (BonusRowOf(asked.Request.Level) is not { } row)
                 return;
             var bonus = new ScrewMatchDataBonus();
             bonus.Init(gameScreen, LevelRow(row.Screw_Level));
@@ -278,7 +308,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         else
         {
             var normal = new ScrewMatchDataNormal();
-            normal.Init(gameScreen, LevelRow(GetRealCurLevelId()));
+            normal.Init(gameScreen, LevelRow(RowIdOf(asked.Request.Level)), asked.Level);
             normal.SetStorage(StorageManager.Instance.GetStorage<StorageScrewMatch>());
             Adopt(normal);
         }
@@ -288,7 +318,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     {
         inGameData = state;
         flow = new GameBoardFlow(this, state);
-        session?.Adopt(new BoardPart(state));
+        play?.Session.Adopt(new BoardPart(state));
     }
 
     // A level the table lacks still plays its number's file, with no time limit and no lesson.
@@ -307,15 +337,22 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// The bonus row to play: of the rows open from the home (<c>Forward_Level</c> 1), the first not yet passed;
     /// a single such row is played even when passed. None when every one of several is passed.
     /// </summary>
-    public Base? ChooseBonusRow()
+    public Base? ChooseBonusRow() => ChooseBonusRowFor(PassedBonusRows());
+
+    /// <summary>The bonus row to play when the rows of <paramref name="passed"/> are passed.</summary>
+    public static Base? ChooseBonusRowFor(IReadOnlyCollection<int> passed)
     {
         var rows = (BonusScrewConfigManager.Instance.BaseList ?? [])
             .Where(r => r.Forward_Level == 1)
             .ToList();
         if (rows.Count == 1)
             return rows[0];
-        return rows.FirstOrDefault(r => !IsFineshedBonusLevel(r.Id));
+        return rows.FirstOrDefault(r => !passed.Contains(r.Id));
     }
+
+    // The bonus row of an id, whether or not it is open from the home; none when the table has no such row.
+    private static Base? BonusRowOf(int id) =>
+        BonusScrewConfigManager.Instance.BaseList?.FirstOrDefault(r => r.Id == id);
 
     /// <summary>True when a bonus level can be played: a row is there to choose.</summary>
     public bool HasPlayableBonusLevel() => ChooseBonusRow() is not null;
@@ -371,7 +408,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         OpenWindow(UIGame);
         var popups = GameGlobal.PopupMgr;
         var queued = false;
-        var unlock = BoosterAnnouncedAt(GetCurLevel());
+        var unlock = BoosterAnnouncedAt(PlayingLevel);
         var unlockGet = StorageManager.Instance.GetStorage<StorageScrewMatch>().IsItemUnlockGet;
         if (unlock is { } booster && !(unlockGet.TryGetValue((int)booster, out var taken) && taken))
         {
@@ -477,6 +514,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     private void HandleUnableEnterToGame(string why, ScrewGameModelType gameType)
     {
         var normal = gameType == ScrewGameModelType.Normal;
+        var level = PlayingLevel;
         Dispose();
         if (gameScreen.IsAlive())
             SceneObject.Destroy(gameScreen);
@@ -489,7 +527,7 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
                 new GameBIManager.ItemChangeReasonArgs
                 {
                     reason = ItemChangeReason.PlayLevel,
-                    data1 = Decimal(GetCurLevel()),
+                    data1 = Decimal(level),
                 },
                 dispatchEvent: true
             );
@@ -555,9 +593,10 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// <summary>Plays the same mode again on a fresh board; the new attempt counts as a second entry.</summary>
     public void RePlay()
     {
-        var mode = _gameType;
+        if (play?.Request is not { } request)
+            return;
         ExitGame(EGameBackToHomeType.None);
-        EnterGame(mode, isReplay: true);
+        EnterGame(request, isReplay: true);
         if (inGameData is not null)
             inGameData.enterCount += 1;
     }
@@ -567,9 +606,9 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     {
         ScrewEvents?.RemoveEvent(ScrewMatchEventConst.GameWin, onGameWin);
         ScrewEvents?.RemoveEvent(ScrewMatchEventConst.GameFail, onGameFail);
-        var ending = session;
-        session = null;
-        ending?.End();
+        var ending = play;
+        play = null;
+        ending?.Session.End();
         flow?.End();
         flow = null;
         inGameData?.Dispose();
@@ -661,6 +700,19 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         var name = levelOneName.Replace("1", Decimal(level), StringComparison.Ordinal);
         if (Enum.TryParse<GameEventType>(name, out var type) && Enum.IsDefined(type))
             GameBIManager.Instance.SendGameEvent(type);
+    }
+
+    /// <summary>
+    /// One level play, from its entry to its exit: what it was asked for, the level it names, and the session that
+    /// lets go of its board state with it.
+    /// </summary>
+    private sealed class LevelPlay(PlayRequest request, int level)
+    {
+        public PlayRequest Request { get; } = request;
+
+        public int Level { get; } = level;
+
+        public LevelSession Session { get; } = new();
     }
 
     /// <summary>Lets the board state go with the level play.</summary>

@@ -14,10 +14,13 @@ public interface IScrewWindowGame
     /// <summary>The running bonus attempt: its row's gifts and rewards; none outside the bonus mode.</summary>
     IScrewBonusAttempt? Bonus { get; }
 
-    /// <summary>The player's current normal screw level.</summary>
-    int GetCurLevel();
+    /// <summary>
+    /// The screw level of the level being played, as it was asked for: the normal level, or in the bonus mode the
+    /// player's normal level at its entry. Between levels, the player's current normal level.
+    /// </summary>
+    int PlayingLevel { get; }
 
-    /// <summary>Whether a booster has opened by the current level.</summary>
+    /// <summary>Whether a booster has opened by the level played.</summary>
     bool IsItemUnlock(ResourceId booster);
 
     /// <summary>The screw level a booster opens on.</summary>

@@ -11,9 +11,9 @@ public sealed class ScrewGameLink : IScrewWindowGame
 
     public IScrewBonusAttempt? Bonus => ScrewBonusLink.Of(InGameData);
 
-    public int GetCurLevel() => ScrewMatchGameManager.CurrentLevel;
+    public int PlayingLevel => Manager?.PlayingLevel ?? ScrewMatchGameManager.CurrentLevel;
 
-    public bool IsItemUnlock(ResourceId booster) => GetCurLevel() >= UnlockLevel(booster);
+    public bool IsItemUnlock(ResourceId booster) => PlayingLevel >= UnlockLevel(booster);
 
     public int UnlockLevel(ResourceId booster) =>
         GlobalConfigManager.Instance.GetNumValue(booster.ToString());

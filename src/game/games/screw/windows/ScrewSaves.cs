@@ -16,4 +16,14 @@ internal static class ScrewSaves
         KestSDK.Utils.PlayerIdToString(
             StorageManager.Instance.GetStorage<StorageCommon>().PlayerId
         );
+
+    /// <summary>
+    /// Writes the save in this frame, so that a mark made in it (a level won, a row passed) reaches the disk in the
+    /// frame's one transaction with the rewards handed home beside it, not a second later on its own.
+    /// </summary>
+    public static void WriteThisFrame()
+    {
+        if (StorageManager.Instance.Inited)
+            StorageManager.Instance.SaveToLocal();
+    }
 }

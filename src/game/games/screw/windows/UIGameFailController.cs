@@ -80,7 +80,7 @@ public sealed class UIGameFailController : ScrewWindowBase
                 new ResourceItemData(ResourceId.Energy, false),
             ]);
         var state = Game.InGameData;
-        Write(title, ScrewTexts.Level(state?.LevelId ?? Game.GetCurLevel()));
+        Write(title, ScrewTexts.Level(state?.LevelId ?? Game.PlayingLevel));
         foreach (var (reason, path) in ReasonGroups)
             Show(
                 GetItem(path),
@@ -98,7 +98,7 @@ public sealed class UIGameFailController : ScrewWindowBase
 
     private void OnPlayOn()
     {
-        var level = ScrewServices.Decimal(Game.GetCurLevel());
+        var level = ScrewServices.Decimal(Game.PlayingLevel);
         var reason = data.failReason switch
         {
             EGameFailReason.TimeOut => ScrewServices.Reason(
@@ -133,7 +133,7 @@ public sealed class UIGameFailController : ScrewWindowBase
         Game.Revive(reason);
         ScrewServices.Event(
             GameEventType.GameEventReviveCoin,
-            ScrewServices.Decimal(Game.GetCurLevel())
+            ScrewServices.Decimal(Game.PlayingLevel)
         );
     }
 
@@ -198,8 +198,8 @@ public sealed class UIGameFailController : ScrewWindowBase
         var data1 =
             reason == EGameFailReason.EmptyHoleIsFull
                 ? ScrewServices.Decimal((state?.reviveCount ?? 0) + (covered ? 1 : 0))
-                : ScrewServices.Decimal(Game.GetCurLevel());
-        var level = ScrewServices.Decimal(Game.GetCurLevel());
+                : ScrewServices.Decimal(Game.PlayingLevel);
+        var level = ScrewServices.Decimal(Game.PlayingLevel);
         ClientUtils.ConsumeResource(
             (int)ResourceId.Coin,
             price,

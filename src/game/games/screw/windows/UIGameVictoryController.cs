@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Kestova;
+using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
@@ -78,7 +78,8 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     private void ShowProgress()
     {
         var group = GetItem("Root/MiddleGroup/SliderGroup");
-        var saved = Game.GetCurLevel() - 1;
+        // The level just won, which the progress now counts among those won.
+        var saved = Game.PlayingLevel;
         var next = Game.GetNextNewAdditionalPlayLevelId(saved);
         if (next < 0 || ScrewTexts.Obstacle(Obstacle(next)) is not { } obstacle)
         {
@@ -125,13 +126,16 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         }
         else
             Add(ResourceId.Key, getCount_DecorateCoin);
-        if (winRes.Count > 0)
-            Preferences.SetString(
-                RewardEntry,
-                JsonSerializer.Serialize(
-                    winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
-                )
-            );
+        if (winRes.Count == 0)
+            return;
+        Preferences.SetString(
+            RewardEntry,
+            JsonConvert.SerializeObject(
+                winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
+            )
+        );
+        // The win was marked in the save in this frame: both reach the disk in the frame's one write.
+        ScrewSaves.WriteThisFrame();
     }
 
     private void Add(ResourceId id, int count)

@@ -74,7 +74,7 @@ public sealed class UIPopItemUnlockController : ScrewWindowBase
             if (!ScrewServices.NextPopup())
                 Game.InGameData?.SetGameState(EGameState.InGame);
             if (
-                TutorialOfLevel.TryGetValue(Game.GetCurLevel(), out var tutorial)
+                TutorialOfLevel.TryGetValue(Game.PlayingLevel, out var tutorial)
                 && GuideSubSystem.Instance is { } guides
                 && !guides.isFinished(tutorial)
             )

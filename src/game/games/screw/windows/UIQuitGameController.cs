@@ -21,7 +21,7 @@ public sealed class UIQuitGameController : ScrewPauseBase
         base.OnOpenWindow(objs);
         Write(
             GetItem<Label>("Root/UITitle_CE/TitleText"),
-            ScrewTexts.Level(Game.InGameData?.LevelId ?? Game.GetCurLevel())
+            ScrewTexts.Level(Game.InGameData?.LevelId ?? Game.PlayingLevel)
         );
     }
 

@@ -72,7 +72,12 @@ public sealed class UIScrewGameLevelPreparation_BonusController : ScrewWindowBas
 
     private void OnPlay()
     {
-        if (FromHome)
+        // From the home: the row the window shows, as the home chose it.
+        if (FromHome && data is { BonusScrewID: > 0 } shown)
+            CloseThen(() =>
+                SceneFsm.Instance?.TransitionScrewGame(ScrewLevelRequests.Bonus(shown.BonusScrewID))
+            );
+        else if (FromHome)
             CloseThen(static () => SceneFsm.Instance?.TransitionBonusScrewGame());
         else
             CloseThen(static () =>

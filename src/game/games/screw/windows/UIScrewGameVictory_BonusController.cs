@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Hollowmere.Config.BonusScrew;
 using Kestova;
+using Newtonsoft.Json;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 
@@ -70,12 +70,14 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         {
             Preferences.SetString(
                 BackHomeControl.LevelResultItemRewardCount,
-                JsonSerializer.Serialize(
+                JsonConvert.SerializeObject(
                     winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
                 )
             );
             winRes.Clear();
         }
+        // The row passed and what it hands home reach the disk in the frame's one write.
+        ScrewSaves.WriteThisFrame();
         UIHomeMainController.mainController?.SwitchUI(UIHomeMainController.UIType.Home, true);
     }
 }

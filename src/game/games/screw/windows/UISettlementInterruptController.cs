@@ -150,7 +150,7 @@ public sealed class UISettlementInterruptController : ScrewWindowBase
                 }),
             reason: ScrewServices.Reason(
                 ItemChangeReason.PlayLevelStart,
-                ScrewServices.Decimal(Game.GetCurLevel())
+                ScrewServices.Decimal(Game.PlayingLevel)
             )
         );
     }

@@ -67,7 +67,7 @@ public sealed class UI_GameController : ScrewWindowBase
         );
         Write(
             GetItem<Label>("Root/txt_level"),
-            ScrewTexts.Level(State?.LevelConfig?.id ?? Game.GetCurLevel())
+            ScrewTexts.Level(State?.LevelConfig?.id ?? Game.PlayingLevel)
         );
         RefreshAll();
     }

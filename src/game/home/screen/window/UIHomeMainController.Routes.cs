@@ -74,16 +74,15 @@ public sealed partial class UIHomeMainController
             UIManager.Instance.OpenHomeWindow(UINameConst.UIBuyEnergy);
             return;
         }
-        SpendEnergy(ItemChangeReason.PlayLevelStart, Home.SM.ScrewMatchGameManager.CurrentLevel);
+        var next = Home.SM.ScrewLevelRequests.Next();
+        SpendEnergy(ItemChangeReason.PlayLevelStart, next.Level);
         KestSDK.DebugUtil.Log("[{0}] {1}", RouteLogKey, "UIBtn_Screw");
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        OnEnterScrewLevel();
+        SceneFsm.Instance?.TransitionScrewGame(next);
         curSelectIndex = 0;
         UpdateSelectTab(true);
         Preferences.SetInt(HomeTableIndexKey, curSelectIndex);
     }
-
-    public void OnEnterScrewLevel() => SceneFsm.Instance?.TransitionScrewGame();
 
     /// <summary>The ASMR entrance: the creature page, unless a popup is open.</summary>
     public void OnAsmrClick()

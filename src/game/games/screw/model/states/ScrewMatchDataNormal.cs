@@ -15,7 +15,12 @@ public sealed class ScrewMatchDataNormal : ScrewMatchData
     /// <summary>The saved screw progress, handed over right after <see cref="Init"/>.</summary>
     public StorageScrewMatch? StorageScrewMatch => storageScrewMatch;
 
-    public override void Init(SceneObject? gameScene, TableLevelConfig levelConfig)
+    /// <summary>Sets the board up for the player's current level on <paramref name="levelConfig"/>.</summary>
+    public override void Init(SceneObject? gameScene, TableLevelConfig levelConfig) =>
+        Init(gameScene, levelConfig, ScrewMatchGameManager.CurrentLevel);
+
+    /// <summary>Sets the board up for the level <paramref name="level"/>, played on <paramref name="levelConfig"/>.</summary>
+    public void Init(SceneObject? gameScene, TableLevelConfig levelConfig, int level)
     {
         InitBoard(gameScene, levelConfig);
         foreach (var booster in Boosters)
@@ -23,7 +28,7 @@ public sealed class ScrewMatchDataNormal : ScrewMatchData
             itemUseCountDict[booster] = 0;
             itemEnableDict[booster] = true;
         }
-        levelId = ScrewMatchGameManager.CurrentLevel;
+        levelId = level;
     }
 
     public void SetStorage(StorageScrewMatch storage) => storageScrewMatch = storage;

@@ -1,0 +1,462 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Quilla.Levels.Solving;
+
+namespace Quilla.WindowPlay;
+
+/// <summary>
+/// One try of a flower level in the window. The person reads the pots' fronts off the window's picture, makes the
+/// level check's person's move (the sighted solver's, and one move in four another legal move in sight), drags the
+/// flower there, and waits its time a move before it looks again.
+/// </summary>
+public static partial class FlowerTry
+{
+    // The home's level button, and the button of the window that hands over a newly unlocked booster.
+    private static readonly (double X, double Y) LevelButton = (504, 239);
+    private static readonly (double X, double Y) TakeBooster = (384, 470);
+
+    public static Outcome Run(
+        Repo repo,
+        string work,
+        string display,
+        int level,
+        int attempt,
+        double? pace
+    )
+    {
+        var seconds = pace ?? Person.SecondsPerMove(level);
+        var save = repo.Save(work, level, 4);
+        var looks = FlowerLooks.Take(repo, work, save, level);
+        var name = $"flower-{level}-{attempt}";
+        using var window = GameWindow.Start(
+            repo,
+            display,
+            save,
+            Path.Combine(work, name),
+            Path.Combine(work, name + ".out")
+        );
+        window.Mark();
+        window.Press(LevelButton.X, LevelButton.Y);
+        Thread.Sleep(5000);
+        if (BoosterLevels(repo).Contains(level))
+        {
+            window.Press(TakeBooster.X, TakeBooster.Y);
+            Thread.Sleep(3000);
+        }
+        window.Shot(Path.Combine(work, name + "-start.png"));
+        var outcome = Play(
+            window,
+            looks,
+            level,
+            seconds,
+            new Random(level * 10 + attempt),
+            Path.Combine(work, name + ".txt")
+        );
+        window.Shot(Path.Combine(work, name + "-end.png"));
+        return outcome with { Clock = Clock(repo, level) };
+    }
+
+    private static Outcome Play(
+        GameWindow window,
+        FlowerLooks looks,
+        int level,
+        double pace,
+        Random random,
+        string logPath
+    )
+    {
+        using var log = new StreamWriter(logPath) { AutoFlush = true };
+        var pots = looks.Pots;
+        var behind = new Dictionary<int, int>(looks.Behind);
+        var solver = new SightedSolver(new Random(random.Next()));
+        var clock = Stopwatch.StartNew();
+        double? first = null;
+        int moves = 0,
+            strays = 0;
+        List<int> advancing = [];
+        (int Pot, int Site, string Label, Move Move)? last = null;
+        // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
+        // not tried again on the same sight; the person does something else.
+        var failed = new HashSet<(Move, string)>();
+        string? ended;
+        while ((ended = Ended(window)) is null && clock.Elapsed.TotalMinutes < 15)
+        {
+            // A move takes the person its time from one look to the next, the drag included.
+            var until = clock.Elapsed.TotalSeconds + pace;
+            var picture = window.Grab();
+            // The layers behind a pot count down as its front clears or empties, once the flower has left.
+            if (last is { } moved)
+            {
+                if (looks.Read(picture, moved.Pot, moved.Site) != moved.Label)
+                {
+                    foreach (var p in advancing)
+                        behind[p] = Math.Max(0, behind[p] - 1);
+                    failed.Clear();
+                }
+                else
+                {
+                    log.WriteLine($"{Since(clock, first)} the last move did not take");
+                    failed.Add((moved.Move, moved.Label));
+                }
+                last = null;
+            }
+            var labels = pots.Select(p =>
+                    looks.Sites(p).Select(s => looks.Read(picture, p, s.Index)).ToList()
+                )
+                .ToList();
+            var views = pots.Select((p, i) => View(looks, labels[i], behind[p])).ToArray();
+            var seen = string.Join("  ", pots.Select((p, i) => Describe(labels[i], behind[p])));
+            bool Failed(Move m) => failed.Contains((m, labels[m.From][m.Site]));
+            var planned = solver.Next(views);
+            if (planned is { } p0 && Failed(p0))
+            {
+                var untried = Legal(views).Where(m => !Failed(m)).ToList();
+                planned = untried.Count > 0 ? untried[random.Next(untried.Count)] : null;
+            }
+            var move = planned;
+            if (random.NextDouble() < Person.StrayShare)
+            {
+                var others = Legal(views)
+                    .Where(m => !Failed(m))
+                    .Where(m =>
+                        planned is not { } q
+                        || !(
+                            q.From == m.From
+                            && q.To == m.To
+                            && views[q.From].Front[q.Site] == views[m.From].Front[m.Site]
+                        )
+                    )
+                    .ToList();
+                if (others.Count > 0)
+                {
+                    move = others[random.Next(others.Count)];
+                    strays++;
+                }
+            }
+            if (move is not { } chosen)
+            {
+                log.WriteLine($"{Since(clock, first)} no move in sight: {seen}");
+                Thread.Sleep(1000);
+                continue;
+            }
+            var from = looks.Site(pots[chosen.From], chosen.Site);
+            var target = views[chosen.To];
+            var into = target.IsVase ? 0 : Array.IndexOf(target.Front, 0);
+            var to = looks.Site(pots[chosen.To], into);
+            window.Drag(from.X, from.Y, to.PlaceX, to.PlaceY);
+            first ??= clock.Elapsed.TotalSeconds;
+            moves++;
+            log.WriteLine(
+                $"{Since(clock, first)} move {moves}: pot {pots[chosen.From]} site {chosen.Site} -> pot {pots[chosen.To]}"
+                    + $"{(move == planned ? "" : " (another)")}; saw {seen}"
+            );
+            var after = views.Select(v => (int[])v.Front.Clone()).ToArray();
+            var kind = after[chosen.From][chosen.Site];
+            after[chosen.From][chosen.Site] = 0;
+            after[chosen.To][into] = kind;
+            advancing =
+            [
+                .. new[] { chosen.From, chosen.To }
+                    .Where(i =>
+                        after[i].All(f => f == 0)
+                        || (
+                            !views[i].IsVase && after[i][0] != 0 && after[i].Distinct().Count() == 1
+                        )
+                    )
+                    .Select(i => pots[i]),
+            ];
+            last = (pots[chosen.From], chosen.Site, labels[chosen.From][chosen.Site], chosen);
+            while (clock.Elapsed.TotalSeconds < until && Ended(window) is null)
+                Thread.Sleep(100);
+        }
+        var used = clock.Elapsed.TotalSeconds - (first ?? clock.Elapsed.TotalSeconds);
+        log.WriteLine($"{ended ?? "unfinished"} after {used:0.0} s");
+        return new Outcome(
+            ended == "won",
+            ended ?? "unfinished",
+            used,
+            null,
+            $"{moves} moves ({strays} not the solver's), {pace} s a move"
+        );
+    }
+
+    private static PotView View(FlowerLooks looks, List<string> labels, int behind)
+    {
+        var locked = labels.Count(l => l == FlowerLooks.Ice) * 2 > labels.Count;
+        var front = labels.Select(looks.Kind).ToArray();
+        return labels.Count == 1
+            ? new PotView(true, locked, [front[0], 0, 0], behind)
+            : new PotView(false, locked, front, behind);
+    }
+
+    private static string Describe(List<string> labels, int behind) =>
+        string.Join(
+            ",",
+            labels.Select(l => l == FlowerLooks.Free ? "-" : l[..Math.Min(4, l.Length)])
+        ) + $"({behind})";
+
+    private static IEnumerable<Move> Legal(PotView[] v) =>
+        from s in Enumerable.Range(0, v.Length)
+        from site in Enumerable.Range(0, 3)
+        from t in Enumerable.Range(0, v.Length)
+        where s != t && !v[s].Locked && v[s].Front[site] != 0 && v[t].HasFreeSite
+        select new Move(s, site, t);
+
+    private static string Since(Stopwatch clock, double? first) =>
+        $"{clock.Elapsed.TotalSeconds - (first ?? clock.Elapsed.TotalSeconds), 6:0.0}s";
+
+    private static string? Ended(GameWindow window)
+    {
+        foreach (var opened in window.Opened())
+        {
+            if (opened.Contains("Settlement"))
+                return "won";
+            if (opened.Contains("Failed") || opened.Contains("Revive"))
+                return "lost";
+        }
+        return null;
+    }
+
+    private static HashSet<int> BoosterLevels(Repo repo) =>
+        [
+            .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
+                .Select(r => r.GetProperty("UnlockLevel").GetInt32()),
+        ];
+
+    private static int Clock(Repo repo, int level) =>
+        Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_level.json")
+            .First(r => r.GetProperty("Id").GetInt32() == level)
+            .GetProperty("Time")
+            .GetInt32();
+
+    private static List<JsonElement> Rows(Repo repo, string path) =>
+        [
+            .. JsonDocument
+                .Parse(File.ReadAllText(Path.Combine(repo.Content, path)))
+                .RootElement.EnumerateArray(),
+        ];
+}
+
+/// <summary>A site of a pot: where its flower is pressed (on the flower, as it leans) and where one is dropped.</summary>
+public sealed record SiteSpot(int Pot, int Index, double X, double Y, double PlaceX, double PlaceY);
+
+/// <summary>
+/// What the level looks like at its start in the playtest driver, over a few seeded deals: the sites of every pot
+/// with what stands on them (the visible tree's board lines), the layers behind each pot (the number it shows),
+/// and the screen's picture. The layout is the same in the window; the deals are the person's examples of how each
+/// kind of flower, a free site and ice look.
+/// </summary>
+public sealed partial class FlowerLooks
+{
+    public const string Free = "free";
+    public const string Ice = "ice";
+
+    private readonly List<SiteSpot> _sites;
+    private readonly List<(string Label, int Index, double[] Colours, int Deal, int Pot)> _examples;
+    private readonly List<string> _kinds;
+
+    public List<int> Pots { get; }
+    public Dictionary<int, int> Behind { get; }
+
+    private FlowerLooks(
+        List<SiteSpot> sites,
+        List<(string, int, double[], int, int)> examples,
+        Dictionary<int, int> behind
+    )
+    {
+        _sites = sites;
+        _examples = examples;
+        _kinds =
+        [
+            .. examples.Select(e => e.Item1).Where(l => l is not Free and not Ice).Distinct(),
+        ];
+        Pots = [.. sites.Select(s => s.Pot).Distinct().Order()];
+        Behind = behind;
+    }
+
+    public IEnumerable<SiteSpot> Sites(int pot) =>
+        _sites.Where(s => s.Pot == pot).OrderBy(s => s.Index);
+
+    public SiteSpot Site(int pot, int index) => _sites.First(s => s.Pot == pot && s.Index == index);
+
+    /// <summary>The solver's number for a label: 0 for a free site or ice, else the kind's place among those seen.</summary>
+    public int Kind(string label) => label is Free or Ice ? 0 : _kinds.IndexOf(label) + 1;
+
+    /// <summary>What stands on a site in the picture: the label of the nearest example, by colours.</summary>
+    public string Read(Picture picture, int pot, int index)
+    {
+        var site = Site(pot, index);
+        var colours = picture.Colours(site.X, site.Y);
+        return _examples
+            .MinBy(e => Distance(e.Colours, colours) + (e.Index == index ? 0 : 0.15))
+            .Label;
+    }
+
+    private static double Distance(double[] a, double[] b) =>
+        a.Zip(b, (x, y) => Math.Abs(x - y)).Sum();
+
+    /// <summary>
+    /// How well the board is read: each deal's sites read with the other deals' examples only, against what the
+    /// playtest driver says stands there. Returns the misreadings.
+    /// </summary>
+    public List<string> CheckReading()
+    {
+        var wrong = new List<string>();
+        foreach (var deal in _examples.Select(e => e.Deal).Distinct())
+        {
+            var others = _examples.Where(e => e.Deal != deal).ToList();
+            foreach (var e in _examples.Where(e => e.Deal == deal))
+            {
+                var read = others
+                    .MinBy(o => Distance(o.Colours, e.Colours) + (o.Index == e.Index ? 0 : 0.15))
+                    .Label;
+                if (read != e.Label)
+                    wrong.Add($"deal {deal} pot {e.Pot} site {e.Index}: read {read}, is {e.Label}");
+            }
+        }
+        return wrong;
+    }
+
+    public int ExampleCount => _examples.Count;
+
+    public static FlowerLooks Take(Repo repo, string work, string save, int level, int deals = 6)
+    {
+        var trees =
+            new List<(
+                List<(int Pot, int Index, double X, double Y, string Label)> Sites,
+                Dictionary<int, int> Behind,
+                string Png
+            )>();
+        for (var seed = 1; seed <= deals; seed++)
+        {
+            var treeFile = Path.Combine(work, $"look-flower-{level}-{seed}.tree");
+            if (!File.Exists(treeFile))
+                File.WriteAllText(treeFile, Look(repo, work, save, level, seed));
+            trees.AddRange(Segments(File.ReadAllLines(treeFile)).Select(Parse));
+        }
+        // Every look of the level gets the same points for a site: on the flower where a deal had one there, on
+        // the place where a deal had it free.
+        var spots = trees
+            .SelectMany(t => t.Sites)
+            .GroupBy(s => (s.Pot, s.Index))
+            .Select(g =>
+            {
+                var flower = g.FirstOrDefault(s => s.Label is not Free and not Ice);
+                var place = g.FirstOrDefault(s => s.Label == Free);
+                var on = flower == default ? place : flower;
+                var drop = place == default ? on : place;
+                return new SiteSpot(g.Key.Pot, g.Key.Index, on.X, on.Y, drop.X, drop.Y);
+            })
+            .ToList();
+        var examples = new List<(string, int, double[], int, int)>();
+        for (var deal = 0; deal < trees.Count; deal++)
+        {
+            var picture = Picture.FromPng(trees[deal].Png);
+            foreach (var s in trees[deal].Sites)
+            {
+                var spot = spots.First(p => p.Pot == s.Pot && p.Index == s.Index);
+                examples.Add((s.Label, s.Index, picture.Colours(spot.X, spot.Y), deal + 1, s.Pot));
+            }
+        }
+        return new FlowerLooks(spots, examples, trees[0].Behind);
+    }
+
+    /// <summary>
+    /// One deal in the playtest driver: the board at the start, then after every three of the bot's moves, each
+    /// time its visible tree and a picture, so that the examples hold emptier boards too. A deal that ends sooner is
+    /// looked at fewer times.
+    /// </summary>
+    private static string Look(Repo repo, string work, string save, int level, int seed)
+    {
+        for (var rounds = 4; ; rounds--)
+        {
+            var data = Path.Combine(work, $"look-data-{level}-{seed}");
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+            CopyDir(save, data);
+            var script = new System.Text.StringBuilder();
+            script.Append(
+                $"start\ntree\nshot {Path.Combine(work, $"look-flower-{level}-{seed}-0.png")}\n"
+            );
+            for (var r = 1; r <= rounds; r++)
+                script.Append(
+                    $"move\nmove\nmove\nwait 4\ntree\nshot {Path.Combine(work, $"look-flower-{level}-{seed}-{r}.png")}\n"
+                );
+            try
+            {
+                return repo.RunPlaytest(data, script.ToString(), seed);
+            }
+            catch (InvalidOperationException) when (rounds > 0) { }
+            finally
+            {
+                Directory.Delete(data, true);
+            }
+        }
+    }
+
+    /// <summary>The driver's output cut after each picture: the tree printed before it, and the picture's path.</summary>
+    private static IEnumerable<(string[] Tree, string Png)> Segments(string[] output)
+    {
+        var lines = new List<string>();
+        foreach (var line in output)
+        {
+            if (line.StartsWith("shot ", StringComparison.Ordinal))
+            {
+                yield return ([.. lines], line[5..].Trim());
+                lines.Clear();
+            }
+            else
+                lines.Add(line);
+        }
+    }
+
+    private static (List<(int, int, double, double, string)>, Dictionary<int, int>, string) Parse(
+        (string[] Tree, string Png) look
+    )
+    {
+        var (tree, png) = look;
+        var sites = new List<(int, int, double, double, string)>();
+        var behind = new Dictionary<int, int>();
+        foreach (var line in tree)
+        {
+            if (SiteLine().Match(line) is { Success: true } m)
+            {
+                var label = m.Groups[7].Value;
+                sites.Add(
+                    (
+                        int.Parse(m.Groups[1].Value),
+                        int.Parse(m.Groups[2].Value),
+                        int.Parse(m.Groups[3].Value) + int.Parse(m.Groups[5].Value) / 2.0,
+                        int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[6].Value) / 2.0,
+                        label.Contains("(ice)") ? Ice : label
+                    )
+                );
+            }
+            else if (BadgeLine().Match(line) is { Success: true } b)
+                behind[int.Parse(b.Groups[1].Value)] = int.Parse(b.Groups[2].Value);
+        }
+        if (sites.Count == 0)
+            throw new InvalidOperationException(
+                $"no board in the look {png}:\n{string.Join('\n', tree)}"
+            );
+        foreach (var pot in sites.Select(s => s.Item1).Distinct())
+            behind.TryAdd(pot, 0);
+        return (sites, behind, png);
+    }
+
+    [GeneratedRegex(@"Board/Pot(\d+)/Site(\d) +\[(-?\d+),(-?\d+) (\d+)x(\d+)\].*""([^""]*)""")]
+    private static partial Regex SiteLine();
+
+    [GeneratedRegex(@"PotLayer/FlowerPot_(\d+)/flower_pot_front/Content/Text .*""(\d+)""")]
+    private static partial Regex BadgeLine();
+
+    internal static void CopyDir(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyDir(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
