@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Quilla.Desktop.Tests;
 
@@ -8,10 +8,10 @@ public class VersionTests
     public void The_executable_says_the_version_that_the_settings_show()
     {
         // The settings and the pause window show the packed content's version, "v1_0_0" read as "v1.0.0".
-        using var settings = JsonDocument.Parse(
+        var settings = JObject.Parse(
             File.ReadAllText(Path.Combine(RepoRoot(), "content", "bundles.json"))
         );
-        var shown = settings.RootElement.GetProperty("version").GetString()!.Replace('_', '.');
+        var shown = settings["version"]!.Value<string>()!.Replace('_', '.');
 
         Assert.Equal(shown, "v" + Program.Version);
     }

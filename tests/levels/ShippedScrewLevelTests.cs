@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Xml.Linq;
 using Hollowmere.Config.BonusScrew;
 using Home.SM;
@@ -16,11 +15,7 @@ public class ShippedScrewLevelTests
     private static readonly ContentWriter Content = new(Root);
     private static readonly List<TableLevelConfig> Rows = ScrewLevels.ReadRows(Content);
 
-    private static T[] Table<T>(string path) =>
-        JsonSerializer.Deserialize<T[]>(
-            File.ReadAllText(Path.Combine(Root, path)),
-            new JsonSerializerOptions { IncludeFields = true }
-        )!;
+    private static T[] Table<T>(string path) => Content.ReadTable<T>(path);
 
     private static IEnumerable<ScrewData> Screws(LevelDataNew level) =>
         level.layerDatas.SelectMany(l =>

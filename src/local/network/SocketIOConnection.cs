@@ -1,6 +1,8 @@
 using System.Collections.Specialized;
-using System.Text.Json;
+using Hollowmere.Config;
 using KestSDK.Network.API;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Quilla.Engine;
 using SocketIOClient;
 using SocketIOClient.Common;
@@ -155,25 +157,14 @@ public sealed class SocketIOConnection : ISocketConnection
     }
 
     // The stand-in for the packet's first binary attachment: {"_placeholder":true,"num":0}.
-    private static bool IsFirstPlaceholder(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        return root.ValueKind == JsonValueKind.Object
-            && root.TryGetProperty("_placeholder", out var flag)
-            && flag.ValueKind == JsonValueKind.True
-            && root.TryGetProperty("num", out var number)
-            && number.TryGetInt32(out var index)
-            && index == 0;
-    }
+    private static bool IsFirstPlaceholder(string json) =>
+        SheetJson.ReadToken(json) is JObject stand
+        && stand["_placeholder"] is JValue { Type: JTokenType.Boolean, Value: true }
+        && stand["num"] is JValue { Type: JTokenType.Integer } number
+        && (long)number == 0;
 
-    private static List<string> Split(string? json, int skip)
-    {
-        if (string.IsNullOrEmpty(json))
-            return [];
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.ValueKind == JsonValueKind.Array
-            ? doc.RootElement.EnumerateArray().Skip(skip).Select(e => e.GetRawText()).ToList()
+    private static List<string> Split(string? json, int skip) =>
+        !string.IsNullOrEmpty(json) && SheetJson.ReadToken(json) is JArray items
+            ? items.Skip(skip).Select(item => item.ToString(Formatting.None)).ToList()
             : [];
-    }
 }

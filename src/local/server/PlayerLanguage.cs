@@ -1,5 +1,7 @@
-using System.Text.Json;
+using Hollowmere.Config;
 using KestSDK.Network.API.Protocol;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Quilla.Local.Server;
 
@@ -40,16 +42,13 @@ public static class PlayerLanguage
             return null;
         try
         {
-            using var document = JsonDocument.Parse(profile.Json);
-            return
-                document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty("StorageCommon", out var common)
-                && common.ValueKind == JsonValueKind.Object
-                && common.TryGetProperty("locale", out var locale)
-                && locale.ValueKind == JsonValueKind.String
-                && Written.Contains(locale.GetString()!)
-                ? locale.GetString()
-                : null;
+            var locale =
+                SheetJson.ReadToken(profile.Json) is JObject root
+                && root["StorageCommon"] is JObject common
+                && common["locale"] is JValue { Type: JTokenType.String } value
+                    ? (string?)value
+                    : null;
+            return locale is not null && Written.Contains(locale) ? locale : null;
         }
         catch (JsonException)
         {

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using Hollowmere.Config;
+using Newtonsoft.Json.Linq;
 using Quilla.Game.Tests.Config;
 
 namespace Quilla.Game.Tests.Liveops;
@@ -13,16 +14,17 @@ public sealed class ShippedActivityTablesTests
     private const int ActivityProduct = 10;
     private const int GiftPackProduct = 12;
 
-    private static JsonObject Table(string relative) =>
-        JsonNode.Parse(RepoContent.Read(relative))!.AsObject();
+    private static JObject Table(string relative) =>
+        SheetJson.ReadObject(RepoContent.Read(relative))!;
 
-    private static int Int(JsonNode? node, string name) => node?[name]?.GetValue<int>() ?? 0;
+    private static JArray Rows(JToken? node) => (JArray)node!;
+
+    private static int Int(JToken? node, string name) => node?[name]?.Value<int>() ?? 0;
 
     private static int ProductType(int shopId) =>
-        JsonNode
-            .Parse(RepoContent.Read("configs/global/shop.json"))!
-            .AsArray()
-            .Single(row => Int(row, "id") == shopId)!["productType"]!.GetValue<int>();
+        ((JArray)SheetJson.ReadToken(RepoContent.Read("configs/global/shop.json"))).Single(row =>
+            Int(row, "id") == shopId
+        )["productType"]!.Value<int>();
 
     [Theory]
     [InlineData("battlepass")]
@@ -30,8 +32,8 @@ public sealed class ShippedActivityTablesTests
     public void A_pass_ladder_climbs_from_a_first_level_open_at_once_to_the_box_row_32(string name)
     {
         var table = Table($"configs/usergroup/{name}.json");
-        var rows = table["rewardlist"]!.AsArray();
-        var config = table["activityconfig"]!.AsArray().Single()!;
+        var rows = Rows(table["rewardlist"]);
+        var config = Rows(table["activityconfig"]).Single();
 
         Assert.Equal(32, rows.Count);
         Assert.Equal(Enumerable.Range(1, 32), rows.Select(r => Int(r, "Id")));
@@ -40,7 +42,7 @@ public sealed class ShippedActivityTablesTests
         Assert.Equal(unlocks.Order(), unlocks);
         Assert.True(Int(config, "CircleBoxExp") > 0);
         Assert.True(Int(config, "MaxHeart") > BaseEnergyCap);
-        Assert.True(table["mapping"]![0]!["IsOpen"]!.GetValue<bool>());
+        Assert.True(table["mapping"]![0]!["IsOpen"]!.Value<bool>());
         Assert.Equal(ActivityProduct, ProductType(Int(config, "ShopId")));
     }
 
@@ -48,15 +50,15 @@ public sealed class ShippedActivityTablesTests
     public void The_endless_chain_fits_the_serpentine_and_its_free_chests_can_fly()
     {
         var table = Table("configs/usergroup/endless_treasure.json");
-        var lines = table["rewardline"]!.AsArray().ToDictionary(l => Int(l, "Id"));
-        var chests = table["chests"]!.AsArray().ToDictionary(c => Int(c, "Id"));
-        var chain = table["activityconfig"]!.AsArray().Single()!["RewardLines"]!.AsArray();
+        var lines = Rows(table["rewardline"]).ToDictionary(l => Int(l, "Id"));
+        var chests = Rows(table["chests"]).ToDictionary(c => Int(c, "Id"));
+        var chain = Rows(Rows(table["activityconfig"]).Single()["RewardLines"]);
 
         Assert.Equal(8, chain.Count);
-        foreach (var id in chain.Select(n => n!.GetValue<int>()))
+        foreach (var id in chain.Select(n => n.Value<int>()))
         {
             var line = lines[id];
-            var rewards = chests[Int(line, "Reward")]!["Rewards"]!.AsArray().Count;
+            var rewards = Rows(chests[Int(line, "Reward")]["Rewards"]).Count;
             if (Int(line, "ShopId") > 0)
                 Assert.Equal(ActivityProduct, ProductType(Int(line, "ShopId")));
             else
@@ -67,7 +69,7 @@ public sealed class ShippedActivityTablesTests
     [Fact]
     public void The_gift_pack_sells_four_packs_as_gift_pack_products()
     {
-        var packs = Table("configs/usergroup/threegiftpack.json")["rewardsthree"]!.AsArray();
+        var packs = Rows(Table("configs/usergroup/threegiftpack.json")["rewardsthree"]);
 
         Assert.Equal(4, packs.Count);
         Assert.All(packs, p => Assert.Equal(GiftPackProduct, ProductType(Int(p, "ShopId"))));

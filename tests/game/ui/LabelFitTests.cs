@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hollowmere.Config;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
 
@@ -587,13 +587,8 @@ public sealed partial class LabelFitTests : WindowTest
             }
         )
         {
-            using var stream = File.OpenRead(
-                Path.Combine(RepositoryRoot, "content", "texts", file)
-            );
-            foreach (
-                var row in JsonSerializer.Deserialize<List<Dictionary<string, string>>>(stream)
-                    ?? []
-            )
+            var json = File.ReadAllText(Path.Combine(RepositoryRoot, "content", "texts", file));
+            foreach (var row in SheetJson.ReadRows<Dictionary<string, string>>(json) ?? [])
                 texts[row["Key"]] = row["Value"];
         }
         return texts;

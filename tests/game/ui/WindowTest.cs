@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Hollowmere.Config;
 using Quilla.Engine.Animation;
 using Quilla.Engine.Templates;
 using Quilla.Engine.Text;
@@ -100,13 +100,8 @@ public abstract class WindowTest : SdkWorldTest
             }
         )
         {
-            using var stream = File.OpenRead(
-                Path.Combine(RepositoryRoot, "content", "texts", file)
-            );
-            foreach (
-                var row in JsonSerializer.Deserialize<List<Dictionary<string, string>>>(stream)
-                    ?? []
-            )
+            var json = File.ReadAllText(Path.Combine(RepositoryRoot, "content", "texts", file));
+            foreach (var row in SheetJson.ReadRows<Dictionary<string, string>>(json) ?? [])
                 texts[row["Key"]] = row["Value"];
         }
         return texts;

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.Json;
 using Google.Protobuf;
+using Hollowmere.Config;
 using KestSDK;
 using KestSDK.Network.API;
 using KestSDK.Network.API.Protocol;
+using Newtonsoft.Json.Linq;
 using Quilla.Engine;
 using Quilla.Game.Tests.Network;
 using Quilla.Local.Network;
@@ -25,7 +26,7 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
     // The server ends itself after this long, so that a test run that dies leaves no server behind; it must outlast
     // the slowest sound run, whose game time (a 31 s wait for the ping and more) can take minutes of wall time.
     private const int ServerLifeMs = 15 * 60 * 1000;
-    private readonly BlockingCollection<JsonElement> lines = [];
+    private readonly BlockingCollection<JObject> lines = [];
     private readonly System.Text.StringBuilder serverErrors = new();
     private readonly SocketConnector? previousConnector = SocketIOManager.Connector;
     private Process? server;
@@ -44,11 +45,11 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
         channel.Connect();
 
         var connect = Next("connect");
-        var query = connect.GetProperty("query");
-        Assert.Equal("token-1", query.GetProperty("x-token").GetString());
-        Assert.Equal("protobuf", query.GetProperty("x-type").GetString());
-        Assert.Equal("true", query.GetProperty("x-encrypted").GetString());
-        Assert.Equal("Google", query.GetProperty("x-platform").GetString());
+        var query = connect["query"]!;
+        Assert.Equal("token-1", query["x-token"]!.Value<string>());
+        Assert.Equal("protobuf", query["x-type"]!.Value<string>());
+        Assert.Equal("true", query["x-encrypted"]!.Value<string>());
+        Assert.Equal("Google", query["x-platform"]!.Value<string>());
         FramesUntil(() => channel.Connected);
 
         // The body goes out enciphered and uncompressed; the server echoes it back as the reply.
@@ -65,12 +66,12 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
             )
         );
         var sent = Next("event");
-        Assert.Equal("CJoinNotificationChannel", sent.GetProperty("event").GetString());
+        Assert.Equal("CJoinNotificationChannel", sent["event"]!.Value<string>());
         Assert.Equal(
             Convert.ToHexStringLower(RC4.Encrypt(Secret, request.ToByteArray())),
-            sent.GetProperty("body").GetString()
+            sent["body"]!.Value<string>()
         );
-        Assert.False(sent.GetProperty("compressed").GetBoolean());
+        Assert.False(sent["compressed"]!.Value<bool>());
         FramesUntil(() => replies == 1);
 
         // The ping comes after 30 seconds; this server answers it with a push.
@@ -133,7 +134,7 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
         server.OutputDataReceived += (_, e) =>
         {
             if (!string.IsNullOrEmpty(e.Data))
-                lines.Add(JsonDocument.Parse(e.Data).RootElement.Clone());
+                lines.Add((JObject)SheetJson.ReadToken(e.Data));
         };
         server.ErrorDataReceived += (_, e) =>
         {
@@ -142,18 +143,18 @@ public sealed class SocketChannelServerTests : NetworkWorldTest
         };
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
-        return Next("listening").GetProperty("port").GetInt32();
+        return Next("listening")["port"]!.Value<int>();
     }
 
     // The next line the server printed, which must be of that kind; frames keep running while waiting.
-    private JsonElement Next(string kind)
+    private JObject Next(string kind)
     {
         var deadline = DateTime.UtcNow + LineWait;
         while (DateTime.UtcNow < deadline)
         {
             if (lines.TryTake(out var line, 5))
             {
-                Assert.Equal(kind, line.GetProperty("kind").GetString());
+                Assert.Equal(kind, line["kind"]!.Value<string>());
                 return line;
             }
             Frames(1);

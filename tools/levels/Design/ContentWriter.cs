@@ -1,7 +1,6 @@
+using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using System.Text.Unicode;
+using Newtonsoft.Json;
 using Quilla.Levels.Dealing;
 using LevelInfo = Game.GameCore.QuillaGame.LevelInfo;
 
@@ -16,10 +15,10 @@ public sealed class ContentWriter(string content)
     public const string LayoutFolder = "configs/quillagameconfig/levelconfig";
     public const string SheetPrefix = "quillalevel_";
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerSettings Options = new()
     {
-        IncludeFields = true,
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        DateParseHandling = DateParseHandling.None,
+        Converters = [new ShortestNumbers()],
     };
 
     /// <summary>The asset path by which the game loads a sheet.</summary>
@@ -84,21 +83,60 @@ public sealed class ContentWriter(string content)
 
     public static string Lines<T>(IEnumerable<T> rows)
     {
-        var lines = rows.Select(r => JsonSerializer.Serialize(r, Options)).ToList();
+        var lines = rows.Select(r => JsonConvert.SerializeObject(r, Options)).ToList();
         return lines.Count == 0 ? "[]" : "[\n" + string.Join(",\n", lines) + "\n]";
     }
 
     public T[] ReadSheet<T>(string sheet) =>
-        JsonSerializer.Deserialize<T[]>(File.ReadAllText(SheetPath(sheet)), Options)
+        JsonConvert.DeserializeObject<T[]>(File.ReadAllText(SheetPath(sheet)), Options)
         ?? throw new InvalidDataException(SheetPath(sheet));
 
+    /// <summary>The rows of a table at a path below the content folder, as <see cref="WriteTable"/> wrote them.</summary>
+    public T[] ReadTable<T>(string relativePath)
+    {
+        var path = Path.Combine(content, relativePath);
+        return JsonConvert.DeserializeObject<T[]>(File.ReadAllText(path), Options)
+            ?? throw new InvalidDataException(path);
+    }
+
     public LevelInfo ReadLayout(int level) =>
-        JsonSerializer.Deserialize<LevelInfo>(File.ReadAllText(LayoutPath(level)), Options)
+        JsonConvert.DeserializeObject<LevelInfo>(File.ReadAllText(LayoutPath(level)), Options)
         ?? throw new InvalidDataException(LayoutPath(level));
 
     private static void Write(string path, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text.EndsWith('\n') ? text : text + "\n");
+    }
+
+    // A number with a fraction as its shortest text that reads back the same, a whole one without ".0": the
+    // files have always been written so.
+    private sealed class ShortestNumbers : JsonConverter
+    {
+        public override bool CanRead => false;
+
+        public override bool CanConvert(Type type) =>
+            type == typeof(double) || type == typeof(float);
+
+        public override void WriteJson(
+            JsonWriter writer,
+            object? value,
+            JsonSerializer serializer
+        ) =>
+            writer.WriteRawValue(
+                value switch
+                {
+                    float single => single.ToString("R", CultureInfo.InvariantCulture),
+                    double number => number.ToString("R", CultureInfo.InvariantCulture),
+                    _ => throw new JsonSerializationException($"not a number: {value}"),
+                }
+            );
+
+        public override object ReadJson(
+            JsonReader reader,
+            Type type,
+            object? existing,
+            JsonSerializer serializer
+        ) => throw new NotSupportedException();
     }
 }

@@ -151,15 +151,16 @@ public static class BoardSpread
             )
             .OfType<SimpleVector2>();
 
-    private static readonly System.Text.Json.JsonSerializerOptions Fields = new()
+    // A copy shares nothing with the level: lists the level's type makes for itself are replaced, not added to.
+    private static readonly Newtonsoft.Json.JsonSerializerSettings Fresh = new()
     {
-        IncludeFields = true,
+        ObjectCreationHandling = Newtonsoft.Json.ObjectCreationHandling.Replace,
     };
 
     private static LevelDataNew Clone(LevelDataNew level) =>
-        System.Text.Json.JsonSerializer.Deserialize<LevelDataNew>(
-            System.Text.Json.JsonSerializer.Serialize(level, Fields),
-            Fields
+        Newtonsoft.Json.JsonConvert.DeserializeObject<LevelDataNew>(
+            Newtonsoft.Json.JsonConvert.SerializeObject(level, Fresh),
+            Fresh
         )!;
 
     // The spread board's records into the level's own, so that whoever holds the level sees the spread board.

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Hollowmere.Config.FlushGame;
 using Quilla.Levels.Design;
 
@@ -115,15 +114,7 @@ public static class FlushScrewLevels
     public static List<FlushLevelConfig> ReadRows(ContentWriter writer)
     {
         var path = Path.Combine(writer.Content, Table);
-        return File.Exists(path)
-            ?
-            [
-                .. JsonSerializer.Deserialize<FlushLevelConfig[]>(
-                    File.ReadAllText(path),
-                    new JsonSerializerOptions { IncludeFields = true }
-                )!,
-            ]
-            : [];
+        return File.Exists(path) ? [.. writer.ReadTable<FlushLevelConfig>(Table)] : [];
     }
 
     /// <summary>Checks every board the table names, each file against the row's clock; 0 when all pass.</summary>

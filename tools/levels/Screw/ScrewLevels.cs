@@ -425,15 +425,7 @@ public static class ScrewLevels
     public static List<TableLevelConfig> ReadRows(ContentWriter writer)
     {
         var path = Path.Combine(writer.Content, LevelTable);
-        return File.Exists(path)
-            ?
-            [
-                .. System.Text.Json.JsonSerializer.Deserialize<TableLevelConfig[]>(
-                    File.ReadAllText(path),
-                    new System.Text.Json.JsonSerializerOptions { IncludeFields = true }
-                )!,
-            ]
-            : [];
+        return File.Exists(path) ? [.. writer.ReadTable<TableLevelConfig>(LevelTable)] : [];
     }
 
     public static LevelDataNew Read(ContentWriter writer, int fileId)

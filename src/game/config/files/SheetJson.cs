@@ -46,6 +46,20 @@ public static class SheetJson
             : (System.Collections.IList?)
                 token.ToObject(typeof(List<>).MakeGenericType(rowType), Serializer);
 
+    /// <summary>A JSON text read as its one value, with texts that look like dates kept as texts.</summary>
+    /// <exception cref="JsonException">The text is not one JSON value, or goes on after it.</exception>
+    public static JToken ReadToken(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json))
+        {
+            DateParseHandling = DateParseHandling.None,
+        };
+        var value = JToken.ReadFrom(reader);
+        if (reader.Read())
+            throw new JsonReaderException("The text goes on after its value.");
+        return value;
+    }
+
     /// <summary>A JSON object text read as a table of members; null when the text holds another kind of value.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
     public static JObject? ReadObject(string json)

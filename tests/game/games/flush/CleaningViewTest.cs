@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Text.Json;
 using Framework;
 using Home.Games.FlushGame;
+using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
 using Quilla.Engine.Input;
@@ -45,10 +45,12 @@ public abstract class CleaningViewTest : WindowTest
     {
         config.Files["Configs/Module/flushgame_flushgameselect"] =
             """[{"Id": 1, "FlushGameLevelId": 1, "UnlockType": 2, "UnlockParma": [0]}]""";
-        config.Files["Configs/Module/flushgame_flushgameresouse"] = JsonSerializer.Serialize(
+        config.Files["Configs/Module/flushgame_flushgameresouse"] = JsonConvert.SerializeObject(
             resources.Select((path, i) => new { Id = i + 1, Path = path })
         );
-        config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonSerializer.Serialize(levels);
+        config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonConvert.SerializeObject(
+            levels
+        );
     }
 
     /// <summary>The cleaning view of the entry's first level on the screen, started, a frame after its start.</summary>

@@ -1,8 +1,8 @@
-using System.Text.Json;
 using Framework;
 using Hollowmere.Config.FlushGame;
 using Home.Games.FlushGame;
 using KestSDK.Storage;
+using Newtonsoft.Json;
 using Quilla.Game.Tests.Config;
 using Quilla.Game.Tests.Sdk.Storage;
 using Quilla.Tests;
@@ -64,7 +64,7 @@ public abstract class FlushWorld : IDisposable
 
     /// <summary>Entries as (id, first level, screw levels won that open it).</summary>
     protected void Entries(params (int Id, int First, int Needs)[] entries) =>
-        Config.Files["Configs/Module/flushgame_flushgameselect"] = JsonSerializer.Serialize(
+        Config.Files["Configs/Module/flushgame_flushgameselect"] = JsonConvert.SerializeObject(
             entries.Select(e => new
             {
                 e.Id,
@@ -89,10 +89,7 @@ public abstract class FlushWorld : IDisposable
         };
 
     protected void Levels(params FlushGameLevel[] rows) =>
-        Config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonSerializer.Serialize(
-            rows,
-            new JsonSerializerOptions { IncludeFields = true }
-        );
+        Config.Files["Configs/Module/flushgame_flushgamelevel"] = JsonConvert.SerializeObject(rows);
 
     protected void WinScrewLevels(int count) => Save.Root<StorageScrewMatch>().CurLevel = count;
 

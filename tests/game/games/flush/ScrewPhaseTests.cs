@@ -1,8 +1,8 @@
-using System.Text.Json;
 using Framework;
 using Hollowmere.Config.FlushGame;
 using Home.Games.FlushGame;
 using Home.SM;
+using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Game.Tests.Screw;
 using Color = Home.SM.ScrewData.ColorType;
@@ -29,7 +29,7 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
         Config["Configs/Module/flushgame_flushgameselect"] =
             """[{"Id": 1, "FlushGameLevelId": 1, "UnlockType": 2, "UnlockParma": [0]}]""";
         Config["Configs/Module/flushgame_flushgameresouse"] = "[]";
-        Config["Configs/Module/flushgame_flushgamelevel"] = JsonSerializer.Serialize(
+        Config["Configs/Module/flushgame_flushgamelevel"] = JsonConvert.SerializeObject(
             new[]
             {
                 new FlushGameLevel
@@ -45,8 +45,7 @@ public sealed class ScrewPhaseTests : ScrewGameWorld
                     LevelGroupId = 1,
                     Gametype = 1,
                 },
-            },
-            new JsonSerializerOptions { IncludeFields = true }
+            }
         );
         ScrewRow(limit: 0, difficulty: 1);
         Files[File] = Level(

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Home.SM;
 using KestSDK.Storage;
 using Quilla.Engine.Storage;
@@ -150,11 +149,10 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
         var window = Open(UINameConst.UIWin_ScrewGameVictory_Bonus);
 
         Assert.Equal([1, 3], Glyde.PassBonusScrewLevels);
+        // The entry's bytes, as every build has written them: the home reads them at its next return.
         Assert.Equal(
-            new Dictionary<string, int> { ["202"] = 5, ["201"] = 100 },
-            JsonSerializer.Deserialize<Dictionary<string, int>>(
-                Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
-            )
+            """{"202":5,"201":100}""",
+            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
         );
         Assert.Equal("5", TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count"));
         // The line, the key's tile with its count, and the button stand one under another, none touching.

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Home.SM;
+using Newtonsoft.Json;
 using Quilla.Engine.Storage;
 
 namespace Quilla.Game.Tests.Games.Screw;
@@ -7,7 +7,7 @@ namespace Quilla.Game.Tests.Games.Screw;
 public sealed class ScrewLevelEndTests : ScrewWindowTest
 {
     private static Dictionary<string, int> HandedHome() =>
-        JsonSerializer.Deserialize<Dictionary<string, int>>(
+        JsonConvert.DeserializeObject<Dictionary<string, int>>(
             Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
         )!;
 
@@ -152,8 +152,11 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
         state.CollectScrewNum = 7;
         var window = Open(UINameConst.UIWin_GameVictory);
 
-        var home = HandedHome();
-        Assert.Equal(new Dictionary<string, int> { ["201"] = coins, ["202"] = keys }, home);
+        // The entry's bytes, as every build has written them: the home reads them at its next return.
+        Assert.Equal(
+            $$"""{"201":{{coins}},"202":{{keys}}}""",
+            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
+        );
         Assert.Equal(
             keys.ToString(System.Globalization.CultureInfo.InvariantCulture),
             TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count")

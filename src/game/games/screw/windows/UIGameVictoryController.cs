@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Kestova;
+using Newtonsoft.Json;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
@@ -130,7 +130,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
             return;
         Preferences.SetString(
             RewardEntry,
-            JsonSerializer.Serialize(
+            JsonConvert.SerializeObject(
                 winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
             )
         );

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Hollowmere.Config.BonusScrew;
 using Kestova;
+using Newtonsoft.Json;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 
@@ -70,7 +70,7 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         {
             Preferences.SetString(
                 BackHomeControl.LevelResultItemRewardCount,
-                JsonSerializer.Serialize(
+                JsonConvert.SerializeObject(
                     winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
                 )
             );

@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
+using Hollowmere.Config;
+using Newtonsoft.Json.Linq;
 
 namespace KestSDK.Network.API;
 
@@ -16,10 +17,9 @@ public sealed record SocketPacket(IReadOnlyList<string> Arguments, byte[]? Attac
     public string Text(int index)
     {
         var json = Arguments[index];
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.ValueKind == JsonValueKind.String
-            ? doc.RootElement.GetString() ?? ""
-            : doc.RootElement.GetRawText();
+        return SheetJson.ReadToken(json) is JValue { Type: JTokenType.String } text
+            ? (string)text!
+            : json.Trim(' ', '\t', '\r', '\n');
     }
 
     /// <summary>The argument read as a boolean: true, or the text "true" in any case.</summary>
