@@ -99,15 +99,16 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
         Assert.Equal(2, (int)Numbers.GetSunFloat());
         Numbers.GameOverSuccess();
 
+        var stars = () => StorageManager.Instance.GetStorage<StorageGlobal>().Raise.TotalStars;
         if (killedInTheCheer)
-            Save.Restart();
-        else
         {
-            Seconds(1.6);
-            Assert.True(IsOpen(UINameConst.UILevelSettlement));
+            Save.Restart();
+            Assert.Equal((playing + 1, 2), (MainLevel, stars()));
         }
-        Assert.Equal(playing + 1, MainLevel);
-        Assert.Equal(2, StorageManager.Instance.GetStorage<StorageGlobal>().Raise.TotalStars);
+        // The rewards window that follows the cheer shows the suns and counts none of them again.
+        Seconds(1.6);
+        Assert.True(IsOpen(UINameConst.UILevelSettlement));
+        Assert.Equal((playing + 1, 2), (MainLevel, stars()));
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             && (ads?.GetRVLeftPlayTimes(Placement) ?? 0) > 0;
         suns = (int)QuillaLevelWindows.Level.Suns;
         // A win saved by HandOverWin has its suns counted already.
-        if (!handedOver)
+        if (!HandedOver)
             Stars.TotalStars += suns;
         var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
         coinNum = QuillaLevelWindows.RewardCoins(difficulty);
@@ -206,16 +206,19 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         winRes.Clear();
         winRes[Key(QuillaLevelWindows.Coin)] = coinNum;
         winRes[Key(QuillaLevelWindows.Key)] = keyNum;
-        if (handedOver)
+        if (HandedOver)
         {
-            handedOver = false;
+            handedOverBy = null;
             return;
         }
         Merge(coinNum, keyNum);
     }
 
-    // The win being shown handed its coins and keys over already.
-    private static bool handedOver;
+    // The level port whose win handed its rewards over already, until its window shows them: a window over
+    // another port counts its own.
+    private static IQuillaLevelPort? handedOverBy;
+
+    private static bool HandedOver => ReferenceEquals(handedOverBy, QuillaLevelWindows.Level);
 
     /// <summary>
     /// Counts the win's suns and hands its coins and keys to the home in the frame that saves the win, and writes
@@ -230,7 +233,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             QuillaLevelWindows.RewardCoins(difficulty),
             QuillaLevelWindows.RewardKeys(difficulty)
         );
-        handedOver = true;
+        handedOverBy = QuillaLevelWindows.Level;
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
     }
