@@ -56,8 +56,8 @@ starchest_state() { # log
     printf '|%s keys %s' "$draw" "$(fact "$1" StorageCurrency.items.202.count)"
 }
 
-# The flower pass: two wins counted, so the free rewards of its first three levels (coins, a booster, coins) wait,
-# collected through the pass's own window.
+# The flower pass: its first opening's tutorial leads to the first level's free slot, whose tap collects what the
+# pass holds claimable (on this save, that level's 50 coins) through the pass's own window.
 pass_features() { printf 'all-features\n'; }
 pass_files() { printf 'preferences.db-wal preferences.db-wal preferences.db'; }
 pass_writes() { printf 3; }
@@ -145,7 +145,8 @@ pending_prepare() {
 }
 pending_features() { printf 'all-features\n'; }
 pending_files() { printf 'preferences.db-wal preferences.db-wal preferences.db'; }
-pending_writes() { printf 16; }
+# The start grants the kept payment as its second write of the log goes in: the kills keep to the first few.
+pending_writes() { printf 3; }
 pending_facts() {
     printf 'save StorageM3Game.activityData.battlePassData.battlepass10.isBuy\nsave StorageM3Game.activityData.battlePassData.battlepass10.isAddEnergy\nsave StorageCommon.revenueCount\n'
 }

@@ -190,10 +190,11 @@ reward_one() { # run number [kind]
     before=$(cat "$work/reward-$kind.before")
     after=$(cat "$work/reward-$kind.after")
     got=$(reward_state "$check" "$kind" "$data")
-    if [ "$got" = "$before" ]; then
-        echo "reward $n ($kind, killed $when): passed, not earned (${got#*|})"
-    elif [ "$got" = "$after" ]; then
+    # A kind whose run begins after its reward is earned has the same state before and after.
+    if [ "$got" = "$after" ]; then
         echo "reward $n ($kind, killed $when): passed, earned and paid once (${got#*|})"
+    elif [ "$got" = "$before" ]; then
+        echo "reward $n ($kind, killed $when): passed, not earned (${got#*|})"
     else
         echo "reward $n ($kind, killed $when): FAILED before [$before], once [$after], got [$got]"
         return

@@ -32,20 +32,6 @@ public static class RewardLedger
     }
 
     /// <summary>
-    /// As <see cref="PayNow"/> for several grants of this frame, each with its own reason, in one write of the save.
-    /// </summary>
-    public static void PayAllNow(
-        IEnumerable<(IEnumerable<(int Id, int Count)> Rewards, Reason Reason)> grants,
-        bool dispatchEvent = true
-    )
-    {
-        foreach (var (rewards, reason) in grants)
-        foreach (var (id, count) in rewards)
-            ItemModel.Instance.Add(id, count, reason.Copy(), dispatchEvent);
-        WriteThisFrame();
-    }
-
-    /// <summary>
     /// Writes the save in this frame, with what the caller marked in it: for a reward that is itself a mark of the
     /// save, such as a pass now owned, whose payment was kept elsewhere until now.
     /// </summary>

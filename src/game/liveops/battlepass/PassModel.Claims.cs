@@ -59,8 +59,10 @@ public abstract partial class PassModel
     private static void Pay(List<(List<ResData> Rewards, Reason Reason)> grants)
     {
         if (grants.Any(g => g.Rewards.Count > 0))
-            RewardLedger.PayAllNow(
-                grants.Select(g => (g.Rewards.Select(r => ((int)r.id, r.count)), g.Reason)),
+            RewardLedger.PayNow(
+                grants.SelectMany(g =>
+                    g.Rewards.Select(r => ((int)r.id, r.count, g.Reason.Copy()))
+                ),
                 dispatchEvent: false
             );
     }

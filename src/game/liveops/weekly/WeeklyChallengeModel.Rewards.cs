@@ -85,8 +85,8 @@ public sealed partial class WeeklyChallengeModel
         }
         save.RewardRecord = "";
         save.CurClaimedGroupNum += record.Count;
-        RewardLedger.PayAllNow(
-            record.Select(p => (Items(p.Value), GrantReason(p.Key, p.Value))),
+        RewardLedger.PayNow(
+            record.Select(p => ((int)p.Value.id, p.Value.count, GrantReason(p.Key, p.Value))),
             dispatchEvent: false
         );
     }

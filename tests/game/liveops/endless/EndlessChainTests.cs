@@ -46,6 +46,21 @@ public sealed class EndlessChainTests : EndlessWorld
         Assert.True(Chain.IsChestClaimed(5));
     }
 
+    [Fact]
+    public void A_chest_reaches_the_disk_with_the_step_of_the_chain_that_opened_it()
+    {
+        Schedule();
+        List<ResData> won = [];
+        Chain.TryOpenChest(5, ref won, null);
+
+        KillAfterFrame(save);
+
+        Assert.True(Chain.IsChestClaimed(5));
+        Assert.Equal(1, Record.TreasureRewardLineIdx);
+        Assert.NotEmpty(won);
+        Assert.All(won, r => Assert.Equal(r.count, Held((int)r.id)));
+    }
+
     [Theory]
     [InlineData(12, true)]
     [InlineData(13, false)]

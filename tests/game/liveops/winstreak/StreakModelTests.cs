@@ -119,6 +119,22 @@ public sealed class StreakModelTests : StreakWorld
     }
 
     [Fact]
+    public void The_share_reaches_the_disk_with_the_win_that_ends_the_challenge()
+    {
+        Streak.StartChallenge();
+        for (var i = 0; i < 7; i++)
+        {
+            PlayAndWin();
+            Streak.UpdateLevelInfo();
+        }
+
+        KillAfterFrame(save);
+
+        Assert.Equal((false, true), (Record.InChallenge, Record.ChallengeResult));
+        Assert.Equal(2000, Held(Coin));
+    }
+
+    [Fact]
     public void A_last_win_left_unshown_when_the_turn_ends_is_paid_once_by_the_turn_change()
     {
         Streak.StartChallenge();
