@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Text;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
 
@@ -213,17 +214,16 @@ internal static class SceneReference
                 return;
             using var zip = ZipFile.OpenRead(file);
             var name = Path.GetFileNameWithoutExtension(file);
-            using var text = new StreamReader(new MemoryStream(ReadAll(zip, name + ".atlas")));
-            var atlas = JObject.Parse(text.ReadToEnd());
+            var json = JObject.Parse(Encoding.UTF8.GetString(ReadAll(zip, name + ".atlas")));
             var first = pages.Count;
-            foreach (var page in atlas["pages"]!)
+            foreach (var page in (JArray)json["pages"]!)
             {
-                using var encoded = SKData.CreateCopy(ReadAll(zip, page.Value<string>()!));
+                using var encoded = SKData.CreateCopy(ReadAll(zip, (string)page!));
                 using var decoded = SKImage.FromEncodedData(encoded);
                 pages.Add(decoded.ToTextureImage(gpu, mipmapped: true) ?? decoded);
             }
             var found = new List<(string, SKImage, SKRect, SKPoint)>();
-            foreach (var sprite in atlas["sprites"]!)
+            foreach (var sprite in (JArray)json["sprites"]!)
             {
                 var w = (float)sprite["w"]!;
                 var h = (float)sprite["h"]!;
@@ -234,7 +234,7 @@ internal static class SceneReference
                 var pivot = sprite["pivot"]!;
                 found.Add(
                     (
-                        sprite.Value<string>("name")!,
+                        (string)sprite["name"]!,
                         pages[first + (int)sprite["page"]!],
                         SKRect.Create(x, y, w, h),
                         new SKPoint((float)pivot[0]!, (float)pivot[1]!)
