@@ -94,8 +94,7 @@ public static class Program
         var tries = r.GetValue(TriesOption);
         var pace = r.GetValue(PaceOption);
         var repo = Repo.Find();
-        var work =
-            r.GetValue(WorkOption) ?? Path.Combine(Path.GetTempPath(), "quilla-windowplay");
+        var work = r.GetValue(WorkOption) ?? Path.Combine(Path.GetTempPath(), "quilla-windowplay");
         Directory.CreateDirectory(work);
         var failed = 0;
         if (flowers && r.GetValue(CheckReadingOption))
@@ -141,7 +140,12 @@ public static class Program
             if (
                 ends.Length is 1 or 2
                 && int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var a)
-                && int.TryParse(ends[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var b)
+                && int.TryParse(
+                    ends[^1],
+                    NumberStyles.None,
+                    CultureInfo.InvariantCulture,
+                    out var b
+                )
                 && a >= 1
                 && a <= b
             )
