@@ -98,7 +98,10 @@ public class RealBoardPlayTests
                     (p.Taps + 1) * RealBoardPlay.PersonSecondsPerTap
                 )
         );
-        Assert.All(plays, p => Assert.True(p.Settling > p.Taps * 0.5, p.ToString()));
+        // A panel left on one screw swings on it for seconds and stands still for a frame at each end of a swing: the
+        // person waits for the swinging to die out, which on this board takes more than 4 s a tap, not only for the
+        // swing to turn.
+        Assert.All(plays, p => Assert.True(p.Settling > p.Taps * 4.0, p.ToString()));
         Assert.All(plays, p => Assert.True(p.Seconds > bot.Seconds * 3, $"{p} against {bot}"));
         Assert.InRange(plays.Sum(p => p.Strays) / (double)plays.Sum(p => p.Taps), 0.1, 0.35);
     }

@@ -56,8 +56,8 @@ starchest_state() { # log
     printf '|%s keys %s' "$draw" "$(fact "$1" StorageCurrency.items.202.count)"
 }
 
-# The flower pass: two wins counted, so the free rewards of its first three levels (coins, a booster, coins) wait,
-# collected through the pass's own window.
+# The flower pass: its first opening's tutorial leads to the first level's free slot, whose tap collects what the
+# pass holds claimable (on this save, that level's 50 coins) through the pass's own window.
 pass_features() { printf 'all-features\n'; }
 pass_files() { printf 'preferences.db-wal preferences.db-wal preferences.db'; }
 pass_writes() { printf 3; }

@@ -14,6 +14,9 @@ public sealed class GameWindow : IDisposable
     private readonly string _log;
     private int _mark;
 
+    // The windows of a start that leave the home free.
+    private static readonly string[] HomeWindows = ["UILogin", "Waiting", "UIHomeMain"];
+
     public string Id { get; }
     public int Width { get; }
     public int Height { get; }
@@ -99,6 +102,14 @@ public sealed class GameWindow : IDisposable
             60
         );
         Thread.Sleep(6000); // the home's rewards and bars come in
+        // A window the home shows on its own (an offer, a notice) is closed with Escape, as its cross would.
+        for (var i = 0; i < 4 && window.Opened().Any(w => !HomeWindows.Any(w.EndsWith)); i++)
+        {
+            window.Mark();
+            Xdotool(display, "key", "--window", id, "Escape");
+            Thread.Sleep(3000);
+        }
+        window._mark = 0;
         return window;
     }
 

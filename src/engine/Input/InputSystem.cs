@@ -44,6 +44,8 @@ public static class InputSystem
     {
         queue = source;
         Events.Clear();
+        // The interface of an earlier run no longer answers for what lies under a press; the next one renews it.
+        UiHitTest = null;
         Pointer.Reset();
         Keyboard.Reset();
         World.Reset();

@@ -216,7 +216,11 @@ public static class UiSystem
         /// Joins a new run of the engine: the engine's input keeps the last frame's events of an earlier run, which
         /// must not be taken again as if they had just happened.
         /// </summary>
-        public void Join() => lastRead = Input.InputSystem.ReadCount;
+        public void Join()
+        {
+            lastRead = Input.InputSystem.ReadCount;
+            pressedOverUi.Clear();
+        }
 
         public void Step()
         {

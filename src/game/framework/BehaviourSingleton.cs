@@ -11,6 +11,8 @@ internal static class BehaviourSingletonRoot
     private static int bootOfRoot;
 
     /// <summary>The shared root, found by name or made and kept across scene loads.</summary>
+    private static void Forget() => root = null;
+
     public static SceneObject Get()
     {
         if (root.IsAlive() && bootOfRoot == Engine.BootCount)
@@ -30,6 +32,7 @@ internal static class BehaviourSingletonRoot
             root = new SceneObject(Name);
             SceneObject.KeepAcrossScenes(root);
         }
+        Singletons.Track(Forget);
         return root;
     }
 }
@@ -61,10 +64,13 @@ public abstract class BehaviourSingleton<T> : Behaviour
                 else
                     ins.SceneObject.Name = typeof(T).FullName!;
                 ins.Transform.SetParent(root.Transform);
+                Singletons.Track(Forget);
             }
             return ins;
         }
     }
+
+    private static void Forget() => ins = null;
 
     private static T? FindInScene()
     {

@@ -28,6 +28,7 @@ public abstract class Manager<T> : Behaviour
                     return instance!;
                 instance = FindInScene() ?? Create();
                 bootOfInstance = Engine.BootCount;
+                Singletons.Track(Forget);
                 return instance;
             }
         }
@@ -55,6 +56,13 @@ public abstract class Manager<T> : Behaviour
                 SceneObject.DestroyImmediate(instance.SceneObject);
             instance = null;
         }
+    }
+
+    // For a fresh start of the app: the old world's objects went with its engine, so only the reference goes.
+    private static void Forget()
+    {
+        lock (Gate)
+            instance = null;
     }
 
     private static bool IsCurrent => instance.IsAlive() && bootOfInstance == Engine.BootCount;

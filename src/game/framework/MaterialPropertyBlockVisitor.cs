@@ -3,15 +3,17 @@ namespace Framework;
 /// <summary>One property block shared by every caller, handed out empty.</summary>
 public static class MaterialPropertyBlockVisitor
 {
-    private static MaterialPropertyBlock? _instance;
+    private static readonly SingletonSlot<MaterialPropertyBlock> slot = new(() =>
+        new MaterialPropertyBlock()
+    );
 
     public static MaterialPropertyBlock Instance
     {
         get
         {
-            _instance ??= new MaterialPropertyBlock();
-            _instance.Clear();
-            return _instance;
+            var block = slot.Value;
+            block.Clear();
+            return block;
         }
     }
 }

@@ -1,13 +1,11 @@
 using System.Runtime.CompilerServices;
-using Kestova;
 using Quilla.Tests;
 
 namespace Quilla.Game.Tests.Common;
 
 /// <summary>
-/// The game's process-wide singletons that a test world starts without: the event bus, the wallet and its
-/// analytics, the routine runner, every plain singleton and published subsystem, the SDK's schedulers and sound and
-/// the rooms. They are made
+/// The game's process-wide state that a test world starts without: every singleton, whatever base or slot made it
+/// (<see cref="Framework.Singletons"/> knows them all), the sound's switches and the editor's. Each singleton is made
 /// afresh when first read. The board's scene documents are read from the repository's content, as packed.
 /// </summary>
 internal static class GameReset
@@ -17,15 +15,8 @@ internal static class GameReset
 
     private static void Reset()
     {
-        EventDispatcher.Reset();
-        ItemModel.Reset();
-        GameBIManager.Reset();
-        Framework.CoroutineManager.Forget();
         Framework.Singletons.ForgetAll();
-        KestSDK.DelayActionManager.Reset();
-        KestSDK.SingleActionManager.Reset();
         KestSDK.Audio.AudioManager.Reset();
-        RoomManager.Forget();
         ASMR.Model.Reset();
         ForgetEditor();
         global::Game.GameCore.QuillaGame.QuillaBoardTemplates.LoadText = BoardDocument;
@@ -36,9 +27,6 @@ internal static class GameReset
         Quilla.Engine.DevelopmentBuild.On = false;
         KestSDK.DeveloperLog.Clear();
         KestSDK.DeveloperLog.Writer = null;
-        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopJsonFileOptManager.Reset();
-        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopPotManager.Reset();
-        global::Game.GameCore.QuillaGame.Developers.QuillaDevelopFrameManager.Reset();
         global::Game.GameCore.QuillaGame.Developers.QuillaDevelopLevelMsgManager.NewRandom =
             static () => new Random();
     }

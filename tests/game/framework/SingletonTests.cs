@@ -1,5 +1,7 @@
 using Framework;
+using Game.GameCore.QuillaGame;
 using Quilla.Engine;
+using Quilla.Tests;
 using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.App;
@@ -68,6 +70,76 @@ public sealed class SingletonTests : AppWorldTest
 
         Assert.Same(mine, other);
     }
+
+    /// <summary>
+    /// How each kind of singleton is read in a world: the bases, with a type of the test's own or one of the game's,
+    /// and the services of the game that keep their instance in a slot.
+    /// </summary>
+    private static readonly Dictionary<string, Func<object?>> Readers = new()
+    {
+        ["Manager"] = () => Made.Instance,
+        ["BehaviourSingleton"] = () => ManagerA.Instance,
+        ["Singleton"] = () => Plain.Instance,
+        ["GlobalSystem"] = () =>
+        {
+            if (Published.Instance is null)
+                new Published().ToGlobal();
+            return Published.Instance;
+        },
+        ["KeyedScheduler"] = () => KestSDK.DelayActionManager.Instance,
+        ["StandardConfigModule"] = () => Hollowmere.ConfigHub.Ad.AdConfigManager.Instance,
+        ["QuillaManagerBase"] = () => LevelPart.Instance,
+        ["SingletonSlot"] = () => Slotted.Instance,
+        ["ActivityBattlePassManager"] = () =>
+            Hollowmere.Activity.BattlePass.ActivityBattlePassManager.Instance,
+        ["BIManager"] = () => KestSDK.Network.BI.BIManager.Instance,
+        ["AdsManager"] = () => Klugin.AdsManager.Instance,
+        ["OnlineImgManager"] = () => KestSDK.Asset.OnlineImgManager.Instance,
+    };
+
+    public static TheoryData<string> Kinds => [.. Readers.Keys];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_singleton_left_by_one_world_is_not_the_next_worlds(string kind)
+    {
+        var read = Readers[kind];
+        var left = read();
+
+        // As the next test's world begins after this one.
+        TestWorld.End();
+        TestWorld.Begin();
+
+        Assert.NotNull(left);
+        Assert.NotSame(left, read());
+    }
+
+    [Fact]
+    public void A_slot_makes_its_instance_once_and_a_fresh_one_after_it_ends()
+    {
+        var slot = new SingletonSlot<object>(() => new object());
+
+        Assert.Null(slot.IfMade);
+        var first = slot.Value;
+        Assert.Same(first, slot.Value);
+        Assert.Same(first, slot.IfMade);
+
+        slot.End();
+
+        Assert.Null(slot.IfMade);
+        Assert.NotSame(first, slot.Value);
+    }
+
+    public sealed class Slotted
+    {
+        private static readonly SingletonSlot<Slotted> slot = new(() => new Slotted());
+
+        public static Slotted Instance => slot.Value;
+    }
+
+    public sealed class Published : GlobalSystem<Published>;
+
+    public sealed class LevelPart : QuillaManagerBase<LevelPart>;
 
     public sealed class Made : Manager<Made>
     {

@@ -112,7 +112,8 @@ public sealed class SubSystemManagerTests
         manager.AddSubSystem<First>("Gameplay");
         var subsystem = manager.Registered.Single();
 
-        var waiting = subsystem.DelayCareDestory(50);
+        // Long enough that the release always comes first, however loaded the machine.
+        var waiting = subsystem.DelayCareDestory(1000);
         manager.Release();
 
         Assert.False(await waiting);

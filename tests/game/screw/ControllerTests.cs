@@ -194,6 +194,27 @@ public sealed class ControllerTests : ScrewGameWorld
     }
 
     [Fact]
+    public void The_way_back_to_the_login_ends_the_level_play_and_leaves_no_listener_of_it()
+    {
+        Enter(Level(5, OneRedBox, S(1, Color.Type1), S(2, Color.Type2)));
+        var session = Game.Session!;
+        var state = State;
+
+        new SceneFsmGame().Abandon();
+
+        Assert.True(session.Ended);
+        Assert.Null(Game.InGameData);
+        Assert.Null(Game.gameScreen);
+        // A win told on the screw game's bus after the level has gone finds no one to hear it.
+        var progress = Progress.CurLevel;
+        global::Game.EventManager.Instance.ScrewMatchGameDispatcher!.DispatchEvent(
+            ScrewMatchEventConst.GameWin
+        );
+        Assert.Equal(progress, Progress.CurLevel);
+        Assert.False(state.InitFinish);
+    }
+
+    [Fact]
     public void A_bonus_row_asked_for_is_played_though_the_home_would_offer_another()
     {
         BonusRows(

@@ -8,11 +8,13 @@ namespace Quilla.Game.Tests.Services;
 /// <summary>The SDK event handler's answers, and the debounce and throttle helper.</summary>
 public sealed class SdkEventsTests : ServicesTest
 {
-    private readonly SDKEventsHandler handler = new Quilla.Engine.SceneObject(
-        "Boot"
-    ).AddComponent<SDKEventsHandler>();
+    private readonly SDKEventsHandler handler;
 
-    // The SDK's bus outlives the world, so the handler leaves it before the world goes.
+    // Made once the world has begun, so that it listens on the SDK's bus of this world, not the last one's.
+    public SdkEventsTests() =>
+        handler = new Quilla.Engine.SceneObject("Boot").AddComponent<SDKEventsHandler>();
+
+    // The handler leaves the SDK's bus before the world goes.
     protected override void CleanUp()
     {
         if (handler.IsAlive())

@@ -44,6 +44,13 @@ public static class RealBoardPlay
     public const double PersonMostWaitForRest = 10;
 
     /// <summary>
+    /// How long the board must stay at rest before a person takes it for settled, s. A panel left on one screw
+    /// swings on it for many seconds, and at each end of a swing it stands still for a frame: a person waits until
+    /// it has stopped swinging.
+    /// </summary>
+    public const double PersonRestHeld = 0.5;
+
+    /// <summary>
     /// How the play ended. <paramref name="Seconds"/> runs from the first tap, as the level's clock does;
     /// <paramref name="Settling"/> is the part of it spent waiting for the board to come to rest after taps, and
     /// <paramref name="Strays"/> the taps a person made off the plan.
@@ -127,6 +134,7 @@ public static class RealBoardPlay
         var look = Frames(LookEvery);
         var pace = Frames(PersonSecondsPerTap);
         var mostRestWait = Frames(PersonMostWaitForRest);
+        var restHeld = Frames(PersonRestHeld);
         var last = Frames(Patience);
         var frame = 0;
         int? firstTap = null;
@@ -143,6 +151,7 @@ public static class RealBoardPlay
                 settling / (double)GameTime.StepsPerSecond,
                 board.Strays
             );
+        var restFrames = 0;
         while (frame < last)
         {
             if (board.Won)
@@ -151,7 +160,8 @@ public static class RealBoardPlay
                 return End(false, reason.ToString());
             if (restedAt is null)
             {
-                if (board.AtRest || frame - tappedAt >= mostRestWait)
+                restFrames = board.AtRest ? restFrames + 1 : 0;
+                if (restFrames >= restHeld || frame - tappedAt >= mostRestWait)
                 {
                     restedAt = frame;
                     if (firstTap is not null)
@@ -173,6 +183,7 @@ public static class RealBoardPlay
                 firstTap ??= frame;
                 tappedAt = frame;
                 restedAt = null;
+                restFrames = 0;
                 continue;
             }
             frame += Step(look);

@@ -16,7 +16,7 @@ public sealed class SDK
     /// <summary>The name of the engine's log kind that carries an exception.</summary>
     public const string ExceptionLogKind = "Exception";
 
-    private static SDK? s_Instance;
+    private static readonly Framework.SingletonSlot<SDK> slot = new(() => new SDK());
 
     private bool m_Initialized;
 
@@ -34,7 +34,7 @@ public sealed class SDK
     public IDataStatProvider? firebase { get; private set; }
     public APTPlugin? AptPlugin { get; private set; }
 
-    public static SDK GetInstance() => s_Instance ??= new SDK();
+    public static SDK GetInstance() => slot.Value;
 
     /// <summary>Starts the layer; only the first call does anything, and it never throws.</summary>
     public void Initialize(bool isLowPowerDevice)
@@ -187,7 +187,7 @@ public sealed class SDK
     }
 
     /// <summary>Forgets the root so that a test starts the layer afresh.</summary>
-    internal static void Reset() => s_Instance = null;
+    internal static void Reset() => slot.End();
 
     private static string Frame(string tag, string format) =>
         Stars + Stars + Gap + tag + Gap + format + "\n" + Stars + Stars;

@@ -3,7 +3,7 @@ namespace Home.GD;
 /// <summary>The decoration game's model; it holds nothing yet.</summary>
 public sealed class GlydeModel
 {
-    private static GlydeModel? _instance;
+    private static readonly Framework.SingletonSlot<GlydeModel> slot = new(() => new GlydeModel());
 
-    public static GlydeModel Instance => _instance ??= new GlydeModel();
+    public static GlydeModel Instance => slot.Value;
 }

@@ -18,7 +18,7 @@ public sealed class AtlasConfigController
     // Atlas paths are kept relative to the project folder; everything up to it is cut.
     internal const string ProjectFolder = "content/";
 
-    private static AtlasConfigController? instance;
+    private static readonly Framework.SingletonSlot<AtlasConfigController> slot = new(() => Load());
 
     // Set when no settings file lists the atlases, so rows follow the packer's naming on demand.
     private bool derivesPackerRows;
@@ -26,7 +26,7 @@ public sealed class AtlasConfigController
     public List<AtlasPathNode>? AtlasPathNodeList;
 
     /// <summary>The shared table, loaded on first use.</summary>
-    public static AtlasConfigController Instance => instance ??= Load();
+    public static AtlasConfigController Instance => slot.Value;
 
     /// <summary>The row of an atlas, by the name after any folders ("ui/common/main" finds "main"); case matters.</summary>
     public AtlasPathNode? GetAtlasPath(string atlasName)
@@ -132,7 +132,7 @@ public sealed class AtlasConfigController
         new() { AtlasPathNodeList = [], derivesPackerRows = true };
 
     /// <summary>Forgets the shared table; the next use loads it again.</summary>
-    internal static void Reset() => instance = null;
+    internal static void Reset() => slot.End();
 
     private static AtlasConfigController Load()
     {

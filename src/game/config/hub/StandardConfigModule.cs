@@ -31,7 +31,18 @@ public abstract class StandardConfigModule<TSelf, TRules> : ConfigManagerBase
     public List<TRules>? RulesList;
 
     /// <summary>The single module object; main thread only, so no lock.</summary>
-    public static TSelf Instance => instance ??= new TSelf();
+    public static TSelf Instance
+    {
+        get
+        {
+            if (instance is null)
+            {
+                Framework.Singletons.Track(Reset);
+                instance = new TSelf();
+            }
+            return instance;
+        }
+    }
 
     /// <summary>Drops the instance so that the next read makes a fresh one.</summary>
     internal static void Reset() => instance = null;

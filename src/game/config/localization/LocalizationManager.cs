@@ -114,12 +114,16 @@ public sealed partial class LocalizationManager
 
     private LocalizationManager() { }
 
-    public static LocalizationManager Instance { get; private set; } = new();
+    private static readonly Framework.SingletonSlot<LocalizationManager> slot = new(() =>
+        new LocalizationManager()
+    );
+
+    public static LocalizationManager Instance => slot.Value;
 
     /// <summary>A fresh manager in English with empty caches.</summary>
     internal static void Reset()
     {
-        Instance = new LocalizationManager();
+        slot.End();
         ResetStyleSettings();
     }
 

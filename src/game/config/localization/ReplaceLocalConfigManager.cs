@@ -6,28 +6,19 @@ namespace Kestova;
 /// <summary>The layer of added texts that every lookup consults before the locale files.</summary>
 public sealed class ReplaceLocalConfigManager
 {
-    private static readonly Lock syslock = new();
-    private static ReplaceLocalConfigManager? instance;
+    private static readonly Framework.SingletonSlot<ReplaceLocalConfigManager> slot = new(() =>
+        new ReplaceLocalConfigManager()
+    );
 
     private readonly Dictionary<string, OrderedDictionary<string, string>> localeConfigs = new(
         StringComparer.Ordinal
     );
 
-    public static ReplaceLocalConfigManager Instance
-    {
-        get
-        {
-            if (instance is { } made)
-                return made;
-            lock (syslock)
-                return instance ??= new ReplaceLocalConfigManager();
-        }
-    }
+    public static ReplaceLocalConfigManager Instance => slot.Value;
 
     internal static void Reset()
     {
-        lock (syslock)
-            instance = null;
+        slot.End();
     }
 
     /// <summary>The added texts by locale code, then by key.</summary>

@@ -3,14 +3,16 @@ namespace Game.GameCore.QuillaGame.Developers;
 /// <summary>Keeps one object per shelf of the open layout, in creation order, in step with the entries.</summary>
 public sealed class QuillaDevelopFrameManager
 {
-    private static QuillaDevelopFrameManager? instance;
+    private static readonly Framework.SingletonSlot<QuillaDevelopFrameManager> slot = new(() =>
+        new QuillaDevelopFrameManager()
+    );
 
     private readonly EditorGraphics<QuillaDevelopFrameGraphic> m_FrameGraphicList = new();
 
-    public static QuillaDevelopFrameManager Instance => instance ??= new();
+    public static QuillaDevelopFrameManager Instance => slot.Value;
 
     /// <summary>Forgets the objects of a scene that is gone.</summary>
-    public static void Reset() => instance = null;
+    public static void Reset() => slot.End();
 
     public IReadOnlyList<QuillaDevelopFrameGraphic> Graphics => m_FrameGraphicList.All;
 

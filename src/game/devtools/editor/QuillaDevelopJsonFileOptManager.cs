@@ -17,7 +17,10 @@ public sealed class QuillaDevelopJsonFileOptManager
     // The editor's files carry the mark, which also tells the level tool that a person laid the level out.
     private static readonly UTF8Encoding WithMark = new(encoderShouldEmitUTF8Identifier: true);
 
-    private static QuillaDevelopJsonFileOptManager? instance;
+    private static readonly Framework.SingletonSlot<QuillaDevelopJsonFileOptManager> slot = new(
+        () =>
+            new QuillaDevelopJsonFileOptManager()
+    );
 
     /// <summary>The folder of the layout files; null when no project folder was found above the program.</summary>
     public string? assetBundleAutoJsonPath;
@@ -30,13 +33,13 @@ public sealed class QuillaDevelopJsonFileOptManager
             : Path.Combine(ProjectFolder, LayoutFolder.Replace('/', Path.DirectorySeparatorChar));
     }
 
-    public static QuillaDevelopJsonFileOptManager Instance => instance ??= new();
+    public static QuillaDevelopJsonFileOptManager Instance => slot.Value;
 
     /// <summary>The project folder the files belong to: the nearest folder above the program that holds the content.</summary>
     public string? ProjectFolder { get; set; }
 
     /// <summary>Forgets the one manager, so that the next use finds its folders anew.</summary>
-    public static void Reset() => instance = null;
+    public static void Reset() => slot.End();
 
     /// <summary>The nearest folder at or above <paramref name="start"/> that holds the layout folder.</summary>
     public static string? FindProjectFolder(string start)

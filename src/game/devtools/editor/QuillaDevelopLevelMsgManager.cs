@@ -17,10 +17,12 @@ public sealed class QuillaDevelopLevelMsgManager
     private const int SitesPerPot = 3;
     private const int VaseType = 1;
 
-    private static QuillaDevelopLevelMsgManager? instance;
+    private static readonly Framework.SingletonSlot<QuillaDevelopLevelMsgManager> slot = new(() =>
+        new QuillaDevelopLevelMsgManager()
+    );
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
-    public static QuillaDevelopLevelMsgManager Instance => instance ??= new();
+    public static QuillaDevelopLevelMsgManager Instance => slot.Value;
 
     /// <summary>The generator of each proposal's random part; a fresh one per call unless a test fixes it.</summary>
     public static Func<Random> NewRandom { get; set; } = static () => new Random();

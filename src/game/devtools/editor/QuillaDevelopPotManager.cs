@@ -5,14 +5,16 @@ public sealed class QuillaDevelopPotManager
 {
     public const string TakenIdFormat = "id{0}已经存在";
 
-    private static QuillaDevelopPotManager? instance;
+    private static readonly Framework.SingletonSlot<QuillaDevelopPotManager> slot = new(() =>
+        new QuillaDevelopPotManager()
+    );
 
     private readonly EditorGraphics<QuillaDevelopPotGraphic> m_PotGraphicList = new();
 
-    public static QuillaDevelopPotManager Instance => instance ??= new();
+    public static QuillaDevelopPotManager Instance => slot.Value;
 
     /// <summary>Forgets the objects of a scene that is gone.</summary>
-    public static void Reset() => instance = null;
+    public static void Reset() => slot.End();
 
     public IReadOnlyList<QuillaDevelopPotGraphic> Graphics => m_PotGraphicList.All;
 

@@ -5,35 +5,41 @@ namespace Framework;
 /// <summary>The switch of the in-game memory overlay: on adds it on an object of its own, off removes it.</summary>
 public sealed class InGameMemInspector
 {
-    private static InGameMemInspector? _instance;
+    // Made when switched on, with the overlay's object; ended when switched off.
+    private static readonly SingletonSlot<InGameMemInspector> slot = new(Make);
     private SceneObject? _go;
 
     public static bool On
     {
-        get => _instance is not null;
+        get => slot.IfMade is not null;
         set
         {
             if (value)
             {
-                if (_instance is not null)
-                    return;
-                _instance = new InGameMemInspector();
-                _instance._go = SceneObjectFactory.Create(true);
-                if (_instance._go is { } go)
-                {
-                    go.Name = typeof(InGameMemInspector).FullName!;
-                    go.AddComponent<MBCodeMemInspector>();
-                }
+                _ = slot.Value;
                 return;
             }
-            if (_instance is { _go: var host } && host.IsAlive())
-                SceneObjectFactory.Destroy(host);
-            if (_instance is not null)
-                _instance._go = null;
-            _instance = null;
+            if (slot.IfMade is { } on)
+            {
+                if (on._go.IsAlive())
+                    SceneObjectFactory.Destroy(on._go);
+                on._go = null;
+            }
+            slot.End();
         }
     }
 
     /// <summary>The overlay's object while it is on.</summary>
-    internal static SceneObject? Host => _instance?._go;
+    internal static SceneObject? Host => slot.IfMade?._go;
+
+    private static InGameMemInspector Make()
+    {
+        var made = new InGameMemInspector { _go = SceneObjectFactory.Create(true) };
+        if (made._go is { } go)
+        {
+            go.Name = typeof(InGameMemInspector).FullName!;
+            go.AddComponent<MBCodeMemInspector>();
+        }
+        return made;
+    }
 }

@@ -7,12 +7,13 @@ public sealed class JenkinsInfo
 {
     public const string AssetPath = "Settings/JenkinsInfo";
 
-    private static JenkinsInfo? _instance;
+    private static readonly Framework.SingletonSlot<JenkinsInfo?> slot = new(() =>
+        BuiltInSettings.Load<JenkinsInfo>(AssetPath)
+    );
 
     public string JenkinsBuildNumber = "-1";
     public string GitBranchName = "";
 
     /// <summary>The record among the built-in resources, or null when the build has none.</summary>
-    public static JenkinsInfo? Instance =>
-        _instance ??= BuiltInSettings.Load<JenkinsInfo>(AssetPath);
+    public static JenkinsInfo? Instance => slot.Value;
 }

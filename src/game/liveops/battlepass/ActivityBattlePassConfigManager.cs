@@ -5,7 +5,10 @@ namespace Hollowmere.Activity.BattlePass;
 /// <summary>Holds the config that the server sends with the battle pass; nothing in the pass reads its rows.</summary>
 public sealed class ActivityBattlePassConfigManager : ActivityPublicConfigReader
 {
-    private static ActivityBattlePassConfigManager? instance;
+    private static readonly Framework.SingletonSlot<ActivityBattlePassConfigManager> slot = new(
+        () =>
+            new ActivityBattlePassConfigManager()
+    );
 
-    public static ActivityBattlePassConfigManager Instance => instance ??= new();
+    public static ActivityBattlePassConfigManager Instance => slot.Value;
 }

@@ -35,7 +35,9 @@ public sealed class ActivityBattlePassManager
 
     public const string Atlas = "ActivityBattlePassAtlas";
 
-    private static ActivityBattlePassManager? _instance;
+    private static readonly Framework.SingletonSlot<ActivityBattlePassManager> slot = new(() =>
+        new ActivityBattlePassManager()
+    );
 
     private ActivityBattlePassManager()
         : base(
@@ -61,13 +63,13 @@ public sealed class ActivityBattlePassManager
             () => BattlePassConfigManager.Instance
         ) { }
 
-    public static ActivityBattlePassManager Instance => _instance ??= new();
+    public static ActivityBattlePassManager Instance => slot.Value;
 
     /// <summary>Forgets the single instance, its listeners included; for tests.</summary>
     internal static void Reset()
     {
-        _instance?.Forget();
-        _instance = null;
+        slot.IfMade?.Forget();
+        slot.End();
     }
 
     /// <summary>Registers the pass with the activity manager once the app has loaded.</summary>

@@ -28,7 +28,9 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// <summary>A chest of this type holds a single reward; any other is a box.</summary>
     public const int SingleChest = 1;
 
-    private static ActivityEndlessManager? _instance;
+    private static readonly Framework.SingletonSlot<ActivityEndlessManager> slot = new(() =>
+        new ActivityEndlessManager()
+    );
 
     private readonly Dictionary<int, RewardLine> _rewardLineDict = [];
     private readonly Dictionary<int, Chests> _chestsDict = [];
@@ -44,14 +46,14 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// <summary>The lottery plate, 0 to 2, that the main window drew for the current spin.</summary>
     public int WinResultIndex { get; set; }
 
-    public static ActivityEndlessManager Instance => _instance ??= new();
+    public static ActivityEndlessManager Instance => slot.Value;
 
     /// <summary>Where the chain reads its sheets; tests give their own module.</summary>
     internal static Func<EndlessConfigManager> Sheets { get; set; } =
         () => EndlessConfigManager.Instance;
 
     /// <summary>Forgets the single instance; for tests.</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => slot.End();
 
     public override string Guid => TreasureGuid;
 

@@ -40,7 +40,9 @@ public sealed class ActivityScrewBattlePassManager
 
     public const string Atlas = "ActivityScrewBattlePassAtlas";
 
-    private static ActivityScrewBattlePassManager? _instance;
+    private static readonly Framework.SingletonSlot<ActivityScrewBattlePassManager> slot = new(() =>
+        new ActivityScrewBattlePassManager()
+    );
 
     private ActivityScrewBattlePassManager()
         : base(
@@ -66,7 +68,7 @@ public sealed class ActivityScrewBattlePassManager
             () => ScrewBattlePassConfigManager.Instance
         ) { }
 
-    public static ActivityScrewBattlePassManager Instance => _instance ??= new();
+    public static ActivityScrewBattlePassManager Instance => slot.Value;
 
     /// <summary>The level-table id of the screw level now in play; a won level has already moved it on.</summary>
     internal static Func<int> RealLevelId { get; set; } =
@@ -82,8 +84,8 @@ public sealed class ActivityScrewBattlePassManager
 
     internal static void Reset()
     {
-        _instance?.Forget();
-        _instance = null;
+        slot.IfMade?.Forget();
+        slot.End();
     }
 
     public static void InitAuto() => Instance.Register();
@@ -142,7 +144,9 @@ public sealed class ActivityScrewBattlePassManager
 /// <summary>Holds the config that the server sends with the screw battle pass; nothing in the pass reads its rows.</summary>
 public sealed class ScrewPassSettings : Kestova.Activity.ActivityPublicConfigReader
 {
-    private static ScrewPassSettings? instance;
+    private static readonly Framework.SingletonSlot<ScrewPassSettings> slot = new(() =>
+        new ScrewPassSettings()
+    );
 
-    public static ScrewPassSettings Instance => instance ??= new();
+    public static ScrewPassSettings Instance => slot.Value;
 }

@@ -24,7 +24,9 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
     /// <summary>A pack is the low, centre or high one of the first three ids of its offer row.</summary>
     private const int PackCount = 3;
 
-    private static ActivityThreeGiftPackManager? _instance;
+    private static readonly Framework.SingletonSlot<ActivityThreeGiftPackManager> slot = new(() =>
+        new ActivityThreeGiftPackManager()
+    );
 
     private readonly Dictionary<int, ActivityConfig> _activityCfgDict = [];
     private readonly Dictionary<int, RewardsThree> _rewardsMap = [];
@@ -39,7 +41,7 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
         payments = new(ShopModel.OnIAPItemPaid, OnBuySuccessEvent);
     }
 
-    public static ActivityThreeGiftPackManager Instance => _instance ??= new();
+    public static ActivityThreeGiftPackManager Instance => slot.Value;
 
     /// <summary>Where the offer reads its sheets; tests give their own module.</summary>
     internal static Func<ThreeGiftPackConfigManager> Sheets { get; set; } =
@@ -48,8 +50,8 @@ public sealed partial class ActivityThreeGiftPackManager : ActivityEntityBase
     /// <summary>Forgets the single instance, its listeners included; for tests.</summary>
     internal static void Reset()
     {
-        _instance?.RemoveListeners();
-        _instance = null;
+        slot.IfMade?.RemoveListeners();
+        slot.End();
     }
 
     public override string Guid => PackGuid;

@@ -35,7 +35,9 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
     private const int ScrewShowType = 1;
     private const float FlyHoldSeconds = 0.5f;
 
-    private static ActivityWinStreakManager? _instance;
+    private static readonly Framework.SingletonSlot<ActivityWinStreakManager> slot = new(() =>
+        new ActivityWinStreakManager()
+    );
 
     /// <summary>The home button may show its red dot; set whenever a challenge ends.</summary>
     public bool isShowRed = true;
@@ -60,7 +62,7 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
 
     private readonly List<Subscription> listeners = [];
 
-    public static ActivityWinStreakManager Instance => _instance ??= new();
+    public static ActivityWinStreakManager Instance => slot.Value;
 
     /// <summary>Where the model reads its sheets; tests give their own module.</summary>
     internal static Func<WinStreakConfigManager> Sheets { get; set; } =
@@ -68,8 +70,8 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
 
     internal static void Reset()
     {
-        _instance?.Release();
-        _instance = null;
+        slot.IfMade?.Release();
+        slot.End();
     }
 
     public static void InitAuto() => Instance.Init();

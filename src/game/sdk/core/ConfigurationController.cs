@@ -10,8 +10,9 @@ public sealed class ConfigurationController
     /// <summary>Resource path of the settings.</summary>
     public const string ResourcePath = "Settings/ConfigurationController";
 
-    private static readonly Lock LoadGate = new();
-    private static ConfigurationController? instance;
+    private static readonly Framework.SingletonSlot<ConfigurationController> slot = new(() =>
+        Load()
+    );
 
     // Field names are the settings file's keys.
     public VersionStatus version = VersionStatus.DEBUG;
@@ -60,16 +61,7 @@ public sealed class ConfigurationController
 
     /// <summary>The settings, loaded on first use, from whichever thread comes first.</summary>
     /// <exception cref="InvalidOperationException">The build carries no settings resource.</exception>
-    public static ConfigurationController Instance
-    {
-        get
-        {
-            if (Volatile.Read(ref instance) is { } loaded)
-                return loaded;
-            lock (LoadGate)
-                return instance ??= Load();
-        }
-    }
+    public static ConfigurationController Instance => slot.Value;
 
     private bool IsRelease => version == VersionStatus.RELEASE;
 

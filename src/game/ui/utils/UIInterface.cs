@@ -7,11 +7,13 @@ namespace Gameplay.UI;
 /// <summary>The way code outside the window framework asks for the common message box.</summary>
 public sealed class UIInterface
 {
-    private static UIInterface? instance;
+    private static readonly Framework.SingletonSlot<UIInterface> slot = new(() =>
+        new UIInterface()
+    );
 
     private UIInterface() { }
 
-    public static UIInterface Instance => instance ??= new UIInterface();
+    public static UIInterface Instance => slot.Value;
 
     /// <summary>
     /// Opens the message box one frame from now, so a caller in the middle of a window change is done first; a

@@ -29,8 +29,7 @@ public sealed class AdConfig
 
     private static readonly string[] OfferwallNetworks = [Constants.Tapjoy, Constants.IronSource];
 
-    private static readonly object syslock = new();
-    private static AdConfig? instance;
+    private static readonly Framework.SingletonSlot<AdConfig> slot = new(() => new AdConfig());
 
     private readonly Dictionary<string, int> AdWeight = [];
     private readonly Dictionary<string, int> InterstitialWeight = [];
@@ -39,18 +38,7 @@ public sealed class AdConfig
 
     private AdConfig() => ReloadConfigs();
 
-    public static AdConfig Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                lock (syslock)
-                    instance ??= new AdConfig();
-            }
-            return instance;
-        }
-    }
+    public static AdConfig Instance => slot.Value;
 
     public string AdGlobalKey => AD_GLOBAL_KEY;
 
@@ -105,8 +93,7 @@ public sealed class AdConfig
     /// <summary>Forgets the configuration, so that the next use loads it afresh.</summary>
     internal static void Reset()
     {
-        lock (syslock)
-            instance = null;
+        slot.End();
     }
 
     private static int WeightOf(Dictionary<string, int> table, string? name) =>

@@ -17,8 +17,7 @@ public sealed partial class AdsManager
     private const int LockWaitMs = 200;
     private const int MediationWeight = 100;
 
-    private static readonly object syslock = new();
-    private static AdsManager? instance;
+    private static readonly Framework.SingletonSlot<AdsManager> slot = new(() => new AdsManager());
 
     private readonly ReaderWriterLockSlim callbackLock = new(LockRecursionPolicy.NoRecursion);
     private readonly Queue<Action?> callbackActionQueue = new();
@@ -45,18 +44,7 @@ public sealed partial class AdsManager
 
     private AdsManager() => TimerManager.Instance.AddDelegate(Update);
 
-    public static AdsManager Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                lock (syslock)
-                    instance ??= new AdsManager();
-            }
-            return instance;
-        }
-    }
+    public static AdsManager Instance => slot.Value;
 
     /// <summary>Registers the mediation provider, starts it, listens to the ad event hub and starts loading.</summary>
     public void Initialize(bool isLowPowerDevice)
@@ -222,8 +210,7 @@ public sealed partial class AdsManager
     /// <summary>Forgets the manager, so that the next use starts afresh; its old frame tick stays harmless.</summary>
     internal static void Reset()
     {
-        lock (syslock)
-            instance = null;
+        slot.End();
     }
 
     private IAdsProvider? Max => m_PluginsMap.GetValueOrDefault(MaxProviderName);

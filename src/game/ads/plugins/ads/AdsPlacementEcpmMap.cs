@@ -6,23 +6,13 @@ public sealed class AdsPlacementEcpmMap
     // A placement the networks name "0" means none.
     private const string NoPlacement = "0";
 
-    private static readonly object syslock = new();
-    private static AdsPlacementEcpmMap? instance;
+    private static readonly Framework.SingletonSlot<AdsPlacementEcpmMap> slot = new(() =>
+        new AdsPlacementEcpmMap()
+    );
 
     public readonly Dictionary<string, float> m_PlacementEcpmMap = [];
 
-    public static AdsPlacementEcpmMap Instance
-    {
-        get
-        {
-            if (instance is null)
-            {
-                lock (syslock)
-                    instance ??= new AdsPlacementEcpmMap();
-            }
-            return instance;
-        }
-    }
+    public static AdsPlacementEcpmMap Instance => slot.Value;
 
     public void Put(string? placement, float ecpm)
     {

@@ -32,7 +32,9 @@ public sealed class PluginsInfoManager
         (Constants.APS, typeof(APSConfigInfo)),
     ];
 
-    private static PluginsInfoManager? instance;
+    private static readonly Framework.SingletonSlot<PluginsInfoManager> slot = new(() =>
+        new PluginsInfoManager()
+    );
 
     public PluginConfigInfo? m_ConfigInfo;
 
@@ -45,7 +47,7 @@ public sealed class PluginsInfoManager
 
     /// <summary>The manager; its first use loads the configuration.</summary>
     /// <exception cref="Exception">The configuration does not decipher or parse; the next use tries again.</exception>
-    public static PluginsInfoManager Instance => instance ??= new PluginsInfoManager();
+    public static PluginsInfoManager Instance => slot.Value;
 
     /// <summary>The enciphered text of the configuration, or null when the build has none; tests replace it.</summary>
     internal static Func<string?> ReadResource { get; set; } = ReadEmbedded;
@@ -101,7 +103,7 @@ public sealed class PluginsInfoManager
         File.WriteAllText(path, PluginsConfigCipher.Encipher(ToJson(info), RequireKey()));
 
     /// <summary>Forgets the loaded configuration so that the next use reads it again.</summary>
-    internal static void Reset() => instance = null;
+    internal static void Reset() => slot.End();
 
     private static string RequireKey() =>
         CipherKey() is { Length: > 0 } key

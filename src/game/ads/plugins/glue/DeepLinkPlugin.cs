@@ -11,20 +11,12 @@ public sealed class DeepLinkPlugin
 {
     public const string DeepLinkRawQueryString = "DeepLinkRawQueryString";
 
-    private static readonly Lock syslock = new();
-    private static DeepLinkPlugin? instance;
+    private static readonly Framework.SingletonSlot<DeepLinkPlugin> slot = new(() =>
+        new DeepLinkPlugin()
+    );
     private IDeepLinkSource? source;
 
-    public static DeepLinkPlugin Instance
-    {
-        get
-        {
-            if (instance is not null)
-                return instance;
-            lock (syslock)
-                return instance ??= new DeepLinkPlugin();
-        }
-    }
+    public static DeepLinkPlugin Instance => slot.Value;
 
     public void Init()
     {

@@ -12,7 +12,9 @@ public sealed class UserLoginDispatcher
         PluginStructs.SDKError error
     );
 
-    private static readonly UserLoginDispatcher s_Instance = new();
+    private static readonly Framework.SingletonSlot<UserLoginDispatcher> slot = new(() =>
+        new UserLoginDispatcher()
+    );
 
     // Field-like events compile to a compare-and-swap loop on add and remove.
     public event UserLoginCallback? onLoginOver;
@@ -21,7 +23,7 @@ public sealed class UserLoginDispatcher
     public event UserLoginCallback? onChangePermissionOver;
     public event UserLoginCallback? onReauthAccessTokenOver;
 
-    public static UserLoginDispatcher GetInstance() => s_Instance;
+    public static UserLoginDispatcher GetInstance() => slot.Value;
 
     public void ProcessLoginOver(
         string pluginId,

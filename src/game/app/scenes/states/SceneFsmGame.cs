@@ -60,8 +60,7 @@ public sealed class SceneFsmGame : IFsmState, IPlayMode
     public void Abandon()
     {
         UIManager.Instance.CloseWindow(HomeScene.GameMainWindow, destroy: false);
-        if (ScrewMatchGameManager.Instance?.gameScreen is { } board)
-            SceneObject.Destroy(board);
+        ScrewMatchGameManager.Instance?.Abandon();
     }
 
     /// <summary><paramref name="objs"/>: the request the level was entered with; the level is already up.</summary>

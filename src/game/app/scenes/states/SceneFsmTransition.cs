@@ -151,12 +151,23 @@ public sealed class SceneFsmTransition : IFsmState
                 // And what the level read but never showed, such as a background page it had no use for.
                 Texture.LetGoNeverDrawn();
                 // The wait for the driver on a frame of its own, the sweep having taken most of this one. Then the
-                // home's pictures go back to the card one a frame, each leaving main memory before the next is
-                // read: read all first, they sat there together until the home's first frame uploaded them.
+                // home's pictures go back to the card one at a time, each leaving main memory before the next is
+                // read: read all first, they sat there together until the home's first frame uploaded them. For a
+                // card, each is read on the thread pool while the curtain's frames go on: read on the game's thread,
+                // the largest held one frame of the way home for a tenth of a second. On the processor, where a
+                // picture read is all there is to it, one a frame on the game's thread.
                 yield return null;
                 Texture.SettleFreed();
-                while (homePictures.SendOneAhead())
-                    yield return null;
+                if (Texture.OnGpu)
+                {
+                    foreach (var _ in homePictures.SendInTurn(1))
+                        yield return null;
+                }
+                else
+                {
+                    while (homePictures.SendOneAhead())
+                        yield return null;
+                }
                 homePictures = PicturesLetGo.None;
                 var waited = (float)(GameTime.Now - coming);
                 if (waited < HomeComingWait)

@@ -16,18 +16,11 @@ public sealed class NotificationManager
     private static readonly (byte, byte, byte, byte) Colour = (255, 68, 68, 255);
 
     private static readonly Lock Gate = new();
-    private static NotificationManager? instance;
+    private static readonly Framework.SingletonSlot<NotificationManager> slot = new(() =>
+        new NotificationManager()
+    );
 
-    public static NotificationManager Instance
-    {
-        get
-        {
-            if (instance is not null)
-                return instance;
-            lock (Gate)
-                return instance ??= new NotificationManager();
-        }
-    }
+    public static NotificationManager Instance => slot.Value;
 
     /// <summary>
     /// Schedules one reminder for each of the table's first four rows, with the row's position as its id, so that

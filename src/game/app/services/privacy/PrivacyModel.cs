@@ -11,18 +11,13 @@ public sealed class PrivacyModel
     private const int Agreed = 1;
 
     private static readonly object Gate = new();
-    private static PrivacyModel? instance;
+    private static readonly Framework.SingletonSlot<PrivacyModel> slot = new(() =>
+        new PrivacyModel()
+    );
 
     private PrivacyModel() { }
 
-    public static PrivacyModel Instance
-    {
-        get
-        {
-            lock (Gate)
-                return instance ??= new PrivacyModel();
-        }
-    }
+    public static PrivacyModel Instance => slot.Value;
 
     /// <summary>True while neither this device nor the player's save holds consent.</summary>
     public bool ShouldShowPrivacy() =>

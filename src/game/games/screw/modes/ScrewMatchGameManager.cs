@@ -590,11 +590,22 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
         );
     }
 
+    /// <summary>
+    /// On the way back to the login: the level play under way, if any, ends at once as a leave without a way home
+    /// would end it (its board, its state, its listeners), with no result and no move of the scene.
+    /// </summary>
+    public void Abandon()
+    {
+        if (play is null && !gameScreen.IsAlive())
+            return;
+        ExitGame(EGameBackToHomeType.None);
+    }
+
     /// <summary>Plays the same mode again on a fresh board; the new attempt counts as a second entry.</summary>
     public void RePlay()
     {
-        if (play?.Request is not { } request)
-            return;
+        // Outside a level play, as after a level that could not be built, the mode's next level.
+        var request = play?.Request ?? ScrewLevelRequests.Next(_gameType);
         ExitGame(EGameBackToHomeType.None);
         EnterGame(request, isReplay: true);
         if (inGameData is not null)

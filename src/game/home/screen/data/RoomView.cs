@@ -9,7 +9,7 @@ public sealed class RoomView
     // Squarer landscape screens count as a tablet.
     private const float WideAspect = 16f / 9f;
 
-    private static RoomView? instance;
+    private static readonly Framework.SingletonSlot<RoomView> slot = new(() => new RoomView());
 
     /// <summary>Height share of the viewport on long screens.</summary>
     public float RoomViewHeight = 1f;
@@ -22,7 +22,7 @@ public sealed class RoomView
         Long = 2,
     }
 
-    public static RoomView Instance => instance ??= new RoomView();
+    public static RoomView Instance => slot.Value;
 
     public ScreenAspect GetScreenAspect() =>
         UiScreen.Width > UiScreen.Height && UiScreen.Width / UiScreen.Height < WideAspect

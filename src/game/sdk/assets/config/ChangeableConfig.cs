@@ -27,8 +27,9 @@ public sealed class ChangeableConfig
     private const int ReadLockMilliseconds = 100;
     private static readonly TimeSpan FetchCache = TimeSpan.FromHours(12);
 
-    private static readonly object syslock = new();
-    private static ChangeableConfig? instance;
+    private static readonly Framework.SingletonSlot<ChangeableConfig> slot = new(() =>
+        new ChangeableConfig()
+    );
 
     public static readonly TaichiAC25Config DEFAULT_TAICHI_AC_25_CONFIG = new()
     {
@@ -52,22 +53,12 @@ public sealed class ChangeableConfig
     /// <summary>Whether this build is a debug build, whose fetches skip the service's cache.</summary>
     public static bool IsDebugBuild { get; set; }
 
-    public static ChangeableConfig Instance
-    {
-        get
-        {
-            if (instance is not null)
-                return instance;
-            lock (syslock)
-                return instance ??= new ChangeableConfig();
-        }
-    }
+    public static ChangeableConfig Instance => slot.Value;
 
     /// <summary>Forgets the instance so that the next read makes a fresh one.</summary>
     internal static void Reset()
     {
-        lock (syslock)
-            instance = null;
+        slot.End();
     }
 
     public bool HasNewRemoteData

@@ -40,7 +40,9 @@ public sealed class RoomResFakeInfo : BaseResFakeInfo
 /// <summary>The home-room set's settings asset.</summary>
 public sealed class HomeRoomConfigController : ResourceSetController<RoomResFakeInfo>
 {
-    private static HomeRoomConfigController? instance;
+    private static readonly Framework.SingletonSlot<HomeRoomConfigController?> slot = new(() =>
+        BuiltInSettings.Load<HomeRoomConfigController>("Settings/HomeRoomConfigController")
+    );
 
     public RoomFolderInfo[] RoomFolderInfos = [];
     public List<string> RoomChildFolders = ["2DRes", "Item", "Room"];
@@ -48,10 +50,7 @@ public sealed class HomeRoomConfigController : ResourceSetController<RoomResFake
 
     public HomeRoomConfigController() => VersionFileName = "pathfile/pathfile_scene.json";
 
-    public static HomeRoomConfigController? Instance =>
-        instance ??= BuiltInSettings.Load<HomeRoomConfigController>(
-            "Settings/HomeRoomConfigController"
-        );
+    public static HomeRoomConfigController? Instance => slot.Value;
 }
 
 /// <summary>The authoring tools' editor of the home-room set; nothing at run time.</summary>

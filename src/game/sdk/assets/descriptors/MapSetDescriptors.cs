@@ -41,15 +41,14 @@ public sealed class BraskoGameFakeInfo : BaseResFakeInfo
 /// <summary>The map set's settings asset.</summary>
 public sealed class BraskoGameConfigController : ResourceSetController<BraskoGameFakeInfo>
 {
-    private static BraskoGameConfigController? instance;
+    private static readonly Framework.SingletonSlot<BraskoGameConfigController?> slot = new(() =>
+        BuiltInSettings.Load<BraskoGameConfigController>("Settings/BraskoGameConfigController")
+    );
 
     public BraskoFolderInfo[] FolderPaths = [];
     public BraskoMapInfo[] MapInfos = [];
 
-    public static BraskoGameConfigController? Instance =>
-        instance ??= BuiltInSettings.Load<BraskoGameConfigController>(
-            "Settings/BraskoGameConfigController"
-        );
+    public static BraskoGameConfigController? Instance => slot.Value;
 }
 
 /// <summary>The authoring tools' editor of the map set; nothing at run time.</summary>

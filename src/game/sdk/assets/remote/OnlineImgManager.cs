@@ -12,7 +12,9 @@ public sealed class OnlineImgManager
     private const string ImageFolder = "room_img";
     private const int ExpectedImages = 32;
 
-    private static OnlineImgManager? _instance;
+    private static readonly Framework.SingletonSlot<OnlineImgManager> slot = new(() =>
+        new OnlineImgManager()
+    );
 
     private readonly Dictionary<string, string> _onlineImgs = new(
         ExpectedImages,
@@ -20,7 +22,7 @@ public sealed class OnlineImgManager
     );
     private readonly Dictionary<string, DateTime> _dicDownTime = new(StringComparer.Ordinal);
 
-    public static OnlineImgManager Instance => _instance ??= new OnlineImgManager();
+    public static OnlineImgManager Instance => slot.Value;
 
     public void LoadImage(string url, Action<bool, Texture?> callback, bool forceUpdateCache)
     {

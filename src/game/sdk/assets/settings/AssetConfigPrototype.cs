@@ -12,12 +12,13 @@ public sealed class AssetConfigPrototype
 {
     public const string AssetConfigPath = "Settings/AssetConfigPrototype";
 
-    private static AssetConfigPrototype? instance;
+    private static readonly Framework.SingletonSlot<AssetConfigPrototype?> slot = new(() =>
+        BuiltInSettings.Load<AssetConfigPrototype>(AssetConfigPath)
+    );
 
     public BundleGroup[] Groups = [];
 
-    public static AssetConfigPrototype? Instance =>
-        instance ??= BuiltInSettings.Load<AssetConfigPrototype>(AssetConfigPath);
+    public static AssetConfigPrototype? Instance => slot.Value;
 
     /// <summary>
     /// Expands the patterns into the concrete groups of <paramref name="assetConfigController"/>, searching the

@@ -5,15 +5,16 @@ public sealed class ResPublicLibraryController
 {
     public const string AssetConfigPath = "Settings/ResPublicLibraryController";
 
-    private static ResPublicLibraryController? instance;
+    private static readonly Framework.SingletonSlot<ResPublicLibraryController?> slot = new(() =>
+        BuiltInSettings.Load<ResPublicLibraryController>(AssetConfigPath)
+    );
 
     public List<ResPublicLibraryCommit> Commit_Android = [];
     public List<ResPublicLibraryCommit> Commit_iOS = [];
     public List<ResPublicLibraryCommit> Commit_Mac = [];
     public List<ResPublicLibraryCommit> Commit_Win = [];
 
-    public static ResPublicLibraryController? Instance =>
-        instance ??= BuiltInSettings.Load<ResPublicLibraryController>(AssetConfigPath);
+    public static ResPublicLibraryController? Instance => slot.Value;
 }
 
 /// <summary>One commit of a shared resource library, with the servers it lies on.</summary>

@@ -7,13 +7,13 @@ public sealed class DebugConfigController
 {
     public static readonly string DebugConfigControllerPath = "Settings/DebugConfigController";
 
-    private static DebugConfigController? instance;
+    private static readonly Framework.SingletonSlot<DebugConfigController?> slot = new(Load);
 
     // The field name is the settings file's key.
     public int _maxEnergy = 5;
 
     /// <summary>The settings, or null when the build carries none; a missing resource is looked for again on each call.</summary>
-    public static DebugConfigController? Instance => instance ??= Load();
+    public static DebugConfigController? Instance => slot.Value;
 
     private static DebugConfigController? Load()
     {

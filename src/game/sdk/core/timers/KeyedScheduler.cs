@@ -24,7 +24,13 @@ public abstract class KeyedScheduler<T>
             if (instance is null)
             {
                 lock (syslock)
-                    instance ??= (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                {
+                    if (instance is null)
+                    {
+                        Framework.Singletons.Track(Reset);
+                        instance = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                    }
+                }
             }
             return instance;
         }

@@ -18,8 +18,7 @@ public sealed partial class BIManager
     public const float EVENT_SENT_INTERVAL = 16.0f;
     public const int SEND_MAX_RETRY = 5;
 
-    private static readonly Lock syslock = new();
-    private static BIManager? instance;
+    private static readonly Framework.SingletonSlot<BIManager> slot = new(() => new BIManager());
 
     private readonly Queue<BiEvent> eventQueue = new();
     private readonly Lock queueLock = new();
@@ -36,16 +35,7 @@ public sealed partial class BIManager
     }
 
     /// <summary>The client, created on first use.</summary>
-    public static BIManager Instance
-    {
-        get
-        {
-            if (instance is { } made)
-                return made;
-            lock (syslock)
-                return instance ??= new BIManager();
-        }
-    }
+    public static BIManager Instance => slot.Value;
 
     /// <summary>Records waiting in the queue.</summary>
     public int QueuedCount
@@ -60,8 +50,7 @@ public sealed partial class BIManager
     /// <summary>Drops the client so that the next use makes a fresh one, as a new run of the app would.</summary>
     internal static void Reset()
     {
-        lock (syslock)
-            instance = null;
+        slot.End();
     }
 
     /// <summary>Queues a protocol message under its class name, then forwards it to the trackers when it names a game event.</summary>

@@ -16,7 +16,9 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
     private const string TitleFormat = "第{0}关";
     private const float SiteZ = -0.1f;
 
-    private static QuillaDevelopFlowerAlgorithm? instance;
+    private static readonly Framework.SingletonSlot<QuillaDevelopFlowerAlgorithm> slot = new(() =>
+        new QuillaDevelopFlowerAlgorithm()
+    );
 
     // A layout file's text and its parse on the thread pool, for the next read of that file.
     private sealed record LayoutAhead(string Path, string Text, Task<LevelInfo?> Layout);
@@ -26,7 +28,7 @@ public sealed partial class QuillaDevelopFlowerAlgorithm
     /// <summary>Groups each kind may supply in one level.</summary>
     public int m_DefaultFlwGroup = 2;
 
-    public static QuillaDevelopFlowerAlgorithm Instance => instance ??= new();
+    public static QuillaDevelopFlowerAlgorithm Instance => slot.Value;
 
     /// <summary>The dealt level for a level start; null, with the reason logged, when it cannot be built.</summary>
     public Level? TransferLevelInfo(int levelId, bool randomLevel) =>

@@ -32,9 +32,12 @@ public abstract class QuillaManagerBase<T> : ISessionPart
             if (instance is not null && bootOfInstance == Engine.BootCount)
                 return instance;
             bootOfInstance = Engine.BootCount;
+            Framework.Singletons.Track(Forget);
             return instance = new T();
         }
     }
+
+    private static void Forget() => instance = null;
 
     /// <summary>True while an instance of this world exists, without making one.</summary>
     public static bool HasInstance => instance is not null && bootOfInstance == Engine.BootCount;
