@@ -47,9 +47,24 @@ internal static partial class SystemLibraries
         return null;
     }
 
-    /// <summary>The libraries of these that cannot be loaded here; none off Linux.</summary>
+    /// <summary>
+    /// The libraries that keep these from loading here, each once; none off Linux. One that is installed but needs
+    /// another that is not is named by that other: without libX11, libXext is there but cannot load.
+    /// </summary>
     public static IReadOnlyList<string> Missing(params IEnumerable<string> names) =>
-        OperatingSystem.IsLinux() ? [.. names.Where(n => !CanLoad(n))] : [];
+        OperatingSystem.IsLinux() ? Missing(names, TryLoad) : [];
+
+    /// <summary>As <see cref="Missing(IEnumerable{string})"/>, with <paramref name="load"/> giving each library's failure to load, or null.</summary>
+    internal static IReadOnlyList<string> Missing(
+        IEnumerable<string> names,
+        Func<string, DllNotFoundException?> load
+    ) =>
+        [
+            .. names
+                .Select(n => load(n) is { } failure ? MissingIn(failure) ?? n : null)
+                .OfType<string>()
+                .Distinct(StringComparer.Ordinal),
+        ];
 
     /// <summary>"the system library X is" or "the system libraries X and Y are", for a line that says what is missing.</summary>
     public static string Naming(IReadOnlyList<string> missing) =>
@@ -57,12 +72,17 @@ internal static partial class SystemLibraries
             ? $"the system library {missing[0]} is"
             : $"the system libraries {string.Join(", ", missing.SkipLast(1))} and {missing[^1]} are";
 
-    private static bool CanLoad(string name)
+    private static DllNotFoundException? TryLoad(string name)
     {
-        if (!NativeLibrary.TryLoad(name, out var handle))
-            return false;
-        NativeLibrary.Free(handle);
-        return true;
+        try
+        {
+            NativeLibrary.Free(NativeLibrary.Load(name));
+            return null;
+        }
+        catch (DllNotFoundException e)
+        {
+            return e;
+        }
     }
 
     [GeneratedRegex(@"Unable to load shared library '([^']+)'")]
