@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using System.Text.Json;
+using System.Text;
+using Newtonsoft.Json.Linq;
 using SkiaSharp;
 
 namespace Quilla.Bench;
@@ -213,30 +214,30 @@ internal static class SceneReference
                 return;
             using var zip = ZipFile.OpenRead(file);
             var name = Path.GetFileNameWithoutExtension(file);
-            using var json = JsonDocument.Parse(ReadAll(zip, name + ".atlas"));
+            var json = JObject.Parse(Encoding.UTF8.GetString(ReadAll(zip, name + ".atlas")));
             var first = pages.Count;
-            foreach (var page in json.RootElement.GetProperty("pages").EnumerateArray())
+            foreach (var page in (JArray)json["pages"]!)
             {
-                using var encoded = SKData.CreateCopy(ReadAll(zip, page.GetString()!));
+                using var encoded = SKData.CreateCopy(ReadAll(zip, (string)page!));
                 using var decoded = SKImage.FromEncodedData(encoded);
                 pages.Add(decoded.ToTextureImage(gpu, mipmapped: true) ?? decoded);
             }
             var found = new List<(string, SKImage, SKRect, SKPoint)>();
-            foreach (var sprite in json.RootElement.GetProperty("sprites").EnumerateArray())
+            foreach (var sprite in (JArray)json["sprites"]!)
             {
-                var w = sprite.GetProperty("w").GetSingle();
-                var h = sprite.GetProperty("h").GetSingle();
+                var w = (float)sprite["w"]!;
+                var h = (float)sprite["h"]!;
                 if (Math.Max(w, h) > LargestPiece)
                     continue;
-                var x = sprite.GetProperty("x").GetSingle();
-                var y = sprite.GetProperty("y").GetSingle();
-                var pivot = sprite.GetProperty("pivot");
+                var x = (float)sprite["x"]!;
+                var y = (float)sprite["y"]!;
+                var pivot = sprite["pivot"]!;
                 found.Add(
                     (
-                        sprite.GetProperty("name").GetString()!,
-                        pages[first + sprite.GetProperty("page").GetInt32()],
+                        (string)sprite["name"]!,
+                        pages[first + (int)sprite["page"]!],
                         SKRect.Create(x, y, w, h),
-                        new SKPoint(pivot[0].GetSingle(), pivot[1].GetSingle())
+                        new SKPoint((float)pivot[0]!, (float)pivot[1]!)
                     )
                 );
             }

@@ -40,7 +40,7 @@ export -f bonus_facts bonus_writes bonus_script
 noads_marks() { printf 'save StorageHome.shopData.gotNoAds\nsave StorageCommon.revenueCount\n%s' "$(rest_wallet)"; }
 noads_facts() { printf 'wait 65\nhome 30\n%s' "$(noads_marks)"; }
 noads_files() { printf 'store.json preferences.db-wal store.json preferences.db-wal preferences.db'; }
-noads_writes() { printf 3; }
+noads_writes() { printf 2; }
 noads_script() {
     rest_home
     printf 'seed StorageQXGame.mainLevel 20\nrestart\n'

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text.Json;
 using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
 using Quilla.Levels.Solving;
 
 namespace Quilla.WindowPlay;
@@ -221,7 +221,7 @@ public static partial class FlowerTry
     private static HashSet<int> BoosterLevels(Repo repo) =>
         [
             .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
-                .Select(r => r.GetProperty("UnlockLevel").GetInt32()),
+                .Select(r => r.Value<int>("UnlockLevel")),
         ];
 
     // The first level of an obstacle kind shows a window that teaches it, answered by its button where "Get it" is.
@@ -241,16 +241,11 @@ public static partial class FlowerTry
 
     private static int Clock(Repo repo, int level) =>
         Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_level.json")
-            .First(r => r.GetProperty("Id").GetInt32() == level)
-            .GetProperty("Time")
-            .GetInt32();
+            .First(r => (int)r["Id"]! == level)
+            .Value<int>("Time");
 
-    private static List<JsonElement> Rows(Repo repo, string path) =>
-        [
-            .. JsonDocument
-                .Parse(File.ReadAllText(Path.Combine(repo.Content, path)))
-                .RootElement.EnumerateArray(),
-        ];
+    private static List<JObject> Rows(Repo repo, string path) =>
+        [.. JArray.Parse(File.ReadAllText(Path.Combine(repo.Content, path))).Cast<JObject>()];
 }
 
 /// <summary>A site of a pot: where its flower is pressed (on the flower, as it leans) and where one is dropped.</summary>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
 
 namespace Quilla.WindowPlay;
 
@@ -209,12 +209,10 @@ public static partial class ScrewTry
     }
 
     private static int Clock(Repo repo, int level) =>
-        JsonDocument
+        JArray
             .Parse(File.ReadAllText(Path.Combine(repo.Content, "configs/level/levelconfig.json")))
-            .RootElement.EnumerateArray()
-            .First(r => r.GetProperty("id").GetInt32() == level)
-            .GetProperty("Limit_time")
-            .GetInt32();
+            .First(r => (int)r["id"]! == level)
+            .Value<int>("Limit_time");
 
     [GeneratedRegex(@"^\s*(\d+(?:\.\d+)?)s tap (\d+);")]
     private static partial Regex TapLine();

@@ -147,6 +147,9 @@ public sealed class MailTests : ServedWindowTest
         // The server takes the claim; the game dies before its answer is seen.
         var claim = Hold<CClaimMail>();
         Model.ClaimMail("gift", null);
+        // The claim goes out on another thread: the server must hold it before the game dies, or it would meet
+        // the refusal meant for the next start's asking.
+        FramesUntil(() => Sent<CClaimMail>().Count > 0);
         Save.Restart();
         Singleton<MailDataModel>.Reset();
         // The dead game's request is never answered.
@@ -170,6 +173,7 @@ public sealed class MailTests : ServedWindowTest
         Listed();
         var claim = Hold<CClaimMail>();
         Model.ClaimMail("gift", null);
+        FramesUntil(() => Sent<CClaimMail>().Count > 0);
         Save.Restart();
         Singleton<MailDataModel>.Reset();
         // The dead game's request is never answered.

@@ -604,8 +604,8 @@ public sealed partial class ScrewMatchGameManager : BehaviourSingleton<ScrewMatc
     /// <summary>Plays the same mode again on a fresh board; the new attempt counts as a second entry.</summary>
     public void RePlay()
     {
-        if (play?.Request is not { } request)
-            return;
+        // Outside a level play, as after a level that could not be built, the mode's next level.
+        var request = play?.Request ?? ScrewLevelRequests.Next(_gameType);
         ExitGame(EGameBackToHomeType.None);
         EnterGame(request, isReplay: true);
         if (inGameData is not null)

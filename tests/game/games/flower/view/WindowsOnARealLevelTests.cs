@@ -82,6 +82,35 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
         );
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_win_saves_its_suns_with_it_before_the_cheer_and_the_rewards_window_adds_none_again(
+        bool killedInTheCheer
+    )
+    {
+        Play();
+        var playing = MainLevel;
+        MoveClear(2);
+        // A drag that clears after two clears in a row earns two suns.
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(EventEnum.QUILLA_DRAG_CLEAR_FLW, [3, 1])
+        );
+        Assert.Equal(2, (int)Numbers.GetSunFloat());
+        Numbers.GameOverSuccess();
+
+        var stars = () => StorageManager.Instance.GetStorage<StorageGlobal>().Raise.TotalStars;
+        if (killedInTheCheer)
+        {
+            Save.Restart();
+            Assert.Equal((playing + 1, 2), (MainLevel, stars()));
+        }
+        // The rewards window that follows the cheer shows the suns and counts none of them again.
+        Seconds(1.6);
+        Assert.True(IsOpen(UINameConst.UILevelSettlement));
+        Assert.Equal((playing + 1, 2), (MainLevel, stars()));
+    }
+
     [Fact]
     public void A_declined_time_out_leads_to_the_failure_window_and_home_counts_the_failed_attempt()
     {

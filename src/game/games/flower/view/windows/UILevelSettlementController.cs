@@ -12,7 +12,7 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>
-/// The rewards of a won level. Suns go to the star total at once; the coins and keys are merged into the
+/// The rewards of a won level. Suns go to the star total with the win; the coins and keys are merged into the
 /// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
 /// is stopped on. Collect ends the level.
 /// </summary>
@@ -168,7 +168,9 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             won >= (ads?.GetRVLockLevel(Placement) ?? QuillaLevelWindows.DefaultVideoLockLevel)
             && (ads?.GetRVLeftPlayTimes(Placement) ?? 0) > 0;
         suns = (int)QuillaLevelWindows.Level.Suns;
-        Stars.TotalStars += suns;
+        // A win saved by HandOverWin has its suns counted already.
+        if (!HandedOver)
+            Stars.TotalStars += suns;
         var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
         coinNum = QuillaLevelWindows.RewardCoins(difficulty);
         keyNum = QuillaLevelWindows.RewardKeys(difficulty);
@@ -204,29 +206,34 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         winRes.Clear();
         winRes[Key(QuillaLevelWindows.Coin)] = coinNum;
         winRes[Key(QuillaLevelWindows.Key)] = keyNum;
-        if (handedOver)
+        if (HandedOver)
         {
-            handedOver = false;
+            handedOverBy = null;
             return;
         }
         Merge(coinNum, keyNum);
     }
 
-    // The win being shown handed its coins and keys over already.
-    private static bool handedOver;
+    // The level port whose win handed its rewards over already, until its window shows them: a window over
+    // another port counts its own.
+    private static IQuillaLevelPort? handedOverBy;
+
+    private static bool HandedOver => ReferenceEquals(handedOverBy, QuillaLevelWindows.Level);
 
     /// <summary>
-    /// Hands the win's coins and keys to the home in the frame that saves the win, and writes the save in it: the
-    /// cheer that comes first takes seconds, and a game that dies in them keeps the win and its rewards together.
+    /// Counts the win's suns and hands its coins and keys to the home in the frame that saves the win, and writes
+    /// the save in it: the cheer that comes first takes seconds, and a game that dies in them keeps the win and its
+    /// rewards together.
     /// </summary>
     public static void HandOverWin()
     {
         var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
+        Stars.TotalStars += (int)QuillaLevelWindows.Level.Suns;
         Merge(
             QuillaLevelWindows.RewardCoins(difficulty),
             QuillaLevelWindows.RewardKeys(difficulty)
         );
-        handedOver = true;
+        handedOverBy = QuillaLevelWindows.Level;
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
     }
