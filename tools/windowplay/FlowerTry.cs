@@ -39,7 +39,7 @@ public static partial class FlowerTry
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
         Thread.Sleep(5000);
-        if (BoosterLevels(repo).Contains(level))
+        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -223,6 +223,21 @@ public static partial class FlowerTry
             .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
                 .Select(r => r.Value<int>("UnlockLevel")),
         ];
+
+    // The first level of an obstacle kind shows a window that teaches it, answered by its button where "Get it" is.
+    private static bool FirstOfObstacle(Repo repo, int level)
+    {
+        var rows = Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_level.json");
+        int[] Kinds(JsonElement r) =>
+            r.TryGetProperty("Obstacletypenum", out var k)
+                ? [.. k.EnumerateArray().Select(e => e.GetInt32())]
+                : [];
+        var here = rows.First(r => r.GetProperty("Id").GetInt32() == level);
+        var before = rows.Where(r => r.GetProperty("Id").GetInt32() < level)
+            .SelectMany(Kinds)
+            .ToHashSet();
+        return Kinds(here).Any(k => !before.Contains(k));
+    }
 
     private static int Clock(Repo repo, int level) =>
         Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_level.json")
