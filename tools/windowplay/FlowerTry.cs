@@ -228,14 +228,9 @@ public static partial class FlowerTry
     private static bool FirstOfObstacle(Repo repo, int level)
     {
         var rows = Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_level.json");
-        int[] Kinds(JsonElement r) =>
-            r.TryGetProperty("Obstacletypenum", out var k)
-                ? [.. k.EnumerateArray().Select(e => e.GetInt32())]
-                : [];
-        var here = rows.First(r => r.GetProperty("Id").GetInt32() == level);
-        var before = rows.Where(r => r.GetProperty("Id").GetInt32() < level)
-            .SelectMany(Kinds)
-            .ToHashSet();
+        int[] Kinds(JObject r) => r["Obstacletypenum"] is JArray k ? [.. k.Values<int>()] : [];
+        var here = rows.First(r => (int)r["Id"]! == level);
+        var before = rows.Where(r => (int)r["Id"]! < level).SelectMany(Kinds).ToHashSet();
         return Kinds(here).Any(k => !before.Contains(k));
     }
 
