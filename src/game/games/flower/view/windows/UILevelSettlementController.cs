@@ -215,10 +215,13 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     }
 
     // The level port whose win handed its rewards over already, until its window shows them: a window over
-    // another port counts its own.
-    private static IQuillaLevelPort? handedOverBy;
+    // another port counts its own. Held weakly, so that a level left before its window showed is not kept alive.
+    private static WeakReference<IQuillaLevelPort>? handedOverBy;
 
-    private static bool HandedOver => ReferenceEquals(handedOverBy, QuillaLevelWindows.Level);
+    private static bool HandedOver =>
+        handedOverBy is not null
+        && handedOverBy.TryGetTarget(out var level)
+        && ReferenceEquals(level, QuillaLevelWindows.Level);
 
     /// <summary>
     /// Counts the win's suns and hands its coins and keys to the home in the frame that saves the win, and writes
@@ -233,7 +236,7 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             QuillaLevelWindows.RewardCoins(difficulty),
             QuillaLevelWindows.RewardKeys(difficulty)
         );
-        handedOverBy = QuillaLevelWindows.Level;
+        handedOverBy = new WeakReference<IQuillaLevelPort>(QuillaLevelWindows.Level);
         if (StorageManager.Instance.Inited)
             StorageManager.Instance.SaveToLocal();
     }
