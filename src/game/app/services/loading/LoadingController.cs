@@ -126,7 +126,10 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     /// </summary>
     public static void ReadAhead()
     {
-        if (Current is not null || (UIRoot.Instance?.Templates ?? TemplateLibrary.Current) is not { } library)
+        if (
+            Current is not null
+            || (UIRoot.Instance?.Templates ?? TemplateLibrary.Current) is not { } library
+        )
             return;
         foreach (var folder in library.SpriteFolders(ResourcePath))
             SpriteLibrary.ReadAhead(folder);
