@@ -11,6 +11,8 @@ reward_kinds=(flush mail makeover flower screw coupon)
 # question it leaves out gets the answer of the kinds here. Besides these, it may have a save of its own to start
 # from: KIND_prepare makes it once, in the soak's own shell before the kinds' first runs, and KIND_base names its
 # folder under the soak's work folder; KIND_state says what its runs compare.
+# Any function of the soak so named answers for the kind, whatever it was written for: no other may take such a
+# name.
 own() { # question kind [arguments]
     declare -F "$2_$1" >/dev/null || return 1
     "$2_$1" "${@:3}"
