@@ -30,6 +30,12 @@ namespace Quilla.Engine.Rendering;
 /// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests at once.
 /// Pictures taken of the screen never wait.
 /// </para>
+/// <para>
+/// A window that holds its last picture is drawn on straight where it changed: the changed rectangles go onto the
+/// window alone, and the kept picture falls behind there until it is wanted (laid whole on a window that lost its
+/// picture, or copied), when the frame draws those rectangles again into it and onto the window. Drawing into the
+/// kept picture and then copying it onto the window costs a software rasteriser two passes of its threads a frame.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -131,11 +137,32 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>
     /// The kept picture as the last frame left it, which is the screen as it was drawn (slow drifts that wait a
-    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date, the screen drawn
-    /// straight onto the target while much moves.
+    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date: the screen drawn
+    /// straight onto the target while much moves, or the window drawn on alone where it changed (asked, the next
+    /// frame brings the kept picture up to date, as <see cref="Keeps"/> does).
     /// </summary>
     internal (SKSurface Picture, int Width, int Height)? Shown =>
-        kept is not null && known && !direct ? (kept, width, height) : null;
+        Keeps && behind.Count == 0 ? (kept!, width, height) : null;
+
+    /// <summary>
+    /// Whether a picture of the screen is kept and up to date but for what frames drawn straight onto the window
+    /// left it behind in: asked, the next frame brings it up to date, and <see cref="Shown"/> has it from then.
+    /// </summary>
+    internal bool Keeps
+    {
+        get
+        {
+            if (kept is null || !known || direct)
+                return false;
+            keptWanted |= behind.Count > 0;
+            return true;
+        }
+    }
+
+    // Where the kept picture is behind the window, which alone was drawn on there; and whether the kept picture is
+    // wanted up to date, so that the next frame draws there again into it.
+    private readonly List<SKRectI> behind = [];
+    private bool keptWanted;
 
     /// <summary>Layers of the last frame.</summary>
     internal int LayerCount => layers.Count;
@@ -231,7 +258,10 @@ internal sealed class LayerCache : IDisposable
         Walk(w, h);
         walkedNow = true;
         var fresh = kept is null || !known;
-        var partial = !fresh && FindDamage(w, h);
+        // On a window that keeps its picture, what changed is drawn straight onto it unless the kept picture is
+        // wanted; where the kept picture is to be laid or wanted, it first catches up where it fell behind.
+        var straight = window && targetKeeps && !keptWanted;
+        var partial = !fresh && FindDamage(w, h, straight ? null : behind);
         var busy = !fresh && (!partial || (damage.Count > 0 && Dearer(w, h)));
         if (busy && (direct || wasBusy))
         {
@@ -256,12 +286,14 @@ internal sealed class LayerCache : IDisposable
         floorInUse = false;
         if (!partial)
         {
+            behind.Clear();
+            keptWanted = false;
             kept ??= MakeKept(w, h);
             DrawWhole(kept.Canvas, w, h);
         }
         else
         {
-            var canvas = kept!.Canvas;
+            var canvas = straight ? target : kept!.Canvas;
             var drawn = SKRectI.Empty;
             foreach (var rect in damage)
             {
@@ -286,11 +318,49 @@ internal sealed class LayerCache : IDisposable
         LastFloor = floorInUse ? floorCount : 0;
         if (window && partial && damage.Count == 0)
             LastLeftAlone = true;
-        else if (window && targetKeeps && partial)
-            LayDamage(kept, target);
+        else if (straight && partial)
+        {
+            laid.AddRange(damage);
+            FallBehind();
+        }
         else
-            Lay(kept, target, w, h);
+        {
+            if (partial)
+            {
+                behind.Clear();
+                keptWanted = false;
+            }
+            if (window && targetKeeps && partial)
+                LayDamage(kept!, target);
+            else
+                Lay(kept!, target, w, h);
+        }
         Remember();
+    }
+
+    // Notes the damaged rectangles, drawn onto the window alone, as ones where the kept picture is behind; a few at
+    // most, those that overlap joined.
+    private void FallBehind()
+    {
+        foreach (var rect in damage)
+        {
+            var joined = rect;
+            for (var i = behind.Count - 1; i >= 0; i--)
+            {
+                if (!behind[i].IntersectsWith(joined))
+                    continue;
+                joined = SKRectI.Union(joined, behind[i]);
+                behind.RemoveAt(i);
+            }
+            behind.Add(joined);
+        }
+        if (behind.Count <= MaxRectangles)
+            return;
+        var all = behind[0];
+        foreach (var r in behind)
+            all = SKRectI.Union(all, r);
+        behind.Clear();
+        behind.Add(all);
     }
 
     // Lays only the damaged rectangles of the kept picture on a target that still holds the rest of it.
@@ -617,9 +687,9 @@ internal sealed class LayerCache : IDisposable
             _ => this,
         };
 
-    // Fills the damaged rectangles from this frame's items against the last frame's; false when the whole
-    // screen is to be drawn again.
-    private bool FindDamage(int w, int h)
+    // Fills the damaged rectangles from this frame's items against the last frame's, and where given the
+    // rectangles the kept picture is behind in; false when the whole screen is to be drawn again.
+    private bool FindDamage(int w, int h, List<SKRectI>? catchUp)
     {
         damage.Clear();
         var now = DrawStamp.Items;
@@ -656,6 +726,11 @@ internal sealed class LayerCache : IDisposable
         }
         // A slow move that a drawn rectangle reaches is drawn along, whole: no item is ever shown in part moved.
         // The others go on waiting, so that a flower dragged over a board of swaying ones draws its own way only.
+        if (catchUp is not null)
+        {
+            foreach (var r in catchUp)
+                Damage(r);
+        }
         var drawnAlong = damage.Count > 0;
         while (drawnAlong)
         {
@@ -914,6 +989,8 @@ internal sealed class LayerCache : IDisposable
         unwalked = 0;
         waiting.Clear();
         waited = 0;
+        behind.Clear();
+        keptWanted = false;
     }
 
     public void Dispose()

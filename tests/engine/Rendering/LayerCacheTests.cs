@@ -486,7 +486,7 @@ public sealed class LayerCacheTests : UiTest
     )
     {
         var unit = Height / (2 * camera.OrthographicSize);
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
         var drawn = "";
@@ -519,7 +519,7 @@ public sealed class LayerCacheTests : UiTest
                 Assert.Equal(0, Differ(before, shown, tolerance: 0));
         }
         Assert.Equal(pattern, drawn);
-        using var picture = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var picture = Window();
         ScreenCapture.RenderScreen(picture.Canvas, Width, Height);
         Assert.True(Differ(Shoot(), Picture(picture), tolerance: 1) == 0, motion);
     }
@@ -556,7 +556,7 @@ public sealed class LayerCacheTests : UiTest
             label.ShadowColor = Green;
             breathing = label.Transform;
         }
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
         var drawn = "";
@@ -584,7 +584,7 @@ public sealed class LayerCacheTests : UiTest
         var unit = Height / (2 * camera.OrthographicSize);
         var far = Place(Square(Green), 2, -3.5f, name: "Far");
         var middle = new SKPointI(Width / 2 + (int)(2 * unit), Height / 2 + (int)(3.5f * unit));
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
         var reached = "";
@@ -639,7 +639,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_window_that_keeps_its_picture_is_given_only_the_rectangles_that_changed()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
         Assert.Empty(laid);
@@ -678,7 +678,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void The_window_s_picture_is_copied_as_shown_and_not_while_it_is_drawn_straight()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         label.Text = "Score 2";
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
@@ -707,6 +707,50 @@ public sealed class LayerCacheTests : UiTest
         using var again = ScreenCapture.CopyShown(Width, Height)!;
         Assert.Equal(0, Differ(Shoot(), Picture(again.Surface), tolerance: 1));
     }
+
+    // A window that keeps its picture is drawn on alone where it changed, and the kept picture falls behind there:
+    // before it is copied, or laid whole on a window that lost its picture, the next frame brings it up to date,
+    // and it shows the screen as drawn afresh.
+    [Theory]
+    [InlineData("copied")]
+    [InlineData("laid on a window that lost its picture")]
+    public void The_kept_picture_catches_up_with_a_window_drawn_on_alone_before_it_is_used(
+        string use
+    )
+    {
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        for (var score = 2; score < 5; score++)
+        {
+            label.Text = $"Score {score}";
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            Assert.NotEmpty(laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+        }
+        Assert.Null(ScreenCapture.CopyShown(Width, Height));
+        if (use == "copied")
+        {
+            Assert.True(ScreenCapture.KeepsShown);
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            using var copy = ScreenCapture.CopyShown(Width, Height)!;
+            Assert.Equal(0, Differ(Shoot(), Picture(copy.Surface), tolerance: 1));
+        }
+        else
+        {
+            using var lost = Window();
+            Frames(1);
+            ScreenCapture.RenderOnWindow(lost.Canvas, Width, Height, false, laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(lost), tolerance: 1));
+        }
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
+    // A window's picture in the colour order of the game's OpenGL window: drawn on straight, text comes out the
+    // same as in the kept picture only in the same order.
+    private static SKSurface Window() => SKSurface.Create(Surfaces.Info(Width, Height));
 
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 1
@@ -756,7 +800,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var surface = Window();
         var canvas = surface.Canvas;
         void Frame()
         {
