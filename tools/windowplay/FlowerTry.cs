@@ -38,8 +38,25 @@ public static partial class FlowerTry
         );
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
+        // Past the first levels the button opens the preparation window: the boosters it has switched on are
+        // switched off, since the person plays without boosters, and its play button starts the level.
+        if (window.WaitFor(l => l.TrimEnd().EndsWith("[UI] open " + PreparationWindow.Path), 5))
+        {
+            Thread.Sleep(2000);
+            var preparation = PreparationWindow.Look(repo, work, save, level);
+            foreach (var booster in preparation.Chosen)
+            {
+                window.Press(booster.X, booster.Y);
+                Thread.Sleep(1000);
+            }
+            window.Shot(Path.Combine(work, name + "-preparation.png"));
+            window.Press(preparation.Play.X, preparation.Play.Y);
+        }
         Thread.Sleep(5000);
-        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
+        if (
+            (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
+            && window.Opened().Any(w => w.EndsWith("UIPopItemUnlock") || w.EndsWith("UIUnlocked"))
+        )
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -70,10 +87,11 @@ public static partial class FlowerTry
         var pots = looks.Pots;
         var behind = new Dictionary<int, int>(looks.Behind);
         var solver = new SightedSolver(new Random(random.Next()));
+        var person = new Person(solver, random);
         var clock = Stopwatch.StartNew();
         double? first = null;
-        int moves = 0,
-            strays = 0;
+        var moves = 0;
+        double? blind = null;
         List<int> advancing = [];
         (int Pot, int Site, string Label, Move Move)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
@@ -107,49 +125,33 @@ public static partial class FlowerTry
                 .ToList();
             var views = pots.Select((p, i) => View(looks, labels[i], behind[p])).ToArray();
             var seen = string.Join("  ", pots.Select((p, i) => Describe(labels[i], behind[p])));
-            bool Failed(Move m) => failed.Contains((m, labels[m.From][m.Site]));
-            var planned = solver.Next(views);
-            if (planned is { } p0 && Failed(p0))
-            {
-                var untried = Legal(views).Where(m => !Failed(m)).ToList();
-                planned = untried.Count > 0 ? untried[random.Next(untried.Count)] : null;
-            }
-            var move = planned;
-            if (random.NextDouble() < Person.StrayShare)
-            {
-                var others = Legal(views)
-                    .Where(m => !Failed(m))
-                    .Where(m =>
-                        planned is not { } q
-                        || !(
-                            q.From == m.From
-                            && q.To == m.To
-                            && views[q.From].Front[q.Site] == views[m.From].Front[m.Site]
-                        )
-                    )
-                    .ToList();
-                if (others.Count > 0)
-                {
-                    move = others[random.Next(others.Count)];
-                    strays++;
-                }
-            }
+            var strays = person.Strays;
+            var move = person.Next(views, m => !failed.Contains((m, labels[m.From][m.Site])));
             if (move is not { } chosen)
             {
+                // A board that shows no move for half a minute is not being read (a window over it, say).
                 log.WriteLine($"{Since(clock, first)} no move in sight: {seen}");
+                blind ??= clock.Elapsed.TotalSeconds;
+                if (clock.Elapsed.TotalSeconds - blind > 30)
+                {
+                    ended = "stalled";
+                    break;
+                }
                 Thread.Sleep(1000);
                 continue;
             }
+            blind = null;
             var from = looks.Site(pots[chosen.From], chosen.Site);
             var target = views[chosen.To];
             var into = target.IsVase ? 0 : Array.IndexOf(target.Front, 0);
             var to = looks.Site(pots[chosen.To], into);
             window.Drag(from.X, from.Y, to.PlaceX, to.PlaceY);
+            solver.Moved(chosen);
             first ??= clock.Elapsed.TotalSeconds;
             moves++;
             log.WriteLine(
                 $"{Since(clock, first)} move {moves}: pot {pots[chosen.From]} site {chosen.Site} -> pot {pots[chosen.To]}"
-                    + $"{(move == planned ? "" : " (another)")}; saw {seen}"
+                    + $"{(person.Strays > strays ? " (another)" : "")}; saw {seen}"
             );
             var after = views.Select(v => (int[])v.Front.Clone()).ToArray();
             var kind = after[chosen.From][chosen.Site];
@@ -177,7 +179,7 @@ public static partial class FlowerTry
             ended ?? "unfinished",
             used,
             null,
-            $"{moves} moves ({strays} not the solver's), {pace} s a move"
+            $"{moves} moves ({person.Strays} not the solver's), {pace} s a move"
         );
     }
 
@@ -195,13 +197,6 @@ public static partial class FlowerTry
             ",",
             labels.Select(l => l == FlowerLooks.Free ? "-" : l[..Math.Min(4, l.Length)])
         ) + $"({behind})";
-
-    private static IEnumerable<Move> Legal(PotView[] v) =>
-        from s in Enumerable.Range(0, v.Length)
-        from site in Enumerable.Range(0, 3)
-        from t in Enumerable.Range(0, v.Length)
-        where s != t && !v[s].Locked && v[s].Front[site] != 0 && v[t].HasFreeSite
-        select new Move(s, site, t);
 
     private static string Since(Stopwatch clock, double? first) =>
         $"{clock.Elapsed.TotalSeconds - (first ?? clock.Elapsed.TotalSeconds), 6:0.0}s";
@@ -464,4 +459,70 @@ public sealed partial class FlowerLooks
         foreach (var dir in Directory.GetDirectories(from))
             CopyDir(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
+}
+
+/// <summary>
+/// Where the preparation window's play button and its switched-on boosters lie, as the playtest driver's visible
+/// tree gives them for the same save; kept in the work folder.
+/// </summary>
+public sealed partial record PreparationWindow(
+    (double X, double Y) Play,
+    IReadOnlyList<(double X, double Y)> Chosen
+)
+{
+    public const string Path = "MainWorld/Common/Templates/UILevelPreparation";
+
+    public static PreparationWindow Look(Repo repo, string work, string save, int level)
+    {
+        var treeFile = System.IO.Path.Combine(work, $"look-preparation-{level}.tree");
+        if (!File.Exists(treeFile))
+        {
+            var data = System.IO.Path.Combine(work, $"look-preparation-data-{level}");
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+            FlowerLooks.CopyDir(save, data);
+            File.WriteAllText(
+                treeFile,
+                repo.RunPlaytest(
+                    data,
+                    "gone UILogin 20\nwait 8\nclick UIBtn_Play\nuntil UILevelPreparation 5\nwait 2\ntree\n"
+                )
+            );
+            Directory.Delete(data, true);
+        }
+        (double, double)? play = null;
+        var items = new Dictionary<int, (double, double)>();
+        var chosen = new HashSet<int>();
+        foreach (var line in File.ReadLines(treeFile))
+        {
+            if (Node().Match(line) is not { Success: true } m)
+                continue;
+            var centre = (
+                int.Parse(m.Groups[2].Value) + int.Parse(m.Groups[4].Value) / 2.0,
+                int.Parse(m.Groups[3].Value) + int.Parse(m.Groups[5].Value) / 2.0
+            );
+            var node = m.Groups[1].Value;
+            if (node == "NormalGroup/PlayButton")
+                play = centre;
+            else if (Item().Match(node) is { Success: true } item)
+            {
+                var index = int.Parse(item.Groups[1].Value);
+                if (item.Groups[2].Value == "/CheckTag")
+                    chosen.Add(index);
+                else
+                    items[index] = centre;
+            }
+        }
+        if (play is not { } p)
+            throw new InvalidOperationException($"no play button in the look {treeFile}");
+        return new PreparationWindow(p, [.. chosen.Order().Select(i => items[i])]);
+    }
+
+    [GeneratedRegex(
+        @"UILevelPreparation/Root/Root1/(NormalGroup/PlayButton|InsideGroup/PropsGruop/PropItem\d(?:/CheckTag)?) +\[(-?\d+),(-?\d+) (\d+)x(\d+)\]"
+    )]
+    private static partial Regex Node();
+
+    [GeneratedRegex(@"PropItem(\d)(/CheckTag)?$")]
+    private static partial Regex Item();
 }
