@@ -67,7 +67,9 @@ public static partial class FlowerTry
             looks,
             level,
             seconds,
-            new Random(level * 10 + attempt),
+            // Each try draws its own seed, as each sitting is another person's: with one seed for every first try
+            // the same run of draws, with its share of other moves, came back every time.
+            Random.Shared.Next(),
             Path.Combine(work, name + ".txt")
         );
         window.Shot(Path.Combine(work, name + "-end.png"));
@@ -79,11 +81,13 @@ public static partial class FlowerTry
         FlowerLooks looks,
         int level,
         double pace,
-        Random random,
+        int seed,
         string logPath
     )
     {
         using var log = new StreamWriter(logPath) { AutoFlush = true };
+        log.WriteLine($"seed {seed}");
+        var random = new Random(seed);
         var pots = looks.Pots;
         var behind = new Dictionary<int, int>(looks.Behind);
         var solver = new SightedSolver(new Random(random.Next()));
@@ -92,6 +96,7 @@ public static partial class FlowerTry
         double? first = null;
         var moves = 0;
         double? blind = null;
+        double? look = null;
         List<int> advancing = [];
         (int Pot, int Site, string Label, Move Move)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
@@ -100,8 +105,11 @@ public static partial class FlowerTry
         string? ended;
         while ((ended = Ended(window)) is null && clock.Elapsed.TotalMinutes < 15)
         {
-            // A move takes the person its time from one look to the next, the drag included.
-            var until = clock.Elapsed.TotalSeconds + pace;
+            // A move takes the person its time from one look to the next, the drag included; the looks keep to
+            // that beat, so that the time the window player itself spends (reading the picture and the log) is
+            // not added to every move.
+            var until = (look ?? clock.Elapsed.TotalSeconds) + pace;
+            look = until;
             var picture = window.Grab();
             // The layers behind a pot count down as its front clears or empties, once the flower has left.
             if (last is { } moved)
@@ -138,6 +146,7 @@ public static partial class FlowerTry
                     break;
                 }
                 Thread.Sleep(1000);
+                look = null;
                 continue;
             }
             blind = null;
@@ -337,16 +346,50 @@ public sealed partial class FlowerLooks
         }
         // Every look of the level gets the same points for a site: on the flower where a deal had one there, on
         // the place where a deal had it free.
-        var spots = trees
+        var seen = trees
             .SelectMany(t => t.Sites)
             .GroupBy(s => (s.Pot, s.Index))
             .Select(g =>
             {
                 var flower = g.FirstOrDefault(s => s.Label is not Free and not Ice);
                 var place = g.FirstOrDefault(s => s.Label == Free);
-                var on = flower == default ? place : flower;
-                var drop = place == default ? on : place;
-                return new SiteSpot(g.Key.Pot, g.Key.Index, on.X, on.Y, drop.X, drop.Y);
+                return (
+                    g.Key.Pot,
+                    g.Key.Index,
+                    On: flower == default ? ((double, double)?)null : (flower.X, flower.Y),
+                    Place: place == default ? ((double, double)?)null : (place.X, place.Y)
+                );
+            })
+            .ToList();
+        var sitesOf = seen.GroupBy(s => s.Pot).ToDictionary(g => g.Key, g => g.Count());
+        // A flower leans out of its site, so it is pressed and read off where it is drawn, not on the site's free
+        // place. A site that no look showed holding a flower takes that lean from the same site of pots of its
+        // shape that did: else a flower that lands there is read as a free site for the rest of the level.
+        var lean = seen.Where(s => s.On is not null && s.Place is not null)
+            .GroupBy(s => (sitesOf[s.Pot], s.Index))
+            .ToDictionary(
+                g => g.Key,
+                g =>
+                    (
+                        X: g.Select(s => s.On!.Value.Item1 - s.Place!.Value.Item1)
+                            .Order()
+                            .ElementAt(g.Count() / 2),
+                        Y: g.Select(s => s.On!.Value.Item2 - s.Place!.Value.Item2)
+                            .Order()
+                            .ElementAt(g.Count() / 2)
+                    )
+            );
+        var spots = seen.Select(s =>
+            {
+                var drop = s.Place ?? s.On!.Value;
+                var on =
+                    s.On
+                    ?? (
+                        lean.TryGetValue((sitesOf[s.Pot], s.Index), out var d)
+                            ? (drop.Item1 + d.X, drop.Item2 + d.Y)
+                            : drop
+                    );
+                return new SiteSpot(s.Pot, s.Index, on.Item1, on.Item2, drop.Item1, drop.Item2);
             })
             .ToList();
         var examples = new List<(string, int, double[], int, int)>();
