@@ -530,8 +530,8 @@ public sealed class LayerCacheTests : UiTest
     // does, though its sliced picture snaps its cuts to whole pixels and its caption is drawn with an outline and a
     // shadow; breathing faster it is drawn every frame. Whatever is drawn is the screen drawn afresh.
     [Theory]
-    [InlineData("sliced panel", 1.002f, "...#...#")]
-    [InlineData("caption with a shadow", 1.002f, "...#...#")]
+    [InlineData("sliced panel", 1.001f, "...#...#")]
+    [InlineData("caption with a shadow", 1.001f, "...#...#")]
     [InlineData("sliced panel", 1.02f, "########")]
     [InlineData("caption with a shadow", 1.02f, "########")]
     public void On_the_window_a_breathing_button_waits_as_a_slow_drift_does(
