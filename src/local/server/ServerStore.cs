@@ -274,7 +274,7 @@ public sealed partial class ServerStore : IDisposable
     /// Marks an item of a kind claimed; false when it already was, by this store or by the second record of
     /// claims, which outlives a damaged store.
     /// </summary>
-    public bool Claim(ulong playerId, string kind, string item)
+    public bool Claim(ulong playerId, string kind, string item, string deviceId = "")
     {
         lock (gate)
         {
@@ -287,7 +287,7 @@ public sealed partial class ServerStore : IDisposable
                     ("$k", kind),
                     ("$i", item)
                 ) == 1;
-            claimLedger.Add(playerId, kind, item);
+            claimLedger.Add(playerId, kind, item, deviceId);
             return fresh;
         }
     }
@@ -303,6 +303,16 @@ public sealed partial class ServerStore : IDisposable
                     ("$i", item)
                 )
                     is not null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="deviceId"/> made the claim itself, as its second record keeps it: a claim known only
+    /// to the database, or kept before claims named their device, is no device's.
+    /// </summary>
+    public bool ClaimedBy(ulong playerId, string kind, string item, string deviceId)
+    {
+        lock (gate)
+            return deviceId.Length > 0 && claimLedger.Claimant(playerId, kind, item) == deviceId;
     }
 
     // Claims of a store kept before the second record existed are copied into it once.
