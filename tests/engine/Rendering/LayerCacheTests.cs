@@ -526,6 +526,55 @@ public sealed class LayerCacheTests : UiTest
 
     private readonly List<SKRectI> laid = [];
 
+    // A button that breathes (its scale grows by a little each frame) waits on the window as a sprite's slow drift
+    // does, though its sliced picture snaps its cuts to whole pixels and its caption is drawn with an outline and a
+    // shadow; breathing faster it is drawn every frame. Whatever is drawn is the screen drawn afresh.
+    [Theory]
+    [InlineData("sliced panel", 1.002f, "...#...#")]
+    [InlineData("caption with a shadow", 1.002f, "...#...#")]
+    [InlineData("sliced panel", 1.02f, "########")]
+    [InlineData("caption with a shadow", 1.02f, "########")]
+    public void On_the_window_a_breathing_button_waits_as_a_slow_drift_does(
+        string what,
+        float growth,
+        string pattern
+    )
+    {
+        Transform breathing;
+        if (what == "sliced panel")
+        {
+            var panel = Box("Panel", new(400, 120), new(0, 150));
+            panel.Sprite = Paint(32, (x, y) => x < 8 || y < 8 ? Blue : Green, slice: 8);
+            panel.Type = ImageType.Sliced;
+            breathing = panel.Transform;
+        }
+        else
+        {
+            label.OutlineWidth = 3;
+            label.OutlineColor = Blue;
+            label.ShadowOffset = new Vector2(0, -4);
+            label.ShadowColor = Green;
+            breathing = label.Transform;
+        }
+        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        var drawn = "";
+        for (var frame = 0; frame < pattern.Length; frame++)
+        {
+            breathing.LocalScale *= growth;
+            Frames(1);
+            var before = Picture(window);
+            var changed = ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            drawn += changed ? '#' : '.';
+            if (changed)
+                Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+            else
+                Assert.Equal(0, Differ(before, Picture(window), tolerance: 0));
+        }
+        Assert.Equal(pattern, drawn);
+    }
+
     // On the window, a slow drift that no drawn rectangle reaches goes on waiting while a change elsewhere is
     // drawn: the text is laid every frame, the far sprite only once its wait is up, in the fourth frame; and the
     // window's picture is then the screen's.
