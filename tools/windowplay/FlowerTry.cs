@@ -98,7 +98,7 @@ public static partial class FlowerTry
         double? blind = null;
         double? look = null;
         List<int> advancing = [];
-        (int Pot, int Site, string Label, Move Move)? last = null;
+        (int Pot, int Site, string Label, Move Move, List<string> AimedWas)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
         // not tried again on the same sight; the person does something else.
         var failed = new HashSet<(Move, string)>();
@@ -114,7 +114,15 @@ public static partial class FlowerTry
             // The layers behind a pot count down as its front clears or empties, once the flower has left.
             if (last is { } moved)
             {
-                if (looks.Read(picture, moved.Pot, moved.Site) != moved.Label)
+                // A flower that was let go of somewhere it could not stay goes back, and the pot it was meant for
+                // looks as before; the site it left may show the same kind again when the layer behind came forward.
+                var aimed = pots[moved.Move.To];
+                var took =
+                    looks.Read(picture, moved.Pot, moved.Site) != moved.Label
+                    || looks
+                        .Sites(aimed)
+                        .Any(s => looks.Read(picture, aimed, s.Index) != moved.AimedWas[s.Index]);
+                if (took)
                 {
                     foreach (var p in advancing)
                         behind[p] = Math.Max(0, behind[p] - 1);
@@ -177,7 +185,13 @@ public static partial class FlowerTry
                     )
                     .Select(i => pots[i]),
             ];
-            last = (pots[chosen.From], chosen.Site, labels[chosen.From][chosen.Site], chosen);
+            last = (
+                pots[chosen.From],
+                chosen.Site,
+                labels[chosen.From][chosen.Site],
+                chosen,
+                labels[chosen.To]
+            );
             while (clock.Elapsed.TotalSeconds < until && Ended(window) is null)
                 Thread.Sleep(100);
         }
