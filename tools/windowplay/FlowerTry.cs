@@ -97,6 +97,7 @@ public static partial class FlowerTry
         var moves = 0;
         double? blind = null;
         double? look = null;
+        Picture? before = null;
         List<int> advancing = [];
         (int Pot, int Site, string Label, Move Move, List<string> AimedWas)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
@@ -130,11 +131,18 @@ public static partial class FlowerTry
                 }
                 else
                 {
-                    log.WriteLine($"{Since(clock, first)} the last move did not take");
+                    // The look the move was chosen on and the one after it, for whoever reads the log.
+                    var stem = $"{logPath[..^4]}-move{moves}";
+                    log.WriteLine(
+                        $"{Since(clock, first)} the last move did not take (see {Path.GetFileName(stem)}-*.png)"
+                    );
                     failed.Add((moved.Move, moved.Label));
+                    before?.Save(stem + "-before.png");
+                    picture.Save(stem + "-after.png");
                 }
                 last = null;
             }
+            before = picture;
             var labels = pots.Select(p =>
                     looks.Sites(p).Select(s => looks.Read(picture, p, s.Index)).ToList()
                 )
