@@ -103,6 +103,7 @@ public static partial class FlowerTry
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
         // not tried again on the same sight; the person does something else.
         var failed = new HashSet<(Move, string)>();
+        var full = new Dictionary<int, List<string>>();
         string? ended;
         while ((ended = Ended(window)) is null && clock.Elapsed.TotalMinutes < 15)
         {
@@ -137,16 +138,42 @@ public static partial class FlowerTry
                         $"{Since(clock, first)} the last move did not take (see {Path.GetFileName(stem)}-*.png)"
                     );
                     failed.Add((moved.Move, moved.Label));
+                    // The game lets a flower go back only when the pot it was dropped on has no free site: a site
+                    // of it read free holds a flower the reading missed (a pale one, leaning), and the person,
+                    // having seen it bounce, takes the pot for full until it looks otherwise.
+                    full[aimed] =
+                    [
+                        .. looks.Sites(aimed).Select(s => looks.Read(picture, aimed, s.Index)),
+                    ];
                     before?.Save(stem + "-before.png");
                     picture.Save(stem + "-after.png");
                 }
                 last = null;
             }
             before = picture;
-            var labels = pots.Select(p =>
+            var read = pots.Select(p =>
                     looks.Sites(p).Select(s => looks.Read(picture, p, s.Index)).ToList()
                 )
                 .ToList();
+            var labels = read.Select(l => l.ToList()).ToList();
+            for (var i = 0; i < pots.Count; i++)
+            {
+                if (!full.TryGetValue(pots[i], out var was))
+                    continue;
+                if (!read[i].SequenceEqual(was))
+                    full.Remove(pots[i]);
+                else
+                    labels[i] =
+                    [
+                        .. labels[i]
+                            .Select(
+                                (l, k) =>
+                                    l == FlowerLooks.Free
+                                        ? looks.ReadFlower(picture, pots[i], k)
+                                        : l
+                            ),
+                    ];
+            }
             var views = pots.Select((p, i) => View(looks, labels[i], behind[p])).ToArray();
             var seen = string.Join("  ", pots.Select((p, i) => Describe(labels[i], behind[p])));
             var strays = person.Strays;
@@ -198,7 +225,7 @@ public static partial class FlowerTry
                 chosen.Site,
                 labels[chosen.From][chosen.Site],
                 chosen,
-                labels[chosen.To]
+                read[chosen.To]
             );
             while (clock.Elapsed.TotalSeconds < until && Ended(window) is null)
                 Thread.Sleep(100);
@@ -315,11 +342,23 @@ public sealed partial class FlowerLooks
     public int Kind(string label) => label is Free or Ice ? 0 : _kinds.IndexOf(label) + 1;
 
     /// <summary>What stands on a site in the picture: the label of the nearest example, by colours.</summary>
-    public string Read(Picture picture, int pot, int index)
+    public string Read(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples);
+
+    /// <summary>The flower a site holds, for a site known to hold one: the nearest example of a flower.</summary>
+    public string ReadFlower(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples.Where(e => e.Label is not Free and not Ice));
+
+    private string Nearest(
+        Picture picture,
+        int pot,
+        int index,
+        IEnumerable<(string Label, int Index, double[] Colours, int Deal, int Pot)> examples
+    )
     {
         var site = Site(pot, index);
         var colours = picture.Colours(site.X, site.Y);
-        return _examples
+        return examples
             .MinBy(e => Distance(e.Colours, colours) + (e.Index == index ? 0 : 0.15))
             .Label;
     }
