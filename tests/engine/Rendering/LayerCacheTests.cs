@@ -486,7 +486,7 @@ public sealed class LayerCacheTests : UiTest
     )
     {
         var unit = Height / (2 * camera.OrthographicSize);
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
         var drawn = "";
@@ -584,7 +584,7 @@ public sealed class LayerCacheTests : UiTest
         var unit = Height / (2 * camera.OrthographicSize);
         var far = Place(Square(Green), 2, -3.5f, name: "Far");
         var middle = new SKPointI(Width / 2 + (int)(2 * unit), Height / 2 + (int)(3.5f * unit));
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
         var reached = "";
@@ -639,7 +639,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_window_that_keeps_its_picture_is_given_only_the_rectangles_that_changed()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
         Assert.Empty(laid);
@@ -673,12 +673,87 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
     }
 
+    // On the window, a square dragged over a row of slowly drifting ones is drawn over a kept picture of what lies
+    // under it: the drifters go on waiting while it passes over them, so that most frames lay only its own
+    // rectangles, and the kept picture never holds it, so that it leaves no trail where the drifters are drawn
+    // again. Every frame matches the picture drawn afresh but at the drifters' edges, which may wait a fraction of
+    // a pixel behind; once all is still, or the square is let go, everywhere.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_window_a_square_dragged_over_slow_drifters_is_drawn_over_what_they_keep(
+        bool letGo
+    )
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        var drifters = new List<SpriteRenderer>();
+        for (var i = -2; i <= 2; i++)
+            drifters.Add(Place(Square(Blue), i, 0, name: $"Drifter {i}"));
+        var dragged = Place(Square(Green), -2.5f, 0.2f, name: "Dragged");
+        dragged.SortingOrder = 5;
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        var areas = new List<long>();
+        const int moving = 40;
+        for (var frame = 0; frame < moving; frame++)
+        {
+            dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            foreach (var d in drifters)
+                d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            areas.Add(laid.Sum(r => (long)r.Width * r.Height));
+            var fresh = Shoot();
+            var shown = Picture(window);
+            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                if (!AtAnEdge(x, y) && !Near(fresh.GetPixel(x, y), shown.GetPixel(x, y)))
+                    Assert.Fail($"frame {frame}: pixel {x},{y} is stale");
+            }
+        }
+        Assert.True(ScreenCapture.OnScreen.LastSplit >= 0);
+        areas.Sort();
+        Assert.True(
+            areas[moving / 2] < 3 * unit * unit,
+            $"half the frames laid {areas[moving / 2]} pixels or more"
+        );
+
+        if (letGo)
+            dragged.Enabled = false;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        }
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+
+        // The drifters' left and right edges, where a wait shows, a pixel either side.
+        bool AtAnEdge(int x, int y)
+        {
+            foreach (var d in drifters)
+            {
+                var middle = Width / 2f + d.Transform.Position.X * unit;
+                var top = Height / 2f - (d.Transform.Position.Y + 0.5f) * unit;
+                if (y < top - 1 || y > top + unit + 1)
+                    continue;
+                foreach (var edge in (ReadOnlySpan<float>)[middle - unit / 2, middle + unit / 2])
+                {
+                    if (x >= edge - 2 && x <= edge + 2)
+                        return true;
+                }
+            }
+            return false;
+        }
+    }
+
     // The window's picture is copied as the window shows it, at most at the size asked in the screen's shape;
     // while the window draws straight, its kept picture out of date, there is no copy until it is kept again.
     [Fact]
     public void The_window_s_picture_is_copied_as_shown_and_not_while_it_is_drawn_straight()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         label.Text = "Score 2";
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
@@ -707,6 +782,11 @@ public sealed class LayerCacheTests : UiTest
         using var again = ScreenCapture.CopyShown(Width, Height)!;
         Assert.Equal(0, Differ(Shoot(), Picture(again.Surface), tolerance: 1));
     }
+
+    // A stand-in for the window's canvas, in the window's own pixel format, which is the kept picture's: what is
+    // drawn straight on it then blends as it would in the kept picture.
+    private static SKSurface Window() =>
+        SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
 
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 1

@@ -18,6 +18,14 @@ public sealed class VideoRewardKillTests : AdWorld
 
     private static int CoinsHeld => ItemModel.Instance.GetNum(ResourceId.Coin);
 
+    // What the save that the next start read holds of the views counted, not what the ad service keeps in memory.
+    private static int ViewsSaved(string placement) =>
+        KestSDK
+            .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageHome>()
+            .AdData.AdPlayRecords.TryGetValue(placement, out var record)
+            ? record.PlayCount
+            : 0;
+
     private void WatchToTheEnd()
     {
         Mediation.Close(MediationAdFormat.Rewarded, earned: true);
@@ -34,7 +42,7 @@ public sealed class VideoRewardKillTests : AdWorld
 
         SaveHarness.DieBeforeTheNextWrite();
 
-        Assert.Equal((250, 4), (CoinsHeld, Service.GetRVLeftPlayTimes(ChestDouble)));
+        Assert.Equal((250, 1), (CoinsHeld, ViewsSaved(ChestDouble)));
     }
 
     [Fact]
@@ -46,6 +54,6 @@ public sealed class VideoRewardKillTests : AdWorld
 
         SaveHarness.DieBeforeTheNextWrite();
 
-        Assert.Equal((50, 1), (CoinsHeld, Service.GetRVLeftPlayTimes(Coins)));
+        Assert.Equal((50, 1), (CoinsHeld, ViewsSaved(Coins)));
     }
 }
