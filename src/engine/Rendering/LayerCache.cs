@@ -37,6 +37,13 @@ namespace Quilla.Engine.Rendering;
 /// on waiting, and is drawn in its own rectangles alone; what lies below it is drawn into the kept picture when
 /// it changes, as before.
 /// </para>
+/// <para>
+/// Otherwise a window that holds its last picture is drawn on straight where it changed: the changed rectangles
+/// go onto the window alone, and the kept picture falls behind there until it is wanted (laid whole on a window
+/// that lost its picture, copied, or laid under a split), when the frame draws those rectangles again into it and
+/// onto the window. Drawing into the kept picture and then copying it onto the window costs a software rasteriser
+/// two passes of its threads a frame.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -155,11 +162,32 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>
     /// The kept picture as the last frame left it, which is the screen as it was drawn (slow drifts that wait a
-    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date, the screen drawn
-    /// straight onto the target while much moves.
+    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date: the screen drawn
+    /// straight onto the target while much moves, or the window drawn on alone where it changed (asked, the next
+    /// frame brings the kept picture up to date, as <see cref="Keeps"/> does).
     /// </summary>
     internal (SKSurface Picture, int Width, int Height)? Shown =>
-        kept is not null && known && !direct && split < 0 ? (kept, width, height) : null;
+        Keeps && behind.Count == 0 ? (kept!, width, height) : null;
+
+    /// <summary>
+    /// Whether a picture of the whole screen is kept and up to date but for what frames drawn straight onto the
+    /// window left it behind in: asked, the next frame brings it up to date, and <see cref="Shown"/> has it then.
+    /// </summary>
+    internal bool Keeps
+    {
+        get
+        {
+            if (kept is null || !known || direct || split >= 0)
+                return false;
+            keptWanted |= behind.Count > 0;
+            return true;
+        }
+    }
+
+    // Where the kept picture is behind the window, which alone was drawn on there; and whether the kept picture is
+    // wanted up to date, so that the next frame draws there again into it.
+    private readonly List<SKRectI> behind = [];
+    private bool keptWanted;
 
     /// <summary>
     /// The item of the last frame from which the window was drawn over the kept picture, which holds only what
@@ -262,7 +290,11 @@ internal sealed class LayerCache : IDisposable
         Walk(w, h);
         walkedNow = true;
         var fresh = kept is null || !known;
-        var partial = !fresh && FindDamage(w, h);
+        // On a window that keeps its picture, what changed is drawn straight onto it unless the kept picture is
+        // wanted or holds only what lies below a split; where the kept picture is to be laid or wanted, it first
+        // catches up where it fell behind.
+        var straight = window && targetKeeps && !keptWanted && split < 0;
+        var partial = !fresh && FindDamage(w, h, catchUp: !straight);
         if (!fresh && splitLost)
         {
             // The kept picture holds what lay below the split, which no longer holds: it is drawn afresh.
@@ -294,7 +326,8 @@ internal sealed class LayerCache : IDisposable
             // The kept picture lets go of what lies over the split, and the damage is found again with it.
             waited = waitedBefore;
             waiting.Clear();
-            partial = FindDamage(w, h, splitNew: true);
+            straight = false;
+            partial = FindDamage(w, h, splitNew: true, catchUp: true);
         }
         if (fresh || (gpu is not null && samples > 1))
             DropFloor();
@@ -306,12 +339,15 @@ internal sealed class LayerCache : IDisposable
         {
             // What waited is drawn where it is now.
             waiting.Clear();
+            straight = false;
+            behind.Clear();
+            keptWanted = false;
             if (!DrawWhole(kept.Canvas, w, h, new SKRectI(0, 0, w, h), split))
                 LoseSplit(w, h);
         }
         else
         {
-            var canvas = kept.Canvas;
+            var canvas = straight ? target : kept.Canvas;
             var met = true;
             foreach (var rect in split >= 0 ? under : damage)
             {
@@ -347,8 +383,19 @@ internal sealed class LayerCache : IDisposable
         }
         LastFloor = floorInUse ? floorCount : 0;
         var failed = false;
+        if (partial && !straight)
+        {
+            // The kept picture caught up where it was behind.
+            behind.Clear();
+            keptWanted = false;
+        }
         if (window && partial && damage.Count == 0)
             LastLeftAlone = true;
+        else if (straight && partial)
+        {
+            laid.AddRange(damage);
+            FallBehind();
+        }
         else if (window && targetKeeps && partial)
         {
             if (split >= 0)
@@ -367,6 +414,31 @@ internal sealed class LayerCache : IDisposable
             DropSplit();
             known = false;
         }
+    }
+
+    // Notes the damaged rectangles, drawn onto the window alone, as ones where the kept picture is behind; a few at
+    // most, those that overlap joined.
+    private void FallBehind()
+    {
+        foreach (var rect in damage)
+        {
+            var joined = rect;
+            for (var i = behind.Count - 1; i >= 0; i--)
+            {
+                if (!behind[i].IntersectsWith(joined))
+                    continue;
+                joined = SKRectI.Union(joined, behind[i]);
+                behind.RemoveAt(i);
+            }
+            behind.Add(joined);
+        }
+        if (behind.Count <= MaxRectangles)
+            return;
+        var all = behind[0];
+        foreach (var r in behind)
+            all = SKRectI.Union(all, r);
+        behind.Clear();
+        behind.Add(all);
     }
 
     // The kept picture up to the split could not be drawn as walked: it is drawn whole, the split let go.
@@ -836,7 +908,8 @@ internal sealed class LayerCache : IDisposable
     // Fills the damaged rectangles from this frame's items against the last frame's; false when the whole
     // screen is to be drawn again.
     // splitNew: the split was made this frame, and the kept picture still holds what lies over it.
-    private bool FindDamage(int w, int h, bool splitNew = false)
+    // catchUp: the kept picture is drawn into, and is drawn again where it fell behind the window.
+    private bool FindDamage(int w, int h, bool splitNew = false, bool catchUp = false)
     {
         damage.Clear();
         under.Clear();
@@ -890,6 +963,11 @@ internal sealed class LayerCache : IDisposable
                 Damage(s >= 0 && j >= s && !splitNew ? damage : below, last[j].Bounds);
             else if (splitNew && j >= s)
                 Damage(under, last[j].Bounds);
+        }
+        if (catchUp)
+        {
+            foreach (var r in behind)
+                Damage(below, r);
         }
         // A slow move that a drawn rectangle reaches is drawn along, whole: no item is ever shown in part moved.
         // The others go on waiting, so that a flower dragged over a board of swaying ones draws its own way only.
@@ -1164,6 +1242,8 @@ internal sealed class LayerCache : IDisposable
         unwalked = 0;
         waiting.Clear();
         waited = 0;
+        behind.Clear();
+        keptWanted = false;
     }
 
     public void Dispose()

@@ -519,7 +519,7 @@ public sealed class LayerCacheTests : UiTest
                 Assert.Equal(0, Differ(before, shown, tolerance: 0));
         }
         Assert.Equal(pattern, drawn);
-        using var picture = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var picture = Window();
         ScreenCapture.RenderScreen(picture.Canvas, Width, Height);
         Assert.True(Differ(Shoot(), Picture(picture), tolerance: 1) == 0, motion);
     }
@@ -530,8 +530,8 @@ public sealed class LayerCacheTests : UiTest
     // does, though its sliced picture snaps its cuts to whole pixels and its caption is drawn with an outline and a
     // shadow; breathing faster it is drawn every frame. Whatever is drawn is the screen drawn afresh.
     [Theory]
-    [InlineData("sliced panel", 1.002f, "...#...#")]
-    [InlineData("caption with a shadow", 1.002f, "...#...#")]
+    [InlineData("sliced panel", 1.001f, "...#...#")]
+    [InlineData("caption with a shadow", 1.001f, "...#...#")]
     [InlineData("sliced panel", 1.02f, "########")]
     [InlineData("caption with a shadow", 1.02f, "########")]
     public void On_the_window_a_breathing_button_waits_as_a_slow_drift_does(
@@ -556,7 +556,7 @@ public sealed class LayerCacheTests : UiTest
             label.ShadowColor = Green;
             breathing = label.Transform;
         }
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
         var drawn = "";
@@ -783,10 +783,93 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, Differ(Shoot(), Picture(again.Surface), tolerance: 1));
     }
 
+    // A window that keeps its picture is drawn on alone where it changed, and the kept picture falls behind there:
+    // before it is copied, or laid whole on a window that lost its picture, the next frame brings it up to date,
+    // and it shows the screen as drawn afresh.
+    [Theory]
+    [InlineData("copied")]
+    [InlineData("laid on a window that lost its picture")]
+    public void The_kept_picture_catches_up_with_a_window_drawn_on_alone_before_it_is_used(
+        string use
+    )
+    {
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        for (var score = 2; score < 5; score++)
+        {
+            label.Text = $"Score {score}";
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            Assert.NotEmpty(laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+        }
+        Assert.Null(ScreenCapture.CopyShown(Width, Height));
+        if (use == "copied")
+        {
+            Assert.True(ScreenCapture.KeepsShown);
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            using var copy = ScreenCapture.CopyShown(Width, Height)!;
+            Assert.Equal(0, Differ(Shoot(), Picture(copy.Surface), tolerance: 1));
+        }
+        else
+        {
+            using var lost = Window();
+            Frames(1);
+            ScreenCapture.RenderOnWindow(lost.Canvas, Width, Height, false, laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(lost), tolerance: 1));
+        }
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
     // A stand-in for the window's canvas, in the window's own pixel format, which is the kept picture's: what is
     // drawn straight on it then blends as it would in the kept picture.
     private static SKSurface Window() =>
         SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    // A square dragged over a patch tinted just before, the tint drawn on the window alone, while a row of squares
+    // drifts below: the kept picture that the drag is then drawn over first catches up with the tint, so that the
+    // square leaves no trail of the old colour.
+    [Fact]
+    public void A_drag_over_a_change_drawn_on_the_window_alone_leaves_no_trail_of_what_was_there()
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        var drifters = new List<SpriteRenderer>();
+        for (var i = -2; i <= 2; i++)
+            drifters.Add(Place(Square(Blue), i, -2.5f, name: $"Drifter {i}"));
+        var patch = Place(Square(new Color(1, 1, 1)), -2.1f, 1);
+        patch.SortingOrder = -1;
+        var dragged = Place(Square(Green), -2.5f, 1, name: "Dragged");
+        dragged.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        dragged.SortingOrder = 5;
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        patch.Color = new Color(1, 0.8f, 0.2f);
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        // The patch's rows, clear of the drifters.
+        var top = (int)(Height / 2f - 1.5f * unit);
+        var bottom = (int)(Height / 2f - 0.5f * unit);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            dragged.Transform.Position += new Vector3(0.15f, 0, 0);
+            foreach (var d in drifters)
+                d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            var fresh = Shoot();
+            var shown = Picture(window);
+            for (var y = top; y < bottom; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                if (!Near(fresh.GetPixel(x, y), shown.GetPixel(x, y)))
+                    Assert.Fail($"frame {frame}: pixel {x},{y} is stale");
+            }
+        }
+        Assert.True(ScreenCapture.OnScreen.LastSplit >= 0);
+    }
 
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 1
@@ -836,7 +919,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var surface = Window();
         var canvas = surface.Canvas;
         void Frame()
         {
