@@ -49,21 +49,40 @@ public static class GameWiring
         StartGame(host.DataFolder);
     }
 
+    // The shipped typefaces, read and parsed by PrepareAhead, for the start to register; null where it did not run.
+    private static Task<SkiaSharp.SKTypeface[]>? typefacesAhead;
+
     /// <summary>
     /// Starts, off this thread, work that the game's start would otherwise do on it and that needs nothing of the
-    /// host: readying the reading of the save. Call it before opening the window, which it then runs beside.
+    /// host: readying the reading of the save, reading the typefaces, and what the start's first steps compute once
+    /// a run whatever the thread (the windows' declarations, the analytics schema, the device's facts). Call it as
+    /// the window opens, which it then runs beside; the start takes what is ready and waits for the rest.
     /// </summary>
-    public static void PrepareAhead() =>
-        Task.Run(static () =>
+    public static void PrepareAhead()
+    {
+        // Resources of their own: the shared built-in resources belong to the game's thread.
+        typefacesAhead = Fonts.ReadBuiltInAhead(BuiltInResources.OfContent(ContentFolders.Packed));
+        Ahead("the save's reading", StorageSubSystem.PrepareReading);
+        Ahead("the windows' declarations", static () => _ = WindowAttribute.All);
+        Ahead(
+            "the analytics schema",
+            static () => _ = KestSDK.Network.API.Protocol.BiEventOrvanta1.Descriptor
+        );
+        Ahead("the device's facts", static () => _ = DeviceHelper.Facts);
+    }
+
+    // Each of these is computed once and kept, safely from any thread; should one fail here, only a head start is
+    // lost, as the start does the same work itself.
+    private static void Ahead(string what, Action work) =>
+        Task.Run(() =>
         {
             try
             {
-                StorageSubSystem.PrepareReading();
+                work();
             }
             catch (Exception e)
             {
-                // Only a head start is lost: the load does the same work itself.
-                Log.Warning($"the save's reading could not be readied ahead: {e.Message}");
+                Log.Warning($"{what} could not be readied ahead: {e.Message}");
             }
         });
 
@@ -122,7 +141,13 @@ public static class GameWiring
         Quilla.Local.Ads.LocalAdsSetup.Attach();
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
-        Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        if (typefacesAhead is { } reading)
+        {
+            typefacesAhead = null;
+            Fonts.RegisterBuiltIn(reading);
+        }
+        else
+            Fonts.RegisterBuiltIn(BuiltInResources.Default);
         WireInterface(throughLoader: true);
         ChooseRoutes();
         MyMain.Boot();

@@ -90,6 +90,62 @@ public class SolverTests
         Assert.True(personMoves > solverMoves * 1.2, $"{personMoves} against {solverMoves}");
     }
 
+    [Fact]
+    public void A_person_s_other_move_is_drawn_among_the_moves_that_look_different()
+    {
+        // The solver clears the ones into pot 1. The other moves in sight look five ways (a pair in one front is
+        // one flower to move, to the eye), and each should come up about as often, however many sites it has.
+        var board = new PlayBoard(
+            [Pot(1, [1, 1, 0]), Pot(2, [1, 2, 2]), Pot(3, [3, 0, 0])],
+            [],
+            new Random(1)
+        );
+        var views = Views(board);
+        var clear = new Move(1, 0, 0);
+        var looks = new Dictionary<(int, int, int), int>();
+        var strays = 0;
+        for (var seed = 0; seed < 4000; seed++)
+        {
+            var person = new Person(new SightedSolver(new Random(seed)), new Random(seed + 1));
+            var move = person.Next(views)!.Value;
+            if (person.Strays == 0)
+            {
+                Assert.Equal(clear, move);
+                continue;
+            }
+            strays++;
+            var look = (move.From, views[move.From].Front[move.Site], move.To);
+            looks[look] = looks.GetValueOrDefault(look) + 1;
+        }
+        Assert.InRange(strays / 4000.0, 0.22, 0.28);
+        Assert.Equal(5, looks.Count);
+        Assert.All(looks.Values, n => Assert.InRange(n / (double)strays, 0.16, 0.24));
+    }
+
+    [Fact]
+    public void A_person_does_not_try_again_a_move_that_failed_and_makes_another_in_sight()
+    {
+        var board = new PlayBoard(
+            [Pot(1, [1, 1, 0]), Pot(2, [1, 2, 2]), Pot(3, [3, 0, 0])],
+            [],
+            new Random(1)
+        );
+        var views = Views(board);
+        var clear = new Move(1, 0, 0);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var person = new Person(new SightedSolver(new Random(seed)), new Random(seed + 1));
+            var move = person.Next(views, m => m != clear);
+            Assert.NotNull(move);
+            Assert.NotEqual(clear, move);
+            Assert.Contains(move.Value, board.LegalMoves());
+        }
+        // Nothing left to try: no move.
+        Assert.Null(
+            new Person(new SightedSolver(new Random(1)), new Random(2)).Next(views, _ => false)
+        );
+    }
+
     private static PotView[] Views(PlayBoard board) =>
         [.. Enumerable.Range(0, board.PotCount).Select(board.View)];
 }

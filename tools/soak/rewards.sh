@@ -11,6 +11,8 @@ reward_kinds=(flush mail makeover flower screw coupon)
 # question it leaves out gets the answer of the kinds here. Besides these, it may have a save of its own to start
 # from: KIND_prepare makes it once, in the soak's own shell before the kinds' first runs, and KIND_base names its
 # folder under the soak's work folder; KIND_state says what its runs compare.
+# Any function of the soak so named answers for the kind, whatever it was written for: no other may take such a
+# name.
 own() { # question kind [arguments]
     declare -F "$2_$1" >/dev/null || return 1
     "$2_$1" "${@:3}"
@@ -27,8 +29,9 @@ reward_files() { # kind
     esac
 }
 
-# A kill follows one of the first writes after the moment, in even runs at once (within 60 ms), in odd runs by up
-# to six seconds: a player's pace leaves seconds between a mark and what a window writes after it.
+# A kill follows one of the first writes after the moment, in half the runs of each kind at once (within 60 ms), in
+# the other half by up to six seconds: a player's pace leaves seconds between a mark and what a window writes after
+# it.
 reward_delay_ms=6000
 
 # How many of the writes after the moment a kill may follow: the cleaning writes a few before its mark.
@@ -156,7 +159,10 @@ reward_one() { # run number [kind]
     read -ra files <<<"$(reward_files "$kind")"
     # SOAK_REWARD_FILE names one file for every run instead.
     local file=${SOAK_REWARD_FILE:-${files[$((n / ${#kinds[@]} % ${#files[@]}))]}}
-    local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % (n % 2 ? reward_delay_ms : 60)))
+    # Whether the kill waits turns from one round of the kinds to the next, so that each kind meets both: with an
+    # even number of kinds, the run's own parity would give a kind the same one every time.
+    local slow=$(((n % ${#kinds[@]} + n / ${#kinds[@]}) % 2))
+    local writes=$((1 + (n * 7919 + RANDOM) % $(reward_writes "$kind"))) delay=$(((n * 104729 + RANDOM) % (slow ? reward_delay_ms : 60)))
     local name="reward-$n" data="$work/reward-$n-data"
     rm -rf "$data" && cp -r "$work/$(reward_base "$kind")" "$data"
     reward_script "$kind" >"$work/$name.play"

@@ -373,7 +373,7 @@ mode_kill_script() { # scenario
         streak-claim) printf "all-features\n${home}$(streak_facts)\nclick UIPopupWinStreak/Button\nwait 600" ;;
         # Line 15: a flower level above the streak's lock level under way, two moves made, its energy paid and a
         # streak of three carried into it.
-        flower) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nseed $flower_streak 3\nrestart\nhome 60\n$(flower_facts)\nstart\nmove\nmove\nwait 3\nwait 600" ;;
+        flower) printf "${home}seed StorageCurrency.items.301 {id:301,count:4,timestamp:0}\nseed $flower_streak 3\nrestart\nhome 60\n$(flower_kill_facts)\nstart\nmove\nmove\nwait 3\nwait 600" ;;
     esac
 }
 # The golden pass's runs are the offers' own; they name no line.
@@ -394,7 +394,7 @@ FIELD
 # The flower game's saved win streak, and what the flower kills read: the energy, the main level, the streak and
 # the failures counted on the main level.
 flower_streak=StorageGlobal.glodenHatter.winningStreakCnt
-flower_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageQXGame.mainLevel\nsave %s\nsave StorageQXGame.mainLevelFailCnt' "$flower_streak"; }
+flower_kill_facts() { printf 'save StorageCurrency.items.301.count\nsave StorageQXGame.mainLevel\nsave %s\nsave StorageQXGame.mainLevelFailCnt' "$flower_streak"; }
 
 # The win streak's pot, shared by the player and the robots still standing at the end.
 streak_pot=5000
@@ -444,7 +444,7 @@ mode_kill_one() { # run number
         claim) facts='save StorageHome.dailySignData.claimDay\nsave StorageCurrency.items.201.count' ;;
         # The race opened first: it settles the level last entered.
         streak-*) facts="click UIPopupWinStreak/Button\nwait 8\nhome 60\n$(streak_facts)" ;;
-        flower) facts="$(flower_facts)" ;;
+        flower) facts="$(flower_kill_facts)" ;;
     esac
     local features=""
     [ "$from" != modes-plain ] && features='all-features\n'
@@ -720,7 +720,7 @@ damage_one() { # file mode
 
 source tools/soak/rewards.sh
 
-export -f streak_facts flower_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
+export -f streak_facts flower_kill_facts streak_field run reason value fact ledger copy_advanced monkey_one mode_one mode_entry mode_kill_one mode_kill_script kill_at_line kill_one kill_script purchase_script kill_at_store_write damage_one offer_one offer_script
 export work driver purchase_coins chest_coins offer_facts streak streak_pot flower_streak
 export mode_names_text="${mode_names[*]}" mode_kills_text="${mode_kills[*]}" mode_kill_lines_text="${mode_kill_line[*]}" first_day_coins
 

@@ -38,8 +38,25 @@ public static partial class FlowerTry
         );
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
+        // Past the first levels the button opens the preparation window: the boosters it has switched on are
+        // switched off, since the person plays without boosters, and its play button starts the level.
+        if (window.WaitFor(l => l.TrimEnd().EndsWith("[UI] open " + PreparationWindow.Path), 5))
+        {
+            Thread.Sleep(2000);
+            var preparation = PreparationWindow.Look(repo, work, save, level);
+            foreach (var booster in preparation.Chosen)
+            {
+                window.Press(booster.X, booster.Y);
+                Thread.Sleep(1000);
+            }
+            window.Shot(Path.Combine(work, name + "-preparation.png"));
+            window.Press(preparation.Play.X, preparation.Play.Y);
+        }
         Thread.Sleep(5000);
-        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
+        if (
+            (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
+            && window.Opened().Any(w => w.EndsWith("UIPopItemUnlock") || w.EndsWith("UIUnlocked"))
+        )
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -50,7 +67,9 @@ public static partial class FlowerTry
             looks,
             level,
             seconds,
-            new Random(level * 10 + attempt),
+            // Each try draws its own seed, as each sitting is another person's: with one seed for every first try
+            // the same run of draws, with its share of other moves, came back every time.
+            Random.Shared.Next(),
             Path.Combine(work, name + ".txt")
         );
         window.Shot(Path.Combine(work, name + "-end.png"));
@@ -62,33 +81,50 @@ public static partial class FlowerTry
         FlowerLooks looks,
         int level,
         double pace,
-        Random random,
+        int seed,
         string logPath
     )
     {
         using var log = new StreamWriter(logPath) { AutoFlush = true };
+        log.WriteLine($"seed {seed}");
+        var random = new Random(seed);
         var pots = looks.Pots;
         var behind = new Dictionary<int, int>(looks.Behind);
         var solver = new SightedSolver(new Random(random.Next()));
+        var person = new Person(solver, random);
         var clock = Stopwatch.StartNew();
         double? first = null;
-        int moves = 0,
-            strays = 0;
+        var moves = 0;
+        double? blind = null;
+        double? look = null;
+        Picture? before = null;
         List<int> advancing = [];
-        (int Pot, int Site, string Label, Move Move)? last = null;
+        (int Pot, int Site, string Label, Move Move, List<string> AimedWas)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
         // not tried again on the same sight; the person does something else.
         var failed = new HashSet<(Move, string)>();
+        var full = new Dictionary<int, List<string>>();
         string? ended;
         while ((ended = Ended(window)) is null && clock.Elapsed.TotalMinutes < 15)
         {
-            // A move takes the person its time from one look to the next, the drag included.
-            var until = clock.Elapsed.TotalSeconds + pace;
+            // A move takes the person its time from one look to the next, the drag included; the looks keep to
+            // that beat, so that the time the window player itself spends (reading the picture and the log) is
+            // not added to every move.
+            var until = (look ?? clock.Elapsed.TotalSeconds) + pace;
+            look = until;
             var picture = window.Grab();
             // The layers behind a pot count down as its front clears or empties, once the flower has left.
             if (last is { } moved)
             {
-                if (looks.Read(picture, moved.Pot, moved.Site) != moved.Label)
+                // A flower that was let go of somewhere it could not stay goes back, and the pot it was meant for
+                // looks as before; the site it left may show the same kind again when the layer behind came forward.
+                var aimed = pots[moved.Move.To];
+                var took =
+                    looks.Read(picture, moved.Pot, moved.Site) != moved.Label
+                    || looks
+                        .Sites(aimed)
+                        .Any(s => looks.Read(picture, aimed, s.Index) != moved.AimedWas[s.Index]);
+                if (took)
                 {
                     foreach (var p in advancing)
                         behind[p] = Math.Max(0, behind[p] - 1);
@@ -96,60 +132,78 @@ public static partial class FlowerTry
                 }
                 else
                 {
-                    log.WriteLine($"{Since(clock, first)} the last move did not take");
+                    // The look the move was chosen on and the one after it, for whoever reads the log.
+                    var stem = $"{logPath[..^4]}-move{moves}";
+                    log.WriteLine(
+                        $"{Since(clock, first)} the last move did not take (see {Path.GetFileName(stem)}-*.png)"
+                    );
                     failed.Add((moved.Move, moved.Label));
+                    // The game lets a flower go back only when the pot it was dropped on has no free site: a site
+                    // of it read free holds a flower the reading missed (a pale one, leaning), and the person,
+                    // having seen it bounce, takes the pot for full until it looks otherwise.
+                    full[aimed] =
+                    [
+                        .. looks.Sites(aimed).Select(s => looks.Read(picture, aimed, s.Index)),
+                    ];
+                    before?.Save(stem + "-before.png");
+                    picture.Save(stem + "-after.png");
                 }
                 last = null;
             }
-            var labels = pots.Select(p =>
+            before = picture;
+            var read = pots.Select(p =>
                     looks.Sites(p).Select(s => looks.Read(picture, p, s.Index)).ToList()
                 )
                 .ToList();
+            var labels = read.Select(l => l.ToList()).ToList();
+            for (var i = 0; i < pots.Count; i++)
+            {
+                if (!full.TryGetValue(pots[i], out var was))
+                    continue;
+                if (!read[i].SequenceEqual(was))
+                    full.Remove(pots[i]);
+                else
+                    labels[i] =
+                    [
+                        .. labels[i]
+                            .Select(
+                                (l, k) =>
+                                    l == FlowerLooks.Free
+                                        ? looks.ReadFlower(picture, pots[i], k)
+                                        : l
+                            ),
+                    ];
+            }
             var views = pots.Select((p, i) => View(looks, labels[i], behind[p])).ToArray();
             var seen = string.Join("  ", pots.Select((p, i) => Describe(labels[i], behind[p])));
-            bool Failed(Move m) => failed.Contains((m, labels[m.From][m.Site]));
-            var planned = solver.Next(views);
-            if (planned is { } p0 && Failed(p0))
-            {
-                var untried = Legal(views).Where(m => !Failed(m)).ToList();
-                planned = untried.Count > 0 ? untried[random.Next(untried.Count)] : null;
-            }
-            var move = planned;
-            if (random.NextDouble() < Person.StrayShare)
-            {
-                var others = Legal(views)
-                    .Where(m => !Failed(m))
-                    .Where(m =>
-                        planned is not { } q
-                        || !(
-                            q.From == m.From
-                            && q.To == m.To
-                            && views[q.From].Front[q.Site] == views[m.From].Front[m.Site]
-                        )
-                    )
-                    .ToList();
-                if (others.Count > 0)
-                {
-                    move = others[random.Next(others.Count)];
-                    strays++;
-                }
-            }
+            var strays = person.Strays;
+            var move = person.Next(views, m => !failed.Contains((m, labels[m.From][m.Site])));
             if (move is not { } chosen)
             {
+                // A board that shows no move for half a minute is not being read (a window over it, say).
                 log.WriteLine($"{Since(clock, first)} no move in sight: {seen}");
+                blind ??= clock.Elapsed.TotalSeconds;
+                if (clock.Elapsed.TotalSeconds - blind > 30)
+                {
+                    ended = "stalled";
+                    break;
+                }
                 Thread.Sleep(1000);
+                look = null;
                 continue;
             }
+            blind = null;
             var from = looks.Site(pots[chosen.From], chosen.Site);
             var target = views[chosen.To];
             var into = target.IsVase ? 0 : Array.IndexOf(target.Front, 0);
             var to = looks.Site(pots[chosen.To], into);
             window.Drag(from.X, from.Y, to.PlaceX, to.PlaceY);
+            solver.Moved(chosen);
             first ??= clock.Elapsed.TotalSeconds;
             moves++;
             log.WriteLine(
                 $"{Since(clock, first)} move {moves}: pot {pots[chosen.From]} site {chosen.Site} -> pot {pots[chosen.To]}"
-                    + $"{(move == planned ? "" : " (another)")}; saw {seen}"
+                    + $"{(person.Strays > strays ? " (another)" : "")}; saw {seen}"
             );
             var after = views.Select(v => (int[])v.Front.Clone()).ToArray();
             var kind = after[chosen.From][chosen.Site];
@@ -166,7 +220,13 @@ public static partial class FlowerTry
                     )
                     .Select(i => pots[i]),
             ];
-            last = (pots[chosen.From], chosen.Site, labels[chosen.From][chosen.Site], chosen);
+            last = (
+                pots[chosen.From],
+                chosen.Site,
+                labels[chosen.From][chosen.Site],
+                chosen,
+                read[chosen.To]
+            );
             while (clock.Elapsed.TotalSeconds < until && Ended(window) is null)
                 Thread.Sleep(100);
         }
@@ -177,7 +237,7 @@ public static partial class FlowerTry
             ended ?? "unfinished",
             used,
             null,
-            $"{moves} moves ({strays} not the solver's), {pace} s a move"
+            $"{moves} moves ({person.Strays} not the solver's), {pace} s a move"
         );
     }
 
@@ -195,13 +255,6 @@ public static partial class FlowerTry
             ",",
             labels.Select(l => l == FlowerLooks.Free ? "-" : l[..Math.Min(4, l.Length)])
         ) + $"({behind})";
-
-    private static IEnumerable<Move> Legal(PotView[] v) =>
-        from s in Enumerable.Range(0, v.Length)
-        from site in Enumerable.Range(0, 3)
-        from t in Enumerable.Range(0, v.Length)
-        where s != t && !v[s].Locked && v[s].Front[site] != 0 && v[t].HasFreeSite
-        select new Move(s, site, t);
 
     private static string Since(Stopwatch clock, double? first) =>
         $"{clock.Elapsed.TotalSeconds - (first ?? clock.Elapsed.TotalSeconds), 6:0.0}s";
@@ -289,11 +342,23 @@ public sealed partial class FlowerLooks
     public int Kind(string label) => label is Free or Ice ? 0 : _kinds.IndexOf(label) + 1;
 
     /// <summary>What stands on a site in the picture: the label of the nearest example, by colours.</summary>
-    public string Read(Picture picture, int pot, int index)
+    public string Read(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples);
+
+    /// <summary>The flower a site holds, for a site known to hold one: the nearest example of a flower.</summary>
+    public string ReadFlower(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples.Where(e => e.Label is not Free and not Ice));
+
+    private string Nearest(
+        Picture picture,
+        int pot,
+        int index,
+        IEnumerable<(string Label, int Index, double[] Colours, int Deal, int Pot)> examples
+    )
     {
         var site = Site(pot, index);
         var colours = picture.Colours(site.X, site.Y);
-        return _examples
+        return examples
             .MinBy(e => Distance(e.Colours, colours) + (e.Index == index ? 0 : 0.15))
             .Label;
     }
@@ -342,16 +407,50 @@ public sealed partial class FlowerLooks
         }
         // Every look of the level gets the same points for a site: on the flower where a deal had one there, on
         // the place where a deal had it free.
-        var spots = trees
+        var seen = trees
             .SelectMany(t => t.Sites)
             .GroupBy(s => (s.Pot, s.Index))
             .Select(g =>
             {
                 var flower = g.FirstOrDefault(s => s.Label is not Free and not Ice);
                 var place = g.FirstOrDefault(s => s.Label == Free);
-                var on = flower == default ? place : flower;
-                var drop = place == default ? on : place;
-                return new SiteSpot(g.Key.Pot, g.Key.Index, on.X, on.Y, drop.X, drop.Y);
+                return (
+                    g.Key.Pot,
+                    g.Key.Index,
+                    On: flower == default ? ((double, double)?)null : (flower.X, flower.Y),
+                    Place: place == default ? ((double, double)?)null : (place.X, place.Y)
+                );
+            })
+            .ToList();
+        var sitesOf = seen.GroupBy(s => s.Pot).ToDictionary(g => g.Key, g => g.Count());
+        // A flower leans out of its site, so it is pressed and read off where it is drawn, not on the site's free
+        // place. A site that no look showed holding a flower takes that lean from the same site of pots of its
+        // shape that did: else a flower that lands there is read as a free site for the rest of the level.
+        var lean = seen.Where(s => s.On is not null && s.Place is not null)
+            .GroupBy(s => (sitesOf[s.Pot], s.Index))
+            .ToDictionary(
+                g => g.Key,
+                g =>
+                    (
+                        X: g.Select(s => s.On!.Value.Item1 - s.Place!.Value.Item1)
+                            .Order()
+                            .ElementAt(g.Count() / 2),
+                        Y: g.Select(s => s.On!.Value.Item2 - s.Place!.Value.Item2)
+                            .Order()
+                            .ElementAt(g.Count() / 2)
+                    )
+            );
+        var spots = seen.Select(s =>
+            {
+                var drop = s.Place ?? s.On!.Value;
+                var on =
+                    s.On
+                    ?? (
+                        lean.TryGetValue((sitesOf[s.Pot], s.Index), out var d)
+                            ? (drop.Item1 + d.X, drop.Item2 + d.Y)
+                            : drop
+                    );
+                return new SiteSpot(s.Pot, s.Index, on.Item1, on.Item2, drop.Item1, drop.Item2);
             })
             .ToList();
         var examples = new List<(string, int, double[], int, int)>();
@@ -464,4 +563,70 @@ public sealed partial class FlowerLooks
         foreach (var dir in Directory.GetDirectories(from))
             CopyDir(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
+}
+
+/// <summary>
+/// Where the preparation window's play button and its switched-on boosters lie, as the playtest driver's visible
+/// tree gives them for the same save; kept in the work folder.
+/// </summary>
+public sealed partial record PreparationWindow(
+    (double X, double Y) Play,
+    IReadOnlyList<(double X, double Y)> Chosen
+)
+{
+    public const string Path = "MainWorld/Common/Templates/UILevelPreparation";
+
+    public static PreparationWindow Look(Repo repo, string work, string save, int level)
+    {
+        var treeFile = System.IO.Path.Combine(work, $"look-preparation-{level}.tree");
+        if (!File.Exists(treeFile))
+        {
+            var data = System.IO.Path.Combine(work, $"look-preparation-data-{level}");
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+            FlowerLooks.CopyDir(save, data);
+            File.WriteAllText(
+                treeFile,
+                repo.RunPlaytest(
+                    data,
+                    "gone UILogin 20\nwait 8\nclick UIBtn_Play\nuntil UILevelPreparation 5\nwait 2\ntree\n"
+                )
+            );
+            Directory.Delete(data, true);
+        }
+        (double, double)? play = null;
+        var items = new Dictionary<int, (double, double)>();
+        var chosen = new HashSet<int>();
+        foreach (var line in File.ReadLines(treeFile))
+        {
+            if (Node().Match(line) is not { Success: true } m)
+                continue;
+            var centre = (
+                int.Parse(m.Groups[2].Value) + int.Parse(m.Groups[4].Value) / 2.0,
+                int.Parse(m.Groups[3].Value) + int.Parse(m.Groups[5].Value) / 2.0
+            );
+            var node = m.Groups[1].Value;
+            if (node == "NormalGroup/PlayButton")
+                play = centre;
+            else if (Item().Match(node) is { Success: true } item)
+            {
+                var index = int.Parse(item.Groups[1].Value);
+                if (item.Groups[2].Value == "/CheckTag")
+                    chosen.Add(index);
+                else
+                    items[index] = centre;
+            }
+        }
+        if (play is not { } p)
+            throw new InvalidOperationException($"no play button in the look {treeFile}");
+        return new PreparationWindow(p, [.. chosen.Order().Select(i => items[i])]);
+    }
+
+    [GeneratedRegex(
+        @"UILevelPreparation/Root/Root1/(NormalGroup/PlayButton|InsideGroup/PropsGruop/PropItem\d(?:/CheckTag)?) +\[(-?\d+),(-?\d+) (\d+)x(\d+)\]"
+    )]
+    private static partial Regex Node();
+
+    [GeneratedRegex(@"PropItem(\d)(/CheckTag)?$")]
+    private static partial Regex Item();
 }

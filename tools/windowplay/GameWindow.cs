@@ -148,7 +148,10 @@ public sealed class GameWindow : IDisposable
             FileShare.ReadWrite | FileShare.Delete
         );
         using var reader = new StreamReader(stream);
-        return [.. reader.ReadToEnd().Split('\n')];
+        // Only whole lines: the piece after the last line break is a line still being written (or nothing), and
+        // counting it in a mark would skip the first line that comes after.
+        var parts = reader.ReadToEnd().Split('\n');
+        return [.. parts[..^1]];
     }
 
     public (int X, int Y) Pixel(double x, double y) =>

@@ -498,6 +498,9 @@ internal static class DrawStamp
     /// A picture's <paramref name="source"/> part stretched over <paramref name="target"/>; false when the draw
     /// is to be left out. <paramref name="opaque"/> is a part of the picture known to hold no transparent pixel;
     /// <paramref name="filled"/>, where given, the part of the target the draw really fills (a trimmed sprite's).
+    /// <paramref name="snappedFrom"/>, where given, is where the target lay before its edges were moved onto whole
+    /// pixels of the canvas: the target then depends on the matrix and counts as where the draw lands, so that a
+    /// slice snapped anew as its picture moves still counts as the same shape moved.
     /// </summary>
     internal static bool Image(
         SKCanvas canvas,
@@ -507,7 +510,8 @@ internal static class DrawStamp
         SKSamplingOptions sampling,
         SKPaint? paint,
         SKRect opaque = default,
-        SKRect filled = default
+        SKRect filled = default,
+        SKRect snappedFrom = default
     )
     {
         if (!On)
@@ -515,7 +519,16 @@ internal static class DrawStamp
         Place(canvas, Op.Image);
         Mix(image);
         Mix(source);
-        Mix(target);
+        if (snappedFrom.IsEmpty)
+            Mix(target);
+        else
+        {
+            Mix(snappedFrom);
+            Move(target.Left);
+            Move(target.Top);
+            Move(target.Right);
+            Move(target.Bottom);
+        }
         Mix(sampling);
         Mix(paint);
         var reached = Cover(target, paint);

@@ -30,6 +30,20 @@ namespace Quilla.Engine.Rendering;
 /// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests at once.
 /// Pictures taken of the screen never wait.
 /// </para>
+/// <para>
+/// On the window, where something moves fast over slow drifts (a flower dragged over a board of swaying ones),
+/// the kept picture holds only what lies below the fast move: the window is given the kept picture with the items
+/// from there up drawn over it, in the rectangles that changed. The move then never reaches the drifts, which go
+/// on waiting, and is drawn in its own rectangles alone; what lies below it is drawn into the kept picture when
+/// it changes, as before.
+/// </para>
+/// <para>
+/// Otherwise a window that holds its last picture is drawn on straight where it changed: the changed rectangles
+/// go onto the window alone, and the kept picture falls behind there until it is wanted (laid whole on a window
+/// that lost its picture, copied, or laid under a split), when the frame draws those rectangles again into it and
+/// onto the window. Drawing into the kept picture and then copying it onto the window costs a software rasteriser
+/// two passes of its threads a frame.
+/// </para>
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
@@ -106,6 +120,23 @@ internal sealed class LayerCache : IDisposable
     private int candidateAt;
     private bool floorInUse;
 
+    // The split: while something moves fast over slow drifts (a flower dragged over a board of swaying ones), the
+    // kept picture holds only the items below it, and the window is given the kept picture with the items from
+    // the split up drawn over it, so that the fast move never reaches what drifts. `under` is the kept picture's
+    // own damage then; `damage` is the window's, which holds it. A split is made where the lowest fast change of
+    // a frame, above every slow one, starts the second frame running.
+    private int split = -1;
+    private object? splitResume;
+    private object? splitCandidate;
+    private int splitCandidateAt;
+    private readonly List<SKRectI> under = [];
+
+    // What the last search for damage met: the lowest item that changed other than by a slow drift, the lowest
+    // that drifted slowly, and whether an item passed from one side of the split to the other.
+    private int lowestFast;
+    private int lowestSlow;
+    private bool splitLost;
+
     /// <summary>How many items of the last frame lay in the floor its drawing started from; 0 when none did.</summary>
     internal int LastFloor { get; private set; }
 
@@ -131,11 +162,38 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>
     /// The kept picture as the last frame left it, which is the screen as it was drawn (slow drifts that wait a
-    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date, the screen drawn
-    /// straight onto the target while much moves.
+    /// fraction of a pixel behind), and its size; null where none is kept or it is out of date: the screen drawn
+    /// straight onto the target while much moves, or the window drawn on alone where it changed (asked, the next
+    /// frame brings the kept picture up to date, as <see cref="Keeps"/> does).
     /// </summary>
     internal (SKSurface Picture, int Width, int Height)? Shown =>
-        kept is not null && known && !direct ? (kept, width, height) : null;
+        Keeps && behind.Count == 0 ? (kept!, width, height) : null;
+
+    /// <summary>
+    /// Whether a picture of the whole screen is kept and up to date but for what frames drawn straight onto the
+    /// window left it behind in: asked, the next frame brings it up to date, and <see cref="Shown"/> has it then.
+    /// </summary>
+    internal bool Keeps
+    {
+        get
+        {
+            if (kept is null || !known || direct || split >= 0)
+                return false;
+            keptWanted |= behind.Count > 0;
+            return true;
+        }
+    }
+
+    // Where the kept picture is behind the window, which alone was drawn on there; and whether the kept picture is
+    // wanted up to date, so that the next frame draws there again into it.
+    private readonly List<SKRectI> behind = [];
+    private bool keptWanted;
+
+    /// <summary>
+    /// The item of the last frame from which the window was drawn over the kept picture, which holds only what
+    /// lies below it; -1 when the kept picture holds the whole screen.
+    /// </summary>
+    internal int LastSplit => split;
 
     /// <summary>Layers of the last frame.</summary>
     internal int LayerCount => layers.Count;
@@ -228,14 +286,26 @@ internal sealed class LayerCache : IDisposable
             return;
         }
         unwalked = 0;
+        var waitedBefore = waited;
         Walk(w, h);
         walkedNow = true;
         var fresh = kept is null || !known;
-        var partial = !fresh && FindDamage(w, h);
+        // On a window that keeps its picture, what changed is drawn straight onto it unless the kept picture is
+        // wanted or holds only what lies below a split; where the kept picture is to be laid or wanted, it first
+        // catches up where it fell behind.
+        var straight = window && targetKeeps && !keptWanted && split < 0;
+        var partial = !fresh && FindDamage(w, h, catchUp: !straight);
+        if (!fresh && splitLost)
+        {
+            // The kept picture holds what lay below the split, which no longer holds: it is drawn afresh.
+            DropSplit();
+            partial = false;
+        }
         var busy = !fresh && (!partial || (damage.Count > 0 && Dearer(w, h)));
         if (busy && (direct || wasBusy))
         {
             DropFloor();
+            DropSplit();
             direct = true;
             DrawDirect(target, w, h);
             Remember();
@@ -249,48 +319,206 @@ internal sealed class LayerCache : IDisposable
             fresh = true;
         }
         partial &= !busy && !fresh;
+        if (fresh)
+            DropSplit();
+        else if (partial && split < 0 && settles && KeepSplit())
+        {
+            // The kept picture lets go of what lies over the split, and the damage is found again with it.
+            waited = waitedBefore;
+            waiting.Clear();
+            straight = false;
+            partial = FindDamage(w, h, splitNew: true, catchUp: true);
+        }
         if (fresh || (gpu is not null && samples > 1))
             DropFloor();
         else if (!partial || damage.Count > 0)
             KeepFloor(w, h);
         floorInUse = false;
+        kept ??= MakeKept(w, h);
         if (!partial)
         {
-            kept ??= MakeKept(w, h);
-            DrawWhole(kept.Canvas, w, h);
+            // What waited is drawn where it is now.
+            waiting.Clear();
+            straight = false;
+            behind.Clear();
+            keptWanted = false;
+            if (!DrawWhole(kept.Canvas, w, h, new SKRectI(0, 0, w, h), split))
+                LoseSplit(w, h);
         }
         else
         {
-            var canvas = kept!.Canvas;
-            var drawn = SKRectI.Empty;
-            foreach (var rect in damage)
+            var canvas = straight ? target : kept.Canvas;
+            var met = true;
+            foreach (var rect in split >= 0 ? under : damage)
             {
                 var saved = canvas.Save();
                 try
                 {
                     canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
-                    DrawWhole(canvas, w, h, rect);
+                    met &= DrawWhole(canvas, w, h, rect, split);
                 }
                 finally
                 {
                     canvas.RestoreToCount(saved);
                 }
+            }
+            LastWhole = false;
+            if (!met)
+            {
+                LoseSplit(w, h);
+                partial = false;
+            }
+        }
+        if (partial)
+        {
+            var drawn = SKRectI.Empty;
+            foreach (var rect in damage)
+            {
                 if (drawn.IsEmpty)
                     drawn = rect;
                 else
                     drawn.Union(rect);
             }
             LastDrawn = drawn;
-            LastWhole = false;
         }
         LastFloor = floorInUse ? floorCount : 0;
+        var failed = false;
+        if (partial && !straight)
+        {
+            // The kept picture caught up where it was behind.
+            behind.Clear();
+            keptWanted = false;
+        }
         if (window && partial && damage.Count == 0)
             LastLeftAlone = true;
+        else if (straight && partial)
+        {
+            laid.AddRange(damage);
+            FallBehind();
+        }
         else if (window && targetKeeps && partial)
-            LayDamage(kept, target);
+        {
+            if (split >= 0)
+                failed = !DrawDamageOverKept(target, w, h);
+            else
+                LayDamage(kept, target);
+        }
+        else if (split >= 0)
+            failed = !DrawOverKept(target, w, h, new SKRectI(0, 0, w, h));
         else
             Lay(kept, target, w, h);
         Remember();
+        if (failed)
+        {
+            // The kept picture holds only what lay below the split: the next frame draws it afresh.
+            DropSplit();
+            known = false;
+        }
+    }
+
+    // Notes the damaged rectangles, drawn onto the window alone, as ones where the kept picture is behind; a few at
+    // most, those that overlap joined.
+    private void FallBehind()
+    {
+        foreach (var rect in damage)
+        {
+            var joined = rect;
+            for (var i = behind.Count - 1; i >= 0; i--)
+            {
+                if (!behind[i].IntersectsWith(joined))
+                    continue;
+                joined = SKRectI.Union(joined, behind[i]);
+                behind.RemoveAt(i);
+            }
+            behind.Add(joined);
+        }
+        if (behind.Count <= MaxRectangles)
+            return;
+        var all = behind[0];
+        foreach (var r in behind)
+            all = SKRectI.Union(all, r);
+        behind.Clear();
+        behind.Add(all);
+    }
+
+    // The kept picture up to the split could not be drawn as walked: it is drawn whole, the split let go.
+    private void LoseSplit(int w, int h)
+    {
+        DropSplit();
+        DropFloor();
+        waiting.Clear();
+        DrawWhole(kept!.Canvas, w, h, new SKRectI(0, 0, w, h));
+    }
+
+    // Makes a split where the lowest fast change of this frame lies above every slow drift, at the nearest item
+    // below it that the drawing can start from, once it has done so two frames running; true when it is made.
+    private bool KeepSplit()
+    {
+        var now = DrawStamp.Items;
+        var at = Math.Min(lowestFast, now.Length - 1);
+        while (at > 0 && now[at].Resume is null)
+            at--;
+        if (lowestFast == int.MaxValue || at <= lowestSlow)
+        {
+            splitCandidate = null;
+            return false;
+        }
+        if (splitCandidate != now[at].Resume || splitCandidateAt != at)
+        {
+            splitCandidate = now[at].Resume;
+            splitCandidateAt = at;
+            return false;
+        }
+        split = at;
+        splitResume = now[at].Resume;
+        splitCandidate = null;
+        if (floor is not null && floorCount > split)
+            DropFloor();
+        return true;
+    }
+
+    private void DropSplit()
+    {
+        split = -1;
+        splitResume = null;
+        splitCandidate = null;
+    }
+
+    // Draws each damaged rectangle of the window over the kept picture; false when one could not be, and was drawn
+    // afresh instead.
+    private bool DrawDamageOverKept(SKCanvas target, int w, int h)
+    {
+        var all = true;
+        foreach (var rect in damage)
+        {
+            var saved = target.Save();
+            target.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+            all &= DrawOverKept(target, w, h, rect);
+            target.RestoreToCount(saved);
+            laid.Add(rect);
+        }
+        return all;
+    }
+
+    // Lays the kept picture, which holds what lies below the split, inside area and draws the items from the
+    // split up over it; false when the drawing did not come to the split, and area was drawn afresh instead.
+    private bool DrawOverKept(SKCanvas target, int w, int h, SKRectI area)
+    {
+        Lay(kept!, target, w, h);
+        var layer = LayerOf(split);
+        if (layerFirst[layer] != split)
+        {
+            RenderPipeline.DrawFrom((Renderer)DrawStamp.Items[split].Resume!);
+            if (!DrawPart(layers[layer], target, w, h))
+            {
+                DrawWhole(target, w, h, area);
+                return false;
+            }
+            layer++;
+        }
+        for (var i = layer; i < layers.Count; i++)
+            DrawLayer(layers[i], target, w, h);
+        return true;
     }
 
     // Lays only the damaged rectangles of the kept picture on a target that still holds the rest of it.
@@ -370,57 +598,97 @@ internal sealed class LayerCache : IDisposable
         DrawWhole(target, w, h, new SKRectI(0, 0, w, h));
 
     // Draws the screen inside area, where the target's clip lets it: from the highest item whose opaque cover
-    // holds all of area, or over the floor, or all of it.
-    private void DrawWhole(SKCanvas target, int w, int h, SKRectI area)
+    // holds all of area, or over the floor, or all of it; up to the item end and without it where end is not -1.
+    // False when the drawing did not come to end, and all after it was drawn too.
+    private bool DrawWhole(SKCanvas target, int w, int h, SKRectI area, int end = -1)
     {
-        if (!DrawFromCover(target, w, h, area) && (floor is null || !DrawOverFloor(target, w, h)))
+        var met = true;
+        if (
+            !DrawFromCover(target, w, h, area, end, ref met)
+            && (floor is null || !DrawOverFloor(target, w, h, end, ref met))
+        )
         {
             ClearScreen(target, w, h);
-            for (var i = 0; i < layers.Count; i++)
-                DrawLayer(layers[i], target, w, h);
+            met = DrawLayers(target, w, h, 0, end);
         }
         LastDrawn = new SKRectI(0, 0, w, h);
         LastWhole = true;
+        return met;
     }
+
+    // Draws the layers from the given one on, up to the item end and without it (all of them where end is -1);
+    // false when the drawing did not come to end.
+    private bool DrawLayers(SKCanvas canvas, int w, int h, int layer, int end)
+    {
+        for (var i = layer; i < layers.Count; i++)
+        {
+            if (end >= 0 && layerFirst[i] == end)
+                return true;
+            if (end >= 0 && LayerOf(end) == i)
+            {
+                RenderPipeline.DrawUpTo((Renderer)DrawStamp.Items[end].Resume!);
+                return DrawPart(layers[i], canvas, w, h);
+            }
+            DrawLayer(layers[i], canvas, w, h);
+        }
+        return true;
+    }
+
+    // Whether the item end, not -1, lies inside the given layer after its first item.
+    private bool EndsIn(int layer, int end) =>
+        end >= 0 && LayerOf(end) == layer && layerFirst[layer] != end;
 
     // Leaves out what lies wholly under an opaque cover: the highest item of this frame's walk whose cover holds
     // all of area is drawn with all over it, and nothing below it, screen clear included. False, with nothing
     // left out, where no item covers area (or the floor already starts higher), and where the drawing did not
     // come to the item it waited for, which leaves the target to be drawn afresh.
-    private bool DrawFromCover(SKCanvas target, int w, int h, SKRectI area)
+    private bool DrawFromCover(SKCanvas target, int w, int h, SKRectI area, int end, ref bool met)
     {
-        var at = walkedNow && CullHidden ? CoverFor(area) : -1;
+        var at = walkedNow && CullHidden ? CoverFor(area, end) : -1;
         if (at < 0 || (floor is not null && at < floorCount))
             return false;
         var layer = LayerOf(at);
         if (layerFirst[layer] != at)
         {
+            var endHere = EndsIn(layer, end);
+            if (endHere)
+                RenderPipeline.DrawUpTo((Renderer)DrawStamp.Items[end].Resume!);
             DrawStamp.HideUntil(LayerObject(layers[layer]), DrawStamp.Items[at].Key);
-            var met = false;
+            var found = false;
+            var reached = true;
             try
             {
-                DrawLayer(layers[layer], target, w, h);
+                if (endHere)
+                    reached = DrawPart(layers[layer], target, w, h);
+                else
+                    DrawLayer(layers[layer], target, w, h);
             }
             finally
             {
-                met = DrawStamp.EndHiding();
+                found = DrawStamp.EndHiding();
             }
-            if (!met)
+            if (!found)
                 return false;
+            if (endHere)
+            {
+                met = reached;
+                LastCulledBelow = at;
+                return true;
+            }
             layer++;
         }
-        for (var i = layer; i < layers.Count; i++)
-            DrawLayer(layers[i], target, w, h);
+        met = DrawLayers(target, w, h, layer, end);
         LastCulledBelow = at;
         return true;
     }
 
-    // The highest item of this frame whose cover holds area and which the drawing can find again: a layer's
-    // first, which starts its layer, or one the only of its key in its layer up to it. -1 when none.
-    private int CoverFor(SKRectI area)
+    // The highest item of this frame below end (all of them where end is -1) whose cover holds area and which
+    // the drawing can find again: a layer's first, which starts its layer, or one the only of its key in its
+    // layer up to it. -1 when none.
+    private int CoverFor(SKRectI area, int end = -1)
     {
         var now = DrawStamp.Items;
-        for (var i = now.Length - 1; i >= 0; i--)
+        for (var i = (end >= 0 ? end : now.Length) - 1; i >= 0; i--)
         {
             var cover = now[i].Cover;
             if (cover.IsEmpty || !cover.Contains(area))
@@ -449,23 +717,37 @@ internal sealed class LayerCache : IDisposable
 
     // Lays the floor down and draws what lies over it; false, with the floor let go, when the drawing did not
     // come to the renderer it was to start from, and the canvas must be drawn afresh.
-    private bool DrawOverFloor(SKCanvas target, int w, int h)
+    private bool DrawOverFloor(SKCanvas target, int w, int h, int end, ref bool met)
     {
+        // A floor that reaches past end holds more than is to be drawn.
+        if (end >= 0 && floorCount > end)
+            return false;
         Lay(floor!, target, w, h);
+        floorInUse = true;
+        if (floorCount == end)
+            return true;
         var layer = LayerOf(floorCount);
         if (layerFirst[layer] != floorCount)
         {
-            RenderPipeline.DrawFrom((Renderer)floorResume!);
+            var endHere = EndsIn(layer, end);
+            if (endHere)
+                RenderPipeline.DrawBetween(
+                    (Renderer)floorResume!,
+                    (Renderer)DrawStamp.Items[end].Resume!
+                );
+            else
+                RenderPipeline.DrawFrom((Renderer)floorResume!);
             if (!DrawPart(layers[layer], target, w, h))
             {
+                floorInUse = false;
                 DropFloor();
                 return false;
             }
+            if (endHere)
+                return true;
             layer++;
         }
-        for (var i = layer; i < layers.Count; i++)
-            DrawLayer(layers[i], target, w, h);
-        floorInUse = true;
+        met = DrawLayers(target, w, h, layer, end);
         return true;
     }
 
@@ -514,6 +796,8 @@ internal sealed class LayerCache : IDisposable
         )
             changed++;
         var at = Math.Min(changed, now.Length - 1);
+        if (split >= 0)
+            at = Math.Min(at, split);
         while (at > 0 && now[at].Resume is null)
             at--;
         if (at <= 0)
@@ -532,7 +816,11 @@ internal sealed class LayerCache : IDisposable
 
     private bool FloorHolds(ReadOnlySpan<DrawStamp.Item> now)
     {
-        if (now.Length <= floorCount || now[floorCount].Resume != floorResume)
+        if (
+            now.Length <= floorCount
+            || now[floorCount].Resume != floorResume
+            || (split >= 0 && floorCount > split)
+        )
             return false;
         for (var i = 0; i < floorCount; i++)
         {
@@ -619,10 +907,19 @@ internal sealed class LayerCache : IDisposable
 
     // Fills the damaged rectangles from this frame's items against the last frame's; false when the whole
     // screen is to be drawn again.
-    private bool FindDamage(int w, int h)
+    // splitNew: the split was made this frame, and the kept picture still holds what lies over it.
+    // catchUp: the kept picture is drawn into, and is drawn again where it fell behind the window.
+    private bool FindDamage(int w, int h, bool splitNew = false, bool catchUp = false)
     {
         damage.Clear();
+        under.Clear();
+        lowestFast = int.MaxValue;
+        lowestSlow = int.MaxValue;
         var now = DrawStamp.Items;
+        splitLost = split >= 0 && (split >= now.Length || now[split].Resume != splitResume);
+        var s = splitLost ? -1 : split;
+        // Below the split, what changed is damage of the kept picture, and so of the window too.
+        var below = s >= 0 ? under : damage;
         if (seen.Length < lastCount)
             seen = new bool[Math.Max(lastCount, seen.Length * 2)];
         Array.Clear(seen, 0, lastCount);
@@ -631,6 +928,8 @@ internal sealed class LayerCache : IDisposable
         for (var i = 0; i < now.Length; i++)
         {
             var item = now[i];
+            var lower = s < 0 || i < s;
+            var into = lower ? below : damage;
             // An owner drawn twice in one pass (a canvas seen by two cameras) counts each time apart.
             var key = item.Key;
             while (!nowIndex.TryAdd(key, i))
@@ -638,40 +937,50 @@ internal sealed class LayerCache : IDisposable
             if (lastIndex.TryGetValue(key, out var j))
             {
                 seen[j] = true;
+                splitLost |= s >= 0 && (j < s) != lower;
                 if (last[j].Stamp == item.Stamp)
                     continue;
-                if (mayWait && Creeps(last[j], item, lastStamps[j]))
+                var creeps = Creeps(last[j], item, lastStamps[j]);
+                // What shows nowhere on the screen, then or now (a window parked off it), neither makes a split
+                // nor keeps one from being made.
+                var shows = !item.Bounds.IsEmpty || !last[j].Bounds.IsEmpty;
+                if (shows && creeps)
+                    lowestSlow = Math.Min(lowestSlow, i);
+                else if (shows)
+                    lowestFast = Math.Min(lowestFast, i);
+                if (mayWait && creeps)
                 {
                     waiting.Add((i, last[j]));
                     continue;
                 }
-                Damage(last[j].Bounds);
+                Damage(into, last[j].Bounds);
             }
-            Damage(item.Bounds);
+            else if (!item.Bounds.IsEmpty)
+                lowestFast = Math.Min(lowestFast, i);
+            Damage(into, item.Bounds);
         }
         for (var j = 0; j < lastCount; j++)
         {
             if (!seen[j])
-                Damage(last[j].Bounds);
+                Damage(s >= 0 && j >= s && !splitNew ? damage : below, last[j].Bounds);
+            else if (splitNew && j >= s)
+                Damage(under, last[j].Bounds);
+        }
+        if (catchUp)
+        {
+            foreach (var r in behind)
+                Damage(below, r);
         }
         // A slow move that a drawn rectangle reaches is drawn along, whole: no item is ever shown in part moved.
         // The others go on waiting, so that a flower dragged over a board of swaying ones draws its own way only.
-        var drawnAlong = damage.Count > 0;
-        while (drawnAlong)
+        DrawAlong(below, now, 0, s >= 0 ? s : now.Length);
+        if (s >= 0)
         {
-            MergeDamage();
-            TakeInWhole(now);
-            drawnAlong = false;
-            for (var k = waiting.Count - 1; k >= 0; k--)
-            {
-                var (i, shown) = waiting[k];
-                if (!Reached(shown.Bounds) && !Reached(now[i].Bounds))
-                    continue;
-                Damage(shown.Bounds);
-                Damage(now[i].Bounds);
-                waiting.RemoveAt(k);
-                drawnAlong = true;
-            }
+            // The window is drawn again wherever the kept picture was, and where what lies over it changed; those
+            // rectangles draw whole the items over the split that they cut across, and what drifts there (what
+            // lies below comes laid, as it is kept).
+            damage.AddRange(under);
+            DrawAlong(damage, now, s, now.Length);
         }
         waited = waiting.Count > 0 ? waited + 1 : 0;
         if (damage.Count == 0)
@@ -680,6 +989,31 @@ internal sealed class LayerCache : IDisposable
         foreach (var r in damage)
             covered += (long)r.Width * r.Height;
         return covered < WholeShare * w * h;
+    }
+
+    // Draws along, into the damage given, every slow move of the items from first up to end that it reaches,
+    // and all that those reach in turn.
+    private void DrawAlong(List<SKRectI> into, ReadOnlySpan<DrawStamp.Item> now, int first, int end)
+    {
+        var drawnAlong = into.Count > 0;
+        while (drawnAlong)
+        {
+            MergeDamage(into);
+            TakeInWhole(into, now[..end], first);
+            drawnAlong = false;
+            for (var k = waiting.Count - 1; k >= 0; k--)
+            {
+                var (i, shown) = waiting[k];
+                if (i < first || i >= end)
+                    continue;
+                if (!Reached(into, shown.Bounds) && !Reached(into, now[i].Bounds))
+                    continue;
+                Damage(into, shown.Bounds);
+                Damage(into, now[i].Bounds);
+                waiting.RemoveAt(k);
+                drawnAlong = true;
+            }
+        }
     }
 
     // Whether an item changed only by moving less than half a pixel at any of its points since it was drawn, and
@@ -704,7 +1038,7 @@ internal sealed class LayerCache : IDisposable
         return float.IsFinite(d) ? d : float.MaxValue;
     }
 
-    private bool Reached(SKRectI r)
+    private static bool Reached(List<SKRectI> damage, SKRectI r)
     {
         foreach (var d in damage)
         {
@@ -714,7 +1048,7 @@ internal sealed class LayerCache : IDisposable
         return false;
     }
 
-    private void Damage(SKRectI r)
+    private static void Damage(List<SKRectI> damage, SKRectI r)
     {
         if (r.Width > 0 && r.Height > 0)
             damage.Add(r);
@@ -723,7 +1057,7 @@ internal sealed class LayerCache : IDisposable
     // Joins two rectangles wherever the one that holds both is hardly larger than the pixels they cover together,
     // then the pair that grows least when joined until few are left. Rectangles may still overlap: each is drawn
     // whole, so the pixels they share come out the same twice.
-    private void MergeDamage()
+    private static void MergeDamage(List<SKRectI> damage)
     {
         var merged = true;
         while (merged)
@@ -768,9 +1102,13 @@ internal sealed class LayerCache : IDisposable
     // The pixels the rectangle holding both adds to those the two cover.
     private static long Growth(SKRectI a, SKRectI b) => Area(SKRectI.Union(a, b)) - Covered(a, b);
 
-    // A rectangle that cuts across an item's smoothed edges grows to hold them all, so that they come out as
-    // when the whole screen is drawn.
-    private void TakeInWhole(ReadOnlySpan<DrawStamp.Item> now)
+    // A rectangle that cuts across the smoothed edges of an item from the first given on grows to hold them all,
+    // so that they come out as when the whole screen is drawn.
+    private static void TakeInWhole(
+        List<SKRectI> damage,
+        ReadOnlySpan<DrawStamp.Item> now,
+        int first = 0
+    )
     {
         var grown = true;
         while (grown)
@@ -779,7 +1117,7 @@ internal sealed class LayerCache : IDisposable
             for (var k = 0; k < damage.Count; k++)
             {
                 var r = damage[k];
-                for (var i = 0; i < now.Length; i++)
+                for (var i = first; i < now.Length; i++)
                 {
                     var whole = now[i].Whole;
                     if (whole.IsEmpty || !whole.IntersectsWith(r) || r.Contains(whole))
@@ -790,7 +1128,7 @@ internal sealed class LayerCache : IDisposable
                 damage[k] = r;
             }
             if (grown)
-                MergeDamage();
+                MergeDamage(damage);
         }
     }
 
@@ -909,11 +1247,14 @@ internal sealed class LayerCache : IDisposable
         probe?.Dispose();
         probe = null;
         DropFloor();
+        DropSplit();
         direct = false;
         wasBusy = false;
         unwalked = 0;
         waiting.Clear();
         waited = 0;
+        behind.Clear();
+        keptWanted = false;
     }
 
     public void Dispose()

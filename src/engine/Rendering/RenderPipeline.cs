@@ -226,6 +226,7 @@ internal sealed class RenderPipeline : IFrameSystem
     // to switch at turns holding back on or off.
     private static bool holdBack;
     private static Renderer? switchAt;
+    private static Renderer? switchNext;
 
     /// <summary>
     /// Draws the next screen camera only from <paramref name="first"/> on, without its clear: the rest lies in a
@@ -244,12 +245,24 @@ internal sealed class RenderPipeline : IFrameSystem
         switchAt = end;
     }
 
-    /// <summary>Ends a drawing in part; true when the renderer it switched at was met.</summary>
+    /// <summary>
+    /// Draws the next screen camera only from <paramref name="first"/> up to <paramref name="end"/>, which is left
+    /// out with all after it, and without its clear.
+    /// </summary>
+    internal static void DrawBetween(Renderer first, Renderer end)
+    {
+        holdBack = true;
+        switchAt = first;
+        switchNext = end;
+    }
+
+    /// <summary>Ends a drawing in part; true when every renderer it switched at was met.</summary>
     internal static bool EndPart()
     {
         var met = switchAt is null;
         holdBack = false;
         switchAt = null;
+        switchNext = null;
         return met;
     }
 
@@ -319,7 +332,8 @@ internal sealed class RenderPipeline : IFrameSystem
         if (renderer == switchAt)
         {
             holdBack = !holdBack;
-            switchAt = null;
+            switchAt = switchNext;
+            switchNext = null;
         }
         if (holdBack)
             return;

@@ -60,10 +60,11 @@ public static class ScreenCapture
     }
 
     /// <summary>
-    /// Whether the screen's last picture is kept where <see cref="CopyShown"/> can copy it: once the window has
-    /// drawn through the kept layers, while they are up to date.
+    /// Whether the screen's last picture is kept where <see cref="CopyShown"/> can copy it once the next frame is
+    /// drawn: once the window has drawn through the kept layers, while they are up to date. Asked, the next frame
+    /// also brings the kept picture up to date where frames drawn straight onto the window left it behind.
     /// </summary>
-    public static bool KeepsShown => cacheLayers && OnScreen.Shown is not null;
+    public static bool KeepsShown => cacheLayers && OnScreen.Keeps;
 
     /// <summary>
     /// Whether the window draws the screen straight for the moment, much having moved, and will keep its

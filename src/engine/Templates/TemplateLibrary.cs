@@ -83,6 +83,33 @@ public sealed class TemplateLibrary(ITemplateSource source)
         return (entry.Tree?.DeepClone(), entry.Errors);
     }
 
+    /// <summary>
+    /// The folders of the sprites that the template at <paramref name="path"/> draws ("kit" for "kit/paper"), its
+    /// kit templates' included, each once: for a screen to read its atlases ahead of building itself.
+    /// </summary>
+    public IReadOnlyList<string> SpriteFolders(string path)
+    {
+        var folders = new List<string>();
+        if (Expand(path).Tree is { } tree)
+            Gather(tree);
+        return folders;
+
+        void Gather(TemplateElement e)
+        {
+            foreach (var a in e.Attributes)
+            {
+                var slash = a.Value.LastIndexOf('/');
+                if (a.Name is not ("sprite" or "pressed") || slash <= 0)
+                    continue;
+                var folder = a.Value[..slash];
+                if (!folders.Contains(folder))
+                    folders.Add(folder);
+            }
+            foreach (var c in e.Children)
+                Gather(c);
+        }
+    }
+
     /// <summary>Forgets everything loaded, so changed files are read again.</summary>
     public void Reload()
     {

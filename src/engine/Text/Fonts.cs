@@ -18,11 +18,14 @@ public static class Fonts
     private static readonly Dictionary<(int Codepoint, int Weight), SKTypeface?> FallbackCache = [];
 
     /// <summary>Adds a typeface from TrueType or OpenType bytes under <paramref name="family"/>.</summary>
-    public static void Register(string family, byte[] data)
+    public static void Register(string family, byte[] data) => Add(family, Parse(family, data));
+
+    private static SKTypeface Parse(string family, byte[] data) =>
+        SKTypeface.FromData(SKData.CreateCopy(data))
+        ?? throw new InvalidDataException($"not a typeface for \"{family}\"");
+
+    private static void Add(string family, SKTypeface face)
     {
-        var face =
-            SKTypeface.FromData(SKData.CreateCopy(data))
-            ?? throw new InvalidDataException($"not a typeface for \"{family}\"");
         if (!Families.TryGetValue(family, out var list))
             Families[family] = list = [];
         list.Add(face);
@@ -30,15 +33,29 @@ public static class Fonts
     }
 
     /// <summary>Registers every typeface that ships with the app under the default family; returns how many.</summary>
-    public static int RegisterBuiltIn(Assets.BuiltInResources resources)
+    public static int RegisterBuiltIn(Assets.BuiltInResources resources) =>
+        RegisterBuiltIn(ReadBuiltIn(resources));
+
+    /// <summary>
+    /// Starts reading and parsing the typefaces that ship with the app on the thread pool, for
+    /// <see cref="RegisterBuiltIn(Task{SKTypeface[]})"/> to take later on the game's thread. Give it resources of
+    /// its own: an instance is not shared between threads.
+    /// </summary>
+    public static Task<SKTypeface[]> ReadBuiltInAhead(Assets.BuiltInResources resources) =>
+        Task.Run(() => ReadBuiltIn(resources));
+
+    /// <summary>Registers the faces read ahead, waiting for them if need be; returns how many.</summary>
+    public static int RegisterBuiltIn(Task<SKTypeface[]> reading) =>
+        RegisterBuiltIn(reading.GetAwaiter().GetResult());
+
+    private static SKTypeface[] ReadBuiltIn(Assets.BuiltInResources resources) =>
+        [.. resources.Typefaces.Select(face => Parse(DefaultFamily, resources.ReadTypeface(face)))];
+
+    private static int RegisterBuiltIn(SKTypeface[] faces)
     {
-        var count = 0;
-        foreach (var face in resources.Typefaces)
-        {
-            Register(DefaultFamily, resources.ReadTypeface(face));
-            count++;
-        }
-        return count;
+        foreach (var face in faces)
+            Add(DefaultFamily, face);
+        return faces.Length;
     }
 
     /// <summary>Bumped whenever faces change, so labels reshape.</summary>

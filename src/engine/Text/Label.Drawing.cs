@@ -80,18 +80,17 @@ public sealed partial class Label
         var a = Color.A * alpha;
         if (a <= 0)
             return;
+        // The shadow is drawn at its offset rather than through a moved canvas: every pass of the label goes
+        // through the one matrix, so a label that only moves (a caption on a breathing button) counts as moving.
         if (ShadowOffset != Vector2.Zero && ShadowColor.A > 0)
-        {
-            canvas.Save();
-            canvas.Translate(ShadowOffset.X, -ShadowOffset.Y);
             DrawPass(
                 canvas,
                 ShadowColor.WithAlpha(ShadowColor.A * a),
                 OutlineWidth,
-                forceColor: true
+                forceColor: true,
+                ShadowOffset.X,
+                -ShadowOffset.Y
             );
-            canvas.Restore();
-        }
         if (OutlineWidth > 0 && OutlineColor.A > 0)
             DrawPass(
                 canvas,
@@ -103,7 +102,14 @@ public sealed partial class Label
         DrawSprites(context, alpha);
     }
 
-    private void DrawPass(SKCanvas canvas, Color color, float stroke, bool forceColor)
+    private void DrawPass(
+        SKCanvas canvas,
+        Color color,
+        float stroke,
+        bool forceColor,
+        float x = 0,
+        float y = 0
+    )
     {
         paint!.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         // The outline straddles the glyph edge, so twice the width shows the set width outside.
@@ -116,8 +122,8 @@ public sealed partial class Label
                     ? color
                     : runColor.Value.WithAlpha(runColor.Value.A * color.A);
             paint.Color = UiDrawContext.ToSk(c);
-            if (DrawStamp.Text(canvas, blob, 0, 0, paint))
-                canvas.DrawText(blob, 0, 0, paint);
+            if (DrawStamp.Text(canvas, blob, x, y, paint))
+                canvas.DrawText(blob, x, y, paint);
         }
     }
 

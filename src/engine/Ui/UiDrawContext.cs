@@ -201,8 +201,10 @@ public sealed class UiDrawContext : IDisposable
         var sampling = SamplingFor(borderScale * kx / ppu, borderScale * ky / ppu);
         image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = !sprite.HasClearBorder;
-        Span<float> dx = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
-        Span<float> dy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
+        Span<float> ux = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
+        Span<float> uy = [dst.Top, dst.Top + top * ky, dst.Bottom - bottom * ky, dst.Bottom];
+        Span<float> dx = [ux[0], ux[1], ux[2], ux[3]];
+        Span<float> dy = [uy[0], uy[1], uy[2], uy[3]];
         SnapInnerCuts(dx, dy);
         for (var row = 0; row < 3; row++)
         {
@@ -216,7 +218,20 @@ public sealed class UiDrawContext : IDisposable
                     continue;
                 // The middle of a panel whose middle is opaque hides what lies under it.
                 var opaque = row == 1 && col == 1 && sprite.OpaqueMiddle ? s : default;
-                if (DrawStamp.Image(Canvas, image, s, d, sampling, imagePaint, opaque))
+                // The cuts snap to the pixels the matrix puts them on: the slice as laid out is its shape.
+                var laid = new SKRect(ux[col], uy[row], ux[col + 1], uy[row + 1]);
+                if (
+                    DrawStamp.Image(
+                        Canvas,
+                        image,
+                        s,
+                        d,
+                        sampling,
+                        imagePaint,
+                        opaque,
+                        snappedFrom: laid
+                    )
+                )
                     Canvas.DrawImage(image, s, d, sampling, imagePaint);
             }
         }

@@ -6,14 +6,16 @@ namespace Quilla.Local.Server;
 /// <summary>
 /// A second record of what each player claimed (mails, coupons), in a file of its own beside the server's store,
 /// so that a damaged store never pays the same reward again: a new store starts with the claims this file keeps.
-/// One line a claim, appended and flushed to the disk before the claim counts; a torn line is passed over.
+/// One line a claim, appended and flushed to the disk before the claim counts; a torn line is passed over. Each
+/// claim keeps the device that made it (empty for claims kept before devices were), so that a device asking again
+/// after a reply it never saw can be told apart from another device of the same player.
 /// </summary>
 internal sealed class ClaimLedger
 {
     public const string FileName = "server-claims.log";
 
     private readonly string path;
-    private readonly HashSet<(ulong Player, string Kind, string Item)> claims = [];
+    private readonly Dictionary<(ulong Player, string Kind, string Item), string> claims = [];
 
     public ClaimLedger(string dataFolder)
     {
@@ -23,8 +25,8 @@ internal sealed class ClaimLedger
         try
         {
             foreach (var line in File.ReadLines(path))
-                if (Parse(line) is { } claim)
-                    claims.Add(claim);
+                if (Parse(line) is var (claim, device))
+                    claims.TryAdd(claim, device);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -33,12 +35,16 @@ internal sealed class ClaimLedger
     }
 
     public bool Contains(ulong player, string kind, string item) =>
-        claims.Contains((player, kind, item));
+        claims.ContainsKey((player, kind, item));
+
+    /// <summary>The device that made a claim: empty when it is not known, null when there is no such claim.</summary>
+    public string? Claimant(ulong player, string kind, string item) =>
+        claims.GetValueOrDefault((player, kind, item));
 
     /// <summary>Keeps a claim on the disk; false when it could not be written.</summary>
-    public bool Add(ulong player, string kind, string item)
+    public bool Add(ulong player, string kind, string item, string device = "")
     {
-        if (!claims.Add((player, kind, item)))
+        if (!claims.TryAdd((player, kind, item), device))
             return true;
         try
         {
@@ -51,7 +57,7 @@ internal sealed class ClaimLedger
             // A line torn by a crash before it ends is completed by the newline that starts the next one.
             var text = string.Create(
                 CultureInfo.InvariantCulture,
-                $"\n{player}\t{Clean(kind)}\t{Clean(item)}\n"
+                $"\n{player}\t{Clean(kind)}\t{Clean(item)}\t{Clean(device)}\n"
             );
             file.Write(System.Text.Encoding.UTF8.GetBytes(text));
             file.Flush(flushToDisk: true);
@@ -64,11 +70,12 @@ internal sealed class ClaimLedger
         }
     }
 
-    private static (ulong, string, string)? Parse(string line)
+    // A line of three fields was kept before claims named their device.
+    private static ((ulong, string, string) Claim, string Device)? Parse(string line)
     {
         var parts = line.Split('\t');
         return
-            parts.Length == 3
+            parts.Length is 3 or 4
             && ulong.TryParse(
                 parts[0],
                 NumberStyles.None,
@@ -77,7 +84,7 @@ internal sealed class ClaimLedger
             )
             && parts[1].Length > 0
             && parts[2].Length > 0
-            ? (player, parts[1], parts[2])
+            ? ((player, parts[1], parts[2]), parts.Length == 4 ? parts[3] : "")
             : null;
     }
 

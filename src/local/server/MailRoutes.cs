@@ -49,13 +49,20 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
     public ServerReply Claim(CClaimMail request, ServerCall call)
     {
         var entry = content.Mails.FirstOrDefault(m => m.Id == request.MailId);
-        // A claim taken before its mail ran out is still told as taken: the player's device may be asking after a
-        // reply it never saw, and its rewards wait on the answer.
+        // A claim taken before its mail ran out is still told as taken. The device that made it may be asking after
+        // a reply it never saw, and its rewards wait on the answer: the refusal names the mail to that device
+        // alone, so that another device of the player, told it was claimed, pays nothing.
         if (entry is not null && store.IsClaimed(call.PlayerId, MailKind, entry.Id))
-            return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
+            return ServerReply.Refuse(
+                ErrorCode.HomeAlreadyClaimedError,
+                "mail already claimed",
+                store.ClaimedBy(call.PlayerId, MailKind, entry.Id, call.DeviceId)
+                    ? new SClaimMail { MailId = entry.Id }
+                    : null
+            );
         if (entry is null || !IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.HomeNoMailError, "no such mail");
-        if (!store.Claim(call.PlayerId, MailKind, entry.Id))
+        if (!store.Claim(call.PlayerId, MailKind, entry.Id, call.DeviceId))
             return ServerReply.Refuse(ErrorCode.HomeAlreadyClaimedError, "mail already claimed");
         return ServerReply.Ok(new SClaimMail { MailId = entry.Id });
     }
@@ -83,22 +90,25 @@ public sealed class MailRoutes(ServerStore store, ServerContent content, Func<st
                 RewardValue = r.Count,
             })
         );
-        // A claim taken is told as taken, expired since or not, and names the coupon: the player's device may be
-        // asking after a reply it never saw, and its rewards wait on the answer.
+        // A claim taken is told as taken, expired since or not. The device that made it may be asking after a reply
+        // it never saw, and its rewards wait on the answer: the refusal names the coupon to that device alone, so
+        // that another device of the player, told it was claimed, pays nothing.
         if (store.IsClaimed(call.PlayerId, CouponKind, entry.Id))
-            return AlreadyClaimed(coupon);
+            return AlreadyClaimed(
+                store.ClaimedBy(call.PlayerId, CouponKind, entry.Id, call.DeviceId) ? coupon : null
+            );
         if (!IsOpen(entry.Expire, call.Now))
             return ServerReply.Refuse(ErrorCode.CouponExpireError, "coupon expired");
-        if (!store.Claim(call.PlayerId, CouponKind, entry.Id))
-            return AlreadyClaimed(coupon);
+        if (!store.Claim(call.PlayerId, CouponKind, entry.Id, call.DeviceId))
+            return AlreadyClaimed(null);
         return ServerReply.Ok(new SClaimCoupon { Coupon = coupon });
     }
 
-    private static ServerReply AlreadyClaimed(Coupon coupon) =>
+    private static ServerReply AlreadyClaimed(Coupon? coupon) =>
         ServerReply.Refuse(
             ErrorCode.CouponAlreadyClaimedError,
             "coupon already claimed",
-            new SClaimCoupon { Coupon = coupon }
+            coupon is null ? null : new SClaimCoupon { Coupon = coupon }
         );
 
     public ServerReply Announcements(CListAnnouncements request, ServerCall call)

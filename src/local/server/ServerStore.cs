@@ -274,35 +274,49 @@ public sealed partial class ServerStore : IDisposable
     /// Marks an item of a kind claimed; false when it already was, by this store or by the second record of
     /// claims, which outlives a damaged store.
     /// </summary>
-    public bool Claim(ulong playerId, string kind, string item)
+    public bool Claim(ulong playerId, string kind, string item, string deviceId = "")
     {
         lock (gate)
         {
-            if (claimLedger.Contains(playerId, kind, item))
+            if (IsClaimedHere(playerId, kind, item))
                 return false;
-            var fresh =
-                Execute(
+            // The second record first, with the device: a server stopped between the two writes keeps a claim
+            // that names its device. Were the store first, the next start would copy the claim into the second
+            // record as no device's, and the device that made it, asking again, would be refused unnamed.
+            claimLedger.Add(playerId, kind, item, deviceId);
+            return Execute(
                     "INSERT OR IGNORE INTO claims (player_id, kind, item) VALUES ($p, $k, $i)",
                     ("$p", (long)playerId),
                     ("$k", kind),
                     ("$i", item)
                 ) == 1;
-            claimLedger.Add(playerId, kind, item);
-            return fresh;
         }
     }
 
     public bool IsClaimed(ulong playerId, string kind, string item)
     {
         lock (gate)
-            return claimLedger.Contains(playerId, kind, item)
-                || Scalar(
-                    "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
-                    ("$p", (long)playerId),
-                    ("$k", kind),
-                    ("$i", item)
-                )
-                    is not null;
+            return IsClaimedHere(playerId, kind, item);
+    }
+
+    private bool IsClaimedHere(ulong playerId, string kind, string item) =>
+        claimLedger.Contains(playerId, kind, item)
+        || Scalar(
+            "SELECT 1 FROM claims WHERE player_id = $p AND kind = $k AND item = $i",
+            ("$p", (long)playerId),
+            ("$k", kind),
+            ("$i", item)
+        )
+            is not null;
+
+    /// <summary>
+    /// Whether <paramref name="deviceId"/> made the claim itself, as its second record keeps it: a claim known only
+    /// to the database, or kept before claims named their device, is no device's.
+    /// </summary>
+    public bool ClaimedBy(ulong playerId, string kind, string item, string deviceId)
+    {
+        lock (gate)
+            return deviceId.Length > 0 && claimLedger.Claimant(playerId, kind, item) == deviceId;
     }
 
     // Claims of a store kept before the second record existed are copied into it once.

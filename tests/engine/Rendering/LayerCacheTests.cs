@@ -486,7 +486,7 @@ public sealed class LayerCacheTests : UiTest
     )
     {
         var unit = Height / (2 * camera.OrthographicSize);
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
         var drawn = "";
@@ -519,12 +519,61 @@ public sealed class LayerCacheTests : UiTest
                 Assert.Equal(0, Differ(before, shown, tolerance: 0));
         }
         Assert.Equal(pattern, drawn);
-        using var picture = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var picture = Window();
         ScreenCapture.RenderScreen(picture.Canvas, Width, Height);
         Assert.True(Differ(Shoot(), Picture(picture), tolerance: 1) == 0, motion);
     }
 
     private readonly List<SKRectI> laid = [];
+
+    // A button that breathes (its scale grows by a little each frame) waits on the window as a sprite's slow drift
+    // does, though its sliced picture snaps its cuts to whole pixels and its caption is drawn with an outline and a
+    // shadow; breathing faster it is drawn every frame. Whatever is drawn is the screen drawn afresh.
+    [Theory]
+    [InlineData("sliced panel", 1.001f, "...#...#")]
+    [InlineData("caption with a shadow", 1.001f, "...#...#")]
+    [InlineData("sliced panel", 1.02f, "########")]
+    [InlineData("caption with a shadow", 1.02f, "########")]
+    public void On_the_window_a_breathing_button_waits_as_a_slow_drift_does(
+        string what,
+        float growth,
+        string pattern
+    )
+    {
+        Transform breathing;
+        if (what == "sliced panel")
+        {
+            var panel = Box("Panel", new(400, 120), new(0, 150));
+            panel.Sprite = Paint(32, (x, y) => x < 8 || y < 8 ? Blue : Green, slice: 8);
+            panel.Type = ImageType.Sliced;
+            breathing = panel.Transform;
+        }
+        else
+        {
+            label.OutlineWidth = 3;
+            label.OutlineColor = Blue;
+            label.ShadowOffset = new Vector2(0, -4);
+            label.ShadowColor = Green;
+            breathing = label.Transform;
+        }
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        var drawn = "";
+        for (var frame = 0; frame < pattern.Length; frame++)
+        {
+            breathing.LocalScale *= growth;
+            Frames(1);
+            var before = Picture(window);
+            var changed = ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            drawn += changed ? '#' : '.';
+            if (changed)
+                Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+            else
+                Assert.Equal(0, Differ(before, Picture(window), tolerance: 0));
+        }
+        Assert.Equal(pattern, drawn);
+    }
 
     // On the window, a slow drift that no drawn rectangle reaches goes on waiting while a change elsewhere is
     // drawn: the text is laid every frame, the far sprite only once its wait is up, in the fourth frame; and the
@@ -535,7 +584,7 @@ public sealed class LayerCacheTests : UiTest
         var unit = Height / (2 * camera.OrthographicSize);
         var far = Place(Square(Green), 2, -3.5f, name: "Far");
         var middle = new SKPointI(Width / 2 + (int)(2 * unit), Height / 2 + (int)(3.5f * unit));
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
         var reached = "";
@@ -590,7 +639,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_window_that_keeps_its_picture_is_given_only_the_rectangles_that_changed()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
         Assert.Empty(laid);
@@ -624,12 +673,122 @@ public sealed class LayerCacheTests : UiTest
         Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
     }
 
+    // On the window, a square dragged over a row of slowly drifting ones is drawn over a kept picture of what lies
+    // under it: the drifters go on waiting while it passes over them, so that most frames lay only its own
+    // rectangles, and the kept picture never holds it, so that it leaves no trail where the drifters are drawn
+    // again. Every frame matches the picture drawn afresh but at the drifters' edges, which may wait a fraction of
+    // a pixel behind; once all is still, or the square is let go, everywhere. A panel of the interface drifting
+    // above it, in its way or parked off the screen, changes none of this.
+    [Theory]
+    [InlineData("held")]
+    [InlineData("let go")]
+    [InlineData("a panel above drifts in its way")]
+    [InlineData("a panel above drifts off the screen")]
+    public void On_the_window_a_square_dragged_over_slow_drifters_is_drawn_over_what_they_keep(
+        string how
+    )
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        // The interface's units to the screen's pixels.
+        var scale = Width / 768f;
+        var drifters = new List<SpriteRenderer>();
+        for (var i = -2; i <= 2; i++)
+            drifters.Add(Place(Square(Blue), i, 0, name: $"Drifter {i}"));
+        var dragged = Place(Square(Green), -2.5f, 0.2f, name: "Dragged");
+        dragged.SortingOrder = 5;
+        var panel = Box(
+            "Panel",
+            new(120, 120),
+            new(how == "a panel above drifts off the screen" ? 5000 : 0, 30)
+        ).SceneObject.RectTransform!;
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        var areas = new List<long>();
+        const int moving = 40;
+        for (var frame = 0; frame < moving; frame++)
+        {
+            dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            foreach (var d in drifters)
+                d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            if (how.StartsWith("a panel", StringComparison.Ordinal))
+                panel.AnchoredPosition += new Vector2(0.1f / scale, 0);
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            areas.Add(laid.Sum(r => (long)r.Width * r.Height));
+            // What drifts above is drawn whole or not at all, never moved in part.
+            var at = panel.AnchoredPosition;
+            var inside = SKRectI.Round(
+                SKRect.Create(
+                    Width / 2f + (at.X - 60) * scale,
+                    Height / 2f - (at.Y + 60) * scale,
+                    120 * scale,
+                    120 * scale
+                )
+            );
+            inside.Inflate(-2, -2);
+            if (how == "a panel above drifts in its way" && laid.Any(r => r.IntersectsWith(inside)))
+            {
+                for (var y = inside.Top; y < inside.Bottom; y++)
+                for (var x = inside.Left; x < inside.Right; x++)
+                    Assert.True(
+                        laid.Any(r => r.Contains(x, y)),
+                        $"frame {frame}: the panel was drawn in part"
+                    );
+            }
+            var fresh = Shoot();
+            var shown = Picture(window);
+            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                if (!AtAnEdge(x, y) && !Near(fresh.GetPixel(x, y), shown.GetPixel(x, y)))
+                    Assert.Fail($"frame {frame}: pixel {x},{y} is stale");
+            }
+        }
+        Assert.True(ScreenCapture.OnScreen.LastSplit >= 0);
+        areas.Sort();
+        Assert.True(
+            areas[moving / 2] < 3 * unit * unit,
+            $"half the frames laid {areas[moving / 2]} pixels or more"
+        );
+
+        if (how == "let go")
+            dragged.Enabled = false;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        }
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+
+        // The left and right edges of what drifts, where a wait shows, two pixels either side.
+        bool AtAnEdge(int x, int y)
+        {
+            foreach (var d in drifters)
+            {
+                var middle = Width / 2f + d.Transform.Position.X * unit;
+                var top = Height / 2f - (d.Transform.Position.Y + 0.5f) * unit;
+                if (Near(middle, top, unit))
+                    return true;
+            }
+            var at = panel.AnchoredPosition;
+            return Near(Width / 2f + at.X * scale, Height / 2f - (at.Y + 60) * scale, 120 * scale);
+
+            bool Near(float middle, float top, float size) =>
+                y >= top - 1
+                && y <= top + size + 1
+                && (
+                    Math.Abs(x - (middle - size / 2)) <= 2 || Math.Abs(x - (middle + size / 2)) <= 2
+                );
+        }
+    }
+
     // The window's picture is copied as the window shows it, at most at the size asked in the screen's shape;
     // while the window draws straight, its kept picture out of date, there is no copy until it is kept again.
     [Fact]
     public void The_window_s_picture_is_copied_as_shown_and_not_while_it_is_drawn_straight()
     {
-        using var window = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var window = Window();
         label.Text = "Score 2";
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
@@ -657,6 +816,94 @@ public sealed class LayerCacheTests : UiTest
         Assert.False(ScreenCapture.DrawsStraightForNow);
         using var again = ScreenCapture.CopyShown(Width, Height)!;
         Assert.Equal(0, Differ(Shoot(), Picture(again.Surface), tolerance: 1));
+    }
+
+    // A window that keeps its picture is drawn on alone where it changed, and the kept picture falls behind there:
+    // before it is copied, or laid whole on a window that lost its picture, the next frame brings it up to date,
+    // and it shows the screen as drawn afresh.
+    [Theory]
+    [InlineData("copied")]
+    [InlineData("laid on a window that lost its picture")]
+    public void The_kept_picture_catches_up_with_a_window_drawn_on_alone_before_it_is_used(
+        string use
+    )
+    {
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        for (var score = 2; score < 5; score++)
+        {
+            label.Text = $"Score {score}";
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            Assert.NotEmpty(laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+        }
+        Assert.Null(ScreenCapture.CopyShown(Width, Height));
+        if (use == "copied")
+        {
+            Assert.True(ScreenCapture.KeepsShown);
+            Frames(1);
+            Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+            using var copy = ScreenCapture.CopyShown(Width, Height)!;
+            Assert.Equal(0, Differ(Shoot(), Picture(copy.Surface), tolerance: 1));
+        }
+        else
+        {
+            using var lost = Window();
+            Frames(1);
+            ScreenCapture.RenderOnWindow(lost.Canvas, Width, Height, false, laid);
+            Assert.Equal(0, Differ(Shoot(), Picture(lost), tolerance: 1));
+        }
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
+    // A stand-in for the window's canvas, in the window's own pixel format, which is the kept picture's: what is
+    // drawn straight on it then blends as it would in the kept picture.
+    private static SKSurface Window() =>
+        SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    // A square dragged over a patch tinted just before, the tint drawn on the window alone, while a row of squares
+    // drifts below: the kept picture that the drag is then drawn over first catches up with the tint, so that the
+    // square leaves no trail of the old colour.
+    [Fact]
+    public void A_drag_over_a_change_drawn_on_the_window_alone_leaves_no_trail_of_what_was_there()
+    {
+        var unit = Height / (2 * camera.OrthographicSize);
+        var drifters = new List<SpriteRenderer>();
+        for (var i = -2; i <= 2; i++)
+            drifters.Add(Place(Square(Blue), i, -2.5f, name: $"Drifter {i}"));
+        var patch = Place(Square(new Color(1, 1, 1)), -2.1f, 1);
+        patch.SortingOrder = -1;
+        var dragged = Place(Square(Green), -2.5f, 1, name: "Dragged");
+        dragged.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        dragged.SortingOrder = 5;
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        patch.Color = new Color(1, 0.8f, 0.2f);
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+        // The patch's rows, clear of the drifters.
+        var top = (int)(Height / 2f - 1.5f * unit);
+        var bottom = (int)(Height / 2f - 0.5f * unit);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            dragged.Transform.Position += new Vector3(0.15f, 0, 0);
+            foreach (var d in drifters)
+                d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            Frames(1);
+            ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            var fresh = Shoot();
+            var shown = Picture(window);
+            for (var y = top; y < bottom; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                if (!Near(fresh.GetPixel(x, y), shown.GetPixel(x, y)))
+                    Assert.Fail($"frame {frame}: pixel {x},{y} is stale");
+            }
+        }
+        Assert.True(ScreenCapture.OnScreen.LastSplit >= 0);
     }
 
     private static bool Near(SKColor a, SKColor b) =>
@@ -707,7 +954,7 @@ public sealed class LayerCacheTests : UiTest
     [Fact]
     public void A_frame_in_which_nothing_changed_draws_no_layer_and_allocates_nothing()
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        using var surface = Window();
         var canvas = surface.Canvas;
         void Frame()
         {

@@ -185,6 +185,37 @@ public sealed class TemplateTests : UiTest
     }
 
     [Fact]
+    public void The_sprite_folders_of_a_template_take_in_its_kit_templates_and_come_once_each()
+    {
+        var library = new TemplateLibrary(
+            new MemoryTemplateSource()
+                .Add(
+                    "kit/bar",
+                    """
+                    <Node name="Bar" params="fill">
+                      <Image name="Track" sprite="kit/track" />
+                      <Image name="Fill" sprite="{fill}" />
+                    </Node>
+                    """
+                )
+                .Add(
+                    "screen",
+                    """
+                    <Image name="Screen" sprite="brand/art">
+                      <Image name="Badge" sprite="brand/badge" />
+                      <Button name="Go" sprite="kit/button" pressed="icons/pressed" />
+                      <Node name="Bar" use="kit/bar" fill="bars/fill" />
+                      <Image name="Plain" sprite="bare" />
+                    </Image>
+                    """
+                )
+        );
+
+        Assert.Equal(["brand", "kit", "icons", "bars"], library.SpriteFolders("screen"));
+        Assert.Empty(library.SpriteFolders("missing"));
+    }
+
+    [Fact]
     public void Instantiating_builds_components_binds_clicks_and_finds_children_by_path()
     {
         TextKeys.Lookup = key =>

@@ -100,6 +100,26 @@ public sealed class SkinViewTests : HomeWindowTest
     }
 
     [Fact]
+    public void A_skin_unlocked_by_a_video_stays_owned_after_a_kill_right_after_the_video()
+    {
+        Sheets["Configs/UserGroup/ad"] = File.ReadAllText(
+            Path.Combine(RepositoryRoot, "content", "configs", "usergroup", "ad.json")
+        );
+        Hollowmere.ConfigHub.Ad.AdConfigManager.Reset();
+        Framework.Singleton<Hollowmere.ConfigHub.Ad.AdConfigHandle>.Reset();
+        global::ConfigHubHelper.InitConfigHub();
+        var view = OpenSkins();
+        var watched = Cells(view, "Items").Single(c => c.Data!.Id == 102);
+
+        UISkinController.OnVideoWatched(watched.Data!);
+        Quilla.Game.Tests.Sdk.Storage.SaveHarness.DieBeforeTheNextWrite();
+
+        Assert.Contains(102, Skins.Lockitemlist);
+        Hollowmere.ConfigHub.Ad.AdConfigManager.Reset();
+        Framework.Singleton<Hollowmere.ConfigHub.Ad.AdConfigHandle>.Reset();
+    }
+
+    [Fact]
     public void The_coin_count_routine_announces_the_bought_skin_a_second_later()
     {
         var view = OpenSkins();

@@ -110,27 +110,40 @@ public sealed class CouponAndNewsTests : ServedWindowTest
         Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
     }
 
-    [Fact]
-    public void A_coupon_the_server_took_before_the_game_died_is_handed_out_once_at_the_next_start()
+    // Refused as claimed already, the server names the coupon to the device that made the claim; named nothing,
+    // the coupon was taken by another device of the player meanwhile, which was paid there.
+    [Theory]
+    [InlineData(true, 500)]
+    [InlineData(false, 0)]
+    public void A_coupon_the_server_took_before_the_game_died_is_handed_out_once_at_the_next_start_if_it_was_this_devices(
+        bool thisDevices,
+        int paid
+    )
     {
         var claim = Hold<CClaimCoupon>();
         Links.OnWorking(Link("route=coupon&couponId=BLOOM"));
         Links.TryClaimCoupon();
         // The server takes the claim; the game dies before its answer is seen, and the link is gone.
+        FramesUntil(() => claim.Arrived);
         Save.Restart();
         Singleton<DeepLinkModel>.Reset();
-        claim.SetException(new HttpRequestException("the game died"));
-        Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
+        claim.Fail(new HttpRequestException("the game died"));
+        if (thisDevices)
+            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError, Coupon(("201", 500)));
+        else
+            Refuse<CClaimCoupon>(ErrorCode.CouponAlreadyClaimedError);
         var before = ItemModel.Instance.GetNum(201);
 
         Links.TryClaimCoupon();
-        FramesUntil(() => Links.CouponList.Count == 1);
-        Assert.True(DeepLinkModel.CanShowUI());
+        FramesUntil(() =>
+            Links.CouponList.Count == 1 || Save.Root<StorageCurrency>().OwedRewards.Count == 0
+        );
+        Assert.Equal(thisDevices, DeepLinkModel.CanShowUI());
         Links.TryClaimCoupon();
         Settle();
 
         Assert.False(DeepLinkModel.CanShowUI());
-        Assert.Equal(before + 500, ItemModel.Instance.GetNum(201));
+        Assert.Equal(before + paid, ItemModel.Instance.GetNum(201));
         Assert.Empty(Save.Root<StorageCurrency>().OwedRewards);
     }
 

@@ -105,7 +105,7 @@ public sealed class MailTests : ServedWindowTest
         Answer<CListMail>(_ => List(Gift("note")));
         Model.RequestMailList();
         FramesUntil(() => !Model.Mails.ContainsKey("gift"));
-        claim.SetResult(new SClaimMail { MailId = "gift" });
+        claim.Reply(new SClaimMail { MailId = "gift" });
         FramesUntil(() => answered == 1);
 
         Assert.Equal(before + 500, CoinsHeld);
@@ -140,30 +140,43 @@ public sealed class MailTests : ServedWindowTest
         Assert.True(Model.Mails.ContainsKey("gift"));
     }
 
-    [Fact]
-    public void A_claim_the_server_took_before_the_game_died_is_paid_once_at_the_next_start()
+    // Refused as claimed already, the server names the mail to the device that made the claim; named nothing, the
+    // mail was taken by another device of the player meanwhile, which was paid there.
+    [Theory]
+    [InlineData(true, 500)]
+    [InlineData(false, 0)]
+    public void A_claim_the_server_took_before_the_game_died_is_paid_once_at_the_next_start_if_it_was_this_devices(
+        bool thisDevices,
+        int paid
+    )
     {
         Listed();
         // The server takes the claim; the game dies before its answer is seen.
         var claim = Hold<CClaimMail>();
         Model.ClaimMail("gift", null);
-        // The claim goes out on another thread: the server must hold it before the game dies, or it would meet
-        // the refusal meant for the next start's asking.
-        FramesUntil(() => Sent<CClaimMail>().Count > 0);
+        FramesUntil(() => claim.Arrived);
         Save.Restart();
         Singleton<MailDataModel>.Reset();
         // The dead game's request is never answered.
-        claim.SetException(new HttpRequestException("the game died"));
-        Refuse<CClaimMail>(ErrorCode.HomeAlreadyClaimedError);
+        claim.Fail(new HttpRequestException("the game died"));
+        if (thisDevices)
+            Refuse<CClaimMail>(
+                ErrorCode.HomeAlreadyClaimedError,
+                new SClaimMail { MailId = "gift" }
+            );
+        else
+            Refuse<CClaimMail>(ErrorCode.HomeAlreadyClaimedError);
         Answer<CListMail>(_ => List(Gift("note")));
         var before = CoinsHeld;
 
         Listed();
-        FramesUntil(() => CoinsHeld > before);
+        FramesUntil(() =>
+            CoinsHeld > before || !RewardLedger.IsOwed(MailDataModel.ClaimKey("gift"))
+        );
         Listed();
         Settle();
 
-        Assert.Equal(before + 500, CoinsHeld);
+        Assert.Equal(before + paid, CoinsHeld);
         Assert.Empty(Save.Root<KestSDK.Storage.StorageCurrency>().OwedRewards);
     }
 
@@ -173,11 +186,11 @@ public sealed class MailTests : ServedWindowTest
         Listed();
         var claim = Hold<CClaimMail>();
         Model.ClaimMail("gift", null);
-        FramesUntil(() => Sent<CClaimMail>().Count > 0);
+        FramesUntil(() => claim.Arrived);
         Save.Restart();
         Singleton<MailDataModel>.Reset();
         // The dead game's request is never answered.
-        claim.SetException(new HttpRequestException("the game died"));
+        claim.Fail(new HttpRequestException("the game died"));
         Refuse<CClaimMail>(ErrorCode.HomeNoMailError);
         var before = CoinsHeld;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Framework;
 using Google.Protobuf;
 using KestSDK.Account;
@@ -17,7 +18,9 @@ public abstract class ServedWindowTest : WindowTest
 {
     private readonly IHttpTransport previousTransport = APIManager.Transport;
     private readonly FakeTransport transport = new();
-    private readonly Dictionary<string, Func<IMessage, Task<HttpReply>>> answers = [];
+
+    // Read on the transport's worker threads while the test sets answers.
+    private readonly ConcurrentDictionary<string, Func<IMessage, Task<HttpReply>>> answers = new();
 
     protected ServedWindowTest()
     {
@@ -104,14 +107,40 @@ public abstract class ServedWindowTest : WindowTest
                 )
             );
 
-    /// <summary>Holds the next requests of kind <typeparamref name="T"/>; completing the source lets the reply go.</summary>
-    protected TaskCompletionSource<IMessage> Hold<T>()
+    /// <summary>Holds the next requests of kind <typeparamref name="T"/> until the test lets their answer go.</summary>
+    protected HeldRequest Hold<T>()
     {
-        var held = new TaskCompletionSource<IMessage>(
+        var held = new HeldRequest();
+        answers[typeof(T).Name] = async _ =>
+        {
+            held.Arrive();
+            return Reply(await held.Answer.ConfigureAwait(false));
+        };
+        return held;
+    }
+
+    /// <summary>
+    /// Requests the fake server holds. A request leaves on a worker thread, so a test that stands for the game
+    /// dying once the server has its request waits for <see cref="Arrived"/> first: before it, the server may still
+    /// be answering it with whatever the test sets up for the next start.
+    /// </summary>
+    protected sealed class HeldRequest
+    {
+        private readonly TaskCompletionSource<IMessage> answer = new(
             TaskCreationOptions.RunContinuationsAsynchronously
         );
-        answers[typeof(T).Name] = async _ => Reply(await held.Task.ConfigureAwait(false));
-        return held;
+        private int arrivals;
+
+        internal Task<IMessage> Answer => answer.Task;
+
+        /// <summary>Whether at least one request has reached the server and is being held.</summary>
+        public bool Arrived => Volatile.Read(ref arrivals) > 0;
+
+        internal void Arrive() => Interlocked.Increment(ref arrivals);
+
+        public void Reply(IMessage reply) => answer.SetResult(reply);
+
+        public void Fail(Exception error) => answer.SetException(error);
     }
 
     private static HttpReply Reply(IMessage message) =>

@@ -103,7 +103,7 @@ public sealed class SupportTests : ServedWindowTest
 
         window.OnClickSendButton();
         FramesUntil(() => Windows.GetOpenedWindowByPath(UINameConst.UINotice) is not null);
-        thread.SetResult(new SListUserComplainMessage());
+        thread.Reply(new SListUserComplainMessage());
         FramesUntil(() => ContactUsModel.Instance.MessageList is not null);
         Settle();
 

@@ -1,6 +1,7 @@
 using System.Text;
 using KestSDK.Network.API.Protocol;
 using Quilla.Local.Server;
+using Quilla.Local.SignIn;
 
 namespace Quilla.Local.Tests.Server;
 
@@ -182,6 +183,70 @@ public sealed class ServerChecksTests : IAsyncLifetime
         Assert.Equal(
             ErrorCode.HomeAlreadyClaimedError,
             (await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" })).Error
+        );
+    }
+
+    [Fact]
+    public async Task A_claim_refused_as_made_already_names_its_reward_to_the_device_that_made_it_alone()
+    {
+        var account = SocialToken.Issue("acct-1", Secret);
+        client.DeviceHeader = "device-a";
+        await client.LogIn("device-a");
+        await client.Call<SBindFacebook>(new CBindFacebook { FacebookToken = account });
+        await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
+
+        // The player's other device, signed in to the same account: claimed already, and named nothing.
+        client.DeviceHeader = "device-b";
+        var other = await client.Call<SLogin>(new CLogin { FacebookToken = account });
+        client.Token = other.Reply!.Token;
+        var mail = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        var coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
+        Assert.Equal(
+            (ErrorCode.HomeAlreadyClaimedError, null, ErrorCode.CouponAlreadyClaimedError, null),
+            (mail.Error, mail.Reply, coupon.Error, coupon.Reply)
+        );
+
+        // The first device, asking again after replies it never saw, even after the server's restart: claimed
+        // already, and named what it claimed.
+        client.Dispose();
+        await server.DisposeAsync();
+        await Start();
+        client.DeviceHeader = "device-a";
+        await client.LogIn("device-a");
+        mail = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        coupon = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
+        Assert.Equal(
+            (ErrorCode.HomeAlreadyClaimedError, "m1", ErrorCode.CouponAlreadyClaimedError, "BLOOM"),
+            (mail.Error, mail.Reply?.MailId, coupon.Error, coupon.Reply?.Coupon.CouponId)
+        );
+    }
+
+    // A claims file kept before claims named their device still holds its claims after an update; they are told as
+    // taken and named to no device, and the claims made since name theirs after the old lines.
+    [Fact]
+    public async Task A_claims_file_of_lines_without_devices_still_counts_its_claims()
+    {
+        var player = (await LogIn()).PlayerId;
+        client.Dispose();
+        await server.DisposeAsync();
+        // One claim, and a line torn by a crash.
+        System.IO.File.WriteAllText(
+            Path.Combine(folder, ServerStore.ClaimsFileName),
+            $"\n{player}\tmail\tm1\n\n{player}\tcoup"
+        );
+
+        await Start();
+        await LogIn();
+        var mail = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        var first = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
+        var again = await client.Call<SClaimCoupon>(new CClaimCoupon { CouponId = "BLOOM" });
+
+        Assert.Equal((ErrorCode.HomeAlreadyClaimedError, null), (mail.Error, mail.Reply));
+        Assert.Equal(ErrorCode.Success, first.Error);
+        Assert.Equal(
+            (ErrorCode.CouponAlreadyClaimedError, "BLOOM"),
+            (again.Error, again.Reply?.Coupon.CouponId)
         );
     }
 

@@ -14,6 +14,9 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
 
     public string Token { get; set; } = "";
 
+    /// <summary>The device every call names, as the game's requests name theirs.</summary>
+    public string DeviceHeader { get; set; } = "test-device";
+
     public sealed record Answer<T>(int Status, ErrorCode Error, string Text, T? Reply);
 
     /// <summary>The checksum a device logs in with: the SHA-1 of its id and the secret, in hex.</summary>
@@ -48,7 +51,7 @@ internal sealed class ServerClient(GameServer server, string secret) : IDisposab
         [
             new("x-method", method ?? route!.method),
             new("x-accept-gzip", "1"),
-            new("x-device-id", "test-device"),
+            new("x-device-id", DeviceHeader),
         ];
         if (gzipped)
             headers.Add(new("x-gzip", "1"));

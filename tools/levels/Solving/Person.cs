@@ -22,7 +22,7 @@ public sealed class Person(SightedSolver solver, Random random)
             _ => 3,
         };
 
-    /// <summary>Moves that were not the solver's, in the last play.</summary>
+    /// <summary>Moves that were not the solver's, since the person was made or last started a play.</summary>
     public int Strays { get; private set; }
 
     /// <summary>Plays until the board is won, runs out of room or uses up the moves; true on a win.</summary>
@@ -32,27 +32,47 @@ public sealed class Person(SightedSolver solver, Random random)
         Strays = 0;
         while (!board.Won && !board.OutOfRoom && moves < moveLimit)
         {
-            var views = board.Views();
-            var planned = solver.Next(views);
-            var move = planned;
-            if (random.NextDouble() < StrayShare)
-            {
-                var others = Distinct(board.LegalMoves(), views)
-                    .Where(m => planned is not { } p || !Same(views, m, p))
-                    .ToList();
-                if (others.Count > 0)
-                {
-                    move = others[random.Next(others.Count)];
-                    Strays++;
-                }
-            }
-            if (move is not { } chosen)
+            if (Next(board.Views()) is not { } chosen)
                 break;
             solver.Apply(board, chosen);
             moves++;
         }
         return (board.Won, moves);
     }
+
+    /// <summary>
+    /// The move the person makes on the board it sees, or none when no move is in sight. Moves that
+    /// <paramref name="untried"/> turns down are left alone (a player who saw a move fail does not try it again on
+    /// the same board); if the solver's own move is one of them, another move in sight is drawn in its place. The
+    /// caller makes the move and tells the solver (<see cref="SightedSolver.Apply"/> or
+    /// <see cref="SightedSolver.Moved"/>).
+    /// </summary>
+    public Move? Next(PotView[] views, Func<Move, bool>? untried = null)
+    {
+        var legal = LegalMoves(views).Where(m => untried?.Invoke(m) ?? true).ToList();
+        var planned = solver.Next(views);
+        if (planned is { } p && untried?.Invoke(p) == false)
+            planned = legal.Count > 0 ? legal[random.Next(legal.Count)] : null;
+        if (random.NextDouble() >= StrayShare)
+            return planned;
+        var others = Distinct(legal, views)
+            .Where(m => planned is not { } q || !Same(views, m, q))
+            .ToList();
+        if (others.Count == 0)
+            return planned;
+        Strays++;
+        return others[random.Next(others.Count)];
+    }
+
+    /// <summary>Every move in sight: a front flower of an unlocked pot into another pot with a free site.</summary>
+    public static IEnumerable<Move> LegalMoves(PotView[] views) =>
+        from source in Enumerable.Range(0, views.Length)
+        where !views[source].Locked
+        from site in Enumerable.Range(0, 3)
+        where views[source].Front[site] != 0
+        from target in Enumerable.Range(0, views.Length)
+        where target != source && views[target].HasFreeSite
+        select new Move(source, site, target);
 
     // Two flowers of one kind in one front are the same move to a person's eye.
     private static bool Same(PotView[] views, Move a, Move b) =>

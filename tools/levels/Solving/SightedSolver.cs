@@ -53,7 +53,7 @@ public sealed class SightedSolver(Random random)
     public void Apply(PlayBoard board, Move move)
     {
         board.Apply(move);
-        _last = move;
+        Moved(move);
         Log?.WriteLine(
             $"{move.From}.{move.Site} -> {move.To}: "
                 + string.Join(
@@ -68,6 +68,11 @@ public sealed class SightedSolver(Random random)
                 )
         );
     }
+
+    /// <summary>
+    /// Remembers a move made on a board the solver does not hold (one in a window), so that it is not undone next.
+    /// </summary>
+    public void Moved(Move move) => _last = move;
 
     internal Move? Choose(PotView[] pots)
     {

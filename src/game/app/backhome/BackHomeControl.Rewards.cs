@@ -10,8 +10,10 @@ using ReasonKind = Kestova.ItemChangeReason;
 public static partial class BackHomeControl
 {
     /// <summary>
-    /// The preference that hands a level's rewards to the home: a compact JSON object of item id to count, such as
-    /// {"201":60,"202":5}, in the order the result window added them; empty when nothing is owed.
+    /// The preference through which earlier builds handed a level's rewards to the home: a compact JSON object of
+    /// item id to count, such as {"201":60,"202":5}, in the order the result window added them; empty when nothing
+    /// is owed. The result windows now owe their rewards in the reward ledger, which lives in the save itself; a
+    /// hand-over that such a build left pending is still granted, once.
     /// </summary>
     public const string LevelResultItemRewardCount = "LevelResultItemRewardCount";
 
@@ -21,8 +23,8 @@ public static partial class BackHomeControl
     private const int KeysFromVideoAbove = 100;
 
     /// <summary>
-    /// Grants what a level handed over and everything the reward ledger owes, and returns the grants to show, by
-    /// item id. The entry and the ledger are cleared in the same frame as the grants are written to the save, and
+    /// Grants everything the reward ledger owes, and what an earlier build's level handed over, and returns the
+    /// grants to show, by item id. The entry and the ledger are cleared in the same frame as the grants are written to the save, and
     /// all reach the preferences in one frame's transaction: a sequence stopped before this point leaves the
     /// rewards owed, and a kill after it cannot grant them again.
     /// </summary>
@@ -68,8 +70,8 @@ public static partial class BackHomeControl
         return shown;
     }
 
-    // Only the result windows write the entry; a text that is not theirs is reported and dropped, since it can
-    // never be granted.
+    // Only the result windows of earlier builds wrote the entry; a text that is not theirs is reported and
+    // dropped, since it can never be granted.
     private static List<(int Id, int Count)> ParseRewards(string text)
     {
         var rewards = new List<(int, int)>();

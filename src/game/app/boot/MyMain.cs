@@ -30,6 +30,8 @@ public sealed class MyMain : Behaviour
         KestSDK.Asset.AssetCheck.ViewFactory = UIAssetCheckController.Open;
         Game = new ZeZudi();
         Game.Init();
+        // The loading screen comes in the first frame; its pictures are read while the rest of the start runs.
+        LoadingController.ReadAhead();
     }
 
     protected override void OnStart()

@@ -94,8 +94,9 @@ public sealed class SceneFsm : Behaviour
             moving--;
         }
         // Once for the outermost move: a collection right after the inner one's would find nothing more to free
-        // and cost a level's entry as much again.
-        if (moving == 0)
+        // and cost a level's entry as much again. The run's first move leaves nothing behind; the loading screen
+        // collects a frame later.
+        if (moving == 0 && prevState is not null)
             Collect(
                 inBackground: currentState?.Type is StatusType.QuillaGame or StatusType.BackHome
             );

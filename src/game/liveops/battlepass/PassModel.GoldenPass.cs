@@ -32,14 +32,38 @@ public abstract partial class PassModel
     public bool IsPurchaseOpen() =>
         _curActivity is not null && (IsActivityOpened(false) || IsActivityInReward());
 
-    /// <summary>The store's report of a paid purchase: the shop row, an empty slot, the buying object.</summary>
+    /// <summary>
+    /// The store's report of a paid purchase: the shop row, an empty slot, the buying object. A payment the store
+    /// completes only once the period's rewards have ended is honoured too (<see cref="PayEndedGoldenPass"/>).
+    /// </summary>
     public void OnBuySuccess(BaseEvent evt)
     {
         if (evt.datas is not { Length: >= 3 } datas || datas[0] is not TableShop row)
             return;
-        if (!IsPurchaseOpen() || row.id != GetShopId())
+        if (_curActivity is null || row.id != GetShopId())
             return;
-        GrantGoldenPass();
+        if (IsPurchaseOpen())
+            GrantGoldenPass();
+        else if (ServerTime() >= RewardEndTime)
+            PayEndedGoldenPass();
+    }
+
+    /// <summary>
+    /// A golden pass paid for a period whose rewards have ended, which no window can claim from any more: it is
+    /// owned, and the golden side of every level reached is paid at once, in one write of the save with the marks.
+    /// </summary>
+    private void PayEndedGoldenPass()
+    {
+        if (BuyGoldPass || Record is null)
+            return;
+        BuyGoldPass = true;
+        var rows = GetRewardList();
+        var grants = new List<(List<ResData> Rewards, Reason Reason)>();
+        for (var i = 0; i < rows.Count - 1; i++)
+            if (GetGoldRewardState(rows[i].Id) == RewardState.Claimable)
+                grants.Add(MarkClaimed(rows[i].Id, GoldenSide, 0));
+        Pay(grants);
+        RewardLedger.WriteNow();
     }
 
     /// <summary>
@@ -57,9 +81,10 @@ public abstract partial class PassModel
 
     /// <summary>
     /// Grants a payment kept from before the schedule as soon as the period takes it (its files may still be on the
-    /// way); a payment for another row, or one whose period has ended, is dropped. The store does not say in which
-    /// period a payment was made: one completed when a later period of the same row is on sale goes to that period,
-    /// since it was taken and the ended one can no longer deliver it.
+    /// way); one whose period's rewards have ended pays that period's golden side at once, and a payment for
+    /// another row is dropped. The store does not say in which period a payment was made: one completed when a
+    /// later period of the same row is on sale goes to that period, since it was taken and the ended one can no
+    /// longer deliver it.
     /// </summary>
     private void ApplyPendingGoldenPass()
     {
@@ -72,6 +97,7 @@ public abstract partial class PassModel
             {
                 if (ServerTime() < RewardEndTime)
                     return;
+                PayEndedGoldenPass();
             }
             else
             {

@@ -145,9 +145,12 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     }
 
     /// <summary>
-    /// Records a paid line: the purchase of the current line's product marks it bought. A payment of an earlier run
-    /// completed at start, before the schedule, is kept until the chain is set up, so a game killed after paying
-    /// loses nothing; the window opens the chest when it next opens on that line.
+    /// Records a paid line: the purchase of the current line's product marks it bought, and the window opens its
+    /// chest when it next opens on that line. A payment of an earlier run completed at start, before the schedule,
+    /// is kept until the chain is set up, so a game killed after paying loses nothing. The store completes a
+    /// purchase as late as it likes, and what was paid is the player's: once the period is over (the window opens
+    /// no more), the bought chest is opened here, and a line the chain no longer offers pays its chest at once.
+    /// Each reaches the disk in the write of the purchase.
     /// </summary>
     public override void OnPurchased(int shopId)
     {
@@ -162,15 +165,38 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
                 Preferences.SetInt(PendingLineKey, shopId);
             return;
         }
-        if (CurRewardLine is not { } line || line.ShopId != shopId)
+        if (CurRewardLine is { } line && line.ShopId == shopId && !IsChestClaimed(line.Id))
+        {
+            EndlessStorange!.ChestBuyData[line.Id] = true;
+            if (IsShowEntrance())
+                RewardLedger.WriteNow();
+            else
+            {
+                List<ResData> opened = [];
+                TryOpenChest(line.Id, ref opened, null);
+            }
             return;
-        EndlessStorange!.ChestBuyData[line.Id] = true;
+        }
+        if (
+            Module
+                .GetConfig<RewardLine>(CacheOperate.None, -1)
+                ?.FirstOrDefault(l => l.ShopId == shopId) is
+            { } paid
+        )
+            RewardLedger.PayNow(
+                GetChestRewards(paid.Reward).Select(r => ((int)r.id, r.count)),
+                new GameBIManager.ItemChangeReasonArgs
+                {
+                    reason = ItemChangeReason.EndlessTreasure,
+                },
+                dispatchEvent: false
+            );
     }
 
     /// <summary>The preference that holds the shop row of a line paid before the chain was set up.</summary>
     public const string PendingLineKey = "EndlessTreasure_PendingLine";
 
-    // A payment kept from before the set-up is recorded for the current line it bought; any other is dropped.
+    // A payment kept from before the set-up is recorded for the current line it bought, or paid as its chest.
     private void ApplyPendingLine()
     {
         if (_curActivity is null || !Preferences.HasKey(PendingLineKey))

@@ -210,7 +210,7 @@ public sealed class UISkinItem : Behaviour
             Green!.SceneObject.SetActive(false);
             return;
         }
-        Saved.Lockitemlist.Add(skin.Id);
+        UISkinController.Own(skin.Id);
         ChangeImage();
         // An owned cell wears no unlock mark at all: the lock goes and so do the price, video and level tags
         // (not only their icons and texts, which would leave an empty tag behind).

@@ -10,7 +10,16 @@ namespace Hollowmere.Activity.ThreeGiftPack;
 // The popup, the stand-in for the coin shop, and the purchase of a pack.
 public sealed partial class ActivityThreeGiftPackManager
 {
-    /// <summary>The preference that holds the shop row of a pack paid before the offer was set up.</summary>
+    /// <summary>
+    /// The preference that holds the shop row of a pack paid before the offer was set up. The pack was granted as
+    /// it was paid; the row waits here to mark the period it was sold in bought, once the server names it.
+    /// </summary>
+    public const string PaidPackKey = "ThreeGiftPack_PaidPack";
+
+    /// <summary>
+    /// The preference in which earlier builds kept a pack paid before the offer was set up, not yet granted: it is
+    /// granted once its pack row is known.
+    /// </summary>
     public const string PendingPackKey = "ThreeGiftPack_PendingPack";
 
     /// <summary>Why the offer stands in for the coin shop: a booster bought with coins, or a revive.</summary>
@@ -72,12 +81,23 @@ public sealed partial class ActivityThreeGiftPackManager
         if (pack is null || !IsOpen() || StorageThreeGiftPack is not { } record)
             return;
         record.IsBuy = true;
+        Grant(pack);
+    }
+
+    // Every pack paid for is the player's, in the write of the purchase (before the store hears it was
+    // delivered), whether or not the offer still sells it.
+    private static void Grant(RewardsThree pack) =>
         RewardLedger.PayNow(
             ItemsOf(pack).Select(i => ((int)i.id, i.count)),
             new Reason { reason = ItemChangeReason.Threegiftpack },
             dispatchEvent: false
         );
-    }
+
+    /// <summary>The pack that a shop row sells, in any offer row; none for another product.</summary>
+    private static RewardsThree? PackSoldBy(int shopId) =>
+        Module
+            .GetConfig<RewardsThree>(CacheOperate.None, -1)
+            ?.FirstOrDefault(p => p.ShopId == shopId);
 
     /// <summary>The pack's items flying to the resource bar, as the home's return does.</summary>
     public void ShowRewardAni(RewardsThree? pack)
@@ -88,20 +108,33 @@ public sealed partial class ActivityThreeGiftPackManager
     }
 
     /// <summary>
-    /// The store's report of a paid purchase. The pack is matched against the offer row itself, not only while
-    /// the entrance shows, so that an offer window left open past the end still honours what it sold while the
-    /// offer runs (rewards included).
+    /// The store's report of a paid purchase, once the offer is set up. The pack is matched against the offer row
+    /// itself, not only while the entrance shows, so that an offer window left open past the end still honours
+    /// what it sold while the offer runs (rewards included), and ends the offer. The store completes a purchase
+    /// as late as it likes (after the offer's end, or after another pack was bought), and a pack paid for then is
+    /// granted all the same.
     /// </summary>
     public void OnBuySuccessEvent(BaseEvent evt)
     {
-        if (!IsOpen() || StorageThreeGiftPack is not { IsBuy: false })
+        if (_curActivity is null || evt.datas is not [TableShop row, ..])
             return;
-        if (evt.datas is not [TableShop row, ..] || PacksOfRow() is not { } model)
+        List<ResData> shown;
+        if (
+            IsOpen()
+            && StorageThreeGiftPack is { IsBuy: false }
+            && PacksOfRow()?.Packs.FirstOrDefault(p => p.ShopId == row.id) is { } offered
+        )
+        {
+            OnBuySuccess(offered);
+            shown = ItemsOf(offered);
+        }
+        else if (PackSoldBy(row.id) is { } late)
+        {
+            Grant(late);
+            shown = ItemsOf(late);
+        }
+        else
             return;
-        if (model.Packs.FirstOrDefault(p => p.ShopId == row.id) is not { } pack)
-            return;
-        OnBuySuccess(pack);
-        var shown = ItemsOf(pack);
         void Display() =>
             CommonGetRewardController.Show(
                 shown,
@@ -116,40 +149,53 @@ public sealed partial class ActivityThreeGiftPackManager
 
     /// <summary>
     /// A payment of an earlier run is completed while the game starts, before the server has named the offer's
-    /// period. It is kept until the offer is set up and then granted once, so a game killed after paying loses
-    /// nothing.
+    /// period. The pack is granted now, in the write of the purchase, so that it waits for no schedule; its row
+    /// is kept in the same write to mark the period bought once known.
     /// </summary>
     private void OnPaidBeforeSchedule(BaseEvent evt)
     {
         if (_curActivity is not null || evt.datas is not [TableShop row, ..])
             return;
-        if (
-            Module.GetConfig<RewardsThree>(CacheOperate.None, -1)?.Any(p => p.ShopId == row.id)
-            == true
-        )
-            Preferences.SetInt(PendingPackKey, row.id);
+        if (PackSoldBy(row.id) is not { } pack)
+            return;
+        Preferences.SetInt(PaidPackKey, row.id);
+        Grant(pack);
     }
 
     /// <summary>
-    /// Grants a payment kept from before the set-up once the offer is open; it waits while the period may still
-    /// open, and is dropped once the offer is bought or its period is over. The grant writes the save in this frame,
-    /// so the kept payment goes from the disk in the same write as the pack reaches it.
+    /// Once the offer is set up: grants a payment an earlier build kept, and ends the offer with a pack paid
+    /// before the set-up while the period that sold it may still open. The kept row leaves the disk in the same
+    /// write as what it marks or grants.
     /// </summary>
     private void ApplyPendingPack()
     {
-        if (_curActivity is null || !Preferences.HasKey(PendingPackKey))
+        if (_curActivity is null)
             return;
-        var shopId = Preferences.GetInt(PendingPackKey);
-        if (StorageThreeGiftPack is { IsBuy: false })
+        if (Preferences.HasKey(PendingPackKey))
+        {
+            // The offer's rows are read by now: a row that sells no pack any more has nothing to grant.
+            var kept = Preferences.GetInt(PendingPackKey);
+            Preferences.DeleteKey(PendingPackKey);
+            if (PackSoldBy(kept) is { } pack)
+            {
+                Preferences.SetInt(PaidPackKey, kept);
+                Grant(pack);
+            }
+        }
+        if (!Preferences.HasKey(PaidPackKey))
+            return;
+        var shopId = Preferences.GetInt(PaidPackKey);
+        if (StorageThreeGiftPack is { IsBuy: false } record)
         {
             if (!IsOpen())
             {
                 if (ServerTime() < RewardEndTime)
                     return;
             }
-            else
-                OnBuySuccess(PacksOfRow()?.Packs.FirstOrDefault(p => p.ShopId == shopId));
+            else if (PacksOfRow()?.Packs.Any(p => p.ShopId == shopId) == true)
+                record.IsBuy = true;
         }
-        Preferences.DeleteKey(PendingPackKey);
+        Preferences.DeleteKey(PaidPackKey);
+        RewardLedger.WriteNow();
     }
 }

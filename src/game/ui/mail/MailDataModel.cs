@@ -127,7 +127,8 @@ public sealed class MailDataModel : Singleton<MailDataModel>
         new(ItemChangeReason.MailSystem) { data1 = mailId };
 
     // A claim the server refuses as made already, asked again after an answer this device never saw, was this
-    // device's: the rewards it owes are paid. Refused on a first asking, another device of the player made it, and
+    // device's when the refusal names the mail (the server names it to the device that made the claim): the
+    // rewards it owes are paid. Refused otherwise, or on a first asking, another device of the player made it, and
     // refused as unknown it never counted: either way nothing is owed. Any other failure leaves the rewards owed
     // until the server can say.
     private void SendClaim(
@@ -142,9 +143,9 @@ public sealed class MailDataModel : Singleton<MailDataModel>
             (code, text, reply) =>
             {
                 KestSDK.DebugUtil.Log($"OnClaimError Error {code}  {text}  {reply}");
-                if (code == ErrorCode.HomeAlreadyClaimedError && resumed)
+                if (code == ErrorCode.HomeAlreadyClaimedError && resumed && reply?.MailId == mailId)
                 {
-                    claimed(new SClaimMail { MailId = mailId });
+                    claimed(reply);
                     return;
                 }
                 if (code is ErrorCode.HomeAlreadyClaimedError or ErrorCode.HomeNoMailError)

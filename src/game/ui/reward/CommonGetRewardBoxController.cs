@@ -229,16 +229,12 @@ public sealed class CommonGetRewardBoxController : UIWindow
         Layout();
     }
 
+    // Written in this frame, with whatever marked the chest opened or counted the video's view.
     private void Grant(GameBIManager.ItemChangeReasonArgs why)
     {
         if (rewards.Count == 0)
             return;
-        ItemModel.Instance.Add(
-            rewards.ConvertAll(r => (int)r.id),
-            rewards.ConvertAll(r => r.count),
-            why,
-            false
-        );
+        RewardLedger.PayNow(rewards.Select(r => ((int)r.id, r.count)), why, dispatchEvent: false);
     }
 
     // The chest opens over the wait before its buttons: it springs up as the window comes, the rewards come out

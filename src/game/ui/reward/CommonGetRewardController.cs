@@ -149,15 +149,14 @@ public sealed class CommonGetRewardController : UIWindow
                 : new GameBIManager.ItemChangeReasonArgs();
         Layout();
         CommonUtils.TweenOpen(FindObj("Root")?.Transform);
+        // Granted and written in the frame that opens the window, with the mark its caller made in it: a claimed
+        // day, a bound account, a watched video.
         if (IsUpdateRes && rewards.Count > 0)
-        {
-            ItemModel.Instance.Add(
-                rewards.ConvertAll(r => (int)r.id),
-                rewards.ConvertAll(r => r.count),
+            RewardLedger.PayNow(
+                rewards.Select(r => ((int)r.id, r.count)),
                 reason,
-                false
+                dispatchEvent: false
             );
-        }
     }
 
     /// <summary>Sets the title; with no words the ribbon that would carry them goes too, so no blank sash shows.</summary>

@@ -7,7 +7,10 @@ using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.App.BackHome;
 
-/// <summary>The rewards a level hands to the home through the preferences are granted once, whatever stops the way.</summary>
+/// <summary>
+/// The rewards that an earlier build's level handed to the home through the preferences, still pending in a player's
+/// data folder, are granted once, whatever stops the way.
+/// </summary>
 public sealed class LevelRewardHandOverTests : AppWorldTest, IDisposable
 {
     private const int Coin = 201;

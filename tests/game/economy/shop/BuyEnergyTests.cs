@@ -124,6 +124,22 @@ public sealed class BuyEnergyTests : WindowTest
     }
 
     [Fact]
+    public void A_videos_energy_survives_a_kill_right_after_the_video_before_the_window_has_closed()
+    {
+        SaveHarness.KeepWalletInSave();
+        level = 100;
+        UIBuyEnergyController.Open(null);
+        var window = Windows.GetUIWindow<UIBuyEnergyController>()!;
+        var given = BuyEnergyOffer.VideoEnergy();
+
+        window.OnRvAdEnergy();
+        SaveHarness.DieBeforeTheNextWrite();
+
+        Assert.True(given > 0);
+        Assert.Equal(given, ItemModel.Instance.GetNum(Energy));
+    }
+
+    [Fact]
     public void Short_of_coins_the_mini_shop_opens_with_the_shortage_and_nothing_is_spent()
     {
         var wallet = ItemModel.Instance;

@@ -149,10 +149,9 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
         var window = Open(UINameConst.UIWin_ScrewGameVictory_Bonus);
 
         Assert.Equal([1, 3], Glyde.PassBonusScrewLevels);
-        // The entry's bytes, as every build has written them: the home reads them at its next return.
         Assert.Equal(
-            """{"202":5,"201":100}""",
-            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
+            [(202, 5), (201, 100)],
+            RewardLedger.Owed(UIScrewGameVictory_BonusController.WinKey(3))
         );
         Assert.Equal("5", TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count"));
         // The line, the key's tile with its count, and the button stand one under another, none touching.
@@ -186,8 +185,8 @@ public sealed class ScrewBonusWindowTests : ScrewWindowTest
         Open(UINameConst.UIWin_ScrewGameVictory_Bonus);
 
         // A game killed now pays the keys at its next start: the row they pay for must be passed with them.
-        Assert.NotEmpty(Preferences.GetString(BackHomeControl.LevelResultItemRewardCount));
         Assert.Equal([1], Stored<StorageGlyde>().PassBonusScrewLevels);
+        Assert.Equal([(202, 3)], RewardLedger.Owed(UIScrewGameVictory_BonusController.WinKey(1)));
     }
 
     [Fact]

@@ -1,15 +1,12 @@
 using Home.SM;
-using Newtonsoft.Json;
 using Quilla.Engine.Storage;
 
 namespace Quilla.Game.Tests.Games.Screw;
 
 public sealed class ScrewLevelEndTests : ScrewWindowTest
 {
-    private static Dictionary<string, int> HandedHome() =>
-        JsonConvert.DeserializeObject<Dictionary<string, int>>(
-            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
-        )!;
+    private static List<(int, int)> Owed(int level, string video = "") =>
+        RewardLedger.Owed(UIGameVictoryController.WinKey(level) + video);
 
     [Theory]
     [InlineData(EGameFailReason.EmptyHoleIsFull, "Root/BGGroup/Hole", 150)]
@@ -152,11 +149,8 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
         state.CollectScrewNum = 7;
         var window = Open(UINameConst.UIWin_GameVictory);
 
-        // The entry's bytes, as every build has written them: the home reads them at its next return.
-        Assert.Equal(
-            $$"""{"201":{{coins}},"202":{{keys}}}""",
-            Preferences.GetString(BackHomeControl.LevelResultItemRewardCount)
-        );
+        Assert.Equal([(201, coins), (202, keys)], Owed(9));
+        Assert.Equal("", Preferences.GetString(BackHomeControl.LevelResultItemRewardCount));
         Assert.Equal(
             keys.ToString(System.Globalization.CultureInfo.InvariantCulture),
             TextOf(window, "Root/MiddleGroup/RewardGroup/RewardItem2/UITxt_Count")
@@ -176,8 +170,8 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
 
         Open(UINameConst.UIWin_GameVictory);
 
-        Assert.NotEmpty(HandedHome());
         Assert.Equal(9, Stored<KestSDK.Storage.StorageScrewMatch>().CurLevel);
+        Assert.NotEmpty(Owed(9));
     }
 
     [Fact]
@@ -204,7 +198,7 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
             victory.AddRes(UIGameVictoryController.VideoPlacement);
 
             Assert.Equal(7, Wallet.GetNum((int)ResourceId.GDWeeklyDoubleScore));
-            Assert.False(HandedHome().ContainsKey("1100"));
+            Assert.DoesNotContain(Owed(9).Concat(Owed(9, ":video")), r => r.Item1 == 1100);
             Assert.Equal(
                 7,
                 KestSDK
@@ -223,16 +217,39 @@ public sealed class ScrewLevelEndTests : ScrewWindowTest
     }
 
     [Fact]
-    public void A_watched_video_doubles_the_keys_handed_home_and_leaving_sends_the_player_home()
+    public void A_win_whose_save_reaches_another_device_before_the_home_pays_its_coins_and_keys_there_once()
+    {
+        Play(9);
+        Open(UINameConst.UIWin_GameVictory);
+        Quilla.Game.Tests.Sdk.Storage.SaveHarness.StartElsewhereWith(
+            Quilla.Game.Tests.Sdk.Storage.SaveHarness.Uploaded()
+        );
+
+        BackHomeControl.GrantLevelRewards();
+        BackHomeControl.GrantLevelRewards();
+
+        Assert.Equal((20, 1), (Wallet.GetNum(201), Wallet.GetNum(202)));
+    }
+
+    [Fact]
+    public void A_watched_video_doubles_the_keys_owed_once_and_leaving_sends_the_player_home()
     {
         Play(2);
         var window = Open(UINameConst.UIWin_GameVictory);
         var victory = (UIGameVictoryController)window;
 
         victory.AddRes(UIGameVictoryController.VideoPlacement);
-        Assert.Equal(new Dictionary<string, int> { ["201"] = 20, ["202"] = 2 }, HandedHome());
+        // A second answer for the same view owes nothing more.
+        victory.AddRes(UIGameVictoryController.VideoPlacement);
+        Assert.Equal([(201, 20), (202, 1)], Owed(2));
+        Assert.Equal([(202, 1)], Owed(2, ":video"));
 
         TapAt(window, "Root/ButtonsGroup/UIBtn_Continue");
         Assert.Equal(["ExitGame FromVictory"], Game.Calls);
+        // A game killed on the way still owes both; the home pays them once.
+        Stored<KestSDK.Storage.StorageCurrency>();
+        BackHomeControl.GrantLevelRewards();
+        BackHomeControl.GrantLevelRewards();
+        Assert.Equal((20, 2), (Wallet.GetNum(201), Wallet.GetNum(202)));
     }
 }

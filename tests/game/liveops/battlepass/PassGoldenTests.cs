@@ -38,7 +38,7 @@ public sealed class PassGoldenTests : PassWorld
     [InlineData(5, true)]
     [InlineData(15, true)] // the reward phase
     [InlineData(21, false)]
-    public void The_golden_pass_is_sold_and_taken_only_while_the_period_or_its_rewards_run(
+    public void The_golden_pass_is_sold_only_while_the_period_or_its_rewards_run(
         int hours,
         bool sold
     )
@@ -47,8 +47,49 @@ public sealed class PassGoldenTests : PassWorld
         serverNow = start + (ulong)hours * Hour;
 
         Assert.Equal(sold, Pass.IsPurchaseOpen());
-        Paid(GoldenShopId);
-        Assert.Equal(sold, Pass.BuyGoldPass);
+    }
+
+    // Paid while the pass was sold, the purchase was completed by the store only once the rewards had ended: the
+    // pass is owned, and the golden side of each level reached is paid in the write of the purchase, since no
+    // window can claim it any more. Three wins reach levels 1 and 2 (three keys, five coins); a payment completed at
+    // a start before the schedule, with no win, reaches level 1 (a key).
+    [Theory]
+    [InlineData(false, 3, 5)]
+    [InlineData(true, 1, 0)]
+    public void A_golden_pass_paid_after_its_rewards_ended_pays_the_golden_side_reached(
+        bool beforeTheSchedule,
+        int keys,
+        int coins
+    )
+    {
+        if (beforeTheSchedule)
+        {
+            serverNow = start + 21 * Hour;
+            ActivityBattlePassManager.InitAuto();
+            EventDispatcher.Instance.DispatchEventImmediately(
+                new BaseEvent(
+                    ShopModel.OnIAPItemPaid,
+                    new Hollowmere.Config.Global.TableShop { id = GoldenShopId },
+                    null,
+                    null
+                )
+            );
+            Schedule();
+        }
+        else
+        {
+            Schedule();
+            Wins(3);
+            serverNow = start + 21 * Hour;
+            Paid(GoldenShopId);
+        }
+        KillAfterFrame(save);
+
+        Assert.True(
+            save.Root<KestSDK.Storage.StorageM3Game>().ActivityData.BattlePassData[Period].IsBuy
+        );
+        Assert.Equal((keys, coins), (Held(Key), Held(Coin)));
+        Assert.False(Preferences.HasKey(ActivityBattlePassManager.PendingGoldenPassKey));
     }
 
     [Fact]

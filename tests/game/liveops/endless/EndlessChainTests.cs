@@ -73,11 +73,13 @@ public sealed class EndlessChainTests : EndlessWorld
         Assert.Equal(bought, Chain.IsIapChestPurchased(5));
     }
 
+    // A payment the store completes late is the player's: while the button shows, the window opens the bought
+    // line; once the period is over it never would, so its chest is opened in the write of the purchase.
     [Theory]
     [InlineData(5, true)]
     [InlineData(15, true)]
     [InlineData(25, false)]
-    public void The_button_shows_while_the_period_or_its_rewards_run_and_a_late_payment_is_still_recorded(
+    public void The_button_shows_while_the_period_or_its_rewards_run_and_a_late_payment_is_still_paid(
         int hoursFromNow,
         bool shown
     )
@@ -86,9 +88,12 @@ public sealed class EndlessChainTests : EndlessWorld
         serverNow += (ulong)hoursFromNow * Hour;
 
         Kestova.ActivityHelper.OnPurchased(12);
+        KillAfterFrame(save);
 
         Assert.Equal(shown, Chain.IsShowEntrance());
         Assert.True(Chain.IsIapChestPurchased(5));
+        Assert.Equal(!shown, Chain.IsChestClaimed(5));
+        Assert.Equal(shown ? (0, 0) : (100, 2), (Held(Coin), Held(Key)));
     }
 
     [Fact]
@@ -207,6 +212,25 @@ public sealed class EndlessPendingPaymentTests : EndlessWorld
         Schedule();
 
         Assert.True(Chain.IsIapChestPurchased(5));
+        Assert.False(
+            Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
+        );
+    }
+
+    // Paid in an earlier run for a line that the chain now set up no longer offers (the period changed, and
+    // with it the chain): the chest it bought is paid all the same, once.
+    [Fact]
+    public void A_line_paid_before_the_schedule_that_the_new_chain_lacks_pays_its_chest()
+    {
+        ActivityEndlessManager.InitAuto();
+        Kestova.ActivityHelper.OnPurchased(12);
+        UseSheets(mappedTo: 2);
+
+        Schedule();
+        Schedule("treasure2");
+        KillAfterFrame(save);
+
+        Assert.Equal((100, 2), (Held(Coin), Held(Key)));
         Assert.False(
             Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
         );

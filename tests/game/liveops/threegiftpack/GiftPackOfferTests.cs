@@ -31,23 +31,31 @@ public sealed class GiftPackOfferTests : GiftPackWorld
     [InlineData(1, 200, 1)]
     [InlineData(2, 0, 3)]
     [InlineData(3, 300, 4)] // the super pack ends the offer as any other
-    public void Buying_any_pack_grants_its_items_once_and_ends_the_offer(
-        int pack,
-        int coins,
-        int keys
-    )
+    public void Buying_any_pack_grants_its_items_and_ends_the_offer(int pack, int coins, int keys)
     {
         Schedule();
 
         Paid(PackShops[pack]);
-        foreach (var other in PackShops)
-            Paid(other);
 
         Assert.True(Record.IsBuy);
         Assert.Equal((coins, keys), (Held(Coin), Held(Key)));
         Assert.False(Offer.IsShowEntrance());
         Assert.Null(Offer.GetThreeGiftPackModel());
         Assert.False(Offer.ShowThreeGiftPack(2, 50));
+    }
+
+    // The store reports each payment once. One it completes after the offer was bought (a purchase left pending
+    // while another pack was bought) was paid for all the same.
+    [Fact]
+    public void A_pack_paid_after_the_offer_was_bought_is_granted_too()
+    {
+        Schedule();
+        Paid(PackShops[0]);
+
+        Paid(PackShops[2]);
+
+        Assert.True(Record.IsBuy);
+        Assert.Equal((100, 3), (Held(Coin), Held(Key)));
     }
 
     [Fact]
@@ -61,21 +69,20 @@ public sealed class GiftPackOfferTests : GiftPackWorld
         Assert.Equal(0, Held(Coin));
     }
 
+    // The player paid while the offer ran and the store completed the purchase after its end: in its reward phase
+    // (a window left open past the end), or once the period was over.
     [Theory]
-    [InlineData(15, true)] // a window left open past the end still sold it: it is granted
-    [InlineData(21, false)]
-    public void A_pack_paid_after_the_end_is_granted_while_the_reward_phase_runs(
-        int hours,
-        bool granted
-    )
+    [InlineData(15)]
+    [InlineData(21)]
+    public void A_pack_paid_after_the_end_is_granted_in_the_write_of_the_purchase(int hours)
     {
         Schedule();
         serverNow = start + (ulong)hours * Hour;
 
         Paid(PackShops[2]);
+        KillAfterFrame(save);
 
-        Assert.Equal(granted, Record.IsBuy);
-        Assert.Equal(granted ? 3 : 0, Held(Key));
+        Assert.Equal(3, Held(Key));
     }
 
     [Fact]
@@ -134,17 +141,20 @@ public sealed class GiftPackOfferTests : GiftPackWorld
     private static ulong Ms(string utc) =>
         (ulong)DateTimeOffset.Parse(utc).ToUnixTimeMilliseconds();
 
+    // A payment of an earlier run completed as the game starts, before the server named the offer's period, is
+    // granted in the write of the purchase, and marks the period it was sold in bought once that is known.
     [Fact]
-    public void A_payment_completed_at_start_before_the_schedule_is_granted_once_the_offer_opens()
+    public void A_payment_completed_at_start_before_the_schedule_is_granted_at_once_and_ends_the_offer()
     {
         ActivityThreeGiftPackManager.InitAuto();
         Paid(PackShops[1]);
-        Assert.True(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
+        KillAfterFrame(save);
+        Assert.Equal((200, 1), (Held(Coin), Held(Key)));
 
         Schedule();
+        KillAfterFrame(save);
         Schedule("giftpack2");
 
-        Assert.False(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
         Assert.Equal((200, 1), (Held(Coin), Held(Key)));
         Assert.True(
             save.Root<KestSDK.Storage.StorageM3Game>()
@@ -154,21 +164,40 @@ public sealed class GiftPackOfferTests : GiftPackWorld
         Assert.False(Record.IsBuy); // the next period is bought by nobody
     }
 
-    [Fact]
-    public void A_payment_kept_from_before_the_schedule_leaves_the_disk_only_with_its_pack()
+    // The period the payment was made in was over by the start that completed it, or its offer had been bought
+    // meanwhile: the pack is the player's all the same. A payment that an earlier build kept before the schedule,
+    // not yet granted, is granted once too.
+    [Theory]
+    [InlineData(21, false, false)]
+    [InlineData(5, true, false)]
+    [InlineData(21, false, true)]
+    [InlineData(5, true, true)]
+    public void A_payment_completed_at_start_is_granted_once_whatever_became_of_the_offer(
+        int hours,
+        bool bought,
+        bool keptByAnEarlierBuild
+    )
     {
+        serverNow = start + (ulong)hours * Hour;
+        if (bought)
+            save.Root<KestSDK.Storage.StorageM3Game>().ActivityData.ActivityThreeGiftPack[Period] =
+                new KestSDK.Storage.StorageThreeGiftPackActivity
+                {
+                    ActiveId = 7,
+                    IsActivityUnlock = true,
+                    IsBuy = true,
+                };
         ActivityThreeGiftPackManager.InitAuto();
-        Paid(PackShops[1]);
-        Schedule();
+        if (keptByAnEarlierBuild)
+            Preferences.SetInt(ActivityThreeGiftPackManager.PendingPackKey, PackShops[1]);
+        else
+            Paid(PackShops[1]);
 
+        Schedule();
+        Schedule("giftpack2");
         KillAfterFrame(save);
 
-        Assert.False(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
-        Assert.True(
-            save.Root<KestSDK.Storage.StorageM3Game>()
-                .ActivityData.ActivityThreeGiftPack[Period]
-                .IsBuy
-        );
         Assert.Equal((200, 1), (Held(Coin), Held(Key)));
+        Assert.False(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
     }
 }

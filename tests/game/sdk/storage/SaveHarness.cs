@@ -39,6 +39,49 @@ public sealed class SaveHarness
 
     public string Stored(string key) => Preferences.GetString(key);
 
+    /// <summary>
+    /// Keeps the wallet in the live save, as the game does, over the item rows it already has: a test that kills the
+    /// game then sees in the wallet what reached the disk.
+    /// </summary>
+    public static void KeepWalletInSave() =>
+        ItemModel.Sources = ItemModel.Sources with
+        {
+            Save = () => StorageManager.Instance.GetStorage<StorageCurrency>(),
+            Global = () => StorageManager.Instance.GetStorage<StorageGlobal>(),
+        };
+
+    /// <summary>
+    /// The game dies before the save's next write of its own: a new start reads the save from what the preferences
+    /// hold, and what was changed in memory since the last write is gone.
+    /// </summary>
+    public static void DieBeforeTheNextWrite()
+    {
+        Manager<StorageManager>.Reset();
+        StorageManager.Instance.Services = new FakeStorageServices();
+        StorageManager.Instance.Init(NewRoots());
+    }
+
+    /// <summary>
+    /// What the game server holds of this save once its upload has gone: the document as it stands now.
+    /// </summary>
+    public static string Uploaded() => StorageManager.Instance.ToJson();
+
+    /// <summary>
+    /// Starts the game on another device, or on a data folder that lost its preferences: empty preferences, a
+    /// fresh save, which then takes the server's <paramref name="profile"/> as a start that finds it newer does.
+    /// </summary>
+    public static void StartElsewhereWith(string profile)
+    {
+        Preferences.Store = PreferenceStore.InMemory();
+        Manager<StorageManager>.Reset();
+        StorageManager.Instance.Services = new FakeStorageServices();
+        StorageManager.Instance.Init(NewRoots());
+        StorageManager.Instance.ResolveProfileConfict(
+            new KestSDK.Network.API.Protocol.Profile { Version = 40, Json = profile },
+            useServer: true
+        );
+    }
+
     private void Start(FakeStorageServices? services = null)
     {
         Manager<StorageManager>.Reset();

@@ -65,6 +65,13 @@ public sealed record PlayCurtain
 
     /// <summary>The mode's windows show the home blurred behind them: the running tutorial ends and the picture is made.</summary>
     public bool BlursHome { get; init; }
+
+    /// <summary>
+    /// True when the curtain stays a frame over the level the mode has entered before its state starts it (its
+    /// HUD, its first state, its music), where pictures live on the graphics card: so that building the board and
+    /// drawing the level whole for the first time fall on two frames rather than one long one.
+    /// </summary>
+    public bool StaysOverBuild { get; init; }
 }
 
 /// <summary>What the home does while a mode plays.</summary>

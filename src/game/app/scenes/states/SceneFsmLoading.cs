@@ -1,9 +1,15 @@
+using Quilla.Engine;
+
 /// <summary>The loading screen: runs the loading stages and, when they finish, moves to the state it was given.</summary>
 public sealed class SceneFsmLoading : IFsmState
 {
     private StatusType nextType;
     private object?[]? nextParms;
     private readonly Subscriptions listening = new();
+
+    // Whether the loading screen has shown before in this run: until then nothing was loaded that a collection
+    // could hand back.
+    private bool shownBefore;
 
     public StatusType Type => StatusType.Loading;
 
@@ -17,7 +23,13 @@ public sealed class SceneFsmLoading : IFsmState
                 nextParms = objs[1..];
         }
         listening.Listen(EventEnum.LOADING_FINISH, LoadingFinish);
-        KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache();
+        // At the run's start the collection would hand back only the start's own leftovers, and would hold back the
+        // game's first frame: it runs at the next one instead, once the screen is on show.
+        if (shownBefore)
+            KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache();
+        else
+            MainThread.Post(static () => KestSDK.Asset.ResourcesManager.Instance.UnLoadAllCache());
+        shownBefore = true;
         LoadingController.ShowLoading().StartLoading();
     }
 

@@ -14,7 +14,7 @@ public sealed class SceneFsmQuillaGame : IFsmState, IPlayMode
     private const int FirstLevel = 1;
     private const int InterstitialFromLevel = 1;
 
-    private static readonly PlayCurtain Drawn = new() { BlursHome = true };
+    private static readonly PlayCurtain Drawn = new() { BlursHome = true, StaysOverBuild = true };
 
     public StatusType Type => StatusType.QuillaGame;
 

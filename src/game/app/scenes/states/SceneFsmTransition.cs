@@ -130,6 +130,8 @@ public sealed class SceneFsmTransition : IFsmState
                     yield return null;
             }
             mode.Enter(request);
+            if (curtain.StaysOverBuild && Texture.OnGpu)
+                yield return null;
         }
         else if (nextSceneType == StatusType.BackHome)
         {

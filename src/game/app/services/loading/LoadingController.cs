@@ -120,6 +120,21 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         return view;
     }
 
+    /// <summary>
+    /// Starts reading the atlases that the screen draws from away from the game's thread, for a start that shows
+    /// the screen a moment later and has other work to do meanwhile (see <see cref="SpriteLibrary.ReadAhead"/>).
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (
+            Current is not null
+            || (UIRoot.Instance?.Templates ?? TemplateLibrary.Current) is not { } library
+        )
+            return;
+        foreach (var folder in library.SpriteFolders(ResourcePath))
+            SpriteLibrary.ReadAhead(folder);
+    }
+
     /// <summary>Destroys the screen; nothing happens when there is none.</summary>
     public static void HideLoading()
     {

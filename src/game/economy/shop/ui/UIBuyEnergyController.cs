@@ -200,12 +200,28 @@ public sealed class UIBuyEnergyController : UIWindowController
         );
     }
 
-    /// <summary>Grants the video's energy through the reward window and closes.</summary>
+    /// <summary>
+    /// Grants the video's energy in the frame the video ends, written with the view the ad service counted, and
+    /// shows it in the reward window once this window has closed.
+    /// </summary>
     public void OnRvAdEnergy()
     {
         if (leaving)
             return;
         var rewards = new List<ResData> { new(ResourceId.Energy, curGiveEnergyNums) };
+        RewardLedger.PayNow(
+            rewards.Select(r => ((int)r.id, r.count)),
+            new GameBIManager.ItemChangeReasonArgs
+            {
+                reason = ItemChangeReason.Ads,
+                data1 = BuyEnergyOffer
+                    .MainLevel()
+                    .ToString(System.Globalization.CultureInfo.InvariantCulture),
+                data2 = Energy.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                data3 = RV_ForEnergy,
+            },
+            dispatchEvent: false
+        );
         SetButtons(false);
         StartRoutine(
             CommonUtils.PlayAnimation(
@@ -216,21 +232,7 @@ public sealed class UIBuyEnergyController : UIWindowController
                 {
                     var onClose = _onClose;
                     _onClose = null;
-                    CommonGetRewardController.ShowAndUpdateUserData(
-                        rewards,
-                        new GameBIManager.ItemChangeReasonArgs
-                        {
-                            reason = ItemChangeReason.Ads,
-                            data1 = BuyEnergyOffer
-                                .MainLevel()
-                                .ToString(System.Globalization.CultureInfo.InvariantCulture),
-                            data2 = Energy.ToString(
-                                System.Globalization.CultureInfo.InvariantCulture
-                            ),
-                            data3 = RV_ForEnergy,
-                        },
-                        onClose
-                    );
+                    CommonGetRewardController.Show(rewards, onClose);
                     AdConfigHandle.Instance.GetBonus(RV_ForEnergy, true);
                     CloseWindowWithinUIMgr(true);
                 },

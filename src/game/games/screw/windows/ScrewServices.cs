@@ -37,6 +37,16 @@ internal static class ScrewServices
         string? data1 = null
     ) => new() { reason = reason, data1 = data1 };
 
+    /// <summary>
+    /// The reason a won level's owed rewards are paid with at the home: a level win, with the flower game's main
+    /// level, as the home has always reported every level's rewards.
+    /// </summary>
+    public static GameBIManager.ItemChangeReasonArgs LevelWinReason() =>
+        Reason(
+            ItemChangeReason.LevelWin,
+            Decimal(Game.GameCore.QuillaGame.QuillaFlowerStorageManager.Instance.GetMainLevel())
+        );
+
     public static string Decimal(int value) =>
         value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

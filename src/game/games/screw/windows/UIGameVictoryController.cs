@@ -1,7 +1,5 @@
 using Kestova;
-using Newtonsoft.Json;
 using Quilla.Engine;
-using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 using GameEventType = KestSDK.Network.API.Protocol.BiEventOrvanta1.Types.GameEventType;
@@ -10,15 +8,12 @@ namespace Home.SM;
 
 /// <summary>
 /// The window of a won normal screw level: the coins and keys it brings, the way to the next level that brings a
-/// new obstacle, a video that doubles the keys, and the way home. It grants nothing itself: it hands the rewards to
-/// the return home through the level-reward entry, and the weekly challenge's screws go to the challenge alone.
+/// new obstacle, a video that doubles the keys, and the way home. It grants nothing itself: it owes the rewards in
+/// the reward ledger, which the return home pays, and the weekly challenge's screws go to the challenge alone.
 /// </summary>
 [Window(UINameConst.UIWin_GameVictory)]
 public sealed class UIGameVictoryController : ScrewWindowBase
 {
-    /// <summary>The preference that hands a level's rewards to the return home: item id to count, as JSON.</summary>
-    public const string RewardEntry = BackHomeControl.LevelResultItemRewardCount;
-
     public const string VideoPlacement = "MONETIZATION_AD_EVENT_PLACEMENT_R_GAME_WIN_SC";
 
     private const int CoinsRow = 5;
@@ -111,11 +106,14 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     /// <summary>
     /// Records the rewards: without a video, the coins and keys, and the collected screws handed to the weekly
     /// challenge (which grants them itself, so they are shown but never handed home a second time); after a
-    /// watched video, the keys once more. The entry is written anew each time.
+    /// watched video, the keys once more. Each is owed in the reward ledger under a key of its own, in the write
+    /// of the frame that marked the win or counted the view, and owing it again changes nothing.
     /// </summary>
     public void AddRes(string? videoPlacement)
     {
         winRes ??= [];
+        // The level played, by its number: the saved level has moved past it already.
+        var won = screwMatchData?.LevelId ?? Game.PlayingLevel;
         if (videoPlacement is null)
         {
             Add(ResourceId.Coin, getCount_GoldCoin);
@@ -123,19 +121,32 @@ public sealed class UIGameVictoryController : ScrewWindowBase
             var collected = screwMatchData?.CollectScrewNum ?? 0;
             if (collected > 0)
                 WeeklyChallengeModel.Instance.TryAddCollectItem(collected);
+            Owe(
+                WinKey(won),
+                [(ResourceId.Coin, getCount_GoldCoin), (ResourceId.Key, getCount_DecorateCoin)]
+            );
         }
         else
+        {
             Add(ResourceId.Key, getCount_DecorateCoin);
-        if (winRes.Count == 0)
-            return;
-        Preferences.SetString(
-            RewardEntry,
-            JsonConvert.SerializeObject(
-                winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
-            )
-        );
-        // The win was marked in the save in this frame: both reach the disk in the frame's one write.
+            Owe(WinKey(won) + ":video", [(ResourceId.Key, getCount_DecorateCoin)]);
+        }
+        // The win was marked in the save in this frame: it reaches the disk now, owed rewards or none.
         ScrewSaves.WriteThisFrame();
+    }
+
+    /// <summary>The reward ledger's key of what a won normal screw level owes.</summary>
+    public static string WinKey(int level) => "screw:" + ScrewServices.Decimal(level);
+
+    private static void Owe(string key, (ResourceId Id, int Count)[] rewards)
+    {
+        if (rewards.All(r => r.Count <= 0))
+            return;
+        RewardLedger.Owe(
+            key,
+            rewards.Where(r => r.Count > 0).Select(r => ((int)r.Id, r.Count)),
+            ScrewServices.LevelWinReason()
+        );
     }
 
     private void Add(ResourceId id, int count)

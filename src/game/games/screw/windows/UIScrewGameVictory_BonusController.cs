@@ -1,13 +1,11 @@
 using Hollowmere.Config.BonusScrew;
 using Kestova;
-using Newtonsoft.Json;
-using Quilla.Engine.Storage;
 using Quilla.Engine.Text;
 
 namespace Home.SM;
 
 /// <summary>
-/// The window of a won bonus screw level: it marks the row passed, hands its rewards to the return home, shows the
+/// The window of a won bonus screw level: it marks the row passed, owes its rewards in the reward ledger, shows the
 /// keys, and leads home. The rewards reach the wallet there, never here.
 /// </summary>
 [Window(UINameConst.UIWin_ScrewGameVictory_Bonus)]
@@ -43,6 +41,9 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
     public override Quilla.Engine.Ui.Button? BackKeyButton() =>
         CloseOr("Root/ButtonsGroup/UIBtn_Fitment");
 
+    /// <summary>The reward ledger's key of what a passed bonus row owes.</summary>
+    public static string WinKey(int row) => "bonus:" + ScrewServices.Decimal(row);
+
     /// <summary>
     /// Credits the row the bonus mode plays now, the first of its rows not yet passed: marks it passed and hands its
     /// rewards home. With every row passed nothing is credited.
@@ -68,15 +69,14 @@ public sealed class UIScrewGameVictory_BonusController : ScrewWindowBase
         }
         if (winRes.Count > 0)
         {
-            Preferences.SetString(
-                BackHomeControl.LevelResultItemRewardCount,
-                JsonConvert.SerializeObject(
-                    winRes.ToDictionary(p => ScrewServices.Decimal(p.Key), p => p.Value)
-                )
+            RewardLedger.Owe(
+                WinKey(row.Id),
+                winRes.Select(p => (p.Key, p.Value)),
+                ScrewServices.LevelWinReason()
             );
             winRes.Clear();
         }
-        // The row passed and what it hands home reach the disk in the frame's one write.
+        // The row passed and what it owes reach the disk in the frame's one write.
         ScrewSaves.WriteThisFrame();
         UIHomeMainController.mainController?.SwitchUI(UIHomeMainController.UIType.Home, true);
     }

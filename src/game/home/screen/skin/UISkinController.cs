@@ -331,21 +331,29 @@ public sealed class UISkinController : Behaviour
             );
     }
 
-    /// <summary>A watched video unlocks the skin and, where the placement carries a bonus, grants it too.</summary>
-    private static void OnVideoWatched(Skin skin)
+    /// <summary>
+    /// A watched video unlocks the skin and, where the placement carries a bonus, grants it too, in the write of
+    /// this frame with the view the ad service counted.
+    /// </summary>
+    internal static void OnVideoWatched(Skin skin)
     {
         var ads = Hollowmere.ConfigHub.Ad.AdConfigHandle.Instance;
         if (ads.GetRvAd(UnlockSkinPlacement) is not { } row)
             return;
+        List<ResData> rewards = [];
         if (row.Bonus > 0)
         {
-            if (ads.GetBonus(row.Bonus, true) is not { Count: > 0 } rewards)
+            if (ads.GetBonus(row.Bonus, true) is not { Count: > 0 } bonus)
                 return;
-            var level = QuillaFlowerStorageManager
-                .Instance.GetMainLevel()
-                .ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var reward in rewards)
-                ItemModel.Instance.Add(
+            rewards = bonus;
+        }
+        var level = QuillaFlowerStorageManager
+            .Instance.GetMainLevel()
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Own(skin.Id);
+        RewardLedger.PayNow(
+            rewards.Select(reward =>
+                (
                     (int)reward.id,
                     reward.count,
                     new GameBIManager.ItemChangeReasonArgs
@@ -356,11 +364,22 @@ public sealed class UISkinController : Behaviour
                             System.Globalization.CultureInfo.InvariantCulture
                         ),
                         data3 = UnlockSkinPlacement,
-                    },
-                    false
-                );
-        }
+                    }
+                )
+            ),
+            dispatchEvent: false
+        );
         EventDispatcher.Instance.DispatchEvent(BuyItemEvent, skin.Id);
+    }
+
+    /// <summary>
+    /// Marks a skin owned in the save. The cells hear of it a frame later and only redraw: a game that dies in
+    /// between, or a window closed first, keeps what was paid for.
+    /// </summary>
+    internal static void Own(int skinId)
+    {
+        if (!Saved.Lockitemlist.Contains(skinId))
+            Saved.Lockitemlist.Add(skinId);
     }
 
     /// <summary>Pays the price shown on the button; too few coins open the shop for what is missing.</summary>
@@ -387,6 +406,9 @@ public sealed class UISkinController : Behaviour
         EnableInput(false);
         if (!spent)
             return;
+        // The coins spent and the skin they bought reach the disk together.
+        Own(ThisBuyItem);
+        RewardLedger.WriteNow();
         if (coinIcon is not null && buyButton is not null && coins is not null)
             TransformFly.FlyToTargetPos(
                 coins.Transform.Position,

@@ -194,6 +194,38 @@ public sealed class BoardIceTests : BoardViewWorld
         ResetAdRows();
     }
 
+    [Fact]
+    public void A_bonus_the_blocks_video_gives_survives_a_kill_right_after_the_video()
+    {
+        // The game's ad rows, with the block's placement given the bonus of a pair of shears.
+        var ads = Newtonsoft.Json.Linq.JObject.Parse(
+            File.ReadAllText(
+                Path.Combine(
+                    Quilla.Game.Tests.Ui.WindowTest.RepositoryRoot,
+                    "content",
+                    "configs",
+                    "usergroup",
+                    "ad.json"
+                )
+            )
+        );
+        foreach (var row in ads["rvad"]!)
+            if ((string?)row["PlaceId"] == QuillaFlowerIceGraphic.RvPlacement)
+                row["Bonus"] = 4;
+        Files["Configs/UserGroup/ad"] = ads.ToString();
+        ResetAdRows();
+        Quilla.Game.Tests.Sdk.Storage.SaveHarness.KeepWalletInSave();
+        Start();
+        var held = ItemModel.Instance.GetNum((int)ResourceId.QXLargeScissors);
+
+        Ice.OnVideoResult(true);
+        Quilla.Game.Tests.Sdk.Storage.SaveHarness.DieBeforeTheNextWrite();
+
+        Assert.Equal(held + 1, ItemModel.Instance.GetNum((int)ResourceId.QXLargeScissors));
+        Files.Remove("Configs/UserGroup/ad");
+        ResetAdRows();
+    }
+
     private static void ResetAdRows()
     {
         Hollowmere.ConfigHub.Ad.AdConfigManager.Reset();

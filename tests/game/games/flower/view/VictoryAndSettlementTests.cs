@@ -3,6 +3,7 @@ using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Storage;
 using Quilla.Engine.Ui;
+using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -114,19 +115,18 @@ public sealed class VictoryAndSettlementTests : LevelWindowTest
         Assert.Equal("20", TextOf(window, Rows + "Reward3/RewardText"));
     }
 
+    private List<(int, int)> OwedForTheWin() =>
+        RewardLedger.Owed(UILevelSettlementController.WinKey(Level.MainLevel - 1));
+
     [Fact]
-    public void The_level_coins_and_keys_are_added_to_an_earlier_hand_over_and_only_they_are_kept()
+    public void The_level_owes_its_coins_and_keys_beside_an_earlier_builds_hand_over_and_the_home_pays_both_once()
     {
         Level.PlayedDifficulty = 2;
-        Preferences.SetString(
-            UILevelSettlementController.RewardEntry,
-            """{"201":10,"202":1,"203":4}"""
-        );
+        const string Earlier = """{"201":10,"202":1}""";
+        Preferences.SetString(BackHomeControl.LevelResultItemRewardCount, Earlier);
         var window = OpenSettlement();
-        Assert.Equal(
-            """{"201":30,"202":3}""",
-            Preferences.GetString(UILevelSettlementController.RewardEntry)
-        );
+        Assert.Equal([(201, 20), (202, 2)], OwedForTheWin());
+        Assert.Equal(Earlier, Preferences.GetString(BackHomeControl.LevelResultItemRewardCount));
         Assert.Equal(
             ("20", "2"),
             (
@@ -134,20 +134,38 @@ public sealed class VictoryAndSettlementTests : LevelWindowTest
                 TextOf(window, Rows + "Reward2/RewardText")
             )
         );
+        // The same window opened again for the same win owes nothing more.
+        OpenSettlement();
+
+        BackHomeControl.GrantLevelRewards();
+        BackHomeControl.GrantLevelRewards();
+        Assert.Equal((30, 3), (Wallet.GetNum(201), Wallet.GetNum(202)));
+        Assert.Empty(OwedForTheWin());
     }
 
     [Fact]
-    public void With_no_key_row_the_hand_over_still_names_keys_with_none()
+    public void A_win_whose_save_reaches_another_device_before_the_home_pays_its_coins_and_keys_there_once()
+    {
+        Level.MainLevel = 9;
+        // The level saves its win as it ends, and the save is uploaded while the cheer or the rewards show.
+        UILevelSettlementController.HandOverWin();
+        SaveHarness.StartElsewhereWith(SaveHarness.Uploaded());
+
+        BackHomeControl.GrantLevelRewards();
+        BackHomeControl.GrantLevelRewards();
+
+        Assert.Equal((10, 1), (Wallet.GetNum(201), Wallet.GetNum(202)));
+    }
+
+    [Fact]
+    public void With_no_key_row_only_the_coins_are_owed()
     {
         Sheet(
             "config",
             """[{"Id": 1, "Key": "victoryRewardsCoin1", "Value": "201,10"}, {"Id": 2, "Key": "victoryRewardsDecoCoin1", "Value": "202"}]"""
         );
         OpenSettlement();
-        Assert.Equal(
-            """{"201":10,"202":0}""",
-            Preferences.GetString(UILevelSettlementController.RewardEntry)
-        );
+        Assert.Equal([(201, 10)], OwedForTheWin());
     }
 
     [Theory]

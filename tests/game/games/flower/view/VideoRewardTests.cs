@@ -4,6 +4,8 @@ using Game.GameCore.QuillaGame;
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.Ad;
 using Kestova;
+using KestSDK.Storage;
+using Quilla.Game.Tests.Sdk.Storage;
 
 namespace Quilla.Game.Tests.Games.Flower.View;
 
@@ -41,6 +43,37 @@ public sealed class VideoRewardTests : LevelWindowTest
         Settle();
         Assert.False(IsOpen(UILevelBuyPropController.TemplatePath));
         Assert.Equal([(GameState.Pause, null), (GameState.Playing, null)], Switches);
+    }
+
+    [Theory]
+    [InlineData("the rewards window's multiplier")]
+    [InlineData("the booster shop's video")]
+    public void What_a_video_gives_in_a_level_window_survives_a_kill_right_after_it(string video)
+    {
+        SaveHarness.KeepWalletInSave();
+        Level.Suns = 5;
+        Func<int> given;
+        if (video == "the booster shop's video")
+        {
+            UILevelBuyPropController.Open(new() { itemId = 1005 })!.OnVideoResult(true);
+            given = () => Wallet.GetNum(1005);
+        }
+        else
+        {
+            var rewards = (UILevelSettlementController)
+                UIManager.Instance.OpenWindow(UINameConst.UILevelSettlement)!;
+            // In the game the win wrote its suns before this window came.
+            StorageManager.Instance.SaveToLocal();
+            rewards.multiple = 8;
+            rewards.OnVideoResult(true);
+            given = () => Global.Raise.TotalStars;
+        }
+        var expected = given();
+
+        SaveHarness.DieBeforeTheNextWrite();
+
+        Assert.Equal(video == "the booster shop's video" ? 1 : 40, expected);
+        Assert.Equal(expected, given());
     }
 
     [Fact]

@@ -45,41 +45,40 @@ public sealed class WindowsOnARealLevelTests : FlowerLevelWorld
     private static bool IsOpen(string path) =>
         UIManager.Instance.GetOpenedWindowByPath(path) is not null;
 
+    private static List<(int, int)> OwedFor(int level) =>
+        RewardLedger.Owed(UILevelSettlementController.WinKey(level));
+
     [Fact]
-    public void A_win_shows_the_cheer_then_the_rewards_which_hand_the_coins_and_keys_to_the_return_home()
+    public void A_win_shows_the_cheer_then_the_rewards_whose_coins_and_keys_the_return_home_pays()
     {
         Play();
+        var playing = MainLevel;
         MoveClear(2);
         Numbers.GameOverSuccess();
         Assert.True(IsOpen(UINameConst.UILevelSettlementvictory));
 
         Seconds(1.6);
         Assert.True(IsOpen(UINameConst.UILevelSettlement));
-        Assert.Equal(
-            """{"201":25,"202":2}""",
-            Preferences.GetString(UILevelSettlementController.RewardEntry)
-        );
+        Assert.Equal([(201, 25), (202, 2)], OwedFor(playing));
         Assert.Equal(GameState.EndAsk, Game.GetCurrentState());
         Assert.Empty(Complaints);
     }
 
     [Fact]
-    public void A_win_hands_its_coins_and_keys_over_in_the_frame_that_saves_it_before_the_cheer()
+    public void A_win_owes_its_coins_and_keys_in_the_frame_that_saves_it_before_the_cheer()
     {
         Play();
+        var playing = MainLevel;
         MoveClear(2);
         Numbers.GameOverSuccess();
 
-        Assert.Equal(
-            """{"201":25,"202":2}""",
-            Preferences.GetString(UILevelSettlementController.RewardEntry)
-        );
+        // Killed in the cheer: the next start finds the win and what it owes.
+        Save.Restart();
+        Assert.Equal(playing + 1, MainLevel);
+        Assert.Equal([(201, 25), (202, 2)], OwedFor(playing));
         Seconds(1.6);
         Assert.True(IsOpen(UINameConst.UILevelSettlement));
-        Assert.Equal(
-            """{"201":25,"202":2}""",
-            Preferences.GetString(UILevelSettlementController.RewardEntry)
-        );
+        Assert.Equal([(201, 25), (202, 2)], OwedFor(playing));
     }
 
     [Theory]

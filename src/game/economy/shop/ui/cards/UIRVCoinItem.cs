@@ -97,21 +97,23 @@ public sealed class UIRVCoinItem : ShopCard
         var level = KestSDK
             .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageScrewMatch>()
             .CurLevel;
-        foreach (var reward in rewards)
-        {
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                new GameBIManager.ItemChangeReasonArgs
-                {
-                    reason = ItemChangeReason.Debug,
-                    data1 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    data2 = reward.id.ToString(),
-                    data3 = RV_ForCoin,
-                },
-                isOnlyUI
-            );
-        }
+        // Written in this frame, with the view the ad service counted.
+        RewardLedger.PayNow(
+            rewards.Select(reward =>
+                (
+                    (int)reward.id,
+                    reward.count,
+                    new GameBIManager.ItemChangeReasonArgs
+                    {
+                        reason = ItemChangeReason.Debug,
+                        data1 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        data2 = reward.id.ToString(),
+                        data3 = RV_ForCoin,
+                    }
+                )
+            ),
+            isOnlyUI
+        );
         Refresh();
     }
 

@@ -182,7 +182,9 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         DestroyBoard();
         QuillaBoardTemplates.Release();
         m_CurrentOptGraphic = null;
-        ResourcesManager.Instance.UnLoadAllCache();
+        // On the next frame, once the board has gone at the end of this one: collected here, the board was still
+        // alive, and the teardown's frame, the way home's first, took the collection on top.
+        MainThread.Post(static () => ResourcesManager.Instance.UnLoadAllCache());
         AdSubSystem.Instance?.HideBanner();
     }
 

@@ -136,27 +136,28 @@ public static class QuillaLevelWindows
 
     /// <summary>
     /// Grants what a watched video of a placement gives, each with the reason "Ads", the main level, the item id
-    /// and the placement.
+    /// and the placement, and writes the save in this frame: the view the ad service counted goes with it.
     /// </summary>
     public static void GrantVideoRewards(
         List<ResData> rewards,
         string placement,
         bool dispatchEvents
-    )
-    {
-        foreach (var reward in rewards)
-            ItemModel.Instance.Add(
-                (int)reward.id,
-                reward.count,
-                Reason(
-                    ItemChangeReason.Ads,
-                    Decimal(MainLevel),
-                    Decimal((int)reward.id),
-                    placement
-                ),
-                dispatchEvents
-            );
-    }
+    ) =>
+        RewardLedger.PayNow(
+            rewards.Select(reward =>
+                (
+                    (int)reward.id,
+                    reward.count,
+                    Reason(
+                        ItemChangeReason.Ads,
+                        Decimal(MainLevel),
+                        Decimal((int)reward.id),
+                        placement
+                    )
+                )
+            ),
+            dispatchEvents
+        );
 
     public static string Text(string key) => LocalizationManager.Instance.GetLocalizedString(key);
 

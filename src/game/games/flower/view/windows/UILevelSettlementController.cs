@@ -12,16 +12,13 @@ using Quilla.Engine.Text;
 using Quilla.Engine.Ui;
 
 /// <summary>
-/// The rewards of a won level. Suns go to the star total with the win; the coins and keys are merged into the
-/// hand-over entry that the return home grants. A video multiplies the suns by the segment the swinging needle
+/// The rewards of a won level. Suns go to the star total with the win; the coins and keys are owed in the reward
+/// ledger with it, and the return home pays them. A video multiplies the suns by the segment the swinging needle
 /// is stopped on. Collect ends the level.
 /// </summary>
 [Window(UINameConst.UILevelSettlement)]
 public sealed class UILevelSettlementController : UILevelWindowBase
 {
-    /// <summary>The preference through which a won level's coins and keys reach the return home.</summary>
-    public const string RewardEntry = "LevelResultItemRewardCount";
-
     private const string OfferOpen = "open";
     private const string PlainOpen = "open2";
     private const string OfferClose = "disappear";
@@ -197,9 +194,8 @@ public sealed class UILevelSettlementController : UILevelWindowBase
     }
 
     /// <summary>
-    /// Merges this level's coins and keys into the hand-over entry: an earlier level's that never reached the
-    /// home are added to, and only coins and keys are kept. A win handed them over as it was saved
-    /// (<see cref="HandOverWin"/>), so the window only shows them then.
+    /// Owes this level's coins and keys to the return home. A win owed them as it was saved
+    /// (<see cref="HandOverWin"/>), so the window only shows them then; owing the same win again changes nothing.
     /// </summary>
     public void AddRes()
     {
@@ -211,8 +207,11 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             handedOverBy = null;
             return;
         }
-        Merge(coinNum, keyNum);
+        Owe(coinNum, keyNum);
     }
+
+    /// <summary>The reward ledger's key of what a won main level owes.</summary>
+    public static string WinKey(int won) => "flower:" + QuillaLevelWindows.Decimal(won);
 
     // The level port whose win handed its rewards over already, until its window shows them: a window over
     // another port counts its own. Held weakly, so that a level left before its window showed is not kept alive.
@@ -224,39 +223,28 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         && ReferenceEquals(level, QuillaLevelWindows.Level);
 
     /// <summary>
-    /// Counts the win's suns and hands its coins and keys to the home in the frame that saves the win, and writes
-    /// the save in it: the cheer that comes first takes seconds, and a game that dies in them keeps the win and its
-    /// rewards together.
+    /// Counts the win's suns and owes its coins and keys to the home in the frame that saves the win, in the same
+    /// write: the cheer that comes first takes seconds, and a game that dies in them keeps the win and its rewards
+    /// together. The debt lives in the save, so it goes wherever the save goes, a restored profile included.
     /// </summary>
     public static void HandOverWin()
     {
         var difficulty = QuillaLevelWindows.Level.PlayedDifficulty;
         Stars.TotalStars += (int)QuillaLevelWindows.Level.Suns;
-        Merge(
-            QuillaLevelWindows.RewardCoins(difficulty),
-            QuillaLevelWindows.RewardKeys(difficulty)
-        );
         handedOverBy = new WeakReference<IQuillaLevelPort>(QuillaLevelWindows.Level);
-        if (StorageManager.Instance.Inited)
-            StorageManager.Instance.SaveToLocal();
+        Owe(QuillaLevelWindows.RewardCoins(difficulty), QuillaLevelWindows.RewardKeys(difficulty));
     }
 
-    private static void Merge(int coins, int keys)
-    {
-        var merged = new OrderedDictionary<string, int>
-        {
-            [Key(QuillaLevelWindows.Coin)] = coins,
-            [Key(QuillaLevelWindows.Key)] = keys,
-        };
-        var stored = Preferences.GetString(RewardEntry);
-        if (stored.Length > 0 && TryParse(stored) is { } earlier)
-            foreach (var id in new[] { QuillaLevelWindows.Coin, QuillaLevelWindows.Key })
-                merged[Key(id)] += earlier.Value<int?>(Key(id)) ?? 0;
-        var written = new JObject();
-        foreach (var (id, count) in merged)
-            written[id] = count;
-        Preferences.SetString(RewardEntry, written.ToString(Newtonsoft.Json.Formatting.None));
-    }
+    // The main level has moved past the one won; the grant reports the level now current, as the home always has.
+    private static void Owe(int coins, int keys) =>
+        RewardLedger.Owe(
+            WinKey(QuillaLevelWindows.MainLevel - 1),
+            [(QuillaLevelWindows.Coin, coins), (QuillaLevelWindows.Key, keys)],
+            QuillaLevelWindows.Reason(
+                ItemChangeReason.LevelWin,
+                QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel)
+            )
+        );
 
     private void ShowRewards()
     {
@@ -339,7 +327,10 @@ public sealed class UILevelSettlementController : UILevelWindowBase
             QuillaLevelWindows.ShowNoVideoNoticeIfNotLoaded(Placement);
     }
 
-    /// <summary>After the multiplier video: its placement's reward, then the suns multiplied.</summary>
+    /// <summary>
+    /// After the multiplier video: its placement's reward and the suns multiplied, written in this frame with the
+    /// view the ad service counted.
+    /// </summary>
     public void OnVideoResult(bool watched)
     {
         if (!watched || !this.IsAlive())
@@ -347,12 +338,11 @@ public sealed class UILevelSettlementController : UILevelWindowBase
         var row = AdConfigHandle.Instance.GetRvAd(Placement);
         if (row is null)
             return;
-        if (
-            row.Bonus > 0
-            && AdConfigHandle.Instance.GetBonus(row.Bonus, true) is { Count: > 0 } bonus
-        )
-            foreach (var reward in bonus)
-                ItemModel.Instance.Add(
+        var bonus = row.Bonus > 0 ? AdConfigHandle.Instance.GetBonus(row.Bonus, true) : null;
+        ApplyMultiplier();
+        RewardLedger.PayNow(
+            (bonus ?? []).Select(reward =>
+                (
                     (int)reward.id,
                     reward.count,
                     QuillaLevelWindows.Reason(
@@ -360,10 +350,11 @@ public sealed class UILevelSettlementController : UILevelWindowBase
                         QuillaLevelWindows.Decimal(QuillaLevelWindows.MainLevel),
                         reward.id.ToString(),
                         Placement
-                    ),
-                    false
-                );
-        ApplyMultiplier();
+                    )
+                )
+            ),
+            dispatchEvent: false
+        );
     }
 
     /// <summary>The dial and its button go, and the suns count <see cref="multiple"/> times over.</summary>
@@ -395,20 +386,6 @@ public sealed class UILevelSettlementController : UILevelWindowBase
 
     private static Label? RewardText(SceneObject row) =>
         row.Transform.Find("RewardText")?.SceneObject.GetComponent<Label>();
-
-    private static JObject? TryParse(string json)
-    {
-        try
-        {
-            return JObject.Parse(json);
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            // A damaged entry is replaced by this level's amounts rather than blocking the win.
-            Log.Warning($"{RewardEntry} could not be read: {json}");
-            return null;
-        }
-    }
 
     private SceneObject? Group(string path, List<SceneObject> rows)
     {

@@ -246,20 +246,24 @@ public sealed class QuillaFlowerIceGraphic : QuillaOptGraphicBase
                 return;
             CommonGetRewardController.Show(rewards, () => { });
             var level = QuillaFlowerStorageManager.Instance.GetMainLevel().ToString();
-            foreach (var reward in rewards)
-                ItemModel.Instance.Add(
-                    (int)reward.id,
-                    reward.count,
-                    new Reason
-                    {
-                        reason = ItemChangeReason.Ads,
-                        data1 = level,
-                        data2 = Enum.IsDefined(reward.id)
-                            ? reward.id.ToString()
-                            : ((int)reward.id).ToString(),
-                        data3 = RvPlacement,
-                    }
-                );
+            // Written in this frame, with the view the ad service counted.
+            RewardLedger.PayNow(
+                rewards.Select(reward =>
+                    (
+                        (int)reward.id,
+                        reward.count,
+                        new Reason
+                        {
+                            reason = ItemChangeReason.Ads,
+                            data1 = level,
+                            data2 = Enum.IsDefined(reward.id)
+                                ? reward.id.ToString()
+                                : ((int)reward.id).ToString(),
+                            data3 = RvPlacement,
+                        }
+                    )
+                )
+            );
         }
         _isGoing2Die = true;
         QuillaObstacleManager.Instance.ReleasePot(m_Entity);
