@@ -129,6 +129,10 @@ public static partial class FlowerTry
                     foreach (var p in advancing)
                         behind[p] = Math.Max(0, behind[p] - 1);
                     failed.Clear();
+                    // A pot taken for full is seen afresh once a flower has left it or gone into it: the flower
+                    // the reading missed may have been the one that moved.
+                    full.Remove(moved.Pot);
+                    full.Remove(aimed);
                 }
                 else
                 {
