@@ -53,10 +53,7 @@ public static partial class FlowerTry
             window.Press(preparation.Play.X, preparation.Play.Y);
         }
         Thread.Sleep(5000);
-        if (
-            (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
-            && window.Opened().Any(w => w.EndsWith("UIPopItemUnlock") || w.EndsWith("UIUnlocked"))
-        )
+        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -275,9 +272,12 @@ public static partial class FlowerTry
         return null;
     }
 
+    // The levels whose board hands over a booster: the boosters of the preparation window (large scissors,
+    // extra time, dye) are handed over before it, on the home, and their levels open on a board with no window.
     private static HashSet<int> BoosterLevels(Repo repo) =>
         [
             .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
+                .Where(r => r.Value<int>("Itemid") is not (1005 or 1006 or 1007))
                 .Select(r => r.Value<int>("UnlockLevel")),
         ];
 
