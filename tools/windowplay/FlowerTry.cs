@@ -27,7 +27,8 @@ public static partial class FlowerTry
     {
         var seconds = pace ?? Person.SecondsPerMove(level);
         var save = repo.Save(work, level, 4);
-        var looks = FlowerLooks.Take(repo, work, save, level);
+        // The looks are made before the window opens (their first making takes minutes), and read at its size.
+        FlowerLooks.Take(repo, work, save, level);
         var name = $"flower-{level}-{attempt}";
         using var window = GameWindow.Start(
             repo,
@@ -36,6 +37,7 @@ public static partial class FlowerTry
             Path.Combine(work, name),
             Path.Combine(work, name + ".out")
         );
+        var looks = FlowerLooks.Take(repo, work, save, level, (window.Width, window.Height));
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
         // Past the first levels the button opens the preparation window: the boosters it has switched on are
@@ -394,7 +396,14 @@ public sealed partial class FlowerLooks
 
     public int ExampleCount => _examples.Count;
 
-    public static FlowerLooks Take(Repo repo, string work, string save, int level, int deals = 6)
+    public static FlowerLooks Take(
+        Repo repo,
+        string work,
+        string save,
+        int level,
+        (int Width, int Height)? size = null,
+        int deals = 6
+    )
     {
         var trees =
             new List<(
@@ -460,7 +469,7 @@ public sealed partial class FlowerLooks
         var examples = new List<(string, int, double[], int, int)>();
         for (var deal = 0; deal < trees.Count; deal++)
         {
-            var picture = Picture.FromPng(trees[deal].Png);
+            var picture = Picture.FromPng(trees[deal].Png, size);
             foreach (var s in trees[deal].Sites)
             {
                 var spot = spots.First(p => p.Pot == s.Pot && p.Index == s.Index);
