@@ -27,7 +27,8 @@ public static partial class FlowerTry
     {
         var seconds = pace ?? Person.SecondsPerMove(level);
         var save = repo.Save(work, level, 4);
-        var looks = FlowerLooks.Take(repo, work, save, level);
+        // The looks are made before the window opens (their first making takes minutes), and read at its size.
+        FlowerLooks.Take(repo, work, save, level);
         var name = $"flower-{level}-{attempt}";
         using var window = GameWindow.Start(
             repo,
@@ -36,6 +37,7 @@ public static partial class FlowerTry
             Path.Combine(work, name),
             Path.Combine(work, name + ".out")
         );
+        var looks = FlowerLooks.Take(repo, work, save, level, (window.Width, window.Height));
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
         // Past the first levels the button opens the preparation window: the boosters it has switched on are
@@ -53,10 +55,7 @@ public static partial class FlowerTry
             window.Press(preparation.Play.X, preparation.Play.Y);
         }
         Thread.Sleep(5000);
-        if (
-            (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
-            && window.Opened().Any(w => w.EndsWith("UIPopItemUnlock") || w.EndsWith("UIUnlocked"))
-        )
+        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -97,11 +96,13 @@ public static partial class FlowerTry
         var moves = 0;
         double? blind = null;
         double? look = null;
+        Picture? before = null;
         List<int> advancing = [];
-        (int Pot, int Site, string Label, Move Move)? last = null;
+        (int Pot, int Site, string Label, Move Move, List<string> AimedWas)? last = null;
         // A move that did not take (the board read wrong: nothing to pick up there, or no room where it went) is
         // not tried again on the same sight; the person does something else.
         var failed = new HashSet<(Move, string)>();
+        var full = new Dictionary<int, List<string>>();
         string? ended;
         while ((ended = Ended(window)) is null && clock.Elapsed.TotalMinutes < 15)
         {
@@ -114,23 +115,68 @@ public static partial class FlowerTry
             // The layers behind a pot count down as its front clears or empties, once the flower has left.
             if (last is { } moved)
             {
-                if (looks.Read(picture, moved.Pot, moved.Site) != moved.Label)
+                // A flower that was let go of somewhere it could not stay goes back, and the pot it was meant for
+                // looks as before; the site it left may show the same kind again when the layer behind came forward.
+                var aimed = pots[moved.Move.To];
+                var took =
+                    looks.Read(picture, moved.Pot, moved.Site) != moved.Label
+                    || looks
+                        .Sites(aimed)
+                        .Any(s => looks.Read(picture, aimed, s.Index) != moved.AimedWas[s.Index]);
+                if (took)
                 {
                     foreach (var p in advancing)
                         behind[p] = Math.Max(0, behind[p] - 1);
                     failed.Clear();
+                    // A pot taken for full is seen afresh once a flower has left it or gone into it: the flower
+                    // the reading missed may have been the one that moved.
+                    full.Remove(moved.Pot);
+                    full.Remove(aimed);
                 }
                 else
                 {
-                    log.WriteLine($"{Since(clock, first)} the last move did not take");
+                    // The look the move was chosen on and the one after it, for whoever reads the log.
+                    var stem = $"{logPath[..^4]}-move{moves}";
+                    log.WriteLine(
+                        $"{Since(clock, first)} the last move did not take (see {Path.GetFileName(stem)}-*.png)"
+                    );
                     failed.Add((moved.Move, moved.Label));
+                    // The game lets a flower go back only when the pot it was dropped on has no free site: a site
+                    // of it read free holds a flower the reading missed (a pale one, leaning), and the person,
+                    // having seen it bounce, takes the pot for full until it looks otherwise.
+                    full[aimed] =
+                    [
+                        .. looks.Sites(aimed).Select(s => looks.Read(picture, aimed, s.Index)),
+                    ];
+                    before?.Save(stem + "-before.png");
+                    picture.Save(stem + "-after.png");
                 }
                 last = null;
             }
-            var labels = pots.Select(p =>
+            before = picture;
+            var read = pots.Select(p =>
                     looks.Sites(p).Select(s => looks.Read(picture, p, s.Index)).ToList()
                 )
                 .ToList();
+            var labels = read.Select(l => l.ToList()).ToList();
+            for (var i = 0; i < pots.Count; i++)
+            {
+                if (!full.TryGetValue(pots[i], out var was))
+                    continue;
+                if (!read[i].SequenceEqual(was))
+                    full.Remove(pots[i]);
+                else
+                    labels[i] =
+                    [
+                        .. labels[i]
+                            .Select(
+                                (l, k) =>
+                                    l == FlowerLooks.Free
+                                        ? looks.ReadFlower(picture, pots[i], k)
+                                        : l
+                            ),
+                    ];
+            }
             var views = pots.Select((p, i) => View(looks, labels[i], behind[p])).ToArray();
             var seen = string.Join("  ", pots.Select((p, i) => Describe(labels[i], behind[p])));
             var strays = person.Strays;
@@ -177,7 +223,13 @@ public static partial class FlowerTry
                     )
                     .Select(i => pots[i]),
             ];
-            last = (pots[chosen.From], chosen.Site, labels[chosen.From][chosen.Site], chosen);
+            last = (
+                pots[chosen.From],
+                chosen.Site,
+                labels[chosen.From][chosen.Site],
+                chosen,
+                read[chosen.To]
+            );
             while (clock.Elapsed.TotalSeconds < until && Ended(window) is null)
                 Thread.Sleep(100);
         }
@@ -222,9 +274,12 @@ public static partial class FlowerTry
         return null;
     }
 
+    // The levels whose board hands over a booster: the boosters of the preparation window (large scissors,
+    // extra time, dye) are handed over before it, on the home, and their levels open on a board with no window.
     private static HashSet<int> BoosterLevels(Repo repo) =>
         [
             .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
+                .Where(r => r.Value<int>("Itemid") is not (1005 or 1006 or 1007))
                 .Select(r => r.Value<int>("UnlockLevel")),
         ];
 
@@ -293,11 +348,23 @@ public sealed partial class FlowerLooks
     public int Kind(string label) => label is Free or Ice ? 0 : _kinds.IndexOf(label) + 1;
 
     /// <summary>What stands on a site in the picture: the label of the nearest example, by colours.</summary>
-    public string Read(Picture picture, int pot, int index)
+    public string Read(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples);
+
+    /// <summary>The flower a site holds, for a site known to hold one: the nearest example of a flower.</summary>
+    public string ReadFlower(Picture picture, int pot, int index) =>
+        Nearest(picture, pot, index, _examples.Where(e => e.Label is not Free and not Ice));
+
+    private string Nearest(
+        Picture picture,
+        int pot,
+        int index,
+        IEnumerable<(string Label, int Index, double[] Colours, int Deal, int Pot)> examples
+    )
     {
         var site = Site(pot, index);
         var colours = picture.Colours(site.X, site.Y);
-        return _examples
+        return examples
             .MinBy(e => Distance(e.Colours, colours) + (e.Index == index ? 0 : 0.15))
             .Label;
     }
@@ -329,7 +396,14 @@ public sealed partial class FlowerLooks
 
     public int ExampleCount => _examples.Count;
 
-    public static FlowerLooks Take(Repo repo, string work, string save, int level, int deals = 6)
+    public static FlowerLooks Take(
+        Repo repo,
+        string work,
+        string save,
+        int level,
+        (int Width, int Height)? size = null,
+        int deals = 6
+    )
     {
         var trees =
             new List<(
@@ -395,7 +469,7 @@ public sealed partial class FlowerLooks
         var examples = new List<(string, int, double[], int, int)>();
         for (var deal = 0; deal < trees.Count; deal++)
         {
-            var picture = Picture.FromPng(trees[deal].Png);
+            var picture = Picture.FromPng(trees[deal].Png, size);
             foreach (var s in trees[deal].Sites)
             {
                 var spot = spots.First(p => p.Pot == s.Pot && p.Index == s.Index);

@@ -131,10 +131,10 @@ internal sealed class LayerCache : IDisposable
     private int splitCandidateAt;
     private readonly List<SKRectI> under = [];
 
-    // What the last search for damage met: the lowest item that changed other than by a slow drift, the highest
+    // What the last search for damage met: the lowest item that changed other than by a slow drift, the lowest
     // that drifted slowly, and whether an item passed from one side of the split to the other.
     private int lowestFast;
-    private int highestSlow;
+    private int lowestSlow;
     private bool splitLost;
 
     /// <summary>How many items of the last frame lay in the floor its drawing started from; 0 when none did.</summary>
@@ -458,7 +458,7 @@ internal sealed class LayerCache : IDisposable
         var at = Math.Min(lowestFast, now.Length - 1);
         while (at > 0 && now[at].Resume is null)
             at--;
-        if (lowestFast == int.MaxValue || highestSlow < 0 || at <= highestSlow)
+        if (lowestFast == int.MaxValue || at <= lowestSlow)
         {
             splitCandidate = null;
             return false;
@@ -914,7 +914,7 @@ internal sealed class LayerCache : IDisposable
         damage.Clear();
         under.Clear();
         lowestFast = int.MaxValue;
-        highestSlow = -1;
+        lowestSlow = int.MaxValue;
         var now = DrawStamp.Items;
         splitLost = split >= 0 && (split >= now.Length || now[split].Resume != splitResume);
         var s = splitLost ? -1 : split;
@@ -941,19 +941,21 @@ internal sealed class LayerCache : IDisposable
                 if (last[j].Stamp == item.Stamp)
                     continue;
                 var creeps = Creeps(last[j], item, lastStamps[j]);
-                if (creeps)
-                    highestSlow = i;
-                else
+                // What shows nowhere on the screen, then or now (a window parked off it), neither makes a split
+                // nor keeps one from being made.
+                var shows = !item.Bounds.IsEmpty || !last[j].Bounds.IsEmpty;
+                if (shows && creeps)
+                    lowestSlow = Math.Min(lowestSlow, i);
+                else if (shows)
                     lowestFast = Math.Min(lowestFast, i);
-                // What lies over the split is drawn every frame it changes: only what is kept may wait.
-                if (mayWait && lower && creeps)
+                if (mayWait && creeps)
                 {
                     waiting.Add((i, last[j]));
                     continue;
                 }
                 Damage(into, last[j].Bounds);
             }
-            else
+            else if (!item.Bounds.IsEmpty)
                 lowestFast = Math.Min(lowestFast, i);
             Damage(into, item.Bounds);
         }
@@ -971,38 +973,47 @@ internal sealed class LayerCache : IDisposable
         }
         // A slow move that a drawn rectangle reaches is drawn along, whole: no item is ever shown in part moved.
         // The others go on waiting, so that a flower dragged over a board of swaying ones draws its own way only.
-        var drawnAlong = below.Count > 0;
-        while (drawnAlong)
-        {
-            MergeDamage(below);
-            TakeInWhole(below, now[..(s >= 0 ? s : now.Length)]);
-            drawnAlong = false;
-            for (var k = waiting.Count - 1; k >= 0; k--)
-            {
-                var (i, shown) = waiting[k];
-                if (!Reached(below, shown.Bounds) && !Reached(below, now[i].Bounds))
-                    continue;
-                Damage(below, shown.Bounds);
-                Damage(below, now[i].Bounds);
-                waiting.RemoveAt(k);
-                drawnAlong = true;
-            }
-        }
-        waited = waiting.Count > 0 ? waited + 1 : 0;
-        if (s >= 0 && damage.Count + under.Count > 0)
+        DrawAlong(below, now, 0, s >= 0 ? s : now.Length);
+        if (s >= 0)
         {
             // The window is drawn again wherever the kept picture was, and where what lies over it changed; those
-            // rectangles draw whole the items over the split that they cut across (the kept ones come laid).
+            // rectangles draw whole the items over the split that they cut across, and what drifts there (what
+            // lies below comes laid, as it is kept).
             damage.AddRange(under);
-            MergeDamage(damage);
-            TakeInWhole(damage, now, s);
+            DrawAlong(damage, now, s, now.Length);
         }
+        waited = waiting.Count > 0 ? waited + 1 : 0;
         if (damage.Count == 0)
             return true;
         long covered = 0;
         foreach (var r in damage)
             covered += (long)r.Width * r.Height;
         return covered < WholeShare * w * h;
+    }
+
+    // Draws along, into the damage given, every slow move of the items from first up to end that it reaches,
+    // and all that those reach in turn.
+    private void DrawAlong(List<SKRectI> into, ReadOnlySpan<DrawStamp.Item> now, int first, int end)
+    {
+        var drawnAlong = into.Count > 0;
+        while (drawnAlong)
+        {
+            MergeDamage(into);
+            TakeInWhole(into, now[..end], first);
+            drawnAlong = false;
+            for (var k = waiting.Count - 1; k >= 0; k--)
+            {
+                var (i, shown) = waiting[k];
+                if (i < first || i >= end)
+                    continue;
+                if (!Reached(into, shown.Bounds) && !Reached(into, now[i].Bounds))
+                    continue;
+                Damage(into, shown.Bounds);
+                Damage(into, now[i].Bounds);
+                waiting.RemoveAt(k);
+                drawnAlong = true;
+            }
+        }
     }
 
     // Whether an item changed only by moving less than half a pixel at any of its points since it was drawn, and

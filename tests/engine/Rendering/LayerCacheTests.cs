@@ -677,20 +677,30 @@ public sealed class LayerCacheTests : UiTest
     // under it: the drifters go on waiting while it passes over them, so that most frames lay only its own
     // rectangles, and the kept picture never holds it, so that it leaves no trail where the drifters are drawn
     // again. Every frame matches the picture drawn afresh but at the drifters' edges, which may wait a fraction of
-    // a pixel behind; once all is still, or the square is let go, everywhere.
+    // a pixel behind; once all is still, or the square is let go, everywhere. A panel of the interface drifting
+    // above it, in its way or parked off the screen, changes none of this.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
+    [InlineData("held")]
+    [InlineData("let go")]
+    [InlineData("a panel above drifts in its way")]
+    [InlineData("a panel above drifts off the screen")]
     public void On_the_window_a_square_dragged_over_slow_drifters_is_drawn_over_what_they_keep(
-        bool letGo
+        string how
     )
     {
         var unit = Height / (2 * camera.OrthographicSize);
+        // The interface's units to the screen's pixels.
+        var scale = Width / 768f;
         var drifters = new List<SpriteRenderer>();
         for (var i = -2; i <= 2; i++)
             drifters.Add(Place(Square(Blue), i, 0, name: $"Drifter {i}"));
         var dragged = Place(Square(Green), -2.5f, 0.2f, name: "Dragged");
         dragged.SortingOrder = 5;
+        var panel = Box(
+            "Panel",
+            new(120, 120),
+            new(how == "a panel above drifts off the screen" ? 5000 : 0, 30)
+        ).SceneObject.RectTransform!;
         using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
@@ -701,9 +711,31 @@ public sealed class LayerCacheTests : UiTest
             dragged.Transform.Position += new Vector3(0.1f, 0, 0);
             foreach (var d in drifters)
                 d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+            if (how.StartsWith("a panel", StringComparison.Ordinal))
+                panel.AnchoredPosition += new Vector2(0.1f / scale, 0);
             Frames(1);
             ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
             areas.Add(laid.Sum(r => (long)r.Width * r.Height));
+            // What drifts above is drawn whole or not at all, never moved in part.
+            var at = panel.AnchoredPosition;
+            var inside = SKRectI.Round(
+                SKRect.Create(
+                    Width / 2f + (at.X - 60) * scale,
+                    Height / 2f - (at.Y + 60) * scale,
+                    120 * scale,
+                    120 * scale
+                )
+            );
+            inside.Inflate(-2, -2);
+            if (how == "a panel above drifts in its way" && laid.Any(r => r.IntersectsWith(inside)))
+            {
+                for (var y = inside.Top; y < inside.Bottom; y++)
+                for (var x = inside.Left; x < inside.Right; x++)
+                    Assert.True(
+                        laid.Any(r => r.Contains(x, y)),
+                        $"frame {frame}: the panel was drawn in part"
+                    );
+            }
             var fresh = Shoot();
             var shown = Picture(window);
             for (var y = 0; y < Height; y++)
@@ -720,7 +752,7 @@ public sealed class LayerCacheTests : UiTest
             $"half the frames laid {areas[moving / 2]} pixels or more"
         );
 
-        if (letGo)
+        if (how == "let go")
             dragged.Enabled = false;
         for (var frame = 0; frame < 4; frame++)
         {
@@ -729,22 +761,25 @@ public sealed class LayerCacheTests : UiTest
         }
         Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
 
-        // The drifters' left and right edges, where a wait shows, a pixel either side.
+        // The left and right edges of what drifts, where a wait shows, two pixels either side.
         bool AtAnEdge(int x, int y)
         {
             foreach (var d in drifters)
             {
                 var middle = Width / 2f + d.Transform.Position.X * unit;
                 var top = Height / 2f - (d.Transform.Position.Y + 0.5f) * unit;
-                if (y < top - 1 || y > top + unit + 1)
-                    continue;
-                foreach (var edge in (ReadOnlySpan<float>)[middle - unit / 2, middle + unit / 2])
-                {
-                    if (x >= edge - 2 && x <= edge + 2)
-                        return true;
-                }
+                if (Near(middle, top, unit))
+                    return true;
             }
-            return false;
+            var at = panel.AnchoredPosition;
+            return Near(Width / 2f + at.X * scale, Height / 2f - (at.Y + 60) * scale, 120 * scale);
+
+            bool Near(float middle, float top, float size) =>
+                y >= top - 1
+                && y <= top + size + 1
+                && (
+                    Math.Abs(x - (middle - size / 2)) <= 2 || Math.Abs(x - (middle + size / 2)) <= 2
+                );
         }
     }
 
