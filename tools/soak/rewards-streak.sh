@@ -32,7 +32,8 @@ winstreak_state() { # log
     case $((${coins:-0} - ${base:-0})) in
         0) paid="nothing" ;;
         "$share") paid="one share" ;;
-        *) paid="coins $base -> $coins with $robots robots" ;;
+        # Any other count is wrong whatever the run never killed did: the run's own name keeps it from matching.
+        *) paid="coins $base -> $coins with $robots robots in $1" ;;
     esac
     printf 'level %s in %s won %s|%s' "$(streak_field "$1" level)" "$(streak_field "$1" inChallenge)" \
         "$(streak_field "$1" challengeResult)" "$paid"
