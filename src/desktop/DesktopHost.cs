@@ -222,6 +222,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                     )
             );
             window.Present([]);
+            // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
+            picture.HandOver();
         }
         var at = Program.SinceStart;
         // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
@@ -289,6 +291,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             if (renderer.Present() && !gameFrameShown)
             {
                 gameFrameShown = true;
+                KestSDK.Asset.ResourcesManager.DropOffered();
                 var shown = Program.SinceStart;
                 Log.Info(
                     FirstFrameAt is { } launch
@@ -321,8 +324,12 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         PumpEvents();
         GameEngine.Step();
         var showing = Stopwatch.GetTimestamp();
-        if (renderer.Present() && FirstFrameAt is null)
-            FirstFrameAt = Program.SinceStart;
+        if (renderer.Present() && !gameFrameShown)
+        {
+            gameFrameShown = true;
+            KestSDK.Asset.ResourcesManager.DropOffered();
+            FirstFrameAt ??= Program.SinceStart;
+        }
         LastFrameCosts = (
             renderer.LastDrawMilliseconds,
             Stopwatch.GetElapsedTime(showing).TotalMilliseconds
