@@ -27,7 +27,8 @@ public static partial class FlowerTry
     {
         var seconds = pace ?? Person.SecondsPerMove(level);
         var save = repo.Save(work, level, 4);
-        var looks = FlowerLooks.Take(repo, work, save, level);
+        // The looks are made before the window opens (their first making takes minutes), and read at its size.
+        FlowerLooks.Take(repo, work, save, level);
         var name = $"flower-{level}-{attempt}";
         using var window = GameWindow.Start(
             repo,
@@ -36,6 +37,7 @@ public static partial class FlowerTry
             Path.Combine(work, name),
             Path.Combine(work, name + ".out")
         );
+        var looks = FlowerLooks.Take(repo, work, save, level, (window.Width, window.Height));
         window.Mark();
         window.Press(LevelButton.X, LevelButton.Y);
         // Past the first levels the button opens the preparation window: the boosters it has switched on are
@@ -53,10 +55,7 @@ public static partial class FlowerTry
             window.Press(preparation.Play.X, preparation.Play.Y);
         }
         Thread.Sleep(5000);
-        if (
-            (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
-            && window.Opened().Any(w => w.EndsWith("UIPopItemUnlock") || w.EndsWith("UIUnlocked"))
-        )
+        if (BoosterLevels(repo).Contains(level) || FirstOfObstacle(repo, level))
         {
             window.Press(TakeBooster.X, TakeBooster.Y);
             Thread.Sleep(3000);
@@ -129,6 +128,10 @@ public static partial class FlowerTry
                     foreach (var p in advancing)
                         behind[p] = Math.Max(0, behind[p] - 1);
                     failed.Clear();
+                    // A pot taken for full is seen afresh once a flower has left it or gone into it: the flower
+                    // the reading missed may have been the one that moved.
+                    full.Remove(moved.Pot);
+                    full.Remove(aimed);
                 }
                 else
                 {
@@ -271,9 +274,12 @@ public static partial class FlowerTry
         return null;
     }
 
+    // The levels whose board hands over a booster: the boosters of the preparation window (large scissors,
+    // extra time, dye) are handed over before it, on the home, and their levels open on a board with no window.
     private static HashSet<int> BoosterLevels(Repo repo) =>
         [
             .. Rows(repo, "configs/quillagameconfig/excelconfig/quillalevel_levelprop.json")
+                .Where(r => r.Value<int>("Itemid") is not (1005 or 1006 or 1007))
                 .Select(r => r.Value<int>("UnlockLevel")),
         ];
 
@@ -390,7 +396,14 @@ public sealed partial class FlowerLooks
 
     public int ExampleCount => _examples.Count;
 
-    public static FlowerLooks Take(Repo repo, string work, string save, int level, int deals = 6)
+    public static FlowerLooks Take(
+        Repo repo,
+        string work,
+        string save,
+        int level,
+        (int Width, int Height)? size = null,
+        int deals = 6
+    )
     {
         var trees =
             new List<(
@@ -456,7 +469,7 @@ public sealed partial class FlowerLooks
         var examples = new List<(string, int, double[], int, int)>();
         for (var deal = 0; deal < trees.Count; deal++)
         {
-            var picture = Picture.FromPng(trees[deal].Png);
+            var picture = Picture.FromPng(trees[deal].Png, size);
             foreach (var s in trees[deal].Sites)
             {
                 var spot = spots.First(p => p.Pot == s.Pot && p.Index == s.Index);

@@ -5,17 +5,21 @@ namespace Quilla.WindowPlay;
 /// <summary>A picture of the screen in raw RGB, read in the game's screen units (768 x 1366, origin bottom left).</summary>
 public sealed class Picture(byte[] rgb, int width, int height)
 {
-    /// <summary>A PNG the playtest driver drew (768 x 1366).</summary>
-    public static Picture FromPng(string path)
+    /// <summary>
+    /// A PNG the playtest driver drew (768 x 1366), at its own size or scaled to another (a window's), so that it
+    /// shows thin shapes as blended as the window does.
+    /// </summary>
+    public static Picture FromPng(string path, (int Width, int Height)? size = null)
     {
+        var (width, height) = size ?? (768, 1366);
         var info = new ProcessStartInfo("convert") { RedirectStandardOutput = true };
-        foreach (var a in new[] { path, "-depth", "8", "rgb:-" })
+        foreach (var a in new[] { path, "-resize", $"{width}x{height}!", "-depth", "8", "rgb:-" })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         using var bytes = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(bytes);
         process.WaitForExit();
-        return new Picture(bytes.ToArray(), 768, 1366);
+        return new Picture(bytes.ToArray(), width, height);
     }
 
     /// <summary>

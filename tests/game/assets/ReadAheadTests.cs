@@ -28,6 +28,23 @@ public sealed class ReadAheadTests : IDisposable
         Assert.Same(note, Loader.LoadResource<TextAsset>(Note));
     }
 
+    // A screen may wait a few frames for a read to end instead of its load blocking: the read counts as under way
+    // only until it ends, though it stays kept for its load.
+    [Fact]
+    public void A_read_ahead_counts_as_under_way_only_until_it_ends()
+    {
+        Assert.False(Loader.IsStillReadingAhead(Note));
+        Loader.ReadAhead<TextAsset>(Note);
+
+        Assert.True(
+            SpinWait.SpinUntil(() => !Loader.IsStillReadingAhead(Note), TimeSpan.FromSeconds(10))
+        );
+        Assert.True(Loader.IsReadingAhead(Note));
+        Assert.Equal("ui/home v1", Loader.LoadResource<TextAsset>(Note)?.text);
+        Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+        Assert.False(Loader.IsStillReadingAhead(Note));
+    }
+
     [Fact]
     public void A_damaged_file_read_ahead_is_read_again_by_its_load_which_mends_it()
     {

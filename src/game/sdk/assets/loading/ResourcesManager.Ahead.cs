@@ -51,6 +51,10 @@ public sealed partial class ResourcesManager
     /// <summary>Whether an asset is being read ahead and not yet taken by its load.</summary>
     internal bool IsReadingAhead(string name) => readingAhead.ContainsKey(Key(name));
 
+    /// <summary>Whether an asset's read ahead is still under way, so that its load would wait for it now.</summary>
+    internal bool IsStillReadingAhead(string name) =>
+        readingAhead.TryGetValue(Key(name), out var ahead) && !ahead.Reading.IsCompleted;
+
     // What a read ahead gave for this key, waiting for it to end; null when there was none or it failed.
     private T? TakeReadAhead<T>(string key)
         where T : class
