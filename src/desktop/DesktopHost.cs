@@ -65,13 +65,16 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// measuring tool brings a scene of its own.</param>
     /// <param name="launchShown">Called the moment the launch picture is on screen, before the game is wired: for
     /// measuring runs.</param>
+    /// <param name="windowSize">The size the window opens at, where a measuring run wants one from the start
+    /// rather than the monitor's share, as a window resized after the start spends time on it.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
     public static DesktopHost Start(
         string dataFolder,
         NetworkChoice? network = null,
         Action<IPlatform, PreferenceStore>? wire = null,
         Action? launchShown = null,
-        bool echoInput = false
+        bool echoInput = false,
+        (int Width, int Height)? windowSize = null
     )
     {
         // Done already where the game's or the bench's Main ran; before the first pictures are read in any case.
@@ -96,7 +99,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         DesktopWindow window;
         try
         {
-            window = OpenWindow(icon);
+            window = OpenWindow(icon, windowSize);
         }
         catch
         {
@@ -168,7 +171,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     }
 
     /// <exception cref="StartupException">There is no display to open a window on.</exception>
-    private static DesktopWindow OpenWindow(Task<SKBitmap?> icon)
+    private static DesktopWindow OpenWindow(Task<SKBitmap?> icon, (int Width, int Height)? size)
     {
         SDL_SetAppMetadata(DesktopWindow.Title, Program.Version, "quilla");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -176,7 +179,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(icon);
+            window = DesktopWindow.Open(icon, size);
         }
         catch
         {
@@ -219,6 +222,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                     )
             );
             window.Present([]);
+            // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
+            picture.HandOver();
         }
         var at = Program.SinceStart;
         // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
@@ -286,6 +291,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             if (renderer.Present() && !gameFrameShown)
             {
                 gameFrameShown = true;
+                KestSDK.Asset.ResourcesManager.DropOffered();
                 var shown = Program.SinceStart;
                 Log.Info(
                     FirstFrameAt is { } launch
@@ -312,22 +318,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <summary>The window's drawing size in pixels.</summary>
     internal (int Width, int Height) WindowPixels => window.PixelSize;
 
-    /// <summary>Gives the window another size, as a player dragging its edge would: for measuring runs.</summary>
-    internal void ResizeWindow(int width, int height)
-    {
-        SDL_SetWindowSize(window.Handle, width, height);
-        SDL_SyncWindow(window.Handle);
-        PumpEvents();
-    }
-
     /// <summary>Handles waiting window events, then steps and shows one frame at once: for measuring runs.</summary>
     internal void StepFrame()
     {
         PumpEvents();
         GameEngine.Step();
         var showing = Stopwatch.GetTimestamp();
-        if (renderer.Present() && FirstFrameAt is null)
-            FirstFrameAt = Program.SinceStart;
+        if (renderer.Present() && !gameFrameShown)
+        {
+            gameFrameShown = true;
+            KestSDK.Asset.ResourcesManager.DropOffered();
+            FirstFrameAt ??= Program.SinceStart;
+        }
         LastFrameCosts = (
             renderer.LastDrawMilliseconds,
             Stopwatch.GetElapsedTime(showing).TotalMilliseconds

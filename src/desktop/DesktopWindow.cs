@@ -71,10 +71,11 @@ internal sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Opens the window, on OpenGL when the system offers a usable context and on the CPU otherwise.</summary>
     /// <param name="icon">The window's icon, still being read elsewhere; <see cref="TakeIconWhenRead"/> gives it to the
     /// window once it is there, so that the window need not wait for it.</param>
+    /// <param name="size">The size to open at; the monitor's share (<see cref="WindowSizing.Initial"/>) when null.</param>
     /// <exception cref="StartupException">No window can be made at all.</exception>
-    public static DesktopWindow Open(Task<SKBitmap?> icon)
+    public static DesktopWindow Open(Task<SKBitmap?> icon, (int Width, int Height)? size = null)
     {
-        var (width, height) = OpeningSize();
+        var (width, height) = size ?? OpeningSize();
         const SDL_WindowFlags common =
             SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY

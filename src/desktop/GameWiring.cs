@@ -227,6 +227,7 @@ public static class GameWiring
         var atlases = new AtlasSpriteResolver(package, throughLoader);
         SpriteLibrary.Resolver = atlases.Resolve;
         SpriteLibrary.AtlasReader = atlases.ReadAhead;
+        SpriteLibrary.AtlasStillReading = atlases.IsReadingAhead;
         SpriteLibrary.AtlasFinder = atlases.Atlas;
         ClipLibrary.ClipResolver = path => PackageClip(package, path);
         ClipLibrary.RigResolver = path => PackageRig(package, path);

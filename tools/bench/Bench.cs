@@ -112,9 +112,11 @@ public static class Bench
             var folder = Directory.CreateTempSubdirectory("quilla-bench-");
             try
             {
-                using var host = DesktopHost.Start(folder.FullName, wire: WireBenchOnly);
-                if (size is { } s)
-                    host.ResizeWindow(s.Width, s.Height);
+                using var host = DesktopHost.Start(
+                    folder.FullName,
+                    wire: WireBenchOnly,
+                    windowSize: size
+                );
                 AgainstReference.WindowPixels = host.WindowPixels;
                 if (video)
                     VideoBench.Run(host, movingFrames, Console.WriteLine);
@@ -193,13 +195,14 @@ public static class Bench
             CopyFolder(playerFolder, data.FullName);
             SetupTime = Stopwatch.GetElapsedTime(copying);
             StartSplit.Mark("copying the player's folder");
+            // The window opens at the asked size, as the floor's does: resized after the start, it would spend a
+            // frame's worth of the game's first frame that the floor never spends.
             using var host = DesktopHost.Start(
                 data.FullName,
-                launchShown: () => LaunchLine = StartSplit.Line()
+                launchShown: () => LaunchLine = StartSplit.Line(),
+                windowSize: size
             );
             StartSplit.Mark("the window and the game's start");
-            if (size is { } s)
-                host.ResizeWindow(s.Width, s.Height);
             AgainstReference.WindowPixels = host.WindowPixels;
             Console.WriteLine($"window {host.WindowDescription}");
             measure(host);
@@ -237,9 +240,7 @@ public static class Bench
         string? shot
     )
     {
-        using var host = DesktopHost.Start(dataFolder, wire: WireBenchOnly);
-        if (size is { } s)
-            host.ResizeWindow(s.Width, s.Height);
+        using var host = DesktopHost.Start(dataFolder, wire: WireBenchOnly, windowSize: size);
         AgainstReference.WindowPixels = host.WindowPixels;
         var spriteKinds = BenchScene.Build();
         host.StepFrame();

@@ -29,7 +29,9 @@ internal static class HomeBench
             Console.WriteLine($"the launch picture: {launch}");
         Console.WriteLine($"the game's own first frame: {gameLine}");
         compiles?.Report("before the first frame");
+        PeakWatch.Enter("the start");
         LevelBench.StepUntil(host, () => SceneFsm.Instance?.IsInHome() == true, "the home");
+        PeakWatch.Enter("the home");
         var home = Program.SinceStart - Bench.SetupTime;
         Console.WriteLine(
             $"first frame {firstFrame.TotalMilliseconds:0} ms (the game's own {gameFrame.TotalMilliseconds:0} ms) and the home "
@@ -57,6 +59,7 @@ internal static class HomeBench
         Console.WriteLine($"at rest: {state}");
         MemoryReport.Print("on the home");
 
+        PeakWatch.Enter("the home at rest");
         var rest = AtRest.Measure(host, frames, "the home at rest");
         Console.WriteLine(rest.Line("home at rest"));
         AgainstReference.Record(
@@ -72,6 +75,7 @@ internal static class HomeBench
             return;
 
         // As the shop's button opens it, over the home's window.
+        PeakWatch.Enter("the shop opening");
         var longest = new LongestFrame();
         var asked = Stopwatch.GetTimestamp();
         UIManager.Instance.OpenHomeWindow(UINameConst.UIShop, [true]);
@@ -84,7 +88,9 @@ internal static class HomeBench
             FloorFigure.MedianFrame,
             mostMs: LevelBench.LongestFrameMs
         );
+        PeakWatch.Enter("the shop open");
         FillLine.Print(host, "the shop open", host.StepFrame);
+        PeakWatch.Print();
         AgainstReference.Record(
             "peak memory of the home run, MiB",
             MemoryReport.Print("with the shop open"),

@@ -283,6 +283,8 @@ internal static class LevelBench
         var presses = 0;
         while (true)
         {
+            // Each window met in front is a phase of its own, so that a peak is put down to the window that made it.
+            PeakWatch.Enter($"the home, {WhatCovers()} in front");
             if (GuideSubSystem.Instance?.IsShowingGuide == true)
                 return;
             if (HomeInFront())
@@ -298,6 +300,11 @@ internal static class LevelBench
                 );
             if (NoticeOnlyButton() is { } button)
             {
+                // Such a notice changes what the run measures (the one for a login refused leads through the
+                // login screen again, over the home), so the run says it met one.
+                Console.WriteLine(
+                    "the home: a notice with no close button stood in front; its own button was tapped"
+                );
                 host.Input.Enqueue(InputEvent.PointerDown(Finger, button));
                 host.StepFrame();
                 host.Input.Enqueue(InputEvent.PointerUp(Finger, button));

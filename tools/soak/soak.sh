@@ -692,7 +692,10 @@ damage_one() { # file mode
         noise) head -c "$size" /dev/urandom >"$data/$file" ;;
         gone) rm -f "$data/$file" ;;
     esac
-    if ! run "$name" "$(printf 'lenient\nhome 90\nsave StorageQXGame.mainLevel')" --data-dir "$data"; then
+    # A save the start cannot read is a new player's until the login brings the server's copy, moments after the
+    # home shows: the check waits for it as a player would. (A server copy that lost writes it had confirmed is
+    # older than this device's: the player is asked which to keep, and the save holds this device's meanwhile.)
+    if ! run "$name" "$(printf 'lenient\nhome 90\nwait 30\nsave StorageQXGame.mainLevel')" --data-dir "$data"; then
         echo "damage $file $mode: FAILED $(reason "$name")"
         return
     fi

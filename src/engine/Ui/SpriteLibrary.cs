@@ -18,6 +18,9 @@ public static class SpriteLibrary
     /// <summary>Starts reading an atlas, by its name, ahead of its first sprite; installed by the asset loader.</summary>
     public static Action<string>? AtlasReader { get; set; }
 
+    /// <summary>Whether the atlas of this name is still being read ahead; installed by the asset loader.</summary>
+    public static Func<string, bool>? AtlasStillReading { get; set; }
+
     /// <summary>The atlas of this name, read if need be, or null; installed by the asset loader.</summary>
     public static Func<string, SpriteAtlas?>? AtlasFinder { get; set; }
 
@@ -29,6 +32,13 @@ public static class SpriteLibrary
     /// </summary>
     public static void ReadAhead(string folder) =>
         AtlasReader?.Invoke(AtlasPaths.AtlasName(folder));
+
+    /// <summary>
+    /// Whether the atlas of the sprites under <paramref name="folder"/> that <see cref="ReadAhead"/> began to read
+    /// is still being read, so that a first sprite asked for now would wait for it; false without an asset loader.
+    /// </summary>
+    public static bool IsReadingAhead(string folder) =>
+        AtlasStillReading?.Invoke(AtlasPaths.AtlasName(folder)) == true;
 
     /// <summary>Registers every sprite of an atlas under "atlas/name" ("kit/paper" from the atlas "kit").</summary>
     public static void AddAtlas(SpriteAtlas atlas)
@@ -58,6 +68,7 @@ public static class SpriteLibrary
         Registered.Clear();
         Resolver = null;
         AtlasReader = null;
+        AtlasStillReading = null;
         AtlasFinder = null;
     }
 }

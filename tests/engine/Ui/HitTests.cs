@@ -44,6 +44,30 @@ public sealed class HitTests : UiTest
         Assert.Same(ring, UiRaycaster.Raycast(Center + new Vector2(90, 90)).Graphic);
     }
 
+    [Fact]
+    public void A_graphic_once_hit_and_then_destroyed_is_held_by_nothing_of_the_raycaster()
+    {
+        var found = HitThenDestroy();
+        Frames(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(found.TryGetTarget(out _));
+    }
+
+    // Out of the test's own frame, so that no local of it keeps the graphic alive.
+    [System.Runtime.CompilerServices.MethodImpl(
+        System.Runtime.CompilerServices.MethodImplOptions.NoInlining
+    )]
+    private WeakReference<Graphic> HitThenDestroy()
+    {
+        var box = Box("Box", new(200, 200));
+        Assert.Same(box, UiRaycaster.Raycast(Center).Graphic);
+        SceneObject.DestroyImmediate(box.SceneObject);
+        return new WeakReference<Graphic>(box);
+    }
+
     private sealed class LeftHalfOnly : Behaviour, IRaycastFilter
     {
         public bool IsRaycastLocationValid(Vector2 local) => local.X < 0;

@@ -26,6 +26,7 @@ public abstract class AdWorld : WindowTest
     public const string Back = "MONETIZATION_AD_EVENT_PLACEMENT_I_BACKGROUND_BACK";
     public const string Banner = "AdBanner_QX";
     public const string ChestDouble = "MONETIZATION_AD_EVENT_PLACEMENT_R_TREASURE_DOUBLE";
+    public const string Decoration = "MONETIZATION_AD_EVENT_PLACEMENT_R_BUILD";
 
     private const string MaxConfig =
         "{\"m_Map\":{\"FireBase\":{},\"FaceBook\":{},\"MAX\":{\"SDKKey\":\"k\",\"adsWeight\":100,\"interstitialWeight\":100,"
@@ -83,6 +84,9 @@ public abstract class AdWorld : WindowTest
 
     protected StorageAdData AdData => hub.Save.Root<StorageHome>().AdData;
 
+    /// <summary>The config files the test reads, beside the ad document.</summary>
+    protected MemoryConfigSource ConfigFiles => hub.Config.Files;
+
     protected StorageCommon Common => hub.Save.Root<StorageCommon>();
 
     protected StorageShop Shop => hub.Save.Root<StorageHome>().ShopData;
@@ -121,7 +125,8 @@ public abstract class AdWorld : WindowTest
         base.CleanUp();
     }
 
-    // Rewarded placements open from level 1 (coins, energy) or 30 (locked); two interstitials, one switched off.
+    // Rewarded placements open from level 1 (coins, energy, the chest, decoration) or 30 (locked); two
+    // interstitials, one switched off.
     private static object Sheets() =>
         new
         {
@@ -174,6 +179,16 @@ public abstract class AdWorld : WindowTest
                     Id = 4,
                     GroupId = 1,
                     PlaceId = ChestDouble,
+                    ShowInterval = 0,
+                    LimitPerDay = 5,
+                    Bonus = 0,
+                    UnlockLevel = 1,
+                },
+                new
+                {
+                    Id = 5,
+                    GroupId = 1,
+                    PlaceId = Decoration,
                     ShowInterval = 0,
                     LimitPerDay = 5,
                     Bonus = 0,

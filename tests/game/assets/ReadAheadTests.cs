@@ -13,7 +13,11 @@ public sealed class ReadAheadTests : IDisposable
 
     private static ResourcesManager Loader => ResourcesManager.Instance;
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        ResourcesManager.DropOffered();
+        world.Dispose();
+    }
 
     [Fact]
     public void A_load_takes_what_was_read_ahead_without_opening_the_bundle_itself()
@@ -26,6 +30,23 @@ public sealed class ReadAheadTests : IDisposable
         Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
         Assert.False(Loader.IsReadingAhead(Note));
         Assert.Same(note, Loader.LoadResource<TextAsset>(Note));
+    }
+
+    // A screen may wait a few frames for a read to end instead of its load blocking: the read counts as under way
+    // only until it ends, though it stays kept for its load.
+    [Fact]
+    public void A_read_ahead_counts_as_under_way_only_until_it_ends()
+    {
+        Assert.False(Loader.IsStillReadingAhead(Note));
+        Loader.ReadAhead<TextAsset>(Note);
+
+        Assert.True(
+            SpinWait.SpinUntil(() => !Loader.IsStillReadingAhead(Note), TimeSpan.FromSeconds(10))
+        );
+        Assert.True(Loader.IsReadingAhead(Note));
+        Assert.Equal("ui/home v1", Loader.LoadResource<TextAsset>(Note)?.text);
+        Assert.False(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+        Assert.False(Loader.IsStillReadingAhead(Note));
     }
 
     [Fact]
@@ -70,5 +91,49 @@ public sealed class ReadAheadTests : IDisposable
         Assert.False(Loader.IsReadingAhead(Note));
         Assert.Equal("ui/home v1", Loader.LoadResource<TextAsset>(Note)?.text);
         Assert.True(Loader.AssetBundleCache.CheckAssetBundleExists(Bundle));
+    }
+
+    // What a window showed before the game started stands in for the download folder's bundle only while that holds
+    // the same bytes; a bundle an update replaced is read as usual, and an offer nobody took is let go.
+    [Theory]
+    [InlineData("same bytes", true)]
+    [InlineData("replaced since", false)]
+    public void A_read_ahead_takes_an_asset_offered_from_the_same_file_only(
+        string shipped,
+        bool taken
+    )
+    {
+        var shippedFile = Path.Combine(world.Root, "shipped-home.hw");
+        File.Copy(world.DownloadedPath("ui/home"), shippedFile);
+        if (shipped == "replaced since")
+            File.AppendAllText(shippedFile, "an older build");
+        var early = new TextAsset("note", "shown at the start"u8.ToArray());
+
+        ResourcesManager.Offer(Note, shippedFile, early);
+        Loader.ReadAhead<TextAsset>(Note);
+        var note = Loader.LoadResource<TextAsset>(Note);
+
+        Assert.Equal(taken, ReferenceEquals(early, note));
+        if (!taken)
+            Assert.Equal("ui/home v1", note?.text);
+    }
+
+    [Fact]
+    public void An_offer_no_read_ahead_took_is_disposed_when_dropped()
+    {
+        var early = new Disposable();
+        ResourcesManager.Offer("ui/other/note", world.DownloadedPath("ui/home"), early);
+        Loader.ReadAhead<TextAsset>(Note);
+
+        Assert.False(early.Disposed);
+        ResourcesManager.DropOffered();
+        Assert.True(early.Disposed);
+    }
+
+    private sealed class Disposable : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
     }
 }

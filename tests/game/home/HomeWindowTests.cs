@@ -48,6 +48,44 @@ public sealed class HomeWindowTests : HomeWindowTest
     }
 
     [Fact]
+    public void The_blurred_picture_of_the_home_waits_until_no_window_stands_in_front_of_it()
+    {
+        Framework.CameraManager.EnsureMainCamera();
+        var home = OpenHome();
+        Seconds(0.5);
+        var folder = Directory.CreateTempSubdirectory("quilla-blur-").FullName;
+        var picture = Path.Combine(folder, "room.png");
+
+        try
+        {
+            // The shop's first opening in a room asks for the picture it shows behind itself.
+            home.OnShowShop();
+            home.SuperBlur!.SaveBlurImage(folder, "room.png");
+            Seconds(1);
+            Assert.False(File.Exists(picture));
+
+            UIShopMainController.CloseShopUI();
+            Seconds(1);
+            CommonUtils.OpenCommonConfirmWindow(new NoticeUIData { DescString = "an offer" });
+            Seconds(1);
+            Assert.True(File.Exists(picture));
+            File.Delete(picture);
+
+            // Asked again while the notice is up, the picture waits for it to go.
+            home.SuperBlur.SaveBlurImage(folder, "room.png");
+            Seconds(1);
+            Assert.False(File.Exists(picture));
+            Windows.CloseWindow(UINameConst.UINotice);
+            Seconds(1);
+            Assert.True(File.Exists(picture));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_tabs_switch_between_decorating_skins_and_home_and_ignore_presses_while_the_play_button_returns()
     {
         var home = OpenHome();

@@ -37,7 +37,6 @@ public static class UiEvents
     );
 
     private static readonly List<Pending> Queue = [];
-    private static readonly List<UiHit> Hits = [];
     private static PointerEventData pointer = new();
     private static SceneObject? selected;
     private static bool enabled = true;
@@ -231,11 +230,7 @@ public static class UiEvents
         Queue.RemoveRange(0, Math.Min(count, Queue.Count));
     }
 
-    private static UiHit TopHit(Vector2 screen)
-    {
-        UiRaycaster.RaycastAll(screen, Hits);
-        return Hits.Count > 0 ? Hits[0] : default;
-    }
+    private static UiHit TopHit(Vector2 screen) => UiRaycaster.Raycast(screen);
 
     private static void Press(Vector2 screen)
     {

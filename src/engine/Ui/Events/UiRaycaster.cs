@@ -13,30 +13,44 @@ public static class UiRaycaster
         hits.Clear();
         var canvases = UiSystem.SortedCanvases;
         var depth = 0;
-        for (var i = canvases.Count - 1; i >= 0; i--)
+        try
         {
-            var canvas = canvases[i];
-            if (
-                !canvas.IsActiveAndEnabled
-                || !GraphicRaycaster.Allows(canvas)
-                || IsBlockedAbove(canvas.Transform)
-            )
-                continue;
-            Scratch.Clear();
-            Walk(canvas.Transform, canvas, screen, blocked: false, isCanvasRoot: true);
-            for (var k = Scratch.Count - 1; k >= 0; k--)
-                hits.Add(Scratch[k] with { Depth = depth++ });
+            for (var i = canvases.Count - 1; i >= 0; i--)
+            {
+                var canvas = canvases[i];
+                if (
+                    !canvas.IsActiveAndEnabled
+                    || !GraphicRaycaster.Allows(canvas)
+                    || IsBlockedAbove(canvas.Transform)
+                )
+                    continue;
+                Scratch.Clear();
+                Walk(canvas.Transform, canvas, screen, blocked: false, isCanvasRoot: true);
+                for (var k = Scratch.Count - 1; k >= 0; k--)
+                    hits.Add(Scratch[k] with { Depth = depth++ });
+            }
         }
-        // Kept, the last canvas's hits would keep what they found alive after it is destroyed.
-        Scratch.Clear();
+        finally
+        {
+            // Kept, the last canvas's hits would keep what they found alive after it is destroyed.
+            Scratch.Clear();
+        }
     }
 
     /// <summary>The frontmost hit, or an invalid one.</summary>
     public static UiHit Raycast(Vector2 screen)
     {
         var hits = TopScratch;
-        RaycastAll(screen, hits);
-        return hits.Count > 0 ? hits[0] : default;
+        try
+        {
+            RaycastAll(screen, hits);
+            return hits.Count > 0 ? hits[0] : default;
+        }
+        finally
+        {
+            // As above: the list outlives the call, so it must not hold what the call found.
+            hits.Clear();
+        }
     }
 
     private static readonly List<UiHit> TopScratch = [];

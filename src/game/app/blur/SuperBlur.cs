@@ -9,7 +9,7 @@ namespace SuperBlurNorvik;
 /// window's own picture where the window keeps one), blurs it, writes it as a PNG and raises "SaveBlurSuccess",
 /// so that windows over the home can show the room behind them without blurring it live. A save asked for while the player is away from the home (as a level starts) waits until the
 /// home is back on screen and its interface has come to rest, so that the picture is of the room and not of the
-/// level's board, the curtain or the home's bars half slid in.
+/// level's board, the curtain, the home's bars half slid in or a window in front of the home.
 /// </summary>
 public sealed class SuperBlur : SuperBlurBase
 {
@@ -74,7 +74,7 @@ public sealed class SuperBlur : SuperBlurBase
         var away = AwayFromHome;
         var justBack = wasAway;
         wasAway = away;
-        if (isSaveSuccess || away || justBack || HomeInterfaceMoving)
+        if (isSaveSuccess || away || justBack || HomeInterfaceMoving || WindowOverHome)
             return;
         // Just back, the home moves too much for the window to keep its picture (its pages go back to the card
         // one a frame); the window keeps it again within a few frames of rest, which the picture waits for.
@@ -117,6 +117,14 @@ public sealed class SuperBlur : SuperBlurBase
     // way, blurred behind every window that opens over the home until the room changes.
     private static bool HomeInterfaceMoving =>
         AnimControlManager.HasInstance && AnimControlManager.Instance.IsMoving;
+
+    // A window in front of the home (an offer come up on the way back, the shop that asked for the picture) would
+    // be kept in the picture and shown blurred behind every window that opens over the home after it has gone,
+    // until the room changes: the picture waits until the home is in front again.
+    private static bool WindowOverHome =>
+        UIManager.HasInstance
+        && UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) is { } front
+        && front is not UIHomeMainController;
 
     private bool WritePicture(RenderTexture picture)
     {

@@ -109,8 +109,8 @@ public sealed partial class StorageManager
 
     /// <summary>
     /// Loads the local copy. A stored value that cannot be read is kept under a key of its own; an unreadable
-    /// document leaves the roots at their defaults, and any unreadable value starts all three versions at 0, so
-    /// that the next upload meets the server's copy as a conflict instead of replacing it.
+    /// document leaves the roots at their defaults and counts as no save at all, and any unreadable value starts
+    /// all three versions at 0, so that the next upload meets the server's copy instead of replacing it.
     /// </summary>
     private void ReadFromLocal()
     {
@@ -130,6 +130,9 @@ public sealed partial class StorageManager
             {
                 KeepUnreadable(storageKey, stored, e);
                 readable = false;
+                // The roots stay at their defaults: there is no save of this player's to weigh against the
+                // server's copy, just as when none was stored (a database torn by a lost write-ahead log).
+                startedWithoutSave = true;
             }
             // Outside the guard: a failing rebuild hook is no reason to call the save unreadable.
             if (document is not null)

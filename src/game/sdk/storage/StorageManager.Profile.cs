@@ -245,8 +245,9 @@ public sealed partial class StorageManager
         {
             conflictResolvedCallback = callback;
         }
-        // A device that started without any save of its own (a new or lost preferences store) and never had an
-        // upload confirmed has nothing to weigh against the server's copy: it is this player's progress.
+        // A device that started without any save of its own (a new or lost preferences store, or a stored save
+        // that could not be read) and never had an upload confirmed has nothing to weigh against the server's
+        // copy: it is this player's progress.
         if (serverProfile.Force || (startedWithoutSave && RemoteVersionACK == 0))
         {
             ResolveProfileConfict(serverProfile, true);

@@ -253,13 +253,21 @@ public sealed class HeldPressAnswer : Behaviour
     private static SceneObject? AimedAt(Vector2 at)
     {
         UiRaycaster.RaycastAll(at, Hits);
-        foreach (var hit in Hits)
+        try
         {
-            if (hit.SceneObject is not { } o || Leaving(o) || Appearing(o) || Overlay(o))
-                continue;
-            return UiEvents.FindUp<IPointerClickHandler>(o);
+            foreach (var hit in Hits)
+            {
+                if (hit.SceneObject is not { } o || Leaving(o) || Appearing(o) || Overlay(o))
+                    continue;
+                return UiEvents.FindUp<IPointerClickHandler>(o);
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            // The list outlives the press: kept, its hits would keep a closed window's pieces alive.
+            Hits.Clear();
+        }
     }
 
     // The bars' and effects' layers, and a window that a press goes through as it closes it (the flight's "tap to

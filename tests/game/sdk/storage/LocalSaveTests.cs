@@ -255,6 +255,39 @@ public sealed class LocalSaveTests
         Assert.Equal(stored, save.Stored(AsideKey("StorageData")));
     }
 
+    // A database file whose write-ahead log was lost after a kill in the middle of a checkpoint holds pages of two
+    // writes: the save's cipher text is spliced, and a block in its middle deciphers to noise.
+    [Fact]
+    public void A_start_whose_save_cannot_be_read_takes_the_servers_copy_of_this_player_without_asking()
+    {
+        save.Root<StorageQXGame>().MainLevel = 30;
+        save.Manager.RemoteVersionACK = 20;
+        save.Manager.SaveToLocal();
+        var uploaded = save.Manager.ToJson();
+        var torn = Convert.FromBase64String(save.Stored("StorageData"));
+        for (var i = torn.Length / 2 / 16 * 16; i < torn.Length / 2 / 16 * 16 + 16; i++)
+            torn[i] ^= 0x5A;
+        Preferences.SetString("StorageData", Convert.ToBase64String(torn));
+
+        save.Restart();
+        save.Services.HasLogin = true;
+        bool? loginDone = null;
+        save.Manager.GetOrCreateProfile(ok => loginDone = ok);
+        save.Services.Last.Error(
+            Protocol.ErrorCode.ProfileVersionConflictionError,
+            "conflict",
+            new Protocol.SGetProfile
+            {
+                Profile = new Protocol.Profile { Version = 20, Json = uploaded },
+            }
+        );
+
+        Assert.True(loginDone);
+        Assert.False(save.Manager.InConflict);
+        Assert.Equal(30, save.Root<StorageQXGame>().MainLevel);
+        Assert.Equal(20ul, save.Manager.RemoteVersionACK);
+    }
+
     [Fact]
     public void An_unreadable_version_keeps_the_save_but_starts_every_version_at_zero()
     {

@@ -25,13 +25,20 @@ public sealed class LaunchPicture : IDisposable
     private readonly SpriteAtlas atlas;
     private readonly Sprite keyArt;
     private readonly Sprite logo;
+    private readonly string file;
+    private bool handedOver;
 
-    private LaunchPicture(SpriteAtlas atlas, Sprite keyArt, Sprite logo)
+    private LaunchPicture(SpriteAtlas atlas, Sprite keyArt, Sprite logo, string file)
     {
         this.atlas = atlas;
         this.keyArt = keyArt;
         this.logo = logo;
+        this.file = file;
     }
+
+    /// <summary>Where the loader finds the same atlas, as "bundle/atlas".</summary>
+    public static string AssetName =>
+        $"{AtlasPaths.Bundle(AtlasName, standardDefinition: false)}/{AtlasName}";
 
     /// <summary>The key art's area, in screen units from the screen's middle (y up): the whole game screen.</summary>
     public static Rect KeyArtArea =>
@@ -80,7 +87,7 @@ public sealed class LaunchPicture : IDisposable
                 return null;
             }
             if (atlas.GetSprite(KeyArtName) is { } art && atlas.GetSprite(LogoName) is { } badge)
-                return new LaunchPicture(atlas, art, badge);
+                return new LaunchPicture(atlas, art, badge, file);
             atlas.Dispose();
             Log.Warning($"no launch picture: {file} lacks {KeyArtName} or {LogoName}");
             return null;
@@ -100,5 +107,20 @@ public sealed class LaunchPicture : IDisposable
             page.SendAhead(forInterface: false);
     }
 
-    public void Dispose() => atlas.Dispose();
+    /// <summary>
+    /// Leaves the atlas, its pages decoded and on the card, for the loading screen that draws from it next (see
+    /// <see cref="KestSDK.Asset.ResourcesManager.Offer"/>), rather than letting it go to be read again; disposing the
+    /// picture then leaves the atlas alone.
+    /// </summary>
+    public void HandOver()
+    {
+        KestSDK.Asset.ResourcesManager.Offer(AssetName, file, atlas);
+        handedOver = true;
+    }
+
+    public void Dispose()
+    {
+        if (!handedOver)
+            atlas.Dispose();
+    }
 }

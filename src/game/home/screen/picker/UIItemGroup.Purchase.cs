@@ -119,7 +119,12 @@ public sealed partial class UIItemGroup
         }
     }
 
-    /// <summary>Buys without the wallet: a video node for its video, any other through the wallet flow.</summary>
+    /// <summary>
+    /// Buys without the wallet: a video node for its video, any other through the wallet flow. The node a video
+    /// bought, with the style chosen, is written in this frame together with the view the ad service counted: a
+    /// game killed before the save's next write of its own would otherwise lose both, and the player would have
+    /// to watch again.
+    /// </summary>
     public void OnNodeBuy()
     {
         if (_nodeCfg is not { } node)
@@ -146,10 +151,13 @@ public sealed partial class UIItemGroup
                     ReplaceRoomNode(true);
                 }
             );
-            return;
         }
-        EnableInput(true);
-        ReplaceRoomNode(true);
+        else
+        {
+            EnableInput(true);
+            ReplaceRoomNode(true);
+        }
+        RewardLedger.WriteNow();
     }
 
     public void OnNodeBuy_BuildCoins() => BuyWithWallet(videoPath: false);

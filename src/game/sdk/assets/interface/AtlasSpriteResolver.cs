@@ -44,6 +44,16 @@ public sealed class AtlasSpriteResolver(InitialPackageBundles package, bool thro
             ResourcesManager.Instance.ReadAhead<SpriteAtlas>(path);
     }
 
+    /// <summary>Whether what <see cref="ReadAhead"/> began for the atlas <paramref name="atlasName"/> is still being read.</summary>
+    public bool IsReadingAhead(string atlasName)
+    {
+        if (!throughLoader)
+            return false;
+        var bundleName = AtlasPaths.Bundle(atlasName, ResourcesManager.Instance.IsSdVariant());
+        return !atlases.ContainsKey(bundleName)
+            && ResourcesManager.Instance.IsStillReadingAhead(AssetPath(bundleName, atlasName));
+    }
+
     /// <summary>The atlas <paramref name="atlasName"/>, read if need be, or null when no bundle holds it.</summary>
     public SpriteAtlas? Atlas(string atlasName)
     {

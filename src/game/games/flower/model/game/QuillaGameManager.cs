@@ -39,6 +39,14 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     // icons and items, which the home's sweep lets go.
     private static readonly string[] HudAtlases = [QuillaLevelWindows.ArtAtlas, "icons", "items"];
 
+    // What the board's template draws from, and how many frames of the curtain may wait for their reads.
+    private static readonly string[] BoardAtlases =
+    [
+        QuillaBoardSprites.Backgrounds,
+        QuillaBoardSprites.Board,
+    ];
+    private const int MostFramesForBoardReads = 15;
+
     private const int FirstRoundBase = 101;
     private const int LoopDisplayOffset = 201;
     private const int Retry = 2;
@@ -124,6 +132,16 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             yield break;
         ReadAheadForLevel();
         yield return null;
+        // The board's template draws from the backgrounds' and the board's atlases: while their reads go on, the
+        // curtain stays a few frames more rather than the build waiting for them within one.
+        for (
+            var waited = 0;
+            waited < MostFramesForBoardReads
+                && Quilla.Engine.Assets.Texture.OnGpu
+                && Array.Exists(BoardAtlases, SpriteLibrary.IsReadingAhead);
+            waited++
+        )
+            yield return null;
         SendAhead(QuillaConstString.GAME_SCREEN);
         yield return null;
         foreach (var path in PieceTemplates)
