@@ -95,13 +95,7 @@ public class SolverTests
     {
         // The solver clears the ones into pot 1. The other moves in sight look five ways (a pair in one front is
         // one flower to move, to the eye), and each should come up about as often, however many sites it has.
-        var board = new PlayBoard(
-            [Pot(1, [1, 1, 0]), Pot(2, [1, 2, 2]), Pot(3, [3, 0, 0])],
-            [],
-            new Random(1)
-        );
-        var views = Views(board);
-        var clear = new Move(1, 0, 0);
+        var (_, views, clear) = ClearInSight();
         var looks = new Dictionary<(int, int, int), int>();
         var strays = 0;
         for (var seed = 0; seed < 4000; seed++)
@@ -125,13 +119,7 @@ public class SolverTests
     [Fact]
     public void A_person_does_not_try_again_a_move_that_failed_and_makes_another_in_sight()
     {
-        var board = new PlayBoard(
-            [Pot(1, [1, 1, 0]), Pot(2, [1, 2, 2]), Pot(3, [3, 0, 0])],
-            [],
-            new Random(1)
-        );
-        var views = Views(board);
-        var clear = new Move(1, 0, 0);
+        var (board, views, clear) = ClearInSight();
         for (var seed = 0; seed < 200; seed++)
         {
             var person = new Person(new SightedSolver(new Random(seed)), new Random(seed + 1));
@@ -144,6 +132,17 @@ public class SolverTests
         Assert.Null(
             new Person(new SightedSolver(new Random(1)), new Random(2)).Next(views, _ => false)
         );
+    }
+
+    // Two ones in pot 1 and a third in pot 2's front: the solver's move is the clear.
+    private static (PlayBoard Board, PotView[] Views, Move Clear) ClearInSight()
+    {
+        var board = new PlayBoard(
+            [Pot(1, [1, 1, 0]), Pot(2, [1, 2, 2]), Pot(3, [3, 0, 0])],
+            [],
+            new Random(1)
+        );
+        return (board, Views(board), new Move(1, 0, 0));
     }
 
     private static PotView[] Views(PlayBoard board) =>
