@@ -100,6 +100,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             window = OpenWindow(icon, windowSize);
+            StartMarks.Reach("the window open");
         }
         catch
         {
@@ -123,11 +124,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             unlinked.GetAwaiter().GetResult();
             services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
             GameWiring.PrepareAhead();
+            StartMarks.Reach("the servers and reads begun");
         }
         var launchAt = launch is null ? null : ShowLaunch(window, launch);
         if (launchAt is not null)
             launchShown?.Invoke();
         var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
+        StartMarks.Reach("the sound device open");
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
@@ -140,6 +143,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             preferences = opening.GetAwaiter().GetResult();
+            StartMarks.Reach("the preferences waited for");
         }
         catch (PreferencesException e)
         {
@@ -157,6 +161,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             GameWiring.Start(host, preferences, services);
         else
             wire(host, preferences);
+        StartMarks.Reach("the game wired");
         // The store refused a purchase it could not record; the shop only hears that it failed.
         if (KestSDK.PurchaseServices.Store is Quilla.Local.Store.LocalStore store)
             store.RecordRefused += why =>
@@ -201,6 +206,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             picture = reading.GetAwaiter().GetResult();
+            StartMarks.Reach("the launch picture's art waited for");
         }
         catch (Exception e)
         {
@@ -221,7 +227,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                         picture.Parts
                     )
             );
+            StartMarks.Reach("the launch picture drawn");
             window.Present([]);
+            StartMarks.Reach("the launch picture shown");
             // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
             picture.HandOver();
         }
@@ -288,6 +296,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
                 continue;
             }
+            if (!gameFrameShown)
+                StartMarks.Reach("a frame stepped");
             if (renderer.Present() && !gameFrameShown)
             {
                 gameFrameShown = true;
@@ -323,6 +333,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     {
         PumpEvents();
         GameEngine.Step();
+        if (!gameFrameShown)
+            StartMarks.Reach("a frame stepped");
         var showing = Stopwatch.GetTimestamp();
         if (renderer.Present() && !gameFrameShown)
         {

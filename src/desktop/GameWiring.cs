@@ -45,6 +45,7 @@ public static class GameWiring
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
+        StartMarks.Reach("the engine booted");
         network?.Attach();
         StartGame(host.DataFolder);
     }
@@ -79,6 +80,7 @@ public static class GameWiring
             try
             {
                 work();
+                StartMarks.Reach($"{what} readied");
             }
             catch (Exception e)
             {
@@ -139,6 +141,7 @@ public static class GameWiring
         SocketIOManager.Connector = Quilla.Local.Network.SocketIOConnection.Create;
         // Ads are a simulated overlay and banner in the window.
         Quilla.Local.Ads.LocalAdsSetup.Attach();
+        StartMarks.Reach("the local plug-ins attached");
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         if (typefacesAhead is { } reading)
@@ -148,7 +151,9 @@ public static class GameWiring
         }
         else
             Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        StartMarks.Reach("the typefaces registered");
         WireInterface(throughLoader: true);
+        StartMarks.Reach("the interface wired");
         ChooseRoutes();
         MyMain.Boot();
     }

@@ -27,20 +27,30 @@ public sealed class NetworkServices : IDisposable
         this.choice = choice;
         // Choosing the routes reads the settings, which is slow the first time; it runs beside the window too,
         // and the servers, which route by the same table, start after it.
-        routes = Task.Run(GameWiring.ChooseRoutes);
+        routes = Task.Run(() =>
+        {
+            GameWiring.ChooseRoutes();
+            StartMarks.Reach("the routes chosen");
+        });
         var startGameServer = !choice.Offline && choice.Server is null;
         var startResourceServer = !choice.Offline && choice.Resources is null;
         gameServer = startGameServer
             ? Task.Run<GameServer?>(async () =>
-                await LocalGameServer.StartAsync(dataFolder, routes)
-            )
+            {
+                var started = await LocalGameServer.StartAsync(dataFolder, routes);
+                StartMarks.Reach("the game server up");
+                return started;
+            })
             : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
-                await ResourceServer.StartOverContentAsync(
+            {
+                var started = await ResourceServer.StartOverContentAsync(
                     Quilla.Engine.Assets.ContentFolders.Packed
-                )
-            )
+                );
+                StartMarks.Reach("the resource server up");
+                return started;
+            })
             : Task.FromResult<ResourceServer?>(null);
     }
 
@@ -75,6 +85,7 @@ public sealed class NetworkServices : IDisposable
     public void Attach()
     {
         routes.GetAwaiter().GetResult();
+        StartMarks.Reach("the routes waited for");
         if (choice.Offline)
             Reachability.Source = static () => Reachability.NotReachable;
         else if (choice.Server is { } server)
@@ -92,7 +103,9 @@ public sealed class NetworkServices : IDisposable
         }
         if (game is not null)
             Log.Info($"local game server at {game.Address}");
+        StartMarks.Reach("the game server waited for");
         var local = resourceServer.GetAwaiter().GetResult();
+        StartMarks.Reach("the resource server waited for");
         // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
         var address =
             local?.BaseAddress

@@ -31,7 +31,7 @@ public static class Bench
     /// </summary>
     public static int Main(string[] args)
     {
-        StartSplit.Mark("Main");
+        StartSplit.Begin();
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
         var options = new BenchOptions();
@@ -51,6 +51,12 @@ public static class Bench
             ThreadSplit.Enabled = r.GetValue(options.Threads);
             if (r.GetValue(options.Floor))
                 return Floor.Run(shot);
+            if (r.GetValue(options.FirstFrame) is { } starting)
+            {
+                if (r.GetValue(options.Starts) is { } starts)
+                    return StartSeries.Run(starts, starting, size, r.GetValue(options.Beside));
+                return RunGame(starting, size, shot, FirstFrameBench.Run);
+            }
             var frames = r.GetValue(options.Frames) ?? DefaultMovingFrames;
             if (r.GetValue(options.BareScene))
                 return SceneReference.Run(frames, size ?? (ShotWidth, ShotHeight), shot);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using Quilla.Engine;
 
 namespace Quilla.Bench;
 
@@ -8,36 +9,98 @@ namespace Quilla.Bench;
 /// Where the time before the first frame goes, taken the same way in the game's run and in the reference's: the
 /// runtime's own start (the process's start to <c>Main</c>), the game's thread's and the whole process's processor
 /// time, the page faults, the methods the runtime compiled with the time it spent on them, and the assemblies
-/// loaded. Marks along the way split the clock.
+/// loaded. Marks along the way (<see cref="StartMarks"/>, the game's own among them) split the clock.
 /// </summary>
 internal static class StartSplit
 {
-    private static readonly List<(string What, TimeSpan At)> Marks = [];
+    /// <summary>Turns the marks on; first thing in <c>Main</c>.</summary>
+    public static void Begin()
+    {
+        StartMarks.Enabled = true;
+        Mark("Main");
+    }
 
     /// <summary>Notes how long after the process's start the run got to <paramref name="what"/>.</summary>
-    public static void Mark(string what) => Marks.Add((what, Since()));
+    public static void Mark(string what) => StartMarks.Reach(what);
+
+    /// <summary>
+    /// The phases of the calling thread (the game's, or the floor's) up to now, each named by the mark that ends
+    /// it, with the milliseconds it took and those of the thread's processor time within them; the marks of other
+    /// threads are given apart, by when they came.
+    /// </summary>
+    public static (List<Phase> Phases, List<(string What, double AtMs)> Beside) Phases()
+    {
+        var now = StartMarks.Now();
+        var thread = Environment.CurrentManagedThreadId;
+        var phases = new List<Phase>();
+        var beside = new List<(string, double)>();
+        var from = TimeSpan.Zero;
+        var used = TimeSpan.Zero;
+        var compiled = TimeSpan.Zero;
+        foreach (var mark in StartMarks.All())
+        {
+            if (mark.Thread != thread)
+            {
+                beside.Add((mark.What, mark.At.TotalMilliseconds));
+                continue;
+            }
+            // The first phase, up to Main, is the runtime's own start, whose processor time is the thread's too.
+            phases.Add(
+                new Phase(
+                    phases.Count == 0 ? $"runtime start to {mark.What}" : mark.What,
+                    (mark.At - from).TotalMilliseconds,
+                    (mark.Processor - used).TotalMilliseconds,
+                    (mark.Compiling - compiled).TotalMilliseconds
+                )
+            );
+            from = mark.At;
+            used = mark.Processor;
+            compiled = mark.Compiling;
+        }
+        phases.Add(
+            new Phase(
+                "first frame",
+                (now - from).TotalMilliseconds,
+                double.NaN,
+                (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds
+            )
+        );
+        return (phases, beside);
+    }
+
+    /// <summary>A stretch of one thread's start: its wall-clock milliseconds, its own processor time, and of
+    /// that the time the runtime spent compiling methods on it.</summary>
+    public readonly record struct Phase(
+        string What,
+        double Ms,
+        double ProcessorMs,
+        double CompilingMs
+    );
 
     /// <summary>The line of figures for the first frame, shown just now; call it on the game's thread.</summary>
     public static string Line()
     {
-        var now = Since();
+        var now = StartMarks.Now();
         using var process = Process.GetCurrentProcess();
         var (minor, major) = Faults();
+        var (phases, beside) = Phases();
         var line = string.Create(
             CultureInfo.InvariantCulture,
             $"before the first frame ({now.TotalMilliseconds:0} ms): "
         );
-        var from = TimeSpan.Zero;
-        var first = true;
-        foreach (var (what, at) in Marks.Append(("first frame", now)))
-        {
-            line += string.Create(
-                CultureInfo.InvariantCulture,
-                $"{(first ? "" : ", ")}{(first ? "runtime start to " : "")}{what} {(at - from).TotalMilliseconds:0} ms"
-            );
-            from = at;
-            first = false;
-        }
+        line += string.Join(
+            ", ",
+            phases.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.What} {p.Ms:0} ms"))
+        );
+        if (beside.Count > 0)
+            line +=
+                "; beside it, "
+                + string.Join(
+                    ", ",
+                    beside.Select(b =>
+                        string.Create(CultureInfo.InvariantCulture, $"{b.What} at {b.AtMs:0} ms")
+                    )
+                );
         return line
             + string.Create(
                 CultureInfo.InvariantCulture,
@@ -47,12 +110,6 @@ internal static class StartSplit
                     + $"{JitInfo.GetCompilationTime().TotalMilliseconds:0} ms; "
                     + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded"
             );
-    }
-
-    private static TimeSpan Since()
-    {
-        using var process = Process.GetCurrentProcess();
-        return DateTime.Now - process.StartTime;
     }
 
     // The calling thread's processor time, from the kernel's account of it.
