@@ -55,7 +55,8 @@ public static class Bench
             {
                 if (r.GetValue(options.Starts) is { } starts)
                     return StartSeries.Run(starts, starting, size, r.GetValue(options.Beside));
-                return RunGame(starting, size, shot, FirstFrameBench.Run);
+                var compiles = r.GetValue(options.Compiles) ? new CompileTally() : null;
+                return RunGame(starting, size, shot, host => FirstFrameBench.Run(host, compiles));
             }
             var frames = r.GetValue(options.Frames) ?? DefaultMovingFrames;
             if (r.GetValue(options.BareScene))
@@ -178,7 +179,10 @@ public static class Bench
     }
 
     /// <summary>Where the time went before the launch picture showed, in a run of the game that showed one.</summary>
-    public static string? LaunchLine { get; private set; }
+    public static string? LaunchLine => launchShown is { } at ? StartSplit.Line(at) : null;
+
+    // Taken the moment the launch picture showed; its line is written after the start, off the measured path.
+    private static StartSplit.Snapshot? launchShown;
 
     /// <summary>
     /// What the bench itself spent after the process started and before the game began (copying the player's
@@ -205,7 +209,7 @@ public static class Bench
             // frame's worth of the game's first frame that the floor never spends.
             using var host = DesktopHost.Start(
                 data.FullName,
-                launchShown: () => LaunchLine = StartSplit.Line(),
+                launchShown: () => launchShown = StartSplit.Take(),
                 windowSize: size
             );
             StartSplit.Mark("the window and the game's start");

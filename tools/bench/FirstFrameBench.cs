@@ -17,7 +17,7 @@ internal static class FirstFrameBench
     private static readonly string[] Names = ["launch-ms", "game-ms"];
 
     /// <summary>Steps the game's first frame and prints where its start went.</summary>
-    public static void Run(DesktopHost host)
+    public static void Run(DesktopHost host, CompileTally? compiles)
     {
         host.StepFrame();
         var game = Program.SinceStart - Bench.SetupTime;
@@ -33,6 +33,7 @@ internal static class FirstFrameBench
             )
         );
         PrintPhases(phases, beside);
+        compiles?.ReportGameThread(phases);
     }
 
     /// <summary>The phases and the other threads' marks, a line each, as <see cref="Read"/> takes them.</summary>

@@ -28,16 +28,22 @@ internal static class StartSplit
     /// it, with the milliseconds it took and those of the thread's processor time within them; the marks of other
     /// threads are given apart, by when they came.
     /// </summary>
-    public static (List<Phase> Phases, List<(string What, double AtMs)> Beside) Phases()
+    public static (List<Phase> Phases, List<(string What, double AtMs)> Beside) Phases() =>
+        Phases(Take());
+
+    /// <summary>As <see cref="Phases()"/>, up to the moment <paramref name="upTo"/> was taken.</summary>
+    public static (List<Phase> Phases, List<(string What, double AtMs)> Beside) Phases(
+        Snapshot upTo
+    )
     {
-        var now = StartMarks.Now();
+        var now = upTo.At;
         var thread = Environment.CurrentManagedThreadId;
         var phases = new List<Phase>();
         var beside = new List<(string, double)>();
         var from = TimeSpan.Zero;
         var used = TimeSpan.Zero;
         var compiled = TimeSpan.Zero;
-        foreach (var mark in StartMarks.All())
+        foreach (var mark in StartMarks.All().Where(m => m.At <= now))
         {
             if (mark.Thread != thread)
             {
@@ -62,7 +68,7 @@ internal static class StartSplit
                 "first frame",
                 (now - from).TotalMilliseconds,
                 double.NaN,
-                (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds
+                (upTo.ThreadCompiling - compiled).TotalMilliseconds
             )
         );
         return (phases, beside);
@@ -77,13 +83,47 @@ internal static class StartSplit
         double CompilingMs
     );
 
-    /// <summary>The line of figures for the first frame, shown just now; call it on the game's thread.</summary>
-    public static string Line()
+    /// <summary>
+    /// The counts a start's line is made of, taken at one moment cheaply, so that a run can note its launch
+    /// picture's without spending the start's time on the line; call it on the game's thread.
+    /// </summary>
+    public static Snapshot Take()
     {
-        var now = StartMarks.Now();
-        using var process = Process.GetCurrentProcess();
         var (minor, major) = Faults();
-        var (phases, beside) = Phases();
+        return new Snapshot(
+            StartMarks.Now(),
+            Environment.CpuUsage.TotalTime,
+            ThreadProcessor(),
+            JitInfo.GetCompilationTime(currentThread: true),
+            minor,
+            major,
+            JitInfo.GetCompiledMethodCount(),
+            JitInfo.GetCompilationTime(),
+            AppDomain.CurrentDomain.GetAssemblies().Length
+        );
+    }
+
+    /// <summary>What <see cref="Take"/> read.</summary>
+    public readonly record struct Snapshot(
+        TimeSpan At,
+        TimeSpan Processor,
+        TimeSpan ThreadProcessor,
+        TimeSpan ThreadCompiling,
+        long MinorFaults,
+        long MajorFaults,
+        long Methods,
+        TimeSpan Compiling,
+        int Assemblies
+    );
+
+    /// <summary>The line of figures for the first frame, shown just now; call it on the game's thread.</summary>
+    public static string Line() => Line(Take());
+
+    /// <summary>The line of figures for a first frame shown when <paramref name="at"/> was taken.</summary>
+    public static string Line(Snapshot at)
+    {
+        var now = at.At;
+        var (phases, beside) = Phases(at);
         var line = string.Create(
             CultureInfo.InvariantCulture,
             $"before the first frame ({now.TotalMilliseconds:0} ms): "
@@ -104,11 +144,10 @@ internal static class StartSplit
         return line
             + string.Create(
                 CultureInfo.InvariantCulture,
-                $"; processor {process.TotalProcessorTime.TotalMilliseconds:0} ms, the game's thread "
-                    + $"{ThreadProcessor().TotalMilliseconds:0} ms; page faults {minor} minor, {major} major; "
-                    + $"{JitInfo.GetCompiledMethodCount()} methods compiled in "
-                    + $"{JitInfo.GetCompilationTime().TotalMilliseconds:0} ms; "
-                    + $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded"
+                $"; processor {at.Processor.TotalMilliseconds:0} ms, the game's thread "
+                    + $"{at.ThreadProcessor.TotalMilliseconds:0} ms; page faults {at.MinorFaults} minor, "
+                    + $"{at.MajorFaults} major; {at.Methods} methods compiled in "
+                    + $"{at.Compiling.TotalMilliseconds:0} ms; {at.Assemblies} assemblies loaded"
             );
     }
 
