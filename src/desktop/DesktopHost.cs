@@ -115,6 +115,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             );
             throw;
         }
+        // The sound device opens beside the launch picture too: nothing plays before the game is wired, and the
+        // device's driver takes as long to start as the picture takes to draw.
+        var sound = SdlAudioOutput.OpenBeside();
         // The servers and the save's reading start once the window is open, beside the launch picture's drawing:
         // begun before, their compiling and loading took the processor from the window's opening; begun after the
         // picture, the game waited longer for them. The servers are joined before the game's first request.
@@ -129,8 +132,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         var launchAt = launch is null ? null : ShowLaunch(window, launch);
         if (launchAt is not null)
             launchShown?.Invoke();
-        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
-        StartMarks.Reach("the sound device open");
+        var (audio, whySilent) = sound.GetAwaiter().GetResult();
+        StartMarks.Reach("the sound device waited for");
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 

@@ -70,6 +70,8 @@ public static class GameWiring
             static () => _ = KestSDK.Network.API.Protocol.BiEventOrvanta1.Descriptor
         );
         Ahead("the device's facts", static () => _ = DeviceHelper.Facts);
+        // The plug-in layer's settings, deciphered and parsed, which its start on this thread reads first.
+        Ahead("the plug-ins' settings", static () => _ = Klugin.PluginsInfoManager.Instance);
     }
 
     // Each of these is computed once and kept, safely from any thread; should one fail here, only a head start is
