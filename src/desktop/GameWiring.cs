@@ -47,7 +47,7 @@ public static class GameWiring
         GameAudio.Start(host.Audio);
         StartMarks.Reach("the engine booted");
         network?.Attach();
-        StartGame(host.DataFolder);
+        StartGame(host.DataFolder, network);
     }
 
     // The shipped typefaces, read and parsed by PrepareAhead, for the start to register; null where it did not run.
@@ -120,7 +120,7 @@ public static class GameWiring
         GameAudio.Stop();
     }
 
-    private static void StartGame(string dataFolder)
+    private static void StartGame(string dataFolder, NetworkServices? network)
     {
         KestNativeBridge.Install(
             new DesktopNativeBridge(
@@ -157,6 +157,9 @@ public static class GameWiring
         WireInterface(throughLoader: true);
         StartMarks.Reach("the interface wired");
         ChooseRoutes();
+        // The game server comes up last of the start's work beside this thread; its address is first read as the
+        // boot makes the network layer, so it is waited for here, after the interface's wiring.
+        network?.JoinGameServer();
         MyMain.Boot();
     }
 

@@ -78,10 +78,10 @@ public sealed class NetworkServices : IDisposable
         new(dataFolder, choice);
 
     /// <summary>
-    /// Waits for the servers and points the game at them; on the engine's thread, after the engine booted and
-    /// before the game's first request.
+    /// Waits for the routes and the resource server and points the asset layer at it; on the engine's thread,
+    /// after the engine booted and before the interface reads its texts. The game server is joined apart
+    /// (<see cref="JoinGameServer"/>), as late as the start allows, as it is the last to come up.
     /// </summary>
-    /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
     public void Attach()
     {
         routes.GetAwaiter().GetResult();
@@ -90,7 +90,27 @@ public sealed class NetworkServices : IDisposable
             Reachability.Source = static () => Reachability.NotReachable;
         else if (choice.Server is { } server)
             APIManager.ServerAddress = server.AbsoluteUri.TrimEnd('/');
-        // The local game server points the client at itself as it starts.
+        var local = resourceServer.GetAwaiter().GetResult();
+        StartMarks.Reach("the resource server waited for");
+        // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
+        var address =
+            local?.BaseAddress
+            ?? choice.Resources?.AbsoluteUri
+            ?? ConfigurationController.Instance.ResServerURL
+            ?? "";
+        if (local is not null)
+            Log.Info($"local resource server at {local.BaseAddress}");
+        // Given an address, this completes at once, here on the engine's thread.
+        resources = LocalResources.StartAsync(dataFolder, address).GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Waits for the local game server, which points the client at itself as it starts; on the engine's thread,
+    /// after <see cref="Attach"/> and before the game's network layer reads the server's address.
+    /// </summary>
+    /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
+    public void JoinGameServer()
+    {
         GameServer? game;
         try
         {
@@ -104,18 +124,6 @@ public sealed class NetworkServices : IDisposable
         if (game is not null)
             Log.Info($"local game server at {game.Address}");
         StartMarks.Reach("the game server waited for");
-        var local = resourceServer.GetAwaiter().GetResult();
-        StartMarks.Reach("the resource server waited for");
-        // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
-        var address =
-            local?.BaseAddress
-            ?? choice.Resources?.AbsoluteUri
-            ?? ConfigurationController.Instance.ResServerURL
-            ?? "";
-        if (local is not null)
-            Log.Info($"local resource server at {local.BaseAddress}");
-        // Given an address, this completes at once, here on the engine's thread.
-        resources = LocalResources.StartAsync(dataFolder, address).GetAwaiter().GetResult();
     }
 
     public void Dispose()
