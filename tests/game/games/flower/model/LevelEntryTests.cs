@@ -112,10 +112,12 @@ public sealed class LevelEntryTests : FlowerLevelWorld
     public void A_level_left_takes_the_templates_it_met_along_so_that_later_levels_leave_the_scene_as_the_first_did()
     {
         DealableLevel();
-        // The version manager lives from the game's boot on, and is kept across scenes. A test world makes it on
-        // first use, which a level's read-ahead may or may not reach depending on what the process holds cached:
-        // made here, it cannot be counted as something a later level left behind.
+        // The version manager and the asset loader live from the game's boot on, and are kept across scenes. A test
+        // world makes each on first use, which a level's read-ahead may or may not reach depending on what the
+        // process holds cached and where clips come from, or which only the first level's exit reaches, a frame
+        // late: made here, neither can be counted as something a later level left behind.
         _ = KestSDK.Asset.VersionManager.Instance;
+        _ = KestSDK.Asset.ResourcesManager.Instance;
         PlayAndLeave();
         var afterOne = RootsInScene();
 
