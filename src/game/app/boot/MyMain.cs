@@ -27,9 +27,11 @@ public sealed class MyMain : Behaviour
         SceneObject.AddComponent<SceneFsm>();
         SceneObject.AddComponent<SDKEventsHandler>();
         SceneObject.AddComponent<GameBIManager>();
+        StartMarks.Reach("the boot components added");
         KestSDK.Asset.AssetCheck.ViewFactory = UIAssetCheckController.Open;
         Game = new ZeZudi();
         Game.Init();
+        StartMarks.Reach("the app's start-up run");
         // The loading screen comes in the first frame; its pictures are read while the rest of the start runs.
         LoadingController.ReadAhead();
     }
@@ -38,6 +40,7 @@ public sealed class MyMain : Behaviour
     {
         Game?.Start();
         SceneFsm.Instance?.StartGame();
+        StartMarks.Reach("the scene machine started");
     }
 
     protected override void OnUpdate() => Game?.Update(GameTime.Delta);
