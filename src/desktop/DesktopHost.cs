@@ -100,6 +100,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             window = OpenWindow(icon, windowSize);
+            StartMarks.Reach("the window open");
         }
         catch
         {
@@ -114,6 +115,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             );
             throw;
         }
+        // The sound device opens beside the launch picture too: nothing plays before the game is wired, and the
+        // device's driver takes as long to start as the picture takes to draw.
+        var sound = SdlAudioOutput.OpenBeside();
         // The servers and the save's reading start once the window is open, beside the launch picture's drawing:
         // begun before, their compiling and loading took the processor from the window's opening; begun after the
         // picture, the game waited longer for them. The servers are joined before the game's first request.
@@ -123,11 +127,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             unlinked.GetAwaiter().GetResult();
             services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
             GameWiring.PrepareAhead();
+            StartMarks.Reach("the servers and reads begun");
         }
         var launchAt = launch is null ? null : ShowLaunch(window, launch);
         if (launchAt is not null)
             launchShown?.Invoke();
-        var audio = SdlAudioOutput.OpenOrSilent(out var whySilent);
+        var (audio, whySilent) = sound.GetAwaiter().GetResult();
+        StartMarks.Reach("the sound device waited for");
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
@@ -140,6 +146,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             preferences = opening.GetAwaiter().GetResult();
+            StartMarks.Reach("the preferences waited for");
         }
         catch (PreferencesException e)
         {
@@ -157,6 +164,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             GameWiring.Start(host, preferences, services);
         else
             wire(host, preferences);
+        StartMarks.Reach("the game wired");
         // The store refused a purchase it could not record; the shop only hears that it failed.
         if (KestSDK.PurchaseServices.Store is Quilla.Local.Store.LocalStore store)
             store.RecordRefused += why =>
@@ -201,6 +209,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             picture = reading.GetAwaiter().GetResult();
+            StartMarks.Reach("the launch picture's art waited for");
         }
         catch (Exception e)
         {
@@ -221,7 +230,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                         picture.Parts
                     )
             );
+            StartMarks.Reach("the launch picture drawn");
             window.Present([]);
+            StartMarks.Reach("the launch picture shown");
             // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
             picture.HandOver();
         }
@@ -288,6 +299,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
                 continue;
             }
+            if (!gameFrameShown)
+                StartMarks.Reach("a frame stepped");
             if (renderer.Present() && !gameFrameShown)
             {
                 gameFrameShown = true;
@@ -323,6 +336,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     {
         PumpEvents();
         GameEngine.Step();
+        if (!gameFrameShown)
+            StartMarks.Reach("a frame stepped");
         var showing = Stopwatch.GetTimestamp();
         if (renderer.Present() && !gameFrameShown)
         {

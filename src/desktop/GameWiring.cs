@@ -45,8 +45,9 @@ public static class GameWiring
         GameEngine.AddSystem(FramePhase.Destroy, Preferences.FrameCommit, int.MaxValue);
         InputSystem.Connect(host.Input);
         GameAudio.Start(host.Audio);
+        StartMarks.Reach("the engine booted");
         network?.Attach();
-        StartGame(host.DataFolder);
+        StartGame(host.DataFolder, network);
     }
 
     // The shipped typefaces, read and parsed by PrepareAhead, for the start to register; null where it did not run.
@@ -69,6 +70,8 @@ public static class GameWiring
             static () => _ = KestSDK.Network.API.Protocol.BiEventOrvanta1.Descriptor
         );
         Ahead("the device's facts", static () => _ = DeviceHelper.Facts);
+        // The plug-in layer's settings, deciphered and parsed, which its start on this thread reads first.
+        Ahead("the plug-ins' settings", static () => _ = Klugin.PluginsInfoManager.Instance);
     }
 
     // Each of these is computed once and kept, safely from any thread; should one fail here, only a head start is
@@ -79,6 +82,7 @@ public static class GameWiring
             try
             {
                 work();
+                StartMarks.Reach($"{what} readied");
             }
             catch (Exception e)
             {
@@ -116,7 +120,7 @@ public static class GameWiring
         GameAudio.Stop();
     }
 
-    private static void StartGame(string dataFolder)
+    private static void StartGame(string dataFolder, NetworkServices? network)
     {
         KestNativeBridge.Install(
             new DesktopNativeBridge(
@@ -139,6 +143,7 @@ public static class GameWiring
         SocketIOManager.Connector = Quilla.Local.Network.SocketIOConnection.Create;
         // Ads are a simulated overlay and banner in the window.
         Quilla.Local.Ads.LocalAdsSetup.Attach();
+        StartMarks.Reach("the local plug-ins attached");
         // Downloads and the exported package go to the player's folder; the shipped package stays beside the program.
         FilePathTools.Configure(dataFolder, FilePathTools.StreamingAssetsRoot);
         if (typefacesAhead is { } reading)
@@ -148,8 +153,13 @@ public static class GameWiring
         }
         else
             Fonts.RegisterBuiltIn(BuiltInResources.Default);
+        StartMarks.Reach("the typefaces registered");
         WireInterface(throughLoader: true);
+        StartMarks.Reach("the interface wired");
         ChooseRoutes();
+        // The game server comes up last of the start's work beside this thread; its address is first read as the
+        // boot makes the network layer, so it is waited for here, after the interface's wiring.
+        network?.JoinGameServer();
         MyMain.Boot();
     }
 

@@ -27,20 +27,30 @@ public sealed class NetworkServices : IDisposable
         this.choice = choice;
         // Choosing the routes reads the settings, which is slow the first time; it runs beside the window too,
         // and the servers, which route by the same table, start after it.
-        routes = Task.Run(GameWiring.ChooseRoutes);
+        routes = Task.Run(() =>
+        {
+            GameWiring.ChooseRoutes();
+            StartMarks.Reach("the routes chosen");
+        });
         var startGameServer = !choice.Offline && choice.Server is null;
         var startResourceServer = !choice.Offline && choice.Resources is null;
         gameServer = startGameServer
             ? Task.Run<GameServer?>(async () =>
-                await LocalGameServer.StartAsync(dataFolder, routes)
-            )
+            {
+                var started = await LocalGameServer.StartAsync(dataFolder, routes);
+                StartMarks.Reach("the game server up");
+                return started;
+            })
             : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
-                await ResourceServer.StartOverContentAsync(
+            {
+                var started = await ResourceServer.StartOverContentAsync(
                     Quilla.Engine.Assets.ContentFolders.Packed
-                )
-            )
+                );
+                StartMarks.Reach("the resource server up");
+                return started;
+            })
             : Task.FromResult<ResourceServer?>(null);
     }
 
@@ -68,18 +78,39 @@ public sealed class NetworkServices : IDisposable
         new(dataFolder, choice);
 
     /// <summary>
-    /// Waits for the servers and points the game at them; on the engine's thread, after the engine booted and
-    /// before the game's first request.
+    /// Waits for the routes and the resource server and points the asset layer at it; on the engine's thread,
+    /// after the engine booted and before the interface reads its texts. The game server is joined apart
+    /// (<see cref="JoinGameServer"/>), as late as the start allows, as it is the last to come up.
     /// </summary>
-    /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
     public void Attach()
     {
         routes.GetAwaiter().GetResult();
+        StartMarks.Reach("the routes waited for");
         if (choice.Offline)
             Reachability.Source = static () => Reachability.NotReachable;
         else if (choice.Server is { } server)
             APIManager.ServerAddress = server.AbsoluteUri.TrimEnd('/');
-        // The local game server points the client at itself as it starts.
+        var local = resourceServer.GetAwaiter().GetResult();
+        StartMarks.Reach("the resource server waited for");
+        // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
+        var address =
+            local?.BaseAddress
+            ?? choice.Resources?.AbsoluteUri
+            ?? ConfigurationController.Instance.ResServerURL
+            ?? "";
+        if (local is not null)
+            Log.Info($"local resource server at {local.BaseAddress}");
+        // Given an address, this completes at once, here on the engine's thread.
+        resources = LocalResources.StartAsync(dataFolder, address).GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Waits for the local game server, which points the client at itself as it starts; on the engine's thread,
+    /// after <see cref="Attach"/> and before the game's network layer reads the server's address.
+    /// </summary>
+    /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
+    public void JoinGameServer()
+    {
         GameServer? game;
         try
         {
@@ -92,17 +123,7 @@ public sealed class NetworkServices : IDisposable
         }
         if (game is not null)
             Log.Info($"local game server at {game.Address}");
-        var local = resourceServer.GetAwaiter().GetResult();
-        // Offline, the asset layer still runs on what is on disk; the settings' address is never reached.
-        var address =
-            local?.BaseAddress
-            ?? choice.Resources?.AbsoluteUri
-            ?? ConfigurationController.Instance.ResServerURL
-            ?? "";
-        if (local is not null)
-            Log.Info($"local resource server at {local.BaseAddress}");
-        // Given an address, this completes at once, here on the engine's thread.
-        resources = LocalResources.StartAsync(dataFolder, address).GetAwaiter().GetResult();
+        StartMarks.Reach("the game server waited for");
     }
 
     public void Dispose()

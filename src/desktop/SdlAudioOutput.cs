@@ -38,6 +38,18 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
         return new SdlAudioOutput(device);
     }
 
+    /// <summary>
+    /// <see cref="OpenOrSilent"/> on the thread pool, for the start to run beside; call it once the window is
+    /// open, so that what the sound shares with the window in SDL is up already.
+    /// </summary>
+    public static Task<(IAudioOutput Output, string? WhySilent)> OpenBeside() =>
+        Task.Run(() =>
+        {
+            var output = OpenOrSilent(out var whySilent);
+            StartMarks.Reach("the sound device open");
+            return (output, whySilent);
+        });
+
     // SDL's own reason does not say that the sound library itself is missing.
     private static string WhyNoDevice() =>
         SystemLibraries.Missing(SystemLibraries.Sound) is [_, ..] missing

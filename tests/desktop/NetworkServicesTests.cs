@@ -53,7 +53,7 @@ public sealed class NetworkServicesTests : IDisposable
         Directory.CreateDirectory(file);
         using var services = NetworkServices.Begin(folder, NetworkChoice.Local);
 
-        var error = Assert.Throws<StartupException>(services.Attach);
+        var error = Assert.Throws<StartupException>(services.JoinGameServer);
 
         Assert.Contains(file, error.Message);
     }

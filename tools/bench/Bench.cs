@@ -31,7 +31,7 @@ public static class Bench
     /// </summary>
     public static int Main(string[] args)
     {
-        StartSplit.Mark("Main");
+        StartSplit.Begin();
         // As the game's own Main does, before any thread of the game's allocates.
         CHeap.Tune();
         var options = new BenchOptions();
@@ -51,6 +51,13 @@ public static class Bench
             ThreadSplit.Enabled = r.GetValue(options.Threads);
             if (r.GetValue(options.Floor))
                 return Floor.Run(shot);
+            if (r.GetValue(options.FirstFrame) is { } starting)
+            {
+                if (r.GetValue(options.Starts) is { } starts)
+                    return StartSeries.Run(starts, starting, size, r.GetValue(options.Beside));
+                var compiles = r.GetValue(options.Compiles) ? new CompileTally() : null;
+                return RunGame(starting, size, shot, host => FirstFrameBench.Run(host, compiles));
+            }
             var frames = r.GetValue(options.Frames) ?? DefaultMovingFrames;
             if (r.GetValue(options.BareScene))
                 return SceneReference.Run(frames, size ?? (ShotWidth, ShotHeight), shot);
@@ -172,7 +179,10 @@ public static class Bench
     }
 
     /// <summary>Where the time went before the launch picture showed, in a run of the game that showed one.</summary>
-    public static string? LaunchLine { get; private set; }
+    public static string? LaunchLine => launchShown is { } at ? StartSplit.Line(at) : null;
+
+    // Taken the moment the launch picture showed; its line is written after the start, off the measured path.
+    private static StartSplit.Snapshot? launchShown;
 
     /// <summary>
     /// What the bench itself spent after the process started and before the game began (copying the player's
@@ -195,11 +205,13 @@ public static class Bench
             CopyFolder(playerFolder, data.FullName);
             SetupTime = Stopwatch.GetElapsedTime(copying);
             StartSplit.Mark("copying the player's folder");
+            // As the game's own start does once it holds its data folder.
+            StartProfile.Begin();
             // The window opens at the asked size, as the floor's does: resized after the start, it would spend a
             // frame's worth of the game's first frame that the floor never spends.
             using var host = DesktopHost.Start(
                 data.FullName,
-                launchShown: () => LaunchLine = StartSplit.Line(),
+                launchShown: () => launchShown = StartSplit.Take(),
                 windowSize: size
             );
             StartSplit.Mark("the window and the game's start");

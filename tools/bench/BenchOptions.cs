@@ -44,6 +44,27 @@ internal sealed class BenchOptions
         HelpName = "DIR",
     };
 
+    public readonly Option<string?> FirstFrame = new("--first-frame")
+    {
+        Description =
+            "Time that player's start up to the game's own first frame, with the phases of the game's thread.",
+        HelpName = "DIR",
+    };
+
+    public readonly Option<int?> Starts = new("--starts")
+    {
+        Description =
+            "With --first-frame: start the game N times, each in a process of its own with the floor between, and give the medians.",
+        HelpName = "N",
+    };
+
+    public readonly Option<string?> Beside = new("--beside")
+    {
+        Description =
+            "With --starts: another build's bench, whose start is run before this one's in each pair (A B A B).",
+        HelpName = "BENCH",
+    };
+
     public readonly Option<string?> Growth = new("--growth")
     {
         Description =
@@ -155,6 +176,9 @@ internal sealed class BenchOptions
             Size,
             Level,
             Home,
+            FirstFrame,
+            Starts,
+            Beside,
             Growth,
             To,
             Every,
@@ -176,6 +200,7 @@ internal sealed class BenchOptions
         };
         Positive(Frames, "the frame count");
         Positive(Every, "--every");
+        Positive(Starts, "--starts");
         Positive(ScrewLevel, "--screw-level");
         To.Validators.Add(r =>
         {
@@ -185,11 +210,17 @@ internal sealed class BenchOptions
         Root.Validators.Add(r =>
         {
             var modes =
-                new[] { Level, Home, Growth, Pass }.Count(o => r.GetValue(o) is not null)
+                new[] { Level, Home, FirstFrame, Growth, Pass }.Count(o =>
+                    r.GetValue(o) is not null
+                )
                 + new[] { Physics, Flush, Video, Floor, BareScene }.Count(o => r.GetValue(o))
                 + (r.GetValue(Screw) || r.GetValue(ScrewLevel) is not null ? 1 : 0);
             if (modes > 1)
                 r.AddError("give one thing to measure at a time");
+            if (r.GetValue(Starts) is not null && r.GetValue(FirstFrame) is null)
+                r.AddError("--starts needs --first-frame DIR");
+            if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)
+                r.AddError("--beside needs --starts N");
         });
     }
 

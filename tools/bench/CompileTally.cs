@@ -26,6 +26,13 @@ internal sealed class CompileTally : EventListener
     private readonly Lock gate = new();
     private readonly HashSet<ulong> seen = [];
     private Dictionary<(string Kind, string Area), (int Methods, long Bytes)> tally = [];
+    private readonly List<(TimeSpan At, string Kind, string Method)> onGameThread = [];
+
+    // The thread that makes the tally is the game's; the events name threads by the system's number.
+    private readonly int gameThread = SystemThreadId();
+    private readonly DateTime processStart = System
+        .Diagnostics.Process.GetCurrentProcess()
+        .StartTime;
 
     // Events may start before the constructor has run its body, so the fields above are set in their declarations.
     protected override void OnEventSourceCreated(EventSource source)
@@ -51,6 +58,14 @@ internal sealed class CompileTally : EventListener
         {
             var first = seen.Add(id);
             var kind = KindOf(flags, first);
+            if (e.OSThreadId == gameThread)
+                onGameThread.Add(
+                    (
+                        e.TimeStamp.ToLocalTime() - processStart,
+                        kind,
+                        $"{type}:{(string?)Get("MethodName")}"
+                    )
+                );
             var key = (kind, AreaOf(type));
             var (methods, bytes) = tally.GetValueOrDefault(key);
             tally[key] = (methods + 1, bytes + size);
@@ -104,6 +119,53 @@ internal sealed class CompileTally : EventListener
                 && !a.StartsWith("Microsoft.", StringComparison.Ordinal)
                 && a.Contains('.')
             );
+
+    /// <summary>
+    /// Prints what the game's thread compiled in each of its phases before the first frame (each phase ends at
+    /// its mark, after the process's start), method by method.
+    /// </summary>
+    public void ReportGameThread(IReadOnlyList<StartSplit.Phase> phases)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        List<(TimeSpan At, string Kind, string Method)> compiled;
+        lock (gate)
+            compiled = [.. onGameThread];
+        var end = 0.0;
+        var from = 0;
+        var ordered = compiled.OrderBy(c => c.At).ToList();
+        foreach (var phase in phases)
+        {
+            end += phase.Ms;
+            var upTo = from;
+            while (upTo < ordered.Count && ordered[upTo].At.TotalMilliseconds <= end)
+                upTo++;
+            if (upTo > from)
+            {
+                Console.WriteLine(
+                    $"compiled on the game's thread up to {phase.What}: {upTo - from} methods"
+                );
+                foreach (var (_, kind, method) in ordered[from..upTo])
+                    Console.WriteLine($"  {kind}: {method}");
+            }
+            from = upTo;
+        }
+    }
+
+    private static int SystemThreadId()
+    {
+        try
+        {
+            return int.Parse(
+                Path.GetFileName(new FileInfo("/proc/thread-self").LinkTarget ?? ""),
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+        }
+        catch (Exception e)
+            when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
 
     /// <summary>Prints what was compiled since the last report, by kind and by area, and clears the count.</summary>
     public void Report(string when)

@@ -68,6 +68,8 @@ internal static class Floor
         Draw();
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(StartSplit.Line());
+        var (phases, beside) = StartSplit.Phases();
+        FirstFrameBench.PrintPhases(phases, beside);
         var times = new double[Frames];
         var processor = ProcessorTime.PerFrame(
             Frames,

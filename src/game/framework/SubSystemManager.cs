@@ -73,6 +73,7 @@ public sealed class SubSystemManager
         // The instance is published after Init, so Init sees every earlier subsystem but not itself.
         (created as IInitable)?.Init();
         (created as IGlobal)?.ToGlobal();
+        Quilla.Engine.StartMarks.Reach($"{typeof(T).Name} made");
         group.subSystems.Add(created as SubSystem);
         if (created is IUpdatable updatable)
             _updateList.Add(updatable);
@@ -106,7 +107,12 @@ public sealed class SubSystemManager
     public void Start()
     {
         foreach (var subSystem in Forward())
-            (subSystem as IStart)?.Start();
+        {
+            if (subSystem is not IStart starting)
+                continue;
+            starting.Start();
+            Quilla.Engine.StartMarks.Reach($"{subSystem.GetType().Name} started");
+        }
     }
 
     public void Update(float deltaTime)

@@ -51,7 +51,6 @@ public sealed class AudioManagerTests : SdkWorldTest
 
     protected override void CleanUp()
     {
-        AudioManager.ClipSource = path => null;
         Singleton<GlobalConfigManager>.Reset();
         config.Dispose();
     }

@@ -29,7 +29,6 @@ public sealed class PauseManagerTests : SdkWorldTest, ILogSink
     protected override void CleanUp()
     {
         Log.RemoveSink(this);
-        AudioManager.ClipSource = _ => null;
     }
 
     [Fact]

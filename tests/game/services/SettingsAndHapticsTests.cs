@@ -28,7 +28,6 @@ public sealed class SettingsAndHapticsTests : SdkWorldTest
 
     protected override void CleanUp()
     {
-        AudioManager.ClipSource = _ => null;
         DeviceServices.Vibrator = null;
         HapticsManager.Reset();
         Preferences.Store = PreferenceStore.InMemory();

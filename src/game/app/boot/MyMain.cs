@@ -23,21 +23,25 @@ public sealed class MyMain : Behaviour
         // Each component's creation runs inside its AddComponent, so the quality choice comes first and the app
         // hooks are in place before the scene machine registers its states.
         SceneObject.AddComponent<QualityManagerScrew>();
+        // The loading screen comes in the first frame; its pictures, whose size the quality choice decides, are
+        // read while the rest of the start runs.
+        LoadingController.ReadAhead();
         SceneObject.AddComponent<GameMain>();
         SceneObject.AddComponent<SceneFsm>();
         SceneObject.AddComponent<SDKEventsHandler>();
         SceneObject.AddComponent<GameBIManager>();
+        StartMarks.Reach("the boot components added");
         KestSDK.Asset.AssetCheck.ViewFactory = UIAssetCheckController.Open;
         Game = new ZeZudi();
         Game.Init();
-        // The loading screen comes in the first frame; its pictures are read while the rest of the start runs.
-        LoadingController.ReadAhead();
+        StartMarks.Reach("the app's start-up run");
     }
 
     protected override void OnStart()
     {
         Game?.Start();
         SceneFsm.Instance?.StartGame();
+        StartMarks.Reach("the scene machine started");
     }
 
     protected override void OnUpdate() => Game?.Update(GameTime.Delta);

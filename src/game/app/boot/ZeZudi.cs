@@ -29,10 +29,12 @@ public sealed class ZeZudi
     {
         _subSystemManager.Init();
         RegisterSubSystems();
+        Quilla.Engine.StartMarks.Reach("the subsystems made");
         AccountManager.Instance.Init();
         // The save and the SDK are up: what the last run queued for analytics and never sent goes first, and the
         // stored session goes on.
         BIManager.Instance.Start();
+        Quilla.Engine.StartMarks.Reach("the account and analytics begun");
         SettingManager.Instance.Init();
         ResourcesManager.Instance.SetAlwaysCache(false);
         ObjectPoolMgr = new SceneObjectPoolManager();

@@ -20,6 +20,9 @@ public sealed class AudioManager : Framework.Manager<AudioManager>
     /// <summary>Where clips come from: the asset loader, or a table of clips in a test.</summary>
     internal static Func<string, SoundData?> ClipSource { get; set; } = LoadFromAssets;
 
+    /// <summary>Puts the asset loader back as the source of clips.</summary>
+    internal static void UseAssetLoader() => ClipSource = LoadFromAssets;
+
     /// <summary>Music switched off: writing true pauses all music, false resumes it.</summary>
     public bool MusicClose
     {

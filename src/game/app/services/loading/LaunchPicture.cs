@@ -55,7 +55,12 @@ public sealed class LaunchPicture : IDisposable
 
     /// <summary>Starts reading the art on the thread pool; the task gives null where it cannot be had.</summary>
     public static Task<LaunchPicture?> ReadAhead(string packageFolder) =>
-        Task.Run(() => Read(packageFolder));
+        Task.Run(() =>
+        {
+            var picture = Read(packageFolder);
+            StartMarks.Reach("the launch picture's art read");
+            return picture;
+        });
 
     /// <summary>The art from the package in <paramref name="packageFolder"/>, or null where it lacks it.</summary>
     public static LaunchPicture? Read(string packageFolder)

@@ -1,6 +1,7 @@
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
 using Quilla.Engine.Input;
+using GameEngine = Quilla.Engine.Engine;
 
 namespace Quilla.Game.Tests.Games.Flower.Model;
 
@@ -111,12 +112,14 @@ public sealed class LevelEntryTests : FlowerLevelWorld
     public void A_level_left_takes_the_templates_it_met_along_so_that_later_levels_leave_the_scene_as_the_first_did()
     {
         DealableLevel();
-        // The version manager lives from the game's boot on, and is kept across scenes. A test world makes it on
-        // first use, which a level's read-ahead may or may not reach depending on what the process holds cached:
-        // made here, it cannot be counted as something a later level left behind.
+        // The version manager and the asset loader live from the game's boot on, and are kept across scenes. A test
+        // world makes each on first use, which a level's read-ahead may or may not reach depending on what the
+        // process holds cached and where clips come from, or which only the first level's exit reaches, a frame
+        // late: made here, neither can be counted as something a later level left behind.
         _ = KestSDK.Asset.VersionManager.Instance;
+        _ = KestSDK.Asset.ResourcesManager.Instance;
         PlayAndLeave();
-        var afterOne = Census.InScene();
+        var afterOne = RootsInScene();
 
         // Each later level meets a piece the first did not: an obstacle, a booster's tool.
         foreach (
@@ -130,10 +133,22 @@ public sealed class LevelEntryTests : FlowerLevelWorld
         )
         {
             PlayAndLeave(met);
-            Assert.Equal(afterOne, Census.InScene());
+            Assert.Equal(afterOne, RootsInScene());
         }
         Assert.Null(SceneObject.FindRoot("QuillaBoardTemplates"));
     }
+
+    // Each root of the scene by name, with the objects and components under it, so that a difference names its root.
+    private static List<string> RootsInScene() =>
+        [.. GameEngine.Roots.Select(r => $"{r.Name}: {Size(r)}").Order(StringComparer.Ordinal)];
+
+    private static (int Objects, int Components) Size(Transform t) =>
+        t
+            .Children.Select(Size)
+            .Aggregate(
+                (Objects: 1, Components: t.SceneObject.Components.Count),
+                (sum, c) => (sum.Objects + c.Objects, sum.Components + c.Components)
+            );
 
     // Enters and starts the level, builds a template as a piece of the level would, and leaves for the home.
     private void PlayAndLeave(string? alsoMet = null)

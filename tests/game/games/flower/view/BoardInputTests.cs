@@ -53,8 +53,6 @@ public sealed class BoardInputTests : BoardViewWorld
         return heard;
     }
 
-    protected override void CleanUpBoard() => AudioManager.ClipSource = _ => null;
-
     private void Start(bool play = true)
     {
         BuildBoard(Shelf());

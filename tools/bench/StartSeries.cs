@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quilla.Bench;
+
+/// <summary>
+/// Many starts, each in a process of its own, with the floor between every two, so that one start's wide spread
+/// does not hide a cut: the floor runs first, then each start (of this build, or of another build's bench and this
+/// one's in turn, A B A B) is followed by the floor again, and each start's figures are given as ratios to the
+/// mean of the two floor runs around it. At the end, the median ratio of each build and the median of each phase
+/// of the game's thread.
+/// </summary>
+internal static class StartSeries
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <param name="pairs">Starts of each build.</param>
+    /// <param name="player">The player's data folder that each start copies.</param>
+    /// <param name="size">The window's size, as the starts are asked to open it.</param>
+    /// <param name="beside">Another build's bench, started before this one's in each pair; null for this one alone.</param>
+    public static int Run(int pairs, string player, (int Width, int Height)? size, string? beside)
+    {
+        var self =
+            Environment.ProcessPath
+            ?? throw new InvalidOperationException("the bench cannot find its own executable");
+        var builds = beside is null ? new[] { ("B", self) } : [("A", beside), ("B", self)];
+        string[] startArguments =
+        [
+            "--first-frame",
+            player,
+            .. size is { } s ? new[] { "--size", $"{s.Width}x{s.Height}" } : [],
+        ];
+        var startLoad = Load.Now();
+        Console.WriteLine(
+            $"{pairs} starts of {(beside is null ? "this build" : "each build, A then B")}, the floor between, load {startLoad}"
+        );
+        Console.WriteLine($"A: {beside ?? "-"}; B: {self}");
+        var floors = new List<double>();
+        var floorPhases = new List<List<StartSplit.Phase>>();
+        if (Floor() is not { } first)
+            return 1;
+        floors.Add(first);
+        var runs = new List<Start>();
+        for (var pair = 0; pair < pairs; pair++)
+        {
+            foreach (var (name, exe) in builds)
+            {
+                var output = RunProcess(exe, startArguments);
+                if (output is null || FirstFrameBench.Read(output) is not { } read)
+                {
+                    Console.Error.WriteLine(
+                        $"quilla-bench: start {pair + 1} of {name} printed no figures"
+                    );
+                    return 1;
+                }
+                var before = floors[^1];
+                if (Floor() is not { } after)
+                    return 1;
+                floors.Add(after);
+                var floor = (before + after) / 2;
+                var start = new Start(
+                    name,
+                    read.LaunchMs,
+                    read.GameMs,
+                    floor,
+                    read.Phases,
+                    read.Beside
+                );
+                runs.Add(start);
+                Console.WriteLine(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"start {pair + 1} {name}: the game's own first frame {start.GameMs:0} ms, ratio {start.GameRatio:0.00}; "
+                            + $"the launch picture {start.LaunchMs:0} ms, ratio {start.LaunchRatio:0.00}; "
+                            + $"the floor's first frame around it {floor:0} ms; load {Load.Now()}"
+                    )
+                );
+            }
+        }
+        Summarise(runs, floors, floorPhases, builds.Select(b => b.Item1).ToArray(), startLoad);
+        return 0;
+
+        double? Floor()
+        {
+            var output = RunProcess(self, [Quilla.Bench.Floor.Flag]);
+            if (output is null || FloorFigures.Parse(output) is not { } figures)
+            {
+                Console.Error.WriteLine("quilla-bench: the floor printed no figures");
+                return null;
+            }
+            floorPhases.Add(FirstFrameBench.ReadPhases(output).Item1);
+            return figures.FirstFrameMs;
+        }
+    }
+
+    private sealed record Start(
+        string Build,
+        double LaunchMs,
+        double GameMs,
+        double FloorMs,
+        List<StartSplit.Phase> Phases,
+        List<(string What, double AtMs)> Beside
+    )
+    {
+        public double GameRatio => GameMs / FloorMs;
+        public double LaunchRatio => LaunchMs / FloorMs;
+    }
+
+    private static void Summarise(
+        List<Start> runs,
+        List<double> floors,
+        List<List<StartSplit.Phase>> floorPhases,
+        string[] builds,
+        string startLoad
+    )
+    {
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"medians over the starts (load {startLoad} at the first, {Load.Now()} at the last); "
+                    + $"the floor's first frame {Median(floors):0} ms, {floors.Min():0} to {floors.Max():0}:"
+            )
+        );
+        string Column(Func<Start, double> figure, string build, string format)
+        {
+            var values = runs.Where(r => r.Build == build).Select(figure).ToList();
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} ({values.Min().ToString(format, CultureInfo.InvariantCulture)} to {values.Max().ToString(format, CultureInfo.InvariantCulture)})"
+            );
+        }
+        void Row(string what, Func<Start, double> figure, string format) =>
+            Console.WriteLine(
+                $"  {what}: "
+                    + string.Join("; ", builds.Select(b => $"{b} {Column(figure, b, format)}"))
+            );
+        Row(
+            "the game's own first frame, ratio to the floor's (at most 1.5)",
+            r => r.GameRatio,
+            "0.00"
+        );
+        Row("the launch picture, ratio to the floor's first frame", r => r.LaunchRatio, "0.00");
+        Row("the game's own first frame, ms", r => r.GameMs, "0");
+        Row("the launch picture, ms", r => r.LaunchMs, "0");
+        if (builds.Length == 2)
+        {
+            // Each pair's B against its A, which met nearly the same load.
+            var a = runs.Where(r => r.Build == "A").ToList();
+            var b = runs.Where(r => r.Build == "B").ToList();
+            var differences = a.Zip(b, (x, y) => y.GameRatio - x.GameRatio).ToList();
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"  B less A, the game's own first frame's ratio, pair by pair: median {Median(differences):+0.00;-0.00}, "
+                        + $"B lower in {differences.Count(d => d < 0)} of {differences.Count}"
+                )
+            );
+        }
+        Console.WriteLine(
+            "phases of the game's thread, median ms (its processor ms, of them compiling), each named by where it ends:"
+        );
+        foreach (var name in Names(runs.Select(r => r.Phases.Select(p => p.What))))
+        {
+            var cells = builds.Select(b =>
+            {
+                var of = runs.Where(r => r.Build == b)
+                    .SelectMany(r => r.Phases.Where(p => p.What == name))
+                    .ToList();
+                if (of.Count == 0)
+                    return $"{b} -";
+                var cpu = of.Select(p => p.ProcessorMs).Where(double.IsFinite).ToList();
+                var jit = of.Select(p => p.CompilingMs).Where(double.IsFinite).ToList();
+                return $"{b} {Cell(of.Select(p => p.Ms).ToList(), cpu, jit)}";
+            });
+            Console.WriteLine($"  {name}: {string.Join("; ", cells)}");
+        }
+        Console.WriteLine("on other threads, median ms after the process's start:");
+        foreach (var name in Names(runs.Select(r => r.Beside.Select(m => m.What))))
+        {
+            var cells = builds.Select(b =>
+            {
+                var at = runs.Where(r => r.Build == b)
+                    .SelectMany(r => r.Beside.Where(m => m.What == name).Select(m => m.AtMs))
+                    .ToList();
+                return at.Count == 0
+                    ? $"{b} -"
+                    : string.Create(CultureInfo.InvariantCulture, $"{b} {Median(at):0}");
+            });
+            Console.WriteLine($"  {name}: {string.Join("; ", cells)}");
+        }
+        Console.WriteLine("the floor's phases, median ms (its processor ms, of them compiling):");
+        foreach (var name in Names(floorPhases.Select(p => p.Select(x => x.What))))
+        {
+            var of = floorPhases.SelectMany(p => p.Where(x => x.What == name)).ToList();
+            var cpu = of.Select(p => p.ProcessorMs).Where(double.IsFinite).ToList();
+            var jit = of.Select(p => p.CompilingMs).Where(double.IsFinite).ToList();
+            Console.WriteLine($"  {name}: {Cell(of.Select(p => p.Ms).ToList(), cpu, jit)}");
+        }
+    }
+
+    // A phase's median milliseconds, and its processor's where the thread's clock gave it, of which compiling.
+    private static string Cell(List<double> ms, List<double> processor, List<double> compiling) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(ms):0.0}")
+        + (
+            processor.Count > 0
+                ? string.Create(
+                    CultureInfo.InvariantCulture,
+                    $" ({Median(processor):0.0}, compiling {(compiling.Count > 0 ? Median(compiling) : 0):0.0})"
+                )
+                : ""
+        );
+
+    // Every name met, in the order first met.
+    private static List<string> Names(IEnumerable<IEnumerable<string>> lists)
+    {
+        var names = new List<string>();
+        foreach (var list in lists)
+        foreach (var name in list)
+            if (!names.Contains(name))
+                names.Add(name);
+        return names;
+    }
+
+    private static double Median(IReadOnlyList<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    // What a run printed, or null (said why) when it failed or did not finish in time.
+    private static string? RunProcess(string exe, string[] arguments)
+    {
+        var start = new ProcessStartInfo(exe)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        using var process =
+            Process.Start(start) ?? throw new InvalidOperationException($"{exe} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Console.Error.WriteLine($"quilla-bench: {exe} did not finish within {Patience}");
+            return null;
+        }
+        if (process.ExitCode != 0)
+        {
+            Console.Error.WriteLine(
+                $"quilla-bench: {exe} {string.Join(' ', arguments)} failed (exit {process.ExitCode}): {errors.Result.Trim()}"
+            );
+            return null;
+        }
+        return output.Result;
+    }
+}
