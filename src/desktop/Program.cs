@@ -68,6 +68,9 @@ public static class Program
             // A fault on another thread ends the process regardless; this keeps its story.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 errors.Write("fatal", e.ExceptionObject.ToString() ?? "unknown fault");
+            // Only a start that holds its data folder keeps a record of what it compiled: a second copy, refused,
+            // would leave a record of nearly nothing in place of the last real one.
+            StartProfile.Begin();
             if (options.Offline)
                 DeviceNetwork.IsReachable = static () => false;
             KestSDK.SDKEvents.LaunchLink.Pending = options.Link;

@@ -205,6 +205,8 @@ public static class Bench
             CopyFolder(playerFolder, data.FullName);
             SetupTime = Stopwatch.GetElapsedTime(copying);
             StartSplit.Mark("copying the player's folder");
+            // As the game's own start does once it holds its data folder.
+            StartProfile.Begin();
             // The window opens at the asked size, as the floor's does: resized after the start, it would spend a
             // frame's worth of the game's first frame that the floor never spends.
             using var host = DesktopHost.Start(

@@ -23,6 +23,9 @@ public sealed class MyMain : Behaviour
         // Each component's creation runs inside its AddComponent, so the quality choice comes first and the app
         // hooks are in place before the scene machine registers its states.
         SceneObject.AddComponent<QualityManagerScrew>();
+        // The loading screen comes in the first frame; its pictures, whose size the quality choice decides, are
+        // read while the rest of the start runs.
+        LoadingController.ReadAhead();
         SceneObject.AddComponent<GameMain>();
         SceneObject.AddComponent<SceneFsm>();
         SceneObject.AddComponent<SDKEventsHandler>();
@@ -32,8 +35,6 @@ public sealed class MyMain : Behaviour
         Game = new ZeZudi();
         Game.Init();
         StartMarks.Reach("the app's start-up run");
-        // The loading screen comes in the first frame; its pictures are read while the rest of the start runs.
-        LoadingController.ReadAhead();
     }
 
     protected override void OnStart()
