@@ -20,6 +20,11 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     private const int PurgeEveryFrames = 60;
     private const long PurgeUnusedForMs = 3000;
 
+    // Skia's glyph atlas is sized for a budget of 8 MB by default, a first page of 4 MB for plain glyphs at once;
+    // the interface's texts fill a corner of it. A budget of 1 MB starts with a page of 1 MB and adds more pages as
+    // the texts on screen need them.
+    private const int GlyphAtlasBytes = 1 << 20;
+
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
     private readonly GRGlInterface glInterface;
@@ -93,7 +98,12 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         var gl = GRGlInterface.Create(name =>
             name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
         );
-        var gr = gl is null ? null : GRContext.CreateGl(gl);
+        var gr = gl is null
+            ? null
+            : GRContext.CreateGl(
+                gl,
+                new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphAtlasBytes }
+            );
         if (gl is null || gr is null)
         {
             gl?.Dispose();

@@ -74,12 +74,13 @@ public class Texture : EngineObject, IDisposable
     }
 
     // A picture not decoded yet: its pixels are read at its first draw.
-    private Texture(string name, int width, int height, Func<SKData> source)
+    private Texture(string name, int width, int height, Func<SKData> source, bool shrinks)
         : this(name)
     {
         this.width = width;
         this.height = height;
         this.source = source;
+        Shrinks = shrinks;
         CanBeReadAgain();
     }
 
@@ -97,6 +98,13 @@ public class Texture : EngineObject, IDisposable
     public virtual int Height => height;
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Whether the interface may draw the picture well below its own size for long, so that it needs its chain of
+    /// smaller copies on the card (a third more than the picture). A picture that is only ever shrunk for the few
+    /// frames a window takes to open goes without them and is sampled smoothly at every size.
+    /// </summary>
+    internal bool Shrinks { get; } = true;
 
     /// <summary>
     /// The window's graphics context while it draws with one. A decoded picture drawn on the window is uploaded
@@ -468,7 +476,7 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     internal SKImage? InterfaceImage =>
         Drawn() is { IsTextureBacked: false } && Gpu is { } gpu
-            ? Upload(gpu, mipmapped: true)
+            ? Upload(gpu, mipmapped: Shrinks)
             : Image;
 
     /// <summary>
@@ -549,10 +557,11 @@ public class Texture : EngineObject, IDisposable
     /// <summary>
     /// A picture whose pixels are decoded from <paramref name="encoded"/> only when first drawn, and let go like an
     /// atlas page after: for one made ahead of the screens that may show it (the blurred home behind a window),
-    /// which would otherwise sit decoded in memory until then. Only its header is read now.
+    /// which would otherwise sit decoded in memory until then. Only its header is read now. With
+    /// <paramref name="shrinks"/> false it is never given smaller copies (see <see cref="Shrinks"/>).
     /// </summary>
     /// <exception cref="AssetException">The bytes are not an image.</exception>
-    public static Texture DecodeAtFirstDraw(byte[] encoded, string name)
+    public static Texture DecodeAtFirstDraw(byte[] encoded, string name, bool shrinks = true)
     {
         using (var data = SKData.CreateCopy(encoded))
         using (var codec = SKCodec.Create(data))
@@ -563,7 +572,8 @@ public class Texture : EngineObject, IDisposable
                 name,
                 codec.Info.Width,
                 codec.Info.Height,
-                () => SKData.CreateCopy(encoded)
+                () => SKData.CreateCopy(encoded),
+                shrinks
             );
         }
     }

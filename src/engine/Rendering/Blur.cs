@@ -77,11 +77,8 @@ public static class Blur
         int iterations = 1
     )
     {
-        var blurred = new RenderTexture(sharp.Width, sharp.Height, 0)
-        {
-            Name = "blurred screen",
-            AntiAliasing = 2,
-        };
+        // Laid over whole, as the scratch pictures are (see TexturePool): one sample a pixel.
+        var blurred = new RenderTexture(sharp.Width, sharp.Height, 0) { Name = "blurred screen" };
         Apply(sharp, blurred, radius, downsample, iterations);
         sharp.Dispose();
         return blurred;

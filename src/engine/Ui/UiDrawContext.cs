@@ -198,7 +198,7 @@ public sealed class UiDrawContext : IDisposable
         ];
         var dst = ToSk(outer);
         // The corners are drawn at the border scale, the edges and middle stretched from there.
-        var sampling = SamplingFor(borderScale * kx / ppu, borderScale * ky / ppu);
+        var sampling = SamplingFor(sprite.Texture, borderScale * kx / ppu, borderScale * ky / ppu);
         image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = !sprite.HasClearBorder;
         Span<float> ux = [dst.Left, dst.Left + left * kx, dst.Right - right * kx, dst.Right];
@@ -274,7 +274,11 @@ public sealed class UiDrawContext : IDisposable
             return;
         var dst = ToSk(rect);
         var src = Source(sprite.Rect);
-        var sampling = SamplingFor(sprite.Size.X / src.Width, sprite.Size.Y / src.Height);
+        var sampling = SamplingFor(
+            sprite.Texture,
+            sprite.Size.X / src.Width,
+            sprite.Size.Y / src.Height
+        );
         image = Chosen(sprite.Texture, image, sampling);
         imagePaint.IsAntialias = true;
         Canvas.Save();
@@ -448,7 +452,11 @@ public sealed class UiDrawContext : IDisposable
     )
     {
         imagePaint.IsAntialias = smoothEdges;
-        var sampling = SamplingFor(target.Width / source.Width, target.Height / source.Height);
+        var sampling = SamplingFor(
+            texture,
+            target.Width / source.Width,
+            target.Height / source.Height
+        );
         var chosen = Chosen(texture, image, sampling);
         // Only the part of a sprite that shows is drawn, but between smaller copies the margin's texels mix in.
         if (
@@ -488,8 +496,15 @@ public sealed class UiDrawContext : IDisposable
         sampling.Mipmap == SKMipmapMode.None ? image : texture.MipmappedImage ?? image;
 
     /// <summary>How to sample a picture drawn at this many local units per texture pixel, across and up.</summary>
-    private SKSamplingOptions SamplingFor(float unitsPerPixelX, float unitsPerPixelY)
+    private SKSamplingOptions SamplingFor(
+        Texture texture,
+        float unitsPerPixelX,
+        float unitsPerPixelY
+    )
     {
+        // Asked to blend between smaller copies that the picture does not have, Skia would make them at each draw.
+        if (!texture.Shrinks)
+            return Smooth;
         var m = Canvas.TotalMatrix;
         var pixelsPerUnit = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
         var scale = pixelsPerUnit * MathF.Min(MathF.Abs(unitsPerPixelX), MathF.Abs(unitsPerPixelY));

@@ -193,4 +193,47 @@ public sealed class ImageTests : UiTest
         var c = PixelAt(shot, Center);
         Assert.InRange(c.Green, 0xA0, 0xA6);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_shrunk_to_a_quarter_blends_smaller_copies_only_where_it_keeps_them(
+        bool shrinks
+    )
+    {
+        // Noise, one value a pixel: a quarter of it sampled from the picture itself keeps the noise, sampled from
+        // a copy a quarter the size it is averaged away.
+        var random = new Random(7);
+        using var noise = new SKBitmap(256, 256);
+        for (var y = 0; y < 256; y++)
+        for (var x = 0; x < 256; x++)
+        {
+            var v = (byte)random.Next(256);
+            noise.SetPixel(x, y, new SKColor(v, v, v));
+        }
+        using var png = noise.Encode(SKEncodedImageFormat.Png, 100);
+        var texture = Texture.DecodeAtFirstDraw(png.ToArray(), "noise", shrinks);
+        var image = Box("Image", new(64, 64));
+        image.Sprite = new Sprite(
+            "noise",
+            texture,
+            new PixelRect(0, 0, 256, 256),
+            new(256, 256),
+            new(0.5f, 0.5f),
+            default,
+            0,
+            1
+        );
+
+        using var shot = Render();
+
+        var values = new List<double>();
+        for (var y = -24; y < 24; y++)
+        for (var x = -24; x < 24; x++)
+            values.Add(PixelAt(shot, Center + new Vector2(x, y)).Red);
+        var mean = values.Average();
+        var spread = Math.Sqrt(values.Average(v => (v - mean) * (v - mean)));
+        // Two by two pixels blended keep a spread of some 37 values, sixteen and more some 19.
+        Assert.Equal(shrinks, spread < 27);
+    }
 }

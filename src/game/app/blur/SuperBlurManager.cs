@@ -88,7 +88,8 @@ public sealed class SuperBlurManager : Framework.Singleton<SuperBlurManager>
         Texture texture;
         try
         {
-            texture = Texture.DecodeAtFirstDraw(encoded, "blur" + blurRoomId);
+            // Drawn behind windows at the screen's size, and smaller only while one opens: no smaller copies.
+            texture = Texture.DecodeAtFirstDraw(encoded, "blur" + blurRoomId, shrinks: false);
         }
         catch (AssetException)
         {
