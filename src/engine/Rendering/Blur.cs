@@ -77,8 +77,11 @@ public static class Blur
         int iterations = 1
     )
     {
-        // Laid over whole, as the scratch pictures are (see TexturePool): one sample a pixel.
-        var blurred = new RenderTexture(sharp.Width, sharp.Height, 0) { Name = "blurred screen" };
+        var blurred = new RenderTexture(sharp.Width, sharp.Height, 0)
+        {
+            Name = "blurred screen",
+            AntiAliasing = 2,
+        };
         Apply(sharp, blurred, radius, downsample, iterations);
         sharp.Dispose();
         return blurred;

@@ -11,8 +11,6 @@ internal sealed class TexturePool
 
     private readonly List<RenderTexture> free = [];
 
-    // The passes lay a whole picture over a whole scratch picture (Blur), with no edge inside to smooth, so one
-    // sample a pixel gives the same pixels as two, which cost a multisampled copy of twice the picture's size.
     public RenderTexture Get(int width, int height)
     {
         for (var i = free.Count - 1; i >= 0; i--)
@@ -24,7 +22,7 @@ internal sealed class TexturePool
                 return t;
             }
         }
-        return new RenderTexture(width, height, 0) { Name = "scratch" };
+        return new RenderTexture(width, height, 0) { Name = "scratch", AntiAliasing = 2 };
     }
 
     /// <summary>
