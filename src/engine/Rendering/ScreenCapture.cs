@@ -57,7 +57,15 @@ public static class ScreenCapture
     {
         Draw(OffScreen, target.Surface.Canvas, target.Width, target.Height, target.AntiAliasing);
         target.Touch();
+        ForgetReadBacks();
     }
+
+    // A render texture's pixels are in main memory, so each picture on the graphics card drawn into one was read
+    // back, and the graphics library keeps what it read (and the smaller copies it made of it) in its cache of
+    // pictures until a sweep empties it: a picture of the home kept every page the home draws there twice over,
+    // some 26 MB, for as long as the player stayed at the home. A picture of the screen is taken once in a while;
+    // nothing drawn later wants those copies.
+    private static void ForgetReadBacks() => SKGraphics.PurgeResourceCache();
 
     /// <summary>
     /// Whether the screen's last picture is kept where <see cref="CopyShown"/> can copy it once the next frame is
@@ -100,6 +108,7 @@ public static class ScreenCapture
             null
         );
         copy.Touch();
+        ForgetReadBacks();
         return copy;
     }
 

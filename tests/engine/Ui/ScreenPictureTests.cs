@@ -66,4 +66,20 @@ public sealed class ScreenPictureTests : UiTest
         using var png = SKData.CreateCopy(ScreenCapture.CapturePng(AreaWidth, AreaHeight));
         return SKBitmap.Decode(png);
     }
+
+    [Fact]
+    public void A_picture_of_the_screen_leaves_nothing_in_the_graphics_library_s_cache_of_pictures()
+    {
+        // Shrunk to a quarter, the picture is drawn from smaller copies, which the library makes and keeps.
+        using var noise = new SKBitmap(256, 256);
+        noise.Erase(SKColors.Teal);
+        var image = Box("Shrunk", new(64, 64));
+        image.Sprite = MakeSprite("shrunk", noise, default);
+        SKGraphics.PurgeResourceCache();
+        UiSystem.UpdateLayout();
+
+        using var picture = ScreenCapture.CaptureToTexture(768, 1366);
+
+        Assert.Equal(0, SKGraphics.GetResourceCacheTotalBytesUsed());
+    }
 }
