@@ -79,6 +79,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     {
         // Done already where the game's or the bench's Main ran; before the first pictures are read in any case.
         CHeap.Tune();
+        if (wire is null)
+            StartWithoutCollections.Begin();
         // Opening the store takes about as long as opening the window, and proceeds beside it, as does reading the
         // launch picture's art. The icon is read meanwhile too, and the window takes it whenever it is ready:
         // nothing the player sees first waits for it. The shared built-in resources belong to the main thread, so
@@ -304,6 +306,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             if (renderer.Present() && !gameFrameShown)
             {
                 gameFrameShown = true;
+                StartWithoutCollections.End();
                 KestSDK.Asset.ResourcesManager.DropOffered();
                 var shown = Program.SinceStart;
                 Log.Info(
@@ -342,6 +345,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         if (renderer.Present() && !gameFrameShown)
         {
             gameFrameShown = true;
+            StartWithoutCollections.End();
             KestSDK.Asset.ResourcesManager.DropOffered();
             FirstFrameAt ??= Program.SinceStart;
         }

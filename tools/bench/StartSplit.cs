@@ -99,7 +99,10 @@ internal static class StartSplit
             major,
             JitInfo.GetCompiledMethodCount(),
             JitInfo.GetCompilationTime(),
-            AppDomain.CurrentDomain.GetAssemblies().Length
+            AppDomain.CurrentDomain.GetAssemblies().Length,
+            GC.GetTotalAllocatedBytes(),
+            GC.CollectionCount(0),
+            GC.GetTotalPauseDuration()
         );
     }
 
@@ -113,7 +116,10 @@ internal static class StartSplit
         long MajorFaults,
         long Methods,
         TimeSpan Compiling,
-        int Assemblies
+        int Assemblies,
+        long Allocated,
+        int Collections,
+        TimeSpan CollectorPauses
     );
 
     /// <summary>The line of figures for the first frame, shown just now; call it on the game's thread.</summary>
@@ -147,7 +153,9 @@ internal static class StartSplit
                 $"; processor {at.Processor.TotalMilliseconds:0} ms, the game's thread "
                     + $"{at.ThreadProcessor.TotalMilliseconds:0} ms; page faults {at.MinorFaults} minor, "
                     + $"{at.MajorFaults} major; {at.Methods} methods compiled in "
-                    + $"{at.Compiling.TotalMilliseconds:0} ms; {at.Assemblies} assemblies loaded"
+                    + $"{at.Compiling.TotalMilliseconds:0} ms; {at.Assemblies} assemblies loaded; "
+                    + $"{at.Allocated / (1024.0 * 1024):0.0} MiB allocated, {at.Collections} collections, "
+                    + $"{at.CollectorPauses.TotalMilliseconds:0} ms paused by the collector"
             );
     }
 
