@@ -33,6 +33,48 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void A_room_s_pieces_have_a_page_each_and_its_icons_share_theirs()
+    {
+        const string Circle =
+            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><circle cx="20" cy="20" r="16" fill="#C9884A" /></svg>""";
+        const string Wide =
+            """<svg xmlns="http://www.w3.org/2000/svg" width="90" height="30"><rect width="90" height="30" fill="#4A88C9" /></svg>""";
+        foreach (var folder in new[] { "art/rooms/12", "art/rooms/Icon12" })
+        {
+            content.Write($"{folder}/sofa_tufted.svg", Circle);
+            content.Write($"{folder}/rug_stripe.svg", Wide);
+        }
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        using var pieces = Bundle.Open(content.Out("assetpack/spriteatlas/remote/12/hd.hw"));
+        var index = AtlasIndex.Parse(pieces.ReadText("12.atlas"), "12.atlas");
+        Assert.True(index.PagePerSprite);
+        Assert.Equal(2, index.Pages.Count);
+        using (var atlas = SpriteAtlas.Load(pieces, "12"))
+        {
+            foreach (var sprite in atlas.Sprites)
+            {
+                // The page is the sprite with its margin, nothing more.
+                Assert.Equal(
+                    new PixelRect(0, 0, sprite.Texture.Width, sprite.Texture.Height),
+                    sprite.PaddedRect
+                );
+                Assert.Single(atlas.Sprites, s => s.Texture == sprite.Texture);
+            }
+            var rug = atlas.GetSprite("rug_stripe")!;
+            Assert.Equal(
+                (74, 136, 201, 255),
+                rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15)
+            );
+        }
+        using var icons = Bundle.Open(content.Out("assetpack/spriteatlas/remote/icon12/hd.hw"));
+        using var iconAtlas = SpriteAtlas.Load(icons, "icon12");
+        Assert.Single(iconAtlas.Sprites.Select(s => s.Texture).Distinct());
+    }
+
+    [Fact]
     public void An_atlas_carries_the_sprites_its_list_names_from_other_folders_drawn_as_they_are_there()
     {
         content.Write(
