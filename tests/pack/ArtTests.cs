@@ -32,46 +32,57 @@ public sealed class ArtTests : IDisposable
         Assert.False(Directory.Exists(content.Out("assetpack/atlas/hd/rooms_icon12.hw")));
     }
 
-    [Fact]
-    public void A_room_s_pieces_have_a_page_each_and_its_icons_share_theirs()
+    [Theory]
+    [InlineData("art/rooms/12", "spriteatlas/remote/12/hd", "12", true)]
+    [InlineData("art/rooms/Icon12", "spriteatlas/remote/icon12/hd", "icon12", false)]
+    [InlineData(
+        "art/flower/backgrounds",
+        "atlas/hd/flower_backgrounds",
+        "flower_backgrounds",
+        true
+    )]
+    [InlineData("art/flower", "atlas/hd/flower", "flower", false)]
+    public void A_room_s_pieces_and_a_mode_s_backgrounds_have_a_page_each_and_other_atlases_share_theirs(
+        string folder,
+        string bundleName,
+        string atlasName,
+        bool apart
+    )
     {
-        const string Circle =
-            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><circle cx="20" cy="20" r="16" fill="#C9884A" /></svg>""";
-        const string Wide =
-            """<svg xmlns="http://www.w3.org/2000/svg" width="90" height="30"><rect width="90" height="30" fill="#4A88C9" /></svg>""";
-        foreach (var folder in new[] { "art/rooms/12", "art/rooms/Icon12" })
-        {
-            content.Write($"{folder}/sofa_tufted.svg", Circle);
-            content.Write($"{folder}/rug_stripe.svg", Wide);
-        }
+        content.Write(
+            $"{folder}/sofa_tufted.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><circle cx="20" cy="20" r="16" fill="#C9884A" /></svg>"""
+        );
+        content.Write(
+            $"{folder}/rug_stripe.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="90" height="30"><rect width="90" height="30" fill="#4A88C9" /></svg>"""
+        );
 
         var result = content.Pack();
         Assert.True(result.Succeeded, string.Join("; ", result.Errors));
 
-        using var pieces = Bundle.Open(content.Out("assetpack/spriteatlas/remote/12/hd.hw"));
-        var index = AtlasIndex.Parse(pieces.ReadText("12.atlas"), "12.atlas");
-        Assert.True(index.PagePerSprite);
-        Assert.Equal(2, index.Pages.Count);
-        using (var atlas = SpriteAtlas.Load(pieces, "12"))
+        using var bundle = Bundle.Open(content.Out($"assetpack/{bundleName}.hw"));
+        var index = AtlasIndex.Parse(bundle.ReadText(atlasName + AtlasIndex.Extension), atlasName);
+        Assert.Equal(apart, index.PagePerSprite);
+        using var atlas = SpriteAtlas.Load(bundle, atlasName);
+        var packed = new[] { "sofa_tufted", "rug_stripe" }
+            .Select(n => atlas.GetSprite(n)!)
+            .ToList();
+        if (apart)
         {
-            foreach (var sprite in atlas.Sprites)
-            {
-                // The page is the sprite with its margin, nothing more.
+            // Each page is its sprite with its margin, nothing more.
+            Assert.Equal(2, index.Pages.Count);
+            foreach (var sprite in packed)
                 Assert.Equal(
                     new PixelRect(0, 0, sprite.Texture.Width, sprite.Texture.Height),
                     sprite.PaddedRect
                 );
-                Assert.Single(atlas.Sprites, s => s.Texture == sprite.Texture);
-            }
-            var rug = atlas.GetSprite("rug_stripe")!;
-            Assert.Equal(
-                (74, 136, 201, 255),
-                rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15)
-            );
+            Assert.NotSame(packed[0].Texture, packed[1].Texture);
         }
-        using var icons = Bundle.Open(content.Out("assetpack/spriteatlas/remote/icon12/hd.hw"));
-        using var iconAtlas = SpriteAtlas.Load(icons, "icon12");
-        Assert.Single(iconAtlas.Sprites.Select(s => s.Texture).Distinct());
+        else
+            Assert.Same(packed[0].Texture, packed[1].Texture);
+        var rug = packed[1];
+        Assert.Equal((74, 136, 201, 255), rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15));
     }
 
     [Fact]

@@ -66,12 +66,18 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             : AtlasPaths.Bundle(AtlasName(folder), standardDefinition);
 
     /// <summary>
-    /// Whether an art folder's atlas gives each sprite a page of its own: a room's pieces ("art/rooms/70016"; not
-    /// its icons, "art/rooms/Icon70016"), of which the home shows one style of each, so that the styles not shown are
-    /// never read.
+    /// Whether an art folder's atlas gives each sprite a page of its own, for atlases of which a screen shows one
+    /// sprite in several: a room's pieces ("art/rooms/70016", not its icons "art/rooms/Icon70016"), of which the home
+    /// shows one style each, and a mode's backgrounds ("art/flower/backgrounds"), one a level. The sprites not shown
+    /// are then never read.
     /// </summary>
     public static bool PagePerSprite(string folder) =>
-        RemoteAtlasName(folder) is { } remote && remote.All(char.IsAsciiDigit);
+        RemoteAtlasName(folder) is { } remote
+            ? remote.All(char.IsAsciiDigit)
+            : Path.GetFileName(folder)
+                .Equals(BackgroundsFolder, StringComparison.OrdinalIgnoreCase);
+
+    private const string BackgroundsFolder = "backgrounds";
 
     private static string? RemoteAtlasName(string folder)
     {
