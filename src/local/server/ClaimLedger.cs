@@ -65,6 +65,8 @@ internal sealed class ClaimLedger
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Not kept on the disk, so not kept at all: a restart would otherwise forget it or its device.
+            claims.Remove((player, kind, item));
             Log.Error($"The local server's claims {path} could not be written: {e.Message}");
             return false;
         }

@@ -274,6 +274,7 @@ public sealed partial class ServerStore : IDisposable
     /// Marks an item of a kind claimed; false when it already was, by this store or by the second record of
     /// claims, which outlives a damaged store.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The second record could not keep the claim, which then does not count.</exception>
     public bool Claim(ulong playerId, string kind, string item, string deviceId = "")
     {
         lock (gate)
@@ -283,7 +284,12 @@ public sealed partial class ServerStore : IDisposable
             // The second record first, with the device: a server stopped between the two writes keeps a claim
             // that names its device. Were the store first, the next start would copy the claim into the second
             // record as no device's, and the device that made it, asking again, would be refused unnamed.
-            claimLedger.Add(playerId, kind, item, deviceId);
+            // A claim the record could not keep does not count: the request fails, and the device that asked keeps
+            // what it owes until the server can say.
+            if (!claimLedger.Add(playerId, kind, item, deviceId))
+                throw new InvalidOperationException(
+                    $"the claim of {kind} {item} could not be kept in {ClaimsFileName}"
+                );
             return Execute(
                     "INSERT OR IGNORE INTO claims (player_id, kind, item) VALUES ($p, $k, $i)",
                     ("$p", (long)playerId),

@@ -359,8 +359,12 @@ public sealed class PreferenceStoreTests : IDisposable
         disk.Fill();
 
         var error = Assert.Throws<PreferencesException>(() => PreferenceStore.Open(folder));
-        Assert.Contains("full", error.Message);
-        Assert.Contains(Path.Combine(folder, "preferences.db"), error.Message);
+        // In the game's own words: the database's "disk is full" alone does not say which file or what to do.
+        Assert.Contains(
+            $"the disk holding {Path.Combine(folder, "preferences.db")} is full",
+            error.Message
+        );
+        Assert.Contains("free some space", error.Message);
         Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
 
         disk.Free();

@@ -6,7 +6,8 @@ namespace Quilla.Game.Tests.Common;
 /// <summary>
 /// The game's process-wide state that a test world starts without: every singleton, whatever base or slot made it
 /// (<see cref="Framework.Singletons"/> knows them all), the sound's switches and where its clips come from, where the
-/// wallet reads its items and save, the haptics, the asset settings and the editor's. Each singleton is made afresh
+/// wallet reads its items and save, how the activity manager asks for its list and reads the install time, the
+/// screw level and its marker folder, the haptics, the asset settings and the editor's. Each singleton is made afresh
 /// when first read. The board's scene documents are read from the repository's content, as packed.
 /// </summary>
 internal static class GameReset
@@ -19,6 +20,7 @@ internal static class GameReset
         Framework.Singletons.ForgetAll();
         KestSDK.Audio.AudioManager.Reset();
         Kestova.AudioManager.UseAssetLoader();
+        Kestova.ActivityManager.UseGameSources();
         ItemModel.Sources = WalletSources.Game;
         ASMR.Model.Reset();
         // Two process-wide services that are static classes rather than singletons: the haptics handler a boot

@@ -4,6 +4,27 @@ namespace Quilla.Game.Tests.Liveops;
 
 public sealed class ActivityManagerTests : ActivityWorld
 {
+    // This world answers the list, the install time, the screw level and the marker folder itself (the folder is
+    // deleted with it); a later world in the same process must meet the game's own.
+    [Fact]
+    public void The_next_test_world_finds_the_managers_own_hooks_rather_than_this_worlds()
+    {
+        var fakes = (
+            ActivityManager.Sender,
+            ActivityManager.InstalledAt,
+            ActivityManager.ScrewLevel,
+            ActivityResHotUpdate.DownloadFolder
+        );
+
+        Quilla.Tests.TestWorld.End();
+        Quilla.Tests.TestWorld.Begin();
+
+        Assert.NotSame(fakes.Sender, ActivityManager.Sender);
+        Assert.NotSame(fakes.InstalledAt, ActivityManager.InstalledAt);
+        Assert.NotSame(fakes.ScrewLevel, ActivityManager.ScrewLevel);
+        Assert.NotEqual(markers, ActivityResHotUpdate.DownloadFolder());
+    }
+
     [Theory]
     [InlineData(0, false, false)] // at the start
     [InlineData(1, true, false)]

@@ -111,6 +111,33 @@ public sealed class MailTests : ServedWindowTest
         Assert.Equal(before + 500, CoinsHeld);
     }
 
+    // A mail's rewards are known only from the list: a claim the server took for a mail the list no longer holds
+    // would mark it claimed with nothing paid. It stays with the server instead, for the list that shows it again.
+    [Fact]
+    public void A_mail_the_list_no_longer_holds_is_not_claimed_until_a_list_shows_it_again()
+    {
+        Listed();
+        var before = CoinsHeld;
+        var window = (UIMailController)Windows.OpenWindow(UINameConst.UIPopupMail)!;
+        window.SetData(Model.Mails["gift"]);
+        Answer<CListMail>(_ => List(Gift("note")));
+        Model.RequestMailList();
+        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+
+        window.OnButtonClaim();
+        Seconds(1);
+
+        Assert.Empty(Sent<CClaimMail>());
+        Assert.False(window.IsAlive());
+        Answer<CListMail>(_ => List(Gift("gift", (Coins, 500)), Gift("note")));
+        Model.RequestMailList();
+        FramesUntil(() => Model.Mails.ContainsKey("gift"));
+        var answered = 0;
+        Model.ClaimMail("gift", () => answered++);
+        FramesUntil(() => answered == 1);
+        Assert.Equal(before + 500, CoinsHeld);
+    }
+
     // The list's and the claim's traces are the developer's: the engine's log writes no line of its own to a
     // player's console through a poll and a claim.
     [Fact]

@@ -126,6 +126,29 @@ public sealed class RewardWindowTests : WindowTest
         Assert.Null(Windows.GetOpenedWindowByPath(UINameConst.UIReward));
     }
 
+    // The caller has made its mark (coins spent on energy, a video watched) by the time it opens the window; a
+    // window that cannot be built must not take the grant with it.
+    [Fact]
+    public void A_window_opened_to_grant_that_cannot_be_built_still_grants_once()
+    {
+        var reason = new GameBIManager.ItemChangeReasonArgs { reason = ItemChangeReason.BuyEnergy };
+        Quilla.Engine.SceneObject.DestroyImmediate(Root.SceneObject);
+
+        var window = CommonGetRewardController.ShowAndUpdateUserData(Five[..2], reason, null);
+        var chest = CommonGetRewardBoxController.ShowAndUpdateUserData(
+            Five[2..3],
+            reason,
+            "box1",
+            null
+        );
+
+        Assert.Null(window);
+        Assert.Null(chest);
+        Assert.Equal([(201, 250), (301, 5), (1001, 2)], Granted.Select(g => (g.Id, g.Count)));
+        Assert.All(Granted, g => Assert.Equal(ItemChangeReason.BuyEnergy, g.Reason!.reason));
+        Assert.Contains("Create ui fail: " + UINameConst.UIReward, Errors);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(5)]

@@ -250,6 +250,38 @@ public sealed class ServerChecksTests : IAsyncLifetime
         );
     }
 
+    // The claims file names the device that made each claim; a claim it could not keep (the disk refused the line)
+    // would be no device's after a restart, and the device asking again about a reply it never saw would be told
+    // it was another's. Such a claim does not count, and the device claims it once the file can be written.
+    [Fact]
+    public async Task A_claim_the_claims_file_cannot_keep_does_not_count_until_it_can()
+    {
+        client.Dispose();
+        await server.DisposeAsync();
+        var claims = Path.Combine(folder, ServerStore.ClaimsFileName);
+        // Something else took the file's name, so that no line can be appended to it.
+        Directory.CreateDirectory(claims);
+        await Start();
+        client.DeviceHeader = "device-a";
+        await client.LogIn("device-a");
+
+        var refused = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        Assert.NotEqual(ErrorCode.Success, refused.Error);
+
+        client.Dispose();
+        await server.DisposeAsync();
+        Directory.Delete(claims);
+        await Start();
+        client.DeviceHeader = "device-a";
+        await client.LogIn("device-a");
+        var claimed = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        var again = await client.Call<SClaimMail>(new CClaimMail { MailId = "m1" });
+        Assert.Equal(
+            (ErrorCode.Success, ErrorCode.HomeAlreadyClaimedError, "m1"),
+            (claimed.Error, again.Error, again.Reply?.MailId)
+        );
+    }
+
     [Fact]
     public async Task Tokens_are_not_stored_in_the_clear()
     {

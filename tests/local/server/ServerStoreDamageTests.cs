@@ -103,8 +103,12 @@ public sealed class ServerStoreDamageTests : IDisposable
         disk.Fill();
 
         var error = Assert.ThrowsAny<Exception>(() => new ServerStore(data));
-        Assert.Contains("full", error.Message);
-        Assert.Contains(Path.Combine(data, ServerStore.FileName), error.Message);
+        // In the game's own words: the database's "disk is full" alone does not say which file or what to do.
+        Assert.Contains(
+            $"the disk holding {Path.Combine(data, ServerStore.FileName)} is full",
+            error.Message
+        );
+        Assert.Contains("free some space", error.Message);
         Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
 
         disk.Free();

@@ -40,12 +40,24 @@ public sealed class ActivityManager : ActivityResHotUpdate
     > Sender { get; set; } = SendToServer;
 
     /// <summary>When the player installed the game, server milliseconds; tests set their own.</summary>
-    internal static Func<ulong> InstalledAt { get; set; } =
-        () => StorageManager.Instance.GetStorage<StorageCommon>().InstalledAt;
+    internal static Func<ulong> InstalledAt { get; set; } = SavedInstallTime;
 
     /// <summary>The next screw level, which two open conditions compare against.</summary>
-    internal static Func<int> ScrewLevel { get; set; } =
-        () => Home.SM.ScrewMatchGameManager.CurrentLevel;
+    internal static Func<int> ScrewLevel { get; set; } = NextScrewLevel;
+
+    /// <summary>Puts back the game's own list request, install time, screw level and marker folder.</summary>
+    internal static void UseGameSources()
+    {
+        Sender = SendToServer;
+        InstalledAt = SavedInstallTime;
+        ScrewLevel = NextScrewLevel;
+        DownloadFolder = PlatformDownloadFolder;
+    }
+
+    private static ulong SavedInstallTime() =>
+        StorageManager.Instance.GetStorage<StorageCommon>().InstalledAt;
+
+    private static int NextScrewLevel() => Home.SM.ScrewMatchGameManager.CurrentLevel;
 
     /// <summary>How often the list has been asked for, kept reply or not.</summary>
     public int Requests { get; private set; }

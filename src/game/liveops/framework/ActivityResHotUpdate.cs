@@ -20,8 +20,9 @@ public abstract class ActivityResHotUpdate : Framework.Manager<ActivityManager>
     protected float m_ResCheckTicker;
 
     /// <summary>The platform download folder that holds the markers; tests point it elsewhere.</summary>
-    internal static Func<string> DownloadFolder { get; set; } =
-        () => FilePathTools.persistentDataPath_Platform;
+    internal static Func<string> DownloadFolder { get; set; } = PlatformDownloadFolder;
+
+    protected static string PlatformDownloadFolder() => FilePathTools.persistentDataPath_Platform;
 
     public bool IsActivityResourcesDownloaded(string? activityId) =>
         !string.IsNullOrEmpty(activityId)

@@ -1,6 +1,7 @@
 using Hollowmere.ConfigHub;
 using Hollowmere.ConfigHub.WinStreak;
 using Kestova;
+using KestSDK.Storage;
 using Reason = Kestova.GameBIManager.ItemChangeReasonArgs;
 
 namespace Hollowmere.Activity.WinStreak;
@@ -114,10 +115,14 @@ public sealed partial class ActivityWinStreakManager
     /// </summary>
     public void UpdateLevelInfo()
     {
-        if (StorageWinStreak is not { } record)
-            return;
+        if (StorageWinStreak is { } record)
+            Settle(record, BaseConfig, ActivityId);
+    }
+
+    private void Settle(StorageWinStreakActivity record, Base? rules, string activityId)
+    {
         record.Level += 1;
-        UpdateRobotCount();
+        UpdateRobotCount(record, rules);
         if (!record.EnterLevelResult)
         {
             record.ChallengeResult = false;
@@ -133,22 +138,57 @@ public sealed partial class ActivityWinStreakManager
             record.EndChallengeTime = Now;
             isShowRed = true;
             // Paid with the win itself: a prize left for a window to pay is lost when the player leaves first.
-            GetReward();
+            Pay(record, rules, activityId);
         }
     }
 
+    /// <summary>The last level was won and no race window has shown it yet.</summary>
+    private bool LastWinUnsettled(StorageWinStreakActivity record) =>
+        record.InChallenge
+        && record.EnterLevelResult
+        && record.EnterLevel == MaxLevel
+        && record.Level != record.EnterLevel;
+
+    /// <summary>
+    /// A last level won whose race was never opened, in a period that can no longer show it (its reward phase over,
+    /// ended by hand, or the server on to a later period), is settled and paid now: no window will ever do it.
+    /// </summary>
+    private void SettleLastWinsLeftBehind()
+    {
+        foreach (var (id, record) in ActivityStorageData.ActivityWinStreak.ToList())
+        {
+            if (!LastWinUnsettled(record))
+                continue;
+            var current = id == ActivityId;
+            if (current && !ManualEnd && Now < RewardEndTime)
+                continue;
+            if ((current ? BaseConfig : RulesOf(record.ActiveId)) is { } rules)
+                Settle(record, rules, id);
+        }
+    }
+
+    /// <summary>The rules of a config row chosen by an earlier period; the last matching row wins, as at set-up.</summary>
+    private static Base? RulesOf(int activeId) =>
+        (Module.GetConfig<Base>(CacheOperate.None, -1) ?? []).LastOrDefault(row =>
+            row.Id == activeId
+        );
+
     public void UpdateRobotCount()
     {
-        if (StorageWinStreak is not { } record)
-            return;
+        if (StorageWinStreak is { } record)
+            UpdateRobotCount(record, BaseConfig);
+    }
+
+    private void UpdateRobotCount(StorageWinStreakActivity record, Base? rules)
+    {
         var challengeLevel = ActivityManager.ScrewLevel() - (record.EnterLevelResult ? 1 : 0);
         if (RobotOutRateCfg(challengeLevel) is not { } cfg)
             return;
         var outRate = RobotOutRate(cfg, 1);
         if (record.UseBoost > 0 || record.ReviveCount > 0)
             outRate += cfg.UpRate;
-        OutRobot(outRate);
-        ForceRobotCount();
+        OutRobot(record, outRate);
+        ForceRobotCount(record, rules);
     }
 
     /// <summary>The first drop-out row that serves the level, else the first row.</summary>
@@ -172,8 +212,12 @@ public sealed partial class ActivityWinStreakManager
 
     public void OutRobot(int outRate)
     {
-        if (StorageWinStreak is not { } record)
-            return;
+        if (StorageWinStreak is { } record)
+            OutRobot(record, outRate);
+    }
+
+    private static void OutRobot(StorageWinStreakActivity record, int outRate)
+    {
         var outCount = (int)MathF.Floor(outRate * (float)record.RobotCount / Percent);
         record.RobotCount -= outCount;
     }
@@ -181,7 +225,13 @@ public sealed partial class ActivityWinStreakManager
     /// <summary>On the last levels the crowd is cut to a small number when it is still too large.</summary>
     public void ForceRobotCount()
     {
-        if (StorageWinStreak is not { } record || BaseConfig is not { } rules)
+        if (StorageWinStreak is { } record)
+            ForceRobotCount(record, BaseConfig);
+    }
+
+    private void ForceRobotCount(StorageWinStreakActivity record, Base? rules)
+    {
+        if (rules is null)
             return;
         for (var i = 0; i < NeedForceLevels.Count; i++)
         {
@@ -208,27 +258,41 @@ public sealed partial class ActivityWinStreakManager
     public int RobotCount => StorageWinStreak?.RobotCount ?? 0;
 
     /// <summary>The whole prize pot.</summary>
-    public int RewardCnt => BaseConfig?.RewardCnt is [var pot, ..] ? pot : 0;
+    public int RewardCnt => PotOf(BaseConfig);
 
-    public int RewardId => BaseConfig?.RewardId is [var id, ..] ? id : 0;
+    public int RewardId => PrizeOf(BaseConfig);
+
+    private static int PotOf(Base? rules) => rules?.RewardCnt is [var pot, ..] ? pot : 0;
+
+    private static int PrizeOf(Base? rules) => rules?.RewardId is [var id, ..] ? id : 0;
 
     /// <summary>The player's share: the pot over the players left, the player included, rounded up.</summary>
-    public int RewardCount() => (int)Math.Ceiling(RewardCnt / (double)(RobotCount + 1));
+    public int RewardCount() => Share(PotOf(BaseConfig), RobotCount);
+
+    private static int Share(int pot, int robots) => (int)Math.Ceiling(pot / (double)(robots + 1));
 
     /// <summary>Grants the player's share of the pot; the caller has marked the challenge won.</summary>
     public void GetReward()
     {
-        if (RewardId == 0 || RewardCount() <= 0)
+        if (StorageWinStreak is { } record)
+            Pay(record, BaseConfig, ActivityId);
+    }
+
+    private static void Pay(StorageWinStreakActivity record, Base? rules, string activityId)
+    {
+        var prize = PrizeOf(rules);
+        var share = Share(PotOf(rules), record.RobotCount);
+        if (prize == 0 || share <= 0)
             return;
         var level = ActivityManager.ScrewLevel();
         // In the write of the save that ends the challenge won. The bar counts the coins up as the prize window
         // flies them home.
         RewardLedger.PayNow(
-            [(RewardId, RewardCount())],
+            [(prize, share)],
             new Reason
             {
                 reason = ItemChangeReason.ChallengeActivite,
-                data1 = ActivityId,
+                data1 = activityId,
                 data2 = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             },
             dispatchEvent: false

@@ -85,12 +85,7 @@ public sealed partial class ActivityWinStreakManager
         if (Now < StartTime || StorageWinStreak is not { } record)
             return;
         // A last level won but not yet shown would take its prize with the old turn: it is settled, and paid, first.
-        if (
-            record.InChallenge
-            && LevelChange
-            && record.EnterLevelResult
-            && record.EnterLevel == MaxLevel
-        )
+        if (LastWinUnsettled(record))
             UpdateLevelInfo();
         record.Turn = TurnTimes(-1);
         record.EndChallengeTime = 0;

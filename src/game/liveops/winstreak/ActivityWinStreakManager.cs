@@ -161,6 +161,7 @@ public sealed partial class ActivityWinStreakManager : ActivityEntityBase
 
     public override void UpdateActivityState()
     {
+        SettleLastWinsLeftBehind();
         if (_curActivity is null || !OpenConditionsHold())
             return;
         if (StorageWinStreak is not { } record || (record.IsActivityUnlock && ShowActive()))

@@ -88,6 +88,7 @@ public sealed class MailDataModel : Singleton<MailDataModel>
     /// Claims one mail; <paramref name="callback"/> runs once the server has answered, either way. The server keeps
     /// the mark, so the mail's rewards are owed in the save, on the disk, before the claim goes out: a game that dies
     /// once the server took the claim pays them at its next start, and one whose claim never arrived drops them.
+    /// A mail that the list does not hold, and that owes nothing, is not claimed: the callback runs at once.
     /// </summary>
     public void ClaimMail(string mailId, Action? callback)
     {
@@ -102,6 +103,15 @@ public sealed class MailDataModel : Singleton<MailDataModel>
                 Reason(mailId),
                 awaitsServer: true
             );
+        }
+        else if (!resumed)
+        {
+            // Its rewards are known only from the list: a claim the server took now would mark the mail claimed
+            // with nothing paid. It stays with the server, as after a failed claim, for a list that shows it.
+            KestSDK.DebugUtil.Log("Claim mail not listed : " + mailId);
+            callback?.Invoke();
+            RaiseEntranceUpdate();
+            return;
         }
         CommonUtils.OpenWaitingWindow(2, 30);
         SendClaim(

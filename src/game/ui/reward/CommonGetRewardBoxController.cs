@@ -63,20 +63,30 @@ public sealed class CommonGetRewardBoxController : UIWindow
         UIManager.Instance.OpenHomeWindow(UINameConst.UIRewardBox, rewards, callback, style, false)
         as CommonGetRewardBoxController;
 
+    /// <summary>
+    /// Opens the chest and grants its rewards with the caller's reason; a chest that cannot be built grants them all
+    /// the same and answers null.
+    /// </summary>
     public static CommonGetRewardBoxController? ShowAndUpdateUserData(
         List<ResData> rewards,
         GameBIManager.ItemChangeReasonArgs? reason,
         string style,
         Action? callback
-    ) =>
-        UIManager.Instance.OpenHomeWindow(
-            UINameConst.UIRewardBox,
-            rewards,
-            callback,
-            style,
-            true,
-            reason
-        ) as CommonGetRewardBoxController;
+    )
+    {
+        var chest =
+            UIManager.Instance.OpenHomeWindow(
+                UINameConst.UIRewardBox,
+                rewards,
+                callback,
+                style,
+                true,
+                reason
+            ) as CommonGetRewardBoxController;
+        if (chest is null)
+            CommonGetRewardController.GrantUnshown(rewards, reason);
+        return chest;
+    }
 
     protected override void PrivateAwake()
     {

@@ -85,12 +85,34 @@ public sealed class CommonGetRewardController : UIWindow
         return window;
     }
 
-    /// <summary>Opens the window and grants the rewards with the caller's reason.</summary>
+    /// <summary>
+    /// Opens the window and grants the rewards with the caller's reason. A window that cannot be built grants them
+    /// all the same and answers null: its caller has made its mark already.
+    /// </summary>
     public static CommonGetRewardController? ShowAndUpdateUserData(
         List<ResData> rewards,
         GameBIManager.ItemChangeReasonArgs? reason,
         Action? callback
-    ) => Open(rewards, callback, true, reason);
+    )
+    {
+        var window = Open(rewards, callback, true, reason);
+        if (window is null)
+            GrantUnshown(rewards, reason);
+        return window;
+    }
+
+    /// <summary>Grants what a reward window that could not be built was opened to grant.</summary>
+    internal static void GrantUnshown(
+        List<ResData> rewards,
+        GameBIManager.ItemChangeReasonArgs? reason
+    )
+    {
+        if (rewards.Count > 0)
+            RewardLedger.PayNow(
+                rewards.Select(r => ((int)r.id, r.count)),
+                reason ?? new GameBIManager.ItemChangeReasonArgs()
+            );
+    }
 
     private static CommonGetRewardController? Open(
         List<ResData> rewards,

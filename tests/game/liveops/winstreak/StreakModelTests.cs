@@ -154,6 +154,39 @@ public sealed class StreakModelTests : StreakWorld
         Assert.True(Streak.IsCanStartChallenge());
     }
 
+    // The reward day runs out with the player away, or the server has moved on to the next period: either way no
+    // race window will ever show the last level again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_last_win_whose_race_is_never_opened_is_paid_once_when_its_period_is_over(
+        bool nextPeriod
+    )
+    {
+        Streak.StartChallenge();
+        for (var i = 0; i < 6; i++)
+        {
+            PlayAndWin();
+            Streak.UpdateLevelInfo();
+        }
+        PlayAndWin();
+
+        serverNow = start + 11 * Day + Minute;
+        if (nextPeriod)
+            Hand(Streak.Guid, "winstreak2", serverNow - Hour, 10 * Day, Day);
+        else
+            Manager.UpdateActivityState();
+        Manager.UpdateActivityState();
+        KillAfterFrame(save);
+
+        Assert.Equal(2000, Held(Coin));
+        var won = Records()[Period];
+        Assert.Equal((7, false, true), (won.Level, won.InChallenge, won.ChallengeResult));
+    }
+
+    private static KestSDK.Storage.StorageDictionary<string, StorageWinStreakActivity> Records() =>
+        Kestova.ActivityEntityBase.ActivityStorageData.ActivityWinStreak;
+
     [Fact]
     public void A_loss_left_unshown_is_settled_before_the_next_level_so_a_later_win_does_not_count()
     {
