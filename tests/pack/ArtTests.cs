@@ -32,6 +32,59 @@ public sealed class ArtTests : IDisposable
         Assert.False(Directory.Exists(content.Out("assetpack/atlas/hd/rooms_icon12.hw")));
     }
 
+    [Theory]
+    [InlineData("art/rooms/12", "spriteatlas/remote/12/hd", "12", true)]
+    [InlineData("art/rooms/Icon12", "spriteatlas/remote/icon12/hd", "icon12", false)]
+    [InlineData(
+        "art/flower/backgrounds",
+        "atlas/hd/flower_backgrounds",
+        "flower_backgrounds",
+        true
+    )]
+    [InlineData("art/flower", "atlas/hd/flower", "flower", false)]
+    public void A_room_s_pieces_and_a_mode_s_backgrounds_have_a_page_each_and_other_atlases_share_theirs(
+        string folder,
+        string bundleName,
+        string atlasName,
+        bool apart
+    )
+    {
+        content.Write(
+            $"{folder}/sofa_tufted.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><circle cx="20" cy="20" r="16" fill="#C9884A" /></svg>"""
+        );
+        content.Write(
+            $"{folder}/rug_stripe.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="90" height="30"><rect width="90" height="30" fill="#4A88C9" /></svg>"""
+        );
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        using var bundle = Bundle.Open(content.Out($"assetpack/{bundleName}.hw"));
+        var index = AtlasIndex.Parse(bundle.ReadText(atlasName + AtlasIndex.Extension), atlasName);
+        Assert.Equal(apart, index.PagePerSprite);
+        using var atlas = SpriteAtlas.Load(bundle, atlasName);
+        var packed = new[] { "sofa_tufted", "rug_stripe" }
+            .Select(n => atlas.GetSprite(n)!)
+            .ToList();
+        if (apart)
+        {
+            // Each page is its sprite with its margin, nothing more.
+            Assert.Equal(2, index.Pages.Count);
+            foreach (var sprite in packed)
+                Assert.Equal(
+                    new PixelRect(0, 0, sprite.Texture.Width, sprite.Texture.Height),
+                    sprite.PaddedRect
+                );
+            Assert.NotSame(packed[0].Texture, packed[1].Texture);
+        }
+        else
+            Assert.Same(packed[0].Texture, packed[1].Texture);
+        var rug = packed[1];
+        Assert.Equal((74, 136, 201, 255), rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15));
+    }
+
     [Fact]
     public void An_atlas_carries_the_sprites_its_list_names_from_other_folders_drawn_as_they_are_there()
     {

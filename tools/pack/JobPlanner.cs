@@ -65,6 +65,20 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             ? $"{RemoteAtlasBundles}/{remote}/{(standardDefinition ? "sd" : "hd")}"
             : AtlasPaths.Bundle(AtlasName(folder), standardDefinition);
 
+    /// <summary>
+    /// Whether an art folder's atlas gives each sprite a page of its own, for atlases of which a screen shows one
+    /// sprite in several: a room's pieces ("art/rooms/70016", not its icons "art/rooms/Icon70016"), of which the home
+    /// shows one style each, and a mode's backgrounds ("art/flower/backgrounds"), one a level. The sprites not shown
+    /// are then never read.
+    /// </summary>
+    public static bool PagePerSprite(string folder) =>
+        RemoteAtlasName(folder) is { } remote
+            ? remote.All(char.IsAsciiDigit)
+            : Path.GetFileName(folder)
+                .Equals(BackgroundsFolder, StringComparison.OrdinalIgnoreCase);
+
+    private const string BackgroundsFolder = "backgrounds";
+
     private static string? RemoteAtlasName(string folder)
     {
         var prefix = RoomArtFolder + "/";
@@ -122,6 +136,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             if (drawnIn.Any(defs.IsBroken))
                 continue;
             var name = AtlasName(folder);
+            var pagePerSprite = PagePerSprite(folder);
             foreach (
                 var (standard, scale) in new[]
                 {
@@ -130,7 +145,9 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                 }
             )
             {
-                var hash = new ContentHash().Add($"atlas {PackCache.FormatVersion} {scale}");
+                var hash = new ContentHash().Add(
+                    $"atlas {PackCache.FormatVersion} {scale}{(pagePerSprite ? " apart" : "")}"
+                );
                 foreach (
                     var f in files
                         .Concat(drawnIn.SelectMany(d => defs.For(d)).Select(d => d.File))
@@ -149,7 +166,13 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                                 files,
                                 f => SvgSprite.Load(f, defs.For(folderOf[f.Path]))
                             );
-                            return AtlasBuilder.Build(name, loaded, scale, parallelism);
+                            return AtlasBuilder.Build(
+                                name,
+                                loaded,
+                                scale,
+                                parallelism,
+                                pagePerSprite
+                            );
                         }
                     )
                 );

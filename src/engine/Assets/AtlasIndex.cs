@@ -21,6 +21,13 @@ public sealed class AtlasIndex
     [JsonProperty("scale")]
     public float Scale { get; set; }
 
+    /// <summary>
+    /// Whether every sprite has a page of its own, read only when the sprite is first drawn: for an atlas of which a
+    /// screen draws a few sprites (a room's pieces). Absent in older indexes, which are packed together.
+    /// </summary>
+    [JsonProperty("pagePerSprite", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public bool PagePerSprite { get; set; }
+
     /// <summary>Entry names of the page images, in page order.</summary>
     [JsonProperty("pages")]
     public List<string> Pages { get; set; } = [];

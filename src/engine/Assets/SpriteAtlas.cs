@@ -51,23 +51,36 @@ public sealed class SpriteAtlas : IDisposable
             throw new AssetException($"bundle {bundle.Name} holds no atlas {atlasName}");
         var index = AtlasIndex.Parse(bundle.ReadText(indexFile), $"{bundle.Name}:{indexFile}");
         var pages = new List<Texture>();
+        var source = $"{bundle.Name}:{indexFile}";
         try
         {
+            var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
+            var byPage = index.Sprites.ToLookup(entry => entry.Page);
+            if (
+                index.Sprites.FirstOrDefault(e => e.Page < 0 || e.Page >= index.Pages.Count) is
+                { } stray
+            )
+                throw new AssetException(
+                    $"{source}: sprite {stray.Name} names page {stray.Page}, which does not exist"
+                );
             foreach (var page in index.Pages)
             {
-                using var encoded = bundle.ReadData(page);
-                pages.Add(
-                    Texture.Decode(encoded, $"{bundle.Name}:{page}", bundle.DataSourceOf(page))
-                );
+                Texture texture;
+                using (var encoded = bundle.ReadData(page))
+                    texture = Texture.Decode(
+                        encoded,
+                        $"{bundle.Name}:{page}",
+                        bundle.DataSourceOf(page)
+                    );
+                pages.Add(texture);
+                // Each sprite is surveyed from its page's pixels; a page of its own is then let go until its first
+                // draw, so that only one such page is decoded at a time and the styles a screen never shows are
+                // never held.
+                foreach (var entry in byPage[pages.Count - 1])
+                    sprites[entry.Name] = ToSprite(entry, texture, index.Scale, source);
+                if (index.PagePerSprite)
+                    texture.LetGoUntilDrawn();
             }
-            var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
-            foreach (var entry in index.Sprites)
-                sprites[entry.Name] = ToSprite(
-                    entry,
-                    pages,
-                    index.Scale,
-                    $"{bundle.Name}:{indexFile}"
-                );
             return new SpriteAtlas(
                 index.Name.Length > 0 ? index.Name : atlasName,
                 index.Scale,
@@ -94,18 +107,8 @@ public sealed class SpriteAtlas : IDisposable
             page.Dispose();
     }
 
-    private static Sprite ToSprite(
-        AtlasIndexEntry e,
-        List<Texture> pages,
-        float scale,
-        string source
-    )
+    private static Sprite ToSprite(AtlasIndexEntry e, Texture page, float scale, string source)
     {
-        if (e.Page < 0 || e.Page >= pages.Count)
-            throw new AssetException(
-                $"{source}: sprite {e.Name} names page {e.Page}, which does not exist"
-            );
-        var page = pages[e.Page];
         var rect = new PixelRect(e.X, e.Y, e.W, e.H).Inflate(e.Pad);
         if (
             e.W < 0

@@ -375,6 +375,12 @@ public class Texture : EngineObject, IDisposable
     /// <summary>Whether the pixels are let go, to be read again from the bundle at the next draw.</summary>
     public bool IsLetGo => image is null && source is not null && !IsDisposed;
 
+    /// <summary>
+    /// Frees the pixels of a picture just decoded, to be read again at its first draw; false, and the pixels kept,
+    /// for one that cannot be read again.
+    /// </summary>
+    internal bool LetGoUntilDrawn() => LetGo();
+
     // Frees the pixels of a picture that can be read again; false for one that cannot or holds none.
     private bool LetGo()
     {

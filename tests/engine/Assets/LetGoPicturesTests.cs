@@ -128,6 +128,53 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
+    public void An_atlas_of_a_page_per_sprite_holds_only_the_pages_drawn_and_knows_each_sprite_before()
+    {
+        // The second page: an opaque 3 x 3 square inside a transparent rim.
+        using var square = new SKBitmap(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul);
+        square.Erase(SKColors.Transparent);
+        for (var x = 1; x < 4; x++)
+        for (var y = 1; y < 4; y++)
+            square.SetPixel(x, y, SKColors.Green);
+        using var squarePng = square.Encode(SKEncodedImageFormat.Png, 100);
+        const string index = """
+            {"format":1,"name":"kit","scale":1,"pagePerSprite":true,"pages":["kit.png","kit_1.png"],"sprites":[
+              {"name":"red","page":0,"x":0,"y":0,"w":4,"h":2,"pad":0,"width":4,"height":2},
+              {"name":"square","page":1,"x":1,"y":1,"w":3,"h":3,"pad":1,"width":3,"height":3}
+            ]}
+            """;
+        var path = Path.Combine(folder, "pieces.hw");
+        File.WriteAllBytes(
+            path,
+            BundleFixture.Zip(
+                ("kit.atlas", BundleFixture.Text(index)),
+                ("kit.png", BundleFixture.TinyPng),
+                ("kit_1.png", squarePng.ToArray())
+            )
+        );
+        using var bundle = Bundle.Open(path);
+        using var atlas = SpriteAtlas.Load(bundle, "kit");
+        var red = atlas.GetSprite("red")!;
+        var squareSprite = atlas.GetSprite("square")!;
+
+        Assert.True(red.Texture.IsLetGo);
+        Assert.True(squareSprite.Texture.IsLetGo);
+        Assert.DoesNotContain(Texture.Live(), t => t.Name.StartsWith(bundle.Name));
+        // What the loader learns from the pixels was learnt before they went.
+        Assert.True(squareSprite.HasClearBorder);
+        Assert.True(squareSprite.Opaque);
+        Assert.Equal(new PixelRect(1, 1, 3, 3), squareSprite.Content);
+
+        Assert.Equal(Red, red.Texture.GetPixel(1, 1));
+        Assert.False(red.Texture.IsLetGo);
+        Assert.True(squareSprite.Texture.IsLetGo);
+        Assert.Equal(
+            [$"{bundle.Name}:kit.png"],
+            Texture.Live().Select(t => t.Name).Where(n => n.StartsWith(bundle.Name))
+        );
+    }
+
+    [Fact]
     public void Once_a_screen_has_gone_its_pages_never_drawn_go_and_the_drawn_stay()
     {
         using var undrawn = LoadFromFile(BundleFixture.TinyPng);

@@ -7,7 +7,9 @@ namespace Quilla.Pack.Art;
 
 /// <summary>
 /// Renders the sprites of one art folder at one scale and packs them into atlas pages: PNG images plus the
-/// <see cref="AtlasIndex"/> that gives each sprite's page, pixel box, size, pivot, slices and padding.
+/// <see cref="AtlasIndex"/> that gives each sprite's page, pixel box, size, pivot, slices and padding. With
+/// <c>pagePerSprite</c> every sprite has a page of its own, for an atlas of which a screen draws only a few sprites
+/// (a room's pieces, one of four styles each shown): the engine reads such a page only when it is first drawn.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -15,7 +17,8 @@ public static class AtlasBuilder
         string atlasName,
         IReadOnlyList<SvgSprite> sprites,
         float scale,
-        int parallelism
+        int parallelism,
+        bool pagePerSprite = false
     )
     {
         var rendered = new (SKBitmap Bitmap, int Pad)[sprites.Count];
@@ -53,7 +56,7 @@ public static class AtlasBuilder
         {
             if (!failures.IsEmpty)
                 throw new AggregateException(failures);
-            return Compose(atlasName, sprites, rendered, scale);
+            return Compose(atlasName, sprites, rendered, scale, pagePerSprite);
         }
         finally
         {
@@ -80,12 +83,14 @@ public static class AtlasBuilder
         string atlasName,
         IReadOnlyList<SvgSprite> sprites,
         (SKBitmap Bitmap, int Pad)[] rendered,
-        float scale
+        float scale,
+        bool pagePerSprite
     )
     {
-        var (placements, pages) = ShelfPacker.Pack(
-            rendered.Select(r => (r.Bitmap.Width, r.Bitmap.Height)).ToList()
-        );
+        var sizes = rendered.Select(r => (r.Bitmap.Width, r.Bitmap.Height)).ToList();
+        var (placements, pages) = pagePerSprite
+            ? ShelfPacker.Apart(sizes)
+            : ShelfPacker.Pack(sizes);
         var entries = new List<BundleEntry>();
         for (var page = 0; page < pages.Count; page++)
         {
@@ -110,6 +115,7 @@ public static class AtlasBuilder
         {
             Name = atlasName,
             Scale = scale,
+            PagePerSprite = pagePerSprite,
             Pages = Enumerable.Range(0, pages.Count).Select(p => PageName(atlasName, p)).ToList(),
             Sprites = sprites
                 .Select(

@@ -63,6 +63,25 @@ public static class ShelfPacker
         return (placements, pages);
     }
 
+    /// <summary>
+    /// Every item on a page of its own, exactly its size, in the order given: for an atlas whose pages are read one
+    /// at a time as each item is first drawn.
+    /// </summary>
+    public static (Placement[] Placements, List<(int Width, int Height)> Pages) Apart(
+        IReadOnlyList<(int Width, int Height)> sizes
+    )
+    {
+        foreach (var (i, (w, h)) in sizes.Index())
+        {
+            if (w > MaxPageSize || h > MaxPageSize)
+                throw new ArgumentException($"item {i} ({w} x {h}) is larger than a page");
+        }
+        return (
+            [.. Enumerable.Range(0, sizes.Count).Select(i => new Placement(i, 0, 0))],
+            [.. sizes]
+        );
+    }
+
     /// <summary>A power-of-two width near the square that holds everything, never narrower than the widest item.</summary>
     private static int PageWidth(IReadOnlyList<(int Width, int Height)> sizes)
     {
