@@ -202,6 +202,20 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         PurgeNowAndThen();
     }
 
+    // An OpenGL context is current on one thread at a time and may move between threads. A Mac's window updates
+    // its context's view on the main thread, which would then be busy, so there the canvas stays where it is.
+    public bool Moves => !OperatingSystem.IsMacOS();
+
+    public void Leave() => SDL_GL_MakeCurrent(window, null);
+
+    public void Take()
+    {
+        if (!SDL_GL_MakeCurrent(window, context))
+            throw new InvalidOperationException(
+                $"the window's OpenGL context cannot be taken: {SDL_GetError()}"
+            );
+    }
+
     private void PurgeNowAndThen()
     {
         if (++framesSincePurge < PurgeEveryFrames)
