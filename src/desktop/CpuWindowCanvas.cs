@@ -83,6 +83,13 @@ internal sealed unsafe class CpuWindowCanvas(SDL_Window* window) : IWindowCanvas
     // Nothing new was drawn; the window's surface keeps what it shows.
     public void Hold() { }
 
+    // The window's surface belongs to the thread that handles the window's events.
+    public bool Moves => false;
+
+    public void Leave() { }
+
+    public void Take() { }
+
     private void Release()
     {
         surface?.Dispose();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
@@ -63,8 +64,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     /// <param name="network">The servers of this run, started once the window is up; only the game uses them.</param>
     /// <param name="wire">What boots the engine on the host: the game (<see cref="GameWiring.Start"/>) unless a
     /// measuring tool brings a scene of its own.</param>
-    /// <param name="launchShown">Called the moment the launch picture is on screen, before the game is wired: for
-    /// measuring runs.</param>
+    /// <param name="launchShown">Called the moment the launch picture is on screen, on the thread that showed it,
+    /// which may be another than this one while the game is wired here: for measuring runs.</param>
     /// <param name="windowSize">The size the window opens at, where a measuring run wants one from the start
     /// rather than the monitor's share, as a window resized after the start spends time on it.</param>
     /// <exception cref="StartupException">There is no display, or the preferences cannot be opened.</exception>
@@ -85,8 +86,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // launch picture's art. The icon is read meanwhile too, and the window takes it whenever it is ready:
         // nothing the player sees first waits for it. The shared built-in resources belong to the main thread, so
         // the icon reads through its own.
-        // Before any store of the data folder opens, none may be reached through a link: the preferences open after
-        // the links are gone, and the servers wait for them below.
+        // Before any store of the data folder opens, none may be reached through a link: the preferences and the
+        // servers open after the links are gone.
         var unlinked = Task.Run(() => DataFolderLinks.RemoveBelow(dataFolder, DataFolderNames.Own));
         var opening = unlinked.ContinueWith(
             _ => PreferenceStore.Open(dataFolder),
@@ -98,6 +99,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             WindowIcon.Load(BuiltInResources.OfContent(ContentFolders.Packed))
         );
         var launch = wire is null ? LaunchPicture.ReadAhead(ContentFolders.InitialPackage) : null;
+        // The servers, the save's reading and the rest of what the game reads ahead start before the window opens
+        // and run beside its opening, which leaves most of the processor idle while it waits for the display and
+        // the driver. Begun once the window was open, they came up after the game's thread had reached the point
+        // where it needs them, and it waited; begun on the thread pool rather than here, they came no sooner and
+        // the window opened later.
+        NetworkServices? services = null;
+        if (wire is null)
+        {
+            unlinked.GetAwaiter().GetResult();
+            services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
+            GameWiring.PrepareAhead();
+            StartMarks.Reach("the servers and reads begun");
+        }
         DesktopWindow window;
         try
         {
@@ -115,35 +129,18 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 },
                 TaskScheduler.Default
             );
+            services?.Dispose();
             throw;
         }
-        // The sound device opens beside the launch picture too: nothing plays before the game is wired, and the
-        // device's driver takes as long to start as the picture takes to draw.
+        // The sound device opens beside the launch picture: nothing plays before the game is wired.
         var sound = SdlAudioOutput.OpenBeside();
-        // The servers and the save's reading start once the window is open, beside the launch picture's drawing:
-        // begun before, their compiling and loading took the processor from the window's opening; begun after the
-        // picture, the game waited longer for them. The servers are joined before the game's first request.
-        NetworkServices? services = null;
-        if (wire is null)
-        {
-            unlinked.GetAwaiter().GetResult();
-            services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
-            GameWiring.PrepareAhead();
-            StartMarks.Reach("the servers and reads begun");
-        }
-        var launchAt = launch is null ? null : ShowLaunch(window, launch);
-        if (launchAt is not null)
-            launchShown?.Invoke();
+        var showing = launch is null ? null : LaunchShowing.Begin(window, launch, launchShown);
         var (audio, whySilent) = sound.GetAwaiter().GetResult();
         StartMarks.Reach("the sound device waited for");
         if (whySilent != null)
             Log.Warning($"no sound device, running silently: {whySilent}");
 
-        var host = new DesktopHost(window, audio, dataFolder)
-        {
-            network = services,
-            FirstFrameAt = launchAt,
-        };
+        var host = new DesktopHost(window, audio, dataFolder) { network = services };
         PreferenceStore preferences;
         try
         {
@@ -152,6 +149,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         catch (PreferencesException e)
         {
+            showing?.End(window, failing: true);
             host.Dispose();
             throw new StartupException(e.Message, e);
         }
@@ -162,10 +160,20 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                     $"quilla: the save cannot be written, so what you do now may be lost: {why}"
                 )
             );
-        if (wire is null)
-            GameWiring.Start(host, preferences, services);
-        else
-            wire(host, preferences);
+        try
+        {
+            if (wire is null)
+                GameWiring.Start(host, preferences, services);
+            else
+                wire(host, preferences);
+        }
+        catch
+        {
+            showing?.End(window, failing: true);
+            throw;
+        }
+        // Nothing before the game's first frame draws; from here on this thread draws every frame.
+        host.FirstFrameAt = showing?.End(window);
         StartMarks.Reach("the game wired");
         // The store refused a purchase it could not record; the shop only hears that it failed.
         if (KestSDK.PurchaseServices.Store is Quilla.Local.Store.LocalStore store)
@@ -204,46 +212,119 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         return window;
     }
 
-    // Shows the launch picture once its art is read, and gives when it came on screen; nothing without its art.
-    private static TimeSpan? ShowLaunch(DesktopWindow window, Task<LaunchPicture?> reading)
+    /// <summary>
+    /// The launch picture on its way to the screen. Where the window lets another thread draw, it is drawn and
+    /// shown on a thread of its own while the game is wired on this one: most of its time is the driver's, waited
+    /// for. Its atlas is offered to the loading screen before the wiring begins, so that the screen's read ahead,
+    /// made during the wiring, finds it.
+    /// </summary>
+    private sealed class LaunchShowing
     {
-        LaunchPicture? picture;
-        try
+        private Thread? drawing;
+        private IDisposable? loan;
+        private TimeSpan? shownAt;
+        private ExceptionDispatchInfo? failure;
+
+        /// <summary>Waits for the art and begins showing it; null where there is none.</summary>
+        public static LaunchShowing? Begin(
+            DesktopWindow window,
+            Task<LaunchPicture?> reading,
+            Action? shown
+        )
         {
-            picture = reading.GetAwaiter().GetResult();
-            StartMarks.Reach("the launch picture's art waited for");
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"no launch picture: {e.Message}");
-            return null;
-        }
-        if (picture is null)
-            return null;
-        using (picture)
-        {
-            picture.SendToCard();
-            WindowRenderer.DrawAlone(
-                window,
-                (canvas, view) =>
-                    UiDrawContext.DrawStill(
-                        canvas,
-                        new(view.ViewWidth, view.ViewHeight),
-                        picture.Parts
-                    )
-            );
-            StartMarks.Reach("the launch picture drawn");
-            window.Present([]);
-            StartMarks.Reach("the launch picture shown");
+            LaunchPicture? picture;
+            try
+            {
+                picture = reading.GetAwaiter().GetResult();
+                StartMarks.Reach("the launch picture's art waited for");
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"no launch picture: {e.Message}");
+                return null;
+            }
+            if (picture is null)
+                return null;
             // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
             picture.HandOver();
+            var showing = new LaunchShowing();
+            if (!window.DrawsOnAnyThread)
+            {
+                showing.shownAt = Show(window, picture, shown);
+                return showing;
+            }
+            window.Leave();
+            showing.drawing = new Thread(() =>
+            {
+                try
+                {
+                    window.Take();
+                    showing.shownAt = Show(window, picture, shown);
+                }
+                catch (Exception e)
+                {
+                    showing.failure = ExceptionDispatchInfo.Capture(e);
+                }
+                finally
+                {
+                    window.Leave();
+                }
+            })
+            {
+                Name = "launch picture",
+                IsBackground = true,
+            };
+            // Lent before the thread starts, so that nothing of the game's start on this thread can reach the card
+            // while it draws.
+            showing.loan = Texture.LendGpu(showing.drawing.ManagedThreadId);
+            showing.drawing.Start();
+            return showing;
         }
-        var at = Program.SinceStart;
-        // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
-        Texture.Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
-        CHeap.HandBack();
-        Log.Info($"first frame after {at.TotalMilliseconds:0} ms: the launch picture");
-        return at;
+
+        /// <summary>
+        /// Waits for the picture to be on screen and takes the window back for this thread; gives when it showed.
+        /// A failure to draw it is thrown here, unless the start is failing already.
+        /// </summary>
+        public TimeSpan? End(DesktopWindow window, bool failing = false)
+        {
+            if (drawing is null)
+                return shownAt;
+            drawing.Join();
+            drawing = null;
+            loan?.Dispose();
+            window.Take();
+            StartMarks.Reach("the launch picture waited for");
+            if (!failing)
+                failure?.Throw();
+            return shownAt;
+        }
+
+        private static TimeSpan Show(DesktopWindow window, LaunchPicture picture, Action? shown)
+        {
+            using (picture)
+            {
+                picture.SendToCard();
+                WindowRenderer.DrawAlone(
+                    window,
+                    (canvas, view) =>
+                        UiDrawContext.DrawStill(
+                            canvas,
+                            new(view.ViewWidth, view.ViewHeight),
+                            picture.Parts
+                        )
+                );
+                StartMarks.Reach("the launch picture drawn");
+                window.Present([]);
+                StartMarks.Reach("the launch picture shown");
+            }
+            var at = Program.SinceStart;
+            shown?.Invoke();
+            // Freed at once: the graphics library would keep the page's texture for reuse through the start's peak.
+            Texture.Gpu?.PurgeUnlockedResources(scratchResourcesOnly: false);
+            CHeap.HandBack();
+            Log.Info($"first frame after {at.TotalMilliseconds:0} ms: the launch picture");
+            return at;
+        }
     }
 
     // A start that fails after the store began opening still closes the store, and never waits on its failure.

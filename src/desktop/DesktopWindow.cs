@@ -179,6 +179,15 @@ internal sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Ends a frame without showing it: the window keeps its last picture.</summary>
     public void Hold() => canvas.Hold();
 
+    /// <summary>Whether frames may be drawn on another thread, the threads taking turns (see <see cref="Leave"/>).</summary>
+    public bool DrawsOnAnyThread => canvas.Moves;
+
+    /// <summary>Gives up drawing on the calling thread, for another to <see cref="Take"/>.</summary>
+    public void Leave() => canvas.Leave();
+
+    /// <summary>Draws on the calling thread from now on; the last thread that drew must have left.</summary>
+    public void Take() => canvas.Take();
+
     public void Dispose()
     {
         if (pendingIcon is { IsCompletedSuccessfully: true } read)

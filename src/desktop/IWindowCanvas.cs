@@ -25,4 +25,16 @@ internal interface IWindowCanvas : IDisposable
 
     /// <summary>Ends a frame that shows nothing new: the window keeps the picture it shows.</summary>
     void Hold();
+
+    /// <summary>
+    /// Whether a frame may be drawn and shown on another thread than the one that opened the canvas, the two
+    /// taking turns through <see cref="Leave"/> and <see cref="Take"/>.
+    /// </summary>
+    bool Moves { get; }
+
+    /// <summary>Gives the canvas up on the calling thread, so that another may take it.</summary>
+    void Leave();
+
+    /// <summary>Makes the canvas the calling thread's to draw on; another thread must have left it.</summary>
+    void Take();
 }

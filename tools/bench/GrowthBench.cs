@@ -312,5 +312,18 @@ internal static class GrowthBench
                 Frames++;
             }
         }
+
+        // A wait for energy lasts minutes of the machine's clock: the home is drawn at the window's pace meanwhile,
+        // as a player's would be, not as fast as the machine allows.
+        public void Idle(int frames)
+        {
+            var pace = new WindowPace();
+            for (var i = 0; i < frames; i++)
+            {
+                host.StepFrame();
+                Frames++;
+                pace.Wait();
+            }
+        }
     }
 }

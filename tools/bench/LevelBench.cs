@@ -287,6 +287,20 @@ internal static class LevelBench
             PeakWatch.Enter($"the home, {WhatCovers()} in front");
             if (GuideSubSystem.Instance?.IsShowingGuide == true)
                 return;
+            // A full-screen ad is no window of the interface: the home's own window stays in front beneath it
+            // while it holds every touch and stops the game's time. Half an hour after a player's first login,
+            // one comes on the way home from a level; a player closes it first, and so does the bench.
+            if (AdClose() is { } close)
+            {
+                if (presses++ == MostHomeWindows)
+                    throw new InvalidOperationException(
+                        $"{MostHomeWindows} presses left an ad in front of the home"
+                    );
+                Console.WriteLine("the home: an ad stood in front; its close button was tapped");
+                Tap(host, close);
+                WindowPace.StepFor(host, WindowCloseSeconds);
+                continue;
+            }
             if (HomeInFront())
             {
                 WindowPace.StepFor(host, WindowCloseSeconds);
@@ -305,9 +319,7 @@ internal static class LevelBench
                 Console.WriteLine(
                     "the home: a notice with no close button stood in front; its own button was tapped"
                 );
-                host.Input.Enqueue(InputEvent.PointerDown(Finger, button));
-                host.StepFrame();
-                host.Input.Enqueue(InputEvent.PointerUp(Finger, button));
+                Tap(host, button);
             }
             else
             {
@@ -318,6 +330,30 @@ internal static class LevelBench
             WindowPace.StepFor(host, WindowCloseSeconds);
         }
     }
+
+    private static void Tap(DesktopHost host, Vector2 at)
+    {
+        host.Input.Enqueue(InputEvent.PointerDown(Finger, at));
+        host.StepFrame();
+        host.Input.Enqueue(InputEvent.PointerUp(Finger, at));
+    }
+
+    // Where the close button of a full-screen ad on show is, if one is up.
+    private static Vector2? AdClose()
+    {
+        foreach (var entry in UiTree.Visible())
+        {
+            if (
+                entry.Path.Contains("/" + Ad + "/", StringComparison.Ordinal)
+                && entry.Path.EndsWith("/" + AdCloseButton, StringComparison.Ordinal)
+            )
+                return entry.ScreenRect.Center;
+        }
+        return null;
+    }
+
+    private const string Ad = "UISimulatedAd";
+    private const string AdCloseButton = "ButtonClose";
 
     // The common notice in front with no close button on show: where its own button is.
     private static Vector2? NoticeOnlyButton()

@@ -35,6 +35,43 @@ internal static class StartSeries
             $"{pairs} starts of {(beside is null ? "this build" : "each build, A then B")}, the floor between, load {startLoad}"
         );
         Console.WriteLine($"A: {beside ?? "-"}; B: {self}");
+        // Each build keeps the runtime's record of its start (see StartProfile) in a folder of its own, and starts
+        // once uncounted first, so that every counted start plays back a record of its own build: in one folder, two
+        // builds deleted each other's record at every start wherever their game assemblies differed.
+        var caches = builds.ToDictionary(
+            b => b.Item1,
+            b => Directory.CreateTempSubdirectory($"quilla-bench-starts-{b.Item1}-").FullName
+        );
+        try
+        {
+            foreach (var (name, exe) in builds)
+            {
+                if (RunProcess(exe, startArguments, caches[name]) is null)
+                {
+                    Console.Error.WriteLine(
+                        $"quilla-bench: the uncounted first start of {name} failed"
+                    );
+                    return 1;
+                }
+            }
+            return Series(pairs, self, builds, startArguments, caches, startLoad);
+        }
+        finally
+        {
+            foreach (var folder in caches.Values)
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Series(
+        int pairs,
+        string self,
+        (string Name, string Exe)[] builds,
+        string[] startArguments,
+        Dictionary<string, string> caches,
+        string startLoad
+    )
+    {
         var floors = new List<double>();
         var floorPhases = new List<List<StartSplit.Phase>>();
         if (Floor() is not { } first)
@@ -45,7 +82,7 @@ internal static class StartSeries
         {
             foreach (var (name, exe) in builds)
             {
-                var output = RunProcess(exe, startArguments);
+                var output = RunProcess(exe, startArguments, caches[name]);
                 if (output is null || FirstFrameBench.Read(output) is not { } read)
                 {
                     Console.Error.WriteLine(
@@ -82,7 +119,7 @@ internal static class StartSeries
 
         double? Floor()
         {
-            var output = RunProcess(self, [Quilla.Bench.Floor.Flag]);
+            var output = RunProcess(self, [Quilla.Bench.Floor.Flag], null);
             if (output is null || FloorFigures.Parse(output) is not { } figures)
             {
                 Console.Error.WriteLine("quilla-bench: the floor printed no figures");
@@ -229,7 +266,9 @@ internal static class StartSeries
     }
 
     // What a run printed, or null (said why) when it failed or did not finish in time.
-    private static string? RunProcess(string exe, string[] arguments)
+    // The run's output, or null where it failed; the game in it keeps its record of the start in the cache folder
+    // given, where one is.
+    private static string? RunProcess(string exe, string[] arguments, string? cacheFolder)
     {
         var start = new ProcessStartInfo(exe)
         {
@@ -237,6 +276,8 @@ internal static class StartSeries
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (cacheFolder is not null)
+            start.Environment["XDG_CACHE_HOME"] = cacheFolder;
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
         using var process =

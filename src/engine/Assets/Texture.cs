@@ -110,13 +110,52 @@ public class Texture : EngineObject, IDisposable
     /// The window's graphics context while it draws with one. A decoded picture drawn on the window is uploaded
     /// there once and its copy in main memory is let go: keeping both doubled what every atlas page cost.
     /// </summary>
-    internal static GRContext? Gpu { get; private set; }
+    /// <exception cref="InvalidOperationException">The context is lent to another thread (<see cref="LendGpu"/>),
+    /// which alone may use it until the loan ends.</exception>
+    internal static GRContext? Gpu
+    {
+        get
+        {
+            var holder = Volatile.Read(ref gpuLentTo);
+            if (holder != 0 && holder != Environment.CurrentManagedThreadId)
+                throw new InvalidOperationException(
+                    "the graphics context is lent to another thread, which draws on it now: nothing may be sent to "
+                        + "the card or drawn from here until the loan ends"
+                );
+            return gpu;
+        }
+    }
+
+    private static GRContext? gpu;
+
+    // The thread that the context is lent to, by its managed id; 0 while it is the game's.
+    private static int gpuLentTo;
+
+    /// <summary>
+    /// Lends the window's graphics context to the thread of managed id <paramref name="thread"/> until the loan is
+    /// disposed: a picture drawn on the window by another thread while the game starts on its own. Meanwhile any
+    /// other thread that would send a picture to the card or draw one throws, as the context is not current there:
+    /// done regardless, its drawing would be lost or would break the borrower's.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The context is lent already.</exception>
+    public static IDisposable LendGpu(int thread)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(thread);
+        if (Interlocked.CompareExchange(ref gpuLentTo, thread, 0) != 0)
+            throw new InvalidOperationException("the graphics context is lent already");
+        return new GpuLoan(thread);
+    }
+
+    private sealed class GpuLoan(int thread) : IDisposable
+    {
+        public void Dispose() => Interlocked.CompareExchange(ref gpuLentTo, 0, thread);
+    }
 
     /// <summary>
     /// Whether pictures live on a graphics card, whose driver frees what was let go only once its pending work is
     /// done (<see cref="SettleFreed"/>); on the processor they go at once.
     /// </summary>
-    public static bool OnGpu => Gpu is not null;
+    public static bool OnGpu => gpu is not null;
 
     // Textures whose pixels are on the card now, to be let go before the context goes.
     private static readonly List<WeakReference<Texture>> Uploaded = [];
@@ -138,12 +177,12 @@ public class Texture : EngineObject, IDisposable
     private const int DriverFrameSize = 512;
 
     /// <summary>
-    /// Lets decoded pictures move to <paramref name="gpu"/> as they are first drawn. <paramref name="flushDriver"/>
+    /// Lets decoded pictures move to <paramref name="context"/> as they are first drawn. <paramref name="flushDriver"/>
     /// hands what was drawn so far to the driver (a flush of the OpenGL context), for <see cref="SettleFreed"/>.
     /// </summary>
-    internal static void UseGpu(GRContext gpu, Action? flushDriver = null)
+    internal static void UseGpu(GRContext context, Action? flushDriver = null)
     {
-        Gpu = gpu;
+        gpu = context;
         submitToDriver = flushDriver;
         closed = false;
     }
@@ -155,7 +194,7 @@ public class Texture : EngineObject, IDisposable
     /// </summary>
     internal static void LeaveGpu()
     {
-        Gpu = null;
+        gpu = null;
         submitToDriver = null;
         closed = true;
         foreach (var weak in Uploaded)

@@ -51,6 +51,22 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void The_boot_reaches_nothing_on_the_graphics_card_so_that_it_can_run_while_the_launch_picture_draws()
+    {
+        // The window draws its launch picture on a thread of its own while the game boots on this one, and lends
+        // that thread its graphics context: whatever of the boot reached the card would throw here.
+        var launchPicture = new Thread(() => { });
+        using (Quilla.Engine.Assets.Texture.LendGpu(launchPicture.ManagedThreadId))
+            MyMain.Boot();
+        Assert.Empty(Errors);
+
+        // The first frame, the loading screen's, draws once the picture is on screen and the loan has ended.
+        Frames(1);
+        Assert.NotNull(LoadingController.Current);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_boot_puts_analytics_the_last_run_left_unsent_ahead_of_its_own()
     {
         BIManager.Reset();

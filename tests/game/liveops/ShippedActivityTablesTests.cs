@@ -12,7 +12,11 @@ public sealed class ShippedActivityTablesTests
 {
     private const int BaseEnergyCap = 5;
     private const int ActivityProduct = 10;
-    private const int GiftPackProduct = 12;
+    private const int GiftPackProduct = Hollowmere
+        .Activity
+        .ThreeGiftPack
+        .ActivityThreeGiftPackManager
+        .PackProductType;
 
     private static JObject Table(string relative) =>
         SheetJson.ReadObject(RepoContent.Read(relative))!;

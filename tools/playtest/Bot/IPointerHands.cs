@@ -15,6 +15,10 @@ public interface IPointerHands
 
     void Steps(int frames);
 
+    /// <summary>Lets frames pass while the player only waits, for energy say; hands on a real window step them at
+    /// the window's pace rather than as fast as they can.</summary>
+    void Idle(int frames) => Steps(frames);
+
     /// <summary>Presses and releases a key, such as Back.</summary>
     void Press(Key key);
 }

@@ -132,16 +132,11 @@ public sealed partial class PlayBot
                 )
             )
             {
-                if (energyWaited == 0)
-                    output.WriteLine($"play: waiting for energy before {name}");
-                energyWaited += FramesOf(EnergyLook);
-                if (energyWaited > FramesOf(MostEnergyWait))
-                    throw new PlaytestFailure($"play: no energy came within {MostEnergyWait:0} s");
+                WaitForEnergy(name);
                 deadline += FramesOf(EnergyLook);
-                hands.Steps(FramesOf(EnergyLook));
                 continue;
             }
-            energyWaited = 0;
+            EnergyCame();
             if (FollowTutorial())
                 continue;
             if (scene == StatusType.Game && TapScrew(careless: false))

@@ -78,11 +78,14 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
     // Game seconds a window is given to close after its button is pressed.
     private const double AfterPress = 0.6;
 
-    // Game seconds between two looks at the energy while waiting for it, and the longest wait.
+    // Game seconds between two looks at the energy while waiting for it, and the longest wait. Energy comes back
+    // on the game's clock, which in a window keeps the machine's time however fast frames are stepped, so the wait
+    // is measured on that clock: frames would end it well before a refill could come. One refill takes 20 minutes.
     private const double EnergyLook = 5;
-    private const double MostEnergyWait = 1500;
+    private static readonly TimeSpan MostEnergyWait = TimeSpan.FromMinutes(25);
 
-    private long energyWaited;
+    // When the bot began to wait for energy, on the game's clock; null while it has some.
+    private DateTimeOffset? energyWaitSince;
 
     // A button or tutorial step that does not answer its presses is left for a while: the bot plays on under it.
     private readonly PressPatience patience = new();
@@ -265,20 +268,17 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
                 && (
                     InWindow("UILevelPreparation/PlayButton", visible) is not null
                     || InWindow("UILevelFailed/PlayButton", visible) is not null
+                    // The home's own play button would open the energy shop.
+                    || (atHome && HomeTakesPress())
                 )
             )
             {
                 // A player out of energy waits for it to refill; the wait is not the level's time.
-                if (energyWaited == 0)
-                    output.WriteLine($"play: waiting for energy before level {level}");
-                energyWaited += FramesOf(EnergyLook);
-                if (energyWaited > FramesOf(MostEnergyWait))
-                    throw new PlaytestFailure($"play: no energy came within {MostEnergyWait:0} s");
+                WaitForEnergy($"level {level}");
                 deadline += FramesOf(EnergyLook);
-                hands.Steps(FramesOf(EnergyLook));
                 continue;
             }
-            energyWaited = 0;
+            EnergyCame();
             if (FollowTutorial())
             {
                 homeSince = null;
@@ -329,6 +329,34 @@ public sealed partial class PlayBot(IPointerHands hands, Random random, TextWrit
             }
             hands.Steps(FramesOf(LookEvery));
         }
+    }
+
+    // One look's worth of waiting for energy, at the home or the failure window, before what is named.
+    /// <exception cref="PlaytestFailure">The wait has lasted longer than any refill takes.</exception>
+    private void WaitForEnergy(string before)
+    {
+        var now = Clock.Current.UtcNow;
+        if (energyWaitSince is null)
+        {
+            energyWaitSince = now;
+            output.WriteLine($"play: waiting for energy before {before}");
+        }
+        else if (now - energyWaitSince > MostEnergyWait)
+            throw new PlaytestFailure(
+                $"play: no energy came within {MostEnergyWait.TotalMinutes:0} minutes of the game's clock"
+            );
+        hands.Idle(FramesOf(EnergyLook));
+    }
+
+    // The stock is no longer empty: a wait, if there was one, has ended.
+    private void EnergyCame()
+    {
+        if (energyWaitSince is not { } since)
+            return;
+        output.WriteLine(
+            $"play: energy came after {(Clock.Current.UtcNow - since).TotalMinutes:0.0} minutes of waiting"
+        );
+        energyWaitSince = null;
     }
 
     // Presses the first visible answer of the table; offered is the level the home would start now.

@@ -96,13 +96,14 @@ public abstract class PassBuyWindow<TPass> : UIWindowController
     }
 
     /// <summary>
-    /// Starts the golden pass's purchase. Once the period is over, rewards included, the pass would ignore the
-    /// payment, so the offer closes instead of taking it.
+    /// Starts the golden pass's purchase. Once the period is over, rewards included, or once the pass is owned
+    /// (bought meanwhile from another of its offers), a payment would buy nothing, so the offer closes instead of
+    /// taking it.
     /// </summary>
     public void OnConfirmButtonClicked()
     {
         AudioManager.Instance.PlaySound(ButtonSound, 1);
-        if (!Pass.IsPurchaseOpen())
+        if (!Pass.IsPurchaseOpen() || Pass.BuyGoldPass)
         {
             OnClose();
             return;

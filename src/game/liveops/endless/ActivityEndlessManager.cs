@@ -121,6 +121,7 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
     /// </summary>
     public override void UpdateActivityState()
     {
+        PayPendingLineWithoutPeriod();
         if (_curActivity is null || EndlessStorange is not { } record)
             return;
         if (
@@ -177,24 +178,48 @@ public sealed partial class ActivityEndlessManager : ActivityEntityBase
             }
             return;
         }
+        PayChestOf(shopId);
+    }
+
+    // The chest of a paid line that no window will open, in the write of the payment. Read from the sheets, since
+    // without a period the chain was never set up.
+    private static void PayChestOf(int shopId)
+    {
         if (
             Module
                 .GetConfig<RewardLine>(CacheOperate.None, -1)
-                ?.FirstOrDefault(l => l.ShopId == shopId) is
-            { } paid
+                ?.FirstOrDefault(l => l.ShopId == shopId)
+                is not { } paid
+            || Module
+                .GetConfig<Chests>(CacheOperate.None, -1)
+                ?.LastOrDefault(c => c.Id == paid.Reward)
+                is not { Rewards: { } ids, RewardsCount: { } counts }
         )
-            RewardLedger.PayNow(
-                GetChestRewards(paid.Reward).Select(r => ((int)r.id, r.count)),
-                new GameBIManager.ItemChangeReasonArgs
-                {
-                    reason = ItemChangeReason.EndlessTreasure,
-                },
-                dispatchEvent: false
-            );
+            return;
+        RewardLedger.PayNow(
+            ids.Zip(counts),
+            new GameBIManager.ItemChangeReasonArgs { reason = ItemChangeReason.EndlessTreasure },
+            dispatchEvent: false
+        );
     }
 
     /// <summary>The preference that holds the shop row of a line paid before the chain was set up.</summary>
     public const string PendingLineKey = "EndlessTreasure_PendingLine";
+
+    /// <summary>
+    /// A line kept from before the set-up, once the server's list has come without a period of the chain: no
+    /// schedule will take it in this run, and the period it was paid in may be gone for good, so its chest is paid
+    /// now, in the write that drops the kept line.
+    /// </summary>
+    private void PayPendingLineWithoutPeriod()
+    {
+        if (!IsEnable() || ActivityId.Length > 0 || !Preferences.HasKey(PendingLineKey))
+            return;
+        var shopId = Preferences.GetInt(PendingLineKey);
+        Preferences.DeleteKey(PendingLineKey);
+        PayChestOf(shopId);
+        RewardLedger.WriteNow();
+    }
 
     // A payment kept from before the set-up is recorded for the current line it bought, or paid as its chest.
     private void ApplyPendingLine()

@@ -17,10 +17,13 @@ public sealed partial class ActivityThreeGiftPackManager
     public const string PaidPackKey = "ThreeGiftPack_PaidPack";
 
     /// <summary>
-    /// The preference in which earlier builds kept a pack paid before the offer was set up, not yet granted: it is
-    /// granted once its pack row is known.
+    /// The preference that keeps a pack paid before the offer's rows were read, not yet granted (earlier builds kept
+    /// every early payment here): it is granted once its pack row is known.
     /// </summary>
     public const string PendingPackKey = "ThreeGiftPack_PendingPack";
+
+    /// <summary>The shop table's kind of product that the offer's packs are: the shop grants nothing for it itself.</summary>
+    public const int PackProductType = 12;
 
     /// <summary>Why the offer stands in for the coin shop: a booster bought with coins, or a revive.</summary>
     public const int SourceBuyItem = 1;
@@ -150,14 +153,23 @@ public sealed partial class ActivityThreeGiftPackManager
     /// <summary>
     /// A payment of an earlier run is completed while the game starts, before the server has named the offer's
     /// period. The pack is granted now, in the write of the purchase, so that it waits for no schedule; its row
-    /// is kept in the same write to mark the period bought once known.
+    /// is kept in the same write to mark the period bought once known. A start that has not read the offer's rows
+    /// (its features switched off) cannot tell what the pack holds: the payment is kept, in the same write, until
+    /// a start that reads them grants it.
     /// </summary>
     private void OnPaidBeforeSchedule(BaseEvent evt)
     {
         if (_curActivity is not null || evt.datas is not [TableShop row, ..])
             return;
         if (PackSoldBy(row.id) is not { } pack)
+        {
+            if (
+                row.productType == PackProductType
+                && Module.GetConfig<RewardsThree>(CacheOperate.None, -1) is not { Count: > 0 }
+            )
+                Preferences.SetInt(PendingPackKey, row.id);
             return;
+        }
         Preferences.SetInt(PaidPackKey, row.id);
         Grant(pack);
     }

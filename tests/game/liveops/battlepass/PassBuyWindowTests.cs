@@ -72,11 +72,13 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(12, true)] // the reward phase still sells it
-    [InlineData(30, false)] // past the rewards: the tap closes the offer and starts no purchase
+    [InlineData(0, false, true)]
+    [InlineData(12, false, true)] // the reward phase still sells it
+    [InlineData(30, false, false)] // past the rewards: the tap closes the offer and starts no purchase
+    [InlineData(0, true, false)] // owned already (bought meanwhile elsewhere): a second payment would buy nothing
     public void The_buy_button_is_live_only_while_the_pass_takes_the_payment(
         int hoursLater,
+        bool owned,
         bool purchaseStarts
     )
     {
@@ -87,6 +89,8 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         Seconds(1);
 
         serverNow += (ulong)hoursLater * Hour;
+        if (owned)
+            ActivityBattlePassManager.Instance.BuyGoldPass = true;
         Tap(Child(window, "Root/ConfirmButton"));
         Seconds(2);
 
@@ -97,7 +101,7 @@ public sealed class PassBuyWindowTests : ActivityWindowTest
         );
         if (!purchaseStarts)
             Assert.Null(Windows.GetOpenedWindowByPath("Common/UISimulatedService"));
-        Assert.False(ActivityBattlePassManager.Instance.BuyGoldPass);
+        Assert.Equal(owned, ActivityBattlePassManager.Instance.BuyGoldPass);
     }
 
     [Fact]

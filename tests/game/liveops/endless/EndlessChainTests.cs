@@ -236,6 +236,24 @@ public sealed class EndlessPendingPaymentTests : EndlessWorld
         );
     }
 
+    // The server's list comes without a period of the chain (the one the line was paid in has ended): nothing will
+    // ever set the chain up to take the payment, so the chest it bought is paid, once.
+    [Fact]
+    public void A_line_paid_before_a_schedule_that_does_not_come_pays_its_chest_once_the_list_arrives()
+    {
+        ActivityEndlessManager.InitAuto();
+        Kestova.ActivityHelper.OnPurchased(12);
+
+        Manager.ParseActivityServerData(List());
+        Manager.UpdateActivityState();
+        KillAfterFrame(save);
+
+        Assert.Equal((100, 2), (Held(Coin), Held(Key)));
+        Assert.False(
+            Quilla.Engine.Storage.Preferences.HasKey(ActivityEndlessManager.PendingLineKey)
+        );
+    }
+
     [Fact]
     public void A_line_paid_before_the_schedule_leaves_the_disk_only_with_its_purchase_recorded()
     {

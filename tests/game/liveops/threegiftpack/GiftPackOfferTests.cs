@@ -164,6 +164,38 @@ public sealed class GiftPackOfferTests : GiftPackWorld
         Assert.False(Record.IsBuy); // the next period is bought by nobody
     }
 
+    // A start that has not read the offer's rows (its features switched off) cannot tell what a pack holds: the
+    // payment is kept, in the write of the purchase, and granted once a start reads them. Another product that
+    // the shop sold is none of the offer's.
+    [Fact]
+    public void A_pack_paid_before_the_offers_rows_are_read_is_kept_and_granted_once_they_are()
+    {
+        Hollowmere.ConfigHub.ThreeGiftPack.ThreeGiftPackConfigManager.Reset();
+        ActivityThreeGiftPackManager.InitAuto();
+        PaidProduct(PackShops[1], ActivityThreeGiftPackManager.PackProductType);
+        PaidProduct(PackShops[2], productType: 1);
+        KillAfterFrame(save);
+
+        Assert.Equal(PackShops[1], Preferences.GetInt(ActivityThreeGiftPackManager.PendingPackKey));
+        UseSheets("[1, 2, 3]");
+        Schedule();
+        Schedule("giftpack2");
+        KillAfterFrame(save);
+
+        Assert.Equal((200, 1), (Held(Coin), Held(Key)));
+        Assert.False(Preferences.HasKey(ActivityThreeGiftPackManager.PendingPackKey));
+    }
+
+    private static void PaidProduct(int shopId, int productType) =>
+        EventDispatcher.Instance.DispatchEventImmediately(
+            new BaseEvent(
+                ShopModel.OnIAPItemPaid,
+                new Hollowmere.Config.Global.TableShop { id = shopId, productType = productType },
+                null,
+                null
+            )
+        );
+
     // The period the payment was made in was over by the start that completed it, or its offer had been bought
     // meanwhile: the pack is the player's all the same. A payment that an earlier build kept before the schedule,
     // not yet granted, is granted once too.
