@@ -21,9 +21,11 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     private const long PurgeUnusedForMs = 3000;
 
     // Skia's glyph atlas is sized for a budget of 8 MB by default, a first page of 4 MB for plain glyphs at once;
-    // the interface's texts fill a corner of it. A budget of 1 MB starts with a page of 1 MB and adds more pages as
-    // the texts on screen need them.
-    private const int GlyphAtlasBytes = 1 << 20;
+    // the interface's texts fill a corner of it. The atlas adds pages as the texts on screen need them, up to four,
+    // and each count of pages is drawn by a shader program of its own that the driver then keeps, about 1 MiB each
+    // under the software one. With pages of 1 MiB a session's first levels came to three pages and two more
+    // programs; a page of 2 MiB holds them in one.
+    private const int GlyphAtlasBytes = 2 << 20;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;

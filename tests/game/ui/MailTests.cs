@@ -58,6 +58,21 @@ public sealed class MailTests : ServedWindowTest
 
     private static int CoinsHeld => ItemModel.Instance.GetNum(Coins);
 
+    private static UIMailController ShowGift()
+    {
+        var window = (UIMailController)Windows.OpenWindow(UINameConst.UIPopupMail)!;
+        window.SetData(Model.Mails["gift"]);
+        return window;
+    }
+
+    // The next poll's reply no longer lists the gift.
+    private void GiftLeavesTheList()
+    {
+        Answer<CListMail>(_ => List(Gift("note")));
+        Model.RequestMailList();
+        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+    }
+
     [Fact]
     public void Unread_mail_follows_the_reply_order_and_the_read_state_kept_on_the_device()
     {
@@ -79,8 +94,7 @@ public sealed class MailTests : ServedWindowTest
     {
         Listed();
         var before = CoinsHeld;
-        var window = (UIMailController)Windows.OpenWindow(UINameConst.UIPopupMail)!;
-        window.SetData(Model.Mails["gift"]);
+        var window = ShowGift();
 
         window.OnButtonClaim();
         window.OnButtonClaim();
@@ -102,9 +116,7 @@ public sealed class MailTests : ServedWindowTest
         Model.ClaimMail("gift", () => answered++);
 
         // The server has already taken the mail off its list when the next poll arrives.
-        Answer<CListMail>(_ => List(Gift("note")));
-        Model.RequestMailList();
-        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+        GiftLeavesTheList();
         claim.Reply(new SClaimMail { MailId = "gift" });
         FramesUntil(() => answered == 1);
 
@@ -118,11 +130,8 @@ public sealed class MailTests : ServedWindowTest
     {
         Listed();
         var before = CoinsHeld;
-        var window = (UIMailController)Windows.OpenWindow(UINameConst.UIPopupMail)!;
-        window.SetData(Model.Mails["gift"]);
-        Answer<CListMail>(_ => List(Gift("note")));
-        Model.RequestMailList();
-        FramesUntil(() => !Model.Mails.ContainsKey("gift"));
+        var window = ShowGift();
+        GiftLeavesTheList();
 
         window.OnButtonClaim();
         Seconds(1);
