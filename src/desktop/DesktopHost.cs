@@ -134,6 +134,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         // The sound device opens beside the launch picture: nothing plays before the game is wired.
         var sound = SdlAudioOutput.OpenBeside();
+        if (wire is null)
+            GameWiring.ReadTextsAhead();
         var showing = launch is null ? null : LaunchShowing.Begin(window, launch, launchShown);
         var (audio, whySilent) = sound.GetAwaiter().GetResult();
         StartMarks.Reach("the sound device waited for");

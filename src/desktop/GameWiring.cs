@@ -74,6 +74,17 @@ public static class GameWiring
         Ahead("the plug-ins' settings", static () => _ = Klugin.PluginsInfoManager.Instance);
     }
 
+    /// <summary>
+    /// Starts reading and parsing the built-in texts off this thread, which the interface's wiring takes: called
+    /// once the window is open, as begun with the rest before it they took the processor from the window's opening.
+    /// </summary>
+    public static void ReadTextsAhead() =>
+        LocaleConfigManager.ReadBuiltInAhead(
+            new Hollowmere.Config.PackedConfigSource(
+                BuiltInResources.OfContent(ContentFolders.Packed)
+            )
+        );
+
     // Each of these is computed once and kept, safely from any thread; should one fail here, only a head start is
     // lost, as the start does the same work itself.
     private static void Ahead(string what, Action work) =>

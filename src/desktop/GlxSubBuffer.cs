@@ -32,8 +32,9 @@ internal readonly unsafe struct GlxSubBuffer
     public bool Offered => copy != null;
 
     /// <summary>
-    /// The copy for the window of the current OpenGL context; not offered where the context is not GLX's (EGL,
-    /// Windows, macOS), the driver lacks the extension, or QUILLA_SUB_BUFFER=off.
+    /// The copy for the window of the current OpenGL context; not offered where the context is not GLX's (a video
+    /// driver other than X11's, such as the off-screen one, or an EGL context on X11; Windows, macOS), the driver
+    /// lacks the extension, or QUILLA_SUB_BUFFER=off.
     /// </summary>
     public static GlxSubBuffer Find()
     {
@@ -45,6 +46,14 @@ internal readonly unsafe struct GlxSubBuffer
             )
         )
             return default;
+        // GLX's entry points can be found in a process whose context is not GLX's at all (the library is loaded
+        // beside EGL's), and there they answer with nothing that can be read: ask only under X11's driver, and
+        // only where a GLX context is the current one.
+        if (!string.Equals(SDL_GetCurrentVideoDriver(), "x11", StringComparison.Ordinal))
+            return default;
+        var currentContext = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress(
+            "glXGetCurrentContext"
+        );
         var currentDisplay = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress(
             "glXGetCurrentDisplay"
         );
@@ -57,14 +66,25 @@ internal readonly unsafe struct GlxSubBuffer
         var copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)SDL_GL_GetProcAddress(
             "glXCopySubBufferMESA"
         );
-        if (currentDisplay == null || currentDrawable == null || extensions == null || copy == null)
+        if (
+            currentContext == null
+            || currentDisplay == null
+            || currentDrawable == null
+            || extensions == null
+            || copy == null
+        )
+            return default;
+        if (currentContext() == 0)
             return default;
         var display = currentDisplay();
         var drawable = currentDrawable();
         if (display == 0 || drawable == 0)
             return default;
         // The extensions of the display's default screen, where the window is.
-        var names = Marshal.PtrToStringUTF8((nint)extensions(display, 0)) ?? "";
+        var list = extensions(display, 0);
+        if (list == null)
+            return default;
+        var names = Marshal.PtrToStringUTF8((nint)list) ?? "";
         return names.Split(' ').Contains(Extension)
             ? new GlxSubBuffer(display, drawable, copy)
             : default;

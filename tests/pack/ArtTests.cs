@@ -42,7 +42,9 @@ public sealed class ArtTests : IDisposable
         true
     )]
     [InlineData("art/flower", "atlas/hd/flower", "flower", false)]
-    public void A_room_s_pieces_and_a_mode_s_backgrounds_have_a_page_each_and_other_atlases_share_theirs(
+    [InlineData("art/shop/stars", "atlas/hd/shop_stars", "shop_stars", true)]
+    [InlineData("art/shop", "atlas/hd/shop", "shop", false)]
+    public void A_room_s_pieces_a_mode_s_backgrounds_and_the_star_chest_s_stages_have_a_page_each_and_other_atlases_share_theirs(
         string folder,
         string bundleName,
         string atlasName,

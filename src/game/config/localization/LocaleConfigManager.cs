@@ -54,22 +54,86 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
 
     private static IEnumerable<string> Locales => LocalizationManager.Instance.supportedLocale;
 
+    // The backup texts read and parsed on the thread pool by ReadBuiltInAhead, by path, and the source of backups
+    // they stand for; taken by the next load that reads from that source.
+    private static Task<
+        Dictionary<string, (string Text, List<LocaleItemConfig> Entries)>
+    >? builtInAhead;
+    private static IConfigFileSource? aheadFor;
+
+    /// <summary>
+    /// Starts reading and parsing the backup texts of every offered locale on the thread pool, from
+    /// <paramref name="source"/>: the same files as <see cref="BuiltInTexts"/>, read through resources of their own
+    /// (the built-in resources belong to the game's thread). The next <see cref="LoadBakLocale"/> takes them instead
+    /// of doing that work on the game's thread, while the backups are still read from where they were at this call.
+    /// A locale that remote config replaces is parsed there as before; a text that could not be read or parsed here
+    /// is left to it too, which reports it.
+    /// </summary>
+    public static void ReadBuiltInAhead(IConfigFileSource source)
+    {
+        aheadFor = BuiltInTexts;
+        builtInAhead = Task.Run(() =>
+        {
+            var parsed = new Dictionary<string, (string, List<LocaleItemConfig>)>(
+                StringComparer.Ordinal
+            );
+            foreach (var locale in LocalizationManager.Offered)
+            {
+                var path = BackupPathPrefix + locale;
+                if (source.ReadText(path) is not { } text)
+                    continue;
+                try
+                {
+                    parsed[path] = (text, Deserialize(text));
+                }
+                catch (JsonException) { }
+            }
+            return parsed;
+        });
+    }
+
+    // What ReadBuiltInAhead left, once; nothing where it was not begun or failed.
+    private static Dictionary<
+        string,
+        (string Text, List<LocaleItemConfig> Entries)
+    >? TakeBuiltInAhead()
+    {
+        var ahead = ReferenceEquals(aheadFor, BuiltInTexts) ? builtInAhead : null;
+        builtInAhead = null;
+        aheadFor = null;
+        try
+        {
+            return ahead?.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the built-in texts could not be read ahead: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Loads the built-in backup tables, once a run.</summary>
     public void LoadBakLocale()
     {
         if (loadedFromApp)
             return;
+        var ahead = TakeBuiltInAhead();
         foreach (var locale in Locales)
         {
             var path = BackupPathPrefix + locale;
-            var builtIn = BuiltInTexts.ReadText(path);
+            (string Text, List<LocaleItemConfig> Entries)? read =
+                ahead is not null && ahead.TryGetValue(path, out var found) ? found : null;
+            var builtIn = read?.Text ?? BuiltInTexts.ReadText(path);
             if (builtIn is null)
                 Log.Error($"built-in texts {path} are missing");
             var text = ChangeableConfig.Instance.AddChangeableConfig(
                 RemoteKeyPrefix + locale,
                 builtIn
             );
-            var entries = Parse(path, text);
+            var entries =
+                read is { } ready && ReferenceEquals(text, ready.Text)
+                    ? ready.Entries
+                    : Parse(path, text);
             if (entries.Count == 0)
                 continue;
             var table = new OrderedDictionary<string, string>(StringComparer.Ordinal);
@@ -121,7 +185,7 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
             return [];
         try
         {
-            return JsonConvert.DeserializeObject<List<LocaleItemConfig>>(text) ?? [];
+            return Deserialize(text);
         }
         catch (JsonException e)
         {
@@ -129,6 +193,9 @@ public sealed partial class LocaleConfigManager : Framework.Manager<LocaleConfig
             return [];
         }
     }
+
+    private static List<LocaleItemConfig> Deserialize(string text) =>
+        JsonConvert.DeserializeObject<List<LocaleItemConfig>>(text) ?? [];
 
     /// <summary>The text of a key in a locale with its references expanded; false with the key when no table has it.</summary>
     public bool TryGetLocalString(string key, string locale, out string result) =>

@@ -25,7 +25,7 @@ public sealed partial class LocalizationManager
     private bool isForceShowKey;
 
     /// <summary>The locales the game offers, in the order every locale table is loaded.</summary>
-    public readonly List<string> supportedLocale =
+    public static readonly IReadOnlyList<string> Offered =
     [
         "en",
         "de",
@@ -39,6 +39,9 @@ public sealed partial class LocalizationManager
         "zh",
         "zht",
     ];
+
+    /// <summary>The locales the game offers, in the order every locale table is loaded.</summary>
+    public readonly List<string> supportedLocale = [.. Offered];
 
     private static readonly Dictionary<SystemLanguage, string> SystemLanguageCodes = new()
     {

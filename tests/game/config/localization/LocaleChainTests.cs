@@ -65,6 +65,56 @@ public sealed class LocaleChainTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Backups_read_ahead_are_taken_where_remote_config_leaves_them_and_give_way_where_it_does_not()
+    {
+        locales.BackupFile("en", ("Title", "read in line"));
+        locales.BackupFile("de", ("Title", "in der Zeile"));
+        // The same files through a source of their own, told apart here by their texts.
+        var ahead = new MemoryConfigSource
+        {
+            [LocaleConfigManager.BackupPathPrefix + "en"] = LocaleHarness.File(
+                ("Title", "read ahead")
+            ),
+            [LocaleConfigManager.BackupPathPrefix + "de"] = LocaleHarness.File(("Title", "voraus")),
+        };
+        var previous = ChangeableConfig.Service;
+        ChangeableConfig.Service = new RemoteTexts(
+            "locale_de",
+            LocaleHarness.File(("Title", "from afar"))
+        );
+        try
+        {
+            LocaleConfigManager.ReadBuiltInAhead(ahead);
+            LocaleHarness.Tables.LoadBakLocale();
+
+            Assert.Equal("read ahead", Text("Title"));
+            Assert.Equal("from afar", Text("Title", "de"));
+        }
+        finally
+        {
+            ChangeableConfig.Service = previous;
+        }
+    }
+
+    [Fact]
+    public void Backups_read_ahead_from_another_source_than_the_game_reads_are_left()
+    {
+        locales.BackupFile("en", ("Title", "the game's"));
+        var elsewhere = new MemoryConfigSource
+        {
+            [LocaleConfigManager.BackupPathPrefix + "en"] = LocaleHarness.File(("Title", "other")),
+        };
+        var reading = LocaleConfigManager.BuiltInTexts;
+        LocaleConfigManager.BuiltInTexts = elsewhere;
+        LocaleConfigManager.ReadBuiltInAhead(elsewhere);
+        LocaleConfigManager.BuiltInTexts = reading;
+
+        LocaleHarness.Tables.LoadBakLocale();
+
+        Assert.Equal("the game's", Text("Title"));
+    }
+
     private sealed class RemoteTexts(string key, string value) : IRemoteConfigService
     {
         private readonly AbsentRemoteConfig absent = new();
