@@ -164,7 +164,8 @@ public static partial class BackHomeControl
         SetInput(false);
     }
 
-    // True when a reward window opened; onClosed runs when it is claimed.
+    // True when a reward window opened; onClosed runs when it is claimed. A window that cannot be built has paid
+    // its rewards all the same and will never be claimed: false then, so the sequence does not wait for it.
     private static bool ShowBindReward(
         string key,
         ItemChangeReason reason,
@@ -183,7 +184,9 @@ public static partial class BackHomeControl
             new Reason { reason = reason },
             onClosed
         );
-        window?.SetTitle(LocalizationManager.Instance.GetLocalizedString(titleKey));
+        if (window == null)
+            return false;
+        window.SetTitle(LocalizationManager.Instance.GetLocalizedString(titleKey));
         return true;
     }
 

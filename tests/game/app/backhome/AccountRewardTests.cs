@@ -79,6 +79,25 @@ public sealed class AccountRewardTests : WindowTest
         Assert.True(Home.BuildReward_Apple && Home.BuildReward_FB);
     }
 
+    [Fact]
+    public void A_reward_window_that_cannot_be_built_still_pays_and_lets_the_home_go_on()
+    {
+        // No interface to build the reward windows in: each reward is paid as its window is asked for, and no
+        // window will ever be claimed, so the sequence must not wait for one.
+        Quilla.Engine.SceneObject.DestroyImmediate(Root.SceneObject);
+
+        var done = false;
+        routines.StartCoroutine(Run(() => done = true));
+        Frames(60);
+
+        Assert.True(done);
+        Assert.Equal(
+            [ItemChangeReason.BindApple, ItemChangeReason.BindFb],
+            GameBIManager.Instance.ItemChanges.Select(c => c.Reason.reason).Distinct()
+        );
+        Assert.True(Home.BuildReward_Apple && Home.BuildReward_FB);
+    }
+
     private static System.Collections.IEnumerator Run(Action done)
     {
         yield return BackHomeControl.BuildAccountReward();
