@@ -131,6 +131,7 @@ public abstract class UIWindow : WindowBehaviour
         CancelAnimatedClose();
         OnOpenWindow(objs);
         OpenWindowAudio();
+        ShowWhenPagesIn();
     }
 
     internal void ReloadWindow()
@@ -138,6 +139,15 @@ public abstract class UIWindow : WindowBehaviour
         HoldPressesIfAppearing();
         ShowUI();
         OnReloadWindow();
+        ShowWhenPagesIn();
+    }
+
+    // A window whose pictures' pages are not all held yet waits off the screen, for the frames their reads take,
+    // and then shows whole, rather than its first frame reading them all.
+    private void ShowWhenPagesIn()
+    {
+        if (!IsDestroyed && SceneObject.ActiveInHierarchy)
+            ShownWhenPagesIn.Hold(SceneObject);
     }
 
     // Seconds after a window is first on the screen in which it still takes no press: about the least time a
