@@ -126,24 +126,29 @@ public abstract class UIWindow : WindowBehaviour
     internal void OpenWindow(object?[] objs)
     {
         openings++;
+        var appearing = !mIsOpen;
         HoldPressesIfAppearing();
         ShowUI();
         CancelAnimatedClose();
         OnOpenWindow(objs);
         OpenWindowAudio();
-        ShowWhenPagesIn();
+        if (appearing)
+            ShowWhenPagesIn();
     }
 
     internal void ReloadWindow()
     {
+        var appearing = !mIsOpen;
         HoldPressesIfAppearing();
         ShowUI();
         OnReloadWindow();
-        ShowWhenPagesIn();
+        if (appearing)
+            ShowWhenPagesIn();
     }
 
-    // A window whose pictures' pages are not all held yet waits off the screen, for the frames their reads take,
-    // and then shows whole, rather than its first frame reading them all.
+    // A window coming onto the screen whose pictures' pages are not all held yet waits off it for the frames their
+    // reads take, and then shows whole, rather than its first frame reading them all. One already showing (opened
+    // again to be refreshed) stays where it is: its new pictures are read in the frame that draws them.
     private void ShowWhenPagesIn()
     {
         if (!IsDestroyed && SceneObject.ActiveInHierarchy)
