@@ -32,6 +32,7 @@ public sealed class ShownWhenPagesIn : Behaviour
     private readonly List<Animator> stilled = [];
     private bool holding;
     private int heldFrames;
+    private bool uploaded;
 
     // When the hold began, for the window's press hold to start again from its showing.
     private int drawnAtHold;
@@ -126,6 +127,7 @@ public sealed class ShownWhenPagesIn : Behaviour
             if (!page.SendAhead(forInterface: true))
                 page.ReadAgain();
             pending.RemoveAt(i--);
+            uploaded = true;
         }
     }
 
@@ -134,6 +136,11 @@ public sealed class ShownWhenPagesIn : Behaviour
         if (!holding)
             return;
         holding = false;
+        // The smaller copies made on the way to the card stay in the graphics library's cache of pictures in main
+        // memory otherwise, until the next sweep.
+        if (uploaded)
+            SkiaSharp.SKGraphics.PurgeResourceCache();
+        uploaded = false;
         pending.Clear();
         foreach (var animator in stilled)
         {
