@@ -116,29 +116,18 @@ public static class Bench
             return PhysicsBench.Run(movingFrames);
         if (screw || flush || video)
         {
-            var folder = Directory.CreateTempSubdirectory("quilla-bench-");
-            try
-            {
-                using var host = DesktopHost.Start(
-                    folder.FullName,
-                    wire: WireBenchOnly,
-                    windowSize: size
-                );
-                AgainstReference.WindowPixels = host.WindowPixels;
-                if (video)
-                    VideoBench.Run(host, movingFrames, Console.WriteLine);
-                else if (flush)
-                    FlushBench.Run(host, movingFrames, Console.WriteLine);
-                else
-                    ScrewBench.Run(host, movingFrames, Console.WriteLine, screwLevel);
-                if (shot is not null)
-                    File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
-                return 0;
-            }
-            finally
-            {
-                folder.Delete(recursive: true);
-            }
+            using var folder = ScratchFolder.Create("data");
+            using var host = DesktopHost.Start(folder.Path, wire: WireBenchOnly, windowSize: size);
+            AgainstReference.WindowPixels = host.WindowPixels;
+            if (video)
+                VideoBench.Run(host, movingFrames, Console.WriteLine);
+            else if (flush)
+                FlushBench.Run(host, movingFrames, Console.WriteLine);
+            else
+                ScrewBench.Run(host, movingFrames, Console.WriteLine, screwLevel);
+            if (shot is not null)
+                File.WriteAllBytes(shot, ScreenCapture.CapturePng(ShotWidth, ShotHeight));
+            return 0;
         }
         if (player is not null)
             return RunGame(player, size, shot, host => LevelBench.Run(host, movingFrames));
@@ -162,19 +151,15 @@ public static class Bench
                 shot,
                 host => GrowthBench.Run(host, toLevel, every, compiles)
             );
-        var data = Directory.CreateTempSubdirectory("quilla-bench-");
+        using var data = ScratchFolder.Create("data");
         try
         {
-            return Run(data.FullName, movingFrames, size, shot);
+            return Run(data.Path, movingFrames, size, shot);
         }
         catch (StartupException e)
         {
             Console.Error.WriteLine($"quilla-bench: {e.Message}");
             return 1;
-        }
-        finally
-        {
-            data.Delete(recursive: true);
         }
     }
 
@@ -198,11 +183,11 @@ public static class Bench
         Action<DesktopHost> measure
     )
     {
-        var data = Directory.CreateTempSubdirectory("quilla-bench-");
+        using var data = ScratchFolder.Create("player");
         try
         {
             var copying = Stopwatch.GetTimestamp();
-            CopyFolder(playerFolder, data.FullName);
+            CopyFolder(playerFolder, data.Path);
             SetupTime = Stopwatch.GetElapsedTime(copying);
             StartSplit.Mark("copying the player's folder");
             // As the game's own start does once it holds its data folder.
@@ -210,7 +195,7 @@ public static class Bench
             // The window opens at the asked size, as the floor's does: resized after the start, it would spend a
             // frame's worth of the game's first frame that the floor never spends.
             using var host = DesktopHost.Start(
-                data.FullName,
+                data.Path,
                 launchShown: () => launchShown = StartSplit.Take(),
                 windowSize: size
             );
@@ -226,10 +211,6 @@ public static class Bench
         {
             Console.Error.WriteLine($"quilla-bench: {e.Message}");
             return 1;
-        }
-        finally
-        {
-            data.Delete(recursive: true);
         }
     }
 

@@ -80,6 +80,7 @@ internal static class GrowthBench
                 $"played levels {from} to {toLevel - 1} in {hands.Frames - playFrom} frames, {took.TotalMinutes:0.0} minutes"
             );
             Console.WriteLine(Growth(before, after));
+            Console.WriteLine(AgainstGoal(before, after));
             foreach (var line in WhatChanged(before, after))
                 Console.WriteLine(line);
             Console.WriteLine(Growth(warm, after));
@@ -110,6 +111,17 @@ internal static class GrowthBench
         var sample = Sample.Take(level);
         Console.WriteLine(sample);
         return sample;
+    }
+
+    // What a long stretch of play may add to the resident set on the home, from the first sample to the last.
+    private const double MostGrowthPercent = 5;
+
+    private static string AgainstGoal(Sample a, Sample b)
+    {
+        var percent = (b.Resident - a.Resident) * 100.0 / a.Resident;
+        var met = percent <= MostGrowthPercent ? "met" : "not met";
+        return $"the resident set on the home from level {a.Level} to level {b.Level}: {percent:+0.0;-0.0;0.0} %, "
+            + $"load {Load.Now()} (at most {MostGrowthPercent:0} %: {met})";
     }
 
     private static string Growth(Sample a, Sample b) =>

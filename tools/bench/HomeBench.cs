@@ -53,10 +53,7 @@ internal static class HomeBench
         LevelBench.CloseHomeWindows(host);
         // A new player's home shows its tutorial, which the back key leaves up; a returning player's its own window.
         var tutorial = GuideSubSystem.Instance?.IsShowingGuide == true;
-        var state = tutorial
-            ? "the home with its tutorial up"
-            : $"the home with {LevelBench.WhatCovers()} in front";
-        Console.WriteLine($"at rest: {state}");
+        Console.WriteLine($"at rest: {LevelBench.HomeState()}");
         MemoryReport.Print("on the home");
 
         PeakWatch.Enter("the home at rest");

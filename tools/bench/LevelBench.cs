@@ -179,6 +179,7 @@ internal static class LevelBench
     private static void ReportEntry(DesktopHost host, int level, string what)
     {
         PeakWatch.Enter($"{what}, the call");
+        var from = HomeState();
         var longest = new LongestFrame();
         var asked = Stopwatch.GetTimestamp();
         SceneFsm.Instance!.TransitionQuillaGame(level);
@@ -199,7 +200,7 @@ internal static class LevelBench
         // The first second of play, the curtain lifting and the banner coming, is part of the way in.
         WindowPace.Time(host, 1, longest, "the first second of play");
         Console.WriteLine(
-            $"{what} level {level}: longest frame {longest} up to a second of play, the way in {frame} frames"
+            $"{what} level {level} from {from}: longest frame {longest} up to a second of play, the way in {frame} frames"
         );
         AgainstReference.Record(
             $"{what} level {level}, longest frame, ms",
@@ -380,6 +381,12 @@ internal static class LevelBench
     /// <summary>Whether the window the player deals with is the home's own, its bars and buttons up.</summary>
     internal static bool HomeInFront() =>
         UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) is UIHomeMainController;
+
+    /// <summary>The home as the player has it in front: its tutorial where one stands over it, else the window in front.</summary>
+    internal static string HomeState() =>
+        GuideSubSystem.Instance?.IsShowingGuide == true
+            ? "the home with its tutorial up"
+            : $"the home with {WhatCovers()} in front";
 
     internal static string WhatCovers() =>
         UIManager.Instance.FrontShownWindow(UIManager.OverlayLayers) is { } window

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Quilla.Bench;
 
@@ -10,7 +11,7 @@ namespace Quilla.Bench;
 /// mean of the two floor runs around it. At the end, the median ratio of each build and the median of each phase
 /// of the game's thread.
 /// </summary>
-internal static class StartSeries
+internal static partial class StartSeries
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
@@ -38,12 +39,13 @@ internal static class StartSeries
         // Each build keeps the runtime's record of its start (see StartProfile) in a folder of its own, and starts
         // once uncounted first, so that every counted start plays back a record of its own build: in one folder, two
         // builds deleted each other's record at every start wherever their game assemblies differed.
-        var caches = builds.ToDictionary(
+        var folders = builds.ToDictionary(
             b => b.Item1,
-            b => Directory.CreateTempSubdirectory($"quilla-bench-starts-{b.Item1}-").FullName
+            b => ScratchFolder.Create($"starts-{b.Item1}")
         );
         try
         {
+            var caches = folders.ToDictionary(f => f.Key, f => f.Value.Path);
             foreach (var (name, exe) in builds)
             {
                 if (RunProcess(exe, startArguments, caches[name]) is null)
@@ -58,8 +60,8 @@ internal static class StartSeries
         }
         finally
         {
-            foreach (var folder in caches.Values)
-                Directory.Delete(folder, recursive: true);
+            foreach (var folder in folders.Values)
+                folder.Dispose();
         }
     }
 
@@ -282,6 +284,9 @@ internal static class StartSeries
             start.ArgumentList.Add(a);
         using var process =
             Process.Start(start) ?? throw new InvalidOperationException($"{exe} did not start");
+        // Should this process be ended first, the start is asked to end too, so that it deletes its copy of the
+        // player's folder and writes no record into a cache folder already gone.
+        using var ending = WayOut.Add(() => End(process));
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
@@ -299,4 +304,20 @@ internal static class StartSeries
         }
         return output.Result;
     }
+
+    // A start still running is asked to end as a kill asks it, then ended outright if it takes too long about it.
+    private static void End(Process process)
+    {
+        if (process.HasExited)
+            return;
+        var asked = !OperatingSystem.IsWindows() && Terminate(process.Id, Sigterm) == 0;
+        if (!asked || !process.WaitForExit(EndPatience))
+            process.Kill(entireProcessTree: true);
+    }
+
+    private const int Sigterm = 15;
+    private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(10);
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Terminate(int processId, int signal);
 }

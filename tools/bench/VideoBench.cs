@@ -28,10 +28,8 @@ internal static class VideoBench
     public static void Run(DesktopHost host, int frames, Action<string> report)
     {
         var package = ContentFolders.InitialPackage;
-        var file = Path.Combine(
-            Directory.CreateTempSubdirectory("quilla-bench-video-").FullName,
-            "video_rinse.mp4"
-        );
+        using var folder = ScratchFolder.Create("video");
+        var file = Path.Combine(folder.Path, "video_rinse.mp4");
         using (
             var bundle = Quilla.Engine.Assets.Bundle.Open(
                 Path.Combine(package, Bundle + AssetPath.BundleEnding)
@@ -132,7 +130,6 @@ internal static class VideoBench
         );
         AgainstReference.Record("video step peak resident (MiB)", peak, FloorFigure.Peak);
         player.Stop();
-        File.Delete(file);
     }
 
     private static double TimeFrame(DesktopHost host)

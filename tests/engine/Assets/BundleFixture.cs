@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Assets;
 
@@ -9,6 +10,18 @@ internal static class BundleFixture
     public static readonly byte[] TinyPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAQAAAACCAYAAAB/qH1jAAAAFElEQVR4nGP4z8DwH4SBqAGM0QUA8EgN9Y6Ab0QAAAAASUVORK5CYII="
     );
+
+    /// <summary>A 5 x 5 image: an opaque green 3 x 3 square inside a transparent rim one pixel wide.</summary>
+    public static byte[] RimmedSquarePng()
+    {
+        using var page = new SKBitmap(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul);
+        page.Erase(SKColors.Transparent);
+        for (var x = 1; x < 4; x++)
+        for (var y = 1; y < 4; y++)
+            page.SetPixel(x, y, SKColors.Green);
+        using var png = page.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
 
     public static byte[] Zip(params (string Name, byte[] Data)[] entries)
     {

@@ -135,12 +135,6 @@ public sealed class LetGoPicturesTests : IDisposable
     public void An_atlas_of_a_page_per_sprite_holds_only_the_pages_drawn_and_knows_each_sprite_before()
     {
         // The second page: an opaque 3 x 3 square inside a transparent rim.
-        using var square = new SKBitmap(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul);
-        square.Erase(SKColors.Transparent);
-        for (var x = 1; x < 4; x++)
-        for (var y = 1; y < 4; y++)
-            square.SetPixel(x, y, SKColors.Green);
-        using var squarePng = square.Encode(SKEncodedImageFormat.Png, 100);
         const string index = """
             {"format":1,"name":"kit","scale":1,"pagePerSprite":true,"pages":["kit.png","kit_1.png"],"sprites":[
               {"name":"red","page":0,"x":0,"y":0,"w":4,"h":2,"pad":0,"width":4,"height":2},
@@ -153,7 +147,7 @@ public sealed class LetGoPicturesTests : IDisposable
             BundleFixture.Zip(
                 ("kit.atlas", BundleFixture.Text(index)),
                 ("kit.png", BundleFixture.TinyPng),
-                ("kit_1.png", squarePng.ToArray())
+                ("kit_1.png", BundleFixture.RimmedSquarePng())
             )
         );
         using var bundle = Bundle.Open(path);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quilla.Engine.Assets;
-using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Assets;
 
@@ -62,13 +61,6 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void A_sprite_knows_whether_the_rim_of_its_padded_box_is_transparent()
     {
-        // A 5 x 5 page: an opaque 3 x 3 square inside a transparent rim.
-        using var page = new SKBitmap(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul);
-        page.Erase(SKColors.Transparent);
-        for (var x = 1; x < 4; x++)
-        for (var y = 1; y < 4; y++)
-            page.SetPixel(x, y, SKColors.Green);
-        using var png = page.Encode(SKEncodedImageFormat.Png, 100);
         const string index = """
             {"format":1,"name":"kit","scale":1,"pages":["kit.png"],"sprites":[
               {"name":"padded","page":0,"x":1,"y":1,"w":3,"h":3,"pad":1,"width":3,"height":3},
@@ -78,7 +70,7 @@ public sealed class SpriteAtlasTests
             """;
         var bytes = BundleFixture.Zip(
             ("kit.atlas", BundleFixture.Text(index)),
-            ("kit.png", png.ToArray())
+            ("kit.png", BundleFixture.RimmedSquarePng())
         );
         using var bundle = Bundle.FromBytes(bytes, "atlas/hd/kit.hw");
         using var atlas = SpriteAtlas.Load(bundle, "kit");
