@@ -86,7 +86,9 @@ public sealed class ShownWhenPagesIn : Behaviour
         frameAtHold = GameTime.FrameCount;
         heldSince = GameTime.UnscaledNow;
         Enabled = true;
-        foreach (var animator in SceneObject.GetComponentsInChildren<Animator>(includeInactive: true))
+        foreach (
+            var animator in SceneObject.GetComponentsInChildren<Animator>(includeInactive: true)
+        )
         {
             animator.HeldForPages = true;
             stilled.Add(animator);

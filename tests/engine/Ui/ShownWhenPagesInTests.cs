@@ -62,7 +62,11 @@ public sealed class ShownWhenPagesInTests : UiTest, IDisposable
         Assert.DoesNotContain(UiTree.Visible(), e => e.Path.Contains("Window"));
 
         readsMayEnd.Set();
-        for (var i = 0; i < ShownWhenPagesIn.MostFrames && window.GetComponent<ShownWhenPagesIn>()!.IsHolding; i++)
+        for (
+            var i = 0;
+            i < ShownWhenPagesIn.MostFrames && window.GetComponent<ShownWhenPagesIn>()!.IsHolding;
+            i++
+        )
         {
             Thread.Sleep(10);
             Frames(1);
@@ -72,7 +76,10 @@ public sealed class ShownWhenPagesInTests : UiTest, IDisposable
         Assert.Equal(SKColors.Red, shown.GetPixel(384 - 100, 683));
         Assert.Equal(SKColors.Blue, shown.GetPixel(384 + 100, 683));
         Assert.False(animator.HeldForPages);
-        Assert.Contains(UiTree.Visible(), e => e.Path.EndsWith("Window/Right", StringComparison.Ordinal));
+        Assert.Contains(
+            UiTree.Visible(),
+            e => e.Path.EndsWith("Window/Right", StringComparison.Ordinal)
+        );
     }
 
     [Fact]
