@@ -73,6 +73,17 @@ public class Texture : EngineObject, IDisposable
         }
     }
 
+    /// <summary>
+    /// For the end of a world: its pictures are no longer the sweeps' to let go or read back. One kept alive past it
+    /// (a test's, until the collector takes it) would otherwise be let go by the next world's sweep and read back on
+    /// its way home, a frame of that way more or less depending on when the collector last ran.
+    /// </summary>
+    internal static void ForgetRereadable()
+    {
+        lock (Rereadable)
+            Rereadable.Clear();
+    }
+
     // A picture not decoded yet: its pixels are read at its first draw.
     private Texture(string name, int width, int height, Func<SKData> source, bool shrinks)
         : this(name)

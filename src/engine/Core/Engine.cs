@@ -50,6 +50,7 @@ public static class Engine
         foreach (var root in World.RootTransforms.ToArray())
             World.DestroyNow(root.SceneObject);
         Ui.UiSystem.ResetWorld();
+        Assets.Texture.ForgetRereadable();
         IsRunning = false;
     }
 

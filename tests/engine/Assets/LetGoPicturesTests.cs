@@ -132,6 +132,34 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
+    public void A_page_drawn_in_a_world_that_has_ended_is_not_swept_by_the_next_while_one_drawn_in_it_is()
+    {
+        using var before = LoadFromFile(BundleFixture.TinyPng);
+        var old = before.GetSprite("red")!.Texture;
+        Quilla.Tests.TestWorld.Begin();
+        old.GetPixel(0, 0);
+        Quilla.Tests.TestWorld.End();
+
+        Quilla.Tests.TestWorld.Begin();
+        try
+        {
+            using var now = LoadFromFile(BundleFixture.TinyPng);
+            var current = now.GetSprite("red")!.Texture;
+            current.GetPixel(0, 0);
+            var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
+
+            // Still alive, but the ended world's: neither let go nor among what the sweep would read back.
+            Assert.False(old.IsLetGo);
+            Assert.True(current.IsLetGo);
+            Assert.Equal(1, gone.Count);
+        }
+        finally
+        {
+            Quilla.Tests.TestWorld.End();
+        }
+    }
+
+    [Fact]
     public void An_atlas_of_a_page_per_sprite_holds_only_the_pages_drawn_and_knows_each_sprite_before()
     {
         // The second page: an opaque 3 x 3 square inside a transparent rim.
