@@ -43,8 +43,11 @@ public sealed class ArtTests : IDisposable
     )]
     [InlineData("art/flower", "atlas/hd/flower", "flower", false)]
     [InlineData("art/shop/stars", "atlas/hd/shop_stars", "shop_stars", true)]
-    [InlineData("art/shop", "atlas/hd/shop", "shop", false)]
-    public void A_room_s_pieces_a_mode_s_backgrounds_and_the_star_chest_s_stages_have_a_page_each_and_other_atlases_share_theirs(
+    [InlineData("art/shop", "atlas/hd/shop", "shop", true)]
+    [InlineData("art/icons", "atlas/hd/icons", "icons", true)]
+    [InlineData("art/home", "atlas/hd/home", "home", true)]
+    [InlineData("art/items", "atlas/hd/items", "items", false)]
+    public void A_room_s_pieces_a_mode_s_backgrounds_the_star_chest_s_stages_and_the_interface_s_shared_atlases_have_a_page_each_and_other_atlases_share_theirs(
         string folder,
         string bundleName,
         string atlasName,
@@ -160,12 +163,18 @@ public sealed class ArtTests : IDisposable
         var (r, g, b, a) = coin.Texture.GetPixel(coin.Rect.X + 14, coin.Rect.Y + 31);
         Assert.Equal(255, a);
         Assert.True(r > 200 && g > 150 && b < 160, $"({r}, {g}, {b})");
-        // Sprites never overlap, margins included.
-        var rects = atlas.Sprites.Select(s => s.PaddedRect).ToList();
-        foreach (var x in rects)
+        // The kit's sprites each have a page of their own; on any page sprites never overlap, margins included.
+        var sprites = atlas.Sprites.ToList();
+        Assert.Equal(sprites.Count, sprites.Select(s => s.Texture).Distinct().Count());
+        foreach (var x in sprites)
             Assert.Single(
-                rects,
-                y => x.X < y.Right && y.X < x.Right && x.Y < y.Bottom && y.Y < x.Bottom
+                sprites,
+                y =>
+                    y.Texture == x.Texture
+                    && x.PaddedRect.X < y.PaddedRect.Right
+                    && y.PaddedRect.X < x.PaddedRect.Right
+                    && x.PaddedRect.Y < y.PaddedRect.Bottom
+                    && y.PaddedRect.Y < x.PaddedRect.Bottom
             );
     }
 

@@ -69,17 +69,28 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
     /// Whether an art folder's atlas gives each sprite a page of its own, for atlases of which a screen shows one
     /// sprite in several: a room's pieces ("art/rooms/70016", not its icons "art/rooms/Icon70016"), of which the home
     /// shows one style each; a mode's backgrounds ("art/flower/backgrounds"), one a level; and the star chest's
-    /// stages ("art/shop/stars"), of which the home's entrance shows the one the chest has reached. The sprites not
-    /// shown are then never read.
+    /// stages ("art/shop/stars"), of which the home's entrance shows the one the chest has reached; and the
+    /// interface's shared atlases, of which each window draws a handful of sprites. The sprites not shown are then
+    /// never read.
     /// </summary>
     public static bool PagePerSprite(string folder) =>
         RemoteAtlasName(folder) is { } remote
             ? remote.All(char.IsAsciiDigit)
             : Path.GetFileName(folder).Equals(BackgroundsFolder, StringComparison.OrdinalIgnoreCase)
-                || folder.Equals(StarChestFolder, StringComparison.OrdinalIgnoreCase);
+                || ApartFolders.Contains(folder);
 
     private const string BackgroundsFolder = "backgrounds";
-    private const string StarChestFolder = ArtFolder + "/shop/stars";
+
+    private static readonly HashSet<string> ApartFolders = new(
+        [
+            ArtFolder + "/shop/stars",
+            ArtFolder + "/kit",
+            ArtFolder + "/icons",
+            ArtFolder + "/home",
+            ArtFolder + "/shop",
+        ],
+        StringComparer.OrdinalIgnoreCase
+    );
 
     private static string? RemoteAtlasName(string folder)
     {

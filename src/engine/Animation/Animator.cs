@@ -182,9 +182,12 @@ public sealed class Animator : Behaviour, IAnimated
         mixer.Apply();
     }
 
+    /// <summary>Set while the window it belongs to waits off the screen for its pages: it stays at its start.</summary>
+    internal bool HeldForPages { get; set; }
+
     void IAnimated.Tick(float scaledSeconds, float unscaledSeconds)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || HeldForPages)
             return;
         if (current is null && (DefaultState ?? states.FirstOrDefault()?.Name) is { } first)
             Play(first);

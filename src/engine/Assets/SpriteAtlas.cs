@@ -14,10 +14,12 @@ public sealed class SpriteAtlas : IDisposable
         string name,
         float scale,
         IReadOnlyList<Texture> pages,
-        Dictionary<string, Sprite> sprites
+        Dictionary<string, Sprite> sprites,
+        bool pagePerSprite
     )
     {
         Name = name;
+        PagePerSprite = pagePerSprite;
         Scale = scale;
         Pages = pages;
         this.sprites = sprites;
@@ -29,6 +31,9 @@ public sealed class SpriteAtlas : IDisposable
     public float Scale { get; }
 
     public IReadOnlyList<Texture> Pages { get; }
+
+    /// <summary>Whether every sprite has a page of its own, read only when a screen first draws it.</summary>
+    public bool PagePerSprite { get; }
 
     public IEnumerable<Sprite> Sprites => sprites.Values;
 
@@ -85,7 +90,8 @@ public sealed class SpriteAtlas : IDisposable
                 index.Name.Length > 0 ? index.Name : atlasName,
                 index.Scale,
                 pages,
-                sprites
+                sprites,
+                index.PagePerSprite
             );
         }
         catch

@@ -369,6 +369,9 @@ public class Texture : EngineObject, IDisposable
     /// <summary>Whether no read beside is under way: none was begun, it was taken, or it has ended.</summary>
     internal bool IsReadBeside => readingBeside is not { IsCompleted: false };
 
+    /// <summary>Whether a read beside was begun and its pixels not taken yet, whether or not it has ended.</summary>
+    internal bool HasReadBeside => readingBeside is not null;
+
     /// <summary>Whether the picture has been drawn at least once.</summary>
     public bool WasDrawn => lastDrawn >= 0;
 

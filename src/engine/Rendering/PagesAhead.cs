@@ -39,8 +39,64 @@ public static class PagesAhead
     /// first if need be, as the world or, with <paramref name="forInterface"/>, the interface draws it; gives how
     /// many went. Nothing without an asset loader.
     /// </summary>
+    /// <remarks>
+    /// Of an atlas of a page a sprite only the pages drawn before go: the screen draws a few of its sprites, and
+    /// the others, read for nothing, would sit on the card beside it.
+    /// </remarks>
     public static int SendAtlas(string folder, bool forInterface) =>
         SpriteLibrary.AtlasFinder?.Invoke(AtlasPaths.AtlasName(folder)) is { } atlas
-            ? atlas.Pages.Count(page => page.SendAhead(forInterface))
+            ? atlas
+                .Pages.Where(page => !atlas.PagePerSprite || page.WasDrawn)
+                .Count(page => page.SendAhead(forInterface))
             : 0;
+
+    /// <summary>
+    /// The pages the interface under <paramref name="root"/> draws once it is shown: each image's and raw image's
+    /// on the objects that are switched on below it (the root itself may still be off), once each. A part kept
+    /// switched off (a second page of a window, a state shown later) is left to its own first draw.
+    /// </summary>
+    public static IReadOnlyCollection<Texture> OfInterface(SceneObject root)
+    {
+        var pages = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        Gather(root.Transform, pages);
+        return pages;
+
+        static void Gather(Transform t, HashSet<Texture> pages)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var texture = components[i] switch
+                {
+                    Image { Enabled: true, Sprite: { } sprite } => sprite.Texture,
+                    RawImage { Enabled: true, Texture: { } raw } => raw,
+                    _ => null,
+                };
+                if (texture is { IsDisposed: false })
+                    pages.Add(texture);
+            }
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].SceneObject.ActiveSelf)
+                    Gather(children[i], pages);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Begins reading on the thread pool, side by side, every page that the interface under <paramref name="root"/>
+    /// will draw and that is not held now (see <see cref="OfInterface"/>); gives the pages still to come in, for the
+    /// caller to take (the reads begun before and not taken yet among them).
+    /// </summary>
+    public static IReadOnlyList<Texture> ReadForInterface(SceneObject root)
+    {
+        var reading = new List<Texture>();
+        foreach (var page in OfInterface(root))
+        {
+            if (page.ReadAgainBeside() || page.HasReadBeside)
+                reading.Add(page);
+        }
+        return reading;
+    }
 }

@@ -51,7 +51,12 @@ public sealed class TemplateLibrary(ITemplateSource source)
                 Log.Error($"Missing template \"{path}\".");
             return null;
         }
-        return TemplateBuilder.Build(tree, parent);
+        var built = TemplateBuilder.Build(tree, parent);
+        // The pages of a page-a-sprite atlas that the copy draws are read side by side on the thread pool while the
+        // caller goes on with it, rather than one after another on this thread at its first draw.
+        if (built is not null)
+            Rendering.PagesAhead.ReadForInterface(built);
+        return built;
     }
 
     /// <summary>The template with every use= and style= resolved, and the mistakes found on the way.</summary>

@@ -40,6 +40,19 @@ public sealed class CanvasGroup : Behaviour, IFadable
         heldUntilTime = GameTime.UnscaledNow + seconds;
     }
 
+    /// <summary>
+    /// Moves the end of a hold on presses still running on by what passed while the group was kept off the screen,
+    /// so that it counts from when the player could first see it.
+    /// </summary>
+    internal void PutOffPressHold(int drawnFrames, int frames, double seconds)
+    {
+        if (!HoldsPresses)
+            return;
+        heldUntilDrawnFrame += drawnFrames;
+        heldUntilFrame += frames;
+        heldUntilTime += seconds;
+    }
+
     /// <summary>Whether presses are still held off since the last <see cref="HoldPresses"/>.</summary>
     public bool HoldsPresses =>
         (

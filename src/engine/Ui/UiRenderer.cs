@@ -7,7 +7,8 @@ internal static class UiRenderer
 {
     public static void DrawCanvas(Canvas canvas, UiDrawContext context)
     {
-        if (!canvas.IsActiveAndEnabled)
+        // A window waiting for its pages draws none of its canvases, nested ones included.
+        if (!canvas.IsActiveAndEnabled || ShownWhenPagesIn.IsHeldAt(canvas.Transform))
             return;
         DrawNode(canvas.Transform, context, InheritedAlpha(canvas.Transform), isCanvasRoot: true);
     }
@@ -41,6 +42,8 @@ internal static class UiRenderer
             switch (components[i])
             {
                 case Canvas c when !isCanvasRoot && c.Enabled && c.OverrideSorting:
+                    return;
+                case ShownWhenPagesIn { IsHolding: true }:
                     return;
                 case CanvasGroup g when g.Enabled:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;

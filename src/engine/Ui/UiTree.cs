@@ -23,7 +23,7 @@ public static class UiTree
         var list = new List<UiTreeEntry>();
         foreach (var canvas in UiSystem.SortedCanvases)
         {
-            if (canvas.IsActiveAndEnabled)
+            if (canvas.IsActiveAndEnabled && !ShownWhenPagesIn.IsHeldAt(canvas.Transform))
                 Walk(canvas.Transform, null, list, isCanvasRoot: true);
         }
         return list;

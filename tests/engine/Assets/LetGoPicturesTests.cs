@@ -41,7 +41,7 @@ public sealed class LetGoPicturesTests : IDisposable
     }
 
     [Fact]
-    public void Reading_ahead_brings_back_the_pages_of_one_sweep_one_at_a_time()
+    public void Reading_ahead_brings_back_every_page_of_one_sweep_a_few_at_a_time()
     {
         using var atlas = LoadFromFile(BundleFixture.TinyPng);
         var page = atlas.GetSprite("red")!.Texture;
@@ -51,31 +51,35 @@ public sealed class LetGoPicturesTests : IDisposable
 
         Assert.False(PicturesLetGo.None.SendOneAhead());
         Assert.True(page.IsLetGo);
-        // Pages of earlier tests still held may have gone with it; each call reads one.
+        // Pages of earlier tests still held may have gone with it; each call reads one or more.
         var reads = 0;
         while (gone.SendOneAhead())
             reads++;
-        Assert.Equal(gone.Count, reads);
+        Assert.InRange(reads, 1, gone.Count);
         Assert.False(page.IsLetGo);
         Assert.Equal(Red, page.GetPixel(1, 1));
     }
 
     [Fact]
-    public void Sending_ahead_brings_back_the_largest_page_first()
+    public void Sending_ahead_brings_back_the_largest_page_first_and_small_ones_together()
     {
         // Decoded first, so first in the order pages were made.
         using var small = Page(4, 2);
+        using var smaller = Page(2, 2);
         using var large = Page(256, 256);
-        small.GetPixel(0, 0);
-        large.GetPixel(0, 0);
+        foreach (var page in new[] { small, smaller, large })
+            page.GetPixel(0, 0);
         var gone = Texture.LetGoUndrawnSince(Texture.WatchDraws());
 
-        // Larger pages of earlier tests may come before it; the small one never does.
+        // Larger pages of earlier tests may come before it; the small ones never do.
         while (large.IsLetGo && gone.SendOneAhead()) { }
         Assert.False(large.IsLetGo);
         Assert.True(small.IsLetGo);
-        while (gone.SendOneAhead()) { }
+        Assert.True(smaller.IsLetGo);
+        // Both fit in the largest's pixels: one call, not one a page (an atlas of a page a sprite has a hundred).
+        Assert.True(gone.SendOneAhead());
         Assert.False(small.IsLetGo);
+        Assert.False(smaller.IsLetGo);
         Assert.Equal(Red, small.GetPixel(1, 1));
     }
 

@@ -126,18 +126,33 @@ public abstract class UIWindow : WindowBehaviour
     internal void OpenWindow(object?[] objs)
     {
         openings++;
+        var appearing = !mIsOpen;
         HoldPressesIfAppearing();
         ShowUI();
         CancelAnimatedClose();
         OnOpenWindow(objs);
         OpenWindowAudio();
+        if (appearing)
+            ShowWhenPagesIn();
     }
 
     internal void ReloadWindow()
     {
+        var appearing = !mIsOpen;
         HoldPressesIfAppearing();
         ShowUI();
         OnReloadWindow();
+        if (appearing)
+            ShowWhenPagesIn();
+    }
+
+    // A window coming onto the screen whose pictures' pages are not all held yet waits off it for the frames their
+    // reads take, and then shows whole, rather than its first frame reading them all. One already showing (opened
+    // again to be refreshed) stays where it is: its new pictures are read in the frame that draws them.
+    private void ShowWhenPagesIn()
+    {
+        if (!IsDestroyed && SceneObject.ActiveInHierarchy)
+            ShownWhenPagesIn.Hold(SceneObject);
     }
 
     // Seconds after a window is first on the screen in which it still takes no press: about the least time a
