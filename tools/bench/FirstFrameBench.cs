@@ -14,13 +14,16 @@ internal static class FirstFrameBench
     public const string PhaseLead = "start phase:";
     public const string BesideLead = "start beside:";
 
-    private static readonly string[] Names = ["launch-ms", "game-ms"];
+    private static readonly string[] Names = ["launch-ms", "game-ms", "processor-ms"];
 
     /// <summary>Steps the game's first frame and prints where its start went.</summary>
     public static void Run(DesktopHost host, CompileTally? compiles)
     {
         host.StepFrame();
         var game = Program.SinceStart - Bench.SetupTime;
+        // Every thread's processor time from the process's start: a cut of the start's work shows here even where
+        // the first frame's clock is lost in the load.
+        var processor = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var line = StartSplit.Line();
         var (phases, beside) = StartSplit.Phases();
         var launch = (host.FirstFrameAt ?? Program.SinceStart) - Bench.SetupTime;
@@ -29,7 +32,7 @@ internal static class FirstFrameBench
             ReferenceLine.Write(
                 FiguresLead,
                 Names,
-                [launch.TotalMilliseconds, game.TotalMilliseconds]
+                [launch.TotalMilliseconds, game.TotalMilliseconds, processor.TotalMilliseconds]
             )
         );
         PrintPhases(phases, beside);
@@ -55,17 +58,18 @@ internal static class FirstFrameBench
             );
     }
 
-    /// <summary>One start read back: its two figures (null when the run printed none), phases and marks beside.</summary>
+    /// <summary>One start read back: its figures (null when the run printed none), phases and marks beside.</summary>
     public static (
         double LaunchMs,
         double GameMs,
+        double ProcessorMs,
         List<StartSplit.Phase> Phases,
         List<(string What, double AtMs)> Beside
     )? Read(string output)
     {
         var figures = ReferenceLine.Read(output, FiguresLead, Names);
         var (phases, beside) = ReadPhases(output);
-        return figures is null ? null : (figures[0], figures[1], phases, beside);
+        return figures is null ? null : (figures[0], figures[1], figures[2], phases, beside);
     }
 
     /// <summary>The phase lines and the marks beside them from a run's output, in order.</summary>

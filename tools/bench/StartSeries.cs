@@ -101,6 +101,7 @@ internal static partial class StartSeries
                     name,
                     read.LaunchMs,
                     read.GameMs,
+                    read.ProcessorMs,
                     floor,
                     read.Phases,
                     read.Beside
@@ -111,6 +112,7 @@ internal static partial class StartSeries
                         CultureInfo.InvariantCulture,
                         $"start {pair + 1} {name}: the game's own first frame {start.GameMs:0} ms, ratio {start.GameRatio:0.00}; "
                             + $"the launch picture {start.LaunchMs:0} ms, ratio {start.LaunchRatio:0.00}; "
+                            + $"processor, all threads, to the first frame {start.ProcessorMs:0} ms; "
                             + $"the floor's first frame around it {floor:0} ms; load {Load.Now()}"
                     )
                 );
@@ -136,6 +138,7 @@ internal static partial class StartSeries
         string Build,
         double LaunchMs,
         double GameMs,
+        double ProcessorMs,
         double FloorMs,
         List<StartSplit.Phase> Phases,
         List<(string What, double AtMs)> Beside
@@ -181,6 +184,7 @@ internal static partial class StartSeries
         Row("the launch picture, ratio to the floor's first frame", r => r.LaunchRatio, "0.00");
         Row("the game's own first frame, ms", r => r.GameMs, "0");
         Row("the launch picture, ms", r => r.LaunchMs, "0");
+        Row("processor, all threads, to the game's own first frame, ms", r => r.ProcessorMs, "0");
         if (builds.Length == 2)
         {
             // Each pair's B against its A, which met nearly the same load.
@@ -192,6 +196,14 @@ internal static partial class StartSeries
                     CultureInfo.InvariantCulture,
                     $"  B less A, the game's own first frame's ratio, pair by pair: median {Median(differences):+0.00;-0.00}, "
                         + $"B lower in {differences.Count(d => d < 0)} of {differences.Count}"
+                )
+            );
+            var processor = a.Zip(b, (x, y) => y.ProcessorMs - x.ProcessorMs).ToList();
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"  B less A, processor to the game's own first frame, pair by pair: median {Median(processor):+0;-0} ms, "
+                        + $"B lower in {processor.Count(d => d < 0)} of {processor.Count}"
                 )
             );
         }

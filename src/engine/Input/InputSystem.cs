@@ -30,6 +30,10 @@ public static class InputSystem
     /// </summary>
     public static long ReadCount { get; private set; }
 
+    /// <summary>How many raw events have been read since the process started; a reader that sees it unchanged
+    /// knows that no input came in between, however many frames ran.</summary>
+    public static long EventsRead { get; private set; }
+
     /// <summary>
     /// Set by the interface: true when an interface target lies under a screen point. A press it claims never
     /// reaches world colliders.
@@ -65,6 +69,7 @@ public static class InputSystem
                 return;
             while (queue.TryDequeue(out var e))
                 Events.Add(e);
+            EventsRead += Events.Count;
             Gui.GuiLayer.Take(Events);
             foreach (var e in Events)
             {

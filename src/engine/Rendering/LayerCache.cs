@@ -1,4 +1,5 @@
 using Quilla.Engine.Gui;
+using Quilla.Engine.Input;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 
@@ -25,10 +26,14 @@ namespace Quilla.Engine.Rendering;
 /// </para>
 /// <para>
 /// On the window, a slow drift (a flower swaying, its tip moving a seventh of a pixel a frame) may wait: where the
-/// only changes of a frame are items that moved, each by less than half a pixel at any point since it was last
-/// drawn, nothing is drawn and the window keeps its picture, for at most a few frames. A change elsewhere draws
+/// only changes of a frame are items that moved, each by less than a pixel at any point since it was last drawn,
+/// nothing is drawn and the window keeps its picture, for at most a tenth of a second. A change elsewhere draws
 /// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests at once.
 /// Pictures taken of the screen never wait.
+/// </para>
+/// <para>
+/// On the window at rest, the frame after one that found nothing to draw is not walked, unless input came
+/// between: it too leaves the window alone, and what changed in it shows in the frame after.
 /// </para>
 /// <para>
 /// On the window, where something moves fast over slow drifts (a flower dragged over a board of swaying ones),
@@ -68,10 +73,10 @@ internal sealed class LayerCache : IDisposable
     // Laying the kept picture down, a plain copy, costs about this fraction of drawing as many pixels.
     private const int CopyShare = 4;
 
-    // On the window, items that moved less than this many pixels at any point since they were drawn wait, for at
-    // most this many frames running.
-    private const float SlowMove = 0.5f;
-    private const int MostWaiting = 3;
+    // On the window, items that moved less than a pixel at any point since they were drawn wait, for at most a
+    // tenth of a second: a change that no pixel shows whole is not worth a frame.
+    private const float SlowMove = 1f;
+    private const int MostWaiting = 6;
 
     private readonly List<Layer> layers = [];
 
@@ -86,6 +91,11 @@ internal sealed class LayerCache : IDisposable
     private readonly List<(int Index, DrawStamp.Item Shown)> waiting = [];
     private int waited;
     private bool settles;
+
+    // The last frame on the window was walked and found nothing to draw; and how many input events had been read
+    // by then, so that a frame that brings input is walked whatever came before.
+    private bool rested;
+    private long restedInput;
     private bool known;
     private Dictionary<ulong, int> lastIndex = [];
     private Dictionary<ulong, int> nowIndex = [];
@@ -285,6 +295,8 @@ internal sealed class LayerCache : IDisposable
             DrawDirect(target, w, h);
             return;
         }
+        if (RestsUnwalked(window && targetKeeps))
+            return;
         unwalked = 0;
         var waitedBefore = waited;
         Walk(w, h);
@@ -390,7 +402,11 @@ internal sealed class LayerCache : IDisposable
             keptWanted = false;
         }
         if (window && partial && damage.Count == 0)
+        {
             LastLeftAlone = true;
+            rested = true;
+            restedInput = InputSystem.EventsRead;
+        }
         else if (straight && partial)
         {
             laid.AddRange(damage);
@@ -414,6 +430,22 @@ internal sealed class LayerCache : IDisposable
             DropSplit();
             known = false;
         }
+    }
+
+    // On a window that keeps its picture, a frame after one that found nothing to draw is left alone without a
+    // walk, unless input came since: at rest the walk is most of what a frame costs, and a change that comes
+    // then (a timer's text, an answer from the server) shows a frame later. What waits goes on waiting, its
+    // frames counted, so that it is drawn as soon as ever; and the next frame is walked again.
+    private bool RestsUnwalked(bool keepsWindow)
+    {
+        var skip = rested && keepsWindow && !keptWanted && InputSystem.EventsRead == restedInput;
+        rested = false;
+        if (!skip)
+            return false;
+        if (waited > 0)
+            waited++;
+        LastLeftAlone = true;
+        return true;
     }
 
     // Notes the damaged rectangles, drawn onto the window alone, as ones where the kept picture is behind; a few at
@@ -1016,7 +1048,7 @@ internal sealed class LayerCache : IDisposable
         }
     }
 
-    // Whether an item changed only by moving less than half a pixel at any of its points since it was drawn, and
+    // Whether an item changed only by moving less than a pixel at any of its points since it was drawn, and
     // moved again this frame: one that has come to rest is drawn where it rests.
     private static bool Creeps(in DrawStamp.Item shown, in DrawStamp.Item now, ulong before)
     {
@@ -1253,6 +1285,7 @@ internal sealed class LayerCache : IDisposable
         unwalked = 0;
         waiting.Clear();
         waited = 0;
+        rested = false;
         behind.Clear();
         keptWanted = false;
     }

@@ -470,13 +470,14 @@ public sealed class LayerCacheTests : UiTest
     // with anything else is drawn at once. Every picture drawn matches the one drawn afresh, and a picture taken
     // of the screen never waits. The pattern has a mark for each frame drawn, a dot for each left alone.
     [Theory]
-    [InlineData("drifts", 0.1f, 0f, 8, -1, "...#...#")]
-    [InlineData("turns", 0f, 0.1f, 8, -1, "...#...#")]
+    [InlineData("drifts", 0.1f, 0f, 8, -1, "......#.")]
+    [InlineData("turns", 0f, 0.1f, 8, -1, "......#.")]
     [InlineData("moves a pixel", 1f, 0f, 8, -1, "########")]
-    [InlineData("turns fast", 0f, 2f, 8, -1, "########")]
-    [InlineData("comes to rest", 0.1f, 0f, 2, -1, "..#.....")]
-    [InlineData("beside a new text", 0.1f, 0f, 8, 1, ".#...#..")]
-    public void On_the_window_a_slow_drift_waits_a_few_frames_and_all_else_is_drawn_at_once(
+    [InlineData("turns slowly at its corners", 0f, 2f, 8, -1, "..#..#..")]
+    [InlineData("turns fast", 0f, 6f, 8, -1, "########")]
+    [InlineData("comes to rest", 0.1f, 0f, 2, -1, "....#...")]
+    [InlineData("beside a new text", 0.1f, 0f, 8, 1, "..#.....")]
+    public void On_the_window_a_slow_drift_waits_under_a_pixel_and_all_else_is_drawn_within_a_frame(
         string motion,
         float pixels,
         float degrees,
@@ -526,12 +527,45 @@ public sealed class LayerCacheTests : UiTest
 
     private readonly List<SKRectI> laid = [];
 
+    // At rest on the window the frame after one that drew nothing is left alone without a walk: a text changed in
+    // it shows the frame after, unless input came with the change, when it shows at once. Either way the window's
+    // picture then is the screen's.
+    [Theory]
+    [InlineData(false, ".#")]
+    [InlineData(true, "#.")]
+    public void At_rest_on_the_window_a_change_without_input_shows_a_frame_later(
+        bool input,
+        string pattern
+    )
+    {
+        var queue = new InputQueue();
+        InputSystem.Connect(queue);
+        using var window = Window();
+        Frames(1);
+        ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        Frames(1);
+        Assert.False(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid));
+        label.Text = "Score 2";
+        if (input)
+            queue.Enqueue(InputEvent.PointerMove(0, new Vector2(1, 1)));
+        var drawn = "";
+        for (var frame = 0; frame < pattern.Length; frame++)
+        {
+            Frames(1);
+            drawn += ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid)
+                ? '#'
+                : '.';
+        }
+        Assert.Equal(pattern, drawn);
+        Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
+    }
+
     // A button that breathes (its scale grows by a little each frame) waits on the window as a sprite's slow drift
     // does, though its sliced picture snaps its cuts to whole pixels and its caption is drawn with an outline and a
     // shadow; breathing faster it is drawn every frame. Whatever is drawn is the screen drawn afresh.
     [Theory]
-    [InlineData("sliced panel", 1.001f, "...#...#")]
-    [InlineData("caption with a shadow", 1.001f, "...#...#")]
+    [InlineData("sliced panel", 1.001f, "......#.")]
+    [InlineData("caption with a shadow", 1.001f, "......#.")]
     [InlineData("sliced panel", 1.02f, "########")]
     [InlineData("caption with a shadow", 1.02f, "########")]
     public void On_the_window_a_breathing_button_waits_as_a_slow_drift_does(
@@ -576,7 +610,7 @@ public sealed class LayerCacheTests : UiTest
     }
 
     // On the window, a slow drift that no drawn rectangle reaches goes on waiting while a change elsewhere is
-    // drawn: the text is laid every frame, the far sprite only once its wait is up, in the fourth frame; and the
+    // drawn: the text is laid every frame, the far sprite only once its wait is up, in the seventh frame; and the
     // window's picture is then the screen's.
     [Fact]
     public void On_the_window_a_slow_drift_that_a_change_does_not_reach_goes_on_waiting()
@@ -588,7 +622,7 @@ public sealed class LayerCacheTests : UiTest
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
         var reached = "";
-        for (var frame = 0; frame < 4; frame++)
+        for (var frame = 0; frame < 7; frame++)
         {
             far.Transform.Position += new Vector3(0.1f / unit, 0, 0);
             label.Text = $"Score {frame + 2}";
@@ -597,7 +631,7 @@ public sealed class LayerCacheTests : UiTest
             Assert.NotEmpty(laid);
             reached += laid.Any(r => r.Contains(middle.X, middle.Y)) ? '#' : '.';
         }
-        Assert.Equal("...#", reached);
+        Assert.Equal("......#", reached);
         Assert.Equal(0, Differ(Shoot(), Picture(window), tolerance: 1));
     }
 
