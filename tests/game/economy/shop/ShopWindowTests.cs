@@ -330,7 +330,10 @@ public sealed class ShopWindowTests : WindowTest
     [Fact]
     public void The_backdrop_is_off_in_a_fresh_copy_and_on_once_the_shop_opens()
     {
-        var copy = Templates.Instantiate("MainWorld/Shop/Templates/UIShopMain", Root.mRoot!.Transform)!;
+        var copy = Templates.Instantiate(
+            "MainWorld/Shop/Templates/UIShopMain",
+            Root.mRoot!.Transform
+        )!;
         Assert.False(copy.Transform.Find("Root/BG")!.SceneObject.ActiveInHierarchy);
         Quilla.Engine.SceneObject.DestroyImmediate(copy);
 
