@@ -325,6 +325,24 @@ public sealed class ShopWindowTests : WindowTest
         return corners.Max(c => c.X);
     }
 
+    // The backdrop's own picture is the loading screen's whole page (10 MB), and the room's blurred picture takes
+    // its place as the shop opens: a copy built with it switched on began reading that page for nothing.
+    [Fact]
+    public void The_backdrop_is_off_in_a_fresh_copy_and_on_once_the_shop_opens()
+    {
+        var copy = Templates.Instantiate(
+            "MainWorld/Shop/Templates/UIShopMain",
+            Root.mRoot!.Transform
+        )!;
+        Assert.False(copy.Transform.Find("Root/BG")!.SceneObject.ActiveInHierarchy);
+        Quilla.Engine.SceneObject.DestroyImmediate(copy);
+
+        OpenShop();
+        var backdrop = UIShopMainController.mainController!.Transform.Find("Root/BG")!.SceneObject;
+        Assert.True(backdrop.ActiveInHierarchy);
+        Assert.True(backdrop.GetComponent<Image>()!.Enabled);
+    }
+
     [Fact]
     public void A_second_open_request_is_ignored_until_the_close_button_is_used()
     {

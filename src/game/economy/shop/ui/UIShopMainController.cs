@@ -204,9 +204,12 @@ public sealed class UIShopMainController : UIWindow
     {
         if (uiBgImage is null)
             return;
+        // The backdrop comes switched off, so that the copy of the window does not start reading the picture it
+        // shows without a blurred room; it is switched on here once its picture is settled.
         uiBgImage.Enabled = true;
         if (SuperBlurManager.Instance.GetBlurSprite() is { } blurred)
             uiBgImage.Sprite = blurred;
+        uiBgImage.SceneObject.SetActive(true);
     }
 
     private void OnBlur(BaseEvent _) => UpdateBlurSprite();
