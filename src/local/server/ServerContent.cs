@@ -29,22 +29,21 @@ public sealed class ServerContent
     {
         if (path is null || !File.Exists(path))
             return new ServerContent();
+        ServerContent content;
         try
         {
-            var content =
-                JsonConvert.DeserializeObject<ServerContent>(File.ReadAllText(path))
-                ?? new ServerContent();
-            if (
-                content.Activities.Select(a => a.Problem()).FirstOrDefault(p => p is not null) is
-                { } problem
-            )
-                throw new InvalidDataException($"{path}: {problem}");
-            return content;
+            content = ServerContentReader.Read(File.ReadAllText(path));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
+        if (
+            content.Activities.Select(a => a.Problem()).FirstOrDefault(p => p is not null) is
+            { } problem
+        )
+            throw new InvalidDataException($"{path}: {problem}");
+        return content;
     }
 
     /// <summary>One item of a reward: the item id and how many.</summary>
