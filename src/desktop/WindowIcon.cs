@@ -6,11 +6,11 @@ using static SDL.SDL3;
 
 namespace Quilla.Desktop;
 
-/// <summary>Gives the window its icon: the app-icon sprite of the built-in brand atlas, cut from its page.</summary>
+/// <summary>Gives the window its icon: the app-icon sprite of its own built-in atlas, cut from its page.</summary>
 internal static unsafe class WindowIcon
 {
-    /// <summary>The sprite path of the application icon; its atlas ships built in, at high definition.</summary>
-    public const string SpritePath = "brand/app-icon";
+    /// <summary>The sprite path of the application icon; its small atlas ships built in, at high definition.</summary>
+    public const string SpritePath = "window-icon/app-icon";
 
     /// <summary>Sets <paramref name="bitmap"/>, as <see cref="Load"/> gives it, as the window's icon; null leaves the default.</summary>
     public static void Apply(SDL_Window* window, SKBitmap? bitmap)
