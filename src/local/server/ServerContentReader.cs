@@ -24,14 +24,13 @@ internal static class ServerContentReader
             // Texts stay as written: the file's dates are numbers, and a date-like text is still only a text.
             DateParseHandling = DateParseHandling.None,
         };
-        if (!reader.Read())
+        if (!SkipComments(reader))
             return new ServerContent();
         var root = JToken.ReadFrom(reader);
-        while (reader.Read())
-            if (reader.TokenType != JsonToken.Comment)
-                throw new JsonReaderException(
-                    $"text after the content at line {reader.LineNumber}, position {reader.LinePosition}"
-                );
+        if (SkipComments(reader))
+            throw new JsonReaderException(
+                $"text after the content at line {reader.LineNumber}, position {reader.LinePosition}"
+            );
         return root.Type == JTokenType.Null
             ? new ServerContent()
             : Content(Object(root, "the content"));
@@ -516,4 +515,13 @@ internal static class ServerContentReader
 
     private static InvalidDataException Wrong(string where, string expected) =>
         new($"{where}: {expected} expected");
+
+    // Moves to the next token that is not a comment; false at the end of the text.
+    private static bool SkipComments(JsonTextReader reader)
+    {
+        while (reader.Read())
+            if (reader.TokenType != JsonToken.Comment)
+                return true;
+        return false;
+    }
 }

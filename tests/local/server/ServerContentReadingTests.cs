@@ -63,6 +63,8 @@ public sealed class ServerContentReadingTests
                 """,
             "",
             "null",
+            "// nothing but a note",
+            """/* before */ { "testGroups": [ "a" ] } // after""",
             "{}",
             // Refused both ways: values of the wrong kind, torn text, text after the document.
             """{ "mails": {} }""",
