@@ -208,13 +208,20 @@ public sealed class SceneFsm : Behaviour
     // A flower level is entered inside the frame of the press, and the way back ends inside a frame of the curtain,
     // where a blocking full collection took 15 to 20 ms; there it runs beside the game, which it stops only for
     // moments. Elsewhere it blocks and compacts: after the start, a background one left the collector holding some
-    // 3 MiB more on the home, whose peak is the process's.
+    // 3 MiB more on the home, whose peak is the process's. It also hands the collector's free memory back to the
+    // system, which a plain collection keeps for the allocations to come: the home's and a first level's work then
+    // begins from what is live, and the level's entry stood some 4 MiB higher without it.
     private static void Collect(bool inBackground)
     {
         if (inBackground)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         else
-            GC.Collect();
+            GC.Collect(
+                GC.MaxGeneration,
+                GCCollectionMode.Aggressive,
+                blocking: true,
+                compacting: true
+            );
     }
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
