@@ -43,7 +43,7 @@ public sealed class AtlasIndex
         AtlasIndex? index;
         try
         {
-            index = JsonConvert.DeserializeObject<AtlasIndex>(json);
+            index = AtlasIndexReader.Read(json);
         }
         catch (JsonException e)
         {

@@ -25,7 +25,7 @@ public sealed class VersionInfo
     public static VersionInfo Parse(string text)
     {
         var info =
-            JsonConvert.DeserializeObject<VersionInfo>(text, Settings)
+            ManifestReader.Read(text)
             ?? throw new JsonSerializationException("the manifest is empty");
         // A document may write null for the maps; readers expect them present.
         info.ResGroups ??= new(StringComparer.Ordinal);

@@ -34,7 +34,9 @@ public sealed class AssetConfigController
         {
             if (!loaded)
             {
-                instance = BuiltInSettings.Load<AssetConfigController>(AssetConfigPath);
+                instance = BuiltInSettings.ReadText(AssetConfigPath) is { } text
+                    ? BuildSettingsReader.Read(text)
+                    : null;
                 loaded = true;
             }
             return instance;

@@ -10,10 +10,12 @@ internal static class BuiltInSettings
     public static BuiltInResources Resources { get; set; } = BuiltInResources.Default;
 
     public static T? Load<T>(string path)
-        where T : class
-    {
-        if (!Resources.TryReadBytes(path, out var bytes))
-            return null;
-        return JsonConvert.DeserializeObject<T>(System.Text.Encoding.UTF8.GetString(bytes));
-    }
+        where T : class =>
+        ReadText(path) is { } text ? JsonConvert.DeserializeObject<T>(text) : null;
+
+    /// <summary>The settings asset's text; null when the build lacks it.</summary>
+    public static string? ReadText(string path) =>
+        Resources.TryReadBytes(path, out var bytes)
+            ? System.Text.Encoding.UTF8.GetString(bytes)
+            : null;
 }
