@@ -1,3 +1,5 @@
+using Quilla.Engine.Assets;
+
 namespace KestSDK.Asset;
 
 /// <summary>

@@ -1,15 +1,16 @@
 using System.Globalization;
 using Newtonsoft.Json;
 
-namespace KestSDK.Asset;
+namespace Quilla.Engine.Assets;
 
 /// <summary>
 /// Reads a document of one of the packer's formats token by token, for the readers that the start runs before
 /// anything else has used the serializer, whose first read of a type costs it a contract made by reflection and
 /// setters written and compiled at run time. Members match as the serializer matches them (the exact name, else
-/// ignoring case); a value of the wrong kind, or text after the document, is refused.
+/// ignoring case); a value of the wrong kind, or text after the document, is refused with a
+/// <see cref="JsonReaderException"/>.
 /// </summary>
-internal sealed class JsonTokens : IDisposable
+public sealed class JsonTokens : IDisposable
 {
     private readonly JsonTextReader reader;
 
@@ -74,6 +75,8 @@ internal sealed class JsonTokens : IDisposable
 
     public int Int() => reader.ReadAsInt32() ?? throw Wrong("a whole number");
 
+    public float Float() => (float)(reader.ReadAsDouble() ?? throw Wrong("a number"));
+
     public uint UInt()
     {
         if (!Next() || reader.TokenType != JsonToken.Integer)
@@ -119,6 +122,21 @@ internal sealed class JsonTokens : IDisposable
             list.Add(item!);
         }
         return list;
+    }
+
+    /// <summary>The array of numbers that follows; null where null is written.</summary>
+    public float[]? Floats()
+    {
+        if (!BeginArray())
+            return null;
+        var numbers = new List<float>(4);
+        while (NextItem())
+        {
+            if (reader.TokenType is not (JsonToken.Integer or JsonToken.Float))
+                throw Wrong("a number");
+            numbers.Add(Convert.ToSingle(reader.Value, CultureInfo.InvariantCulture));
+        }
+        return [.. numbers];
     }
 
     // Moves to the next token that is not a comment.
