@@ -285,7 +285,9 @@ public class Texture : EngineObject, IDisposable
     }
 
     /// <summary>
-    /// Has the driver drop the batches of drawing it still keeps (see CycleDriverFrames), then waits for the
+    /// Empties what the graphics library keeps for reuse on the context and in its glyph cache (a level's texts
+    /// and path masks left some 5 MB on the home, and a second page of the glyph atlas), has the driver drop the
+    /// batches of drawing it still keeps (see CycleDriverFrames), then waits for the
     /// drawing queued so far to end, so that the driver frees the storage of the textures let go since (it does so
     /// only once the work that used them is done; left to later frames, the software driver kept some 25 MB of a
     /// level's textures on the home for good), then hands what was freed back to the system. For a pause that is
@@ -295,6 +297,8 @@ public class Texture : EngineObject, IDisposable
     {
         if (Gpu is { } gpu)
         {
+            GpuCaches.Empty(gpu);
+            SKGraphics.PurgeFontCache();
             if (submitToDriver is { } submit)
                 CycleDriverFrames(gpu, submit);
             gpu.Flush(submit: true, synchronous: true);

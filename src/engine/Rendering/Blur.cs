@@ -26,6 +26,15 @@ public static class Blur
         float radius,
         int downsample = 0,
         int iterations = 1
+    ) => Apply(source, destination, radius, downsample, iterations, TexturePool.Shared);
+
+    private static void Apply(
+        Texture source,
+        RenderTexture destination,
+        float radius,
+        int downsample,
+        int iterations,
+        TexturePool pool
     )
     {
         if (source.Image is not { } image)
@@ -34,7 +43,6 @@ public static class Blur
         var w = Math.Max(1, destination.Width >> downsample);
         var h = Math.Max(1, destination.Height >> downsample);
         var sigma = MathF.Max(0f, radius) / RadiusPerSigma / (1 << downsample);
-        var pool = TexturePool.Shared;
         var current = pool.Get(w, h);
         Draw(image, current, null);
         for (var i = 0; i < Math.Max(1, iterations) && sigma > 0; i++)
@@ -82,7 +90,11 @@ public static class Blur
             Name = "blurred screen",
             AntiAliasing = 2,
         };
-        Apply(sharp, blurred, radius, downsample, iterations);
+        // A picture blurred once in a while frees its scratch pictures at once: returned to the shared pool, a
+        // blur of the home made once it came back from a level kept them there for the whole stay.
+        var scratch = new TexturePool();
+        Apply(sharp, blurred, radius, downsample, iterations, scratch);
+        scratch.Clear();
         sharp.Dispose();
         return blurred;
     }

@@ -283,9 +283,9 @@ public sealed partial class DrawContext
     )
     {
         var canvas = Canvas;
-        var paint = Scratch.ImagePaint(tint, smoothEdges);
-        if (filter is not null)
-            paint.ColorFilter = filter;
+        var paint = filter is null
+            ? Scratch.ImagePaint(tint, smoothEdges)
+            : Scratch.ImagePaint(tint, smoothEdges, filter);
         canvas.Save();
         // Images run top to bottom; local units run bottom to top. Mirroring about the rectangle's middle puts
         // the image's top row at the rectangle's top (undone by flipY), and flipX mirrors left and right.

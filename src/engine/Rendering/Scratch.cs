@@ -29,30 +29,51 @@ internal static class Scratch
         return Layer;
     }
 
-    /// <summary>The image paint set for a tint: alpha through the paint, colour through a cached filter.</summary>
+    /// <summary>
+    /// The image paint set for a tint. A white tint's alpha goes through the paint; a coloured tint's colour and
+    /// alpha both go through a cached filter and the paint stays opaque, so that a tinted sprite draws with the
+    /// same kind of program whether it is faded or not (the software driver keeps about 1 MiB for each kind).
+    /// </summary>
     public static SKPaint ImagePaint(Color tint, bool antialias)
     {
         var paint = Image;
         paint.IsAntialias = antialias;
         paint.BlendMode = SKBlendMode.SrcOver;
-        paint.Color = new SKColor(255, 255, 255, SkiaConvert.Byte(tint.A));
-        paint.ColorFilter = TintFilter(tint);
+        var filter = TintFilter(tint);
+        paint.Color = new SKColor(
+            255,
+            255,
+            255,
+            filter is null ? SkiaConvert.Byte(tint.A) : (byte)255
+        );
+        paint.ColorFilter = filter;
         return paint;
     }
 
-    public static SKColorFilter? TintFilter(Color tint)
+    /// <summary>The image paint set for a filter of the caller's own: alpha through the paint.</summary>
+    public static SKPaint ImagePaint(Color tint, bool antialias, SKColorFilter filter)
+    {
+        var paint = ImagePaint(tint, antialias);
+        paint.Color = new SKColor(255, 255, 255, SkiaConvert.Byte(tint.A));
+        paint.ColorFilter = filter;
+        return paint;
+    }
+
+    // Premultiplied, the colour times the pixel is the pixel tinted and faded at once.
+    private static SKColorFilter? TintFilter(Color tint)
     {
         var r = SkiaConvert.Byte(tint.R);
         var g = SkiaConvert.Byte(tint.G);
         var b = SkiaConvert.Byte(tint.B);
         if (r == 255 && g == 255 && b == 255)
             return null;
-        var key = (uint)(r << 16 | g << 8 | b);
+        var a = SkiaConvert.Byte(tint.A);
+        var key = (uint)(r << 24 | g << 16 | b << 8 | a);
         if (Tints.TryGetValue(key, out var filter))
             return filter;
         if (Tints.Count >= MaxCachedFilters)
             Flush(Tints);
-        filter = SKColorFilter.CreateBlendMode(new SKColor(r, g, b, 255), SKBlendMode.Modulate);
+        filter = SKColorFilter.CreateBlendMode(new SKColor(r, g, b, a), SKBlendMode.Modulate);
         Tints[key] = filter;
         return filter;
     }

@@ -71,6 +71,18 @@ public class BlurTests : EngineTest
         Assert.InRange(blurred.ReadPixels().GetColor(50, 50).R, 0.25f, 0.75f);
     }
 
+    [Fact]
+    public void A_picture_of_the_screen_blurred_once_keeps_no_scratch_pictures_for_later()
+    {
+        // Blurs of earlier tests may have left theirs to the shared pool.
+        TexturePool.Shared.Clear();
+        Edge();
+        Camera.AllCameras[0].TargetTexture = null;
+        using var screen = Blur.Screen(96, 171, radius: 6, downsample: 1, iterations: 2);
+        Assert.InRange(screen.ReadPixels().GetColor(48, 85).R, 0.25f, 0.75f);
+        Assert.Empty(Scratch());
+    }
+
     private static List<(string Name, long Bytes)> Scratch() =>
         [.. Texture.Live().Where(t => t.Name == "scratch")];
 }

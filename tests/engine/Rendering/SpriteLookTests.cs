@@ -61,6 +61,10 @@ public class SpriteLookTests : EngineTest
         tinted.Transform.LocalScale = new Vector3(2, 2, 1);
         tinted.Material = Colours();
         tinted.Color = new Color(1, 1, 1, 0.5f);
+        var coloured = Place(Disc(), -2.5f, 3.5f);
+        coloured.Transform.LocalScale = new Vector3(2, 2, 1);
+        coloured.Material = Colours();
+        coloured.Color = new Color(0.5f, 1, 1, 0.5f);
 
         var picture = Shoot(camera);
         Save(picture, "panel-colours");
@@ -97,6 +101,8 @@ public class SpriteLookTests : EngineTest
         AssertColor(Color.Black, Px(2.5f + 1.95f, 1.95f));
         // Half faded over black: half of the mint.
         AssertColor(Mint * new Color(0.5f, 0.5f, 0.5f), Px(2.5f, 3.5f + 0.1f), 0.03f);
+        // A coloured tint takes its share of the inks and fades them as well.
+        AssertColor(Mint * new Color(0.25f, 0.5f, 0.5f), Px(-2.5f, 3.5f + 0.1f), 0.03f);
     }
 
     [Fact]

@@ -97,9 +97,7 @@ public sealed class SceneFsm : Behaviour
         // and cost a level's entry as much again. The run's first move leaves nothing behind; the loading screen
         // collects a frame later.
         if (moving == 0 && prevState is not null)
-            Collect(
-                inBackground: currentState?.Type is StatusType.QuillaGame or StatusType.BackHome
-            );
+            Collect(currentState?.Type);
     }
 
     public void StartGame() => ChangeState(StatusType.Loading, StatusType.Login);
@@ -202,19 +200,36 @@ public sealed class SceneFsm : Behaviour
             .Storage.StorageManager.Instance.GetStorage<KestSDK.Storage.StorageGlyde>()
             .MainLevelFailCnt == 0;
 
-    /// <summary>Frees what nothing references any more.</summary>
-    public void OnClearMemory() => Collect(inBackground: false);
+    /// <summary>Frees what nothing references any more; a mode's exit calls it, in the frame of its press.</summary>
+    public void OnClearMemory() => GC.Collect();
 
     // A flower level is entered inside the frame of the press, and the way back ends inside a frame of the curtain,
     // where a blocking full collection took 15 to 20 ms; there it runs beside the game, which it stops only for
     // moments. Elsewhere it blocks and compacts: after the start, a background one left the collector holding some
-    // 3 MiB more on the home, whose peak is the process's.
-    private static void Collect(bool inBackground)
+    // 3 MiB more on the home, whose peak is the process's. Away from a press it also hands the collector's free
+    // memory back to the system, which a plain collection keeps for the allocations to come, so that the home
+    // and a first level begin from what is live: the level's entry stood some 2.5 MiB higher without it. Into the
+    // curtain of a way in or out it does not: that move runs in the press's frame, where handing back took some
+    // 11 ms more.
+    private static void Collect(StatusType? entered)
     {
-        if (inBackground)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        else
-            GC.Collect();
+        switch (entered)
+        {
+            case StatusType.QuillaGame or StatusType.BackHome:
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                break;
+            case StatusType.Transition:
+                GC.Collect();
+                break;
+            default:
+                GC.Collect(
+                    GC.MaxGeneration,
+                    GCCollectionMode.Aggressive,
+                    blocking: true,
+                    compacting: true
+                );
+                break;
+        }
     }
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());

@@ -1,6 +1,4 @@
 using System.Reflection;
-using System.Reflection.Metadata;
-using System.Reflection.PortableExecutable;
 
 /// <summary>
 /// Declares a window on its controller: the template path it is opened by, its drawing layer and its kind. The
@@ -66,8 +64,8 @@ public sealed class WindowAttribute(
         ];
     }
 
-    // The declarations are read from the assembly's metadata, so that only the declaring classes are loaded, not
-    // every type of the game; an assembly without a file to read is searched by reflection.
+    // The declarations are read from the assembly's file, so that only the declaring classes are loaded, not every
+    // type of the game; an assembly without a file, or one the reader does not know, is searched by reflection.
     private static IEnumerable<(Type t, WindowAttribute d)> DeclaredIn(Assembly assembly)
     {
         var names = string.IsNullOrEmpty(assembly.Location)
@@ -81,69 +79,8 @@ public sealed class WindowAttribute(
             .SelectMany(t => t.GetCustomAttributes<WindowAttribute>(false).Select(d => (t, d)));
     }
 
-    private static List<string>? DeclaringNames(string file)
-    {
-        try
-        {
-            using var stream = File.OpenRead(file);
-            using var pe = new PEReader(stream);
-            var md = PEReaderExtensions.GetMetadataReader(pe);
-            var found = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var handle in md.CustomAttributes)
-            {
-                var attribute = md.GetCustomAttribute(handle);
-                if (
-                    attribute.Parent.Kind == HandleKind.TypeDefinition
-                    && IsWindowAttribute(md, attribute.Constructor)
-                )
-                    found.Add(FullName(md, (TypeDefinitionHandle)attribute.Parent));
-            }
-            return [.. found];
-        }
-        catch (Exception e)
-            when (e is IOException or BadImageFormatException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static bool IsWindowAttribute(MetadataReader md, EntityHandle constructor)
-    {
-        StringHandle name;
-        StringHandle space;
-        switch (constructor.Kind)
-        {
-            case HandleKind.MethodDefinition:
-                var type = md.GetTypeDefinition(
-                    md.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType()
-                );
-                (name, space) = (type.Name, type.Namespace);
-                break;
-            case HandleKind.MemberReference:
-                var parent = md.GetMemberReference((MemberReferenceHandle)constructor).Parent;
-                if (parent.Kind != HandleKind.TypeReference)
-                    return false;
-                var reference = md.GetTypeReference((TypeReferenceHandle)parent);
-                (name, space) = (reference.Name, reference.Namespace);
-                break;
-            default:
-                return false;
-        }
-        return md.StringComparer.Equals(name, nameof(WindowAttribute))
-            && md.StringComparer.Equals(space, typeof(WindowAttribute).Namespace ?? "");
-    }
-
-    // The name reflection knows a type by: its namespace, and its declaring types joined by '+'.
-    private static string FullName(MetadataReader md, TypeDefinitionHandle handle)
-    {
-        var type = md.GetTypeDefinition(handle);
-        var name = md.GetString(type.Name);
-        var outer = type.GetDeclaringType();
-        if (!outer.IsNil)
-            return FullName(md, outer) + "+" + name;
-        var space = md.GetString(type.Namespace);
-        return space.Length == 0 ? name : space + "." + name;
-    }
+    private static List<string>? DeclaringNames(string file) =>
+        AttributedTypes.In(file, nameof(WindowAttribute), typeof(WindowAttribute).Namespace ?? "");
 
     private static IEnumerable<Type> Types(Assembly assembly)
     {

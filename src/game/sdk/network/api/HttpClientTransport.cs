@@ -15,6 +15,14 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     /// </summary>
     internal const long MaxReplyBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// How long a connection may wait unused before the client closes it: shorter than servers keep theirs (the
+    /// local servers drop one after 15 s), so that the client ends it quietly instead of meeting the server's cut.
+    /// A cut seen on a connection that waits raises a socket error, whose stack the runtime then writes out with
+    /// file and line, loading its readers of debugging data for the rest of the run.
+    /// </summary>
+    internal static readonly TimeSpan IdleConnectionLife = TimeSpan.FromSeconds(10);
+
     private readonly HttpClient client;
 
     public HttpClientTransport()
@@ -33,6 +41,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
             AutomaticDecompression = DecompressionMethods.None,
             // Followed by hand, each new address held to the same rule as the first.
             AllowAutoRedirect = false,
+            PooledConnectionIdleTimeout = IdleConnectionLife,
         };
         if (connect is not null)
             handler.ConnectCallback = connect;
