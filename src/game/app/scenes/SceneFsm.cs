@@ -206,30 +206,21 @@ public sealed class SceneFsm : Behaviour
     // A flower level is entered inside the frame of the press, and the way back ends inside a frame of the curtain,
     // where a blocking full collection took 15 to 20 ms; there it runs beside the game, which it stops only for
     // moments. Elsewhere it blocks and compacts: after the start, a background one left the collector holding some
-    // 3 MiB more on the home, whose peak is the process's. Away from a press it also hands the collector's free
-    // memory back to the system, which a plain collection keeps for the allocations to come, so that the home
-    // and a first level begin from what is live: the level's entry stood some 2.5 MiB higher without it. Into the
-    // curtain of a way in or out it does not: that move runs in the press's frame, where handing back took some
-    // 11 ms more.
+    // 3 MiB more on the home, whose peak is the process's. It also hands the collector's free memory back to the
+    // system, which a plain collection keeps for the allocations to come, so that the home and a level begin from
+    // what is live: a first entry stood some 3 MiB higher without it. Into the curtain of a way in that costs the
+    // press's frame some 11 ms, which it can spare.
     private static void Collect(StatusType? entered)
     {
-        switch (entered)
-        {
-            case StatusType.QuillaGame or StatusType.BackHome:
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-                break;
-            case StatusType.Transition:
-                GC.Collect();
-                break;
-            default:
-                GC.Collect(
-                    GC.MaxGeneration,
-                    GCCollectionMode.Aggressive,
-                    blocking: true,
-                    compacting: true
-                );
-                break;
-        }
+        if (entered is StatusType.QuillaGame or StatusType.BackHome)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        else
+            GC.Collect(
+                GC.MaxGeneration,
+                GCCollectionMode.Aggressive,
+                blocking: true,
+                compacting: true
+            );
     }
 
     private bool IsCurrent(params StatusType[] types) => types.Contains(GetCurrSceneType());
