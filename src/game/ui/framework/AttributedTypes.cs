@@ -107,7 +107,11 @@ internal static class AttributedTypes
                 while (low < high)
                 {
                     var middle = (low + high + 1) / 2;
-                    var first = Index(typeDefs, (middle - 1) * rowSize[TypeDefTable] + columns.Methods, size);
+                    var first = Index(
+                        typeDefs,
+                        (middle - 1) * rowSize[TypeDefTable] + columns.Methods,
+                        size
+                    );
                     if (first <= method)
                         low = middle;
                     else
@@ -115,14 +119,19 @@ internal static class AttributedTypes
                 }
                 var at = (low - 1) * rowSize[TypeDefTable];
                 return String(Index(typeDefs, at + columns.Name, stringIndex)) == attributeName
-                    && String(Index(typeDefs, at + columns.Namespace, stringIndex)) == attributeNamespace;
+                    && String(Index(typeDefs, at + columns.Namespace, stringIndex))
+                        == attributeNamespace;
             }
 
             // A constructor of a class of another assembly: a member reference whose parent is tag 1, a class
             // reference.
             bool IsReferenced(int memberRef)
             {
-                var parent = Index(ReadRows(MemberRefTable, memberRef, 1), 0, MemberRefParentSize());
+                var parent = Index(
+                    ReadRows(MemberRefTable, memberRef, 1),
+                    0,
+                    MemberRefParentSize()
+                );
                 if ((parent & 7) != 1)
                     return false;
                 var at = ((parent >> 3) - 1) * rowSize[TypeRefTable] + ResolutionScopeSize();
@@ -142,7 +151,11 @@ internal static class AttributedTypes
             {
                 var entry = n * rowSize[NestedClassTable];
                 if (Index(nested, entry, typeDefSize) == row)
-                    return FullName(typeDefs, nested, Index(nested, entry + typeDefSize, typeDefSize))
+                    return FullName(
+                            typeDefs,
+                            nested,
+                            Index(nested, entry + typeDefSize, typeDefSize)
+                        )
                         + "+"
                         + name;
             }
@@ -201,7 +214,10 @@ internal static class AttributedTypes
             if (head[0] != 'M' || head[1] != 'Z')
                 throw new FormatException("no executable");
             var pe = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(0x3C));
-            if (pe + 24 > head.Length - 16 || BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(pe)) != 0x4550)
+            if (
+                pe + 24 > head.Length - 16
+                || BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(pe)) != 0x4550
+            )
                 throw new FormatException("no executable");
             var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(pe + 6));
             var optionalSize = BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(pe + 20));
@@ -236,7 +252,9 @@ internal static class AttributedTypes
             }
 
             // The runtime's header is the fifteenth directory.
-            var runtimeHeader = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(directories + 14 * 8));
+            var runtimeHeader = BinaryPrimitives.ReadInt32LittleEndian(
+                head.AsSpan(directories + 14 * 8)
+            );
             if (runtimeHeader == 0)
                 throw new FormatException("no metadata");
             var cli = Read(Offset(runtimeHeader), 16);
@@ -313,7 +331,12 @@ internal static class AttributedTypes
             {
                 0x00 => 2 + s + g + g + g,
                 0x01 => ResolutionScopeSize() + s + s,
-                0x02 => 4 + s + s + typeDefOrRef + IndexSize(FieldTable) + IndexSize(MethodDefTable),
+                0x02 => 4
+                    + s
+                    + s
+                    + typeDefOrRef
+                    + IndexSize(FieldTable)
+                    + IndexSize(MethodDefTable),
                 0x03 => IndexSize(FieldTable),
                 0x04 => 2 + s + b,
                 0x05 => IndexSize(MethodDefTable),

@@ -115,7 +115,11 @@ public sealed class HttpResourceWeb : IResourceWeb, IDisposable
                     UseCookies = false,
                     // Followed by hand, each new address held to the same rule as the first.
                     AllowAutoRedirect = false,
-                    PooledConnectionIdleTimeout = KestSDK.Network.API.HttpClientTransport.IdleConnectionLife,
+                    PooledConnectionIdleTimeout = KestSDK
+                        .Network
+                        .API
+                        .HttpClientTransport
+                        .IdleConnectionLife,
                 };
                 if (connect is not null)
                     handler.ConnectCallback = connect;
