@@ -58,7 +58,7 @@ internal static class AtlasIndexReader
                     index.Pages = json.Strings()!;
                     break;
                 case "sprites":
-                    index.Sprites = ReadSprites(json)!;
+                    index.Sprites = json.Objects("an object", ReadEntry)!;
                     break;
                 default:
                     json.Skip();
@@ -69,20 +69,8 @@ internal static class AtlasIndexReader
         return index;
     }
 
-    private static List<AtlasIndexEntry>? ReadSprites(JsonTokens json)
-    {
-        if (!json.BeginArray())
-            return null;
-        var sprites = new List<AtlasIndexEntry>();
-        while (json.NextItem())
-            sprites.Add(json.ItemIsNull ? null! : ReadEntry(json));
-        return sprites;
-    }
-
     private static AtlasIndexEntry ReadEntry(JsonTokens json)
     {
-        if (!json.OnObject)
-            throw json.Wrong("an object");
         var entry = new AtlasIndexEntry();
         while (json.NextMember(Names) is { } name)
         {

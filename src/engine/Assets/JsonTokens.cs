@@ -12,6 +12,9 @@ namespace Quilla.Engine.Assets;
 /// </summary>
 public sealed class JsonTokens : IDisposable
 {
+    // Keys of a map are names of its own, matched by nothing.
+    private static readonly string[] AnyName = [];
+
     private readonly JsonTextReader reader;
 
     public JsonTokens(string text) => reader = new JsonTextReader(new StringReader(text));
@@ -137,6 +140,43 @@ public sealed class JsonTokens : IDisposable
             numbers.Add(Convert.ToSingle(reader.Value, CultureInfo.InvariantCulture));
         }
         return [.. numbers];
+    }
+
+    /// <summary>
+    /// The array of objects that follows, each read by <paramref name="read"/> from its start; a null item stays
+    /// null, and null is given where null is written.
+    /// </summary>
+    /// <param name="what">What an item is, named where an item is no object.</param>
+    public List<T>? Objects<T>(string what, Func<JsonTokens, T> read)
+    {
+        if (!BeginArray())
+            return null;
+        var items = new List<T>();
+        while (NextItem())
+        {
+            if (ItemIsNull)
+                items.Add(default!);
+            else if (OnObject)
+                items.Add(read(this));
+            else
+                throw Wrong(what);
+        }
+        return items;
+    }
+
+    /// <summary>
+    /// The object that follows as a map of objects by its members' names, taken as written and kept in their order,
+    /// each read by <paramref name="read"/> from its start; null where null is written.
+    /// </summary>
+    /// <param name="what">What a value is, named with its key where one is no object.</param>
+    public OrderedDictionary<string, T>? ObjectsByName<T>(string what, Func<JsonTokens, T> read)
+    {
+        if (!BeginObject())
+            return null;
+        var map = new OrderedDictionary<string, T>(StringComparer.Ordinal);
+        while (NextMember(AnyName) is { } key)
+            map[key] = BeginObject() ? read(this) : throw Wrong($"{what} {key}");
+        return map;
     }
 
     // Moves to the next token that is not a comment.

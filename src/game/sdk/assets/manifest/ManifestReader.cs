@@ -34,9 +34,6 @@ internal static class ManifestReader
         nameof(ResPublicLibraryCommit.Commit),
     ];
 
-    // A map's keys are names of groups and bundles, taken as written.
-    private static readonly string[] Keys = [];
-
     /// <summary>The manifest of the text; null where the text is empty or a bare null.</summary>
     /// <exception cref="Newtonsoft.Json.JsonException">The text is not JSON, or not a manifest.</exception>
     public static VersionInfo? Read(string text)
@@ -55,7 +52,7 @@ internal static class ManifestReader
                     info.Version = json.String();
                     break;
                 case nameof(VersionInfo.ResGroups):
-                    info.ResGroups = ReadGroups(json)!;
+                    info.ResGroups = json.ObjectsByName("the group", ReadGroup)!;
                     break;
                 case nameof(VersionInfo.UniqueID):
                     info.UniqueID = json.String();
@@ -64,7 +61,7 @@ internal static class ManifestReader
                     info.EngineVersion = json.String();
                     break;
                 case nameof(VersionInfo.ResPublicLibraryCommits):
-                    info.ResPublicLibraryCommits = ReadCommits(json)!;
+                    info.ResPublicLibraryCommits = json.Objects("a commit", ReadCommit)!;
                     break;
                 default:
                     json.Skip();
@@ -75,18 +72,6 @@ internal static class ManifestReader
         return info;
     }
 
-    private static OrderedDictionary<string, VersionItemInfo>? ReadGroups(JsonTokens json)
-    {
-        if (!json.BeginObject())
-            return null;
-        var groups = new OrderedDictionary<string, VersionItemInfo>(StringComparer.Ordinal);
-        while (json.NextMember(Keys) is { } key)
-            groups[key] = json.BeginObject()
-                ? ReadGroup(json)
-                : throw json.Wrong("the group " + key);
-        return groups;
-    }
-
     private static VersionItemInfo ReadGroup(JsonTokens json)
     {
         var group = new VersionItemInfo();
@@ -95,7 +80,7 @@ internal static class ManifestReader
             switch (name)
             {
                 case nameof(VersionItemInfo.AssetBundles):
-                    group.AssetBundles = ReadBundles(json)!;
+                    group.AssetBundles = json.ObjectsByName("the record of", ReadBundle)!;
                     break;
                 case nameof(VersionItemInfo.Version):
                     group.Version = json.String();
@@ -109,18 +94,6 @@ internal static class ManifestReader
             }
         }
         return group;
-    }
-
-    private static OrderedDictionary<string, AssetBundleInfo>? ReadBundles(JsonTokens json)
-    {
-        if (!json.BeginObject())
-            return null;
-        var bundles = new OrderedDictionary<string, AssetBundleInfo>(StringComparer.Ordinal);
-        while (json.NextMember(Keys) is { } key)
-            bundles[key] = json.BeginObject()
-                ? ReadBundle(json)
-                : throw json.Wrong("the record of " + key);
-        return bundles;
     }
 
     private static AssetBundleInfo ReadBundle(JsonTokens json)
@@ -168,44 +141,30 @@ internal static class ManifestReader
         return record;
     }
 
-    private static List<ResPublicLibraryCommit>? ReadCommits(JsonTokens json)
+    private static ResPublicLibraryCommit ReadCommit(JsonTokens json)
     {
-        if (!json.BeginArray())
-            return null;
-        var commits = new List<ResPublicLibraryCommit>();
-        while (json.NextItem())
+        var commit = new ResPublicLibraryCommit();
+        while (json.NextMember(Names) is { } name)
         {
-            if (json.ItemIsNull)
+            switch (name)
             {
-                commits.Add(null!);
-                continue;
+                case nameof(ResPublicLibraryCommit.CustomName):
+                    commit.CustomName = json.String();
+                    break;
+                case nameof(ResPublicLibraryCommit.Res_Server_URL_Release):
+                    commit.Res_Server_URL_Release = json.String();
+                    break;
+                case nameof(ResPublicLibraryCommit.Res_Server_URL_Beta):
+                    commit.Res_Server_URL_Beta = json.String();
+                    break;
+                case nameof(ResPublicLibraryCommit.Commit):
+                    commit.Commit = json.String();
+                    break;
+                default:
+                    json.Skip();
+                    break;
             }
-            if (!json.OnObject)
-                throw json.Wrong("a commit");
-            var commit = new ResPublicLibraryCommit();
-            while (json.NextMember(Names) is { } name)
-            {
-                switch (name)
-                {
-                    case nameof(ResPublicLibraryCommit.CustomName):
-                        commit.CustomName = json.String();
-                        break;
-                    case nameof(ResPublicLibraryCommit.Res_Server_URL_Release):
-                        commit.Res_Server_URL_Release = json.String();
-                        break;
-                    case nameof(ResPublicLibraryCommit.Res_Server_URL_Beta):
-                        commit.Res_Server_URL_Beta = json.String();
-                        break;
-                    case nameof(ResPublicLibraryCommit.Commit):
-                        commit.Commit = json.String();
-                        break;
-                    default:
-                        json.Skip();
-                        break;
-                }
-            }
-            commits.Add(commit);
         }
-        return commits;
+        return commit;
     }
 }

@@ -71,7 +71,7 @@ internal static class BuildSettingsReader
                     settings.ResPubLibraryUseAssetBundle = json.Bool();
                     break;
                 case nameof(AssetConfigController.Groups):
-                    settings.Groups = ReadGroups(json)!;
+                    settings.Groups = json.Objects("a group", ReadGroup)?.ToArray()!;
                     break;
                 case nameof(AssetConfigController.ActivityResPaths):
                     settings.ActivityResPaths = json.Strings()?.ToArray()!;
@@ -91,94 +91,66 @@ internal static class BuildSettingsReader
         return settings;
     }
 
-    private static BundleGroup[]? ReadGroups(JsonTokens json)
+    private static BundleGroup ReadGroup(JsonTokens json)
     {
-        if (!json.BeginArray())
-            return null;
-        var groups = new List<BundleGroup>();
-        while (json.NextItem())
+        var group = new BundleGroup();
+        while (json.NextMember(Names) is { } name)
         {
-            if (json.ItemIsNull)
+            switch (name)
             {
-                groups.Add(null!);
-                continue;
+                case nameof(BundleGroup.GroupName):
+                    group.GroupName = json.String()!;
+                    break;
+                case nameof(BundleGroup.Version):
+                    group.Version = json.String()!;
+                    break;
+                case nameof(BundleGroup.GroupIndex):
+                    group.GroupIndex = json.Int();
+                    break;
+                case nameof(BundleGroup.Paths):
+                    group.Paths = json.Objects("a bundle folder", ReadPath)!;
+                    break;
+                case nameof(BundleGroup.UpdateWholeAB):
+                    group.UpdateWholeAB = json.Bool();
+                    break;
+                default:
+                    json.Skip();
+                    break;
             }
-            if (!json.OnObject)
-                throw json.Wrong("a group");
-            var group = new BundleGroup();
-            while (json.NextMember(Names) is { } name)
-            {
-                switch (name)
-                {
-                    case nameof(BundleGroup.GroupName):
-                        group.GroupName = json.String()!;
-                        break;
-                    case nameof(BundleGroup.Version):
-                        group.Version = json.String()!;
-                        break;
-                    case nameof(BundleGroup.GroupIndex):
-                        group.GroupIndex = json.Int();
-                        break;
-                    case nameof(BundleGroup.Paths):
-                        group.Paths = ReadPaths(json)!;
-                        break;
-                    case nameof(BundleGroup.UpdateWholeAB):
-                        group.UpdateWholeAB = json.Bool();
-                        break;
-                    default:
-                        json.Skip();
-                        break;
-                }
-            }
-            groups.Add(group);
         }
-        return [.. groups];
+        return group;
     }
 
-    private static List<BundleState>? ReadPaths(JsonTokens json)
+    private static BundleState ReadPath(JsonTokens json)
     {
-        if (!json.BeginArray())
-            return null;
-        var paths = new List<BundleState>();
-        while (json.NextItem())
+        var state = new BundleState();
+        while (json.NextMember(Names) is { } name)
         {
-            if (json.ItemIsNull)
+            switch (name)
             {
-                paths.Add(null!);
-                continue;
+                case nameof(BundleState.Path):
+                    state.Path = json.String()!;
+                    break;
+                case nameof(BundleState.InInitialPacket):
+                    state.InInitialPacket = json.Bool();
+                    break;
+                case nameof(BundleState.FromOutside):
+                    state.FromOutside = json.Bool();
+                    break;
+                case nameof(BundleState.NameOutside):
+                    state.NameOutside = json.String();
+                    break;
+                case nameof(BundleState.GroupOutside):
+                    state.GroupOutside = json.String();
+                    break;
+                case nameof(BundleState.PathOutside):
+                    state.PathOutside = json.String();
+                    break;
+                default:
+                    json.Skip();
+                    break;
             }
-            if (!json.OnObject)
-                throw json.Wrong("a bundle folder");
-            var state = new BundleState();
-            while (json.NextMember(Names) is { } name)
-            {
-                switch (name)
-                {
-                    case nameof(BundleState.Path):
-                        state.Path = json.String()!;
-                        break;
-                    case nameof(BundleState.InInitialPacket):
-                        state.InInitialPacket = json.Bool();
-                        break;
-                    case nameof(BundleState.FromOutside):
-                        state.FromOutside = json.Bool();
-                        break;
-                    case nameof(BundleState.NameOutside):
-                        state.NameOutside = json.String();
-                        break;
-                    case nameof(BundleState.GroupOutside):
-                        state.GroupOutside = json.String();
-                        break;
-                    case nameof(BundleState.PathOutside):
-                        state.PathOutside = json.String();
-                        break;
-                    default:
-                        json.Skip();
-                        break;
-                }
-            }
-            paths.Add(state);
         }
-        return paths;
+        return state;
     }
 }
