@@ -575,28 +575,7 @@ public sealed class UiDrawContext : IDisposable
             return filter;
         if (tintFilters.Count >= MaxTintFilters)
             ForgetTintFilters();
-        filter = SKColorFilter.CreateColorMatrix([
-            color.R,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.G,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.B,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.A,
-            0,
-        ]);
+        filter = SKColorFilter.CreateColorMatrix(TintMatrix.Of(color.R, color.G, color.B, color.A));
         tintFilters[color] = filter;
         return filter;
     }
