@@ -167,6 +167,9 @@ internal sealed class LayerCache : IDisposable
             StringComparison.OrdinalIgnoreCase
         );
 
+    /// <summary>The canvas of the picture of the screen kept on the card or in memory; null before the first.</summary>
+    internal SKCanvas? KeptCanvas => kept?.Canvas;
+
     /// <summary>Whether the screen is drawn straight onto the target for now, the kept picture out of date.</summary>
     internal bool DrawsStraight => kept is not null && direct;
 

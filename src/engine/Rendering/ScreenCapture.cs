@@ -158,6 +158,7 @@ public static class ScreenCapture
     )
     {
         changed.Clear();
+        DrawingAhead.Draw(canvas, cacheLayers ? OnScreen.KeptCanvas : null);
         if (!cacheLayers)
         {
             Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
