@@ -99,21 +99,7 @@ public static class DrawingAhead
             Made.Add((shape, window));
             if (ClearPicture(shape, gpu) is not { } image)
                 continue;
-            var saved = canvas.Save();
-            canvas.ResetMatrix();
-            canvas.Translate(Spot, Spot);
-            canvas.RotateDegrees(Turn);
-            canvas.Scale(1, Stretch);
-            canvas.RotateDegrees(Turn);
-            var half = new SKSize(shape.Width / 2f, shape.Height / 2f);
-            canvas.DrawImage(
-                image,
-                new SKRect(0, 0, shape.Width, shape.Height),
-                new SKRect(-half.Width, -half.Height, half.Width, half.Height),
-                Scratch.Smooth,
-                Turned
-            );
-            canvas.RestoreToCount(saved);
+            DrawKind(canvas, image, shape);
             // Handed to the driver at once: a frame that then clears the whole target would drop it unsent.
             gpu.Flush();
             return true;
@@ -121,18 +107,47 @@ public static class DrawingAhead
         return false;
     }
 
-    // A picture of the shape on the card, every pixel clear.
-    private static SKImage? ClearPicture(PictureShape shape, GRContext gpu)
+    /// <summary>
+    /// Draws <paramref name="clear"/>, a picture of <paramref name="shape"/> whose pixels are all clear, turned and
+    /// stretched near the target's top left corner, with smoothed edges: the target's pixels stay as they were.
+    /// </summary>
+    internal static void DrawKind(SKCanvas canvas, SKImage clear, PictureShape shape)
     {
-        if (Clear.TryGetValue(shape, out var image))
-            return image;
+        var saved = canvas.Save();
+        canvas.ResetMatrix();
+        canvas.Translate(Spot, Spot);
+        canvas.RotateDegrees(Turn);
+        canvas.Scale(1, Stretch);
+        canvas.RotateDegrees(Turn);
+        var half = new SKSize(shape.Width / 2f, shape.Height / 2f);
+        canvas.DrawImage(
+            clear,
+            new SKRect(0, 0, shape.Width, shape.Height),
+            new SKRect(-half.Width, -half.Height, half.Width, half.Height),
+            Scratch.Smooth,
+            Turned
+        );
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>A picture of the shape in main memory, every pixel clear.</summary>
+    internal static SKImage? ClearPixels(PictureShape shape)
+    {
         var info = new SKImageInfo(
             shape.Width,
             shape.Height,
             SKColorType.Rgba8888,
             SKAlphaType.Premul
         );
-        using var pixels = SKImage.FromPixelCopy(info, new byte[info.BytesSize]);
+        return SKImage.FromPixelCopy(info, new byte[info.BytesSize]);
+    }
+
+    // A picture of the shape on the card, every pixel clear.
+    private static SKImage? ClearPicture(PictureShape shape, GRContext gpu)
+    {
+        if (Clear.TryGetValue(shape, out var image))
+            return image;
+        using var pixels = ClearPixels(shape);
         image = pixels?.ToTextureImage(gpu, shape.Chained);
         if (image is null || !image.IsTextureBacked)
         {
