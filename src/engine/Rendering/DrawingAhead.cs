@@ -4,9 +4,9 @@ using SkiaSharp;
 namespace Quilla.Engine.Rendering;
 
 /// <summary>
-/// Draws ahead, while a cover hides the screen being made ready and before that screen's busiest drawing starts,
-/// the kinds of drawing it needs that the screens before it did not, so that their programs are compiled then and
-/// not in the frames that first draw them. A software graphics driver compiles its code for each kind of drawing
+/// Draws ahead, in a screen's first moments on show and before its busiest drawing starts (a level's board before
+/// its flowers are dealt), the kinds of drawing it needs that the screens before it did not, so that their programs
+/// are compiled then and not in the frames that first draw them. A software graphics driver compiles its code for each kind of drawing
 /// it meets, again for each shape of picture (<see cref="PictureShape"/>) and each target (the window, or a
 /// picture kept on the card) it meets it with, in the frame that first draws that way: some 15 to 40 ms each on a
 /// fresh machine, where the driver has kept none on disk.
@@ -60,9 +60,6 @@ public static class DrawingAhead
             image.Dispose();
         Clear.Clear();
     }
-
-    /// <summary>Kinds drawn ahead so far on this graphics context, each a shape on a target.</summary>
-    internal static int MadeCount => Made.Count;
 
     /// <summary>
     /// For the window's frame, before the screen is drawn: draws the next kind due, onto the window's canvas or
