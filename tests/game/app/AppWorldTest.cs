@@ -19,6 +19,11 @@ public abstract class AppWorldTest : IDisposable
     private readonly Sink sink;
     private readonly string install = Directory.CreateTempSubdirectory("quilla-app-").FullName;
 
+    // The asset layer's folders are process-wide: a test that does not set its own writes where the last world
+    // pointed them, so each world puts back what it found rather than leave them in a folder it deletes.
+    private readonly string previousData = FilePathTools.PersistentDataPath;
+    private readonly string previousStreaming = FilePathTools.StreamingAssetsRoot;
+
     protected AppWorldTest()
     {
         FilePathTools.Configure(Path.Combine(install, "data"), Path.Combine(install, "app"));
@@ -52,6 +57,7 @@ public abstract class AppWorldTest : IDisposable
         TestWorld.End();
         GameAudio.Stop();
         AssetRoutines.StopAll();
+        FilePathTools.Configure(previousData, previousStreaming);
         Directory.Delete(install, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -18,6 +18,10 @@ public sealed class AssetWorld : IDisposable
     private float clock = 1f;
     private readonly Dictionary<string, byte[]> package = new(StringComparer.Ordinal);
 
+    // The layer's folders as this install found them, put back as it goes.
+    private readonly string previousData = FilePathTools.PersistentDataPath;
+    private readonly string previousStreaming = FilePathTools.StreamingAssetsRoot;
+
     public AssetWorld(params string[] bundleNames)
     {
         Root = Directory.CreateTempSubdirectory("quilla-assets-").FullName;
@@ -178,6 +182,7 @@ public sealed class AssetWorld : IDisposable
         BuiltInSettings.Resources = BuiltInResources.Default;
         AssetConfigController.Reload();
         AssetLayer.GameClock = () => (float)Quilla.Engine.GameTime.Now;
+        FilePathTools.Configure(previousData, previousStreaming);
         try
         {
             Directory.Delete(Root, recursive: true);

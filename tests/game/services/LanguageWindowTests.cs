@@ -1,4 +1,5 @@
 using Kestova;
+using KestSDK.Asset;
 using KestSDK.Storage;
 
 namespace Quilla.Game.Tests.Services;
@@ -147,6 +148,13 @@ public sealed class LanguageWindowTests : ServicesTest
         new RoomManager().ToGlobal();
         RoomManager.Instance!.CurRoomId = room;
         SuperBlurManager.Reset();
+        // The picture's folder lies under the asset layer's data folder, which this test points at one of its own.
+        var (previousData, previousStreaming) = (
+            FilePathTools.PersistentDataPath,
+            FilePathTools.StreamingAssetsRoot
+        );
+        var data = Directory.CreateTempSubdirectory("quilla-language-").FullName;
+        FilePathTools.Configure(data, previousStreaming);
         var picture = SuperBlurManager.Instance.SavePath + room + ".png";
         Directory.CreateDirectory(SuperBlurManager.Instance.SavePath);
         using (var image = new Quilla.Engine.Rendering.ImageTexture(12, 20))
@@ -168,9 +176,10 @@ public sealed class LanguageWindowTests : ServicesTest
         }
         finally
         {
-            File.Delete(picture);
             RoomManager.Forget();
             SuperBlurManager.Reset();
+            FilePathTools.Configure(previousData, previousStreaming);
+            Directory.Delete(data, recursive: true);
         }
     }
 }
