@@ -8,11 +8,12 @@ namespace Quilla.Engine.Rendering;
 /// the edges of its window draws them, small and faded while the window grows in. A driver that compiles a program
 /// in the frame that first draws with it, with none kept from an earlier run (a new machine, a new driver), would
 /// otherwise spend several times a frame's budget in that window's first frames. Each kind is drawn once, tiny, on
-/// a picture of the window's own format on the same context, one kind a call, and the picture let go at once.
+/// the window itself, one kind a call: the driver compiles a program afresh for each format and blending it draws
+/// with, so a picture of its own would leave the window's to be compiled all the same.
 /// </summary>
 internal static class ProgramsAhead
 {
-    // The picture drawn on, and the mask's clip inside it, off the pixel grid as a mask's edges lie in general: on
+    // The corner drawn in, and the mask's clip inside it, off the pixel grid as a mask's edges lie in general: on
     // the grid, the library would cut with a plain box and need no program of its own.
     private const int Size = 16;
     private static readonly SKRect Clip = new(2.5f, 2.5f, Size - 2.5f, Size - 2.5f);
@@ -79,31 +80,36 @@ internal static class ProgramsAhead
     /// <summary>Whether every kind has been drawn on this context (or there was none to draw on).</summary>
     public static bool Done => made >= Kinds.Length;
 
-    /// <summary>Draws the next kind not yet drawn on <paramref name="gpu"/>; false when none is left.</summary>
-    public static bool MakeOne(GRContext gpu)
+    /// <summary>
+    /// Draws the next kind not yet drawn in the top left corner of <paramref name="canvas"/>, whose pixels there
+    /// the caller then draws again; false when none is left or the canvas is not on a graphics card.
+    /// </summary>
+    public static bool DrawNext(SKCanvas canvas)
     {
         if (Done)
             return false;
-        var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(gpu, false, info, 0, GRSurfaceOrigin.BottomLeft);
+        if (canvas.Context is not GRContext gpu)
+        {
+            made = Kinds.Length;
+            return false;
+        }
         using var raster = new SKBitmap(
             new SKImageInfo(PictureSize, PictureSize, SKColorType.Rgba8888, SKAlphaType.Premul)
         );
         raster.Erase(SKColors.White);
         using var plain = SKImage.FromBitmap(raster);
         using var picture = plain.ToTextureImage(gpu, mipmapped: true);
-        if (surface is null || picture is null)
+        if (picture is null)
         {
             // What cannot be drawn here is compiled where the screen first draws it, as before.
             made = Kinds.Length;
             return false;
         }
-        var canvas = surface.Canvas;
-        canvas.Save();
+        var saved = canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, Size, Size));
         canvas.ClipRect(Clip, antialias: true);
         Kinds[made++](canvas, picture);
-        canvas.Restore();
-        surface.Flush(submit: true);
+        canvas.RestoreToCount(saved);
         return true;
     }
 

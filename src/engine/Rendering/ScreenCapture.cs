@@ -169,7 +169,15 @@ public static class ScreenCapture
         var laid = OnScreen.LastLaid;
         for (var i = 0; i < laid.Count; i++)
             changed.Add(laid[i]);
-        MakeProgramsWhenCalm(Texture.Gpu, Calm(laid, pixelWidth, pixelHeight));
+        if (ProgramsDue(Texture.Gpu, Calm(laid, pixelWidth, pixelHeight)))
+        {
+            // The kind is drawn on the window itself, whose format and state the driver compiles for, in a corner
+            // that the screen then covers again: the whole window is drawn afresh and shown.
+            ProgramsAhead.DrawNext(canvas);
+            OnScreen.RedrawWhole(canvas, pixelWidth, pixelHeight);
+            changed.Clear();
+            return true;
+        }
         return !OnScreen.LastLeftAlone;
     }
 
@@ -194,20 +202,20 @@ public static class ScreenCapture
         return area * CalmShare <= (long)width * height;
     }
 
-    // At a calm moment, one kind of drawing a frame that a screen still to come needs and none so far has drawn
-    // (see ProgramsAhead): its compiling costs a frame in which nothing moves, instead of one the player watches.
-    private static void MakeProgramsWhenCalm(GRContext? gpu, bool calm)
+    // Whether this frame, calm, should have the driver compile one kind of drawing that a screen still to come
+    // needs and none so far has drawn (see ProgramsAhead): its compiling then costs a frame in which hardly anything
+    // moves, instead of one the player watches.
+    private static bool ProgramsDue(GRContext? gpu, bool calm)
     {
         if (gpu is null)
-            return;
+            return false;
         if (gpu != programsMadeOn)
         {
             programsMadeOn = gpu;
             ProgramsAhead.Forget();
         }
         calmFor = calm ? calmFor + 1 : 0;
-        if (calmFor >= CalmFrames && !ProgramsAhead.Done)
-            ProgramsAhead.MakeOne(gpu);
+        return calmFor >= CalmFrames && !ProgramsAhead.Done;
     }
 
     private static void Draw(
