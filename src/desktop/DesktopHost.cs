@@ -453,6 +453,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {
+            // Another window of the process (a hidden one the driver compiles on) is none of the game's.
+            if (
+                e.Type >= SDL_EventType.SDL_EVENT_WINDOW_FIRST
+                && e.Type <= SDL_EventType.SDL_EVENT_WINDOW_LAST
+                && e.window.windowID != window.Id
+            )
+                continue;
             if (sdlInput.Handle(e))
                 continue;
             switch (e.Type)

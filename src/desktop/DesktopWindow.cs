@@ -97,7 +97,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
                 whyNoGl = SDL_GetError();
                 continue;
             }
-            var gl = GlWindowCanvas.TryCreate(glWindow, out whyNoGl);
+            var gl = GlWindowCanvas.TryCreate(glWindow, core, out whyNoGl);
             if (gl != null)
                 return Finish(new DesktopWindow(glWindow, gl) { pendingIcon = icon });
             SDL_DestroyWindow(glWindow);

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -39,7 +40,8 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         SDL_Window* window,
         SDL_GLContextState* context,
         GRGlInterface gl,
-        GRContext gr
+        GRContext gr,
+        bool core
     )
     {
         this.window = window;
@@ -49,6 +51,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         var glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Texture.UseGpu(gr, glFlush == null ? null : () => glFlush());
         subBuffer = GlxSubBuffer.Find();
+        ProgramsAhead.Use(() => GlAside.TryOpen(window, context, core));
     }
 
     // Where the driver can show part of the back buffer, every frame is shown that way and the buffers are never
@@ -83,7 +86,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
     }
 
     /// <summary>A canvas on the OpenGL window, or null with the reason when OpenGL cannot be had.</summary>
-    public static GlWindowCanvas? TryCreate(SDL_Window* window, out string? whyNot)
+    public static GlWindowCanvas? TryCreate(SDL_Window* window, bool core, out string? whyNot)
     {
         var context = SDL_GL_CreateContext(window);
         if (context == null)
@@ -95,17 +98,8 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         // Late swaps tear rather than wait a whole refresh; not every driver offers that, so plain vsync follows.
         if (!SDL_GL_SetSwapInterval(-1))
             SDL_GL_SetSwapInterval(1);
-        // Skia asks for every entry point it knows, EGL ones included; on a GLX context SDL would hand back
-        // pointers for those that crash when called, so they are refused.
-        var gl = GRGlInterface.Create(name =>
-            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
-        );
-        var gr = gl is null
-            ? null
-            : GRContext.CreateGl(
-                gl,
-                new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphAtlasBytes }
-            );
+        var gl = Interface();
+        var gr = gl is null ? null : SkiaContext(gl);
         if (gl is null || gr is null)
         {
             gl?.Dispose();
@@ -114,11 +108,40 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
             return null;
         }
         whyNot = null;
-        return new GlWindowCanvas(window, context, gl, gr)
+        return new GlWindowCanvas(window, context, gl, gr, core)
         {
             Description = $"OpenGL {ContextVersion()}",
         };
     }
+
+    /// <summary>Skia's view of the OpenGL context current on this thread.</summary>
+    internal static GRGlInterface? Interface() =>
+        // Skia asks for every entry point it knows, EGL ones included; on a GLX context SDL would hand back
+        // pointers for those that crash when called, so they are refused.
+        GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
+        );
+
+    /// <summary>A Skia context on the current OpenGL context, set up as the window's.</summary>
+    internal static GRContext? SkiaContext(GRGlInterface gl) =>
+        GRContext.CreateGl(
+            gl,
+            new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphAtlasBytes }
+        );
+
+    /// <summary>The default framebuffer of the current context's window, as Skia draws on it.</summary>
+    internal static GRBackendRenderTarget WindowTarget(int pixelWidth, int pixelHeight) =>
+        new(
+            pixelWidth,
+            pixelHeight,
+            0,
+            StencilBits,
+            new GRGlFramebufferInfo(0, ColorType.ToGlSizedFormat())
+        );
+
+    /// <summary>A surface on <paramref name="target"/>, or null where Skia cannot draw on it.</summary>
+    internal static SKSurface? WindowSurface(GRContext gr, GRBackendRenderTarget target) =>
+        SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, ColorType);
 
     // What the driver says of itself, such as "4.5 (Core Profile) Mesa 23.1", for the log.
     private static string ContextVersion()
@@ -141,16 +164,9 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
             surface?.Dispose();
             target?.Dispose();
             sized = true;
-            var framebuffer = new GRGlFramebufferInfo(0, ColorType.ToGlSizedFormat());
-            target = new GRBackendRenderTarget(
-                pixelWidth,
-                pixelHeight,
-                0,
-                StencilBits,
-                framebuffer
-            );
+            target = WindowTarget(pixelWidth, pixelHeight);
             surface =
-                SKSurface.Create(grContext, target, GRSurfaceOrigin.BottomLeft, ColorType)
+                WindowSurface(grContext, target)
                 ?? throw new InvalidOperationException(
                     "Skia cannot draw on the window's framebuffer"
                 );
@@ -226,6 +242,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
 
     public void Dispose()
     {
+        ProgramsAhead.Use(null);
         surface?.Dispose();
         target?.Dispose();
         Texture.LeaveGpu();

@@ -632,12 +632,6 @@ internal sealed class LayerCache : IDisposable
     private void DrawWhole(SKCanvas target, int w, int h) =>
         DrawWhole(target, w, h, new SKRectI(0, 0, w, h));
 
-    /// <summary>
-    /// Draws the screen as it stands again over the whole of <paramref name="target"/>, the window that the last
-    /// <see cref="Render"/> drew on, over whatever was drawn on it since: for a frame that borrowed some of its pixels.
-    /// </summary>
-    internal void RedrawWhole(SKCanvas target, int w, int h) => DrawWhole(target, w, h);
-
     // Draws the screen inside area, where the target's clip lets it: from the highest item whose opaque cover
     // holds all of area, or over the floor, or all of it; up to the item end and without it where end is not -1.
     // False when the drawing did not come to end, and all after it was drawn too.

@@ -8,8 +8,10 @@ namespace Quilla.Engine.Rendering;
 /// the edges of its window draws them, small and faded while the window grows in. A driver that compiles a program
 /// in the frame that first draws with it, with none kept from an earlier run (a new machine, a new driver), would
 /// otherwise spend several times a frame's budget in that window's first frames. Each kind is drawn once, tiny, on
-/// the window itself, one kind a call: the driver compiles a program afresh for each format and blending it draws
-/// with, so a picture of its own would leave the window's to be compiled all the same.
+/// a place of the window's own format that lives only while they are drawn (<see cref="Aside"/>), one kind a call:
+/// the driver compiles a program afresh for each format and blending it draws with, and keeps what it compiled on
+/// its disk, where the screen that needs it later finds it; the programs themselves go with that place, so the
+/// window's context holds none of them until a screen draws with them.
 /// </summary>
 internal static class ProgramsAhead
 {
@@ -76,23 +78,62 @@ internal static class ProgramsAhead
     ];
 
     private static int made;
+    private static Aside? aside;
 
-    /// <summary>Whether every kind has been drawn on this context (or there was none to draw on).</summary>
+    private static Func<Aside?>? openAside;
+
+    /// <summary>
+    /// From now on the kinds are drawn, every one again, on what <paramref name="open"/> gives (null where there
+    /// is nowhere to draw them): the window's canvas sets it while it lasts. A place still open is closed.
+    /// </summary>
+    public static void Use(Func<Aside?>? open)
+    {
+        Close();
+        openAside = open;
+        made = open is null ? Kinds.Length : 0;
+    }
+
+    /// <summary>Whether every kind has been drawn (or there was nowhere to draw them).</summary>
     public static bool Done => made >= Kinds.Length;
 
     /// <summary>
-    /// Draws the next kind not yet drawn in the top left corner of <paramref name="canvas"/>, whose pixels there
-    /// the caller then draws again; false when none is left or the canvas is not on a graphics card.
+    /// Takes the next step while kinds are left, one a call so that no frame bears them all: the place is opened,
+    /// then a kind is drawn on it a call, and it is closed with the last. False when nothing was left to do.
     /// </summary>
-    public static bool DrawNext(SKCanvas canvas)
+    public static bool Step()
     {
         if (Done)
             return false;
-        if (canvas.Context is not GRContext gpu)
+        if (aside is null)
         {
-            made = Kinds.Length;
-            return false;
+            aside = openAside?.Invoke();
+            if (aside is null)
+                made = Kinds.Length;
+            return true;
         }
+        var canvas = aside.Take();
+        if (canvas is null || !DrawNext(canvas))
+            made = Kinds.Length;
+        aside.Give();
+        if (Done)
+            Close();
+        return true;
+    }
+
+    /// <summary>Closes the place drawn on, if open, and leaves the kinds not yet drawn undrawn.</summary>
+    public static void Close()
+    {
+        aside?.Dispose();
+        aside = null;
+        made = Kinds.Length;
+    }
+
+    // Draws the next kind in the top left corner of canvas; false when the canvas is not on a graphics card or
+    // the kind's picture cannot be made there.
+    private static bool DrawNext(SKCanvas canvas)
+    {
+        if (canvas.Context is not GRContext gpu)
+            return false;
         using var raster = new SKBitmap(
             new SKImageInfo(PictureSize, PictureSize, SKColorType.Rgba8888, SKAlphaType.Premul)
         );
@@ -100,11 +141,7 @@ internal static class ProgramsAhead
         using var plain = SKImage.FromBitmap(raster);
         using var picture = plain.ToTextureImage(gpu, mipmapped: true);
         if (picture is null)
-        {
-            // What cannot be drawn here is compiled where the screen first draws it, as before.
-            made = Kinds.Length;
             return false;
-        }
         var saved = canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, Size, Size));
         canvas.ClipRect(Clip, antialias: true);
@@ -113,8 +150,23 @@ internal static class ProgramsAhead
         return true;
     }
 
-    /// <summary>For a new context: every kind is drawn on it again.</summary>
-    public static void Forget() => made = 0;
+    /// <summary>
+    /// A place to draw of the window's own format, on a context of its own, away from the window: what is drawn
+    /// there is never shown, and all the driver made for it goes when it is disposed.
+    /// </summary>
+    public abstract class Aside : IDisposable
+    {
+        /// <summary>The side length in pixels the place needs: the corner the kinds are drawn in.</summary>
+        public const int Side = Size;
+
+        /// <summary>Makes the place's context current and gives its canvas, or null when it cannot be drawn on.</summary>
+        public abstract SKCanvas? Take();
+
+        /// <summary>Has the driver carry out all drawn since <see cref="Take"/>, and gives the window its context back.</summary>
+        public abstract void Give();
+
+        public abstract void Dispose();
+    }
 
     private static void Picture(
         SKCanvas canvas,

@@ -170,15 +170,9 @@ public static class ScreenCapture
         var laid = OnScreen.LastLaid;
         for (var i = 0; i < laid.Count; i++)
             changed.Add(laid[i]);
+        // The kinds are drawn away from the window, whose picture stays as it is.
         if (ProgramsDue(Texture.Gpu, Calm(laid, pixelWidth, pixelHeight)))
-        {
-            // The kind is drawn on the window itself, whose format and state the driver compiles for, in a corner
-            // that the screen then covers again: the whole window is drawn afresh and shown.
-            ProgramsAhead.DrawNext(canvas);
-            OnScreen.RedrawWhole(canvas, pixelWidth, pixelHeight);
-            changed.Clear();
-            return true;
-        }
+            ProgramsAhead.Step();
         return !OnScreen.LastLeftAlone;
     }
 
@@ -188,7 +182,6 @@ public static class ScreenCapture
     private const int CalmShare = 8;
     private static int calmFor;
     private static long calmInput = -1;
-    private static GRContext? programsMadeOn;
 
     private static bool Calm(IReadOnlyList<SKRectI> laid, int width, int height)
     {
@@ -208,15 +201,10 @@ public static class ScreenCapture
     // moves, instead of one the player watches.
     private static bool ProgramsDue(GRContext? gpu, bool calm)
     {
-        if (gpu is null)
+        if (gpu is null || ProgramsAhead.Done)
             return false;
-        if (gpu != programsMadeOn)
-        {
-            programsMadeOn = gpu;
-            ProgramsAhead.Forget();
-        }
         calmFor = calm ? calmFor + 1 : 0;
-        return calmFor >= CalmFrames && !ProgramsAhead.Done;
+        return calmFor >= CalmFrames;
     }
 
     private static void Draw(
