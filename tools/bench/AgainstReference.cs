@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Quilla.Bench;
 
@@ -21,6 +22,12 @@ internal static class AgainstReference
     /// <summary>When false (<c>--no-reference</c>), the run prints its own figures only.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// When true, the run is one of another run's (<see cref="DriverCacheRuns"/>): it prints its figures of the
+    /// floor's on lines that <see cref="Handed"/> reads back, and leaves the floor to that run.
+    /// </summary>
+    public static bool HandOn { get; set; }
+
     /// <summary>Records a figure of the game's to be given against a figure of the floor's.</summary>
     /// <param name="what">What was measured, as the ratio line names it.</param>
     /// <param name="value">The game's figure.</param>
@@ -41,9 +48,18 @@ internal static class AgainstReference
                 $"the floor's {Describe(against)}",
                 r => r.Floor[against],
                 most,
-                mostMs
+                mostMs,
+                against
             )
         );
+
+    /// <summary>Records a figure that another run handed on, under a name of its own.</summary>
+    public static void Record(string what, HandedFigure figure) =>
+        Record(what, figure.Value, figure.Against, figure.Most, figure.MostMs);
+
+    /// <summary>The figures that a run with <see cref="HandOn"/> printed, in order.</summary>
+    public static List<HandedFigure> Handed(string output) =>
+        [.. output.Split('\n').Select(l => HandedFigure.Parse(l.Trim())).OfType<HandedFigure>()];
 
     /// <summary>Records a figure of the bench scene's to be given against the same scene drawn with no engine.</summary>
     public static void RecordAgainstScene(
@@ -57,6 +73,7 @@ internal static class AgainstReference
                 value,
                 "the bare scene's",
                 r => r.Scene is { } s ? against(s) : double.NaN,
+                null,
                 null,
                 null
             )
@@ -76,6 +93,17 @@ internal static class AgainstReference
     /// <summary>Runs the references and prints the ratios; returns false when one could not be run.</summary>
     public static bool Report()
     {
+        if (HandOn)
+        {
+            foreach (var f in Figures)
+            {
+                if (f.Floor is { } against)
+                    Console.WriteLine(
+                        new HandedFigure(f.What, f.Value, against, f.Most, f.MostMs).ToLine()
+                    );
+            }
+            return true;
+        }
         if (!Enabled || Figures.Count == 0)
             return true;
         var floors = new List<FloorFigures>();
@@ -194,6 +222,53 @@ internal static class AgainstReference
         string Against,
         Func<Yardsticks, double> Reference,
         double? Most,
-        double? MostMs
+        double? MostMs,
+        FloorFigure? Floor
     );
+}
+
+/// <summary>A figure of one run's given against the floor by another, as it goes from the one to the other.</summary>
+internal sealed record HandedFigure(
+    string What,
+    double Value,
+    FloorFigure Against,
+    double? Most,
+    double? MostMs
+)
+{
+    private const string Lead = "figure for the floor:";
+    private const char Apart = '|';
+
+    public string ToLine() =>
+        string.Join(
+            Apart,
+            Lead,
+            Against,
+            Text(Value),
+            Most is { } most ? Text(most) : "",
+            MostMs is { } ms ? Text(ms) : "",
+            What
+        );
+
+    /// <summary>The figure on <paramref name="line"/>, or null where the line holds none.</summary>
+    public static HandedFigure? Parse(string line)
+    {
+        if (!line.StartsWith(Lead + Apart, StringComparison.Ordinal))
+            return null;
+        var parts = line.Split(Apart, 6);
+        if (
+            parts.Length != 6
+            || !Enum.TryParse<FloorFigure>(parts[1], out var against)
+            || Number(parts[2]) is not { } value
+        )
+            return null;
+        return new HandedFigure(parts[5], value, against, Number(parts[3]), Number(parts[4]));
+    }
+
+    private static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    private static double? Number(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : null;
 }

@@ -62,6 +62,10 @@ public static class Bench
             if (r.GetValue(options.BareScene))
                 return SceneReference.Run(frames, size ?? (ShotWidth, ShotHeight), shot);
             AgainstReference.Enabled = !r.GetValue(options.NoReference);
+            if (r.GetValue(options.NewDriverCache))
+                return DriverCacheRuns.Run(args);
+            AgainstReference.HandOn = r.GetValue(options.HandOn);
+            ProgramsMade.Describe = r.GetValue(options.Programs);
             if (r.GetValue(options.NoLayerCache))
                 Quilla.Engine.Rendering.ScreenCapture.CacheLayers = false;
             PeakWatch.Split = r.GetValue(options.PeakSplit);

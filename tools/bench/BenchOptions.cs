@@ -164,6 +164,21 @@ internal sealed class BenchOptions
         Description = "Split each processor figure over the threads.",
     };
 
+    public readonly Option<bool> NewDriverCache = new(DriverCacheRuns.Flag)
+    {
+        Description =
+            "With --home or --level: run it twice, first on a new and empty cache of the driver's compiled programs, as on a fresh machine, then on what that run left, and give both beside each other.",
+    };
+
+    public readonly Option<bool> Programs = new("--programs")
+    {
+        Description =
+            "Print each shader program that a way in, a way home or the shop's opening makes, with what it draws, and the home's before the shop.",
+    };
+
+    // Given by a --new-driver-cache run to each of its two runs.
+    public readonly Option<bool> HandOn = new(DriverCacheRuns.HandOnFlag) { Hidden = true };
+
     public BenchOptions()
     {
         Root = new RootCommand(
@@ -197,6 +212,9 @@ internal sealed class BenchOptions
             Peaks,
             PeakSplit,
             Threads,
+            NewDriverCache,
+            Programs,
+            HandOn,
         };
         Positive(Frames, "the frame count");
         Positive(Every, "--every");
@@ -221,6 +239,8 @@ internal sealed class BenchOptions
                 r.AddError("--starts needs --first-frame DIR");
             if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)
                 r.AddError("--beside needs --starts N");
+            if (r.GetValue(NewDriverCache) && r.GetValue(Home) is null && r.GetValue(Level) is null)
+                r.AddError($"{DriverCacheRuns.Flag} needs --home DIR or --level DIR");
         });
     }
 

@@ -71,6 +71,13 @@ internal static class HomeBench
         if (tutorial)
             return;
 
+        if (ProgramsMade.Describe)
+        {
+            var programs = GlPrograms.Live();
+            Console.WriteLine($"the home's {programs.Count} programs before the shop opens:");
+            foreach (var program in programs)
+                Console.WriteLine($"  {program}");
+        }
         // As the shop's button opens it, over the home's window.
         PeakWatch.Enter("the shop opening");
         var longest = new LongestFrame();

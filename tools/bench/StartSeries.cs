@@ -13,7 +13,7 @@ namespace Quilla.Bench;
 /// </summary>
 internal static partial class StartSeries
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     /// <param name="pairs">Starts of each build.</param>
     /// <param name="player">The player's data folder that each start copies.</param>
@@ -279,10 +279,29 @@ internal static partial class StartSeries
         return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
-    // What a run printed, or null (said why) when it failed or did not finish in time.
-    // The run's output, or null where it failed; the game in it keeps its record of the start in the cache folder
+    // The start's output, or null where it failed; the game in it keeps its record of the start in the cache folder
     // given, where one is.
-    private static string? RunProcess(string exe, string[] arguments, string? cacheFolder)
+    private static string? RunProcess(string exe, string[] arguments, string? cacheFolder) =>
+        RunProcess(
+            exe,
+            arguments,
+            cacheFolder is null
+                ? new Dictionary<string, string?>()
+                : new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cacheFolder },
+            StartPatience
+        );
+
+    /// <summary>
+    /// What another run printed, or null (said why) when it failed or did not finish within
+    /// <paramref name="patience"/>; <paramref name="environment"/> sets variables of its own, or removes those given
+    /// as null.
+    /// </summary>
+    internal static string? RunProcess(
+        string exe,
+        string[] arguments,
+        IReadOnlyDictionary<string, string?> environment,
+        TimeSpan patience
+    )
     {
         var start = new ProcessStartInfo(exe)
         {
@@ -290,8 +309,13 @@ internal static partial class StartSeries
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (cacheFolder is not null)
-            start.Environment["XDG_CACHE_HOME"] = cacheFolder;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
         using var process =
@@ -301,10 +325,10 @@ internal static partial class StartSeries
         using var ending = WayOut.Add(() => End(process));
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(patience))
         {
             process.Kill(entireProcessTree: true);
-            Console.Error.WriteLine($"quilla-bench: {exe} did not finish within {Patience}");
+            Console.Error.WriteLine($"quilla-bench: {exe} did not finish within {patience}");
             return null;
         }
         if (process.ExitCode != 0)

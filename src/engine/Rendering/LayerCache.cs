@@ -167,6 +167,9 @@ internal sealed class LayerCache : IDisposable
             StringComparison.OrdinalIgnoreCase
         );
 
+    /// <summary>The canvas of the picture of the screen kept on the card or in memory; null before the first.</summary>
+    internal SKCanvas? KeptCanvas => kept?.Canvas;
+
     /// <summary>Whether the screen is drawn straight onto the target for now, the kept picture out of date.</summary>
     internal bool DrawsStraight => kept is not null && direct;
 
@@ -628,6 +631,12 @@ internal sealed class LayerCache : IDisposable
 
     private void DrawWhole(SKCanvas target, int w, int h) =>
         DrawWhole(target, w, h, new SKRectI(0, 0, w, h));
+
+    /// <summary>
+    /// Draws the screen as it stands again over the whole of <paramref name="target"/>, the window that the last
+    /// <see cref="Render"/> drew on, over whatever was drawn on it since: for a frame that borrowed some of its pixels.
+    /// </summary>
+    internal void RedrawWhole(SKCanvas target, int w, int h) => DrawWhole(target, w, h);
 
     // Draws the screen inside area, where the target's clip lets it: from the highest item whose opaque cover
     // holds all of area, or over the floor, or all of it; up to the item end and without it where end is not -1.

@@ -19,6 +19,11 @@ internal static class Scratch
     private static readonly Dictionary<uint, SKColorFilter> Tints = [];
     private static readonly Dictionary<byte, SKColorFilter> Cutoffs = [];
 
+    // A picture's paint lends it only its alpha, but a paint of opaque white is drawn by a program of its own (with
+    // no colour for each corner): a tinted sprite's paint is the interface's opaque black, so that a tinted sprite and
+    // a tinted image of the interface share their program.
+    private static readonly SKColor InterfacePaintColor = SKColors.Black;
+
     public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public static SKPaint LayerPaint(byte alpha, SKColorFilter? filter, SKBlendMode blend)
@@ -30,9 +35,10 @@ internal static class Scratch
     }
 
     /// <summary>
-    /// The image paint set for a tint. A white tint's alpha goes through the paint; a coloured tint's colour and
-    /// alpha both go through a cached filter and the paint stays opaque, so that a tinted sprite draws with the
-    /// same kind of program whether it is faded or not (the software driver keeps about 1 MiB for each kind).
+    /// The image paint set for a tint. A tint other than opaque white, a fade among them, goes through a cached
+    /// filter, colour and alpha at once, and the paint stays opaque, so that a tinted or faded sprite draws with the
+    /// same kind of program as a tinted image of the interface (the software driver keeps about 1 MiB for each
+    /// kind, and compiles each in the frame that first draws with it).
     /// </summary>
     public static SKPaint ImagePaint(Color tint, bool antialias)
     {
@@ -40,12 +46,7 @@ internal static class Scratch
         paint.IsAntialias = antialias;
         paint.BlendMode = SKBlendMode.SrcOver;
         var filter = TintFilter(tint);
-        paint.Color = new SKColor(
-            255,
-            255,
-            255,
-            filter is null ? SkiaConvert.Byte(tint.A) : (byte)255
-        );
+        paint.Color = filter is null ? SKColors.White : InterfacePaintColor;
         paint.ColorFilter = filter;
         return paint;
     }
@@ -54,26 +55,29 @@ internal static class Scratch
     public static SKPaint ImagePaint(Color tint, bool antialias, SKColorFilter filter)
     {
         var paint = ImagePaint(tint, antialias);
-        paint.Color = new SKColor(255, 255, 255, SkiaConvert.Byte(tint.A));
+        paint.Color = InterfacePaintColor.WithAlpha(SkiaConvert.Byte(tint.A));
         paint.ColorFilter = filter;
         return paint;
     }
 
-    // Premultiplied, the colour times the pixel is the pixel tinted and faded at once.
+    // The colour and its alpha scale the pixel's own, as the interface's tint does: one kind of program draws
+    // both, tinted and faded at once.
     private static SKColorFilter? TintFilter(Color tint)
     {
         var r = SkiaConvert.Byte(tint.R);
         var g = SkiaConvert.Byte(tint.G);
         var b = SkiaConvert.Byte(tint.B);
-        if (r == 255 && g == 255 && b == 255)
-            return null;
         var a = SkiaConvert.Byte(tint.A);
+        if (r == 255 && g == 255 && b == 255 && a == 255)
+            return null;
         var key = (uint)(r << 24 | g << 16 | b << 8 | a);
         if (Tints.TryGetValue(key, out var filter))
             return filter;
         if (Tints.Count >= MaxCachedFilters)
             Flush(Tints);
-        filter = SKColorFilter.CreateBlendMode(new SKColor(r, g, b, a), SKBlendMode.Modulate);
+        filter = SKColorFilter.CreateColorMatrix(
+            TintMatrix.Of(r / 255f, g / 255f, b / 255f, a / 255f)
+        );
         Tints[key] = filter;
         return filter;
     }

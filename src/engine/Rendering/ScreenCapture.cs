@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quilla.Engine.Assets;
+using Quilla.Engine.Input;
 using Quilla.Engine.Ui;
 using SkiaSharp;
 
@@ -171,6 +173,7 @@ public static class ScreenCapture
     )
     {
         changed.Clear();
+        DrawingAhead.Draw(canvas, cacheLayers ? OnScreen.KeptCanvas : null);
         if (!cacheLayers)
         {
             Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
@@ -180,7 +183,53 @@ public static class ScreenCapture
         var laid = OnScreen.LastLaid;
         for (var i = 0; i < laid.Count; i++)
             changed.Add(laid[i]);
+        if (ProgramsDue(Texture.Gpu, Calm(laid, pixelWidth, pixelHeight)))
+        {
+            // The kind is drawn on the window itself, whose format and state the driver compiles for, in a corner
+            // that the screen then covers again: the whole window is drawn afresh and shown.
+            ProgramsAhead.DrawNext(canvas);
+            OnScreen.RedrawWhole(canvas, pixelWidth, pixelHeight);
+            changed.Clear();
+            return true;
+        }
         return !OnScreen.LastLeftAlone;
+    }
+
+    // Frames in a row, with no input read, that showed no more than a small part of the window anew (a pulsing
+    // button, a hand) before the screen counts as calm: half a second.
+    private const int CalmFrames = 30;
+    private const int CalmShare = 8;
+    private static int calmFor;
+    private static long calmInput = -1;
+    private static GRContext? programsMadeOn;
+
+    private static bool Calm(IReadOnlyList<SKRectI> laid, int width, int height)
+    {
+        var input = InputSystem.EventsRead;
+        var still = input == calmInput;
+        calmInput = input;
+        if (!still || (laid.Count == 0 && !OnScreen.LastLeftAlone))
+            return false;
+        long area = 0;
+        for (var i = 0; i < laid.Count; i++)
+            area += (long)laid[i].Width * laid[i].Height;
+        return area * CalmShare <= (long)width * height;
+    }
+
+    // Whether this frame, calm, should have the driver compile one kind of drawing that a screen still to come
+    // needs and none so far has drawn (see ProgramsAhead): its compiling then costs a frame in which hardly anything
+    // moves, instead of one the player watches.
+    private static bool ProgramsDue(GRContext? gpu, bool calm)
+    {
+        if (gpu is null)
+            return false;
+        if (gpu != programsMadeOn)
+        {
+            programsMadeOn = gpu;
+            ProgramsAhead.Forget();
+        }
+        calmFor = calm ? calmFor + 1 : 0;
+        return calmFor >= CalmFrames && !ProgramsAhead.Done;
     }
 
     private static void Draw(

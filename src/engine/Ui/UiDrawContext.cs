@@ -518,8 +518,22 @@ public sealed class UiDrawContext : IDisposable
         if (color.A <= 0)
             return;
         fillPaint.Color = ToSk(color);
+        fillPaint.IsAntialias = !CoversClip(ToSk(rect));
         if (DrawStamp.Shape(Canvas, DrawStamp.Op.Rect, ToSk(rect), 0, fillPaint))
             Canvas.DrawRect(ToSk(rect), fillPaint);
+    }
+
+    // Whether a rectangle reaches past every edge of where the canvas may draw (a veil over the whole screen), so
+    // that it has no edge on show to smooth: smoothed all the same, such a fill needs a program of its own, as a
+    // shape whose colour carries its edges' coverage, where one drawn plain shares the plain fills' and leaves the
+    // same pixels.
+    private bool CoversClip(SKRect rect)
+    {
+        var m = Canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+            return false;
+        var clip = Canvas.DeviceClipBounds;
+        return !clip.IsEmpty && m.MapRect(rect).Contains(clip);
     }
 
     /// <summary>Fills <paramref name="rect"/> but for a round hole; the hole may reach past the rectangle.</summary>
@@ -545,6 +559,7 @@ public sealed class UiDrawContext : IDisposable
     internal void FillPath(SKPath path, Color color)
     {
         fillPaint.Color = ToSk(color);
+        fillPaint.IsAntialias = true;
         if (DrawStamp.Path(Canvas, path, fillPaint))
             Canvas.DrawPath(path, fillPaint);
     }
@@ -575,28 +590,7 @@ public sealed class UiDrawContext : IDisposable
             return filter;
         if (tintFilters.Count >= MaxTintFilters)
             ForgetTintFilters();
-        filter = SKColorFilter.CreateColorMatrix([
-            color.R,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.G,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.B,
-            0,
-            0,
-            0,
-            0,
-            0,
-            color.A,
-            0,
-        ]);
+        filter = SKColorFilter.CreateColorMatrix(TintMatrix.Of(color.R, color.G, color.B, color.A));
         tintFilters[color] = filter;
         return filter;
     }

@@ -50,6 +50,45 @@ public sealed class ImageTests : UiTest
         Assert.Equal(shown, PixelAt(shot, Center + at) == Red);
     }
 
+    // A box without a picture, in a window of 540 x 960, where its edges fall between pixels: one over the whole
+    // window is one even colour, and any edge on show is smoothed, even where the box's bounds hold the window.
+    public static TheoryData<string, float, float, float, bool> Veils =>
+        new()
+        {
+            { "over the whole window", 3000, 3000, 0, false },
+            { "inside the window", 301, 301, 0, true },
+            { "turned across the window", 4000, 301, 60, true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Veils))]
+    public void A_plain_box_is_smoothed_wherever_its_edge_shows(
+        string _,
+        float width,
+        float height,
+        float degrees,
+        bool edgeShows
+    )
+    {
+        var veil = Box("Veil", new(width, height));
+        veil.Color = new Color(0.1f, 0.1f, 0.2f, 0.5f);
+        veil.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ,
+            degrees * MathF.PI / 180
+        );
+
+        using var shot = Render(540, 960);
+
+        var shades = new HashSet<SKColor>();
+        for (var y = 0; y < shot.Height; y++)
+        for (var x = 0; x < shot.Width; x++)
+            shades.Add(shot.GetPixel(x, y));
+        // The veil's colour, the white behind it, and where it is smoothed the shades of its edge between them.
+        Assert.Equal(edgeShows, shades.Count > 2);
+        if (!edgeShows)
+            Assert.Single(shades);
+    }
+
     [Fact]
     public void A_sliced_image_keeps_its_corners_when_stretched()
     {

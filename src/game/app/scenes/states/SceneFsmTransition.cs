@@ -3,6 +3,7 @@ using Framework;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Assets;
+using Quilla.Engine.Rendering;
 using Quilla.Engine.Tweens;
 
 /// <summary>
@@ -181,6 +182,10 @@ public sealed class SceneFsmTransition : IFsmState
         else if (nextSceneType == StatusType.Home)
             fsm.Home.CameraBack();
 
+        // A level's board turns its pieces as the home never does: those kinds of drawing are drawn ahead in its
+        // first moments on show, before its pieces are dealt, so that their programs are not compiled then.
+        if (mode is not null && request is not null)
+            DrawingAhead.Begin();
         fsm.ChangeState(nextSceneType, [.. param]);
         if (nextSceneType == StatusType.BackHome)
         {
