@@ -68,12 +68,14 @@ public static class Blur
     /// <summary>
     /// A sharp picture of what the screen shows now, at the given size, for <see cref="Blurred"/> to blur later:
     /// taking the picture and blurring it each cost a good part of a frame on a software driver, so a caller that
-    /// can wait takes them in frames of their own. The caller owns the picture until it hands it on.
+    /// can wait takes them in frames of their own. The caller owns the picture until it hands it on. Such a
+    /// picture is taken once in a while (the home's, once it is back from a level), so nothing of it is kept for
+    /// the next.
     /// </summary>
     public static RenderTexture SharpScreen(int width, int height)
     {
         var sharp = new RenderTexture(width, height, 0) { Name = "screen", AntiAliasing = 2 };
-        ScreenCapture.CaptureInto(sharp);
+        ScreenCapture.CaptureOnce(sharp);
         return sharp;
     }
 

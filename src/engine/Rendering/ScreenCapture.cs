@@ -62,6 +62,19 @@ public static class ScreenCapture
         ForgetReadBacks();
     }
 
+    /// <summary>
+    /// Draws the screen over the whole of an existing texture as <see cref="CaptureInto"/> does, but keeps none of
+    /// its layers for a next picture: for a picture taken once in a while. Kept, they are a picture of the whole
+    /// screen in main memory (4 MB at the interface's size) that waits unused until the next one, and drawing
+    /// through them first costs that picture's pixels twice over.
+    /// </summary>
+    public static void CaptureOnce(RenderTexture target)
+    {
+        DrawEveryLayer(target.Surface.Canvas, target.Width, target.Height);
+        target.Touch();
+        ForgetReadBacks();
+    }
+
     // A render texture's pixels are in main memory, so each picture on the graphics card drawn into one was read
     // back, and the graphics library keeps what it read (and the smaller copies it made of it) in its cache of
     // pictures until a sweep empties it: a picture of the home kept every page the home draws there twice over,
@@ -221,6 +234,11 @@ public static class ScreenCapture
             cache.Render(canvas, pixelWidth, pixelHeight, samples, window);
             return;
         }
+        DrawEveryLayer(canvas, pixelWidth, pixelHeight);
+    }
+
+    private static void DrawEveryLayer(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
         RenderPipeline.RenderScreen(canvas, pixelWidth, pixelHeight);
         UiSystem.RenderUnseen(canvas, new Vector2(pixelWidth, pixelHeight));
         Gui.GuiLayer.Render(canvas, pixelWidth, pixelHeight);

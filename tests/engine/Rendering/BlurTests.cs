@@ -83,6 +83,21 @@ public class BlurTests : EngineTest
         Assert.Empty(Scratch());
     }
 
+    [Fact]
+    public void A_picture_of_the_screen_taken_to_blur_is_the_screen_as_drawn_and_keeps_no_layers_for_later()
+    {
+        Edge();
+        Camera.AllCameras[0].TargetTexture = null;
+        // Pictures of earlier tests may have left their layers.
+        ScreenCapture.OffScreen.Forget();
+        using var once = Blur.SharpScreen(96, 171);
+        Assert.False(ScreenCapture.OffScreen.Keeps);
+
+        using var layered = ScreenCapture.CaptureToTexture(96, 171);
+        Assert.True(ScreenCapture.OffScreen.Keeps);
+        Assert.Equal(layered.ReadPixels().EncodeToPng(), once.ReadPixels().EncodeToPng());
+    }
+
     private static List<(string Name, long Bytes)> Scratch() =>
         [.. Texture.Live().Where(t => t.Name == "scratch")];
 }
