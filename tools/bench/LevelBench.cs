@@ -174,6 +174,8 @@ internal static class LevelBench
         );
     }
 
+    private const int DealSeed = 0;
+
     // Enters the level and times the frames until its board takes a move, and its first second of play. In play
     // the call comes from a press handled inside a frame, and what it does at once belongs to that frame.
     private static void ReportEntry(DesktopHost host, int level, string what)
@@ -181,6 +183,9 @@ internal static class LevelBench
         PeakWatch.Enter($"{what}, the call");
         var from = HomeState();
         var longest = new LongestFrame();
+        // The deal draws from the shared generator: seeded here, each run and each build deals the same board, so
+        // that their drags are timed on the same flowers.
+        GameRandom.Seed(DealSeed);
         var asked = Stopwatch.GetTimestamp();
         SceneFsm.Instance!.TransitionQuillaGame(level);
         longest.Note(Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "the call that starts it");
