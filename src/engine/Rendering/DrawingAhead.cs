@@ -86,7 +86,7 @@ public static class DrawingAhead
         )),
     ];
 
-    /// <summary>A kind with the target it is drawn on.</summary>
+    /// <summary>What one step draws a kind on.</summary>
     private enum Target
     {
         Aside,
@@ -300,39 +300,13 @@ public static class DrawingAhead
         // the library then cuts with the clip as a stage rather than cropping the picture to it.
         private const float Sliver = 0.15f;
 
-        private static readonly SKSamplingOptions Smooth = new(
-            SKFilterMode.Linear,
-            SKMipmapMode.None
-        );
         private static readonly SKSamplingOptions Mipmapped = new(
             SKFilterMode.Linear,
             SKMipmapMode.Linear
         );
 
-        // A faded picture as the interface draws one: its colour matrix, with the alpha halved.
-        private static readonly float[] Faded =
-        [
-            1,
-            0,
-            0,
-            0,
-            0,
-            0,
-            1,
-            0,
-            0,
-            0,
-            0,
-            0,
-            1,
-            0,
-            0,
-            0,
-            0,
-            0,
-            0.5f,
-            0,
-        ];
+        // A faded picture as the interface draws one: through its colour matrix, with the alpha halved.
+        private static readonly float[] Faded = TintMatrix.Of(1, 1, 1, 0.5f);
 
         public static void Picture(
             SKCanvas canvas,
@@ -348,7 +322,7 @@ public static class DrawingAhead
             canvas.Translate(Size / 2, Clip.Bottom - Sliver);
             canvas.Scale(scale);
             var whole = new SKRect(0, 0, picture.Width, picture.Height);
-            canvas.DrawImage(picture, whole, whole, faded ? Mipmapped : Smooth, paint);
+            canvas.DrawImage(picture, whole, whole, faded ? Mipmapped : Scratch.Smooth, paint);
         }
 
         public static void Text(SKCanvas canvas)
