@@ -33,6 +33,10 @@ public static class DrawingAhead
         // later, and the window's context holds none of it until then.
         Aside,
 
+        // The same place, first in the window's format and then on a picture of the kept picture's format made on
+        // its context: the screen that needs the kind draws it on both.
+        AsideInBothFormats,
+
         // The window, then the picture of the screen kept on the card, which is of another format: each target
         // keeps what was made for it, as the screen that needs it would anyway, and leaves every pixel as it was.
         WindowAndKept,
@@ -51,6 +55,16 @@ public static class DrawingAhead
     // A picture much larger than the masked kinds draw it, with smaller copies to blend between, as the shop
     // list's are while its window grows in. Its size is no power of two, as the interface's pages' are not.
     private static readonly Picture Plain = new(60, 60, SKColors.White, Chained: true);
+
+    /// <summary>How an upright sprite is drawn: its edges hard or smoothed, or tinted with smoothed edges.</summary>
+    private enum UprightDraw
+    {
+        Hard,
+        Smoothed,
+        Tinted,
+    }
+
+    private static readonly UprightDraw[] Uprights = Enum.GetValues<UprightDraw>();
 
     private static readonly Kind[] Kinds =
     [
@@ -76,6 +90,18 @@ public static class DrawingAhead
             (c, p) => Masked.Picture(c, p, smoothEdges: false, faded: false, Masked.Standing)
         ),
         new(Moment.Calm, Place.Aside, Plain, (c, _) => Masked.Text(c)),
+        // Sprites upright, with hard edges, with smoothed ones and tinted, for every shape a picture can have, in
+        // the window's format and the kept picture's: the home draws them on its own pages' shapes only, and a
+        // board's first frames bring new ones (its backdrop's width is a power of two, its bar's page's height).
+        // Those frames already cost the most of a level's way in, so these are drawn at the home's calm moments.
+        .. PictureShape.All.SelectMany(shape =>
+            Uprights.Select(how => new Kind(
+                Moment.Calm,
+                Place.AsideInBothFormats,
+                Clear(shape),
+                (c, p) => Upright(c, p, how)
+            ))
+        ),
         // A sprite turned and stretched so that its sides are no longer at right angles (as a swaying flower is),
         // with smoothed edges, for every shape a picture can have: the home draws none, a board of flowers many.
         .. PictureShape.All.Select(shape => new Kind(
@@ -90,6 +116,7 @@ public static class DrawingAhead
     private enum Target
     {
         Aside,
+        AsideKeptFormat,
         Window,
         Kept,
     }
@@ -100,6 +127,8 @@ public static class DrawingAhead
         public readonly (Kind Kind, Target On)[] Steps =
         [
             .. Of(when, Place.Aside).Select(k => (k, Target.Aside)),
+            .. Of(when, Place.AsideInBothFormats).Select(k => (k, Target.Aside)),
+            .. Of(when, Place.AsideInBothFormats).Select(k => (k, Target.AsideKeptFormat)),
             .. Of(when, Place.WindowAndKept).Select(k => (k, Target.Window)),
             .. Of(when, Place.WindowAndKept).Select(k => (k, Target.Kept)),
         ];
@@ -188,17 +217,19 @@ public static class DrawingAhead
                 Draw(kept, kind);
                 break;
             // Opening the place is a step of its own, so that no frame bears it and a kind both.
-            case Target.Aside when aside is null:
+            case Target.Aside or Target.AsideKeptFormat when aside is null:
                 aside = openAside?.Invoke();
                 if (aside is null)
                     run.GiveUp();
                 return true;
-            case Target.Aside:
+            case Target.Aside or Target.AsideKeptFormat:
                 var canvas = aside.Take();
-                var drawn = canvas is not null && Draw(canvas, kind);
+                var drawn =
+                    canvas is not null
+                    && (on == Target.Aside ? Draw(canvas, kind) : DrawInKeptFormat(canvas, kind));
                 aside.Give();
                 run.Next = drawn ? run.Next + 1 : run.Steps.Length;
-                if (run.Done || run.Steps[run.Next].On != Target.Aside)
+                if (run.Done || run.Steps[run.Next].On is not (Target.Aside or Target.AsideKeptFormat))
                     Close();
                 return true;
         }
@@ -229,6 +260,15 @@ public static class DrawingAhead
         canvas.RestoreToCount(saved);
         gpu.Flush();
         return true;
+    }
+
+    // Draws the kind on a picture of the kept picture's format, made on the canvas's context for the draw.
+    private static bool DrawInKeptFormat(SKCanvas canvas, Kind kind)
+    {
+        if (canvas.Context is not GRContext gpu)
+            return false;
+        using var kept = SKSurface.Create(gpu, false, Surfaces.Info(Aside.Side, Aside.Side));
+        return kept is not null && Draw(kept.Canvas, kind);
     }
 
     private static SKImage Pixels(Picture from)
@@ -266,6 +306,24 @@ public static class DrawingAhead
     private const float Turn = 7;
     private const float Stretch = 1.5f;
     private static readonly SKPaint Smoothed = new() { IsAntialias = true, Color = SKColors.White };
+
+    // A tint as the world's sprites carry one (through the colour matrix), and how much larger the upright kind is
+    // drawn, off the pixel grid, so that the picture is sampled between its pixels as a scaled sprite is.
+    private static readonly Color SomeTint = new(1, 0.8f, 0.6f, 0.9f);
+    private const float Grown = 1.5f;
+    private const float OffGrid = 0.25f;
+
+    private static void Upright(SKCanvas canvas, SKImage picture, UprightDraw how)
+    {
+        canvas.ResetMatrix();
+        canvas.Translate(Spot + OffGrid, Spot + OffGrid);
+        canvas.Scale(Grown);
+        var paint = how == UprightDraw.Tinted
+            ? Scratch.ImagePaint(SomeTint, antialias: true)
+            : Scratch.ImagePaint(new Color(1, 1, 1), antialias: how == UprightDraw.Smoothed);
+        var whole = new SKRect(0, 0, picture.Width, picture.Height);
+        canvas.DrawImage(picture, whole, whole, Scratch.Smooth, paint);
+    }
 
     private static void Turned(SKCanvas canvas, SKImage picture, PictureShape shape)
     {
