@@ -229,7 +229,10 @@ public static class DrawingAhead
                     && (on == Target.Aside ? Draw(canvas, kind) : DrawInKeptFormat(canvas, kind));
                 aside.Give();
                 run.Next = drawn ? run.Next + 1 : run.Steps.Length;
-                if (run.Done || run.Steps[run.Next].On is not (Target.Aside or Target.AsideKeptFormat))
+                if (
+                    run.Done
+                    || run.Steps[run.Next].On is not (Target.Aside or Target.AsideKeptFormat)
+                )
                     Close();
                 return true;
         }
@@ -295,6 +298,23 @@ public static class DrawingAhead
         }
     }
 
+    /// <summary>
+    /// Each kind drawn aside, drawn on a canvas of the place's size from an opaque picture in main memory, one a
+    /// call of <paramref name="each"/>: the tests' way to see that every one lands on the place (a draw that misses
+    /// it is dropped before the driver sees it, and compiles nothing).
+    /// </summary>
+    internal static void DrawEachAside(Func<SKCanvas> each)
+    {
+        foreach (var kind in Kinds.Where(k => k.Where != Place.WindowAndKept))
+        {
+            using var picture = Pixels(kind.From with { Colour = SKColors.White });
+            var canvas = each();
+            var saved = canvas.Save();
+            kind.Draw(canvas, picture);
+            canvas.RestoreToCount(saved);
+        }
+    }
+
     // The smallest picture of the shape, every pixel clear, so that what is drawn from it leaves the target as
     // it was: 4 is a power of two, 3 is not.
     private static Picture Clear(PictureShape shape) =>
@@ -318,9 +338,10 @@ public static class DrawingAhead
         canvas.ResetMatrix();
         canvas.Translate(Spot + OffGrid, Spot + OffGrid);
         canvas.Scale(Grown);
-        var paint = how == UprightDraw.Tinted
-            ? Scratch.ImagePaint(SomeTint, antialias: true)
-            : Scratch.ImagePaint(new Color(1, 1, 1), antialias: how == UprightDraw.Smoothed);
+        var paint =
+            how == UprightDraw.Tinted
+                ? Scratch.ImagePaint(SomeTint, antialias: true)
+                : Scratch.ImagePaint(new Color(1, 1, 1), antialias: how == UprightDraw.Smoothed);
         var whole = new SKRect(0, 0, picture.Width, picture.Height);
         canvas.DrawImage(picture, whole, whole, Scratch.Smooth, paint);
     }

@@ -41,6 +41,35 @@ public sealed class DrawingAheadTests : IDisposable
         Assert.Equal(before, Pixels(surface));
     }
 
+    [Fact]
+    public void Every_kind_drawn_aside_lands_on_the_place()
+    {
+        var places = new List<SKSurface>();
+        try
+        {
+            DrawingAhead.DrawEachAside(() =>
+            {
+                var place = SKSurface.Create(
+                    new SKImageInfo(DrawingAhead.Aside.Side, DrawingAhead.Aside.Side)
+                );
+                place.Canvas.Clear(SKColors.Transparent);
+                places.Add(place);
+                return place.Canvas;
+            });
+
+            Assert.NotEmpty(places);
+            // A kind that misses the place leaves every byte of its own clear.
+            Assert.Empty(
+                Enumerable.Range(0, places.Count).Where(i => Pixels(places[i]).All(b => b == 0))
+            );
+        }
+        finally
+        {
+            foreach (var place in places)
+                place.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
