@@ -71,6 +71,7 @@ public static class Bench
             PeakWatch.Split = r.GetValue(options.PeakSplit);
             PeakWatch.Enabled = PeakWatch.Split || r.GetValue(options.Peaks);
             MemoryReport.ListTextures = r.GetValue(options.Textures);
+            LevelBench.DealSeed = r.GetValue(options.DealSeed) ?? LevelBench.DefaultDealSeed;
             var screwLevel = r.GetValue(options.ScrewLevel);
             var code = Measure(
                 frames,

@@ -38,6 +38,12 @@ internal sealed class BenchOptions
         HelpName = "DIR",
     };
 
+    public readonly Option<int?> DealSeed = new("--deal-seed")
+    {
+        Description = $"With --level: the seed of the shared generator as each entry is asked for, which fixes the board dealt and the flower dragged ({LevelBench.DefaultDealSeed}).",
+        HelpName = "N",
+    };
+
     public readonly Option<string?> Home = new("--home")
     {
         Description = "Time that player's start, the home at rest and the shop's opening.",
@@ -190,6 +196,7 @@ internal sealed class BenchOptions
             Shot,
             Size,
             Level,
+            DealSeed,
             Home,
             FirstFrame,
             Starts,
@@ -235,6 +242,8 @@ internal sealed class BenchOptions
                 + (r.GetValue(Screw) || r.GetValue(ScrewLevel) is not null ? 1 : 0);
             if (modes > 1)
                 r.AddError("give one thing to measure at a time");
+            if (r.GetValue(DealSeed) is not null && r.GetValue(Level) is null)
+                r.AddError("--deal-seed needs --level DIR");
             if (r.GetValue(Starts) is not null && r.GetValue(FirstFrame) is null)
                 r.AddError("--starts needs --first-frame DIR");
             if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)

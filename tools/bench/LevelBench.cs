@@ -68,7 +68,7 @@ internal static class LevelBench
         ReportEntry(host, level, "entering");
         var (flower, grip) = FlowerToDrag();
         Console.WriteLine(
-            $"level {level}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name}"
+            $"level {level}, deal seed {DealSeed}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name} from pot {flower.PotId}, site {flower.PosIndex}"
         );
 
         PeakWatch.Enter("dragging");
@@ -174,7 +174,14 @@ internal static class LevelBench
         );
     }
 
-    private const int DealSeed = 0;
+    /// <summary>The seed the bench deals with unless told otherwise.</summary>
+    internal const int DefaultDealSeed = 0;
+
+    /// <summary>
+    /// The shared generator's seed as each entry is asked for: one seed deals one board, and with it the flower
+    /// that the drag picks.
+    /// </summary>
+    internal static int DealSeed { get; set; } = DefaultDealSeed;
 
     // Enters the level and times the frames until its board takes a move, and its first second of play. In play
     // the call comes from a press handled inside a frame, and what it does at once belongs to that frame.
