@@ -40,7 +40,8 @@ internal sealed class BenchOptions
 
     public readonly Option<int?> DealSeed = new("--deal-seed")
     {
-        Description = $"With --level: the seed of the shared generator as each entry is asked for, which fixes the board dealt and the flower dragged ({LevelBench.DefaultDealSeed}).",
+        Description =
+            $"With --level: the seed of the shared generator as each entry is asked for, which fixes the board dealt and the flower dragged ({LevelBench.DefaultDealSeed}).",
         HelpName = "N",
     };
 
