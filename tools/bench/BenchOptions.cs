@@ -45,6 +45,13 @@ internal sealed class BenchOptions
         HelpName = "N",
     };
 
+    public readonly Option<int?> DragEvery = new("--drag-every")
+    {
+        Description =
+            "With --level: move the pointer only every N frames of the drag, N times as far, as a slow finger does (1).",
+        HelpName = "N",
+    };
+
     public readonly Option<string?> Home = new("--home")
     {
         Description = "Time that player's start, the home at rest and the shop's opening.",
@@ -198,6 +205,7 @@ internal sealed class BenchOptions
             Size,
             Level,
             DealSeed,
+            DragEvery,
             Home,
             FirstFrame,
             Starts,
@@ -228,6 +236,7 @@ internal sealed class BenchOptions
         Positive(Every, "--every");
         Positive(Starts, "--starts");
         Positive(ScrewLevel, "--screw-level");
+        Positive(DragEvery, "--drag-every");
         To.Validators.Add(r =>
         {
             if (Number(r) is <= 1)
@@ -245,6 +254,8 @@ internal sealed class BenchOptions
                 r.AddError("give one thing to measure at a time");
             if (r.GetValue(DealSeed) is not null && r.GetValue(Level) is null)
                 r.AddError("--deal-seed needs --level DIR");
+            if (r.GetValue(DragEvery) is not null && r.GetValue(Level) is null)
+                r.AddError("--drag-every needs --level DIR");
             if (r.GetValue(Starts) is not null && r.GetValue(FirstFrame) is null)
                 r.AddError("--starts needs --first-frame DIR");
             if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)
