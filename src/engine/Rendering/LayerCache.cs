@@ -140,6 +140,7 @@ internal sealed class LayerCache : IDisposable
     private object? splitResume;
     private object? splitCandidate;
     private int splitCandidateAt;
+    private int splitCandidateQuiet;
     private readonly List<SKRectI> under = [];
 
     // What the last search for damage met: the lowest item that changed other than by a slow drift, the lowest
@@ -492,7 +493,8 @@ internal sealed class LayerCache : IDisposable
     }
 
     // Makes a split where the lowest fast change of this frame lies above every slow drift, at the nearest item
-    // below it that the drawing can start from, once it has done so two frames running; true when it is made.
+    // below it that the drawing can start from, once it has done so two frames running (frames in which nothing
+    // moved fast between them aside); true when it is made.
     // A split that stands moves there the same way: one made while a flower was shown growing in would otherwise
     // outlast it, low on the board, and a flower dragged later would reach every drift above it.
     private bool KeepSplit()
@@ -501,7 +503,16 @@ internal sealed class LayerCache : IDisposable
         var at = Math.Min(lowestFast, now.Length - 1);
         while (at > 0 && now[at].Resume is null)
             at--;
-        if (lowestFast == int.MaxValue || at <= lowestSlow || at == split)
+        if (lowestFast == int.MaxValue)
+        {
+            // A frame in which nothing moved fast keeps the place for a few frames: a slow finger moves the
+            // pointer only every second or third frame.
+            if (++splitCandidateQuiet > MostWaiting)
+                splitCandidate = null;
+            return false;
+        }
+        splitCandidateQuiet = 0;
+        if (at <= lowestSlow || at == split)
         {
             splitCandidate = null;
             return false;

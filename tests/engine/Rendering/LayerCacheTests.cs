@@ -719,6 +719,7 @@ public sealed class LayerCacheTests : UiTest
     [InlineData("a panel above drifts in its way")]
     [InlineData("a panel above drifts off the screen")]
     [InlineData("after a square grew in among the drifters")]
+    [InlineData("moved every third frame")]
     public void On_the_window_a_square_dragged_over_slow_drifters_is_drawn_over_what_they_keep(
         string how
     )
@@ -736,6 +737,8 @@ public sealed class LayerCacheTests : UiTest
             new(120, 120),
             new(how == "a panel above drifts off the screen" ? 5000 : 0, 30)
         ).SceneObject.RectTransform!;
+        var pointer = new InputQueue();
+        InputSystem.Connect(pointer);
         using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
@@ -760,7 +763,14 @@ public sealed class LayerCacheTests : UiTest
         const int moving = 40;
         for (var frame = 0; frame < moving; frame++)
         {
-            dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            // A slow finger moves the pointer only every few frames, and each move comes as input.
+            if (how != "moved every third frame")
+                dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            else if (frame % 3 == 0)
+            {
+                dragged.Transform.Position += new Vector3(0.3f, 0, 0);
+                pointer.Enqueue(InputEvent.PointerMove(0, new Vector2(frame, 0)));
+            }
             foreach (var d in drifters)
                 d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
             if (how.StartsWith("a panel", StringComparison.Ordinal))
