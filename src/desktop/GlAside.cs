@@ -11,7 +11,7 @@ namespace Quilla.Desktop;
 /// programs and code it made in memory go when the place is disposed. It lives on the game's thread, and hands the
 /// game window's context back whenever it is not drawn on.
 /// </summary>
-internal sealed unsafe class GlAside : ProgramsAhead.Aside
+internal sealed unsafe class GlAside : DrawingAhead.Aside
 {
     private readonly SDL_Window* home;
     private readonly SDL_GLContextState* homeContext;
@@ -47,8 +47,8 @@ internal sealed unsafe class GlAside : ProgramsAhead.Aside
         GlWindowCanvas.RequestContext(core);
         var window = SDL_CreateWindow(
             "",
-            ProgramsAhead.Aside.Side,
-            ProgramsAhead.Aside.Side,
+            DrawingAhead.Aside.Side,
+            DrawingAhead.Aside.Side,
             SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN
         );
         if (window == null)
@@ -75,7 +75,7 @@ internal sealed unsafe class GlAside : ProgramsAhead.Aside
         gr = gl is null ? null : GlWindowCanvas.SkiaContext(gl);
         if (gr is null)
             return null;
-        target = GlWindowCanvas.WindowTarget(ProgramsAhead.Aside.Side, ProgramsAhead.Aside.Side);
+        target = GlWindowCanvas.WindowTarget(DrawingAhead.Aside.Side, DrawingAhead.Aside.Side);
         surface = GlWindowCanvas.WindowSurface(gr, target);
         return surface?.Canvas;
     }

@@ -51,7 +51,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
         var glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Texture.UseGpu(gr, glFlush == null ? null : () => glFlush());
         subBuffer = GlxSubBuffer.Find();
-        ProgramsAhead.Use(() => GlAside.TryOpen(window, context, core));
+        DrawingAhead.Use(() => GlAside.TryOpen(window, context, core));
     }
 
     // Where the driver can show part of the back buffer, every frame is shown that way and the buffers are never
@@ -242,7 +242,7 @@ internal sealed unsafe class GlWindowCanvas : IWindowCanvas
 
     public void Dispose()
     {
-        ProgramsAhead.Use(null);
+        DrawingAhead.Use(null);
         surface?.Dispose();
         target?.Dispose();
         Texture.LeaveGpu();

@@ -173,7 +173,11 @@ public static class ScreenCapture
     )
     {
         changed.Clear();
-        DrawingAhead.Draw(canvas, cacheLayers ? OnScreen.KeptCanvas : null);
+        DrawingAhead.Frame(
+            canvas,
+            cacheLayers ? OnScreen.KeptCanvas : null,
+            cacheLayers && Calm(OnScreen.LastLaid, pixelWidth, pixelHeight)
+        );
         if (!cacheLayers)
         {
             Draw(OnScreen, canvas, pixelWidth, pixelHeight, 0);
@@ -183,17 +187,12 @@ public static class ScreenCapture
         var laid = OnScreen.LastLaid;
         for (var i = 0; i < laid.Count; i++)
             changed.Add(laid[i]);
-        // The kinds are drawn away from the window, whose picture stays as it is.
-        if (ProgramsDue(Texture.Gpu, Calm(laid, pixelWidth, pixelHeight)))
-            ProgramsAhead.Step();
         return !OnScreen.LastLeftAlone;
     }
 
-    // Frames in a row, with no input read, that showed no more than a small part of the window anew (a pulsing
-    // button, a hand) before the screen counts as calm: half a second.
-    private const int CalmFrames = 30;
+    // Whether the last frame was calm: no input read since the one before, and no more than a small part of the
+    // window shown anew (a pulsing button, a hand).
     private const int CalmShare = 8;
-    private static int calmFor;
     private static long calmInput = -1;
 
     private static bool Calm(IReadOnlyList<SKRectI> laid, int width, int height)
@@ -207,17 +206,6 @@ public static class ScreenCapture
         for (var i = 0; i < laid.Count; i++)
             area += (long)laid[i].Width * laid[i].Height;
         return area * CalmShare <= (long)width * height;
-    }
-
-    // Whether this frame, calm, should have the driver compile one kind of drawing that a screen still to come
-    // needs and none so far has drawn (see ProgramsAhead): its compiling then costs a frame in which hardly anything
-    // moves, instead of one the player watches.
-    private static bool ProgramsDue(GRContext? gpu, bool calm)
-    {
-        if (gpu is null || ProgramsAhead.Done)
-            return false;
-        calmFor = calm ? calmFor + 1 : 0;
-        return calmFor >= CalmFrames;
     }
 
     private static void Draw(

@@ -3,10 +3,18 @@ using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Rendering;
 
-public class DrawingAheadTests
+public sealed class DrawingAheadTests : IDisposable
 {
+    private readonly SKSurface window = SKSurface.Create(new SKImageInfo(16, 16));
+
+    public void Dispose()
+    {
+        DrawingAhead.Use(null);
+        window.Dispose();
+    }
+
     [Fact]
-    public void A_kind_drawn_ahead_leaves_every_pixel_of_the_target_as_it_was()
+    public void A_kind_drawn_on_the_screen_leaves_every_pixel_of_the_target_as_it_was()
     {
         using var surface = SKSurface.Create(
             new SKImageInfo(24, 24, SKColorType.Rgba8888, SKAlphaType.Premul)
@@ -23,18 +31,72 @@ public class DrawingAheadTests
             ),
         };
         canvas.DrawRect(0, 0, 24, 24, paint);
-        // Drawn under the matrix and clip a frame leaves, which the kind must not depend on.
+        // Drawn under the matrix and clip a frame leaves, which the kinds must not depend on.
         canvas.Translate(5, 3);
         canvas.Scale(2);
         var before = Pixels(surface);
 
-        foreach (var shape in PictureShape.All)
-        {
-            using var clear = DrawingAhead.ClearPixels(shape)!;
-            DrawingAhead.DrawKind(canvas, clear, shape);
-        }
+        DrawingAhead.DrawEachOnScreen(canvas);
 
         Assert.Equal(before, Pixels(surface));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_place_that_cannot_be_drawn_on_is_closed_and_the_window_given_back(bool raster)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(16, 16));
+        var place = new Place(raster ? surface.Canvas : null);
+        DrawingAhead.Use(place.Open);
+
+        // Nothing is drawn until the screen has been calm for a while, and a busy frame starts the wait again.
+        Assert.False(Frame(calm: false));
+        for (var i = 1; i < DrawingAhead.CalmFrames; i++)
+            Assert.False(Frame(calm: true));
+        Assert.False(Frame(calm: false));
+        for (var i = 1; i < DrawingAhead.CalmFrames; i++)
+            Assert.False(Frame(calm: true));
+        Assert.Equal(0, place.Opened);
+
+        // Opening is a step of its own, so that no frame bears it and a kind both.
+        Assert.True(Frame(calm: true));
+        Assert.Equal((1, 0, 0, false), (place.Opened, place.Taken, place.Given, place.Disposed));
+
+        Assert.True(Frame(calm: true));
+        Assert.Equal((1, 1, 1, true), (place.Opened, place.Taken, place.Given, place.Disposed));
+        Assert.False(Frame(calm: true));
+    }
+
+    [Fact]
+    public void A_new_window_closes_the_place_still_open_and_draws_every_kind_again()
+    {
+        var first = new Place(null);
+        DrawingAhead.Use(first.Open);
+        StepOnceCalm();
+
+        var second = new Place(null);
+        DrawingAhead.Use(second.Open);
+        Assert.True(first.Disposed);
+        Assert.True(Frame(calm: true));
+        Assert.True(Frame(calm: true));
+        Assert.True(second.Disposed);
+        Assert.Equal(0, first.Taken);
+
+        DrawingAhead.Use(second.Open);
+        DrawingAhead.Use(null);
+        Assert.False(Frame(calm: true));
+    }
+
+    private bool Frame(bool calm) => DrawingAhead.Frame(window.Canvas, null, calm);
+
+    // Steps through the calm frames until the first step is taken.
+    private void StepOnceCalm()
+    {
+        Frame(calm: false);
+        for (var i = 1; i < DrawingAhead.CalmFrames; i++)
+            Frame(calm: true);
+        Assert.True(Frame(calm: true));
     }
 
     private static byte[] Pixels(SKSurface surface)
@@ -42,5 +104,29 @@ public class DrawingAheadTests
         using var image = surface.Snapshot();
         using var bitmap = SKBitmap.FromImage(image);
         return bitmap.Bytes;
+    }
+
+    private sealed class Place(SKCanvas? canvas) : DrawingAhead.Aside
+    {
+        public int Opened;
+        public int Taken;
+        public int Given;
+        public bool Disposed;
+
+        public Place Open()
+        {
+            Opened++;
+            return this;
+        }
+
+        public override SKCanvas? Take()
+        {
+            Taken++;
+            return canvas;
+        }
+
+        public override void Give() => Given++;
+
+        public override void Dispose() => Disposed = true;
     }
 }

@@ -182,9 +182,10 @@ public sealed class SceneFsmTransition : IFsmState
         else if (nextSceneType == StatusType.Home)
             fsm.Home.CameraBack();
 
-        // A level's board turns its pieces as the home never does: those kinds of drawing are drawn ahead in its
-        // first moments on show, before its pieces are dealt, so that their programs are not compiled then.
-        if (mode is not null && request is not null)
+        // A flower board and a makeover scene turn and stretch their pieces with smoothed edges, as the home never
+        // does: those kinds of drawing are drawn ahead in their first moments on show, before the pieces are dealt,
+        // so that their programs are not compiled then. The screw and clean-up boards draw none.
+        if (request is not null && nextSceneType is StatusType.QuillaGame or StatusType.Asmr)
             DrawingAhead.Begin();
         fsm.ChangeState(nextSceneType, [.. param]);
         if (nextSceneType == StatusType.BackHome)
