@@ -59,9 +59,7 @@ public sealed class DrawingAheadTests : IDisposable
 
             Assert.NotEmpty(places);
             // A kind that misses the place leaves every byte of its own clear.
-            Assert.Empty(
-                Enumerable.Range(0, places.Count).Where(i => Pixels(places[i]).All(b => b == 0))
-            );
+            Assert.DoesNotContain(places, place => Pixels(place).All(b => b == 0));
         }
         finally
         {
