@@ -24,7 +24,15 @@ public abstract class CloseWithTouchPass : UIWindowController
 
     protected override void OnUpdate()
     {
-        if (IsClose || !IsWindowOpened || !Pointer.WasPressed || openedFrame == GameTime.FrameCount)
+        if (!Pointer.WasPressed || openedFrame == GameTime.FrameCount)
+            return;
+        CloseAsPressed();
+    }
+
+    /// <summary>Closes the window as a press anywhere would, once: the back key's way out of it.</summary>
+    public void CloseAsPressed()
+    {
+        if (IsClose || !IsWindowOpened)
             return;
         IsClose = true;
         CloseWindowWithinUIMgr(true);
