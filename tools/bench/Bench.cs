@@ -71,6 +71,8 @@ public static class Bench
             PeakWatch.Split = r.GetValue(options.PeakSplit);
             PeakWatch.Enabled = PeakWatch.Split || r.GetValue(options.Peaks);
             MemoryReport.ListTextures = r.GetValue(options.Textures);
+            LevelBench.DealSeed = r.GetValue(options.DealSeed) ?? LevelBench.DefaultDealSeed;
+            LevelBench.DragEvery = r.GetValue(options.DragEvery) ?? 1;
             var screwLevel = r.GetValue(options.ScrewLevel);
             var code = Measure(
                 frames,

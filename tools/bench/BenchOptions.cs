@@ -38,6 +38,20 @@ internal sealed class BenchOptions
         HelpName = "DIR",
     };
 
+    public readonly Option<int?> DealSeed = new("--deal-seed")
+    {
+        Description =
+            $"With --level: the seed of the shared generator as each entry is asked for, which fixes the board dealt and the flower dragged ({LevelBench.DefaultDealSeed}).",
+        HelpName = "N",
+    };
+
+    public readonly Option<int?> DragEvery = new("--drag-every")
+    {
+        Description =
+            "With --level: move the pointer only every N frames of the drag, N times as far, as a slow finger does (1).",
+        HelpName = "N",
+    };
+
     public readonly Option<string?> Home = new("--home")
     {
         Description = "Time that player's start, the home at rest and the shop's opening.",
@@ -190,6 +204,8 @@ internal sealed class BenchOptions
             Shot,
             Size,
             Level,
+            DealSeed,
+            DragEvery,
             Home,
             FirstFrame,
             Starts,
@@ -220,6 +236,7 @@ internal sealed class BenchOptions
         Positive(Every, "--every");
         Positive(Starts, "--starts");
         Positive(ScrewLevel, "--screw-level");
+        Positive(DragEvery, "--drag-every");
         To.Validators.Add(r =>
         {
             if (Number(r) is <= 1)
@@ -235,6 +252,10 @@ internal sealed class BenchOptions
                 + (r.GetValue(Screw) || r.GetValue(ScrewLevel) is not null ? 1 : 0);
             if (modes > 1)
                 r.AddError("give one thing to measure at a time");
+            if (r.GetValue(DealSeed) is not null && r.GetValue(Level) is null)
+                r.AddError("--deal-seed needs --level DIR");
+            if (r.GetValue(DragEvery) is not null && r.GetValue(Level) is null)
+                r.AddError("--drag-every needs --level DIR");
             if (r.GetValue(Starts) is not null && r.GetValue(FirstFrame) is null)
                 r.AddError("--starts needs --first-frame DIR");
             if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)

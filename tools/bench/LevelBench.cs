@@ -68,7 +68,7 @@ internal static class LevelBench
         ReportEntry(host, level, "entering");
         var (flower, grip) = FlowerToDrag();
         Console.WriteLine(
-            $"level {level}: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name}"
+            $"level {level}, deal seed {DealSeed}, the pointer moved every {DragEvery} frames: {Pots().Count} pots, {Pots().Sum(p => p.FrontFlowers.Count + p.HiddenFlowers.Count)} flowers on show; dragging a {flower.FlowerItem?.m_Name} from pot {flower.PotId}, site {flower.PosIndex}"
         );
 
         PeakWatch.Enter("dragging");
@@ -83,11 +83,14 @@ internal static class LevelBench
         // with what else the machine runs.
         var process = Process.GetCurrentProcess();
         var processorBefore = process.TotalProcessorTime;
+        var pointer = grip;
         for (var i = 0; i < frames + LiftFrames; i++)
         {
-            var angle = MathF.Tau * i / FramesPerCircle;
-            var pointer = grip + CircleRadius * new Vector2(MathF.Cos(angle) - 1, MathF.Sin(angle));
-            host.Input.Enqueue(InputEvent.PointerMove(Finger, pointer));
+            if (i % DragEvery == 0)
+            {
+                pointer = PointerAt(grip, i);
+                host.Input.Enqueue(InputEvent.PointerMove(Finger, pointer));
+            }
             var start = Stopwatch.GetTimestamp();
             host.StepFrame();
             var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -117,13 +120,9 @@ internal static class LevelBench
             "dragging",
             () =>
             {
-                var angle = MathF.Tau * counted++ / FramesPerCircle;
-                host.Input.Enqueue(
-                    InputEvent.PointerMove(
-                        Finger,
-                        grip + CircleRadius * new Vector2(MathF.Cos(angle) - 1, MathF.Sin(angle))
-                    )
-                );
+                if (counted % DragEvery == 0)
+                    host.Input.Enqueue(InputEvent.PointerMove(Finger, PointerAt(grip, counted)));
+                counted++;
                 host.StepFrame();
             }
         );
@@ -174,7 +173,24 @@ internal static class LevelBench
         );
     }
 
-    private const int DealSeed = 0;
+    /// <summary>Every how many frames the drag moves the pointer: 1 for a finger that moves every frame.</summary>
+    internal static int DragEvery { get; set; } = 1;
+
+    // Where the pointer is in a frame of the drag round its circle.
+    private static Vector2 PointerAt(Vector2 grip, int frame)
+    {
+        var angle = MathF.Tau * frame / FramesPerCircle;
+        return grip + CircleRadius * new Vector2(MathF.Cos(angle) - 1, MathF.Sin(angle));
+    }
+
+    /// <summary>The seed the bench deals with unless told otherwise.</summary>
+    internal const int DefaultDealSeed = 0;
+
+    /// <summary>
+    /// The shared generator's seed as each entry is asked for: one seed deals one board, and with it the flower
+    /// that the drag picks.
+    /// </summary>
+    internal static int DealSeed { get; set; } = DefaultDealSeed;
 
     // Enters the level and times the frames until its board takes a move, and its first second of play. In play
     // the call comes from a press handled inside a frame, and what it does at once belongs to that frame.

@@ -40,7 +40,8 @@ namespace Quilla.Engine.Rendering;
 /// the kept picture holds only what lies below the fast move: the window is given the kept picture with the items
 /// from there up drawn over it, in the rectangles that changed. The move then never reaches the drifts, which go
 /// on waiting, and is drawn in its own rectangles alone; what lies below it is drawn into the kept picture when
-/// it changes, as before.
+/// it changes, as before. Where the lowest fast move comes to lie elsewhere two frames running, the split moves
+/// there, the kept picture drawn afresh up to it once.
 /// </para>
 /// <para>
 /// Otherwise a window that holds its last picture is drawn on straight where it changed: the changed rectangles
@@ -139,6 +140,7 @@ internal sealed class LayerCache : IDisposable
     private object? splitResume;
     private object? splitCandidate;
     private int splitCandidateAt;
+    private int splitCandidateQuiet;
     private readonly List<SKRectI> under = [];
 
     // What the last search for damage met: the lowest item that changed other than by a slow drift, the lowest
@@ -344,6 +346,11 @@ internal sealed class LayerCache : IDisposable
             straight = false;
             partial = FindDamage(w, h, splitNew: true, catchUp: true);
         }
+        else if (partial && split >= 0 && settles && KeepSplit())
+        {
+            // The split moved: the kept picture is drawn afresh up to it, and the window over it.
+            partial = false;
+        }
         if (fresh || (gpu is not null && samples > 1))
             DropFloor();
         else if (!partial || damage.Count > 0)
@@ -486,14 +493,26 @@ internal sealed class LayerCache : IDisposable
     }
 
     // Makes a split where the lowest fast change of this frame lies above every slow drift, at the nearest item
-    // below it that the drawing can start from, once it has done so two frames running; true when it is made.
+    // below it that the drawing can start from, once it has done so two frames running (frames in which nothing
+    // moved fast between them aside); true when it is made.
+    // A split that stands moves there the same way: one made while a flower was shown growing in would otherwise
+    // outlast it, low on the board, and a flower dragged later would reach every drift above it.
     private bool KeepSplit()
     {
         var now = DrawStamp.Items;
         var at = Math.Min(lowestFast, now.Length - 1);
         while (at > 0 && now[at].Resume is null)
             at--;
-        if (lowestFast == int.MaxValue || at <= lowestSlow)
+        if (lowestFast == int.MaxValue)
+        {
+            // A frame in which nothing moved fast keeps the place for a few frames: a slow finger moves the
+            // pointer only every second or third frame.
+            if (++splitCandidateQuiet > MostWaiting)
+                splitCandidate = null;
+            return false;
+        }
+        splitCandidateQuiet = 0;
+        if (at <= lowestSlow || at == split)
         {
             splitCandidate = null;
             return false;

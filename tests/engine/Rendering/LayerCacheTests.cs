@@ -718,6 +718,8 @@ public sealed class LayerCacheTests : UiTest
     [InlineData("let go")]
     [InlineData("a panel above drifts in its way")]
     [InlineData("a panel above drifts off the screen")]
+    [InlineData("after a square grew in among the drifters")]
+    [InlineData("moved every third frame")]
     public void On_the_window_a_square_dragged_over_slow_drifters_is_drawn_over_what_they_keep(
         string how
     )
@@ -735,14 +737,40 @@ public sealed class LayerCacheTests : UiTest
             new(120, 120),
             new(how == "a panel above drifts off the screen" ? 5000 : 0, 30)
         ).SceneObject.RectTransform!;
+        var pointer = new InputQueue();
+        InputSystem.Connect(pointer);
         using var window = Window();
         Frames(1);
         ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid);
+        if (how == "after a square grew in among the drifters")
+        {
+            // As a board deals: a square grows in over the lowest drifter and under the others, all of them
+            // drifting meanwhile, then stands still; the drag that follows lies above it all the same.
+            foreach (var d in drifters.Skip(1))
+                d.SortingOrder = 2;
+            var grown = Place(Square(Red), 0, -2, name: "Grown");
+            grown.SortingOrder = 1;
+            for (var frame = 1; frame <= 4; frame++)
+            {
+                grown.Transform.LocalScale = new Vector3(0.25f * frame, 0.25f * frame, 1);
+                foreach (var d in drifters)
+                    d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
+                Frames(1);
+                ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, true, laid);
+            }
+        }
         var areas = new List<long>();
         const int moving = 40;
         for (var frame = 0; frame < moving; frame++)
         {
-            dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            // A slow finger moves the pointer only every few frames, and each move comes as input.
+            if (how != "moved every third frame")
+                dragged.Transform.Position += new Vector3(0.1f, 0, 0);
+            else if (frame % 3 == 0)
+            {
+                dragged.Transform.Position += new Vector3(0.3f, 0, 0);
+                pointer.Enqueue(InputEvent.PointerMove(0, new Vector2(frame, 0)));
+            }
             foreach (var d in drifters)
                 d.Transform.Position += new Vector3(0.1f / unit, 0, 0);
             if (how.StartsWith("a panel", StringComparison.Ordinal))
