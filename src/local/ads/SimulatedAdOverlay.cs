@@ -46,6 +46,9 @@ public sealed class SimulatedAdOverlay : Behaviour
     // Whether the interface took touches before the ad; a screen change may have switched that off.
     private bool inputWasOn = true;
 
+    // The ad stands in front of every window: the back key is its own while it shows.
+    private IDisposable? backKey;
+
     /// <summary>The outcome a full-screen ad answers when no window can be shown: closed without reward.</summary>
     public static bool UnattendedEarns { get; set; }
 
@@ -78,6 +81,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         if (answered)
             return;
         answered = true;
+        backKey?.Dispose();
         var earned = rewarded && left <= 0;
         var answer = closed;
         if (UIRoot.Instance is { } root)
@@ -144,8 +148,13 @@ public sealed class SimulatedAdOverlay : Behaviour
         continueButton?.SetActive(false);
         OnClick("Root/ButtonClose", Close);
         OnClick(ContinuePath, Close);
+        // The key closes the ad as its cross does, before the countdown's end or after.
+        backKey = KestSDK.Device.Instance.HoldBackKey(Close);
         ShowCountdown();
     }
+
+    // An ad taken away unanswered (the interface torn down) gives the key back all the same.
+    protected override void OnDestroyed() => backKey?.Dispose();
 
     private void ShowCountdown()
     {

@@ -105,6 +105,20 @@ public sealed class HomeBackKeyTests : WindowTest
     }
 
     [Fact]
+    public void Over_a_tip_that_any_press_closes_the_back_key_closes_the_tip_and_never_asks_to_quit()
+    {
+        var help = new SceneObject("Help", Root.mRoot!.Transform, ui: true);
+        UIChooseCollectionPreviewController.ShowTip("locked", help.Transform);
+        Frames(2);
+
+        BackHomeControl.BackButtonQuickApp();
+        Frames(2);
+
+        Assert.Null(UIChooseCollectionPreviewController.Get());
+        Assert.Null(QuitQuestion);
+    }
+
+    [Fact]
     public void With_nothing_in_front_of_the_home_the_back_key_asks_whether_to_quit()
     {
         BackHomeControl.BackButtonQuickApp();

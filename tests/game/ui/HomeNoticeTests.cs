@@ -161,4 +161,53 @@ public sealed class HomeNoticeTests : ServedWindowTest
         Assert.Equal(RewardPreviewController.Vector2Left, panel.Pivot);
         Assert.Equal(33.5f, panel.AnchoredPosition.X, 3);
     }
+
+    [Fact]
+    public void A_tip_for_a_button_by_the_screens_side_stays_whole_on_the_screen()
+    {
+        var help = new SceneObject("Help", Root.mRoot!.Transform, ui: true);
+        help.RectTransform!.SizeDelta = new(80, 84);
+        help.RectTransform.AnchoredPosition = new(240, 0);
+        Frames(1);
+
+        var window = UIChooseCollectionPreviewController.ShowTip("locked", help.Transform)!;
+        var tip = Child(window, "__TipPrompt").RectTransform!;
+        Quilla.Engine.Ui.UiSystem.UpdateLayout();
+
+        var left = Quilla.Engine.Ui.Canvas.LocalToScreen(tip, new(tip.Rect.X, 0));
+        var right = Quilla.Engine.Ui.Canvas.LocalToScreen(tip, new(tip.Rect.XMax, 0));
+        Assert.InRange(left.X, 0, 768);
+        Assert.InRange(right.X, 0, 768);
+    }
+
+    [Fact]
+    public void A_tip_opened_by_a_quick_click_stays_until_the_next_press()
+    {
+        var o = new SceneObject("Help", Root.mRoot!.Transform, ui: true);
+        o.RectTransform!.SizeDelta = new(200, 100);
+        o.AddComponent<Quilla.Engine.Ui.Image>();
+        o.AddComponent<Quilla.Engine.Ui.Button>()
+            .OnClick.AddListener(() =>
+                UIChooseCollectionPreviewController.ShowTip("locked", o.Transform)
+            );
+        var host = Quilla.Engine.Platform.Host.Current.Input;
+        Quilla.Engine.Input.InputSystem.Connect(host);
+        Frames(1);
+
+        // A quick click goes down and comes up within one frame: its press opened the tip and is not a second one.
+        QuickClick(host, new(384, 683));
+        Frames(2);
+        Assert.NotNull(UIChooseCollectionPreviewController.Get());
+
+        QuickClick(host, new(100, 100));
+        Frames(2);
+        Assert.Null(UIChooseCollectionPreviewController.Get());
+    }
+
+    private void QuickClick(Quilla.Engine.Platform.InputQueue host, System.Numerics.Vector2 at)
+    {
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerDown(0, at));
+        host.Enqueue(Quilla.Engine.Platform.InputEvent.PointerUp(0, at));
+        Frames(1);
+    }
 }

@@ -64,6 +64,32 @@ public sealed class SimulatedAdOverlayTests : WindowTest
     }
 
     [Fact]
+    public void The_back_key_closes_the_ad_as_its_close_button_does_and_gives_the_key_back()
+    {
+        var behind = 0;
+        KestSDK.Device.Instance.AddBackButtonCallback(() => behind++);
+        var ad = ShowAd(rewarded: true);
+        Seconds(1);
+
+        PressBack();
+        Frames(2);
+        Assert.Equal([false], closed);
+        Assert.False(ad.IsAlive());
+        Assert.Equal(0, behind);
+
+        PressBack();
+        Assert.Equal(1, behind);
+    }
+
+    private void PressBack()
+    {
+        Quilla.Engine.Platform.Host.Current.Input.Enqueue(
+            Quilla.Engine.Platform.InputEvent.KeyDown(Quilla.Engine.Platform.Key.Back)
+        );
+        Frames(1);
+    }
+
+    [Fact]
     public void The_card_never_shows_where_the_game_asked_for_it()
     {
         var ad = ShowAd(rewarded: false);

@@ -227,6 +227,12 @@ public static partial class BackHomeControl
             UIShopMainController.CloseShopUI();
             return;
         }
+        // A tip that any press closes has no button, and closes with the key as a press would.
+        if (UIManager.Instance.FrontShownWindow(AboveWindows) is CloseWithTouchPass tip)
+        {
+            tip.CloseAsPressed();
+            return;
+        }
         // A window with a close button closes as that button closes it; asking to quit over it would leave the
         // player no way out by the key, since the question's answer brings back the same window. A reward window
         // has no close button: the key collects, as its one button does, rather than asking to quit over a gift.

@@ -9,6 +9,9 @@ public sealed class UIChooseCollectionPreviewController : CloseWithTouchPass
     public static readonly Vector2 Vector2Left = new(0, 0.5f);
     public static readonly Vector2 Vector2Right = new(1, 0.5f);
 
+    // Units kept between the tip and the screen's side.
+    private const float ScreenMargin = 16f;
+
     private static Data _data = new();
 
     private SceneObject? _touchCheckRect;
@@ -74,7 +77,20 @@ public sealed class UIChooseCollectionPreviewController : CloseWithTouchPass
             tip.Position = new Vector3(at.X, at.Y, tip.Position.Z);
         }
         tip.AnchoredPosition += new Vector2(_data.OffsetX, _data.OffsetY);
+        KeepOnScreen(tip);
         if (_data.tipsInfo.Length > 0 && _tipsTxt is not null)
             _tipsTxt.Text = _data.tipsInfo;
+    }
+
+    // A locked card's help button stands near the screen's right side, where a tip centred on it would hang off.
+    private static void KeepOnScreen(RectTransform tip)
+    {
+        if (tip.Parent is not RectTransform area)
+            return;
+        var reach = (area.Rect.Width - tip.Rect.Width * tip.LocalScale.X) / 2 - ScreenMargin;
+        if (reach < 0)
+            return;
+        var at = tip.AnchoredPosition;
+        tip.AnchoredPosition = at with { X = Math.Clamp(at.X, -reach, reach) };
     }
 }
