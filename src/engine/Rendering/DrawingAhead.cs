@@ -20,6 +20,11 @@ public static class DrawingAhead
         // home at rest with its Level button pulsing): the first comes after the start, before any shop or level.
         Calm,
 
+        // Calm moments once the first screen the player rests on (the home) is up. The loading screen is calm to
+        // look at, but the start's own work runs in its frames: what is many steps long waits for the home, so that
+        // a fresh machine's compiles do not hold the home back.
+        Resting,
+
         // A level's first moments on show, from its 30th frame, while its banner stands over the board and before
         // its pieces are dealt: the level's own first frames compile what they draw.
         LevelShown,
@@ -96,7 +101,7 @@ public static class DrawingAhead
         // Those frames already cost the most of a level's way in, so these are drawn at the home's calm moments.
         .. PictureShape.All.SelectMany(shape =>
             Uprights.Select(how => new Kind(
-                Moment.Calm,
+                Moment.Resting,
                 Place.AsideInBothFormats,
                 Clear(shape),
                 (c, p) => Upright(c, p, how)
@@ -144,11 +149,13 @@ public static class DrawingAhead
     }
 
     private static readonly Run AtCalm = new(Moment.Calm) { Next = int.MaxValue };
+    private static readonly Run AtRest = new(Moment.Resting) { Next = int.MaxValue };
     private static readonly Run OnShow = new(Moment.LevelShown);
 
     /// <summary>Frames in a row that must be calm before the calm kinds are drawn: half a second.</summary>
     internal const int CalmFrames = 30;
     private static int calmFor;
+    private static bool restingScreenUp;
 
     // Frames a level's first moments on show last, the first of them left to the level's own drawing: time
     // enough for every kind, one a frame.
@@ -170,10 +177,17 @@ public static class DrawingAhead
         Close();
         openAside = open;
         AtCalm.Next = open is null ? AtCalm.Steps.Length : 0;
+        AtRest.Next = open is null ? AtRest.Steps.Length : 0;
+        // Without a window the game has ended; a next one comes up through its start again.
+        if (open is null)
+            restingScreenUp = false;
     }
 
     /// <summary>A level's board has just shown: its kinds are drawn in the moments that follow.</summary>
     public static void Begin() => shownFor = MostFrames;
+
+    /// <summary>The first screen the player rests on (the home) is up: its calm moments draw the resting kinds.</summary>
+    public static void RestingScreenUp() => restingScreenUp = true;
 
     /// <summary>
     /// For the window's frame, before the screen is drawn: takes the next step due, onto the window's canvas, the
@@ -196,7 +210,8 @@ public static class DrawingAhead
             else if (Step(OnShow, window, kept))
                 return true;
         }
-        return calmFor >= CalmFrames && Step(AtCalm, window, kept);
+        return calmFor >= CalmFrames
+            && (Step(AtCalm, window, kept) || restingScreenUp && Step(AtRest, window, kept));
     }
 
     // Takes the run's next step; false when there was none to take this frame.

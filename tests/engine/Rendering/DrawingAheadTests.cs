@@ -93,6 +93,14 @@ public sealed class DrawingAheadTests : IDisposable
         Assert.True(Frame(calm: true));
         Assert.Equal((1, 1, 1, true), (place.Opened, place.Taken, place.Given, place.Disposed));
         Assert.False(Frame(calm: true));
+
+        // The kinds of many steps wait for the screen the player rests on, however calm the start's screens are.
+        for (var i = 0; i < 2 * DrawingAhead.CalmFrames; i++)
+            Assert.False(Frame(calm: true));
+        Assert.Equal(1, place.Opened);
+        DrawingAhead.RestingScreenUp();
+        Assert.True(Frame(calm: true));
+        Assert.Equal(2, place.Opened);
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class SceneFsmHome : IFsmState
             SceneFsmTransition.LetGoOnceShown(StatusType.Home, neverDrawnToo: false)
         );
         BackHomeControl.ListenForQuitKey();
+        // What is drawn ahead in many steps waits for the home's calm moments, not the busy start's.
+        Quilla.Engine.Rendering.DrawingAhead.RestingScreenUp();
         ActivityManager.Instance.TryPullActivityRes();
     }
 
