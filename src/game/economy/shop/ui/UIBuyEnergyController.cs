@@ -296,8 +296,6 @@ public sealed class UIBuyEnergyController : UIWindowController
         {
             yield return Wait.Seconds(RefreshSeconds);
             _UpdateInfiniteEnergy();
-            // The next video loads only after the last one has gone, while the window may still stand open.
-            UpdateRV();
         }
     }
 
