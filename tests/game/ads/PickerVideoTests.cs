@@ -10,9 +10,10 @@ namespace Quilla.Game.Tests.Ads;
 /// <summary>
 /// The decoration picker's video: a room of one node that only a video buys, the picker built from its own
 /// template, and the whole ad chain behind its watch button. What the video bought reaches the disk in the frame
-/// the video ends, with the view the ad service counted.
+/// the video ends, with the view the ad service counted; a video that loads while the picker stands open brings
+/// its watch button.
 /// </summary>
-public sealed class PickerVideoKillTests : AdWorld
+public sealed class PickerVideoTests : AdWorld
 {
     private const int RoomId = 5;
     private const int Basket = 509;
@@ -29,7 +30,7 @@ public sealed class PickerVideoKillTests : AdWorld
         [Scenes + "509_square"] = """{"name": "509_square", "children": [{"name": "01"}]}""",
     };
 
-    public PickerVideoKillTests()
+    public PickerVideoTests()
     {
         SaveHarness.KeepWalletInSave();
         Room("room", """{"id": 5, "roomResId": 5, "keyType": 202, "roomName": "UI_room_5"}""");
@@ -69,8 +70,11 @@ public sealed class PickerVideoKillTests : AdWorld
             ? record.PlayCount
             : 0;
 
-    [Fact]
-    public void A_node_bought_by_its_video_and_the_view_survive_a_kill_right_after_the_video()
+    private const string Watch = "SelectFurnituresGroup/ADSButton/ADSButton";
+    private const string Loading = "SelectFurnituresGroup/ADSLoadingButton/ADSLoadingButton";
+
+    // The picker open on the basket, in its room.
+    private SceneObject OpenPicker()
     {
         var rooms = RoomManager.Instance!;
         var entered = new List<bool>();
@@ -82,8 +86,18 @@ public sealed class PickerVideoKillTests : AdWorld
         var picker = new UIItemGroup(panel, null);
         picker.SetData(TableConfigManage.Instance.GetTableRoomNode(RoomId)!.Single());
         Frames(1);
+        return panel;
+    }
 
-        Tap(panel.Transform.Find("SelectFurnituresGroup/ADSButton/ADSButton")!.SceneObject);
+    private static bool Shows(SceneObject panel, string path) =>
+        panel.Transform.Find(path)!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void A_node_bought_by_its_video_and_the_view_survive_a_kill_right_after_the_video()
+    {
+        var panel = OpenPicker();
+
+        Tap(panel.Transform.Find(Watch)!.SceneObject);
         Mediation.Close(Klugin.MediationAdFormat.Rewarded, earned: true);
         Frames(1);
         SaveHarness.DieBeforeTheNextWrite();
@@ -92,6 +106,21 @@ public sealed class PickerVideoKillTests : AdWorld
             ((int)Status.Received, "509_round", 1),
             (Saved(Basket)?.Status, Saved(Basket)?.SelectId, ViewsSaved)
         );
+    }
+
+    [Fact]
+    public void A_picker_opened_before_the_next_video_has_loaded_swaps_its_loading_button_for_the_watch_button()
+    {
+        // The video before went unwatched: the next one loads a moment after it.
+        Service.PlayRV(Decoration, null, true);
+        Mediation.Close(Klugin.MediationAdFormat.Rewarded, earned: false);
+        Frames(2);
+        var panel = OpenPicker();
+        Assert.Equal((false, true), (Shows(panel, Watch), Shows(panel, Loading)));
+
+        Seconds(3);
+
+        Assert.Equal((true, false), (Shows(panel, Watch), Shows(panel, Loading)));
     }
 
     private void Room(string table, params string[] rows) =>
