@@ -18,7 +18,10 @@ public sealed class RewardedVideoArrival : Behaviour
     private string placement = "";
     private Action? onPlayable;
 
-    /// <summary>Calls <paramref name="playable"/> on each load after which <paramref name="placementId"/> may play, for as long as this object lives.</summary>
+    /// <summary>
+    /// Calls <paramref name="playable"/> after each load that lets <paramref name="placementId"/> play, for as long
+    /// as this object lives.
+    /// </summary>
     public RewardedVideoArrival Watch(string placementId, Action playable)
     {
         placement = placementId;
@@ -36,7 +39,7 @@ public sealed class RewardedVideoArrival : Behaviour
 
     private void OnLoaded()
     {
-        // A screen out of sight, or on its way out, reads its state when it next opens.
+        // A screen out of sight reads its state when it next opens.
         if (IsDestroyed || !SceneObject.ActiveInHierarchy || onPlayable is null)
             return;
         if (AdSubSystem.Instance is not { } ads)
