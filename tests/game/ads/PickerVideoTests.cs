@@ -10,8 +10,7 @@ namespace Quilla.Game.Tests.Ads;
 /// <summary>
 /// The decoration picker's video: a room of one node that only a video buys, the picker built from its own
 /// template, and the whole ad chain behind its watch button. What the video bought reaches the disk in the frame
-/// the video ends, with the view the ad service counted; a video that loads while the picker stands open brings
-/// its watch button.
+/// the video ends, with the view the ad service counted.
 /// </summary>
 public sealed class PickerVideoTests : AdWorld
 {
@@ -71,7 +70,6 @@ public sealed class PickerVideoTests : AdWorld
             : 0;
 
     private const string Watch = "SelectFurnituresGroup/ADSButton/ADSButton";
-    private const string Loading = "SelectFurnituresGroup/ADSLoadingButton/ADSLoadingButton";
 
     // The picker open on the basket, in its room.
     private SceneObject OpenPicker()
@@ -89,9 +87,6 @@ public sealed class PickerVideoTests : AdWorld
         return panel;
     }
 
-    private static bool Shows(SceneObject panel, string path) =>
-        panel.Transform.Find(path)!.SceneObject.ActiveSelf;
-
     [Fact]
     public void A_node_bought_by_its_video_and_the_view_survive_a_kill_right_after_the_video()
     {
@@ -106,21 +101,6 @@ public sealed class PickerVideoTests : AdWorld
             ((int)Status.Received, "509_round", 1),
             (Saved(Basket)?.Status, Saved(Basket)?.SelectId, ViewsSaved)
         );
-    }
-
-    [Fact]
-    public void A_picker_opened_before_the_next_video_has_loaded_swaps_its_loading_button_for_the_watch_button()
-    {
-        // The video before went unwatched: the next one loads a moment after it.
-        Service.PlayRV(Decoration, null, true);
-        Mediation.Close(Klugin.MediationAdFormat.Rewarded, earned: false);
-        Frames(2);
-        var panel = OpenPicker();
-        Assert.Equal((false, true), (Shows(panel, Watch), Shows(panel, Loading)));
-
-        Seconds(3);
-
-        Assert.Equal((true, false), (Shows(panel, Watch), Shows(panel, Loading)));
     }
 
     private void Room(string table, params string[] rows) =>

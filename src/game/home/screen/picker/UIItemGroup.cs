@@ -95,7 +95,6 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
         buyTips = TryGetItem<Label>("DecorationGroup/DecorationText");
         lockTips = TryGetItem<Label>("DecBottomGroup/DecorationText");
         _shownY = panel.RectTransform?.AnchoredPosition.Y ?? 0;
-        panel.AddComponent<RewardedVideoArrival>().Watch(DecorationPlacement, OnVideoPlayable);
     }
 
     // Where the panel stands once it has slid in: the template places it so.
@@ -384,21 +383,6 @@ public sealed partial class UIItemGroup : Framework.Wrapper.UISceneObjectWrapper
             || !ads.CanPlayRV(DecorationPlacement) && ads.IsRVNotFilled(DecorationPlacement)
         )
             VideoLoadingNotice();
-    }
-
-    // A video loaded while the panel stands open: a loading button gives way to the watch button of its place.
-    private void OnVideoPlayable()
-    {
-        Swap(_btnAdNoFill, _btnAd);
-        Swap(_btnAdNoFillBottomLong, _btnAdBottomLong);
-    }
-
-    private static void Swap(Button? loading, Button? watch)
-    {
-        if (loading is null || !loading.SceneObject.ActiveSelf)
-            return;
-        loading.SceneObject.SetActive(false);
-        watch?.SceneObject.SetActive(true);
     }
 
     private static void VideoLoadingNotice() =>
