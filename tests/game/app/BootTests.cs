@@ -37,7 +37,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void The_boot_object_registers_every_subsystem_in_order_and_starts_the_app_globals()
     {
-        MyMain.Boot();
+        BootApp();
 
         var registered = MyMain.Game!.SubSystems.Registered.Select(s => s.GetType());
         Assert.Equal(RegistrationOrder, registered);
@@ -67,6 +67,25 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void The_first_frame_shows_the_loading_screen_before_the_app_starts_and_the_loading_state_keeps_it()
+    {
+        MyMain.Boot();
+        var screen = LoadingController.Current;
+        Assert.NotNull(screen);
+        Frames(1);
+
+        // Nothing of the app's start-up holds the first frame: no app object, no subsystem, no loading state.
+        Assert.Null(MyMain.Game);
+        Assert.Equal(StatusType.Non, SceneFsm.Instance!.GetCurrSceneType());
+        Frames(1);
+
+        Assert.NotNull(MyMain.Game);
+        Assert.Equal(StatusType.Loading, SceneFsm.Instance!.GetCurrSceneType());
+        Assert.Same(screen, LoadingController.Current);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_boot_puts_analytics_the_last_run_left_unsent_ahead_of_its_own()
     {
         BIManager.Reset();
@@ -77,7 +96,7 @@ public sealed class BootTests : AppWorldTest
             Convert.ToBase64String(left.ToByteArray())
         );
 
-        MyMain.Boot();
+        BootApp();
         BIManager.Instance.SendEvent("ThisRun", "x");
         BIManager.Instance.LocalBackupImmediately();
 
@@ -230,7 +249,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void The_app_hooks_hear_config_updates_while_they_live_and_pass_on_privacy_consent()
     {
-        var boot = MyMain.Boot();
+        var boot = BootApp();
         var consents = 0;
         EventDispatcher.Instance.AddEventListener(EventEnum.GDPR_ACCEPTED, _ => consents++);
 
@@ -247,7 +266,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void Destroying_the_boot_object_releases_the_subsystems_and_the_timer_tasks()
     {
-        var boot = MyMain.Boot();
+        var boot = BootApp();
         var subsystems = MyMain.Game!.SubSystems.Registered.ToList();
         var task = GameGlobal.Timer!.Register(10, loopCount: TimerTask.Endless);
         var routines = CoroutineManager.Instance!.GetMBCoroutine();
