@@ -67,7 +67,7 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
-    public void The_first_frame_shows_the_loading_screen_before_the_app_starts_and_the_loading_state_keeps_it()
+    public void With_consent_on_the_device_the_first_frame_shows_the_loading_screen_before_the_app_is_made()
     {
         MyMain.Boot();
         var screen = LoadingController.Current;
@@ -79,10 +79,30 @@ public sealed class BootTests : AppWorldTest
         Assert.Equal(StatusType.Non, SceneFsm.Instance!.GetCurrSceneType());
         Frames(1);
 
-        Assert.NotNull(MyMain.Game);
+        Assert.Equal(
+            RegistrationOrder,
+            MyMain.Game!.SubSystems.Registered.Select(s => s.GetType())
+        );
         Assert.Equal(StatusType.Loading, SceneFsm.Instance!.GetCurrSceneType());
         Assert.Same(screen, LoadingController.Current);
+        // The stages begin as the loading state is entered: the screen has been on show for a frame already.
+        Assert.NotEqual(0, screen!.Stage);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Without_consent_on_the_device_the_app_is_made_first_so_the_consent_window_stands_in_the_first_frame()
+    {
+        Preferences.DeleteKey(PrivacyModel.PreferenceKey);
+
+        MyMain.Boot();
+        Assert.NotNull(MyMain.Game);
+        Frames(1);
+
+        // The loading state stands in the first frame, its stages held behind the question.
+        Assert.Equal(StatusType.Loading, SceneFsm.Instance!.GetCurrSceneType());
+        Assert.True(PrivacyModel.Instance.ShouldShowPrivacy());
+        Assert.Equal(0, LoadingController.Current!.Stage);
     }
 
     [Fact]

@@ -5,21 +5,22 @@ using Quilla.Engine.Storage;
 namespace Gameplay;
 
 /// <summary>
-/// The boot behaviour on the one persistent boot object: it adds the app's engine-facing components and the loading
-/// screen, creates the app object once that screen is drawn, and hands it every frame, pause changes and teardown.
+/// The boot behaviour on the one persistent boot object: it adds the app's engine-facing components, creates the app
+/// object (after a first frame of the loading screen where it can), and hands it every frame, pause changes and
+/// teardown.
 /// </summary>
 public sealed class MyMain : Behaviour
 {
     /// <summary>
-    /// The one app object of this run, set in the frame after the first and never replaced. A field rather than a property, so
-    /// that the object inspector, which lists a type's static fields, shows it under the boot type.
+    /// The one app object of this run, set on creation, or in the frame after the first where the loading screen
+    /// comes first, and never replaced. A field rather than a property, so that the object inspector, which lists
+    /// a type's static fields, shows it under the boot type.
     /// </summary>
     public static ZeZudi? Game;
 
     protected override void OnCreate()
     {
-        // An app object of an earlier world in this process (a restart) is not this run's, and this run's comes
-        // only after the first frame.
+        // An app object of an earlier world in this process (a restart) is not this run's.
         Game = null;
         SceneObject.KeepAcrossScenes(SceneObject);
         Framework.CameraManager.EnsureMainCamera();
@@ -35,25 +36,39 @@ public sealed class MyMain : Behaviour
         SceneObject.AddComponent<GameBIManager>();
         StartMarks.Reach("the boot components added");
         KestSDK.Asset.AssetCheck.ViewFactory = UIAssetCheckController.Open;
-        // The loading screen is made now and drawn in the first frame, before any subsystem: it needs none of them
-        // to be seen, and the player sees the game at once. Its stages begin when the loading state is entered.
-        LoadingController.ShowLoading();
-        StartMarks.Reach("the loading screen made");
+        // Where this device holds the player's consent, the loading screen is made now and drawn in the first
+        // frame, before any subsystem: it needs none of them to be seen, and the app is made in the next frame.
+        // Without it the consent window stands over the screen from its first frame, and asking needs the save, so
+        // the app is made first.
+        if (PrivacyModel.ConsentOnDevice)
+        {
+            LoadingController.ShowLoading();
+            StartMarks.Reach("the loading screen made");
+        }
+        else
+            MakeApp();
     }
 
-    // The app's start-up waits for the first frame, which shows the loading screen, and runs in the next one; the
-    // loading state then finds the screen made and starts its stages.
-    protected override void OnStart() => StartRoutine(StartAfterFirstFrame());
+    protected override void OnStart() => StartRoutine(StartApp());
 
-    private IEnumerator<object?> StartAfterFirstFrame()
+    // The loading state finds the screen made, where it was, and starts its stages.
+    private IEnumerator<object?> StartApp()
     {
-        yield return Wait.Frame;
+        if (Game is null)
+        {
+            yield return Wait.Frame;
+            MakeApp();
+        }
+        Game!.Start();
+        SceneFsm.Instance?.StartGame();
+        StartMarks.Reach("the scene machine started");
+    }
+
+    private static void MakeApp()
+    {
         Game = new ZeZudi();
         Game.Init();
         StartMarks.Reach("the app's start-up run");
-        Game.Start();
-        SceneFsm.Instance?.StartGame();
-        StartMarks.Reach("the scene machine started");
     }
 
     protected override void OnUpdate() => Game?.Update(GameTime.Delta);
@@ -68,7 +83,7 @@ public sealed class MyMain : Behaviour
         Game?.Release();
     }
 
-    /// <summary>Creates the boot object and the loading screen; the app starts once that first frame is drawn.</summary>
+    /// <summary>Creates the boot object; the app starts with its first frame, or with the one after it.</summary>
     public static MyMain Boot(string name = "GameMain") =>
         new SceneObject(name).AddComponent<MyMain>();
 }
