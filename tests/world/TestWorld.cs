@@ -1,4 +1,5 @@
 using Quilla.Engine.Platform;
+using Quilla.Engine.Storage;
 using World = Quilla.Engine.Engine;
 
 namespace Quilla.Tests;
@@ -7,7 +8,8 @@ namespace Quilla.Tests;
 /// The one reset that every test world goes through. A world begins on a freshly booted engine with an empty input
 /// queue, after the process-wide state its test project has registered (the game's singletons) is forgotten; it
 /// ends with the engine shut down and that state forgotten again, so that a test without a world finds none of it.
-/// A world's own set-up comes after <see cref="Begin"/>, its own clean-up before <see cref="End"/>.
+/// A world's own set-up comes after <see cref="Begin"/>, its own clean-up before <see cref="End"/>. Each world also
+/// begins on empty preferences of its own: a store an earlier test put in use (and perhaps closed) is not carried in.
 /// </summary>
 public static class TestWorld
 {
@@ -37,6 +39,7 @@ public static class TestWorld
 
     private static void Forget()
     {
+        Preferences.Store = PreferenceStore.InMemory();
         Action[] resets;
         lock (Resets)
             resets = [.. Resets];

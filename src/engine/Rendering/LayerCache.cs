@@ -28,8 +28,8 @@ namespace Quilla.Engine.Rendering;
 /// On the window, a slow drift (a flower swaying, its tip moving a seventh of a pixel a frame) may wait: where the
 /// only changes of a frame are items that moved, each by less than a pixel at any point since it was last drawn,
 /// nothing is drawn and the window keeps its picture, for at most a tenth of a second. A change elsewhere draws
-/// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests at once.
-/// Pictures taken of the screen never wait.
+/// along those whose rectangles it reaches, whole, and an item that comes to rest is drawn where it rests once two
+/// walks running find it still. Pictures taken of the screen never wait.
 /// </para>
 /// <para>
 /// On the window at rest, the frame after one that found nothing to draw is not walked, unless input came
@@ -85,6 +85,11 @@ internal sealed class LayerCache : IDisposable
     // slow move waits is as it was some frames before; and the fingerprint each had in the last frame itself.
     private DrawStamp.Item[] last = [];
     private ulong[] lastStamps = [];
+
+    // Whether each item of the last frame was drawn the same as in the frame walked before it; and the same for
+    // this frame's items, as the search for damage finds it.
+    private bool[] lastStill = [];
+    private bool[] nowStill = [];
     private int lastCount;
 
     // Slow moves this frame leaves undrawn, each with its item's index and what the kept picture shows of it;
@@ -949,6 +954,10 @@ internal sealed class LayerCache : IDisposable
         {
             DrawStamp.End();
         }
+        var count = DrawStamp.Items.Length;
+        if (nowStill.Length < count)
+            nowStill = new bool[Math.Max(count, nowStill.Length * 2)];
+        Array.Clear(nowStill, 0, count);
     }
 
     private object LayerObject(Layer layer) =>
@@ -992,9 +1001,11 @@ internal sealed class LayerCache : IDisposable
             {
                 seen[j] = true;
                 splitLost |= s >= 0 && (j < s) != lower;
+                var still = item.Stamp == lastStamps[j];
+                nowStill[i] = still;
                 if (last[j].Stamp == item.Stamp)
                     continue;
-                var creeps = Creeps(last[j], item, lastStamps[j]);
+                var creeps = Creeps(last[j], item, still && lastStill[j]);
                 // What shows nowhere on the screen, then or now (a window parked off it), neither makes a split
                 // nor keeps one from being made.
                 var shows = !item.Bounds.IsEmpty || !last[j].Bounds.IsEmpty;
@@ -1070,11 +1081,13 @@ internal sealed class LayerCache : IDisposable
         }
     }
 
-    // Whether an item changed only by moving less than a pixel at any of its points since it was drawn, and
-    // moved again this frame: one that has come to rest is drawn where it rests.
-    private static bool Creeps(in DrawStamp.Item shown, in DrawStamp.Item now, ulong before)
+    // Whether an item changed only by moving less than a pixel at any of its points since it was drawn, and has
+    // not come to rest: one that has is drawn where it rests. Resting is being drawn the same in the last two
+    // walks running, since one alone is met at every turn of a sway whose frame between went unwalked: the frame
+    // after the turn mirrors the frame before it.
+    private static bool Creeps(in DrawStamp.Item shown, in DrawStamp.Item now, bool rests)
     {
-        if (!shown.Rigid || !now.Rigid || shown.Shape != now.Shape || now.Stamp == before)
+        if (!shown.Rigid || !now.Rigid || shown.Shape != now.Shape || rests)
             return false;
         var r = now.Local;
         return Drift(shown.Matrix, now.Matrix, r.Left, r.Top) < SlowMove
@@ -1199,8 +1212,13 @@ internal sealed class LayerCache : IDisposable
         if (lastCount > now.Length)
             Array.Clear(last, now.Length, lastCount - now.Length);
         lastCount = now.Length;
+        if (lastStill.Length < last.Length)
+            lastStill = new bool[last.Length];
         for (var i = 0; i < lastCount; i++)
+        {
             lastStamps[i] = last[i].Stamp;
+            lastStill[i] = nowStill[i];
+        }
         // What waits stays in the kept picture as it was drawn.
         foreach (var (i, shown) in waiting)
             last[i] = shown;

@@ -465,17 +465,20 @@ public sealed class LayerCacheTests : UiTest
         Assert.False(drawn[^1]);
     }
 
-    // On the window, which keeps showing its last picture, a sprite that drifts by less than half a pixel waits
-    // up to three frames with the window left untouched; one that moves further, comes to rest, or changes along
-    // with anything else is drawn at once. Every picture drawn matches the one drawn afresh, and a picture taken
-    // of the screen never waits. The pattern has a mark for each frame drawn, a dot for each left alone.
+    // On the window, which keeps showing its last picture, a sprite that drifts by less than a pixel waits up to
+    // six frames with the window left untouched; one that moves further or changes along with anything else is
+    // drawn at once, and one that comes to rest as soon as two walks running find it still. A sway that turns
+    // back over a frame left unwalked is not at rest, though the frames walked either side of the turn are the
+    // same. Every picture drawn matches the one drawn afresh, and a picture taken of the screen never waits. The
+    // pattern has a mark for each frame drawn, a dot for each left alone.
     [Theory]
     [InlineData("drifts", 0.1f, 0f, 8, -1, "......#.")]
     [InlineData("turns", 0f, 0.1f, 8, -1, "......#.")]
     [InlineData("moves a pixel", 1f, 0f, 8, -1, "########")]
     [InlineData("turns slowly at its corners", 0f, 2f, 8, -1, "..#..#..")]
     [InlineData("turns fast", 0f, 6f, 8, -1, "########")]
-    [InlineData("comes to rest", 0.1f, 0f, 2, -1, "....#...")]
+    [InlineData("comes to rest", 0.1f, 0f, 1, -1, "....#...")]
+    [InlineData("sways back", 0.1f, 0f, 8, -1, "......#.")]
     [InlineData("beside a new text", 0.1f, 0f, 8, 1, "..#.....")]
     public void On_the_window_a_slow_drift_waits_under_a_pixel_and_all_else_is_drawn_within_a_frame(
         string motion,
@@ -490,10 +493,17 @@ public sealed class LayerCacheTests : UiTest
         using var window = Window();
         Frames(1);
         Assert.True(ScreenCapture.RenderOnWindow(window.Canvas, Width, Height, false, laid));
+        var start = sprite.Transform.Position;
         var drawn = "";
         for (var frame = 0; frame < pattern.Length; frame++)
         {
-            if (frame < moving)
+            if (motion == "sways back")
+            {
+                // Two steps out and back, each place worked out afresh, so that frames 0 and 2 are the same.
+                var steps = frame < 2 ? frame + 1 : 3 - frame;
+                sprite.Transform.Position = start + new Vector3(steps * pixels / unit, 0, 0);
+            }
+            else if (frame < moving)
             {
                 sprite.Transform.Position += new Vector3(pixels / unit, 0, 0);
                 sprite.Transform.Rotation *= Quaternion.CreateFromAxisAngle(

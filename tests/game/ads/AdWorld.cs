@@ -39,9 +39,13 @@ public abstract class AdWorld : WindowTest
     private readonly PluginHarness plugins;
 
     protected AdWorld()
+        : this(Sheets()) { }
+
+    /// <summary>The same world over an ad config of the test's own, in the shape of <see cref="Sheets"/>.</summary>
+    protected AdWorld(object sheets)
     {
         hub = new HubHarness();
-        hub.BuiltIn(Sheets());
+        hub.BuiltIn(sheets);
         hub.StartHub();
         plugins = new PluginHarness(MaxConfig);
         PluginServices.AdMediation = Mediation;

@@ -1,6 +1,7 @@
 using Framework;
 using Game.GameCore.QuillaGame;
 using Quilla.Engine;
+using Quilla.Engine.Storage;
 using Quilla.Tests;
 using GameEngine = Quilla.Engine.Engine;
 
@@ -112,6 +113,22 @@ public sealed class SingletonTests : AppWorldTest
 
         Assert.NotNull(left);
         Assert.NotSame(left, read());
+    }
+
+    [Fact]
+    public void Preferences_a_world_left_behind_closed_are_not_the_next_worlds()
+    {
+        var left = PreferenceStore.InMemory();
+        Preferences.Store = left;
+        Preferences.SetInt("left", 1);
+        left.Dispose();
+
+        TestWorld.End();
+        TestWorld.Begin();
+
+        Preferences.SetInt("mine", 2);
+        Assert.Equal(2, Preferences.GetInt("mine"));
+        Assert.False(Preferences.HasKey("left"));
     }
 
     [Fact]

@@ -33,6 +33,11 @@ public sealed partial class AdsManager
             return;
         list.Add(unit);
         AdDispatcher.SortAdUnits(list);
+        // Providers may report from any thread; screens hear of a new video in the next tick, on the main one.
+        if (unit.m_Type == AD_Type.RewardVideo)
+            Enqueue(static () =>
+                EventManager.Instance.Trigger<RewardedVideoLoadedEvent>().Data().Trigger()
+            );
     }
 
     private void OnPlayFinish(PluginStructs.AdsUnitDefine? unit, PluginStructs.SDKError? error)

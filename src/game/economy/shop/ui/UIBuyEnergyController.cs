@@ -77,6 +77,8 @@ public sealed class UIBuyEnergyController : UIWindowController
         closeButton?.OnClick.AddListener(OnBtnClose);
         buyButton?.OnClick.AddListener(OnBtnBuy);
         replayButton?.OnClick.AddListener(OnReplay);
+        // The next video loads only after the last one has gone, while this window may still stand open.
+        SceneObject.AddComponent<RewardedVideoArrival>().Watch(RV_ForEnergy, UpdateRV);
         _animator = EnsureAnimator(Animations);
         if (_animator.HasState(UIAnimationConst.Appear))
             _animator.Play(UIAnimationConst.Appear);

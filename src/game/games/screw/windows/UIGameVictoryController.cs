@@ -22,6 +22,7 @@ public sealed class UIGameVictoryController : ScrewWindowBase
     private const int HardKeysRow = 8;
     private const int VictorySound = 1666;
     private const float RewardsAloneY = 0;
+    private const string VideoButton = "Root/ButtonsGroup/UIBtn_Fitment";
 
     public ScrewMatchData? screwMatchData;
     public int getCount_GoldCoin;
@@ -30,7 +31,14 @@ public sealed class UIGameVictoryController : ScrewWindowBase
 
     private static IScrewWindowGame Game => ScrewWindows.Game;
 
-    protected override void PrivateAwake() => ScrewServices.CloseLevelPopups(withNormalPause: true);
+    protected override void PrivateAwake()
+    {
+        ScrewServices.CloseLevelPopups(withNormalPause: true);
+        // A video that loads while the window stands open brings its button.
+        SceneObject
+            .AddComponent<RewardedVideoArrival>()
+            .Watch(VideoPlacement, () => Show(GetItem(VideoButton), true));
+    }
 
     /// <summary>The back key collects, as continue does.</summary>
     public override Button? BackKeyButton() => CloseOr("Root/ButtonsGroup/UIBtn_Continue");
@@ -46,11 +54,8 @@ public sealed class UIGameVictoryController : ScrewWindowBase
         ClientUtils.AdaptiveBanner(SceneObject);
         ScrewServices.PlaySound(VictorySound);
         Bind("Root/ButtonsGroup/UIBtn_Continue", () => CloseThen(() => Leave(false)));
-        Bind("Root/ButtonsGroup/UIBtn_Fitment", OnVideo);
-        Show(
-            GetItem("Root/ButtonsGroup/UIBtn_Fitment"),
-            AdSubSystem.Instance?.CanPlayRV(VideoPlacement) == true
-        );
+        Bind(VideoButton, OnVideo);
+        Show(GetItem(VideoButton), AdSubSystem.Instance?.CanPlayRV(VideoPlacement) == true);
         ShowReward("RewardItem1", ResourceId.Coin, getCount_GoldCoin);
         ShowReward("RewardItem2", ResourceId.Key, getCount_DecorateCoin);
         ShowProgress();

@@ -6,6 +6,15 @@ public sealed class AdsLoadFailEvent : Subject<AdsLoadFailEvent>
     public AdsLoadFailEvent Data() => this;
 }
 
+/// <summary>
+/// A rewarded video has loaded and joined the ready ones; raised on the main thread, so a screen that shows
+/// whether its video can play may look again.
+/// </summary>
+public sealed class RewardedVideoLoadedEvent : Subject<RewardedVideoLoadedEvent>
+{
+    public RewardedVideoLoadedEvent Data() => this;
+}
+
 /// <summary>An ad was closed.</summary>
 public sealed class AdsCloseEvent : Subject<AdsCloseEvent>
 {

@@ -12,7 +12,7 @@ namespace Quilla.Game.Tests.Ads;
 /// template, and the whole ad chain behind its watch button. What the video bought reaches the disk in the frame
 /// the video ends, with the view the ad service counted.
 /// </summary>
-public sealed class PickerVideoKillTests : AdWorld
+public sealed class PickerVideoTests : AdWorld
 {
     private const int RoomId = 5;
     private const int Basket = 509;
@@ -29,7 +29,7 @@ public sealed class PickerVideoKillTests : AdWorld
         [Scenes + "509_square"] = """{"name": "509_square", "children": [{"name": "01"}]}""",
     };
 
-    public PickerVideoKillTests()
+    public PickerVideoTests()
     {
         SaveHarness.KeepWalletInSave();
         Room("room", """{"id": 5, "roomResId": 5, "keyType": 202, "roomName": "UI_room_5"}""");
@@ -69,8 +69,10 @@ public sealed class PickerVideoKillTests : AdWorld
             ? record.PlayCount
             : 0;
 
-    [Fact]
-    public void A_node_bought_by_its_video_and_the_view_survive_a_kill_right_after_the_video()
+    private const string Watch = "SelectFurnituresGroup/ADSButton/ADSButton";
+
+    // The picker open on the basket, in its room.
+    private SceneObject OpenPicker()
     {
         var rooms = RoomManager.Instance!;
         var entered = new List<bool>();
@@ -82,8 +84,15 @@ public sealed class PickerVideoKillTests : AdWorld
         var picker = new UIItemGroup(panel, null);
         picker.SetData(TableConfigManage.Instance.GetTableRoomNode(RoomId)!.Single());
         Frames(1);
+        return panel;
+    }
 
-        Tap(panel.Transform.Find("SelectFurnituresGroup/ADSButton/ADSButton")!.SceneObject);
+    [Fact]
+    public void A_node_bought_by_its_video_and_the_view_survive_a_kill_right_after_the_video()
+    {
+        var panel = OpenPicker();
+
+        Tap(panel.Transform.Find(Watch)!.SceneObject);
         Mediation.Close(Klugin.MediationAdFormat.Rewarded, earned: true);
         Frames(1);
         SaveHarness.DieBeforeTheNextWrite();
