@@ -32,6 +32,11 @@ public static class SimulatedServiceDialog
             MainThread.Post(() => answer(Unattended));
             return;
         }
+        // As a window does, it takes no press in its first moment: the second click of a double click on the
+        // button that asked would otherwise answer it before the player had seen what it asks.
+        (dialog.GetComponent<CanvasGroup>() ?? dialog.AddComponent<CanvasGroup>()).HoldPresses(
+            UIWindow.UnseenPressSeconds
+        );
         var texts = LocalizationManager.Instance;
         SetText(dialog, "Root/Ribbon/Title", texts.GetLocalizedString("&key." + titleKey));
         SetText(dialog, "Root/ButtonYes/Text", texts.GetLocalizedString("&key." + yesKey));

@@ -62,6 +62,17 @@ public abstract class AppWorldTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>
+    /// Boots the app and steps its first frame, which shows the loading screen alone, and the next, in which the
+    /// app starts and the loading state is entered.
+    /// </summary>
+    protected static Gameplay.MyMain BootApp()
+    {
+        var boot = Gameplay.MyMain.Boot();
+        Frames(2);
+        return boot;
+    }
+
     protected static void Frames(int n)
     {
         for (var i = 0; i < n; i++)

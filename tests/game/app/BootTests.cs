@@ -37,7 +37,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void The_boot_object_registers_every_subsystem_in_order_and_starts_the_app_globals()
     {
-        MyMain.Boot();
+        BootApp();
 
         var registered = MyMain.Game!.SubSystems.Registered.Select(s => s.GetType());
         Assert.Equal(RegistrationOrder, registered);
@@ -67,6 +67,45 @@ public sealed class BootTests : AppWorldTest
     }
 
     [Fact]
+    public void With_consent_on_the_device_the_first_frame_shows_the_loading_screen_before_the_app_is_made()
+    {
+        MyMain.Boot();
+        var screen = LoadingController.Current;
+        Assert.NotNull(screen);
+        Frames(1);
+
+        // Nothing of the app's start-up holds the first frame: no app object, no subsystem, no loading state.
+        Assert.Null(MyMain.Game);
+        Assert.Equal(StatusType.Non, SceneFsm.Instance!.GetCurrSceneType());
+        Frames(1);
+
+        Assert.Equal(
+            RegistrationOrder,
+            MyMain.Game!.SubSystems.Registered.Select(s => s.GetType())
+        );
+        Assert.Equal(StatusType.Loading, SceneFsm.Instance!.GetCurrSceneType());
+        Assert.Same(screen, LoadingController.Current);
+        // The stages begin as the loading state is entered: the screen has been on show for a frame already.
+        Assert.NotEqual(0, screen!.Stage);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Without_consent_on_the_device_the_app_is_made_first_so_the_consent_window_stands_in_the_first_frame()
+    {
+        Preferences.DeleteKey(PrivacyModel.PreferenceKey);
+
+        MyMain.Boot();
+        Assert.NotNull(MyMain.Game);
+        Frames(1);
+
+        // The loading state stands in the first frame, its stages held behind the question.
+        Assert.Equal(StatusType.Loading, SceneFsm.Instance!.GetCurrSceneType());
+        Assert.True(PrivacyModel.Instance.ShouldShowPrivacy());
+        Assert.Equal(0, LoadingController.Current!.Stage);
+    }
+
+    [Fact]
     public void The_boot_puts_analytics_the_last_run_left_unsent_ahead_of_its_own()
     {
         BIManager.Reset();
@@ -77,7 +116,7 @@ public sealed class BootTests : AppWorldTest
             Convert.ToBase64String(left.ToByteArray())
         );
 
-        MyMain.Boot();
+        BootApp();
         BIManager.Instance.SendEvent("ThisRun", "x");
         BIManager.Instance.LocalBackupImmediately();
 
@@ -230,7 +269,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void The_app_hooks_hear_config_updates_while_they_live_and_pass_on_privacy_consent()
     {
-        var boot = MyMain.Boot();
+        var boot = BootApp();
         var consents = 0;
         EventDispatcher.Instance.AddEventListener(EventEnum.GDPR_ACCEPTED, _ => consents++);
 
@@ -247,7 +286,7 @@ public sealed class BootTests : AppWorldTest
     [Fact]
     public void Destroying_the_boot_object_releases_the_subsystems_and_the_timer_tasks()
     {
-        var boot = MyMain.Boot();
+        var boot = BootApp();
         var subsystems = MyMain.Game!.SubSystems.Registered.ToList();
         var task = GameGlobal.Timer!.Register(10, loopCount: TimerTask.Endless);
         var routines = CoroutineManager.Instance!.GetMBCoroutine();

@@ -21,14 +21,16 @@ public sealed class RegisteredSubsystemTests : AppWorldTest
     [Fact]
     public void Offline_at_start_the_start_step_puts_the_versions_offline()
     {
+        // The network goes once the loading screen stands, so that the screen's own check finds it still there and
+        // only the network subsystem, made in the next frame, and the start step see it gone.
+        MyMain.Boot();
+        Frames(1);
         KestSDK.Network.API.Reachability.Source = () =>
             KestSDK.Network.API.Reachability.NotReachable;
-        MyMain.Boot();
+        Frames(1);
         KestSDK.Network.API.Reachability.Source = () =>
             KestSDK.Network.API.Reachability.ViaLocalNetwork;
         Assert.False(NetworkSubSystem.Instance!.UseNetwork);
-
-        Frames(1);
 
         Assert.True(VersionManager.Instance.OfflineMode);
         Assert.Equal(1, DownloadManager.Instance.MaxDownloads);

@@ -91,8 +91,12 @@ public sealed class HeadlessGame : IDisposable
         var game = new HeadlessGame(new HeadlessPlatform(dataFolder), clock, network);
         GameWiring.Start(game.Platform, preferences, network);
         GameRandom.Seed(seed);
-        // The first frame lays the screen out; before it, nothing stands where the player would see it.
+        // The first frame lays the screen out; before it, nothing stands where the player would see it. Where that
+        // frame shows the loading screen alone and the app is made in the next, the next runs too, so that a script
+        // begins on a started app, whose save it may read.
         game.Step();
+        if (Gameplay.MyMain.Game is null)
+            game.Step();
         return game;
     }
 

@@ -155,9 +155,11 @@ public abstract class UIWindow : WindowBehaviour
             ShownWhenPagesIn.Hold(SceneObject);
     }
 
-    // Seconds after a window is first on the screen in which it still takes no press: about the least time a
-    // player needs to see that it came.
-    private const double UnseenPressSeconds = 0.15;
+    /// <summary>
+    /// Seconds after a window is first on the screen in which it still takes no press: about the least time a
+    /// player needs to see that it came.
+    /// </summary>
+    public const double UnseenPressSeconds = 0.15;
 
     // A window takes no press that began before it appeared: one the player made meaning what stood there
     // before, often taken by the host while the frame that brought the window up was being made.

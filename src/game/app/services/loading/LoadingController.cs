@@ -56,6 +56,11 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     private double lastUpdate;
     private bool loadResEnd;
 
+    // The frame the screen was made in, and whether its stages have started since: a start made before the
+    // frame that first starts them finds the screen on show already.
+    private int madeInFrame;
+    private bool startedBefore;
+
     /// <summary>The stage work; the game's own unless something else stands in.</summary>
     public static ILoadingStages Stages { get; set; } = new GameLoadingStages();
 
@@ -148,6 +153,7 @@ public sealed class LoadingController : Behaviour, ILoadingSink
         // The game buses exist from the first screen on: windows and reward flights that meet on them later
         // would otherwise each find none and miss one another without a word.
         global::Game.EventManager.Instance.Init();
+        madeInFrame = GameTime.FrameCount;
         stageList =
         [
             (_, _) => FirstRunAppCheck(),
@@ -193,6 +199,8 @@ public sealed class LoadingController : Behaviour, ILoadingSink
     /// <summary>Starts the whole sequence again from the first stage, behind the consent window when it is missing.</summary>
     public void StartLoading()
     {
+        var shownAlready = !startedBefore && GameTime.FrameCount > madeInFrame;
+        startedBefore = true;
         displayProgress = toProgress = 0;
         loadResEnd = false;
         goOnLoading = true;
@@ -204,14 +212,15 @@ public sealed class LoadingController : Behaviour, ILoadingSink
             PrivacyModel.Instance.TryToShowPrivacy();
             return;
         }
-        StartRoutine(MainLoading());
+        StartRoutine(MainLoading(shownAlready: shownAlready));
     }
 
-    private IEnumerator<object?> MainLoading(int firstStage = 0)
+    private IEnumerator<object?> MainLoading(int firstStage = 0, bool shownAlready = false)
     {
         // From the first stage the work begins a frame later, so that the screen is on show before the first
-        // stages read and check the installed files.
-        if (firstStage == 0)
+        // stages read and check the installed files; the app's start makes the screen a frame ahead of its stages,
+        // and they begin at once.
+        if (firstStage == 0 && !shownAlready)
             yield return Wait.Frame;
         for (var i = firstStage; i < stageList.Length; i++)
         {

@@ -19,10 +19,12 @@ public sealed class PrivacyModel
 
     public static PrivacyModel Instance => slot.Value;
 
+    /// <summary>Whether this device holds consent, which answers without the save.</summary>
+    public static bool ConsentOnDevice => Preferences.HasKey(PreferenceKey);
+
     /// <summary>True while neither this device nor the player's save holds consent.</summary>
     public bool ShouldShowPrivacy() =>
-        !Preferences.HasKey(PreferenceKey)
-        && !StorageManager.Instance.GetStorage<StorageGlobal>().Privacy_agreed;
+        !ConsentOnDevice && !StorageManager.Instance.GetStorage<StorageGlobal>().Privacy_agreed;
 
     /// <summary>Opens the consent window while consent is missing.</summary>
     public void TryToShowPrivacy()

@@ -245,7 +245,7 @@ public sealed class Main_DecorationController
         HomeGuide.Finish();
         if (status == Status.UnLock)
         {
-            fullClose?.SceneObject.SetActive(true);
+            ShowFullClose();
             ShowHideBubbles(false);
             AudioManager.Instance.PlaySound(BubbleOpenSound, false);
             _uiSelectUI?.SetData(nodeConfig);
@@ -256,7 +256,7 @@ public sealed class Main_DecorationController
         else if (status == Status.Received)
         {
             AudioManager.Instance.PlaySound(BubbleOpenSound, false);
-            fullClose?.SceneObject.SetActive(true);
+            ShowFullClose();
             ShowHideBubbles(false);
             _uiSelectUI?.SetData(nodeConfig);
         }
@@ -286,7 +286,7 @@ public sealed class Main_DecorationController
         AnimControlManager.Instance.AnimShow(AnimKey.Main_Bottom, false, false, null);
         AnimControlManager.Instance.AnimShow(AnimKey.MainButton, false, false, null);
         AnimShowUIs(true, false);
-        fullClose?.SceneObject.SetActive(true);
+        ShowFullClose();
         _uiSelectUI?.SetData(row);
         AudioManager.Instance.PlaySound(ButtonSound, 1);
     }
@@ -310,6 +310,21 @@ public sealed class Main_DecorationController
         {
             Log.Error($"{ex.Message}\n{ex.StackTrace}");
         }
+    }
+
+    // The catcher that closes the picker comes up under the finger that opened it: as a window does, it takes no
+    // press in its first moment, so that the second click of a double click on a bubble leaves the picker open.
+    private void ShowFullClose()
+    {
+        if (fullClose is null)
+            return;
+        var catcher = fullClose.SceneObject;
+        var appearing = !catcher.ActiveSelf;
+        catcher.SetActive(true);
+        if (appearing)
+            (
+                catcher.GetComponent<CanvasGroup>() ?? catcher.AddComponent<CanvasGroup>()
+            ).HoldPresses(UIWindow.UnseenPressSeconds);
     }
 
     public void CloseBubbleView(SceneObject? butObj)
