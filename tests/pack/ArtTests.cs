@@ -83,11 +83,57 @@ public sealed class ArtTests : IDisposable
                     sprite.PaddedRect
                 );
             Assert.NotSame(packed[0].Texture, packed[1].Texture);
+            // The index carries what the pages' pixels hold, the same as the engine finds in the decoded pages.
+            var fromPixels = LoadWithoutSurvey(bundle, index, atlasName);
+            foreach (var sprite in packed)
+            {
+                var expected = fromPixels.GetSprite(sprite.Name)!;
+                Assert.Equal(
+                    (
+                        expected.Content,
+                        expected.HasClearBorder,
+                        expected.Opaque,
+                        expected.OpaqueMiddle
+                    ),
+                    (sprite.Content, sprite.HasClearBorder, sprite.Opaque, sprite.OpaqueMiddle)
+                );
+            }
+            Assert.Equal([false, true], packed.Select(p => p.Opaque));
+            fromPixels.Dispose();
         }
         else
             Assert.Same(packed[0].Texture, packed[1].Texture);
         var rug = packed[1];
         Assert.Equal((74, 136, 201, 255), rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15));
+    }
+
+    // The same atlas from a bundle whose index has no survey, so that the engine surveys the decoded pages.
+    private SpriteAtlas LoadWithoutSurvey(Bundle bundle, AtlasIndex index, string atlasName)
+    {
+        index.PageSizes = null;
+        foreach (var entry in index.Sprites)
+            entry.Content = null;
+        var path = content.Out($"unsurveyed-{atlasName}.hw");
+        using (var file = File.Create(path))
+        using (
+            var zip = new System.IO.Compression.ZipArchive(
+                file,
+                System.IO.Compression.ZipArchiveMode.Create
+            )
+        )
+        {
+            foreach (var name in bundle.Entries)
+            {
+                using var stream = zip.CreateEntry(name).Open();
+                stream.Write(
+                    name == atlasName + AtlasIndex.Extension
+                        ? System.Text.Encoding.UTF8.GetBytes(index.ToJson())
+                        : bundle.ReadBytes(name)
+                );
+            }
+        }
+        using var unsurveyed = Bundle.Open(path);
+        return SpriteAtlas.Load(unsurveyed, atlasName);
     }
 
     [Fact]

@@ -159,7 +159,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             )
             {
                 var hash = new ContentHash().Add(
-                    $"atlas {PackCache.FormatVersion} {scale}{(pagePerSprite ? " apart" : "")}"
+                    $"atlas {PackCache.FormatVersion} {scale}{(pagePerSprite ? " apart surveyed" : "")}"
                 );
                 foreach (
                     var f in files

@@ -35,6 +35,14 @@ public sealed class AtlasIndex
     [JsonProperty("sprites")]
     public List<AtlasIndexEntry> Sprites { get; set; } = [];
 
+    /// <summary>
+    /// Width and height of each page in pixels, two numbers a page in page order, written with the sprites' survey
+    /// (<see cref="AtlasIndexEntry.Content"/>) so that a page a sprite need not be decoded before its first draw;
+    /// absent in indexes without it.
+    /// </summary>
+    [JsonProperty("pageSizes", NullValueHandling = NullValueHandling.Ignore)]
+    public int[]? PageSizes { get; set; }
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     /// <exception cref="AssetException">The text is not an index of the current format.</exception>
@@ -97,4 +105,24 @@ public sealed class AtlasIndexEntry
     /// <summary>Left, top, right, bottom in canvas units; absent means not sliced.</summary>
     [JsonProperty("slice")]
     public float[]? Slice { get; set; }
+
+    /// <summary>
+    /// What the packer found in the pixels of the box and its margin: the smallest rectangle holding every pixel
+    /// not fully transparent, x, y, w, h in page pixels (w and h 0 when none is). Absent where the sprite was not
+    /// surveyed, and then the engine surveys the decoded page itself.
+    /// </summary>
+    [JsonProperty("content", NullValueHandling = NullValueHandling.Ignore)]
+    public int[]? Content { get; set; }
+
+    /// <summary>Whether every pixel on the rim of the box and its margin is fully transparent.</summary>
+    [JsonProperty("clearBorder", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public bool ClearBorder { get; set; }
+
+    /// <summary>Whether every pixel of the box is fully opaque.</summary>
+    [JsonProperty("opaque", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public bool Opaque { get; set; }
+
+    /// <summary>Whether every pixel of a sliced sprite's middle, inside its borders, is fully opaque.</summary>
+    [JsonProperty("opaqueMiddle", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public bool OpaqueMiddle { get; set; }
 }

@@ -26,6 +26,11 @@ internal static class AtlasIndexReader
         "height",
         "pivot",
         "slice",
+        "pageSizes",
+        "content",
+        "clearBorder",
+        "opaque",
+        "opaqueMiddle",
     ];
 
     /// <summary>The index of the text; null where the text is empty or a bare null.</summary>
@@ -59,6 +64,9 @@ internal static class AtlasIndexReader
                     break;
                 case "sprites":
                     index.Sprites = json.Objects("an object", ReadEntry)!;
+                    break;
+                case "pageSizes":
+                    index.PageSizes = Ints(json);
                     break;
                 default:
                     json.Skip();
@@ -109,11 +117,38 @@ internal static class AtlasIndexReader
                 case "slice":
                     entry.Slice = json.Floats();
                     break;
+                case "content":
+                    entry.Content = Ints(json);
+                    break;
+                case "clearBorder":
+                    entry.ClearBorder = json.Bool();
+                    break;
+                case "opaque":
+                    entry.Opaque = json.Bool();
+                    break;
+                case "opaqueMiddle":
+                    entry.OpaqueMiddle = json.Bool();
+                    break;
                 default:
                     json.Skip();
                     break;
             }
         }
         return entry;
+    }
+
+    // An array of whole numbers; a fraction is refused, as the serializer refuses it for an int.
+    private static int[]? Ints(JsonTokens json)
+    {
+        if (json.Floats() is not { } numbers)
+            return null;
+        var whole = new int[numbers.Length];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (numbers[i] != MathF.Floor(numbers[i]))
+                throw json.Wrong("a whole number");
+            whole[i] = (int)numbers[i];
+        }
+        return whole;
     }
 }

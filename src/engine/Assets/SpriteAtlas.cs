@@ -68,8 +68,25 @@ public sealed class SpriteAtlas : IDisposable
                 throw new AssetException(
                     $"{source}: sprite {stray.Name} names page {stray.Page}, which does not exist"
                 );
+            var surveyed = IsSurveyed(index);
             foreach (var page in index.Pages)
             {
+                // A page a sprite whose sprites the packer surveyed is not decoded until its first draw: a screen
+                // that shows a few of an atlas's sprites then waits for none of its other pages.
+                if (surveyed && bundle.Contains(page) && bundle.DataSourceOf(page) is { } readPage)
+                {
+                    var size = pages.Count * 2;
+                    var unread = Texture.ReadAtFirstDraw(
+                        $"{bundle.Name}:{page}",
+                        index.PageSizes![size],
+                        index.PageSizes[size + 1],
+                        readPage
+                    );
+                    pages.Add(unread);
+                    foreach (var entry in byPage[pages.Count - 1])
+                        sprites[entry.Name] = FromSurvey(entry, unread, index.Scale, source);
+                    continue;
+                }
                 Texture texture;
                 using (var encoded = bundle.ReadData(page))
                     texture = Texture.Decode(
@@ -113,7 +130,84 @@ public sealed class SpriteAtlas : IDisposable
             page.Dispose();
     }
 
+    /// <summary>
+    /// Writes into <paramref name="entry"/> what its page's pixels say of the sprite (its content, whether its rim
+    /// is clear, its box and its middle opaque), as the engine would find them on reading the decoded page, so that
+    /// a reader may take them from the index instead: for the packer.
+    /// </summary>
+    /// <exception cref="AssetException">The sprite lies outside its page, or the page's pixels cannot be read.</exception>
+    public static void WriteSurvey(AtlasIndexEntry entry, Texture page, float scale)
+    {
+        var sprite = ToSprite(entry, page, scale, page.Name);
+        if (sprite.Content is not { } content)
+            throw new AssetException(
+                $"{page.Name}: the pixels of sprite {entry.Name} cannot be read"
+            );
+        entry.Content = [content.X, content.Y, content.Width, content.Height];
+        entry.ClearBorder = sprite.HasClearBorder;
+        entry.Opaque = sprite.Opaque;
+        entry.OpaqueMiddle = sprite.OpaqueMiddle;
+    }
+
+    // Whether every sprite of a page-a-sprite atlas carries its survey and every page its size.
+    private static bool IsSurveyed(AtlasIndex index) =>
+        index.PagePerSprite
+        && index.PageSizes is { } sizes
+        && sizes.Length == index.Pages.Count * 2
+        && index.Sprites.All(e => e.Content is { Length: 4 });
+
     private static Sprite ToSprite(AtlasIndexEntry e, Texture page, float scale, string source)
+    {
+        var rect = PaddedBoxOnPage(e, page, source);
+        var box = new PixelRect(e.X, e.Y, e.W, e.H);
+        var slice = SliceOf(e);
+        var survey = page.Survey(rect, box);
+        var middle = Middle(box, slice, scale);
+        var opaqueMiddle =
+            survey is { Opaque: true }
+            || (middle is { } m && survey is not null && page.Survey(m, m) is { Opaque: true });
+        return NewSprite(e, page, scale) with
+        {
+            HasClearBorder = page.IsBorderClear(rect),
+            Content = survey?.Content,
+            Opaque = survey?.Opaque ?? false,
+            OpaqueMiddle = slice.IsSliced && opaqueMiddle,
+        };
+    }
+
+    // As ToSprite, with what the pixels hold taken from the index, the page left unread.
+    private static Sprite FromSurvey(AtlasIndexEntry e, Texture page, float scale, string source)
+    {
+        var rect = PaddedBoxOnPage(e, page, source);
+        var content = e.Content is [var x, var y, var w, var h]
+            ? new PixelRect(x, y, w, h)
+            : throw new AssetException($"{source}: sprite {e.Name} has no survey");
+        if (
+            w < 0
+            || h < 0
+            || (
+                w > 0
+                && (
+                    x < rect.X
+                    || y < rect.Y
+                    || content.Right > rect.Right
+                    || content.Bottom > rect.Bottom
+                )
+            )
+        )
+            throw new AssetException(
+                $"{source}: the content of sprite {e.Name} lies outside its box"
+            );
+        return NewSprite(e, page, scale) with
+        {
+            HasClearBorder = e.ClearBorder,
+            Content = content,
+            Opaque = e.Opaque,
+            OpaqueMiddle = SliceOf(e).IsSliced && e.OpaqueMiddle,
+        };
+    }
+
+    private static PixelRect PaddedBoxOnPage(AtlasIndexEntry e, Texture page, string source)
     {
         var rect = new PixelRect(e.X, e.Y, e.W, e.H).Inflate(e.Pad);
         if (
@@ -125,33 +219,23 @@ public sealed class SpriteAtlas : IDisposable
             || rect.Bottom > page.Height
         )
             throw new AssetException($"{source}: sprite {e.Name} lies outside its page");
-        var pivot = e.Pivot is [var px, var py] ? new Vector2(px, py) : new Vector2(0.5f);
-        var slice = e.Slice is [var l, var t, var r, var b]
-            ? new SliceBorders(l, t, r, b)
-            : SliceBorders.None;
-        var box = new PixelRect(e.X, e.Y, e.W, e.H);
-        var survey = page.Survey(rect, box);
-        var middle = Middle(box, slice, scale);
-        var opaqueMiddle =
-            survey is { Opaque: true }
-            || (middle is { } m && survey is not null && page.Survey(m, m) is { Opaque: true });
-        return new Sprite(
+        return rect;
+    }
+
+    private static SliceBorders SliceOf(AtlasIndexEntry e) =>
+        e.Slice is [var l, var t, var r, var b] ? new SliceBorders(l, t, r, b) : SliceBorders.None;
+
+    private static Sprite NewSprite(AtlasIndexEntry e, Texture page, float scale) =>
+        new(
             e.Name.ToLowerInvariant(),
             page,
-            box,
+            new PixelRect(e.X, e.Y, e.W, e.H),
             new Vector2(e.Width, e.Height),
-            pivot,
-            slice,
+            e.Pivot is [var px, var py] ? new Vector2(px, py) : new Vector2(0.5f),
+            SliceOf(e),
             e.Pad,
             scale
-        )
-        {
-            HasClearBorder = page.IsBorderClear(rect),
-            Content = survey?.Content,
-            Opaque = survey?.Opaque ?? false,
-            OpaqueMiddle = slice.IsSliced && opaqueMiddle,
-        };
-    }
+        );
 
     // The part of a nine-slice sprite's box inside its borders, in whole texels; null when there is none.
     private static PixelRect? Middle(PixelRect box, SliceBorders slice, float scale)

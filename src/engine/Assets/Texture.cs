@@ -641,6 +641,18 @@ public class Texture : EngineObject, IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture of a known size whose pixels <paramref name="source"/> reads and decodes only at its first draw,
+    /// held from then on as a decoded one that was let go: for an atlas page whose sprites need nothing of its pixels
+    /// before they are drawn. A page that turns out damaged or of another size is logged and drawn as nothing.
+    /// </summary>
+    internal static Texture ReadAtFirstDraw(string name, int width, int height, Func<SKData> source)
+    {
+        if (width <= 0 || height <= 0)
+            throw new AssetException($"image {name} has no pixels");
+        return new Texture(name, width, height, source, shrinks: true);
+    }
+
     /// <summary>As the bytes' <see cref="Decode(byte[], string, Func{byte[]}?)"/>, from the graphics library's own
     /// memory, which each read again gives anew and the decoding then frees.</summary>
     internal static Texture Decode(SKData encoded, string name, Func<SKData>? source) =>

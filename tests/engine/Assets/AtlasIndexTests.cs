@@ -22,6 +22,12 @@ public sealed class AtlasIndexTests
     [InlineData(
         """{"format":1,"scale":2,"sprites":[{"name":"a","page":0,"pivot":[0.1,0.2,0.3,0.4,0.5,0.6]}]}"""
     )]
+    [InlineData(
+        """{"format":1,"scale":1,"pagePerSprite":true,"pageSizes":[5,5,4,2],"pages":["a.png","b.png"],"sprites":[{"name":"a","content":[1,1,3,3],"clearBorder":true,"opaque":true,"opaqueMiddle":true},{"name":"b","content":null,"opaque":false}]}"""
+    )]
+    [InlineData("""{"format":1,"scale":1,"pageSizes":[5.5,5]}""")]
+    [InlineData("""{"format":1,"scale":1,"sprites":[{"content":[1,"a"]}]}""")]
+    [InlineData("""{"format":1,"scale":1,"sprites":[{"clearBorder":"yes"}]}""")]
     [InlineData("""{"format":1,"scale":2,"pagePerSprite":1}""")]
     [InlineData("""{"format":1,"scale":2} {"format":1}""")]
     [InlineData("""{"format":1,"scale":2,"sprites":{}}""")]

@@ -81,6 +81,150 @@ public sealed class SpriteAtlasTests
         Assert.False(atlas.GetSprite("corner")!.HasClearBorder);
     }
 
+    // A page a sprite, as the packer writes one: a green square in a clear rim, and a page that is all box,
+    // half of it half transparent.
+    private const string ApartIndex = """
+        {"format":1,"name":"kit","scale":1,"pagePerSprite":true,"pages":["kit.png","kit_1.png"],"sprites":[
+          {"name":"square","page":0,"x":1,"y":1,"w":3,"h":3,"pad":1,"width":3,"height":3,"slice":[1,1,1,1]},
+          {"name":"half","page":1,"x":0,"y":0,"w":4,"h":2,"pad":0,"width":4,"height":2,"slice":[1,0,1,0]}
+        ]}
+        """;
+
+    [Fact]
+    public void A_page_a_sprite_surveyed_in_its_index_gives_each_sprite_what_its_decoded_page_gives()
+    {
+        var folder = Directory.CreateTempSubdirectory("quilla-atlas-");
+        try
+        {
+            var pages = new[] { BundleFixture.RimmedSquarePng(), BundleFixture.TinyPng };
+            Sprite[] fromPixels;
+            using (var atlas = LoadFile(folder, ApartIndex, pages))
+                fromPixels = [atlas.GetSprite("square")!, atlas.GetSprite("half")!];
+            Assert.Equal(
+                [
+                    (new PixelRect(1, 1, 3, 3), true, true, true),
+                    (new PixelRect(0, 0, 4, 2), false, false, false),
+                ],
+                fromPixels.Select(s =>
+                    (s.Content!.Value, s.HasClearBorder, s.Opaque, s.OpaqueMiddle)
+                )
+            );
+
+            using var surveyed = LoadFile(folder, Surveyed(ApartIndex, pages), pages);
+
+            foreach (var expected in fromPixels)
+            {
+                var sprite = surveyed.GetSprite(expected.Name)!;
+                Assert.Equal(
+                    (expected.Rect, expected.PaddedRect, expected.Content, expected.HasClearBorder),
+                    (sprite.Rect, sprite.PaddedRect, sprite.Content, sprite.HasClearBorder)
+                );
+                Assert.Equal(
+                    (
+                        expected.Opaque,
+                        expected.OpaqueMiddle,
+                        expected.Slice,
+                        expected.Texture.Width,
+                        expected.Texture.Height
+                    ),
+                    (
+                        sprite.Opaque,
+                        sprite.OpaqueMiddle,
+                        sprite.Slice,
+                        sprite.Texture.Width,
+                        sprite.Texture.Height
+                    )
+                );
+                Assert.True(sprite.Texture.IsLetGo);
+            }
+            // The page is read when first asked for its pixels.
+            Assert.Equal((0, 128, 0, 255), surveyed.GetSprite("square")!.Texture.GetPixel(2, 2));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_surveyed_page_is_not_read_when_its_atlas_is()
+    {
+        var folder = Directory.CreateTempSubdirectory("quilla-atlas-");
+        try
+        {
+            var pages = new[] { BundleFixture.RimmedSquarePng(), BundleFixture.TinyPng };
+            var index = Surveyed(ApartIndex, pages);
+
+            // Damaged pages would be refused at once if they were decoded here.
+            using var atlas = LoadFile(
+                folder,
+                index,
+                [BundleFixture.Text("x"), BundleFixture.Text("y")]
+            );
+
+            Assert.Equal(2, atlas.Count);
+            Assert.Equal((5, 5), (atlas.Pages[0].Width, atlas.Pages[0].Height));
+            Assert.True(atlas.GetSprite("square")!.HasClearBorder);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    // The content runs out of the sprite's padded box.
+    [InlineData("""[{"name":"a","page":0,"x":1,"y":1,"w":3,"h":3,"pad":1,"content":[1,1,5,3]}]""")]
+    // The box lies outside the page's size as the index gives it.
+    [InlineData("""[{"name":"a","page":0,"x":3,"y":3,"w":3,"h":3,"pad":0,"content":[3,3,3,3]}]""")]
+    public void A_survey_that_does_not_fit_its_page_is_an_asset_error(string sprites)
+    {
+        var folder = Directory.CreateTempSubdirectory("quilla-atlas-");
+        try
+        {
+            var index =
+                """{"format":1,"scale":1,"pagePerSprite":true,"pageSizes":[5,5],"pages":["kit.png"],"sprites":"""
+                + sprites
+                + "}";
+
+            Assert.Throws<AssetException>(() =>
+                LoadFile(folder, index, [BundleFixture.RimmedSquarePng()])
+            );
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // The index with every sprite surveyed from its decoded page, as the packer writes it.
+    private static string Surveyed(string text, byte[][] pages)
+    {
+        var index = AtlasIndex.Parse(text, "kit.atlas");
+        var decoded = pages.Select((png, i) => Texture.Decode(png, $"page {i}")).ToList();
+        index.PageSizes = [.. decoded.SelectMany(p => new[] { p.Width, p.Height })];
+        foreach (var entry in index.Sprites)
+            SpriteAtlas.WriteSurvey(entry, decoded[entry.Page], index.Scale);
+        foreach (var page in decoded)
+            page.Dispose();
+        return index.ToJson();
+    }
+
+    // From a bundle file, so that its pages can be read again later.
+    private static SpriteAtlas LoadFile(DirectoryInfo folder, string index, byte[][] pages)
+    {
+        var path = Path.Combine(folder.FullName, $"kit-{Guid.NewGuid():N}.hw");
+        File.WriteAllBytes(
+            path,
+            BundleFixture.Zip([
+                ("kit.atlas", BundleFixture.Text(index)),
+                .. pages.Select((png, i) => (i == 0 ? "kit.png" : $"kit_{i}.png", png)),
+            ])
+        );
+        using var bundle = Bundle.Open(path);
+        return SpriteAtlas.Load(bundle, "kit");
+    }
+
     private static SpriteAtlas Load(string index)
     {
         var bytes = BundleFixture.Zip(

@@ -91,32 +91,15 @@ public static class AtlasBuilder
         var (placements, pages) = pagePerSprite
             ? ShelfPacker.Apart(sizes)
             : ShelfPacker.Pack(sizes);
-        var entries = new List<BundleEntry>();
-        for (var page = 0; page < pages.Count; page++)
-        {
-            using var bitmap = new SKBitmap(
-                pages[page].Width,
-                pages[page].Height,
-                SKColorType.Rgba8888,
-                SKAlphaType.Premul
-            );
-            bitmap.Erase(SKColors.Transparent);
-            for (var i = 0; i < sprites.Count; i++)
-            {
-                if (placements[i].Page == page)
-                    Blit(rendered[i].Bitmap, bitmap, placements[i].X, placements[i].Y);
-            }
-            using var image = SKImage.FromBitmap(bitmap);
-            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-            entries.Add(new BundleEntry(PageName(atlasName, page), png.ToArray()));
-        }
-
         var index = new AtlasIndex
         {
             Name = atlasName,
             Scale = scale,
             PagePerSprite = pagePerSprite,
             Pages = Enumerable.Range(0, pages.Count).Select(p => PageName(atlasName, p)).ToList(),
+            PageSizes = pagePerSprite
+                ? [.. pages.SelectMany(p => new[] { p.Width, p.Height })]
+                : null,
             Sprites = sprites
                 .Select(
                     (s, i) =>
@@ -142,6 +125,36 @@ public static class AtlasBuilder
                 .OrderBy(e => e.Name, StringComparer.Ordinal)
                 .ToList(),
         };
+        var byPage = index.Sprites.ToLookup(e => e.Page);
+        var entries = new List<BundleEntry>();
+        for (var page = 0; page < pages.Count; page++)
+        {
+            using var bitmap = new SKBitmap(
+                pages[page].Width,
+                pages[page].Height,
+                SKColorType.Rgba8888,
+                SKAlphaType.Premul
+            );
+            bitmap.Erase(SKColors.Transparent);
+            for (var i = 0; i < sprites.Count; i++)
+            {
+                if (placements[i].Page == page)
+                    Blit(rendered[i].Bitmap, bitmap, placements[i].X, placements[i].Y);
+            }
+            using var image = SKImage.FromBitmap(bitmap);
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            var pageName = PageName(atlasName, page);
+            var encoded = png.ToArray();
+            entries.Add(new BundleEntry(pageName, encoded));
+            if (pagePerSprite)
+            {
+                // Surveyed from the page as the game will decode it, so that the game need not decode it to know.
+                using var decoded = Texture.Decode(encoded, $"{atlasName}:{pageName}");
+                foreach (var entry in byPage[page])
+                    SpriteAtlas.WriteSurvey(entry, decoded, scale);
+            }
+        }
+
         entries.Add(
             new BundleEntry(
                 atlasName + AtlasIndex.Extension,
