@@ -71,22 +71,34 @@ public static partial class ClientUtils
     /// and the world from <paramref name="floor"/> (a share of the screen's height, from its foot: what a raised
     /// tray covers) up to the top edge is what the player sees; with it, that same world is drawn smaller between
     /// the floor raised by the banner and the top edge, so it keeps clear of the raised tray as it did of the tray
-    /// at rest. The camera still fills the whole screen and the backdrop runs on behind the banner. Fitting twice
-    /// gives the same view; nothing changes while the banner may not show.
+    /// at rest. The camera still fills the whole screen; a <paramref name="backdrop"/> that filled it grows with
+    /// the view and goes on filling it as before. Fitting twice gives the same view; nothing changes while the
+    /// banner may not show.
     /// </summary>
-    public static void FitCameraAboveBanner(Camera? camera, float size, float floor = 0)
+    public static void FitCameraAboveBanner(
+        Camera? camera,
+        float size,
+        float floor = 0,
+        Transform? backdrop = null
+    )
     {
         if (camera is null || !BannerMayShow())
             return;
         var banner = GetAdaptiveBannerHeight() / UiHeight();
-        if (banner <= 0 || floor < 0 || floor + banner >= 1)
+        if (banner <= 0 || floor < 0 || floor + banner >= 1 || camera.OrthographicSize <= 0)
             return;
         // A fit keeps the view's top edge, so it reads the same from a camera fitted already or not.
         var top = camera.Transform.Position.Y + camera.OrthographicSize;
-        var shown = 2 * size * (1 - floor);
-        var fitted = shown / (1 - floor - banner) / 2;
+        var fitted = size * (1 - floor) / (1 - floor - banner);
+        var growth = fitted / camera.OrthographicSize;
         camera.OrthographicSize = fitted;
         camera.Transform.Position = camera.Transform.Position with { Y = top - fitted };
+        if (backdrop is null)
+            return;
+        // Grown about the view's top edge, the backdrop lands on the same pixels as before.
+        var at = backdrop.Position;
+        backdrop.Position = at with { Y = top - (top - at.Y) * growth };
+        backdrop.LocalScale *= growth;
     }
 
     /// <summary>

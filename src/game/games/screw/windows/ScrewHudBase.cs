@@ -15,6 +15,9 @@ public abstract class ScrewHudBase : ScrewWindowBase
 {
     protected const string TrayPath = "Root/UIContainer_Item";
     private const string BannerRoot = "Root";
+
+    // The board screen's backdrop, beside its camera.
+    private const string BackdropName = "Bg";
     private const string PausePath = "Root/Column/UIBtn_Set";
     protected const string GroovePath = TrayPath + "/UIImg_Groove";
     private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
@@ -187,7 +190,8 @@ public abstract class ScrewHudBase : ScrewWindowBase
 
     /// <summary>
     /// The tray rises with the HUD over the banner, and the board must clear it as it clears the tray at rest: the
-    /// board's camera fits what stood above the tray's top into the space above the raised tray.
+    /// board's camera fits what stood above the tray's top into the space above the raised tray, and the backdrop
+    /// still fills the screen.
     /// </summary>
     private void FitBoardAboveTray()
     {
@@ -205,7 +209,8 @@ public abstract class ScrewHudBase : ScrewWindowBase
         ClientUtils.FitCameraAboveBanner(
             camera,
             ScrewMatchConst.GameCameraSize,
-            trayTop / UiScreen.Height
+            trayTop / UiScreen.Height,
+            camera.Transform.Parent?.Find(BackdropName)
         );
     }
 
