@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestova;
 using Quilla.Engine;
 using Quilla.Engine.Platform;
+using Quilla.Engine.Rendering;
 
 /// <summary>Game screen helpers; this part lifts views above the banner and converts level-file points.</summary>
 public static partial class ClientUtils
@@ -22,6 +23,12 @@ public static partial class ClientUtils
     /// <summary>The banner's height in density-independent units for a screen this wide in dp; 0 for none.</summary>
     internal static Func<float, float> BannerHeightDp { get; set; } = AdaptiveBannerDp;
 
+    /// <summary>Whether the screw game's small banner may show now.</summary>
+    internal static Func<bool> BannerMayShow { get; set; } = BannerAllowed;
+
+    private static bool BannerAllowed() =>
+        AdSubSystem.Instance?.CanPlayBannder(ADConstDefine.BANNER_SM) == true;
+
     private static float AdaptiveBannerDp(float widthDp) =>
         widthDp <= 0
             ? 0
@@ -30,14 +37,12 @@ public static partial class ClientUtils
     /// <summary>How far, in canvas units, views rise so the small banner leaves them free; 0 when it does not show.</summary>
     public static float GetAdaptiveBannerHeight()
     {
-        if (AdSubSystem.Instance?.CanPlayBannder(ADConstDefine.BANNER_SM) != true)
+        if (!BannerMayShow())
             return 0;
         var density = GameScreen.Dpi / BaseDpi;
         var bannerDp = BannerHeightDp(density > 0 ? GameScreen.Width / density : 0);
         KestSDK.DebugUtil.Log("Banner height: [{0}]", bannerDp);
-        var uiHeight =
-            UIRoot.Instance?.mRootCanvas?.SceneObject.RectTransform?.Rect.Height
-            ?? GameScreen.Height;
+        var uiHeight = UiHeight();
         var longSide = Math.Max(GameScreen.Width, GameScreen.Height);
         var offset = UnknownBannerOffset;
         if (bannerDp > 0)
@@ -50,11 +55,50 @@ public static partial class ClientUtils
     /// <summary>Raises a view's "Root" child above the small banner when the banner may show.</summary>
     public static void AdaptiveBanner(SceneObject? view)
     {
-        if (view is null || AdSubSystem.Instance?.CanPlayBannder(ADConstDefine.BANNER_SM) != true)
+        if (view is null || !BannerMayShow())
             return;
         var h = GetAdaptiveBannerHeight();
         if (view.Transform.Find(BannerRoot)?.SceneObject.RectTransform is { } root)
             RaiseAboveBanner(root, h);
+    }
+
+    private static float UiHeight() =>
+        UIRoot.Instance?.mRootCanvas?.SceneObject.RectTransform?.Rect.Height ?? GameScreen.Height;
+
+    /// <summary>
+    /// Fits a board's camera into the part of the screen that the small banner leaves, as the views that
+    /// <see cref="AdaptiveBanner"/> raises stand in it. Without the banner the camera has <paramref name="size"/>
+    /// and the world from <paramref name="floor"/> (a share of the screen's height, from its foot: what a raised
+    /// tray covers) up to the top edge is what the player sees; with it, that same world is drawn smaller between
+    /// the floor raised by the banner and the top edge, so it keeps clear of the raised tray as it did of the tray
+    /// at rest. The camera still fills the whole screen; a <paramref name="backdrop"/> that filled it grows with
+    /// the view and goes on filling it as before. Fitting twice gives the same view; nothing changes while the
+    /// banner may not show.
+    /// </summary>
+    public static void FitCameraAboveBanner(
+        Camera? camera,
+        float size,
+        float floor = 0,
+        Transform? backdrop = null
+    )
+    {
+        if (camera is null || !BannerMayShow())
+            return;
+        var banner = GetAdaptiveBannerHeight() / UiHeight();
+        if (banner <= 0 || floor < 0 || floor + banner >= 1 || camera.OrthographicSize <= 0)
+            return;
+        // A fit keeps the view's top edge, so it reads the same from a camera fitted already or not.
+        var top = camera.Transform.Position.Y + camera.OrthographicSize;
+        var fitted = size * (1 - floor) / (1 - floor - banner);
+        var growth = fitted / camera.OrthographicSize;
+        camera.OrthographicSize = fitted;
+        camera.Transform.Position = camera.Transform.Position with { Y = top - fitted };
+        if (backdrop is null)
+            return;
+        // Grown about the view's top edge, the backdrop lands on the same pixels as before.
+        var at = backdrop.Position;
+        backdrop.Position = at with { Y = top - (top - at.Y) * growth };
+        backdrop.LocalScale *= growth;
     }
 
     /// <summary>

@@ -294,6 +294,73 @@ public sealed class ScrewHudTests : ScrewWindowTest
         );
     }
 
+    // A player past the ads' start has the small banner at the screen's foot, and the HUD with its booster tray
+    // stands above it. The board's camera fits the board into the space that is left: the pegboard's lowest row of
+    // holes and the foot of its frame stay above the tray, and the boxes stay under the top bar. Without the banner
+    // the camera is the one the template sets.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_whole_pegboard_stands_between_the_top_bar_and_the_booster_tray(bool banner)
+    {
+        var (cameraY, boardFoot) = BoardScreen("GameScreen");
+        var screen = new SceneObject("GameScreen");
+        new SceneObject("Root", screen.Transform);
+        var cameraObject = new SceneObject(ScrewMatchConst.Name_GameCamera, screen.Transform);
+        cameraObject.Transform.Position = new(0, cameraY, -500);
+        var camera = cameraObject.AddComponent<Camera>();
+        var state = new TestBoardState();
+        state.Start(16, new TableLevelConfig { id = 16 }, screen);
+        Game.InGameData = state;
+        var before = ClientUtils.BannerMayShow;
+        ClientUtils.BannerMayShow = () => banner;
+        try
+        {
+            // The banner's height is taken against the root canvas, laid out as a running game has it.
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            var hud = OpenHud();
+            Quilla.Engine.Ui.UiSystem.UpdateLayout();
+            float WorldY(string path, bool top)
+            {
+                var rect = Child(hud, path).RectTransform!;
+                var at = Quilla.Engine.Ui.Canvas.LocalToScreen(
+                    rect,
+                    top ? rect.Rect.Max : rect.Rect.Min
+                );
+                return camera.ScreenToWorldPoint(at).Y;
+            }
+            var trayTop = WorldY("Root/UIContainer_Item", top: true);
+            var barFoot = WorldY("Root/Column/UITex_Level", top: false);
+            // The pegboard's art: its frame's lip ends 6 units above the picture's foot, the pegs begin 34 above.
+            var frameFoot = boardFoot + 0.06f;
+            var pegFoot = boardFoot + 0.34f;
+            // The top of a box's lid, over the box row.
+            const float boxTop = 8.7f + 0.78f + 0.375f;
+
+            Assert.True(
+                pegFoot > trayTop,
+                $"the lowest holes at {pegFoot:0.00}, the tray's top at {trayTop:0.00}"
+            );
+            Assert.True(
+                frameFoot > trayTop + 0.2f,
+                $"the frame ends at {frameFoot:0.00}, the tray at {trayTop:0.00}"
+            );
+            Assert.True(
+                boxTop < barFoot,
+                $"the boxes reach {boxTop:0.00}, the top bar ends at {barFoot:0.00}"
+            );
+            if (!banner)
+                Assert.Equal(
+                    (ScrewMatchConst.GameCameraSize, cameraY),
+                    (camera.OrthographicSize, cameraObject.Transform.Position.Y)
+                );
+        }
+        finally
+        {
+            ClientUtils.BannerMayShow = before;
+        }
+    }
+
     // The teaching line of a level that brings a new obstacle lies in a band of the board that no panel reaches,
     // above the highest panel or below the lowest, as the board's camera shows them.
     [Theory]

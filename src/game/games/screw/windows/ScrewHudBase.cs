@@ -14,6 +14,10 @@ namespace Home.SM;
 public abstract class ScrewHudBase : ScrewWindowBase
 {
     protected const string TrayPath = "Root/UIContainer_Item";
+    private const string BannerRoot = "Root";
+
+    // The board screen's backdrop, beside its camera.
+    private const string BackdropName = "Bg";
     private const string PausePath = "Root/Column/UIBtn_Set";
     protected const string GroovePath = TrayPath + "/UIImg_Groove";
     private const string WarningState = "LevelKeep_TimeOutUIgame_Idle";
@@ -146,6 +150,7 @@ public abstract class ScrewHudBase : ScrewWindowBase
     private void SetUpView()
     {
         ClientUtils.AdaptiveBanner(SceneObject);
+        FitBoardAboveTray();
         Bind("Root/Column/UIBtn_Return", static () => { });
         Bind(GroovePath + "/UIBtn_AddEmptyHole", OnAddHole);
         Bind(GroovePath + "/UIBtn_Broken", OnHammer);
@@ -181,6 +186,32 @@ public abstract class ScrewHudBase : ScrewWindowBase
         }
         Show(hammerOverlay, false);
         RefreshAll();
+    }
+
+    /// <summary>
+    /// The tray rises with the HUD over the banner, and the board must clear it as it clears the tray at rest: the
+    /// board's camera fits what stood above the tray's top into the space above the raised tray, and the backdrop
+    /// still fills the screen.
+    /// </summary>
+    private void FitBoardAboveTray()
+    {
+        if (
+            !ClientUtils.BannerMayShow()
+            || State?.GameCamera is not { } camera
+            || GetItem(TrayPath)?.RectTransform is not { } trayRect
+            || GetItem(BannerRoot)?.RectTransform is not { } root
+        )
+            return;
+        UiSystem.UpdateLayout();
+        var trayTop =
+            Canvas.LocalToScreen(trayRect, trayRect.Rect.Max).Y
+            - Canvas.LocalToScreen(root, root.Rect.Min).Y;
+        ClientUtils.FitCameraAboveBanner(
+            camera,
+            ScrewMatchConst.GameCameraSize,
+            trayTop / UiScreen.Height,
+            camera.Transform.Parent?.Find(BackdropName)
+        );
     }
 
     /// <summary>
