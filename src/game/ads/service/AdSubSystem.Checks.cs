@@ -160,6 +160,22 @@ public sealed partial class AdSubSystem
         && Storage.AdPlayRecords.TryGetValue(pl, out var record)
         && InsideCooldown(record.LastPlayTime, row.ShowInterval);
 
+    /// <summary>
+    /// How long the cool-down after the last view of <paramref name="pl"/> still runs on the local clock, or null
+    /// when the placement is not cooling down. Reading it sends nothing.
+    /// </summary>
+    public TimeSpan? RVCooldownLeft(string pl)
+    {
+        if (!IsFailedByRVCDOK(pl))
+            return null;
+        var record = Storage.AdPlayRecords[pl];
+        var row = Config.GetRvAd(pl)!;
+        // Inside the band either side of the stamp, the cool-down ends at its far edge.
+        var left =
+            record.LastPlayTime + (long)row.ShowInterval * MsPerSecond - CommonUtils.GetCurTime();
+        return TimeSpan.FromMilliseconds(Math.Max(left, 0));
+    }
+
     private bool IsFailedRVByAdNotFilled(string pl) => !IsRVReady();
 
     private bool IsFailedByInterstitalConfiged(string pl) =>
