@@ -226,7 +226,8 @@ public sealed class SceneFsmTransition : IFsmState
         while (handingBack == stretch && GameTime.FrameCount <= lastFrame)
         {
             Quilla.Engine.Platform.Host.Current.HandBackFreedMemory();
-            yield return null;
+            // After the frame's own work, and so after any sweep of its own that handed back already.
+            yield return Wait.EndOfFrame;
         }
     }
 
