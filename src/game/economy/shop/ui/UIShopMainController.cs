@@ -108,7 +108,15 @@ public sealed class UIShopMainController : UIWindow
             SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game
         );
         GameBIManager.Instance.SendGameEvent(BiEventOrvanta1.Types.GameEventType.GameEventCheckout);
+        HandBackAfterBuild();
     }
+
+    // Building the shop's cards is the home's largest burst of allocation, and the collector keeps the room it grew
+    // to for the allocations to come: the shop then stood some 4 MiB higher for as long as it was open. Collected
+    // at once and handed back to the system, in the frame of the press (some 10 ms), the shop stands on what is
+    // live.
+    private static void HandBackAfterBuild() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public override void OnCloseWindow(bool destroy)
     {
