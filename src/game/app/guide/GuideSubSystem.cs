@@ -82,6 +82,26 @@ public sealed class GuideSubSystem : GlobalSystem<GuideSubSystem>
         }
     }
 
+    /// <summary>
+    /// Forgets every element registered from inside <paramref name="window"/>'s tree and the areas the window keeps
+    /// clear, for a window that is going away: when nothing registers after it (the level's bar on the way home),
+    /// the registry would otherwise hold the window's whole tree until some later screen registers.
+    /// </summary>
+    public void ForgetWindow(SceneObject window)
+    {
+        var root = window.Transform;
+        foreach (var byKey in targetCacheDic.Values)
+        {
+            foreach (var (key, element) in byKey)
+            {
+                if (element.Transform.IsChildOf(root))
+                    byKey.Remove(key);
+            }
+        }
+        foreach (var owner in clearAreas.Keys.Where(o => o.Transform.IsChildOf(root)).ToList())
+            clearAreas.Remove(owner);
+    }
+
     public void UnRegisterTarget(GuideTargetType type, string? key = null)
     {
         if (targetCacheDic.TryGetValue(type, out var byKey))

@@ -128,6 +128,9 @@ public sealed class UIQuillaGameMain : UIWindow
     public override void OnCloseWindow(bool destroy)
     {
         Forget();
+        // Its buttons are registered once, as it is made: a bar that only hides keeps them for its next opening.
+        if (destroy)
+            GuideSubSystem.Instance?.ForgetWindow(SceneObject);
         base.OnCloseWindow(destroy);
     }
 
