@@ -115,10 +115,14 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         DesktopWindow window;
         LaunchShowing? showing = null;
         var drawnBeforeShown = false;
+        Task<(IAudioOutput Output, string? WhySilent)> sound;
         try
         {
             window = OpenWindow(icon, windowSize);
             StartMarks.Reach("the window made");
+            // The sound device opens beside the launch picture and the window's showing: nothing plays before the
+            // game is wired.
+            sound = SdlAudioOutput.OpenBeside();
             // The launch picture goes to the card and is drawn while this thread gives the window its icon and shows
             // it, some milliseconds that the picture need not wait for, wherever its art is in by then and another
             // thread may draw; it is shown once the window is.
@@ -143,8 +147,6 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             services?.Dispose();
             throw;
         }
-        // The sound device opens beside the launch picture: nothing plays before the game is wired.
-        var sound = SdlAudioOutput.OpenBeside();
         if (wire is null)
             GameWiring.ReadTextsAhead();
         if (!drawnBeforeShown && launch is not null)
