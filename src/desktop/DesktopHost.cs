@@ -269,6 +269,13 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             }
             if (picture is null)
                 return null;
+            // Read in the card's byte order, a page drawn on the processor would come out a little otherwise than
+            // it did read in the usual one: let go, it is read again in that order as it is first drawn.
+            if (!Texture.OnGpu)
+            {
+                foreach (var (sprite, _) in picture.Parts)
+                    sprite.Texture.LetGoUntilDrawn();
+            }
             // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
             picture.HandOver();
             var showing = new LaunchShowing();
