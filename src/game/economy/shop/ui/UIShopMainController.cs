@@ -3,6 +3,7 @@ using Kestova;
 using KestSDK.Network.API.Protocol;
 using Quilla.Engine;
 using Quilla.Engine.Animation;
+using Quilla.Engine.Assets;
 using Quilla.Engine.Ui;
 
 /// <summary>
@@ -108,6 +109,29 @@ public sealed class UIShopMainController : UIWindow
             SceneFsm.Instance?.GetCurrSceneType() == StatusType.Game
         );
         GameBIManager.Instance.SendGameEvent(BiEventOrvanta1.Types.GameEventType.GameEventCheckout);
+        HandBackBeforePictures();
+        StartRoutine(SettleOnceShown());
+    }
+
+    // The shop's pictures go up beside the home's, which stay under it, and that moment is the home's highest. What
+    // the graphics library, the driver and the C heaps keep freed or for reuse from the home's stay goes back to the
+    // system first; and building the shop's cards is the home's largest burst of allocation, which the collector
+    // keeps the room for (the shop then stood some 4 MiB higher for as long as it was open). Both in the frame of
+    // the press, some 25 ms in all, before the shop's pages are up.
+    private static void HandBackBeforePictures()
+    {
+        Texture.SettleFreed();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // Once the shop stands, what its opening freed (the graphics library's scratch pictures, the driver's batches)
+    // goes back too, some 8 MiB, rather than staying held for as long as the shop is open.
+    private const float SettleAfterSeconds = 1;
+
+    private IEnumerator<object?> SettleOnceShown()
+    {
+        yield return Wait.Seconds(SettleAfterSeconds);
+        Texture.SettleFreed();
     }
 
     public override void OnCloseWindow(bool destroy)
