@@ -276,6 +276,69 @@ public sealed class SceneStatesTests : AppWorldTest
     }
 
     [Fact]
+    public void Every_frame_of_a_way_in_or_home_hands_freed_memory_back_until_its_screen_has_settled_and_no_frame_after()
+    {
+        ToHome();
+        Fsm.Register(new StayingLevel());
+        var handedBackIn = new HashSet<int>();
+        var before = Quilla.Engine.Platform.Host.Current;
+        Quilla.Engine.Platform.Host.Attach(
+            new HandingBackHost(() => handedBackIn.Add(GameTime.FrameCount))
+        );
+        try
+        {
+            foreach (
+                var (go, arrived) in new (Action, StatusType)[]
+                {
+                    (() => Fsm.TransitionQuillaGame(1), StatusType.QuillaGame),
+                    (() => Fsm.BackHome(), StatusType.BackHome),
+                }
+            )
+            {
+                handedBackIn.Clear();
+                var pressed = GameTime.FrameCount;
+                go();
+                FramesUntil(arrived);
+                Seconds(0.9);
+                var shown = GameTime.FrameCount;
+                Assert.All(
+                    Enumerable.Range(pressed, shown - pressed),
+                    frame => Assert.Contains(frame, handedBackIn)
+                );
+
+                // A second after it arrived, the screen has shown itself and its last sweep has run.
+                Seconds(0.2);
+                var settled = GameTime.FrameCount;
+                Seconds(1);
+                Assert.DoesNotContain(handedBackIn, frame => frame > settled);
+            }
+        }
+        finally
+        {
+            Quilla.Engine.Platform.Host.Attach(before);
+        }
+    }
+
+    // A headless host that says when it is asked to hand freed memory back.
+    private sealed class HandingBackHost(Action handingBack) : Quilla.Engine.Platform.IPlatform
+    {
+        private readonly Quilla.Engine.Platform.HeadlessPlatform inner = new();
+
+        public Quilla.Engine.Platform.InputQueue Input => inner.Input;
+        public Quilla.Engine.Platform.IClipboard Clipboard => inner.Clipboard;
+        public Quilla.Engine.Platform.ITextInput TextInput => inner.TextInput;
+        public Quilla.Engine.Platform.IAudioOutput Audio => inner.Audio;
+        public Quilla.Engine.Platform.WindowState Window => inner.Window;
+        public string DataFolder => inner.DataFolder;
+
+        public bool OpenUrl(Uri address) => inner.OpenUrl(address);
+
+        public void RequestQuit() => inner.RequestQuit();
+
+        public void HandBackFreedMemory() => handingBack();
+    }
+
+    [Fact]
     public void The_way_home_lets_go_of_what_the_level_s_closed_windows_drew_before_the_home_s_pages_come_back()
     {
         ToHome();

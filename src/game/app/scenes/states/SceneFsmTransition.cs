@@ -21,6 +21,13 @@ public sealed class SceneFsmTransition : IFsmState
     private const float HomeComingWait = 0.4f;
     private const float HomeShownWait = 1f;
 
+    // Of a way in or home, its frames that hand freed memory back at most: more than the way and its screen's first
+    // moments take, in case the way is cut short.
+    private const int HandBackFramesAtMost = 10 * GameTime.StepsPerSecond;
+
+    // Counted up each time a stretch of frames that hand freed memory back begins or ends (see HandBackEachFrame).
+    private static int handingBack;
+
     // Pages of the last level read at once on the way into the next: two keep the thread pool busy while the card
     // takes the last one read.
     private const int PagesReadTogether = 2;
@@ -65,6 +72,7 @@ public sealed class SceneFsmTransition : IFsmState
         AudioManager.Instance.StopAllMusic();
         if (objs is not { Length: > 0 })
             yield break;
+        HandBackEachFrame();
         var fsm = SceneFsm.Instance!;
         param.Clear();
         nextSceneType = (StatusType)objs[0]!;
@@ -200,6 +208,27 @@ public sealed class SceneFsmTransition : IFsmState
         }
         else if (mode is not null && request is not null)
             yield return LetGoOnceShown(nextSceneType, neverDrawnToo: true);
+        handingBack++;
+    }
+
+    // A way in or home and the first second of the screen it leads to build, upload, draw and compile much for the
+    // first time, and what the driver and the graphics library free between those frames stays resident in the C
+    // library's heaps until it is used again: a level's first second ended with some 4 MiB of it, at the run's
+    // highest moment. So every frame of the stretch hands it back, from the press until the screen has settled,
+    // at a third of a millisecond a frame at the median and a few at most; the rest of the time only the sweeps do.
+    private static void HandBackEachFrame() =>
+        CoroutineManager.Instance?.StartCoroutine(
+            HandingBack(++handingBack, GameTime.FrameCount + HandBackFramesAtMost)
+        );
+
+    private static IEnumerator HandingBack(int stretch, int lastFrame)
+    {
+        while (handingBack == stretch && GameTime.FrameCount <= lastFrame)
+        {
+            Quilla.Engine.Platform.Host.Current.HandBackFreedMemory();
+            // After the frame's own work, and so after any sweep of its own that handed back already.
+            yield return Wait.EndOfFrame;
+        }
     }
 
     // What the home just back from a level does not draw goes; the next level's first frame draws again what only
