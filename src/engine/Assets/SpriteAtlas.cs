@@ -32,7 +32,10 @@ public sealed class SpriteAtlas : IDisposable
 
     public IReadOnlyList<Texture> Pages { get; }
 
-    /// <summary>Whether every sprite has a page of its own, read only when a screen first draws it.</summary>
+    /// <summary>
+    /// Whether every sprite has a page of its own (or shares it only with the few drawn with it), read only when a
+    /// screen first draws one of them.
+    /// </summary>
     public bool PagePerSprite { get; }
 
     public IEnumerable<Sprite> Sprites => sprites.Values;
