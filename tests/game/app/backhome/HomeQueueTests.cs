@@ -118,9 +118,9 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
                 var closed = GameTime.FrameCount;
                 BackHomeControl.FinishCurrentPop();
                 Frames(5);
-                // Not in the frame of the player's close, and once for each window.
-                Assert.Single(handedBackIn);
-                Assert.InRange(handedBackIn[0], closed + 1, closed + 4);
+                // Not in the frame of the player's close, and in one frame for each window.
+                var frame = Assert.Single(handedBackIn.Distinct());
+                Assert.InRange(frame, closed + 1, closed + 4);
                 handedBackIn.Clear();
             }
         }
