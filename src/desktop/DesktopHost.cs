@@ -113,9 +113,24 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             StartMarks.Reach("the servers and reads begun");
         }
         DesktopWindow window;
+        LaunchShowing? showing = null;
+        var drawnBeforeShown = false;
+        Task<(IAudioOutput Output, string? WhySilent)> sound;
         try
         {
             window = OpenWindow(icon, windowSize);
+            StartMarks.Reach("the window made");
+            // The sound device opens beside the launch picture and the window's showing: nothing plays before the
+            // game is wired.
+            sound = SdlAudioOutput.OpenBeside();
+            // The launch picture goes to the card and is drawn while this thread gives the window its icon and shows
+            // it, some milliseconds that the picture need not wait for, wherever its art is in by then and another
+            // thread may draw; it is shown once the window is.
+            drawnBeforeShown = launch is { IsCompleted: true } && window.DrawsOnAnyThread;
+            if (drawnBeforeShown)
+                showing = LaunchShowing.Begin(window, launch!, launchShown, windowShown: false);
+            window.Show();
+            showing?.WindowShown();
             StartMarks.Reach("the window open");
         }
         catch
@@ -132,11 +147,10 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             services?.Dispose();
             throw;
         }
-        // The sound device opens beside the launch picture: nothing plays before the game is wired.
-        var sound = SdlAudioOutput.OpenBeside();
         if (wire is null)
             GameWiring.ReadTextsAhead();
-        var showing = launch is null ? null : LaunchShowing.Begin(window, launch, launchShown);
+        if (!drawnBeforeShown && launch is not null)
+            showing = LaunchShowing.Begin(window, launch, launchShown, windowShown: true);
         var (audio, whySilent) = sound.GetAwaiter().GetResult();
         StartMarks.Reach("the sound device waited for");
         if (whySilent != null)
@@ -216,9 +230,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
 
     /// <summary>
     /// The launch picture on its way to the screen. Where the window lets another thread draw, it is drawn and
-    /// shown on a thread of its own while the game is wired on this one: most of its time is the driver's, waited
-    /// for. Its atlas is offered to the loading screen before the wiring begins, so that the screen's read ahead,
-    /// made during the wiring, finds it.
+    /// shown on a thread of its own while the game is wired on this one (and, where its art is in by then, while the
+    /// window is being shown): most of its time is the driver's, waited for. Its atlas is offered to the loading
+    /// screen before the wiring begins, so that the screen's read ahead, made during the wiring, finds it.
     /// </summary>
     private sealed class LaunchShowing
     {
@@ -227,11 +241,19 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         private TimeSpan? shownAt;
         private ExceptionDispatchInfo? failure;
 
-        /// <summary>Waits for the art and begins showing it; null where there is none.</summary>
+        // Open once the window is shown: the picture is drawn before, and shown after.
+        private readonly ManualResetEventSlim windowShown = new();
+
+        /// <summary>
+        /// Waits for the art and begins showing it; null where there is none. A window not shown yet
+        /// (<paramref name="windowShown"/> false) must let another thread draw, and the picture waits for
+        /// <see cref="WindowShown"/> before it is shown.
+        /// </summary>
         public static LaunchShowing? Begin(
             DesktopWindow window,
             Task<LaunchPicture?> reading,
-            Action? shown
+            Action? shown,
+            bool windowShown
         )
         {
             LaunchPicture? picture;
@@ -247,12 +269,25 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             }
             if (picture is null)
                 return null;
+            // Read in the card's byte order, a page drawn on the processor would come out a little otherwise than
+            // it did read in the usual one: let go, it is read again in that order as it is first drawn.
+            if (!Texture.OnGpu)
+            {
+                foreach (var (sprite, _) in picture.Parts)
+                    sprite.Texture.LetGoUntilDrawn();
+            }
             // The loading screen draws the same pages a moment later; they stay for it rather than be read again.
             picture.HandOver();
             var showing = new LaunchShowing();
+            if (windowShown)
+                showing.windowShown.Set();
             if (!window.DrawsOnAnyThread)
             {
-                showing.shownAt = Show(window, picture, shown);
+                Debug.Assert(
+                    windowShown,
+                    "a window that draws on its own thread alone is shown first"
+                );
+                showing.shownAt = Show(window, picture, showing.windowShown, shown);
                 return showing;
             }
             window.Leave();
@@ -261,7 +296,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 try
                 {
                     window.Take();
-                    showing.shownAt = Show(window, picture, shown);
+                    showing.shownAt = Show(window, picture, showing.windowShown, shown);
                 }
                 catch (Exception e)
                 {
@@ -283,16 +318,22 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             return showing;
         }
 
+        /// <summary>The window is shown now: the picture drawn for it may be shown.</summary>
+        public void WindowShown() => windowShown.Set();
+
         /// <summary>
         /// Waits for the picture to be on screen and takes the window back for this thread; gives when it showed.
         /// A failure to draw it is thrown here, unless the start is failing already.
         /// </summary>
         public TimeSpan? End(DesktopWindow window, bool failing = false)
         {
+            // A start failing before the window was shown must not wait for that.
+            windowShown.Set();
             if (drawing is null)
                 return shownAt;
             drawing.Join();
             drawing = null;
+            windowShown.Dispose();
             loan?.Dispose();
             window.Take();
             StartMarks.Reach("the launch picture waited for");
@@ -301,7 +342,12 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             return shownAt;
         }
 
-        private static TimeSpan Show(DesktopWindow window, LaunchPicture picture, Action? shown)
+        private static TimeSpan Show(
+            DesktopWindow window,
+            LaunchPicture picture,
+            ManualResetEventSlim windowShown,
+            Action? shown
+        )
         {
             using (picture)
             {
@@ -316,6 +362,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                         )
                 );
                 StartMarks.Reach("the launch picture drawn");
+                windowShown.Wait();
                 window.Present([]);
                 StartMarks.Reach("the launch picture shown");
             }

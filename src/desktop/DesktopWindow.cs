@@ -68,7 +68,10 @@ internal sealed unsafe class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Opens the window, on OpenGL when the system offers a usable context and on the CPU otherwise.</summary>
+    /// <summary>
+    /// Makes the window, on OpenGL when the system offers a usable context and on the CPU otherwise, hidden until
+    /// <see cref="Show"/>: what it is to show first may be drawn meanwhile.
+    /// </summary>
     /// <param name="icon">The window's icon, still being read elsewhere; <see cref="TakeIconWhenRead"/> gives it to the
     /// window once it is there, so that the window need not wait for it.</param>
     /// <param name="size">The size to open at; the monitor's share (<see cref="WindowSizing.Initial"/>) when null.</param>
@@ -121,9 +124,14 @@ internal sealed unsafe class DesktopWindow : IDisposable
         SDL_SetWindowMinimumSize(handle, WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         // Window managers that honour it resize in the game's shape; the letterbox covers those that do not.
         SDL_SetWindowAspectRatio(handle, GameScreen.Aspect, GameScreen.Aspect);
-        window.TakeIconWhenRead();
-        SDL_ShowWindow(handle);
         return window;
+    }
+
+    /// <summary>Shows the window, with its icon where that has been read by now.</summary>
+    public void Show()
+    {
+        TakeIconWhenRead();
+        SDL_ShowWindow(Handle);
     }
 
     /// <summary>

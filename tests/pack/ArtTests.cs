@@ -47,6 +47,10 @@ public sealed class ArtTests : IDisposable
     [InlineData("art/icons", "atlas/hd/icons", "icons", true)]
     [InlineData("art/home", "atlas/hd/home", "home", true)]
     [InlineData("art/items", "atlas/hd/items", "items", false)]
+    [InlineData("art/level-windows", "atlas/hd/level-windows", "level-windows", true)]
+    [InlineData("art/ads", "atlas/hd/ads", "ads", true)]
+    [InlineData("art/flower/bouquets", "atlas/hd/flower_bouquets", "flower_bouquets", true)]
+    [InlineData("art/flower/board", "atlas/hd/flower_board", "flower_board", false)]
     public void A_room_s_pieces_a_mode_s_backgrounds_the_star_chest_s_stages_and_the_interface_s_shared_atlases_have_a_page_each_and_other_atlases_share_theirs(
         string folder,
         string bundleName,
@@ -105,6 +109,70 @@ public sealed class ArtTests : IDisposable
             Assert.Same(packed[0].Texture, packed[1].Texture);
         var rug = packed[1];
         Assert.Equal((74, 136, 201, 255), rug.Texture.GetPixel(rug.Rect.X + 45, rug.Rect.Y + 15));
+    }
+
+    [Fact]
+    public void A_flower_and_its_outline_share_a_page_and_every_other_kind_has_its_own()
+    {
+        // A kind whose name begins with another's must not fall on that one's page.
+        foreach (
+            var (kind, fill) in new[] { ("lily", "#C9884A"), ("lily-of-the-valley", "#4A88C9") }
+        )
+        {
+            content.Write(
+                $"art/flower/flowers/{kind}.svg",
+                $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="60"><rect width="40" height="60" fill="{fill}" /></svg>"""
+            );
+            content.Write(
+                $"art/flower/flowers/{kind}-outline.svg",
+                """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="60"><circle cx="20" cy="30" r="18" fill="#FFFFFF" /></svg>"""
+            );
+        }
+        content.Write(
+            "art/flower/flowers/tulip.svg",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="30" height="50"><rect width="30" height="50" fill="#F0474F" /></svg>"""
+        );
+
+        var result = content.Pack();
+        Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+
+        using var bundle = Bundle.Open(content.Out("assetpack/atlas/hd/flower_flowers.hw"));
+        var index = AtlasIndex.Parse(
+            bundle.ReadText("flower_flowers" + AtlasIndex.Extension),
+            "flower_flowers"
+        );
+        Assert.True(index.PagePerSprite);
+        Assert.Equal(3, index.Pages.Count);
+        using var atlas = SpriteAtlas.Load(bundle, "flower_flowers");
+        Texture PageOf(string name) => atlas.GetSprite(name)!.Texture;
+        Assert.Same(PageOf("lily"), PageOf("lily-outline"));
+        Assert.Same(PageOf("lily-of-the-valley"), PageOf("lily-of-the-valley-outline"));
+        Assert.Equal(
+            3,
+            new[] { "lily", "lily-of-the-valley", "tulip" }.Select(PageOf).Distinct().Count()
+        );
+        // Each page is just its kind: the two sprites side by side, or the one alone at its padded size.
+        var tulip = atlas.GetSprite("tulip")!;
+        Assert.Equal(
+            new PixelRect(0, 0, tulip.Texture.Width, tulip.Texture.Height),
+            tulip.PaddedRect
+        );
+        var (lily, outline) = (atlas.GetSprite("lily")!, atlas.GetSprite("lily-outline")!);
+        Assert.Equal(
+            lily.PaddedRect.Width + outline.PaddedRect.Width + ShelfPacker.Gap,
+            lily.Texture.Width
+        );
+        // Read at their first draw, from the survey the index carries, and still the pictures drawn.
+        Assert.All(atlas.Pages, page => Assert.True(page.IsLetGo));
+        Assert.Equal(
+            (201, 136, 74, 255),
+            lily.Texture.GetPixel(lily.Rect.X + 20, lily.Rect.Y + 30)
+        );
+        var valley = atlas.GetSprite("lily-of-the-valley")!;
+        Assert.Equal(
+            (74, 136, 201, 255),
+            valley.Texture.GetPixel(valley.Rect.X + 20, valley.Rect.Y + 30)
+        );
     }
 
     // The same atlas from a bundle whose index has no survey, so that the engine surveys the decoded pages.

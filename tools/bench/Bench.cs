@@ -54,7 +54,13 @@ public static class Bench
             if (r.GetValue(options.FirstFrame) is { } starting)
             {
                 if (r.GetValue(options.Starts) is { } starts)
-                    return StartSeries.Run(starts, starting, size, r.GetValue(options.Beside));
+                    return StartSeries.Run(
+                        starts,
+                        starting,
+                        size,
+                        r.GetValue(options.Beside),
+                        r.GetValue(options.BesidePlayer)
+                    );
                 var compiles = r.GetValue(options.Compiles) ? new CompileTally() : null;
                 return RunGame(starting, size, shot, host => FirstFrameBench.Run(host, compiles));
             }

@@ -79,6 +79,13 @@ internal sealed class BenchOptions
         HelpName = "BENCH",
     };
 
+    public readonly Option<string?> BesidePlayer = new("--beside-player")
+    {
+        Description =
+            "With --beside: the player's data folder that the other build's starts copy, where each build wants one that its own start has updated (as when the two pack a bundle differently).",
+        HelpName = "DIR",
+    };
+
     public readonly Option<string?> Growth = new("--growth")
     {
         Description =
@@ -210,6 +217,7 @@ internal sealed class BenchOptions
             FirstFrame,
             Starts,
             Beside,
+            BesidePlayer,
             Growth,
             To,
             Every,
@@ -260,6 +268,8 @@ internal sealed class BenchOptions
                 r.AddError("--starts needs --first-frame DIR");
             if (r.GetValue(Beside) is not null && r.GetValue(Starts) is null)
                 r.AddError("--beside needs --starts N");
+            if (r.GetValue(BesidePlayer) is not null && r.GetValue(Beside) is null)
+                r.AddError("--beside-player needs --beside BENCH");
             if (r.GetValue(NewDriverCache) && r.GetValue(Home) is null && r.GetValue(Level) is null)
                 r.AddError($"{DriverCacheRuns.Flag} needs --home DIR or --level DIR");
         });

@@ -19,18 +19,28 @@ internal static partial class StartSeries
     /// <param name="player">The player's data folder that each start copies.</param>
     /// <param name="size">The window's size, as the starts are asked to open it.</param>
     /// <param name="beside">Another build's bench, started before this one's in each pair; null for this one alone.</param>
-    public static int Run(int pairs, string player, (int Width, int Height)? size, string? beside)
+    /// <param name="besidePlayer">The player's data folder that the other build's starts copy; null for the same as
+    /// this one's.</param>
+    public static int Run(
+        int pairs,
+        string player,
+        (int Width, int Height)? size,
+        string? beside,
+        string? besidePlayer = null
+    )
     {
         var self =
             Environment.ProcessPath
             ?? throw new InvalidOperationException("the bench cannot find its own executable");
         var builds = beside is null ? new[] { ("B", self) } : [("A", beside), ("B", self)];
-        string[] startArguments =
-        [
-            "--first-frame",
-            player,
-            .. size is { } s ? new[] { "--size", $"{s.Width}x{s.Height}" } : [],
-        ];
+        // A player's download folder holds the bundles of the build whose start last updated it, and a build that
+        // packs one differently reads it from there again rather than the copy it shipped with.
+        var startArguments = builds.ToDictionary(
+            b => b.Item1,
+            b => Arguments(b.Item1 == "A" ? besidePlayer ?? player : player, size)
+        );
+        if (besidePlayer is not null)
+            Console.WriteLine($"players: A {besidePlayer}; B {player}");
         var startLoad = Load.Now();
         Console.WriteLine(
             $"{pairs} starts of {(beside is null ? "this build" : "each build, A then B")}, the floor between, load {startLoad}"
@@ -48,7 +58,7 @@ internal static partial class StartSeries
             var caches = folders.ToDictionary(f => f.Key, f => f.Value.Path);
             foreach (var (name, exe) in builds)
             {
-                if (RunProcess(exe, startArguments, caches[name]) is null)
+                if (RunProcess(exe, startArguments[name], caches[name]) is null)
                 {
                     Console.Error.WriteLine(
                         $"quilla-bench: the uncounted first start of {name} failed"
@@ -65,11 +75,18 @@ internal static partial class StartSeries
         }
     }
 
+    private static string[] Arguments(string player, (int Width, int Height)? size) =>
+        [
+            "--first-frame",
+            player,
+            .. size is { } s ? new[] { "--size", $"{s.Width}x{s.Height}" } : [],
+        ];
+
     private static int Series(
         int pairs,
         string self,
         (string Name, string Exe)[] builds,
-        string[] startArguments,
+        Dictionary<string, string[]> startArguments,
         Dictionary<string, string> caches,
         string startLoad
     )
@@ -84,7 +101,7 @@ internal static partial class StartSeries
         {
             foreach (var (name, exe) in builds)
             {
-                var output = RunProcess(exe, startArguments, caches[name]);
+                var output = RunProcess(exe, startArguments[name], caches[name]);
                 if (output is null || FirstFrameBench.Read(output) is not { } read)
                 {
                     Console.Error.WriteLine(

@@ -66,20 +66,30 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             : AtlasPaths.Bundle(AtlasName(folder), standardDefinition);
 
     /// <summary>
-    /// Whether an art folder's atlas gives each sprite a page of its own, for atlases of which a screen shows one
-    /// sprite in several: a room's pieces ("art/rooms/70016", not its icons "art/rooms/Icon70016"), of which the home
-    /// shows one style each; a mode's backgrounds ("art/flower/backgrounds"), one a level; and the star chest's
-    /// stages ("art/shop/stars"), of which the home's entrance shows the one the chest has reached; and the
-    /// interface's shared atlases, of which each window draws a handful of sprites. The sprites not shown are then
-    /// never read.
+    /// How an art folder's atlas lays its sprites on pages. Atlases of which a screen shows one sprite in several give
+    /// each sprite a page of its own: a room's pieces ("art/rooms/70016", not its icons "art/rooms/Icon70016"), of
+    /// which the home shows one style each; a mode's backgrounds ("art/flower/backgrounds"), one a level; the star
+    /// chest's stages ("art/shop/stars"), of which the home's entrance shows the one the chest has reached; the
+    /// interface's shared atlases, of which each window draws a handful of sprites; the level's windows, of which
+    /// the board shows only the pause button's icon until a window opens; the simulated ads, of which the board shows
+    /// only the banner; and the bouquets, one a kind. The flowers have a page a kind, the flower with its outline:
+    /// a level deals at most 16 of the 36 kinds. The sprites not shown are then never read.
     /// </summary>
-    public static bool PagePerSprite(string folder) =>
+    public static PageLayout PagesOf(string folder) =>
         RemoteAtlasName(folder) is { } remote
             ? remote.All(char.IsAsciiDigit)
-            : Path.GetFileName(folder).Equals(BackgroundsFolder, StringComparison.OrdinalIgnoreCase)
-                || ApartFolders.Contains(folder);
+                ? PageLayout.Apart
+                : PageLayout.Shared
+            : folder.Equals(FlowersFolder, StringComparison.OrdinalIgnoreCase)
+                ? PageLayout.ByKind
+                : Path.GetFileName(folder)
+                    .Equals(BackgroundsFolder, StringComparison.OrdinalIgnoreCase)
+                || ApartFolders.Contains(folder)
+                    ? PageLayout.Apart
+                    : PageLayout.Shared;
 
     private const string BackgroundsFolder = "backgrounds";
+    private const string FlowersFolder = ArtFolder + "/flower/flowers";
 
     private static readonly HashSet<string> ApartFolders = new(
         [
@@ -88,9 +98,21 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             ArtFolder + "/icons",
             ArtFolder + "/home",
             ArtFolder + "/shop",
+            ArtFolder + "/level-windows",
+            ArtFolder + "/ads",
+            ArtFolder + "/flower/bouquets",
         ],
         StringComparer.OrdinalIgnoreCase
     );
+
+    // Part of an atlas's content hash, so that a folder whose layout changes is packed again.
+    private static string LayoutMark(PageLayout layout) =>
+        layout switch
+        {
+            PageLayout.Shared => "",
+            PageLayout.Apart => " apart surveyed",
+            _ => $" {layout.ToString().ToLowerInvariant()} surveyed",
+        };
 
     private static string? RemoteAtlasName(string folder)
     {
@@ -149,7 +171,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             if (drawnIn.Any(defs.IsBroken))
                 continue;
             var name = AtlasName(folder);
-            var pagePerSprite = PagePerSprite(folder);
+            var layout = PagesOf(folder);
             foreach (
                 var (standard, scale) in new[]
                 {
@@ -159,7 +181,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
             )
             {
                 var hash = new ContentHash().Add(
-                    $"atlas {PackCache.FormatVersion} {scale}{(pagePerSprite ? " apart surveyed" : "")}"
+                    $"atlas {PackCache.FormatVersion} {scale}{LayoutMark(layout)}"
                 );
                 foreach (
                     var f in files
@@ -179,13 +201,7 @@ public sealed class JobPlanner(CheckerRegistry checkers, int parallelism)
                                 files,
                                 f => SvgSprite.Load(f, defs.For(folderOf[f.Path]))
                             );
-                            return AtlasBuilder.Build(
-                                name,
-                                loaded,
-                                scale,
-                                parallelism,
-                                pagePerSprite
-                            );
+                            return AtlasBuilder.Build(name, loaded, scale, parallelism, layout);
                         }
                     )
                 );

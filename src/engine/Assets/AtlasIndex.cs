@@ -22,8 +22,10 @@ public sealed class AtlasIndex
     public float Scale { get; set; }
 
     /// <summary>
-    /// Whether every sprite has a page of its own, read only when the sprite is first drawn: for an atlas of which a
-    /// screen draws a few sprites (a room's pieces). Absent in older indexes, which are packed together.
+    /// Whether every sprite has a page of its own, or shares it only with the few sprites always drawn with it (a
+    /// flower and its outline), each page read only when one of its sprites is first drawn: for an atlas of which a
+    /// screen draws a few sprites (a room's pieces, a level's flowers). Absent in older indexes, which are packed
+    /// together.
     /// </summary>
     [JsonProperty("pagePerSprite", DefaultValueHandling = DefaultValueHandling.Ignore)]
     public bool PagePerSprite { get; set; }

@@ -32,7 +32,10 @@ public sealed class SpriteAtlas : IDisposable
 
     public IReadOnlyList<Texture> Pages { get; }
 
-    /// <summary>Whether every sprite has a page of its own, read only when a screen first draws it.</summary>
+    /// <summary>
+    /// Whether every sprite has a page of its own (or shares it only with the few drawn with it), read only when a
+    /// screen first draws one of them.
+    /// </summary>
     public bool PagePerSprite { get; }
 
     public IEnumerable<Sprite> Sprites => sprites.Values;
@@ -49,7 +52,15 @@ public sealed class SpriteAtlas : IDisposable
 
     /// <summary>Reads the atlas <paramref name="atlasName"/> from a bundle.</summary>
     /// <exception cref="AssetException">The atlas is missing or its index or pages are damaged.</exception>
-    public static SpriteAtlas Load(Bundle bundle, string atlasName)
+    public static SpriteAtlas Load(Bundle bundle, string atlasName) =>
+        Load(bundle, atlasName, inCardOrder: false);
+
+    /// <summary>
+    /// As <see cref="Load(Bundle, string)"/>; with <paramref name="inCardOrder"/>, the pages decoded now keep their
+    /// pixels in the byte order of the graphics card, for an atlas sent there at once (see
+    /// <see cref="Texture.DecodeInCardOrder"/>).
+    /// </summary>
+    public static SpriteAtlas Load(Bundle bundle, string atlasName, bool inCardOrder)
     {
         var indexFile = atlasName + AtlasIndex.Extension;
         if (!bundle.Contains(indexFile))
@@ -89,11 +100,17 @@ public sealed class SpriteAtlas : IDisposable
                 }
                 Texture texture;
                 using (var encoded = bundle.ReadData(page))
-                    texture = Texture.Decode(
-                        encoded,
-                        $"{bundle.Name}:{page}",
-                        bundle.DataSourceOf(page)
-                    );
+                    texture = inCardOrder
+                        ? Texture.DecodeInCardOrder(
+                            encoded,
+                            $"{bundle.Name}:{page}",
+                            bundle.DataSourceOf(page)
+                        )
+                        : Texture.Decode(
+                            encoded,
+                            $"{bundle.Name}:{page}",
+                            bundle.DataSourceOf(page)
+                        );
                 pages.Add(texture);
                 // Each sprite is surveyed from its page's pixels; a page of its own is then let go until its first
                 // draw, so that only one such page is decoded at a time and the styles a screen never shows are

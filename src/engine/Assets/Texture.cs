@@ -659,23 +659,44 @@ public class Texture : EngineObject, IDisposable
         // Decoded now rather than on first draw, so a broken image is reported where it is loaded.
         new(name, DecodeImage(encoded, name), source);
 
+    /// <summary>
+    /// As <see cref="Decode(SKData, string, Func{SKData}?)"/>, its pixels in the byte order a graphics card keeps
+    /// them (red first): for a picture sent to the card as soon as it can be, as the card then takes the pixels as
+    /// they are, where a software driver turns those of the usual order round one by one (some 3 ms for a page of
+    /// 10 MB). Drawn, the two orders give the same picture on the card. Read again after being let go, the picture
+    /// comes back in the usual order.
+    /// </summary>
+    internal static Texture DecodeInCardOrder(SKData encoded, string name, Func<SKData>? source) =>
+        new(name, DecodeImage(encoded, name, SKColorType.Rgba8888), source);
+
     private static SKImage DecodeImage(Func<SKData> read, string name)
     {
         using var data = read();
         return DecodeImage(data, name);
     }
 
-    private static SKImage DecodeImage(SKData data, string name)
+    private static SKImage DecodeImage(SKData data, string name, SKColorType? order = null)
     {
         using var codec =
             SKCodec.Create(data) ?? throw new AssetException($"image {name} is not an image");
         using var bitmap =
-            SKBitmap.Decode(codec) ?? throw new AssetException($"image {name} is damaged");
+            (order is { } colorType ? DecodeAs(codec, colorType) : SKBitmap.Decode(codec))
+            ?? throw new AssetException($"image {name} is damaged");
         // Marked unchanging, the decoded pixels become the image's own; otherwise Skia copies them, which took
         // a third as long again as the decoding and held the page twice meanwhile.
         bitmap.SetImmutable();
         return SKImage.FromBitmap(bitmap)
             ?? throw new AssetException($"image {name} could not be prepared");
+    }
+
+    // As the graphics library's own decoding picks its pixels' form (premultiplied, no colour space), but in
+    // another byte order.
+    private static SKBitmap? DecodeAs(SKCodec codec, SKColorType colorType)
+    {
+        var info = codec.Info.WithColorType(colorType).WithColorSpace(null);
+        if (info.AlphaType == SKAlphaType.Unpremul)
+            info = info.WithAlphaType(SKAlphaType.Premul);
+        return SKBitmap.Decode(codec, info);
     }
 
     /// <summary>The colour of one pixel as straight (not premultiplied) RGBA bytes; transparent outside the image; copies it, so not for every frame.</summary>

@@ -35,6 +35,26 @@ public static class PagesAhead
         Under(root).Count(page => page.SendAhead(forInterface: false));
 
     /// <summary>
+    /// Begins reading on the thread pool, side by side, those of <paramref name="pages"/> that are not held now: for
+    /// the pages of sprites a screen will draw soon, known before its objects exist (the kinds of flower a level
+    /// dealt); gives how many began. Each is taken by its first draw, or by <see cref="Send"/>.
+    /// </summary>
+    public static int ReadBeside(IEnumerable<Texture> pages) =>
+        pages
+            .Distinct<Texture>(ReferenceEqualityComparer.Instance)
+            .Count(page => page.ReadAgainBeside());
+
+    /// <summary>
+    /// Puts <paramref name="pages"/> on the graphics card now, as the world or, with <paramref name="forInterface"/>,
+    /// the interface draws them, taking what <see cref="ReadBeside"/> began (waiting for it where it has not ended);
+    /// gives how many went. Each stays until the screen has drawn it, as every page sent ahead does.
+    /// </summary>
+    public static int Send(IEnumerable<Texture> pages, bool forInterface) =>
+        pages
+            .Distinct<Texture>(ReferenceEqualityComparer.Instance)
+            .Count(page => page.SendAhead(forInterface));
+
+    /// <summary>
     /// Sends every page of the atlas of the sprites under <paramref name="folder"/> ("kit" for "kit/paper"), read
     /// first if need be, as the world or, with <paramref name="forInterface"/>, the interface draws it; gives how
     /// many went. Nothing without an asset loader.

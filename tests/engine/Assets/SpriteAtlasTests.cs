@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilla.Engine.Assets;
+using SkiaSharp;
 
 namespace Quilla.Engine.Tests.Assets;
 
@@ -79,6 +80,37 @@ public sealed class SpriteAtlasTests
         Assert.False(atlas.GetSprite("tight")!.HasClearBorder);
         // Only its lower right pixel is opaque, but that one lies on its rim.
         Assert.False(atlas.GetSprite("corner")!.HasClearBorder);
+    }
+
+    [Fact]
+    public void An_atlas_read_in_the_cards_byte_order_holds_the_same_pixels_and_sprites_red_first()
+    {
+        const string index = """
+            {"format":1,"name":"kit","scale":1,"pages":["kit.png"],"sprites":[
+              {"name":"padded","page":0,"x":1,"y":1,"w":3,"h":3,"pad":1,"width":3,"height":3}
+            ]}
+            """;
+        // Channels apart from one another, and a see-through pixel, so that a swap or a lost premultiplying shows.
+        using var page = new SKBitmap(5, 5, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        page.Erase(SKColors.Transparent);
+        page.SetPixel(1, 1, new SKColor(200, 40, 10, 255));
+        page.SetPixel(2, 2, new SKColor(10, 120, 240, 128));
+        page.SetPixel(3, 3, new SKColor(250, 250, 5, 255));
+        using var png = page.Encode(SKEncodedImageFormat.Png, 100);
+        var bytes = BundleFixture.Zip(
+            ("kit.atlas", BundleFixture.Text(index)),
+            ("kit.png", png.ToArray())
+        );
+        using var bundle = Bundle.FromBytes(bytes, "atlas/hd/kit.hw");
+        using var usual = SpriteAtlas.Load(bundle, "kit");
+        using var forCard = SpriteAtlas.Load(bundle, "kit", inCardOrder: true);
+
+        var (a, b) = (usual.GetSprite("padded")!, forCard.GetSprite("padded")!);
+        Assert.Equal(SKColorType.Rgba8888, b.Texture.Image!.ColorType);
+        Assert.Equal((a.Content, a.HasClearBorder), (b.Content, b.HasClearBorder));
+        for (var y = 0; y < 5; y++)
+        for (var x = 0; x < 5; x++)
+            Assert.Equal(a.Texture.GetPixel(x, y), b.Texture.GetPixel(x, y));
     }
 
     // A page a sprite, as the packer writes one: a green square in a clear rim, and a page that is all box,

@@ -7,9 +7,10 @@ namespace Quilla.Pack.Art;
 
 /// <summary>
 /// Renders the sprites of one art folder at one scale and packs them into atlas pages: PNG images plus the
-/// <see cref="AtlasIndex"/> that gives each sprite's page, pixel box, size, pivot, slices and padding. With
-/// <c>pagePerSprite</c> every sprite has a page of its own, for an atlas of which a screen draws only a few sprites
-/// (a room's pieces, one of four styles each shown): the engine reads such a page only when it is first drawn.
+/// <see cref="AtlasIndex"/> that gives each sprite's page, pixel box, size, pivot, slices and padding. A
+/// <see cref="PageLayout"/> other than shared gives every sprite, or every kind, pages of its own, for an atlas of
+/// which a screen draws only a few sprites (a room's pieces, one of four styles each shown; a level's flowers): the
+/// engine reads such a page only when it is first drawn.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -18,7 +19,7 @@ public static class AtlasBuilder
         IReadOnlyList<SvgSprite> sprites,
         float scale,
         int parallelism,
-        bool pagePerSprite = false
+        PageLayout layout = PageLayout.Shared
     )
     {
         var rendered = new (SKBitmap Bitmap, int Pad)[sprites.Count];
@@ -56,7 +57,7 @@ public static class AtlasBuilder
         {
             if (!failures.IsEmpty)
                 throw new AggregateException(failures);
-            return Compose(atlasName, sprites, rendered, scale, pagePerSprite);
+            return Compose(atlasName, sprites, rendered, scale, layout);
         }
         finally
         {
@@ -84,22 +85,21 @@ public static class AtlasBuilder
         IReadOnlyList<SvgSprite> sprites,
         (SKBitmap Bitmap, int Pad)[] rendered,
         float scale,
-        bool pagePerSprite
+        PageLayout layout
     )
     {
         var sizes = rendered.Select(r => (r.Bitmap.Width, r.Bitmap.Height)).ToList();
-        var (placements, pages) = pagePerSprite
-            ? ShelfPacker.Apart(sizes)
+        var readApart = layout.ReadApart();
+        var (placements, pages) = readApart
+            ? ShelfPacker.Grouped(sizes, [.. sprites.Select(s => layout.GroupOf(s.Name)!)])
             : ShelfPacker.Pack(sizes);
         var index = new AtlasIndex
         {
             Name = atlasName,
             Scale = scale,
-            PagePerSprite = pagePerSprite,
+            PagePerSprite = readApart,
             Pages = Enumerable.Range(0, pages.Count).Select(p => PageName(atlasName, p)).ToList(),
-            PageSizes = pagePerSprite
-                ? [.. pages.SelectMany(p => new[] { p.Width, p.Height })]
-                : null,
+            PageSizes = readApart ? [.. pages.SelectMany(p => new[] { p.Width, p.Height })] : null,
             Sprites = sprites
                 .Select(
                     (s, i) =>
@@ -146,7 +146,7 @@ public static class AtlasBuilder
             var pageName = PageName(atlasName, page);
             var encoded = png.ToArray();
             entries.Add(new BundleEntry(pageName, encoded));
-            if (pagePerSprite)
+            if (readApart)
             {
                 // Surveyed from the page as the game will decode it, so that the game need not decode it to know.
                 using var decoded = Texture.Decode(encoded, $"{atlasName}:{pageName}");

@@ -64,22 +64,32 @@ public static class ShelfPacker
     }
 
     /// <summary>
-    /// Every item on a page of its own, exactly its size, in the order given: for an atlas whose pages are read one
-    /// at a time as each item is first drawn.
+    /// Each group of items on pages of its own, packed as <see cref="Pack"/> packs, the groups in the order of their
+    /// first item: for an atlas whose pages are read one at a time as one of their items is first drawn. An item
+    /// alone in its group gets a page of exactly its size. <paramref name="groups"/> gives each item's group key.
     /// </summary>
-    public static (Placement[] Placements, List<(int Width, int Height)> Pages) Apart(
-        IReadOnlyList<(int Width, int Height)> sizes
+    public static (Placement[] Placements, List<(int Width, int Height)> Pages) Grouped(
+        IReadOnlyList<(int Width, int Height)> sizes,
+        IReadOnlyList<string> groups
     )
     {
-        foreach (var (i, (w, h)) in sizes.Index())
+        if (groups.Count != sizes.Count)
+            throw new ArgumentException("every item needs its group", nameof(groups));
+        var placements = new Placement[sizes.Count];
+        var pages = new List<(int Width, int Height)>();
+        foreach (
+            var members in Enumerable
+                .Range(0, sizes.Count)
+                .GroupBy(i => groups[i], StringComparer.Ordinal)
+        )
         {
-            if (w > MaxPageSize || h > MaxPageSize)
-                throw new ArgumentException($"item {i} ({w} x {h}) is larger than a page");
+            var items = members.ToList();
+            var (placed, groupPages) = Pack([.. items.Select(i => sizes[i])]);
+            for (var k = 0; k < items.Count; k++)
+                placements[items[k]] = placed[k] with { Page = placed[k].Page + pages.Count };
+            pages.AddRange(groupPages);
         }
-        return (
-            [.. Enumerable.Range(0, sizes.Count).Select(i => new Placement(i, 0, 0))],
-            [.. sizes]
-        );
+        return (placements, pages);
     }
 
     /// <summary>A power-of-two width near the square that holds everything, never narrower than the widest item.</summary>

@@ -39,6 +39,7 @@ public static partial class BackHomeControl
         yield return OpeningMoment();
         while (window.IsAlive() && window.SceneObject.ActiveInHierarchy && window.Enabled)
             yield return Wait.Frame;
+        SettleOnceClosed();
     }
 
     /// <summary>

@@ -41,8 +41,11 @@ public static partial class BackHomeControl
         yield return Wait.Frame;
         foreach (var check in popUIList)
         {
+            var closing = isAniPopShow;
             while (isAniPopShow && !breakTaskList)
                 yield return Wait.Frame;
+            if (closing)
+                SettleOnceClosed();
             if (breakTaskList || LeftHome)
                 yield break;
             yield return HandsOff();
@@ -61,8 +64,11 @@ public static partial class BackHomeControl
                 yield return OpeningMoment(() => breakTaskList);
             HeldPresses?.PutKeptTapBack(aside);
         }
+        var last = isAniPopShow;
         while (isAniPopShow && !breakTaskList)
             yield return Wait.Frame;
+        if (last)
+            SettleOnceClosed();
     }
 
     /// <summary>

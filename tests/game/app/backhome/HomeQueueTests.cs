@@ -1,4 +1,5 @@
 using Framework;
+using Quilla.Engine;
 
 namespace Quilla.Game.Tests.App.BackHome;
 
@@ -89,6 +90,63 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         Frames(3);
 
         Assert.Equal(["stars"], offered);
+    }
+
+    [Fact]
+    public void Each_greeting_window_once_gone_hands_freed_memory_back_on_a_frame_after_its_close_and_none_while_it_stands()
+    {
+        BackHomeControl.popUIList = [];
+        Gameplay.MyMain.Boot();
+        FramesUntil(StatusType.Home);
+        // The home's own first sweeps are over by then.
+        Seconds(3);
+        var handedBackIn = new List<int>();
+        var before = Quilla.Engine.Platform.Host.Current;
+        Quilla.Engine.Platform.Host.Attach(
+            new HandingBackHost(() => handedBackIn.Add(GameTime.FrameCount))
+        );
+        try
+        {
+            BackHomeControl.popUIList = [Check("stars", true), Check("pack", true)];
+            routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
+            foreach (var shown in new[] { 1, 2 })
+            {
+                Seconds(1);
+                Assert.Equal(shown, offered.Count);
+                Assert.Empty(handedBackIn);
+
+                var closed = GameTime.FrameCount;
+                BackHomeControl.FinishCurrentPop();
+                Frames(5);
+                // Not in the frame of the player's close, and in one frame for each window.
+                var frame = Assert.Single(handedBackIn.Distinct());
+                Assert.InRange(frame, closed + 1, closed + 4);
+                handedBackIn.Clear();
+            }
+        }
+        finally
+        {
+            Quilla.Engine.Platform.Host.Attach(before);
+        }
+    }
+
+    // A headless host that says when it is asked to hand freed memory back.
+    private sealed class HandingBackHost(Action handingBack) : Quilla.Engine.Platform.IPlatform
+    {
+        private readonly Quilla.Engine.Platform.HeadlessPlatform inner = new();
+
+        public Quilla.Engine.Platform.InputQueue Input => inner.Input;
+        public Quilla.Engine.Platform.IClipboard Clipboard => inner.Clipboard;
+        public Quilla.Engine.Platform.ITextInput TextInput => inner.TextInput;
+        public Quilla.Engine.Platform.IAudioOutput Audio => inner.Audio;
+        public Quilla.Engine.Platform.WindowState Window => inner.Window;
+        public string DataFolder => inner.DataFolder;
+
+        public bool OpenUrl(Uri address) => inner.OpenUrl(address);
+
+        public void RequestQuit() => inner.RequestQuit();
+
+        public void HandBackFreedMemory() => handingBack();
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed class LaunchPicture : IDisposable
             SpriteAtlas atlas;
             try
             {
-                atlas = SpriteAtlas.Load(bundle!, AtlasName);
+                // Sent to the card as soon as the window is open.
+                atlas = SpriteAtlas.Load(bundle!, AtlasName, inCardOrder: true);
             }
             catch (AssetException e)
             {

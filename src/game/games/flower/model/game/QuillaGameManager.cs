@@ -27,12 +27,12 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
 
     private const string LevelMusic = "bg_Level";
 
-    // The templates every level copies into its board as it starts: its pots or vases and its flowers.
+    // The templates every level copies into its board as it starts whose pages go to the card ahead: its pots or
+    // vases. Its flowers' pages go with the deal.
     private static readonly string[] PieceTemplates =
     [
         QuillaConstString.GAME_POT_TEMPLATE,
         QuillaConstString.GAME_VASE_TEMPLATE,
-        QuillaConstString.GAME_FLOWER_TEMPLATE,
     ];
 
     // The art folders the HUD draws from besides the kit, which every screen draws: the level windows' and the
@@ -66,6 +66,9 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     private bool m_CloseTouch;
     private UIQuillaGameMain? m_UIGameMain;
     private readonly Subscriptions listening = new();
+
+    // The pages of the kinds the attempt dealt, from the deal until the attempt starts.
+    private IReadOnlyCollection<Quilla.Engine.Assets.Texture> m_KindPages = [];
 
     public QuillaGameBase? MainGame => m_MainGame;
 
@@ -102,12 +105,13 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         GameEnter(false);
     }
 
-    // A level's entry reads what every level draws from: the board's pages, the flowers' and the level windows'
-    // (the HUD and the hard-level banner show it) take tens of milliseconds each to decode, and the music as long
-    // to check through; the icons and items that the HUD shows beside them were let go by the home's sweep. Read
-    // side by side away from the game's thread while the board is dealt and built, they are ready or nearly so
-    // when the build asks for them. What is held already is not read again. The ad banner, shown as the board is
-    // dealt, may read its own pictures the same way.
+    // A level's entry reads what every level draws from: the board's pages take tens of milliseconds to decode, and
+    // the music as long to check through; the flowers' atlas and the level windows' (the HUD and the hard-level
+    // banner draw from it) have a page a kind or a sprite, read as they are wanted, and their indexes are read here;
+    // the icons and items that the HUD shows beside them were let go by the home's sweep. Read side by side away from
+    // the game's thread while the board is dealt and built, they are ready or nearly so when the build asks for
+    // them. What is held already is not read again. The ad banner, shown as the board is dealt, may read its own
+    // pictures the same way.
     private static void ReadAheadForLevel()
     {
         SpriteLibrary.ReadAhead(QuillaBoardSprites.Backgrounds);
@@ -124,7 +128,8 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     /// ending on a frame of its own when pictures live on the graphics card: the reads of
     /// <see cref="ReadAheadForLevel"/> begin; the board's template is built under its inactive holder (on the first
     /// level of a run the longest part of the entry) and its pages go to the card; then the templates of its pots
-    /// and its flowers with theirs; then the HUD's pages. None without a level manager.
+    /// with theirs, and its flowers' (whose pages go with the deal); then the HUD's pages drawn before. None without
+    /// a level manager.
     /// </summary>
     public static IEnumerable<object?> BuildAhead()
     {
@@ -146,7 +151,9 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
         yield return null;
         foreach (var path in PieceTemplates)
             SendAhead(path);
-        PagesAhead.SendAtlas(QuillaBoardSprites.Flowers, forInterface: false);
+        // The flower's template is built, but the kinds' pages go with the deal, which alone knows them: its
+        // template's own picture is one kind that the level may not deal.
+        FlowerAssets.LoadTemplate(QuillaConstString.GAME_FLOWER_TEMPLATE);
         yield return null;
         foreach (var folder in HudAtlases)
             PagesAhead.SendAtlas(folder, forInterface: true);
@@ -178,6 +185,8 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
     {
         if (m_MainGame is null)
             return;
+        PagesAhead.Send(m_KindPages, forInterface: false);
+        m_KindPages = [];
         m_MainGame.EnterGame();
         m_UIGameMain = UIQuillaGameMain.Open();
         AudioManager.Instance.PlayMusic(LevelMusic, loop: true);
@@ -243,6 +252,9 @@ public sealed class QuillaGameManager : BehaviourSingleton<QuillaGameManager>
             GiveUpEntry();
             return false;
         }
+        // Read beside while the rest of the attempt is built, for StartGame to put on the card.
+        m_KindPages = QuillaBoardSprites.KindPages(level);
+        PagesAhead.ReadBeside(m_KindPages);
         QuillaPrepropManager.Instance.AddPreprops(level);
         m_MainGame = new QuillaGameBase(
             new QuillaGameData { m_MainGame = m_GameScreen, m_Level = level.CloneInstance() }

@@ -21,4 +21,31 @@ public static class QuillaBoardSprites
     /// <summary>The quiet form, for skins that may name a sprite that is not there.</summary>
     public static Sprite? TryGet(string folder, string? name) =>
         string.IsNullOrEmpty(name) ? null : SpriteLibrary.TryGet(folder + name);
+
+    /// <summary>
+    /// The pages of every kind of flower dealt on <paramref name="level"/>'s board, in every layer: the kind's picture
+    /// and the outline drawn round it while it is held. The flowers' atlas has a page a kind, so a level holds only
+    /// the kinds it deals; the kinds of the layers behind come forward during play, and read then they would be
+    /// decoded in the frame of the move that uncovers them.
+    /// </summary>
+    public static IReadOnlyCollection<Texture> KindPages(Level level)
+    {
+        var pages = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var kinds = level
+            .m_FlowerPotList.SelectMany(pot => pot.m_FlowerLayer.Values)
+            .SelectMany(sites => sites)
+            .Where(kind => kind != 0)
+            .Distinct();
+        foreach (var kind in kinds)
+        {
+            if (QuillaLevelsData.Instance.GetFlowerItem(kind) is not { } item)
+                continue;
+            foreach (var name in new[] { item.m_PicName, item.m_PicSelect })
+            {
+                if (TryGet(FlowerArt, name) is { } sprite)
+                    pages.Add(sprite.Texture);
+            }
+        }
+        return pages;
+    }
 }
