@@ -280,62 +280,33 @@ public sealed class SceneStatesTests : AppWorldTest
     {
         ToHome();
         Fsm.Register(new StayingLevel());
-        var handedBackIn = new HashSet<int>();
-        var before = Quilla.Engine.Platform.Host.Current;
-        Quilla.Engine.Platform.Host.Attach(
-            new HandingBackHost(() => handedBackIn.Add(GameTime.FrameCount))
-        );
-        try
-        {
-            foreach (
-                var (go, arrived) in new (Action, StatusType)[]
-                {
-                    (() => Fsm.TransitionQuillaGame(1), StatusType.QuillaGame),
-                    (() => Fsm.BackHome(), StatusType.BackHome),
-                }
-            )
+        using var watch = new HandBackWatch();
+        var handedBackIn = watch.Frames;
+        foreach (
+            var (go, arrived) in new (Action, StatusType)[]
             {
-                handedBackIn.Clear();
-                var pressed = GameTime.FrameCount;
-                go();
-                FramesUntil(arrived);
-                Seconds(0.9);
-                var shown = GameTime.FrameCount;
-                Assert.All(
-                    Enumerable.Range(pressed, shown - pressed),
-                    frame => Assert.Contains(frame, handedBackIn)
-                );
-
-                // A second after it arrived, the screen has shown itself and its last sweep has run.
-                Seconds(0.2);
-                var settled = GameTime.FrameCount;
-                Seconds(1);
-                Assert.DoesNotContain(handedBackIn, frame => frame > settled);
+                (() => Fsm.TransitionQuillaGame(1), StatusType.QuillaGame),
+                (() => Fsm.BackHome(), StatusType.BackHome),
             }
-        }
-        finally
+        )
         {
-            Quilla.Engine.Platform.Host.Attach(before);
+            handedBackIn.Clear();
+            var pressed = GameTime.FrameCount;
+            go();
+            FramesUntil(arrived);
+            Seconds(0.9);
+            var shown = GameTime.FrameCount;
+            Assert.All(
+                Enumerable.Range(pressed, shown - pressed),
+                frame => Assert.Contains(frame, handedBackIn)
+            );
+
+            // A second after it arrived, the screen has shown itself and its last sweep has run.
+            Seconds(0.2);
+            var settled = GameTime.FrameCount;
+            Seconds(1);
+            Assert.DoesNotContain(handedBackIn, frame => frame > settled);
         }
-    }
-
-    // A headless host that says when it is asked to hand freed memory back.
-    private sealed class HandingBackHost(Action handingBack) : Quilla.Engine.Platform.IPlatform
-    {
-        private readonly Quilla.Engine.Platform.HeadlessPlatform inner = new();
-
-        public Quilla.Engine.Platform.InputQueue Input => inner.Input;
-        public Quilla.Engine.Platform.IClipboard Clipboard => inner.Clipboard;
-        public Quilla.Engine.Platform.ITextInput TextInput => inner.TextInput;
-        public Quilla.Engine.Platform.IAudioOutput Audio => inner.Audio;
-        public Quilla.Engine.Platform.WindowState Window => inner.Window;
-        public string DataFolder => inner.DataFolder;
-
-        public bool OpenUrl(Uri address) => inner.OpenUrl(address);
-
-        public void RequestQuit() => inner.RequestQuit();
-
-        public void HandBackFreedMemory() => handingBack();
     }
 
     [Fact]

@@ -100,53 +100,24 @@ public sealed class HomeQueueTests : AppWorldTest, IDisposable
         FramesUntil(StatusType.Home);
         // The home's own first sweeps are over by then.
         Seconds(3);
-        var handedBackIn = new List<int>();
-        var before = Quilla.Engine.Platform.Host.Current;
-        Quilla.Engine.Platform.Host.Attach(
-            new HandingBackHost(() => handedBackIn.Add(GameTime.FrameCount))
-        );
-        try
+        using var watch = new HandBackWatch();
+        var handedBackIn = watch.Frames;
+        BackHomeControl.popUIList = [Check("stars", true), Check("pack", true)];
+        routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
+        foreach (var shown in new[] { 1, 2 })
         {
-            BackHomeControl.popUIList = [Check("stars", true), Check("pack", true)];
-            routines.StartCoroutine(BackHomeControl.PopUIViewLogic());
-            foreach (var shown in new[] { 1, 2 })
-            {
-                Seconds(1);
-                Assert.Equal(shown, offered.Count);
-                Assert.Empty(handedBackIn);
+            Seconds(1);
+            Assert.Equal(shown, offered.Count);
+            Assert.Empty(handedBackIn);
 
-                var closed = GameTime.FrameCount;
-                BackHomeControl.FinishCurrentPop();
-                Frames(5);
-                // Not in the frame of the player's close, and in one frame for each window.
-                var frame = Assert.Single(handedBackIn.Distinct());
-                Assert.InRange(frame, closed + 1, closed + 4);
-                handedBackIn.Clear();
-            }
+            var closed = GameTime.FrameCount;
+            BackHomeControl.FinishCurrentPop();
+            Frames(5);
+            // Not in the frame of the player's close, and in one frame for each window.
+            var frame = Assert.Single(handedBackIn.Distinct());
+            Assert.InRange(frame, closed + 1, closed + 4);
+            handedBackIn.Clear();
         }
-        finally
-        {
-            Quilla.Engine.Platform.Host.Attach(before);
-        }
-    }
-
-    // A headless host that says when it is asked to hand freed memory back.
-    private sealed class HandingBackHost(Action handingBack) : Quilla.Engine.Platform.IPlatform
-    {
-        private readonly Quilla.Engine.Platform.HeadlessPlatform inner = new();
-
-        public Quilla.Engine.Platform.InputQueue Input => inner.Input;
-        public Quilla.Engine.Platform.IClipboard Clipboard => inner.Clipboard;
-        public Quilla.Engine.Platform.ITextInput TextInput => inner.TextInput;
-        public Quilla.Engine.Platform.IAudioOutput Audio => inner.Audio;
-        public Quilla.Engine.Platform.WindowState Window => inner.Window;
-        public string DataFolder => inner.DataFolder;
-
-        public bool OpenUrl(Uri address) => inner.OpenUrl(address);
-
-        public void RequestQuit() => inner.RequestQuit();
-
-        public void HandBackFreedMemory() => handingBack();
     }
 
     [Fact]
