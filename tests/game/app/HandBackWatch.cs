@@ -11,7 +11,8 @@ internal sealed class HandBackWatch : IDisposable
 {
     private readonly IPlatform before = Host.Current;
 
-    public HandBackWatch() => Host.Attach(new HandingBackHost(() => Frames.Add(GameTime.FrameCount)));
+    public HandBackWatch() =>
+        Host.Attach(new HandingBackHost(() => Frames.Add(GameTime.FrameCount)));
 
     /// <summary>The frames that asked, in order, once for each request.</summary>
     public List<int> Frames { get; } = [];
