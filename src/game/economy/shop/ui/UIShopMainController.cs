@@ -132,14 +132,21 @@ public sealed class UIShopMainController : UIWindow
     // texts and pictures at a new scale in each frame, and what the driver and the graphics library free between
     // those frames stayed resident until the settle, at the home's highest moment (some 10 MiB over the frames of
     // the growth, of which a hand-back a frame gives 4 to 5 back). A third of a millisecond a frame at the median,
-    // for one second; the shop standing still after it hands back nothing.
+    // for one second; the shop standing still after it hands back nothing. While it grows (the frames that hold it
+    // off the screen for its pages, then its appear clip), each frame's glyphs and the layer it fades in through go
+    // too, as no later frame draws them at that scale again.
+    private const float GrowingSeconds = 0.4f;
+
     private IEnumerator<object?> SettleOnceShown()
     {
+        var growingUntil = GameTime.Now + GrowingSeconds;
         var settleAt = GameTime.Now + SettleAfterSeconds;
         while (GameTime.Now < settleAt)
         {
             // After the frame's own work, its drawing included.
             yield return Wait.EndOfFrame;
+            if (GameTime.Now < growingUntil)
+                Texture.LetGoScratch();
             Quilla.Engine.Platform.Host.Current.HandBackFreedMemory();
             yield return null;
         }
