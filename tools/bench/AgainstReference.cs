@@ -33,13 +33,14 @@ internal static class AgainstReference
     /// <param name="value">The game's figure.</param>
     /// <param name="against">The floor's figure it compares with.</param>
     /// <param name="most">The ratio the figure is meant to stay within, if there is one.</param>
-    /// <param name="mostMs">A limit in milliseconds that the figure is meant to stay within besides, if any.</param>
+    /// <param name="mostOwn">A limit in the figure's own unit that it is meant to stay within besides, if any:
+    /// milliseconds, or bytes for an allocation (<see cref="Unit"/>).</param>
     public static void Record(
         string what,
         double value,
         FloorFigure against,
         double? most = null,
-        double? mostMs = null
+        double? mostOwn = null
     ) =>
         Figures.Add(
             new Figure(
@@ -48,14 +49,14 @@ internal static class AgainstReference
                 $"the floor's {Describe(against)}",
                 r => r.Floor[against],
                 most,
-                mostMs,
+                mostOwn,
                 against
             )
         );
 
     /// <summary>Records a figure that another run handed on, under a name of its own.</summary>
     public static void Record(string what, HandedFigure figure) =>
-        Record(what, figure.Value, figure.Against, figure.Most, figure.MostMs);
+        Record(what, figure.Value, figure.Against, figure.Most, figure.MostOwn);
 
     /// <summary>The figures that a run with <see cref="HandOn"/> printed, in order.</summary>
     public static List<HandedFigure> Handed(string output) =>
@@ -87,8 +88,13 @@ internal static class AgainstReference
             FloorFigure.P99Frame => "99th percentile frame",
             FloorFigure.Processor => "processor a frame",
             FloorFigure.Peak => "peak",
+            FloorFigure.Allocation => "allocation on its thread a frame",
             _ => figure.ToString(),
         };
+
+    /// <summary>The unit of a game's figure given against <paramref name="figure"/>, as its own limit reads.</summary>
+    internal static string Unit(FloorFigure? figure) =>
+        figure is FloorFigure.Allocation ? "bytes" : "ms";
 
     /// <summary>Runs the references and prints the ratios; returns false when one could not be run.</summary>
     public static bool Report()
@@ -99,7 +105,7 @@ internal static class AgainstReference
             {
                 if (f.Floor is { } against)
                     Console.WriteLine(
-                        new HandedFigure(f.What, f.Value, against, f.Most, f.MostMs).ToLine()
+                        new HandedFigure(f.What, f.Value, against, f.Most, f.MostOwn).ToLine()
                     );
             }
             return true;
@@ -146,19 +152,7 @@ internal static class AgainstReference
             $"against the floor (the mean of its {ReferenceRuns} runs), load {Load.Now()}:"
         );
         foreach (var f in Figures)
-        {
-            var theirs = f.Reference(yardsticks);
-            var ratio = theirs > 0 ? f.Value / theirs : double.NaN;
-            var goals = new List<string>();
-            if (f.Most is { } most)
-                goals.Add($"at most {most:0.##} x: {(ratio <= most ? "met" : "not met")}");
-            if (f.MostMs is { } ms)
-                goals.Add($"at most {ms:0} ms: {(f.Value <= ms ? "met" : "not met")}");
-            var goal = goals.Count > 0 ? $" ({string.Join("; ", goals)})" : "";
-            Console.WriteLine(
-                $"  {f.What}: {f.Value:0.00} against {f.Against} {theirs:0.00}, ratio {ratio:0.00}{goal}"
-            );
-        }
+            Console.WriteLine($"  {f.Line(f.Reference(yardsticks))}");
         return true;
     }
 
@@ -222,9 +216,27 @@ internal static class AgainstReference
         string Against,
         Func<Yardsticks, double> Reference,
         double? Most,
-        double? MostMs,
+        double? MostOwn,
         FloorFigure? Floor
-    );
+    )
+    {
+        /// <summary>
+        /// The figure beside <paramref name="theirs"/>, the reference's, with the ratio and the goals it is held
+        /// to. A reference of nought (the floor allocates nothing a frame) gives no ratio, only the figures.
+        /// </summary>
+        public string Line(double theirs)
+        {
+            double? ratio = theirs > 0 ? Value / theirs : null;
+            var goals = new List<string>();
+            if (Most is { } most && ratio is { } r)
+                goals.Add($"at most {most:0.##} x: {(r <= most ? "met" : "not met")}");
+            if (MostOwn is { } own)
+                goals.Add($"at most {own:0} {Unit(Floor)}: {(Value <= own ? "met" : "not met")}");
+            var goal = goals.Count > 0 ? $" ({string.Join("; ", goals)})" : "";
+            var against = ratio is { } x ? $", ratio {x:0.00}" : "";
+            return $"{What}: {Value:0.00} against {Against} {theirs:0.00}{against}{goal}";
+        }
+    }
 }
 
 /// <summary>A figure of one run's given against the floor by another, as it goes from the one to the other.</summary>
@@ -233,7 +245,7 @@ internal sealed record HandedFigure(
     double Value,
     FloorFigure Against,
     double? Most,
-    double? MostMs
+    double? MostOwn
 )
 {
     private const string Lead = "figure for the floor:";
@@ -246,7 +258,7 @@ internal sealed record HandedFigure(
             Against,
             Text(Value),
             Most is { } most ? Text(most) : "",
-            MostMs is { } ms ? Text(ms) : "",
+            MostOwn is { } own ? Text(own) : "",
             What
         );
 

@@ -13,6 +13,21 @@ internal static class AtRest
 {
     private const int FramesPerSecond = WindowPace.FramesPerSecond;
 
+    /// <summary>What a frame at rest may allocate on the game's thread in the steady state: a kilobyte.</summary>
+    public const double MostSteadyBytes = 1024;
+
+    /// <summary>
+    /// Records the steady state's allocation of <paramref name="rest"/> beside the floor's allocation a frame,
+    /// held to <see cref="MostSteadyBytes"/>.
+    /// </summary>
+    public static void RecordAllocation(string what, Figures rest) =>
+        AgainstReference.Record(
+            $"{what}, allocated on the game's thread in the steady state, bytes a frame",
+            rest.SteadyBytes,
+            FloorFigure.Allocation,
+            mostOwn: MostSteadyBytes
+        );
+
     /// <summary>What a run of frames at rest cost.</summary>
     /// <param name="Times">Each frame's milliseconds, from its start to its showing; the wait after it left out.</param>
     /// <param name="ProcessorMs">Processor time a frame, all threads: what a second at the window's pace costs, over 60.</param>

@@ -71,19 +71,24 @@ internal static class Floor
         var (phases, beside) = StartSplit.Phases();
         FirstFrameBench.PrintPhases(phases, beside);
         var times = new double[Frames];
+        long allocated = 0;
         var processor = ProcessorTime.PerFrame(
             Frames,
             () =>
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < Frames; i++)
                 {
                     var start = Stopwatch.GetTimestamp();
                     Draw();
                     times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 }
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             },
             "the floor"
         );
+        // What the drawing thread allocates a frame, so that the game's allocation at rest has a figure beside it.
+        var bytes = allocated / (double)Frames;
         if (shot is not null)
             window.SavePicture(shot);
         using var process = Process.GetCurrentProcess();
@@ -92,7 +97,8 @@ internal static class Floor
             Bench.Percentile(times, 0.5),
             Bench.Percentile(times, 0.99),
             processor,
-            process.PeakWorkingSet64 / (1024.0 * 1024.0)
+            process.PeakWorkingSet64 / (1024.0 * 1024.0),
+            bytes
         );
         Console.WriteLine(
             $"the floor, {window.PixelWidth}x{window.PixelHeight} pixels: a picture over the window, {OvalCount} turned ovals, "
@@ -201,7 +207,8 @@ internal sealed record FloorFigures(
     double MedianMs,
     double P99Ms,
     double ProcessorMs,
-    double PeakMib
+    double PeakMib,
+    double AllocatedBytes
 )
 {
     private const string Lead = "floor figures:";
@@ -213,25 +220,27 @@ internal sealed record FloorFigures(
         "p99-ms",
         "processor-ms",
         "peak-mib",
+        "allocated-bytes",
     ];
 
     public double this[FloorFigure figure] => Values[(int)figure];
 
-    private double[] Values => [FirstFrameMs, MedianMs, P99Ms, ProcessorMs, PeakMib];
+    private double[] Values =>
+        [FirstFrameMs, MedianMs, P99Ms, ProcessorMs, PeakMib, AllocatedBytes];
 
     public string ToLine() => ReferenceLine.Write(Lead, Names, Values);
 
     /// <summary>The figures from the floor's output, or null when no line of it holds them all.</summary>
     public static FloorFigures? Parse(string output) =>
         ReferenceLine.Read(output, Lead, Names) is { } v
-            ? new FloorFigures(v[0], v[1], v[2], v[3], v[4])
+            ? new FloorFigures(v[0], v[1], v[2], v[3], v[4], v[5])
             : null;
 
     /// <summary>The mean of several runs, figure by figure.</summary>
     public static FloorFigures Mean(IReadOnlyList<FloorFigures> runs)
     {
         var v = ReferenceLine.Mean(runs.Select(r => r.Values).ToList());
-        return new FloorFigures(v[0], v[1], v[2], v[3], v[4]);
+        return new FloorFigures(v[0], v[1], v[2], v[3], v[4], v[5]);
     }
 }
 
@@ -243,4 +252,7 @@ internal enum FloorFigure
     P99Frame,
     Processor,
     Peak,
+
+    /// <summary>Bytes a frame allocated on the drawing thread.</summary>
+    Allocation,
 }

@@ -67,6 +67,10 @@ internal static class HomeBench
             FloorFigure.Processor,
             most: tutorial ? TutorialShare : RestShare
         );
+        AtRest.RecordAllocation(
+            tutorial ? "the home at rest with its tutorial up" : "the home at rest",
+            rest
+        );
         FillLine.Print(host, "the home at rest", host.StepFrame);
         if (tutorial)
             return;
@@ -90,7 +94,7 @@ internal static class HomeBench
             "opening the shop, longest frame, ms",
             longest.Ms,
             FloorFigure.MedianFrame,
-            mostMs: LevelBench.LongestFrameMs
+            mostOwn: LevelBench.LongestFrameMs
         );
         PeakWatch.Enter("the shop open");
         FillLine.Print(host, "the shop open", host.StepFrame);

@@ -227,7 +227,7 @@ internal static class LevelBench
             $"{what} level {level}, longest frame, ms",
             longest.Ms,
             FloorFigure.MedianFrame,
-            mostMs: LongestFrameMs
+            mostOwn: LongestFrameMs
         );
     }
 
@@ -274,7 +274,7 @@ internal static class LevelBench
             "back home from the level, longest frame, ms",
             longest.Ms,
             FloorFigure.MedianFrame,
-            mostMs: LongestFrameMs
+            mostOwn: LongestFrameMs
         );
         MemoryReport.Print("back home");
     }
@@ -291,6 +291,7 @@ internal static class LevelBench
             FloorFigure.Processor,
             most: 0.25
         );
+        AtRest.RecordAllocation("the board at rest", rest);
         FillLine.Print(host, "at rest", host.StepFrame);
     }
 
