@@ -441,9 +441,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 StartMarks.Reach("a frame stepped");
             if (renderer.Present() && !gameFrameShown)
             {
-                gameFrameShown = true;
-                StartWithoutCollections.End();
-                KestSDK.Asset.ResourcesManager.DropOffered();
+                GameFrameShown();
                 var shown = Program.SinceStart;
                 Log.Info(
                     FirstFrameAt is { } launch
@@ -455,6 +453,15 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
         Log.Info($"quit after {GameTime.FrameCount} frames");
         return 0;
+    }
+
+    // The game's own first frame is on the screen: what the start held back until then may have the cores.
+    private void GameFrameShown()
+    {
+        gameFrameShown = true;
+        StartWithoutCollections.End();
+        KestSDK.Asset.ResourcesManager.DropOffered();
+        GameWiring.PrepareForApp();
     }
 
     /// <summary>
@@ -481,9 +488,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         var showing = Stopwatch.GetTimestamp();
         if (renderer.Present() && !gameFrameShown)
         {
-            gameFrameShown = true;
-            StartWithoutCollections.End();
-            KestSDK.Asset.ResourcesManager.DropOffered();
+            GameFrameShown();
             FirstFrameAt ??= Program.SinceStart;
         }
         LastFrameCosts = (

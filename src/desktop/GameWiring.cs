@@ -55,24 +55,40 @@ public static class GameWiring
 
     /// <summary>
     /// Starts, off this thread, work that the game's start would otherwise do on it and that needs nothing of the
-    /// host: readying the reading of the save, reading the typefaces, and what the start's first steps compute once
-    /// a run whatever the thread (the windows' declarations, the analytics schema, the device's facts). Call it as
-    /// the window opens, which it then runs beside; the start takes what is ready and waits for the rest.
+    /// host: reading the typefaces, and what the start's first steps compute once a run whatever the thread (the
+    /// windows' declarations, the device's facts, the plug-ins' settings). Call it as the window opens, which it then
+    /// runs beside; the start takes what is ready and waits for the rest. What only the app reaches is held for
+    /// <see cref="PrepareForApp"/>.
     /// </summary>
     public static void PrepareAhead()
     {
         // Resources of their own: the shared built-in resources belong to the game's thread.
         typefacesAhead = Fonts.ReadBuiltInAhead(BuiltInResources.OfContent(ContentFolders.Packed));
-        Ahead("the save's reading", StorageSubSystem.PrepareReading);
         Ahead("the windows' declarations", static () => _ = WindowAttribute.All);
-        Ahead(
-            "the analytics schema",
-            static () => _ = KestSDK.Network.API.Protocol.BiEventOrvanta1.Descriptor
-        );
         Ahead("the device's facts", static () => _ = DeviceHelper.Facts);
         // The plug-in layer's settings, deciphered and parsed, which its start on this thread reads first.
         Ahead("the plug-ins' settings", static () => _ = Klugin.PluginsInfoManager.Instance);
+        forTheApp = static () =>
+        {
+            Ahead("the save's reading", StorageSubSystem.PrepareReading);
+            Ahead(
+                "the analytics schema",
+                static () => _ = KestSDK.Network.API.Protocol.BiEventOrvanta1.Descriptor
+            );
+        };
     }
+
+    // What PrepareAhead left for the app: null until it ran, and once begun.
+    private static Action? forTheApp;
+
+    /// <summary>
+    /// Starts, off this thread, what only the app reaches (readying the save's reading, the analytics schema): called
+    /// once the game's first frame is on the screen, as begun with the rest before it, some 100 ms of the processor
+    /// took the cores from the game's thread on a busy machine while nothing it drew needed them. The app is made
+    /// a frame later where the device holds the player's consent, and takes what is ready. Once only; nothing where
+    /// <see cref="PrepareAhead"/> did not run.
+    /// </summary>
+    public static void PrepareForApp() => Interlocked.Exchange(ref forTheApp, null)?.Invoke();
 
     /// <summary>
     /// Starts reading and parsing the built-in texts off this thread, which the interface's wiring takes: called
