@@ -103,7 +103,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // and run beside its opening, which leaves most of the processor idle while it waits for the display and
         // the driver. Begun once the window was open, they came up after the game's thread had reached the point
         // where it needs them, and it waited; begun on the thread pool rather than here, they came no sooner and
-        // the window opened later.
+        // the window opened later. The game server alone waits for the window: nothing reaches it before the app is
+        // made, and begun here it took the processor from the window's opening on a busy machine.
         NetworkServices? services = null;
         if (wire is null)
         {
@@ -148,7 +149,11 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             throw;
         }
         if (wire is null)
+        {
             GameWiring.ReadTextsAhead();
+            // Up by the time the app is made, a frame after the loading screen's first where that comes first.
+            services?.BeginGameServer();
+        }
         if (!drawnBeforeShown && launch is not null)
             showing = LaunchShowing.Begin(window, launch, launchShown, windowShown: true);
         var (audio, whySilent) = sound.GetAwaiter().GetResult();
@@ -431,6 +436,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
                 SDL_DelayPrecise((ulong)(GameEngine.UntilNextStep * NanosecondsPerSecond));
                 continue;
             }
+            network?.ThrowIfJoinFailed();
             if (!gameFrameShown)
                 StartMarks.Reach("a frame stepped");
             if (renderer.Present() && !gameFrameShown)
@@ -469,6 +475,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
     {
         PumpEvents();
         GameEngine.Step();
+        network?.ThrowIfJoinFailed();
         if (!gameFrameShown)
             StartMarks.Reach("a frame stepped");
         var showing = Stopwatch.GetTimestamp();

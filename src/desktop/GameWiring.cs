@@ -168,9 +168,11 @@ public static class GameWiring
         WireInterface(throughLoader: true);
         StartMarks.Reach("the interface wired");
         ChooseRoutes();
-        // The game server comes up last of the start's work beside this thread; its address is first read as the
-        // boot makes the network layer, so it is waited for here, after the interface's wiring.
-        network?.JoinGameServer();
+        // The game server comes up last of the start's work beside this thread, and its address is first read as
+        // the app makes its network layer: it is waited for then, which is a frame after the loading screen's
+        // first where the screen comes first.
+        network?.BeginGameServer();
+        MyMain.BeforeApp = network is null ? null : network.JoinGameServerInFrame;
         MyMain.Boot();
     }
 

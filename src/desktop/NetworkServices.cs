@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using KestSDK.Network.API;
 using Quilla.Engine;
 using Quilla.Local.Resources;
@@ -6,8 +7,9 @@ using Quilla.Local.Server;
 namespace Quilla.Desktop;
 
 /// <summary>
-/// The game's servers for one run: the local game and resource servers, started on loopback while the window
-/// opens, or the addresses the command line named instead, or none at all when offline. Dispose at exit.
+/// The game's servers for one run: the local resource server, started on loopback while the window opens, and the
+/// local game server, once it is open (<see cref="BeginGameServer"/>); or the addresses the command line named
+/// instead, or none at all when offline. Dispose at exit.
 /// </summary>
 public sealed class NetworkServices : IDisposable
 {
@@ -17,7 +19,8 @@ public sealed class NetworkServices : IDisposable
     private readonly string dataFolder;
     private readonly NetworkChoice choice;
     private readonly Task routes;
-    private readonly Task<GameServer?> gameServer;
+    private readonly bool startGameServer;
+    private Task<GameServer?>? gameServer;
     private readonly Task<ResourceServer?> resourceServer;
     private LocalResources? resources;
 
@@ -32,16 +35,8 @@ public sealed class NetworkServices : IDisposable
             GameWiring.ChooseRoutes();
             StartMarks.Reach("the routes chosen");
         });
-        var startGameServer = !choice.Offline && choice.Server is null;
+        startGameServer = !choice.Offline && choice.Server is null;
         var startResourceServer = !choice.Offline && choice.Resources is null;
-        gameServer = startGameServer
-            ? Task.Run<GameServer?>(async () =>
-            {
-                var started = await LocalGameServer.StartAsync(dataFolder, routes);
-                StartMarks.Reach("the game server up");
-                return started;
-            })
-            : Task.FromResult<GameServer?>(null);
         resourceServer = startResourceServer
             ? Task.Run<ResourceServer?>(async () =>
             {
@@ -54,20 +49,35 @@ public sealed class NetworkServices : IDisposable
             : Task.FromResult<ResourceServer?>(null);
     }
 
+    /// <summary>
+    /// Begins starting the local game server, where this run has one; once only. Nothing reaches it until the app is
+    /// made, so the start begins it once the window is open, where its work no longer takes the processor from the
+    /// window's opening; <see cref="JoinGameServer"/> begins it where nothing did.
+    /// </summary>
+    public void BeginGameServer() =>
+        gameServer ??= startGameServer
+            ? Task.Run<GameServer?>(async () =>
+            {
+                var started = await LocalGameServer.StartAsync(dataFolder, routes);
+                StartMarks.Reach("the game server up");
+                return started;
+            })
+            : Task.FromResult<GameServer?>(null);
+
     /// <summary>The local game server once it has started; null when another one or none was chosen.</summary>
     internal GameServer? StartedGameServer =>
-        gameServer.IsCompletedSuccessfully ? gameServer.Result : null;
+        gameServer is { IsCompletedSuccessfully: true } started ? started.Result : null;
 
     /// <summary>What the local servers are doing, one a line; whether each has started.</summary>
     internal string Describe()
     {
-        static string Of<T>(Task<T?> server, Func<T, string> describe, string name)
+        static string Of<T>(Task<T?>? server, Func<T, string> describe, string name)
             where T : class =>
-            server.IsCompletedSuccessfully
-                ? server.Result is { } started
-                    ? describe(started)
+            server is null ? $"{name}: not begun"
+            : server.IsCompletedSuccessfully
+                ? server.Result is { } started ? describe(started)
                     : $"{name}: not run here"
-                : $"{name}: {(server.IsCompleted ? "failed to start" : "still starting")}";
+            : $"{name}: {(server.IsCompleted ? "failed to start" : "still starting")}";
         return Of(gameServer, s => s.Describe(), "game server")
             + "\n"
             + Of(resourceServer, s => s.Describe(), "resource server");
@@ -111,10 +121,11 @@ public sealed class NetworkServices : IDisposable
     /// <exception cref="StartupException">The local game server's store cannot be opened.</exception>
     public void JoinGameServer()
     {
+        BeginGameServer();
         GameServer? game;
         try
         {
-            game = gameServer.GetAwaiter().GetResult();
+            game = gameServer!.GetAwaiter().GetResult();
         }
         catch (IOException e)
         {
@@ -126,10 +137,40 @@ public sealed class NetworkServices : IDisposable
         StartMarks.Reach("the game server waited for");
     }
 
+    // A join inside a frame, where the engine's thread keeps what a step throws to its log, failed: the host ends
+    // the start with it once the frame is done, as a failure before the first frame would have.
+    private ExceptionDispatchInfo? joinFailure;
+
+    /// <summary>
+    /// <see cref="JoinGameServer"/> from inside a frame (just before the app is made): a failure is kept and thrown
+    /// by <see cref="ThrowIfJoinFailed"/> once the frame's step is over, rather than into the step.
+    /// </summary>
+    public void JoinGameServerInFrame()
+    {
+        try
+        {
+            JoinGameServer();
+        }
+        catch (StartupException e)
+        {
+            joinFailure = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>Throws, once, the failure of a join made inside a frame.</summary>
+    /// <exception cref="StartupException">The local game server's store could not be opened.</exception>
+    public void ThrowIfJoinFailed()
+    {
+        var failure = joinFailure;
+        joinFailure = null;
+        failure?.Throw();
+    }
+
     public void Dispose()
     {
         resources?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        Stop(Started(gameServer));
+        if (gameServer is not null)
+            Stop(Started(gameServer));
         Stop(Started(resourceServer));
     }
 

@@ -58,6 +58,37 @@ public sealed class NetworkServicesTests : IDisposable
         Assert.Contains(file, error.Message);
     }
 
+    [Fact]
+    public void A_store_failure_met_inside_a_frame_is_kept_for_the_host_to_stop_the_start_with_once()
+    {
+        var file = Path.Combine(folder, Quilla.Local.Server.ServerStore.FileName);
+        Directory.CreateDirectory(file);
+        using var services = NetworkServices.Begin(folder, NetworkChoice.Local);
+
+        // Thrown into the frame's step, it would only reach the log, and the game would go on without its server.
+        services.JoinGameServerInFrame();
+        var error = Assert.Throws<StartupException>(services.ThrowIfJoinFailed);
+
+        Assert.Contains(file, error.Message);
+        services.ThrowIfJoinFailed();
+    }
+
+    [Fact]
+    public void The_game_server_starts_only_once_asked_and_a_join_asks_where_nothing_did()
+    {
+        using var services = NetworkServices.Begin(folder, NetworkChoice.Local);
+        Assert.Contains("game server: not begun", services.Describe());
+
+        services.JoinGameServerInFrame();
+        services.ThrowIfJoinFailed();
+
+        var started = services.StartedGameServer;
+        Assert.NotNull(started);
+        // Asked again, as the host and the wiring both do, it is the same server, not a second.
+        services.BeginGameServer();
+        Assert.Same(started, services.StartedGameServer);
+    }
+
     private sealed class NeverPumped : SynchronizationContext
     {
         public override void Post(SendOrPostCallback d, object? state) { }

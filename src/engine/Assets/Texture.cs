@@ -306,6 +306,18 @@ public class Texture : EngineObject, IDisposable
         Platform.Host.Current.HandBackFreedMemory();
     }
 
+    /// <summary>
+    /// Lets go of what the graphics library kept from the frames just drawn for reuse that a picture changing its
+    /// scale in every frame (a window growing onto the screen) never reuses: the scratch pictures (the layer a
+    /// window fades in through) and the glyph cache, which holds the glyphs of scales no longer drawn. Cheap enough
+    /// for each frame of such a move: unlike <see cref="SettleFreed"/>, it does not wait for the driver.
+    /// </summary>
+    public static void LetGoScratch()
+    {
+        Gpu?.PurgeUnlockedResources(scratchResourcesOnly: true);
+        SKGraphics.PurgeFontCache();
+    }
+
     // The software driver keeps each batch of drawing it was handed, and a hold on every texture that batch drew
     // from, until it takes that batch's slot for new work; and it takes the first slot whose work is done. A
     // level's busiest frames leave it several slots, of which the home's light frames only ever reuse the first,

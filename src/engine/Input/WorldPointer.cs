@@ -52,7 +52,11 @@ internal sealed class WorldPointer : IFrameSystem
         {
             // A pressed object that died keeps the pointer held, so no other object takes over mid-press.
             if (!pressed.IsAlive())
+            {
                 pressed = null;
+                pressedCollider = null;
+                pressedCamera = null;
+            }
             else
                 Send<IPointerDragHandler>(
                     Pointer.Position,

@@ -146,4 +146,52 @@ public sealed class PointerEventTests : UiTest
         Assert.Equal(2, clicks);
         Assert.Equal(2, Errors.Count);
     }
+
+    [Fact]
+    public void A_drag_handle_destroyed_mid_press_still_makes_a_long_move_no_click_on_its_card()
+    {
+        var card = Box("Card", new(400, 400));
+        var button = card.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var handle = Box("Handle", new(200, 100), parent: card.Transform).SceneObject;
+        handle.AddComponent<DragOnly>();
+
+        Press(Center);
+        SceneObject.DestroyImmediate(handle);
+        Frames(1);
+        MoveTo(Center + new Vector2(0, 30));
+        Release(Center);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Hovering_after_the_hovered_object_is_destroyed_enters_what_lies_there_now()
+    {
+        var first = Box("First", new(200, 100)).SceneObject;
+        MoveTo(Center);
+        SceneObject.DestroyImmediate(first);
+        Frames(1);
+        var second = Box("Second", new(200, 100)).SceneObject.AddComponent<HoverProbe>();
+
+        MoveTo(Center + new Vector2(1, 0));
+        MoveTo(Center + new Vector2(0, 400));
+
+        Assert.Equal(["enter", "exit"], second.Seen);
+    }
+
+    private sealed class DragOnly : Behaviour, IDragHandler
+    {
+        public void OnDrag(PointerEventData e) { }
+    }
+
+    private sealed class HoverProbe : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> Seen = [];
+
+        public void OnPointerEnter(PointerEventData e) => Seen.Add("enter");
+
+        public void OnPointerExit(PointerEventData e) => Seen.Add("exit");
+    }
 }

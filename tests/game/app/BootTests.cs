@@ -105,6 +105,34 @@ public sealed class BootTests : AppWorldTest
         Assert.Equal(0, LoadingController.Current!.Stage);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_the_host_finishes_before_the_app_runs_once_just_before_the_app_is_made(
+        bool consentOnDevice
+    )
+    {
+        if (!consentOnDevice)
+            Preferences.DeleteKey(PrivacyModel.PreferenceKey);
+        var runs = new List<bool>();
+        MyMain.BeforeApp = () => runs.Add(MyMain.Game is null);
+        try
+        {
+            MyMain.Boot();
+            Frames(1);
+            // Where the loading screen comes first, its frame does not wait for it.
+            Assert.Equal(consentOnDevice ? [] : [true], runs);
+            Frames(2);
+
+            Assert.Equal([true], runs);
+            Assert.Null(MyMain.BeforeApp);
+        }
+        finally
+        {
+            MyMain.BeforeApp = null;
+        }
+    }
+
     [Fact]
     public void The_boot_puts_analytics_the_last_run_left_unsent_ahead_of_its_own()
     {

@@ -97,6 +97,9 @@ public sealed class HeadlessGame : IDisposable
         game.Step();
         if (Gameplay.MyMain.Game is null)
             game.Step();
+        // The game server is joined as the app is made, inside a frame; a store that could not be opened stops the
+        // start here, as it would before the first frame.
+        network.ThrowIfJoinFailed();
         return game;
     }
 

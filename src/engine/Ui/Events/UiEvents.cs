@@ -181,6 +181,7 @@ public static class UiEvents
 
     internal static void Dispatch()
     {
+        ForgetTheDead();
         if (Queue.Count == 0)
             return;
         if (!enabled)
@@ -338,6 +339,33 @@ public static class UiEvents
         if (hover is not null)
             Send<IPointerEnterHandler>(hover, static (h, ev) => h.OnPointerEnter(ev), e);
     }
+
+    /// <summary>
+    /// Lets go of what the last press, hover and focus found once it has been destroyed. Kept, a window closed by
+    /// its own button would stay reachable through them, with its tree and its pages, until the next press. Every
+    /// use of these checks that its object lives, so dropping a dead one changes no event sent. The drag of a
+    /// press under way is kept until its release: whether it exists decides whether a move ends the click.
+    /// </summary>
+    private static void ForgetTheDead()
+    {
+        var e = pointer;
+        if (!IsLive(e.CurrentHit))
+            e.CurrentHit = default;
+        if (!IsLive(e.PressHit))
+            e.PressHit = default;
+        if (e.Hovered is { IsDestroyed: true })
+            e.Hovered = null;
+        if (e.PointerPress is { IsDestroyed: true })
+            e.PointerPress = null;
+        if (e.ClickTarget is { IsDestroyed: true })
+            e.ClickTarget = null;
+        if (selected is { IsDestroyed: true })
+            selected = null;
+    }
+
+    private static bool IsLive(UiHit hit) =>
+        (hit.Graphic is null || !hit.Graphic.IsDestroyed)
+        && (hit.Canvas is null || !hit.Canvas.IsDestroyed);
 
     /// <summary>Ends a press without a click, as when input is switched off mid-press.</summary>
     private static void CancelPress()

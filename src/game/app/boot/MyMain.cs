@@ -64,8 +64,18 @@ public sealed class MyMain : Behaviour
         StartMarks.Reach("the scene machine started");
     }
 
+    /// <summary>
+    /// Run once on the engine's thread just before the app is made, by a host that has something to finish first
+    /// that only the app reaches (its local game server, whose address the app's network layer reads); cleared as
+    /// it runs.
+    /// </summary>
+    public static Action? BeforeApp;
+
     private static void MakeApp()
     {
+        var before = BeforeApp;
+        BeforeApp = null;
+        before?.Invoke();
         Game = new ZeZudi();
         Game.Init();
         StartMarks.Reach("the app's start-up run");

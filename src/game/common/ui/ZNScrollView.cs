@@ -46,10 +46,17 @@ public sealed class ZNScrollView : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Fires every listening empty button under the pointer, not only the top one.</summary>
     public void ClickThrough(PointerEventData e)
     {
-        hits.Clear();
         UiRaycaster.RaycastAll(e.Position, hits);
-        foreach (var hit in hits)
-            if (hit.SceneObject?.GetComponent<ZNEmptyButton>() is { HasListeners: true } button)
-                button.OnClick();
+        try
+        {
+            foreach (var hit in hits)
+                if (hit.SceneObject?.GetComponent<ZNEmptyButton>() is { HasListeners: true } button)
+                    button.OnClick();
+        }
+        finally
+        {
+            // The hits reach into other windows: kept, they would hold one closed by this tap.
+            hits.Clear();
+        }
     }
 }

@@ -344,6 +344,26 @@ public sealed class ShopWindowTests : WindowTest
     }
 
     [Fact]
+    public void Every_frame_of_the_opening_hands_freed_memory_back_until_the_settle_a_second_on_and_none_after()
+    {
+        using var watch = new Quilla.Game.Tests.App.HandBackWatch();
+        var pressed = GameTime.FrameCount;
+        UIShopMainController.OpenShopUI();
+        Seconds(0.9f);
+        var growing = GameTime.FrameCount;
+        Assert.All(
+            Enumerable.Range(pressed, growing - pressed),
+            frame => Assert.Contains(frame, watch.Frames)
+        );
+
+        Seconds(0.2f);
+        var settled = GameTime.FrameCount;
+        Seconds(1);
+        Assert.True(UIShopMainController.isOpen);
+        Assert.DoesNotContain(watch.Frames, frame => frame > settled);
+    }
+
+    [Fact]
     public void A_second_open_request_is_ignored_until_the_close_button_is_used()
     {
         OpenShop();
