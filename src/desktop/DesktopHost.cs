@@ -103,8 +103,8 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         // and run beside its opening, which leaves most of the processor idle while it waits for the display and
         // the driver. Begun once the window was open, they came up after the game's thread had reached the point
         // where it needs them, and it waited; begun on the thread pool rather than here, they came no sooner and
-        // the window opened later. The game server alone waits for the window: nothing reaches it before the app is
-        // made, and begun here it took the processor from the window's opening on a busy machine.
+        // the window opened later. The game server alone waits, for the game's first frame: nothing reaches it
+        // before the app is made, and begun here it took the processor from the window's opening on a busy machine.
         NetworkServices? services = null;
         if (wire is null)
         {
@@ -151,8 +151,6 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         if (wire is null)
         {
             GameWiring.ReadTextsAhead();
-            // Up by the time the app is made, a frame after the loading screen's first where that comes first.
-            services?.BeginGameServer();
         }
         if (!drawnBeforeShown && launch is not null)
             showing = LaunchShowing.Begin(window, launch, launchShown, windowShown: true);
@@ -455,13 +453,16 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         return 0;
     }
 
-    // The game's own first frame is on the screen: what the start held back until then may have the cores.
+    // The game's own first frame is on the screen: what the start held back until then may have the cores. The
+    // app, made in the next frame, waits for the game server; begun before this frame, its start took the cores from
+    // the game's thread on a busy machine while nothing the frame drew needed it.
     private void GameFrameShown()
     {
         gameFrameShown = true;
         StartWithoutCollections.End();
         KestSDK.Asset.ResourcesManager.DropOffered();
         GameWiring.PrepareForApp();
+        network?.BeginGameServer();
     }
 
     /// <summary>

@@ -184,10 +184,12 @@ public static class GameWiring
         WireInterface(throughLoader: true);
         StartMarks.Reach("the interface wired");
         ChooseRoutes();
-        // The game server comes up last of the start's work beside this thread, and its address is first read as
-        // the app makes its network layer: it is waited for then, which is a frame after the loading screen's
-        // first where the screen comes first.
-        network?.BeginGameServer();
+        // The game server's address is first read as the app makes its network layer, and it is waited for then.
+        // Where the device holds the player's consent that is a frame after the loading screen's first, and the host
+        // begins the server once that frame is shown; without it the app is made in the first frame, so the server
+        // begins here, beside the rest of the wiring.
+        if (!Kestova.PrivacyModel.ConsentOnDevice)
+            network?.BeginGameServer();
         MyMain.BeforeApp = network is null ? null : network.JoinGameServerInFrame;
         MyMain.Boot();
     }

@@ -8,7 +8,7 @@ namespace Quilla.Desktop;
 
 /// <summary>
 /// The game's servers for one run: the local resource server, started on loopback while the window opens, and the
-/// local game server, once it is open (<see cref="BeginGameServer"/>); or the addresses the command line named
+/// local game server, later (<see cref="BeginGameServer"/>); or the addresses the command line named
 /// instead, or none at all when offline. Dispose at exit.
 /// </summary>
 public sealed class NetworkServices : IDisposable
@@ -51,8 +51,9 @@ public sealed class NetworkServices : IDisposable
 
     /// <summary>
     /// Begins starting the local game server, where this run has one; once only. Nothing reaches it until the app is
-    /// made, so the start begins it once the window is open, where its work no longer takes the processor from the
-    /// window's opening; <see cref="JoinGameServer"/> begins it where nothing did.
+    /// made, so the start begins it once the game's first frame is shown (or as the game is wired, where the app is
+    /// made in that frame), where its work no longer takes the processor from the window or the first frame;
+    /// <see cref="JoinGameServer"/> begins it where nothing did.
     /// </summary>
     public void BeginGameServer() =>
         gameServer ??= startGameServer
