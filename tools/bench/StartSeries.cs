@@ -211,7 +211,7 @@ internal static partial class StartSeries
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  B less A, the game's own first frame's ratio, pair by pair: median {Median(differences):+0.00;-0.00}, "
+                    $"  B less A, the game's own first frame's ratio, pair by pair: median {Median(differences):+0.00;-0.00;0.00}, "
                         + $"B lower in {differences.Count(d => d < 0)} of {differences.Count}"
                 )
             );
@@ -219,7 +219,7 @@ internal static partial class StartSeries
             Console.WriteLine(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  B less A, processor to the game's own first frame, pair by pair: median {Median(processor):+0;-0} ms, "
+                    $"  B less A, processor to the game's own first frame, pair by pair: median {Median(processor):+0;-0;0} ms, "
                         + $"B lower in {processor.Count(d => d < 0)} of {processor.Count}"
                 )
             );

@@ -105,7 +105,7 @@ internal static class VideoBench
                 + $"median {median:0.00} ms, 99th percentile {p99:0.00} ms, processor {processor:0.00} ms a frame; "
                 + $"{shown} pictures shown, {late} frames behind their time; "
                 + $"decoded frames held at most {mostHeld / (1024.0 * 1024):0.0} MiB; peak resident {peak:0.0} MiB "
-                + $"({peak - before:+0.0;-0.0} MiB over the start); load average {Load.Now()}"
+                + $"({peak - before:+0.0;-0.0;0.0} MiB over the start); load average {Load.Now()}"
         );
         // A playing video is held to the flower game's dragged board, a video waiting for its tap to the board at
         // rest.
