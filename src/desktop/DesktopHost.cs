@@ -111,6 +111,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             unlinked.GetAwaiter().GetResult();
             services = NetworkServices.Begin(dataFolder, network ?? NetworkChoice.Local);
             GameWiring.PrepareAhead();
+            BeginForAppWithoutConsent(opening, services);
             StartMarks.Reach("the servers and reads begun");
         }
         DesktopWindow window;
@@ -151,6 +152,7 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         if (wire is null)
         {
             GameWiring.ReadTextsAhead();
+            BeginForAppWithoutConsent(opening, services);
         }
         if (!drawnBeforeShown && launch is not null)
             showing = LaunchShowing.Begin(window, launch, launchShown, windowShown: true);
@@ -377,6 +379,23 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
             Log.Info($"first frame after {at.TotalMilliseconds:0} ms: the launch picture");
             return at;
         }
+    }
+
+    // Where the device holds no consent yet, the app is made in the game's first frame, which then needs the reads
+    // and the game server held for the app: begun as soon as the opened preferences tell so (asked before the window
+    // opens and once it is open), or else as the game is wired. Once only, on this thread.
+    private static void BeginForAppWithoutConsent(
+        Task<PreferenceStore> opening,
+        NetworkServices? services
+    )
+    {
+        if (
+            !opening.IsCompletedSuccessfully
+            || opening.Result.HasKey(Kestova.PrivacyModel.PreferenceKey)
+        )
+            return;
+        GameWiring.PrepareForApp();
+        services?.BeginGameServer();
     }
 
     // A start that fails after the store began opening still closes the store, and never waits on its failure.
