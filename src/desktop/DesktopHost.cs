@@ -184,7 +184,12 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         try
         {
             if (wire is null)
+            {
                 GameWiring.Start(host, preferences, services);
+                // Without consent on the device the app, and the join with it, came during the wiring: a failure
+                // there ends the start here, before any frame runs an app without its server.
+                services?.ThrowIfJoinFailed();
+            }
             else
                 wire(host, preferences);
         }
@@ -381,9 +386,9 @@ internal sealed unsafe class DesktopHost : IPlatform, IDisposable
         }
     }
 
-    // Where the device holds no consent yet, the app is made in the game's first frame, which then needs the reads
-    // and the game server held for the app: begun as soon as the opened preferences tell so (asked before the window
-    // opens and once it is open), or else as the game is wired. Once only, on this thread.
+    // Where the device holds no consent yet, the app is made as the game is wired, before any frame, and needs the
+    // reads and the game server held for it: begun as soon as the opened preferences tell so (asked before the window
+    // opens and once it is open), or else by the wiring. Once only, on this thread.
     private static void BeginForAppWithoutConsent(
         Task<PreferenceStore> opening,
         NetworkServices? services

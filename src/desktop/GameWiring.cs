@@ -186,8 +186,8 @@ public static class GameWiring
         ChooseRoutes();
         // The game server's address is first read as the app makes its network layer, and it is waited for then.
         // Where the device holds the player's consent that is a frame after the loading screen's first, and the host
-        // begins the server and the app's reads once that frame is shown; without it the app is made in the first
-        // frame, so they begin here, beside the rest of the wiring, rather than on this thread as the app needs them.
+        // begins the server and the app's reads once that frame is shown; without it the app is made as the game is
+        // wired, so they begin here, beside the rest of the wiring, rather than on this thread as the app needs them.
         if (!Kestova.PrivacyModel.ConsentOnDevice)
         {
             PrepareForApp();

@@ -52,7 +52,7 @@ public sealed class NetworkServices : IDisposable
     /// <summary>
     /// Begins starting the local game server, where this run has one; once only. Nothing reaches it until the app is
     /// made, so the start begins it once the game's first frame is shown (or as the game is wired, where the app is
-    /// made in that frame), where its work no longer takes the processor from the window or the first frame;
+    /// made then), where its work no longer takes the processor from the window or the first frame;
     /// <see cref="JoinGameServer"/> begins it where nothing did.
     /// </summary>
     public void BeginGameServer() =>
@@ -152,13 +152,15 @@ public sealed class NetworkServices : IDisposable
         {
             JoinGameServer();
         }
-        catch (StartupException e)
+        catch (Exception e)
         {
+            // Any failure, not only the store's: the engine would keep it to its log, and the app would stand
+            // without its server, or not be made at all, with nothing said.
             joinFailure = ExceptionDispatchInfo.Capture(e);
         }
     }
 
-    /// <summary>Throws, once, the failure of a join made inside a frame.</summary>
+    /// <summary>Throws, once, the failure of a join made inside a frame, as it was met.</summary>
     /// <exception cref="StartupException">The local game server's store could not be opened.</exception>
     public void ThrowIfJoinFailed()
     {
